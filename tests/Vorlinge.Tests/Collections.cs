@@ -1,0 +1,11 @@
+using Xunit;
+
+namespace Vorlinge.Tests;
+
+// Tests that touch process-wide state (singletons, the synchronised generator,
+// the game manager, the frame clock) run one at a time in this collection.
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWide
+{
+    public const string Name = "Process-wide state";
+}

@@ -1,0 +1,9 @@
+using Xunit;
+
+namespace Vorlinge.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void GameHasItsTitle() => Assert.Equal("Vorlinge", GameInfo.Title);
+}
