@@ -6,7 +6,7 @@ namespace Vorlinge.Foundation;
 
 public class FullBuildAssetBundleInfo
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, Converters = { new SerializableDictionaryJson() } };
 
     public FullBuildAssetBundleInfoDictionay _ResourceAssetBundleDic = new();
 

@@ -7,11 +7,18 @@ namespace Vorlinge.Foundation;
 
 public static partial class jUtil
 {
+    // The platform deflater writes nothing at all for empty input, which is no valid stream;
+    // these are the complete streams of zero bytes (header, one empty final block, checksums).
+    private static readonly byte[] EmptyZlib = Convert.FromHexString("789C030000000001");
+    private static readonly byte[] EmptyGzip = Convert.FromHexString("1F8B0800000000000003030000000000" + "00000000");
+
     /// <summary>A zlib stream (two-byte header, deflate data, Adler-32) of the bytes at the default level; none for none.</summary>
     public static byte[]? ZipCompress(byte[]? packet)
     {
         if (packet == null)
             return null;
+        if (packet.Length == 0)
+            return [.. EmptyZlib];
         var ms = new MemoryStream();
         using (var z = new ZLibStream(ms, CompressionLevel.Optimal, leaveOpen: true))
             z.Write(packet);
@@ -41,6 +48,8 @@ public static partial class jUtil
     {
         if (packet == null)
             return null;
+        if (packet.Length == 0)
+            return [.. EmptyGzip];
         var ms = new MemoryStream();
         using (var z = new GZipStream(ms, CompressionLevel.Optimal, leaveOpen: true))
             z.Write(packet);
