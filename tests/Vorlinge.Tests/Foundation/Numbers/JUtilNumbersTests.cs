@@ -54,17 +54,39 @@ public class JUtilNumbersTests
     [Fact]
     public void Float2Int_exact_halves_go_to_the_even_neighbour()
     {
-        foreach ((float half, int even) in new[] { (2.5f, 2), (3.5f, 4), (-2.5f, -2), (4.5f, 4) })
+        // Neighbouring floats' products with 10000 step past some halves (3.5 among them), so
+        // take every half up to 40.5 that some float does reach and check each goes to even.
+        var roundedUp = 0;
+        var roundedDown = 0;
+        for (float half = -40.5f; half <= 40.5f; half += 1f)
         {
-            // The nearest float whose single-precision product with 10000 is exactly the half.
-            float value = half / 10000f;
-            for (int step = 0; (float)(value * 10000f) != half && step < 8; step++)
+            if (FloatWithProduct(half) is not float value)
             {
-                value = (float)(value * 10000f) < half ? MathF.BitIncrement(value) : MathF.BitDecrement(value);
+                continue;
             }
-            Assert.Equal(half, (float)(value * 10000f));
+            int even = (int)MathF.Round(half, MidpointRounding.ToEven);
             Assert.Equal(even, jUtil.Float2Int(value));
+            _ = even > half ? roundedUp++ : roundedDown++;
         }
+        Assert.True(roundedUp > 2 && roundedDown > 2, $"up {roundedUp}, down {roundedDown}");
+        Assert.Equal(2, jUtil.Float2Int(FloatWithProduct(2.5f)!.Value));
+    }
+
+    private static float? FloatWithProduct(float target)
+    {
+        float candidate = target / 10000f;
+        for (int i = 0; i < 4; i++)
+        {
+            candidate = MathF.BitDecrement(candidate);
+        }
+        for (int i = 0; i < 9; i++, candidate = MathF.BitIncrement(candidate))
+        {
+            if ((float)(candidate * 10000f) == target)
+            {
+                return candidate;
+            }
+        }
+        return null;
     }
 
     [Fact]
