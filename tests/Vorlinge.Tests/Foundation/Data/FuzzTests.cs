@@ -14,7 +14,7 @@ public class FuzzTests
     /// <summary>A valid seed mutated by flips, cuts, inserts and overwrites; every fourth input is pure noise.</summary>
     private static IEnumerable<byte[]> Inputs(byte[] seed, int salt)
     {
-        var rng = new Random(1234 + salt);
+        var rng = new System.Random(1234 + salt);
         for (int i = 0; i < Rounds; i++)
         {
             if (i % 4 == 3)
