@@ -4,6 +4,8 @@ namespace Vorlinge.Foundation;
 
 public static class TableConverter
 {
+    private const string NoDataClass = "root element names no data class";
+
     /// <summary>The XML source under a content folder and the converted file it becomes.</summary>
     public static string ConvertedFileOf(string contentRoot, string xmlFile)
     {
@@ -17,7 +19,7 @@ public static class TableConverter
         byte[] xml = File.ReadAllBytes(xmlFile);
         Type? type = ResourceManager.Xml2Type(jUtil.Bytes2String(xml));
         if (type == null || !typeof(IPackable).IsAssignableFrom(type))
-            return DataLoad<byte[]>.Failed($"{xmlFile}: root element names no data class");
+            return DataLoad<byte[]>.Failed(xmlFile + ": " + NoDataClass);
         try
         {
             return DataLoad<byte[]>.Loaded(ResourceManager.GetPackData(ResourceManager.Deserialize_Xml(xml, type))!);
@@ -32,8 +34,10 @@ public static class TableConverter
     /// Converts every XML document under contentRoot/Xmls into contentRoot/XmlsConv (same relative
     /// path, extension ".bytes"), in ordinal file order so that runs are repeatable. Writes a file
     /// only when its bytes changed. Returns the error lines; an empty list means every file converted.
+    /// A document whose root names no known data class is an error, or only reported to
+    /// <paramref name="skipped"/> when that is given (a tool run without the classes of test fixtures).
     /// </summary>
-    public static List<string> ConvertAll(string contentRoot, Action<string>? converted = null)
+    public static List<string> ConvertAll(string contentRoot, Action<string>? converted = null, Action<string>? skipped = null)
     {
         var errors = new List<string>();
         string source = Path.Combine(contentRoot, "Xmls");
@@ -44,6 +48,11 @@ public static class TableConverter
         foreach (string file in files)
         {
             DataLoad<byte[]> result = Convert(file);
+            if (result.Value == null && skipped != null && result.Error!.EndsWith(NoDataClass, StringComparison.Ordinal))
+            {
+                skipped(result.Error);
+                continue;
+            }
             if (result.Value == null)
             {
                 errors.Add(result.Error!);

@@ -145,6 +145,17 @@ public class ContentPipelineTests
     }
 
     [Fact]
+    public void UnknownClassIsOnlySkippedWhenTheCallerAsksForIt()
+    {
+        using var content = new ConvertedContent();
+        File.WriteAllText(Path.Combine(content.Root, "Xmls/Tables/table_Other.xml"), "<OtherTable xmlns:x=\"y\"/>");
+        var skipped = new List<string>();
+        Assert.Empty(TableConverter.ConvertAll(content.Root, skipped: skipped.Add));
+        Assert.Single(skipped);
+        Assert.Single(TableConverter.ConvertAll(content.Root));
+    }
+
+    [Fact]
     public void MissingTableIsNoneWithoutALogLine()
     {
         using var content = new ConvertedContent();
