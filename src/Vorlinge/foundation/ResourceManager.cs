@@ -13,8 +13,8 @@ public partial class ResourceManager
     /// <summary>The assets built into the application.</summary>
     public static IResourceSource BuiltIn { get; set; } = ContentFolderSource.BesideProgram();
 
-    /// <summary>The device's preference store; the application installs the engine's store at start-up.</summary>
-    public static IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+    /// <summary>The device's preference store; headless runs and tests put a memory store in its place.</summary>
+    public static IPreferenceStore Prefs { get; set; } = new EnginePreferenceStore();
 
     /// <summary>Whether the application is running, which the bundle look-up requires.</summary>
     public static Func<bool> IsPlaying { get; set; } = () => true;
