@@ -1,0 +1,104 @@
+// Deterministic decimal trigonometry and square root for the lockstep simulation.
+// Every client must get bit-identical results, so nothing here touches floating point.
+namespace Vorlinge.Foundation;
+
+public static partial class DMath
+{
+    public static readonly decimal PI = 3.142m;
+    public static readonly decimal Rad2Deg = 180m / PI;
+    public static readonly decimal Deg2Rad = PI / 180m;
+    public static readonly decimal kEpsilon = 0.00001m;
+    public const int Precision = 1000;
+
+    internal static readonly int[] sin_table = BuildSine();
+    internal static readonly int[] cos_table = BuildCosine(sin_table);
+    internal static readonly int[] acos_table = ArcCosine.ToArray();
+
+    private const int TableSize = 4096;
+    private const int AcosLast = 1024;
+
+    private static int[] BuildSine()
+    {
+        ReadOnlySpan<int> quarter = QuarterSine;
+        var table = new int[TableSize];
+        for (int k = 0; k <= 1024; k++)
+        {
+            table[k] = quarter[k];
+        }
+        for (int k = 1025; k < 2048; k++)
+        {
+            table[k] = quarter[2048 - k];
+        }
+        for (int k = 2048; k < TableSize; k++)
+        {
+            table[k] = -table[k - 2048];
+        }
+        return table;
+    }
+
+    private static int[] BuildCosine(int[] sine)
+    {
+        var table = new int[TableSize];
+        for (int k = 0; k < TableSize; k++)
+        {
+            table[k] = sine[(k + 1024) & (TableSize - 1)];
+        }
+        return table;
+    }
+
+    /// <summary>Table index (0..4095) of an angle in radians; a full turn counts as 6.2832.</summary>
+    public static int getSinCosIndex(decimal val)
+    {
+        long n = (long)(val * Precision);
+        // The product wraps on purpose: every client wraps the same way.
+        long q = unchecked(n * 40960000L) / 62832000L;
+        return (int)(q & (TableSize - 1));
+    }
+
+    public static decimal Sin(decimal a) => (decimal)(sin_table[getSinCosIndex(a)] / 10) / Precision;
+
+    public static decimal Cos(decimal a) => (decimal)(cos_table[getSinCosIndex(a)] / 10) / Precision;
+
+    public static decimal ACos(decimal val)
+    {
+        // Widened before adding the offset so a huge argument clamps to the table's end
+        // instead of wrapping round to the other end.
+        long i = (long)(int)(val * 512) + 512;
+        if (i > AcosLast)
+        {
+            i = AcosLast;
+        }
+        else if (i < 0)
+        {
+            i = 0;
+        }
+        return (decimal)acos_table[(int)i] / 10000m;
+    }
+
+    /// <summary>Square root truncated to three decimal places.</summary>
+    public static decimal Sqrt(decimal a)
+    {
+        ulong x = (ulong)(a * Precision * Precision);
+        return (decimal)IntegerSqrt(x) / Precision;
+    }
+
+    // Bit-pair method: exact floor of the square root in 32 fixed steps.
+    private static ulong IntegerSqrt(ulong x)
+    {
+        ulong remainder = 0;
+        ulong root = 0;
+        for (int step = 0; step < 32; step++)
+        {
+            root <<= 1;
+            remainder = (remainder << 2) | (x >> 62);
+            x <<= 2;
+            ulong trial = (root << 1) | 1;
+            if (remainder >= trial)
+            {
+                remainder -= trial;
+                root |= 1;
+            }
+        }
+        return root;
+    }
+}

@@ -1,0 +1,68 @@
+// A local generator for presentation only (effects, camera shakes, display picks).
+// Its draws never reach the simulation and are never compared between clients.
+using System.Numerics;
+
+namespace Vorlinge.Foundation;
+
+public static class RandomLocal
+{
+    private static readonly Func<int, int, int> s_getData1 = GetData1;
+    private static readonly Func<int, int, int> s_getData2 = GetData2;
+
+    public static System.Random? _Random;
+    public static Func<int, int, int> _GetData = s_getData1;
+
+    public static void Init(int seed)
+    {
+        _Random = new System.Random(seed);
+        _GetData = s_getData2;
+    }
+
+    public static int Range(int min, int max) => _GetData(min, max);
+
+    public static int GetData1(int min, int max)
+    {
+        Init(unchecked((int)DateTime.Now.Ticks));
+        return _GetData(min, max);
+    }
+
+    public static int GetData2(int min, int max) => GetValue(min, max);
+
+    public static int GetValue(int min, int max) => min == max ? min : _Random!.Next(min, max);
+
+    public static float Range(float min, float max)
+    {
+        int lo = (int)MathF.Floor((float)(min * 10000f));
+        int hi = (int)MathF.Floor((float)(max * 10000f));
+        return (float)(Range(lo, hi) * 0.0001f);
+    }
+
+    public static decimal Range(decimal min, decimal max) => Range((int)(min * 10000m), (int)(max * 10000m)) * 0.0001m;
+
+    public static decimal Range01() => Range(0m, 1m);
+
+    /// <summary>A point on the unit circle (on it, not inside it).</summary>
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            float a = Range(0, 1000) - 500;
+            float b = Range(0, 1000) - 500;
+            float len = MathF.Sqrt((b * b) + (a * a));
+            return len > 0.00001f ? new Vector2(a / len, b / len) : Vector2.Zero;
+        }
+    }
+
+    /// <summary>A point on the unit sphere (on it, not inside it).</summary>
+    public static Vector3 insideUnitSphere
+    {
+        get
+        {
+            float a = Range(0, 1000) - 500;
+            float b = Range(0, 1000) - 500;
+            float c = Range(0, 1000) - 500;
+            float len = MathF.Sqrt((b * b) + (a * a) + (c * c));
+            return len > 0.00001f ? new Vector3(a / len, b / len, c / len) : Vector3.Zero;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+// Where these helpers reach into data owned elsewhere (current language, game constants,
+// time-text and mode-change tables); the owners plug in here at start-up.
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Foundation;
+
+public static partial class YeldExtensions
+{
+    /// <summary>Whether the current language is Russian; the application's language setting answers it.</summary>
+    public static Func<bool> IsRussian { get; set; } = static () => false;
+
+    /// <summary>The damage-per-rate ceiling constant as a decimal, from the constant table.</summary>
+    public static Func<decimal> DprMaxValue { get; set; } =
+        static () => throw new InvalidOperationException("No constant source is set for the damage-per-rate ceiling.");
+
+    /// <summary>The time-text format (current language) for a start and end unit, or null when there is no row.</summary>
+    public static Func<TIME_STATE, TIME_STATE, string?> TimeTextFormat { get; set; } = static (_, _) => null;
+
+    /// <summary>The mode-change rows; without them every mapping through the table gives NONE.</summary>
+    public static IModeChangeLookup? ModeChanges { get; set; }
+}

@@ -1,0 +1,58 @@
+// Generic pool of one record class: hands out free records oldest-returned first and
+// makes a new one only when none is free. Pools never shrink.
+namespace Vorlinge.Foundation;
+
+public class jPackPool<T>
+    where T : jPackData, new()
+{
+    public readonly List<T> _UseList = [];
+    public readonly List<T> _StackList = [];
+
+    public virtual T Get()
+    {
+        T data;
+        if (_StackList.Count == 0)
+        {
+            data = new T();
+        }
+        else
+        {
+            data = _StackList[0];
+            _StackList.RemoveAt(0);
+        }
+        data._Parent = this;
+        _UseList.Add(data);
+        return data;
+    }
+
+    public virtual void Put(T data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        data._Parent = null;
+        _UseList.Remove(data);
+        if (!_StackList.Contains(data))
+        {
+            _StackList.Add(data);
+        }
+    }
+
+    public virtual void Clear()
+    {
+        _UseList.Clear();
+        _StackList.Clear();
+    }
+
+    /// <summary>Takes every handed-out record back; their later Close does nothing.</summary>
+    public void Reset()
+    {
+        foreach (T data in _UseList)
+        {
+            data._Parent = null;
+            if (!_StackList.Contains(data))
+            {
+                _StackList.Add(data);
+            }
+        }
+        _UseList.Clear();
+    }
+}

@@ -1,0 +1,98 @@
+// zlib and gzip buffers of the client: converted game tables, packed data, share texts
+// and server replies. A cut or corrupt stream is an error, never a shorter result.
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Vorlinge.Foundation;
+
+public static partial class jUtil
+{
+    // The platform deflater writes nothing at all for empty input, which is no valid stream;
+    // these are the complete streams of zero bytes (header, one empty final block, checksums).
+    private static readonly byte[] EmptyZlib = Convert.FromHexString("789C030000000001");
+    private static readonly byte[] EmptyGzip = Convert.FromHexString("1F8B0800000000000003030000000000" + "00000000");
+
+    /// <summary>A zlib stream (two-byte header, deflate data, Adler-32) of the bytes at the default level; none for none.</summary>
+    public static byte[]? ZipCompress(byte[]? packet)
+    {
+        if (packet == null)
+            return null;
+        if (packet.Length == 0)
+            return [.. EmptyZlib];
+        var ms = new MemoryStream();
+        using (var z = new ZLibStream(ms, CompressionLevel.Optimal, leaveOpen: true))
+            z.Write(packet);
+        return ms.ToArray();
+    }
+
+    /// <summary>The bytes of a zlib stream; none for none. Throws <see cref="InvalidDataException"/> for a corrupt or cut stream.</summary>
+    public static byte[]? ZipUncompress(byte[]? packet) => ZipUncompress(packet, int.MaxValue);
+
+    /// <summary>As <see cref="ZipUncompress(byte[])"/>, refusing a stream that inflates past <paramref name="maxSize"/> bytes.</summary>
+    public static byte[]? ZipUncompress(byte[]? packet, int maxSize)
+    {
+        if (packet == null)
+            return null;
+        // Header (2) and Adler-32 (4) at least.
+        if (packet.Length < 6)
+            throw new InvalidDataException("zlib stream too short");
+        byte[] plain = Inflate(new ZLibStream(new MemoryStream(packet), CompressionMode.Decompress), maxSize);
+        uint stored = BinaryPrimitives.ReadUInt32BigEndian(packet.AsSpan(packet.Length - 4));
+        if (stored != Checksums.Adler32(plain))
+            throw new InvalidDataException("zlib stream cut short or corrupt (checksum mismatch)");
+        return plain;
+    }
+
+    /// <summary>A gzip member of the bytes; none for none.</summary>
+    public static byte[]? GZipCompress(byte[]? packet)
+    {
+        if (packet == null)
+            return null;
+        if (packet.Length == 0)
+            return [.. EmptyGzip];
+        var ms = new MemoryStream();
+        using (var z = new GZipStream(ms, CompressionLevel.Optimal, leaveOpen: true))
+            z.Write(packet);
+        return ms.ToArray();
+    }
+
+    /// <summary>The bytes of a gzip member; none for none. Throws <see cref="InvalidDataException"/> for a corrupt or cut member.</summary>
+    public static byte[]? GZipUncompress(byte[]? packet)
+    {
+        if (packet == null)
+            return null;
+        // Header (10) and trailer (CRC-32, length) at least.
+        if (packet.Length < 18)
+            throw new InvalidDataException("gzip member too short");
+        byte[] plain = Inflate(new GZipStream(new MemoryStream(packet), CompressionMode.Decompress), int.MaxValue);
+        var trailer = packet.AsSpan(packet.Length - 8);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != Checksums.Crc32(plain)
+            || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)plain.Length)
+            throw new InvalidDataException("gzip member cut short or corrupt (checksum mismatch)");
+        return plain;
+    }
+
+    private static byte[] Inflate(Stream inflater, int maxSize)
+    {
+        using (inflater)
+        {
+            var output = new MemoryStream();
+            var chunk = new byte[16384];
+            try
+            {
+                int n;
+                while ((n = inflater.Read(chunk, 0, chunk.Length)) > 0)
+                {
+                    if (output.Length + n > maxSize)
+                        throw new InvalidDataException($"inflated data exceeds {maxSize} bytes");
+                    output.Write(chunk, 0, n);
+                }
+            }
+            catch (IOException e)
+            {
+                throw new InvalidDataException("compressed stream unreadable: " + e.Message, e);
+            }
+            return output.ToArray();
+        }
+    }
+}

@@ -1,0 +1,13 @@
+// Decimal literals for test tables: attributes cannot hold decimals, so rows carry
+// invariant texts that keep their exact scale.
+using System.Globalization;
+
+namespace Vorlinge.Tests.Foundation.Numbers;
+
+internal static class Dec
+{
+    public static decimal D(string text) => decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>The exact representation, trailing zeros included, to pin a result's scale.</summary>
+    public static string Exact(decimal value) => value.ToString(CultureInfo.InvariantCulture);
+}
