@@ -3,7 +3,6 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
