@@ -11,8 +11,6 @@ internal static class RoutineScheduler
     private static long _fixedPoints;
     private static long _endPoints;
 
-    public static int RunningCount => All.Count;
-
     public static void Reset()
     {
         foreach (var r in All) r.IsRunning = false;

@@ -11,7 +11,8 @@ namespace Vorlinge.Engine;
 /// LateUpdate; OnDisable when disabled, deactivated or destroyed; OnDestroy last, only
 /// for a component that had its Awake.
 /// Routines belong to the component: they stop when it is destroyed or its object becomes
-/// inactive in the hierarchy, but keep running while only the component is disabled.
+/// inactive in the hierarchy (after its OnDisable, which still sees them running), but keep
+/// running while only the component is disabled.
 /// </remarks>
 public abstract class ScriptComponent : Behaviour
 {

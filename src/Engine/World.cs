@@ -97,8 +97,8 @@ internal static class World
         foreach (var c in go.Components.ToArray())
         {
             if (c is not ScriptComponent s || s.IsDestroyed) continue;
+            CallDisable(s); // its routines still run here, so the hook can note which to resume
             RoutineScheduler.StopAll(s);
-            CallDisable(s);
         }
         for (int i = 0; i < go.Transform.ChildCount; i++)
             SleepTree(go.Transform.GetChild(i).GameObject);
@@ -136,7 +136,7 @@ internal static class World
         Collect(go, tree);
         foreach (var o in tree)
             foreach (var c in o.Components.ToArray())
-                if (c is ScriptComponent s && !s.IsDestroyed) { RoutineScheduler.StopAll(s); CallDisable(s); }
+                if (c is ScriptComponent s && !s.IsDestroyed) { CallDisable(s); RoutineScheduler.StopAll(s); }
         foreach (var o in tree)
             foreach (var c in o.Components.ToArray())
                 FinishComponent(c);
@@ -158,7 +158,7 @@ internal static class World
             EngineLog.Error("A transform cannot be destroyed on its own; destroy its object.", c);
             return;
         }
-        if (c is ScriptComponent s) { RoutineScheduler.StopAll(s); CallDisable(s); }
+        if (c is ScriptComponent s) { CallDisable(s); RoutineScheduler.StopAll(s); }
         FinishComponent(c);
         c.GameObject.RemoveComponent(c);
     }

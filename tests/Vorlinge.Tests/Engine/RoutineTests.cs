@@ -142,6 +142,23 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(count, _log.Count);
     }
 
+    private sealed class Pauser : ScriptComponent
+    {
+        public Routine? Running;
+        public bool SawRunningOnDisable;
+        protected override void OnDisable() => SawRunningOnDisable = Running is { IsRunning: true };
+    }
+
+    [Fact]
+    public void TheDisableHookStillSeesItsRoutinesRunning()
+    {
+        var p = new GameObject("p").AddComponent<Pauser>();
+        p.Running = p.StartRoutine(Steps("p", null, 100));
+        p.GameObject.SetActive(false);
+        Assert.True(p.SawRunningOnDisable);
+        Assert.True(p.Running.IsDone);
+    }
+
     [Fact]
     public void StoppingARoutineStopsItsNestedChildAndWakesWaiters()
     {
