@@ -10,4 +10,19 @@ internal static class Dec
 
     /// <summary>The exact representation, trailing zeros included, to pin a result's scale.</summary>
     public static string Exact(decimal value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Runs a check under the invariant culture as the current one, then puts the old one back.</summary>
+    public static void Invariant(Action check)
+    {
+        CultureInfo before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+            check();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
 }
