@@ -7,10 +7,10 @@ public static class TableConverter
     private const string NoDataClass = "root element names no data class";
 
     /// <summary>The XML source under a content folder and the converted file it becomes.</summary>
-    public static string ConvertedFileOf(string contentRoot, string xmlFile)
+    public static string ConvertedFileOf(string contentRoot, string xmlFile, string? outputRoot = null)
     {
         string relative = Path.GetRelativePath(contentRoot, xmlFile).Replace('\\', '/');
-        return Path.Combine(contentRoot, Path.ChangeExtension(ResourceManager.ConvertedPath(relative), ".bytes"));
+        return Path.Combine(outputRoot ?? contentRoot, Path.ChangeExtension(ResourceManager.ConvertedPath(relative), ".bytes"));
     }
 
     /// <summary>The converted bytes of one XML document; an error value naming the file when it names no allowed class or does not fit it.</summary>
@@ -31,13 +31,14 @@ public static class TableConverter
     }
 
     /// <summary>
-    /// Converts every XML document under contentRoot/Xmls into contentRoot/XmlsConv (same relative
+    /// Converts every XML document under contentRoot/Xmls into XmlsConv of outputRoot (by default
+    /// contentRoot itself; the build writes beside the executable instead) with the same relative
     /// path, extension ".bytes"), in ordinal file order so that runs are repeatable. Writes a file
     /// only when its bytes changed. Returns the error lines; an empty list means every file converted.
     /// A document whose root names no known data class is an error, or only reported to
     /// <paramref name="skipped"/> when that is given (a tool run without the classes of test fixtures).
     /// </summary>
-    public static List<string> ConvertAll(string contentRoot, Action<string>? converted = null, Action<string>? skipped = null)
+    public static List<string> ConvertAll(string contentRoot, Action<string>? converted = null, Action<string>? skipped = null, string? outputRoot = null)
     {
         var errors = new List<string>();
         string source = Path.Combine(contentRoot, "Xmls");
@@ -58,7 +59,7 @@ public static class TableConverter
                 errors.Add(result.Error!);
                 continue;
             }
-            string target = ConvertedFileOf(contentRoot, file);
+            string target = ConvertedFileOf(contentRoot, file, outputRoot);
             if (File.Exists(target) && File.ReadAllBytes(target).AsSpan().SequenceEqual(result.Value))
                 continue;
             ResourceManager.SaveBytes_Ext(target, result.Value);
