@@ -107,4 +107,20 @@ public sealed class TransformXEngineTests : IDisposable
         Assert.Same(t.transform, new TransformX(root).GetChild(0));
         Assert.Equal(P("1,0,0"), t.position);
     }
+
+    [Fact]
+    public void Helper_makes_its_TransformX_once_from_where_the_object_stands()
+    {
+        var go = new GameObject("bullet");
+        go.Transform.Position = new Vector3(1.23456789f, 0f, 2f);
+        go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.2f, 0f);
+        TransformXHelper helper = go.AddComponent<TransformXHelper>();
+
+        TransformX t = helper.transformX;
+        Assert.Same(t, helper.transformX);
+        Assert.Same(go.Transform, t.transform);
+        Assert.Equal(P("1.234568,0,2"), t.position);
+        Assert.Equal(90m, t.rotation);
+        Assert.Null(helper.transform);
+    }
 }
