@@ -3,6 +3,8 @@
 using System.Collections;
 using System.Reflection;
 using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
 
@@ -16,6 +18,55 @@ public class RowRoundTripTests
         typeof(SampleLine),
         typeof(SampleData),
         typeof(SampleTable),
+        typeof(BaseSkillData),
+        typeof(BloomData),
+        typeof(DummyRunePatternData),
+        typeof(ExtraGrowthData),
+        typeof(ExtraSkillIconData),
+        typeof(HitSoundData),
+        typeof(LoadingImageData),
+        typeof(LoadingTipData),
+        typeof(MainTitleInfoData),
+        typeof(MonsterAtkDefUpgradeData),
+        typeof(MonsterAttributeData),
+        typeof(MonsterData),
+        typeof(MonsterFormationData),
+        typeof(MonsterLevelData),
+        typeof(MonsterSkinData),
+        typeof(MonsterStoneData),
+        typeof(PossessiveEffectConfigData),
+        typeof(PossessiveEffectPassiveData),
+        typeof(PossessiveEffectPassiveSetData),
+        typeof(RuneCraftData),
+        typeof(RuneEnchantData),
+        typeof(RuneEnchantStoneData),
+        typeof(RuneImbueData),
+        typeof(RuneOptionData),
+        typeof(RuneReappraisalStatusData),
+        typeof(RuneSackData),
+        typeof(RuneSackSetRangeData),
+        typeof(RuneSetData),
+        typeof(RuneTextAbilityData),
+        typeof(SkillAIData),
+        typeof(SkillAbilityBuffData),
+        typeof(SkillAtkData),
+        typeof(SkillBuffGradeData),
+        typeof(SkillDefData),
+        typeof(SkillEffectData),
+        typeof(SkillEffectList),
+        typeof(SkillGroupData),
+        typeof(SkillIconData),
+        typeof(SkillLevelData),
+        typeof(SkillMonsterData),
+        typeof(SkillStatsInfoData),
+        typeof(SkillSubData),
+        typeof(ThemeResourceData),
+        typeof(UserSystemSettingInfoData),
+        typeof(ConstantData),
+        typeof(StringData),
+        typeof(MonsterFormationTable),
+        typeof(SkillEffectTable),
+        typeof(StringTable),
     };
 
     [Theory]
