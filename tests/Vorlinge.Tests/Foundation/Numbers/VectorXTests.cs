@@ -151,10 +151,4 @@ public class VectorXTests
         Assert.Equal(D("2.5"), D("-2.5").ToAbs());
         Assert.Equal(D("2.5"), D("2.5").ToAbs());
     }
-
-    private static VectorX P(string xyz)
-    {
-        string[] p = xyz.Split(',');
-        return V(p[0], p[1], p[2]);
-    }
 }

@@ -1,0 +1,45 @@
+// An effect to create: asset path, offset, rotation and scale. Nested in the effect, bullet,
+// attack and skill elements of unit actions.
+using System.Numerics;
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class EffectBase : CopyableRecord
+{
+    public string _Prefab = "";
+    public Vector3 _Position;
+    public Vector3 _Rotation;
+    public bool _HitEffectCenterLocation;
+    public float _Scale = 1f;
+
+    private Vector3 __TargetBonePosition;
+
+    public EffectBase() : this("", Vector3.Zero, 1f) { }
+
+    public EffectBase(string prefab, Vector3 position, float scale) => Set(prefab, position, scale);
+
+    /// <summary>A position filled at run time; never stored or copied.</summary>
+    [XmlIgnore]
+    public Vector3 _TargetBonePosition { get => __TargetBonePosition; set => __TargetBonePosition = value; }
+
+    public void Set(string prefab, Vector3 position, float scale)
+    {
+        _Prefab = prefab ?? "";
+        _Position = position;
+        _Scale = scale;
+        _Rotation = Vector3.Zero;
+        __TargetBonePosition = Vector3.Zero;
+        _HitEffectCenterLocation = false;
+    }
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _Prefab);
+        s.Field(ref _Position);
+        s.Field(ref _Rotation);
+        s.Field(ref _HitEffectCenterLocation);
+        s.Field(ref _Scale);
+    }
+}

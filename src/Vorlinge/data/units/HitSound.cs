@@ -1,0 +1,58 @@
+// A sound with up to three variants, one of which is picked each time it plays. Sound choice is
+// presentation, so it draws from the local generator and never from the synchronised one.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class HitSound : CopyableRecord
+{
+    public int _Type;
+    public string _Prefab = "";
+    public float _Volume = 1f;
+    public string _Prefab_2 = "";
+    public float _Volume_2 = 1f;
+    public string _Prefab_3 = "";
+    public float _Volume_3 = 1f;
+
+    public HitSound() { }
+
+    public HitSound(int type, string prefab, float volume) => Set(type, prefab, volume);
+
+    /// <summary>Sets the type and variant 1; variants 2 and 3 stay as they are.</summary>
+    public void Set(int type, string prefab, float volume)
+    {
+        _Type = type;
+        _Prefab = prefab ?? "";
+        _Volume = volume;
+    }
+
+    /// <summary>Variant 1 always, variants 2 and 3 when their paths are set; one of them at random.</summary>
+    public void GetData_Random(out string path, out float volume)
+    {
+        Span<int> variants = stackalloc int[3];
+        int count = 0;
+        variants[count++] = 1;
+        if (!string.IsNullOrEmpty(_Prefab_2))
+            variants[count++] = 2;
+        if (!string.IsNullOrEmpty(_Prefab_3))
+            variants[count++] = 3;
+        int pick = count > 1 ? variants[RandomLocal.Range(0, count)] : 1;
+        (path, volume) = pick switch
+        {
+            2 => (_Prefab_2, _Volume_2),
+            3 => (_Prefab_3, _Volume_3),
+            _ => (_Prefab, _Volume),
+        };
+    }
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _Type);
+        s.Field(ref _Prefab);
+        s.Field(ref _Volume);
+        s.Field(ref _Prefab_2);
+        s.Field(ref _Volume_2);
+        s.Field(ref _Prefab_3);
+        s.Field(ref _Volume_3);
+    }
+}

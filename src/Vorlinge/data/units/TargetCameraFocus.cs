@@ -1,0 +1,30 @@
+// A camera move onto the unit, for units of the player's own group, ending at the element's end frame.
+using System.Numerics;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class TargetCameraFocus : UnitBase
+{
+    public int _type;
+    public float _fov;
+    public float _move_y;
+    public Vector3 _rotation;
+    public float _min_dist;
+
+    /// <summary>The camera's return time when the action changes before the focus ends.</summary>
+    public float _move_times;
+
+    public TargetCameraFocus() : base(ACTION_ID.TARGET_CAMERAFOCUS) { }
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _type);
+        s.Field(ref _fov);
+        s.Field(ref _move_y);
+        s.Field(ref _rotation);
+        s.Field(ref _min_dist);
+        s.Field(ref _move_times);
+    }
+}

@@ -1,0 +1,48 @@
+// A scripted camera animation of the unit, with the search that decides whether it plays for
+// a skill use. The nested search is stored in full, its head fields included.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class TargetCameraScript : UnitBase
+{
+    public CHAR_TYPE _CharType;
+    public string _Script = "";
+
+    /// <summary>Above 0: the camera animation is cancelled when the action reaches this frame.</summary>
+    public int _CameraCancel;
+
+    public int _NextCamera;
+    public float _CameraMoveTime;
+    public int _CameraCurve;
+    public bool _isRotation = true;
+    public bool _DisableBackground;
+    public int _LeadBottom_StartFrame;
+
+    /// <summary>0: no lead-bottom window.</summary>
+    public int _LeadBottom_EndFrame;
+
+    public float _LeadBottom_CameraMoveTime;
+
+    /// <summary>A new element's search carries this element's variant; one read from a file starts as a plain search.</summary>
+    public TargetSearch? _TargetSearch = new(ACTION_ID.TARGET_CAMERASCRIPT);
+
+    public TargetCameraScript() : base(ACTION_ID.TARGET_CAMERASCRIPT) { }
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _CharType);
+        s.Field(ref _Script);
+        s.Field(ref _CameraCancel);
+        s.Field(ref _NextCamera);
+        s.Field(ref _CameraMoveTime);
+        s.Field(ref _CameraCurve);
+        s.Field(ref _isRotation);
+        s.Field(ref _DisableBackground);
+        s.Field(ref _LeadBottom_StartFrame);
+        s.Field(ref _LeadBottom_EndFrame);
+        s.Field(ref _LeadBottom_CameraMoveTime);
+        s.Optional(ref _TargetSearch);
+    }
+}

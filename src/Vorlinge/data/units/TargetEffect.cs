@@ -1,0 +1,43 @@
+// An effect on each held target. Its stored order (bone, placement, then side) differs from
+// UnitEffect's; a reader using one order for both misreads the file.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class TargetEffect : UnitBase
+{
+    public EffectBase? _Effect = new();
+    public BONE_NAME_TYPE _BoneType;
+    public EFFECT_ATTACH_TYPE _AttachType = EFFECT_ATTACH_TYPE.WORLD;
+    public EFFECT_SHOW_TYPE _ShowType;
+    public EFFECT_MOVE_TYPE _MoveType;
+
+    /// <summary>Non-zero: the target's radius is ignored.</summary>
+    public int _IsIgnoreRadius = 1;
+
+    public int _PlayCancelFrame = -1;
+    public EFFECT_VISIBLE_TYPE _effectVisibleType;
+    public BONE_NAME_TYPE _scaleTarget_BoneType;
+    public float _scaleTarget_Value;
+
+    public TargetEffect() : this(ACTION_ID.TARGET_EFFECT) { }
+
+    public TargetEffect(ACTION_ID actionID) : base(actionID) { }
+
+    public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetEffect(actionID));
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Optional(ref _Effect);
+        s.Enum(ref _BoneType);
+        s.Enum(ref _AttachType);
+        s.Enum(ref _ShowType);
+        s.Enum(ref _MoveType);
+        s.Field(ref _IsIgnoreRadius);
+        s.Field(ref _PlayCancelFrame);
+        s.Enum(ref _effectVisibleType);
+        s.Enum(ref _scaleTarget_BoneType);
+        s.Field(ref _scaleTarget_Value);
+    }
+}

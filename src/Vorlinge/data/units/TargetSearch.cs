@@ -1,0 +1,40 @@
+// A search for the action's targets: which side, by which rule and order, where and how far,
+// and how many. Battle code writes the target type of a held search at run time.
+using System.Numerics;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class TargetSearch : UnitBase
+{
+    public CHAR_TYPE _CharType;
+    public TARGET_TYPE _TargetType;
+    public TARGET_KIND _TargetKind;
+    public Vector3 _Position;
+    public float _Angle = 180f;
+    public float _Distance = 100f;
+
+    /// <summary>A keyword for special searches; the battle reads "NotOneTarget" and "UseMoveTarget".</summary>
+    public string _Script = "";
+
+    public int _Count = 1;
+
+    public TargetSearch() : this(ACTION_ID.TARGET_SEARCH) { }
+
+    public TargetSearch(ACTION_ID actionID) : base(actionID) { }
+
+    public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetSearch(actionID));
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _CharType);
+        s.Enum(ref _TargetType);
+        s.Enum(ref _TargetKind);
+        s.Field(ref _Position);
+        s.Field(ref _Angle);
+        s.Field(ref _Distance);
+        s.Field(ref _Script);
+        s.Field(ref _Count);
+    }
+}

@@ -1,0 +1,73 @@
+// One action of a unit: its key, animation, lengths, basic parameters and the fifteen lists of
+// timed elements that the battle reads at every step of the action's animation.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class UnitAction : CopyableRecord
+{
+    public ACTION_KIND _ActionKind;
+    public string _AnimationName = "";
+    public string _CamAnimationName = "";
+    public string _Description = "";
+    public float _TotalSecond;
+
+    /// <summary>Length in frames; a dying unit hands _TotalFrame + 1 of its DIE action to the passives its death triggers.</summary>
+    public int _TotalFrame;
+
+    /// <summary>None when the file stores it absent; a new action holds a default record.</summary>
+    public UnitBasic? _Basic = new();
+
+    public List<UnitStop> _UnitStopList = [];
+    public List<UnitFreeze> _UnitFreezeList = [];
+    public List<UnitRim> _UnitRimList = [];
+    public List<UnitEtc> _UnitEtcList = [];
+    public List<UnitEffect> _UnitEffectList = [];
+    public List<AreaEffect> _AreaEffectList = [];
+    public List<UnitSound> _UnitSoundList = [];
+    public List<TargetSearch> _TargetSearchList = [];
+    public List<TargetEffect> _TargetEffectList = [];
+    public List<TargetBullet> _TargetBulletList = [];
+    public List<TargetAttack> _TargetAttackList = [];
+    public List<TargetSkill> _TargetSkillList = [];
+    public List<TargetCameraScript> _TargetCameraScriptList = [];
+    public List<TargetCameraFocus> _TargetCameraFocusList = [];
+    public List<TargetDOF> _TargetDepthOfFieldList = [];
+
+    public UnitAction() { }
+
+    public UnitAction(ACTION_KIND kind, string animationName)
+    {
+        _ActionKind = kind;
+        _AnimationName = animationName ?? "";
+    }
+
+    /// <summary>Direct hits plus bullets, empty slots counted as entries.</summary>
+    public int GetTotalAttackCount() => (_TargetAttackList?.Count ?? 0) + (_TargetBulletList?.Count ?? 0);
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Enum(ref _ActionKind);
+        s.Field(ref _AnimationName);
+        s.Field(ref _CamAnimationName);
+        s.Field(ref _Description);
+        s.Field(ref _TotalSecond);
+        s.Field(ref _TotalFrame);
+        s.Optional(ref _Basic);
+        s.List(ref _UnitStopList);
+        s.List(ref _UnitFreezeList);
+        s.List(ref _UnitRimList);
+        s.List(ref _UnitEtcList);
+        s.List(ref _UnitEffectList);
+        s.List(ref _AreaEffectList);
+        s.List(ref _UnitSoundList);
+        s.List(ref _TargetSearchList);
+        s.List(ref _TargetEffectList);
+        s.List(ref _TargetBulletList);
+        s.List(ref _TargetAttackList);
+        s.List(ref _TargetSkillList);
+        s.List(ref _TargetCameraScriptList);
+        s.List(ref _TargetCameraFocusList);
+        s.List(ref _TargetDepthOfFieldList);
+    }
+}

@@ -1,0 +1,78 @@
+// The basic parameters of a unit action: what follows it, its range and speed, and whether the
+// unit can be targeted or hit while it plays. The simulation reads range and speed as decimals.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class UnitBasic : CopyableRecord
+{
+    public int _NextDepth = -1;
+    public ACTION_KIND _NextAction = ACTION_KIND.IDLE;
+
+    /// <summary>Frame at which the next action starts; the freeze and stop actions get the pose frame written here.</summary>
+    public int _NextFrame;
+
+    public float _AttackRange = 1f;
+    public float _MoveSpeed = 1f;
+
+    /// <summary>The walk uses the battle system's common monster speed instead of <see cref="_MoveSpeed"/>.</summary>
+    public bool _UseDefaultSpeed = true;
+
+    public bool _TargetAble = true;
+    public bool _HitAble = true;
+    public int _SuperArmor;
+
+    // Filled on first read and never reset: a later change of the float has no effect on the simulation.
+    private decimal __AttackRangeX = -1m;
+    private decimal __MoveSpeedX = -1m;
+
+    [XmlIgnore]
+    public decimal _AttackRangeX
+    {
+        get
+        {
+            if (__AttackRangeX < 0m)
+                __AttackRangeX = ToSimulation(_AttackRange);
+            return __AttackRangeX;
+        }
+    }
+
+    [XmlIgnore]
+    public decimal _MoveSpeedX
+    {
+        get
+        {
+            if (__MoveSpeedX < 0m)
+                __MoveSpeedX = ToSimulation(_MoveSpeed);
+            return __MoveSpeedX;
+        }
+    }
+
+    /// <summary>
+    /// The authored float as thousandths, identically on every device: the product with 1000 in
+    /// single precision, widened to double, rounded half to even, made a 32-bit integer (saturating
+    /// for values out of range, 0 for not-a-number) and divided by 1000 as a decimal.
+    /// </summary>
+    public static decimal ToSimulation(float value)
+    {
+        float product = value * 1000f;
+        double widened = product;
+        double rounded = Math.Round(widened, MidpointRounding.ToEven);
+        int thousandths = double.IsNaN(rounded) ? 0 : (int)Math.Clamp(rounded, int.MinValue, int.MaxValue);
+        return new decimal(thousandths) / 1000m;
+    }
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _NextDepth);
+        s.Enum(ref _NextAction);
+        s.Field(ref _NextFrame);
+        s.Field(ref _AttackRange);
+        s.Field(ref _MoveSpeed);
+        s.Field(ref _UseDefaultSpeed);
+        s.Field(ref _TargetAble);
+        s.Field(ref _HitAble);
+        s.Field(ref _SuperArmor);
+    }
+}

@@ -1,0 +1,34 @@
+// One form of a unit in its action file: search distance, radius, skin and the actions.
+// The client plays depth 0; further depths are stored and carried.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class UnitDepth : CopyableRecord
+{
+    public float _SearchDistance;
+    public float _UnitRadius;
+    public string _SkinName = "";
+    public List<UnitAction> _ActionList = [];
+
+    /// <summary>The first action of that kind in list order, empty slots skipped; none when there is none.</summary>
+    public UnitAction? FindUnitAction_ActionKind(ACTION_KIND kind)
+    {
+        if (_ActionList == null)
+            return null;
+        foreach (UnitAction? action in _ActionList)
+        {
+            if (action != null && action._ActionKind == kind)
+                return action;
+        }
+        return null;
+    }
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _SearchDistance);
+        s.Field(ref _UnitRadius);
+        s.Field(ref _SkinName);
+        s.List(ref _ActionList);
+    }
+}

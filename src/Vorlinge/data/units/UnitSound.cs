@@ -1,0 +1,21 @@
+// A sound played at the unit's position when the element's start frame is reached.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class UnitSound : UnitBase
+{
+    public HitSound? _Sound = new();
+
+    public UnitSound() : this(ACTION_ID.SOUND) { }
+
+    public UnitSound(ACTION_ID actionID) : base(actionID) { }
+
+    public override void Set(ACTION_ID actionID) => ResetOwnFields(new UnitSound(actionID));
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Optional(ref _Sound);
+    }
+}

@@ -1,0 +1,15 @@
+// The frame range of the stopped pose; the first entry of a STOP action gives the frame range a pose is drawn from.
+// No fields of its own: the element's start and end frames are the range, both inclusive.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public sealed class UnitStop : UnitBase
+{
+    public UnitStop() : base(ACTION_ID.STOP) { }
+
+    public UnitStop(ACTION_ID actionID) : base(actionID) { }
+
+    /// <summary>The pose frame, drawn from the synchronised generator: start to end inclusive.</summary>
+    public int GetPoseFrame() => RandomSync.Range(_FrameStart, _FrameEnd + 1);
+}
