@@ -11,6 +11,7 @@ public sealed class ResourceRun : IDisposable
 
     public ResourceRun()
     {
+        EngineLog.AddSink(Capture);
         ResourceManager.BuiltIn = BuiltIn;
         ResourceManager.Bundles = Bundles;
         ResourceManager.UnloadUnusedAssetsHook = () => Sweeps++;
@@ -24,6 +25,11 @@ public sealed class ResourceRun : IDisposable
 
     public int Sweeps { get; private set; }
 
+    /// <summary>The engine log's lines written during the run.</summary>
+    public List<string> EngineLines { get; } = [];
+
+    private void Capture(LogEntry entry) => EngineLines.Add(entry.Message);
+
     /// <summary>Frames of a quarter second each until the given seconds of engine time have passed.</summary>
     public void Run(float seconds)
     {
@@ -34,6 +40,7 @@ public sealed class ResourceRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        EngineLog.RemoveSink(Capture);
         ResourceManager._LoadDic.Clear();
         ResourceManager.BuiltIn = _oldBuiltIn;
         ResourceManager.Bundles = null;
