@@ -31,6 +31,28 @@ public partial class GameManager
     public static SkillStatsInfoTable? _SkillStatsInfoTable => Table<SkillStatsInfoData, SkillStatsInfoTable>();
     public static SkillAbilityBuffTable? _SkillAbilityBuffTable => Table<SkillAbilityBuffData, SkillAbilityBuffTable>();
 
+    public static SkillIconTable? _SkillIconTable => Table<SkillIconData, SkillIconTable>();
+    public static SkillEffectTable? _SkillEffectTable => Table<SkillEffectList, SkillEffectTable>();
+    public static ExtraSkillIconTable? _ExtraSkillIconTable => Table<ExtraSkillIconData, ExtraSkillIconTable>();
+    public static HitSoundTable? _HitSoundTable => Table<HitSoundData, HitSoundTable>();
+    public static SkillAITable? _SkillAITable => Table<SkillAIData, SkillAITable>();
+
+    public static RuneCraftTable? _RuneCraftTable => Table<RuneCraftData, RuneCraftTable>();
+    public static RuneEnchantTable? _RuneEnchantTable => Table<RuneEnchantData, RuneEnchantTable>();
+    public static RuneSetTable? _RuneSetTable => Table<RuneSetData, RuneSetTable>();
+    public static RuneTextAbilityTable? _RuneTextAbilityTable => Table<RuneTextAbilityData, RuneTextAbilityTable>();
+    public static RuneOptionTable? _RuneOptionTable => Table<RuneOptionData, RuneOptionTable>();
+    public static RuneImbueTable? _RuneImbueTable => Table<RuneImbueData, RuneImbueTable>();
+    public static RuneSackTable? _RuneSackTable => Table<RuneSackData, RuneSackTable>();
+    public static RuneSackSetRangeTable? _RuneSackSetRangeTable => Table<RuneSackSetRangeData, RuneSackSetRangeTable>();
+    public static DummyRunePatternTable? _DummyRunePatternTable => Table<DummyRunePatternData, DummyRunePatternTable>();
+    public static RuneReappraisalStatusTable? _RuneReappraisalStatusTable => Table<RuneReappraisalStatusData, RuneReappraisalStatusTable>();
+    public static RuneEnchantStoneTable? _RuneEnchantStoneTable => Table<RuneEnchantStoneData, RuneEnchantStoneTable>();
+
+    public static PossessiveEffectConfigTable? _PossessiveEffectConfigTable => Table<PossessiveEffectConfigData, PossessiveEffectConfigTable>();
+    public static PossessiveEffectPassiveSetTable? _PossessiveEffectPassiveSetTable => Table<PossessiveEffectPassiveSetData, PossessiveEffectPassiveSetTable>();
+    public static PossessiveEffectPassiveTable? _PossessiveEffectPassiveTable => Table<PossessiveEffectPassiveData, PossessiveEffectPassiveTable>();
+
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
 
     public static StringTable? _StringTable =>
