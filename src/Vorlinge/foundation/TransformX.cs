@@ -1,13 +1,13 @@
 // The exact position and yaw of a simulated object (unit, bullet). The simulation reads
 // only these decimals; every change is mirrored as floats into the engine transform.
 using System.Numerics;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
 public sealed class TransformX
 {
     private const float DegToRadF = 0.017453292f;
-    private const float RadToDegF = 57.29578f;
 
     // A quarter turn clockwise, for right: Cos gives 0 and Sin gives -1 at this angle.
     private static readonly decimal s_rightTurn = -90m * DMath.Deg2Rad;
@@ -15,26 +15,39 @@ public sealed class TransformX
     private VectorX _position;
     private decimal _rotation;
 
-    /// <summary>Binds the engine transform; the decimal values start at zero and are not read from it.</summary>
-    public TransformX(ITransformXMirror? InTransform)
+    /// <summary>
+    /// Binds the engine transform (none for a headless simulation); the decimal values start at
+    /// zero and are not read from it.
+    /// </summary>
+    public TransformX(Transform? InTransform)
     {
         BaseTransform = InTransform;
     }
 
-    public ITransformXMirror? BaseTransform { get; }
+    public Transform? BaseTransform { get; }
 
-    public ITransformXMirror? transform => BaseTransform;
+    public Transform? transform => BaseTransform;
+
+    public Transform? parent => BaseTransform?.Parent;
+
+    public int childCount => BaseTransform?.ChildCount ?? 0;
+
+    /// <summary>Changes the engine parent only; the decimal values stay as they are.</summary>
+    public void SetParent(Transform? trans) => BaseTransform?.SetParent(trans);
+
+    public Transform GetChild(int i) =>
+        BaseTransform is null ? throw new InvalidOperationException("No engine transform is bound.") : BaseTransform.GetChild(i);
 
     /// <summary>
     /// A TransformX taking over an engine transform's current place: its position rounded to
     /// 7 significant digits and its yaw (pitch and roll are dropped when written back).
     /// </summary>
-    public static TransformX FromEngine(ITransformXMirror engine)
+    public static TransformX FromEngine(Transform engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var result = new TransformX(engine);
         result.position = engine.Position.ToVectorX();
-        result.rotation = YawDegrees(engine.Rotation).ToDecimal();
+        result.rotation = EngineYaw(engine).ToDecimal();
         return result;
     }
 
@@ -73,13 +86,13 @@ public sealed class TransformX
         get => Quaternion.CreateFromYawPitchRoll((float)(_rotation.ToFloat() * DegToRadF), 0f, 0f);
         set
         {
-            Quaternion applied = value;
-            if (BaseTransform is not null)
+            if (BaseTransform is null)
             {
-                BaseTransform.Rotation = value;
-                applied = BaseTransform.Rotation;
+                _rotation = EulerAngles.FromQuaternion(value).Y.ToDecimal();
+                return;
             }
-            _rotation = YawDegrees(applied).ToDecimal();
+            BaseTransform.Rotation = value;
+            _rotation = EngineYaw(BaseTransform).ToDecimal();
         }
     }
 
@@ -108,29 +121,37 @@ public sealed class TransformX
     public void LookAt(VectorX lookat)
     {
         rotation = (lookat - _position).rotation;
-        BaseTransform?.LookAt(lookat.ToVector3());
+        if (BaseTransform is not null)
+        {
+            LookAtEngine(BaseTransform, lookat.ToVector3());
+        }
     }
 
-    /// <summary>The yaw in degrees, 0 &lt;= yaw &lt; 360, of an orientation (a yaw of t faces (sin t, 0, cos t)).</summary>
-    internal static float YawDegrees(Quaternion orientation)
+    // The engine's reading of its world orientation as angles; the yaw is the Y angle, in [0, 360).
+    private static float EngineYaw(Transform engine) => engine.EulerAnglesWorld.Y;
+
+    // Faces +Z toward the point with +Y kept up; a point straight above or below (or on the
+    // object) leaves the orientation as the yaw set it.
+    private static void LookAtEngine(Transform engine, Vector3 point)
     {
-        Vector3 facing = Vector3.Transform(Vector3.UnitZ, orientation);
-        float yaw;
-        if (MathF.Abs(facing.X) + MathF.Abs(facing.Z) > 1e-6f)
+        Vector3 toward = point - engine.Position;
+        if (toward.LengthSquared() < 1e-12f)
         {
-            yaw = MathF.Atan2(facing.X, facing.Z);
+            return;
         }
-        else
+        Vector3 facing = Vector3.Normalize(toward);
+        Vector3 side = Vector3.Cross(Vector3.UnitY, facing);
+        if (side.LengthSquared() < 1e-12f)
         {
-            // Looking straight up or down: the right axis still carries the yaw.
-            Vector3 side = Vector3.Transform(Vector3.UnitX, orientation);
-            yaw = MathF.Atan2(-side.Z, side.X);
+            return;
         }
-        float degrees = (float)(yaw * RadToDegF);
-        if (degrees < 0f)
-        {
-            degrees = (float)(degrees + 360f);
-        }
-        return degrees >= 360f ? 0f : degrees;
+        side = Vector3.Normalize(side);
+        Vector3 up = Vector3.Cross(facing, side);
+        var basis = new Matrix4x4(
+            side.X, side.Y, side.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            facing.X, facing.Y, facing.Z, 0f,
+            0f, 0f, 0f, 1f);
+        engine.Rotation = Quaternion.CreateFromRotationMatrix(basis);
     }
 }

@@ -2,7 +2,7 @@
 // zeroed whenever it is set up for a new use.
 namespace Vorlinge.Foundation;
 
-public class jByteData
+public class jByteData : jPackData
 {
     public int _Size;
 

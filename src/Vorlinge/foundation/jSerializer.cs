@@ -1,5 +1,6 @@
 // The row codec: one field list per record, walked by the reader and the writer alike,
 // so that about three hundred row types each state their stream layout exactly once.
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Foundation;
@@ -65,6 +66,12 @@ public abstract class jSerializer
     public abstract void Field(ref byte[] value);
 
     public abstract void Field(ref DateTime value);
+
+    /// <summary>Floats x, y, z.</summary>
+    public abstract void Field(ref Vector3 value);
+
+    /// <summary>Floats x, y, z, w.</summary>
+    public abstract void Field(ref Vector4 value);
 
     /// <summary>An enumeration stored as its 32-bit value.</summary>
     public void Enum<TEnum>(ref TEnum value) where TEnum : struct, Enum

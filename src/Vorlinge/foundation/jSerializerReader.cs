@@ -1,6 +1,7 @@
 // Reads the binary row format: little-endian numbers, 7-bit length-prefixed UTF-8 texts,
 // and the presence-byte conventions. Anything malformed is an InvalidDataException, never a partial value.
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 
 namespace Vorlinge.Foundation;
@@ -104,6 +105,10 @@ public sealed class jSerializerReader : jSerializer
         return new DateTime(ticks, DateTimeKind.Unspecified);
     }
 
+    public Vector3 ReadVector3() => new(ReadSingle(), ReadSingle(), ReadSingle());
+
+    public Vector4 ReadVector4() => new(ReadSingle(), ReadSingle(), ReadSingle(), ReadSingle());
+
     /// <summary>An optional record: presence byte 1 and the record, any other byte meaning absent.</summary>
     public T? ReadOptional<T>() where T : class, IPackable, new()
     {
@@ -133,6 +138,10 @@ public sealed class jSerializerReader : jSerializer
     public override void Field(ref byte[] value) => value = ReadBytes();
 
     public override void Field(ref DateTime value) => value = ReadDateTime();
+
+    public override void Field(ref Vector3 value) => value = ReadVector3();
+
+    public override void Field(ref Vector4 value) => value = ReadVector4();
 
     public override void Optional<T>(ref T? value) where T : class => value = ReadOptional<T>();
 

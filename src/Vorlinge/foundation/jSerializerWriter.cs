@@ -1,5 +1,6 @@
 // Writes the binary row format: little-endian numbers, 7-bit length-prefixed UTF-8 texts,
 // and presence bytes for optional records and list elements.
+using System.Numerics;
 using System.Text;
 
 namespace Vorlinge.Foundation;
@@ -57,6 +58,21 @@ public sealed class jSerializerWriter : jSerializer, IDisposable
 
     public void Write(DateTime value) => _writer.Write(value.Ticks);
 
+    public void Write(Vector3 value)
+    {
+        Write(value.X);
+        Write(value.Y);
+        Write(value.Z);
+    }
+
+    public void Write(Vector4 value)
+    {
+        Write(value.X);
+        Write(value.Y);
+        Write(value.Z);
+        Write(value.W);
+    }
+
     /// <summary>An optional record: byte 1 and the record, or byte 0 when absent.</summary>
     public void WriteOptional(IPackable? value)
     {
@@ -88,6 +104,10 @@ public sealed class jSerializerWriter : jSerializer, IDisposable
     public override void Field(ref byte[] value) => Write(value);
 
     public override void Field(ref DateTime value) => Write(value);
+
+    public override void Field(ref Vector3 value) => Write(value);
+
+    public override void Field(ref Vector4 value) => Write(value);
 
     public override void Optional<T>(ref T? value) where T : class => WriteOptional(value);
 

@@ -1,5 +1,5 @@
-// Where an effect is placed.
-// Numeric values are stored in unit action files and tables; never renumber.
+// Where a visual effect is placed.
+// Numeric values are part of rows, replies and battle messages; never renumber.
 namespace Vorlinge.Data.Units;
 
 public enum EFFECT_ATTACH_TYPE

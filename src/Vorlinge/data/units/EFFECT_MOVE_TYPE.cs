@@ -1,5 +1,5 @@
-// How an effect follows its anchor.
-// Numeric values are stored in unit action files and tables; never renumber.
+// How a visual effect follows its anchor.
+// Numeric values are part of rows, replies and battle messages; never renumber.
 namespace Vorlinge.Data.Units;
 
 public enum EFFECT_MOVE_TYPE

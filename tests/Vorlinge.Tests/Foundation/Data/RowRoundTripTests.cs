@@ -54,7 +54,7 @@ public class RowRoundTripTests
         }
         Type t = a.GetType();
         Assert.Equal(t, b.GetType());
-        if (t.IsPrimitive || t.IsEnum || a is string or decimal or DateTime)
+        if (t.IsPrimitive || t.IsEnum || a is string or decimal or DateTime or System.Numerics.Vector3 or System.Numerics.Vector4)
         {
             Assert.True(a.Equals(b), $"{path}: {a} != {b}");
             return;
@@ -98,6 +98,8 @@ public class RowRoundTripTests
             if (t == typeof(decimal)) return new decimal(n, n % 7, 0, n % 2 == 0, (byte)(n % 10));
             if (t == typeof(string)) return "s" + n + "\u00e9";
             if (t == typeof(DateTime)) return new DateTime(630_000_000_000_000_000L + n, DateTimeKind.Unspecified);
+            if (t == typeof(System.Numerics.Vector3)) return new System.Numerics.Vector3(n % 97, 0.5f, -n % 13);
+            if (t == typeof(System.Numerics.Vector4)) return new System.Numerics.Vector4(n % 97, 0.5f, -n % 13, 0.25f);
             if (t == typeof(byte[])) return new[] { (byte)n, (byte)(n >> 8), (byte)(n >> 16) };
             if (t.IsEnum)
             {

@@ -1,5 +1,6 @@
 // A small made-up table that uses every kind of field the row codec offers; the content
 // fixtures under content/Xmls/Tables hold its authored form.
+using System.Numerics;
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
 
@@ -38,6 +39,8 @@ public sealed class SampleData : TableData
     public SAMPLE_KIND _kind;
     public DateTime _since;
     public byte[] _blob = [];
+    public Vector3 _offset;
+    public Vector4 _tint;
     public List<int> _skills = [];
     public List<long> _links = [];
     public List<float> _curve = [];
@@ -48,7 +51,7 @@ public sealed class SampleData : TableData
     public List<SampleLine> _lines = [];
 
     [XmlIgnore]
-    public decimal _rate { get => _m_rate / 10000m; set => _m_rate = (int)(value * 10000m); }
+    public decimal _rate { get => jUtil.Int2Decimal(_m_rate); set => _m_rate = jUtil.Decimal2Int(value); }
 
     protected override void Fields(jSerializer s)
     {
@@ -65,6 +68,8 @@ public sealed class SampleData : TableData
         s.Enum(ref _kind);
         s.Field(ref _since);
         s.Field(ref _blob);
+        s.Field(ref _offset);
+        s.Field(ref _tint);
         s.Values(ref _skills);
         s.Values(ref _links);
         s.Values(ref _curve);

@@ -1,6 +1,7 @@
 // Checks the decimal transform: its forward and right for given yaws, LookAt, exact
 // read-back of position, and what it mirrors to and takes from the engine transform.
 using System.Numerics;
+using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
@@ -26,15 +27,32 @@ public class TransformXTests
         Assert.Equal(0m, t.forward.y);
     }
 
+}
+
+[Collection(ProcessWide.Name)]
+public sealed class TransformXEngineTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static Transform NewEngineTransform() => new GameObject("unit").Transform;
+
     [Fact]
-    public void LookAt_takes_the_yaw_of_the_direction_and_turns_the_engine_too()
+    public void LookAt_takes_the_yaw_of_the_direction_and_faces_the_engine_toward_the_point()
     {
-        var engine = new FakeEngineTransform();
+        Transform engine = NewEngineTransform();
         var t = new TransformX(engine);
         t.LookAt(P("1,0,1"));
         Assert.Equal(45m, t.rotation);
         Assert.Equal(P("-0.706,0,0.708"), t.forward);
-        Assert.Equal(new Vector3(1f, 0f, 1f), engine.LookedAt);
+        Vector3 facing = engine.Forward;
+        Assert.Equal(MathF.Sqrt(0.5f), facing.X, 5);
+        Assert.Equal(MathF.Sqrt(0.5f), facing.Z, 5);
+
+        t.LookAt(P("1,3,1"));
+        Assert.True(engine.Forward.Y > 0.5f);
+        Assert.Equal(P("1,3,1").rotation, t.rotation);
 
         t.LookAt(t.position);
         Assert.Equal(90m, t.rotation);
@@ -43,7 +61,7 @@ public class TransformXTests
     [Fact]
     public void Position_reads_back_exactly_while_the_engine_gets_floats()
     {
-        var engine = new FakeEngineTransform();
+        Transform engine = NewEngineTransform();
         var t = new TransformX(engine) { position = P("1.0000001,2,-3") };
         Assert.Equal("1.0000001", Exact(t.position.x));
         Assert.Equal(new Vector3(1.0000001f, 2f, -3f), engine.Position);
@@ -53,48 +71,56 @@ public class TransformXTests
     [Fact]
     public void Rotation_mirrors_a_pure_yaw_and_rotationQ_reads_the_engine_yaw_back()
     {
-        var engine = new FakeEngineTransform();
+        Transform engine = NewEngineTransform();
         var t = new TransformX(engine) { rotation = 90m };
-        Vector3 facing = Vector3.Transform(Vector3.UnitZ, engine.Rotation);
-        Assert.Equal(1f, facing.X, 5);
-        Assert.Equal(0f, facing.Z, 5);
+        Assert.Equal(1f, engine.Forward.X, 5);
+        Assert.Equal(0f, engine.Forward.Z, 5);
 
         t.rotationQ = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2, 0.3f, 0f);
         Assert.Equal(270m, t.rotation);
         t.rotationQ = Quaternion.CreateFromYawPitchRoll(MathF.PI / 6, 0f, 0f);
         Assert.Equal(30m, t.rotation);
+        Assert.Equal(30m, new TransformX(null) { rotationQ = Quaternion.CreateFromYawPitchRoll(MathF.PI / 6, 0f, 0f) }.rotation);
     }
 
     [Fact]
     public void Taking_over_an_engine_transform_rounds_to_seven_digits_and_drops_pitch()
     {
-        var engine = new FakeEngineTransform
-        {
-            Position = new Vector3(1.23456789f, 0f, 0f),
-            Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0.5f, 0f),
-        };
+        Transform engine = NewEngineTransform();
+        engine.Position = new Vector3(1.23456789f, 0f, 0f);
+        engine.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0.5f, 0f);
         TransformX t = TransformX.FromEngine(engine);
         Assert.Equal(P("1.234568,0,0"), t.position);
         Assert.Equal(180m, t.rotation);
         Assert.Equal(new Vector3(1.234568f, 0f, 0f), engine.Position);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, engine.Rotation);
-        Assert.Equal(1f, up.Y, 5);
+        Assert.Equal(1f, engine.Up.Y, 5);
     }
 
-    private static VectorX P(string xyz)
+    [Fact]
+    public void Parenting_reaches_the_engine_and_leaves_the_decimals_alone()
     {
-        string[] p = xyz.Split(',');
-        return new VectorX(D(p[0]), D(p[1]), D(p[2]));
+        Transform root = NewEngineTransform();
+        var t = new TransformX(NewEngineTransform()) { position = P("1,0,0") };
+        t.SetParent(root);
+        Assert.Same(root, t.parent);
+        Assert.Equal(1, new TransformX(root).childCount);
+        Assert.Same(t.transform, new TransformX(root).GetChild(0));
+        Assert.Equal(P("1,0,0"), t.position);
     }
 
-    private sealed class FakeEngineTransform : ITransformXMirror
+    [Fact]
+    public void Helper_makes_its_TransformX_once_from_where_the_object_stands()
     {
-        public Vector3 Position { get; set; }
+        var go = new GameObject("bullet");
+        go.Transform.Position = new Vector3(1.23456789f, 0f, 2f);
+        go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.2f, 0f);
+        TransformXHelper helper = go.AddComponent<TransformXHelper>();
 
-        public Quaternion Rotation { get; set; } = Quaternion.Identity;
-
-        public Vector3? LookedAt { get; private set; }
-
-        public void LookAt(Vector3 worldPoint) => LookedAt = worldPoint;
+        TransformX t = helper.transformX;
+        Assert.Same(t, helper.transformX);
+        Assert.Same(go.Transform, t.transform);
+        Assert.Equal(P("1.234568,0,2"), t.position);
+        Assert.Equal(90m, t.rotation);
+        Assert.Null(helper.transform);
     }
 }

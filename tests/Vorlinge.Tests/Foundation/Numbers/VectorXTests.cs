@@ -1,6 +1,5 @@
 // Pins the decimal vector's magnitude, normalisation, angles, yaw and rotation to exact
 // values, and the float conversions used to show simulated objects.
-using System.Globalization;
 using Vorlinge.Foundation;
 using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
@@ -99,17 +98,11 @@ public class VectorXTests
     [Fact]
     public void Text_shows_four_decimals_rounding_halves_away_from_zero()
     {
-        CultureInfo before = CultureInfo.CurrentCulture;
-        try
+        Invariant(() =>
         {
-            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
             Assert.Equal("x:1.0000,y:-0.0001,z:2.5556", V("1", "-0.00005", "2.55555").ToString());
             Assert.Equal("x:1.0000,y:0.0001,z:2.5556", V("-1", "-0.00005", "2.55555").ToString_Abs());
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        });
     }
 
     [Theory]
@@ -157,11 +150,5 @@ public class VectorXTests
         Assert.Equal(D("-0.00005"), D("-0.0001").ToSqrt());
         Assert.Equal(D("2.5"), D("-2.5").ToAbs());
         Assert.Equal(D("2.5"), D("2.5").ToAbs());
-    }
-
-    private static VectorX P(string xyz)
-    {
-        string[] p = xyz.Split(',');
-        return V(p[0], p[1], p[2]);
     }
 }

@@ -1,0 +1,122 @@
+// The frame clock: real, scaled and fixed-step time as the frame loop sets them.
+// Process-wide like the scenes; a new loop resets it.
+namespace Vorlinge.Engine;
+
+public static class EngineTime
+{
+    private static IClock _clock = new SystemClock();
+    private static double _origin;
+    private static double _lastFrameNow;
+    private static double _time, _unscaledTime, _fixedTime;
+    private static float _deltaTime, _unscaledDeltaTime;
+    private static float _timeScale = 1f;
+    private static float _fixedDeltaTime = DefaultFixedDeltaTime;
+    private static float _maximumDeltaTime = DefaultMaximumDeltaTime;
+
+    public const float DefaultFixedDeltaTime = 1f / 30f;
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
+    /// <summary>Real seconds since the loop started, read from the clock now (not once per frame).</summary>
+    public static float RealtimeSinceStartup => (float)RealtimeAsDouble;
+
+    internal static double RealtimeAsDouble => _clock.Now - _origin;
+
+    /// <summary>Scaled game time at the start of this frame; inside a fixed update, the fixed time.</summary>
+    public static float Time => (float)TimeAsDouble;
+
+    public static double TimeAsDouble => InFixedStep ? _fixedTime : _time;
+
+    /// <summary>Scaled length of this frame (capped by <see cref="MaximumDeltaTime"/>); inside a fixed update, the fixed step.</summary>
+    public static float DeltaTime => InFixedStep ? _fixedDeltaTime : _deltaTime;
+
+    /// <summary>Real length of this frame, uncapped and unscaled.</summary>
+    public static float UnscaledDeltaTime => _unscaledDeltaTime;
+
+    public static float UnscaledTime => (float)_unscaledTime;
+
+    /// <summary>Factor from real to game time; 0 pauses game time (not real time). Never negative.</summary>
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), "The time scale is 0 or more.");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>The fixed step in seconds of game time.</summary>
+    public static float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), "The fixed step is positive.");
+            _fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>Game time of the last fixed step that ran.</summary>
+    public static float FixedTime => (float)_fixedTime;
+
+    /// <summary>
+    /// The longest a frame counts for in game time. A longer frame (a stall) is cut to it,
+    /// which also caps the fixed steps one frame can run to catch up.
+    /// </summary>
+    public static float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), "The maximum frame time is positive.");
+            _maximumDeltaTime = value;
+        }
+    }
+
+    /// <summary>Frames begun since the loop started; 0 before the first frame.</summary>
+    public static int FrameCount { get; private set; }
+
+    /// <summary>True while the fixed updates of a fixed step run.</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    internal static void Reset(IClock clock)
+    {
+        _clock = clock;
+        _origin = clock.Now;
+        _lastFrameNow = _origin;
+        _time = _unscaledTime = _fixedTime = 0;
+        _deltaTime = _unscaledDeltaTime = 0;
+        _timeScale = 1f;
+        _fixedDeltaTime = DefaultFixedDeltaTime;
+        _maximumDeltaTime = DefaultMaximumDeltaTime;
+        FrameCount = 0;
+        InFixedStep = false;
+    }
+
+    internal static void BeginFrame()
+    {
+        double now = _clock.Now;
+        double real = Math.Max(0, now - _lastFrameNow);
+        _lastFrameNow = now;
+        FrameCount++;
+        _unscaledDeltaTime = (float)real;
+        _unscaledTime += real;
+        double scaled = Math.Min(real * _timeScale, _maximumDeltaTime);
+        _deltaTime = (float)scaled;
+        _time += scaled;
+    }
+
+    /// <summary>
+    /// Moves the fixed time one step when a whole step fits before the frame's game time.
+    /// A step counts as fitting when short of it by less than a ten-thousandth of a step,
+    /// so float rounding of the frame lengths never drops a step.
+    /// </summary>
+    internal static bool TryBeginFixedStep()
+    {
+        double step = _fixedDeltaTime;
+        if (_fixedTime + step > _time + step * 1e-4) return false;
+        _fixedTime += step;
+        InFixedStep = true;
+        return true;
+    }
+}

@@ -1,0 +1,78 @@
+// Input as the game reads it in a frame: the events that arrived since the last frame,
+// the pointers now down and the keys now held. Hosts queue events from any thread.
+using System.Numerics;
+
+namespace Vorlinge.Engine;
+
+public static class InputState
+{
+    private static readonly object Gate = new();
+    private static readonly List<InputEvent> Queued = new();
+    private static readonly List<InputEvent> FrameEvents = new();
+    private static readonly SortedDictionary<int, Vector2> Down = new();
+    private static readonly HashSet<Key> Held = new();
+
+    /// <summary>Queues an event; it becomes visible at the start of the next frame.</summary>
+    public static void Enqueue(InputEvent e)
+    {
+        lock (Gate) Queued.Add(e);
+    }
+
+    /// <summary>This frame's events in arrival order.</summary>
+    public static IReadOnlyList<InputEvent> Events => FrameEvents;
+
+    /// <summary>Pointers held down after this frame's events, by id, ascending.</summary>
+    public static IReadOnlyDictionary<int, Vector2> PointersDown => Down;
+
+    /// <summary>Last known position of any pointer (also while none is down).</summary>
+    public static Vector2 PointerPosition { get; private set; }
+
+    public static bool IsKeyHeld(Key key) => Held.Contains(key);
+
+    public static bool WasKeyPressed(Key key) => HasEvent(InputEventKind.KeyDown, key);
+
+    public static bool WasKeyReleased(Key key) => HasEvent(InputEventKind.KeyUp, key);
+
+    private static bool HasEvent(InputEventKind kind, Key key)
+    {
+        foreach (var e in FrameEvents)
+            if (e.Kind == kind && e.Key == key) return true;
+        return false;
+    }
+
+    internal static void BeginFrame()
+    {
+        FrameEvents.Clear();
+        lock (Gate)
+        {
+            FrameEvents.AddRange(Queued);
+            Queued.Clear();
+        }
+        foreach (var e in FrameEvents)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                case InputEventKind.PointerMove:
+                    if (e.Kind == InputEventKind.PointerDown || Down.ContainsKey(e.PointerId)) Down[e.PointerId] = e.Position;
+                    PointerPosition = e.Position;
+                    break;
+                case InputEventKind.PointerUp:
+                    Down.Remove(e.PointerId);
+                    PointerPosition = e.Position;
+                    break;
+                case InputEventKind.KeyDown: Held.Add(e.Key); break;
+                case InputEventKind.KeyUp: Held.Remove(e.Key); break;
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        lock (Gate) Queued.Clear();
+        FrameEvents.Clear();
+        Down.Clear();
+        Held.Clear();
+        PointerPosition = default;
+    }
+}

@@ -1,0 +1,222 @@
+// Scenes registered by name, loaded singly or additively, at once or over frames.
+// Also finds objects across the loaded scenes, in load order, the kept objects last.
+namespace Vorlinge.Engine;
+
+public static class SceneManager
+{
+    public const string KeptSceneName = "DontDestroyOnLoad";
+    private const string EmptySceneName = "Untitled";
+
+    private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
+    private static readonly List<Scene> Loaded = new();
+    private static readonly List<(string Name, LoadSceneMode Mode)> PendingLoads = new();
+    private static readonly List<SceneLoadOperation> AsyncLoads = new();
+    private static Scene? _kept;
+    private static Scene? _active;
+    private static Scene? _building;
+    private static int _nextHandle;
+
+    /// <summary>After a scene has been built: the scene and how it was loaded.</summary>
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>After a scene's objects have been destroyed.</summary>
+    public static event Action<Scene>? SceneUnloaded;
+
+    /// <summary>
+    /// Registers (or replaces) the builder of a scene. Loading the scene makes an empty
+    /// scene and calls the builder with it; objects created meanwhile belong to it.
+    /// </summary>
+    public static void Register(string name, Action<Scene> builder)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        Builders[name] = builder;
+    }
+
+    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    /// <summary>The scene new root objects go to. There is always one.</summary>
+    public static Scene ActiveScene => _active ??= AddEmpty();
+
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!Loaded.Contains(scene)) return false;
+        _active = scene;
+        return true;
+    }
+
+    /// <summary>Loaded scenes in load order; the kept-objects scene is not among them.</summary>
+    public static IReadOnlyList<Scene> LoadedScenes => Loaded;
+
+    public static int SceneCount => Loaded.Count;
+
+    /// <summary>The scene holding objects kept across loads (made on first use).</summary>
+    public static Scene KeptScene => _kept ??= new Scene(KeptSceneName, ++_nextHandle);
+
+    public static Scene? GetSceneByName(string name) => Loaded.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>
+    /// Loads a registered scene. Outside a frame it happens at once; during a frame, at the
+    /// end of that frame (after the deferred destruction), so no frame walks half-unloaded scenes.
+    /// False (with an error line) when no such scene is registered.
+    /// </summary>
+    public static bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!CheckRegistered(name)) return false;
+        if (EngineLoop.InFrame) PendingLoads.Add((name, mode));
+        else LoadNow(name, mode);
+        return true;
+    }
+
+    /// <summary>Starts a load over frames; none (with an error line) for an unknown scene. Loads run one after another.</summary>
+    public static SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!CheckRegistered(name)) return null;
+        var op = new SceneLoadOperation(name, mode);
+        AsyncLoads.Add(op);
+        return op;
+    }
+
+    private static bool CheckRegistered(string name)
+    {
+        if (name is not null && Builders.ContainsKey(name)) return true;
+        EngineLog.Error($"Scene '{name}' is not registered.");
+        return false;
+    }
+
+    /// <summary>Destroys a loaded scene's objects now and drops it.</summary>
+    public static bool UnloadScene(Scene scene)
+    {
+        if (!Loaded.Contains(scene)) return false;
+        Unload(scene);
+        if (_active == scene) _active = Loaded.FirstOrDefault();
+        return true;
+    }
+
+    internal static Scene LoadNow(string name, LoadSceneMode mode)
+    {
+        var scene = new Scene(name, ++_nextHandle);
+        var outer = _building;
+        _building = scene; // objects made by destroy hooks during the unload land in the new scene
+        try
+        {
+            if (mode == LoadSceneMode.Single)
+                foreach (var old in Loaded.ToArray()) Unload(old);
+            Loaded.Add(scene);
+            if (mode == LoadSceneMode.Single) _active = scene;
+            try { Builders[name](scene); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+        finally
+        {
+            _building = outer;
+        }
+        Raise(() => SceneLoaded?.Invoke(scene, mode));
+        return scene;
+    }
+
+    private static void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootsSnapshot()) World.DestroyObjectNow(root);
+        scene.IsLoaded = false;
+        Loaded.Remove(scene);
+        if (_active == scene) _active = null;
+        Raise(() => SceneUnloaded?.Invoke(scene));
+    }
+
+    private static void Raise(Action raise)
+    {
+        try { raise(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    private static Scene AddEmpty()
+    {
+        var scene = new Scene(EmptySceneName, ++_nextHandle);
+        Loaded.Add(scene);
+        return scene;
+    }
+
+    /// <summary>The first component of type T in the loaded scenes (pre-order within each scene), or none.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in SearchOrder())
+            foreach (var root in scene.RootsSnapshot())
+            {
+                T? hit = root.GetComponentInChildren<T>(includeInactive);
+                if (hit is not null) return hit;
+            }
+        return null;
+    }
+
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in SearchOrder())
+            foreach (var root in scene.RootsSnapshot())
+                root.GetComponentsInChildren(includeInactive, results);
+        return results;
+    }
+
+    internal static IEnumerable<Scene> SearchOrder()
+    {
+        foreach (var s in Loaded.ToArray()) yield return s;
+        if (_kept is not null) yield return _kept;
+    }
+
+    internal static Scene SceneForNewObjects() => _building ?? ActiveScene;
+
+    internal static void KeepAcrossLoads(GameObject root)
+    {
+        if (root.RootScene == KeptScene) return;
+        root.RootScene?.RemoveRoot(root);
+        KeptScene.AddRoot(root);
+    }
+
+    /// <summary>Start of frame: moves the oldest asynchronous load one step.</summary>
+    internal static void StepAsyncLoads()
+    {
+        if (AsyncLoads.Count > 0 && AsyncLoads[0].Step()) AsyncLoads.RemoveAt(0);
+    }
+
+    /// <summary>End of frame: runs the loads asked for during the frame, in order.</summary>
+    internal static void RunPendingLoads()
+    {
+        for (int rounds = 0; PendingLoads.Count > 0 && rounds < 16; rounds++)
+        {
+            var batch = PendingLoads.ToArray();
+            PendingLoads.Clear();
+            foreach (var (name, mode) in batch) LoadNow(name, mode);
+        }
+        PendingLoads.Clear();
+    }
+
+    /// <summary>Destroys every object of every scene with its hooks (shutting down).</summary>
+    internal static void DestroyAll()
+    {
+        foreach (var scene in SearchOrder().ToArray())
+            foreach (var root in scene.RootsSnapshot()) World.DestroyObjectNow(root);
+    }
+
+    internal static void Reset()
+    {
+        foreach (var scene in SearchOrder().ToArray())
+            foreach (var root in scene.RootsSnapshot()) MarkDestroyed(root);
+        Builders.Clear();
+        Loaded.Clear();
+        PendingLoads.Clear();
+        AsyncLoads.Clear();
+        _kept = null;
+        _active = null;
+        _building = null;
+        SceneLoaded = null;
+        SceneUnloaded = null;
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var c in go.Components) c.IsDestroyed = true;
+        for (int i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).GameObject);
+    }
+}

@@ -1,0 +1,12 @@
+// Waits until the condition holds; checked once per frame, after the updates.
+// The condition is first checked in the frame after the yield.
+namespace Vorlinge.Engine;
+
+public sealed class WaitUntil : CustomYieldInstruction
+{
+    private readonly Func<bool> _condition;
+
+    public WaitUntil(Func<bool> condition) => _condition = condition ?? throw new ArgumentNullException(nameof(condition));
+
+    public override bool KeepWaiting => !_condition();
+}

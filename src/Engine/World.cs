@@ -1,0 +1,220 @@
+// The live objects of the process and the calls of their life-cycle hooks.
+// Keeps script components in creation order; the frame loop walks that order.
+namespace Vorlinge.Engine;
+
+internal static class World
+{
+    private static readonly List<ScriptComponent> Scripts = new();
+    private static readonly List<ScriptComponent> PendingStart = new();
+    private static readonly List<IDrawContributor> Drawers = new();
+    private static readonly List<(EngineObject Target, double DueTime)> PendingDestroy = new();
+    private static readonly List<ScriptComponent> Scratch = new();
+    private static readonly List<ScriptComponent> StartScratch = new();
+
+    public static void Reset()
+    {
+        Scripts.Clear();
+        PendingStart.Clear();
+        Drawers.Clear();
+        PendingDestroy.Clear();
+    }
+
+    public static void Register(Component c)
+    {
+        if (c is ScriptComponent s) Scripts.Add(s);
+        if (c is IDrawContributor d) Drawers.Add(d);
+    }
+
+    private static void Unregister(Component c)
+    {
+        if (c is ScriptComponent s)
+        {
+            Scripts.Remove(s);
+            PendingStart.Remove(s);
+        }
+        if (c is IDrawContributor d) Drawers.Remove(d);
+    }
+
+    // ---- hooks ----
+
+    private static void Call(ScriptComponent s, Action<ScriptComponent> hook)
+    {
+        try { hook(s); }
+        catch (Exception e) { EngineLog.Exception(e, s); }
+    }
+
+    public static void WakeIfActive(Component c)
+    {
+        if (c is ScriptComponent s && !s.IsDestroyed && s.GameObject.ActiveInHierarchy) Wake(s);
+    }
+
+    private static void Wake(ScriptComponent s)
+    {
+        if (!s.Awoken)
+        {
+            s.Awoken = true;
+            PendingStart.Add(s);
+            Call(s, static x => x.Awake());
+        }
+        if (s.Enabled && !s.IsDestroyed && s.GameObject.ActiveInHierarchy) CallEnable(s);
+    }
+
+    public static void CallEnable(ScriptComponent s)
+    {
+        if (s.EnableCalled) return;
+        s.EnableCalled = true;
+        Call(s, static x => x.OnEnable());
+    }
+
+    public static void CallDisable(ScriptComponent s)
+    {
+        if (!s.EnableCalled) return;
+        s.EnableCalled = false;
+        Call(s, static x => x.OnDisable());
+    }
+
+    /// <summary>After an object's effective active state may have changed: wake or put to sleep its tree.</summary>
+    public static void ActivationChanged(GameObject go, bool wasActive)
+    {
+        bool now = go.ActiveInHierarchy;
+        if (now == wasActive) return;
+        if (now) WakeTree(go);
+        else SleepTree(go);
+    }
+
+    private static void WakeTree(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        foreach (var c in go.Components.ToArray())
+            if (c is ScriptComponent s && !s.IsDestroyed && go.ActiveInHierarchy) Wake(s);
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+            WakeTree(go.Transform.GetChild(i).GameObject);
+    }
+
+    private static void SleepTree(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is not ScriptComponent s || s.IsDestroyed) continue;
+            CallDisable(s); // its routines still run here, so the hook can note which to resume
+            RoutineScheduler.StopAll(s);
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+            SleepTree(go.Transform.GetChild(i).GameObject);
+    }
+
+    // ---- destruction ----
+
+    public static void QueueDestroy(EngineObject target, float delay)
+    {
+        foreach (var (t, _) in PendingDestroy)
+            if (ReferenceEquals(t, target)) return;
+        PendingDestroy.Add((target, EngineTime.TimeAsDouble + Math.Max(0f, delay)));
+    }
+
+    /// <summary>End of frame: destroys what was queued and has fallen due, in queue order.</summary>
+    public static void RunPendingDestroys()
+    {
+        if (PendingDestroy.Count == 0) return;
+        var due = new List<EngineObject>();
+        for (int i = 0; i < PendingDestroy.Count; i++)
+        {
+            if (PendingDestroy[i].DueTime <= EngineTime.TimeAsDouble)
+            {
+                due.Add(PendingDestroy[i].Target);
+                PendingDestroy.RemoveAt(i--);
+            }
+        }
+        foreach (var target in due) EngineObject.DestroyImmediate(target);
+    }
+
+    public static void DestroyObjectNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var tree = new List<GameObject>();
+        Collect(go, tree);
+        foreach (var o in tree)
+            foreach (var c in o.Components.ToArray())
+                if (c is ScriptComponent s && !s.IsDestroyed) { CallDisable(s); RoutineScheduler.StopAll(s); }
+        foreach (var o in tree)
+            foreach (var c in o.Components.ToArray())
+                FinishComponent(c);
+        go.Transform.DetachForDestroy();
+        foreach (var o in tree) o.IsDestroyed = true;
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        for (int i = 0; i < go.Transform.ChildCount; i++) Collect(go.Transform.GetChild(i).GameObject, into);
+    }
+
+    public static void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Transform)
+        {
+            EngineLog.Error("A transform cannot be destroyed on its own; destroy its object.", c);
+            return;
+        }
+        if (c is ScriptComponent s) { CallDisable(s); RoutineScheduler.StopAll(s); }
+        FinishComponent(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private static void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is ScriptComponent s)
+        {
+            RoutineScheduler.StopAll(s);
+            if (s.Awoken) Call(s, static x => x.OnDestroy());
+        }
+        c.IsDestroyed = true;
+        Unregister(c);
+    }
+
+    // ---- frame phases ----
+
+    /// <summary>Start for every woken component that is now active and enabled, in wake order.</summary>
+    public static void RunStarts()
+    {
+        while (PendingStart.Count > 0)
+        {
+            StartScratch.Clear();
+            foreach (var s in PendingStart)
+                if (s.IsActiveAndEnabled) StartScratch.Add(s);
+            if (StartScratch.Count == 0) return;
+            foreach (var s in StartScratch)
+            {
+                PendingStart.Remove(s);
+                s.Started = true;
+                Call(s, static x => x.Start());
+            }
+        }
+    }
+
+    public static void RunFixedUpdate() => RunPhase(static s => s.FixedUpdate());
+    public static void RunUpdate() => RunPhase(static s => s.Update());
+    public static void RunLateUpdate() => RunPhase(static s => s.LateUpdate());
+
+    private static void RunPhase(Action<ScriptComponent> hook)
+    {
+        Scratch.Clear();
+        Scratch.AddRange(Scripts);
+        foreach (var s in Scratch)
+            if (s.Started && s.IsActiveAndEnabled) Call(s, hook);
+    }
+
+    public static void CollectDraws(DrawList list)
+    {
+        foreach (var d in Drawers.ToArray())
+        {
+            if (d is Component c && (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)) continue;
+            if (d is Behaviour b && !b.Enabled) continue;
+            try { d.Draw(list); }
+            catch (Exception e) { EngineLog.Exception(e, d as EngineObject); }
+        }
+    }
+}

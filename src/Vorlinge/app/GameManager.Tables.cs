@@ -1,0 +1,63 @@
+// The getters of the static game tables: none without a game manager, otherwise the table read
+// from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.App;
+
+public partial class GameManager
+{
+    /// <summary>The string file of the loaded language.</summary>
+    public const string StringTablePath = TablePath + "StringTable_English";
+
+    private StringTable? __StringTable;
+    private BaseSkillTable? __BaseSkillTable;
+
+    public static MonsterTable? _MonsterTable => Table<MonsterData, MonsterTable>();
+    public static MonsterLevelTable? _MonsterLevelTable => Table<MonsterLevelData, MonsterLevelTable>();
+    public static MonsterAtkDefUpgradeTable? _MonsterAtkDefUpgradeTable => Table<MonsterAtkDefUpgradeData, MonsterAtkDefUpgradeTable>();
+    public static ExtraGrowthTable? _ExtraGrowthTable => Table<ExtraGrowthData, ExtraGrowthTable>();
+    public static MonsterAttributeTable? _MonsterAttributeTable => Table<MonsterAttributeData, MonsterAttributeTable>();
+    public static MonsterFormationTable? _MonsterFormationTable => Table<MonsterFormationData, MonsterFormationTable>();
+    public static MonsterStoneTable? _MonsterStoneTable => Table<MonsterStoneData, MonsterStoneTable>();
+    public static MonsterSkinTable? _MonsterSkinTable => Table<MonsterSkinData, MonsterSkinTable>();
+
+    public static SkillAtkTable? _SkillAtkTable => Table<SkillAtkData, SkillAtkTable>();
+    public static SkillDefTable? _SkillDefTable => Table<SkillDefData, SkillDefTable>();
+    public static SkillMonsterTable? _SkillMonsterTable => Table<SkillMonsterData, SkillMonsterTable>();
+    public static SkillLevelTable? _SkillLevelTable => Table<SkillLevelData, SkillLevelTable>();
+    public static SkillSubTable? _SkillSubTable => Table<SkillSubData, SkillSubTable>();
+    public static SkillBuffGradeTable? _SkillBuffGradeTable => Table<SkillBuffGradeData, SkillBuffGradeTable>();
+    public static SkillStatsInfoTable? _SkillStatsInfoTable => Table<SkillStatsInfoData, SkillStatsInfoTable>();
+    public static SkillAbilityBuffTable? _SkillAbilityBuffTable => Table<SkillAbilityBuffData, SkillAbilityBuffTable>();
+
+    public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
+
+    public static StringTable? _StringTable =>
+        s_instance == null ? null : Load<StringData, StringTable>(ref s_instance.__StringTable, StringTablePath);
+
+    /// <summary>
+    /// The combined skill table, assembled once: the attack spells, the defence spells and the
+    /// monster skills, indexed, then given their sub-ability rows and the buff grades indexed.
+    /// </summary>
+    public static BaseSkillTable? _BaseSkillTable
+    {
+        get
+        {
+            GameManager? gm = s_instance;
+            if (gm == null)
+                return null;
+            if (gm.__BaseSkillTable != null)
+                return gm.__BaseSkillTable;
+            var table = new BaseSkillTable();
+            table.AddTable(_SkillAtkTable!);
+            table.AddTable(_SkillDefTable!);
+            table.AddTable(_SkillMonsterTable!, _MonsterTable!);
+            table.Replace();
+            _SkillSubTable!.Replace(table);
+            _SkillBuffGradeTable!.Init();
+            gm.__BaseSkillTable = table;
+            return table;
+        }
+    }
+}

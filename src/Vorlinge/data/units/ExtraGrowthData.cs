@@ -1,0 +1,33 @@
+// What extra growth of a card grade requires: cards and two further item requirements.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class ExtraGrowthData : TableData
+{
+    public GRADE_TYPE _grade;
+    public int _growthCount;
+    public int _reqCardCount;
+    public ITEM_TYPE _reqType1;
+    public int _reqValue1;
+    public int _reqCount1;
+    public ITEM_TYPE _reqType2;
+    public int _reqValue2;
+    public int _reqCount2;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _grade);
+        s.Field(ref _growthCount);
+        s.Field(ref _reqCardCount);
+        s.Enum(ref _reqType1);
+        s.Field(ref _reqValue1);
+        s.Field(ref _reqCount1);
+        s.Enum(ref _reqType2);
+        s.Field(ref _reqValue2);
+        s.Field(ref _reqCount2);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,8 @@
+// The attack spells in file order; the combined skill table takes them in.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class SkillAtkTable : TableList<SkillAtkData>
+{
+}

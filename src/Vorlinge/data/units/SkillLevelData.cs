@@ -1,0 +1,43 @@
+// The texts and costs of one skill at one level; the description is a format text whose
+// placeholders the level's sub-ability rows fill.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class SkillLevelData : TableData
+{
+    public int _skillID;
+    public int _skillLevel;
+    public string _name = "";
+    public string _desc = "";
+    public string _summary = "";
+    public string _tooltip = "";
+    public int _mana;
+    public int _m_initCoolTime;
+    public int _m_useCoolTime;
+
+    [XmlIgnore] public string _Name => StringTable.GetText(_name);
+    [XmlIgnore] public string _Desc => StringTable.GetText(_desc);
+    [XmlIgnore] public string _Summary1 => StringTable.GetText(_summary);
+    [XmlIgnore] public string _Tooltip1 => StringTable.GetText(_tooltip);
+    [XmlIgnore] public decimal _initCoolTime { get => jUtil.Int2Decimal(_m_initCoolTime); set => _m_initCoolTime = jUtil.Decimal2Int(value); }
+    [XmlIgnore] public decimal _useCoolTime { get => jUtil.Int2Decimal(_m_useCoolTime); set => _m_useCoolTime = jUtil.Decimal2Int(value); }
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _skillID);
+        s.Field(ref _skillLevel);
+        s.Field(ref _name);
+        s.Field(ref _desc);
+        s.Field(ref _summary);
+        s.Field(ref _tooltip);
+        s.Field(ref _mana);
+        s.Field(ref _m_initCoolTime);
+        s.Field(ref _m_useCoolTime);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

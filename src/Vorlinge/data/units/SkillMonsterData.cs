@@ -1,0 +1,32 @@
+// A monster's skill: the common skill fields, the monster skill group it belongs to, the action
+// it plays and its life-steal ratio in ten-thousandths.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class SkillMonsterData : BaseSkillData
+{
+    public int _skillGroupID;
+    public ACTION_KIND _actionKind;
+    public int m_skillVampRatio;
+
+    [XmlIgnore]
+    public decimal _skillVampRatio { get => jUtil.Int2Decimal(m_skillVampRatio); set => m_skillVampRatio = jUtil.Decimal2Int(value); }
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _skillGroupID);
+        s.Enum(ref _actionKind);
+        s.Field(ref m_skillVampRatio);
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        _skillGroupID = 0;
+        _actionKind = ACTION_KIND.NONE;
+        m_skillVampRatio = 0;
+    }
+}

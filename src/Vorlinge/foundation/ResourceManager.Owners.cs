@@ -1,0 +1,119 @@
+// Owner-counted asset loading: each loaded path is held by a list of owners, an owner's release
+// drops the paths no one else holds, and a level load that asks for it drops everything.
+namespace Vorlinge.Foundation;
+
+public partial class ResourceManager
+{
+    /// <summary>The held assets by exact path.</summary>
+    public static readonly Dictionary<string, LoadData> _LoadDic = new(StringComparer.Ordinal);
+
+    /// <summary>Scratch list of the paths one release drops, reused by every release.</summary>
+    private static readonly List<string> _keys = [];
+
+    private static ResourceManager? _instance;
+
+    public readonly LoadPool _LoadPool = new();
+
+    /// <summary>Asks the engine to unload every asset nothing references; the application installs it.</summary>
+    public static Action? UnloadUnusedAssetsHook { get; set; }
+
+    /// <summary>Whether the manager exists.</summary>
+    public static bool _isInstance => _instance != null;
+
+    /// <summary>The manager, created on first resolution.</summary>
+    public static ResourceManager _Instance => _instance ??= new ResourceManager();
+
+    /// <summary>
+    /// The asset at the path on behalf of an owner. A held path only gains the owner; nothing is loaded
+    /// twice. Without an owner the asset is returned but not held: the caller alone answers for it.
+    /// </summary>
+    public static object? LoadAsset(string path, object? owner, Type? type)
+    {
+        if (_LoadDic.TryGetValue(path, out LoadData? held))
+        {
+            if (owner != null)
+                held.AddOwner(owner);
+            return held._obj;
+        }
+        object? asset = LoadResource(path, type, out bool fromBundle);
+        if (asset == null)
+            return null;
+        if (owner != null)
+            _Instance.Add_List(path, asset, fromBundle, owner);
+        return asset;
+    }
+
+    public static T? LoadAsset<T>(string path, object? owner) where T : class => LoadAsset(path, owner, typeof(T)) as T;
+
+    public void Add_List(string path, object? asset, bool isAssetBundle, object? owner)
+    {
+        if (_LoadDic.TryGetValue(path, out LoadData? held))
+        {
+            held._obj = asset;
+        }
+        else
+        {
+            held = _LoadPool.Get();
+            held.Set(path, asset, isAssetBundle);
+            _LoadDic[path] = held;
+        }
+        held.AddOwner(owner);
+    }
+
+    /// <summary>
+    /// Drops the owner from every held path and the paths left without owners. Bundle assets go back
+    /// at once; built-in ones only with force, otherwise at the next unused-asset sweep.
+    /// </summary>
+    public void Remove_List(object? owner, bool force)
+    {
+        _keys.Clear();
+        foreach (var (path, held) in _LoadDic)
+        {
+            held._list.Remove(owner);
+            if (held._list.Count == 0)
+                _keys.Add(path);
+        }
+        foreach (string path in _keys)
+        {
+            LoadData held = _LoadDic[path];
+            _LoadDic.Remove(path);
+            object? asset = held._obj;
+            bool fromBundle = held._isAssetBundle;
+            held.Close<LoadData, LoadPool>();
+            if (fromBundle || force)
+                UnloadResource(path, asset, fromBundle);
+        }
+        _keys.Clear();
+    }
+
+    /// <summary>Releases an owner's assets; never creates the manager.</summary>
+    public static void UnloadAssets(object? owner, bool force)
+    {
+        _instance?.Remove_List(owner, force);
+    }
+
+    /// <summary>Drops every held asset whatever its owners, then sweeps unused assets; no per-entry unload.</summary>
+    public void _Release()
+    {
+        foreach (LoadData held in _LoadDic.Values)
+            held._list.Clear();
+        _LoadPool.Clear();
+        _LoadDic.Clear();
+        UnloadUnusedAssets();
+    }
+
+    public static void Release() => _instance?._Release();
+
+    public static void UnloadUnusedAssets()
+    {
+        UnloadUnusedAssetsHook?.Invoke();
+        GC.Collect();
+    }
+
+    /// <summary>Ends the manager: drops everything it holds and forgets it, so the next use makes a new one.</summary>
+    public static void DestroyInstance()
+    {
+        _instance?._Release();
+        _instance = null;
+    }
+}

@@ -1,0 +1,35 @@
+// The program's folders and the preference store that lives in the user data folder.
+// Points them at a temporary folder and restores the defaults afterwards.
+using Vorlinge.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.Engine;
+
+[Collection(ProcessWide.Name)]
+public sealed class AppPathsTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose()
+    {
+        AppPaths.ResetToDefaults();
+        Prefs.Reload();
+        _dir.Dispose();
+    }
+
+    [Fact]
+    public void FoldersCanBePointedAtATestRootAndPrefsFollow()
+    {
+        AppPaths.UseRoot(_dir.Path);
+        Prefs.Reload();
+        Assert.Equal(Path.Combine(_dir.Path, "data"), AppPaths.PersistentDataPath);
+        Assert.True(Directory.Exists(AppPaths.TemporaryCachePath));
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), AppPaths.ContentPath);
+
+        Prefs.SetString("lang", "de");
+        Assert.True(Prefs.Save());
+        Assert.True(File.Exists(Path.Combine(_dir.Path, "data", Prefs.FileName)));
+        Prefs.Reload();
+        Assert.Equal("de", Prefs.GetString("lang"));
+    }
+}

@@ -1,0 +1,149 @@
+// Owner-counted loading and release of assets, bundle first and built-in second.
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Foundation.Data;
+
+/// <summary>An asset source that records its loads and unloads.</summary>
+public sealed class CountingSource(params string[] paths) : IResourceSource
+{
+    public List<string> Loads { get; } = [];
+
+    public List<string> Unloads { get; } = [];
+
+    public object? Load(string path)
+    {
+        if (!paths.Contains(path))
+            return null;
+        Loads.Add(path);
+        return "asset:" + path;
+    }
+
+    public void Unload(string path, object asset) => Unloads.Add(path);
+}
+
+[Collection(ProcessWide.Name)]
+public sealed class ResourceOwnerTests : IDisposable
+{
+    private readonly IResourceSource _oldBuiltIn = ResourceManager.BuiltIn;
+    private readonly CountingSource _builtIn = new("UI/Page", "FX/Hit");
+    private readonly CountingSource _bundles = new("FX/Hit");
+    private int _sweeps;
+
+    public ResourceOwnerTests()
+    {
+        ResourceManager.DestroyInstance();
+        ResourceManager.BuiltIn = _builtIn;
+        ResourceManager.Bundles = _bundles;
+        ResourceManager.UnloadUnusedAssetsHook = () => _sweeps++;
+    }
+
+    public void Dispose()
+    {
+        ResourceManager.DestroyInstance();
+        ResourceManager.BuiltIn = _oldBuiltIn;
+        ResourceManager.Bundles = null;
+        ResourceManager.UnloadUnusedAssetsHook = null;
+    }
+
+    [Fact]
+    public void BundleIsAskedFirstThenBuiltIn()
+    {
+        Assert.Equal("asset:FX/Hit", ResourceManager.LoadResource("FX/Hit", null, out bool fromBundle));
+        Assert.True(fromBundle);
+        Assert.Equal("asset:UI/Page", ResourceManager.LoadResource("UI/Page", null, out fromBundle));
+        Assert.False(fromBundle);
+        Assert.DoesNotContain("FX/Hit", _builtIn.Loads);
+
+        ResourceManager._isAssetBundle = false;
+        try
+        {
+            ResourceManager.LoadResource("FX/Hit", null, out fromBundle);
+            Assert.False(fromBundle);
+        }
+        finally
+        {
+            ResourceManager._isAssetBundle = true;
+        }
+    }
+
+    [Fact]
+    public void TwoOwnersShareOneLoadAndTheLastReleaseDropsIt()
+    {
+        object a = new(), b = new();
+        ResourceManager.LoadAsset("FX/Hit", a, null);
+        ResourceManager.LoadAsset("FX/Hit", b, null);
+        ResourceManager.LoadAsset("FX/Hit", a, null);
+        Assert.Single(_bundles.Loads);
+        Assert.Equal(2, ResourceManager._LoadDic["FX/Hit"]._list.Count);
+
+        ResourceManager.UnloadAssets(a, false);
+        Assert.True(ResourceManager._LoadDic.ContainsKey("FX/Hit"));
+        Assert.Empty(_bundles.Unloads);
+
+        ResourceManager.UnloadAssets(b, false);
+        Assert.False(ResourceManager._LoadDic.ContainsKey("FX/Hit"));
+        Assert.Equal(["FX/Hit"], _bundles.Unloads);
+    }
+
+    [Fact]
+    public void BuiltInAssetsStayUntilTheSweepUnlessForced()
+    {
+        object a = new();
+        ResourceManager.LoadAsset("UI/Page", a, null);
+        ResourceManager.UnloadAssets(a, false);
+        Assert.Empty(ResourceManager._LoadDic);
+        Assert.Empty(_builtIn.Unloads);
+
+        ResourceManager.LoadAsset("UI/Page", a, null);
+        ResourceManager.UnloadAssets(a, true);
+        Assert.Equal(["UI/Page"], _builtIn.Unloads);
+        Assert.Equal(2, _builtIn.Loads.Count);
+    }
+
+    [Fact]
+    public void ReleasingAnOwnerThatHoldsNothingChangesNothing()
+    {
+        object a = new();
+        ResourceManager.LoadAsset("UI/Page", a, null);
+        ResourceManager.UnloadAssets(new object(), true);
+        Assert.Single(ResourceManager._LoadDic);
+        Assert.Empty(_builtIn.Unloads);
+    }
+
+    [Fact]
+    public void LoadsWithoutOwnerAreNotHeldAndReleasesNeverCreateTheManager()
+    {
+        ResourceManager.UnloadAssets(new object(), false);
+        Assert.False(ResourceManager._isInstance);
+        Assert.NotNull(ResourceManager.LoadAsset<string>("UI/Page", null));
+        Assert.Empty(ResourceManager._LoadDic);
+        Assert.False(ResourceManager._isInstance);
+        Assert.Null(ResourceManager.LoadAsset("Missing", new object(), null));
+        Assert.Empty(ResourceManager._LoadDic);
+    }
+
+    [Fact]
+    public void ReleaseDropsEverythingAndSweepsWithoutPerEntryUnloads()
+    {
+        ResourceManager.LoadAsset("UI/Page", new object(), null);
+        ResourceManager.LoadAsset("FX/Hit", new object(), null);
+        ResourceManager.Release();
+        Assert.Empty(ResourceManager._LoadDic);
+        Assert.Empty(_bundles.Unloads);
+        Assert.Equal(1, _sweeps);
+    }
+
+    [Fact]
+    public void ReleasedRecordsAreReused()
+    {
+        object a = new();
+        ResourceManager.LoadAsset("UI/Page", a, null);
+        LoadData first = ResourceManager._LoadDic["UI/Page"];
+        ResourceManager.UnloadAssets(a, false);
+        ResourceManager.LoadAsset("FX/Hit", a, null);
+        Assert.Same(first, ResourceManager._LoadDic["FX/Hit"]);
+        Assert.Equal("FX/Hit", first._path);
+        Assert.Equal([a], first._list);
+    }
+}

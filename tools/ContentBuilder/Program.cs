@@ -1,0 +1,24 @@
+// Builds the converted game tables: every XML document under <content>/Xmls becomes a zlib stream
+// of its table's PackData under <out>/XmlsConv (<out> defaults to <content>). Exit code 1 when any failed.
+using Vorlinge.Foundation;
+
+string root = args.Length > 0 ? args[0] : Path.Combine(Directory.GetCurrentDirectory(), "content");
+string output = args.Length > 1 ? args[1] : root;
+bool quiet = args.Contains("--quiet");
+if (!Directory.Exists(root))
+{
+    Console.Error.WriteLine($"content folder \"{root}\" does not exist");
+    return 1;
+}
+
+int written = 0;
+List<string> errors = TableConverter.ConvertAll(root, file =>
+{
+    written++;
+    if (!quiet)
+        Console.WriteLine("converted " + Path.GetRelativePath(output, file));
+}, skipped: line => { if (!quiet) Console.WriteLine("skipped " + line); }, outputRoot: output);
+foreach (string error in errors)
+    Console.Error.WriteLine(error);
+Console.WriteLine($"content: {written} file(s) written, {errors.Count} failed");
+return errors.Count == 0 ? 0 : 1;
