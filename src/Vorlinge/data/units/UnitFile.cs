@@ -1,5 +1,7 @@
 // One unit's action file with a cursor on it: the current depth and the current action. Every
 // battle unit, summoner, spell effect and viewer model gets its own, holding its own tree.
+using Vorlinge.Foundation;
+
 namespace Vorlinge.Data.Units;
 
 public sealed class UnitFile
@@ -9,9 +11,9 @@ public sealed class UnitFile
 
     /// <summary>
     /// Reads the unit data at a unit file path (converted form first, then the XML form); none when
-    /// neither exists. The application points it at the resource loader at start-up.
+    /// neither exists. Tools and tests may put their own reader in its place.
     /// </summary>
-    public static Func<string, UnitData?> LoadUnitData = _ => null;
+    public static Func<string, UnitData?> LoadUnitData = ResourceManager.LoadXml<UnitData>;
 
     private UnitData? __UnitData;
     private int __DepthIndex;
@@ -26,6 +28,12 @@ public sealed class UnitFile
     private List<UnitAction>? _AttackList;
 
     public UnitFile() { }
+
+    /// <summary>The battle's file of a model: "Xmls/Units/B_" and the model name.</summary>
+    public static string BattlePath(string modelName) => jUtil.GetMonsterFullXml(jUtil.GetMonsterBattleXml(modelName));
+
+    /// <summary>The monster viewer's file of a model: "Xmls/Units/S_" and the model name.</summary>
+    public static string SelectPath(string modelName) => jUtil.GetMonsterFullXml(jUtil.GetMonsterSelectXml(modelName));
 
     public UnitFile(string path) => _UnitData = LoadUnitData(path);
 
