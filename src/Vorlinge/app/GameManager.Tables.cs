@@ -10,9 +10,6 @@ public partial class GameManager
     /// <summary>The string file of the loaded language.</summary>
     public const string StringTablePath = TablePath + "StringTable_English";
 
-    private StringTable? __StringTable;
-    private BaseSkillTable? __BaseSkillTable;
-
     public static MonsterTable? _MonsterTable => Table<MonsterData, MonsterTable>();
     public static MonsterLevelTable? _MonsterLevelTable => Table<MonsterLevelData, MonsterLevelTable>();
     public static MonsterAtkDefUpgradeTable? _MonsterAtkDefUpgradeTable => Table<MonsterAtkDefUpgradeData, MonsterAtkDefUpgradeTable>();
@@ -31,10 +28,32 @@ public partial class GameManager
     public static SkillStatsInfoTable? _SkillStatsInfoTable => Table<SkillStatsInfoData, SkillStatsInfoTable>();
     public static SkillAbilityBuffTable? _SkillAbilityBuffTable => Table<SkillAbilityBuffData, SkillAbilityBuffTable>();
 
+    public static SkillIconTable? _SkillIconTable => Table<SkillIconData, SkillIconTable>();
+    public static SkillEffectTable? _SkillEffectTable => Table<SkillEffectList, SkillEffectTable>();
+    public static ExtraSkillIconTable? _ExtraSkillIconTable => Table<ExtraSkillIconData, ExtraSkillIconTable>();
+    public static HitSoundTable? _HitSoundTable => Table<HitSoundData, HitSoundTable>();
+    public static SkillAITable? _SkillAITable => Table<SkillAIData, SkillAITable>();
+
+    public static RuneCraftTable? _RuneCraftTable => Table<RuneCraftData, RuneCraftTable>();
+    public static RuneEnchantTable? _RuneEnchantTable => Table<RuneEnchantData, RuneEnchantTable>();
+    public static RuneSetTable? _RuneSetTable => Table<RuneSetData, RuneSetTable>();
+    public static RuneTextAbilityTable? _RuneTextAbilityTable => Table<RuneTextAbilityData, RuneTextAbilityTable>();
+    public static RuneOptionTable? _RuneOptionTable => Table<RuneOptionData, RuneOptionTable>();
+    public static RuneImbueTable? _RuneImbueTable => Table<RuneImbueData, RuneImbueTable>();
+    public static RuneSackTable? _RuneSackTable => Table<RuneSackData, RuneSackTable>();
+    public static RuneSackSetRangeTable? _RuneSackSetRangeTable => Table<RuneSackSetRangeData, RuneSackSetRangeTable>();
+    public static DummyRunePatternTable? _DummyRunePatternTable => Table<DummyRunePatternData, DummyRunePatternTable>();
+    public static RuneReappraisalStatusTable? _RuneReappraisalStatusTable => Table<RuneReappraisalStatusData, RuneReappraisalStatusTable>();
+    public static RuneEnchantStoneTable? _RuneEnchantStoneTable => Table<RuneEnchantStoneData, RuneEnchantStoneTable>();
+
+    public static PossessiveEffectConfigTable? _PossessiveEffectConfigTable => Table<PossessiveEffectConfigData, PossessiveEffectConfigTable>();
+    public static PossessiveEffectPassiveSetTable? _PossessiveEffectPassiveSetTable => Table<PossessiveEffectPassiveSetData, PossessiveEffectPassiveSetTable>();
+    public static PossessiveEffectPassiveTable? _PossessiveEffectPassiveTable => Table<PossessiveEffectPassiveData, PossessiveEffectPassiveTable>();
+
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
 
     public static StringTable? _StringTable =>
-        s_instance == null ? null : Load<StringData, StringTable>(ref s_instance.__StringTable, StringTablePath);
+        Table<StringData, StringTable>(StringTablePath);
 
     /// <summary>
     /// The combined skill table, assembled once: the attack spells, the defence spells and the
@@ -44,11 +63,11 @@ public partial class GameManager
     {
         get
         {
-            GameManager? gm = s_instance;
-            if (gm == null)
+            if (!_isInstance)
                 return null;
-            if (gm.__BaseSkillTable != null)
-                return gm.__BaseSkillTable;
+            GameManager gm = _instance!;
+            if (gm._tables.TryGetValue(typeof(BaseSkillTable), out object? kept))
+                return (BaseSkillTable)kept;
             var table = new BaseSkillTable();
             table.AddTable(_SkillAtkTable!);
             table.AddTable(_SkillDefTable!);
@@ -56,7 +75,7 @@ public partial class GameManager
             table.Replace();
             _SkillSubTable!.Replace(table);
             _SkillBuffGradeTable!.Init();
-            gm.__BaseSkillTable = table;
+            gm._tables[typeof(BaseSkillTable)] = table;
             return table;
         }
     }

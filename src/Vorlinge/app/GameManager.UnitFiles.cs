@@ -11,11 +11,11 @@ public partial class GameManager
 
     /// <summary>The battle system record; without a file the constructor's defaults are in force.</summary>
     public static GameSystemTable? _GameSystemTable =>
-        s_instance == null ? null : Load(ref s_instance.__GameSystemTable, TablePath + nameof(GameSystemTable));
+        _isInstance ? Load(ref _instance!.__GameSystemTable, TablePath + nameof(GameSystemTable)) : null;
 
     /// <summary>The effect system record; without a file the constructor's defaults are in force.</summary>
     public static FXSystemTable? _FXSystemTable =>
-        s_instance == null ? null : Load(ref s_instance.__FXSystemTable, TablePath + nameof(FXSystemTable));
+        _isInstance ? Load(ref _instance!.__FXSystemTable, TablePath + nameof(FXSystemTable)) : null;
 
     public static UnitLibraryCameraTable? _UnitLibraryCameraTable => Table<UnitLibraryCameraData, UnitLibraryCameraTable>();
 

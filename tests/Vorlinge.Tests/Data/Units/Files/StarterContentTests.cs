@@ -4,7 +4,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
-using Vorlinge.Tests.Foundation.Data;
+using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
 using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
@@ -13,40 +13,35 @@ namespace Vorlinge.Tests.Data.Units.Files;
 [Collection(ProcessWide.Name)]
 public sealed class StarterContentTests : IDisposable
 {
-    private static readonly string[] ModelNames = ["m001", "m002", "m003", "m004", "m005", "m006", "m007", "m008", "m009", "m010"];
-
-    public static TheoryData<string> Models => new(ModelNames);
-
     private static readonly ACTION_KIND[] BattleKinds =
         [ACTION_KIND.IDLE, ACTION_KIND.WALK, ACTION_KIND.HIT, ACTION_KIND.STUN, ACTION_KIND.DIE, ACTION_KIND.DIE_END, ACTION_KIND.ATTACK1, ACTION_KIND.ACTIVE1];
 
-    private readonly ConvertedContent _content = new();
-    private readonly Func<string, Type, object?> _savedSource = GameManager.TableSource;
+    private readonly GameTables _tables = new();
 
-    public StarterContentTests()
-    {
-        GameManager.Destroy();
-        GameManager.TableSource = static (path, type) =>
-            typeof(ResourceManager).GetMethod(nameof(ResourceManager.LoadXml))!.MakeGenericMethod(type).Invoke(null, [path]);
-    }
+    public void Dispose() => _tables.Dispose();
 
-    public void Dispose()
-    {
-        GameManager.Destroy();
-        GameManager.TableSource = _savedSource;
-        _content.Dispose();
-    }
+    /// <summary>The model of every monster and of every skin of the starter tables.</summary>
+    private static List<string> ModelNames() =>
+        [.. GameManager._MonsterTable!._DataList!.Select(m => m._prefab), .. GameManager._MonsterSkinTable!._DataList!.Select(s => s._prefab)];
 
     [Fact]
-    public void EveryFileConverts() => Assert.Empty(_content.Errors);
+    public void EveryModelHasABattleAndAViewerFile()
+    {
+        List<string> models = ModelNames();
+        Assert.InRange(models.Count, 10, 20);
+        foreach (string model in models)
+        {
+            BattleFileHoldsTheActionsAndElementsTheBattleUses(model);
+            ViewerFileHoldsTheSelectionPoses(model);
+        }
+        Assert.Empty(_tables.Log);
+    }
 
-    [Theory]
-    [MemberData(nameof(Models))]
-    public void BattleFileHoldsTheActionsAndElementsTheBattleUses(string model)
+    private static void BattleFileHoldsTheActionsAndElementsTheBattleUses(string model)
     {
         var file = new UnitFile(UnitFile.BattlePath(model));
-        Assert.NotNull(file._UnitData);
-        Assert.True(File.Exists(Path.Combine(_content.Root, "XmlsConv/Units/B_" + model + ".bytes")));
+        Assert.True(file._UnitData != null, $"no battle file for {model}");
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "content/XmlsConv/Units/B_" + model + ".bytes")), model);
         foreach (ACTION_KIND kind in BattleKinds)
             Assert.True(file.GetUnitAction(kind) != null, $"{model} has no {kind}");
 
@@ -67,14 +62,12 @@ public sealed class StarterContentTests : IDisposable
     [Fact]
     public void StarterSetFiresBulletsAndStrikesDirectly()
     {
-        var attacks = ModelNames.Select(m => new UnitFile(UnitFile.BattlePath(m)).GetUnitAction(ACTION_KIND.ATTACK1)!).ToList();
+        var attacks = ModelNames().Select(m => new UnitFile(UnitFile.BattlePath(m)).GetUnitAction(ACTION_KIND.ATTACK1)!).ToList();
         Assert.Contains(attacks, a => a._TargetBulletList.Count > 0 && a._TargetBulletList[0]._AccelCurveTalbleID == 1061);
         Assert.Contains(attacks, a => a._TargetAttackList.Count > 0);
     }
 
-    [Theory]
-    [MemberData(nameof(Models))]
-    public void ViewerFileHoldsTheSelectionPoses(string model)
+    private static void ViewerFileHoldsTheSelectionPoses(string model)
     {
         var file = new UnitFile(UnitFile.SelectPath(model));
         Assert.Equal("select_idle", file.GetUnitAction(ACTION_KIND.SELECT_IDLE)!._AnimationName);
@@ -84,7 +77,6 @@ public sealed class StarterContentTests : IDisposable
     [Fact]
     public void GettersLoadTheStarterTables()
     {
-        GameManager.Create();
         Assert.Equal(Pack(new GameSystemTable()), Pack(GameManager._GameSystemTable!));
         Assert.Equal(Pack(new FXSystemTable()), Pack(GameManager._FXSystemTable!));
 
@@ -104,8 +96,8 @@ public sealed class StarterContentTests : IDisposable
 
         UnitLibraryCameraTable cameras = GameManager._UnitLibraryCameraTable!;
         Assert.Equal(1, cameras.GetData("default")!._ID);
-        Assert.Null(cameras.GetData("m001"));
-        Assert.Equal(2, cameras.GetData("m004")!._ID);
+        Assert.Null(cameras.GetData("M_Cinderpaw"));
+        Assert.Equal(2, cameras.GetData("M_Gloomveil")!._ID);
     }
 
     [Fact]

@@ -2,6 +2,8 @@
 // of fields one after another, and the small choices they answer (count-up ticks, spawn timing).
 using Vorlinge.App;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Xunit;
 using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
@@ -13,24 +15,29 @@ public class SystemTableTests
     [Fact]
     public void MissingFilesGiveTheConstructorDefaults()
     {
-        Func<string, Type, object?> savedSource = GameManager.TableSource;
+        IResourceSource saved = ResourceManager.BuiltIn;
+        string empty = Directory.CreateTempSubdirectory("vorlinge-nothing-").FullName;
         GameManager.Destroy();
         Assert.Null(GameManager._GameSystemTable);
         Assert.Null(GameManager._FXSystemTable);
         try
         {
-            GameManager.TableSource = static (_, _) => null;
-            GameManager.Create();
+            using var host = new HeadlessHost();
+            ResourceManager.BuiltIn = new ContentFolderSource(empty);
+            _ = GameManager._instance;
             GameSystemTable system = GameManager._GameSystemTable!;
             Assert.Equal((2.5f, 3m, 0.7m), (system._monster_MoveSpeed, system._wait_cooltimes, system._mana_generate));
             Assert.Equal(USER_INFO_TYPE.MEMORY, system._UserInfoType);
             Assert.Same(system, GameManager._GameSystemTable);
             Assert.Equal(800, GameManager._FXSystemTable!._Start_Spawn08_Times);
+            Assert.Empty(GameManager._AnimationCurveTable!._DataList!);
+            Assert.Null(GameManager._UnitLibraryCameraTable!.GetData("default"));
+            GameManager.Destroy();
         }
         finally
         {
-            GameManager.Destroy();
-            GameManager.TableSource = savedSource;
+            ResourceManager.BuiltIn = saved;
+            Directory.Delete(empty);
         }
     }
 
