@@ -1,6 +1,7 @@
 // The selectable languages by type (first row of a type wins), with each language's name and
 // the channel slots whose icon and link are both given, in slot order.
 using System.Xml.Serialization;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -10,15 +11,8 @@ public class LanguageTable : TableList<LanguageData>
     [XmlIgnore]
     public Dictionary<LANGUAGE_TYPE, LanguageData> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (LanguageData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(row._type, row);
-        }
-    }
+
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._type);
 
     public LanguageData? GetLaguageData(LANGUAGE_TYPE type) => _DataDic.GetValueOrDefault(type);
 

@@ -1,6 +1,7 @@
 // The time-text patterns by unit pair (start x 16 + end, first row of a key wins); the time
 // formatter of the foundation asks it for the pattern of a duration's units.
 using System.Xml.Serialization;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -12,15 +13,8 @@ public class TimeTextTable : TableList<TimeTextData>
 
     public static int GetKey(TIME_STATE start, TIME_STATE end) => ((int)start * 16) + (int)end;
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (TimeTextData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(row._Key, row);
-        }
-    }
+
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._Key);
 
     public TimeTextData? GetData(TIME_STATE start, TIME_STATE end) => _DataDic.GetValueOrDefault(GetKey(start, end));
 

@@ -13,15 +13,8 @@ public class CurrencyTable : TableList<CurrencyData>
 
     public static CURRENCY_TYPE GetDicID(CURRENCY_TYPE type) => type;
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (CurrencyData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(GetDicID(row._currencyType), row);
-        }
-    }
+
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => GetDicID(row._currencyType));
 
     public CurrencyData? GetData(CURRENCY_TYPE type) => _DataDic.GetValueOrDefault(type);
 
