@@ -1,16 +1,107 @@
-// What one frame asks the renderer to draw, built fresh every frame.
-// Filled by the draw contributors of the scene and the debug lines.
+// What one frame asks the renderer to draw, built fresh every frame: the 3D camera and
+// world commands, the 2D commands over them, and the debug lines. Filled by draw contributors.
+using System.Numerics;
+
 namespace Vorlinge.Engine;
 
 public sealed class DrawList
 {
+    private readonly List<DrawCommand2D> _items2D = new();
+    private readonly List<DrawCommand3D> _items3D = new();
+    private readonly List<int> _order = new();
+    private readonly List<DrawCommand2D> _sorted = new();
+    private bool _sortedValid;
+
     /// <summary>The frame this list was built for.</summary>
     public int Frame { get; internal set; }
 
+    /// <summary>The camera of the 3D pass; without one the 3D commands and debug lines are not drawn.</summary>
+    public DrawCamera? Camera { get; set; }
+
     public List<DebugLine> DebugLines { get; } = new();
+
+    /// <summary>2D commands in the order they were added.</summary>
+    public IReadOnlyList<DrawCommand2D> Items2D => _items2D;
+
+    /// <summary>3D commands in the order they were added, which is the order they are drawn.</summary>
+    public IReadOnlyList<DrawCommand3D> Items3D => _items3D;
 
     public void Clear()
     {
         DebugLines.Clear();
+        _items2D.Clear();
+        _items3D.Clear();
+        _sorted.Clear();
+        _sortedValid = false;
+        Camera = null;
     }
+
+    public void Add(DrawCommand2D command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        _items2D.Add(command);
+        _sortedValid = false;
+    }
+
+    public void Add(DrawCommand3D command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        _items3D.Add(command);
+    }
+
+    /// <summary>
+    /// The 2D commands in drawing order: by layer, then depth, then the order added
+    /// (a stable order, so equal keys keep the order their contributors gave them).
+    /// </summary>
+    public IReadOnlyList<DrawCommand2D> Sorted2D()
+    {
+        if (_sortedValid) return _sorted;
+        _order.Clear();
+        for (int i = 0; i < _items2D.Count; i++) _order.Add(i);
+        _order.Sort((a, b) =>
+        {
+            DrawCommand2D x = _items2D[a], y = _items2D[b];
+            int c = x.Layer.CompareTo(y.Layer);
+            if (c == 0) c = x.Depth.CompareTo(y.Depth);
+            return c != 0 ? c : a.CompareTo(b);
+        });
+        _sorted.Clear();
+        foreach (int i in _order) _sorted.Add(_items2D[i]);
+        _sortedValid = true;
+        return _sorted;
+    }
+
+    // ---- 2D shorthands ----
+
+    public void FillRect(Rect rect, Color color, int layer = 0, int depth = 0) =>
+        Add(new RectCommand(rect, color) { Layer = layer, Depth = depth });
+
+    public void OutlineRect(Rect rect, Color color, float thickness = 1f, int layer = 0, int depth = 0) =>
+        Add(new RectCommand(rect, color, false, thickness) { Layer = layer, Depth = depth });
+
+    public void Texture(TextureRef texture, Rect source, Rect destination, Color tint, int layer = 0, int depth = 0) =>
+        Add(new TextureCommand(texture, source, destination, tint) { Layer = layer, Depth = depth });
+
+    public void Text(string text, FontRef font, float size, Color color, Vector2 position, TextAlign align = TextAlign.Left, int layer = 0, int depth = 0) =>
+        Add(new TextCommand(text ?? "", font, size, color, position, align) { Layer = layer, Depth = depth });
+
+    public void Line(Vector2 from, Vector2 to, Color color, float thickness = 1f, int layer = 0, int depth = 0) =>
+        Add(new LineCommand(from, to, color, thickness) { Layer = layer, Depth = depth });
+
+    public void Circle(Vector2 center, float radius, Color color, bool filled = true, int layer = 0, int depth = 0) =>
+        Add(new CircleCommand(center, radius, color, filled) { Layer = layer, Depth = depth });
+
+    // ---- 3D shorthands ----
+
+    public void Box(Vector3 center, Vector3 size, Color color, bool wireframe = false) => Add(new BoxCommand(center, size, color, wireframe));
+
+    public void Sphere(Vector3 center, float radius, Color color, bool wireframe = false) => Add(new SphereCommand(center, radius, color, wireframe));
+
+    public void Cylinder(Vector3 start, Vector3 end, float radius, Color color, bool wireframe = false) => Add(new CylinderCommand(start, end, radius, color, wireframe));
+
+    public void Capsule(Vector3 start, Vector3 end, float radius, Color color, bool wireframe = false) => Add(new CapsuleCommand(start, end, radius, color, wireframe));
+
+    public void Line3D(Vector3 from, Vector3 to, Color color) => Add(new Line3DCommand(from, to, color));
+
+    public void Billboard(TextureRef texture, Rect source, Vector3 position, Vector2 size, Color tint) => Add(new BillboardCommand(texture, source, position, size, tint));
 }

@@ -1,4 +1,4 @@
-// A renderer that counts frames and keeps the debug lines of the last one, for tests.
+// A renderer that counts frames and keeps copies of the last frame's draw list, for tests.
 // The draw list itself is reused by the loop, so what matters is copied out.
 namespace Vorlinge.Engine;
 
@@ -8,13 +8,29 @@ public sealed class RecordingRenderer : IRenderer
 
     public int LastFrame { get; private set; }
 
+    public DrawCamera? LastCamera { get; private set; }
+
     public List<DebugLine> LastDebugLines { get; } = new();
+
+    /// <summary>The last frame's 2D commands in drawing order.</summary>
+    public List<DrawCommand2D> Last2D { get; } = new();
+
+    /// <summary>The last frame's 3D commands in drawing order.</summary>
+    public List<DrawCommand3D> Last3D { get; } = new();
 
     public void Render(DrawList list)
     {
         FramesRendered++;
         LastFrame = list.Frame;
+        LastCamera = list.Camera;
         LastDebugLines.Clear();
         LastDebugLines.AddRange(list.DebugLines);
+        Last2D.Clear();
+        Last2D.AddRange(list.Sorted2D());
+        Last3D.Clear();
+        Last3D.AddRange(list.Items3D);
     }
+
+    /// <summary>The last frame's 2D commands of one kind, in drawing order.</summary>
+    public List<T> Last2DOf<T>() where T : DrawCommand2D => Last2D.OfType<T>().ToList();
 }

@@ -1,43 +1,93 @@
-// Entry point of the desktop client: opens the window and runs the engine loop.
-// The only project that depends on the window and graphics library.
+// Entry point of the desktop client: opens the window, runs the engine loop on the system
+// clock at 60 frames a second, feeds it mouse and keys, and draws its draw list.
 using Raylib_cs;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
 
 public static class Program
 {
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const int TargetFps = 60;
+
     public static int Main(string[] args)
     {
-        int frames = -1;
-        string? screenshot = null;
-        for (int i = 0; i < args.Length; i++)
+        if (!DesktopOptions.TryParse(args, out var options, out string error))
         {
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-            else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
         }
+        AppPaths.ApplicationName = GameInfo.Title;
+        EngineLog.AddSink(EngineLog.ConsoleSink);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, GameInfo.Title);
-        Raylib.SetTargetFPS(60);
-        int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        Raylib.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(20, 24, 32, 255));
-            Raylib.DrawText(GameInfo.Title, 40, 40, 40, Color.RayWhite);
-            Raylib.EndDrawing();
-            frame++;
-            if (frames >= 0 && frame >= frames)
-            {
-                if (screenshot != null)
-                {
-                    Image img = Raylib.LoadImageFromScreen();
-                    Raylib.ExportImage(img, screenshot);
-                    Raylib.UnloadImage(img);
-                }
-                break;
-            }
+            EngineLog.Error("The window could not be opened (is there a display with OpenGL?).");
+            return 1;
         }
-        Raylib.CloseWindow();
+        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        bool audio = OpenAudio();
+
+        var fonts = new RaylibFonts();
+        var renderer = new RaylibRenderer(fonts);
+        TextMeasurer.Current = new RaylibTextMeasurer(fonts);
+        try
+        {
+            using var loop = new EngineLoop(new SystemClock(), renderer);
+            SmokeScene.Register();
+            SceneManager.LoadScene(SmokeScene.Name);
+            Run(loop, new RaylibInput(), renderer, options);
+        }
+        finally
+        {
+            if (!Prefs.Save()) EngineLog.Warning("Preferences could not be saved.");
+            TextMeasurer.Current = null!;
+            // Textures and fonts go before the window, whose graphics context holds them.
+            renderer.Dispose();
+            fonts.Dispose();
+            if (audio) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
         return 0;
+    }
+
+    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options)
+    {
+        for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
+        {
+            bool last = options.Frames is { } n && frame == n - 1;
+            if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
+            input.Poll();
+            loop.RunFrame();
+            if (last) return;
+        }
+        // Closed by the user: one more frame, so the screenshot shows the last state.
+        if (options.Screenshot is { } final)
+        {
+            renderer.CaptureNextFrame(final);
+            loop.RunFrame();
+        }
+    }
+
+    /// <summary>Sound is optional: without a device the game runs silent.</summary>
+    private static bool OpenAudio()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return true;
+            EngineLog.Warning("No sound device: running without sound.");
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"No sound device ({e.Message}): running without sound.");
+        }
+        return false;
     }
 }

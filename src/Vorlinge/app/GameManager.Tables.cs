@@ -10,9 +10,6 @@ public partial class GameManager
     /// <summary>The string file of the loaded language.</summary>
     public const string StringTablePath = TablePath + "StringTable_English";
 
-    private StringTable? __StringTable;
-    private BaseSkillTable? __BaseSkillTable;
-
     public static MonsterTable? _MonsterTable => Table<MonsterData, MonsterTable>();
     public static MonsterLevelTable? _MonsterLevelTable => Table<MonsterLevelData, MonsterLevelTable>();
     public static MonsterAtkDefUpgradeTable? _MonsterAtkDefUpgradeTable => Table<MonsterAtkDefUpgradeData, MonsterAtkDefUpgradeTable>();
@@ -56,7 +53,7 @@ public partial class GameManager
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
 
     public static StringTable? _StringTable =>
-        s_instance == null ? null : Load<StringData, StringTable>(ref s_instance.__StringTable, StringTablePath);
+        Table<StringData, StringTable>(StringTablePath);
 
     /// <summary>
     /// The combined skill table, assembled once: the attack spells, the defence spells and the
@@ -66,11 +63,11 @@ public partial class GameManager
     {
         get
         {
-            GameManager? gm = s_instance;
-            if (gm == null)
+            if (!_isInstance)
                 return null;
-            if (gm.__BaseSkillTable != null)
-                return gm.__BaseSkillTable;
+            GameManager gm = _instance!;
+            if (gm._tables.TryGetValue(typeof(BaseSkillTable), out object? kept))
+                return (BaseSkillTable)kept;
             var table = new BaseSkillTable();
             table.AddTable(_SkillAtkTable!);
             table.AddTable(_SkillDefTable!);
@@ -78,7 +75,7 @@ public partial class GameManager
             table.Replace();
             _SkillSubTable!.Replace(table);
             _SkillBuffGradeTable!.Init();
-            gm.__BaseSkillTable = table;
+            gm._tables[typeof(BaseSkillTable)] = table;
             return table;
         }
     }

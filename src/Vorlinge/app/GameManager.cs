@@ -5,44 +5,25 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
 
-public partial class GameManager
+public partial class GameManager : Singleton<GameManager>
 {
     public const string TablePath = "Xmls/Tables/table_";
 
-    /// <summary>
-    /// Reads a game-table file (source path, table class) into a table object, or none when the
-    /// file cannot be read. The resource loader plugs in here; tests give it their own reader.
-    /// </summary>
-    public static Func<string, Type, object?> TableSource { get; set; } = static (_, _) => null;
-
-    private static GameManager? s_instance;
-
     private readonly Dictionary<Type, object> _tables = [];
 
-    public static GameManager? _instance => s_instance;
-
-    public static bool _isInstance => s_instance != null;
-
-    /// <summary>Makes the session's manager (or returns the one that exists).</summary>
-    public static GameManager Create()
+    /// <summary>The damage-per-rate ceiling of the foundation's clamps comes from the constants table.</summary>
+    public override void OnCreateX()
     {
-        if (s_instance == null)
-        {
-            s_instance = new GameManager();
-            YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
-        }
-        return s_instance;
+        base.OnCreateX();
+        YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
     }
-
-    /// <summary>Drops the manager and every table it kept.</summary>
-    public static void Destroy() => s_instance = null;
 
     /// <summary>Single-class form: the kept table, loaded on first use; an unreadable file leaves a new table. No indexing step.</summary>
     public static TTable? Load<TTable>(ref TTable? field, string path) where TTable : class, new()
     {
         if (!_isInstance)
             return field;
-        field ??= TableSource(path, typeof(TTable)) as TTable ?? new TTable();
+        field ??= ResourceManager.LoadXml<TTable>(path) ?? new TTable();
         return field;
     }
 
@@ -53,7 +34,7 @@ public partial class GameManager
     {
         if (!_isInstance || field != null)
             return field;
-        var table = TableSource(path, typeof(TTable)) as TTable ?? new TTable();
+        var table = ResourceManager.LoadXml<TTable>(path) ?? new TTable();
         table._DataList ??= [];
         table.Replace();
         field = table;
@@ -61,18 +42,25 @@ public partial class GameManager
     }
 
     /// <summary>The kept table of the class from "Xmls/Tables/table_" and the class name; none without a manager.</summary>
-    private static TTable? Table<TRow, TTable>()
+    private static TTable? Table<TRow, TTable>(string? path = null)
         where TRow : TableData, new()
         where TTable : TableList<TRow>, new()
     {
-        GameManager? gm = s_instance;
-        if (gm == null)
+        if (!_isInstance)
             return null;
+        GameManager gm = _instance!;
         if (gm._tables.TryGetValue(typeof(TTable), out object? kept))
             return (TTable)kept;
         TTable? table = null;
-        Load<TRow, TTable>(ref table, TablePath + typeof(TTable).Name);
+        Load<TRow, TTable>(ref table, path ?? TablePath + typeof(TTable).Name);
         gm._tables[typeof(TTable)] = table!;
         return table;
+    }
+
+    /// <summary>Puts a table in place of the one a getter would load, for the session (tests build their own fixtures).</summary>
+    internal static void Keep<TTable>(TTable table) where TTable : class
+    {
+        if (_isInstance)
+            _instance!._tables[typeof(TTable)] = table;
     }
 }

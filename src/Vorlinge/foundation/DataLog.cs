@@ -1,11 +1,11 @@
 // Where the data layer reports files and records it had to refuse (malformed tables,
-// preference values, share texts). Tests and the application log replace the sink.
+// preference values, share texts). Lines go to the game's log; tests replace the sink.
 namespace Vorlinge.Foundation;
 
 public static class DataLog
 {
-    /// <summary>Receives every refusal line; the default writes to the standard error stream.</summary>
-    public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
+    /// <summary>Receives every refusal line; the default logs it as an error of the game's log.</summary>
+    public static Action<string> Sink { get; set; } = UserDebug.LogError;
 
     public static void Error(string line) => Sink(line);
 }

@@ -10,18 +10,10 @@ public partial class ResourceManager
     /// <summary>Scratch list of the paths one release drops, reused by every release.</summary>
     private static readonly List<string> _keys = [];
 
-    private static ResourceManager? _instance;
-
     public readonly LoadPool _LoadPool = new();
 
     /// <summary>Asks the engine to unload every asset nothing references; the application installs it.</summary>
     public static Action? UnloadUnusedAssetsHook { get; set; }
-
-    /// <summary>Whether the manager exists.</summary>
-    public static bool _isInstance => _instance != null;
-
-    /// <summary>The manager, created on first resolution.</summary>
-    public static ResourceManager _Instance => _instance ??= new ResourceManager();
 
     /// <summary>
     /// The asset at the path on behalf of an owner. A held path only gains the owner; nothing is loaded
@@ -38,8 +30,9 @@ public partial class ResourceManager
         object? asset = LoadResource(path, type, out bool fromBundle);
         if (asset == null)
             return null;
+        // Resolving the manager creates it; outside a run there is none and nothing is held.
         if (owner != null)
-            _Instance.Add_List(path, asset, fromBundle, owner);
+            _instance?.Add_List(path, asset, fromBundle, owner);
         return asset;
     }
 
@@ -66,6 +59,9 @@ public partial class ResourceManager
     /// </summary>
     public void Remove_List(object? owner, bool force)
     {
+        // The absent owner of callback loads is no one to release: only _Release drops its entries.
+        if (owner == null)
+            return;
         _keys.Clear();
         foreach (var (path, held) in _LoadDic)
         {
@@ -89,7 +85,8 @@ public partial class ResourceManager
     /// <summary>Releases an owner's assets; never creates the manager.</summary>
     public static void UnloadAssets(object? owner, bool force)
     {
-        _instance?.Remove_List(owner, force);
+        if (_isInstance)
+            _instance!.Remove_List(owner, force);
     }
 
     /// <summary>Drops every held asset whatever its owners, then sweeps unused assets; no per-entry unload.</summary>
@@ -102,18 +99,25 @@ public partial class ResourceManager
         UnloadUnusedAssets();
     }
 
-    public static void Release() => _instance?._Release();
+    public static void Release()
+    {
+        if (_isInstance)
+            _instance!._Release();
+    }
 
     public static void UnloadUnusedAssets()
     {
+        Layouts.UnloadUnused(_LoadDic.ContainsKey);
         UnloadUnusedAssetsHook?.Invoke();
         GC.Collect();
     }
 
-    /// <summary>Ends the manager: drops everything it holds and forgets it, so the next use makes a new one.</summary>
-    public static void DestroyInstance()
+    /// <summary>A destroyed manager holds nothing; the patch system goes with it when bundles are in use.</summary>
+    protected override void OnDestroyX()
     {
-        _instance?._Release();
-        _instance = null;
+        _Release();
+        if (_isAssetBundle)
+            (Bundles as IPatchSource)?.Destroy();
+        base.OnDestroyX();
     }
 }

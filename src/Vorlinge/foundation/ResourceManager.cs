@@ -1,8 +1,10 @@
 // The one door of the client to assets and persistent data: assets by path (patched bundles
 // first, then the built-in content), game tables, preference records and device files.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Foundation;
 
-public partial class ResourceManager
+public partial class ResourceManager : SingletonEx<ResourceManager>
 {
     /// <summary>Loads try the patched asset bundles first; set from start-up and never cleared.</summary>
     public static bool _isAssetBundle = true;
@@ -10,20 +12,20 @@ public partial class ResourceManager
     /// <summary>The patched asset bundles, installed by the patch system; none while there is none.</summary>
     public static IResourceSource? Bundles { get; set; }
 
+    /// <summary>The layouts and templates built into the application, asked before <see cref="BuiltIn"/>.</summary>
+    public static LayoutSource Layouts { get; } = new();
+
     /// <summary>The assets built into the application.</summary>
     public static IResourceSource BuiltIn { get; set; } = ContentFolderSource.BesideProgram();
 
     /// <summary>The device's preference store; headless runs and tests put a memory store in its place.</summary>
     public static IPreferenceStore Prefs { get; set; } = new EnginePreferenceStore();
 
-    /// <summary>Whether the application is running, which the bundle look-up requires.</summary>
-    public static Func<bool> IsPlaying { get; set; } = () => true;
-
     /// <summary>The asset at the path: from a patched bundle when enabled and found there, else built in; none when neither has it.</summary>
     public static object? LoadResource(string path, Type? type, out bool isAssetBundle)
     {
         _ = type;
-        if (_isAssetBundle && Bundles != null && IsPlaying())
+        if (_isAssetBundle && Bundles != null && EngineApp.IsPlaying)
         {
             object? fromBundle = Bundles.Load(path);
             if (fromBundle != null)
@@ -33,8 +35,10 @@ public partial class ResourceManager
             }
         }
         isAssetBundle = false;
-        return BuiltIn.Load(path);
+        return LoadBuiltIn(path);
     }
+
+    private static object? LoadBuiltIn(string path) => Layouts.Load(path) ?? BuiltIn.Load(path);
 
     public static void UnloadResource(string path, object? asset, bool isAssetBundle)
     {
@@ -42,6 +46,8 @@ public partial class ResourceManager
             return;
         if (isAssetBundle)
             Bundles?.Unload(path, asset);
+        else if (Layouts.Holds(path, asset))
+            Layouts.Unload(path, asset);
         else
             BuiltIn.Unload(path, asset);
     }

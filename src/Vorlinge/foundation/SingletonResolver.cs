@@ -16,12 +16,9 @@ internal static class SingletonResolver
         T? found = SceneManager.FindObjectOfType<T>(includeInactive: true);
         if (found == null)
         {
-            // The resource loader's CreateUI(name, no parent) makes this object once it exists;
-            // the step is small enough to do here directly.
-            var go = new GameObject(typeof(T).Name);
-            go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            go.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-            go.Transform.LocalScale = System.Numerics.Vector3.One;
+            // A static step of the loader that never resolves the loader's own manager, so
+            // creating the resource manager itself goes through it too.
+            GameObject go = ResourceManager.CreateUI(typeof(T).Name, null);
             if (persistent)
                 EngineObject.DontDestroyOnLoad(go);
             found = (T)go.AddComponent(typeof(T));

@@ -3,6 +3,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -108,6 +110,17 @@ public sealed class jSerializerReader : jSerializer
     public Vector3 ReadVector3() => new(ReadSingle(), ReadSingle(), ReadSingle());
 
     public Vector4 ReadVector4() => new(ReadSingle(), ReadSingle(), ReadSingle(), ReadSingle());
+
+    /// <summary>Floats r, g, b, a.</summary>
+    public Color ReadColor() => new(ReadSingle(), ReadSingle(), ReadSingle(), ReadSingle());
+
+    /// <summary>A keyframe curve: key count, 25 bytes a key, then the post- and pre-wrap modes.</summary>
+    public KeyframeCurve ReadAnimationCurve()
+    {
+        var curve = new KeyframeCurve();
+        this.Field(ref curve);
+        return curve;
+    }
 
     /// <summary>An optional record: presence byte 1 and the record, any other byte meaning absent.</summary>
     public T? ReadOptional<T>() where T : class, IPackable, new()

@@ -2,6 +2,8 @@
 // and presence bytes for optional records and list elements.
 using System.Numerics;
 using System.Text;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -71,6 +73,21 @@ public sealed class jSerializerWriter : jSerializer, IDisposable
         Write(value.Y);
         Write(value.Z);
         Write(value.W);
+    }
+
+    public void Write(Color value)
+    {
+        Write(value.R);
+        Write(value.G);
+        Write(value.B);
+        Write(value.A);
+    }
+
+    /// <summary>A keyframe curve as <see cref="jSerializerReader.ReadAnimationCurve"/> reads it; none is written as a curve without keys.</summary>
+    public void Write(KeyframeCurve? curve)
+    {
+        curve ??= new KeyframeCurve();
+        this.Field(ref curve);
     }
 
     /// <summary>An optional record: byte 1 and the record, or byte 0 when absent.</summary>

@@ -17,6 +17,6 @@ public static partial class jUtil
 
     public static Action<string> LoadSceneBundle { get; set; } = static _ => { };
 
-    // Destroys the battle manager and releases every counted resource, for loads that unload.
-    public static Action ReleaseForUnload { get; set; } = static () => { };
+    // Releases every counted resource for loads that unload; the shell also destroys the battle manager first.
+    public static Action ReleaseForUnload { get; set; } = static () => ResourceManager.Release();
 }

@@ -22,8 +22,6 @@ public sealed class KeyframeCurve
     /// <summary>The rise from (0, 0) to (1, 1) that a new curve record holds.</summary>
     public static KeyframeCurve Default() => new(new CurveKey(0f, 0f, 0f, 1f), new CurveKey(1f, 1f, 1f, 0f));
 
-    public KeyframeCurve Clone() => new() { keys = [.. keys], preWrapMode = preWrapMode, postWrapMode = postWrapMode };
-
     public float Evaluate(float time)
     {
         int count = keys.Count;

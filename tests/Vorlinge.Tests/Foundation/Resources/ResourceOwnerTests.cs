@@ -2,49 +2,22 @@
 using Vorlinge.Foundation;
 using Xunit;
 
-namespace Vorlinge.Tests.Foundation.Data;
-
-/// <summary>An asset source that records its loads and unloads.</summary>
-public sealed class CountingSource(params string[] paths) : IResourceSource
-{
-    public List<string> Loads { get; } = [];
-
-    public List<string> Unloads { get; } = [];
-
-    public object? Load(string path)
-    {
-        if (!paths.Contains(path))
-            return null;
-        Loads.Add(path);
-        return "asset:" + path;
-    }
-
-    public void Unload(string path, object asset) => Unloads.Add(path);
-}
+namespace Vorlinge.Tests.Foundation.Resources;
 
 [Collection(ProcessWide.Name)]
 public sealed class ResourceOwnerTests : IDisposable
 {
-    private readonly IResourceSource _oldBuiltIn = ResourceManager.BuiltIn;
-    private readonly CountingSource _builtIn = new("UI/Page", "FX/Hit");
-    private readonly CountingSource _bundles = new("FX/Hit");
-    private int _sweeps;
+    private readonly ResourceRun _run = new();
+    private readonly CountingSource _builtIn;
+    private readonly CountingSource _bundles;
 
     public ResourceOwnerTests()
     {
-        ResourceManager.DestroyInstance();
-        ResourceManager.BuiltIn = _builtIn;
-        ResourceManager.Bundles = _bundles;
-        ResourceManager.UnloadUnusedAssetsHook = () => _sweeps++;
+        _builtIn = _run.BuiltIn;
+        _bundles = _run.Bundles;
     }
 
-    public void Dispose()
-    {
-        ResourceManager.DestroyInstance();
-        ResourceManager.BuiltIn = _oldBuiltIn;
-        ResourceManager.Bundles = null;
-        ResourceManager.UnloadUnusedAssetsHook = null;
-    }
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void BundleIsAskedFirstThenBuiltIn()
@@ -112,6 +85,32 @@ public sealed class ResourceOwnerTests : IDisposable
     }
 
     [Fact]
+    public void TheManagerIsAKeptSingletonWhoseEndDropsEverything()
+    {
+        ResourceManager manager = ResourceManager._instance!;
+        Assert.Equal("ResourceManager", manager.GameObject.Name);
+        ResourceManager.LoadAsset("UI/Page", new object(), null);
+        Vorlinge.Engine.SceneManager.Register("Next", _ => { });
+        Vorlinge.Engine.SceneManager.LoadScene("Next");
+        Assert.Same(manager, ResourceManager._instance);
+        Assert.Single(ResourceManager._LoadDic);
+
+        ResourceManager.Destroy();
+        Assert.Empty(ResourceManager._LoadDic);
+        Assert.Equal(1, _run.Sweeps);
+        Assert.Equal(1, _bundles.Destroys);
+    }
+
+    [Fact]
+    public void OutsideARunNothingIsHeld()
+    {
+        _run.Host.Dispose();
+        Assert.Equal("asset:UI/Page", ResourceManager.LoadAsset("UI/Page", new object(), null));
+        Assert.Empty(ResourceManager._LoadDic);
+        Assert.Null(ResourceManager._instance);
+    }
+
+    [Fact]
     public void LoadsWithoutOwnerAreNotHeldAndReleasesNeverCreateTheManager()
     {
         ResourceManager.UnloadAssets(new object(), false);
@@ -131,7 +130,7 @@ public sealed class ResourceOwnerTests : IDisposable
         ResourceManager.Release();
         Assert.Empty(ResourceManager._LoadDic);
         Assert.Empty(_bundles.Unloads);
-        Assert.Equal(1, _sweeps);
+        Assert.Equal(1, _run.Sweeps);
     }
 
     [Fact]

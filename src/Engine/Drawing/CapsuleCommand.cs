@@ -1,0 +1,7 @@
+// A capsule: a cylinder between two points with a half sphere on each end.
+// Stands in for units until they have models.
+using System.Numerics;
+
+namespace Vorlinge.Engine;
+
+public sealed record CapsuleCommand(Vector3 Start, Vector3 End, float Radius, Color Color, bool Wireframe = false) : DrawCommand3D;

@@ -1,0 +1,7 @@
+// A circle in screen pixels, filled or as its outline.
+// Radius in pixels; a radius of 0 or less draws nothing.
+using System.Numerics;
+
+namespace Vorlinge.Engine;
+
+public sealed record CircleCommand(Vector2 Center, float Radius, Color Color, bool Filled = true) : DrawCommand2D;

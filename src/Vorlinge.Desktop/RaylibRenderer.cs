@@ -1,0 +1,186 @@
+// Draws a frame's draw list in the window: the 3D pass with the frame's camera, then the
+// 2D commands over it in their sorted order. Can write the finished frame to a PNG file.
+using System.Numerics;
+using Raylib_cs;
+using Vorlinge.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Vorlinge.Desktop;
+
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly RColor Background = new(20, 24, 32, 255);
+    private static readonly RColor Missing = new(255, 0, 255, 255); // placeholder of a missing texture
+
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibTextures _textures = new();
+    private string? _capturePath;
+
+    public RaylibRenderer(RaylibFonts fonts)
+    {
+        _fonts = fonts;
+    }
+
+    /// <summary>Writes the next frame drawn to <paramref name="path"/> as a PNG, before it is shown.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    public void Render(DrawList list)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            Raylib.ClearBackground(Background);
+            if (list.Camera is { } camera) Draw3D(list, ToRaylib(camera));
+            foreach (var command in list.Sorted2D()) Draw2D(command);
+            if (_capturePath is { } path)
+            {
+                _capturePath = null;
+                Capture(path);
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    // The engine's world is left-handed (x right, y up, z forward) and the library's is
+    // right-handed, so every world point has its z negated on the way in.
+    private static Vector3 W(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private void Draw3D(DrawList list, Camera3D camera)
+    {
+        Raylib.BeginMode3D(camera);
+        try
+        {
+            foreach (var command in list.Items3D) Draw3D(command, camera);
+            foreach (var line in list.DebugLines)
+                if (line.DepthTest) Raylib.DrawLine3D(W(line.Start), W(line.End), line.Color.ToRaylib());
+            // Lines that ignore depth go after everything else, with the depth test off.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            foreach (var line in list.DebugLines)
+                if (!line.DepthTest) Raylib.DrawLine3D(W(line.Start), W(line.End), line.Color.ToRaylib());
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+        }
+    }
+
+    private void Draw3D(DrawCommand3D command, Camera3D camera)
+    {
+        switch (command)
+        {
+            case BoxCommand b:
+                if (b.Wireframe) Raylib.DrawCubeWiresV(W(b.Center), b.Size, b.Color.ToRaylib());
+                else Raylib.DrawCubeV(W(b.Center), b.Size, b.Color.ToRaylib());
+                break;
+            case SphereCommand s when s.Radius > 0:
+                if (s.Wireframe) Raylib.DrawSphereWires(W(s.Center), s.Radius, 12, 16, s.Color.ToRaylib());
+                else Raylib.DrawSphereEx(W(s.Center), s.Radius, 12, 16, s.Color.ToRaylib());
+                break;
+            case CylinderCommand c when c.Radius > 0:
+                if (c.Wireframe) Raylib.DrawCylinderWiresEx(W(c.Start), W(c.End), c.Radius, c.Radius, 16, c.Color.ToRaylib());
+                else Raylib.DrawCylinderEx(W(c.Start), W(c.End), c.Radius, c.Radius, 16, c.Color.ToRaylib());
+                break;
+            case CapsuleCommand c when c.Radius > 0:
+                if (c.Wireframe) Raylib.DrawCapsuleWires(W(c.Start), W(c.End), c.Radius, 12, 6, c.Color.ToRaylib());
+                else Raylib.DrawCapsule(W(c.Start), W(c.End), c.Radius, 12, 6, c.Color.ToRaylib());
+                break;
+            case Line3DCommand l:
+                Raylib.DrawLine3D(W(l.From), W(l.To), l.Color.ToRaylib());
+                break;
+            case BillboardCommand b:
+                if (_textures.TryGet(b.Texture, out Texture2D t))
+                    Raylib.DrawBillboardRec(camera, t, SourceOf(b.Source, t), W(b.Position), b.Size, b.Tint.ToRaylib());
+                else
+                    Raylib.DrawCubeWiresV(W(b.Position), new Vector3(b.Size.X, b.Size.Y, b.Size.X), Missing);
+                break;
+        }
+    }
+
+    private void Draw2D(DrawCommand2D command)
+    {
+        switch (command)
+        {
+            case RectCommand r:
+                if (r.Filled) Raylib.DrawRectangleRec(ToRaylib(r.Rect), r.Color.ToRaylib());
+                else Raylib.DrawRectangleLinesEx(ToRaylib(r.Rect), Math.Max(1f, r.Thickness), r.Color.ToRaylib());
+                break;
+            case TextureCommand t:
+                if (_textures.TryGet(t.Texture, out Texture2D texture))
+                    Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), ToRaylib(t.Destination), Vector2.Zero, 0f, t.Tint.ToRaylib());
+                else
+                    DrawPlaceholder(t.Destination);
+                break;
+            case TextCommand t:
+                DrawText(t);
+                break;
+            case LineCommand l:
+                Raylib.DrawLineEx(l.From, l.To, Math.Max(1f, l.Thickness), l.Color.ToRaylib());
+                break;
+            case CircleCommand c when c.Radius > 0:
+                if (c.Filled) Raylib.DrawCircleV(c.Center, c.Radius, c.Color.ToRaylib());
+                else Raylib.DrawCircleLinesV(c.Center, c.Radius, c.Color.ToRaylib());
+                break;
+        }
+    }
+
+    private void DrawText(TextCommand t)
+    {
+        if (string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) return;
+        Font font = _fonts.Get(t.Font);
+        float spacing = _fonts.Spacing(t.Font, t.Size);
+        Vector2 at = t.Position;
+        if (t.Align != TextAlign.Left)
+        {
+            float width = Raylib.MeasureTextEx(font, t.Text, t.Size, spacing).X;
+            at.X -= t.Align == TextAlign.Center ? width / 2f : width;
+        }
+        Raylib.DrawTextEx(font, t.Text, at, t.Size, spacing, t.Color.ToRaylib());
+    }
+
+    private static void DrawPlaceholder(Rect r)
+    {
+        Raylib.DrawRectangleRec(ToRaylib(r), Missing);
+        Raylib.DrawRectangleLinesEx(ToRaylib(r), 1f, new RColor(0, 0, 0, 255));
+    }
+
+    private static void Capture(string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // the frame must be on the buffer before it is read back
+            Image image = Raylib.LoadImageFromScreen();
+            try
+            {
+                if (!Raylib.ExportImage(image, path)) EngineLog.Error($"Screenshot not written to '{path}'.");
+                else EngineLog.Info($"Screenshot written to '{path}'.");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Screenshot not written to '{path}': {e.Message}");
+        }
+    }
+
+    private static Rectangle SourceOf(Rect source, Texture2D texture) =>
+        source.IsEmpty ? new Rectangle(0, 0, texture.Width, texture.Height) : ToRaylib(source);
+
+    private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static Camera3D ToRaylib(DrawCamera c) => new(
+        W(c.Position), W(c.Target), W(c.Up), c.FieldOfView,
+        c.Projection == Vorlinge.Engine.CameraProjection.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective);
+
+    public void Dispose() => _textures.Dispose();
+}

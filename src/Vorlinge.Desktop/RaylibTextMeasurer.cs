@@ -1,0 +1,18 @@
+// Measures text with the window's fonts, with the same spacing the renderer draws with,
+// so labels lay out exactly as they appear.
+using System.Numerics;
+using Raylib_cs;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+public sealed class RaylibTextMeasurer(RaylibFonts fonts) : ITextMeasurer
+{
+    public Vector2 Measure(string text, FontRef font, float size)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0)) return new Vector2(0, Math.Max(0, size));
+        return Raylib.MeasureTextEx(fonts.Get(font), text, size, fonts.Spacing(font, size));
+    }
+
+    public float LineHeight(FontRef font, float size) => Math.Max(0, size);
+}

@@ -1,0 +1,49 @@
+// Textures of the window by content path, loaded on first use and kept until shut down.
+// A texture that cannot be loaded is logged once; callers then draw a placeholder.
+using Raylib_cs;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+public sealed class RaylibTextures : IDisposable
+{
+    private readonly Dictionary<string, Texture2D?> _loaded = new(StringComparer.Ordinal);
+
+    public bool TryGet(TextureRef texture, out Texture2D result)
+    {
+        result = default;
+        if (texture.IsNone) return false;
+        if (!_loaded.TryGetValue(texture.Path, out Texture2D? found))
+        {
+            found = Load(texture.Path);
+            _loaded[texture.Path] = found;
+        }
+        if (found is not { } t) return false;
+        result = t;
+        return true;
+    }
+
+    private static Texture2D? Load(string path)
+    {
+        string? file = ContentFile.Resolve(path);
+        if (file is null || !File.Exists(file))
+        {
+            EngineLog.Warning($"Texture '{path}' not found; drawing a placeholder.");
+            return null;
+        }
+        Texture2D texture = Raylib.LoadTexture(file);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            EngineLog.Warning($"Texture '{path}' could not be loaded; drawing a placeholder.");
+            return null;
+        }
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _loaded.Values)
+            if (t is { } texture) Raylib.UnloadTexture(texture);
+        _loaded.Clear();
+    }
+}

@@ -1,0 +1,47 @@
+// The start scene until the start-up screens exist: the game's name and the running frame
+// clock through the UI label, over a small 3D field. A smoke check of component to pixels.
+using System.Numerics;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+public static class SmokeScene
+{
+    public const string Name = "Start";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        new GameObject("Stage").AddComponent<SmokeStage>();
+
+        var root = new GameObject("UI Root");
+        root.AddComponent<UIRoot>();
+        root.AddComponent<UICamera>();
+
+        var backing = Child(root, "Backing", 24, 24).AddComponent<UISprite>();
+        backing.Pivot = Vector2.Zero;
+        backing.Size = new Vector2(420, 130);
+        backing.Color = new Color(0, 0, 0, 0.55f);
+
+        var title = Child(root, "Title", 40, 36).AddComponent<UILabel>();
+        title.Pivot = Vector2.Zero;
+        title.Depth = 1;
+        title.FontSize = 60;
+        title.Text = GameInfo.Title;
+
+        var clock = Child(root, "Clock", 40, 110).AddComponent<UILabel>();
+        clock.Pivot = Vector2.Zero;
+        clock.Depth = 1;
+        clock.FontSize = 24;
+        clock.GameObject.AddComponent<SmokeClock>();
+    }
+
+    private static GameObject Child(GameObject parent, string name, float x, float y)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.Position = new Vector3(x, y, 0);
+        return go;
+    }
+}

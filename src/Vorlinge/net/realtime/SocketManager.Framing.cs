@@ -1,0 +1,143 @@
+// The relay client's framing for the transport and the two ends of every message: building a
+// payload under its cipher slot and reading one back, dropping what does not verify as its table.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Net.Realtime;
+
+public partial class SocketManager
+{
+    public const int _SignatureHeaderSize = 1;
+    public const int _RecvHeaderSize = 2;
+    public const int _TypeHeaderSize = 2;
+    public const int _KindHeaderSize = 0;
+    public const int _SpecHeaderSize = 1;
+    int __TotalHeaderSize = -1;
+
+    public int _TotalHeaderSize =>
+        __TotalHeaderSize < 0
+            ? __TotalHeaderSize = _SignatureHeaderSize + _RecvHeaderSize + _TypeHeaderSize + _KindHeaderSize + _SpecHeaderSize
+            : __TotalHeaderSize;
+
+    public override PacketData? GetRecvPacket() => GetPacket(_TotalHeaderSize);
+
+    public override int GetRecvSize(PacketData packet)
+    {
+        jPackLittle.Init(packet, 1);
+        return jPackLittle.GetShort(packet);
+    }
+
+    public override int GetRecvType(PacketData packet)
+    {
+        jPackLittle.Init(packet, 3);
+        return jPackLittle.GetShort(packet);
+    }
+
+    public override int GetRecvMaxSize() => RelayFrame.MaxPayload;
+
+    public override PacketData? GetSendPacket(int type, int kind, int spec, byte[]? bytes, int length)
+    {
+        if (length > RelayFrame.MaxPayload)
+        {
+            UserDebug.LogError($"{_current}: message {type} of {length} bytes is over the relay's {RelayFrame.MaxPayload}-byte limit; not sent");
+            return null;
+        }
+        PacketData packet = GetPacket(length + _TotalHeaderSize);
+        packet._Type = type;
+        packet._Kind = kind;
+        packet._Spec = spec;
+        jPackLittle.Init(packet, 0);
+        jPackLittle.SetByte(packet, RelayFrame.Signature);
+        jPackLittle.SetShort(packet, length);
+        jPackLittle.SetShort(packet, type);
+        jPackLittle.SetByte(packet, (byte)spec);
+        jPackLittle.Copy(packet, bytes, length);
+        return packet;
+    }
+
+    /// <summary>Keeps only the newest frame-sync request of the queue (unless the switch keeps all), then combines.</summary>
+    public override PacketData? ResizePacketList(List<PacketData> list)
+    {
+        if (_isCombineProcess)
+        {
+            bool newestSeen = false;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i]._Type != (int)C2SPacket.ReqFrameSync)
+                    continue;
+                if (newestSeen)
+                    list.RemoveAt(i);
+                newestSeen = true;
+            }
+        }
+        return base.ResizePacketList(list);
+    }
+
+    public void Begin_SendData(int type, int kind, int spec, byte[] bytes) => SendData(type, kind, spec, bytes, bytes.Length);
+
+    /// <summary>Finishes the builder's table as root, enciphers it with the message's slot and sends it.</summary>
+    protected void SendTable(C2SPacket id, int tableOffset)
+    {
+        FlatBufferBuilder b = _FlatBufferBuilder;
+        b.Finish(tableOffset);
+        byte[] bytes = b.SizedByteArray();
+        PACKET_KEY key = RelayCatalogue.ClientKey((int)id) ?? PACKET_KEY.PLAIN;
+        if (key != PACKET_KEY.PLAIN)
+            bytes = Encipher(key, bytes);
+        Begin_SendData((int)id, 0, key == PACKET_KEY.PLAIN ? 0 : _spec, bytes);
+    }
+
+    protected FlatBufferBuilder ClearBuilder()
+    {
+        FlatBufferBuilder b = _FlatBufferBuilder;
+        b.Clear();
+        return b;
+    }
+
+    public static byte[] Encipher(PACKET_KEY key, byte[] plain) => key switch
+    {
+        PACKET_KEY.REAL => NetworkManager.SetNetworkData_Real(plain),
+        PACKET_KEY.SESSION => NetworkManager.SetNetworkData_Real_New(plain),
+        PACKET_KEY.STATIC => NetworkManager.SetNetworkData_Real_Static(plain),
+        _ => plain,
+    };
+
+    public static byte[] Decipher(PACKET_KEY key, byte[] frame) => key switch
+    {
+        PACKET_KEY.REAL => NetworkManager.GetNetworkData_Real(frame),
+        PACKET_KEY.SESSION => NetworkManager.GetNetworkData_Real_New(frame),
+        PACKET_KEY.STATIC => NetworkManager.GetNetworkData_Real_Static(frame),
+        _ => frame,
+    };
+
+    /// <summary>
+    /// The payload of a received message deciphered with its slot and verified as its table; none,
+    /// with a log line, when it is neither.
+    /// </summary>
+    protected ByteBuffer? ReadPayload(PacketData packet)
+    {
+        int id = (ushort)packet._Type;
+        byte[] bytes = packet.SizedByteArray();
+        PACKET_KEY key = RelayCatalogue.RelayKey(id) ?? PACKET_KEY.PLAIN;
+        try
+        {
+            bytes = Decipher(key, bytes);
+        }
+        catch (System.Security.Cryptography.CryptographicException e)
+        {
+            return Drop(id, bytes.Length, e.Message);
+        }
+        if (!RelayCatalogue.Verify(id, bytes))
+            return Drop(id, bytes.Length, "not a valid table of that message");
+        return new ByteBuffer(bytes);
+    }
+
+    ByteBuffer? Drop(int id, int length, string why)
+    {
+        _DroppedPayloadCount++;
+        UserDebug.LogWarning($"{_current}: dropped relay message {id} ({length} bytes): {why}");
+        return null;
+    }
+}

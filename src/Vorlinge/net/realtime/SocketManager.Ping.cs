@@ -1,0 +1,117 @@
+// The relay ping: its period (1 s before the battle starts, 2 s after), the request and the
+// answer that records both sides' round-trip times, and whether the link still counts as alive.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.App;
+
+namespace Vorlinge.Net.Realtime;
+
+public partial class SocketManager
+{
+    public bool _IsPing = true;
+    public readonly UserPingData _UserPingData = new();
+
+    /// <summary>The last state handed to the latency indicators; the battle screen reads it.</summary>
+    public PING_STATE _PingState { get; private set; } = PING_STATE.HIDE;
+
+    static float Now => GlobalManager._realtimeSinceStartup;
+
+    public void SetPing(bool isActive)
+    {
+        _PingWaitTime = 0f;
+        _IsPing = isActive;
+        if (isActive)
+        {
+            _PingWaitTimes = __IsBattleStart ? 2f : 1f;
+            return;
+        }
+        _PingWaitTimes = 0f;
+        _UserPingData.Reset();
+        SetPingActive(PING_STATE.HIDE);
+    }
+
+    public static void SetPingX(bool isActive)
+    {
+        if (_isInstance)
+            _instance!.SetPing(isActive);
+    }
+
+    public override void OnSendPing() => Request_Ping();
+
+    public static void Request_Ping()
+    {
+        if (!_isInstance)
+            return;
+        SocketManager m = _instance!;
+        if (m._isSpectator)
+            m.OnRequest_PingCompetition();
+        else
+            m.OnRequest_Ping();
+    }
+
+    bool PingAllowed => _IsPing && !(__IsBattleStart && !_playSync);
+
+    public void OnRequest_Ping()
+    {
+        if (!PingAllowed)
+            return;
+        _UserPingData.SetRequest(Now);
+        FlatBufferBuilder b = ClearBuilder();
+        int last = _UserPingData.GetLastMilliSeconds_Army();
+        SendTable(C2SPacket.ReqPing, C2SReqPing.CreateC2SReqPing(b, (ushort)last).Value);
+    }
+
+    public void OnRequest_PingCompetition()
+    {
+        if (!PingAllowed)
+            return;
+        _UserPingData.SetRequest(Now);
+        FlatBufferBuilder b = ClearBuilder();
+        C2SReqPingCompetition.StartC2SReqPingCompetition(b);
+        SendTable(C2SPacket.ReqPingCompetition, C2SReqPingCompetition.EndC2SReqPingCompetition(b).Value);
+    }
+
+    public void ResPong(PacketData packet)
+    {
+        int enemy = -1;
+        if (packet._Size > 0)
+        {
+            ByteBuffer? bb = ReadPayload(packet);
+            if (bb != null)
+                enemy = S2CResPong.GetRootAsS2CResPong(bb).OtherPrevRtt;
+        }
+        _UserPingData.SetResponse(Now, enemy);
+        SetPingActive(PING_STATE.SHOW);
+    }
+
+    public void ResPongCompetition(PacketData packet)
+    {
+        int army = -1, enemy = -1;
+        ByteBuffer? bb = packet._Size > 0 ? ReadPayload(packet) : null;
+        if (bb != null)
+        {
+            S2CResPongCompetition pong = S2CResPongCompetition.GetRootAsS2CResPongCompetition(bb);
+            if (pong.PrevRttLength == 2)
+            {
+                int own = _teamNum != 0 ? 1 : 0;
+                army = pong.PrevRtt(own);
+                enemy = pong.PrevRtt(1 - own);
+            }
+        }
+        _UserPingData.SetResponse(Now, army, enemy);
+        SetPingActive(PING_STATE.SHOW);
+    }
+
+    public void SetPingActive(PING_STATE state) => _PingState = state;
+
+    /// <summary>Connected and fewer than four pings unanswered, or the ping off; while disconnected only when the other player has left.</summary>
+    public static bool IsPingConnect()
+    {
+        if (!_isInstance)
+            return false;
+        SocketManager m = _instance!;
+        if (!m._isConnected)
+            return m._otherUserDisconnected;
+        return !m._IsPing || m._UserPingData._ReqCount < UserPingData._DisconnectCount + 1;
+    }
+}

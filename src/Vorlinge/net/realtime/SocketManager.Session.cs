@@ -1,0 +1,177 @@
+// The relay session up to the battle loop: load and connect, login (session key, seed, team),
+// loading, ready and the start of the game, and the client's millisecond time base.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Net.Realtime;
+
+public partial class SocketManager
+{
+    // Match modes whose ban/pick draft sends the loading request itself.
+    const long WORLD_TOURNAMENT = 8;
+    const long WORLD_CHAMPIONSHIP = 16;
+
+    static readonly DateTime _fromDate = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    // Who logs in; filled by the start reply of the game server before Load.
+    public static long _LoginAccountID;
+    public static string _LoginMatchID = "";
+    public static string _LoginCode = "";
+
+    /// <summary>The client's clock in milliseconds since 1970 (UTC).</summary>
+    public static long _NowClientTime => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;
+
+    /// <summary>Milliseconds of battle since the start arrived.</summary>
+    public long _NowBattleTime => _NowClientTime - _StartClientTime;
+
+    public static void Load(string serverURL, int port, bool isReconnection, float pingWaitTimes, float reconnectTimes) =>
+        _instance?._Load(serverURL, port, isReconnection, pingWaitTimes, reconnectTimes);
+
+    public void _Load(string serverURL, int port, bool isReconnection, float pingWaitTimes, float reconnectTimes)
+    {
+        _isSpectator = false;
+        _reconnectionSend = isReconnection;
+        Load(serverURL, port, pingWaitTimes, reconnectTimes, 0f, 0);
+    }
+
+    public override void OnConnect() => OnReqLogin();
+
+    // The relogin and reconnection requests come with the relogin flow; until then a later
+    // connection logs in afresh.
+    public override void OnReconnect() => OnReqLogin();
+
+    public override void OnDisconnect()
+    {
+        SetPing(false);
+        _CurrentConnectStatus = false;
+    }
+
+    public override void OnDisconnectTimeOut() => Destroy();
+
+    public static void ReqLogin() => _instance?.OnReqLogin();
+
+    public void OnReqLogin()
+    {
+        _CurrentConnectStatus = false;
+        SetPing(false);
+        FlatBufferBuilder b = ClearBuilder();
+        StringOffset code = b.CreateString(_LoginCode ?? "");
+        StringOffset match = b.CreateString(_LoginMatchID ?? "");
+        C2SReqLogin.StartC2SReqLogin(b);
+        C2SReqLogin.AddAccountID(b, _LoginAccountID);
+        C2SReqLogin.AddCode(b, code);
+        C2SReqLogin.AddMatchID(b, match);
+        C2SReqLogin.AddNetworkType(b, (sbyte)EnumNetworkType.LAN);
+        SendTable(C2SPacket.ReqLogin, C2SReqLogin.EndC2SReqLogin(b).Value);
+    }
+
+    /// <summary>The login reply's result; anything but success cancels the battle.</summary>
+    public short _LoginResult { get; private set; }
+
+    public void ResLogin(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        S2CResLogin res = S2CResLogin.GetRootAsS2CResLogin(bb);
+        _LoginResult = res.Result;
+        if (res.Result != 0)
+            return;
+        _battleInfoSendInterval = res.BattleInfoInterval;
+        NetworkManager.SetNetworkInfo_Real_New(res.Key ?? "");
+        // The wire carries the seed as a signed 64-bit value; the generator takes its bits as they are.
+        RandomSync._SaveSeed = unchecked((ulong)res.Randomseed);
+        RandomSync.Init(RandomSync._SaveSeed);
+        _teamNum = res.TeamNum;
+        SetPing(true);
+        OnLoginSuccess();
+    }
+
+    void OnLoginSuccess()
+    {
+        long mode = _Battle?.PvpMode ?? 0;
+        if (mode != WORLD_TOURNAMENT && mode != WORLD_CHAMPIONSHIP)
+            OnReqLoading();
+    }
+
+    public static void ReqLoading() => _instance?.OnReqLoading();
+
+    public void OnReqLoading()
+    {
+        _reqLoading = true;
+        FlatBufferBuilder b = ClearBuilder();
+        C2SReqLoading.StartC2SReqLoading(b);
+        SendTable(C2SPacket.ReqLoading, C2SReqLoading.EndC2SReqLoading(b).Value);
+    }
+
+    public void OnResLoading(PacketData packet)
+    {
+        if (ReadPayload(packet) == null)
+            return;
+        _resLoading = true;
+    }
+
+    /// <summary>The ready request; the first one of a battle also makes the units and shuffles the decks.</summary>
+    public static void C2S_ReqGameReady()
+    {
+        if (!_isInstance)
+            return;
+        SocketManager m = _instance!;
+        if (!m._reqGameReady)
+        {
+            m._reqGameReady = true;
+            _Battle?.PrepareUnits();
+        }
+        m.C2S_OnReqGameReady();
+    }
+
+    public void C2S_OnReqGameReady()
+    {
+        FlatBufferBuilder b = ClearBuilder();
+        _ClientSendTime = _NowClientTime;
+        IReadOnlyList<(int monsterId, uint hp)> my = _Battle?.AliveUnits(true) ?? [];
+        IReadOnlyList<(int monsterId, uint hp)> other = _Battle?.AliveUnits(false) ?? [];
+        ulong total = 0;
+        foreach ((int _, uint hp) in my)
+            total += hp;
+        foreach ((int _, uint hp) in other)
+            total += hp;
+        VectorOffset myVec = C2SReqGameReady.CreateMyVector(b, HpInfos(b, my));
+        VectorOffset otherVec = C2SReqGameReady.CreateOtherVector(b, HpInfos(b, other));
+        int table = C2SReqGameReady.CreateC2SReqGameReady(b, (uint)total, myVec, otherVec).Value;
+        SendTable(C2SPacket.ReqGameReady, table);
+    }
+
+    static Offset<MonsterHPInfo>[] HpInfos(FlatBufferBuilder b, IReadOnlyList<(int monsterId, uint hp)> units)
+    {
+        var offsets = new Offset<MonsterHPInfo>[units.Count];
+        for (int i = 0; i < units.Count; i++)
+            offsets[i] = MonsterHPInfo.CreateMonsterHPInfo(b, units[i].monsterId, units[i].hp);
+        return offsets;
+    }
+
+    public void S2C_ResGameReady(PacketData packet)
+    {
+        if (ReadPayload(packet) == null)
+            return;
+        _resGameReady = true;
+    }
+
+    public void S2C_SendGameStart(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        S2CSendGameStart start = S2CSendGameStart.GetRootAsS2CSendGameStart(bb);
+        _StartServerTime = start.StartTime;
+        _CurServerTime = start.StartTime;
+        _StartClientTime = _NowClientTime;
+        _playSync = true;
+        _CurrentConnectStatus = true;
+        if (!_isSpectator)
+            SetPing(true);
+        _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
+    }
+}

@@ -1,0 +1,82 @@
+// The battle relay client: one per battle, on the transport, with combined sends. Its state is
+// what the session, ping and card-use flows share; the battle is reached through IRelayBattle.
+using Google.FlatBuffers;
+using Vorlinge.Api.Core;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Net.Realtime;
+
+public partial class SocketManager : SingletonTcp<SocketManager>
+{
+    public const int _FlatBufferBuilderSize = 1024;
+
+    /// <summary>The header flag of enciphered messages.</summary>
+    public static int _spec = 1;
+
+    /// <summary>The session is logged in and playing; other flows hold their sends back while false.</summary>
+    public static bool _CurrentConnectStatus;
+
+    /// <summary>What the session needs from the running battle; none before the battle exists.</summary>
+    public static IRelayBattle? _Battle;
+
+    FlatBufferBuilder? __FlatBufferBuilder;
+    public bool _isCombineProcess = true;
+    public int _sendGameEndState;
+    public bool _isSpectator;
+    public bool _reconnectionSend;
+    public bool _reqGameReady, _resGameReady, _reqLoading, _resLoading;
+    public int _battleInfoSendInterval;
+    public int _teamNum;
+    public long _StartServerTime, _CurServerTime, _StartClientTime, _ClientSendTime;
+    public int _addSyncFrame = 15;
+    public int _addSyncNextFrame = 30;
+    public bool _playSync = true;
+    public bool _otherUserDisconnected;
+    bool __IsBattleStart;
+
+    /// <summary>Payloads dropped because they did not decipher or verify as their table; diagnostic.</summary>
+    public int _DroppedPayloadCount;
+
+    public FlatBufferBuilder _FlatBufferBuilder => __FlatBufferBuilder ??= new FlatBufferBuilder(_FlatBufferBuilderSize);
+
+    public static bool _IsBattleStart
+    {
+        get => _isInstance && _instance!.__IsBattleStart;
+        set
+        {
+            if (!_isInstance)
+                return;
+            SocketManager m = _instance!;
+            m.__IsBattleStart = value;
+            m.SetPing(value);
+        }
+    }
+
+    public override void OnCreateX()
+    {
+        _isSendReserve = true;
+        _CurrentConnectStatus = false;
+        _sendGameEndState = 0;
+        __IsBattleStart = false;
+        _playSync = true;
+        if (RuntimeControlManager.IsShouldControl("1_84", false))
+            _isCombineProcess = false;
+        base.OnCreateX();
+    }
+
+    protected override void OnDestroyX()
+    {
+        _CurrentConnectStatus = false;
+        _sendGameEndState = 0;
+        SetPing(false);
+        base.OnDestroyX();
+    }
+
+    /// <summary>Ping off, no longer playing, and the transport closed for good.</summary>
+    public void Shutdown()
+    {
+        SetPing(false);
+        _CurrentConnectStatus = false;
+        ForceDisconnect(false);
+    }
+}

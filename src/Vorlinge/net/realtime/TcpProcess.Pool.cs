@@ -1,0 +1,54 @@
+// The pool of packet buffers shared by the receive loop, the senders and the main thread;
+// buffers are reused and only ever grow.
+namespace Vorlinge.Foundation;
+
+public partial class TcpProcess
+{
+    readonly Lock _packet_lock = new();
+    readonly List<PacketData> _PacketList = new();
+    int _PacketCount;
+
+    /// <summary>Buffers taken and not yet returned; diagnostic.</summary>
+    public int _PacketCountOut
+    {
+        get
+        {
+            lock (_packet_lock)
+                return _PacketCount;
+        }
+    }
+
+    public PacketData GetPacket(int size)
+    {
+        PacketData packet;
+        lock (_packet_lock)
+        {
+            int last = _PacketList.Count - 1;
+            if (last >= 0)
+            {
+                packet = _PacketList[last];
+                _PacketList.RemoveAt(last);
+            }
+            else
+            {
+                packet = new PacketData();
+            }
+            _PacketCount++;
+        }
+        packet.SetData(0, 0, 0, size);
+        return packet;
+    }
+
+    public void PutPacket(PacketData? packet)
+    {
+        if (packet == null)
+            return;
+        lock (_packet_lock)
+        {
+            if (_PacketList.Contains(packet))
+                return;
+            _PacketList.Add(packet);
+            _PacketCount--;
+        }
+    }
+}
