@@ -1,10 +1,15 @@
 // What the player's collection rows ask of the player state around them: the server clock, the
 // player's rune and stone tables, red dots, refresh timers, mode set-ups and page redraws.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+
 namespace Vorlinge.Data.Units;
 
 /// <summary>
-/// The player-state root fills these in when it is made; until then every question has a neutral
-/// answer (no player tables, no red dots, no timers), so rows built for decks, rewards and tests work alone.
+/// By default they reach the logged-in player's state root and the server clock; before a login
+/// every question has a neutral answer (no player tables, no timers), so rows built for decks,
+/// rewards and tests work alone. The services that are not built yet (red dots, mode set-ups,
+/// page redraws, mission grades) plug in here.
 /// </summary>
 public static class UserCollectionLinks
 {
@@ -47,17 +52,21 @@ public static class UserCollectionLinks
     /// <summary>The player's amount of a currency; 0 when the player has none of it.</summary>
     public static Func<CURRENCY_TYPE, long> CurrencyCount { get; set; } = null!;
 
+    /// <summary>The logged-in player's state root, without making a player manager when there is none.</summary>
+    private static UserTable? Player => PlayerManager._isInstance ? PlayerManager._UserTable : null;
+
     /// <summary>Puts every link back to its neutral answer.</summary>
     public static void Reset()
     {
-        ServerNow = static () => DateTime.Now;
-        PlayerRuneTable = static () => null;
-        PlayerStoneTable = static () => null;
+        ServerNow = static () => PlayerManager._DateTime;
+        PlayerRuneTable = static () => Player?._UserRuneTable;
+        PlayerStoneTable = static () => Player?._UserMonsterStoneTable;
         SetRedDot = static (_, _) => { };
-        AddRefreshTime = static (_, _, _, _) => { };
+        AddRefreshTime = static (id, start, end, callback) =>
+            Player?._UserRefreshTimeTable?.AddUserRrefreshTimeData(id, start, end, (_, _) => callback());
         ModeBooster = static _ => null;
         FlushBoostingPages = static () => { };
-        CurrencyCount = static _ => 0;
+        CurrencyCount = static type => Player?._UserCurrencyTable?.GetCount(type) ?? 0;
         MissionGradeRandom = static range => (GRADE_TYPE)range((int)GRADE_TYPE.COMMON, (int)GRADE_TYPE.LEGEND + 1);
     }
 }

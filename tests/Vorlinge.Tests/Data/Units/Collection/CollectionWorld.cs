@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
@@ -10,6 +11,8 @@ namespace Vorlinge.Tests.Data.Units.Collection;
 internal sealed class CollectionWorld : IDisposable
 {
     private readonly Dictionary<Type, object> _tables = [];
+    private readonly HeadlessHost _host = new();
+    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
 
     public readonly List<(int Id, long Start, long End, Action Callback)> Timers = [];
     public readonly List<int> RedDots = [];
@@ -19,21 +22,22 @@ internal sealed class CollectionWorld : IDisposable
     {
         GameManager.Destroy();
         UserCollectionLinks.Reset();
-        GameManager.TableSource = (_, type) => _tables.GetValueOrDefault(type);
+        ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-collection-content"));
         UserCollectionLinks.ServerNow = () => Now;
         UserCollectionLinks.AddRefreshTime = (id, start, end, cb) => Timers.Add((id, start, end, cb));
         UserCollectionLinks.SetRedDot = (type, on) => { if (on) RedDots.Add(type); };
-        GameManager.Create();
+        _ = GameManager._instance;
     }
 
     public void Dispose()
     {
         GameManager.Destroy();
-        GameManager.TableSource = static (_, _) => null;
+        ResourceManager.BuiltIn = _builtIn;
         UserCollectionLinks.Reset();
+        _host.Dispose();
     }
 
-    /// <summary>Files rows for a table class; call before anything reads that table.</summary>
+    /// <summary>Files rows for a table class in place of its file and indexes the table again.</summary>
     public CollectionWorld Rows<TTable, TRow>(params TRow[] rows)
         where TTable : TableList<TRow>, new()
         where TRow : TableData, new()
@@ -42,8 +46,11 @@ internal sealed class CollectionWorld : IDisposable
         {
             kept = new TTable { _DataList = [] };
             _tables.Add(typeof(TTable), kept);
+            GameManager.Keep((TTable)kept);
         }
-        ((TTable)kept)._DataList!.AddRange(rows);
+        var table = (TTable)kept;
+        table._DataList!.AddRange(rows);
+        table.Replace();
         return this;
     }
 
