@@ -29,6 +29,9 @@ public class RelayProbe : SocketManager
     public override void OnSendPing() => Events.Add("ping");
     public override void OnReceiveError(NET_STATE state) => Errors.Add(state);
     public override void OnReceiveData(PacketData packet) => Received.Add((packet._Type, packet.SizedByteArray()));
+
+    /// <summary>The relay client's real receive dispatch, bypassing the recording.</summary>
+    public void Dispatch(PacketData packet) => base.OnReceiveData(packet);
 }
 
 internal static class Frames
