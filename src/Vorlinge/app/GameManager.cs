@@ -29,13 +29,18 @@ public partial class GameManager
         if (s_instance == null)
         {
             s_instance = new GameManager();
+            s_instance.OnCreateRuntime();
             YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
         }
         return s_instance;
     }
 
     /// <summary>Drops the manager and every table it kept.</summary>
-    public static void Destroy() => s_instance = null;
+    public static void Destroy()
+    {
+        s_instance?.ClearPools();
+        s_instance = null;
+    }
 
     /// <summary>Single-class form: the kept table, loaded on first use; an unreadable file leaves a new table. No indexing step.</summary>
     public static TTable? Load<TTable>(ref TTable? field, string path) where TTable : class, new()
