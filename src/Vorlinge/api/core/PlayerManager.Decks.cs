@@ -1,0 +1,71 @@
+// The five deck slots a battle is built from and the deck list in load order: player decks
+// first by account id, then the other decks in slot order. The battle walks the list in this order.
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class PlayerManager
+{
+    public static IBattleDeck? _atk_table { get; set; }
+
+    public static IBattleDeck? _def_table { get; set; }
+
+    public static IBattleDeck? _com_table { get; set; }
+
+    public static IBattleDeck? _atk2_table { get; set; }
+
+    public static IBattleDeck? _def2_table { get; set; }
+
+    /// <summary>The decks of the battle being loaded, in load order; rebuilt by <see cref="OnDeckList"/>.</summary>
+    public static List<IBattleDeck> _DeckList { get; } = [];
+
+    /// <summary>Runs after the slots are emptied, for the co-op entries of the arena ready state.</summary>
+    public static Action? OnDeckCleared { get; set; }
+
+    public static void OnDeckClear()
+    {
+        _atk_table = null;
+        _def_table = null;
+        _com_table = null;
+        _atk2_table = null;
+        _def2_table = null;
+        OnDeckCleared?.Invoke();
+    }
+
+    /// <summary>Rebuilds the deck list from the slots; an empty slot is skipped.</summary>
+    public static void OnDeckList()
+    {
+        _DeckList.Clear();
+        SetDeckList(_DeckList, _atk_table, CHAR_TYPE.ARMY);
+        SetDeckList(_DeckList, _def_table, CHAR_TYPE.ENEMY);
+        SetDeckList(_DeckList, _atk2_table, CHAR_TYPE.ARMY2);
+        SetDeckList(_DeckList, _def2_table, CHAR_TYPE.ENEMY2);
+        SetDeckList(_DeckList, _com_table, CHAR_TYPE.COMM);
+    }
+
+    /// <summary>
+    /// Adds a deck on its side. A player's deck goes before the first entry that is not a
+    /// player's deck or has a greater account id, so equal ids keep the order of addition.
+    /// </summary>
+    public static void SetDeckList(List<IBattleDeck> list, IBattleDeck? deck, CHAR_TYPE group)
+    {
+        if (deck == null)
+            return;
+        deck._group_type = group;
+        if (deck._PlayerAccountId is long id)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                IBattleDeck other = list[i];
+                if (other == null)
+                    continue;
+                if (other._PlayerAccountId is not long otherId || otherId > id)
+                {
+                    list.Insert(i, deck);
+                    return;
+                }
+            }
+        }
+        list.Add(deck);
+    }
+}

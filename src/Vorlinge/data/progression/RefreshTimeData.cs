@@ -1,0 +1,24 @@
+// The static definition of one refresh timer: how the end of its period is acted on, the
+// delay of the delay kinds and how often a counted timer may be armed.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class RefreshTimeData : TableData
+{
+    public REFRESH_ID _refreshID;
+    public REFRESH_KIND _kind;
+    public int _checkDelayTime;
+    public int _repeatCount;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _refreshID);
+        s.Enum(ref _kind);
+        s.Field(ref _checkDelayTime);
+        s.Field(ref _repeatCount);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as RefreshTimeData)!);
+}

@@ -1,0 +1,30 @@
+// The player's settings that the game server stores: alarm switches, battle-log privacy, the
+// guild-war alarm, and the period until which the country flag may not be changed again.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserGameSettingTable : DataRecord
+{
+    public int _game_alarm;
+
+    /// <summary>Bit i is switch i of the alarm settings page.</summary>
+    public int _binary_alarm;
+
+    /// <summary>1 hides the player's battle records from others.</summary>
+    public int _battle_log;
+
+    public UserRefreshTimeData? _change_country_time = new();
+    public bool _guild_war_alarm = true;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _game_alarm);
+        s.Field(ref _binary_alarm);
+        s.Field(ref _battle_log);
+        s.Optional(ref _change_country_time);
+        s.Field(ref _guild_war_alarm);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((source as UserGameSettingTable)!);
+}
