@@ -30,6 +30,7 @@ public partial class GameManager
         {
             s_instance = new GameManager();
             s_instance.OnCreateRuntime();
+            YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
             YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
         }
         return s_instance;

@@ -16,6 +16,19 @@ public class RowRoundTripTests
         typeof(SampleLine),
         typeof(SampleData),
         typeof(SampleTable),
+        typeof(Vorlinge.Data.Modes.CommonStageData),
+        typeof(Vorlinge.Data.Modes.SpecialModeConfigData),
+        typeof(Vorlinge.Data.Modes.SpecialModeConfigTable),
+        typeof(Vorlinge.Data.Modes.UserSpecialModeConfigTable),
+        typeof(Vorlinge.Data.Modes.ArenaTrophyGradeData),
+        typeof(Vorlinge.Data.Modes.ArenaTrophyGainLoseData),
+        typeof(Vorlinge.Data.Modes.TrophyEfranaData),
+        typeof(Vorlinge.Data.Modes.ModeChangeData),
+        typeof(Vorlinge.Data.Modes.ModSetUpData),
+        typeof(Vorlinge.Data.Modes.NpcSummonerData),
+        typeof(Vorlinge.Data.Modes.NpcChapterData),
+        typeof(Vorlinge.Data.Modes.NpcStageData),
+        typeof(Vorlinge.Data.Modes.NpcTalkBoxData),
     };
 
     [Theory]

@@ -1,0 +1,13 @@
+// Where the mode data reaches into what other subsystems own: the running battle that the star
+// conditions judge. The owner plugs in when it exists; tests give their own.
+namespace Vorlinge.Data.Modes;
+
+public static class ModesSeams
+{
+    /// <summary>The running battle's teams and time; none while no battle runs.</summary>
+    public static Func<StarBattleState?> StarBattle { get; set; } = NoBattle;
+
+    public static void Reset() => StarBattle = NoBattle;
+
+    private static StarBattleState? NoBattle() => null;
+}
