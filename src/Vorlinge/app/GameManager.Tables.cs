@@ -1,6 +1,5 @@
 // The getters of the static game tables: none without a game manager, otherwise the table read
 // from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
-using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 
@@ -32,15 +31,27 @@ public partial class GameManager
     public static SkillStatsInfoTable? _SkillStatsInfoTable => Table<SkillStatsInfoData, SkillStatsInfoTable>();
     public static SkillAbilityBuffTable? _SkillAbilityBuffTable => Table<SkillAbilityBuffData, SkillAbilityBuffTable>();
 
-    public static ArenaTrophyGradeTable? _ArenaTrophyGradeTable => Table<ArenaTrophyGradeData, ArenaTrophyGradeTable>();
-    public static TrophyEfranaTable? _TrophyEfranaTable => Table<TrophyEfranaData, TrophyEfranaTable>();
-    public static ModeChangeTable? _ModeChangeTable => Table<ModeChangeData, ModeChangeTable>();
-    public static ModSetUpTable? _ModSetUpTable => Table<ModSetUpData, ModSetUpTable>();
-    public static SpecialModeConfigTable? _SpecialModeConfigTable => Table<SpecialModeConfigData, SpecialModeConfigTable>();
-    public static NpcChapterTable? _NpcChapterTable => Table<NpcChapterData, NpcChapterTable>();
-    public static NpcStageTable? _NPCStageTable => Table<NpcStageData, NpcStageTable>();
-    public static NpcSummonerTable? _NpcSummonerTable => Table<NpcSummonerData, NpcSummonerTable>();
-    public static NpcTalkBoxTable? _NpcTalkBoxTable => Table<NpcTalkBoxData, NpcTalkBoxTable>();
+    public static SkillIconTable? _SkillIconTable => Table<SkillIconData, SkillIconTable>();
+    public static SkillEffectTable? _SkillEffectTable => Table<SkillEffectList, SkillEffectTable>();
+    public static ExtraSkillIconTable? _ExtraSkillIconTable => Table<ExtraSkillIconData, ExtraSkillIconTable>();
+    public static HitSoundTable? _HitSoundTable => Table<HitSoundData, HitSoundTable>();
+    public static SkillAITable? _SkillAITable => Table<SkillAIData, SkillAITable>();
+
+    public static RuneCraftTable? _RuneCraftTable => Table<RuneCraftData, RuneCraftTable>();
+    public static RuneEnchantTable? _RuneEnchantTable => Table<RuneEnchantData, RuneEnchantTable>();
+    public static RuneSetTable? _RuneSetTable => Table<RuneSetData, RuneSetTable>();
+    public static RuneTextAbilityTable? _RuneTextAbilityTable => Table<RuneTextAbilityData, RuneTextAbilityTable>();
+    public static RuneOptionTable? _RuneOptionTable => Table<RuneOptionData, RuneOptionTable>();
+    public static RuneImbueTable? _RuneImbueTable => Table<RuneImbueData, RuneImbueTable>();
+    public static RuneSackTable? _RuneSackTable => Table<RuneSackData, RuneSackTable>();
+    public static RuneSackSetRangeTable? _RuneSackSetRangeTable => Table<RuneSackSetRangeData, RuneSackSetRangeTable>();
+    public static DummyRunePatternTable? _DummyRunePatternTable => Table<DummyRunePatternData, DummyRunePatternTable>();
+    public static RuneReappraisalStatusTable? _RuneReappraisalStatusTable => Table<RuneReappraisalStatusData, RuneReappraisalStatusTable>();
+    public static RuneEnchantStoneTable? _RuneEnchantStoneTable => Table<RuneEnchantStoneData, RuneEnchantStoneTable>();
+
+    public static PossessiveEffectConfigTable? _PossessiveEffectConfigTable => Table<PossessiveEffectConfigData, PossessiveEffectConfigTable>();
+    public static PossessiveEffectPassiveSetTable? _PossessiveEffectPassiveSetTable => Table<PossessiveEffectPassiveSetData, PossessiveEffectPassiveSetTable>();
+    public static PossessiveEffectPassiveTable? _PossessiveEffectPassiveTable => Table<PossessiveEffectPassiveData, PossessiveEffectPassiveTable>();
 
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
 

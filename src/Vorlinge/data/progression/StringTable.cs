@@ -35,6 +35,14 @@ public class StringTable : TableList<StringData>
         return value;
     }
 
+    /// <summary>As GetData from the row's Korean text, for data tools.</summary>
+    public string GetData_Editor(string key, string value)
+    {
+        if (key != null && _KeyDic.TryGetValue(key, out StringData? row) && row._message_Korean.Length > 0)
+            return LineBreaks(row._message_Korean);
+        return value;
+    }
+
     /// <summary>The text of the row with that number; the empty text when there is none.</summary>
     public string GetData(long id) => _IDDic.TryGetValue(id, out StringData? row) ? LineBreaks(row._Message) : "";
 

@@ -1,0 +1,28 @@
+// The settings of the bloom post-effect of the monster viewer's camera.
+// A snapshot is taken once and written back on every later reset.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class BloomData : TableData
+{
+    public float _Threshold = 0.8f;
+    public float _SoftKnee = 0.5f;
+    public float _Intensity = 0.8f;
+    public float _Radius = 2.5f;
+    public bool _HighQuality = true;
+    public bool _AntiFlicker = true;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _Threshold);
+        s.Field(ref _SoftKnee);
+        s.Field(ref _Intensity);
+        s.Field(ref _Radius);
+        s.Field(ref _HighQuality);
+        s.Field(ref _AntiFlicker);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,8 @@
+// Bloom snapshots; no file and no look-ups of its own.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class BloomTable : TableList<BloomData>
+{
+}

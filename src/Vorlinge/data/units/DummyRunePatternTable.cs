@@ -1,0 +1,8 @@
+// The rune patterns that monster rows point to; found by identifier.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class DummyRunePatternTable : TableList<DummyRunePatternData>
+{
+}

@@ -1,0 +1,19 @@
+// The extra skills of each monster, in file order.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class ExtraSkillIconTable : TableList<ExtraSkillIconData>
+{
+    [XmlIgnore]
+    public Dictionary<int, List<ExtraSkillIconData>> _dicDataList = [];
+
+    public override void Replace()
+    {
+        base.Replace();
+        TableIndex.GroupRows(_DataList, _dicDataList, static row => row._monsterID);
+    }
+
+    public List<ExtraSkillIconData>? GetDataList(int monsterId) => _dicDataList.GetValueOrDefault(monsterId);
+}

@@ -1,0 +1,20 @@
+// A title-screen variant of one theme.
+// The title table keys rows by theme and falls back to its first row.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class MainTitleInfoData : TableData
+{
+    public string _titleName = "";
+    public BACKGROUND_TYPE _skinType = BACKGROUND_TYPE.BASIC;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _titleName);
+        s.Enum(ref _skinType);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

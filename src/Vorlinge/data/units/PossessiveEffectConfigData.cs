@@ -1,0 +1,22 @@
+// The price of one reset of the possessive effects, by how many resets were made before.
+// A reset is free when the currency is NONE or the amount is 0 or less.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class PossessiveEffectConfigData : TableData
+{
+    public int _purchaseNumber;
+    public CURRENCY_TYPE _purchaseType = CURRENCY_TYPE.NONE;
+    public int _purchaseCount;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _purchaseNumber);
+        s.Enum(ref _purchaseType);
+        s.Field(ref _purchaseCount);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,33 @@
+// One enchant level of one rune grade: the experience to the next level and what such a rune
+// is worth as material, to unequip and to sell, and its battle-power factor.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class RuneEnchantData : TableData
+{
+    public GRADE_TYPE _grade;
+    public int _enchantLevel;
+    public int _requiredEXP;
+    public int _materialEXP;
+    public int _materialMana;
+    public int _unequipMana;
+    public int _sellMana;
+    public int _m_battlePowerFactor;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _grade);
+        s.Field(ref _enchantLevel);
+        s.Field(ref _requiredEXP);
+        s.Field(ref _materialEXP);
+        s.Field(ref _materialMana);
+        s.Field(ref _unequipMana);
+        s.Field(ref _sellMana);
+        s.Field(ref _m_battlePowerFactor);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,22 @@
+// An enchant stone: a currency spent as rune enchant material.
+// The experience one stone gives and the mana it costs.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class RuneEnchantStoneData : TableData
+{
+    public CURRENCY_TYPE _currencyType;
+    public int _materialEXP;
+    public int _materialMana;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _currencyType);
+        s.Field(ref _materialEXP);
+        s.Field(ref _materialMana);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

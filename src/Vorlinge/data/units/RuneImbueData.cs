@@ -1,0 +1,28 @@
+// The cost of one imbue of a rune grade and rune type.
+// Amounts are whole units of each currency.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class RuneImbueData : TableData
+{
+    public GRADE_TYPE _grade;
+    public RUNE_TYPE _runeType = RUNE_TYPE.BASIC;
+    public int _requiredMana;
+    public int _requiredMagicPowder;
+    public int _requiredEssenceAncientRunes;
+    public int _requiredRuneScroll;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _grade);
+        s.Enum(ref _runeType);
+        s.Field(ref _requiredMana);
+        s.Field(ref _requiredMagicPowder);
+        s.Field(ref _requiredEssenceAncientRunes);
+        s.Field(ref _requiredRuneScroll);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,9 @@
+// The rune sacks, searched in list order by identifier.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class RuneSackTable : TableList<RuneSackData>
+{
+    public RuneSackData? GetData(long id) => _DataList?.Find(row => row != null && row._ID == id);
+}

@@ -1,0 +1,54 @@
+// How one stat is named and printed on runes: its name, its prefix name, the factor applied
+// before printing, the number format and the suffix (a unit such as a percent sign).
+using System.Text;
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class RuneTextAbilityData : TableData
+{
+    /// <summary>Shared by every call on the main thread; the text operations are not re-entrant.</summary>
+    private static readonly StringBuilder s_builder = new();
+
+    public STAT_TYPE _type;
+    public string _statName = "";
+    public string _prefixName = "";
+    public decimal _multi = 1m;
+    public string _value = "N0";
+    public string _suffix = "";
+
+    [XmlIgnore] public string _Name => StringTable.GetText(_statName);
+    [XmlIgnore] public string _PrefixName => StringTable.GetText(_prefixName);
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _type);
+        s.Field(ref _statName);
+        s.Field(ref _prefixName);
+        s.Field(ref _multi);
+        s.Field(ref _value);
+        s.Field(ref _suffix);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+
+    /// <summary>The printed value: plus_1 before a positive value, the value times _multi in the row's format, then the suffix (after a blank for ALL).</summary>
+    public string ToStringX(decimal value_1, string plus_1, RUNE_TEXT_TYPE type)
+    {
+        s_builder.Clear();
+        decimal p = value_1 * _multi;
+        if (p > 0)
+            s_builder.Append(plus_1);
+        s_builder.Append(p.ToStringN(_value));
+        if (_suffix.Length > 0)
+        {
+            if (type == RUNE_TEXT_TYPE.ALL)
+                s_builder.Append(' ');
+            s_builder.Append(_suffix);
+        }
+        return s_builder.ToString();
+    }
+}

@@ -1,0 +1,13 @@
+// The effect lists, found by identifier; each files its effects by skin once loaded.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class SkillEffectTable : TableList<SkillEffectList>
+{
+    public override void Replace()
+    {
+        foreach (SkillEffectList list in _DataList ?? [])
+            list?.Replace();
+    }
+}

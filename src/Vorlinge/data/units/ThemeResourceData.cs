@@ -1,0 +1,28 @@
+// The resources of one visual theme: title layout, battle map, viewer camera and music.
+// A theme is found by identifier, theme 1 being the fallback.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class ThemeResourceData : TableData
+{
+    public string _theme = "";
+    public string _resTitle = "";
+    public string _resBattleMap = "";
+    public string _resMonsterBarrack = "";
+    public string _resTitleSound = "";
+    public string _resLobbySound = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _theme);
+        s.Field(ref _resTitle);
+        s.Field(ref _resBattleMap);
+        s.Field(ref _resMonsterBarrack);
+        s.Field(ref _resTitleSound);
+        s.Field(ref _resLobbySound);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}
