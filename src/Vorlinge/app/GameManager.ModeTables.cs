@@ -15,4 +15,7 @@ public partial class GameManager
     public static NpcStageTable? _NPCStageTable => Table<NpcStageData, NpcStageTable>();
     public static NpcSummonerTable? _NpcSummonerTable => Table<NpcSummonerData, NpcSummonerTable>();
     public static NpcTalkBoxTable? _NpcTalkBoxTable => Table<NpcTalkBoxData, NpcTalkBoxTable>();
+    public static ArenaFixedDummyTable? _ArenaFixedDummyTable => Table<ArenaFixedDummyData, ArenaFixedDummyTable>();
+    public static DummyNameTable? _DummyNameTable => Table<DummyNameData, DummyNameTable>();
+    public static RegularDummyTable? _RegularDummyTable => Table<RegularDummyData, RegularDummyTable>();
 }

@@ -29,6 +29,15 @@ public class RowRoundTripTests
         typeof(Vorlinge.Data.Modes.NpcChapterData),
         typeof(Vorlinge.Data.Modes.NpcStageData),
         typeof(Vorlinge.Data.Modes.NpcTalkBoxData),
+        typeof(Vorlinge.Data.Modes.ArenaFixedDummyData),
+        typeof(Vorlinge.Data.Modes.DummyNameData),
+        typeof(Vorlinge.Data.Modes.RegularDummyData),
+        typeof(Vorlinge.Data.Modes.UserPresetData),
+        typeof(Vorlinge.Data.Modes.UserPresetTable),
+        typeof(Vorlinge.Data.Modes.ArenaServerInfo),
+        typeof(Vorlinge.Data.Modes.ArenaMatchTable),
+        typeof(Vorlinge.Data.Modes.BattleDeckTable),
+        typeof(Vorlinge.Data.Modes.ArenaReadyTable),
     };
 
     [Theory]
@@ -118,6 +127,13 @@ public class RowRoundTripTests
             {
                 Array values = Enum.GetValues(t);
                 return values.GetValue(values.Length - 1);
+            }
+            if (t.IsArray)
+            {
+                var array = Array.CreateInstance(t.GetElementType()!, 2);
+                for (int i = 0; i < 2; i++)
+                    array.SetValue(Value(t.GetElementType()!, depth + 1), i);
+                return array;
             }
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
             {
