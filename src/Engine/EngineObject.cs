@@ -45,6 +45,7 @@ public abstract class EngineObject
             case GameObject go: World.DestroyObjectNow(go); break;
             case Component c: World.DestroyComponentNow(c); break;
             case Material m: m.MarkDestroyed(); break;
+            case RenderTexture t: t.MarkDestroyed(); break;
         }
     }
 
