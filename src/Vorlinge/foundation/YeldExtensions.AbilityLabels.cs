@@ -10,7 +10,15 @@ public static partial class YeldExtensions
 {
     // `plus` is not cached: a label shows one stat with one sign convention.
     static bool AbilityChanged(UILabel label, string mainfix, STAT_TYPE type, decimal value) =>
-        Changed(label._TextList, label._IntList, mainfix, null, null, null, (int)type, (int)decimal.Truncate(value * 1000m), 0, 0);
+        Changed(label._TextList, label._IntList, mainfix, null, null, null, (int)type, Thousandths(value), 0, 0);
+
+    // Truncated toward zero; a value past the 32-bit range keeps its low 32 bits rather than
+    // failing, so a huge stat still refreshes its label when it changes.
+    static int Thousandths(decimal value)
+    {
+        decimal t = decimal.Truncate(Math.Clamp(value, -9_000_000_000_000_000m, 9_000_000_000_000_000m) * 1000m);
+        return unchecked((int)(long)t);
+    }
 
     static bool AbilityChanged(UILabel label, string mainfix, STAT_TYPE type) =>
         Changed(label._TextList, label._IntList, mainfix, null, null, null, (int)type, 0, 0, 0);
