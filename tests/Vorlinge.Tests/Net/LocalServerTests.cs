@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Vorlinge.Tests.Net;
 
+[Collection(ProcessWide.Name)]
 public class LocalServerTests
 {
     static void FrameSync(RelayTestClient c, int now, int next, uint myHp, uint otherHp)
