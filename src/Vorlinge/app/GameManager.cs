@@ -11,11 +11,15 @@ public partial class GameManager : Singleton<GameManager>
 
     private readonly Dictionary<Type, object> _tables = [];
 
-    /// <summary>The damage-per-rate ceiling of the foundation's clamps comes from the constants table.</summary>
+    /// <summary>
+    /// The damage-per-rate ceiling of the foundation's clamps comes from the constants table, and
+    /// its time texts take their patterns from the time-text table.
+    /// </summary>
     public override void OnCreateX()
     {
         base.OnCreateX();
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
+        YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
     }
 
     /// <summary>Single-class form: the kept table, loaded on first use; an unreadable file leaves a new table. No indexing step.</summary>
