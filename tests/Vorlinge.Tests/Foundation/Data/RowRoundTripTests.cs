@@ -4,6 +4,7 @@ using System.Collections;
 using System.Reflection;
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -64,6 +65,22 @@ public class RowRoundTripTests
         typeof(UserSystemSettingInfoData),
         typeof(ConstantData),
         typeof(StringData),
+        typeof(RefreshTimeData),
+        typeof(LanguageData),
+        typeof(ServerErrorMessageData),
+        typeof(TimeTextData),
+        typeof(UserGameSettingTable),
+        typeof(UserInfoTable),
+        typeof(UserRefreshTimeCallbackData),
+        typeof(UserRefreshTimeData),
+        typeof(UserTable),
+        typeof(UserUpdateData),
+        typeof(UserUpdateTable),
+        typeof(UserCurrencyTable),
+        typeof(UserRefreshTimeTable),
+        typeof(CurrencyData),
+        typeof(RewardResourceData),
+        typeof(UserCurrencyData),
         typeof(MonsterFormationTable),
         typeof(SkillEffectTable),
         typeof(StringTable),
