@@ -54,6 +54,12 @@ public partial class GameManager
 
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
 
+    public static ServerCodeTable? _ServerCodeTable => Table<ServerCodeData, ServerCodeTable>();
+    public static MainTitleInfoTable? _MainTitleInfoTable => Table<MainTitleInfoData, MainTitleInfoTable>();
+    public static ThemeResourceTable? _ThemeResourceTable => Table<ThemeResourceData, ThemeResourceTable>();
+    public static TooltipTable? _TooltipTable => Table<TooltipData, TooltipTable>();
+    public static ServerTimeZoneTable? _ServerTimeZoneTable => Table<ServerTimeZoneData, ServerTimeZoneTable>();
+
     /// <summary>
     /// The string table of the current language. A change of language drops the kept table, so the
     /// next read loads the new language's file (row texts are shaped once and kept per table).
