@@ -54,6 +54,11 @@ public partial class GameManager
 
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
 
+    public static BuildingLevelTable? _BuildingLevelTable => Table<BuildingLevelData, BuildingLevelTable>();
+    public static BuildingFunctionTable? _BuildingFunctionTable => Table<BuildingFunctionData, BuildingFunctionTable>();
+    public static CaptionTable? _CaptionTable => Table<CaptionData, CaptionTable>();
+    public static ContentsNoticeTable? _ContentsNoticeTable => Table<ContentsNoticeData, ContentsNoticeTable>();
+
     public static ServerCodeTable? _ServerCodeTable => Table<ServerCodeData, ServerCodeTable>();
     public static MainTitleInfoTable? _MainTitleInfoTable => Table<MainTitleInfoData, MainTitleInfoTable>();
     public static ThemeResourceTable? _ThemeResourceTable => Table<ThemeResourceData, ThemeResourceTable>();

@@ -10,6 +10,7 @@ public partial class UserTable
     public UserInfoTable? _UserInfoTable;
     public UserCurrencyTable? _UserCurrencyTable;
     public UserUpdateTable? _UserUpdateTable;
+    public UserBuildingTable? _UserBuildingTable;
     public UserGameSettingTable? _UserGameSettingTable;
     public UserRefreshTimeTable? _UserRefreshTimeTable;
 
@@ -19,6 +20,7 @@ public partial class UserTable
         _UserInfoTable ??= new UserInfoTable(0);
         _UserCurrencyTable ??= new();
         _UserUpdateTable ??= new();
+        _UserBuildingTable ??= new();
         _UserGameSettingTable ??= new();
         _UserRefreshTimeTable ??= new();
     }
@@ -30,6 +32,7 @@ public partial class UserTable
         s.Optional(ref _UserInfoTable);
         s.Optional(ref _UserCurrencyTable);
         s.Optional(ref _UserUpdateTable);
+        s.Optional(ref _UserBuildingTable);
         s.Optional(ref _UserGameSettingTable);
         s.Optional(ref _UserRefreshTimeTable);
     }
@@ -42,6 +45,7 @@ public partial class UserTable
         CopyContainer(ref _UserInfoTable, src._UserInfoTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserCurrencyTable, src._UserCurrencyTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserUpdateTable, src._UserUpdateTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserBuildingTable, src._UserBuildingTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGameSettingTable, src._UserGameSettingTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRefreshTimeTable, src._UserRefreshTimeTable, static (d, s) => d.CopyFrom(s));
     }

@@ -3,6 +3,7 @@
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
@@ -12,15 +13,6 @@ public sealed class TextTableTests : IDisposable
 {
     public void Dispose() => ProgressionSeams.Reset();
 
-    private static TTable Indexed<TRow, TTable>(params TRow[] rows)
-        where TRow : TableData, new()
-        where TTable : TableList<TRow>, new()
-    {
-        var table = new TTable { _DataList = [.. rows] };
-        table.Replace();
-        return table;
-    }
-
     private static TooltipData Tip(long id, TOOLTIP_TYPE type, string desc = "") => new() { _ID = id, _type = type, _desc = desc };
 
     [Fact]
@@ -28,7 +20,7 @@ public sealed class TextTableTests : IDisposable
     {
         TooltipData a = Tip(2, TOOLTIP_TYPE.MAIN, "a"), sub1 = Tip(3, TOOLTIP_TYPE.SUB), desc = Tip(4, TOOLTIP_TYPE.DESC), sub2 = Tip(6, TOOLTIP_TYPE.SUB);
         TooltipData again = Tip(8, TOOLTIP_TYPE.MAIN, "a"), b = Tip(10, TOOLTIP_TYPE.MAIN, "b"), other = Tip(11, TOOLTIP_TYPE.SUB);
-        TooltipTable table = Indexed<TooltipData, TooltipTable>(
+        TooltipTable table = Fixture.Table<TooltipData, TooltipTable>(
             Tip(1, TOOLTIP_TYPE.SUB), a, sub1, desc, Tip(5, TOOLTIP_TYPE.MAIN), sub2, Tip(7, TOOLTIP_TYPE.NONE, "n"),
             again, Tip(9, TOOLTIP_TYPE.DESC), b, other, other);
         Assert.Same(a, table.GetData("a"));
@@ -55,7 +47,7 @@ public sealed class TextTableTests : IDisposable
     [InlineData("", "GLOBAL")]
     public void ACountryWithoutARowUsesTheGlobalServers(string country, string server)
     {
-        ServerCodeTable table = Indexed<ServerCodeData, ServerCodeTable>(
+        ServerCodeTable table = Fixture.Table<ServerCodeData, ServerCodeTable>(
             new ServerCodeData { _ID = 1, _countryCode = "KR", _serverType = "KOREA" },
             new ServerCodeData { _ID = 2, _countryCode = "JP", _serverType = "ASIA" },
             new ServerCodeData { _ID = 3, _countryCode = "KR", _serverType = "LATER" });
@@ -67,16 +59,16 @@ public sealed class TextTableTests : IDisposable
     {
         MainTitleInfoData basic = new() { _ID = 1, _titleName = "basic", _skinType = BACKGROUND_TYPE.BASIC };
         MainTitleInfoData winter = new() { _ID = 2, _titleName = "winter", _skinType = BACKGROUND_TYPE.WINTER };
-        MainTitleInfoTable table = Indexed<MainTitleInfoData, MainTitleInfoTable>(basic, winter, new() { _ID = 3, _skinType = BACKGROUND_TYPE.WINTER });
+        MainTitleInfoTable table = Fixture.Table<MainTitleInfoData, MainTitleInfoTable>(basic, winter, new() { _ID = 3, _skinType = BACKGROUND_TYPE.WINTER });
         Assert.Same(winter, table.GetData(BACKGROUND_TYPE.WINTER));
         Assert.Same(basic, table.GetData(BACKGROUND_TYPE.HALLOWEEN));
-        Assert.Null(Indexed<MainTitleInfoData, MainTitleInfoTable>().GetData(BACKGROUND_TYPE.BASIC));
+        Assert.Null(Fixture.Table<MainTitleInfoData, MainTitleInfoTable>().GetData(BACKGROUND_TYPE.BASIC));
     }
 
     [Fact]
     public void LanguageCodesAndTimeTextKeys()
     {
-        LanguageTable languages = Indexed<LanguageData, LanguageTable>(new LanguageData { _ID = 1, _type = LANGUAGE_TYPE.French, _code = "fr" });
+        LanguageTable languages = Fixture.Table<LanguageData, LanguageTable>(new LanguageData { _ID = 1, _type = LANGUAGE_TYPE.French, _code = "fr" });
         Assert.Equal("fr", languages.GetISO639Code(LANGUAGE_TYPE.French));
         Assert.Equal("", languages.GetISO639Code(LANGUAGE_TYPE.Italian));
         Assert.Equal(4 * 16 + 4, TimeTextTable.GetDicID(TIME_STATE.SECONDS, TIME_STATE.SECONDS));
