@@ -120,6 +120,8 @@ public sealed class StringTableTests : IDisposable
         StringTable english = GameManager._StringTable!;
         Assert.Equal("Cinderpaw", english.GetData("MONSTER_NAME_1001", ""));
         Assert.Same(english, GameManager._StringTable);
+        Assert.All(Enumerable.Range(1, 5), attr => Assert.DoesNotContain("InnAttributeDesc_", english.GetWeakAttributeData(attr)));
+        Assert.Equal("Lv.2 Magic Shop", string.Format(english.GetData(11520), 2, english.GetData("BuildingName_SHOP_MAGIC", "")));
 
         ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.Thai;
         StringTable thai = GameManager._StringTable!;

@@ -66,6 +66,24 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
+    public void TheGameManagerGivesTheTimeFormatterTheTimeTextPatterns()
+    {
+        Func<TIME_STATE, TIME_STATE, string?> before = YeldExtensions.TimeTextFormat;
+        try
+        {
+            using var tables = new GameTables();
+            ProgressionSeams.TimeTextTableSource = () => Fixture.Table<TimeTextData, TimeTextTable>(
+                new TimeTextData { _ID = 1, _Start = TIME_STATE.HOURS, _End = TIME_STATE.MINUTES, _Format_English = "hh'h 'mm'm'" });
+            Assert.Equal("hh'h 'mm'm'", YeldExtensions.TimeTextFormat(TIME_STATE.HOURS, TIME_STATE.MINUTES));
+            Assert.Null(YeldExtensions.TimeTextFormat(TIME_STATE.DAYS, TIME_STATE.HOURS));
+        }
+        finally
+        {
+            YeldExtensions.TimeTextFormat = before;
+        }
+    }
+
+    [Fact]
     public void LanguageCodesAndTimeTextKeys()
     {
         LanguageTable languages = Fixture.Table<LanguageData, LanguageTable>(new LanguageData { _ID = 1, _type = LANGUAGE_TYPE.French, _code = "fr" });
