@@ -21,8 +21,15 @@ public partial class UserTable
         _UserCurrencyTable ??= new();
         _UserUpdateTable ??= new();
         _UserBuildingTable ??= new();
+        _UserMonsterTable ??= new();
+        _UserMonsterStoneTable ??= new();
+        _UserMonsterSkinTable ??= new();
+        _UserSkillTable ??= new();
+        _UserRuneTable ??= new();
         _UserGameSettingTable ??= new();
         _UserRefreshTimeTable ??= new();
+        _UserBoostingMonsterTable ??= new();
+        _UserPossessiveEffectInfoTable ??= new();
     }
 
     /// <summary>Each container as a presence byte (1 and its own form, or 0 when absent), in declaration order.</summary>
@@ -33,8 +40,15 @@ public partial class UserTable
         s.Optional(ref _UserCurrencyTable);
         s.Optional(ref _UserUpdateTable);
         s.Optional(ref _UserBuildingTable);
+        s.Optional(ref _UserMonsterTable);
+        s.Optional(ref _UserMonsterStoneTable);
+        s.Optional(ref _UserMonsterSkinTable);
+        s.Optional(ref _UserSkillTable);
+        s.Optional(ref _UserRuneTable);
         s.Optional(ref _UserGameSettingTable);
         s.Optional(ref _UserRefreshTimeTable);
+        s.Optional(ref _UserBoostingMonsterTable);
+        s.Optional(ref _UserPossessiveEffectInfoTable);
     }
 
     /// <summary>Deep copy: a container the source has is copied into the own one (made when missing); one it lacks is dropped here too.</summary>
@@ -46,8 +60,15 @@ public partial class UserTable
         CopyContainer(ref _UserCurrencyTable, src._UserCurrencyTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserUpdateTable, src._UserUpdateTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBuildingTable, src._UserBuildingTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserMonsterTable, src._UserMonsterTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserMonsterStoneTable, src._UserMonsterStoneTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserMonsterSkinTable, src._UserMonsterSkinTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserSkillTable, src._UserSkillTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserRuneTable, src._UserRuneTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGameSettingTable, src._UserGameSettingTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRefreshTimeTable, src._UserRefreshTimeTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserBoostingMonsterTable, src._UserBoostingMonsterTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserPossessiveEffectInfoTable, src._UserPossessiveEffectInfoTable, static (d, s) => d.CopyFrom(s));
     }
 
     private static void CopyContainer<T>(ref T? own, T? source, Action<T, T> copy) where T : class, new()
