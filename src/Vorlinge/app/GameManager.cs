@@ -15,8 +15,20 @@ public partial class GameManager : Singleton<GameManager>
     public override void OnCreateX()
     {
         base.OnCreateX();
+        OnCreateRuntime();
+        YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
     }
+
+    /// <summary>The pooled lists go with the manager.</summary>
+    protected override void OnDestroyX()
+    {
+        ClearPools();
+        base.OnDestroyX();
+    }
+
+    /// <summary>The manager when one exists; never creates one.</summary>
+    private static GameManager? s_instance => _isInstance ? _instance : null;
 
     /// <summary>Single-class form: the kept table, loaded on first use; an unreadable file leaves a new table. No indexing step.</summary>
     public static TTable? Load<TTable>(ref TTable? field, string path) where TTable : class, new()

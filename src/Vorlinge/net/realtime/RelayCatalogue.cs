@@ -122,7 +122,9 @@ public static class RelayCatalogue
         {
             return TableVerify.Root(new ByteBuffer(payload), verify);
         }
-        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidOperationException)
+        // The runtime's verifier can itself throw on some damaged buffers (an overflow on a
+        // negative vtable size); any such failure means the bytes are not the table.
+        catch (Exception e) when (e is ArgumentException or ArithmeticException or IndexOutOfRangeException or InvalidOperationException)
         {
             return false;
         }

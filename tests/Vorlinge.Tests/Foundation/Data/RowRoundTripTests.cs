@@ -1,5 +1,5 @@
 // Every row and record type written with filled-in fields, read back, compared field by field
-// and packed again to the same bytes. A new row type is covered by adding one line to RowTypes.
+// and packed again to the same bytes. Row types are found by reflection over the game assembly.
 using System.Collections;
 using System.Reflection;
 using System.Xml.Serialization;
@@ -12,110 +12,23 @@ namespace Vorlinge.Tests.Foundation.Data;
 
 public class RowRoundTripTests
 {
-    public static TheoryData<Type> RowTypes => new()
+    /// <summary>
+    /// Every concrete row and record type of the game, found by reflection, so a new row type is
+    /// covered without touching this file, plus the fixtures of these tests.
+    /// </summary>
+    public static TheoryData<Type> RowTypes
     {
-        typeof(BareData),
-        typeof(SampleLine),
-        typeof(SampleData),
-        typeof(SampleTable),
-        typeof(BaseSkillData),
-        typeof(BloomData),
-        typeof(DummyRunePatternData),
-        typeof(ExtraGrowthData),
-        typeof(ExtraSkillIconData),
-        typeof(HitSoundData),
-        typeof(LoadingImageData),
-        typeof(LoadingTipData),
-        typeof(MainTitleInfoData),
-        typeof(MonsterAtkDefUpgradeData),
-        typeof(MonsterAttributeData),
-        typeof(MonsterData),
-        typeof(MonsterFormationData),
-        typeof(MonsterLevelData),
-        typeof(MonsterSkinData),
-        typeof(MonsterStoneData),
-        typeof(PossessiveEffectConfigData),
-        typeof(PossessiveEffectPassiveData),
-        typeof(PossessiveEffectPassiveSetData),
-        typeof(RuneCraftData),
-        typeof(RuneEnchantData),
-        typeof(RuneEnchantStoneData),
-        typeof(RuneImbueData),
-        typeof(RuneOptionData),
-        typeof(RuneReappraisalStatusData),
-        typeof(RuneSackData),
-        typeof(RuneSackSetRangeData),
-        typeof(RuneSetData),
-        typeof(RuneTextAbilityData),
-        typeof(SkillAIData),
-        typeof(SkillAbilityBuffData),
-        typeof(SkillAtkData),
-        typeof(SkillBuffGradeData),
-        typeof(SkillDefData),
-        typeof(SkillEffectData),
-        typeof(SkillEffectList),
-        typeof(SkillGroupData),
-        typeof(SkillIconData),
-        typeof(SkillLevelData),
-        typeof(SkillMonsterData),
-        typeof(SkillStatsInfoData),
-        typeof(SkillSubData),
-        typeof(ThemeResourceData),
-        typeof(UserSystemSettingInfoData),
-        typeof(ConstantData),
-        typeof(StringData),
-        typeof(MonsterFormationTable),
-        typeof(SkillEffectTable),
-        typeof(StringTable),
-        typeof(UnitData),
-        typeof(UnitDepth),
-        typeof(UnitAction),
-        typeof(UnitBasic),
-        typeof(UnitBase),
-        typeof(EffectBase),
-        typeof(HitSound),
-        typeof(UnitStop),
-        typeof(UnitFreeze),
-        typeof(UnitRim),
-        typeof(UnitEtc),
-        typeof(UnitEffect),
-        typeof(AreaEffect),
-        typeof(UnitSound),
-        typeof(TargetSearch),
-        typeof(TargetEffect),
-        typeof(TargetBullet),
-        typeof(TargetAttack),
-        typeof(TargetSkill),
-        typeof(TargetCameraScript),
-        typeof(TargetCameraFocus),
-        typeof(TargetDOF),
-        typeof(UnitLibraryCameraData),
-        typeof(UnitLibraryCameraTable),
-        typeof(GameSystemTable),
-        typeof(FXSystemTable),
-        typeof(AnimationCurveData),
-        typeof(AnimationCurveTable),
-        typeof(AIData),
-        typeof(AITable),
-        typeof(UserMonsterData),
-        typeof(UserMonsterTable),
-        typeof(UserSkillData),
-        typeof(UserSkillTable),
-        typeof(UserRuneData),
-        typeof(UserRuneTable),
-        typeof(RuneFilter),
-        typeof(MonsterRuneSet),
-        typeof(UserMonsterSkinData),
-        typeof(UserMonsterStoneData),
-        typeof(UserBoostingMonsterData),
-        typeof(UserMonsterSkillStoneData),
-        typeof(UserPossessiveEffectInfoData),
-        typeof(UserPossessiveEffectInfoTable),
-        typeof(UserAbilityData),
-        typeof(UserStatData),
-        typeof(UserStatTable),
-        typeof(MonsterDataH),
-    };
+        get
+        {
+            var data = new TheoryData<Type> { typeof(BareData), typeof(SampleLine), typeof(SampleData), typeof(SampleTable) };
+            foreach (Type t in typeof(IPackable).Assembly.GetTypes()
+                         .Where(t => typeof(IPackable).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface
+                                     && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null)
+                         .OrderBy(t => t.FullName, StringComparer.Ordinal))
+                data.Add(t);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(RowTypes))]
@@ -146,6 +59,9 @@ public class RowRoundTripTests
 
     internal static void FieldsEqual(object? a, object? b, string path)
     {
+        // The codec writes an absent list as count 0, and some rows read count 0 back as absent.
+        if ((a == null && b is IList { Count: 0 }) || (b == null && a is IList { Count: 0 }))
+            return;
         if (a == null || b == null)
         {
             Assert.True(a == null && b == null, $"{path}: one side is none");
@@ -204,6 +120,13 @@ public class RowRoundTripTests
             {
                 Array values = Enum.GetValues(t);
                 return values.GetValue(values.Length - 1);
+            }
+            if (t.IsArray)
+            {
+                var array = Array.CreateInstance(t.GetElementType()!, 2);
+                for (int i = 0; i < 2; i++)
+                    array.SetValue(Value(t.GetElementType()!, depth + 1), i);
+                return array;
             }
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
             {

@@ -1,0 +1,111 @@
+// The local relay over loopback: two players of one match log in with one key and seed, load,
+// get ready and start; card uses come back to both with increasing action frames after every
+// granted frame; frames are granted to the slower side; deaths are acknowledged and the end judged.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Tools.LocalServer;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+public class LocalServerTests
+{
+    static void FrameSync(RelayTestClient c, int now, int next, uint myHp, uint otherHp)
+    {
+        var b = new FlatBufferBuilder(32);
+        c.Send(C2SPacket.ReqFrameSync, b, C2SReqFrameSync.CreateC2SReqFrameSync(b, (ushort)now, (ushort)next, 0, 0, myHp, otherHp).Value);
+    }
+
+    static void AttackSkill(RelayTestClient c, sbyte team, int user, int now, int target)
+    {
+        var b = new FlatBufferBuilder(64);
+        Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, team, 0, user, 2, 5001, 12);
+        VectorOffset list = TargetInfo.CreateTargetListVector(b, [target]);
+        Offset<TargetInfo> t = TargetInfo.CreateTargetInfo(b, (sbyte)(1 - team), list);
+        VectorOffset targets = C2SReqAttackSkill.CreateTargetVector(b, [t]);
+        c.Send(C2SPacket.ReqAttackSkill, b, C2SReqAttackSkill.CreateC2SReqAttackSkill(b, attack, targets, (ushort)now, 3, 7).Value);
+    }
+
+    [Fact]
+    public void TwoPlayersPlayThroughLoginStartCardUsesSyncAndEnd()
+    {
+        using var server = new RelayServer();
+        server.Start(0);
+        using var a = new RelayTestClient(server.Port);
+        using var b = new RelayTestClient(server.Port);
+
+        S2CResLogin la = a.Login("match-1", 11), lb = b.Login("match-1", 22);
+        Assert.Equal((0, 0, 1), (la.Result, la.TeamNum, lb.TeamNum));
+        Assert.Equal(la.Key, lb.Key);
+        Assert.Equal(la.Randomseed, lb.Randomseed);
+        Assert.Equal(16, la.Key!.Length);
+
+        foreach (RelayTestClient c in new[] { a, b })
+        {
+            c.SendEmpty(C2SPacket.ReqLoading);
+            c.Expect(S2CPacket.ResLoading);
+        }
+        a.SendEmpty(C2SPacket.ReqGameReady);
+        a.Expect(S2CPacket.ResGameReady);
+        b.SendEmpty(C2SPacket.ReqGameReady);
+        b.Expect(S2CPacket.ResGameReady);
+        long startA = S2CSendGameStart.GetRootAsS2CSendGameStart(a.Expect(S2CPacket.SendGameStart)).StartTime;
+        Assert.Equal(startA, S2CSendGameStart.GetRootAsS2CSendGameStart(b.Expect(S2CPacket.SendGameStart)).StartTime);
+
+        // A asks to run to 45, B only to 40: both are held at 40.
+        FrameSync(a, 15, 45, 900, 800);
+        Assert.Equal(30, S2CResFrameSync.GetRootAsS2CResFrameSync(a.Expect(S2CPacket.ResFrameSync)).NextFrame);
+        FrameSync(b, 10, 40, 800, 900);
+        S2CResFrameSync sb = S2CResFrameSync.GetRootAsS2CResFrameSync(b.Expect(S2CPacket.ResFrameSync));
+        Assert.Equal((10, 40, 15), (sb.NowFrame, sb.NextFrame, sb.FinalFrame));
+
+        AttackSkill(a, 0, 3, 16, 2);
+        AttackSkill(b, 1, 4, 12, 0);
+        int[] frames = new int[2];
+        foreach (RelayTestClient c in new[] { a, b })
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                S2CResAttackSkill use = S2CResAttackSkill.GetRootAsS2CResAttackSkill(c.Expect(S2CPacket.ResAttackSkill));
+                Assert.Equal(i == 0 ? 3 : 4, use.Attack!.Value.MonsterID);
+                Assert.Equal((sbyte)i, use.Attack!.Value.TeamNum);
+                Assert.Equal(i == 0 ? new[] { 2 } : new[] { 0 }, use.Target(0)!.Value.GetTargetListArray());
+                Assert.True(use.ActionFrame > 40, "a use must act after every frame a client may have run");
+                frames[i] = use.ActionFrame;
+            }
+        }
+        Assert.True(frames[1] > frames[0]);
+
+        var die = new FlatBufferBuilder(32);
+        a.Send(C2SPacket.ReqMonsterDie, die, C2SReqMonsterDie.CreateC2SReqMonsterDie(die, 1, 1042, 50).Value);
+        S2CResMonsterDie ack = S2CResMonsterDie.GetRootAsS2CResMonsterDie(a.Expect(S2CPacket.ResMonsterDie));
+        Assert.Equal((1, 1042, 50), (ack.TeamNum, ack.MonsterID, (int)ack.DieFrame));
+
+        a.SendEmpty(C2SPacket.ReqGameEnd);
+        a.Expect(S2CPacket.ResGameEnd);
+        b.SendEmpty(C2SPacket.ReqGameEnd);
+        b.Expect(S2CPacket.ResGameEnd);
+        S2CSendGameResult ra = S2CSendGameResult.GetRootAsS2CSendGameResult(a.Expect(S2CPacket.SendGameResult));
+        S2CSendGameResult rb = S2CSendGameResult.GetRootAsS2CSendGameResult(b.Expect(S2CPacket.SendGameResult));
+        Assert.Equal(((sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose), (ra.GameResult, rb.GameResult));
+        Assert.Equal(ra.FinalFrame, rb.FinalFrame);
+    }
+
+    [Fact]
+    public void AFrameOverTheLimitClosesTheConnectionAndATamperedPayloadIsDropped()
+    {
+        var log = new List<string>();
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1, Log = l => { lock (log) log.Add(l); } });
+        server.Start(0);
+        using var c = new RelayTestClient(server.Port);
+        c.Login("solo", 1);
+        c.SendRaw((int)C2SPacket.ReqLoading, new byte[32]);
+        c.SendEmpty(C2SPacket.ReqLoading);
+        c.Expect(S2CPacket.ResLoading);
+        lock (log)
+            Assert.Contains(log, l => l.Contains("1003 dropped", StringComparison.Ordinal));
+
+        c.SendBytes([0xFF, 0xFF, 0xFF, 0xE9, 0x03, 0x00]);
+        Assert.True(c.IsClosedByPeer());
+    }
+}

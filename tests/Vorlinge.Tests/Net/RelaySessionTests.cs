@@ -1,0 +1,87 @@
+// The relay client's session against the local relay: login installs the session key and
+// seed and leads to loading; ready makes the units once and the start reaches the battle; pings
+// are answered and measured.
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Foundation.Base;
+using Vorlinge.Tools.LocalServer;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class RelaySessionTests
+{
+    sealed class FakeBattle : IRelayBattle
+    {
+        public int Prepared;
+        public (int sync, int target)? Started;
+        public long PvpMode { get; set; }
+        public void PrepareUnits() => Prepared++;
+        public IReadOnlyList<(int monsterId, uint hp)> AliveUnits(bool army) => army ? [(101, 500u), (102, 400u)] : [(201, 900u)];
+        public void OnGameStart(int syncFrame, int targetFrame) => Started = (syncFrame, targetFrame);
+        public void OnAttackSkill(S2CResAttackSkill use) { }
+        public void OnFrameSync(int nowFrame, int nextFrame, int finalFrame) { }
+    }
+
+    [Fact]
+    public void LoginLoadingReadyAndStartAgainstTheLocalRelay()
+    {
+        using var host = new FrameHost();
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1 });
+        server.Start(0);
+        var battle = new FakeBattle();
+        SocketManager._Battle = battle;
+        SocketManager._LoginMatchID = "session-test";
+        NetworkManager.ResetSessionKey();
+        try
+        {
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            SocketManager m = SocketManager._instance!;
+            Assert.True(host.StepUntil(() => m._resLoading));
+            Assert.True(NetworkManager._hasSessionKey);
+            Assert.Equal(0, m._LoginResult);
+            Assert.True(m._reqLoading);
+
+            SocketManager.C2S_ReqGameReady();
+            SocketManager.C2S_ReqGameReady();
+            Assert.True(host.StepUntil(() => SocketManager._CurrentConnectStatus));
+            Assert.True(m._resGameReady);
+            Assert.Equal(1, battle.Prepared);
+            Assert.Equal((15, 30), battle.Started);
+            Assert.True(m._StartServerTime > 0);
+
+            Assert.True(host.StepUntil(() => m._UserPingData._ArmyList.Count > 0));
+            Assert.Equal(0, m._UserPingData._ReqCount);
+            Assert.Equal(0, m._DroppedPayloadCount);
+            Assert.True(SocketManager.IsPingConnect());
+        }
+        finally
+        {
+            SocketManager._Battle = null;
+            SocketManager.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(0.0625f, 62)]
+    [InlineData(0.1875f, 188)]
+    public void RoundTripsRoundHalvesToEven(float seconds, int millis) =>
+        Assert.Equal(millis, SocketManager.UserPingData.Second2MilliSecond(seconds));
+
+    [Fact]
+    public void TheSixthMeasurementDropsTheFirstAndTimeCountsFromTheFirstUnansweredPing()
+    {
+        var data = new SocketManager.UserPingData();
+        for (int i = 0; i < 6; i++)
+        {
+            data.SetRequest(10f * i);
+            data.SetRequest(10f * i + 0.5f);
+            data.SetResponse(10f * i + 0.0625f * (i + 1), i);
+        }
+        Assert.Equal(5, data._ArmyList.Count);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, data._EnemyList);
+        Assert.Equal(SocketManager.UserPingData.Second2MilliSecond(0.0625f * 6), data.GetLastMilliSeconds_Army());
+    }
+}

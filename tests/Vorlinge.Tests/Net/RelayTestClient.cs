@@ -1,0 +1,113 @@
+// A bare relay client for the local relay's tests: blocking frames over loopback, payloads
+// enciphered and deciphered under each message's slot with the room's key once logged in.
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Tests.Net;
+
+internal sealed class RelayTestClient : IDisposable
+{
+    readonly Socket _socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    byte[]? _sessionKey;
+
+    public RelayTestClient(int port)
+    {
+        _socket.ReceiveTimeout = 5000;
+        _socket.Connect(IPAddress.Loopback, port);
+    }
+
+    static byte[] DefaultKey => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
+
+    public S2CResLogin Login(string matchId, long account)
+    {
+        var b = new FlatBufferBuilder(64);
+        StringOffset match = b.CreateString(matchId);
+        C2SReqLogin.StartC2SReqLogin(b);
+        C2SReqLogin.AddAccountID(b, account);
+        C2SReqLogin.AddMatchID(b, match);
+        Send(C2SPacket.ReqLogin, b, C2SReqLogin.EndC2SReqLogin(b).Value);
+        S2CResLogin res = S2CResLogin.GetRootAsS2CResLogin(Expect(S2CPacket.ResLogin));
+        if (res.Key != null)
+            _sessionKey = Encoding.UTF8.GetBytes(res.Key);
+        return res;
+    }
+
+    public void SendEmpty(C2SPacket id)
+    {
+        var b = new FlatBufferBuilder(16);
+        b.StartTable(0);
+        Send(id, b, b.EndTable());
+    }
+
+    public void Send(C2SPacket id, FlatBufferBuilder b, int table)
+    {
+        b.Finish(table);
+        SendRaw((int)id, Seal(RelayCatalogue.ClientKey((int)id)!.Value, b.SizedByteArray()));
+    }
+
+    public void SendRaw(int id, byte[] payload) => _socket.Send(RelayFrame.Build(id, 1, payload));
+
+    public void SendBytes(byte[] bytes) => _socket.Send(bytes);
+
+    byte[] Seal(PACKET_KEY key, byte[] plain) => key switch
+    {
+        PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.SetNetworkBytes(plain, DefaultKey),
+        PACKET_KEY.SESSION => NetworkManager.SetNetworkBytes(plain, _sessionKey!),
+        _ => plain,
+    };
+
+    /// <summary>The next frame, which must be of the given id; its payload deciphered.</summary>
+    public ByteBuffer Expect(S2CPacket id)
+    {
+        (int type, byte[] payload) = Next();
+        if (type != (int)id)
+            throw new InvalidOperationException($"expected relay message {id}, got {type}");
+        PACKET_KEY key = RelayCatalogue.RelayKey(type) ?? PACKET_KEY.PLAIN;
+        byte[] plain = key switch
+        {
+            PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.GetNetworkBytes(payload, DefaultKey),
+            PACKET_KEY.SESSION => NetworkManager.GetNetworkBytes(payload, _sessionKey!),
+            _ => payload,
+        };
+        return new ByteBuffer(plain);
+    }
+
+    public (int type, byte[] payload) Next()
+    {
+        byte[] header = Read(RelayFrame.HeaderSize);
+        return (RelayFrame.ReadType(header), Read(RelayFrame.ReadLength(header)));
+    }
+
+    /// <summary>Whether the relay closed the connection (a read returns nothing).</summary>
+    public bool IsClosedByPeer()
+    {
+        try
+        {
+            return _socket.Receive(new byte[1]) == 0;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
+    }
+
+    byte[] Read(int count)
+    {
+        var buffer = new byte[count];
+        for (int at = 0; at < count;)
+        {
+            int n = _socket.Receive(buffer, at, count - at, SocketFlags.None);
+            if (n == 0)
+                throw new IOException("the relay closed the connection");
+            at += n;
+        }
+        return buffer;
+    }
+
+    public void Dispose() => _socket.Dispose();
+}
