@@ -119,7 +119,6 @@ public partial class BattleManager
 
     void _InitCore()
     {
-        _isCoop = IsCoopMode();
         _GameState = GAME_STATE.GAME;
         _mana_speed = 1m;
         GameSystemTable? system = App.GameManager._GameSystemTable;

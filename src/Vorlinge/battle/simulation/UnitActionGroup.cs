@@ -62,6 +62,9 @@ public partial class UnitActionGroup
 
     public List<int> _NumberList;
 
+    /// <summary>A side of no group, for code that needs a side without a battle around it.</summary>
+    public UnitActionGroup() : this(CHAR_TYPE.ALL) { }
+
     public UnitActionGroup(CHAR_TYPE groupType)
     {
         __BubbleMax = 10m;

@@ -40,6 +40,7 @@ internal sealed class BattleWorld : IDisposable
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = pvpMode;
         BattleManager._StageType = STAGE_TYPE.NONE;
+        BattleManager._isCoop = false;
         BattleSeams._Current = new BattleSeams();
         BattleClock._FixedDeltaTime = 0.033m;
         BattleClock._CurrentTimeScale = 1m;
@@ -129,6 +130,7 @@ internal sealed class BattleWorld : IDisposable
         BattleManager.Destroy();
         BattleSeams._Current = new BattleSeams();
         BattleManager._PVP_Mode = 0;
+        BattleManager._isCoop = false;
         PlayerManager._DeckList.Clear();
         PlayerManager.Destroy();
         GameManager.Destroy();
