@@ -1,0 +1,18 @@
+// The battle manager's state that unit statuses and applied abilities read: the current
+// simulation frame, the co-op flag and the co-op boss. The battle fills them as it runs.
+using Vorlinge.Battle.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager : Singleton<BattleManager>
+{
+    /// <summary>The unit of the co-op boss in a co-op battle.</summary>
+    public UnitController? _coopBossUC;
+
+    /// <summary>The number of the current simulation frame.</summary>
+    public int _FixedUpdateFrame { get; set; }
+
+    /// <summary>Whether the battle being played is a co-op battle; set by the battle set-up.</summary>
+    public static bool _isCoop { get; set; }
+}

@@ -1,0 +1,55 @@
+// The battle unit's values that its status reads and writes: side and role, life and skill state,
+// ability effect objects and caches, formation places, kill count and the cooldown offset.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController : TransformXHelper
+{
+    public CHAR_TYPE _char_type;
+
+    public bool _isAlive { get; set; }
+
+    /// <summary>The unit is in its active skill.</summary>
+    public bool _isActive { get; set; }
+
+    /// <summary>Effect scene objects of the unit's abilities, by ability type.</summary>
+    public readonly Dictionary<int, List<GameObject>> _AbilityEffectList = [];
+
+    /// <summary>Last passive stack count shown; -1 until first set.</summary>
+    public int _ablityInfo = -1;
+
+    public decimal __cooltime_offset;
+
+    /// <summary>Cooldown offset of the unit's skills, rebuilt by every stat recomputation.</summary>
+    public decimal _cooltime_offset { get => __cooltime_offset; set => __cooltime_offset = value; }
+
+    /// <summary>Formation index at summoning; 0 is the co-op boss.</summary>
+    public int _FormationIndexOriginal;
+
+    public int _FormationIndex;
+
+    /// <summary>Kills of the whole battle.</summary>
+    public int _AttackKillTotal { get; set; }
+
+    /// <summary>Values the ability rules keep per ability type.</summary>
+    public readonly Dictionary<int, List<decimal>> _abilityCacheInfo = [];
+
+    public SkillMoveData __skill_move_data = new();
+
+    UnitStatus? __UnitStatus;
+
+    /// <summary>The unit's status, created on first use.</summary>
+    public UnitStatus _UnitStatus => __UnitStatus ??= new UnitStatus(this);
+
+    public UnitActionGroup? _UnitActionGroup { get; set; }
+
+    /// <summary>The unit's skill-driven movement; the status reads only the swap partner.</summary>
+    public partial class SkillMoveData
+    {
+        public UnitController? _swapTargetUC;
+    }
+}

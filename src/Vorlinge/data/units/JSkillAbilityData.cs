@@ -1,0 +1,10 @@
+// An empty pooled record of the applied-ability family; it carries nothing and only
+// returns itself to its pool.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class JSkillAbilityData : jPackData
+{
+    public void Close() => Close<JSkillAbilityData, jPackPool<JSkillAbilityData>>();
+}

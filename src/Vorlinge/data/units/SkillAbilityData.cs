@@ -1,0 +1,135 @@
+// One ability applied to a battle unit (buff, debuff, passive, shield): its parameters from the
+// skill's sub row, its elapsed time and its state. Every number is decimal so all clients agree.
+using System.Xml.Serialization;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+/// <summary>Only <c>_ID</c> has a stored form; the record lives in a unit's status during one battle.</summary>
+public class SkillAbilityData : TableData
+{
+    [XmlIgnore] public ABILITY_TYPE _type;
+    [XmlIgnore] public long _skillID;
+    [XmlIgnore] public decimal _chance;
+    /// <summary>Duration in the unit's time; 0 means no time limit.</summary>
+    [XmlIgnore] public decimal _times;
+    [XmlIgnore] public decimal _value1;
+    [XmlIgnore] public decimal _value2;
+    [XmlIgnore] public decimal _value3;
+    [XmlIgnore] public decimal _value4;
+    [XmlIgnore] public decimal _value5;
+    [XmlIgnore] public int _buffGrade;
+
+    int __addFrame;
+    int __checkFrame;
+    decimal __value;
+    decimal __time;
+    UnitController? __parent;
+    ABILITY_STATE __State;
+
+    public SkillAbilityData() => Set(0, ABILITY_TYPE.NONE, 0, 0m, 0m, 0m, 0m, 0m, 0m, 0m, null, 0);
+
+    public SkillAbilityData(long id, SkillSubData cssd, UnitController? parent) => Set(id, cssd, parent);
+
+    public SkillAbilityData(long id, ABILITY_TYPE type, long skillID, decimal chance, decimal times,
+        decimal value1, decimal value2, decimal value3, decimal value4, decimal value5,
+        UnitController? parent, int buffGrade) =>
+        Set(id, type, skillID, chance, times, value1, value2, value3, value4, value5, parent, buffGrade);
+
+    /// <summary>A whole copy, running state included; the frame marks are those of now.</summary>
+    public SkillAbilityData(SkillAbilityData sad)
+    {
+        ArgumentNullException.ThrowIfNull(sad);
+        Set(sad._ID, sad._type, sad._skillID, sad._chance, sad._times, sad._value1, sad._value2, sad._value3,
+            sad._value4, sad._value5, sad._parent, sad._buffGrade);
+        _value = sad._value;
+        _time = sad._time;
+        _State = sad._State;
+    }
+
+    [XmlIgnore] public int _addFrame { get => __addFrame; set => __addFrame = value; }
+    [XmlIgnore] public int _checkFrame { get => __checkFrame; set => __checkFrame = value; }
+    /// <summary>The working value; <c>_value1</c> after every set.</summary>
+    [XmlIgnore] public decimal _value { get => __value; set => __value = value; }
+    /// <summary>Elapsed time; never beyond <c>_times</c>.</summary>
+    [XmlIgnore] public decimal _time { get => __time; set => __time = value; }
+    /// <summary>The unit that applied the ability.</summary>
+    [XmlIgnore] public UnitController? _parent { get => __parent; set => __parent = value; }
+    [XmlIgnore] public ABILITY_STATE _State { get => __State; set => __State = value; }
+
+    /// <summary>An ended ability is never revived through this flag: false leaves the state alone.</summary>
+    [XmlIgnore]
+    public bool _isRemove
+    {
+        get => __State == ABILITY_STATE.REMOVE;
+        set
+        {
+            if (value)
+                __State = ABILITY_STATE.REMOVE;
+        }
+    }
+
+    public void Set(long id, ABILITY_TYPE type, long skillID, decimal chance, decimal times,
+        decimal value1, decimal value2, decimal value3, decimal value4, decimal value5,
+        UnitController? parent, int buffGrade)
+    {
+        _ID = id;
+        _type = type;
+        _skillID = skillID;
+        _chance = chance;
+        _times = times;
+        _value1 = value1;
+        _value2 = value2;
+        _value3 = value3;
+        _value4 = value4;
+        _value5 = value5;
+        __parent = parent;
+        _buffGrade = buffGrade;
+        __value = value1;
+        __time = 0m;
+        __State = ABILITY_STATE.TIME_CONTINUE;
+        __addFrame = CurrentFrame();
+        __checkFrame = 0;
+    }
+
+    public void Set(long id, SkillSubData mssd, UnitController? parent)
+    {
+        ArgumentNullException.ThrowIfNull(mssd);
+        Set(id, mssd._abilityType, mssd._skillID, mssd._chance, mssd._times, mssd._value1, mssd._value2,
+            mssd._value3, mssd._value4, mssd._value5, parent, mssd._buffGrade);
+    }
+
+    /// <summary>The parameters of sad under a new parent; the running state starts afresh.</summary>
+    public void Set(SkillAbilityData sad, UnitController? parent)
+    {
+        ArgumentNullException.ThrowIfNull(sad);
+        Set(sad._ID, sad._type, sad._skillID, sad._chance, sad._times, sad._value1, sad._value2, sad._value3,
+            sad._value4, sad._value5, parent, sad._buffGrade);
+    }
+
+    public void SetTimeStop() => __State = ABILITY_STATE.TIME_STOP;
+
+    public void SetTimeContinue() => __State = ABILITY_STATE.TIME_CONTINUE;
+
+    /// <summary>Runs the ability out: it ends at its next time check unless it is stopped first.</summary>
+    public void SetTimeRemove()
+    {
+        __State = ABILITY_STATE.TIME_CONTINUE;
+        __time = _times;
+    }
+
+    public void AddDeltaTime(decimal deltaTime)
+    {
+        // The will block spends its third value as its time budget instead of running on _time.
+        if (_type == ABILITY_TYPE.BUFF_BLOCK_DEBUFF_WILL)
+        {
+            _value3 = Math.Max(0m, _value3 - deltaTime);
+            return;
+        }
+        __time = Math.Min(__time + deltaTime, _times);
+    }
+
+    static int CurrentFrame() => BattleManager._instance?._FixedUpdateFrame ?? 0;
+}

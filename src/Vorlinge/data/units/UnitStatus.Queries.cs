@@ -1,0 +1,166 @@
+// What the battle rules ask a unit's status about its applied abilities: crowd control, shields,
+// passive blocks, concentration, skill links, the buff and debuff lists and their counts.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public partial class UnitStatus
+{
+    static readonly ABILITY_TYPE[] s_exileTypes = [ABILITY_TYPE.BUFF_SCROLLTRAP, ABILITY_TYPE.DEBUFF_CC_EXILE];
+
+    // BUFF_BLOCK_DMG_AND_SKILL_ATK_UP is deliberately not a damage block.
+    static readonly ABILITY_TYPE[] s_blockDmgTypes =
+    [
+        ABILITY_TYPE.BUFF_BLOCK_DMG, ABILITY_TYPE.BUFF_BLOCK_DMG_EXCEPT_DEBUFF_WEAK_DEF_DOWN, ABILITY_TYPE.BUFF_BLOCK_DMG_EXCEPT_DOT,
+        ABILITY_TYPE.BUFF_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL, ABILITY_TYPE.BUFF_BLOCK_DMG_HITCOUNT,
+        ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL, ABILITY_TYPE.BUFF_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL_HELL,
+    ];
+
+    static readonly ABILITY_TYPE[] s_concentrationTypes =
+    [
+        ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION, ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION,
+        ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE, ABILITY_TYPE.BUFF_POLAR_CONCENTRATION, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION,
+    ];
+
+    static readonly ABILITY_TYPE[] s_blockPassiveTypes =
+    [
+        ABILITY_TYPE.DEBUFF_WEAK_BLOCK_PASSIVE, ABILITY_TYPE.DEBUFF_IGNORE_PASSIVE_USE_SKILL, ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_CC,
+    ];
+
+    static readonly ABILITY_TYPE[] s_blockPositionTypes =
+    [
+        ABILITY_TYPE.PASSIVE_CO_OP_BOSS_1, ABILITY_TYPE.PASSIVE_CO_OP_BOSS_2, ABILITY_TYPE.PASSIVE_CO_OP_MINOR_2, ABILITY_TYPE.PASSIVE_CO_OP_BOSS_3,
+    ];
+
+    static readonly ABILITY_TYPE[] s_blockDebuffTypes = [ABILITY_TYPE.BUFF_BLOCK_DEBUFF, ABILITY_TYPE.BUFF_BERSERK];
+
+    static readonly ABILITY_TYPE[] s_skillLinkTypes = [ABILITY_TYPE.BUFF_SKILL_LINK, ABILITY_TYPE.BUFF_SKILL_LINK_1, ABILITY_TYPE.BUFF_SKILL_LINK_2];
+
+    static readonly ABILITY_TYPE[] s_cardEffectTypes =
+    [
+        ABILITY_TYPE.BUFF_SKILL_LINK, ABILITY_TYPE.BUFF_SCROLLTRAP, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE, ABILITY_TYPE.DEBUFF_WEAK_TAUNT,
+        ABILITY_TYPE.DEBUFF_CC_STUN, ABILITY_TYPE.DEBUFF_CC_CHARMED, ABILITY_TYPE.DEBUFF_CC_FREEZE, ABILITY_TYPE.DEBUFF_CC_SLEEP,
+        ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD, ABILITY_TYPE.DEBUFF_CC_STUN_IFCRITICAL, ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD_IFCRITICAL,
+        ABILITY_TYPE.DEBUFF_CC_EXILE, ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION, ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_CC,
+    ];
+
+    /// <summary>The newest live entry whose type passes the test; none without one.</summary>
+    SkillAbilityData? FindNewest(Func<ABILITY_TYPE, bool> match)
+    {
+        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
+        {
+            SkillAbilityData? sad = _SkillAbilityList[i];
+            if (IsLive(sad) && match(sad!._type))
+                return sad;
+        }
+        return null;
+    }
+
+    SkillAbilityData? FindNewest(ABILITY_TYPE[] types) => FindNewest(type => Array.IndexOf(types, type) >= 0);
+
+    public SkillAbilityData? Find_Ability(ABILITY_TYPE type) => FindNewest(t => t == type);
+
+    public bool isFound_Ability(ABILITY_TYPE type) => Find_Ability(type) != null;
+
+    public bool isFound_CC() => FindNewest(t => _ccList.Contains(t)) != null;
+
+    public bool isFound_CC_Freeze() => isFound_Ability(ABILITY_TYPE.DEBUFF_CC_FREEZE);
+
+    public bool isFound_CC_Charmed() => isFound_Ability(ABILITY_TYPE.DEBUFF_CC_CHARMED);
+
+    public bool isFound_CC_Stop() => isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STOP);
+
+    public bool isFound_CC_EXILE() => FindNewest(s_exileTypes) != null;
+
+    public bool IsFound_BLOCK_DMG() => FindNewest(s_blockDmgTypes) != null;
+
+    public bool IsFound_CONCENTRATION() => FindNewest(s_concentrationTypes) != null;
+
+    public bool IsBlock_Passive() => FindNewest(s_blockPassiveTypes) != null;
+
+    public bool IsBlock_PositionChange() => FindNewest(s_blockPositionTypes) != null;
+
+    public SkillAbilityData? Get_Ability_BLOCK_DEBUFF() => FindNewest(s_blockDebuffTypes);
+
+    public SkillAbilityData? Find_SkillLink_Ability() => FindNewest(s_skillLinkTypes);
+
+    /// <summary>Pooled list, newest first; the caller closes it.</summary>
+    public JList<SkillAbilityData> Find_AbilityAll(ABILITY_TYPE type) => CollectNewestFirst(t => t == type);
+
+    /// <summary>Pooled list, newest first; the caller closes it.</summary>
+    public JList<SkillAbilityData> Find_CC_AbilityAll() => CollectNewestFirst(t => _ccList.Contains(t));
+
+    /// <summary>Pooled list of the live buffs, oldest first; the caller closes it.</summary>
+    public JList<SkillAbilityData> GetBuffList() => CollectOldestFirst(t => ToKind(t) == ABILITY_KIND.BUFF);
+
+    /// <summary>Pooled list of the live weakening, crowd-control and over-time debuffs, oldest first.</summary>
+    public JList<SkillAbilityData> GetDebuffList() =>
+        CollectOldestFirst(t => ToKind(t) is ABILITY_KIND.DEBUFF_WEAK or ABILITY_KIND.DEBUFF_CC or ABILITY_KIND.DEBUFF_DOT);
+
+    public JList<SkillAbilityData> GetList_DEBUFF_DOT() => CollectOldestFirst(t => ToKind(t) == ABILITY_KIND.DEBUFF_DOT);
+
+    /// <summary>Pooled list, oldest first, of the abilities shown on the unit's card.</summary>
+    public JList<SkillAbilityData> GetCardEffectAbility() => CollectOldestFirst(t => Array.IndexOf(s_cardEffectTypes, t) >= 0);
+
+    public int GetBuffCount() => CountAndClose(GetBuffList(), dispellOnly: false);
+
+    public int GetDebuffCount() => CountAndClose(GetDebuffList(), dispellOnly: false);
+
+    public int GetDispellBuffCount() => CountAndClose(GetBuffList(), dispellOnly: true);
+
+    public int GetDispellDebuffCount() => CountAndClose(GetDebuffList(), dispellOnly: true);
+
+    /// <summary>The rune sets the unit's monster completes with its side's deck runes; none without deck or monster.</summary>
+    public List<RuneSetData>? GetRuneSetData()
+    {
+        if (_UserMonsterData == null || !HasOwner || _uc!._UnitActionGroup == null)
+            return null;
+        UserRuneTable? runes = Rules.GetDeckRuneTable(_uc._UnitActionGroup);
+        return runes == null ? null : _UserMonsterData.GetAbility_RuneSet(runes);
+    }
+
+    static ABILITY_KIND ToKind(ABILITY_TYPE type) => YeldExtensions.ToAbilityKind((int)type);
+
+    JList<SkillAbilityData> CollectNewestFirst(Func<ABILITY_TYPE, bool> match)
+    {
+        JList<SkillAbilityData> list = GetList();
+        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
+        {
+            SkillAbilityData? sad = _SkillAbilityList[i];
+            if (IsLive(sad) && match(sad!._type))
+                list.Add(sad);
+        }
+        return list;
+    }
+
+    JList<SkillAbilityData> CollectOldestFirst(Func<ABILITY_TYPE, bool> match)
+    {
+        JList<SkillAbilityData> list = GetList();
+        foreach (SkillAbilityData? sad in _SkillAbilityList)
+        {
+            if (IsLive(sad) && match(sad!._type))
+                list.Add(sad);
+        }
+        return list;
+    }
+
+    static int CountAndClose(JList<SkillAbilityData> list, bool dispellOnly)
+    {
+        try
+        {
+            if (!dispellOnly)
+                return list.Count;
+            int count = 0;
+            foreach (SkillAbilityData sad in list)
+            {
+                if (Rules.IsPossibleDispell(sad._type))
+                    count++;
+            }
+            return count;
+        }
+        finally
+        {
+            list.Close();
+        }
+    }
+}

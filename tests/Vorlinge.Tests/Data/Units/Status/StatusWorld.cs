@@ -1,0 +1,197 @@
+// A headless battle stand-in for unit statuses: a running engine, a game manager with tables made
+// in the test, recording battle rules, units on sides, and a scripted, recorded synchronised generator.
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Tests.Data.Units.Status;
+
+internal sealed class StatusWorld : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+    private readonly Action<string> _sink = DataLog.Sink;
+    private readonly RandomSyncScope _random = RandomSync.Isolate();
+    private readonly Dictionary<Type, object> _tables = [];
+    private readonly Queue<int> _script = new();
+
+    public readonly FakeRules Rules = new();
+    public readonly List<string> Log = [];
+    /// <summary>Every synchronised draw as (min, max), in order.</summary>
+    public readonly List<(int Min, int Max)> Draws = [];
+
+    public StatusWorld()
+    {
+        GameManager.Destroy();
+        BattleManager.Destroy();
+        BattleManager._isCoop = false;
+        ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-status-content"));
+        DataLog.Sink = Log.Add;
+        UnitStatusRules._Current = Rules;
+        _host.Step(0f);
+        _ = GameManager._instance;
+        RandomSync._GetData = (min, max) =>
+        {
+            Draws.Add((min, max));
+            return _script.Count > 0 ? _script.Dequeue() : min;
+        };
+    }
+
+    public void Dispose()
+    {
+        UnitStatusRules._Current = new UnitStatusRules();
+        BattleManager._isCoop = false;
+        BattleManager.Destroy();
+        GameManager.Destroy();
+        ResourceManager.BuiltIn = _builtIn;
+        DataLog.Sink = _sink;
+        _random.Dispose();
+        _host.Dispose();
+    }
+
+    /// <summary>The next synchronised draws in [0, 1), as decimals.</summary>
+    public StatusWorld Rolls(params double[] values)
+    {
+        foreach (double v in values)
+            _script.Enqueue((int)Math.Round(v * 10000));
+        return this;
+    }
+
+    public StatusWorld Rows<TTable, TRow>(params TRow[] rows)
+        where TTable : TableList<TRow>, new()
+        where TRow : TableData, new()
+    {
+        if (!_tables.TryGetValue(typeof(TTable), out object? kept))
+        {
+            kept = new TTable { _DataList = [] };
+            _tables.Add(typeof(TTable), kept);
+            GameManager.Keep((TTable)kept);
+        }
+        var table = (TTable)kept;
+        table._DataList!.AddRange(rows);
+        table.Replace();
+        return this;
+    }
+
+    public StatusWorld Constant(CONSTANT_TYPE type, int value) =>
+        Rows<ConstantTable, ConstantData>(new ConstantData { _ID = (long)type, _type = type, _value = value });
+
+    public StatusWorld Icon(ABILITY_TYPE type, string icon = "icon") =>
+        Rows<SkillIconTable, SkillIconData>(new SkillIconData { _ID = (long)type, _type = type, _icon = icon });
+
+    public static BattleManager Manager => BattleManager._instance!;
+
+    /// <summary>A unit on a side with a player monster whose record has the given stats; its status is bound and flushed.</summary>
+    public UnitController Unit(int hp = 1000, int atk = 1000, int def = 500, CHAR_TYPE type = CHAR_TYPE.ARMY,
+        UnitActionGroup? side = null, long monsterId = 1, Action<MonsterDataH>? stats = null)
+    {
+        UnitController uc = Bare(type, side);
+        var umd = new UserMonsterData(monsterId, 0);
+        var record = new MonsterDataH { _ID = monsterId, _MaxHP = hp, _ATK = atk, _DEF = def };
+        stats?.Invoke(record);
+        umd.__MonsterCopy = record;
+        uc._UnitStatus.Reset(umd, null);
+        uc._UnitStatus.__life = hp;
+        return uc;
+    }
+
+    /// <summary>A unit without a card.</summary>
+    public static UnitController Bare(CHAR_TYPE type = CHAR_TYPE.ARMY, UnitActionGroup? side = null)
+    {
+        UnitController uc = new GameObject("unit").AddComponent<UnitController>();
+        uc._char_type = type;
+        uc._isAlive = true;
+        uc._UnitActionGroup = side ?? new UnitActionGroup();
+        return uc;
+    }
+
+    /// <summary>Appends an ability applied by parent (the holder itself when none).</summary>
+    public static SkillAbilityData Apply(UnitController uc, ABILITY_TYPE type, decimal v1 = 0m, decimal v2 = 0m, decimal v3 = 0m,
+        decimal v4 = 0m, decimal v5 = 0m, decimal chance = 1m, UnitController? parent = null, long skillId = 0, long id = 0)
+    {
+        var sad = new SkillAbilityData(id, type, skillId, chance, 0m, v1, v2, v3, v4, v5, parent ?? uc, 1);
+        uc._UnitStatus._SkillAbilityList.Add(sad);
+        return sad;
+    }
+
+    /// <summary>A passive the parent's skill may fire: the parent gets a unit skill for the ability's skill id.</summary>
+    public SkillAbilityData Passive(UnitController uc, ABILITY_TYPE type, decimal v1 = 0m, decimal v2 = 0m, decimal v3 = 0m,
+        decimal v4 = 0m, decimal v5 = 0m, decimal chance = 1m, UnitController? parent = null, long skillId = 77)
+    {
+        UnitController owner = parent ?? uc;
+        Rules.Skill(owner, skillId);
+        return Apply(uc, type, v1, v2, v3, v4, v5, chance, owner, skillId);
+    }
+}
+
+/// <summary>Battle rules that record what the status asks of them and answer from test settings.</summary>
+internal sealed class FakeRules : UnitStatusRules
+{
+    public readonly Dictionary<(UnitController, long), UnitSkill> Skills = [];
+    public readonly HashSet<ABILITY_TYPE> Dispellable = [];
+    public readonly HashSet<ABILITY_TYPE> SurviveDeath = [];
+    public readonly List<UnitController> FirstPosition = [];
+    public readonly List<string> Calls = [];
+    public readonly List<(long MonsterId, int Hp, long RelId, bool MyTeam)> HpInfo = [];
+    public CoopRewardScale? Reward;
+    public int TotalDamage;
+    public Action<UnitController, ABILITY_TYPE>? CreateEffects;
+
+    public UnitSkill Skill(UnitController uc, long skillId)
+    {
+        if (!Skills.TryGetValue((uc, skillId), out UnitSkill? us))
+        {
+            us = new UnitSkill { _uc = uc, _Skill = new BaseSkillData { _ID = skillId } };
+            Skills.Add((uc, skillId), us);
+        }
+        return us;
+    }
+
+    public override UnitSkill? GetUnitSkill(UnitController uc, long skill_id) => Skills.GetValueOrDefault((uc, skill_id));
+
+    public override void HealCurrent(UnitController uc, decimal life, bool isRevival, UnitController? attacker, bool isSkill,
+        bool enemyDisconnected, UnitSkill? inus, SkillAbilityData? insad, bool showHPAni, bool isCheckBlockHeal,
+        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
+    {
+        Calls.Add($"HealCurrent {life}");
+        base.HealCurrent(uc, life, isRevival, attacker, isSkill, enemyDisconnected, inus, insad, showHPAni, isCheckBlockHeal,
+            isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+    }
+
+    public override bool RemoveAbilitys(UnitController? uc_t, ABILITY_TYPE type, bool isDie, bool passFrame)
+    {
+        Calls.Add($"RemoveAbilitys {(int)type}");
+        return base.RemoveAbilitys(uc_t, type, isDie, passFrame);
+    }
+
+    public override void OnTriggerNone(UnitController uc) => Calls.Add("OnTriggerNone");
+
+    public override bool IsFirstPosition(UnitActionGroup side, UnitController uc) => FirstPosition.Contains(uc);
+
+    public override int GetTotalDamage(UnitActionGroup side) => TotalDamage;
+
+    public override void AddHPInfo(long monsterid, int hp, long relid, bool ismyteam) => HpInfo.Add((monsterid, hp, relid, ismyteam));
+
+    public override bool IsPossibleDispell(ABILITY_TYPE type) => Dispellable.Contains(type);
+
+    public override bool MonsterDeadDontRemoveAbility(ABILITY_TYPE type) => SurviveDeath.Contains(type);
+
+    public override void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE abilityType, int fxID, bool alwaysShow)
+    {
+        Calls.Add($"SetAbilityEffect_Create {(int)abilityType} {fxID}");
+        CreateEffects?.Invoke(uc_t, abilityType);
+    }
+
+    public override void ShowPassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime, bool skillOFF, bool onlyShowMSG) =>
+        Calls.Add($"ShowPassiveMessage {(int)sad._type}");
+
+    public override CoopRewardScale? GetCoopRewardData(int bossID, int totalDamage)
+    {
+        Calls.Add($"GetCoopRewardData {bossID} {totalDamage}");
+        return Reward;
+    }
+}
