@@ -322,4 +322,31 @@ public static partial class SystemManager
                 return 0;
         }
     }
+
+    /// <summary>
+    /// Takes every dispellable debuff off a unit through its removal rules, also one made this
+    /// frame: a boss shedding its debuffs must still reset the block and taunt counters, rims and
+    /// effects those debuffs set. The rules that drop a boss's debuffs call this instead of
+    /// cutting the list directly.
+    /// </summary>
+    public static bool RemoveDebuffsWithRules(UnitController uc_t)
+    {
+        JList<SkillAbilityData> debuffs = uc_t._UnitStatus.GetDebuffList();
+        bool any = false;
+        try
+        {
+            foreach (SkillAbilityData sad in debuffs)
+            {
+                if (IsPossibleDispell(sad._type))
+                    any |= uc_t.OnUpdate_Remove(sad, false, true);
+            }
+        }
+        finally
+        {
+            debuffs.Close();
+        }
+        if (uc_t._UnitStatus.OnSkillAbilityList())
+            uc_t._UnitStatus.Flush(true, true);
+        return any;
+    }
 }
