@@ -11,12 +11,28 @@ public partial class GameManager : Singleton<GameManager>
 
     private readonly Dictionary<Type, object> _tables = [];
 
-    /// <summary>The damage-per-rate ceiling of the foundation's clamps comes from the constants table.</summary>
+    /// <summary>
+    /// The damage-per-rate ceiling of the foundation's clamps comes from the constants table, and
+    /// its time texts take their patterns from the time-text table.
+    /// </summary>
     public override void OnCreateX()
     {
         base.OnCreateX();
+        OnCreateRuntime();
+        YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
+        YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
     }
+
+    /// <summary>The pooled lists go with the manager.</summary>
+    protected override void OnDestroyX()
+    {
+        ClearPools();
+        base.OnDestroyX();
+    }
+
+    /// <summary>The manager when one exists; never creates one.</summary>
+    private static GameManager? s_instance => _isInstance ? _instance : null;
 
     /// <summary>Single-class form: the kept table, loaded on first use; an unreadable file leaves a new table. No indexing step.</summary>
     public static TTable? Load<TTable>(ref TTable? field, string path) where TTable : class, new()

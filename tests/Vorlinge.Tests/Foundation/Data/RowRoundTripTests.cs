@@ -121,6 +121,13 @@ public class RowRoundTripTests
                 Array values = Enum.GetValues(t);
                 return values.GetValue(values.Length - 1);
             }
+            if (t.IsArray)
+            {
+                var array = Array.CreateInstance(t.GetElementType()!, 2);
+                for (int i = 0; i < 2; i++)
+                    array.SetValue(Value(t.GetElementType()!, depth + 1), i);
+                return array;
+            }
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
             {
                 var list = (IList)Activator.CreateInstance(t)!;

@@ -1,22 +1,21 @@
 // A headless battle stand-in for unit statuses: a running engine, a game manager with tables made
 // in the test, recording battle rules, units on sides, and a scripted, recorded synchronised generator.
-using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Data.Units.Collection;
 
 namespace Vorlinge.Tests.Data.Units.Status;
 
 internal sealed class StatusWorld : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+    // The running engine and the game manager with its test tables.
+    private readonly CollectionWorld _tables = new();
     private readonly Action<string> _sink = DataLog.Sink;
     private readonly RandomSyncScope _random = RandomSync.Isolate();
-    private readonly Dictionary<Type, object> _tables = [];
     private readonly Queue<int> _script = new();
 
     public readonly FakeRules Rules = new();
@@ -26,14 +25,10 @@ internal sealed class StatusWorld : IDisposable
 
     public StatusWorld()
     {
-        GameManager.Destroy();
         BattleManager.Destroy();
         BattleManager._isCoop = false;
-        ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-status-content"));
         DataLog.Sink = Log.Add;
         UnitStatusRules._Current = Rules;
-        _host.Step(0f);
-        _ = GameManager._instance;
         RandomSync._GetData = (min, max) =>
         {
             Draws.Add((min, max));
@@ -46,11 +41,9 @@ internal sealed class StatusWorld : IDisposable
         UnitStatusRules._Current = new UnitStatusRules();
         BattleManager._isCoop = false;
         BattleManager.Destroy();
-        GameManager.Destroy();
-        ResourceManager.BuiltIn = _builtIn;
         DataLog.Sink = _sink;
         _random.Dispose();
-        _host.Dispose();
+        _tables.Dispose();
     }
 
     /// <summary>The next synchronised draws in [0, 1), as decimals.</summary>
@@ -61,27 +54,19 @@ internal sealed class StatusWorld : IDisposable
         return this;
     }
 
-    public StatusWorld Rows<TTable, TRow>(params TRow[] rows)
-        where TTable : TableList<TRow>, new()
-        where TRow : TableData, new()
+    public StatusWorld Constant(CONSTANT_TYPE type, int value)
     {
-        if (!_tables.TryGetValue(typeof(TTable), out object? kept))
-        {
-            kept = new TTable { _DataList = [] };
-            _tables.Add(typeof(TTable), kept);
-            GameManager.Keep((TTable)kept);
-        }
-        var table = (TTable)kept;
-        table._DataList!.AddRange(rows);
-        table.Replace();
+        _tables.Constant(type, value);
         return this;
     }
 
-    public StatusWorld Constant(CONSTANT_TYPE type, int value) =>
-        Rows<ConstantTable, ConstantData>(new ConstantData { _ID = (long)type, _type = type, _value = value });
+    public StatusWorld Icon(ABILITY_TYPE type, string icon = "icon")
+    {
+        _tables.Rows<SkillIconTable, SkillIconData>(new SkillIconData { _ID = (long)type, _type = type, _icon = icon });
+        return this;
+    }
 
-    public StatusWorld Icon(ABILITY_TYPE type, string icon = "icon") =>
-        Rows<SkillIconTable, SkillIconData>(new SkillIconData { _ID = (long)type, _type = type, _icon = icon });
+    public CollectionWorld Tables => _tables;
 
     public static BattleManager Manager => BattleManager._instance!;
 
@@ -105,7 +90,7 @@ internal sealed class StatusWorld : IDisposable
         UnitController uc = new GameObject("unit").AddComponent<UnitController>();
         uc._char_type = type;
         uc._isAlive = true;
-        uc._UnitActionGroup = side ?? new UnitActionGroup();
+        uc._UnitActionGroup = side ?? new UnitActionGroup(CHAR_TYPE.ARMY);
         return uc;
     }
 

@@ -1,0 +1,28 @@
+// The most trophies one win gives and one loss takes within a trophy range.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class ArenaTrophyGainLoseData : TableData
+{
+    public int _minTrophy;
+    public int _maxTrophy;
+    public int _m_maxTrophyGain;
+    public int _m_maxTrophyLose;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _minTrophy);
+        s.Field(ref _maxTrophy);
+        s.Field(ref _m_maxTrophyGain);
+        s.Field(ref _m_maxTrophyLose);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+
+    [XmlIgnore] public decimal _maxTrophyGain => jUtil.Int2Decimal(_m_maxTrophyGain);
+
+    [XmlIgnore] public decimal _maxTrophyLose => jUtil.Int2Decimal(_m_maxTrophyLose);
+}

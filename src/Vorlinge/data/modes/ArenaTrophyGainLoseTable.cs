@@ -1,0 +1,6 @@
+// The trophy gain and loss limits by trophy range; no look-ups of its own.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class ArenaTrophyGainLoseTable : TableList<ArenaTrophyGainLoseData>;

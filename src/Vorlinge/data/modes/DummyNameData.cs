@@ -1,0 +1,23 @@
+// The shown name (and country) of an opponent the server generates, keyed by its account id.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class DummyNameData : TableData
+{
+    public string _country_code = "";
+    public string _name = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _country_code);
+        s.Field(ref _name);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+
+    [XmlIgnore] public string Name => StringTable.GetText(_name);
+}

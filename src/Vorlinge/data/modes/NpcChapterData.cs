@@ -1,0 +1,76 @@
+// A campaign chapter: its number within a difficulty, the opening conditions (previous chapter,
+// player level or best arena grade), the boss stage and three rewards at star milestones.
+using System.Globalization;
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class NpcChapterData : TableData
+{
+    public int _index;
+    public string _name = "";
+    public string _desc = "";
+    public int _openChapterID;
+    public int _openUserLevel = 1;
+    public int _openArenaGrade;
+    public int _bossStageID;
+    public NPC_DIFFICULTY_TYPE _difficultyType;
+    public ITEM_TYPE _chapterRewardType_1;
+    public int _chapterRewardValue_1;
+    public int _chapterRewardCount_1;
+    public int _chapterRewardResource_1;
+    public int _chapterRewardStarCount_1;
+    public ITEM_TYPE _chapterRewardType_2;
+    public int _chapterRewardValue_2;
+    public int _chapterRewardCount_2;
+    public int _chapterRewardResource_2;
+    public int _chapterRewardStarCount_2;
+    public ITEM_TYPE _chapterRewardType_3;
+    public int _chapterRewardValue_3;
+    public int _chapterRewardCount_3;
+    public int _chapterRewardResource_3;
+    public int _chapterRewardStarCount_3;
+    public string _bgImage = "";
+    public int _open_Chapter_NpcTalkScene_ID;
+    public int _coreReward;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _index);
+        s.Field(ref _name);
+        s.Field(ref _desc);
+        s.Field(ref _openChapterID);
+        s.Field(ref _openUserLevel);
+        s.Field(ref _openArenaGrade);
+        s.Field(ref _bossStageID);
+        s.Enum(ref _difficultyType);
+        s.Enum(ref _chapterRewardType_1);
+        s.Field(ref _chapterRewardValue_1);
+        s.Field(ref _chapterRewardCount_1);
+        s.Field(ref _chapterRewardResource_1);
+        s.Field(ref _chapterRewardStarCount_1);
+        s.Enum(ref _chapterRewardType_2);
+        s.Field(ref _chapterRewardValue_2);
+        s.Field(ref _chapterRewardCount_2);
+        s.Field(ref _chapterRewardResource_2);
+        s.Field(ref _chapterRewardStarCount_2);
+        s.Enum(ref _chapterRewardType_3);
+        s.Field(ref _chapterRewardValue_3);
+        s.Field(ref _chapterRewardCount_3);
+        s.Field(ref _chapterRewardResource_3);
+        s.Field(ref _chapterRewardStarCount_3);
+        s.Field(ref _bgImage);
+        s.Field(ref _open_Chapter_NpcTalkScene_ID);
+        s.Field(ref _coreReward);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+
+    [XmlIgnore] public string ChapterName => StringTable.GetText(_name);
+
+    [XmlIgnore] public string ChapterIndex => ModeTexts.Get(11175, _index);
+}

@@ -1,0 +1,6 @@
+// The campaign stages, found by id.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class NpcStageTable : TableList<NpcStageData>;

@@ -1,0 +1,33 @@
+// One line of a campaign talk scene: its order, the speaker, the side they stand on and the text.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class NpcTalkBoxData : TableData
+{
+    public int _talkSceneID;
+    public int _cutNumber;
+    public string _npcName = "";
+    public string _npcFaceImage = "";
+    public POSTION_TYPE _talkNpcPostion;
+    public string _comment = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _talkSceneID);
+        s.Field(ref _cutNumber);
+        s.Field(ref _npcName);
+        s.Field(ref _npcFaceImage);
+        s.Enum(ref _talkNpcPostion);
+        s.Field(ref _comment);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+
+    [XmlIgnore] public string Name => StringTable.GetText(_npcName);
+
+    [XmlIgnore] public string Comment => StringTable.GetText(_comment);
+}

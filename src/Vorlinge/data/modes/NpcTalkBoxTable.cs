@@ -1,0 +1,23 @@
+// The talk-scene lines, grouped by scene in cut order.
+using System.Xml.Serialization;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class NpcTalkBoxTable : TableList<NpcTalkBoxData>
+{
+    [XmlIgnore]
+    public Dictionary<int, List<NpcTalkBoxData>> dicData = [];
+
+    public override void Replace()
+    {
+        base.Replace();
+        TableIndex.GroupRows(_DataList, dicData, static row => row._talkSceneID);
+        foreach (List<NpcTalkBoxData> lines in dicData.Values)
+            lines.Sort(static (a, b) => a._cutNumber.CompareTo(b._cutNumber));
+    }
+
+    /// <summary>The scene's lines in cut order; none for a scene without lines.</summary>
+    public List<NpcTalkBoxData>? GetList(int talkSceneId) => dicData.GetValueOrDefault(talkSceneId);
+}

@@ -1,0 +1,25 @@
+// A special mode offered for a while: a stage row with the battle mode it configures and
+// its monster and spell pools (kept as the game data gives them).
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class SpecialModeConfigData : CommonStageData
+{
+    public MOD_TYPE _modeType;
+    public int _duration;
+    public int _attackMonsterPool;
+    public int _otherThanAttackMonsterPool;
+    public int _spellPool;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _modeType);
+        s.Field(ref _duration);
+        s.Field(ref _attackMonsterPool);
+        s.Field(ref _otherThanAttackMonsterPool);
+        s.Field(ref _spellPool);
+    }
+}

@@ -1,0 +1,19 @@
+// The medal amount given for one trophy bound.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class TrophyEfranaData : TableData
+{
+    public int _endTrophy;
+    public int _efrana;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _endTrophy);
+        s.Field(ref _efrana);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

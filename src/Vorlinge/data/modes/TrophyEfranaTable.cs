@@ -1,0 +1,6 @@
+// The medal amounts by trophy bound, loaded only on request; no look-ups of its own.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class TrophyEfranaTable : TableList<TrophyEfranaData>;

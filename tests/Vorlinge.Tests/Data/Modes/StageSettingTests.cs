@@ -1,0 +1,124 @@
+// Battle stage selection against stale game data and across the match modes: which texts win,
+// when the opponent's mana rate changes, and how many values the synchronised generator gives up.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Modes;
+
+[Collection(ProcessWide.Name)]
+public sealed class StageSettingTests : IDisposable
+{
+    private readonly ModeTables _gm = new ModeTables()
+        .With<ArenaTrophyGradeData, ArenaTrophyGradeTable>(
+            new ArenaTrophyGradeData { _ID = 5, _scene = "G1,G2", _eventListStart = "5:G", _m_manaGenerate = 20000 },
+            new ArenaTrophyGradeData { _ID = 30, _gradeIcon = "rank_crystal", _scene = "C1", _eventListStart = "30:C" })
+        .With<ArenaFixedDummyData, ArenaFixedDummyTable>(new ArenaFixedDummyData { _ID = 900, _scene = "Dummy01", _eventListStart = "9:D" });
+
+    private readonly UserDeckData _opponent = new();
+    private readonly RandomSyncScope _scope = RandomSync.Isolate();
+
+    public StageSettingTests()
+    {
+        PlayerManager._def_table = _opponent;
+        RandomSync.Init(1);
+    }
+
+    public void Dispose()
+    {
+        StageSettingSources.Reset();
+        PlayerManager.OnDeckClear();
+        _scope.Dispose();
+        _gm.Dispose();
+    }
+
+    private static ulong NextAfter(Action step)
+    {
+        RandomSync.Init(3);
+        step();
+        return RandomSync.GetValue_WELL512();
+    }
+
+    private static ulong NextAfterDraws(int draws)
+    {
+        RandomSync.Init(3);
+        for (int i = 0; i < draws; i++)
+            RandomSync.Range(0, 2);
+        return RandomSync.GetValue_WELL512();
+    }
+
+    [Fact]
+    public void UnknownGradeFallsBackToTheDefaultSceneAndDrawsNothing()
+    {
+        string events = "x", scene = "x";
+        ulong next = NextAfter(() => jUtil.GetStageSetting(77, 0, ARENA_MATCH_TYPE.AI, 0, out events, out scene, false, -1));
+        Assert.Equal(("", StageSettingSources.DefaultScene), (events, scene));
+        Assert.Equal(NextAfterDraws(0), next);
+        Assert.Equal(1m, _opponent._BattleDeckTable!._mana_generate);
+    }
+
+    [Fact]
+    public void ACommaListDrawsExactlyOnceAndAModeRowMayDrawOnceMore()
+    {
+        Assert.Equal(NextAfterDraws(1), NextAfter(() => jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out _, out _, false, -1)));
+
+        var guild = new CommonStageData { _scene = "W1,W2,W3", _eventListStart = "14:W", _m_manaGenerate = 5000 };
+        StageSettingSources.PvpMode = static () => 14;
+        StageSettingSources.GuildWarRow = () => new StageModeRow(guild._eventListStart, () => guild._SceneNameSync, guild._manaGenerate);
+        string events = "", scene = "";
+        Assert.Equal(NextAfterDraws(2), NextAfter(() => jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out events, out scene, false, -1)));
+        Assert.Equal("14:W", events);
+        Assert.StartsWith("W", scene);
+        Assert.Equal(0.5m, _opponent._BattleDeckTable!._mana_generate); // guild war sets it even against a human
+    }
+
+    [Fact]
+    public void FixedDummyReplacesTheTextsAndAMissingDummyRowKeepsTheGrades()
+    {
+        _opponent._IsFixedDummy = true;
+        jUtil.GetStageSetting(5, 900, ARENA_MATCH_TYPE.AI, 0, out string events, out string scene, false, -1);
+        Assert.Equal(("9:D", "Dummy01"), (events, scene));
+        Assert.Equal(1m, _opponent._BattleDeckTable!._mana_generate);
+
+        jUtil.GetStageSetting(5, 901, ARENA_MATCH_TYPE.AI, 0, out events, out scene, false, -1);
+        Assert.Equal("5:G", events);
+        Assert.Equal(1m, _opponent._BattleDeckTable._mana_generate);
+    }
+
+    [Theory]
+    [InlineData(3, 0, "Map3")]
+    [InlineData(-1, 4, "Map4")]
+    [InlineData(-1, 0, "C1")] // the device's theme has no map: the grade's own scene
+    public void CrystalGradesUseTheThemesMap(int replayTheme, int deviceTheme, string expected)
+    {
+        StageSettingSources.ThemeID = () => deviceTheme;
+        StageSettingSources.BattleMapOfTheme = static t => t > 0 ? "Map" + t : "";
+        jUtil.GetStageSetting(30, 0, ARENA_MATCH_TYPE.USER, 0, out _, out string scene, false, replayTheme);
+        Assert.Equal(expected, scene);
+    }
+
+    [Fact]
+    public void BarrierAndCoopRowsAndTheirAbsence()
+    {
+        long askedBarrier = -1;
+        StageSettingSources.PvpMode = static () => 2;
+        StageSettingSources.DefaultBarrierId = static friendly => friendly ? 41 : 42;
+        StageSettingSources.BarrierRow = id => { askedBarrier = id; return id == 41 ? new StageModeRow("B", () => "Barrier") : null; };
+        jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out string events, out string scene, true, -1);
+        Assert.Equal((41L, "B", "Barrier"), (askedBarrier, events, scene));
+        jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 7, out events, out _, true, -1);
+        Assert.Equal((7L, "5:G"), (askedBarrier, events));
+
+        StageSettingSources.PvpMode = static () => 13;
+        jUtil.GetStageSetting(5, 12, ARENA_MATCH_TYPE.AI, 0, out events, out _, false, -1);
+        Assert.Equal("5:G", events); // no co-op row: the grade's texts stay
+        Assert.Equal(2m, _opponent._BattleDeckTable!._mana_generate);
+    }
+
+    [Theory]
+    [InlineData(26, 5000, 27)]
+    [InlineData(26, 4999, 26)]
+    [InlineData(25, 9000, 25)]
+    public void GradeValue(int grade, int trophy, int expected) => Assert.Equal(expected, jUtil.GetGradeValue(grade, trophy));
+}
