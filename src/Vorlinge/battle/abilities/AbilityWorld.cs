@@ -61,9 +61,9 @@ public class AbilityWorld
 
     // The unit's motions and actions.
     public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.IsPassiveStandBy;
-    public virtual bool IsDieMotion(UnitController uc) => false;
+    public virtual bool IsDieMotion(UnitController uc) => uc.isDieMotion();
     public virtual bool IsGroggyMotion(UnitController uc) => false;
-    public virtual UnitSkill? GetUnitSkill(UnitController uc, SKILL_TYPE type) => null;
+    public virtual UnitSkill? GetUnitSkill(UnitController uc, SKILL_TYPE type) => uc.GetUnitSkill(type);
     /// <summary>The sub rows, at its level, of the owner's unit skill for the skill id.</summary>
     public virtual List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) => null;
     public virtual void SetNewAction(UnitController uc, bool force, int priority, ACTION_KIND kind, int frame) { }

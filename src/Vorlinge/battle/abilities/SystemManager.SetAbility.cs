@@ -226,7 +226,7 @@ public static partial class SystemManager
     /// </summary>
     static bool RollChance(UnitController uc, SkillAbilityData sad)
     {
-        decimal offset = uc._abilityChanceOffset.GetValueOrDefault(sad._type);
+        decimal offset = uc._abilityChanceOffset.GetValueOrDefault((int)sad._type);
         if (sad._chance + offset >= 1m)
             return true;
         if (RandomSync.Range01() <= sad._chance)

@@ -7,28 +7,21 @@ namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    /// <summary>Extra chance of this caster for an ability type.</summary>
-    public readonly Dictionary<ABILITY_TYPE, decimal> _abilityChanceOffset = [];
-
     /// <summary>Types whose offset is spent; no duplicates.</summary>
     public readonly List<ABILITY_TYPE> _abilityChanceDelete = [];
 
     public bool _isHitMiss;
     public int _AttackKill;
     public UnitController? _skillRevivalFromUC;
-    public bool _rebirthPossible = true;
     public int _Debuff_Block;
     public int _Debuff_Taunt;
-    public readonly Dictionary<string, int> _dicBubbleCount = [];
     public readonly List<SkillAbilityData> _BuffDmgStockList = [];
     public DateTime _BuffDmgStockDate = DateTime.MinValue;
     public bool _refreshHP_Line;
     public readonly List<SkillAbilityData> _robbedAbilityList = [];
     public readonly List<UnitController> _cardBurnList = [];
     public readonly List<UnitController> __skill_targets_only_show = [];
-    public bool _isMonkeyClone;
     public bool _useDiePassiveSkill;
-    public int _DeadTime;
     public readonly List<UnitController?> _cloneList = [];
     public UnitController? _cloneParent;
     public bool IsPassiveStandBy;

@@ -51,7 +51,7 @@ public class SetAbilityTests
     {
         using var b = new AbilityBattle();
         UnitController uc = b.Unit();
-        uc._abilityChanceOffset[ABILITY_TYPE.BUFF_ATK_UP] = (decimal)offset;
+        uc._abilityChanceOffset[(int)ABILITY_TYPE.BUFF_ATK_UP] = (decimal)offset;
         b.Rolls(draw);
         Assert.Equal(applied, SystemManager.SetAbility(uc, uc, New(ABILITY_TYPE.BUFF_ATK_UP, chance: (decimal)chance), false, null, false, true, false));
         Assert.Equal(draws, b.Draws.Count);
@@ -62,7 +62,7 @@ public class SetAbilityTests
     {
         using var b = new AbilityBattle();
         UnitController uc = b.Unit();
-        uc._abilityChanceOffset[ABILITY_TYPE.BUFF_ATK_UP] = 0.4m;
+        uc._abilityChanceOffset[(int)ABILITY_TYPE.BUFF_ATK_UP] = 0.4m;
         b.Rolls(0.55, 0.9);
         SystemManager.SetAbility(uc, uc, New(ABILITY_TYPE.BUFF_ATK_UP, chance: 0.5m), false, null, false, true, false);
         SystemManager.SetAbility(uc, uc, New(ABILITY_TYPE.BUFF_ATK_UP, chance: 0.5m), false, null, false, true, false);
