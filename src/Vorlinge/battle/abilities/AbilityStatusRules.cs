@@ -1,4 +1,4 @@
-// The status rules of a battle with the ability engine: a status's calls to remove an ability, set
+// The battle's status rules with the ability engine: a status's calls to remove an ability, set
 // a life or ask the ability predicates reach the unit's own ability rules.
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
@@ -7,7 +7,7 @@ using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Abilities;
 
-public class AbilityStatusRules : UnitStatusRules
+public class AbilityStatusRules : BattleStatusRules
 {
     public override bool OnUpdate_Remove(UnitController uc, SkillAbilityData sad, bool isDie, bool passFrame) =>
         uc.OnUpdate_Remove(sad, isDie, passFrame);
