@@ -1,0 +1,44 @@
+// Look-ups on ability lists shared by the battle rules: front to back on the ability's type
+// alone, so an ability in the removed state still matches (unlike the status look-ups).
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Damage;
+
+public static partial class SystemManager
+{
+    /// <summary>The force ability that lets debuffs land without a resistance roll.</summary>
+    public static SkillAbilityData? FindForce<T>(List<T>? sads) where T : SkillAbilityData? =>
+        FindAbilityData(sads, ABILITY_TYPE.EVENT_BUFF_FORCE);
+
+    public static SkillAbilityData? FindAbilityData<T>(List<T>? list, ABILITY_TYPE type) where T : SkillAbilityData?
+    {
+        int i = IndexOf(list, type);
+        return i < 0 ? null : list![i];
+    }
+
+    /// <summary>Removes the first ability of the type, and only that one.</summary>
+    public static void RemoveAbilityData<T>(List<T>? list, ABILITY_TYPE type) where T : SkillAbilityData?
+    {
+        int i = IndexOf(list, type);
+        if (i >= 0)
+        {
+            list!.RemoveAt(i);
+        }
+    }
+
+    private static int IndexOf<T>(List<T>? list, ABILITY_TYPE type) where T : SkillAbilityData?
+    {
+        if (list == null)
+        {
+            return -1;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { } sad && sad._type == type)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,32 @@
+// The static battle rule engine: the damage, targeting and spawning rules are its static
+// operations, and the few values below are shared by all of them for the whole process.
+using System.Numerics;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Damage;
+
+public static partial class SystemManager
+{
+    // Initialised in this order by the class initialiser; the order is kept because
+    // _effectLayer asks the layer names, which must exist before any effect is made.
+
+    /// <summary>The last identifier handed out by <see cref="GetTimeID"/>.</summary>
+    public static long _TimeID;
+
+    /// <summary>The focus count that the hit rules copy into a unit's own focus count.</summary>
+    public static decimal _focus_times = 5m;
+
+    /// <summary>Scratch list for clearing the trails of an effect object.</summary>
+    public static readonly List<Component> _TrailRendererList = [];
+
+    /// <summary>The layer given to created effect objects.</summary>
+    public static int _effectLayer = Math.Max(0, jUtil.NameToLayer("Default"));
+
+    /// <summary>The scratch row of <see cref="GetSkinMonsterData"/>: valid only until the next call.</summary>
+    public static readonly UserMonsterData _umd_copy_static = new();
+
+    /// <summary>Scratch list of the camera framing of unit groups.</summary>
+    public static readonly List<Vector3> _ActiveUnitPositionList = [];
+}

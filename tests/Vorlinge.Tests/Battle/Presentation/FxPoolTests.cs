@@ -1,0 +1,146 @@
+// The pool of effect, bullet and unit objects by template path: reuse after pool-aware hiding,
+// placeholders while loading is skipped, placement by float or decimal values, and the retry reset.
+using System.Numerics;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+public sealed class PooledFx : MonoBase
+{
+}
+
+public sealed class PooledUnit : TransformXHelper, FxManager.IPoolReset
+{
+    public int Resets;
+
+    public void OnPoolReset()
+    {
+        Resets++;
+        GameObject.SetActivePool(false);
+    }
+}
+
+[Collection(ProcessWide.Name)]
+public sealed class FxPoolTests : IDisposable
+{
+    private const string Hit = "FX/Hit_01";
+    private const string Unit = "Units/BH/Default/Golem";
+    private readonly HeadlessHost _host = new();
+
+    public FxPoolTests()
+    {
+        ResourceManager.Layouts.Register(Hit, root => root.Transform.LocalScale = new Vector3(2f));
+        ResourceManager.Layouts.Register(Unit, _ => { });
+    }
+
+    private static FxManager.FxPool Pool => FxManager._instance!._FxPool!;
+
+    public void Dispose()
+    {
+        FxManager.Destroy();
+        ResourceManager.Layouts.Unregister(Hit);
+        ResourceManager.Layouts.Unregister(Unit);
+        ResourceManager._LoadDic.Clear();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void ASecondRequestMakesANewInstanceNamedWithTheNextCount()
+    {
+        FxManager.New<PooledFx>(Hit, 1);
+        PooledFx first = Get()!;
+        PooledFx second = Get()!;
+
+        Assert.NotSame(first, second);
+        Assert.Equal("Hit_01_1", first.GameObject.Name);
+        Assert.Equal("Hit_01_2", second.GameObject.Name);
+        Assert.Equal(2, Pool._UseList.Count);
+    }
+
+    [Fact]
+    public void PoolAwareHidingGivesTheObjectBackOtherHidingDoesNot()
+    {
+        PooledFx first = Get()!;
+        first.GameObject.SetActivePool(false);
+        Assert.Same(first, Get());
+
+        first.GameObject.SetActive(false);
+        Assert.NotSame(first, Get());
+        Assert.Equal(2, Pool._UseList.Count);
+    }
+
+    [Fact]
+    public void SkippedLoadingMakesPlaceholdersAndALaterLoadFillsThem()
+    {
+        FxManager.New<PooledFx>(Hit, 1);
+        PooledFx placeholder = Get(skip: true)!;
+        Assert.False(placeholder._ObjectData!._isLoad);
+        Assert.Single(Pool._StackList);
+
+        placeholder.GameObject.SetActivePool(false);
+        FxManager.FxData loaded = Pool._StackList[0];
+        PooledFx again = Get()!;
+        Assert.Same(loaded, again._ObjectData);
+        Assert.Equal(new Vector3(2f), loaded._Scale);
+    }
+
+    [Fact]
+    public void MissingTemplatesCreateNothing()
+    {
+        FxManager.New<PooledFx>("FX/Missing", 3);
+        Assert.Empty(Pool._StackList);
+        Assert.Null(FxManager.Get<PooledFx>("FX/Missing", Vector3.Zero, Quaternion.Identity, 1f, null, false));
+    }
+
+    [Fact]
+    public void EffectsDivideOutTheParentScaleWhenTheyCarryAWorldScale()
+    {
+        FxManager.New<PooledFx>(Hit, 1);
+        Pool._StackList[0]._GameObject!.AddComponent<WorldScaleFX>()._WorldScale = 3f;
+        var parent = new GameObject("Parent");
+        parent.Transform.LocalScale = new Vector3(-4f, 1f, 1f);
+
+        PooledFx fx = FxManager.Get<PooledFx>(Hit, new Vector3(1f, 2f, 3f), Quaternion.Identity, 2f, parent.Transform, false)!;
+
+        Assert.Equal(new Vector3(2f / 4f * 2f * 3f), fx.GameObject.Transform.LocalScale);
+        Assert.Same(parent.Transform, fx.GameObject.Transform.Parent);
+        Assert.True(fx.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void UnitsArePlacedAtDecimalPositionsAndYaw()
+    {
+        PooledUnit unit = FxManager.Get<PooledUnit>(Unit, new VectorX(1.25m, 0m, -9.5m), 180m, 1.5f, null)!;
+
+        Assert.Equal(new VectorX(1.25m, 0m, -9.5m), unit.transformX.position);
+        Assert.Equal(180m, unit.transformX.rotation);
+        Assert.Equal(new Vector3(1.5f), unit.GameObject.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void DecimalPlacementOfAComponentWithoutADecimalTransformFails()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() =>
+            FxManager.Get<PooledFx>(Hit, VectorX.zero, 0m, 1f, null));
+        Assert.Equal(FxManager.VectorXError, error.Message);
+    }
+
+    [Fact]
+    public void InitTakesEveryObjectBackAndResetsUnits()
+    {
+        PooledUnit unit = FxManager.Get<PooledUnit>(Unit, VectorX.zero, 0m, 1f, null)!;
+        PooledFx fx = Get()!;
+
+        FxManager.Init();
+
+        Assert.Empty(Pool._UseList);
+        Assert.Equal(1, unit.Resets);
+        Assert.False(fx.GameObject.ActiveSelf);
+    }
+
+    private static PooledFx? Get(bool skip = false) =>
+        FxManager.Get<PooledFx>(Hit, Vector3.Zero, Quaternion.Identity, 1f, null, skip);
+}
