@@ -5,4 +5,12 @@ namespace Vorlinge.Engine;
 public static class EngineInfo
 {
     public const string Name = "Vorlinge engine stand-in";
+
+    /// <summary>True in a development (debug) build of the engine.</summary>
+    public static bool IsDevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
 }

@@ -29,6 +29,7 @@ public sealed class EngineLoop : IDisposable
         World.Reset();
         InputState.Reset();
         DebugDraw.Reset();
+        ShaderGlobals.Clear();
         EngineApp.Reset();
         _current = this;
         EngineApp.IsPlaying = true;

@@ -37,13 +37,15 @@ public abstract class EngineObject
         World.QueueDestroy(obj!, delay);
     }
 
-    /// <summary>Destroys the object now, running its disable and destroy hooks.</summary>
+    /// <summary>Destroys the object now, running its disable and destroy hooks (an asset such as a material is only marked).</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         switch (obj)
         {
             case GameObject go: World.DestroyObjectNow(go); break;
             case Component c: World.DestroyComponentNow(c); break;
+            case Material m: m.MarkDestroyed(); break;
+            case RenderTexture t: t.MarkDestroyed(); break;
         }
     }
 

@@ -1,6 +1,7 @@
-// Shows the running frame clock on the label of its object, refreshed every frame.
-// Part of the start-up smoke scene until the real start-up screens exist.
+// Shows the game's frame clock, as the application manager sampled it this frame, on the label
+// of its object. Part of the start-up smoke scene until the real start-up screens exist.
 using System.Globalization;
+using Vorlinge.App;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
@@ -14,6 +15,6 @@ public sealed class SmokeClock : ScriptComponent
     protected override void Update()
     {
         if (_label is null) return;
-        _label.Text = string.Create(CultureInfo.InvariantCulture, $"[FFD24A]frame clock[-] {EngineTime.RealtimeSinceStartup:0.00} s");
+        _label.Text = string.Create(CultureInfo.InvariantCulture, $"[FFD24A]frame clock[-] {GlobalManager._realtimeSinceStartup:0.00} s");
     }
 }

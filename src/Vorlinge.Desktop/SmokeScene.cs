@@ -1,6 +1,7 @@
-// The start scene until the start-up screens exist: the game's name and the running frame
+// The start scene until the start-up screens exist: the game's name and the game's own frame
 // clock through the UI label, over a small 3D field. A smoke check of component to pixels.
 using System.Numerics;
+using Vorlinge.App;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
@@ -13,6 +14,9 @@ public static class SmokeScene
 
     private static void Build(Scene scene)
     {
+        // Made first, so it samples the game's frame clock before any other component updates.
+        _ = GlobalManager._instance;
+
         new GameObject("Stage").AddComponent<SmokeStage>();
 
         var root = new GameObject("UI Root");

@@ -16,17 +16,48 @@ public abstract class UIWidget : ScriptComponent
     protected float _height = 100f;
     private Vector2 _pivot = new(0.5f, 0.5f);
     private float _alpha = 1f;
+    private UIAspectRatio _keepAspect;
+    private float _aspectRatio = 1f;
 
     public float Width
     {
         get { UpdateGeometry(); return _width; }
-        set => _width = ValidSize(value);
+        set
+        {
+            _width = ValidSize(value);
+            if (_keepAspect == UIAspectRatio.BasedOnWidth) _height = _width / _aspectRatio;
+        }
     }
 
     public float Height
     {
         get { UpdateGeometry(); return _height; }
-        set => _height = ValidSize(value);
+        set
+        {
+            _height = ValidSize(value);
+            if (_keepAspect == UIAspectRatio.BasedOnHeight) _width = _height * _aspectRatio;
+        }
+    }
+
+    /// <summary>
+    /// Whether a size change keeps the width-to-height ratio, and which side leads. Turning the
+    /// lock on takes the current box's ratio (when it has a height).
+    /// </summary>
+    public UIAspectRatio KeepAspectRatio
+    {
+        get => _keepAspect;
+        set
+        {
+            _keepAspect = value;
+            if (value != UIAspectRatio.Free && _height > 0f && _width > 0f) _aspectRatio = _width / _height;
+        }
+    }
+
+    /// <summary>Width divided by height as kept by <see cref="KeepAspectRatio"/>; always positive.</summary>
+    public float AspectRatio
+    {
+        get => _aspectRatio;
+        set => _aspectRatio = float.IsNaN(value) || value <= 0f ? 1f : value;
     }
 
     public Vector2 Size

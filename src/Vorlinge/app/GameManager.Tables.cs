@@ -7,8 +7,10 @@ namespace Vorlinge.App;
 
 public partial class GameManager
 {
-    /// <summary>The string file of the loaded language.</summary>
-    public const string StringTablePath = TablePath + "StringTable_English";
+    private static readonly Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
+
+    /// <summary>The language whose string file the kept string table was read from.</summary>
+    private LANGUAGE_TYPE? _stringTableLanguage;
 
     public static MonsterTable? _MonsterTable => Table<MonsterData, MonsterTable>();
     public static MonsterLevelTable? _MonsterLevelTable => Table<MonsterLevelData, MonsterLevelTable>();
@@ -52,8 +54,51 @@ public partial class GameManager
 
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
 
-    public static StringTable? _StringTable =>
-        Table<StringData, StringTable>(StringTablePath);
+    public static BuildingLevelTable? _BuildingLevelTable => Table<BuildingLevelData, BuildingLevelTable>();
+    public static BuildingFunctionTable? _BuildingFunctionTable => Table<BuildingFunctionData, BuildingFunctionTable>();
+    public static CaptionTable? _CaptionTable => Table<CaptionData, CaptionTable>();
+    public static ContentsNoticeTable? _ContentsNoticeTable => Table<ContentsNoticeData, ContentsNoticeTable>();
+
+    public static ServerCodeTable? _ServerCodeTable => Table<ServerCodeData, ServerCodeTable>();
+    public static MainTitleInfoTable? _MainTitleInfoTable => Table<MainTitleInfoData, MainTitleInfoTable>();
+    public static ThemeResourceTable? _ThemeResourceTable => Table<ThemeResourceData, ThemeResourceTable>();
+    public static TooltipTable? _TooltipTable => Table<TooltipData, TooltipTable>();
+    public static ServerTimeZoneTable? _ServerTimeZoneTable => Table<ServerTimeZoneData, ServerTimeZoneTable>();
+
+    /// <summary>
+    /// The string table of the current language. A change of language drops the kept table, so the
+    /// next read loads the new language's file (row texts are shaped once and kept per table).
+    /// </summary>
+    public static StringTable? _StringTable
+    {
+        get
+        {
+            if (!_isInstance)
+                return null;
+            GameManager gm = _instance!;
+            LANGUAGE_TYPE language = ProgressionSeams._CurrentLanguage;
+            if (gm._stringTableLanguage is { } loaded && loaded != language)
+                gm._tables.Remove(typeof(StringTable));
+            gm._stringTableLanguage = language;
+            return Table<StringData, StringTable>(GetStringTablePath(language));
+        }
+    }
+
+    /// <summary>
+    /// "Xmls/Tables/table_StringTable_" and the language's name, built once per language. None and
+    /// values outside the languages read the English file, as every per-language choice does.
+    /// </summary>
+    public static string GetStringTablePath(LANGUAGE_TYPE language)
+    {
+        if (language == LANGUAGE_TYPE.None || !Enum.IsDefined(language))
+            language = LANGUAGE_TYPE.English;
+        if (!StringTablePaths.TryGetValue(language, out string? path))
+        {
+            path = TablePath + "StringTable_" + language.ToString();
+            StringTablePaths.Add(language, path);
+        }
+        return path;
+    }
 
     /// <summary>
     /// The combined skill table, assembled once: the attack spells, the defence spells and the

@@ -11,13 +11,17 @@ public partial class GameManager : Singleton<GameManager>
 
     private readonly Dictionary<Type, object> _tables = [];
 
-    /// <summary>The damage-per-rate ceiling of the foundation's clamps comes from the constants table.</summary>
+    /// <summary>
+    /// The damage-per-rate ceiling of the foundation's clamps comes from the constants table, and
+    /// its time texts take their patterns from the time-text table.
+    /// </summary>
     public override void OnCreateX()
     {
         base.OnCreateX();
         OnCreateRuntime();
         YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
+        YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
     }
 
     /// <summary>The pooled lists go with the manager.</summary>

@@ -1,9 +1,10 @@
-// What the cached text and name setters need of their owner: the shown text (or name)
-// and the two four-slot caches of the last format and arguments.
+// What the cached name setters need of a game object that names itself from them: the
+// name and the two four-slot caches of the last format and arguments.
 namespace Vorlinge.Foundation;
 
-// Labels, buttons, page resource holders and units implement it; each creates both
-// lists empty when it is made and keeps them for its lifetime.
+// Labels and buttons carry the caches themselves; game objects that cache a name (a unit's
+// cached name, a page's resource holder) implement this. Each creates both lists empty when
+// it is made and keeps them for its lifetime.
 public interface ICachedText
 {
     string CachedText { get; set; }

@@ -39,6 +39,7 @@ public partial class MonoRoot : ScriptComponent
     protected override void OnDestroy()
     {
         _isDestroy = true;
+        UnloadMaterials();
         DestroyTimer();
         EndRepeat(-1);
         OnDestroyX();

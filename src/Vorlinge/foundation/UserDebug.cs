@@ -26,28 +26,25 @@ public static class UserDebug
     // 255 x component, halves to even, kept within one byte.
     static string Hex(float c) => ((int)Math.Clamp(MathF.Round(255f * c, MidpointRounding.ToEven), 0f, 255f)).ToString("X2", CultureInfo.InvariantCulture);
 
-    public static bool isDebugBuild =>
-#if DEBUG
-        true;
-#else
-        false;
-#endif
+    public static EngineLogger engineLogger => EngineLogger.Default;
 
-    public static void Log(Color color, string message) => EngineLog.Info(Stamp(MakeColorMessage(color, message)));
+    public static bool isDebugBuild => EngineInfo.IsDevelopmentBuild;
 
-    public static void Log(object? message) => EngineLog.Info(Stamp(Text(message)));
+    public static void Log(Color color, string message) => engineLogger.Log(LogLevel.Info, Stamp(MakeColorMessage(color, message)));
 
-    public static void LogWarning(Color color, string message) => EngineLog.Warning(Stamp(MakeColorMessage(color, message)));
+    public static void Log(object? message) => engineLogger.Log(LogLevel.Info, Stamp(Text(message)));
 
-    public static void LogWarning(object? message) => EngineLog.Warning(Stamp(Text(message)));
+    public static void LogWarning(Color color, string message) => engineLogger.Log(LogLevel.Warning, Stamp(MakeColorMessage(color, message)));
 
-    public static void LogWarning(object? message, GameObject? context) => EngineLog.Warning(Stamp(Text(message)), context);
+    public static void LogWarning(object? message) => engineLogger.Log(LogLevel.Warning, Stamp(Text(message)));
 
-    public static void LogError(object? message) => EngineLog.Error(Stamp(Text(message)));
+    public static void LogWarning(object? message, GameObject? context) => engineLogger.Log(LogLevel.Warning, Stamp(Text(message)), context);
 
-    public static void LogError(object? message, GameObject? context) => EngineLog.Error(Stamp(Text(message)), context);
+    public static void LogError(object? message) => engineLogger.Log(LogLevel.Error, Stamp(Text(message)));
 
-    public static void LogException(Exception exception) => EngineLog.Exception(exception);
+    public static void LogError(object? message, GameObject? context) => engineLogger.Log(LogLevel.Error, Stamp(Text(message)), context);
+
+    public static void LogException(Exception exception) => engineLogger.LogException(exception);
 
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration, bool depthTest) =>
         DebugDraw.DrawLine(start, end, color, duration, depthTest);

@@ -1,6 +1,7 @@
 // The cached label setters: each remembers the format and arguments it last set and
 // touches the label only when one of them differs, so pages may refresh every frame.
 using System.Globalization;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -46,72 +47,96 @@ public static partial class YeldExtensions
     }
 
     // Both caches are always compared, so both hold the latest call afterwards.
-    static bool Changed(ICachedText owner, string? t0, string? t1, string? t2, string? t3, int i0, int i1, int i2, int i3)
+    static bool Changed(List<string> texts, List<int> ints, string? t0, string? t1, string? t2, string? t3, int i0, int i1, int i2, int i3)
     {
-        bool sameTexts = IsCompare(owner._TextList, t0, t1, t2, t3);
-        bool sameInts = IsCompare(owner._IntList, i0, i1, i2, i3);
+        bool sameTexts = IsCompare(texts, t0, t1, t2, t3);
+        bool sameInts = IsCompare(ints, i0, i1, i2, i3);
         return !(sameTexts && sameInts);
     }
 
     static string Fill(string? format, params object?[] args) =>
         string.Format(CultureInfo.CurrentCulture, format ?? string.Empty, args);
 
-    public static bool SetTextX_Format(this ICachedText label, string mainfix, string? fix1, string? fix2, string? fix3)
+    static string E(string? s) => s ?? string.Empty;
+
+    // The cache steps shared by labels, buttons and the other name owners: each gives the new
+    // text, or none when the call matched its cache, and builds the text only on a change.
+
+    static string? TextsOnly(List<string> texts, string mainfix, string? fix1, string? fix2, string? fix3) =>
+        IsCompare(texts, mainfix, fix1, fix2, fix3) ? null : Fill(mainfix, E(fix1), E(fix2), E(fix3));
+
+    static string? IntsN0(List<string> texts, List<int> ints, string mainfix, int fix1, int fix2, int fix3) =>
+        Changed(texts, ints, mainfix, null, null, null, fix1, fix2, fix3, 0)
+            ? Fill(mainfix, fix1.ToStringN(), fix2.ToStringN(), fix3.ToStringN())
+            : null;
+
+    static string? IntStrInt(List<string> texts, List<int> ints, string mainfix, int fix1, string? fix2, int fix3) =>
+        Changed(texts, ints, mainfix, fix2, null, null, fix1, fix3, 0, 0)
+            ? Fill(mainfix, fix1.ToStringN(), E(fix2), fix3.ToStringN())
+            : null;
+
+    static string? StrIntInt(List<string> texts, List<int> ints, string mainfix, string? fix1, int fix2, int fix3) =>
+        Changed(texts, ints, mainfix, fix1, null, null, fix2, fix3, 0, 0)
+            ? Fill(mainfix, E(fix1), fix2.ToStringN(), fix3.ToStringN())
+            : null;
+
+    static string? StrIntStrInt(List<string> texts, List<int> ints, string mainfix, string? fix1, int fix2, string? fix3, int fix4) =>
+        Changed(texts, ints, mainfix, fix1, fix3, null, fix2, fix4, 0, 0)
+            ? Fill(mainfix, E(fix1), fix2.ToStringN(), E(fix3), fix4.ToStringN())
+            : null;
+
+    static bool Apply(UILabel label, string? text)
     {
-        if (IsCompare(label._TextList, mainfix, fix1, fix2, fix3))
+        if (text == null)
             return false;
-        label.CachedText = Fill(mainfix, fix1 ?? string.Empty, fix2 ?? string.Empty, fix3 ?? string.Empty);
+        label.Text = text;
         return true;
     }
+
+    static bool Apply(ICachedText owner, string? text)
+    {
+        if (text == null)
+            return false;
+        owner.CachedText = text;
+        return true;
+    }
+
+    public static bool SetTextX_Format(this UILabel label, string mainfix, string? fix1, string? fix2, string? fix3) =>
+        Apply(label, TextsOnly(label._TextList, mainfix, fix1, fix2, fix3));
 
     // The numeric format is applied in the current culture and is not cached.
-    public static bool SetTextX_Format(this ICachedText label, string mainfix, int fix1, int fix2, int fix3, string format)
+    public static bool SetTextX_Format(this UILabel label, string mainfix, int fix1, int fix2, int fix3, string format)
     {
-        if (!Changed(label, mainfix, null, null, null, fix1, fix2, fix3, 0))
+        if (!Changed(label._TextList, label._IntList, mainfix, null, null, null, fix1, fix2, fix3, 0))
             return false;
         CultureInfo c = CultureInfo.CurrentCulture;
-        label.CachedText = Fill(mainfix, fix1.ToString(format, c), fix2.ToString(format, c), fix3.ToString(format, c));
+        label.Text = Fill(mainfix, fix1.ToString(format, c), fix2.ToString(format, c), fix3.ToString(format, c));
         return true;
     }
 
-    public static bool SetTextX_Format(this ICachedText label, string mainfix, int fix1, string? fix2, int fix3)
-    {
-        if (!Changed(label, mainfix, fix2, null, null, fix1, fix3, 0, 0))
-            return false;
-        label.CachedText = Fill(mainfix, fix1.ToStringN(), fix2 ?? string.Empty, fix3.ToStringN());
-        return true;
-    }
+    public static bool SetTextX_Format(this UILabel label, string mainfix, int fix1, string? fix2, int fix3) =>
+        Apply(label, IntStrInt(label._TextList, label._IntList, mainfix, fix1, fix2, fix3));
 
-    public static bool SetTextX_Format(this ICachedText label, string mainfix, string? fix1, int fix2, int fix3)
-    {
-        if (!Changed(label, mainfix, fix1, null, null, fix2, fix3, 0, 0))
-            return false;
-        label.CachedText = Fill(mainfix, fix1 ?? string.Empty, fix2.ToStringN(), fix3.ToStringN());
-        return true;
-    }
+    public static bool SetTextX_Format(this UILabel label, string mainfix, string? fix1, int fix2, int fix3) =>
+        Apply(label, StrIntInt(label._TextList, label._IntList, mainfix, fix1, fix2, fix3));
 
-    public static bool SetTextX_Format(this ICachedText label, string mainfix, string? fix1, int fix2, string? fix3, int fix4)
-    {
-        if (!Changed(label, mainfix, fix1, fix3, null, fix2, fix4, 0, 0))
-            return false;
-        label.CachedText = Fill(mainfix, fix1 ?? string.Empty, fix2.ToStringN(), fix3 ?? string.Empty, fix4.ToStringN());
-        return true;
-    }
+    public static bool SetTextX_Format(this UILabel label, string mainfix, string? fix1, int fix2, string? fix3, int fix4) =>
+        Apply(label, StrIntStrInt(label._TextList, label._IntList, mainfix, fix1, fix2, fix3, fix4));
 
-    public static bool SetTextX_ConditionValue(this ICachedText label, int count, int counts) =>
+    public static bool SetTextX_ConditionValue(this UILabel label, int count, int counts) =>
         SetTextX_Format(label, count < counts ? "[F55252]{0}[0D0C1E]/{1}[-]" : "[1C67FF]{0}[0D0C1E]/{1}[-]", count, counts, 0, "N0");
 
     // Only the required count is shown, red when the owned count falls short.
-    public static bool SetTextX_ConditionValueCounts(this ICachedText label, int count, int counts) =>
+    public static bool SetTextX_ConditionValueCounts(this UILabel label, int count, int counts) =>
         SetTextX_Format(label, count < counts ? "[F55252]{0}[-]" : "{0}", counts, 0, 0, "N0");
 
-    public static bool SetTextX_ConditionValueX(this ICachedText label, int count, int counts) =>
+    public static bool SetTextX_ConditionValueX(this UILabel label, int count, int counts) =>
         SetTextX_Format(label, count < counts ? "[F55252]{0}[-]/{1}" : "[1C67FF]{0}[-]/{1}", count, counts, 0, "N0");
 
     // Counting down is refreshed on every call, without the cache.
-    public static bool SetTextX_TimeSpan(this ICachedText label, string format, TimeSpan span, int minCount, int maxCount, bool setForce)
+    public static bool SetTextX_TimeSpan(this UILabel label, string format, TimeSpan span, int minCount, int maxCount, bool setForce)
     {
-        label.CachedText = GetTimeSpanText(format, span);
+        label.Text = GetTimeSpanText(format, span);
         return true;
     }
 
@@ -121,39 +146,39 @@ public static partial class YeldExtensions
 
     public static string GetTimeSpanText_V1(string format, TimeSpan span) => span.ToStringX(format, 0, 0);
 
-    public static bool SetNameX_Format(this ICachedText owner, string mainfix, int fix1)
+    // The page is not used: a plain name needs no page-bound title effect.
+    public static bool SetTextX_NameWithoutTitle(this UILabel label, string? name, MonoRoot? parentPage) =>
+        SetTextX_Format(label, "{0}", name, null, null);
+
+    // The button's scene object carries the name; the button keeps the caches.
+    public static bool SetNameX_Format(this UIButton btn, string mainfix, int fix1)
     {
-        if (!Changed(owner, mainfix, null, null, null, fix1, 0, 0, 0))
+        if (!Changed(btn._TextList, btn._IntList, mainfix, null, null, null, fix1, 0, 0, 0))
             return false;
-        owner.CachedText = Fill(mainfix, fix1.ToStringN());
+        btn.GameObject.Name = Fill(mainfix, fix1.ToStringN());
         return true;
     }
 
     public static bool SetNameX_Format(this ICachedText owner, string mainfix, string? fix1, int fix2)
     {
-        if (!Changed(owner, mainfix, fix1, null, null, fix2, 0, 0, 0))
+        if (!Changed(owner._TextList, owner._IntList, mainfix, fix1, null, null, fix2, 0, 0, 0))
             return false;
-        owner.CachedText = Fill(mainfix, fix1 ?? string.Empty, fix2.ToStringN());
-        return true;
-    }
-
-    public static bool SetNameX_Format(this ICachedText owner, string mainfix, int fix1, int fix2, int fix3)
-    {
-        if (!Changed(owner, mainfix, null, null, null, fix1, fix2, fix3, 0))
-            return false;
-        owner.CachedText = Fill(mainfix, fix1.ToStringN(), fix2.ToStringN(), fix3.ToStringN());
+        owner.CachedText = Fill(mainfix, E(fix1), fix2.ToStringN());
         return true;
     }
 
     public static bool SetNameX_Format(this ICachedText owner, string mainfix, string? fix1, string? fix2, string? fix3) =>
-        SetTextX_Format(owner, mainfix, fix1, fix2, fix3);
+        Apply(owner, TextsOnly(owner._TextList, mainfix, fix1, fix2, fix3));
+
+    public static bool SetNameX_Format(this ICachedText owner, string mainfix, int fix1, int fix2, int fix3) =>
+        Apply(owner, IntsN0(owner._TextList, owner._IntList, mainfix, fix1, fix2, fix3));
 
     public static bool SetNameX_Format(this ICachedText owner, string mainfix, int fix1, string? fix2, int fix3) =>
-        SetTextX_Format(owner, mainfix, fix1, fix2, fix3);
+        Apply(owner, IntStrInt(owner._TextList, owner._IntList, mainfix, fix1, fix2, fix3));
 
     public static bool SetNameX_Format(this ICachedText owner, string mainfix, string? fix1, int fix2, int fix3) =>
-        SetTextX_Format(owner, mainfix, fix1, fix2, fix3);
+        Apply(owner, StrIntInt(owner._TextList, owner._IntList, mainfix, fix1, fix2, fix3));
 
     public static bool SetNameX_Format(this ICachedText owner, string mainfix, string? fix1, int fix2, string? fix3, int fix4) =>
-        SetTextX_Format(owner, mainfix, fix1, fix2, fix3, fix4);
+        Apply(owner, StrIntStrInt(owner._TextList, owner._IntList, mainfix, fix1, fix2, fix3, fix4));
 }

@@ -1,6 +1,7 @@
 // Collects debug shapes (attack arcs, lane outlines) for an optional overlay, and turns
 // an arc into points. Nothing of the game depends on the shapes being drawn.
 using System.Numerics;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -9,7 +10,34 @@ public sealed class jGizmos : Singleton<jGizmos>
     List<GizmosData>? __GizmosList;
     readonly List<Vector3> _vList = new();
 
+    public const string MaterialPath = "Program/Materials/Gizmos";
+
+    Material? __Material;
+
     public List<GizmosData> _GizmosList => __GizmosList ??= new List<GizmosData>();
+
+    // A private copy, so the overlay may change it freely; the loaded asset goes straight back.
+    // Without the asset there is none, and the next use tries again.
+    public Material? _Material
+    {
+        get
+        {
+            if (__Material != null && EngineObject.Exists(__Material))
+                return __Material;
+            object? asset = ResourceManager.LoadResource(MaterialPath, typeof(Material), out bool fromBundle);
+            if (asset is Material shared)
+                __Material = new Material(shared) { HideFlags = HideFlags.HideAndDontSave };
+            ResourceManager.UnloadResource(MaterialPath, asset, fromBundle);
+            return __Material;
+        }
+    }
+
+    protected override void OnDestroyX()
+    {
+        base.OnDestroyX();
+        EngineObject.DestroyImmediate(__Material);
+        __Material = null;
+    }
 
     public void Clear() => _GizmosList.Clear();
 

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Vorlinge.Tests.Net;
 
+[Collection(ProcessWide.Name)]
 public class LocalServerTests
 {
     static void FrameSync(RelayTestClient c, int now, int next, uint myHp, uint otherHp)
@@ -59,14 +60,18 @@ public class LocalServerTests
         S2CResFrameSync sb = S2CResFrameSync.GetRootAsS2CResFrameSync(b.Expect(S2CPacket.ResFrameSync));
         Assert.Equal((10, 40, 15), (sb.NowFrame, sb.NextFrame, sb.FinalFrame));
 
+        // The two uses travel on separate sockets: B sends only after A's use has come back, so the
+        // relay has handled A's first and both sides see the same order.
         AttackSkill(a, 0, 3, 16, 2);
+        ByteBuffer firstOnA = a.Expect(S2CPacket.ResAttackSkill);
         AttackSkill(b, 1, 4, 12, 0);
         int[] frames = new int[2];
         foreach (RelayTestClient c in new[] { a, b })
         {
             for (int i = 0; i < 2; i++)
             {
-                S2CResAttackSkill use = S2CResAttackSkill.GetRootAsS2CResAttackSkill(c.Expect(S2CPacket.ResAttackSkill));
+                ByteBuffer payload = c == a && i == 0 ? firstOnA : c.Expect(S2CPacket.ResAttackSkill);
+                S2CResAttackSkill use = S2CResAttackSkill.GetRootAsS2CResAttackSkill(payload);
                 Assert.Equal(i == 0 ? 3 : 4, use.Attack!.Value.MonsterID);
                 Assert.Equal((sbyte)i, use.Attack!.Value.TeamNum);
                 Assert.Equal(i == 0 ? new[] { 2 } : new[] { 0 }, use.Target(0)!.Value.GetTargetListArray());

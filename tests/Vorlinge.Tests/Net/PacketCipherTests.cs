@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Vorlinge.Tests.Net;
 
+[Collection(ProcessWide.Name)]
 public class PacketCipherTests
 {
     static readonly byte[] Key = Encoding.UTF8.GetBytes("0123456789abcdef");

@@ -18,6 +18,9 @@ public class LanguageTable : TableList<LanguageData>
 
     public string GetData(LANGUAGE_TYPE type) => GetLaguageData(type)?._Message ?? "";
 
+    /// <summary>The language's ISO 639 code; empty without a row.</summary>
+    public string GetISO639Code(LANGUAGE_TYPE type) => GetLaguageData(type)?._code ?? "";
+
     /// <summary>Icon to link for the slots with both set, in slot order; a later slot with the same icon keeps the first link.</summary>
     public List<KeyValuePair<string, string>> GetChannelList(LANGUAGE_TYPE type)
     {

@@ -13,6 +13,8 @@ public class TimeTextTable : TableList<TimeTextData>
 
     public static int GetKey(TIME_STATE start, TIME_STATE end) => ((int)start * 16) + (int)end;
 
+    public static int GetDicID(TIME_STATE start, TIME_STATE end) => GetKey(start, end);
+
 
     public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._Key);
 

@@ -10,6 +10,7 @@ public partial class UserTable
     public UserInfoTable? _UserInfoTable;
     public UserCurrencyTable? _UserCurrencyTable;
     public UserUpdateTable? _UserUpdateTable;
+    public UserBuildingTable? _UserBuildingTable;
     public UserGameSettingTable? _UserGameSettingTable;
     public UserRefreshTimeTable? _UserRefreshTimeTable;
 
@@ -19,6 +20,7 @@ public partial class UserTable
         _UserInfoTable ??= new UserInfoTable(0);
         _UserCurrencyTable ??= new();
         _UserUpdateTable ??= new();
+        _UserBuildingTable ??= new();
         _UserMonsterTable ??= new();
         _UserMonsterStoneTable ??= new();
         _UserMonsterSkinTable ??= new();
@@ -37,6 +39,7 @@ public partial class UserTable
         s.Optional(ref _UserInfoTable);
         s.Optional(ref _UserCurrencyTable);
         s.Optional(ref _UserUpdateTable);
+        s.Optional(ref _UserBuildingTable);
         s.Optional(ref _UserMonsterTable);
         s.Optional(ref _UserMonsterStoneTable);
         s.Optional(ref _UserMonsterSkinTable);
@@ -56,6 +59,7 @@ public partial class UserTable
         CopyContainer(ref _UserInfoTable, src._UserInfoTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserCurrencyTable, src._UserCurrencyTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserUpdateTable, src._UserUpdateTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserBuildingTable, src._UserBuildingTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterTable, src._UserMonsterTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterStoneTable, src._UserMonsterStoneTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterSkinTable, src._UserMonsterSkinTable, static (d, s) => d.CopyFrom(s));

@@ -9,6 +9,7 @@ namespace Vorlinge.Data.Units;
 
 public partial class UnitStatus
 {
+    // Serves the lists while no game manager exists (a status alone, a headless tool), so no query hands out none.
     static readonly JPool<SkillAbilityData> s_listPool = new();
 
     // Abilities whose end is handled by the ability rules because they end linked effects on other units.
@@ -27,8 +28,8 @@ public partial class UnitStatus
         ABILITY_TYPE.DEBUFF_DOT_TEDDY, ABILITY_TYPE.DEBUFF_DOT_TRANSITION, ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION,
     ];
 
-    /// <summary>An emptied pooled list of abilities; the caller returns it with Close.</summary>
-    public static JList<SkillAbilityData> GetList() => s_listPool.Get();
+    /// <summary>An emptied pooled list of abilities from the game manager's pools; the caller returns it with Close.</summary>
+    public static JList<SkillAbilityData> GetList() => GameManager.GetList<SkillAbilityData>() ?? s_listPool.Get();
 
     /// <summary>Drops ended and empty entries; a dead-rise that ended takes its holder's life with it.</summary>
     public bool OnSkillAbilityList()

@@ -58,7 +58,17 @@ public partial class UnitStatus
 
     SkillAbilityData? FindNewest(ABILITY_TYPE[] types) => FindNewest(type => Array.IndexOf(types, type) >= 0);
 
-    public SkillAbilityData? Find_Ability(ABILITY_TYPE type) => FindNewest(t => t == type);
+    public SkillAbilityData? Find_Ability(ABILITY_TYPE type)
+    {
+        // A plain scan: this one runs in every recomputation and every damage rule.
+        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
+        {
+            SkillAbilityData? sad = _SkillAbilityList[i];
+            if (IsLive(sad) && sad!._type == type)
+                return sad;
+        }
+        return null;
+    }
 
     public bool isFound_Ability(ABILITY_TYPE type) => Find_Ability(type) != null;
 

@@ -79,8 +79,18 @@ public partial class SocketManager
         _LoginResult = res.Result;
         if (res.Result != 0)
             return;
+        // A session key AES cannot take would make every later in-battle send fail: refuse the
+        // login instead (the key itself is never logged).
+        string key = res.Key ?? "";
+        int keyBytes = System.Text.Encoding.UTF8.GetByteCount(key);
+        if (keyBytes is not (16 or 24 or 32))
+        {
+            UserDebug.LogError($"relay login refused: a session key of {keyBytes} bytes");
+            _LoginResult = -1;
+            return;
+        }
         _battleInfoSendInterval = res.BattleInfoInterval;
-        NetworkManager.SetNetworkInfo_Real_New(res.Key ?? "");
+        NetworkManager.SetNetworkInfo_Real_New(key);
         // The wire carries the seed as a signed 64-bit value; the generator takes its bits as they are.
         RandomSync._SaveSeed = unchecked((ulong)res.Randomseed);
         RandomSync.Init(RandomSync._SaveSeed);

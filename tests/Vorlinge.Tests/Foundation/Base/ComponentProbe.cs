@@ -1,5 +1,5 @@
 // A component that records what the component base delivers to it, for the timer,
-// repeat, update-routine and show/hide tests.
+// repeat, update-routine, show/hide and material tests.
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -21,6 +21,10 @@ public class ComponentProbe : MonoBase
     public void End(int id) => EndRepeat(id);
     public void Run(YieldInstruction? yi) => StartUpdate(yi);
     public void Stop() => StopUpdate();
+    public Material? Mat(MeshRendererComponent r) => GetMaterial(r);
+    public Material?[]? Mats(MeshRendererComponent r) => GetMaterials(r);
+    public Material[]? Mats(List<MeshRendererComponent> rs) => GetMaterials(rs);
+    public void Unload() => UnloadMaterials();
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {

@@ -89,4 +89,20 @@ public class UserDebugTests
         Assert.Matches(Prefix, message);
         Assert.EndsWith("] m", message);
     }
+
+    [Fact]
+    public void TheEngineLoggerFiltersByLevelAndCanBeSwitchedOff()
+    {
+        using var sink = new Sink();
+        Assert.Same(EngineLogger.Default, UserDebug.engineLogger);
+        // A logger of its own, so lines written elsewhere meanwhile are not filtered.
+        var logger = new EngineLogger { FilterLevel = LogLevel.Error };
+        logger.Log(LogLevel.Warning, "dropped-marker");
+        logger.Log(LogLevel.Error, "kept-marker");
+        logger.LogEnabled = false;
+        logger.LogException(new InvalidOperationException("off-marker"));
+        lock (sink.Lines)
+            Assert.Equal(new[] { "kept-marker" }, sink.Lines.Select(l => l.Message).Where(m => m.Contains("-marker", StringComparison.Ordinal)));
+        Assert.Equal(EngineInfo.IsDevelopmentBuild, UserDebug.isDebugBuild);
+    }
 }

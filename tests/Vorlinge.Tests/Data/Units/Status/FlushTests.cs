@@ -140,7 +140,7 @@ public sealed class FlushTests : IDisposable
     [Fact]
     public void Modifiers_sum_in_list_order()
     {
-        var side = new UnitActionGroup { _last_manaplus = -2 };
+        var side = new UnitActionGroup(CHAR_TYPE.ARMY) { _last_manaplus = -2 };
         UnitController uc = _world.Unit(atk: 1000, side: side);
         Apply(uc, ABILITY_TYPE.RETURN_CARD, 2.7m);
         Apply(uc, ABILITY_TYPE.BUFF_MANACOST_COOLTIME_DOWN, 1.5m, 0.25m);
@@ -170,7 +170,7 @@ public sealed class FlushTests : IDisposable
     [Fact]
     public void Each_unit_of_a_side_resets_the_cooldown_speed_first()
     {
-        var side = new UnitActionGroup();
+        var side = new UnitActionGroup(CHAR_TYPE.ARMY);
         UnitController fast = _world.Unit(side: side);
         UnitController plain = _world.Unit(side: side);
         Apply(fast, ABILITY_TYPE.BUFF_COOLTIMESPD_UP, 1.5m);

@@ -90,7 +90,7 @@ internal sealed class StatusWorld : IDisposable
         UnitController uc = new GameObject("unit").AddComponent<UnitController>();
         uc._char_type = type;
         uc._isAlive = true;
-        uc._UnitActionGroup = side ?? new UnitActionGroup();
+        uc._UnitActionGroup = side ?? new UnitActionGroup(CHAR_TYPE.ARMY);
         return uc;
     }
 

@@ -1,0 +1,46 @@
+// How a surface is drawn: a named shader with a colour and a main texture. Assets share one
+// material; a renderer's own copies let one object be tinted without touching the others.
+namespace Vorlinge.Engine;
+
+public sealed class Material : EngineObject
+{
+    private string _name;
+
+    public Material(string name, string shaderName = "")
+    {
+        _name = name ?? "";
+        ShaderName = shaderName ?? "";
+    }
+
+    /// <summary>A copy of every setting of <paramref name="source"/>, under the same name.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _name = source._name;
+        ShaderName = source.ShaderName;
+        Color = source.Color;
+        MainTexture = source.MainTexture;
+        RenderQueue = source.RenderQueue;
+    }
+
+    public override string Name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    /// <summary>The shader the renderer resolves by name; empty for its default.</summary>
+    public string ShaderName { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextureRef MainTexture { get; set; }
+
+    /// <summary>Drawing order among materials; greater is drawn later.</summary>
+    public int RenderQueue { get; set; }
+
+    /// <summary>Whether tools may save or list this material; run-time copies are neither.</summary>
+    public HideFlags HideFlags { get; set; }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+}

@@ -1,0 +1,41 @@
+// A texture a camera renders into instead of the window: a size, a depth buffer and a format.
+// Whether the device can render a format is asked before making one.
+namespace Vorlinge.Engine;
+
+public sealed class RenderTexture : EngineObject
+{
+    private string _name = "";
+
+    public RenderTexture(int width, int height, int depthBits, RenderTextureFormat format = RenderTextureFormat.Default)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+        DepthBits = Math.Max(0, depthBits);
+        Format = format;
+    }
+
+    /// <summary>
+    /// Whether the device renders the format; the host sets it to what its renderer can do.
+    /// The default answers yes, as a headless run only records what would be drawn.
+    /// </summary>
+    public static Func<RenderTextureFormat, bool> SupportsFormat { get; set; } = static _ => true;
+
+    public override string Name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Bits of the depth buffer; 0 for none.</summary>
+    public int DepthBits { get; }
+
+    public RenderTextureFormat Format { get; }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+}

@@ -1,0 +1,20 @@
+// The size of the window's drawing area in pixels, as the host last reported it.
+// Until a host reports one, it is the default window size of 1280 x 720.
+namespace Vorlinge.Engine;
+
+public static class Screen
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public static int Width { get; private set; } = DefaultWidth;
+
+    public static int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Set by the host when the window opens or is resized; sizes below 1 count as 1.</summary>
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

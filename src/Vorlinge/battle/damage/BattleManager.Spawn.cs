@@ -1,0 +1,20 @@
+// The co-op third-boss state that spawning fills in: whether this battle is that boss's,
+// the deck that holds it, its minions' summon spots and the boss's skill order.
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    /// <summary>The monster that marks the co-op third boss.</summary>
+    public const long CoopBoss3MonsterID = 2021;
+
+    public bool _isCoopBoss3;
+
+    public BattleDeckTable? _coopDeckTable;
+
+    public List<VectorX>? _coopBoss3SummonerPosList;
+
+    public static List<int>? _coopBossSkill_order;
+}

@@ -1,0 +1,86 @@
+// Setting a battle going: every side shuffled at set-up in deck-list order, then at the relay's
+// game start (or its stand-in) the sides start with their mana rates and the production begins.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    /// <summary>The side of a deck of the deck list: the side of the group the deck was loaded on.</summary>
+    public static UnitActionGroup? GetDeckSide(PlayerManager.IBattleDeck? deck) =>
+        deck == null ? null : FindUnitActionGroup(deck._group_type);
+
+    /// <summary>Shuffles every deck's side in deck-list order; the order is part of the lockstep sequence.</summary>
+    public static void ShuffleAll()
+    {
+        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+            GetDeckSide(deck)?.Shuffle();
+    }
+
+    public static void SetFixedUpdate(bool enable)
+    {
+        if (_instance is { } bm)
+            bm._isFixedUpdate = enable;
+    }
+
+    public static void OnStart() => _instance?._OnStart();
+
+    void _OnStart()
+    {
+        if (BattleSeams._Current.EnemyDisconnectedApplied())
+        {
+            _isFixedUpdate = false;
+            return;
+        }
+        _isCoop = IsCoopMode();
+        // Every client draws the co-op boss's first target here, so it is part of the lockstep sequence.
+        SetTargetTeamNumber(CHAR_TYPE.COMM, _isCoop ? RandomSync.Range(0, 2) : 0);
+        BattleSeams._Current.SetRelayBattleStart(true);
+        _startBattle = true;
+        _StartProductionTime = 0m;
+        GameSystemTable? system = App.GameManager._GameSystemTable;
+        _StartProductionTimes = system?._unit_move_times ?? 0m;
+        _StartProductionEventState = false;
+        decimal baseRate = system?._mana_generate ?? 1m;
+        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+        {
+            UnitActionGroup? side = GetDeckSide(deck);
+            decimal? deckRate = BattleSeams._Current.DeckManaGenerate(deck);
+            if (side != null && deckRate is decimal rate)
+                side.OnStart(baseRate * rate);
+        }
+    }
+
+    /// <summary>Once, when the production ends: every side's barrier, then the units' battle-start skills.</summary>
+    public void CheckSkill_StartGame()
+    {
+        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+            GetDeckSide(deck)?.CheckBarrierSpell();
+        for (int i = 0; i < _UnitList.Count; i++)
+        {
+            UnitController? uc = _UnitList[i];
+            if (uc != null && !uc._char_type.IsSpell())
+                uc.CheckSkill_StartGame();
+        }
+    }
+
+    /// <summary>Lists a unit for the battle and on its side; the spawner calls it for every unit it places.</summary>
+    public static void Add(UnitController uc)
+    {
+        if (_instance is not { } bm)
+            return;
+        if (!bm._UnitList.Contains(uc))
+            bm._UnitList.Add(uc);
+        if (!bm._Online.Contains(uc))
+            bm._Online.Add(uc);
+        UnitActionGroup? side = FindUnitActionGroup(uc._char_type);
+        uc._UnitActionGroup = side;
+        side?.Add(uc);
+    }
+
+    public static void AddMana(bool isArmy, int mana) =>
+        FindUnitActionGroup(isArmy ? CHAR_TYPE.ARMY : CHAR_TYPE.ENEMY)?.SetAddTutorialMana(mana);
+}

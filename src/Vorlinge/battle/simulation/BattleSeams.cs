@@ -1,0 +1,65 @@
+// The battle core's calls into neighbours that have not joined it yet (ability rules, relay
+// client, battle screen, tutorial, later battle rules). Each default is inert until its owner plugs in.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Simulation;
+
+/// <summary>
+/// Defaults answer as a battle without relay, screen, tutorial or ability rules would: nothing
+/// connected, nothing shown, nothing applied. Presentation hooks only show; they never change the battle.
+/// </summary>
+public class BattleSeams
+{
+    static BattleSeams s_current = new();
+
+    public static BattleSeams _Current
+    {
+        get => s_current;
+        set => s_current = value ?? new BattleSeams();
+    }
+
+    // Relay client.
+    public virtual int RelayTeamNumber() => 0;
+    public virtual bool RelayConnected() => false;
+    public virtual bool EnemyDisconnectedApplied() => false;
+    public virtual int BattleInfoSendInterval() => 0;
+    public virtual bool IsRelayBattleStart() => false;
+    public virtual void SetRelayBattleStart(bool started) { }
+    public virtual void ReqFrameSync() { }
+    public virtual void C2S_SendDamageCheck() { }
+    public virtual void StartRelayWaitClock() { }
+    public virtual void C2S_SendCoopDamage(int frame) { }
+    public virtual void HandleDisconnectPacket() { }
+    public virtual void HandleSurrenderPacket() { }
+    public virtual void OnReceiveAttackSkill(msg.S2CResAttackSkill use) { }
+
+    // Ability rules.
+    public virtual bool FindMyDeadStartPassiveAbility(ABILITY_TYPE type) => false;
+    public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad) => false;
+    public virtual void CheckSkill_StartGame(UnitController uc) { }
+    public virtual void CheckPassiveSKill_BattleStart(UnitActionGroup side, SKILL_TYPE type) { }
+    public virtual void CheckByGetHandCard(UnitActionGroup side, UnitActionData card) { }
+    public virtual void OnUpdate_MonsterPassiveSkill(UnitActionGroup side, decimal deltaTime) { }
+
+    // Presentation.
+    public virtual void ShowPassiveMessage(UnitController uc, SkillAbilityData sad) { }
+    public virtual void ShowViolentRune(UnitController uc) { }
+    public virtual void RequestForceQuit_Arena() { }
+    public virtual void CloseBattleNotice() { }
+
+    /// <summary>The battle screen plays a drawn army card's fly-in; true when it did.</summary>
+    public virtual bool PlayReservCardAnimation(UnitActionGroup side, int slot) => false;
+
+    // Player state, tutorial and stage data.
+    public virtual bool IsBattlePassMissionDone(ushort actionType) => false;
+    public virtual bool NpcSummonerSpellStart() => false;
+    public virtual void OnShuffleEnd(UnitActionGroup side) { }
+
+    /// <summary>The deck's battle mana rate; none when the deck has no battle deck table.</summary>
+    public virtual decimal? DeckManaGenerate(PlayerManager.IBattleDeck deck) => 1m;
+
+    /// <summary>A drowning barrier's cast on one target, for the relay's damage check.</summary>
+    public virtual void AddBarrierSyncInfo(UnitActionGroup side, UnitController caster, UnitController target) { }
+}

@@ -1,0 +1,50 @@
+// A card: one unit paired with one of its skill slots. It sits in a side's draw pile or hand;
+// every getter goes through the unit's skill, so a card of a dead unit yields none.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Simulation;
+
+public class UnitActionData
+{
+    public UnitController? _uc_t;
+    public SKILL_TYPE _skillType;
+    public int _skillIndex;
+    public int _skillLevel;
+    public int _rankPoint;
+    public int _last_rankPoint;
+    public bool _isAble_ActiveSkill;
+    public bool _isUseCard;
+
+    public UnitActionData(UnitController? uc, SKILL_TYPE skillType, int skillIndex, int skillLevel)
+    {
+        _uc_t = uc;
+        _skillType = skillType;
+        _skillIndex = skillIndex;
+        _skillLevel = skillLevel;
+        _rankPoint = 0;
+    }
+
+    public UnitSkill? GetUnitSkill() => _uc_t is { _isAlive: true } uc ? uc.GetUnitSkill(_skillType) : null;
+
+    public BaseSkillData? GetSkillData() => GetUnitSkill()?._Skill;
+
+    public SkillLevelData? GetSkillLevelData() => GetUnitSkill()?._SkillLevelData;
+
+    /// <summary>The draw interval, the same for every card.</summary>
+    public decimal GetNextCooltimes() => App.GameManager._GameSystemTable?._wait_cooltimes ?? 0m;
+
+    /// <summary>The entry that makes this card repeat the card played before it.</summary>
+    public SkillSubData? GetUsedBefore_Skill() => GetSkillData()?.Found_AbilityType(_skillLevel, ABILITY_TYPE.CARD_GETUSEDBEFORE);
+
+    public SkillSubData? GetTargetMonsterShow_Skill() => GetSkillData()?.Found_AbilityType(_skillLevel, ABILITY_TYPE.CARD_VIEW_TARGET);
+
+    /// <summary>The card a repeating card would repeat, while its unit lives.</summary>
+    public UnitActionData? GetUsedBefore_Action()
+    {
+        if (GetUnitSkill() == null)
+            return null;
+        UnitActionData? uad = _uc_t!._UnitActionGroup?._getUseActive;
+        return uad?._uc_t is { _isAlive: true } ? uad : null;
+    }
+}

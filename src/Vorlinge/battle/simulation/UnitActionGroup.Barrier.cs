@@ -1,0 +1,76 @@
+// The side's barrier spell: kept out of pile and hand by the shuffle, cast by the side itself
+// at battle start onto the units its first sub-skill names. No random number is drawn here.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class UnitActionGroup
+{
+    public void CheckBarrierSpell()
+    {
+        UnitController? caster = _barrierUAD?._uc_t;
+        List<SkillSubData>? subs = _barrierUS?._SkillSubList;
+        if (caster == null || subs == null || subs.Count == 0)
+            return;
+        SkillSubData sub = subs[0];
+        // The row is shared by every battle; the drowning barrier's changed type lives on the cast only.
+        ABILITY_TYPE type = sub._abilityType;
+        UnitActionGroup? own = BattleManager.FindUnitActionGroup(caster._char_type);
+        UnitActionGroup? opposing = BattleManager.FindUnitActionGroup_Not(caster._char_type);
+        JList<UnitController> targets = BattleLists.GetList<UnitController>();
+        switch (type)
+        {
+            case ABILITY_TYPE.PASSIVE_HEAL_DOWN when sub._value1 == 0m:
+                own?.FindAllUnitController_Alive(targets, true, false);
+                opposing?.FindAllUnitController_Alive(targets, true, false);
+                break;
+            case ABILITY_TYPE.PASSIVE_HEAL_DOWN when sub._value1 == 1m:
+                own?.FindAllUnitController_Alive(targets, true, false);
+                break;
+            case ABILITY_TYPE.PASSIVE_HEAL_DOWN when sub._value1 == 2m:
+            case ABILITY_TYPE.PASSIVE_TARGET_DMG_BYDISPEEL_BUFF:
+                (BattleManager._isCoop ? own : opposing)?.FindAllUnitController_Alive(targets, true, false);
+                break;
+            case ABILITY_TYPE.PASSIVE_HEAL_DOWN:
+                break;
+            case ABILITY_TYPE.PASSIVE_DEBUFF_DOT_DROWNING:
+                type = ABILITY_TYPE.DEBUFF_DOT_DROWNING;
+                own?.FindAllUnitController_Alive(targets, true, false);
+                break;
+            case ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_HIGHATK_ARMY:
+                if (subs.Count > 1 && own?.FindHighestAttack() is { } strongest)
+                    targets.Add(strongest);
+                sub = subs.Count > 1 ? subs[1] : sub;
+                type = sub._abilityType;
+                break;
+            default:
+                own?.FindAllUnitController_Alive(targets, true, false);
+                break;
+        }
+        foreach (UnitController target in targets)
+        {
+            var sad = new SkillAbilityData(sub._ID, sub, caster) { _type = type };
+            BattleSeams._Current.SetAbility(caster, target, sad);
+            if (BattleManager.IsRelayMode && BattleSeams._Current.BattleInfoSendInterval() != 0 && type == ABILITY_TYPE.DEBUFF_DOT_DROWNING)
+                BattleSeams._Current.AddBarrierSyncInfo(this, caster, target);
+        }
+        targets.Close();
+    }
+
+    // The earlier of equal attacks wins.
+    UnitController? FindHighestAttack()
+    {
+        JList<UnitController> alive = BattleLists.GetList<UnitController>();
+        FindAllUnitController_Alive(alive, true, false);
+        UnitController? best = null;
+        foreach (UnitController uc in alive)
+        {
+            if (best == null || uc._UnitStatus._MonsterCopy._ATK > best._UnitStatus._MonsterCopy._ATK)
+                best = uc;
+        }
+        alive.Close();
+        return best;
+    }
+}

@@ -1,0 +1,21 @@
+// A flying bullet as the battle frame ticks it, until the bullets themselves land: its state,
+// its own time step and its one-frame advance.
+namespace Vorlinge.Battle.Simulation;
+
+public abstract class UnitBulletSeam
+{
+    public enum STATE
+    {
+        ALIVE = 0,
+        DIE = 1,
+        DESTROY = 2,
+    }
+
+    public STATE _isAlive;
+
+    public bool _isActive = true;
+
+    public abstract decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime);
+
+    public abstract void OnLateUpdate(decimal deltaTime);
+}

@@ -1,0 +1,86 @@
+// One skill slot of a battle unit: the skill row it plays (or the row a skill link puts in its
+// place), its level, mana cost and the cooldown left, all in decimal seconds of battle time.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class UnitSkill
+{
+    public BaseSkillData? _BaseSkill;
+    public BaseSkillData? _OverSkill;
+    public SKILL_TYPE _skillType;
+    public int _Level;
+    public decimal _ReduceTimes;
+    public bool _UsePassiveSkill;
+    public int _offsetMana;
+
+    public UnitSkill() { }
+
+    public UnitSkill(BaseSkillData? skill, SKILL_TYPE skillType, int level, decimal reduceTimes, UnitController? uc)
+    {
+        _BaseSkill = skill;
+        _OverSkill = null;
+        _Skill = skill;
+        _skillType = skillType;
+        _Level = level;
+        _ReduceTimes = reduceTimes;
+        _enableFrame = 0;
+        _uc = uc;
+        _UsePassiveSkill = false;
+        _passiveSkillOFF = false;
+        _offsetMana = 0;
+        _CurrentTimes = (_TotalCooltimes - _InitCoolTime).Clamp(0m, _TotalCooltimes);
+    }
+
+    /// <summary>The base row's spelling for the ability rules; writing it keeps the slot's current row in step.</summary>
+    public BaseSkillData? BaseSkill
+    {
+        get => _BaseSkill;
+        set
+        {
+            _BaseSkill = value;
+            _Skill = _OverSkill ?? _BaseSkill;
+        }
+    }
+
+    public SkillLevelData? _SkillLevelData =>
+        _Skill == null ? null : App.GameManager._SkillLevelTable?.GetData((int)_Skill._ID, _Level);
+
+    public int _Mana => _SkillLevelData is { } row ? row._mana + _offsetMana : 3;
+
+    public decimal _InitCoolTime => _SkillLevelData?._initCoolTime ?? 3m;
+
+    public decimal _UseCoolTime => _SkillLevelData?._useCoolTime ?? 3m;
+
+    public decimal _TotalCooltimes => _UseCoolTime - _ReduceTimes;
+
+    public List<SkillSubData>? _SkillSubList => _Skill?._SkillGroupTable?.GetList(_Level);
+
+    /// <summary>A full cooldown starts again.</summary>
+    public void Reset()
+    {
+        _UsePassiveSkill = false;
+        _enableFrame = 0;
+        _CurrentTimes = _TotalCooltimes;
+    }
+
+    public void OnUpdate(decimal deltaTime) => _CurrentTimes = (_CurrentTimes - deltaTime).Clamp(0m, _TotalCooltimes);
+
+    public List<SkillSubData>? GetSubList(int subIndex) => _Skill?._SkillGroupTable?.GetList(_Level, subIndex);
+
+    /// <summary>A spell without cost and without cooldown; a slot without a level row is never one.</summary>
+    public bool IsBarrierDEF()
+    {
+        SkillLevelData? row = _SkillLevelData;
+        return row != null && row._mana + _offsetMana == 0 && row._useCoolTime == 0m;
+    }
+
+    /// <summary>A skill link's row takes the base row's place everywhere; none restores the base row.</summary>
+    public void SetOverSkill(BaseSkillData? skill)
+    {
+        _OverSkill = skill;
+        _Skill = _OverSkill ?? _BaseSkill;
+    }
+}

@@ -1,0 +1,31 @@
+// The value one building level gives one function: a count, weight or identifier as such,
+// or a fraction in ten-thousandths through the float and decimal views.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class BuildingFunctionData : TableData
+{
+    public BUILDING_TYPE _buildingType;
+    public int _buildingLevel;
+    public FUNCTION_TYPE _functionType;
+    public int _functionValue;
+
+    [XmlIgnore]
+    public float _functionValueF => _functionValue * 0.0001f;
+
+    [XmlIgnore]
+    public decimal _functionValueM => jUtil.Int2Decimal(_functionValue);
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _buildingType);
+        s.Field(ref _buildingLevel);
+        s.Enum(ref _functionType);
+        s.Field(ref _functionValue);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,20 @@
+// The server region of one country: a device whose address lies in the country connects to
+// the servers of that region.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class ServerCodeData : TableData
+{
+    public string _countryCode = "";
+    public string _serverType = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _countryCode);
+        s.Field(ref _serverType);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

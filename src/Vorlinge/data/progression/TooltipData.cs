@@ -1,0 +1,35 @@
+// One line of a tooltip with its layout; a main row collects the sub and description lines
+// that follow it in the file.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class TooltipData : TableData
+{
+    public TOOLTIP_TYPE _type;
+    public string _desc = "";
+    public int _fontSize;
+    public int _gapSize;
+    public int _offsetX;
+
+    /// <summary>The sub and description lines of a main row, in file order; none until the first one.</summary>
+    [XmlIgnore]
+    public List<TooltipData>? _SubList;
+
+    /// <summary>The line's text from the string table, the key itself when it has none.</summary>
+    [XmlIgnore]
+    public string _Desc => ProgressionSeams.GetText(_desc);
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _type);
+        s.Field(ref _desc);
+        s.Field(ref _fontSize);
+        s.Field(ref _gapSize);
+        s.Field(ref _offsetX);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

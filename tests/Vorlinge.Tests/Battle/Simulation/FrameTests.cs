@@ -1,0 +1,184 @@
+// One simulated frame: refusals while paused or disabled, the start production holding mana and
+// the clock, the co-op boss's first target draw, and bit-identical runs from one seed.
+using System.Text;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Simulation;
+
+[Collection(ProcessWide.Name)]
+public class FrameTests
+{
+    /// <summary>Eight monsters a side, each with an attack, an active and a passive slot, and one spell each.</summary>
+    static void Armies(BattleWorld world)
+    {
+        world.System._unit_move_times = 0.099m;   // three frames of production
+        world.System._mana_generate = 0.7m;
+        world.System._wait_cooltimes = 1.5m;
+        foreach (CHAR_TYPE side in new[] { CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY })
+        {
+            for (int i = 0; i < 8; i++)
+                world.Unit(side, i, world.Skill(SKILL_TYPE.NORMAL), world.Skill(SKILL_TYPE.ACTIVE1, 2 + i % 3, 0m, 4m), world.Skill(SKILL_TYPE.PASSIVE));
+            world.Unit(side == CHAR_TYPE.ARMY ? CHAR_TYPE.ARMY_SUMMONER : CHAR_TYPE.ENEMY_SUMMONER, 8, world.Skill(SKILL_TYPE.ACTIVE1, 3));
+        }
+    }
+
+    [Fact]
+    public void APausedOrDisabledBattleRefusesTheFrame()
+    {
+        using var world = new BattleWorld();
+        Armies(world);
+        Assert.False(world.Battle.OnFixedUpdate());
+        world.Start();
+        BattleClock._CurrentTimeScale = 0m;
+        Assert.False(world.Battle.OnFixedUpdate());
+        BattleClock._CurrentTimeScale = 1m;
+        Assert.True(world.Battle.OnFixedUpdate());
+        Assert.Equal(1, world.Battle._FixedUpdateFrame);
+    }
+
+    [Fact]
+    public void TheStartProductionHoldsManaAndTheClockUntilItEnds()
+    {
+        using var world = new BattleWorld();
+        Armies(world);
+        world.Start();
+        Assert.Equal(4, world.Army._ActiveControllers.Count(c => c != null));
+        world.Step(3);
+        Assert.False(world.Battle._startManaGen);
+        Assert.Equal(0m, world.Army.GetNowMana);
+        world.Step(1);
+        Assert.True(world.Battle._startManaGen);
+        Assert.Equal(-1m, world.Battle._StartProductionTimes);
+        Assert.Equal(0m, world.Battle._times);
+        world.Step(1);
+        // 0.7 per second over the nine entries of the side, one frame of 0.033 s.
+        Assert.Equal(0.033m * 0.7m, world.Army.GetNowMana);
+        Assert.Equal(0.033m, world.Battle._times);
+    }
+
+    [Fact]
+    public void ACoopBattleDrawsTheBossesFirstTargetAtTheStart()
+    {
+        using var world = new BattleWorld(seed: 5, pvpMode: BattleManager.PVP_MODE_COOP);
+        Armies(world);
+        BattleManager.ShuffleAll();
+        RandomSyncState before = RandomSync.Save();
+        int expected = RandomSync.Range(0, 2);
+        RandomSync.Restore(before);
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        Assert.Equal(expected, BattleManager.GetTargetTeamNumber(CHAR_TYPE.COMM));
+        Assert.NotEqual(before.Index, RandomSync.Save().Index);
+    }
+
+    [Fact]
+    public void AStartAfterTheOpponentLeftOnlyStopsTheLoop()
+    {
+        using var world = new BattleWorld();
+        BattleSeams._Current = new Left();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        Assert.False(world.Battle._isFixedUpdate);
+        Assert.False(world.Battle._startBattle);
+    }
+
+    sealed class Left : BattleSeams
+    {
+        public override bool EnemyDisconnectedApplied() => true;
+    }
+
+    [Fact]
+    public void AnArenaBattleWaitsAtTheRelaysTargetFrame()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        var relay = new Gate();
+        BattleSeams._Current = relay;
+        Armies(world);
+        world.Start();
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        world.Battle._FixedUpdateTargetFrame = 2;
+        world.Battle._FixedUpdateSendFrame = 1;
+        world.Step(2);
+        Assert.False(world.Battle.OnFixedUpdate());
+        Assert.Equal(2, world.Battle._FixedUpdateFrame);
+        Assert.Equal((2, 1), (relay.Requests, relay.Waits));
+        world.Battle._FixedUpdateTargetFrame = 3;
+        Assert.True(world.Battle.OnFixedUpdate());
+    }
+
+    sealed class Gate : BattleSeams
+    {
+        public int Requests, Waits;
+
+        public override bool RelayConnected() => true;
+
+        public override void ReqFrameSync() => Requests++;
+
+        public override void StartRelayWaitClock() => Waits++;
+    }
+
+    /// <summary>Runs a battle for some frames, playing the first hand card of each side every 40 frames.</summary>
+    static string Run(ulong seed, int frames)
+    {
+        using var world = new BattleWorld(seed);
+        Armies(world);
+        world.Start();
+        for (int f = 0; f < frames; f++)
+        {
+            if (f % 40 == 39)
+            {
+                foreach (UnitActionGroup side in new[] { world.Army, world.Enemy })
+                {
+                    if (side.GetActiveController() is { _uc_t: { } uc } card && side.isAble_UseActive_All(uc, card._skillType))
+                    {
+                        side.UseMana(uc, card._skillType);
+                        side.ReserveActive_All(uc, card._skillType);
+                        side.UseActive_All(uc, card._skillType);
+                    }
+                }
+            }
+            world.Step(1);
+        }
+        Assert.Equal(0, BattleLists.InUse<UnitController>());
+        Assert.Equal(0, BattleLists.InUse<UnitActionData>());
+        return Snapshot(world);
+    }
+
+    static string Snapshot(BattleWorld world)
+    {
+        var sb = new StringBuilder();
+        sb.Append(world.Battle._FixedUpdateFrame).Append(Bits(world.Battle._times));
+        foreach (UnitActionGroup side in new[] { world.Army, world.Enemy })
+        {
+            sb.Append("|hand:");
+            foreach (UnitActionData? c in side._ActiveControllers)
+                sb.Append(c == null ? "-" : $"{c._uc_t!._FormationIndex}/{(int)c._skillType}").Append(',');
+            sb.Append("|pile:");
+            foreach (UnitActionData c in side._ReserveControllers)
+                sb.Append($"{c._uc_t!._FormationIndex}/{(int)c._skillType}").Append(',');
+            sb.Append("|mana:").Append(Bits(side.GetNowMana)).Append(Bits(side.GetNowMana_Sync)).Append(Bits(side._wait_cooltime)).Append(Bits(side._global_cooltime));
+            foreach (UnitController? uc in side._UnitControllers)
+            {
+                foreach (UnitSkill us in uc!._UnitSkillList)
+                    sb.Append(Bits(us._CurrentTimes));
+            }
+        }
+        return sb.ToString();
+    }
+
+    static string Bits(decimal d) => string.Join(".", decimal.GetBits(d)) + ";";
+
+    [Fact]
+    public void TheSameSeedGivesBitIdenticalBattlesAndAnotherSeedAnotherBattle()
+    {
+        string first = Run(21, 400);
+        Assert.Equal(first, Run(21, 400));
+        Assert.NotEqual(first, Run(22, 400));
+        Assert.Contains("|hand:", first);
+    }
+}

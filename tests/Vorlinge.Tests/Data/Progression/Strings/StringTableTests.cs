@@ -1,0 +1,134 @@
+// The string rows and table: lookups by key and number with their fallbacks, line breaks,
+// the shaped and mark-up-free caches, reducing a file to one language and the per-language file.
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Tests.Data.Units.Rows;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Progression.Strings;
+
+[Collection(ProcessWide.Name)]
+public sealed class StringTableTests : IDisposable
+{
+    public void Dispose() => ProgressionSeams.Reset();
+
+    private static StringTable Table(params StringData[] rows)
+    {
+        var table = new StringTable { _DataList = [.. rows] };
+        table.Replace();
+        return table;
+    }
+
+    private static StringTable Sample() => Table(
+        new StringData { _ID = 1, _string = "Greet", _message = "Hello\\nthere", _message_Korean = "K\\nO" },
+        new StringData { _ID = 2, _string = "Empty", _message = "" },
+        new StringData { _ID = 3, _string = "Greet", _message = "second" },
+        new StringData { _ID = 4, _string = "", _message = "by number" },
+        new StringData { _ID = 0x1_0000_0005, _string = "Coloured", _message = "[FF0000]red[-] plain" });
+
+    [Theory]
+    [InlineData("Greet", "Hello\nthere")]
+    [InlineData("Empty", "fb")]
+    [InlineData("Missing", "fb")]
+    [InlineData("", "fb")]
+    [InlineData("Coloured", "[FF0000]red[-] plain")]
+    public void KeyLookupGivesTheFirstRowsTextWithLineBreaksOrTheFallback(string key, string expected)
+    {
+        Assert.Equal(expected, Sample().GetData(key, "fb"));
+    }
+
+    [Fact]
+    public void EveryRowIsFoundByNumberAndTheOtherReadersUseTheirOwnText()
+    {
+        StringTable table = Sample();
+        Assert.Equal("second", table.GetData(3));
+        Assert.Equal("by number", table.GetData(4));
+        Assert.Equal("", table.GetData(99));
+        Assert.Equal("red plain", table.GetData_StripSymbols("Coloured", "fb"));
+        Assert.Equal("fb", table.GetData_StripSymbols("Missing", "fb"));
+        Assert.Equal("K\nO", table.GetData_Editor("Greet", "fb"));
+        Assert.Equal("fb", table.GetData_Editor("Coloured", "fb"));
+        Assert.Equal(1, table.GetData_Index("Greet", "ignored"));
+        Assert.Equal(5, table.GetData_Index("Coloured", ""));
+        Assert.Equal(-1, table.GetData_Index("Missing", "7"));
+    }
+
+    [Theory]
+    [InlineData(3, "Water is weak to wind")]
+    [InlineData(5, "InnAttributeDesc_5")]
+    [InlineData(0, "")]
+    [InlineData(6, "")]
+    public void WeakAttributeTextsExistForAttributesOneToFive(int attr, string expected)
+    {
+        StringTable table = Table(new StringData { _ID = 1, _string = "InnAttributeDesc_3", _message = "Water is weak to wind" });
+        Assert.Equal(expected, table.GetWeakAttributeData(attr));
+    }
+
+    [Fact]
+    public void ArabicIsShapedOnceAndTheCachesHoldUntilTheTextIsReplaced()
+    {
+        int shaped = 0;
+        ProgressionSeams.ArabicShaper = t => { shaped++; return "<" + t + ">"; };
+        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.Arabic;
+        var row = new StringData { _string = "A", _message = "[00FF00]ab[-]", _message_German = "de" };
+        Assert.Equal("<[00FF00]ab[-]>", row._Message);
+        Assert.Equal("<ab>", row._MessageStripSymbols);
+        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.English;
+        Assert.Equal("<[00FF00]ab[-]>", row._Message);
+        Assert.Equal(1, shaped);
+
+        row.Modify(LANGUAGE_TYPE.German);
+        Assert.Equal(("de", "de"), (row._Message, row._MessageStripSymbols));
+        row.CopyFrom(new StringData { _message = "copied" });
+        Assert.Equal("copied", row._Message);
+    }
+
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.German, "de")]
+    [InlineData(LANGUAGE_TYPE.Arabic, "ar")]
+    [InlineData(LANGUAGE_TYPE.Korean, "ko")]
+    [InlineData(LANGUAGE_TYPE.None, "en")]
+    [InlineData(LANGUAGE_TYPE.English, "en")]
+    [InlineData((LANGUAGE_TYPE)17, "en")]
+    public void ModifyKeepsOneLanguagesColumnAndEmptiesAllColumns(LANGUAGE_TYPE language, string expected)
+    {
+        var row = new StringData { _ID = 1, _string = "k", _message = "file", _message_English = "en", _message_Korean = "ko", _message_German = "de", _message_Arabic = "ar" };
+        Assert.Equal(expected, row.GetMessage(language));
+        StringTable table = Table(row);
+        table.Modify(language);
+        Assert.Equal(expected, row._message);
+        Assert.Equal(expected, table.GetData("k", ""));
+        Assert.All(Enum.GetValues<LANGUAGE_TYPE>().Skip(1), l => Assert.Equal("", row.GetMessage(l)));
+        new StringTable().Modify(language);
+    }
+
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, "Xmls/Tables/table_StringTable_English")]
+    [InlineData(LANGUAGE_TYPE.ChineseTraditional, "Xmls/Tables/table_StringTable_ChineseTraditional")]
+    [InlineData(LANGUAGE_TYPE.None, "Xmls/Tables/table_StringTable_English")]
+    [InlineData((LANGUAGE_TYPE)99, "Xmls/Tables/table_StringTable_English")]
+    public void EachLanguageReadsItsOwnFile(LANGUAGE_TYPE language, string path)
+    {
+        Assert.Equal(path, GameManager.GetStringTablePath(language));
+        Assert.Same(GameManager.GetStringTablePath(language), GameManager.GetStringTablePath(language));
+    }
+
+    [Fact]
+    public void AChangeOfLanguageLoadsThatLanguagesFileOnTheNextRead()
+    {
+        using var tables = new GameTables();
+        StringTable english = GameManager._StringTable!;
+        Assert.Equal("Cinderpaw", english.GetData("MONSTER_NAME_1001", ""));
+        Assert.Same(english, GameManager._StringTable);
+        Assert.All(Enumerable.Range(1, 5), attr => Assert.DoesNotContain("InnAttributeDesc_", english.GetWeakAttributeData(attr)));
+        Assert.Equal("Lv.2 Magic Shop", string.Format(english.GetData(11520), 2, english.GetData("BuildingName_SHOP_MAGIC", "")));
+
+        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.Thai;
+        StringTable thai = GameManager._StringTable!;
+        Assert.NotSame(english, thai);
+        Assert.Equal("MONSTER_NAME_1001", StringTable.GetText("MONSTER_NAME_1001"));
+
+        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.English;
+        Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001"));
+    }
+}
