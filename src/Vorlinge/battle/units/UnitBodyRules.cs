@@ -44,9 +44,6 @@ public class UnitBodyRules
     /// <summary>Restarts a skill's cooldown.</summary>
     public virtual void ResetSkill(UnitSkill us) { }
 
-    /// <summary>The unit's skills in skill-table key order.</summary>
-    public virtual UnitSkill[] BuildUnitSkillList(UnitController uc) => [];
-
     /// <summary>Whether an ability type is a shield.</summary>
     public virtual bool IsShieldAbility(ABILITY_TYPE type) => false;
 

@@ -21,7 +21,8 @@ public partial class UnitController
 
     public bool isHitMotion() => IsMotion(ACTION_KIND.HIT);
 
-    public bool isCCMotion() => IsMotion(ACTION_KIND.STUN) || IsMotion(ACTION_KIND.FREEZE) || IsMotion(ACTION_KIND.STOP)
+    /// <summary>The crowd-control test over request and playing action; the switch mirrors it into isCCMotion.</summary>
+    public bool IsCCMotionNow() => IsMotion(ACTION_KIND.STUN) || IsMotion(ACTION_KIND.FREEZE) || IsMotion(ACTION_KIND.STOP)
         || IsMotion(ACTION_KIND.EXILE);
 
     public bool isFreezeMotion() => IsMotion(ACTION_KIND.FREEZE);
@@ -52,7 +53,15 @@ public partial class UnitController
 
     public bool isActiveMotion() => IsActiveSlot(GetUnitSkill(_Input)) || IsActiveSlot(GetUnitSkill(_CurrentKind));
 
-    public bool isDieMotion() => _Input == ACTION_KIND.DIE || _CurrentKind is ACTION_KIND.DIE or ACTION_KIND.DIE_END;
+    /// <summary>The death test over request and playing action; the switch mirrors it into _isDieMotion.</summary>
+    public bool IsDieMotionNow() => _Input == ACTION_KIND.DIE || _CurrentKind is ACTION_KIND.DIE or ACTION_KIND.DIE_END;
+
+    // Keeps the flags the battle reads in step with the request and the playing action.
+    void MirrorMotions()
+    {
+        _isDieMotion = IsDieMotionNow();
+        isCCMotion = IsCCMotionNow();
+    }
 
     public bool isStandbyPassiveMotion() => IsPassiveStandBy || IsMotion(ACTION_KIND.PASSIVE_STANDBY);
 
@@ -130,6 +139,7 @@ public partial class UnitController
             _isAlive = false;
         if (kind == ACTION_KIND.EVENT1)
             RevertUnitRimAll();
+        MirrorMotions();
     }
 
     /// <summary>Starts the waiting request, else the proposed kind; true when an action started.</summary>
@@ -142,6 +152,7 @@ public partial class UnitController
             kind = status._InputAction;
             frame = status._InputFrame;
             status._InputAction = ACTION_KIND.NONE;
+            MirrorMotions();
         }
         else
         {
@@ -257,22 +268,13 @@ public partial class UnitController
         }
         if (_CurrentKind is ACTION_KIND.DIE or ACTION_KIND.DIE_END)
             _isAlive = false;
+        MirrorMotions();
     }
 
     /// <summary>
-    /// The skill slot for a skill type, a skill id or an action kind; an action kind is first reduced to
+    /// The skill slot for a skill id or an action kind (the skill-type form is the battle's); an action kind is first reduced to
     /// its skill's first kind (phases to ACTIVEn, passive phases to PASSIVE1, extra attacks to ATTACK1).
     /// </summary>
-    public UnitSkill? GetUnitSkill(SKILL_TYPE skillType)
-    {
-        foreach (UnitSkill us in _UnitSkillList)
-        {
-            if (us._Skill != null && us._Skill._skillType == skillType)
-                return us;
-        }
-        return null;
-    }
-
     public UnitSkill? GetUnitSkill(long skillId)
     {
         foreach (UnitSkill us in _UnitSkillList)
@@ -316,13 +318,4 @@ public partial class UnitController
 
     public static ACTION_KIND GetActionKind(int index) => index >= 0 && index < _ActionKindList.Length ? _ActionKindList[index] : ACTION_KIND.NONE;
 
-    /// <summary>The unit's skills, built on first use.</summary>
-    public UnitSkill[] _UnitSkillList
-    {
-        get => __UnitSkillList ??= UnitBodyRules._Current.BuildUnitSkillList(this);
-        set => __UnitSkillList = value;
-    }
-
-    /// <summary>The team type of the unit: ARMY 0, ENEMY 1000, COMM 2000, ARMY2 3000, ENEMY2 4000.</summary>
-    public CHAR_TYPE _group_type => (CHAR_TYPE)((int)_char_type / 1000 * 1000);
 }

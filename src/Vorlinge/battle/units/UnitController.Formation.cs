@@ -42,9 +42,9 @@ public partial class UnitController
         }
     }
 
-    public decimal _AttackRange
+    /// <summary>The normal attack's reach plus the formation range; 100 more for COMM or a druid-linked forced target.</summary>
+    public decimal GetAttackRange()
     {
-        get
         {
             decimal r = 0m;
             UnitSkill? normal = _NextAttack;
@@ -66,7 +66,7 @@ public partial class UnitController
             UnitController? target = targetController;
             if (_MonsterFormationData == null || target == null)
                 return VectorX.zero;
-            VectorX w = target.transformX.position - (_Forward * _AttackRange);
+            VectorX w = target.transformX.position - (_Forward * GetAttackRange());
             return new VectorX(decimal.Truncate(w.x), 0m, decimal.Truncate(w.z));
         }
     }
@@ -92,7 +92,7 @@ public partial class UnitController
             if (t._group_type == _group_type && _UnitStatus.isFound_CC_Charmed() && t._isMonkeyClone)
                 return true;
             int dist = Math.Max(1, (int)Math.Round(Math.Abs(transformX.position.z - t.transformX.position.z) * 1000m, MidpointRounding.ToEven));
-            int range = (int)Math.Round(_AttackRange * 1000m, MidpointRounding.ToEven);
+            int range = (int)Math.Round(GetAttackRange() * 1000m, MidpointRounding.ToEven);
             if (dist <= range)
                 return true;
             if (_group_type == CHAR_TYPE.ARMY && transformX.position.z < t.transformX.position.z)
@@ -123,7 +123,7 @@ public partial class UnitController
     public bool CheckValidSniperTarget()
     {
         UnitController? t = _UnitStatus._target_Sniper_2;
-        return t != null && t._isAlive && !isCCMotion() && !_UnitStatus.isFound_CC_EXILE();
+        return t != null && t._isAlive && !IsCCMotionNow() && !_UnitStatus.isFound_CC_EXILE();
     }
 
     public Engine.GameObject? GetLoadedEffect(string effectKey) => _dicLoadedEffect.GetValueOrDefault(effectKey);

@@ -198,7 +198,7 @@ public partial class UnitController
         UnitStatus status = _UnitStatus;
         if (!status._isSniperUnit || status._target_Sniper_2 == null)
             return;
-        if (isDieMotion())
+        if (IsDieMotionNow())
         {
             ClearSniperAim();
             return;

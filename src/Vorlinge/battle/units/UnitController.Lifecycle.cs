@@ -73,7 +73,6 @@ public partial class UnitController
         _cloneList.Clear();
 
         _isSubData = false;
-        __UnitSkillList = null;
         _useDiePassiveSkill = false;
         _is_ATTACK_EX1 = false;
         _subActiveHandState = 0;
@@ -142,10 +141,10 @@ public partial class UnitController
         if (_Animation3D_Main == null)
         {
             UnitAnimation3D? anim = GetComponent<UnitAnimation3D>();
-            if (anim == null && _UnitFile_Main?._UnitData != null)
+            if (anim == null && _UnitFile?._UnitData != null)
             {
                 anim = GameObject.AddComponent<UnitAnimation3D>();
-                anim._SkeletonAnimation = UnitAnimationClipSet.FromUnitData(_UnitFile_Main._UnitData);
+                anim._SkeletonAnimation = UnitAnimationClipSet.FromUnitData(_UnitFile._UnitData);
             }
             if (anim != null)
                 _Animation3D_Main = SetAnimationData(anim, isCallback);
@@ -166,7 +165,7 @@ public partial class UnitController
         return anim;
     }
 
-    public void InitUnitFile() => _UnitFile_Main?.Init();
+    public void InitUnitFile() => _UnitFile?.Init();
 
     public void SetIdleAnimation(bool force) => SetAnimation(ACTION_KIND.IDLE, 0, force);
 
@@ -187,7 +186,7 @@ public partial class UnitController
             else
                 k = gs._BattleArriveRangeComNotExist;
         }
-        decimal d = Math.Abs(_CreatePosition.z) - (_AttackRange - k);
+        decimal d = Math.Abs(_CreatePosition.z) - (GetAttackRange() - k);
         _ArrivePosition = _CreatePosition + (__Forward * d);
     }
 
@@ -269,6 +268,7 @@ public partial class UnitController
     protected override void OnDestroyX()
     {
         __UnitStatus = null;
+        _UnitFile = null;
         _UnitFile_Main = null;
         base.OnDestroyX();
     }

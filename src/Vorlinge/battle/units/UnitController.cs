@@ -70,7 +70,6 @@ public partial class UnitController
     public TargetDOF? _TargetDOF;
     public object? _Bokeh;
     public readonly Dictionary<string, GameObject?> _dicLoadedEffect = [];
-    public UnitController? _skillMoveTargetUC;
     public UnitController? _skillRevivalFromUC;
     public readonly List<RimInfo> _RimInfoList = [];
     public int _RimeIndex_Target;
@@ -99,9 +98,6 @@ public partial class UnitController
     public TargetCameraScript? _TargetCameraScript;
     public ACTION_KIND _TargetCameraFocusAction = ACTION_KIND.NONE;
     public TargetCameraFocus? _TargetCameraFocus;
-    public int _summonner_FormationIndex { get; set; }
-    public int _DeadTime { get; set; }
-    public bool _rebirthPossible { get; set; }
     public readonly Dictionary<long, List<GameObject>> _skillEffectList = [];
     public readonly Dictionary<int, bool> __isActiveRangeDic = [];
     public readonly Dictionary<string, Transform?> _BoneNameDic = [];
@@ -125,7 +121,6 @@ public partial class UnitController
     public UnitAnimation3D? _Animation3D_Main;
     public UnitFile? _UnitFile_Main;
     public bool _refreshHP_Line;
-    public TargetSearch? _usedType;
     public UnitAnimation3D? _SkillCameraAnimation3D { get; set; }
     public SkillAbilityData? _TargetSaveSAD;
     public List<UnitController>? _TagetSaveControllers;
@@ -134,14 +129,12 @@ public partial class UnitController
     public SkillAbilityData? _coopBoss3MakeSAD;
     public bool _isHitMiss;
     public object? __battleTextLoc;
-    public readonly Dictionary<SKILL_TYPE, int> _dicBubbleCount = [];
     public VectorX __Forward;
     public VectorX _skillStartPos;
     public int _addMana;
     public int _minusMana;
     public VectorX _CreatePosition;
     public VectorX _ArrivePosition;
-    public decimal _search_value;
     public decimal _focus_times;
     public bool __use_LeadBottom;
     public bool __isOneTargetActiveSkill;
@@ -149,13 +142,9 @@ public partial class UnitController
     public readonly Dictionary<UnitController, int> _dicWeakpoint = [];
     public readonly List<UnitController> _cardBurnList = [];
     public readonly List<UnitController> _damageToSkill = [];
-    public UnitController? _lastAttackUnitByActive;
     public readonly List<int> _BrownieSlotList = [];
     public readonly Dictionary<int, int> _abilityOn_frame = [];
-    public readonly Dictionary<int, decimal> _abilityChanceOffset = [];
     public readonly List<int> _abilityChanceDelete = [];
-    public bool _isMonkeyClone;
-    public bool _isCoopBoss3Summoner;
     public UnitController? __deadUnitByMonkey;
     public UnitController? __cloneParent;
     public readonly List<UnitController> _cloneList = [];
@@ -165,7 +154,6 @@ public partial class UnitController
     public bool _useDiePassiveSkill;
     public bool _is_ATTACK_EX1;
     public ColorRGBA _TintColor = White;
-    public UnitSkill[]? __UnitSkillList;
     public readonly Dictionary<string, int> _dicSkillLeftMana = [];
     public bool _isSubData;
     public int _MonsterID_Sub;
@@ -186,12 +174,6 @@ public partial class UnitController
         set => _Animation3D_Main = value;
     }
 
-    /// <summary>The current action file, following the shown form like <see cref="_Animation3D"/>.</summary>
-    public UnitFile? _UnitFile
-    {
-        get => _isSubData ? _UnitFile_Sub : _UnitFile_Main;
-        set => _UnitFile_Main = value;
-    }
 
     public List<int> _IntList => __IntList;
     public List<string> _TextList => __TextList;
