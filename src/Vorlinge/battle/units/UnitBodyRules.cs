@@ -135,6 +135,15 @@ public class UnitBodyRules
 
     public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) { }
 
+    /// <summary>One ability of a chain hop, from the firing unit onto the hop's target.</summary>
+    public virtual void SetAbilityTargetChain(UnitController? summoner, UnitController target, SkillSubData row)
+    {
+        if (summoner == null)
+            return;
+        var sad = new SkillAbilityData(row._ID, row, summoner);
+        SystemManager.SetAbility(summoner, target, sad, false, null, false, true, false);
+    }
+
     public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) { }
 
     public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) { }
@@ -178,6 +187,24 @@ public class UnitBodyRules
     public virtual void PauseRemove(UnitController uc) => BattleManager._instance?.PauseRemove(uc);
 
     public virtual void StopRemove(UnitController uc) { }
+
+    /// <summary>Takes a dead unit off the field: out of the online list, into the offline list, off its side.</summary>
+    public virtual void RemoveFromBattle(UnitController uc)
+    {
+        if (BattleManager._instance is not { } bm)
+            return;
+        bm._Online.Remove(uc);
+        if (!bm._Offline.Contains(uc))
+            bm._Offline.Add(uc);
+        uc._DeadTime = (int)decimal.Truncate(bm._times);
+        uc._UnitActionGroup?.Remove(uc);
+    }
+
+    /// <summary>Reports a unit's death to the relay; the relay client decides whether it is sent.</summary>
+    public virtual void ReportMonsterDie(UnitController uc) { }
+
+    /// <summary>Skill actions under way in the battle's skill queue.</summary>
+    public virtual int GetMonsterActionListCount() => 0;
 
     /// <summary>A monster passive skill is being shown.</summary>
     public virtual bool IsMonsterPassiveSkillUsed() => false;

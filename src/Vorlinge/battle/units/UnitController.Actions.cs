@@ -69,9 +69,9 @@ public partial class UnitController
 
     static SKILL_TYPE SlotType(UnitSkill? us) => us?._Skill?._skillType ?? SKILL_TYPE.NONE;
 
-    public bool isSkillMove() => __skill_move_data.__move_type is SkillMoveData.MOVE_TYPE.TARGET_MOVE
-        or SkillMoveData.MOVE_TYPE.TARGET_MOVE_END or SkillMoveData.MOVE_TYPE.SWAP_MOVE or SkillMoveData.MOVE_TYPE.SWAP_MOVE_END
-        or SkillMoveData.MOVE_TYPE.TARGET_TELEPORT or SkillMoveData.MOVE_TYPE.TARGET_TELEPORT_END;
+    public bool isSkillMove() => __skill_move_data.__move_type is SkillMoveData.SKILL_MOVE_TYPE.TARGET_MOVE
+        or SkillMoveData.SKILL_MOVE_TYPE.TARGET_MOVE_END or SkillMoveData.SKILL_MOVE_TYPE.SWAP_MOVE or SkillMoveData.SKILL_MOVE_TYPE.SWAP_MOVE_END
+        or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_END;
 
     public bool isSkillReturn()
     {
@@ -80,8 +80,8 @@ public partial class UnitController
             return true;
         if (IsActiveSlot(GetUnitSkill(_CurrentKind)) && request == GetSkillEndAction(_CurrentKind))
             return true;
-        return __skill_move_data.__move_type is SkillMoveData.MOVE_TYPE.TARGET_MOVE_RETURN
-            or SkillMoveData.MOVE_TYPE.SWAP_MOVE_RETURN or SkillMoveData.MOVE_TYPE.TARGET_TELEPORT_RETURN;
+        return __skill_move_data.__move_type is SkillMoveData.SKILL_MOVE_TYPE.TARGET_MOVE_RETURN
+            or SkillMoveData.SKILL_MOVE_TYPE.SWAP_MOVE_RETURN or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_RETURN;
     }
 
     /// <summary>Any phase ACTIVEn..ACTIVEn_END gives ACTIVEn_END; every other kind is returned as is.</summary>
