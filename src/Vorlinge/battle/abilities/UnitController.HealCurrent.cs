@@ -11,7 +11,6 @@ namespace Vorlinge.Battle.Units;
 public partial class UnitController
 {
     /// <summary>The battle frame in which a passive last fired, by type.</summary>
-    public readonly Dictionary<ABILITY_TYPE, int> _abilityOn_frame = [];
 
     static readonly List<ABILITY_TYPE> s_keepOnSelfRevival =
     [

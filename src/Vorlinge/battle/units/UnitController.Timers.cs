@@ -127,18 +127,10 @@ public partial class UnitController
         _ColorCC_To = White;
     }
 
-    public void InitTimer_Die() => _DieDuration = _DieDurations = 0m;
-
     public void SetTimer_Die(decimal seconds)
     {
         _DieDuration = 0m;
         _DieDurations = seconds;
-    }
-
-    public void SetTimer_Revival()
-    {
-        _RevivalDuration = 0m;
-        _RevivalDurations = 0.5m;
     }
 
     public void AddDelaySkillTime(decimal delayTime, Action? func) =>
@@ -167,7 +159,4 @@ public partial class UnitController
         b = a.b + (t * (b.b - a.b)),
         a = a.a + (t * (b.a - a.a)),
     };
-
-    /// <summary>The die timer ended: revival or leaving the field.</summary>
-    public void OnDieEnd() => UnitBodyRules._Current.OnDieEnd(this);
 }

@@ -143,8 +143,8 @@ public partial class UnitController
     public readonly List<UnitController> _cardBurnList = [];
     public readonly List<UnitController> _damageToSkill = [];
     public readonly List<int> _BrownieSlotList = [];
-    public readonly Dictionary<int, int> _abilityOn_frame = [];
-    public readonly List<int> _abilityChanceDelete = [];
+    public readonly Dictionary<ABILITY_TYPE, int> _abilityOn_frame = [];
+    public readonly List<ABILITY_TYPE> _abilityChanceDelete = [];
     public UnitController? __deadUnitByMonkey;
     public UnitController? __cloneParent;
     public readonly List<UnitController> _cloneList = [];

@@ -139,7 +139,7 @@ public sealed class UnitControllerTests : IDisposable
         for (int i = 1; i <= 100 && ended == 0; i++)
         {
             uc.OnUpdate_Timer(0m, (decimal)step);
-            if (_world.Rules.Calls.Contains("die end"))
+            if (uc._DieDurations == 0m)
                 ended = i;
         }
         Assert.Equal(tick, ended);
