@@ -54,7 +54,7 @@ public partial class BattleManager : IRelayBattle
         {
             if (attack.Spell == 0 && FindCaster(side, false, attack.MonsterID, false) is { } dead)
                 UseActive(dead, type);
-            if (!FindSkillMonsterPool(side))
+            if (!FindSkillMonsterPool(side._groupType))
                 side._isSkillUsed = false;
             return;
         }
@@ -175,7 +175,7 @@ public partial class BattleManager : IRelayBattle
         if (!uc._isAlive)
         {
             UseActive(uc, skillType);
-            if (GetNowSkillUnitController() == null || !FindSkillMonsterPool(side))
+            if (GetNowSkillUnitController() == null || !FindSkillMonsterPool(side._groupType))
                 side._isSkillUsed = false;
             return;
         }
