@@ -19,9 +19,5 @@ public partial class BattleManager
 
     public void OnUpdateScoreCalculator(decimal systemDelta) { }
 
-    public void AddSkillStopStart(int frame) { }
-
-    public void AddSkillStopEnd(int frame) { }
-
     public static bool IsIdleMotion(UnitController? uc) => uc is { _isAlive: true };
 }
