@@ -36,6 +36,9 @@ public partial class BattleManager
 
     public static bool IsIdleMotion(UnitController? uc) => uc is { _isAlive: true };
 
+    /// <summary>A monster skill waits or plays; until the skill queue lands, a card in play or a unit in its skill.</summary>
+    public static bool _isSkillMonsterUsed => _instance is { } bm && (bm._SkillController != null || bm._UnitSkillList.Count > 0);
+
     /// <summary>The unit whose active skill is playing; none while no skill plays.</summary>
     public static UnitController? GetNowSkillUnitController() => null;
 
