@@ -19,17 +19,6 @@ public partial class BattleManager
 
     public static List<int>? _coopBossSkill_order;
 
-    /// <summary>The spell-caster type of a group (a caster type maps to itself); other values unchanged.</summary>
-    public static CHAR_TYPE FindUnitType_Summoner(CHAR_TYPE groupType) => groupType switch
-    {
-        CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER => CHAR_TYPE.ARMY_SUMMONER,
-        CHAR_TYPE.ENEMY or CHAR_TYPE.ENEMY_SUMMONER => CHAR_TYPE.ENEMY_SUMMONER,
-        CHAR_TYPE.COMM or CHAR_TYPE.COMM_SUMMONER => CHAR_TYPE.COMM_SUMMONER,
-        CHAR_TYPE.ARMY2 or CHAR_TYPE.ARMY2_SUMMONER => CHAR_TYPE.ARMY2_SUMMONER,
-        CHAR_TYPE.ENEMY2 or CHAR_TYPE.ENEMY2_SUMMONER => CHAR_TYPE.ENEMY2_SUMMONER,
-        _ => groupType,
-    };
-
     /// <summary>Gives the side of that group its spell rows, the deck's own list.</summary>
     public static void SetSummonerCardList(CHAR_TYPE type, List<UserSkillData?>? list)
     {

@@ -170,11 +170,24 @@ public sealed class SkillFade
     /// <summary>A second skill starts: the lit units of the running one go dark-stop; with fadePrev the next darkening is the short one.</summary>
     public void SetPrevViewList(bool fadePrev)
     {
-        if (!BattleManager._isSkillMonsterUsed || _UnitViewList.Count == 0)
+        if (!AnySkillMonsterUsed() || _UnitViewList.Count == 0)
             return;
         _UnitDarkStopList.AddRange(_UnitViewList);
         if (fadePrev)
             _FadeType = FADE_TYPE.FADE_OUT_PREV;
+    }
+
+    static readonly CHAR_TYPE[] s_groups = [CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY, CHAR_TYPE.COMM, CHAR_TYPE.ARMY2, CHAR_TYPE.ENEMY2];
+
+    // A skill monster of any side waits in the pool or acts.
+    static bool AnySkillMonsterUsed()
+    {
+        foreach (CHAR_TYPE group in s_groups)
+        {
+            if (BattleManager._isSkillMonsterUsed(group))
+                return true;
+        }
+        return false;
     }
 
     public bool IsContainDarkStopList(UnitController uc) => _UnitDarkStopList.Contains(uc);

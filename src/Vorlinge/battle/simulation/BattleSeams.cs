@@ -58,7 +58,8 @@ public class BattleSeams
     public virtual void OnShuffleEnd(UnitActionGroup side) { }
 
     /// <summary>The deck's battle mana rate; none when the deck has no battle deck table.</summary>
-    public virtual decimal? DeckManaGenerate(PlayerManager.IBattleDeck deck) => 1m;
+    public virtual decimal? DeckManaGenerate(PlayerManager.IBattleDeck deck) =>
+        deck is Data.Modes.BaseDeckData bdd ? bdd._BattleDeckTable?._mana_generate : 1m;
 
     /// <summary>The co-op boss deck's skill order text (SKILL_TYPE names, comma separated); none without a configuration.</summary>
     public virtual string? CoopSkillUseOrder(PlayerManager.IBattleDeck? comTable) => null;
