@@ -116,17 +116,22 @@ internal sealed class BattleWorld : IDisposable
     }
 
     /// <summary>Shuffles every side and starts the battle as the relay's game start would.</summary>
-    public void Start()
+    public void Start() => StartBattle();
+
+    public void Step(int frames) => Step(Battle, frames);
+
+    public static void StartBattle()
     {
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         BattleManager.OnStart();
     }
 
-    public void Step(int frames)
+    /// <summary>Simulates frames, each of which must advance.</summary>
+    public static void Step(BattleManager battle, int frames)
     {
         for (int i = 0; i < frames; i++)
-            Assert.True(Battle.OnFixedUpdate());
+            Assert.True(battle.OnFixedUpdate());
     }
 
     public void Dispose()

@@ -11,7 +11,6 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
@@ -112,19 +111,9 @@ internal sealed class StarterBattle : IDisposable
         }
     }
 
-    /// <summary>Shuffles every side and starts the battle as the relay's game start would.</summary>
-    public void Start()
-    {
-        BattleManager.ShuffleAll();
-        BattleManager.SetFixedUpdate(true);
-        BattleManager.OnStart();
-    }
+    public void Start() => BattleWorld.StartBattle();
 
-    public void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            Assert.True(Battle.OnFixedUpdate());
-    }
+    public void Step(int frames) => BattleWorld.Step(Battle, frames);
 
     public void Dispose()
     {
