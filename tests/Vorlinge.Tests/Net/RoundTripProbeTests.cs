@@ -17,11 +17,17 @@ public class RoundTripProbeTests
     internal static RTTServerIndicationTable Table(params (string region, string address)[] rows)
     {
         var table = new RTTServerIndicationTable();
+        table.FromJSON(Servers(rows));
+        return table;
+    }
+
+    // The "rtt_servers" array of a game-server reply naming these probe servers.
+    internal static JsonArray Servers((string region, string address)[] rows)
+    {
         var servers = new JsonArray();
         foreach ((string region, string address) in rows)
             servers.Add(new JsonObject { ["hostname"] = "probe-" + region, ["address"] = address, ["region"] = region });
-        table.FromJSON(servers);
-        return table;
+        return servers;
     }
 
     internal static int ClosedPort()

@@ -166,7 +166,7 @@ public partial class GameEvent
 
     static void OnGameEnd(int result)
     {
-        GameManager.SetDefaultSpeed(1m);
+        SetSpeed(1m, true);
         EngineTime.TimeScale = 1f;
         Host.SetAI(false);
         Host.ExhaustVignette(false);

@@ -101,15 +101,7 @@ public class PingProcess : TcpProcess
     ByteBuffer? Table(PacketData packet, VerifyTableAction verify)
     {
         byte[] bytes = packet.SizedByteArray();
-        bool ok;
-        try
-        {
-            ok = TableVerify.Root(new ByteBuffer(bytes), verify);
-        }
-        catch (Exception e) when (e is ArgumentException or ArithmeticException or IndexOutOfRangeException or InvalidOperationException)
-        {
-            ok = false;
-        }
+        bool ok = WordFraming.Verifies(bytes, verify);
         if (ok)
             return new ByteBuffer(bytes);
         Log(",dropped:" + packet._Type);
@@ -179,28 +171,10 @@ public class PingProcess : TcpProcess
     public override PacketData? GetRecvPacket() => GetPacket(_TotalHeaderSize);
 
     // The type comes first in this framing, then the payload length.
-    public override int GetRecvType(PacketData packet)
-    {
-        jPackLittle.Init(packet, 0);
-        return jPackLittle.GetInt(packet);
-    }
+    public override int GetRecvType(PacketData packet) => WordFraming.ReadWord(packet, 0);
 
-    public override int GetRecvSize(PacketData packet)
-    {
-        jPackLittle.Init(packet, 4);
-        return jPackLittle.GetInt(packet);
-    }
+    public override int GetRecvSize(PacketData packet) => WordFraming.ReadWord(packet, 4);
 
-    public override PacketData? GetSendPacket(int type, int kind, int spec, byte[]? bytes, int length)
-    {
-        PacketData packet = GetPacket(length + _TotalHeaderSize);
-        packet._Type = type;
-        packet._Kind = kind;
-        packet._Spec = spec;
-        jPackLittle.Init(packet, 0);
-        jPackLittle.SetInt(packet, type);
-        jPackLittle.SetInt(packet, length);
-        jPackLittle.Copy(packet, bytes, length);
-        return packet;
-    }
+    public override PacketData? GetSendPacket(int type, int kind, int spec, byte[]? bytes, int length) =>
+        WordFraming.Frame(this, type, kind, spec, bytes, length, true);
 }
