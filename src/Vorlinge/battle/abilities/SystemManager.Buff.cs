@@ -22,7 +22,7 @@ public static partial class SystemManager
             {
                 case ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY:
                     int n = 0;
-                    foreach (UnitController u in World.GetUnits(uc_t._UnitActionGroup))
+                    foreach (UnitController? u in World.GetUnits(uc_t._UnitActionGroup))
                     {
                         if (u != null && u._isAlive && u._char_type.IsMonster())
                             n++;
@@ -304,7 +304,7 @@ public static partial class SystemManager
     static int AliveCount(UnitActionGroup? side)
     {
         int n = 0;
-        foreach (UnitController u in World.GetUnits(side))
+        foreach (UnitController? u in World.GetUnits(side))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster() && !(u._isMonkeyClone && !u._isAlive))
                 n++;

@@ -180,7 +180,7 @@ public partial class UnitController
             || World.IsDieMotion(this) || p._parent is not { } owner)
             return;
         UnitController? first = null;
-        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster())
             {
@@ -240,7 +240,7 @@ public partial class UnitController
         UnitSkill? us = World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1);
         UnitStatusRules rules = UnitStatusRules._Current;
         var targets = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -251,7 +251,7 @@ public partial class UnitController
         }
         if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE && targets.Count == 0)
         {
-            foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+            foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
             {
                 if (u != null && u._isAlive && !u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_REAR)
                     targets.Add(u);
