@@ -103,6 +103,18 @@ public class AbilityWorld
     public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
     public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
     public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();
+    /// <summary>Fades the unit's model (or its sub model) to the alpha.</summary>
+    public virtual void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) { }
+    /// <summary>Moves the sniper line of the side's sniper to its next target.</summary>
+    public virtual void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) { }
+    public virtual void SetEnableSniperEffect(UnitController uc, bool enable) { }
+    public virtual void LoadSniperEffects(UnitController uc) { }
+    /// <summary>The unit skill whose sub rows carry the ability type.</summary>
+    public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => null;
+    /// <summary>Switches the unit to (or from) its linked sub data.</summary>
+    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) { }
+    /// <summary>An effect over the whole field, shown for a side.</summary>
+    public virtual void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) { }
     public virtual void SetActiveX(UnitController uc, bool active) => uc.GameObject.SetActiveX(active);
 
     /// <summary>What storing an ability starts on its holder: shield exclusivity, stock list, counters, grant effect.</summary>

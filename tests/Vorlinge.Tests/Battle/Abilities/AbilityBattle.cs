@@ -146,6 +146,8 @@ internal sealed class TestWorld : AbilityWorld
     public readonly List<string> Texts = [];
     public readonly List<(UnitController Attacker, UnitController Target, decimal Plus, decimal Pierce, decimal Must)> Hits = [];
     public readonly List<(UnitController Unit, decimal Multi)> Revivals = [];
+    /// <summary>Battle operations asked for that have no result here, as "name unit-slot".</summary>
+    public readonly List<string> Calls = [];
     /// <summary>When set, a hit takes its damage from the target's life.</summary>
     public bool HitsDealDamage;
 
@@ -162,4 +164,8 @@ internal sealed class TestWorld : AbilityWorld
     public override void CreateDamage(UnitController uc, string text, BattleText type) => Texts.Add($"{type} {text}");
 
     public override void Revival(UnitController uc, decimal multi, bool gameEnd) => Revivals.Add((uc, multi));
+
+    public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
+
+    public override void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => Calls.Add($"Fade {uc._FormationIndex}");
 }
