@@ -57,9 +57,16 @@ public class AbilityWorld
     public virtual UnitActionGroup? FindUnitActionGroup_Not(UnitController uc) => BattleManager.FindUnitActionGroup_Not(uc._group_type);
     public virtual bool IsSameSide(UnitController a, UnitController b) => a._UnitActionGroup == b._UnitActionGroup;
     /// <summary>The first passive of the type on any living unit of the battle.</summary>
-    public virtual SkillAbilityData? FindAllUnitController_PassiveAbility(ABILITY_TYPE type, bool isAlive, bool checkCooltime)
+    public virtual SkillAbilityData? FindAllUnitController_PassiveAbility(ABILITY_TYPE type, bool isAlive, bool checkCooltime) =>
+        FirstPassive(_UnitList, type, isAlive, checkCooltime);
+
+    /// <summary>The first passive of the type on a unit of one side, in slot order.</summary>
+    public virtual SkillAbilityData? FindAllUnitController_PassiveAbility(UnitActionGroup? side, ABILITY_TYPE type, bool isAlive,
+        bool checkCooltime) => FirstPassive(GetUnits(side), type, isAlive, checkCooltime);
+
+    static SkillAbilityData? FirstPassive(IReadOnlyList<UnitController?> units, ABILITY_TYPE type, bool isAlive, bool checkCooltime)
     {
-        foreach (UnitController? uc in _UnitList)
+        foreach (UnitController? uc in units)
         {
             if (uc == null || uc._char_type.IsSpell() || uc._isAlive != isAlive)
                 continue;
@@ -100,6 +107,10 @@ public class AbilityWorld
     /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
     public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
         bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) => ABILITY_TYPE.NONE;
+    /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
+    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) { }
+    /// <summary>The dying army unit's dynamite passive.</summary>
+    public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) { }
     public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
     public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
     public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();

@@ -167,5 +167,7 @@ internal sealed class TestWorld : AbilityWorld
 
     public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
 
+    public override void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => Calls.Add($"MonsterDead {uc._FormationIndex}");
+
     public override void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => Calls.Add($"Fade {uc._FormationIndex}");
 }
