@@ -114,6 +114,21 @@ public class AbilityWorld
     public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
     public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
     public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();
+    /// <summary>Puts the unit's rim of that state back to the origin of its current body materials.</summary>
+    public virtual void SetRimData_Origin(UnitController uc, RIM_STATE state) { }
+    public virtual void ReleaseSniperTarget(UnitController uc) { }
+    /// <summary>The groggy end of a co-op minor unit.</summary>
+    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) { }
+    /// <summary>The co-op boss's skill rotation starts over.</summary>
+    public virtual void ResetCoopBossSKill() { }
+    /// <summary>Takes the skill effect off the unit.</summary>
+    public virtual void SkillEffect_Delete(UnitController uc, int fxId) { }
+    /// <summary>Runs the action after that much of the unit's skill time.</summary>
+    public virtual void AddDelaySkillTime(UnitController uc, decimal seconds, Action<UnitController> action) { }
+    /// <summary>The solar concentration's delayed strike, reading the unit's saved ability.</summary>
+    public virtual void OnSkill_BUFF_SOLAR_CONCENTRATION(UnitController uc) { }
+    /// <summary>The dispel of a removal rule; whether anything was dispelled.</summary>
+    public virtual bool Dispell(UnitController uc_t, ABILITY_TYPE key, decimal chance, decimal values, bool oneChance, UnitController uc) => false;
     /// <summary>Fades the unit's model (or its sub model) to the alpha.</summary>
     public virtual void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) { }
     /// <summary>Moves the sniper line of the side's sniper to its next target.</summary>

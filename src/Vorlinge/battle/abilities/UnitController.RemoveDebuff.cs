@@ -17,6 +17,8 @@ public partial class UnitController
 
     bool DebuffRemoveRule(SkillAbilityData sad, bool isDie)
     {
+        if (RestoreRule(sad, isDie))
+            return true;
         UnitStatus st = _UnitStatus;
         UnitController? caster = sad._parent;
         decimal atk = caster?._UnitStatus._MonsterCopy._ATK ?? 0m;
@@ -32,9 +34,6 @@ public partial class UnitController
             case ABILITY_TYPE.DEBUFF_CC_SLEEP:
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DOT_IFSLEEP))
                     SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_DOT_IFSLEEP, false, false);
-                break;
-            case ABILITY_TYPE.DEBUFF_CC_EXILE:
-                World.SetExile(this, false);
                 break;
             case ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK:
                 if (RanOut(sad) && !standby && st._life != 0 && caster != null)
