@@ -1,0 +1,122 @@
+// The hit rules' calls into neighbours that have not joined the battle yet: the unit's life,
+// shield and action operations, the ability engine, the skill queue, sync records and the page.
+using System.Numerics;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Damage;
+
+/// <summary>
+/// Defaults answer as a headless battle without those neighbours would: life changes are set
+/// straight on the status, no shield absorbs, no ability lands, nothing is queued, recorded or shown.
+/// </summary>
+public class HitSeams
+{
+    static HitSeams s_current = new();
+
+    public static HitSeams _Current
+    {
+        get => s_current;
+        set => s_current = value ?? new HitSeams();
+    }
+
+    /// <summary>The kinds under which a sync record joins the battle's records.</summary>
+    public enum RecordKind
+    {
+        NORMAL = 0,
+        JOKER = 1,
+        DOT = 2,
+        REFLECT = 3,
+        BOSS = 4,
+    }
+
+    // The unit's life, shield and action operations.
+
+    /// <summary>Changes the unit's life by plus (negative is damage); the plain form clamps and dies at 0.</summary>
+    public virtual void HealPlus(UnitController uc, decimal plus, bool isRevival, bool showHealText, UnitController? attacker,
+        bool isSkill, UnitSkill? inus, SkillAbilityData? insad, bool showDamageText, bool showHPAni, bool healEqual,
+        bool isCheckBlockHeal, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
+    {
+        UnitStatus status = uc._UnitStatus;
+        decimal life = Math.Clamp(status._life + plus, 0m, status.GetNowMaxHP(false));
+        status.SetHp((int)life, inus, insad);
+        if (status._life <= 0)
+            uc._isAlive = false;
+    }
+
+    /// <summary>Lets the unit's shields absorb part of the damage, lowering it by what they took.</summary>
+    public virtual void ShieldPlus(UnitController uc, ref decimal damage, UnitController? attacker, UnitSkill? us,
+        bool find_DEBUFF_PENETRATE_TARGET_BUFF) { }
+
+    public virtual void RefreshShield(UnitController uc) { }
+
+    public virtual void SetNewAction(UnitController uc, bool force, int type, ACTION_KIND kind, int frame) { }
+
+    public virtual bool isStandbyPassiveMotion(UnitController uc) => false;
+
+    public virtual bool IsGroggyMotion(UnitController uc) => false;
+
+    public virtual void OnTrigger(UnitController uc, AI_TYPE type, int value) { }
+
+    public virtual void EditManaPlus(UnitController uc) { }
+
+    public virtual void CheckAbility_PASSIVE_FIRST_AID(UnitController uc, bool forceSkillAttack) { }
+
+    /// <summary>The side's mana left when the unit's skill was cast, under "index_skillType"; -1 without a record.</summary>
+    public virtual int GetSkillLeftMana(UnitController uc, string key) => -1;
+
+    public virtual bool HasSkillCameraAnimation(UnitController uc) => false;
+
+    // The ability engine.
+
+    public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
+        HitSyncRecord? syncBattleInfo, bool isReflect, bool isResetValue, bool isForce) =>
+        BattleSeams._Current.SetAbility(uc, uc_t, sad);
+
+    public virtual int SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,
+        bool isResistPass, HitSyncRecord? syncBattleInfo) => 0;
+
+    public virtual void CheckBuffBossBlockDmgBoss3Shield(UnitController uc, UnitActionGroup? side) { }
+
+    /// <summary>Makes one effect object of a skill-effect row; none when nothing is made.</summary>
+    public virtual GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow) => null;
+
+    // The battle: skill queue, scores and sync records.
+
+    /// <summary>Drops the unit's newest pending skill use of the type (any for NONE); true when one was dropped.</summary>
+    public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE type) => false;
+
+    public virtual void OnCheckScore_AttackDamage(UnitController uc, UnitController uc_t, int damage) { }
+
+    public virtual void OnCheckScore_BlockDamage(UnitController uc, UnitController uc_t, SkillAbilityData? sad) { }
+
+    public virtual void AddSyncBattleInfo(HitSyncRecord record, RecordKind kind, int leftMana) { }
+
+    public virtual long NowBattleTime() => 0;
+
+    /// <summary>The monster whose active hits the forced tutorial makes critical; 0 for none.</summary>
+    public virtual long TutorialCriticalMonsterId() => 0;
+
+    // The battle page and camera (presentation only).
+
+    public virtual IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield,
+        string faceName, string spellName, bool isBoss) => null;
+
+    public virtual bool IsBattlePageOpen() => false;
+
+    public virtual void ShowGroggyGauge() { }
+
+    public virtual void SetVibrate(int axis, int graphID, float duration, float scale) { }
+
+    public virtual void FadeRemove(UnitController uc) { }
+
+    public virtual void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound,
+        Vector3 hitPosition, HIT_SOUND hitType, bool forceHitPos) { }
+
+    public virtual GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name,
+        bool alwaysShow, bool forcePause) => null;
+
+    public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
+}

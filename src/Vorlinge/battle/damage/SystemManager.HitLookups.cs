@@ -1,0 +1,111 @@
+// Short forms of the look-ups the hit rules repeat: a live ability, a ready passive (which may
+// draw), a chance roll, whether a unit is shown, and the rule that decides whether records are kept.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Damage;
+
+public static partial class SystemManager
+{
+    /// <summary>The newest live ability of the type; no draw.</summary>
+    internal static SkillAbilityData? Ab(UnitController uc, ABILITY_TYPE type) => uc._UnitStatus.Find_Ability(type);
+
+    internal static bool Has(UnitController uc, ABILITY_TYPE type) => uc._UnitStatus.isFound_Ability(type);
+
+    /// <summary>The ready passive of the type: cool-down, chance, alive and block tests; may draw once per candidate.</summary>
+    internal static SkillAbilityData? Ready(UnitController uc, ABILITY_TYPE type) =>
+        uc._UnitStatus.Find_PassiveAbility(type, true, true, 0m, true, true);
+
+    /// <summary>A chance of exactly 1 rolls 0 without drawing; any other chance draws once.</summary>
+    internal static decimal Roll(decimal chance) => chance == 1m ? 0m : RandomSync.Range01();
+
+    /// <summary>Texts and labels are made only for a unit placed under a scene object.</summary>
+    internal static bool Shown(UnitController uc) => uc.transformX.parent != null;
+
+    /// <summary>Records are kept only in arena modes while the relay asks for battle info.</summary>
+    internal static bool IsSyncRecordOn() =>
+        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && BattleSeams._Current.BattleInfoSendInterval() != 0;
+
+    internal static int Frame => BattleManager._instance?._FixedUpdateFrame ?? 0;
+
+    internal static int TeamNumber(UnitController uc) => (sbyte)(BattleManager.FindUnitActionGroup(uc._group_type)?._TeamNumber ?? 0);
+
+    /// <summary>A record between two units with one fired chance and their buff lists, not yet added.</summary>
+    internal static HitSyncRecord NewRecord(UnitController attacker, UnitController receiver, sbyte skillType)
+    {
+        var record = new HitSyncRecord
+        {
+            _teamNum = (sbyte)TeamNumber(attacker),
+            _targetTeamNum = (sbyte)TeamNumber(receiver),
+            _attackIndex = (sbyte)attacker._FormationIndexOriginal,
+            _targetIndex = (sbyte)receiver._FormationIndexOriginal,
+            _skillType = skillType,
+            _attackJudgment = attacker._attackType,
+            _frame = Frame,
+            _timestamp = HitSeams._Current.NowBattleTime(),
+            _atkPercent = 1f,
+        };
+        record._chance.Add(1);
+        SetBuffList(record, attacker, receiver);
+        return record;
+    }
+
+    /// <summary>Copies both units' abilities that are live, not added this frame and not finished.</summary>
+    internal static void SetBuffList(HitSyncRecord record, UnitController attacker, UnitController receiver)
+    {
+        Copy(record._attackBuffList, attacker);
+        Copy(record._targetBuffList, receiver);
+
+        static void Copy(List<SkillAbilityData> into, UnitController uc)
+        {
+            foreach (SkillAbilityData? sad in uc._UnitStatus._SkillAbilityList)
+            {
+                if (sad != null && !sad._isRemove && sad._addFrame != Frame && (sad._times <= 0m || sad._time < sad._times))
+                    into.Add(sad);
+            }
+        }
+    }
+
+    /// <summary>The skill type of the skill-monster row of a skill id, 0 without one.</summary>
+    internal static sbyte SkillTypeOf(long skillID) => (sbyte)(FindSkillMonster(skillID)?._skillType ?? SKILL_TYPE.NONE);
+
+    internal static SkillMonsterData? FindSkillMonster(long skillID)
+    {
+        SkillMonsterTable? table = App.GameManager._SkillMonsterTable;
+        return table?.Find(skillID);
+    }
+
+    /// <summary>Adds a side record between two units when records are kept.</summary>
+    internal static void AddSideRecord(UnitController attacker, UnitController receiver, sbyte skillType, HitSeams.RecordKind kind,
+        ABILITY_TYPE ability = ABILITY_TYPE.NONE, sbyte attackType = 0)
+    {
+        if (!IsSyncRecordOn())
+            return;
+        HitSyncRecord record = NewRecord(attacker, receiver, skillType);
+        record._attackType = attackType;
+        if (ability != ABILITY_TYPE.NONE)
+            record._abilityList.Add((ushort)ability);
+        HitSeams._Current.AddSyncBattleInfo(record, kind, 0);
+    }
+
+    /// <summary>The alive, present units of the side that stand in the formation row, in the side's order.</summary>
+    internal static JList<UnitController> RowOf(UnitController uc_t)
+    {
+        JList<UnitController> list = BattleLists.GetList<UnitController>();
+        UnitActionGroup? side = BattleManager.FindUnitActionGroup(uc_t._group_type);
+        if (side == null)
+            return list;
+        foreach (UnitController? u in side._UnitControllers)
+        {
+            if (u == null || !u._isAlive)
+                continue;
+            if (uc_t._isMonkeyClone ? u._isMonkeyClone && u._FormationIndex == uc_t._FormationIndex
+                : !u._isMonkeyClone && u._FormationType == uc_t._FormationType)
+                list.Add(u);
+        }
+        return list;
+    }
+}
