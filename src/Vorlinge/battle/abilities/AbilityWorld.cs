@@ -100,7 +100,7 @@ public class AbilityWorld
     /// <summary>Burns the unit's card out of its side's hand; whether a card went.</summary>
     public virtual bool OnSkill_CardRemove(UnitController uc) => uc._UnitActionGroup?.Burn(uc) ?? false;
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
-    public virtual void RemoveSkillPool(UnitController uc) => UnitBodyRules._Current.RemoveSkillPool(uc);
+    public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
     public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) => uc.Revival(multi, gameEnd);
     /// <summary>The enemy's monkey passive may leave a clone of a unit that left the field.</summary>
     public virtual void CloneForMonkey(UnitController uc) { }

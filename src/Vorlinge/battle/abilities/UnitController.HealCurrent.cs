@@ -171,7 +171,7 @@ public partial class UnitController
         UnitStatus st = _UnitStatus;
         if (wasAlive2 && GetUnitSkill(_CurrentKind) != null)
         {
-            _skill_move_data.__move_type = SkillMoveData.MOVE_TYPE.NONE;
+            _skill_move_data.__move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
             World.SetNewAction(this, true, 0, ACTION_KIND.IDLE, 0);
         }
         if (!st._enemyLastAttack)
