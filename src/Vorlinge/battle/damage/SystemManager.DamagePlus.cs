@@ -9,7 +9,7 @@ namespace Vorlinge.Battle.Damage;
 public static partial class SystemManager
 {
     /// <summary>The bonus amounts of one attack by reference; true when any damage amount ends above 0.</summary>
-    public static bool GetDamagePlus(UnitController uc, UnitController uc_t, bool isActiveSkill, List<SkillAbilityData?> sads,
+    public static bool GetDamagePlus(UnitController uc, UnitController uc_t, bool isActiveSkill, List<SkillAbilityData> sads,
         ref decimal damage_plus, ref decimal damage_pierce, ref decimal damage_vampRate, ref decimal damage_must,
         ref decimal damage_block_pass, HitSyncRecord? syncBattleInfo, ref bool isDMG_TARGET_CONSUMHP,
         ref bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, ref bool isDMG_SKILLRATIO)
