@@ -64,6 +64,8 @@ public static class Program
             bool last = options.Frames is { } n && frame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             input.Poll();
+            // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
             if (last) return;
         }

@@ -7,6 +7,7 @@ namespace Vorlinge.App;
 public partial class GameManager
 {
     public static ArenaTrophyGradeTable? _ArenaTrophyGradeTable => Table<ArenaTrophyGradeData, ArenaTrophyGradeTable>();
+    public static ArenaStarRecordTable? _ArenaStarRecordTable => Table<ArenaStarRecordData, ArenaStarRecordTable>();
     public static TrophyEfranaTable? _TrophyEfranaTable => Table<TrophyEfranaData, TrophyEfranaTable>();
     public static ModeChangeTable? _ModeChangeTable => Table<ModeChangeData, ModeChangeTable>();
     public static ModSetUpTable? _ModSetUpTable => Table<ModSetUpData, ModSetUpTable>();

@@ -22,7 +22,14 @@ public class RelaySessionTests
         public IReadOnlyList<(int monsterId, uint hp)> AliveUnits(bool army) => army ? [(101, 500u), (102, 400u)] : [(201, 900u)];
         public void OnGameStart(int syncFrame, int targetFrame) => Started = (syncFrame, targetFrame);
         public void OnAttackSkill(S2CResAttackSkill use) { }
-        public void OnFrameSync(int nowFrame, int nextFrame, int finalFrame) { }
+        public int NowFrame => 0;
+        public int TargetFrame { get; set; }
+        public int SendFrame { get; set; }
+        public int FinalFrame { get; set; }
+        public int SurrenderFrame => -1;
+        public int TeamNumber(bool army) => army ? 0 : 1;
+        public decimal SyncMana(bool army) => 0m;
+        public void ReleaseSkillUsed(bool army) { }
     }
 
     [Fact]

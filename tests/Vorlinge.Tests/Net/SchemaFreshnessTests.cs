@@ -41,11 +41,15 @@ public class SchemaFreshnessTests(ITestOutputHelper output)
             run.WaitForExit();
             Assert.True(run.ExitCode == 0, errors);
 
-            string[] Names(string dir) => Directory.GetFiles(Path.Combine(dir, "msg"), "*.cs").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+            // The generated folders: msg/ and the packet/ namespaces of the match and probe schemas.
+            string[] Names(string dir) => new[] { "msg", "packet" }
+                .Where(sub => Directory.Exists(Path.Combine(dir, sub)))
+                .SelectMany(sub => Directory.GetFiles(Path.Combine(dir, sub), "*.cs", SearchOption.AllDirectories))
+                .Select(f => Path.GetRelativePath(dir, f)).Order(StringComparer.Ordinal).ToArray();
             Assert.Equal(Names(schemas), Names(fresh));
             foreach (string name in Names(fresh))
-                Assert.True(File.ReadAllText(Path.Combine(schemas, "msg", name)) == File.ReadAllText(Path.Combine(fresh, "msg", name)),
-                    $"msg/{name} differs from a fresh generation; run generate.sh");
+                Assert.True(File.ReadAllText(Path.Combine(schemas, name)) == File.ReadAllText(Path.Combine(fresh, name)),
+                    $"{name} differs from a fresh generation; run generate.sh");
         }
         finally
         {

@@ -1,6 +1,7 @@
 // The record of one attack or ability result for the relay's frame-sync check, as the hit rules
 // fill it. Records exist only in arena modes with a battle-info interval, so headless battles make none.
 using Vorlinge.Data.Units;
+using Vorlinge.Battle.Units;
 
 namespace Vorlinge.Battle.Damage;
 

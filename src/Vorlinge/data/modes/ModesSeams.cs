@@ -1,7 +1,5 @@
-// Where the mode data reaches into what other subsystems own: the running battle that the star
-// conditions judge and the player's collection tables. The owner plugs in; tests give their own.
-using Vorlinge.Data.Progression;
-
+// Where the mode data reaches into what another subsystem owns: the running battle that the star
+// conditions judge. The owner plugs in; tests give their own.
 namespace Vorlinge.Data.Modes;
 
 public static class ModesSeams
@@ -9,16 +7,10 @@ public static class ModesSeams
     /// <summary>The running battle's teams and time; none while no battle runs.</summary>
     public static Func<StarBattleState?> StarBattle { get; set; } = NoBattle;
 
-    /// <summary>The collection tables that hang off a player-state root; none while the root holds none.</summary>
-    public static Func<UserTable?, PlayerCollectionTables?> PlayerCollection { get; set; } = NoCollection;
-
     public static void Reset()
     {
         StarBattle = NoBattle;
-        PlayerCollection = NoCollection;
     }
-
-    private static PlayerCollectionTables? NoCollection(UserTable? user) => null;
 
     private static StarBattleState? NoBattle() => null;
 }

@@ -141,17 +141,11 @@ public class UserDeckData : BaseDeckData
         _before_season_trophy = info._before_season_trophy;
     }
 
-    public void SetData(UserTable user, int presetIndex)
-    {
-        PlayerCollectionTables? p = ModesSeams.PlayerCollection(user);
-        SetData(user, presetIndex, p?._UserMonsterTable, p?._UserRuneTable, p?._UserSkillTable, BATTLE_TYPE.REGULAR, p?._UserPossessiveEffectInfoTable);
-    }
+    public void SetData(UserTable user, int presetIndex) =>
+        SetData(user, presetIndex, user._UserMonsterTable, user._UserRuneTable, user._UserSkillTable, BATTLE_TYPE.REGULAR, user._UserPossessiveEffectInfoTable);
 
-    public void SetData(UserTable user, int presetIndex, UserPossessiveEffectInfoTable? upeit)
-    {
-        PlayerCollectionTables? p = ModesSeams.PlayerCollection(user);
-        SetData(user, presetIndex, p?._UserMonsterTable, p?._UserRuneTable, p?._UserSkillTable, BATTLE_TYPE.REGULAR, upeit);
-    }
+    public void SetData(UserTable user, int presetIndex, UserPossessiveEffectInfoTable? upeit) =>
+        SetData(user, presetIndex, user._UserMonsterTable, user._UserRuneTable, user._UserSkillTable, BATTLE_TYPE.REGULAR, upeit);
 
     /// <summary>The player's own deck of a preset slot, at mana rate 1, with the grade's start events.</summary>
     public void SetData(UserTable user, int presetIndex, UserMonsterTable? umt, UserRuneTable? urt, UserSkillTable? ust,
@@ -162,7 +156,7 @@ public class UserDeckData : BaseDeckData
         if (user._UserInfoTable != null)
             SetUserInfo(user._UserInfoTable);
         _BattleDeckTable!.Reset();
-        UserPresetTable presets = ModesSeams.PlayerCollection(user)?._UserPresetTable ?? new UserPresetTable();
+        UserPresetTable presets = user._UserPresetTable ?? new UserPresetTable();
         UserPresetData preset = presets.GetPreset(presetIndex);
         _BattleDeckTable.SetData(preset, umt, urt, ust, battleType, 1m, upeit);
         _EventList = GameManager._ArenaTrophyGradeTable?.FindGrade(_grade)?._eventListStart ?? "";
@@ -174,9 +168,8 @@ public class UserDeckData : BaseDeckData
         Reset();
         if (user._UserInfoTable != null)
             SetUserInfo(user._UserInfoTable);
-        PlayerCollectionTables? p = ModesSeams.PlayerCollection(user);
         _BattleDeckTable!.Reset();
-        _BattleDeckTable.SetData(preset, p?._UserMonsterTable, p?._UserRuneTable, p?._UserSkillTable, BATTLE_TYPE.REGULAR, 1m, p?._UserPossessiveEffectInfoTable);
+        _BattleDeckTable.SetData(preset, user._UserMonsterTable, user._UserRuneTable, user._UserSkillTable, BATTLE_TYPE.REGULAR, 1m, user._UserPossessiveEffectInfoTable);
     }
 
     /// <summary>The deck's cards: "monsters" and "spells" arrays of id and level, each only when its list has entries.</summary>

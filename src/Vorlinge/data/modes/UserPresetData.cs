@@ -4,6 +4,7 @@ using System.Text;
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -100,7 +101,7 @@ public class UserPresetData : TableData
     {
         get
         {
-            PlayerCollectionTables? player = ModesSeams.PlayerCollection(PlayerManager._UserTable);
+            UserTable? player = PlayerManager._UserTable;
             UserMonsterTable? monsters = player?._UserMonsterTable;
             UserSkillTable? spells = player?._UserSkillTable;
             int power = 0;

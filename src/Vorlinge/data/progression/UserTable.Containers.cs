@@ -21,6 +21,7 @@ public partial class UserTable
         _UserCurrencyTable ??= new();
         _UserUpdateTable ??= new();
         _UserBuildingTable ??= new();
+        _UserPresetTable ??= new();
         _UserMonsterTable ??= new();
         _UserMonsterStoneTable ??= new();
         _UserMonsterSkinTable ??= new();
@@ -28,6 +29,7 @@ public partial class UserTable
         _UserRuneTable ??= new();
         _UserGameSettingTable ??= new();
         _UserRefreshTimeTable ??= new();
+        _UserSpecialModeConfigTable ??= new();
         _UserBoostingMonsterTable ??= new();
         _UserPossessiveEffectInfoTable ??= new();
     }
@@ -40,6 +42,7 @@ public partial class UserTable
         s.Optional(ref _UserCurrencyTable);
         s.Optional(ref _UserUpdateTable);
         s.Optional(ref _UserBuildingTable);
+        s.Optional(ref _UserPresetTable);
         s.Optional(ref _UserMonsterTable);
         s.Optional(ref _UserMonsterStoneTable);
         s.Optional(ref _UserMonsterSkinTable);
@@ -47,6 +50,7 @@ public partial class UserTable
         s.Optional(ref _UserRuneTable);
         s.Optional(ref _UserGameSettingTable);
         s.Optional(ref _UserRefreshTimeTable);
+        s.Optional(ref _UserSpecialModeConfigTable);
         s.Optional(ref _UserBoostingMonsterTable);
         s.Optional(ref _UserPossessiveEffectInfoTable);
     }
@@ -60,6 +64,7 @@ public partial class UserTable
         CopyContainer(ref _UserCurrencyTable, src._UserCurrencyTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserUpdateTable, src._UserUpdateTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBuildingTable, src._UserBuildingTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserPresetTable, src._UserPresetTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterTable, src._UserMonsterTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterStoneTable, src._UserMonsterStoneTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterSkinTable, src._UserMonsterSkinTable, static (d, s) => d.CopyFrom(s));
@@ -67,6 +72,7 @@ public partial class UserTable
         CopyContainer(ref _UserRuneTable, src._UserRuneTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGameSettingTable, src._UserGameSettingTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRefreshTimeTable, src._UserRefreshTimeTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserSpecialModeConfigTable, src._UserSpecialModeConfigTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBoostingMonsterTable, src._UserBoostingMonsterTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserPossessiveEffectInfoTable, src._UserPossessiveEffectInfoTable, static (d, s) => d.CopyFrom(s));
     }

@@ -18,9 +18,30 @@ public interface IRelayBattle
     /// <summary>The relay started the game: frame-sync spacing and first target, then the battle's start.</summary>
     void OnGameStart(int syncFrame, int targetFrame);
 
-    /// <summary>A card use of either side echoed with its action frame.</summary>
+    /// <summary>An accepted card use of either side: held until the frame before its action frame.</summary>
     void OnAttackSkill(S2CResAttackSkill use);
 
-    /// <summary>A frame-sync reply: the acknowledged frame, the new target and the relay's latest frame.</summary>
-    void OnFrameSync(int nowFrame, int nextFrame, int finalFrame);
+    /// <summary>The frame the simulation has reached.</summary>
+    int NowFrame { get; }
+
+    /// <summary>The frame up to which the simulation may run.</summary>
+    int TargetFrame { get; set; }
+
+    /// <summary>The frame at which the next frame-sync request is due.</summary>
+    int SendFrame { get; set; }
+
+    /// <summary>The relay's newest frame as the battle knows it.</summary>
+    int FinalFrame { get; set; }
+
+    /// <summary>The frame a surrender takes effect at; -1 while nobody surrendered.</summary>
+    int SurrenderFrame { get; }
+
+    /// <summary>The relay's team number of the own side (army) or of the other side.</summary>
+    int TeamNumber(bool army);
+
+    /// <summary>The synchronised mana of the own side (army) or of the other side.</summary>
+    decimal SyncMana(bool army);
+
+    /// <summary>Lets the side play cards again: its card use is answered or given up.</summary>
+    void ReleaseSkillUsed(bool army);
 }

@@ -118,15 +118,6 @@ public static class RelayCatalogue
     {
         if (!Verifiers.TryGetValue(id, out VerifyTableAction? verify))
             return false;
-        try
-        {
-            return TableVerify.Root(new ByteBuffer(payload), verify);
-        }
-        // The runtime's verifier can itself throw on some damaged buffers (an overflow on a
-        // negative vtable size); any such failure means the bytes are not the table.
-        catch (Exception e) when (e is ArgumentException or ArithmeticException or IndexOutOfRangeException or InvalidOperationException)
-        {
-            return false;
-        }
+        return WordFraming.Verifies(payload, verify);
     }
 }

@@ -1,6 +1,5 @@
 // The player's receive dispatch: each relay message id to its handler, one packet at a time in
 // arrival order; ids without a handler here are dropped.
-using Google.FlatBuffers;
 using msg;
 using Vorlinge.Foundation;
 
@@ -31,28 +30,44 @@ public partial class SocketManager
                 ResFrameSync(packet);
                 break;
             case S2CPacket.ResGameEnd:
-                SetPing(false);
-                _sendGameEndState = 2;
+                ResGameEnd(packet);
+                break;
+            case S2CPacket.SendGameResult:
+                S2C_SendGameResult(packet);
+                break;
+            case S2CPacket.SendGameStop:
+                S2C_SendGameStop(packet);
+                break;
+            case S2CPacket.SendSurrender:
+                S2C_SendSurrender(packet);
+                break;
+            case S2CPacket.SendDisconnectOtherUser:
+                S2C_SendDisconnectOtherUser(packet);
+                break;
+            case S2CPacket.SendConnectOtherUser:
+                S2C_SendConnectOtherUser(packet);
+                break;
+            case S2CPacket.SendException:
+                SendException(packet);
+                break;
+            case S2CPacket.ResMonsterDie:
+                ResMonsterDie(packet);
+                break;
+            case S2CPacket.ResMonsterRevival:
+                ResMonsterRevival(packet);
+                break;
+            case S2CPacket.SendDebugDifferHP:
+                S2C_SendDebugDifferHP();
+                break;
+            case S2CPacket.SendCoopInfo:
+                OnSendCoopInfo(packet);
+                break;
+            case S2CPacket.ResEmotion:
+                ResEmotion(packet);
                 break;
             case S2CPacket.ResPong:
                 ResPong(packet);
                 break;
         }
-    }
-
-    public void ResAttackSkill(PacketData packet)
-    {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb != null)
-            _Battle?.OnAttackSkill(S2CResAttackSkill.GetRootAsS2CResAttackSkill(bb));
-    }
-
-    public void ResFrameSync(PacketData packet)
-    {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
-            return;
-        S2CResFrameSync res = S2CResFrameSync.GetRootAsS2CResFrameSync(bb);
-        _Battle?.OnFrameSync(res.NowFrame, res.NextFrame, res.FinalFrame);
     }
 }

@@ -20,8 +20,10 @@ public partial class SocketManager
     public static string _LoginMatchID = "";
     public static string _LoginCode = "";
 
-    /// <summary>The client's clock in milliseconds since 1970 (UTC).</summary>
-    public static long _NowClientTime => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;
+    /// <summary>The client's clock in milliseconds since 1970 (UTC); tests drive it by hand.</summary>
+    public static Func<long> _ClientClock = static () => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;
+
+    public static long _NowClientTime => _ClientClock();
 
     /// <summary>Milliseconds of battle since the start arrived.</summary>
     public long _NowBattleTime => _NowClientTime - _StartClientTime;
@@ -97,6 +99,9 @@ public partial class SocketManager
         _teamNum = res.TeamNum;
         SetPing(true);
         OnLoginSuccess();
+        // A login while deaths or revivals wait for their acknowledgement is a return to a running battle.
+        if (_sendMonsterDie.Count > 0 || _sendMonsterRevival.Count > 0)
+            ResendMonsterReports();
     }
 
     void OnLoginSuccess()

@@ -61,11 +61,20 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         _playSync = true;
         if (RuntimeControlManager.IsShouldControl("1_84", false))
             _isCombineProcess = false;
+        _enemyDisconnected = false;
+        SetErrorInit();
+        // The battle reaches the relay through its seams; plug them in unless another owner has.
+        if (Battle.Simulation.BattleSeams._Current.GetType() == typeof(Battle.Simulation.BattleSeams))
+            Battle.Simulation.BattleSeams._Current = new RelayBattleSeams();
         base.OnCreateX();
     }
 
     protected override void OnDestroyX()
     {
+        _enemyDisconnected = false;
+        SetErrorInit();
+        if (Battle.Simulation.BattleSeams._Current is RelayBattleSeams)
+            Battle.Simulation.BattleSeams._Current = null!;
         _CurrentConnectStatus = false;
         _sendGameEndState = 0;
         SetPing(false);

@@ -36,6 +36,11 @@ public partial class TcpProcess
     // Host look-ups started over the object's life; diagnostic.
     internal int _LookupCount;
 
+    // Every close starts a new attempt number; a look-up or connect that finishes under an older
+    // number belongs to a connection that was given up and must not connect or retry.
+    readonly Lock _connect_lock = new();
+    int _ConnectAttempt;
+
     public bool _isConnected => __isConnected;
 
     public bool _isReconnected => __isReconnected;
@@ -125,32 +130,58 @@ public partial class TcpProcess
             _ReconnectFailCountEnd++;
         }
         _LookupCount++;
-        _ = LookupAndConnect(_Host, _Port);
+        int attempt;
+        lock (_connect_lock)
+            attempt = ++_ConnectAttempt;
+        _ = LookupAndConnect(_Host, _Port, attempt);
     }
 
-    async Task LookupAndConnect(string host, int port)
+    /// <summary>The host look-up of a connection attempt; pool thread.</summary>
+    protected virtual async Task<IPAddress[]> GetHostAddresses(string host) =>
+        IPAddress.TryParse(host, out IPAddress? literal) ? [literal] : await Dns.GetHostAddressesAsync(host).ConfigureAwait(false);
+
+    bool IsCurrentAttempt(int attempt)
+    {
+        lock (_connect_lock)
+            return attempt == _ConnectAttempt;
+    }
+
+    // The socket in use, taken away under a new attempt number.
+    Socket? TakeSocket()
+    {
+        lock (_connect_lock)
+        {
+            _ConnectAttempt++;
+            Socket? socket = _Socket;
+            _Socket = null;
+            return socket;
+        }
+    }
+
+    async Task LookupAndConnect(string host, int port, int attempt)
     {
         await Task.Yield();
         IPAddress[] addresses;
         try
         {
-            addresses = IPAddress.TryParse(host, out IPAddress? literal)
-                ? [literal]
-                : await Dns.GetHostAddressesAsync(host).ConfigureAwait(false);
+            addresses = await GetHostAddresses(host).ConfigureAwait(false);
         }
         catch (SocketException e)
         {
-            SetNetError(NET_STATE.EndGetHostEntry, null, e, null);
+            if (IsCurrentAttempt(attempt))
+                SetNetError(NET_STATE.EndGetHostEntry, null, e, null);
             return;
         }
         catch (Exception e)
         {
-            SetNetError(NET_STATE.EndGetHostEntry, null, null, e);
+            if (IsCurrentAttempt(attempt))
+                SetNetError(NET_STATE.EndGetHostEntry, null, null, e);
             return;
         }
         if (addresses.Length == 0)
         {
-            SetNetError(NET_STATE.EndGetHostEntry, null, null, null);
+            if (IsCurrentAttempt(attempt))
+                SetNetError(NET_STATE.EndGetHostEntry, null, null, null);
             return;
         }
 
@@ -158,7 +189,16 @@ public partial class TcpProcess
         try
         {
             socket = new Socket(addresses[0].AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            _Socket = socket;
+            lock (_connect_lock)
+            {
+                // Shut down or restarted while the look-up ran: this attempt ends here.
+                if (attempt != _ConnectAttempt)
+                {
+                    socket.Dispose();
+                    return;
+                }
+                _Socket = socket;
+            }
         }
         catch (SocketException e)
         {
@@ -187,12 +227,15 @@ public partial class TcpProcess
             return;
         }
         // A connect that finishes after its socket was replaced or closed belongs to nobody.
-        if (_Socket != socket)
+        lock (_connect_lock)
         {
-            try { socket.Dispose(); } catch (ObjectDisposedException) { }
-            return;
+            if (_Socket == socket && attempt == _ConnectAttempt)
+            {
+                OnConnected(socket);
+                return;
+            }
         }
-        OnConnected(socket);
+        try { socket.Dispose(); } catch (ObjectDisposedException) { }
     }
 
     void OnConnected(Socket socket)
@@ -216,10 +259,9 @@ public partial class TcpProcess
     /// <summary>Closes the socket, queuing the disconnection of a connected one and the close's outcome.</summary>
     public void SocketClose()
     {
-        Socket? socket = _Socket;
+        Socket? socket = TakeSocket();
         if (socket == null)
             return;
-        _Socket = null;
         bool wasConnected = __isConnected;
         if (wasConnected)
         {
@@ -252,10 +294,9 @@ public partial class TcpProcess
     /// <summary>Closes the socket without queuing anything and ignoring failures.</summary>
     public void SocketCloseX()
     {
-        Socket? socket = _Socket;
+        Socket? socket = TakeSocket();
         if (socket == null)
             return;
-        _Socket = null;
         __isConnected = false;
         _isConnectReserve = false;
         try
@@ -289,7 +330,8 @@ public partial class TcpProcess
     {
         SocketClose();
         OnReceiveError(step);
-        if (step == NET_STATE.BeginGetHostEntry || step == NET_STATE.EndGetHostEntry)
+        // A client shut down for good does not look the host up again.
+        if ((step == NET_STATE.BeginGetHostEntry || step == NET_STATE.EndGetHostEntry) && _ReconnectFailType == RECONNECT_FAIL_TYPE.None)
         {
             ClearNetState();
             SetNetState(NET_STATE.BeginGetHostEntry, null, 0, 0, HostRetryWaitTimes);

@@ -843,6 +843,20 @@ public static class TableVerify
     return verifier.VerifyTableStart(tablePos)
       && verifier.VerifyTableEnd(tablePos);
   }
+
+  public static bool SpectateBattleInfo(Verifier verifier, uint tablePos)
+  {
+    return verifier.VerifyTableStart(tablePos)
+      && verifier.VerifyField(tablePos, 4, 8, 8, false) /*Randomseed*/
+      && verifier.VerifyVectorOfTables(tablePos, 6, BattleInfo, false) /*BattleInfos*/
+      && verifier.VerifyField(tablePos, 8, 1, 1, false) /*Mode*/
+      && verifier.VerifyField(tablePos, 10, 4, 4, false) /*BarrierID*/
+      && verifier.VerifyField(tablePos, 12, 1, 1, false) /*ModeLevelLimit*/
+      && verifier.VerifyField(tablePos, 14, 1, 1, false) /*ModeRune*/
+      && verifier.VerifyField(tablePos, 16, 1, 1, false) /*ModeSkillStone*/
+      && verifier.VerifyField(tablePos, 18, 1, 1, false) /*ModePossessiveEffect*/
+      && verifier.VerifyTableEnd(tablePos);
+  }
 }
 
 }

@@ -1,0 +1,181 @@
+// What the ability rules ask of the rest of the battle (sides, the skill queue, motions, the hit
+// pipeline, texts and records). The battle installs its own; these defaults describe an empty battle.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Abilities;
+
+/// <summary>
+/// Every default is the answer of a battle without a queue, a screen or a relay: nothing found,
+/// nothing shown, nothing recorded. The unit, side and hit rules replace these as they land.
+/// </summary>
+public class AbilityWorld
+{
+    static AbilityWorld s_current = new();
+
+    /// <summary>The battle in force for every ability rule of the process.</summary>
+    public static AbilityWorld _Current
+    {
+        get => s_current;
+        set => s_current = value ?? new AbilityWorld();
+    }
+
+    // Battle state.
+    public virtual bool FinalExhaustion => false;
+    public virtual int FinalExhaustionMaxHP { get; set; }
+    public virtual bool _someoneSurrendered => false;
+    public virtual bool IsGameRunning => true;
+    public virtual bool _isCoopBoss3 => false;
+    /// <summary>Every unit of the battle, in order of entry.</summary>
+    public virtual IReadOnlyList<UnitController> _UnitList => [];
+    /// <summary>The unit whose active skill is shown now, or none.</summary>
+    public virtual UnitController? GetNowSkillUnitController() => null;
+    /// <summary>Whether results are written as records for the relay (arena modes with battle-info sync on).</summary>
+    public virtual bool IsSyncOn => false;
+
+    // Sides.
+    /// <summary>The units of a side in slot order.</summary>
+    public virtual IReadOnlyList<UnitController> GetUnits(UnitActionGroup? side) => [];
+    public virtual UnitActionGroup? FindUnitActionGroup_Not(UnitController uc) => null;
+    public virtual bool IsSameSide(UnitController a, UnitController b) => a._UnitActionGroup == b._UnitActionGroup;
+    /// <summary>The first passive of the type on any living unit of the battle.</summary>
+    public virtual SkillAbilityData? FindAllUnitController_PassiveAbility(ABILITY_TYPE type, bool isAlive, bool checkCooltime)
+    {
+        foreach (UnitController uc in _UnitList)
+        {
+            if (uc == null || uc._char_type.IsSpell() || uc._isAlive != isAlive)
+                continue;
+            SkillAbilityData? sad = uc._UnitStatus.Find_PassiveAbility(type, checkCooltime, true, 0m, true, true);
+            if (sad != null)
+                return sad;
+        }
+        return null;
+    }
+
+    /// <summary>The shield increase of the co-op reward row for the boss and the side's damage; none without a row.</summary>
+    public virtual int? GetCoopBossShieldIncrease(UnitActionGroup? side) => null;
+    /// <summary>The dark flame jump count of that row; none without a row.</summary>
+    public virtual int? GetCoopDarkFlameTransferCount(UnitActionGroup? side) => null;
+
+    // The unit's motions and actions.
+    public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.IsPassiveStandBy;
+    public virtual bool IsDieMotion(UnitController uc) => uc.isDieMotion();
+    public virtual bool IsGroggyMotion(UnitController uc) => false;
+    public virtual UnitSkill? GetUnitSkill(UnitController uc, SKILL_TYPE type) => uc.GetUnitSkill(type);
+    /// <summary>The sub rows, at its level, of the owner's unit skill for the skill id.</summary>
+    public virtual List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) => null;
+    public virtual void SetNewAction(UnitController uc, bool force, int priority, ACTION_KIND kind, int frame) { }
+    public virtual void OnTriggerDead(UnitController uc) { }
+    /// <summary>Adds signed mana to the unit's side.</summary>
+    public virtual void SetSummonerMana(UnitController uc, decimal mana) { }
+    /// <summary>The mana-plus bookkeeping after the unit acted.</summary>
+    public virtual void EditManaPlus(UnitController uc) { }
+    /// <summary>Moves the unit's card from the hand back to the deck; whether a card moved.</summary>
+    public virtual bool OnSkill_CardRemove(UnitController uc) => false;
+    public virtual void RemoveSkillPool(UnitController uc) { }
+    public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) { }
+    /// <summary>The enemy's monkey passive may leave a clone of a unit that left the field.</summary>
+    public virtual void CloneForMonkey(UnitController uc) { }
+    /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
+    public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
+        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) => ABILITY_TYPE.NONE;
+    public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
+    public virtual void SetExile(UnitController uc, bool isExile) { }
+    public virtual void RevertUnitRimAll(UnitController uc) { }
+    public virtual void SetActiveX(UnitController uc, bool active) { }
+
+    /// <summary>What storing an ability starts on its holder: shield exclusivity, stock list, counters, grant effect.</summary>
+    public virtual void OnUpdate_Add(UnitController uc_t, SkillAbilityData sad, UnitController? uc)
+    {
+        List<SkillAbilityData?> list = uc_t._UnitStatus._SkillAbilityList;
+        switch (sad._type)
+        {
+            case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
+            case ABILITY_TYPE.BUFF_SHIELD_OVERHIT:
+                list.RemoveAll(o => o != null && o != sad && o._type != sad._type && Damage.SystemManager.IsShieldAbility(o._type)
+                    && Damage.SystemManager.IsPossibleDispell(o._type));
+                if (sad._type == ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY)
+                {
+                    sad._value5 = 0m;
+                    uc_t._BuffDmgStockList.Add(sad);
+                }
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE:
+                uc_t._Debuff_Block = 1;
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_TAUNT:
+                uc_t._Debuff_Taunt++;
+                break;
+            case ABILITY_TYPE.DEBUFF_CC_EXILE:
+                SetExile(uc_t, true);
+                break;
+        }
+        Damage.SystemManager.SetAbilityEffect_Add(uc ?? uc_t, uc_t, sad._type);
+    }
+
+    /// <summary>Removes every ability of the unit except the battle-wide event ones, newest first.</summary>
+    public virtual void OnUpdate_RemoveAll_Force(UnitController uc)
+    {
+        UnitStatus st = uc._UnitStatus;
+        st._Target_F = null;
+        List<SkillAbilityData?> list = st._SkillAbilityList;
+        bool changed = false;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count)
+                continue;
+            SkillAbilityData? sad = list[i];
+            if (sad == null)
+            {
+                list.RemoveAt(i);
+                changed = true;
+            }
+            else if (!sad._isRemove && Damage.SystemManager.ToKind(sad._type) != ABILITY_KIND.EVENT)
+            {
+                changed |= uc.OnUpdate_Remove(sad, false, true);
+            }
+        }
+        if (st.OnSkillAbilityList() || changed)
+            st.Flush(true, true);
+    }
+
+    // The hit pipeline.
+    /// <summary>One hit of uc on uc_t; the damage dealt.</summary>
+    public virtual int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce,
+        decimal damage_must, UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage,
+        SKILL_TYPE checkSkillType) => 0;
+
+    /// <summary>Damage the boss reflects back onto uc_t; the damage dealt.</summary>
+    public virtual int BossReflectionDamage(UnitController uc, UnitController uc_t, decimal damage_plus, UnitSkill? us) => 0;
+    /// <summary>The server-synchronised clock.</summary>
+    public virtual DateTime Now => DateTime.MinValue;
+
+    // Kind handlers of other parts of the rule engine.
+    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => true;
+    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => false;
+    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => false;
+    /// <summary>The weakening kind; by default the debuff entry steps and a plain copy.</summary>
+    public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
+        FrameSync? sync, bool isReflect, bool isForce)
+    {
+        if (!Damage.SystemManager.DebuffEntry(uc, uc_t, sad, sync, isReflect))
+            return false;
+        Damage.SystemManager.SetAbility_Overlap(uc, uc_t, sad, Damage.SystemManager.OVERLAP_TYPE.COPY, isRobbed);
+        return true;
+    }
+
+    // Presentation and records. Battle-pass counters are named by their action type member.
+    public virtual void CreateDamage(UnitController uc, string text, BattleText type) { }
+    public virtual string GetString(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public virtual void FadeRemove(UnitController uc) { }
+    public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
+    public virtual int GetGrantAbilityFxID(ABILITY_TYPE type) => 0;
+    public virtual int GetAbilityFxID(ABILITY_TYPE type) => 0;
+    public virtual int GetDispellActingtypeAbilityFx(ABILITY_TYPE type) => 0;
+    public virtual void SetBattlePassList(string actionType, int count) { }
+    public virtual void SetBattlePassListMax(string actionType, int count) { }
+    public virtual void OnCheckScore_SetSkillData(UnitController? uc, UnitController uc_t, SkillAbilityData sad) { }
+    public virtual void OnCheckScore_BlockDebuff(UnitController uc, UnitController uc_t, SkillAbilityData? block) { }
+}

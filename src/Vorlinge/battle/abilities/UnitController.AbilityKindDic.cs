@@ -1,0 +1,22 @@
+// Which ability kinds each dispel type removes, built once on first use and then shared.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    static Dictionary<ABILITY_TYPE, List<ABILITY_KIND>>? s_abilityKindDic;
+
+    public static IReadOnlyDictionary<ABILITY_TYPE, List<ABILITY_KIND>> AbilityKindDic => s_abilityKindDic ??= new()
+    {
+        [ABILITY_TYPE.DISPELL_BUFF] = [ABILITY_KIND.BUFF],
+        [ABILITY_TYPE.DISPELL_BUFF_ROBBED] = [ABILITY_KIND.BUFF],
+        [ABILITY_TYPE.DISPELL_DEBUFF] = [ABILITY_KIND.DEBUFF_WEAK, ABILITY_KIND.DEBUFF_CC, ABILITY_KIND.DEBUFF_DOT],
+        [ABILITY_TYPE.DISPELL_WEAK] = [ABILITY_KIND.DEBUFF_WEAK],
+        [ABILITY_TYPE.DISPELL_CC] = [ABILITY_KIND.DEBUFF_CC],
+        [ABILITY_TYPE.DISPELL_DOT] = [ABILITY_KIND.DEBUFF_DOT],
+        [ABILITY_TYPE.DISPELL_ALL] = [ABILITY_KIND.BUFF, ABILITY_KIND.DEBUFF_WEAK, ABILITY_KIND.DEBUFF_CC, ABILITY_KIND.DEBUFF_DOT],
+        [ABILITY_TYPE.DISPELL_SHIELD_DESTROY] = [ABILITY_KIND.BUFF],
+    };
+}

@@ -1,0 +1,274 @@
+// Setting a unit's life outright: the HP bar delay, the revival and co-op guards, the clamp, the
+// groggy floor, full-HP discharges and the death sequence with its bequests and self-revival.
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    /// <summary>The battle frame in which a passive last fired, by type.</summary>
+
+    static readonly List<ABILITY_TYPE> s_keepOnSelfRevival =
+    [
+        ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE, ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE_HELL,
+        ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE, ABILITY_TYPE.DEBUFF_BOSS_GROGGY,
+    ];
+
+    public void HealCurrent(decimal life, bool isRevival, UnitController? attacker, bool isSkill, bool enemyDisconnected, UnitSkill? inus,
+        SkillAbilityData? insad, bool showHPAni, bool isCheckBlockHeal, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
+    {
+        UnitStatus st = _UnitStatus;
+        if (showHPAni && (st._delayTime > 1.2m || !_isAlive))
+        {
+            st._lifeDelay = st._life;
+            st._delayTime = 0m;
+        }
+        decimal req = life;
+        bool minor2 = st.isFound_Ability(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_2);
+        bool revivalPath = isRevival;
+        if (minor2)
+        {
+            if (_useDiePassiveSkill)
+            {
+                req = 1m;
+                _isAlive = true;
+            }
+        }
+        else if (isRevival)
+        {
+            SkillAbilityData? block = World.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
+            if (block != null)
+            {
+                st.SetHp(0, inus, insad);
+                _isAlive = false;
+                UnitStatusRules._Current.ShowPassiveMessage(this, block, false, false, false);
+                return;
+            }
+        }
+        if (!revivalPath)
+        {
+            if (World.IsDieMotion(this))
+                return;
+            if (!_isAlive)
+                req = 0m;
+            if (World.IsStandbyPassiveMotion(this))
+                return;
+        }
+        int max = st.GetNowMaxHP(false);
+        int hp = (int)req.Clamp(0m, max);
+        st.SetHp(hp, inus, insad);
+        if (st.Find_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY) is { } groggy)
+            st.SetHp(1, null, groggy);
+        if (st._life >= 1)
+        {
+            _isAlive = true;
+            if (isRevival)
+            {
+                SystemManager.SetAbilityEffect_Add(_skillRevivalFromUC ?? this, this, ABILITY_TYPE.RESURRECTION_TARGET_EFFECT);
+                _skillRevivalFromUC = null;
+            }
+        }
+        if (st._life == max)
+            OnFullLife();
+        if (st._life != 0)
+        {
+            _DeadTime = 0;
+        }
+        else
+        {
+            Die(attacker, isSkill, enemyDisconnected, insad, isCheckBlockHeal, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+        }
+        if (minor2 && (req <= 0m || !_isAlive))
+            _isAlive = true;
+    }
+
+    void OnFullLife()
+    {
+        UnitStatus st = _UnitStatus;
+        if (st.Find_Ability(ABILITY_TYPE.BOSS_DEBUFF_ELECTRICSHOCK) is { } shock && shock._parent is { } owner)
+        {
+            int dmg = (int)(owner._UnitStatus.GetNowMaxHP(true) * shock._value5);
+            st._enemyLastAttack = true;
+            World.AttackDamage(this, owner, 0m, dmg, 0m, World.GetUnitSkill(owner, SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+            World.FadeRemove(owner);
+            OnUpdate_Remove(shock, false, false);
+        }
+        if (st.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_MISS_ATK_DEBUFF) is { } miss)
+            OnUpdate_Remove(miss, false, false);
+        if (st.Find_Ability(ABILITY_TYPE.BUFF_FORTIFICATION) is { } fort)
+            OnUpdate_Remove(fort, false, false);
+    }
+
+    void Die(UnitController? attacker, bool isSkill, bool enemyDisconnected, SkillAbilityData? insad, bool isCheckBlockHeal,
+        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
+    {
+        UnitStatus st = _UnitStatus;
+        bool wasAlive2 = _isAlive;
+        _isAlive = false;
+        FarewellGift();
+        if (LifeTransfer(enemyDisconnected, insad, isCheckBlockHeal))
+            return;
+        DyingBequest();
+        if (_isMonkeyClone)
+        {
+            _cloneParent?._cloneList.Remove(this);
+            _cloneParent = null;
+        }
+        else
+        {
+            for (int i = _cloneList.Count - 1; i >= 0; i--)
+            {
+                if (_cloneList[i] is { } c && c._isAlive)
+                    World.OnTriggerDead(c);
+                _cloneList.RemoveAt(i);
+            }
+        }
+        if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_ATTACKED_SINGLE_SKILL))
+            SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_ATTACKED_SINGLE_SKILL, false, false);
+        if (st.isFound_Ability(ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP))
+        {
+            if (st._enemyLastAttack && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL))
+                _rebirthPossible = false;
+            // Its draws count even though the answer is not used.
+            _ = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOOD_KING, true, true, 0m, false, true);
+        }
+        ABILITY_TYPE type = ABILITY_TYPE.NONE;
+        if (!enemyDisconnected)
+        {
+            type = World.CheckSelfRevivalPassiveSkill(this, SKILL_TYPE.PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+            if (type == ABILITY_TYPE.NONE)
+                type = World.CheckSelfRevivalPassiveSkill(this, SKILL_TYPE.BASIC_PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+        }
+        if (type == ABILITY_TYPE.PASSIVE_BLOOD_KING)
+            return;
+        if (type != ABILITY_TYPE.NONE)
+        {
+            st.SkillAbilityRemoveAll(false, s_keepOnSelfRevival, true);
+            return;
+        }
+        if (wasAlive2)
+            World.SetNewAction(this, true, 0, ACTION_KIND.IDLE, 0);
+        if (st._enemyLastAttack)
+        {
+            if (isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL && attacker != null
+                && attacker._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, out List<decimal>? mark)
+                && mark.Count == 1)
+            {
+                _rebirthPossible = false;
+                mark.Add(1m);
+            }
+            if (!World.IsStandbyPassiveMotion(this) && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
+            {
+                World.RemoveSkillPool(this);
+                World.OnTriggerDead(this);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A passive whose skill lists fewer than two sub rows cannot give a gift: the draw would index
+    /// outside the list, so no draw is made and nothing is given, alike on every client.
+    /// </summary>
+    void FarewellGift()
+    {
+        UnitStatus st = _UnitStatus;
+        if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY) is not { } p || !st._enemyLastAttack
+            || World.IsDieMotion(this) || p._parent is not { } owner)
+            return;
+        UnitController? first = null;
+        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        {
+            if (u != null && u._isAlive && u._char_type.IsMonster())
+            {
+                first = u;
+                break;
+            }
+        }
+        if (first == null)
+            return;
+        List<SkillSubData>? subs = World.GetSkillSubList(owner, p._skillID);
+        if (subs == null || subs.Count < 2)
+        {
+            DataLog.Error($"UnitController: farewell gift of skill {p._skillID} has fewer than two sub rows; nothing given");
+            return;
+        }
+        SkillSubData item = subs[RandomSync.Range(1, subs.Count)];
+        var gift = new SkillAbilityData(item._ID, item._abilityType, item._skillID, item._chance, item._times, item._value1, item._value2,
+            item._value3, item._value4, item._value5, owner, 0);
+        SystemManager.SetAbility(owner, first, gift, false, null, false, true, false);
+        World.ShowDefSpellEffect(this, first, p._skillID);
+    }
+
+    /// <summary>True when the dying unit lives on with life given by the passive's owner.</summary>
+    bool LifeTransfer(bool enemyDisconnected, SkillAbilityData? insad, bool isCheckBlockHeal)
+    {
+        SkillAbilityData? p = _UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HP_TO_HP_IFDIED, true, true, 0m, true, true);
+        if (p?._parent is not { } owner || enemyDisconnected || _isMonkeyClone || insad?._type == ABILITY_TYPE.BUFF_DEADRISE)
+            return false;
+        decimal cost = owner._UnitStatus._MonsterCopy._MaxHP * p._value2;
+        if (owner._UnitStatus._life <= cost)
+            return false;
+        int frame = BattleManager._instance?._FixedUpdateFrame ?? 0;
+        if (owner._abilityOn_frame.TryGetValue(ABILITY_TYPE.PASSIVE_HP_TO_HP_IFDIED, out int last) && last == frame)
+            return false;
+        owner._abilityOn_frame[ABILITY_TYPE.PASSIVE_HP_TO_HP_IFDIED] = frame;
+        decimal give = owner._UnitStatus._MonsterCopy._MaxHP * p._value1;
+        owner._UnitStatus.AddHp(-(int)give, null, p);
+        if (isCheckBlockHeal && _UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL))
+        {
+            UnitStatusRules._Current.ShowPassiveMessage(this, p, false, false, false);
+            return false;
+        }
+        _isAlive = true;
+        if (give != 0m)
+            HealPlus((int)give, false, true, null, false, null, p, false, true, false, true, false);
+        UnitStatusRules._Current.ShowPassiveMessage(this, p, true, false, false);
+        return true;
+    }
+
+    void DyingBequest()
+    {
+        UnitStatus st = _UnitStatus;
+        SkillAbilityData? d = st.Find_Ability(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE) ?? st.Find_Ability(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HARD)
+            ?? st.Find_Ability(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL);
+        if (d?._parent is not { } owner)
+            return;
+        UnitSkill? us = World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1);
+        UnitStatusRules rules = UnitStatusRules._Current;
+        var targets = new List<UnitController>();
+        foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        {
+            if (u == null || !u._isAlive)
+                continue;
+            if (d._type != ABILITY_TYPE.BUFF_DEAD_OR_ALIVE)
+                targets.Add(u);
+            else if (!u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
+                targets.Add(u);
+        }
+        if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE && targets.Count == 0)
+        {
+            foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+            {
+                if (u != null && u._isAlive && !u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_REAR)
+                    targets.Add(u);
+            }
+        }
+        foreach (UnitController t in targets)
+        {
+            t._UnitStatus._enemyLastAttack = true;
+            World.AttackDamage(owner, t, d._value, 0m, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
+            if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL)
+            {
+                var block = new SkillAbilityData(d._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL, d._skillID, 1m, d._value3, d._value1, 0m, 0m, 0m, 0m,
+                    owner, d._buffGrade);
+                SystemManager.SetAbility(owner, t, block, false, null, false, true, false);
+            }
+            World.FadeRemove(t);
+        }
+        OnUpdate_Remove(d, true, false);
+    }
+}

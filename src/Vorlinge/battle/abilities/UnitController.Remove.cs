@@ -1,0 +1,150 @@
+// Ending one applied ability: the frame (never twice, never in the frame it was added unless the
+// caller insists, end effect, mark) and the removal rules of the special and buff types.
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    public const int TextFortification = 11196;
+    public const int TextStockRelease = 10398;
+
+    static bool RanOut(SkillAbilityData sad) => sad._times > 0m && sad._time >= sad._times;
+
+    /// <summary>Ends the ability on this unit; true when it was removed now.</summary>
+    public bool OnUpdate_Remove(SkillAbilityData sad, bool isDie, bool passFrame)
+    {
+        if (sad._isRemove)
+            return false;
+        if (!passFrame && sad._addFrame == (BattleManager._instance?._FixedUpdateFrame ?? 0))
+            return false;
+        SystemManager.SetAbilityEffect_Remove(sad._parent, this, sad);
+        _dicBubbleCount.Clear();
+        sad._isRemove = true;
+        if (!RemoveRule(sad, isDie))
+            return false;
+        if (SystemManager.IsShieldAbility(sad._type))
+            RefreshShield();
+        return true;
+    }
+
+    /// <summary>The type's rule; false only when the ability renewed itself instead of ending.</summary>
+    bool RemoveRule(SkillAbilityData sad, bool isDie)
+    {
+        UnitStatus st = _UnitStatus;
+        switch (sad._type)
+        {
+            case ABILITY_TYPE.BOSS_DEBUFF_GROGGY:
+                World.SetNewAction(this, true, 0, ACTION_KIND.GROGGY_END, 0);
+                st._IsInputAction = 2;
+                break;
+            case ABILITY_TYPE.BUFF_ESCORT:
+            case ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED:
+                if (_isAlive)
+                    RuleHeal(this, st.GetNowMaxHP(true) * sad._value2, sad);
+                if (sad._parent is { _isAlive: true } caster)
+                    RuleHeal(caster, caster._UnitStatus.GetNowMaxHP(true) * sad._value2, sad);
+                break;
+            case ABILITY_TYPE.BUFF_FORTIFICATION:
+                if (RanOut(sad))
+                {
+                    World.CreateDamage(this, World.GetString(TextFortification), BattleText.Buff);
+                    World.SetNewAction(this, false, 0, ACTION_KIND.IDLE, 0);
+                }
+                UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
+                break;
+            case ABILITY_TYPE.BUFF_MONKEYKING_FAKE:
+                if (_isAlive)
+                {
+                    st._enemyLastAttack = true;
+                    Kill(sad);
+                }
+                break;
+            case ABILITY_TYPE.BUFF_DEATHPENALTY:
+                Kill(sad);
+                break;
+            case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
+                ReleaseStock(sad);
+                break;
+            case ABILITY_TYPE.BUFF_FRENZY:
+                if (RanOut(sad) && !st.isFound_CC_EXILE())
+                {
+                    foreach (ABILITY_TYPE type in new[] { ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN })
+                        FollowUp(this, this, new SkillAbilityData(sad._ID, type, sad._skillID, 1m, sad._value1, 0m, 0m, 0m, 0m, 0m, sad._parent, sad._buffGrade));
+                }
+                break;
+            case ABILITY_TYPE.BUFF_HOLY_FLAME:
+            case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_HEALBOMB:
+                if (RanOut(sad))
+                    RuleHeal(this, st.GetNowMaxHP(true) * sad._value3, sad);
+                break;
+            case ABILITY_TYPE.BUFF_DEAD_OR_ALIVE:
+            case ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HARD:
+            case ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL:
+                if (RanOut(sad))
+                    RuleHeal(this, st.GetNowMaxHP(true) * sad._value2, sad);
+                break;
+            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION:
+            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
+                if (!World.FinalExhaustion && !World._someoneSurrendered && !isDie && sad._value2 == 0m)
+                    DataLog.Error($"UnitController: moon concentration {(int)sad._type} has no time step (value2 0); no heal");
+                break;
+            case ABILITY_TYPE.BUFF_SCROLLTRAP:
+                if (RanOut(sad))
+                    ScrollTrapEnd(sad);
+                break;
+            default:
+                return DebuffRemoveRule(sad, isDie);
+        }
+        return true;
+    }
+
+    /// <summary>The heal of a removal rule: shown, blockable, credited to the removed ability.</summary>
+    static void RuleHeal(UnitController u, decimal amount, SkillAbilityData? insad) =>
+        u.HealPlus(amount, false, true, null, false, null, insad, false, true, false, true, false);
+
+    void Kill(SkillAbilityData sad) => HealCurrent(0m, false, null, false, false, null, sad, true, true, false);
+
+    static void FollowUp(UnitController uc, UnitController uc_t, SkillAbilityData next) =>
+        SystemManager.SetAbility(uc, uc_t, next, false, null, false, true, false);
+
+    void ScrollTrapEnd(SkillAbilityData sad)
+    {
+        if (sad._parent != null)
+            RuleHeal(this, sad._parent._UnitStatus.GetNowMaxHP(true) * sad._value1, sad);
+        (ABILITY_TYPE Type, decimal Times)[] follow =
+        [
+            (ABILITY_TYPE.BUFF_DEF_UP, sad._value2), (ABILITY_TYPE.BUFF_BLOCK_DMG, sad._value3), (ABILITY_TYPE.BUFF_BLOCK_DEBUFF, sad._value4),
+        ];
+        foreach ((ABILITY_TYPE type, decimal times) in follow)
+        {
+            if (times > 0m)
+                FollowUp(this, this, new SkillAbilityData(sad._ID, type, sad._skillID, 1m, times, 1m, 0m, 0m, 0m, 0m, this, sad._buffGrade));
+        }
+    }
+
+    /// <summary>The stocked damage strikes the first living, unexiled enemy front unit by slot.</summary>
+    void ReleaseStock(SkillAbilityData sad)
+    {
+        _BuffDmgStockList.Remove(sad);
+        World.CreateDamage(this, World.GetString(TextStockRelease), BattleText.Damage);
+        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
+        var front = new List<UnitController>();
+        foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        {
+            if (u != null && UnitStatusRules._Current.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
+                front.Add(u);
+        }
+        // A stable order: equal slots keep their order.
+        UnitController? target = front.OrderBy(u => u._FormationIndex)
+            .FirstOrDefault(u => u._isAlive && !u._UnitStatus.isFound_CC_EXILE());
+        if (target == null || sad._parent == null)
+            return;
+        target._UnitStatus._enemyLastAttack = true;
+        World.AttackDamage(sad._parent, target, (int)sad._value5, 0m, 0m, us, true, false, false, true, SKILL_TYPE.NONE);
+    }
+}

@@ -1,0 +1,175 @@
+// The removal rules of the debuff and event types: counters restored, bombs at their natural end,
+// the big bang at death, random surprise-box debuffs and debuffs that pass on to another unit.
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    static readonly ABILITY_TYPE[] s_surprisePool =
+    [
+        ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, ABILITY_TYPE.DEBUFF_WEAK_MISS_UP, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP,
+    ];
+
+    bool DebuffRemoveRule(SkillAbilityData sad, bool isDie)
+    {
+        UnitStatus st = _UnitStatus;
+        UnitController? caster = sad._parent;
+        decimal atk = caster?._UnitStatus._MonsterCopy._ATK ?? 0m;
+        bool standby = World.IsStandbyPassiveMotion(this);
+        switch (sad._type)
+        {
+            case ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE:
+                _Debuff_Block = 0;
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_TAUNT:
+                _Debuff_Taunt--;
+                break;
+            case ABILITY_TYPE.DEBUFF_CC_SLEEP:
+                if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DOT_IFSLEEP))
+                    SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_DOT_IFSLEEP, false, false);
+                break;
+            case ABILITY_TYPE.DEBUFF_CC_EXILE:
+                World.SetExile(this, false);
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK:
+                if (RanOut(sad) && !standby && st._life != 0 && caster != null)
+                {
+                    UnitController attacker = Vorlinge.Engine.EngineObject.Exists(caster) ? caster : this;
+                    FollowUp(attacker, this, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, attacker, 0));
+                    st._enemyLastAttack = true;
+                    World.AttackDamage(attacker, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SKILL_TYPE.NONE);
+                }
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB:
+                if (RanOut(sad) && !standby && caster != null)
+                {
+                    st._enemyLastAttack = true;
+                    UnitSkill? us = World.GetUnitSkill(caster, SKILL_TYPE.PASSIVE) ?? World.GetUnitSkill(caster, SKILL_TYPE.NORMAL);
+                    World.AttackDamage(caster, this, 0m, sad._value1, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
+                    FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
+                }
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB:
+                if (RanOut(sad) && !standby && caster != null)
+                {
+                    st._enemyLastAttack = true;
+                    RuleHeal(this, sad._value1 - st._life, sad);
+                    FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
+                }
+                break;
+            case ABILITY_TYPE.DEBUFF_BOSS3_CURSE:
+                if (RanOut(sad) && !standby && caster != null)
+                {
+                    st._enemyLastAttack = true;
+                    World.AttackDamage(caster, this, 0m, 0m, atk * sad._value1, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+                }
+                break;
+            case ABILITY_TYPE.DEBUFF_DOT_TEDDY:
+                if (RanOut(sad) && caster != null)
+                {
+                    st._enemyLastAttack = true;
+                    World.AttackDamage(caster, this, atk * sad._value3, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SKILL_TYPE.NONE);
+                }
+                break;
+            case ABILITY_TYPE.DEBUFF_SURPRISE_BOX:
+                if (!standby && st._life != 0 && RanOut(sad) && caster != null)
+                    SurpriseBoxEnd(sad, caster, atk);
+                break;
+            case ABILITY_TYPE.DEBUFF_BIG_BANG:
+                if (!World.FinalExhaustion && !World._someoneSurrendered && sad._times > 0m && sad._time < sad._times && isDie && caster != null)
+                    BigBang(sad, caster);
+                break;
+            case ABILITY_TYPE.DEBUFF_BLOOD_RING:
+            case ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION:
+            case ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT:
+                if (isDie && (!World._someoneSurrendered || sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT))
+                    PassOn(sad);
+                break;
+            case ABILITY_TYPE.DEBUFF_DOT_TRANSITION:
+                if (!World.FinalExhaustion && !World._someoneSurrendered && isDie && sad._value3 > 0m && caster != null)
+                    DotTransition(sad, caster);
+                break;
+        }
+        return true;
+    }
+
+    void SurpriseBoxEnd(SkillAbilityData sad, UnitController caster, decimal atk)
+    {
+        _UnitStatus._enemyLastAttack = true;
+        World.AttackDamage(caster, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SKILL_TYPE.NONE);
+        if (_UnitStatus._life < 1)
+            return;
+        var pool = new List<ABILITY_TYPE>(s_surprisePool);
+        int count = (int)sad._value3;
+        for (int n = 0; n < count && pool.Count > 0; n++)
+        {
+            int i = RandomSync.Range(0, pool.Count);
+            FollowUp(caster, this, new SkillAbilityData(sad._ID, pool[i], sad._skillID, 1m, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 2));
+            pool.RemoveAt(i);
+        }
+    }
+
+    /// <summary>A big bang whose holder dies before it ran out strikes every living ally; a chained one goes off in turn.</summary>
+    void BigBang(SkillAbilityData sad, UnitController caster)
+    {
+        var allies = new List<UnitController>();
+        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        {
+            if (u != null && u._isAlive && u._char_type.IsMonster() && !u._isMonkeyClone)
+                allies.Add(u);
+        }
+        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, 9017000, true);
+        foreach (UnitController u in allies)
+        {
+            u._UnitStatus._enemyLastAttack = true;
+            World.AttackDamage(caster, u, sad._value1, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.ACTIVE1), true, false, false, false, SKILL_TYPE.NONE);
+            FollowUp(caster, u, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, sad._skillID, 1m, sad._value2, 0m, 0m, sad._value3, 0m, 0m,
+                caster, sad._buffGrade));
+            UnitStatusRules._Current.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);
+            World.FadeRemove(u);
+            if (sad._value4 == 1m && u != this && u._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BIG_BANG) is { } chained)
+                u.OnUpdate_Remove(chained, true, false);
+        }
+    }
+
+    void PassOn(SkillAbilityData sad)
+    {
+        UnitController? next = null;
+        IReadOnlyList<UnitController> units = World.GetUnits(_UnitActionGroup);
+        foreach (UnitController u in units)
+        {
+            if (u != null && u._FormationIndex > _FormationIndex && u._isAlive && !u._UnitStatus.isFound_CC_EXILE())
+            {
+                if (next == null || u._FormationIndex < next._FormationIndex)
+                    next = u;
+            }
+        }
+        if (next == null || next == this || !next._char_type.IsMonster())
+            return;
+        var copy = new SkillAbilityData(sad) { _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
+        UnitController giver = sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT ? this : sad._parent ?? this;
+        FollowUp(giver, next, copy);
+        World.FadeRemove(next);
+    }
+
+    void DotTransition(SkillAbilityData sad, UnitController caster)
+    {
+        sad._value3 -= 1m;
+        var candidates = new List<UnitController>();
+        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        {
+            if (u != null && u != this && u._isAlive && !u._char_type.IsSpell() && !u._UnitStatus.IsFound_Ability_BLOCK_DEBUFF(null, false))
+                candidates.Add(u);
+        }
+        if (candidates.Count == 0)
+            return;
+        var copy = new SkillAbilityData(sad) { _chance = 1m, _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
+        UnitController pick = candidates[RandomSync.Range(0, candidates.Count)];
+        FollowUp(caster, pick, copy);
+    }
+}

@@ -1,0 +1,350 @@
+// The start, readiness, fade and end actions of event scripts and the result and reconnection
+// routines: each battle kind hands its outcome to its own result flow, and a reconnecting client
+// catches up on the relay's frames before it starts.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Presentation;
+
+public partial class GameEvent
+{
+    int OnActionMap(EventBasic data)
+    {
+        switch ((EVENT_ACTION_MAP)data._Kind)
+        {
+            case EVENT_ACTION_MAP.GAME_OVER:
+                OnGameEnd(0);
+                return 1;
+            case EVENT_ACTION_MAP.GAME_CLEAR:
+                OnGameEnd(1);
+                return 1;
+            case EVENT_ACTION_MAP.GAME_DRAW:
+                OnGameEnd(2);
+                return 1;
+            case EVENT_ACTION_MAP.FADE_SCREEN:
+                OnFadeScreen(data);
+                return 1;
+            case EVENT_ACTION_MAP.GAME_START:
+                return OnGameStart() ? 1 : 0;
+            case EVENT_ACTION_MAP.SERVER_READY:
+                OnServerReady();
+                return 1;
+            case EVENT_ACTION_MAP.EXHAUST_TEXT:
+                Host.ExhaustText(data);
+                return 1;
+            case EVENT_ACTION_MAP.BATTLE_END_WARNING:
+                if (Host.IsBattlePageOpen)
+                {
+                    Host.SetBattleEndWarning(data._i01 != 0);
+                    Host.ExhaustVignette(data._i01 != 0);
+                }
+                return 1;
+            case EVENT_ACTION_MAP.TIMEOVER_TEXT:
+                if (Host.IsBattlePageOpen)
+                    Host.ShowTimeOver(data);
+                return 1;
+            default:
+                return 1;
+        }
+    }
+
+    static void OnFadeScreen(EventBasic data)
+    {
+        if (BattleManager._instance != null && BattleManager._reconnection_state != RECONNECTION_STATE.NONE
+            || PlayerManager._game_mode == GAME_MODE.ARENA_SPECTATE)
+            return;
+        float t = (float)data._f02, r = (float)data._f03, g = (float)data._f04, b = (float)data._f05;
+        switch (data._i01)
+        {
+            case 1: Host.FadeIn(t, r, g, b); break;
+            case 2: Host.FadeOut(t, r, g, b); break;
+            case 3 when !Host._IsBattleFadeObject: Host.FadeSet(0.1f, r, g, b); break;
+            case 4 when Host._IsBattleFadeObject: Host.FadeOut(t, r, g, b); break;
+        }
+    }
+
+    static void StartSimulation()
+    {
+        BattleManager.SetFixedUpdate(true);
+        if (BattleManager._isCoop)
+            Host.StartCoopInitCamera();
+        else
+            BattleManager.OnStart();
+    }
+
+    static bool OnGameStart()
+    {
+        bool started;
+        GAME_MODE mode = PlayerManager._game_mode;
+        bool arena = mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+        if (!arena)
+        {
+            StartSimulation();
+            started = true;
+        }
+        else if (Host.IsFinishFixedDummyBattle())
+            started = BattleManager._instance?._isFixedUpdate ?? false;
+        else
+        {
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+            started = true;
+        }
+        if (arena && BattleManager._isGoodWillContest && BattleManager._instance?._Army._TeamNumber == 0)
+            Host.Request_GoodwillContestBattleStart();
+        if (Host.IsBattlePageOpen && !BattleManager._isCoop)
+            Host.SetBattleStartCamera(started);
+        return started;
+    }
+
+    static void OnServerReady()
+    {
+        GAME_MODE mode = PlayerManager._game_mode;
+        if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && Host.IsFinishFixedDummyBattle())
+        {
+            if (BattleManager._reconnection_state != RECONNECTION_STATE.WAIT_SYNCING)
+            {
+                if (!Host.RelayExists || !Host.RelayResLoading)
+                    return;
+                Host.C2S_ReqGameReady();
+                return;
+            }
+            switch (Host._ReconnectionCheck)
+            {
+                case ReconnectionSuccess:
+                    SetStartForReconnection();
+                    break;
+                case ReconnectionStateWaitLoading when Host.RelayExists:
+                    Host.ReqLoading();
+                    break;
+                case ReconnectionStateWaitReady when Host.RelayExists:
+                    if (BattleManager.RuleSeams._Current.IsShouldControl("1_115"))
+                    {
+                        Host.CreateMonster();
+                        BattleManager.ShuffleAll();
+                    }
+                    Host.C2S_ReqGameReady();
+                    break;
+            }
+            return;
+        }
+        if (mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+        {
+            Host.CreateMonster();
+            BattleManager.ShuffleAll();
+        }
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
+    }
+
+    // Reconnection check codes of the relay that the readiness report tells apart.
+    public const int ReconnectionSuccess = 0;
+    public const int ReconnectionStateWaitReady = 2001;
+    public const int ReconnectionStateWaitLoading = 2004;
+
+    public const int RESULT_LOSE = 0;
+    public const int RESULT_WIN = 1;
+    public const int RESULT_DRAW = 2;
+    public const int RESULT_CANCEL = 3;
+
+    static readonly string[] s_arenaRequests = ["RequestDefeat_Arena", "RequestVictory_Arena", "RequestDraw_Arena"];
+    static readonly string[] s_replayRequests = ["RequestDefeat_ArenaReplay", "RequestVictory_ArenaReplay", "RequestDraw_ArenaReplay"];
+
+    static void PageRequest(string request)
+    {
+        if (Host.IsBattlePageOpen)
+            Host.PageRequest(request);
+    }
+
+    static void PageRequest(string[] byResult, int result)
+    {
+        if (result is >= 0 and <= 2)
+            PageRequest(byResult[result]);
+    }
+
+    static void OnGameEnd(int result)
+    {
+        SetSpeed(1m, true);
+        EngineTime.TimeScale = 1f;
+        Host.SetAI(false);
+        Host.ExhaustVignette(false);
+        if (Host.IsBattlePageOpen)
+            Host.CheckStarCount(result != RESULT_DRAW);
+        GAME_MODE mode = PlayerManager._game_mode;
+        if (result == RESULT_LOSE)
+        {
+            if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+                PlayerManager._ArenaResult = 0;
+            if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && Host.IsFinishFixedDummyBattle())
+                Host.SendAttributionEvent_FirstLoss();
+        }
+        switch (mode)
+        {
+            case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
+                HandleArenaResult(Host.IsBattlePageOpen, result);
+                break;
+            case GAME_MODE.ARENA_REPLAY:
+                HandleReplayResult(result);
+                break;
+            case GAME_MODE.ARENA_SPECTATE:
+                HandleSpectateResult(result);
+                break;
+            case GAME_MODE.NPC:
+                // There is no draw request for stages: a draw counts as a victory.
+                PageRequest(result == RESULT_LOSE ? "RequestDefeat_NPC" : "RequestVictory_NPC");
+                break;
+            case GAME_MODE.WANTED:
+                break;
+            case GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE:
+                PageRequest(s_arenaRequests, result);
+                break;
+            default:
+                if (result == RESULT_DRAW)
+                {
+                    PlayerManager._ArenaResult = 2;
+                    PageRequest("RequestDraw_Arena");
+                }
+                else
+                    PageRequest(result == RESULT_WIN ? "RequestVictory_Test" : "RequestDefeat_Test");
+                break;
+        }
+    }
+
+    public static void HandleArenaResult(bool page, int result)
+    {
+        BattleManager? bm = BattleManager._instance;
+        if (bm != null && bm._ForceQuitFrame >= 1)
+        {
+            if (page)
+                Host.PageRequest("RequestForceQuit_Arena");
+            return;
+        }
+        if (Host.IsFinishFixedDummyBattle())
+        {
+            if (result == RESULT_WIN && bm != null && bm._times <= 60m)
+                BattleManager.SetBattlePassList(ACTION_TYPE_TIMEATTACK_60S, 1);
+            Host.ReqGameEnd();
+            return;
+        }
+        PlayerManager._ArenaResult = result;
+        if (page && result is >= 0 and <= 2)
+            Host.PageRequest(s_arenaRequests[result]);
+    }
+
+    public const ushort ACTION_TYPE_TIMEATTACK_60S = 53;
+
+    public static void HandleReplayResult(int result)
+    {
+        PlayerManager._ArenaResult = result;
+        if (Host.ReplayRecordedResult() is { } recorded)
+            PlayerManager._ArenaResult = recorded;
+        PageRequest(s_replayRequests, PlayerManager._ArenaResult);
+    }
+
+    public static void HandleSpectateResult(int result)
+    {
+        if (Host.SpectateRecord() is not { } record)
+            return;
+        if (!record.GotEnd)
+        {
+            Host.ShowFinalAttack();
+            return;
+        }
+        PlayerManager._ArenaResult = result;
+        sbyte[] results = record.Results;
+        if (record.TeamNum >= 0 && record.TeamNum < results.Length && results[record.TeamNum] != ArenaReadyTable.GameResultNone)
+            PlayerManager._ArenaResult = results[record.TeamNum];
+        if (results.Length >= 2 && (results[0] == RESULT_CANCEL || results[1] == RESULT_CANCEL))
+        {
+            Host.ShutdownRelay();
+            Host.OpenCancelledMatch(BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP);
+            return;
+        }
+        PageRequest(s_replayRequests, PlayerManager._ArenaResult);
+    }
+
+    void OnBattleFade(int show)
+    {
+        GAME_MODE mode = PlayerManager._game_mode;
+        if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_SPECTATE) || !Host.IsFinishFixedDummyBattle())
+            return;
+        if (show == 1)
+        {
+            if (mode != GAME_MODE.ARENA_SPECTATE || Host.IsSpectateHost())
+            {
+                if (Host._ArenaReadyTable is { _is_reconnection: true })
+                    SetDataForReconnection();
+                else
+                    BattleManager._reconnection_state = RECONNECTION_STATE.NONE;
+            }
+            else
+                Host.SetActive_3DCamera(false);
+            Host.StartBattleFade();
+            return;
+        }
+        if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && mode != GAME_MODE.ARENA_SPECTATE)
+            Host.EndBattleFade();
+    }
+
+    public void SetDataForReconnection()
+    {
+        BattleManager._reconnection_state = RECONNECTION_STATE.WAIT_SYNCING;
+        if (Host._ArenaReadyTable is not { } ready || BattleManager._instance is not { } bm)
+            return;
+        bm._FinalFrame = ready._reconnection_final_frame;
+        bm._FixedUpdateTargetFrame = ready._reconnection_final_frame;
+        bm._ReconnectionFinalFrame = ready._reconnection_final_frame;
+        Host.CopyReconnectionFrames(bm, ready);
+        bm._ResultGetDuringLoading = ready._result_get_during_loading;
+        bm._FinalFrameGetDuringLoading = ready._final_frame_get_during_loading;
+        bm._surrenderFrame = ready._surrender_frame_get_during_loading;
+        bm._surrenderTeamNum = ready._surrender_team_get_during_loading;
+        BattleManager._enemyDisconnectedFrame = ready._disconnect_frame_get_during_loading;
+        ready._reconnection_final_frame = 0;
+        ready._is_reconnection = false;
+        ready._reconnection_stop_frame = -1;
+        ready._result_get_during_loading = -1;
+        ready._final_frame_get_during_loading = -1;
+        ready._surrender_team_get_during_loading = -1;
+        ready._surrender_frame_get_during_loading = -1;
+        ready._disconnect_frame_get_during_loading = -1;
+        bm._s2cRes_reseve_skills.Clear();
+        if (ready._reconnection_skills != null)
+        {
+            bm._s2cRes_reseve_skills.AddRange(ready._reconnection_skills);
+            ready._reconnection_skills.Clear();
+        }
+        Host.SetActive_3DCamera(false);
+    }
+
+    public static void SetStartForReconnection()
+    {
+        if (Host._ReconnectionCheck == ReconnectionSuccess)
+        {
+            Host.CreateMonster();
+            BattleManager.ShuffleAll();
+        }
+        Host._ReconnectionCheck = ReconnectionSuccess;
+        Host.SetRelayConnected(true);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        BattleManager._reconnection_state = RECONNECTION_STATE.FRAME_SYNCING_STEP_1;
+        StartSimulation();
+    }
+
+    public void OnStageClear()
+    {
+        if (BattleManager.FindUnitActionGroup(Data.Units.CHAR_TYPE.ARMY) is { } army)
+        {
+            foreach (Units.UnitController? uc in army._UnitControllers)
+            {
+                if (uc == null)
+                    continue;
+                Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);
+                Host.SkillEffect_RemoveAll(uc);
+            }
+        }
+        Host.OnStageClearPage();
+    }
+}

@@ -1,0 +1,106 @@
+// The records a relay battle keeps for the relay's checks: one per hit, the stretches the battle
+// stood still, and the hit-point history of the last sync windows. They never change the battle.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    public enum SYNC_BATTLE_INFO_KIND
+    {
+        NORMAL = 0,
+        JOKER = 1,
+        DOT = 2,
+        REFLECT = 3,
+        BOSS = 4,
+        TPC = 5,
+        PASSIVE = 6,
+        DEF = 7,
+        DMG = 8,
+        ADD = 9,
+        REVIVAL = 10,
+    }
+
+    public readonly FrameSyncInfos _syncInfo = new();
+    public readonly List<FrameSyncBattleInfo> _syncBattleInfo = [];
+    public readonly List<FrameSyncBattleInfo_Skill> _syncBattleInfo_Skill = [];
+
+    static bool KeepsDamageRecords => IsRelayMode && SocketManager.BattleInfoSendInterval != 0;
+
+    public void SetSyncBattleInfo(UnitController uc, UnitController uc_t2, int subIndex, SKILL_TYPE skillType,
+        msg.EnumAttackJudgment attackType, uint damage, float atkPercent, sbyte serverAtkType, ABILITY_TYPE abilityType)
+    {
+        if (!KeepsDamageRecords)
+            return;
+        var info = new FrameSyncBattleInfo
+        {
+            _teamNum = (sbyte)(uc._UnitActionGroup?._TeamNumber ?? 0),
+            _targetTeamNum = (sbyte)(uc_t2._UnitActionGroup?._TeamNumber ?? 0),
+            _subIndex = (sbyte)subIndex,
+            _attackIndex = (sbyte)uc._FormationIndexOriginal,
+            _targetIndex = (sbyte)uc_t2._FormationIndexOriginal,
+            _attackJudgment = attackType,
+            _skillType = (sbyte)skillType,
+            _damage = damage,
+            _frame = _FixedUpdateFrame,
+            _timestamp = SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0,
+            _attackType = serverAtkType,
+            _atkPercent = atkPercent,
+        };
+        info._chance.Add(1);
+        info.SetBuffList(uc, uc_t2);
+        if (abilityType != 0)
+            info._abilityList.Add((ushort)abilityType);
+        AddSyncBattleInfo(info, SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+    }
+
+    public void AddSyncBattleInfo(FrameSyncBattleInfo? syncBattleInfo, SYNC_BATTLE_INFO_KIND syncKind, byte leftMana)
+    {
+        if (syncBattleInfo == null)
+            return;
+        syncBattleInfo._leftMana = leftMana;
+        _syncBattleInfo.Add(syncBattleInfo);
+    }
+
+    /// <summary>The current life of a side's living units, exiled ones included; 0 without a battle.</summary>
+    public static ulong GetMonsterTotalHP(CHAR_TYPE groupType)
+    {
+        if (FindUnitActionGroup(groupType) is not { } side)
+            return 0;
+        ulong total = 0;
+        foreach (UnitController? uc in side._UnitControllers)
+        {
+            if (uc is { _isAlive: true } && uc._UnitStatus.__life > 0)
+                total += (ulong)uc._UnitStatus.__life;
+        }
+        return total;
+    }
+
+    public static void AddHPInfo(long monsterid, int hp, long relid, bool ismyteam) =>
+        _instance?._AddHPInfo(monsterid, hp, relid, ismyteam);
+
+    /// <summary>Every change between two sync requests lands in the window of the next request's frame.</summary>
+    public void _AddHPInfo(long monsterid, int hp, long relid, bool ismyteam)
+    {
+        if (PlayerManager._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+            return;
+        if (_syncInfo._curSyncFrame is not { } window || window._frame != _FixedUpdateSendFrame)
+            window = _syncInfo.AddFrameSync(_FixedUpdateSendFrame);
+        window.AddHPInfo(monsterid, hp, _FixedUpdateFrame, relid, ismyteam);
+    }
+
+    public void AddSkillStopStart(int frame)
+    {
+        if (KeepsDamageRecords)
+            _syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _startFrame = frame });
+    }
+
+    public void AddSkillStopEnd(int frame)
+    {
+        if (KeepsDamageRecords)
+            _syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _endFrame = frame });
+    }
+}

@@ -1,0 +1,61 @@
+// The clip-animation stand-in of a unit model: its clips in enumeration order. A battle unit's
+// clips come from its action file (each animation name once, its first action's length).
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Units;
+
+public sealed class UnitAnimationClipSet
+{
+    /// <summary>Frame rate of the models' clips.</summary>
+    public const float DefaultFrameRate = 30f;
+
+    public readonly List<UnitAnimationClip> _Clips = [];
+
+    /// <summary>Whether the component would play its first clip on its own; the battle switches it off.</summary>
+    public bool playAutomatically = true;
+
+    /// <summary>Poses applied, counted so that the skip flag can be observed headless.</summary>
+    public int _SampleCount;
+
+    public UnitAnimationClip? this[string name]
+    {
+        get
+        {
+            foreach (UnitAnimationClip clip in _Clips)
+            {
+                if (clip.name == name)
+                    return clip;
+            }
+            return null;
+        }
+    }
+
+    public UnitAnimationClipSet Add(string name, float length, float frameRate = DefaultFrameRate)
+    {
+        if (this[name] == null)
+            _Clips.Add(new UnitAnimationClip(name, length, frameRate));
+        return this;
+    }
+
+    /// <summary>Poses the model from the enabled clips; nothing to draw headless.</summary>
+    public void Sample() => _SampleCount++;
+
+    /// <summary>Every animation named by the file's actions, all depths, in file order.</summary>
+    public static UnitAnimationClipSet FromUnitData(UnitData? data, float frameRate = DefaultFrameRate)
+    {
+        var set = new UnitAnimationClipSet();
+        if (data?._DepthList == null)
+            return set;
+        foreach (UnitDepth depth in data._DepthList)
+        {
+            if (depth?._ActionList == null)
+                continue;
+            foreach (UnitAction action in depth._ActionList)
+            {
+                if (action != null && !string.IsNullOrEmpty(action._AnimationName))
+                    set.Add(action._AnimationName, action._TotalSecond, frameRate);
+            }
+        }
+        return set;
+    }
+}

@@ -1,0 +1,105 @@
+// The begin and end handlers the action switch runs for hits, crowd control, attacks and death,
+// with the hit flash, rim and tint timers they start. Colours and rims go to the presentation
+// sink; the timers themselves are simulation and end in the same frame on every peer.
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    public void OnHitBegin(bool isAI)
+    {
+        SetTimer_Hit();
+        UnitStatus status = _UnitStatus;
+        if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_CC_FREEZE) != null
+            || status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) != null || _Animation3D == null)
+            return;
+        if (_rimState == RIM_STATE.NONE)
+            _Presentation.SetRim(this, RIM_STATE.NONE, true);
+        SetTimer_HitEnd();
+    }
+
+    public void OnHitEnd() => _Presentation.SetRim(this, RIM_STATE.NONE, false);
+
+    public void OnStunBegin() => SetTimer_ColorCC(true);
+
+    public void OnStunEnd() => UnitBodyRules._Current.OnStunEnd(this);
+
+    public void OnAttackBegin(SKILL_TYPE skillType) => OnAttackInit(skillType);
+
+    public void OnAttackEnd(SKILL_TYPE skillType) => OnAttackInit(skillType);
+
+    /// <summary>Restarts the NORMAL slot's cooldown, then the slot's of the type.</summary>
+    public void OnAttackInit(SKILL_TYPE skillType)
+    {
+        if (GetUnitSkill(SKILL_TYPE.NORMAL) is { } normal)
+            UnitBodyRules._Current.ResetSkill(normal);
+        if (GetUnitSkill(skillType) is { } us)
+            UnitBodyRules._Current.ResetSkill(us);
+    }
+
+    /// <summary>Death begins: the swap settle, druid partner and ability strip are the battle's; the 3-second die timer is ours.</summary>
+    public void OnDieBegin()
+    {
+        UnitBodyRules._Current.OnDieBeginSwap(this);
+        _isAlive = false;
+        UnitBodyRules._Current.OnDieBegin(this);
+        _abilityChanceOffset.Clear();
+        UnitBodyRules._Current.CheckDieBeginSkill(this);
+        SetTimer_Die(3m);
+    }
+
+    public void SetTimer_Hit()
+    {
+        _HitEndDuration = _HitEndDurations = 0m;
+        _HitDuration = 0m;
+        _HitDurations = (decimal)(GameManager._GameSystemTable?._UnitHitTimes ?? 0.5f);
+    }
+
+    public void SetTimer_HitEnd()
+    {
+        _HitEndDuration = 0m;
+        _HitEndDurations = (decimal)(GameManager._GameSystemTable?._HIT_OutRimColTime ?? 0.2f);
+    }
+
+    public void OnMonsterColorCC(bool enable) => SetTimer_ColorCC(enable);
+
+    public void SetTimer_ColorCC(bool enable)
+    {
+        if (enable == _isShowCC_Color)
+            return;
+        _isShowCC_Color = enable;
+        ColorRGBA tint = GameManager._GameSystemTable?._debuff_cc_target_color ?? White;
+        _ColorCC_Duration = 0m;
+        _ColorCC_Durations = 0.5m;
+        _ColorCC_From = tint;
+        _ColorCC_To = enable ? tint : White;
+    }
+
+    public void StopUnitRimAll() => _RimInfoList.Clear();
+
+    public void RevertUnitRimAll()
+    {
+        _Presentation.SetRim(this, RIM_STATE.NONE, false);
+        _RimInfoList.Clear();
+    }
+
+    public void StopBoneActiveAll() => _BoneActiveList.Clear();
+
+    public void StopDof()
+    {
+        _TargetDOF = null;
+        _Bokeh = null;
+    }
+
+    /// <summary>A direct attack element hits uc_t; judged in the current battle frame.</summary>
+    public void OnTargetAttack(TargetAttack atk, int mainIndex, decimal per, bool isEditor, UnitController uc_t) =>
+        UnitBodyRules._Current.AttackTarget(this, uc_t, atk, _CurrentKind, mainIndex, per);
+
+    /// <summary>A bullet hits uc_t; judged at the frame it was fired in.</summary>
+    public void OnTargetAttack(UnitBullet bullet, UnitController uc_t) => UnitBodyRules._Current.BulletAttack(this, bullet, uc_t);
+
+    public int BattleFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
+}

@@ -1,0 +1,244 @@
+// One unit tick and the three ability-list hooks. Each step takes its own kind of time step: skill
+// upkeep the unit delta, the animation the unit's own delta, the swap the system delta and the
+// timers the unscaled delta, so game speed and skill pauses change each the way peers expect.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    /// <summary>A paused unit takes the unit delta unless it is being hit, dying or entering or leaving a groggy state.</summary>
+    public decimal GetUnitDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime)
+    {
+        if (UnitBodyRules._Current.isPauseList(this)
+            && _CurrentKind is not (ACTION_KIND.HIT or ACTION_KIND.DIE or ACTION_KIND.DIE_END or ACTION_KIND.GROGGY_START
+                or ACTION_KIND.GROGGY_END))
+            return unitDeltaTime;
+        return systemDeltaTime;
+    }
+
+    /// <summary>One full unit tick: skill upkeep, animation, swap, timers.</summary>
+    public void OnFixedUpdate_Body(decimal deltaTime, decimal systemDeltaTime, decimal unitDeltaTime, decimal unscaledDeltaTime)
+    {
+        OnUpdate_Skill(systemDeltaTime, unitDeltaTime);
+        OnUpdate_Animation(_CurrentKind == ACTION_KIND.DIE_END ? 0m : deltaTime);
+        OnUpdate_Swap(systemDeltaTime);
+        OnUpdate_Timer(deltaTime, unscaledDeltaTime);
+    }
+
+    /// <summary>Cooldowns, periodic passives and the applied abilities' clocks, on the unit delta.</summary>
+    public void OnUpdate_Skill(decimal systemDeltaTime, decimal unitDeltaTime)
+    {
+        if (!UnitBodyRules._Current.IsManaGenStarted() || !_isAlive)
+            return;
+        UnitStatus status = _UnitStatus;
+        foreach (UnitSkill us in _UnitSkillList)
+        {
+            if (us?._Skill == null)
+                continue;
+            SKILL_TYPE type = us._Skill._skillType;
+            if (type is >= SKILL_TYPE.ACTIVE1 and <= SKILL_TYPE.ACTIVE4 && status.Find_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY) != null)
+                continue;
+            UnitBodyRules._Current.UpdateSkill(us, unitDeltaTime);
+            if (type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
+                UnitBodyRules._Current.OnPeriodicPassives(this);
+        }
+        UnitBodyRules._Current.OnSniperCycle(this);
+
+        JList<SkillAbilityData> copy = UnitStatus.GetList();
+        try
+        {
+            foreach (SkillAbilityData? sad in status._SkillAbilityList)
+            {
+                if (sad != null)
+                    copy.Add(sad);
+            }
+            foreach (SkillAbilityData sad in copy)
+            {
+                if (sad._State != ABILITY_STATE.TIME_CONTINUE)
+                    continue;
+                if ((int)sad._type / 1000 == (int)ABILITY_KIND.PASSIVE)
+                {
+                    if (sad._type == ABILITY_TYPE.PASSIVE_HEAL_DOWN_ALL && (sad._parent == null || !sad._parent._isAlive))
+                        OnUpdate_Remove(sad, !_isAlive, false);
+                    if (sad._type != ABILITY_TYPE.PASSIVE_REPAIR_MODULE)
+                        continue;
+                }
+                sad.AddDeltaTime(unitDeltaTime);
+                UnitBodyRules._Current.OnUpdate_Dot(this, sad);
+                if (sad._type == ABILITY_TYPE.DEBUFF_WEAK_TAUNT)
+                {
+                    if (sad._parent != null && sad._parent._isAlive)
+                        status._Target_F = sad._parent;
+                    else
+                        sad._time = sad._times;
+                }
+                if (sad._times > 0m && sad._time >= sad._times)
+                    OnUpdate_Remove(sad, !_isAlive, false);
+            }
+        }
+        finally
+        {
+            copy.Close();
+        }
+        if (_group_type == CHAR_TYPE.COMM || status.OnSkillAbilityList())
+            status.Flush(true, true);
+    }
+
+    /// <summary>Advances the action clip (its frame scripts run inside), the skill movement, the opening walk and walking.</summary>
+    public void OnUpdate_Animation(decimal deltaTime)
+    {
+        _focus_times = _focus_times > deltaTime ? _focus_times - deltaTime : 0m;
+        UnitFile? file = _UnitFile;
+        if (file?._UnitData == null)
+            return;
+        UnitStatus status = _UnitStatus;
+        if (file._ActionKind == ACTION_KIND.WALK && (!status._IsRunAI || status._life == 0))
+            SetAnimation(ACTION_KIND.IDLE, 0, false);
+
+        UnitAnimation3D? anim = _Animation3D;
+        if (anim != null)
+        {
+            anim._skip_resource_update = UnitBodyRules._Current.SkipActiveResource();
+            ACTION_KIND kind = _CurrentKind;
+            if (kind is ACTION_KIND.FREEZE or ACTION_KIND.STOP)
+                anim.OnUpdateAnimation(0m);
+            else if (Array.IndexOf(_AttackKindList, kind) >= 0)
+                anim.OnUpdateAnimation(UnitBodyRules._Current.AttackDeltaTime(this, deltaTime));
+            else
+                anim.OnUpdateAnimation(deltaTime);
+        }
+
+        ACTION_KIND now = _CurrentKind;
+        bool isHit = now is >= ACTION_KIND.HIT and <= ACTION_KIND.EXILE or ACTION_KIND.GROGGY_START or ACTION_KIND.GROGGY
+            or ACTION_KIND.GROGGY_END;
+        bool isDie = now is ACTION_KIND.DIE or ACTION_KIND.DIE_END;
+        __skill_move_data.OnUpdate(this, isHit, isDie, deltaTime);
+
+        if (status._IsBoss || !_char_type.IsMonster())
+            return;
+        (decimal time, decimal times) = UnitBodyRules._Current.StartProduction();
+        if (times > 0m)
+        {
+            if (now == ACTION_KIND.WALK)
+            {
+                decimal p = YeldExtensions.Clamp01(time / times);
+                decimal factor = UnitBodyRules._Current.EntranceCurve(_FormationIndex, p);
+                SetUnitPosition(VectorX.Lerp(_CreatePosition, _ArrivePosition, factor));
+            }
+            else if (now == ACTION_KIND.IDLE && _ProductionObject == null
+                && (int)(1000m * time / times) >= UnitBodyRules._Current.EntranceStandThreshold(_FormationIndex))
+            {
+                SetUnitPosition(_ArrivePosition);
+            }
+            return;
+        }
+        if (now == ACTION_KIND.WALK)
+            WalkStep(file, deltaTime);
+        CompleteProduction();
+    }
+
+    void WalkStep(UnitFile file, decimal deltaTime)
+    {
+        UnitBasic? basic = file._UnitAction?._Basic;
+        decimal speed = basic == null || basic._UseDefaultSpeed
+            ? (decimal)(App.GameManager._GameSystemTable?._monster_MoveSpeed ?? 0f)
+            : basic._MoveSpeedX;
+        VectorX pos = transformX.position;
+        if (_isPositionEqual)
+        {
+            VectorX forward = _Forward;
+            transformX.LookAt(new VectorX(pos.x + forward.x, pos.y, pos.z + forward.z));
+            VectorX step = forward * speed * deltaTime;
+            OnUnitMovePosition(new VectorX(step.x, 0m, step.z));
+            return;
+        }
+        VectorX target = _FormationPosition;
+        VectorX dir = new(target.x - pos.x, 0m, target.z - pos.z);
+        VectorX s = dir.normalized * speed * deltaTime;
+        s = new VectorX(s.x, 0m, s.z);
+        OnUnitMovePosition(s.sqrMagnitude < dir.sqrMagnitude ? s : dir);
+    }
+
+    /// <summary>The position-swap walk, on the system delta.</summary>
+    public void OnUpdate_Swap(decimal systemDeltaTime) => UnitBodyRules._Current.OnUpdate_Swap(this, systemDeltaTime);
+
+    public void OnUpdate_Add(SkillAbilityData sad, UnitController? uc, UnitController uc_t)
+    {
+        switch (sad._type)
+        {
+            case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
+                _MonsterFormationData = UnitBodyRules._Current.GetFormationData(this);
+                break;
+            case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
+                RemoveOtherShields(sad);
+                sad._value5 = 0m;
+                _BuffDmgStockList.Add(sad);
+                break;
+            case ABILITY_TYPE.BUFF_SHIELD_OVERHIT:
+                RemoveOtherShields(sad);
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE:
+                _Debuff_Block = 1;
+                break;
+            case ABILITY_TYPE.DEBUFF_WEAK_TAUNT:
+                _Debuff_Taunt += 1;
+                break;
+            case ABILITY_TYPE.DEBUFF_CC_EXILE:
+                SetExile(true);
+                break;
+        }
+        UnitBodyRules._Current.SetAbilityEffect_Add(uc ?? this, uc_t, sad._type);
+    }
+
+    // Plain removal from the list: no undo runs and no effect is hidden here.
+    void RemoveOtherShields(SkillAbilityData sad)
+    {
+        List<SkillAbilityData?> list = _UnitStatus._SkillAbilityList;
+        JList<SkillAbilityData> found = UnitStatus.GetList();
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                SkillAbilityData? other = list[i];
+                if (other != null && other._type != sad._type && UnitBodyRules._Current.IsShieldAbility(other._type)
+                    && UnitStatusRules._Current.IsPossibleDispell(other._type))
+                    found.Add(other);
+            }
+            foreach (SkillAbilityData other in found)
+                list.Remove(other);
+        }
+        finally
+        {
+            found.Close();
+        }
+    }
+
+    public void OnUpdate_Message(SkillAbilityData sad, bool is_msg, int addBuffGrade)
+    {
+        if (!is_msg)
+            return;
+        UnitBodyRules._Current.ShowBuffName(this, sad, addBuffGrade);
+    }
+
+    public void OnUpdate_RemoveAll_Force()
+    {
+        UnitStatus status = _UnitStatus;
+        status._Target_F = null;
+        List<SkillAbilityData?> list = status._SkillAbilityList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count)
+                continue;
+            SkillAbilityData? sad = list[i];
+            if (sad == null)
+                list.RemoveAt(i);
+            else if (!sad._isRemove && (int)sad._type / 1000 != (int)ABILITY_KIND.EVENT)
+                OnUpdate_Remove(sad, false, true);
+        }
+        if (status.OnSkillAbilityList())
+            status.Flush(true, true);
+    }
+}

@@ -1,0 +1,162 @@
+// The unit's five countdowns (die fade, revival fade, hit colour, hit end, crowd-control colour) and
+// its delayed actions, all on the unscaled delta so that neither game speed nor skill pauses stretch
+// them. Times and ratios are decimal; only the colours they drive are float.
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    public void InitVariable_Timer()
+    {
+        _DieDuration = _DieDurations = 0m;
+        _RevivalDuration = _RevivalDurations = 0m;
+        _HitDuration = _HitDurations = 0m;
+        _HitEndDuration = _HitEndDurations = 0m;
+        _ColorCC_Duration = _ColorCC_Durations = 0m;
+        _ColorCC_From = White;
+        _ColorCC_To = White;
+        _delaySkillTimeList.Clear();
+    }
+
+    public void OnUpdate_Timer(decimal deltaTime, decimal unscaledDeltaTime)
+    {
+        OnTimer_Die(unscaledDeltaTime);
+        OnTimer_Revival(unscaledDeltaTime);
+        OnTimer_Hit(unscaledDeltaTime);
+        OnTimer_HitEnd(unscaledDeltaTime);
+        OnTimer_ColorCC(unscaledDeltaTime);
+        OnTimer_DelaySkill(unscaledDeltaTime);
+    }
+
+    // The shared step: false while idle; t is the clamped ratio; ended when the timer went idle this step.
+    static bool Step(ref decimal elapsed, ref decimal total, decimal delta, out float t, out bool ended)
+    {
+        t = 0f;
+        ended = false;
+        if (total <= 0m)
+            return false;
+        elapsed += delta;
+        t = Math.Clamp((float)Math.Min(1m, elapsed / total), 0f, 1f);
+        if (elapsed >= total)
+        {
+            elapsed = 0m;
+            total = 0m;
+            ended = true;
+        }
+        return true;
+    }
+
+    public void OnTimer_Die(decimal deltaTime)
+    {
+        if (!Step(ref _DieDuration, ref _DieDurations, deltaTime, out float t, out bool ended))
+            return;
+        OnUnitAlpha(1f - t);
+        if (ended)
+            OnDieEnd();
+    }
+
+    public void OnTimer_Revival(decimal deltaTime)
+    {
+        if (!Step(ref _RevivalDuration, ref _RevivalDurations, deltaTime, out float t, out bool ended))
+            return;
+        OnUnitAlpha(t);
+        if (ended)
+            UnitBodyRules._Current.OnRevivalEnd(this);
+    }
+
+    public void OnTimer_Hit(decimal deltaTime)
+    {
+        if (!Step(ref _HitDuration, ref _HitDurations, deltaTime, out float t, out _))
+            return;
+        GameSystemTable? gs = App.GameManager._GameSystemTable;
+        ColorRGBA h = gs?._UnitHitColor ?? White;
+        ColorRGBA target = _isShowCC_Color && gs != null ? gs._debuff_cc_target_color : White;
+        OnUnitColor(Lerp(h, target, t));
+    }
+
+    public void OnTimer_HitEnd(decimal deltaTime)
+    {
+        if (Step(ref _HitEndDuration, ref _HitEndDurations, deltaTime, out _, out bool ended) && ended)
+            OnHitEnd();
+    }
+
+    public void OnTimer_ColorCC(decimal deltaTime)
+    {
+        if (!Step(ref _ColorCC_Duration, ref _ColorCC_Durations, deltaTime, out float t, out bool ended))
+            return;
+        OnUnitColor(Lerp(_ColorCC_From, _ColorCC_To, t));
+        if (ended)
+        {
+            _ColorCC_From = White;
+            _ColorCC_To = White;
+        }
+    }
+
+    /// <summary>Delayed actions wait without ageing while any active skill plays; one appended during the walk is visited too.</summary>
+    public void OnTimer_DelaySkill(decimal deltaTime)
+    {
+        if (_delaySkillTimeList.Count == 0 || UnitBodyRules._Current.GetNowSkillUnitController() != null)
+            return;
+        int i = 0;
+        while (i < _delaySkillTimeList.Count)
+        {
+            DelaySkillTime entry = _delaySkillTimeList[i];
+            entry._duration += deltaTime;
+            if (entry._duration >= entry._destDuration)
+            {
+                entry._onDelaySkill?.Invoke();
+                if (i < _delaySkillTimeList.Count)
+                    _delaySkillTimeList.RemoveAt(i);
+                continue;
+            }
+            i++;
+        }
+    }
+
+    public void InitTimer_Revival() => _RevivalDuration = _RevivalDurations = 0m;
+
+    public void InitTimer_Hit() => _HitDuration = _HitDurations = 0m;
+
+    public void InitTimer_HitEnd() => _HitEndDuration = _HitEndDurations = 0m;
+
+    public void InitTimer_ColorCC()
+    {
+        _ColorCC_Duration = _ColorCC_Durations = 0m;
+        _ColorCC_From = White;
+        _ColorCC_To = White;
+    }
+
+    public void SetTimer_Die(decimal seconds)
+    {
+        _DieDuration = 0m;
+        _DieDurations = seconds;
+    }
+
+    public void AddDelaySkillTime(decimal delayTime, Action? func) =>
+        _delaySkillTimeList.Add(new DelaySkillTime { _duration = 0m, _destDuration = delayTime, _onDelaySkill = func });
+
+    public void SetSniperFinishDelayTime(UnitController uc) => AddDelaySkillTime(0.1m, () => OnDelaySniperFinish(uc));
+
+    public static void OnDelaySniperFinish(UnitController? uc)
+    {
+        if (uc == null)
+            return;
+        uc._UnitStatus._Target_Sniper_3 = null;
+        uc.__isOneTargetActiveSkill = false;
+    }
+
+    public void OnUnitAlpha(float alpha) => _Presentation.SetAlpha(this, (decimal)alpha, false);
+
+    public void OnUnitColor(ColorRGBA col) => _Presentation.SetColor(this, col);
+
+    public void OnUnitAlphaNow(float alpha) => _Presentation.SetAlpha(this, (decimal)alpha, true);
+
+    static ColorRGBA Lerp(ColorRGBA a, ColorRGBA b, float t) => new()
+    {
+        r = a.r + (t * (b.r - a.r)),
+        g = a.g + (t * (b.g - a.g)),
+        b = a.b + (t * (b.b - a.b)),
+        a = a.a + (t * (b.a - a.a)),
+    };
+}

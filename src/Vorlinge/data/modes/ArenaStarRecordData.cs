@@ -1,0 +1,34 @@
+// A reward of the arena star ladder: the stars of the season it needs, within its reward set,
+// and what it gives.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class ArenaStarRecordData : TableData
+{
+    public int _rewardSet;
+    public int _reqArenaStar;
+    public ITEM_TYPE _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _rewardSet);
+        s.Field(ref _reqArenaStar);
+        s.Enum(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        var src = (ArenaStarRecordData)source;
+        CopyByFields(src);
+        isExist = src.isExist;
+    }
+}

@@ -1,0 +1,54 @@
+// The settings that belong to the device rather than to an account: volumes, the match alarm,
+// performance options, language, region server, replay speed, season theme and guild notices seen.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class SetupTable : DataRecord
+{
+    // Declaration order is the order of the settings document and of the binary form.
+    public float _SoundEffectVolume = 1f;
+    public float _SoundBackgroundVolume = 1f;
+    public bool _MatchingAlarm = true;
+    public float _ScreenFactor = 0.75f;
+    public int _FrameRate = 30;
+    public GRAPHIC_QUALITY _GraphicQuality = GRAPHIC_QUALITY.NORMAL;
+    public string _CurrentLanguage = "";
+    public REGION_SERVER_TYPE _RegionServerType = REGION_SERVER_TYPE.NONE;
+    public bool _isFirstInit = true;
+    public int _ReplaySpeed = 1;
+    public List<UserGuildNoticeData>? _guildNoticeList = [];
+    public int _themeID = 1;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _SoundEffectVolume);
+        s.Field(ref _SoundBackgroundVolume);
+        s.Field(ref _MatchingAlarm);
+        s.Field(ref _ScreenFactor);
+        s.Field(ref _FrameRate);
+        s.Enum(ref _GraphicQuality);
+        s.Field(ref _CurrentLanguage);
+        s.Enum(ref _RegionServerType);
+        s.Field(ref _isFirstInit);
+        s.Field(ref _ReplaySpeed);
+        List<UserGuildNoticeData> notices = _guildNoticeList ?? [];
+        s.List(ref notices);
+        if (s.IsReading)
+            _guildNoticeList = notices;
+        s.Field(ref _themeID);
+    }
+
+    /// <summary>Every field; the notices as new notices (empty entries stay empty), and no list when the source has none.</summary>
+    public virtual void CopyFrom(object source)
+    {
+        var src = (SetupTable)source;
+        CopyByFields(src);
+        if (src._guildNoticeList == null)
+            _guildNoticeList = null;
+    }
+
+    /// <summary>The first notice with the key (ordinal comparison), or none.</summary>
+    public UserGuildNoticeData? GetGuildNoticeData(string key) =>
+        _guildNoticeList?.Find(n => n != null && string.Equals(n._key, key, StringComparison.Ordinal));
+}

@@ -1,0 +1,27 @@
+// A guild notice the device has received: its message type, the text put into the message and
+// whether the lobby has shown it. Its key, "{message}_{type}", is unique within the list.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserGuildNoticeData : TableData
+{
+    public string _key = "";
+    public long _messageID;
+    public string _message = "";
+    public bool _show;
+
+    public static string MakeKey(string message, long messageID) =>
+        stringx.Format("{0}_{1}", message, messageID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _key);
+        s.Field(ref _messageID);
+        s.Field(ref _message);
+        s.Field(ref _show);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((UserGuildNoticeData)source);
+}

@@ -1,0 +1,35 @@
+// What the match-making client needs from the game server, the matching screen and the dialogs,
+// so the client runs before and without them; every member has a harmless default.
+using packet.match;
+
+namespace Vorlinge.Net.Realtime;
+
+public interface IArenaMatchingHost
+{
+    /// <summary>Asks the game server for the probe servers into the table; done reports success.</summary>
+    void RequestRTTServerIndication(RTTServerIndicationTable table, Action<bool> done);
+
+    /// <summary>A game-server command of the search ("ArenaStart", "BattleState", "FriendlyCancel" ...) with its match id or code.</summary>
+    void Request(string command, string argument);
+
+    /// <summary>The common dialog with its string-table ids; the button runs onButton.</summary>
+    void ShowPopup(int title, int text, int button, Action? onButton);
+
+    /// <summary>Whether the matching screen is open.</summary>
+    bool IsSearchScreenOpen { get; }
+
+    /// <summary>The matching screen's countdown from the estimated waiting time.</summary>
+    void ShowTimer(float estimatedTime);
+
+    /// <summary>The matching screen's state (5: ready).</summary>
+    void SetSearchState(int state);
+
+    /// <summary>Closes the matching screen.</summary>
+    void MatchCancelComplete();
+
+    /// <summary>The guild battle or exploration page starts its battle with the relay address just stored.</summary>
+    void OnRelayAddressReady(Mode mode);
+
+    /// <summary>The battle mode of the coming battle.</summary>
+    Mode BattleMode { get; }
+}

@@ -1,0 +1,332 @@
+// The end of a relay battle: the own end report and its acknowledgement, the result and stop
+// pushes, surrender both ways, the other player's departure and return, and the error state.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Net.Realtime;
+
+public partial class SocketManager
+{
+    public const int TIMER_ShowResultUI = 1001;
+    public const int TIMER_EnemyDisconnect = 1002;
+    public const int TIMER_Surrender = 1004;
+
+    /// <summary>The pending error state; handled once by <see cref="OnUpdate_ArenaErrorState"/>.</summary>
+    public ArenaErrorState ErrorState { get; private set; }
+
+    /// <summary>The other player's departure has taken effect in the simulation.</summary>
+    public static bool _enemyDisconnected;
+
+    public static int _ErrorGameResult = -1;
+    public static bool _IsEndDelayCheck;
+
+    /// <summary>The attribution events the SDK layer is asked to send ("First_Loss", "RankedBattleWin3Times").</summary>
+    public static Action<string>? _AttributionEvent;
+
+    /// <summary>The battle screen's result flow (2 draw, 1 victory, 0 defeat); none while no screen is attached.</summary>
+    public static Action<int>? _ResultFlow;
+
+    /// <summary>The result the flow was last asked to show; -1 when none.</summary>
+    public int _ShownResult = -1;
+
+    public bool OtherUserDisconnected { get => _otherUserDisconnected; set => _otherUserDisconnected = value; }
+
+    public static void SetErrorState(ArenaErrorState state)
+    {
+        if (_isInstance)
+            _instance!.ErrorState = state;
+    }
+
+    public static void SetErrorInit()
+    {
+        _ErrorGameResult = -1;
+        _IsEndDelayCheck = false;
+    }
+
+    public static int GetErrorGameResult() => _ErrorGameResult;
+
+    public static bool GetEndDelayCheck() => _IsEndDelayCheck;
+
+    static BattleManager? Bm => BattleManager._instance;
+
+    public static void ReqGameEnd()
+    {
+        if (!_isInstance)
+            return;
+        SocketManager m = _instance!;
+        ReqBattlePass();
+        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && Bm is { } bm)
+        {
+            if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+                m.C2S_OnSendCoopDamage(bm._FixedUpdateFrame, true);
+            if (m._battleInfoSendInterval != 0)
+            {
+                bm.AddSyncBattleInfo(ClosingRecord(bm, m._NowBattleTime), BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+                if (BattleManager.GetNowSkillUnitController() != null)
+                    bm._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _endFrame = bm._FixedUpdateFrame });
+                m.C2S_OnSendDamageCheck();
+            }
+        }
+        if ((Bm?._ResultGetDuringLoading ?? -1) == -1)
+            m.OnReqGameEnd();
+        m._playSync = false;
+    }
+
+    static FrameSyncBattleInfo ClosingRecord(BattleManager bm, long battleTime) => new()
+    {
+        _subIndex = -1,
+        _teamNum = (sbyte)bm._Army._TeamNumber,
+        _targetTeamNum = (sbyte)bm._Enemy._TeamNumber,
+        _frame = bm._FixedUpdateFrame,
+        _timestamp = battleTime,
+    };
+
+    public void OnReqGameEnd()
+    {
+        FlatBufferBuilder b = ClearBuilder();
+        C2SReqGameEnd.StartC2SReqGameEnd(b);
+        SendTable(C2SPacket.ReqGameEnd, C2SReqGameEnd.EndC2SReqGameEnd(b).Value);
+        if (Bm is { } bm)
+        {
+            if (BattleManager._enemyDisconnectedFrame != -1 && !_enemyDisconnected)
+                BattleManager._enemyDisconnectedFrame = -1;
+            if (bm._surrenderFrame != -1 && !bm._someoneSurrendered)
+                bm._surrenderFrame = -1;
+        }
+        _sendGameEndState = 1;
+        SetPing(false);
+    }
+
+    public void ResGameEnd(PacketData packet)
+    {
+        SetPing(false);
+        _sendGameEndState = 2;
+    }
+
+    public void S2C_SendGameResult(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb != null)
+            OnSendGameResult(S2CSendGameResult.GetRootAsS2CSendGameResult(bb));
+    }
+
+    public void OnSendGameResult(S2CSendGameResult res)
+    {
+        GAME_MODE mode = PlayerManager._game_mode;
+        // The first-loss event is about a loss: a win or draw must not count as one.
+        if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && res.GameResult == (sbyte)EnumGameResult.Lose)
+            _AttributionEvent?.Invoke("First_Loss");
+        BattleManager? bm = Bm;
+        int surrender = bm?._surrenderFrame ?? -1;
+        if (BattleManager._enemyDisconnectedFrame == -1 && surrender == -1 && (bm?._ForceQuitFrame ?? -1) < 1)
+        {
+            PlayerManager._ArenaResult = res.GameResult;
+            if (!NeedWaitShowResult(res))
+                ShowResultUI();
+            if (res.GameResult == (sbyte)EnumGameResult.Win && BattleManager._PVP_Mode == BattleManager.PVP_MODE_REGULAR
+                && mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+                _AttributionEvent?.Invoke("RankedBattleWin3Times");
+            return;
+        }
+        if (bm != null && surrender != -1 && bm._FixedUpdateTargetFrame < surrender)
+            bm._FixedUpdateTargetFrame = bm._FinalFrame = surrender;
+    }
+
+    public bool NeedWaitShowResult(S2CSendGameResult res)
+    {
+        if (_sendGameEndState > 0)
+            return false;
+        if (Bm is not { } bm)
+            return false;
+        switch (BattleManager._reconnection_state)
+        {
+            case RECONNECTION_STATE.WAIT_SYNCING:
+                break;
+            case RECONNECTION_STATE.FRAME_SYNCING_STEP_1:
+                BattleManager._reconnection_state = RECONNECTION_STATE.FRAME_SYNCING_STEP_2;
+                bm._FinalFrame = bm._FixedUpdateTargetFrame = res.FinalFrame;
+                break;
+            case RECONNECTION_STATE.FRAME_SYNCING_STEP_2:
+                if (bm._FinalFrame >= res.FinalFrame)
+                    return false;
+                bm._FinalFrame = bm._FixedUpdateTargetFrame = res.FinalFrame;
+                break;
+            default:
+                return false;
+        }
+        bm._ResultGetDuringLoading = res.GameResult;
+        bm._FinalFrameGetDuringLoading = res.FinalFrame;
+        return true;
+    }
+
+    public void ShowResultUI()
+    {
+        int result = (sbyte)PlayerManager._ArenaResult;
+        if (result is 0 or 1 or 2)
+        {
+            _ShownResult = result;
+            _ResultFlow?.Invoke(result);
+        }
+        else
+            SetErrorState(ArenaErrorState.CANCEL_BATTLE);
+        BattleManager.SetFixedUpdate(false);
+    }
+
+    public void S2C_SendGameStop(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        short reason = S2CSendGameStop.GetRootAsS2CSendGameStop(bb).Result;
+        SetErrorState(reason is >= 9000 and <= 9002 ? ArenaErrorState.HACKING_DETECT : ArenaErrorState.CANCEL_BATTLE);
+    }
+
+    public static void C2S_SendSurrender() => _instance?.C2S_OnSendSurrender();
+
+    public void C2S_OnSendSurrender()
+    {
+        FlatBufferBuilder b = ClearBuilder();
+        SendTable(C2SPacket.SendSurrender, C2SSendSurrender.CreateC2SSendSurrender(b, (ushort)(Bm?._FixedUpdateFrame ?? 0)).Value);
+    }
+
+    public void S2C_SendSurrender(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        S2CSendSurrender s = S2CSendSurrender.GetRootAsS2CSendSurrender(bb);
+        if (Bm is { } bm)
+        {
+            bm._surrenderTeamNum = s.TeamNum;
+            bm._surrenderFrame = s.Frame;
+            if (bm._FixedUpdateTargetFrame < s.Frame)
+                bm._FixedUpdateTargetFrame = bm._FinalFrame = s.Frame;
+        }
+        ReqBattlePass();
+    }
+
+    /// <summary>At the surrender frame: the connection is shut and the surrendering side's units fall.</summary>
+    public void HandleSurrenderPacket()
+    {
+        if (Bm is not { } bm)
+            return;
+        bm._someoneSurrendered = true;
+        Shutdown();
+        UnitActionGroup side = bm._Army._TeamNumber == bm._surrenderTeamNum ? bm._Army : bm._Enemy;
+        KillAll(side);
+        SetTimer(TIMER_Surrender, 2f, false);
+    }
+
+    public void S2C_SendDisconnectOtherUser(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        S2CSendDisconnectOtherUser d = S2CSendDisconnectOtherUser.GetRootAsS2CSendDisconnectOtherUser(bb);
+        if (PlayerManager._ArenaResult == -1)
+            _otherUserDisconnected = true;
+        if (Bm is { } bm)
+        {
+            BattleManager._enemyDisconnectedFrame = d.DisconnectFrame;
+            if (bm._FixedUpdateTargetFrame < d.DisconnectFrame)
+                bm._FixedUpdateTargetFrame = bm._FinalFrame = d.DisconnectFrame;
+        }
+        _disconnect_other_user_result = d.From;
+        _disconnect_user_result = d.To;
+        if (BattleManager._enemyDisconnectedFrame >= 1 && BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP)
+            ReqBattlePass();
+    }
+
+    public int _disconnect_other_user_result = -1, _disconnect_user_result = -1;
+
+    /// <summary>At the departure frame: the connection is shut and, while the battle runs, the other side falls.</summary>
+    public void HandleDisconnectPacket()
+    {
+        _enemyDisconnected = true;
+        Shutdown();
+        if (Bm is { } bm && bm._StartProductionTimes == -1m && PlayerManager._ArenaResult == -1)
+            GameStop_EnemyDisconnect();
+        else if (PlayerManager._ArenaResult == -1)
+            SetErrorState(ArenaErrorState.ENEMY_DISCONNECT);
+    }
+
+    public void GameStop_EnemyDisconnect()
+    {
+        if (Bm is { } bm)
+            KillAll(bm._Enemy);
+        SetTimer(TIMER_EnemyDisconnect, 5f, false);
+    }
+
+    static void KillAll(UnitActionGroup side)
+    {
+        JList<UnitController> alive = side.GetAliveList(false);
+        foreach (UnitController uc in alive)
+        {
+            uc._UnitStatus._enemyLastAttack = true;
+            UnitStatusRules._Current.HealCurrent(uc, 0m, false, null, false, true, null, null, true, true, false);
+        }
+        alive.Close();
+    }
+
+    public void S2C_SendConnectOtherUser(PacketData packet)
+    {
+        if (ReadPayload(packet) != null)
+            _otherUserDisconnected = false;
+    }
+
+    /// <summary>The relay's exception push: the battle stops and the error dialog follows.</summary>
+    public void SendException(PacketData packet)
+    {
+        if (ReadPayload(packet) == null)
+            return;
+        BattleManager.SetFixedUpdate(false);
+        SetErrorState(ArenaErrorState.CANCEL_BATTLE);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        switch (id)
+        {
+            case TIMER_ShowResultUI:
+                ShowResultUI();
+                break;
+            case TIMER_EnemyDisconnect:
+                SetErrorState(ArenaErrorState.ENEMY_DISCONNECT);
+                break;
+            case TIMER_Surrender:
+                SetErrorState(ArenaErrorState.SURRENDER);
+                break;
+            default:
+                base.OnTimer(id, obj, val1, val2);
+                break;
+        }
+    }
+
+    /// <summary>Takes the pending state once: a surrender shows its result; any other stops the battle.</summary>
+    public ArenaErrorState OnUpdate_ArenaErrorState()
+    {
+        ArenaErrorState state = ErrorState;
+        if (state == ArenaErrorState.NONE)
+            return state;
+        ErrorState = ArenaErrorState.NONE;
+        if (state == ArenaErrorState.SURRENDER)
+        {
+            if (Bm is { } bm && bm._ResultGetDuringLoading == -1 && bm._someoneSurrendered)
+            {
+                PlayerManager._ArenaResult = bm._Army._TeamNumber != bm._surrenderTeamNum ? 1 : 0;
+                ShowResultUI();
+            }
+            return state;
+        }
+        if (state == ArenaErrorState.CANCEL_BATTLE_END_CHECK && _ErrorGameResult == -1)
+            _IsEndDelayCheck = true;
+        BattleManager.SetFixedUpdate(false);
+        Shutdown();
+        return state;
+    }
+}

@@ -1,0 +1,284 @@
+// Heals through the modifier chain, the ratio heal, life setting with its guards, shields against
+// a hit, damage over time catching up, crowd control, removal frame rules, bombs, death and revival.
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
+
+namespace Vorlinge.Tests.Battle.Abilities;
+
+[Collection(ProcessWide.Name)]
+public class LifeTests
+{
+    [Theory]
+    // up, down (value2), blocked -> heal, life after, text
+    [InlineData(0.15, 7.9, false, 4, 504, "Heal 4")]
+    [InlineData(0.15, 0.0, false, 11, 511, "Heal 11")]
+    [InlineData(0.15, 20.0, false, 0, 500, "Heal 0")]
+    [InlineData(0.15, 7.9, true, 0, 500, "Heal 0")]
+    public void Heal_passes_the_modifiers_in_order_and_a_blocked_heal_shows_zero(double up, double down, bool blocked, int heal, int life, string text)
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 500);
+        b.Hold(u, ABILITY_TYPE.PASSIVE_HEAL_UP_ALL, v1: (decimal)up, chance: 0.5m);
+        if (down > 0)
+            b.Hold(u, ABILITY_TYPE.PASSIVE_HEAL_DOWN, v2: (decimal)down);
+        if (blocked)
+            b.Hold(u, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL);
+        Assert.Equal(heal, u.HealPlus(10m, false, true, null, false, null, null, false, true, false, true, false));
+        Assert.Equal(life, u._UnitStatus._life);
+        Assert.Equal([text], b.World.Texts);
+        // The chance passive draws once, and not at all while the heal is blocked.
+        Assert.Equal(blocked ? 0 : 1, b.Draws.Count);
+    }
+
+    [Fact]
+    public void Ratio_heal_to_zero_leaves_one_life_and_no_number()
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 10);
+        u.HealEqual(0m, false, true, null, null, true, true);
+        Assert.Equal((1, 9, true), (u._UnitStatus._life, u._UnitStatus._totalDamage, u._isAlive));
+        Assert.Empty(b.World.Texts);
+    }
+
+    [Fact]
+    public void Revival_floor_gives_one_life()
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 0);
+        u._isAlive = false;
+        Assert.Equal(1, u.HealPlus(0.4m, true, true, null, false, null, null, false, true, false, true, false));
+        Assert.Equal((1, true), (u._UnitStatus._life, u._isAlive));
+    }
+
+    [Fact]
+    public void A_hit_never_heals_its_target()
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 500);
+        UnitController attacker = b.Unit(enemy: true);
+        Assert.Equal(0, u.HealPlus(30m, false, true, attacker, false, null, null, true, true, false, true, false));
+        Assert.Equal(500, u._UnitStatus._life);
+        Assert.Single(b.Log);
+    }
+
+    public enum Guard { None, BlockRevival, Groggy, Minor2, Minor2Used }
+
+    [Theory]
+    [InlineData(Guard.None, 5000, false, 1000, true)]
+    [InlineData(Guard.BlockRevival, 300, true, 0, false)]
+    [InlineData(Guard.Groggy, 0, false, 1, true)]
+    [InlineData(Guard.Minor2, 0, false, 0, true)]
+    [InlineData(Guard.Minor2Used, 0, false, 1, true)]
+    public void Life_setting_guards(Guard guard, int life, bool isRevival, int stored, bool alive)
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: isRevival ? 0 : 500);
+        u._isAlive = !isRevival;
+        switch (guard)
+        {
+            case Guard.BlockRevival:
+                UnitController blocker = b.Unit(enemy: true);
+                b.Hold(blocker, ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL);
+                break;
+            case Guard.Groggy: b.Hold(u, ABILITY_TYPE.BOSS_DEBUFF_GROGGY); break;
+            case Guard.Minor2 or Guard.Minor2Used:
+                b.Hold(u, ABILITY_TYPE.PASSIVE_CO_OP_MINOR_2);
+                u._useDiePassiveSkill = guard == Guard.Minor2Used;
+                break;
+        }
+        u.HealCurrent(life, isRevival, null, false, false, null, null, true, true, false);
+        Assert.Equal((stored, alive), (u._UnitStatus._life, u._isAlive));
+    }
+
+    [Fact]
+    public void Stock_shield_absorbs_first_then_the_overhit_shield()
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit();
+        SkillAbilityData stock = b.Hold(u, ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY, v1: 300m);
+        u._BuffDmgStockList.Add(stock);
+        SkillAbilityData overhit = b.Hold(u, ABILITY_TYPE.BUFF_SHIELD_OVERHIT);
+        overhit._value = 500m;
+        decimal damage = 600m;
+        u.ShieldPlus(ref damage, null, null, false);
+        Assert.Equal(0m, damage);
+        Assert.Equal(200m, overhit._value);
+        Assert.Equal(200, u._UnitStatus._shield);
+        Assert.Empty(u._BuffDmgStockList);
+        Assert.DoesNotContain(stock, u._UnitStatus._SkillAbilityList);
+    }
+
+    [Theory]
+    // interval, time before, time after, count before -> damage dealt
+    [InlineData(0.5, 0.4, 1.1, 0, 100)]
+    [InlineData(1.0, 0.9, 3.1, 0, 150)]
+    [InlineData(1.0, 0.0, 0.9, 0, 0)]
+    [InlineData(1.0, 1.0, 1.5, 1, 0)]
+    public void Damage_over_time_deals_every_interval_a_tick_crossed(double interval, double before, double after, int count, int damage)
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(enemy: true);
+        UnitController u = b.Unit(hp: 1000);
+        SkillAbilityData dot = b.Hold(u, ABILITY_TYPE.DEBUFF_DOT, v1: (decimal)interval, times: 10m, parent: caster);
+        dot._value = count;
+        dot._time = (decimal)before;
+        dot.AddDeltaTime((decimal)(after - before));
+        u.OnUpdate_Dot(dot);
+        Assert.Equal(damage, (int)b.World.Hits.Sum(h => h.Pierce));
+    }
+
+    [Fact]
+    public void A_zero_interval_does_nothing_and_is_logged()
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit();
+        SkillAbilityData dot = b.Hold(u, ABILITY_TYPE.DEBUFF_DOT, v1: 0m, times: 10m, parent: b.Unit(enemy: true));
+        dot._time = 3m;
+        u.OnUpdate_Dot(dot);
+        Assert.Empty(b.World.Hits);
+        Assert.Single(b.Log);
+    }
+
+    [Fact]
+    public void Crowd_control_holds_until_its_last_entry_goes()
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit(enemy: true);
+        UnitController t = b.Unit();
+        Assert.False(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN_IFDOT, times: 2m), false, null, false, true, false));
+        Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));
+        Assert.True(t._UnitStatus.isFound_CC());
+        SkillAbilityData stun = t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_CC_STUN)!;
+        Assert.False(t.OnUpdate_Remove(stun, false, false));
+        Assert.True(t._UnitStatus.isFound_CC());
+        b.Frame++;
+        Assert.True(t.OnUpdate_Remove(stun, false, false));
+        Assert.False(t._UnitStatus.isFound_CC());
+        Assert.False(t.OnUpdate_Remove(stun, false, true));
+    }
+
+    [Fact]
+    public void Counters_of_a_block_are_set_and_of_taunts_counted()
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit(enemy: true);
+        UnitController t = b.Unit();
+        foreach (ABILITY_TYPE type in new[] { ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE, ABILITY_TYPE.DEBUFF_WEAK_TAUNT })
+        {
+            SystemManager.SetAbility_Overlap(uc, t, New(type, times: 5m), SystemManager.OVERLAP_TYPE.ADD, false);
+            SystemManager.SetAbility_Overlap(uc, t, New(type, times: 5m), SystemManager.OVERLAP_TYPE.ADD, false);
+        }
+        Assert.Equal((1, 2), (t._Debuff_Block, t._Debuff_Taunt));
+        t.OnUpdate_Remove(t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE)!, false, true);
+        t.OnUpdate_Remove(t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_TAUNT)!, false, true);
+        Assert.Equal((0, 1), (t._Debuff_Block, t._Debuff_Taunt));
+    }
+
+    [Theory]
+    [InlineData(true, 1, 200)]
+    [InlineData(false, 0, 0)]
+    public void Attack_bomb_goes_off_only_at_its_natural_end(bool ranOut, int stuns, int pierce)
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(atk: 400, enemy: true);
+        UnitController t = b.Unit();
+        SkillAbilityData bomb = b.Hold(t, ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK, v1: 0.5m, times: 3m, parent: caster);
+        bomb._time = ranOut ? 3m : 1m;
+        Assert.True(t.OnUpdate_Remove(bomb, false, false));
+        Assert.Equal(stuns, t._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STUN) ? 1 : 0);
+        Assert.Equal(pierce, (int)b.World.Hits.Sum(h => h.Pierce));
+    }
+
+    [Theory]
+    [InlineData(1.0, true, 2)]
+    [InlineData(3.0, true, 0)]
+    [InlineData(1.0, false, 0)]
+    public void Big_bang_strikes_the_allies_when_its_holder_dies_before_it_ran_out(double time, bool isDie, int hits)
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(enemy: true);
+        UnitController holder = b.Unit(slot: 0);
+        b.Unit(slot: 1);
+        SkillAbilityData bang = b.Hold(holder, ABILITY_TYPE.DEBUFF_BIG_BANG, v1: 50m, v2: 4m, times: 3m, parent: caster);
+        bang._time = (decimal)time;
+        holder.OnUpdate_Remove(bang, isDie, false);
+        Assert.Equal(hits, b.World.Hits.Count);
+    }
+
+    [Theory]
+    // chance, draw -> revived, draws
+    [InlineData(0.3, 0.3, false, 1)]
+    [InlineData(0.3, 0.2999, true, 1)]
+    [InlineData(1.0, 0.9, true, 0)]
+    public void Revival_buff_revives_only_on_a_roll_strictly_below_the_chance(double chance, double draw, bool revived, int draws)
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 0);
+        u._isAlive = false;
+        SkillAbilityData buff = b.Hold(u, ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP, v1: 0.5m, chance: (decimal)chance);
+        b.Rolls(draw);
+        u.OnDieEnd();
+        Assert.Equal(revived, b.World.Revivals.Count == 1);
+        Assert.Equal(draws, b.Draws.Count);
+        Assert.Equal(revived, buff._isRemove);
+    }
+
+    [Fact]
+    public void Life_sharing_sets_both_units_to_the_shared_ratio()
+    {
+        using var b = new AbilityBattle();
+        UnitController parent = b.Unit(hp: 1000, life: 300);
+        UnitController u = b.Unit(hp: 500, life: 0);
+        u._isAlive = false;
+        b.Hold(u, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, v1: 1m, parent: parent);
+        u.OnDieEnd();
+        Assert.Equal(200, parent._UnitStatus._life);
+        Assert.Equal([(u, 0.2m)], b.World.Revivals);
+        Assert.False(u._UnitStatus.isFound_Ability(ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP));
+    }
+
+    [Fact]
+    public void A_farewell_gift_without_two_sub_rows_gives_nothing_and_draws_nothing()
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit();
+        b.Unit(slot: 1);
+        b.Hold(u, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY);
+        u._UnitStatus._enemyLastAttack = true;
+        u.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
+        Assert.False(u._isAlive);
+        Assert.Empty(b.Draws);
+        Assert.Single(b.Log);
+    }
+
+    [Fact]
+    public void Death_through_a_hit_kills_and_clones_go_with_their_maker()
+    {
+        using var b = new AbilityBattle();
+        b.World.HitsDealDamage = true;
+        UnitController attacker = b.Unit(enemy: true);
+        UnitController u = b.Unit(life: 100);
+        UnitController clone = b.Unit(slot: 1);
+        u._cloneList.Add(clone);
+        b.World.AttackDamage(attacker, u, 150m, 0m, 0m, null, false, false, false, false, SKILL_TYPE.NONE);
+        Assert.Equal((0, false, 150), (u._UnitStatus._life, u._isAlive, u._UnitStatus._totalDamage));
+        Assert.Empty(u._cloneList);
+    }
+
+    [Fact]
+    public void A_boss_shedding_its_debuffs_runs_their_removal_rules()
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit();
+        UnitController boss = b.Unit(enemy: true);
+        SystemManager.SetAbility_Overlap(uc, boss, New(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE, times: 5m), SystemManager.OVERLAP_TYPE.ADD, false);
+        SystemManager.SetAbility_Overlap(uc, boss, New(ABILITY_TYPE.DEBUFF_WEAK_TAUNT, times: 5m), SystemManager.OVERLAP_TYPE.ADD, false);
+        Assert.True(SystemManager.RemoveDebuffsWithRules(boss));
+        Assert.Equal((0, 0), (boss._Debuff_Block, boss._Debuff_Taunt));
+        Assert.Empty(boss._UnitStatus._SkillAbilityList);
+    }
+}

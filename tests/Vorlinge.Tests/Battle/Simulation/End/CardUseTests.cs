@@ -1,0 +1,166 @@
+// The card-use road: the frame a use is stamped with, offline, in raids and on the relay; due uses
+// taken later-queued first; passives queued behind passives; a use taken out closing its gap.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Simulation.End;
+
+[Collection(ProcessWide.Name)]
+public sealed class CardUseTests : IDisposable
+{
+    sealed class Frames : BattleManager.RuleSeams
+    {
+        public int Total;
+        public readonly List<(short Frame, int Paid)> Sent = [];
+        public readonly List<UnitController> Shown = [];
+
+        public override int GetTotalFrames(UnitController uc, SKILL_TYPE skillType) => Total;
+
+        public override int GetActionLength(UnitController uc, ACTION_KIND kind) => kind == ACTION_KIND.PASSIVE1 ? 5 : 0;
+
+        public override void ReqAttackSkill(UnitController uc, long skillId, byte skillType, short frame, int useMana, int leftMana) =>
+            Sent.Add((frame, useMana));
+
+        public override void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, BattleManager.SKILL_COUNTER counter) =>
+            Shown.Add(uc);
+    }
+
+    readonly Frames _seams = new();
+
+    public CardUseTests() => BattleManager.RuleSeams._Current = _seams;
+
+    public void Dispose() => BattleManager.RuleSeams._Current = new BattleManager.RuleSeams();
+
+    static List<int> QueuedFrames(BattleWorld world) => [.. world.Battle._SkillMonsterPool._UseList.Select(i => i._SkillFixedFrame)];
+
+    [Theory]
+    [InlineData(GAME_MODE.NPC, 31)]
+    [InlineData(GAME_MODE.RAID_FIRE, 1)]
+    public void AnOfflineTapIsQueuedBehindTheLocalDelay(GAME_MODE mode, int delay)
+    {
+        using var world = new BattleWorld(mode: mode);
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
+        world.Start();
+        world.Army.SetSummonerMana(10m);
+        world.Step(5);
+
+        BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);
+
+        Assert.Equal([5 + delay], QueuedFrames(world));
+        Assert.True(world.Army._isSkillUsed);
+        Assert.Equal(8m, world.Army._BubbleTimes);
+    }
+
+    [Fact]
+    public void ARelayTapIsSentForTheNextFrameOrAQueuedFirstPassiveAndNotQueued()
+    {
+        using var world = new BattleWorld();
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
+        UnitController other = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.PASSIVE));
+        world.Start();
+        world.Army.SetSummonerMana(10m);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+
+        BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);
+        BattleManager.OnClick_SkillMonster(other, SKILL_TYPE.PASSIVE, 40, 0, 0);
+        BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);
+
+        Assert.Equal([(1, 2), (40, 2)], _seams.Sent);
+        Assert.Equal([40], QueuedFrames(world));
+    }
+
+    [Fact]
+    public void UsesDueInOneFrameAreTakenLaterQueuedFirstAndLeaveTheQueue()
+    {
+        using var world = new BattleWorld();
+        UnitController a = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
+        UnitController b = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.ACTIVE1));
+        UnitController dead = world.Unit(CHAR_TYPE.ARMY, 2, world.Skill(SKILL_TYPE.ACTIVE1));
+        world.Start();
+        dead._isAlive = false;
+        BattleManager.OnClick_SkillMonster(a, SKILL_TYPE.ACTIVE1, 3, 0, -1);
+        BattleManager.OnClick_SkillMonster(b, SKILL_TYPE.ACTIVE1, 3, 0, -1);
+        BattleManager.OnClick_SkillMonster(dead, SKILL_TYPE.ACTIVE1, 3, 0, -1);
+        BattleManager.OnClick_SkillMonster(a, SKILL_TYPE.ACTIVE1, 9, 0, -1);
+
+        world.Step(4);
+
+        Assert.Equal([b, a], _seams.Shown);
+        Assert.Equal([9], QueuedFrames(world));
+        Assert.Equal(-1, world.Battle._SkillMonsterPool._UseList[0]._leftMana);
+    }
+
+    [Fact]
+    public void APassiveQueuesBehindTheQueuedPassivesAndPushesLaterCardsBehindItself()
+    {
+        using var world = new BattleWorld();
+        UnitController p1 = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.PASSIVE));
+        UnitController p2 = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.PASSIVE));
+        UnitController p3 = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.PASSIVE));
+        UnitController card = world.Unit(CHAR_TYPE.ARMY, 2, world.Skill(SKILL_TYPE.ACTIVE1));
+        world.Start();
+        _seams.Total = 20;
+
+        BattleManager.StartSkillMonster(p1, SKILL_TYPE.PASSIVE, 0, -1, 0);
+        BattleManager.OnClick_SkillMonster(card, SKILL_TYPE.ACTIVE1, 3, 0, -1);
+        BattleManager.StartSkillMonster(p2, SKILL_TYPE.PASSIVE, 0, -1, 0);
+        // The card at 3 falls in the hold (1 frame plus the 5-frame passive motion) of p2's first try at frame 1;
+        // p2 itself goes after p1's 20 frames.
+        Assert.Equal([1, 7, 21], QueuedFrames(world));
+
+        BattleManager.StartSkillMonster(p3, SKILL_TYPE.PASSIVE, 0, -1, 0);
+
+        // p3 lands after p2 (21 + 20 + 1) and after p1, and pushes the card behind its own hold.
+        Assert.Equal([1, 48, 21, 42], QueuedFrames(world));
+    }
+
+    [Fact]
+    public void TakingAUseOutMovesTheUsesAfterItUpByItsGap()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA_DUMMY);
+        UnitController a = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
+        UnitController b = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.ACTIVE1), world.Skill(SKILL_TYPE.ACTIVE2));
+        world.Start();
+        world.Army._isSkillUsed = true;
+        BattleManager.OnClick_SkillMonster(a, SKILL_TYPE.ACTIVE1, 10, 0, -1);
+        BattleManager.OnClick_SkillMonster(b, SKILL_TYPE.ACTIVE1, 16, 0, -1);
+        BattleManager.OnClick_SkillMonster(a, SKILL_TYPE.ACTIVE1, 25, 0, -1);
+
+        Assert.False(BattleManager.RemoveSkillPool(b, SKILL_TYPE.ACTIVE2));
+        Assert.True(BattleManager.RemoveSkillPool(b, SKILL_TYPE.NONE));
+
+        Assert.Equal([10, 19], QueuedFrames(world));
+        Assert.Equal(ACTION_KIND.IDLE, b._UnitStatus._InputAction);
+        Assert.False(world.Army._isSkillUsed);
+    }
+
+    [Fact]
+    public void AUseOfAUnitUnderCrowdControlIsDroppedAndReleasesItsSide()
+    {
+        using var world = new BattleWorld();
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
+        world.Start();
+        world.Army._isSkillUsed = true;
+        uc._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(1, ABILITY_TYPE.DEBUFF_CC_STUN, 0, 1m, 10m, 0m, 0m, 0m, 0m, 0m, null, 0));
+        BattleManager.OnClick_SkillMonster(uc, SKILL_TYPE.ACTIVE1, 1, 0, -1);
+
+        world.Step(2);
+
+        Assert.Empty(QueuedFrames(world));
+        Assert.Empty(_seams.Shown);
+        Assert.False(world.Army._isSkillUsed);
+    }
+
+    [Theory]
+    [InlineData(CHAR_TYPE.ARMY, CHAR_TYPE.ARMY_SUMMONER)]
+    [InlineData(CHAR_TYPE.ENEMY_SUMMONER, CHAR_TYPE.ENEMY_SUMMONER)]
+    [InlineData(CHAR_TYPE.COMM, CHAR_TYPE.COMM_SUMMONER)]
+    [InlineData(CHAR_TYPE.ENEMY2, CHAR_TYPE.ENEMY2_SUMMONER)]
+    [InlineData((CHAR_TYPE)1002, (CHAR_TYPE)1002)]
+    [InlineData((CHAR_TYPE)1003, (CHAR_TYPE)1003)]
+    public void EachGroupHasItsSpellType(CHAR_TYPE group, CHAR_TYPE spell) =>
+        Assert.Equal(spell, BattleManager.FindUnitType_Summoner(group));
+}

@@ -1,0 +1,187 @@
+// The end test of a frame: sides counted on and off the field by exact type, the draw of arena
+// modes, a pending revival that keeps the battle on, the camera's time limit, and co-op partners.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Simulation.End;
+
+[Collection(ProcessWide.Name)]
+public sealed class GameStateTests : IDisposable
+{
+    public void Dispose() => BattleManager.RuleSeams._Current = new BattleManager.RuleSeams();
+
+    static void Kill(UnitController uc)
+    {
+        uc._isAlive = false;
+        BattleManager.Remove(uc);
+    }
+
+    [Theory]
+    // mode, army on, army off, enemy on, enemy off, expected
+    [InlineData(GAME_MODE.NPC, 1, 0, 1, 0, GAME_STATE.GAME)]
+    [InlineData(GAME_MODE.NPC, 1, 0, 0, 1, GAME_STATE.WIN)]
+    [InlineData(GAME_MODE.NPC, 0, 1, 1, 0, GAME_STATE.LOSE)]
+    [InlineData(GAME_MODE.NPC, 0, 1, 0, 1, GAME_STATE.WIN)]
+    [InlineData(GAME_MODE.ARENA, 0, 1, 0, 1, GAME_STATE.DRAW)]
+    [InlineData(GAME_MODE.ARENA_DUMMY, 0, 1, 0, 1, GAME_STATE.DRAW)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 0, 1, 0, 1, GAME_STATE.WIN)]
+    [InlineData(GAME_MODE.NPC, 0, 0, 1, 0, GAME_STATE.GAME)]
+    [InlineData(GAME_MODE.NPC, 1, 0, 0, 0, GAME_STATE.GAME)]
+    [InlineData(GAME_MODE.NPC, 1, 1, 1, 1, GAME_STATE.GAME)]
+    public void SidesAreCountedOnAndOffTheField(GAME_MODE mode, int armyOn, int armyOff, int enemyOn, int enemyOff, GAME_STATE expected)
+    {
+        using var world = new BattleWorld(mode: mode);
+        for (int i = 0; i < armyOn + armyOff; i++)
+        {
+            UnitController uc = world.Unit(CHAR_TYPE.ARMY, i);
+            if (i >= armyOn)
+                Kill(uc);
+        }
+        for (int i = 0; i < enemyOn + enemyOff; i++)
+        {
+            UnitController uc = world.Unit(CHAR_TYPE.ENEMY, i);
+            if (i >= enemyOn)
+                Kill(uc);
+        }
+
+        Assert.Equal(expected, world.Battle.GetGameState());
+    }
+
+    [Fact]
+    public void AnOfflineUnitAwaitingRevivalKeepsTheBattleOn()
+    {
+        using var world = new BattleWorld();
+        UnitController army = world.Unit(CHAR_TYPE.ARMY, 0);
+        UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
+        Kill(army);
+        Kill(enemy);
+        Assert.Equal(GAME_STATE.WIN, world.Battle.GetGameState());
+
+        army._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(1, ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP, 0, 1m, 10m, 0m, 0m, 0m, 0m, 0m, null, 0));
+
+        Assert.Equal(GAME_STATE.GAME, world.Battle.GetGameState());
+    }
+
+    [Theory]
+    [InlineData(0, "30", GAME_STATE.GAME)]
+    [InlineData(30, "30", GAME_STATE.GAME)]
+    [InlineData(30, "30.001", GAME_STATE.LOSE)]
+    [InlineData(-1, "1000", GAME_STATE.GAME)]
+    public void TheTimeLimitLosesOnlyOnceItIsPassed(int limit, string times, GAME_STATE expected)
+    {
+        using var world = new BattleWorld();
+        world.Unit(CHAR_TYPE.ARMY, 0);
+        world.Unit(CHAR_TYPE.ENEMY, 0);
+        BattleManager.RuleSeams._Current._timer_times = limit;
+        world.Battle._times = decimal.Parse(times, System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Equal(expected, world.Battle.GetGameState());
+    }
+
+    [Fact]
+    public void WithoutACameraThereIsNoTimeLimit()
+    {
+        using var world = new BattleWorld();
+        world.Unit(CHAR_TYPE.ARMY, 0);
+        world.Unit(CHAR_TYPE.ENEMY, 0);
+        world.Battle._times = 100000m;
+
+        Assert.Equal(GAME_STATE.GAME, world.Battle.GetGameState());
+    }
+
+    [Fact]
+    public void ClonesAndSpellCastersNeverDecide()
+    {
+        using var world = new BattleWorld();
+        Kill(world.Unit(CHAR_TYPE.ENEMY, 0));
+        world.Unit(CHAR_TYPE.ENEMY_SUMMONER, 8);
+        world.Unit(CHAR_TYPE.ENEMY, 1)._isMonkeyClone = true;
+        world.Unit(CHAR_TYPE.ARMY, 0);
+        Assert.Equal(GAME_STATE.WIN, world.Battle.GetGameState());
+
+        world.Unit(CHAR_TYPE.ENEMY, 2);
+        Assert.Equal(GAME_STATE.GAME, world.Battle.GetGameState());
+    }
+
+    [Fact]
+    public void InCoopThePartnerFightsForThePlayerAndTheBossSideDecides()
+    {
+        using var world = new BattleWorld(pvpMode: BattleManager.PVP_MODE_COOP);
+        Kill(world.Unit(CHAR_TYPE.ARMY, 0));
+        UnitController partner = world.Unit(CHAR_TYPE.ENEMY, 0);
+        UnitController boss = world.Unit(CHAR_TYPE.COMM, 0);
+        Assert.Equal(GAME_STATE.GAME, world.Battle.GetGameState());
+
+        Kill(boss);
+        Assert.Equal(GAME_STATE.WIN, world.Battle.GetGameState());
+        Assert.True(partner._isAlive);
+    }
+
+    [Fact]
+    public void ARemovedUnitIsListedOfflineOnceWithItsWholeSecondOfDeath()
+    {
+        using var world = new BattleWorld();
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0);
+        world.Battle._times = 12.9m;
+
+        BattleManager.Remove(uc);
+        BattleManager.Remove(uc);
+
+        Assert.DoesNotContain(uc, world.Battle._Online);
+        Assert.Equal([uc], world.Battle._Offline);
+        Assert.Equal(12, uc._DeadTime);
+    }
+
+    [Fact]
+    public void AMonkeyCloneTakesTheOnlineUnitsOfItsCopiedMonsterWithIt()
+    {
+        using var world = new BattleWorld();
+        UnitController original = world.Unit(CHAR_TYPE.ENEMY, 0);
+        UnitController clone = world.Unit(CHAR_TYPE.ENEMY, 1);
+        clone._isMonkeyClone = true;
+        clone._UnitStatus._MonsterCopy._ID = original._UnitStatus._MonsterCopy._ID;
+        UnitController other = world.Unit(CHAR_TYPE.ENEMY, 2);
+
+        BattleManager.Remove(clone);
+
+        Assert.Equal([other], world.Battle._Online);
+    }
+
+    [Fact]
+    public void TheEndFrameDropsQueuedUsesAndTheBattleStopsTesting()
+    {
+        using var world = new BattleWorld();
+        UnitController army = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
+        UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
+        world.Start();
+        BattleManager.OnClick_SkillMonster(army, SKILL_TYPE.ACTIVE1, 500, 0, -1);
+        Kill(enemy);
+
+        world.Step(1);
+
+        Assert.Equal(GAME_STATE.WIN, world.Battle._GameState);
+        Assert.Empty(world.Battle._SkillMonsterPool._UseList);
+        world.Unit(CHAR_TYPE.ENEMY, 1);
+        world.Step(1);
+        Assert.Equal(GAME_STATE.WIN, world.Battle._GameState);
+    }
+
+    [Fact]
+    public void ForcedStopResumeAndQuitNeedABattleAndAFrame()
+    {
+        BattleManager.OnReceive_ForceStop(10);
+        using var world = new BattleWorld();
+
+        BattleManager.OnReceive_ForceStop(10);
+        Assert.Equal((BattleManager.StopState.STOP, 10), (world.Battle._StopState, world.Battle._StopFrame));
+        BattleManager.OnReceive_ForceResume();
+        Assert.Equal((BattleManager.StopState.READY, -1), (world.Battle._StopState, world.Battle._StopFrame));
+        BattleManager.OnReceive_ForceQuit(0);
+        Assert.Equal(-1, world.Battle._ForceQuitFrame);
+        BattleManager.OnReceive_ForceQuit(40);
+        Assert.Equal(40, world.Battle._ForceQuitFrame);
+    }
+}

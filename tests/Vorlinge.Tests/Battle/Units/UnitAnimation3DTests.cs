@@ -1,0 +1,118 @@
+// The clip clock without a window: frame ticks per crossed frame, early stop, backward moves,
+// the float clip time read back through decimals, start-frame clamps and repeated completion.
+using Vorlinge.Battle.Units;
+using Vorlinge.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Units;
+
+[Collection(ProcessWide.Name)]
+public sealed class UnitAnimation3DTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<(int, int)> _ticks = [];
+    private int _completions;
+    private readonly UnitAnimation3D _anim;
+
+    public UnitAnimation3DTests()
+    {
+        _anim = new GameObject("model").AddComponent<UnitAnimation3D>();
+        _anim._SkeletonAnimation = new UnitAnimationClipSet().Add("clip", 1f).Add("forty", 40f / 30f);
+        _anim.OnStart();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Listen(int stopAt = -1)
+    {
+        _anim.OnTick = (p, c) =>
+        {
+            _ticks.Add((p, c));
+            return p == stopAt;
+        };
+        _anim.OnComplete = () => _completions++;
+    }
+
+    [Fact]
+    public void Zero_advance_delivers_nothing()
+    {
+        _anim.SetAnimation("clip", 3, false);
+        Listen();
+        _anim.OnUpdateAnimation(0m);
+        Assert.Empty(_ticks);
+        Assert.Equal(0, _completions);
+    }
+
+    [Theory]
+    [InlineData(-1, new[] { 3, 4, 5 })]
+    [InlineData(4, new[] { 3, 4 })]
+    public void Advance_ticks_each_crossed_frame_and_stops_on_true(int stopAt, int[] prevs)
+    {
+        _anim.SetAnimation("clip", 3, false);
+        Listen(stopAt);
+        _anim.OnUpdateAnimation(0.1m); // frame 3 -> 6
+        Assert.Equal(prevs.Select(p => (p, p + 1)), _ticks);
+        Assert.Equal(0, _completions);
+    }
+
+    [Fact]
+    public void Backward_move_delivers_one_tick()
+    {
+        // Frame 10 would read back as 9 (10/30 through a float); 11 reads back as 11.
+        _anim.SetAnimation("clip", 11, false);
+        Listen();
+        _anim.OnUpdateAnimation(-0.3m);
+        Assert.True(_anim._CurrentFrame < 11);
+        Assert.Equal([(11, 12)], _ticks);
+    }
+
+    [Fact]
+    public void Steps_of_33_ms_reach_frame_one_on_the_second_step()
+    {
+        _anim.SetAnimation("clip", 0, false);
+        _anim.OnUpdateAnimation(0.033m);
+        Assert.Equal(0, _anim._CurrentFrame);
+        _anim.OnUpdateAnimation(0.033m);
+        Assert.True(_anim._CurrentFrame < 11);
+    }
+
+    [Fact]
+    public void Float_clip_time_reads_back_through_seven_digits()
+    {
+        _anim.SetAnimation("clip", 7, false);
+        Assert.Equal(6, _anim._CurrentFrame);
+        _anim.SetAnimation("forty", 0, false);
+        Assert.Equal(39, _anim._EndFrame);
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(500, 30)]
+    public void Start_frame_is_clamped(int frame, int expected)
+    {
+        _anim.SetAnimation("clip", frame, false);
+        Assert.Equal(expected, _anim._CurrentFrame);
+    }
+
+    [Fact]
+    public void Switch_with_callback_ticks_the_start_frame_and_unknown_names_are_ignored()
+    {
+        Listen();
+        _anim.SetAnimation("clip", 0, true);
+        Assert.Equal([(-1, 0)], _ticks);
+        _anim.SetAnimation("missing", 5, true);
+        Assert.Equal("clip", _anim._AnimationName);
+        Assert.Equal(-1, _anim.GetLength("missing"));
+        Assert.Equal(30, _anim.GetLength("clip"));
+    }
+
+    [Fact]
+    public void A_clip_left_running_reports_completion_on_every_advance()
+    {
+        _anim.SetAnimation("clip", 29, false);
+        Listen();
+        _anim.OnUpdateAnimation(0.05m);
+        _anim.OnUpdateAnimation(0.05m);
+        Assert.Equal(2, _completions);
+    }
+}

@@ -1,0 +1,180 @@
+// The unit's action model and clock: the new-action guard, request priorities, end phases, elements
+// firing once per crossed frame, a waiting request starting at the next crossed frame, the freeze
+// pose from one draw, the die timer, and a reused unit starting clean.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Units;
+
+[Collection(ProcessWide.Name)]
+public sealed class UnitControllerTests : IDisposable
+{
+    private readonly UnitWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private static UnitAction IdleWithElements()
+    {
+        UnitAction idle = UnitWorld.Action(ACTION_KIND.IDLE, 30, ACTION_KIND.IDLE);
+        idle._TargetSearchList.Add(new TargetSearch { _FrameStart = 0 });
+        idle._TargetAttackList.Add(new TargetAttack { _FrameStart = 5 });
+        return idle;
+    }
+
+    [Fact]
+    public void New_action_guard_admits_a_pair_twice_per_frame()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        UnitWorld.Manager._FixedUpdateFrame = 42;
+        bool[] answers =
+        [
+            uc.IsNewAction(ACTION_KIND.IDLE, 0), uc.IsNewAction(ACTION_KIND.IDLE, 0), uc.IsNewAction(ACTION_KIND.IDLE, 0),
+            uc.IsNewAction(ACTION_KIND.WALK, 0), uc.IsNewAction(ACTION_KIND.IDLE, 0),
+        ];
+        Assert.Equal([true, true, false, true, true], answers);
+    }
+
+    [Theory]
+    [InlineData(ACTION_KIND.ACTIVE2_2, ACTION_KIND.ACTIVE2_END)]
+    [InlineData(ACTION_KIND.ACTIVE10_END, ACTION_KIND.ACTIVE10_END)]
+    [InlineData(ACTION_KIND.PASSIVE1, ACTION_KIND.PASSIVE1)]
+    [InlineData((ACTION_KIND)800, (ACTION_KIND)800)]
+    public void End_phase_of_a_skill_kind(ACTION_KIND kind, ACTION_KIND end) =>
+        Assert.Equal(end, UnitController.GetSkillEndAction(kind));
+
+    [Theory]
+    // waiting priority, forced, new priority -> stored
+    [InlineData(1, false, 0, false)]
+    [InlineData(1, true, 0, true)]
+    [InlineData(0, false, 0, true)]
+    [InlineData(2, false, 1, false)]
+    [InlineData(1, false, 2, true)]
+    public void Request_priority(int waiting, bool force, int priority, bool stored)
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        uc.SetNewAction(true, waiting, ACTION_KIND.ACTIVE1, 0);
+        uc.SetNewAction(force, priority, ACTION_KIND.WALK, 0);
+        Assert.Equal(stored ? ACTION_KIND.WALK : ACTION_KIND.ACTIVE1, uc._UnitStatus._InputAction);
+        Assert.Equal(stored, uc.isMoveMotion());
+    }
+
+    [Fact]
+    public void Elements_fire_once_per_crossed_frame()
+    {
+        UnitController uc = _world.Unit(IdleWithElements());
+        UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        _world.Rules.Search = (_, list) => list.Add(foe);
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+        for (int i = 0; i < 20; i++)
+            uc.OnUpdate_Animation(0.0333m); // one frame a step, stops short of the clip end
+        Assert.Equal(["search 0", "attack 5"], _world.Rules.Calls);
+    }
+
+    [Fact]
+    public void Target_found_by_the_search_is_attacked()
+    {
+        UnitController uc = _world.Unit(IdleWithElements());
+        UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        _world.Rules.Search = (_, list) => list.Add(foe);
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+        uc.OnUpdate_Animation(0.2m);
+        Assert.Equal([foe], uc.TargetSearchList);
+        Assert.Contains("attack 5", _world.Rules.Calls);
+    }
+
+    [Fact]
+    public void Waiting_request_starts_at_the_next_crossed_frame()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), UnitWorld.Action(ACTION_KIND.WALK, 30, ACTION_KIND.WALK));
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+        uc.SetNewAction(false, 0, ACTION_KIND.WALK, 0);
+        Assert.Equal(ACTION_KIND.IDLE, uc._CurrentKind);
+        uc.OnUpdate_Animation(0.01m); // no frame crossed
+        Assert.Equal(ACTION_KIND.IDLE, uc._CurrentKind);
+        UnitWorld.Manager._FixedUpdateFrame++;
+        uc.OnUpdate_Animation(0.03m);
+        Assert.Equal(ACTION_KIND.WALK, uc._CurrentKind);
+        Assert.Equal(ACTION_KIND.NONE, uc._UnitStatus._InputAction);
+    }
+
+    [Fact]
+    public void Completion_proposes_the_follow_up_action()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), UnitWorld.Action(ACTION_KIND.HIT, 6, ACTION_KIND.IDLE));
+        uc.SetAnimation(ACTION_KIND.HIT, 0, false);
+        uc.OnUpdate_Animation(0.25m);
+        Assert.Equal(ACTION_KIND.IDLE, uc._CurrentKind);
+    }
+
+    [Theory]
+    [InlineData(ACTION_KIND.FREEZE)]
+    [InlineData(ACTION_KIND.STOP)]
+    public void Freeze_and_stop_pose_from_one_inclusive_draw(ACTION_KIND kind)
+    {
+        UnitAction held = UnitWorld.Action(kind, 15, kind);
+        if (kind == ACTION_KIND.FREEZE)
+            held._UnitFreezeList.Add(new UnitFreeze { _FrameStart = 3, _FrameEnd = 6 });
+        else
+            held._UnitStopList.Add(new UnitStop { _FrameStart = 3, _FrameEnd = 6 });
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), held);
+        _world.Draws.Clear();
+        _world.Script(5);
+        uc.SetAnimation(kind, 0, false);
+        Assert.Equal([(3, 7)], _world.Draws);
+        Assert.Equal(5, uc._Animation3D!._CurrentFrame);
+        Assert.Equal(5, held._Basic!._NextFrame);
+        uc.OnUpdate_Animation(1m); // held still
+        Assert.Equal(5, uc._Animation3D._CurrentFrame);
+    }
+
+    [Theory]
+    [InlineData(0.016, 63)]
+    [InlineData(0.02, 50)]
+    public void Die_fade_ends_on_the_unscaled_tick(double step, int tick)
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        uc.SetTimer_Die(1m);
+        int ended = 0;
+        for (int i = 1; i <= 100 && ended == 0; i++)
+        {
+            uc.OnUpdate_Timer(0m, (decimal)step);
+            if (uc._DieDurations == 0m)
+                ended = i;
+        }
+        Assert.Equal(tick, ended);
+    }
+
+    [Fact]
+    public void Delayed_actions_run_once_in_order()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        var ran = new List<int>();
+        uc.AddDelaySkillTime(0.05m, () => ran.Add(1));
+        uc.AddDelaySkillTime(0.02m, () => { ran.Add(2); uc.AddDelaySkillTime(0m, () => ran.Add(3)); });
+        for (int i = 0; i < 5; i++)
+            uc.OnUpdate_Timer(0m, 0.02m);
+        Assert.Equal([2, 3, 1], ran);
+        Assert.Empty(uc._delaySkillTimeList);
+    }
+
+    [Fact]
+    public void A_reused_unit_starts_clean()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        uc._isMonkeyClone = true;
+        uc._isCoopBoss3Summoner = true;
+        uc._rebirthPossible = false;
+        uc._abilityCacheInfo[5226] = [1m];
+        uc.SetTimer_Die(3m);
+        uc.AddDelaySkillTime(1m, null);
+        uc._NewAction_Frame = 9;
+        uc.OnStart();
+        Assert.False(uc._isMonkeyClone || uc._isCoopBoss3Summoner || uc._isSubData);
+        Assert.True(uc._rebirthPossible && uc._isAlive);
+        Assert.Empty(uc._abilityCacheInfo);
+        Assert.Equal(0m, uc._DieDurations);
+        Assert.Empty(uc._delaySkillTimeList);
+        Assert.Equal(9, uc._NewAction_Frame);
+    }
+}

@@ -1,0 +1,94 @@
+// A headless stand-in for a unit's battle: a running engine, a battle manager for the frame
+// counter, recording battle rules, a scripted synchronised generator and units built from a small
+// action file with fixed clip lengths.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Tests.Battle.Units;
+
+internal sealed class UnitWorld : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RandomSyncScope _random = RandomSync.Isolate();
+    private readonly Queue<int> _script = new();
+
+    public readonly RecordingRules Rules = new();
+    public readonly List<(int Min, int Max)> Draws = [];
+
+    public UnitWorld()
+    {
+        BattleManager.Destroy();
+        _ = BattleManager._instance;
+        UnitBodyRules._Current = Rules;
+        RandomSync._GetData = (min, max) =>
+        {
+            Draws.Add((min, max));
+            return _script.Count > 0 ? _script.Dequeue() : min;
+        };
+    }
+
+    public void Dispose()
+    {
+        UnitBodyRules._Current = new UnitBodyRules();
+        BattleManager.Destroy();
+        _random.Dispose();
+        _host.Dispose();
+    }
+
+    public static BattleManager Manager => BattleManager._instance!;
+
+    public UnitWorld Script(params int[] draws)
+    {
+        foreach (int d in draws)
+            _script.Enqueue(d);
+        return this;
+    }
+
+    /// <summary>An action of the file: clip name = kind name, length in frames at 30 per second.</summary>
+    public static UnitAction Action(ACTION_KIND kind, int frames, ACTION_KIND next = ACTION_KIND.IDLE, int nextFrame = 0) =>
+        new(kind, kind.ToString())
+        {
+            _TotalFrame = frames,
+            _TotalSecond = frames / 30f,
+            _Basic = new UnitBasic { _NextAction = next, _NextFrame = nextFrame },
+        };
+
+    /// <summary>A started unit on a one-depth file of the given actions, alive with 1000 life.</summary>
+    public UnitController Unit(params UnitAction[] actions)
+    {
+        var data = new UnitData();
+        var depth = new UnitDepth();
+        depth._ActionList.AddRange(actions);
+        data._DepthList.Add(depth);
+        UnitController uc = new GameObject("unit").AddComponent<UnitController>();
+        uc._char_type = CHAR_TYPE.ARMY;
+        uc._UnitFile = new UnitFile(data);
+        uc.OnStart();
+        var umd = new UserMonsterData(1, 0) { __MonsterCopy = new MonsterDataH { _ID = 1, _MaxHP = 1000 } };
+        uc._UnitStatus.Reset(umd, null);
+        uc._UnitStatus.__life = 1000;
+        return uc;
+    }
+}
+
+/// <summary>Battle rules that record what units ask of them.</summary>
+internal sealed class RecordingRules : UnitBodyRules
+{
+    public readonly List<string> Calls = [];
+    public Action<UnitController, List<UnitController>>? Search;
+
+    public override void SearchTarget(UnitController uc, TargetSearch search, List<UnitController> result, bool isRandom,
+        bool isLocalShuffle)
+    {
+        Calls.Add($"search {search._FrameStart}");
+        Search?.Invoke(uc, result);
+    }
+
+    public override void AttackTarget(UnitController uc, UnitController target, TargetAttack attack, ACTION_KIND kind, int mainIndex,
+        decimal lifeRatio) => Calls.Add($"attack {attack._FrameStart}");
+
+    public override void OnDieEnd(UnitController uc) => Calls.Add("die end");
+}

@@ -1,0 +1,41 @@
+// The application manager's match and ready tables: absent without the manager, and the same
+// objects with their contents across a scene load, so a battle scene finds what match-making left.
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Modes;
+
+[Collection(ProcessWide.Name)]
+public sealed class KeptArenaTablesTests
+{
+    [Fact]
+    public void TheTablesComeWithTheManagerAndOutliveASceneLoad()
+    {
+        GlobalManager.Destroy();
+        Assert.Null(GlobalManager._ArenaMatchTable);
+        Assert.Null(GlobalManager._ArenaReadyTable);
+        Assert.False(GlobalManager._isInstance); // asking did not create the manager
+
+        using var host = new HeadlessHost();
+        SceneManager.Register("Lobby", _ => { });
+        SceneManager.Register("Battle", _ => { });
+        SceneManager.LoadScene("Lobby");
+        _ = GlobalManager._instance;
+        ArenaMatchTable match = GlobalManager._ArenaMatchTable!;
+        ArenaReadyTable ready = GlobalManager._ArenaReadyTable!;
+        Assert.Equal((ARENA_MATCH_STATE.NONE, -1), (match._state, ready._reconnection_stop_frame));
+        match._match_id = "m-1";
+        match._type = ARENA_MATCH_TYPE.AI;
+        ready._result_get_during_loading = 1;
+
+        SceneManager.LoadScene("Battle");
+        host.Step(0.1f);
+
+        Assert.Same(match, GlobalManager._ArenaMatchTable);
+        Assert.Same(ready, GlobalManager._ArenaReadyTable);
+        Assert.Equal(("m-1", ARENA_MATCH_TYPE.AI, 1), (match._match_id, match._type, ready._result_get_during_loading));
+        GlobalManager.Destroy();
+    }
+}

@@ -1,0 +1,239 @@
+// The match-making client against the local match and probe servers: a search from the probe run
+// to the completed match with its relay address, giving up when no region was measured, the
+// registration per mode, refusal codes, and the cancel paths.
+using packet.match;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Foundation.Base;
+using Vorlinge.Tools.LocalServer;
+using Xunit;
+using static Vorlinge.Net.Realtime.ArenaMatchingManager;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class ArenaMatchingTests
+{
+    sealed class FakeHost((string region, string address)[] probes, Mode mode = Mode.REGULAR) : IArenaMatchingHost
+    {
+        public readonly List<(string command, string argument)> Requests = new();
+        public readonly List<int> Popups = new();
+        public bool ScreenOpen;
+        public int Closed;
+        public float? Timer;
+        public int? SearchState;
+
+        public void RequestRTTServerIndication(RTTServerIndicationTable table, Action<bool> done)
+        {
+            table.FromJSON(RoundTripProbeTests.Servers(probes));
+            done(true);
+        }
+
+        public void Request(string command, string argument) => Requests.Add((command, argument));
+        public void ShowPopup(int title, int text, int button, Action? onButton) => Popups.Add(text);
+        public bool IsSearchScreenOpen => ScreenOpen;
+        public void ShowTimer(float estimatedTime) => Timer = estimatedTime;
+        public void SetSearchState(int state) => SearchState = state;
+        public void MatchCancelComplete() => Closed++;
+        public void OnRelayAddressReady(Mode m) => Requests.Add(("relay ready", m.ToString()));
+        public Mode BattleMode => mode;
+    }
+
+    sealed class Search : IDisposable
+    {
+        public readonly FrameHost Frames = new();
+        public readonly ProbeServer Kr = new(), Eu = new();
+        public readonly MatchServer Server;
+        public readonly FakeHost Host;
+        public readonly ArenaMatchingManager Client;
+
+        public Search(MatchServerOptions options, bool probesReachable = true, Mode mode = Mode.REGULAR)
+        {
+            Kr.Start(0);
+            Eu.Start(0);
+            Server = new MatchServer(options);
+            Server.Start(0);
+            Host = new FakeHost(probesReachable
+                ? [("KR", $"127.0.0.1:{Kr.Port}"), ("EU", $"127.0.0.1:{Eu.Port}")]
+                : [("KR", $"127.0.0.1:{RoundTripProbeTests.ClosedPort()}"), ("US", $"127.0.0.1:{RoundTripProbeTests.ClosedPort()}")], mode);
+            ArenaMatchingManager.Host = Host;
+            _ArenaMatchTable = new ArenaMatchTable();
+            _ArenaReadyTable = new ArenaReadyTable();
+            PingManager.CrashReport = _ => { };
+            Client = ArenaMatchingManager._instance!;
+            Client.PresetIndex = 3;
+            Load("127.0.0.1", Server.Port, 3f, false);
+        }
+
+        public bool Until(Func<bool> done, int ms = 5000) => Frames.StepUntil(done, ms);
+
+        public void Dispose()
+        {
+            ArenaMatchingManager.Destroy();
+            PingManager.Destroy();
+            ArenaMatchingManager.Host = new ArenaMatchingHostLog();
+            Server.Dispose();
+            Kr.Dispose();
+            Eu.Dispose();
+            Frames.Dispose();
+        }
+    }
+
+    [Fact]
+    public void ASearchMeasuresRegistersWithTheLatenciesAndStoresTheCompletedMatch()
+    {
+        using var s = new Search(new MatchServerOptions { MatchWithStoredDeck = true, RelayAddress = "127.0.0.1:40123" });
+        s.Host.ScreenOpen = true;
+        Assert.True(s.Until(() => s.Host.Requests.Count > 0));
+
+        Assert.Equal([("ArenaStart", _ArenaMatchTable._match_id)], s.Host.Requests);
+        Assert.StartsWith("local-match-", _ArenaMatchTable._match_id);
+        Assert.Equal((ARENA_MATCH_STATE.COMPLETE, ARENA_MATCH_TYPE.AI), (_ArenaMatchTable._state, _ArenaMatchTable._type));
+        Assert.Equal(("127.0.0.1", 40123), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
+        Assert.Equal(5f, s.Host.Timer);
+        Assert.Equal(5, s.Host.SearchState);
+        Assert.True(s.Client.FindEnemy);
+
+        MatchServer.Registration r = Assert.Single(s.Server.Registrations);
+        Assert.Equal(((int)C2SPacket.ReqRegisterRegular, 3L), (r.MessageId, r.DeckID));
+        Assert.Equal(4, r.Latencies.Length);
+        Assert.True(r.Latencies[(int)Region.KR] > 0 && r.Latencies[(int)Region.EU] > 0);
+        Assert.Equal((-1L, -1L), (r.Latencies[(int)Region.US], r.Latencies[(int)Region.IN]));
+        Assert.Equal(MatchErrorState.NONE, s.Client.ErrorState);
+    }
+
+    [Fact]
+    public void WithEveryProbeFailingTheSearchGivesUpWithoutConnecting()
+    {
+        using var s = new Search(new MatchServerOptions(), probesReachable: false);
+        for (int i = 0; i < 35 && s.Host.Popups.Count == 0; i++)
+        {
+            s.Frames.Step(1f);
+            Thread.Sleep(5);
+        }
+        Assert.Equal([10013], s.Host.Popups);
+        Assert.All(s.Client._globalPing, ms => Assert.Equal(-1, ms));
+        Assert.False(s.Client._isConnected);
+        Assert.Equal(Vorlinge.Foundation.TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, s.Client._ReconnectFailType);
+        Assert.Empty(s.Server.Registrations);
+    }
+
+    [Theory]
+    [InlineData(Mode.REGULAR, ARENA_MODE.PVP, C2SPacket.ReqRegisterRegular)]
+    [InlineData(Mode.FRIENDLY, ARENA_MODE.PVP, C2SPacket.ReqRegisterFriendly)]
+    [InlineData(Mode.BARRIER, ARENA_MODE.PVP, C2SPacket.ReqRegisterBarrier)]
+    [InlineData(Mode.BARRIER, ARENA_MODE.FRIEND, C2SPacket.ReqRegisterFriendly)]
+    [InlineData(Mode.TEAM2VS2, ARENA_MODE.PVP, C2SPacket.ReqRegisterTeam2vs2)]
+    [InlineData(Mode.BRAWL, ARENA_MODE.BRAWL, C2SPacket.ReqRegisterBrawl)]
+    [InlineData(Mode.NORMAL, ARENA_MODE.NORMAL, C2SPacket.ReqRegisterNormal)]
+    [InlineData(Mode.GRAND, ARENA_MODE.GRAND, C2SPacket.ReqRegisterGrand)]
+    [InlineData(Mode.WORLD_TOURNAMENT, ARENA_MODE.WORLD_TOURNAMENT, C2SPacket.ReqRegisterWorldTournament)]
+    [InlineData(Mode.BLOODY_FIGHT, ARENA_MODE.PVP, C2SPacket.ReqRegisterBloodyFight)]
+    [InlineData(Mode.SPELL_FIGHT, ARENA_MODE.PVP, C2SPacket.ReqRegisterSpellFight)]
+    [InlineData(Mode.MIRROR_FIGHT, ARENA_MODE.PVP, C2SPacket.ReqRegisterMirrorFight)]
+    [InlineData(Mode.REGULAR, ARENA_MODE.GOODWILL_CONTEST, C2SPacket.ReqRegisterCompetition)]
+    [InlineData(Mode.COOP, ARENA_MODE.COOP, C2SPacket.ReqRegisterCoop)]
+    [InlineData(Mode.GUILD_WAR, ARENA_MODE.GUILD_WAR, C2SPacket.ReqRegisterGuildWarArena)]
+    [InlineData(Mode.WORLD_CHAMPIONSHIP, ARENA_MODE.PVP, C2SPacket.ReqRegisterWorldChampionship)]
+    [InlineData(Mode.EXPLORE, ARENA_MODE.PVP, C2SPacket.ReqRegisterExploreArena)]
+    [InlineData(Mode.PRACTICE, ARENA_MODE.PRACTICE, null)]
+    [InlineData(Mode.COMPETITION, ARENA_MODE.PVP, null)]
+    [InlineData(Mode.REPLAY, ARENA_MODE.PVP, null)]
+    [InlineData((Mode)18, ARENA_MODE.PVP, null)]
+    public void TheRegistrationFollowsTheModeUnlessTheArenaModeOverridesIt(Mode mode, ARENA_MODE arena, C2SPacket? expected) =>
+        Assert.Equal(expected, RegistrationOf(mode, arena));
+
+    [Theory]
+    [InlineData(ErrorCode.InvalidRequestParameters, MatchErrorState.INVALID_REQUEST_PARAMETERS)]
+    [InlineData(ErrorCode.NotFoundMatchData, MatchErrorState.NOT_FOUND_MATCHDATA)]
+    [InlineData(ErrorCode.EmptyDeckSlot, MatchErrorState.EMPTY_DECKSLOT)]
+    [InlineData(ErrorCode.CannotPlayingBarrier, MatchErrorState.CANNOT_PLAYING_BARRIER)]
+    [InlineData(ErrorCode.ThisCodeNotMatchedUser, MatchErrorState.THIS_CODE_IS_NOT_MATCHUSER)]
+    [InlineData(ErrorCode.CalculateWorldTournament, MatchErrorState.CALCULATEWORLDTOURNAMENT)]
+    [InlineData(ErrorCode.ClosedSpecialModeMirrorFight, MatchErrorState.CLOSED_SPECIAL_MODE_MIRROR_FIGHT)]
+    [InlineData(ErrorCode.CoopCodeNotMatchedUser, MatchErrorState.COOP_CODE_NOT_MATCHED_USER)]
+    [InlineData(ErrorCode.CannotPlayingGrand, MatchErrorState.CONNECT_ERROR)]
+    [InlineData(ErrorCode.NotExistSpecialModeInfo, MatchErrorState.CONNECT_ERROR)]
+    [InlineData((ErrorCode)4242, MatchErrorState.CONNECT_ERROR)]
+    public void RefusalCodesMapToTheirErrorStates(ErrorCode code, MatchErrorState state) =>
+        Assert.Equal(state, ErrorStateOf(code));
+
+    [Fact]
+    public void ARefusedRegistrationSetsItsStateOverTheWire()
+    {
+        using var s = new Search(new MatchServerOptions { RegisterResult = (short)ErrorCode.EmptyDeckSlot });
+        Assert.True(s.Until(() => s.Client.ErrorState != MatchErrorState.NONE));
+        Assert.Equal(MatchErrorState.EMPTY_DECKSLOT, s.Client.ErrorState);
+        Assert.Empty(s.Host.Requests);
+    }
+
+    [Fact]
+    public void AMalformedRelayAddressIsRefusedAndNoBattleIsStarted()
+    {
+        using var s = new Search(new MatchServerOptions { MatchWithStoredDeck = true, RelayAddress = "relay.example:80;extra" });
+        Assert.True(s.Until(() => s.Client.ErrorState != MatchErrorState.NONE));
+        Assert.Equal(MatchErrorState.CONNECT_ERROR, s.Client.ErrorState);
+        Assert.Empty(s.Host.Requests);
+        Assert.Equal("", _ArenaReadyTable._arena_server!._server_dns);
+    }
+
+    [Fact]
+    public void ACancelRefusedWith1004KeepsTheSearchGoing()
+    {
+        using var s = new Search(new MatchServerOptions { CancelResult = (short)ErrorCode.CannotCancel });
+        s.Host.ScreenOpen = true;
+        Assert.True(s.Until(() => s.Server.Registrations.Count == 1 && s.Host.Timer != null));
+        ReqCancel();
+        Assert.True(s.Until(() => s.Server.CancelCount == 1));
+        s.Frames.Step(0.1f);
+        Thread.Sleep(20);
+        for (int i = 0; i < 5; i++)
+            s.Frames.Step(3f);
+        Assert.Equal(MatchErrorState.NONE, s.Client.ErrorState);
+        Assert.True(s.Client._isConnected);
+        Assert.Equal(0, s.Host.Closed);
+        Assert.Empty(s.Host.Popups);
+    }
+
+    [Fact]
+    public void ACancelGrantedClosesTheScreen()
+    {
+        using var s = new Search(new MatchServerOptions());
+        s.Host.ScreenOpen = true;
+        Assert.True(s.Until(() => s.Server.Registrations.Count == 1 && s.Host.Timer != null));
+        ReqCancel();
+        Assert.True(s.Until(() => s.Host.Closed == 1));
+        Assert.Equal(MatchErrorState.ARMY_MATCH_CANCEL, s.Client.ErrorState);
+    }
+
+    [Fact]
+    public void NoCancelReplyWithinTenSecondsShutsTheSearchDown()
+    {
+        using var s = new Search(new MatchServerOptions { AnswerCancel = false });
+        Assert.True(s.Until(() => s.Server.Registrations.Count == 1 && s.Client._isConnected));
+        ReqCancel();
+        Assert.True(s.Until(() => s.Server.CancelCount == 1));
+        s.Frames.Step(9.5f);
+        Assert.Empty(s.Host.Popups);
+        s.Frames.Step(1f);
+        s.Frames.Step(0.02f);
+        Assert.Equal([10013], s.Host.Popups);
+        Assert.False(s.Client._isConnected);
+    }
+
+    [Fact]
+    public void ACancelAfterTheMatchCompletedSendsNothing()
+    {
+        using var s = new Search(new MatchServerOptions { MatchWithStoredDeck = true, RelayAddress = "127.0.0.1:40123" });
+        Assert.True(s.Until(() => s.Host.Requests.Count > 0));
+        s.Host.ScreenOpen = true;
+        ReqCancel();
+        for (int i = 0; i < 10; i++)
+            s.Frames.Step(0.02f);
+        Thread.Sleep(50);
+        Assert.Equal(0, s.Server.CancelCount);
+        Assert.Equal(MatchErrorState.ARMY_MATCH_CANCEL, s.Client.ErrorState);
+        Assert.Equal(1, s.Host.Closed);
+    }
+}
