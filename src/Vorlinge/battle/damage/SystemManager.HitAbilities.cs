@@ -9,8 +9,6 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    /// <summary>The lowest resistance chance of a debuff laid on a hit.</summary>
-    internal const decimal _absolute_regist = 0.15m;
 
     public static void AttackDamageForAbilitySkill(UnitController uc, UnitController uc_t, ref decimal damage, bool isActiveSkill,
         bool isDotDamage, int checkFrame, bool isBombDamage, ref bool isForceMessage)
