@@ -94,7 +94,7 @@ public static partial class SystemManager
     /// <summary>The alive, present units of the target's side in its formation row, in the side's order; clones by index when asked.</summary>
     internal static JList<UnitController> RowOf(UnitController uc_t, bool cloneByIndex = false)
     {
-        JList<UnitController> list = BattleLists.GetList<UnitController>();
+        JList<UnitController> list = BattleManager.GetList<UnitController>();
         UnitActionGroup? side = BattleManager.FindUnitActionGroup(uc_t._group_type);
         if (side == null)
             return list;
