@@ -37,7 +37,7 @@ public static partial class SystemManager
         {
             if (HitLifeRatio(uc) is { } own && own >= eclipse._value2)
                 damage += (int)eclipse._value3;
-            JList<UnitController> found = BattleLists.GetList<UnitController>();
+            JList<UnitController> found = BattleManager.GetList<UnitController>();
             try
             {
                 uc._UnitActionGroup?.FindAllUnitController_MonsterID(found, (int)eclipse._value1, true);
@@ -148,7 +148,7 @@ public static partial class SystemManager
         if (side == null)
             return;
         bool forced = FindForce(uc_t._UnitStatus._SkillAbilityList) != null;
-        JList<UnitController> line = BattleLists.GetList<UnitController>();
+        JList<UnitController> line = BattleManager.GetList<UnitController>();
         try
         {
             foreach (UnitController? u in side._UnitControllers)

@@ -116,7 +116,7 @@ public class CardAIRankTests
 
         Assert.Equal(expected, card._rankPoint);
         Assert.Same(card, Assert.Single(list));
-        Assert.Equal(0, BattleLists.InUse<UnitController>());
+        Assert.Equal(0, (Vorlinge.App.GameManager._instance?._GetPool<UnitController>()?._UseList.Count ?? 0));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class SniperTargetTests
         foreach (UnitController e in enemies)
             e._isAlive = false;
         Assert.Equal(-1, Pick());
-        Assert.Equal(0, BattleLists.InUse<UnitController>());
+        Assert.Equal(0, (Vorlinge.App.GameManager._instance?._GetPool<UnitController>()?._UseList.Count ?? 0));
     }
 
     [Fact]
