@@ -134,7 +134,7 @@ public partial class UnitController
         World.CreateDamage(this, World.GetString(TextStockRelease), BattleText.Damage);
         UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
         var front = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
         {
             if (u != null && UnitStatusRules._Current.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
                 front.Add(u);

@@ -118,7 +118,7 @@ public partial class UnitController
     void BigBang(SkillAbilityData sad, UnitController caster)
     {
         var allies = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster() && !u._isMonkeyClone)
                 allies.Add(u);
@@ -137,18 +137,10 @@ public partial class UnitController
         }
     }
 
+    /// <summary>The living unit in the slot after the holder's (or the next one living) takes a fresh copy.</summary>
     void PassOn(SkillAbilityData sad)
     {
-        UnitController? next = null;
-        IReadOnlyList<UnitController> units = World.GetUnits(_UnitActionGroup);
-        foreach (UnitController u in units)
-        {
-            if (u != null && u._FormationIndex > _FormationIndex && u._isAlive && !u._UnitStatus.isFound_CC_EXILE())
-            {
-                if (next == null || u._FormationIndex < next._FormationIndex)
-                    next = u;
-            }
-        }
+        UnitController? next = _UnitActionGroup?.FindAllUnitController_FormationAlive(_FormationIndex + 1, true);
         if (next == null || next == this || !next._char_type.IsMonster())
             return;
         var copy = new SkillAbilityData(sad) { _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
@@ -161,7 +153,7 @@ public partial class UnitController
     {
         sad._value3 -= 1m;
         var candidates = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
             if (u != null && u != this && u._isAlive && !u._char_type.IsSpell() && !u._UnitStatus.IsFound_Ability_BLOCK_DEBUFF(null, false))
                 candidates.Add(u);
