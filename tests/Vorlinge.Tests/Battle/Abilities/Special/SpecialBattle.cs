@@ -33,6 +33,16 @@ internal sealed class SpecialBattle : IDisposable
     /// <summary>A card of the unit for the side's hand or deck queue.</summary>
     public static UnitActionData Card(UnitController uc, SKILL_TYPE type = SKILL_TYPE.ACTIVE1) => new(uc, type, 0, 1);
 
+    /// <summary>Icons for the types, so that they are listed among the unit's shown abilities.</summary>
+    public void Icons(params ABILITY_TYPE[] types)
+    {
+        var table = new SkillIconTable { _DataList = [] };
+        foreach (ABILITY_TYPE t in types)
+            table._DataList.Add(new SkillIconData { _type = t, _icon = "icon" });
+        table.Replace();
+        Vorlinge.App.GameManager.Keep(table);
+    }
+
     /// <summary>Sub rows of a skill whose value1 are the given faces, placed at positions 2 to 7.</summary>
     public void DiceRows(UnitController owner, long skillId, params decimal[] faces)
     {
