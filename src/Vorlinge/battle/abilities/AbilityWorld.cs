@@ -199,7 +199,8 @@ public class AbilityWorld
         Damage.SystemManager.SetAbility_Special(uc, uc_t, sad, false, sync);
     public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
         Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
-    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => false;
+    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+        Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
     /// <summary>The weakening kind; by default the debuff entry steps and a plain copy.</summary>
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
         FrameSync? sync, bool isReflect, bool isForce)

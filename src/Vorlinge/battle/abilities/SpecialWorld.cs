@@ -93,6 +93,9 @@ public class SpecialWorld
     /// <summary>The battle page takes the army unit's card off the shown hand.</summary>
     public virtual void OnSkill_CardRemovePage(UnitController uc) { }
 
+    /// <summary>The co-op minor's groggy ends: its passive cleanses and heals it.</summary>
+    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) { }
+
     /// <summary>Removes the co-op boss's summoned units.</summary>
     public virtual void RemoveBoss3Summoners(SkillAbilityData sad) { }
 
