@@ -98,7 +98,7 @@ public class AbilityWorld
     /// <summary>The mana-plus bookkeeping after the unit acted.</summary>
     public virtual void EditManaPlus(UnitController uc) => uc.EditManaPlus();
     /// <summary>Burns the unit's card out of its side's hand; whether a card went.</summary>
-    public virtual bool OnSkill_CardRemove(UnitController uc) => uc._UnitActionGroup?.Burn(uc) ?? false;
+    public virtual bool OnSkill_CardRemove(UnitController uc) => uc.OnSkill_CardRemove();
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
     public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
     public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) => uc.Revival(multi, gameEnd);
@@ -210,9 +210,12 @@ public class AbilityWorld
     public virtual DateTime Now => DateTime.MinValue;
 
     // Kind handlers of other parts of the rule engine.
-    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => true;
-    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => false;
-    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => false;
+    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+        Damage.SystemManager.SetAbility_Special(uc, uc_t, sad, false, sync);
+    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+        Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
+    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+        Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
     /// <summary>The weakening kind; by default the debuff entry steps and a plain copy.</summary>
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
         FrameSync? sync, bool isReflect, bool isForce)
