@@ -120,7 +120,7 @@ public partial class BattleManager
         // A fade left open by an earlier battle must not hold this battle's units still.
         App.GameManager._UnitTimeScale = 1m;
         if (UnitStatusRules._Current.GetType() == typeof(UnitStatusRules))
-            UnitStatusRules._Current = new BattleStatusRules();
+            UnitStatusRules._Current = new Abilities.AbilityStatusRules();
         _InitCore();
     }
 

@@ -37,7 +37,8 @@ public class BattleSeams
 
     // Ability rules.
     public virtual bool FindMyDeadStartPassiveAbility(ABILITY_TYPE type) => false;
-    public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad) => false;
+    public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad) =>
+        Damage.SystemManager.SetAbility(uc, uc_t, sad, false, null, false, false, false);
     public virtual void CheckSkill_StartGame(UnitController uc) { }
     public virtual void CheckPassiveSKill_BattleStart(UnitActionGroup side, SKILL_TYPE type) { }
     public virtual void CheckByGetHandCard(UnitActionGroup side, UnitActionData card) { }

@@ -8,6 +8,9 @@ namespace Vorlinge.Battle.Simulation;
 
 public class BattleStatusRules : UnitStatusRules
 {
+    public override void AddHPInfo(long monsterid, int hp, long relid, bool ismyteam) =>
+        BattleManager.AddHPInfo(monsterid, hp, relid, ismyteam);
+
     public override UnitSkill? GetUnitSkill(UnitController uc, long skill_id)
     {
         foreach (UnitSkill us in uc._UnitSkillList)

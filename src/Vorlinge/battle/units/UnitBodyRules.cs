@@ -77,7 +77,7 @@ public class UnitBodyRules
     public virtual void OnGroggyStart(UnitController uc) { }
 
     /// <summary>Removes every dispellable debuff of the unit.</summary>
-    public virtual void RemoveDispellableDebuffs(UnitController uc) { }
+    public virtual void RemoveDispellableDebuffs(UnitController uc) => Damage.SystemManager.RemoveDebuffsWithRules(uc);
 
     /// <summary>The co-op shift of a unit's formation range when the front-most living unit was not summoned into slot 0.</summary>
     public virtual decimal CoopFrontRangeShift(UnitController uc) => 0m;

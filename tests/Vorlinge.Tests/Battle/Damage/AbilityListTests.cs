@@ -39,8 +39,17 @@ public class AbilityListTests
 public sealed class RemoveAbilitysTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly UnitStatusRules _rules = UnitStatusRules._Current;
 
-    public void Dispose() => _host.Dispose();
+    private sealed class PlainRules : UnitStatusRules
+    {
+    }
+
+    public void Dispose()
+    {
+        UnitStatusRules._Current = _rules;
+        _host.Dispose();
+    }
 
     private static SkillAbilityData Ability(long id, ABILITY_TYPE type, bool removed = false) =>
         AbilityListTests.Ability(id, type, removed);
@@ -49,6 +58,9 @@ public sealed class RemoveAbilitysTests : IDisposable
     public void RemovesLiveAbilitiesOfTheTypeOnceAndSkipsRemovedOnes()
     {
         UnitController uc = new GameObject("Unit").AddComponent<UnitController>();
+        // The plain removal rule: the battle's own keeps an ability made in this frame. A subclass, so
+        // that a battle manager made on the way leaves it in place.
+        UnitStatusRules._Current = new PlainRules();
         SkillAbilityData live = Ability(1, ABILITY_TYPE.DEBUFF_CC_FREEZE);
         SkillAbilityData gone = Ability(2, ABILITY_TYPE.DEBUFF_CC_FREEZE, removed: true);
         SkillAbilityData other = Ability(3, ABILITY_TYPE.BUFF_ATK_UP);
