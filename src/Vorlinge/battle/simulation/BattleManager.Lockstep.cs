@@ -24,6 +24,17 @@ public partial class BattleManager
     /// <summary>The battle screen's re-synchronisation fade, 0 to 1; shown only.</summary>
     public decimal _SyncFadeProgress;
 
+    /// <summary>Told after every simulated frame of the scheduler; replays and tests hash the state here.</summary>
+    public Action<BattleManager>? _OnFrameSimulated;
+
+    bool StepFrame()
+    {
+        if (!OnFixedUpdate())
+            return false;
+        _OnFrameSimulated?.Invoke(this);
+        return true;
+    }
+
     /// <summary>Frames to run this step for a lag, whether it counts as catching up, and whether it re-synchronises.</summary>
     public static (int frames, bool catchUp, bool resync) LagSteps(int lag) => lag switch
     {
@@ -52,7 +63,7 @@ public partial class BattleManager
                 FixedUpdateX_Replay();
                 break;
             default:
-                OnFixedUpdate();
+                StepFrame();
                 break;
         }
     }
@@ -62,7 +73,7 @@ public partial class BattleManager
         int speed = _FixedUpdateReplayStop ? 0 : _ReplaySpeed;
         if (speed >= 1)
         {
-            for (int i = 0; i < speed && OnFixedUpdate(); i++)
+            for (int i = 0; i < speed && StepFrame(); i++)
                 speed = _FixedUpdateReplayStop ? 0 : _ReplaySpeed;
             return;
         }
@@ -70,7 +81,7 @@ public partial class BattleManager
         if (_replayAddTime >= 1f)
         {
             _replayAddTime -= 1f;
-            OnFixedUpdate();
+            StepFrame();
         }
     }
 
@@ -105,7 +116,7 @@ public partial class BattleManager
                     _SyncFadeProgress = 0.5m + (decimal)(_FixedUpdateFrame - _ReconnectionFinalFrame) / (_FinalFrame - _ReconnectionFinalFrame) * 0.3m;
                 return;
             case RECONNECTION_STATE.FRAME_SYNCING_STEP_2 when _ResultGetDuringLoading == -1:
-                OnFixedUpdate();
+                StepFrame();
                 if (_StopState != StopState.NONE)
                     OnFinishFrameSync();
                 return;
@@ -147,7 +158,7 @@ public partial class BattleManager
         }
         if (__reconnection_state != RECONNECTION_STATE.SYNC_FINISH)
         {
-            for (int i = 0; i < frames && OnFixedUpdate(); i++)
+            for (int i = 0; i < frames && StepFrame(); i++)
             {
             }
             return;
@@ -214,12 +225,11 @@ public partial class BattleManager
     /// <summary>Runs up to updateCount frames; true when it stopped at the allowed frame with the loop still on.</summary>
     public bool OnUpdate_FrameSyncUpdate(int updateCount)
     {
-        bool connected = SocketManager._isInstance && SocketManager._instance!._isConnected;
-        if ((!connected && _ResultGetDuringLoading == -1) || updateCount < 1)
+        if ((!BattleSeams._Current.RelayConnected() && _ResultGetDuringLoading == -1) || updateCount < 1)
             return false;
         for (int i = 0; i < updateCount; i++)
         {
-            if (!OnFixedUpdate())
+            if (!StepFrame())
             {
                 if (_isFixedUpdate)
                     return true;

@@ -82,7 +82,12 @@ public partial class SocketManager
     {
         FlatBufferBuilder b = _FlatBufferBuilder;
         b.Finish(tableOffset);
-        byte[] bytes = b.SizedByteArray();
+        SendPlain(id, b.SizedByteArray());
+    }
+
+    /// <summary>Enciphers a finished table with the message's slot and sends it.</summary>
+    protected void SendPlain(C2SPacket id, byte[] bytes)
+    {
         PACKET_KEY key = RelayCatalogue.ClientKey((int)id) ?? PACKET_KEY.PLAIN;
         if (key != PACKET_KEY.PLAIN)
             bytes = Encipher(key, bytes);

@@ -117,43 +117,48 @@ public partial class SocketManager
     {
         if (BattleManager._instance is not { } bm)
             return;
-        FlatBufferBuilder b = ClearBuilder();
-        var offsets = new List<Offset<DamageInfo>>();
-        List<FrameSyncBattleInfo> records = bm._syncBattleInfo;
-        int n = records.Count;
-        for (int i = 0; i < n; i++)
-        {
-            Offset<DamageInfo> built = BuildDamageInfo(b, records[i]);
-            if (b.Offset > DamageCheckBytes && offsets.Count > 0)
-            {
-                SendDamageCheck(b, offsets, default);
-                b = ClearBuilder();
-                offsets.Clear();
-                built = BuildDamageInfo(b, records[i]);
-            }
-            offsets.Add(built);
-        }
-        records.Clear();
-        VectorOffset stops = default;
-        if (bm._syncBattleInfo_Skill.Count > 0)
-        {
-            var marks = new Offset<StopFrame>[bm._syncBattleInfo_Skill.Count];
-            for (int i = 0; i < marks.Length; i++)
-            {
-                FrameSyncBattleInfo_Skill s = bm._syncBattleInfo_Skill[i];
-                marks[i] = StopFrame.CreateStopFrame(b, (ushort)s._startFrame, (ushort)s._endFrame);
-            }
-            stops = C2SSendDamageCheck.CreateStopsVector(b, marks);
-            bm._syncBattleInfo_Skill.Clear();
-        }
-        SendDamageCheck(b, offsets, stops);
+        foreach (byte[] table in BuildDamageChecks(ClearBuilder(), bm._syncBattleInfo, bm._syncBattleInfo_Skill))
+            SendPlain(C2SPacket.SendDamageCheck, table);
+        bm._syncBattleInfo.Clear();
+        bm._syncBattleInfo_Skill.Clear();
         bm._BattleInfoFrame = 0;
     }
 
-    void SendDamageCheck(FlatBufferBuilder b, List<Offset<DamageInfo>> infos, VectorOffset stops)
+    /// <summary>The damage-check tables for the records, in order: the pause marks ride in the last one.</summary>
+    public static List<byte[]> BuildDamageChecks(FlatBufferBuilder b, List<FrameSyncBattleInfo> records, List<FrameSyncBattleInfo_Skill> pauses)
+    {
+        var tables = new List<byte[]>();
+        var offsets = new List<Offset<DamageInfo>>();
+        b.Clear();
+        foreach (FrameSyncBattleInfo record in records)
+        {
+            Offset<DamageInfo> built = BuildDamageInfo(b, record);
+            if (b.Offset > DamageCheckBytes && offsets.Count > 0)
+            {
+                tables.Add(FinishDamageCheck(b, offsets, default));
+                b.Clear();
+                offsets.Clear();
+                built = BuildDamageInfo(b, record);
+            }
+            offsets.Add(built);
+        }
+        VectorOffset stops = default;
+        if (pauses.Count > 0)
+        {
+            var marks = new Offset<StopFrame>[pauses.Count];
+            for (int i = 0; i < marks.Length; i++)
+                marks[i] = StopFrame.CreateStopFrame(b, (ushort)pauses[i]._startFrame, (ushort)pauses[i]._endFrame);
+            stops = C2SSendDamageCheck.CreateStopsVector(b, marks);
+        }
+        tables.Add(FinishDamageCheck(b, offsets, stops));
+        return tables;
+    }
+
+    static byte[] FinishDamageCheck(FlatBufferBuilder b, List<Offset<DamageInfo>> infos, VectorOffset stops)
     {
         VectorOffset vec = infos.Count > 0 ? C2SSendDamageCheck.CreateInfosVector(b, infos.ToArray()) : default;
-        SendTable(C2SPacket.SendDamageCheck, C2SSendDamageCheck.CreateC2SSendDamageCheck(b, vec, stops).Value);
+        b.Finish(C2SSendDamageCheck.CreateC2SSendDamageCheck(b, vec, stops).Value);
+        return b.SizedByteArray();
     }
 
     static Offset<DamageInfo> BuildDamageInfo(FlatBufferBuilder b, FrameSyncBattleInfo r)

@@ -1,0 +1,191 @@
+// One player of a relay battle as a whole game: a headless battle with two decks, the relay
+// client logged in to the local relay, scripted card uses on its own side and a hash per frame.
+// Each player runs in its own copy of the game's assemblies, so two share one test process.
+using System.Text;
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Simulation;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Tests.Net;
+
+public static class LockstepClient
+{
+    public const int ScriptEvery = 45;
+
+    /// <summary>Units and cards of the deck of a team: eight monsters and a spell caster, costs by team.</summary>
+    internal static void Deck(BattleWorld world, CHAR_TYPE side, int team)
+    {
+        for (int i = 0; i < 8; i++)
+            world.Unit(side, i, world.Skill(SKILL_TYPE.NORMAL), world.Skill(SKILL_TYPE.ACTIVE1, 1 + (i + team) % 3, 0m, 3m), world.Skill(SKILL_TYPE.PASSIVE));
+        world.Unit(side == CHAR_TYPE.ARMY ? CHAR_TYPE.ARMY_SUMMONER : CHAR_TYPE.ENEMY_SUMMONER, 8, world.Skill(SKILL_TYPE.ACTIVE1, 2));
+    }
+
+    /// <summary>Both decks in team order on their sides, the deck list in team order, as every client lays them out.</summary>
+    internal static void Lay(BattleWorld world, int ownTeam)
+    {
+        world.System._unit_move_times = 0.099m;
+        world.System._mana_generate = 0.9m;
+        world.System._wait_cooltimes = 1.2m;
+        PlayerManager._DeckList.Clear();
+        for (int team = 0; team < 2; team++)
+        {
+            CHAR_TYPE side = team == ownTeam ? CHAR_TYPE.ARMY : CHAR_TYPE.ENEMY;
+            world.AddDeck(side);
+            Deck(world, side, team);
+        }
+    }
+
+    /// <summary>The state both clients must agree on, sides in team order, decimals bit-exact.</summary>
+    internal static string Hash(BattleManager bm)
+    {
+        var sb = new StringBuilder();
+        sb.Append(bm._FixedUpdateFrame).Append('#').Append(RandomSync.Save().Index);
+        foreach (UnitActionGroup side in new[] { bm._Army, bm._Enemy }.OrderBy(s => s._TeamNumber))
+        {
+            sb.Append("|t").Append(side._TeamNumber).Append(" hand:");
+            foreach (UnitActionData? c in side._ActiveControllers)
+                sb.Append(c == null ? "-" : $"{c._uc_t!._FormationIndex}/{(int)c._skillType}").Append(',');
+            sb.Append(" pile:");
+            foreach (UnitActionData c in side._ReserveControllers)
+                sb.Append($"{c._uc_t!._FormationIndex}/{(int)c._skillType}").Append(',');
+            sb.Append(" sync:").Append(Bits(side.GetNowMana_Sync)).Append(Bits(side._wait_cooltime)).Append(Bits(side._global_cooltime));
+            foreach (UnitController? uc in side._UnitControllers)
+                foreach (UnitSkill us in uc!._UnitSkillList)
+                    sb.Append(Bits(us._CurrentTimes));
+        }
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
+    }
+
+    static string Bits(decimal d) => string.Join(".", decimal.GetBits(d)) + ";";
+
+    /// <summary>
+    /// Plays one client to the last frame. Lines: "seed S", "team T", "H frame hash" per frame, "U base64"
+    /// per accepted card use, and "V frame target" for any frame run past the relay's target.
+    /// </summary>
+    public static string[] Run(int port, string matchId, long account, int lastFrame, object barrier)
+    {
+        var lines = new List<string>();
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        Vorlinge.App.GlobalManager._realtimeSinceStartup = 0f;
+        _ = Vorlinge.App.GlobalManager._instance;
+        SocketManager._LoginMatchID = matchId;
+        SocketManager._LoginAccountID = account;
+        NetworkManager.ResetSessionKey();
+        SocketManager._Battle = world.Battle;
+        SocketManager.Load("127.0.0.1", port, false, 5f, 3f);
+        SocketManager m = SocketManager._instance!;
+        if (!StepUntil(() => m._resLoading, 10_000))
+            throw new InvalidOperationException("no loading reply");
+        lines.Add($"seed {RandomSync._SaveSeed}");
+        lines.Add($"team {m._teamNum}");
+        world.Battle.InitData();
+        Lay(world, m._teamNum);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        var accepted = new Recorder(world.Battle, lines);
+        SocketManager._Battle = accepted;
+        world.Battle._OnFrameSimulated = bm =>
+        {
+            if (bm._FixedUpdateFrame > bm._FixedUpdateTargetFrame)
+                lines.Add($"V {bm._FixedUpdateFrame} {bm._FixedUpdateTargetFrame}");
+            lines.Add($"H {bm._FixedUpdateFrame} {Hash(bm)}");
+            if (bm._FixedUpdateFrame % ScriptEvery == 0)
+                Tap(bm);
+            if (bm._FixedUpdateFrame >= lastFrame)
+                BattleManager.SetFixedUpdate(false);
+        };
+        SocketManager.C2S_ReqGameReady();
+        if (!StepUntil(() => world.Battle._FixedUpdateFrame >= lastFrame, 60_000))
+            throw new InvalidOperationException($"team {m._teamNum} stuck at frame {world.Battle._FixedUpdateFrame}, target {world.Battle._FixedUpdateTargetFrame}, "
+                + $"requests {m._prevReqSyncFrame}/{m._prevResSyncFrame}/{m._reqSyncCount}, connected {SocketManager._CurrentConnectStatus}/{m._isConnected}, fixed {world.Battle._isFixedUpdate}, state {BattleManager._reconnection_state}");
+        var done = (Barrier)barrier;
+        done.SignalAndWait(30_000);
+        StepUntil(() => false, 200);
+        SocketManager._Battle = null;
+        SocketManager.Destroy();
+        return lines.ToArray();
+    }
+
+    // Steps the battle world's own loop in 20 ms frames, letting the relay's threads run between them.
+    static bool StepUntil(Func<bool> done, int maxMilliseconds)
+    {
+        EngineLoop loop = EngineLoop.Current!;
+        var clock = (ManualClock)loop.Clock;
+        DateTime end = DateTime.UtcNow.AddMilliseconds(maxMilliseconds);
+        while (DateTime.UtcNow < end)
+        {
+            clock.Advance(0.02f);
+            loop.RunFrame();
+            if (done())
+                return true;
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    // The player taps the first card of the hand it can pay for; the use acts when the relay echoes it.
+    static void Tap(BattleManager bm)
+    {
+        UnitActionGroup side = bm._Army;
+        if (side._isSkillUsed)
+            return;
+        foreach (UnitActionData? card in side._ActiveControllers)
+        {
+            if (card?._uc_t is not { } uc || !side.isAble_UseActive_All(uc, card._skillType))
+                continue;
+            int paid = side.UseMana(uc, card._skillType);
+            side._isSkillUsed = true;
+            uint left = (uint)decimal.Truncate(Math.Clamp(side.GetNowMana, 0m, side._BubbleMax));
+            SocketManager.ReqAttackSkill(uc, (uint)(uc.GetUnitSkill(card._skillType)?._Skill?._ID ?? 0), (uint)card._skillType,
+                (uint)(bm._FixedUpdateFrame + 1), (uint)paid, left);
+            return;
+        }
+    }
+
+    /// <summary>The battle as the relay sees it, noting every accepted use on its way to the battle.</summary>
+    sealed class Recorder(BattleManager bm, List<string> lines) : IRelayBattle
+    {
+        readonly IRelayBattle _b = bm;
+        public long PvpMode => _b.PvpMode;
+        public void PrepareUnits() => _b.PrepareUnits();
+        public IReadOnlyList<(int monsterId, uint hp)> AliveUnits(bool army) => _b.AliveUnits(army);
+        public void OnGameStart(int syncFrame, int targetFrame) => _b.OnGameStart(syncFrame, targetFrame);
+        public void OnAttackSkill(S2CResAttackSkill use)
+        {
+            lines.Add("U " + Convert.ToBase64String(use.ByteBuffer.ToSizedArray()));
+            _b.OnAttackSkill(use);
+        }
+        public int NowFrame => _b.NowFrame;
+        public int TargetFrame { get => _b.TargetFrame; set => _b.TargetFrame = value; }
+        public int SendFrame { get => _b.SendFrame; set => _b.SendFrame = value; }
+        public int FinalFrame { get => _b.FinalFrame; set => _b.FinalFrame = value; }
+        public int SurrenderFrame => _b.SurrenderFrame;
+        public int TeamNumber(bool army) => _b.TeamNumber(army);
+        public decimal SyncMana(bool army) => _b.SyncMana(army);
+        public void ReleaseSkillUsed(bool army) => _b.ReleaseSkillUsed(army);
+    }
+
+    /// <summary>The same battle offline from team 0's seat: the accepted uses fed in, no relay pacing.</summary>
+    public static string[] Offline(ulong seed, byte[][] uses, int lastFrame)
+    {
+        using var world = new BattleWorld(seed, GAME_MODE.ARENA);
+        BattleSeams._Current = new RelayBattleSeams();
+        Lay(world, 0);
+        var hashes = new List<string>();
+        foreach (byte[] bytes in uses)
+            world.Battle._s2cRes_reseve_skills.Add(S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(bytes)));
+        world.Battle._OnFrameSimulated = bm => hashes.Add($"H {bm._FixedUpdateFrame} {Hash(bm)}");
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        while (world.Battle._FixedUpdateFrame < lastFrame)
+            world.Battle.FixedUpdateX();
+        return hashes.ToArray();
+    }
+}
