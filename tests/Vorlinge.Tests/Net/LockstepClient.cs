@@ -113,7 +113,7 @@ public static class LockstepClient
     }
 
     // Steps the battle world's own loop in 20 ms frames, letting the relay's threads run between them.
-    static bool StepUntil(Func<bool> done, int maxMilliseconds)
+    internal static bool StepUntil(Func<bool> done, int maxMilliseconds)
     {
         EngineLoop loop = EngineLoop.Current!;
         var clock = (ManualClock)loop.Clock;
