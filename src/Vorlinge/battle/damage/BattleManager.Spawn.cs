@@ -1,6 +1,7 @@
 // The co-op third-boss state that spawning fills in: whether this battle is that boss's,
 // the deck that holds it, its minions' summon spots and the boss's skill order.
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
@@ -17,4 +18,11 @@ public partial class BattleManager
     public List<VectorX>? _coopBoss3SummonerPosList;
 
     public static List<int>? _coopBossSkill_order;
+
+    /// <summary>Gives the side of that group its spell rows, the deck's own list.</summary>
+    public static void SetSummonerCardList(CHAR_TYPE type, List<UserSkillData?>? list)
+    {
+        if (FindUnitActionGroup(type) is { } side)
+            side._UserSkillList = list;
+    }
 }

@@ -10,15 +10,8 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    // Unit lists of the search and re-targeting, taken and closed within one call.
-    private static readonly JPool<UnitController> s_unitLists = new();
-
-    internal static JList<UnitController> GetUnitList()
-    {
-        JList<UnitController> list = s_unitLists.Get();
-        list._DataList.Clear();
-        return list;
-    }
+    /// <summary>A unit list of the search and re-targeting, taken and closed within one call.</summary>
+    internal static JList<UnitController> GetUnitList() => BattleManager.GetList<UnitController>();
 
     /// <summary>The search area of a unit; the search reads only the far reach. False without a collision shape.</summary>
     public static bool GetTargetSearch(UnitController uc, TargetSearch data, out float far)

@@ -71,6 +71,19 @@ public partial class FxManager
             return data;
         }
 
+        /// <summary>The first free placeholder of the path that still has its object.</summary>
+        internal FxData? FindPlaceholder(string path)
+        {
+            foreach (FxData data in _StackList)
+            {
+                if (data._Path == path && !data._isLoad && data._GameObject != null)
+                {
+                    return data;
+                }
+            }
+            return null;
+        }
+
         internal void Take(FxData data)
         {
             _StackList.Remove(data);

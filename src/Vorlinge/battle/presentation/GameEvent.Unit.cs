@@ -17,14 +17,13 @@ public partial class GameEvent
         mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
         && (mode != GAME_MODE.ARENA_DUMMY || !Host.IsFinishFixedDummyBattle());
 
-    /// <summary>The game speed of the battle and of the game manager together.</summary>
+    /// <summary>The game speed; the battle runs on the game manager's clock.</summary>
     internal static void SetSpeed(decimal timeScale, bool asDefault)
     {
         if (asDefault)
             GameManager.SetDefaultSpeed(timeScale);
         else
             GameManager.SetSpeed_DeltaTime(timeScale);
-        BattleClock._CurrentTimeScale = timeScale;
     }
 
     int OnActionUnit(EventBasic data)

@@ -94,9 +94,10 @@ public class GameEventHost
     public virtual void SendAttributionEvent_FirstLoss() { }
 
     // Spawning.
-    public virtual void CreateObject_Event(CHAR_TYPE type, int index, long id, int enchant, decimal scale, int skin, bool isClone) { }
-    public virtual void CreateMonster() { }
-    public virtual void SetGameUnits(GameEvent runner) { }
+    public virtual void CreateObject_Event(CHAR_TYPE type, int index, long id, int enchant, decimal scale, int skin, bool isClone) =>
+        Damage.SystemManager.CreateObject_Event(type, index, (int)id, enchant, (float)scale, skin, isClone);
+    public virtual void CreateMonster() => Damage.SystemManager.CreateMonster();
+    public virtual void SetGameUnits(GameEvent runner) => GameUnits._Instance?.SetDummy();
     public virtual void SetAbilityEffect_Create(UnitController uc, int fxID) { }
     public virtual void SkillEffect_RemoveAll(UnitController uc) { }
     public virtual void OnLookAtCamera(UnitController uc, float speed) { }

@@ -10,11 +10,11 @@ public partial class BattleManager
     /// <summary>Simulates one frame; false when the battle may not advance now.</summary>
     public bool OnFixedUpdate()
     {
-        if (BattleClock._CurrentTimeScale == 0m)
+        if (App.GameManager._CurrentTimeScale == 0m)
             return false;
-        decimal unscaled = BattleClock._UnscaledDeltaTime;
-        decimal system = BattleClock._DeltaTime;
-        decimal unit = BattleClock._UnitDeltaTime;
+        decimal unscaled = App.GameManager._UnscaledDeltaTime;
+        decimal system = App.GameManager._DeltaTime;
+        decimal unit = App.GameManager._UnitDeltaTime;
         OnEventUpdate(system, unit);
         if (!_isFixedUpdate)
             return false;

@@ -35,15 +35,20 @@ public partial class BattleManager
             _instance._UnitBulletList[index] = null;
     }
 
-    public bool isPauseList(UnitController uc) => _PauseList.Contains(uc);
+    public bool isPauseList(UnitController uc) => _SkillFade.isPauseList(uc);
 
-    public void PauseAdd(UnitController uc)
-    {
-        if (!_PauseList.Contains(uc))
-            _PauseList.Add(uc);
-    }
+    public void PauseAdd(UnitController uc) => _SkillFade.PauseAdd(uc);
 
-    public void PauseRemove(UnitController uc) => _PauseList.Remove(uc);
+    public void PauseRemove(UnitController uc) => _SkillFade.PauseRemove(uc);
+
+    /// <summary>
+    /// An empty pooled list from the game manager's pools; close it on every path. Without a
+    /// manager a list of no pool, which closing only empties.
+    /// </summary>
+    public static JList<T> GetList<T>() where T : class => App.GameManager.GetList<T>() ?? new JList<T>();
+
+    /// <summary>An empty pooled list of plain values, as <see cref="GetList{T}"/>.</summary>
+    public static JNList<T> GetNList<T>() where T : struct => App.GameManager.GetNList<T>() ?? new JNList<T>();
 
     /// <summary>Counts an action for the battle pass; true when the counter already existed.</summary>
     public static bool SetBattlePassList(ushort actionType, ushort count) => SetBattlePass(actionType, count, max: false);

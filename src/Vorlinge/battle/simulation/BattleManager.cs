@@ -1,6 +1,7 @@
 // The one component of a battle scene that owns the battle: the five sides, the unit and bullet
 // lists, the frame counters of the lockstep loop, the battle clock and the start production.
 using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -79,11 +80,18 @@ public partial class BattleManager
     /// <summary>The co-op boss's cards, made when the boss side is spawned.</summary>
     public static List<UnitActionData>? _coopBossUAC_list;
 
-    /// <summary>The units the battle camera holds still while another unit's skill plays.</summary>
-    public readonly List<UnitController> _PauseList = [];
+    /// <summary>The skill presentation's unit lists and fade; the battle camera draws from it.</summary>
+    public readonly SkillFade _SkillFade = new();
 
-    /// <summary>The time scale of units: 0 while the battle camera fades out for a skill presentation.</summary>
-    public decimal _UnitTimeScale = 1m;
+    /// <summary>The units held still while another unit's skill plays.</summary>
+    public List<UnitController> _PauseList => _SkillFade._UnitPauseList;
+
+    /// <summary>The time scale of units (0 while a skill fade holds them); the game manager keeps it.</summary>
+    public decimal _UnitTimeScale
+    {
+        get => App.GameManager._UnitTimeScale;
+        set => App.GameManager._UnitTimeScale = value;
+    }
 
     public static int _enemyDisconnectedFrame
     {
@@ -109,6 +117,8 @@ public partial class BattleManager
     {
         base.OnCreateX();
         _coopBossUAC_list = null;
+        // A fade left open by an earlier battle must not hold this battle's units still.
+        App.GameManager._UnitTimeScale = 1m;
         if (UnitStatusRules._Current.GetType() == typeof(UnitStatusRules))
             UnitStatusRules._Current = new BattleStatusRules();
         _InitCore();

@@ -58,7 +58,11 @@ public class BattleSeams
     public virtual void OnShuffleEnd(UnitActionGroup side) { }
 
     /// <summary>The deck's battle mana rate; none when the deck has no battle deck table.</summary>
-    public virtual decimal? DeckManaGenerate(PlayerManager.IBattleDeck deck) => 1m;
+    public virtual decimal? DeckManaGenerate(PlayerManager.IBattleDeck deck) =>
+        deck is Data.Modes.BaseDeckData bdd ? bdd._BattleDeckTable?._mana_generate : 1m;
+
+    /// <summary>The co-op boss deck's skill order text (SKILL_TYPE names, comma separated); none without a configuration.</summary>
+    public virtual string? CoopSkillUseOrder(PlayerManager.IBattleDeck? comTable) => null;
 
     /// <summary>A drowning barrier's cast on one target, for the relay's damage check.</summary>
     public virtual void AddBarrierSyncInfo(UnitActionGroup side, UnitController caster, UnitController target) { }

@@ -57,7 +57,7 @@ public partial class UnitActionGroup
 
     bool HasAliveNotExiled(int count)
     {
-        JList<UnitController> list = BattleLists.GetList<UnitController>();
+        JList<UnitController> list = BattleManager.GetList<UnitController>();
         FindAllUnitController_Alive(list, true, true);
         bool enough = list.Count >= count;
         list.Close();
@@ -66,7 +66,7 @@ public partial class UnitActionGroup
 
     bool HasRaisableDead(UnitController uc)
     {
-        JList<UnitController> dead = BattleLists.GetList<UnitController>();
+        JList<UnitController> dead = BattleManager.GetList<UnitController>();
         FindAllUnitController_Alive(dead, false, false);
         bool any = false;
         UnitActionGroup? opposing = BattleManager.FindUnitActionGroup_Not(uc._group_type);

@@ -19,7 +19,7 @@ public partial class UnitActionGroup
         ABILITY_TYPE type = sub._abilityType;
         UnitActionGroup? own = BattleManager.FindUnitActionGroup(caster._char_type);
         UnitActionGroup? opposing = BattleManager.FindUnitActionGroup_Not(caster._char_type);
-        JList<UnitController> targets = BattleLists.GetList<UnitController>();
+        JList<UnitController> targets = BattleManager.GetList<UnitController>();
         switch (type)
         {
             case ABILITY_TYPE.PASSIVE_HEAL_DOWN when sub._value1 == 0m:
@@ -62,7 +62,7 @@ public partial class UnitActionGroup
     // The earlier of equal attacks wins.
     UnitController? FindHighestAttack()
     {
-        JList<UnitController> alive = BattleLists.GetList<UnitController>();
+        JList<UnitController> alive = BattleManager.GetList<UnitController>();
         FindAllUnitController_Alive(alive, true, false);
         UnitController? best = null;
         foreach (UnitController uc in alive)

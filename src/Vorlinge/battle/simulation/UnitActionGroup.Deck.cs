@@ -23,7 +23,7 @@ public partial class UnitActionGroup
     /// </summary>
     public void Shuffle()
     {
-        JList<UnitActionData> temp = BattleLists.GetList<UnitActionData>();
+        JList<UnitActionData> temp = BattleManager.GetList<UnitActionData>();
         temp.AddRange(_ReserveControllers);
         _ReserveControllers.Clear();
         _summonerReserveControllers.Clear();

@@ -189,14 +189,14 @@ public partial class UnitActionGroup
 
     public JList<UnitController> GetAliveList(bool checkEXILE)
     {
-        JList<UnitController> list = BattleLists.GetList<UnitController>();
+        JList<UnitController> list = BattleManager.GetList<UnitController>();
         FindAllUnitController_Alive(list, true, checkEXILE);
         return list;
     }
 
     public JList<UnitController> GetDeathList()
     {
-        JList<UnitController> list = BattleLists.GetList<UnitController>();
+        JList<UnitController> list = BattleManager.GetList<UnitController>();
         FindAllUnitController_Alive(list, false, false);
         return list;
     }

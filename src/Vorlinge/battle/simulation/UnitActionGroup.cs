@@ -10,7 +10,8 @@ namespace Vorlinge.Battle.Simulation;
 public partial class UnitActionGroup
 {
     public MonsterFormationGroup? _FormationGroup;
-    public List<UserSkillData>? _UserSkillList;
+    /// <summary>The deck's spell rows as the deck holds them, empty entries included, so a spell keeps its deck index.</summary>
+    public List<UserSkillData?>? _UserSkillList;
     public List<UnitController?> _UnitControllers = [];
     public UnitController? __forceController;
     public List<UnitActionData> _ReserveControllers = [];

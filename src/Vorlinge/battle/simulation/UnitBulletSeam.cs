@@ -15,6 +15,9 @@ public abstract class UnitBulletSeam
 
     public bool _isActive = true;
 
+    /// <summary>The unit that fired the bullet.</summary>
+    public Units.UnitController? _parent_controller;
+
     public abstract decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime);
 
     public abstract void OnLateUpdate(decimal deltaTime);

@@ -91,7 +91,7 @@ public class ActiveCardTests
         Assert.False(world.Army.isAble_UseActive_All(uc, SKILL_TYPE.ACTIVE1));
         turned._isAlive = false;
         Assert.True(world.Army.isAble_UseActive_All(uc, SKILL_TYPE.ACTIVE1));
-        Assert.Equal(0, BattleLists.InUse<UnitController>());
+        Assert.Equal(0, BattleWorld.InUse<UnitController>());
     }
 
     [Fact]

@@ -42,8 +42,9 @@ internal sealed class BattleWorld : IDisposable
         BattleManager._StageType = STAGE_TYPE.NONE;
         BattleManager._isCoop = false;
         BattleSeams._Current = new BattleSeams();
-        BattleClock._FixedDeltaTime = 0.033m;
-        BattleClock._CurrentTimeScale = 1m;
+        EngineTime.FixedDeltaTime = 1f / 30f;
+        GameManager.ResetFixedDeltaTime();
+        GameManager.SetDefaultSpeed(1m);
         RandomSync.Init(seed);
         PlayerManager._DeckList.Clear();
         PlayerManager._DeckList.Add(new Deck(CHAR_TYPE.ARMY));
@@ -59,6 +60,9 @@ internal sealed class BattleWorld : IDisposable
     public UnitActionGroup Army => Battle._Army;
 
     public UnitActionGroup Enemy => Battle._Enemy;
+
+    /// <summary>Pooled lists of the element type taken from the game manager and not yet closed.</summary>
+    public static int InUse<T>() where T : class => GameManager._instance!._GetPool<T>()!._UseList.Count;
 
     public void AddDeck(CHAR_TYPE group) => PlayerManager._DeckList.Add(new Deck(group));
 
@@ -112,17 +116,22 @@ internal sealed class BattleWorld : IDisposable
     }
 
     /// <summary>Shuffles every side and starts the battle as the relay's game start would.</summary>
-    public void Start()
+    public void Start() => StartBattle();
+
+    public void Step(int frames) => Step(Battle, frames);
+
+    public static void StartBattle()
     {
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         BattleManager.OnStart();
     }
 
-    public void Step(int frames)
+    /// <summary>Simulates frames, each of which must advance.</summary>
+    public static void Step(BattleManager battle, int frames)
     {
         for (int i = 0; i < frames; i++)
-            Assert.True(Battle.OnFixedUpdate());
+            Assert.True(battle.OnFixedUpdate());
     }
 
     public void Dispose()

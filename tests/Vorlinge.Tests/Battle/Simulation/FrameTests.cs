@@ -2,6 +2,7 @@
 // the clock, the co-op boss's first target draw, and bit-identical runs from one seed.
 using System.Text;
 using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -34,9 +35,9 @@ public class FrameTests
         Armies(world);
         Assert.False(world.Battle.OnFixedUpdate());
         world.Start();
-        BattleClock._CurrentTimeScale = 0m;
+        GameManager.SetSpeed_Stop();
         Assert.False(world.Battle.OnFixedUpdate());
-        BattleClock._CurrentTimeScale = 1m;
+        GameManager.SetSpeed_Default();
         Assert.True(world.Battle.OnFixedUpdate());
         Assert.Equal(1, world.Battle._FixedUpdateFrame);
     }
@@ -144,8 +145,8 @@ public class FrameTests
             }
             world.Step(1);
         }
-        Assert.Equal(0, BattleLists.InUse<UnitController>());
-        Assert.Equal(0, BattleLists.InUse<UnitActionData>());
+        Assert.Equal(0, BattleWorld.InUse<UnitController>());
+        Assert.Equal(0, BattleWorld.InUse<UnitActionData>());
         return Snapshot(world);
     }
 

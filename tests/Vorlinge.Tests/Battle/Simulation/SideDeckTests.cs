@@ -84,7 +84,7 @@ public class SideDeckTests
         Assert.Same(spell, Assert.Single(world.Army._summonerReserveControllers)._uc_t);
         Assert.Equal(8, barrier._summonner_FormationIndex);
         Assert.Equal(9, spell._summonner_FormationIndex);
-        Assert.Equal(0, BattleLists.InUse<UnitActionData>());
+        Assert.Equal(0, BattleWorld.InUse<UnitActionData>());
     }
 
     static ulong Peek(RandomSyncState state)
@@ -219,6 +219,6 @@ public class SideDeckTests
         Assert.False(world.Army._isFirstPosition(c));
         Assert.False(world.Enemy._isFirstPosition(a));
         Assert.Equal(2, world.Army.GetAliveCount());
-        Assert.Equal(0, BattleLists.InUse<UnitController>());
+        Assert.Equal(0, BattleWorld.InUse<UnitController>());
     }
 }

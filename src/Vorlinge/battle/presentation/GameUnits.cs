@@ -1,0 +1,114 @@
+// Test decks set on a battle scene: four decks that stand in for the server's when a battle
+// scene starts without decks, installed as the battle's decks with the layout their filling implies.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Presentation;
+
+public partial class GameUnits : MonoBase
+{
+    public const int ArmyStageID = 0;
+    public const int EnemyStageID = 10101;
+    public const int CommStageID = 10102;
+    public const int NextStageID = 10103;
+
+    static WeakReference<GameUnits>? _InstanceWr;
+
+    public GameUnitData _ArmyData = new();
+    public GameUnitData _EnemyData = new();
+
+    /// <summary>The co-op side's deck, or the second attacker's in two against two.</summary>
+    public GameUnitData _CommData = new();
+
+    /// <summary>The second defender's deck in two against two.</summary>
+    public GameUnitData _NextData = new();
+
+    /// <summary>
+    /// Builds one scene deck into a battle deck with its stage id. Its default fills a stage deck
+    /// with the monsters (runes by slot) and the spells the tables know.
+    /// </summary>
+    public static Func<int, GameUnitData, BaseDeckData> MakeDummyDeck { get; set; } = DummyDeck;
+
+    /// <summary>The live component, none once it is gone.</summary>
+    public static GameUnits? _Instance => _InstanceWr != null && _InstanceWr.TryGetTarget(out GameUnits? g) && Engine.EngineObject.Exists(g) ? g : null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _InstanceWr = new WeakReference<GameUnits>(this);
+    }
+
+    /// <summary>Installs the scene decks unless decks are set already or either main deck is empty.</summary>
+    public void SetDummy()
+    {
+        if (PlayerManager._atk_table != null || PlayerManager._def_table != null
+            || _ArmyData._MonsterList.Count == 0 || _EnemyData._MonsterList.Count == 0)
+            return;
+        PlayerManager._atk_table = MakeDummyDeck(ArmyStageID, _ArmyData);
+        PlayerManager._def_table = MakeDummyDeck(EnemyStageID, _EnemyData);
+        if (_CommData._MonsterList.Count == 0)
+        {
+            PlayerManager._atk2_table = null;
+            PlayerManager._def2_table = null;
+            PlayerManager._com_table = null;
+        }
+        else if (_NextData._MonsterList.Count == 0)
+        {
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+            PlayerManager._arena_mode = ARENA_MODE.COOP;
+            PlayerManager._atk2_table = null;
+            PlayerManager._def2_table = null;
+            PlayerManager._com_table = MakeDummyDeck(CommStageID, _CommData);
+        }
+        else
+        {
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_TEAM2VS2;
+            PlayerManager._arena_mode = ARENA_MODE.TEAM2VS2;
+            PlayerManager._atk2_table = MakeDummyDeck(CommStageID, _CommData);
+            PlayerManager._def2_table = MakeDummyDeck(NextStageID, _NextData);
+            PlayerManager._com_table = null;
+        }
+        PlayerManager.OnDeckList();
+    }
+
+    static BaseDeckData DummyDeck(int stageId, GameUnitData data)
+    {
+        var deck = new StageDeckData { _stage_id = stageId };
+        BattleDeckTable table = deck._BattleDeckTable!;
+        List<UserMonsterData?> monsters = table._UserMonsterList!;
+        MonsterTable? monsterTable = App.GameManager._MonsterTable;
+        foreach (GameMonsterData? m in data._MonsterList)
+        {
+            if (m == null)
+                continue;
+            if (monsterTable?.Find(m._ID) == null)
+            {
+                monsters.Add(null);
+                continue;
+            }
+            var umd = new UserMonsterData(m._ID, m._Level, 1f, 1, m._SkinID) { _StoneID = m._StoneID };
+            for (int k = 0; k < m._GameRuneList.Length; k++)
+            {
+                GameRuneData? r = m._GameRuneList[k];
+                if (r == null || r._Stat == STAT_TYPE.NONE)
+                    continue;
+                UserRuneData rune = table._UserRuneTable!.SetDummy(r._Stat, k + 1, r._Grade, r._Level, r._Enchant);
+                rune._monster_id = umd._ID;
+                umd._UserRuneList![k] = rune._ID;
+            }
+            umd.OnAbilityRune(table._UserRuneTable, UserMonsterData.GetDeckRuneSet(umd, table._UserRuneTable), null, null);
+            monsters.Add(umd);
+        }
+        while (monsters.Count < UserPresetData.monster_max)
+            monsters.Add(null);
+        foreach (GameSkillData? s in data._SkillList)
+        {
+            if (s != null && App.GameManager._BaseSkillTable?.Find(s._ID) != null)
+                table._UserSkillList!.Add(new UserSkillData { _ID = s._ID, _Level = s._Level });
+        }
+        return deck;
+    }
+}
