@@ -32,6 +32,9 @@ internal sealed class RelayConnection
     public long AccountID { get; set; }
     public bool IsClosed => _closed;
 
+    /// <summary>Closed by the relay itself to test a return: the room does not announce a departure.</summary>
+    public bool Dropped { get; set; }
+
     public async Task Run(CancellationToken stop)
     {
         _ = WriteLoop();
@@ -100,15 +103,26 @@ internal sealed class RelayConnection
             _server.Log($"relay: message {type} dropped: not a valid table of that message");
             return;
         }
-        if (Room == null && type != (int)msg.C2SPacket.ReqLogin)
+        if (type == (int)msg.C2SPacket.ReqLogin)
+        {
+            _server.Room(msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain)).MatchID ?? "").OnLogin(this, plain);
+            return;
+        }
+        if (type == (int)msg.C2SPacket.ReqReLogin)
+        {
+            msg.C2SReqReLogin req = msg.C2SReqReLogin.GetRootAsC2SReqReLogin(new ByteBuffer(plain));
+            if (_server.FindRoom(req.MatchID ?? "") is { } room)
+                room.OnReLogin(this, req);
+            else
+                RelayRoom.RefuseReLogin(this);
+            return;
+        }
+        if (Room == null)
         {
             _server.Log($"relay: message {type} before login dropped");
             return;
         }
-        if (type == (int)msg.C2SPacket.ReqLogin)
-            _server.Room(msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain)).MatchID ?? "").OnLogin(this, plain);
-        else
-            Room!.OnMessage(this, type, plain);
+        Room.OnMessage(this, type, plain);
     }
 
     byte[] Decipher(PACKET_KEY key, byte[] payload) => key switch

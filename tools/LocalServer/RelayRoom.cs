@@ -7,7 +7,7 @@ using msg;
 
 namespace Vorlinge.Tools.LocalServer;
 
-internal sealed class RelayRoom
+internal sealed partial class RelayRoom
 {
     const string KeyAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZabcdefghijkmnopqrstuvwxyz23456789";
     const int InitialTarget = 30;
@@ -63,6 +63,9 @@ internal sealed class RelayRoom
         var bb = new ByteBuffer(plain);
         lock (_lock)
         {
+            _received.Add((c.AccountID, type));
+            if (OnDraftMessage(c, (C2SPacket)type, bb))
+                return;
             switch ((C2SPacket)type)
             {
                 case C2SPacket.ReqLoading:
@@ -126,6 +129,7 @@ internal sealed class RelayRoom
     {
         int action = Math.Max(Math.Max(_lastActionFrame + 1, _grantedTarget + 1), req.NowFrame);
         _lastActionFrame = action;
+        _uses.Add((req.ByteBuffer.ToSizedArray(), action));
         foreach (RelayConnection p in _players)
         {
             var b = new FlatBufferBuilder(128);
@@ -237,7 +241,7 @@ internal sealed class RelayRoom
     {
         lock (_lock)
         {
-            if (!_started || _resultSent)
+            if (!_started || _resultSent || c.Dropped)
                 return;
             int frame = LatestFrame + _server.Options.EffectDelayFrames;
             foreach (RelayConnection p in _players)

@@ -61,6 +61,18 @@ public sealed class RelayServer : IDisposable
         }
     }
 
+    internal RelayRoom? FindRoom(string matchId)
+    {
+        lock (_roomsLock)
+            return _rooms.GetValueOrDefault(matchId);
+    }
+
+    /// <summary>Closes the socket of a player mid-session, as a network fault would; false when none is connected.</summary>
+    public bool DropPlayer(string matchId, long accountId) => FindRoom(matchId)?.Drop(accountId) ?? false;
+
+    /// <summary>The messages a room took, as (account, message id), in arrival order.</summary>
+    public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(matchId)?.Received() ?? [];
+
     internal void Log(string line) => _options.Log?.Invoke(line);
 
     public void Dispose()

@@ -10,4 +10,10 @@ public sealed class RelayServerOptions
     public int EffectDelayFrames { get; init; } = 30;
 
     public Action<string>? Log { get; init; }
+
+    /// <summary>The match opens with a ban/pick draft: no loading until the draft is finished.</summary>
+    public bool Draft { get; init; }
+
+    /// <summary>Monsters whose level the draft raises, as (monster id, level).</summary>
+    public IReadOnlyList<(int monsterId, byte level)> DraftBoosts { get; init; } = [];
 }

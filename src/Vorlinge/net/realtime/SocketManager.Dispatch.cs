@@ -68,6 +68,30 @@ public partial class SocketManager
             case S2CPacket.ResPong:
                 ResPong(packet);
                 break;
+            case S2CPacket.SendBanPickStart:
+                OnSendBanPickStart(packet);
+                break;
+            case S2CPacket.SendBanPickList:
+                OnSendBanPickList(packet);
+                break;
+            case S2CPacket.SendBanPickEditDeckStart:
+                SendBanPickEditDeckStart(packet);
+                break;
+            case S2CPacket.ResBanPickDeckChange:
+                ResBanPickDeckChange(packet);
+                break;
+            case S2CPacket.SendBanPickComplete:
+                ResBanPickComplete(packet);
+                break;
+            case S2CPacket.SendBanPickFinished:
+                ResBanPickFinished(packet);
+                break;
+            case S2CPacket.ResReLogin:
+                ResReLogin(packet);
+                break;
+            case S2CPacket.ResReconnection:
+                ResReconnection(packet);
+                break;
         }
     }
 }

@@ -38,11 +38,23 @@ public partial class SocketManager
         Load(serverURL, port, pingWaitTimes, reconnectTimes, 0f, 0);
     }
 
-    public override void OnConnect() => OnReqLogin();
+    /// <summary>A restart's reconnection asks for the whole battle; otherwise the first connection logs in.</summary>
+    public override void OnConnect()
+    {
+        if (_reconnectionSend)
+            OnReqReconnection();
+        else
+            OnReqLogin();
+    }
 
-    // The relogin and reconnection requests come with the relogin flow; until then a later
-    // connection logs in afresh.
-    public override void OnReconnect() => OnReqLogin();
+    /// <summary>A later connection returns to the running session: relogin, or the reconnection not yet sent.</summary>
+    public override void OnReconnect()
+    {
+        if (_reconnectionSend)
+            OnReqReconnection();
+        else
+            ReqReLogin();
+    }
 
     public override void OnDisconnect()
     {

@@ -43,7 +43,7 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
     public readonly record struct SpectateRoom(string Code, long ID);
 
     /// <summary>Where the watched battle is filed; none drops what arrives.</summary>
-    public static ISpectateRecord? _Record;
+    public static ISpectateRecord? _Record = new SpectateRecord();
 
     public SpectateRoom _gwcd;
     public string _match_id = "";

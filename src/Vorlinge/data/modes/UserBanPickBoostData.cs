@@ -1,0 +1,18 @@
+// A level boost of the current draft: the monster the relay named and the least level it takes.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserBanPickBoostData : DataRecord
+{
+    public long _MonsterId;
+    public int _MinLevel;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _MonsterId);
+        s.Field(ref _MinLevel);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((UserBanPickBoostData)source);
+}

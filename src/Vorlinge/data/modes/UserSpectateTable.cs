@@ -1,0 +1,177 @@
+// The spectator's record of a watched battle: the side shown as the viewer's own, card uses and
+// emotes by frame, the furthest frame allowed, host stops and quits, the result, and the timing
+// of the draft before a tournament match.
+using msg;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public partial class UserSpectateTable : DataRecord
+{
+    public long _teamNum;
+    public long _account_id;
+    public string _match_id = "";
+    public long _random_seed;
+    public int _disconnect_teamNum = -1;
+    public int _disconnect_frame;
+    public sbyte[]? _spectateresult = [(sbyte)EnumGameResult.None, (sbyte)EnumGameResult.None];
+    public bool _get_end;
+    public bool _host_mode;
+    public bool _show_final_attack;
+    public int _stop_frame;
+    public bool _get_resume;
+    public int _force_quit_frame;
+
+    public readonly Dictionary<int, List<S2CResAttackSkill>> _skill_dic = [];
+    public readonly Dictionary<int, List<S2CResAttackSkill>> _skillClick_dic = [];
+    public readonly Dictionary<int, List<SpectateEmotion>> _emosion_dic = [];
+
+    /// <summary>Length of the draft's start animation in seconds, shared by every record.</summary>
+    public static int _spectate_mode_banpick_ani_end_time = 1;
+
+    public int _receive_final_frame { get; set; }
+
+    public bool _IsBanPickFirst { get; set; }
+
+    public bool _IsBanPickEnd { get; set; }
+
+    /// <summary>The watched contest room marks a super account; contest rooms are not held yet, so none.</summary>
+    public bool _RoomIsSuperAccount { get; set; }
+
+    public bool _is_super_host => _host_mode && _RoomIsSuperAccount;
+
+    public UserSpectateTable() => Reset(0);
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _teamNum);
+        s.Field(ref _account_id);
+        s.Field(ref _match_id);
+        s.Field(ref _random_seed);
+        s.Field(ref _disconnect_teamNum);
+        s.Field(ref _disconnect_frame);
+        Results(s);
+        ContestRoomPlaceholder(s);
+        s.Field(ref _get_end);
+        s.Field(ref _host_mode);
+        s.Field(ref _show_final_attack);
+        s.Field(ref _stop_frame);
+        s.Field(ref _get_resume);
+        s.Field(ref _force_quit_frame);
+    }
+
+    // Each result as an int32: sign-extended on writing, cut to 8 bits on reading.
+    void Results(jSerializer s)
+    {
+        if (!s.IsReading)
+        {
+            int n = _spectateresult?.Length ?? 0;
+            s.Field(ref n);
+            for (int i = 0; i < n; i++)
+            {
+                int v = _spectateresult![i];
+                s.Field(ref v);
+            }
+            return;
+        }
+        int count = 0;
+        s.Field(ref count);
+        if (count <= 0)
+        {
+            _spectateresult = null;
+            return;
+        }
+        var read = new sbyte[count];
+        for (int i = 0; i < count; i++)
+        {
+            int v = 0;
+            s.Field(ref v);
+            read[i] = unchecked((sbyte)v);
+        }
+        _spectateresult = read;
+    }
+
+    // The watched contest room sits here in the stream; until contest rooms exist the record
+    // carries none, and a stream that holds one is refused rather than misread.
+    static void ContestRoomPlaceholder(jSerializer s)
+    {
+        byte present = 0;
+        s.Field(ref present);
+        if (s.IsReading && present == 1)
+            throw new InvalidDataException("A spectate record carries a contest room, which this build cannot read.");
+    }
+
+    /// <summary>The stored fields; the frame maps, the final frame and the draft flags stay.</summary>
+    public virtual void CopyFrom(object source) => CopyByFields((UserSpectateTable)source);
+
+    public void Reset(long account_id)
+    {
+        _account_id = account_id;
+        _teamNum = 0;
+        _match_id = "";
+        _random_seed = 0;
+        _disconnect_teamNum = -1;
+        _disconnect_frame = 0;
+        _spectateresult ??= [(sbyte)EnumGameResult.None, (sbyte)EnumGameResult.None];
+        Array.Fill(_spectateresult, (sbyte)EnumGameResult.None);
+        _RoomIsSuperAccount = false;
+        _get_end = _host_mode = _show_final_attack = _get_resume = false;
+        _stop_frame = _force_quit_frame = 0;
+        _receive_final_frame = 0;
+        _skill_dic.Clear();
+        _skillClick_dic.Clear();
+        _emosion_dic.Clear();
+        ResetBanPick();
+    }
+
+    public void ResetBanPick()
+    {
+        _IsBanPickFirst = true;
+        _IsBanPickEnd = false;
+        BanPickRecord?.Reset();
+    }
+
+    public void AddSkills(S2CResMasterLogin login, int cur_frame)
+    {
+        for (int i = 0; i < login.AttackSkillsLength; i++)
+        {
+            if (login.AttackSkills(i) is { } use)
+                AddSkill(use, cur_frame);
+        }
+    }
+
+    /// <summary>Files a card use under the frame before its action frame; a repeat of an action frame is dropped.</summary>
+    public void AddSkill(S2CResAttackSkill skill, int cur_frame)
+    {
+        List<S2CResAttackSkill> start = ListOf(_skill_dic, skill.ActionFrame - 1);
+        if (start.Any(s => s.ActionFrame == skill.ActionFrame))
+            return;
+        start.Add(skill);
+        ListOf(_skillClick_dic, Math.Max((int)skill.NowFrame, cur_frame)).Add(skill);
+    }
+
+    public void AddEmoticon(SpectateEmotion emotion, int cur_frame)
+    {
+        List<SpectateEmotion> list = ListOf(_emosion_dic, Math.Max((int)emotion.Frame, cur_frame));
+        if (list.Any(e => e.AccountID == emotion.AccountID && e.SlotIndex == emotion.SlotIndex))
+            return;
+        list.Add(emotion);
+    }
+
+    static List<T> ListOf<T>(Dictionary<int, List<T>> map, int key)
+    {
+        if (!map.TryGetValue(key, out List<T>? list))
+            map[key] = list = [];
+        return list;
+    }
+
+    public void SetFinalFrame(int frame) => _receive_final_frame = frame;
+
+    public List<S2CResAttackSkill>? GetUserArenaAttackClickSkillList(int frame) => _skillClick_dic.GetValueOrDefault(frame);
+
+    public List<S2CResAttackSkill>? GetUserArenaAttackSkillList(int frame) => _skill_dic.GetValueOrDefault(frame);
+
+    public List<SpectateEmotion>? GetUserArenaEmotionList(int frame) => _emosion_dic.GetValueOrDefault(frame);
+
+    public static DateTime GetDateTime(long time) => DateTime.UnixEpoch.AddMilliseconds(time);
+}

@@ -1,0 +1,146 @@
+// The spectate record both spectating clients file into: the session's spectate state, reached
+// through the spectate client's record seam, with the draft's deck rebuild and prepared match
+// plugged into it.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Net.Realtime;
+
+public sealed class SpectateRecord : ISpectateRecord
+{
+    /// <summary>The session's spectate state.</summary>
+    public static UserSpectateTable _Table { get; } = Plugged(new UserSpectateTable());
+
+    /// <summary>What the draft's end during spectating shows (the dialog, then the draft page closes).</summary>
+    public static Action? _OnDraftEnded;
+
+    static UserSpectateTable Plugged(UserSpectateTable table)
+    {
+        UserSpectateTable._ReadyTable = static () => ArenaMatchingManager._ArenaReadyTable;
+        UserSpectateTable._DeckChange = static (deck, previous, info) =>
+            SocketManager.SetArenaDeckChange(deck, previous, info, BATTLE_TYPE.COMPETITION, null);
+        UserSpectateTable._MatchBattleType = static () => YeldExtensions.ToBattleType(BattleManager._PVP_Mode, 0);
+        return table;
+    }
+
+    /// <summary>Plugs the record into the spectate client.</summary>
+    public static void Install() => SocketSpectateManager._Record = new SpectateRecord();
+
+    static UserSpectateTable T => _Table;
+
+    public bool IsWatching => PlayerManager._game_mode != GAME_MODE.LOBBY;
+
+    public void SetModeSetup(SpectateBattleInfo info) =>
+        GameManager._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
+
+    /// <summary>Seed, both players' decks (the watched player attacks) and a fresh record.</summary>
+    public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount)
+    {
+        RandomSync._SaveSeed = unchecked((ulong)info.Randomseed);
+        RandomSync.Init(RandomSync._SaveSeed);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready.Reset();
+        for (int i = 0; i < info.BattleInfosLength; i++)
+        {
+            BattleInfo entry = info.BattleInfos(i)!.Value;
+            bool watched = entry.UserInfo?.AccountID == watchedAccount;
+            if (watched)
+                ready._teamNum = entry.TeamNum;
+            SocketManager.UpdateUserDeckFromDeckInfo(watched ? ready._atk_table! : ready._def_table!, entry.DeckInfo, entry.UserInfo, BATTLE_TYPE.COMPETITION);
+        }
+        T.Reset(0);
+        T._account_id = watchedAccount;
+        T._teamNum = ready._teamNum;
+        T._host_mode = false;
+        return true;
+    }
+
+    public int CurrentFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
+
+    public int FinalFrame
+    {
+        get => T._receive_final_frame;
+        set => T.SetFinalFrame(value);
+    }
+
+    public void AddSkill(S2CResAttackSkill use, int currentFrame) => T.AddSkill(use, currentFrame);
+
+    public void AddBanPick(S2CPacket id, ByteBuffer table) => FileBanPick(id, table);
+
+    /// <summary>Files one draft push into the session's spectate state; other ids are skipped.</summary>
+    public static void FileBanPick(S2CPacket id, ByteBuffer table)
+    {
+        switch (id)
+        {
+            case S2CPacket.SendBanPickStart:
+                T.AddBanPickStart(S2CSendBanPickStart.GetRootAsS2CSendBanPickStart(table));
+                break;
+            case S2CPacket.SendBanPickList:
+                T.AddBanPickList(S2CSendBanPickList.GetRootAsS2CSendBanPickList(table));
+                break;
+            case S2CPacket.SendBanPickEditDeckStart:
+                T.AddEditDeckStart(S2CSendBanPickEditDeckStart.GetRootAsS2CSendBanPickEditDeckStart(table));
+                break;
+            case S2CPacket.SendBanPickComplete:
+                T.AddBanPickComplete(S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(table));
+                break;
+            case S2CPacket.SendBanPickFinished:
+                T.AddBattleStart(S2CSendBanPickFinished.GetRootAsS2CSendBanPickFinished(table));
+                break;
+        }
+    }
+
+    /// <summary>A stop clears a pending resume and lets the battle run up to the stop frame.</summary>
+    public void ForceStop(int stopFrame)
+    {
+        T._stop_frame = stopFrame;
+        T._get_resume = false;
+        if (T._receive_final_frame < stopFrame)
+            T._receive_final_frame = stopFrame;
+    }
+
+    public void ForceResume()
+    {
+        T._stop_frame = 0;
+        T._get_resume = true;
+    }
+
+    public void ForceQuit(int quitFrame) => T._force_quit_frame = quitFrame;
+
+    public void AddEmoticon(long accountId, int frame, int slot)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(SpectateEmotion.CreateSpectateEmotion(b, accountId, (ushort)frame, (ushort)slot).Value);
+        T.AddEmoticon(SpectateEmotion.GetRootAsSpectateEmotion(new ByteBuffer(b.SizedByteArray())), 0);
+    }
+
+    public void SetResults(sbyte team0, sbyte team1)
+    {
+        T._spectateresult = [team0, team1];
+        T._get_end = true;
+    }
+
+    public void SetDisconnect(int frame, int teamNum)
+    {
+        T._disconnect_frame = frame;
+        T._disconnect_teamNum = teamNum;
+    }
+
+    public void SetEnd() => T._get_end = true;
+
+    /// <summary>A departure before the battle, or the stream's end, while no departure frame is known ends the draft once.</summary>
+    public void BanPickEndCheck()
+    {
+        if (T._disconnect_frame >= 1 || T._IsBanPickEnd)
+            return;
+        T._IsBanPickEnd = true;
+        _OnDraftEnded?.Invoke();
+    }
+
+    public void BanPickStartCheck() => T.SpectateBanPickStartCheck(false);
+}

@@ -1,0 +1,132 @@
+// The draft record and the spectate record: phase order and due steps, boosts, the working deck
+// after bans and its change lists, a stored record read back, and card uses filed once per frame.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class DraftRecordTests
+{
+    static UserDeckData Deck(long account, params int[] monsters)
+    {
+        var deck = new UserDeckData { _account_id = account };
+        deck._BattleDeckTable!._UserMonsterList = monsters.Select(id => (UserMonsterData?)new UserMonsterData(id, 0)).ToList();
+        deck._BattleDeckTable._UserSkillList = [new UserSkillData(900)];
+        return deck;
+    }
+
+    static S2CSendBanPickList Bans(long account, params int[] ids)
+    {
+        var b = new FlatBufferBuilder(64);
+        var ms = ids.Select(id => msg.Monster.CreateMonster(b, id, 3, 1)).ToArray();
+        b.Finish(S2CSendBanPickList.CreateS2CSendBanPickList(b, S2CSendBanPickList.CreateMonstersVector(b, ms), 0, account).Value);
+        return S2CSendBanPickList.GetRootAsS2CSendBanPickList(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    [Fact]
+    public void PhasesStayInOrderKeepTheirFirstRecordAndTurnDueWithTheClock()
+    {
+        var draft = new UserBanPickData();
+        long now = PlayerManager._DateTime.Ticks;
+        draft.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, 5);
+        draft.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_START, BAN_PICK_STATE_STEP.WAIT, 0);
+        draft.AddStateData(BAN_PICK_STATE.BAN_PICK_ING, BAN_PICK_STATE_STEP.READY, now + TimeSpan.TicksPerHour);
+        draft.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END, BAN_PICK_STATE_STEP.READY, 99);
+        Assert.Equal([1, 2, 3], draft._StateList!.Select(p => (int)p!._State));
+        Assert.Equal(5, draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END)!._Tick);
+        Assert.Equal(BAN_PICK_STATE.BAN_PICK_START_ANI_END, draft.GetState());
+        Assert.Equal(BAN_PICK_STATE_STEP.END, draft._StateList![0]!._Step);
+        Assert.Equal(BAN_PICK_STATE_STEP.READY, draft.GetStateStep(BAN_PICK_STATE.BAN_PICK_ING));
+        Assert.Equal(BAN_PICK_STATE_STEP.NONE, draft.GetStateStep(BAN_PICK_STATE.EDIT_DECK_ING));
+
+        draft.AddUserBanPickBoostData(301, 4);
+        draft.AddUserBanPickBoostData(301, 9);
+        Assert.Equal(9, Assert.Single(draft._UserBanPickBoostDataList!)!._MinLevel);
+    }
+
+    [Fact]
+    public void RelayBansEmptyTheWorkingDeckAndTheChangeListsNameWhatTheEditChanged()
+    {
+        var side = new BanPickTeamData();
+        side.Init(Deck(1, 101, 102, 103, 104));
+        side.SetBanMonsterList(Bans(2, 102, 0, 104));
+        Assert.Equal([102L, 104L], side._BanUmdList!.Select(m => m!._ID));
+        List<UserMonsterData?> edit = side.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
+        Assert.Equal([101L, 0, 103L, 0], edit.Select(m => m?._ID ?? 0));
+
+        side.AddMonsterAuto(new UserMonsterData(109, 0));
+        Assert.False(side.IsDeckReady());
+        edit[2]!._StoneID = 7;
+        List<ChangeDeckSlotInfo> changes = side.GetChangeDeckSlotInfoMonster();
+        Assert.Equal(["2:109/0", "3:103/7"], changes.Select(c => c.ToString()));
+        Assert.Equal([109], side.GetChangeDeckSlotInfoNewMonster(changes));
+        Assert.Equal(["1:900/0", "2:0/0", "3:0/0"], side.GetChangeDeckSlotInfoSpell().Select(c => c.ToString()));
+        // The ban-known snapshot is a deck of its own.
+        Assert.Null(side.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY)!.Monsters[1]);
+    }
+
+    [Fact]
+    public void AStoredDraftReadsBackAsItWasAndABadTickLogsNoDate()
+    {
+        var draft = new UserBanPickData();
+        draft.Init(Deck(1, 101), Deck(2, 201));
+        draft._UserE!.SetBanMonsterList(Bans(1, 201));
+        draft.AddStateData(BAN_PICK_STATE.EDIT_DECK_ING, BAN_PICK_STATE_STEP.READY, long.MaxValue);
+        var sw = new jSerializerWriter();
+        draft.PackData(sw);
+        var back = new UserBanPickData();
+        back.UnpackData(new jSerializerReader(sw.ToArray()));
+        Assert.Equal(2, back._UserE!._AccountId);
+        Assert.Equal(201, back._UserE._BanUmdList![0]!._ID);
+        Assert.Null(back._UserE.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters[0]);
+        Assert.Equal("", back._StateList![0]!._LogTime);
+    }
+
+    static S2CResAttackSkill Use(ushort now, ushort action)
+    {
+        var b = new FlatBufferBuilder(64);
+        b.Finish(S2CResAttackSkill.CreateS2CResAttackSkill(b, default, default, now, action).Value);
+        return S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    [Fact]
+    public void TheSpectateRecordFilesOneUsePerActionFrameAndShowsLateClicksNow()
+    {
+        var t = new UserSpectateTable();
+        t.AddSkill(Use(10, 40), 0);
+        t.AddSkill(Use(12, 40), 0);
+        t.AddSkill(Use(5, 50), 20);
+        Assert.Single(t.GetUserArenaAttackSkillList(39)!);
+        Assert.Equal(10, t.GetUserArenaAttackSkillList(39)![0].NowFrame);
+        Assert.Single(t.GetUserArenaAttackClickSkillList(20)!);
+        Assert.Null(t.GetUserArenaAttackClickSkillList(12));
+    }
+
+    [Fact]
+    public void ASpectatorLoginBlockFilesItsDraftPacketsAndSkipsOthers()
+    {
+        UserBanPickSession._Current.Reset();
+        static byte[] Packet(S2CPacket id, Func<FlatBufferBuilder, int> build)
+        {
+            var b = new FlatBufferBuilder(32);
+            b.Finish(build(b));
+            return RelayFrame.Build((int)id, 1, NetworkManager.SetNetworkData_Real_Static(b.SizedByteArray()));
+        }
+        byte[] block = [
+            .. Packet(S2CPacket.SendBanPickStart, b => S2CSendBanPickStart.CreateS2CSendBanPickStart(b, 1000).Value),
+            .. Packet(S2CPacket.SendBanPickTimeout, b => { b.StartTable(0); return b.EndTable(); }),
+            .. Packet(S2CPacket.SendBanPickFinished, b => S2CSendBanPickFinished.CreateS2CSendBanPickFinished(b, 5000).Value),
+        ];
+        SocketManager.AddBanPickDatas(block);
+        Assert.Equal([1, 2, 3, 9, 10, 11], UserBanPickSession._Current._StateList!.Select(p => (int)p!._State));
+        Assert.Equal(UserSpectateTable.GetDateTime(1000).Ticks, UserBanPickSession._Current.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END)!._Tick);
+        UserBanPickSession._Current.Reset();
+    }
+}

@@ -1,0 +1,68 @@
+// A player's return to a room: the relogin of a connection the relay lost, answered with the
+// room's stage and every card use stamped so far; and the relay dropping a player on purpose.
+using Google.FlatBuffers;
+using msg;
+
+namespace Vorlinge.Tools.LocalServer;
+
+internal sealed partial class RelayRoom
+{
+    // Every stamped card use: the request as sent and its action frame.
+    readonly List<(byte[] request, int action)> _uses = new();
+    readonly List<(long account, int type)> _received = new();
+
+    public IReadOnlyList<(long account, int type)> Received()
+    {
+        lock (_lock)
+            return _received.ToArray();
+    }
+
+    /// <summary>A player of the room comes back on a new connection; an unknown account finds no room.</summary>
+    public void OnReLogin(RelayConnection c, C2SReqReLogin req)
+    {
+        lock (_lock)
+        {
+            _received.Add((req.AccountID, (int)C2SPacket.ReqReLogin));
+            int at = _players.FindIndex(p => p.AccountID == req.AccountID);
+            if (at < 0 || _resultSent)
+            {
+                RefuseReLogin(c, _resultSent ? EnumErrorCode.StateGameEnd : EnumErrorCode.NotExistRoom);
+                return;
+            }
+            RelayConnection old = _players[at];
+            c.Room = this;
+            c.AccountID = old.AccountID;
+            c.TeamNum = old.TeamNum;
+            _players[at] = c;
+            if (_ready.Remove(old))
+                _ready.Add(c);
+            if (_ended.Remove(old))
+                _ended.Add(c);
+            var b = new FlatBufferBuilder(256);
+            var skills = new Offset<S2CResAttackSkill>[_uses.Count];
+            for (int i = 0; i < _uses.Count; i++)
+                skills[i] = new Offset<S2CResAttackSkill>(CopyAttackSkill(b, C2SReqAttackSkill.GetRootAsC2SReqAttackSkill(new ByteBuffer(_uses[i].request)), _uses[i].action));
+            VectorOffset vec = S2CResReLogin.CreateSkillsVector(b, skills);
+            EnumErrorCode result = _started ? EnumErrorCode.SUCCESS : EnumErrorCode.StateWaitReady;
+            c.Send(S2CPacket.ResReLogin, b, S2CResReLogin.CreateS2CResReLogin(b, (short)result, (sbyte)c.TeamNum, Seed, (sbyte)_draftStage, vec, 0).Value);
+        }
+    }
+
+    public static void RefuseReLogin(RelayConnection c, EnumErrorCode code = EnumErrorCode.NotExistRoom)
+    {
+        var b = new FlatBufferBuilder(32);
+        c.Send(S2CPacket.ResReLogin, b, S2CResReLogin.CreateS2CResReLogin(b, (short)code).Value);
+    }
+
+    public bool Drop(long accountId)
+    {
+        RelayConnection? c;
+        lock (_lock)
+            c = _players.Find(p => p.AccountID == accountId && !p.IsClosed);
+        if (c == null)
+            return false;
+        c.Dropped = true;
+        c.Close();
+        return true;
+    }
+}
