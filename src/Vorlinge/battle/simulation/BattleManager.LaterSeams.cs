@@ -1,5 +1,5 @@
 // Steps of the frame that belong to battle rules still to come (replays and spectating, the
-// passives without a target, card AI, match scoring, sync records). Each answers as a battle
+// passives without a target, match scoring, sync records). Each answers as a battle
 // without that rule would; its owner replaces it here.
 using Vorlinge.Battle.Units;
 
@@ -14,8 +14,6 @@ public partial class BattleManager
     public void OnUpdate_Spectate_Stop() { }
 
     public void CheckPassiveSkillNoneTarget() { }
-
-    public void OnUpdate_AI(decimal systemDelta, decimal unitDelta) { }
 
     public void OnUpdateScoreCalculator(decimal systemDelta) { }
 

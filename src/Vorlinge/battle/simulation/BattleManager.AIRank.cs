@@ -1,0 +1,448 @@
+// The card AI's ranking layer: a card's rank point from its AI rule row, ten conditions on unit
+// sets of both sides, a damping for units that just used a skill, and descending-rank insertion.
+using System.Runtime.CompilerServices;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    sealed class LifeConditionState
+    {
+        public decimal _LifeCondition = 1m;
+        public decimal _LifeConditions = 1m;
+    }
+
+    // The moving health threshold of each card; looked up by card only, never walked.
+    static readonly ConditionalWeakTable<UnitActionData, LifeConditionState> s_lifeConditions = new();
+
+    static readonly ABILITY_TYPE[] s_buffHealTypes =
+    [
+        ABILITY_TYPE.BUFF_HEAL_CONVERT_DMG, ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP, ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IFTARGET_ARMY,
+        ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IMMUNEDISPELL, ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_HEALBOMB, ABILITY_TYPE.BUFF_MEDITATION,
+    ];
+
+    static readonly string[] s_healAITypes = ["HEAL", "BUFFHEAL"];
+    static readonly string[] s_immuneAITypes = ["IMMUNE"];
+    static readonly string[] s_dispellAITypes = ["DISPELL"];
+
+    /// <summary>The card's current health threshold of HP_LOW_CONTINUE.</summary>
+    public static decimal AI_GetLifeCondition(UnitActionData uad) => s_lifeConditions.GetOrCreateValue(uad)._LifeCondition;
+
+    /// <summary>A played card keeps its moved threshold, so it comes back only as health keeps falling.</summary>
+    public static void AI_OnCardUsed(UnitActionData uad)
+    {
+        LifeConditionState state = s_lifeConditions.GetOrCreateValue(uad);
+        state._LifeConditions = state._LifeCondition;
+    }
+
+    /// <summary>Ranks one card and inserts it before the first listed card of a strictly lower rank.</summary>
+    public static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
+    {
+        if (!uad._isAble_ActiveSkill || uad.GetSkillData() is not { } skill
+            || App.GameManager._SkillAITable?.GetData(group_id, skill._skillAIType) is not { } row)
+            return;
+        uad._last_rankPoint = uad._rankPoint;
+        int rank = row._rankPoint;
+        for (int k = 10; k >= 1; k--)
+        {
+            (AITARGET_TYPE target, AICONDITION_TYPE status, decimal value, int count, int points) = Condition(row, k);
+            int n = AI_SetRank_Point(target, status, value, count, uad, uag_army, uag_enemy);
+            if (n != 0)
+                rank = unchecked(rank + (n * points));
+        }
+        if (uad._uc_t is { _ai_decrease_rankpoint_time: > 0m })
+        {
+            // Kept as is: single-precision damping, cut toward zero; every peer simulating the boss relies on it.
+            float ratio = App.GameManager._ConstantTable?.GetValueF(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_RATIO) ?? 0f;
+            rank = (int)(rank * ratio);
+        }
+        uad._rankPoint = rank;
+        for (int i = 0; i < uad_list.Count; i++)
+        {
+            if (uad_list[i]._rankPoint < rank)
+            {
+                uad_list.Insert(i, uad);
+                return;
+            }
+        }
+        uad_list.Add(uad);
+    }
+
+    static (AITARGET_TYPE, AICONDITION_TYPE, decimal, int, int) Condition(SkillAIData r, int k) => k switch
+    {
+        1 => (r._condition1_target, r._condition1_status, r._condition1_value, r._condition1_targetCount, r._condition1_rankPoint),
+        2 => (r._condition2_target, r._condition2_status, r._condition2_value, r._condition2_targetCount, r._condition2_rankPoint),
+        3 => (r._condition3_target, r._condition3_status, r._condition3_value, r._condition3_targetCount, r._condition3_rankPoint),
+        4 => (r._condition4_target, r._condition4_status, r._condition4_value, r._condition4_targetCount, r._condition4_rankPoint),
+        5 => (r._condition5_target, r._condition5_status, r._condition5_value, r._condition5_targetCount, r._condition5_rankPoint),
+        6 => (r._condition6_target, r._condition6_status, r._condition6_value, r._condition6_targetCount, r._condition6_rankPoint),
+        7 => (r._condition7_target, r._condition7_status, r._condition7_value, r._condition7_targetCount, r._condition7_rankPoint),
+        8 => (r._condition8_target, r._condition8_status, r._condition8_value, r._condition8_targetCount, r._condition8_rankPoint),
+        9 => (r._condition9_target, r._condition9_status, r._condition9_value, r._condition9_targetCount, r._condition9_rankPoint),
+        _ => (r._condition10_target, r._condition10_status, r._condition10_value, r._condition10_targetCount, r._condition10_rankPoint),
+    };
+
+    public static int AI_SetRank_Point(AITARGET_TYPE target, AICONDITION_TYPE condition, decimal value, int count,
+        UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
+    {
+        if (target == AITARGET_TYPE.NONE || condition == AICONDITION_TYPE.NONE)
+            return 0;
+        JList<UnitController> list = BattleLists.GetList<UnitController>();
+        try
+        {
+            AI_SetRank_Target(list._DataList, target, uad, uag_army, uag_enemy);
+            return AI_SetRank_Condtion(list._DataList, condition, uad, value, count);
+        }
+        finally
+        {
+            list.Close();
+        }
+    }
+
+    static void AddLiving(List<UnitController> list, UnitActionGroup? side, Func<UnitController, bool>? filter = null)
+    {
+        if (side == null)
+            return;
+        foreach (UnitController? uc in side._UnitControllers)
+        {
+            if (uc is { _isAlive: true } && (filter == null || filter(uc)))
+                list.Add(uc);
+        }
+    }
+
+    static bool HasLiving(UnitActionGroup? side, ITEM_TARGET row)
+    {
+        foreach (UnitController? uc in side?._UnitControllers ?? [])
+        {
+            if (uc is { _isAlive: true } && uc._FormationType == row)
+                return true;
+        }
+        return false;
+    }
+
+    static void AddRowOrOther(List<UnitController> list, UnitActionGroup? side, ITEM_TARGET first, ITEM_TARGET second)
+    {
+        ITEM_TARGET row = HasLiving(side, first) ? first : second;
+        AddLiving(list, side, uc => uc._FormationType == row);
+    }
+
+    public static void AI_SetRank_Target(List<UnitController> uc_list, AITARGET_TYPE target, UnitActionData uad,
+        UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
+    {
+        switch (target)
+        {
+            case AITARGET_TYPE.ARMY_ALL:
+                AddLiving(uc_list, uag_army);
+                break;
+            case AITARGET_TYPE.ARMY_LINE:
+                if (uad._uc_t is { } me)
+                    AddLiving(uc_list, uag_army, uc => uc._FormationType == me._FormationType);
+                break;
+            case AITARGET_TYPE.ARMY_ME:
+                if (uad._uc_t != null)
+                    uc_list.Add(uad._uc_t);
+                break;
+            case AITARGET_TYPE.ENEMY_ALL:
+                AddLiving(uc_list, uag_enemy);
+                break;
+            case AITARGET_TYPE.ENEMY_FRONT:
+                AddRowOrOther(uc_list, uag_enemy, ITEM_TARGET.MONSTER_FRONT, ITEM_TARGET.MONSTER_REAR);
+                break;
+            case AITARGET_TYPE.ENEMY_BACK:
+                AddRowOrOther(uc_list, uag_enemy, ITEM_TARGET.MONSTER_REAR, ITEM_TARGET.MONSTER_FRONT);
+                break;
+            case AITARGET_TYPE.ENEMY_DIST_LOW:
+                foreach (UnitController? uc in uag_enemy?._UnitControllers ?? [])
+                {
+                    if (uc is not { _isAlive: true })
+                        continue;
+                    AI_SetRank_Distance(uc_list, uc);
+                    if (uc_list.Count > 1)
+                        uc_list.RemoveRange(1, uc_list.Count - 1);
+                }
+                break;
+            case AITARGET_TYPE.ENEMY_USED_SKILL:
+                if (uag_enemy?.Targetable_LastActiveEnd_Unitcontroller is { } enemyLast)
+                    uc_list.Add(enemyLast);
+                break;
+            case AITARGET_TYPE.ARMY_USED_SKILL:
+                if (uag_army.Targetable_LastActiveEnd_Unitcontroller is { } armyLast)
+                    uc_list.Add(armyLast);
+                break;
+            case AITARGET_TYPE.ENEMY_ATK_HIGH:
+                if (HighestAttack(uag_enemy) is { } strongest)
+                    uc_list.Add(strongest);
+                break;
+            case AITARGET_TYPE.ALL:
+                AddLiving(uc_list, uag_army);
+                AddLiving(uc_list, uag_enemy);
+                break;
+        }
+    }
+
+    // The living enemy of the highest attack, the lower formation slot first among equals.
+    static UnitController? HighestAttack(UnitActionGroup? side)
+    {
+        UnitController? best = null;
+        foreach (UnitController? uc in side?._UnitControllers ?? [])
+        {
+            if (uc is not { _isAlive: true })
+                continue;
+            uc._search_value = uc._UnitStatus._MonsterCopy._ATK;
+            if (best == null || uc._search_value > best._search_value
+                || (uc._search_value == best._search_value && uc._FormationIndex < best._FormationIndex))
+                best = uc;
+        }
+        return best;
+    }
+
+    /// <summary>Puts the unit before the first listed unit it stands ahead of, in the direction that unit faces.</summary>
+    public static void AI_SetRank_Distance(List<UnitController> uc_list, UnitController uc)
+    {
+        for (int i = 0; i < uc_list.Count; i++)
+        {
+            UnitController u = uc_list[i];
+            VectorX d = uc.transformX.position - u.transformX.position;
+            if (VectorX.Angle(u._Forward, d) < 90m)
+            {
+                uc_list.Insert(i, uc);
+                return;
+            }
+        }
+        uc_list.Add(uc);
+    }
+
+    static int AtLeast(int c, int t) => c >= t ? 1 : 0;
+
+    // A unit without maximum health cannot be tested; it is left out with a log line, never divided by.
+    static int CountHealthAtMost(List<UnitController> list, decimal threshold)
+    {
+        int c = 0;
+        foreach (UnitController uc in list)
+        {
+            int max = uc._UnitStatus._MonsterCopy?._MaxHP ?? 0;
+            if (max == 0)
+            {
+                UserDebug.LogWarning($"card AI: unit {uc._FormationIndexOriginal} of {uc._char_type} has no maximum health; health test skipped");
+                continue;
+            }
+            if ((decimal)uc._UnitStatus._life / max <= threshold)
+                c++;
+        }
+        return c;
+    }
+
+    static int CountHolding(List<UnitController> list, Func<UnitStatus, bool> holds)
+    {
+        int c = 0;
+        foreach (UnitController uc in list)
+        {
+            if (holds(uc._UnitStatus))
+                c++;
+        }
+        return c;
+    }
+
+    static int CountAbilityTimes(List<UnitController> list, bool buffs, decimal value)
+    {
+        int c = 0;
+        foreach (UnitController uc in list)
+        {
+            JList<SkillAbilityData> abilities = buffs ? uc._UnitStatus.GetBuffList() : uc._UnitStatus.GetDebuffList();
+            try
+            {
+                foreach (SkillAbilityData sad in abilities._DataList)
+                {
+                    // Kept as is: the debuff test counts remaining times at or below the value.
+                    if (buffs ? sad._time >= value : sad._time <= value)
+                        c++;
+                }
+            }
+            finally
+            {
+                abilities.Close();
+            }
+        }
+        return c;
+    }
+
+    static int UsedSkillRisk(UnitActionData uad, string aiType, int t)
+    {
+        if (_instance != null && uad._uc_t != null
+            && AI_SetRank_EnemyUnitActionData(uad._uc_t._group_type)?.GetSkillData() is { } skill && skill.HasAIType(aiType))
+            return skill._skillRiskLv;
+        return AtLeast(0, t);
+    }
+
+    static int SkillCountAtLeast(UnitActionData uad, string[] aiTypes, decimal value)
+    {
+        UnitActionGroup? opposing = uad._uc_t == null ? null : FindUnitActionGroup_Not(uad._uc_t._group_type);
+        return opposing != null && GetSkillCountInActionGroup(opposing, aiTypes) >= value ? 1 : 0;
+    }
+
+    public static int AI_SetRank_Condtion(List<UnitController> uc_list, AICONDITION_TYPE condition, UnitActionData uad, decimal value, int count)
+    {
+        int t = count;
+        switch (condition)
+        {
+            case AICONDITION_TYPE.HP_LOW:
+                return AtLeast(CountHealthAtMost(uc_list, value), t);
+            case AICONDITION_TYPE.BUFF_LIFETIME_HIGH:
+                return AtLeast(CountAbilityTimes(uc_list, true, value), t);
+            case AICONDITION_TYPE.BUFF_COUNT_HIGH:
+                return AtLeast(CountHolding(uc_list, st => st.GetBuffCount() >= value), t);
+            case AICONDITION_TYPE.BUFF_ATK_UP:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_ATK_UP), t);
+            case AICONDITION_TYPE.BUFF_DEF_UP:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_DEF_UP), t);
+            case AICONDITION_TYPE.BUFF_BLOCK_DMG:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BLOCK_DMG)
+                    + FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BLOCK_DMG_AND_SKILL_ATK_UP), t);
+            case AICONDITION_TYPE.BUFF_BLOCK_DEBUFF:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BLOCK_DEBUFF)
+                    + FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BERSERK), t);
+            case AICONDITION_TYPE.DEBUFF_LIFETIME_HIGH:
+                return AtLeast(CountAbilityTimes(uc_list, false, value), t);
+            case AICONDITION_TYPE.DEBUFF_COUNT_HIGH:
+                return AtLeast(CountHolding(uc_list, st => st.GetDebuffCount() >= value), t);
+            case AICONDITION_TYPE.DEBUFF_WEAK_ATK_DOWN:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN), t);
+            case AICONDITION_TYPE.DEBUFF_WEAK_DEF_DOWN:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN), t);
+            case AICONDITION_TYPE.DEBUFF_WEAK_BLOCK_HEAL:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL), t);
+            case AICONDITION_TYPE.DEBUFF_WEAK_BLOCK_BUFF:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF), t);
+            case AICONDITION_TYPE.USED_SKILL:
+            {
+                int c = _instance != null && uc_list.Count > 0 && uad._uc_t != null
+                    && AI_SetRank_EnemyUnitActionData(uad._uc_t._group_type)?.GetSkillData() is { } used
+                    && !IsPassive(used._skillType) ? 1 : 0;
+                return AtLeast(c, t);
+            }
+            case AICONDITION_TYPE.ATTRIBUTE_WEIGHT:
+                return AttributeWeight(uc_list, uad, t);
+            case AICONDITION_TYPE.TARGET_COUNT_HIGH:
+                return AtLeast(uc_list.Count >= value ? 1 : 0, t);
+            case AICONDITION_TYPE.BUFF_DEATHPOWER:
+                return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BLOCK_DMG_AND_SKILL_ATK_UP), t);
+            case AICONDITION_TYPE.USED_SKILL_ATK:
+                return UsedSkillRisk(uad, "ATK", t);
+            case AICONDITION_TYPE.USED_SKILL_DEBUFF:
+                return UsedSkillRisk(uad, "DEBUFF", t);
+            case AICONDITION_TYPE.USED_SKILL_HEAL:
+                return UsedSkillRisk(uad, "HEAL", t);
+            case AICONDITION_TYPE.TARGET_COUNT_LOW:
+                return AtLeast(uc_list.Count <= value ? 1 : 0, t);
+            case AICONDITION_TYPE.ENEMY_COUNT_MORE_ARMY:
+            {
+                UnitActionGroup? own = uad._uc_t?._UnitActionGroup;
+                UnitActionGroup? opposing = uad._uc_t == null ? null : FindUnitActionGroup_Not(uad._uc_t._group_type);
+                return own != null && opposing != null && own._current_alive < opposing._current_alive ? 1 : 0;
+            }
+            case AICONDITION_TYPE.PASSIVE_COUNT_HIGH:
+                return AtLeast(CountPassiveHolders(uc_list), t);
+            case AICONDITION_TYPE.BUFF_HEAL:
+                return AtLeast(CountHolding(uc_list, st => Array.Exists(s_buffHealTypes, st.isFound_Ability)), t);
+            case AICONDITION_TYPE.DEBUFF_DOT:
+                return AtLeast(CountHolding(uc_list, HasDot), t);
+            case AICONDITION_TYPE.CHECK_CRI_HIGHT:
+                return uad._uc_t != null && uad._uc_t._UnitStatus._MonsterCopy._CRC >= value ? 1 : 0;
+            case AICONDITION_TYPE.MONSTER_COUNT_HEAL_SKILL:
+                return SkillCountAtLeast(uad, s_healAITypes, value);
+            case AICONDITION_TYPE.MONSTER_COUNT_IMMUNE_SKILL:
+                return SkillCountAtLeast(uad, s_immuneAITypes, value);
+            case AICONDITION_TYPE.MONSTER_COUNT_DISPELL_SKILL:
+                return SkillCountAtLeast(uad, s_dispellAITypes, value);
+            case AICONDITION_TYPE.HP_LOW_CONTINUE:
+            {
+                LifeConditionState state = s_lifeConditions.GetOrCreateValue(uad);
+                state._LifeCondition = state._LifeConditions - value;
+                return AtLeast(CountHealthAtMost(uc_list, state._LifeCondition), t);
+            }
+            default:
+                return AtLeast(0, t);
+        }
+    }
+
+    static bool HasDot(UnitStatus st)
+    {
+        JList<SkillAbilityData> dots = st.GetList_DEBUFF_DOT();
+        int n = dots.Count;
+        dots.Close();
+        return n > 0;
+    }
+
+    static int CountPassiveHolders(List<UnitController> list)
+    {
+        int c = 0;
+        foreach (UnitController uc in list)
+        {
+            if (uc.GetUnitSkill(SKILL_TYPE.PASSIVE) != null || uc.GetUnitSkill(SKILL_TYPE.BASIC_PASSIVE) != null)
+                c++;
+        }
+        return c;
+    }
+
+    static int AttributeWeight(List<UnitController> list, UnitActionData uad, int t)
+    {
+        if (uad._uc_t is not { } me)
+            return AtLeast(0, t);
+        int advantage = 0, disadvantage = 0;
+        MonsterAttributeTable? table = App.GameManager._MonsterAttributeTable;
+        foreach (UnitController uc in list)
+        {
+            if (uc.IsDestroyed || uc._char_type.IsSpell())
+                continue;
+            MonsterAttributeData? row = table?.Get(me._UnitStatus._MonsterCopy._attribute, uc._UnitStatus._MonsterCopy._attribute);
+            if (row == null)
+                continue;
+            if (row._addCRC > 0m)
+                advantage++;
+            else if (row._addCRC < 0m)
+                disadvantage++;
+        }
+        if (advantage > disadvantage)
+            return 1;
+        return advantage < disadvantage ? -1 : AtLeast(0, t);
+    }
+
+    /// <summary>The opposing side's card whose skill action is under way; none when there is none.</summary>
+    public static UnitActionData? AI_SetRank_EnemyUnitActionData(CHAR_TYPE groupType)
+    {
+        if (_instance is not { } bm)
+            return null;
+        MonsterActionList actions = bm._MonsterActionList;
+        if (groupType == CHAR_TYPE.COMM)
+            return actions._getSkillAction(CHAR_TYPE.ARMY) ?? actions._getSkillAction(CHAR_TYPE.ENEMY);
+        return actions._getSkillAction(FindUnitType_Not(groupType));
+    }
+
+    /// <summary>How many units of the list hold a live ability of the type.</summary>
+    public static int FindAbilityMonsterCount(List<UnitController> monsterList, ABILITY_TYPE type)
+    {
+        int c = 0;
+        foreach (UnitController uc in monsterList)
+        {
+            if (uc._UnitStatus.Find_Ability(type) != null)
+                c++;
+        }
+        return c;
+    }
+
+    /// <summary>How many cards of the side's draw pile have a skill of one of the AI types.</summary>
+    public static int GetSkillCountInActionGroup(UnitActionGroup uag, string[] aitypes)
+    {
+        int c = 0;
+        foreach (UnitActionData? uad in uag._ReserveControllers)
+        {
+            if (uad?.GetSkillData() is { } skill && Array.Exists(aitypes, skill.HasAIType))
+                c++;
+        }
+        return c;
+    }
+}

@@ -1,0 +1,96 @@
+// The watched target of a sniper: a fixed rotation over the enemy's formation slots, rear slots
+// first, from start slots drawn once per unit, so every peer watches the same enemy.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    static UnitActionGroup? SniperEnemySide(UnitController uc) =>
+        _isCoop ? _instance?._Comm : FindUnitActionGroup_Not(uc._group_type);
+
+    /// <summary>Fills the rear and front lists in rotation order from their start slots; empty slots are left out.</summary>
+    public static void GetSniperTargetList(CHAR_TYPE type, UnitController uc, List<UnitController> frontList, List<UnitController> rearList,
+        int rearStartIndex, int frontStartIndex)
+    {
+        JList<UnitController> front = BattleLists.GetList<UnitController>();
+        JList<UnitController> rear = BattleLists.GetList<UnitController>();
+        try
+        {
+            SniperEnemySide(uc)?.FindAllUnitControllerFrontRear(front, rear);
+            Rotate(rear._DataList, rearList, rearStartIndex, 4);
+            Rotate(front._DataList, frontList, frontStartIndex, 0);
+        }
+        finally
+        {
+            front.Close();
+            rear.Close();
+        }
+    }
+
+    static void Rotate(List<UnitController> part, List<UnitController> into, int start, int first)
+    {
+        if (part.Count == 0)
+            return;
+        int k = start;
+        for (int step = 0; step < 4; step++)
+        {
+            UnitController? at = part.Find(u => u._FormationIndex == k);
+            if (at != null)
+                into.Add(at);
+            k++;
+            if (k == first + 4)
+                k = first;
+        }
+    }
+
+    /// <summary>Picks the next watched target of the sniper: rear list first, then front, dead and exiled units skipped.</summary>
+    public static void SetNextSniperTarget(CHAR_TYPE type, UnitController uc)
+    {
+        UnitStatus st = uc._UnitStatus;
+        if (st._StartSniperRearIndex == -1)
+        {
+            st._StartSniperRearIndex = RandomSync.Range(4, 8);
+            st._StartSniperFrontIndex = RandomSync.Range(0, 4);
+        }
+        JList<UnitController> front = BattleLists.GetList<UnitController>();
+        JList<UnitController> rear = BattleLists.GetList<UnitController>();
+        try
+        {
+            GetSniperTargetList(type, uc, front._DataList, rear._DataList, st._StartSniperRearIndex, st._StartSniperFrontIndex);
+            if (PickSniper(rear._DataList, ref st._SniperIndex, out UnitController? target)
+                || PickSniper(front._DataList, ref st._SniperFrontIndex, out target))
+                st._target_Sniper = target;
+            else
+                st._target_Sniper = null;
+        }
+        finally
+        {
+            front.Close();
+            rear.Close();
+        }
+    }
+
+    static bool PickSniper(List<UnitController> list, ref int index, out UnitController? target)
+    {
+        target = null;
+        if (index + 1 >= list.Count)
+            index = -1;
+        int n = list.Count;
+        int startAt = index + 1;
+        int candidates = index >= 0 ? n : n - startAt;
+        for (int c = 0; c < candidates; c++)
+        {
+            int i = (startAt + c) % n;
+            UnitController u = list[i];
+            if (!u._isAlive || u.isDieMotion() || u._UnitStatus.isFound_CC_EXILE())
+                continue;
+            target = u;
+            index = i == n - 1 ? -1 : i;
+            return true;
+        }
+        return false;
+    }
+}
