@@ -91,8 +91,8 @@ public static partial class SystemManager
         HitSeams._Current.AddSyncBattleInfo(record, kind, 0);
     }
 
-    /// <summary>The alive, present units of the side that stand in the formation row, in the side's order.</summary>
-    internal static JList<UnitController> RowOf(UnitController uc_t)
+    /// <summary>The alive, present units of the target's side in its formation row, in the side's order; clones by index when asked.</summary>
+    internal static JList<UnitController> RowOf(UnitController uc_t, bool cloneByIndex = false)
     {
         JList<UnitController> list = BattleManager.GetList<UnitController>();
         UnitActionGroup? side = BattleManager.FindUnitActionGroup(uc_t._group_type);
@@ -102,7 +102,7 @@ public static partial class SystemManager
         {
             if (u == null || !u._isAlive)
                 continue;
-            if (uc_t._isMonkeyClone ? u._isMonkeyClone && u._FormationIndex == uc_t._FormationIndex
+            if (cloneByIndex && uc_t._isMonkeyClone ? u._isMonkeyClone && u._FormationIndex == uc_t._FormationIndex
                 : !u._isMonkeyClone && u._FormationType == uc_t._FormationType)
                 list.Add(u);
         }
