@@ -20,13 +20,18 @@ public partial class UnitController
     /// <summary>The unit the current skill move goes to.</summary>
     public UnitController? _skillMoveTargetUC;
 
-    public decimal _AttackRange;
+    /// <summary>The unit's reach: its normal attack's range and its formation range.</summary>
+    public decimal _AttackRange => GetAttackRange();
 
-    /// <summary>True while a crowd-control motion plays; the action switch keeps it.</summary>
-    public bool isCCMotion { get; set; }
+    /// <summary>True while a crowd-control motion is requested or plays.</summary>
+    public bool isCCMotion => IsCCMotionNow();
 
-    /// <summary>The unit's action file cursor; the current action may be none.</summary>
-    public UnitFile? _UnitFile { get; set; }
+    /// <summary>The current action file: the sub form's while it shows, else the unit's own; setting it sets the unit's own.</summary>
+    public UnitFile? _UnitFile
+    {
+        get => _isSubData ? _UnitFile_Sub : _UnitFile_Main;
+        set => _UnitFile_Main = value;
+    }
 
     /// <summary>The unit's collision shape, none when its object carries none.</summary>
     public UnitCollider? _Controller => GetComponent<UnitCollider>();

@@ -1,13 +1,113 @@
-// The unit AI: rules of the AI table picked by trigger, their state tests and their executions.
-// A unit's frame tick and its completion reach it through the two trigger entry points.
+// The unit AI: the rule table, one triggered rule per trigger and the untriggered rules tried in
+// order, the per-trigger state cache, and the two class-wide entry points the units raise.
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 
-public static partial class AIManager
+public partial class AIManager : Singleton<AIManager>
 {
-    public static void OnTrigger(UnitController uc, AI_TYPE type, int value) { }
+    public AITable? __AITable;
 
-    public static void OnTriggerNone(UnitController uc) { }
+    public List<AIData> _DataNoneList = [];
+
+    public readonly Dictionary<AI_TYPE, AIData> _AIDataDic = [];
+
+    public static AITable? _AITable => _isInstance ? _instance!.__AITable : null;
+
+    public override void OnCreateX()
+    {
+        base.OnCreateX();
+        __AITable = AITable.Load();
+        _DataNoneList = __AITable._DataNoneList;
+        _AIDataDic.Clear();
+        foreach (KeyValuePair<AI_TYPE, AIData> kv in __AITable.GetRulesByType())
+            _AIDataDic[kv.Key] = kv.Value;
+    }
+
+    protected override void OnDestroyX()
+    {
+        __AITable = null;
+        _DataNoneList = [];
+        _AIDataDic.Clear();
+        base.OnDestroyX();
+    }
+
+    /// <summary>Raises a trigger on a unit; the row runs at once, inside the caller's step.</summary>
+    public static void OnTrigger(UnitController? uc, AI_TYPE type, int value)
+    {
+        if (uc == null || _instance is not { } ai)
+            return;
+        uc._isStateDic.Clear();
+        AIData? row = ai.GetData(uc, type);
+        if (row != null)
+            ai.SetData(uc, row, value);
+    }
+
+    /// <summary>The untriggered evaluation: the first untriggered rule whose states hold runs.</summary>
+    public static void OnTriggerNone(UnitController? uc)
+    {
+        if (uc == null || _instance is not { } ai)
+            return;
+        uc._isStateDic.Clear();
+        AIData? row = ai.GetDataNone(uc);
+        if (row != null)
+            ai.SetData(uc, row, 0);
+    }
+
+    // Set by a state without a predicate: the whole trigger is then dropped.
+    bool _undefinedState;
+
+    public AIData? GetData(UnitController uc, AI_TYPE type)
+    {
+        if (type == AI_TYPE.NONE)
+            return GetDataNone(uc);
+        _undefinedState = false;
+        return _AIDataDic.TryGetValue(type, out AIData? row) && isDetail(uc, row) && !_undefinedState ? row : null;
+    }
+
+    public AIData? GetDataNone(UnitController uc)
+    {
+        _undefinedState = false;
+        foreach (AIData row in _DataNoneList)
+        {
+            bool holds = isDetail(uc, row);
+            if (_undefinedState)
+                return null;
+            if (holds)
+                return row;
+        }
+        return null;
+    }
+
+    public bool isTrigger(UnitController uc, AIData data) => isDetail(uc, data);
+
+    /// <summary>All required states hold; each state is evaluated once per trigger.</summary>
+    public bool isDetail(UnitController uc, AIData data)
+    {
+        return State(uc, data._state1) && State(uc, data._state2) && State(uc, data._state3) && State(uc, data._state4);
+    }
+
+    bool State(UnitController uc, AI_TYPE state)
+    {
+        if (state == AI_TYPE.NONE)
+            return true;
+        int key = (int)state;
+        if (uc._isStateDic.TryGetValue(key, out bool cached))
+            return cached;
+        bool? holds = IsState(uc, state);
+        if (holds == null)
+        {
+            DataLog.Error("정의되지 않은 상태 타입 " + state);
+            _undefinedState = true;
+            return false;
+        }
+        uc._isStateDic[key] = holds.Value;
+        return holds.Value;
+    }
+
+    public static void AddLog(UnitController uc, AIData data) { }
+
+    public static void AddLog(UnitController uc, AI_TYPE trigger, AI_TYPE execute) { }
 }

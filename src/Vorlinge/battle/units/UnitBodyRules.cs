@@ -1,6 +1,7 @@
 // The battle operations a unit's body calls on the battle manager, its side, the damage and
-// targeting rules and the ability rules. The battle installs its own; these defaults answer as a
-// battle with no other units, no running skill and no camera would, so a unit can run alone.
+// targeting rules and the ability rules. Where those rules exist the defaults call them; the rest
+// answer as a battle with no running skill and no camera would. Tests install their own.
+using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 
@@ -18,20 +19,20 @@ public class UnitBodyRules
     }
 
     /// <summary>Lists the unit at the front of the battle's unit list unless it is listed.</summary>
-    public virtual void AddController(UnitController uc) { }
+    public virtual void AddController(UnitController uc) => BattleManager.AddController(uc);
 
     /// <summary>The unit whose active skill plays now; none when none plays.</summary>
-    public virtual UnitController? GetNowSkillUnitController() => null;
+    public virtual UnitController? GetNowSkillUnitController() => BattleManager.GetNowSkillUnitController();
 
     /// <summary>Whether the unit is on the pause list of the skill presentation.</summary>
-    public virtual bool isPauseList(UnitController uc) => false;
+    public virtual bool isPauseList(UnitController uc) => BattleManager._instance?.isPauseList(uc) ?? false;
 
     /// <summary>Re-picks the unit's attack target.</summary>
-    public virtual void FindNewTarget(UnitController uc) { }
+    public virtual void FindNewTarget(UnitController uc) => SystemManager.FindNewTarget(uc);
 
     /// <summary>Fills result with the targets of one search element; may draw the synchronised generator.</summary>
     public virtual void SearchTarget(UnitController uc, TargetSearch search, List<UnitController> result, bool isRandom,
-        bool isLocalShuffle) { }
+        bool isLocalShuffle) => SystemManager.SearchTarget(uc, search, search._TargetType, result, isRandom, isLocalShuffle, TARGET_TYPE.ALL);
 
     /// <summary>One direct hit of the unit's attack element on a target.</summary>
     public virtual void AttackTarget(UnitController uc, UnitController target, TargetAttack attack, ACTION_KIND kind, int mainIndex,
@@ -42,16 +43,17 @@ public class UnitBodyRules
         decimal lifeRatio) { }
 
     /// <summary>Restarts a skill's cooldown.</summary>
-    public virtual void ResetSkill(UnitSkill us) { }
+    public virtual void ResetSkill(UnitSkill us) => us.Reset();
 
     /// <summary>Whether an ability type is a shield.</summary>
-    public virtual bool IsShieldAbility(ABILITY_TYPE type) => false;
+    public virtual bool IsShieldAbility(ABILITY_TYPE type) => SystemManager.IsShieldAbility(type);
 
     /// <summary>Shows the add-effects of an ability on uc_t.</summary>
-    public virtual void SetAbilityEffect_Add(UnitController uc, UnitController uc_t, ABILITY_TYPE type) { }
+    public virtual void SetAbilityEffect_Add(UnitController uc, UnitController uc_t, ABILITY_TYPE type) =>
+        SystemManager.SetAbilityEffect_Add(uc, uc_t, type);
 
     /// <summary>The battle accepts the unit's skill type for use: no block, not queued, the side's card conditions.</summary>
-    public virtual bool isAble_UseActive(UnitController uc, int skillType) => true;
+    public virtual bool isAble_UseActive(UnitController uc, int skillType) => BattleManager.isAble_UseActive(uc, (SKILL_TYPE)skillType);
 
     /// <summary>An active skill of the unit's team waits or plays.</summary>
     public virtual bool IsSkillMonsterUsed(UnitController uc) => false;
@@ -66,7 +68,7 @@ public class UnitBodyRules
     public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) { }
 
     /// <summary>The start of a death.</summary>
-    public virtual void OnDieBegin(UnitController uc) { }
+    public virtual void OnDieBegin(UnitController uc) => uc.OnDieBegin_RemoveAbility();
 
     /// <summary>Whether a refused active begin still switches the action (a server switch frozen for the battle).</summary>
     public virtual bool KeepRefusedActiveBegin() => false;
@@ -95,7 +97,7 @@ public class UnitBodyRules
     public virtual bool IsManaGenStarted() => true;
 
     /// <summary>One cooldown step of a slot.</summary>
-    public virtual void UpdateSkill(UnitSkill us, decimal unitDeltaTime) { }
+    public virtual void UpdateSkill(UnitSkill us, decimal unitDeltaTime) => us.OnUpdate(unitDeltaTime);
 
     /// <summary>The periodic passives of a passive slot, the first ready one firing.</summary>
     public virtual void OnPeriodicPassives(UnitController uc) { }
@@ -103,7 +105,7 @@ public class UnitBodyRules
     public virtual void OnSniperCycle(UnitController uc) { }
 
     /// <summary>The periodic tick of an applied ability.</summary>
-    public virtual void OnUpdate_Dot(UnitController uc, SkillAbilityData sad) { }
+    public virtual void OnUpdate_Dot(UnitController uc, SkillAbilityData sad) => uc.OnUpdate_Dot(sad);
 
     /// <summary>The attack-speed rules of an attack clip's step.</summary>
     public virtual decimal AttackDeltaTime(UnitController uc, decimal deltaTime) => deltaTime;
@@ -133,6 +135,15 @@ public class UnitBodyRules
 
     public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) { }
 
+    /// <summary>One ability of a chain hop, from the firing unit onto the hop's target.</summary>
+    public virtual void SetAbilityTargetChain(UnitController? summoner, UnitController target, SkillSubData row)
+    {
+        if (summoner == null)
+            return;
+        var sad = new SkillAbilityData(row._ID, row, summoner);
+        SystemManager.SetAbility(summoner, target, sad, false, null, false, true, false);
+    }
+
     public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) { }
 
     public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) { }
@@ -154,7 +165,7 @@ public class UnitBodyRules
         int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) { }
 
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
-    public virtual void RemoveSkillPool(UnitController uc) { }
+    public virtual void RemoveSkillPool(UnitController uc) => Abilities.AbilityWorld._Current.RemoveSkillPool(uc);
 
     /// <summary>The battle's part of a revival: lists, pause, relay report.</summary>
     public virtual void OnRevival(UnitController uc, bool gameEnd) { }
@@ -165,8 +176,36 @@ public class UnitBodyRules
     static readonly Foundation.JPool<UnitController> s_unitListPool = new();
 
     /// <summary>Whether the co-op battle has its third boss.</summary>
-    public virtual bool IsCoopBoss3() => false;
+    public virtual bool IsCoopBoss3() => Abilities.AbilityWorld._Current._isCoopBoss3;
 
     /// <summary>Whether the battle is past its end.</summary>
-    public virtual bool IsGameEnd() => false;
+    public virtual bool IsGameEnd() => BattleManager._instance is { } bm && bm._GameState != GAME_STATE.GAME;
+
+    /// <summary>Frees the unit from the battle camera's fade list; the camera is presentation.</summary>
+    public virtual void FadeRemove(UnitController uc) => Abilities.AbilityWorld._Current.FadeRemove(uc);
+
+    public virtual void PauseRemove(UnitController uc) => BattleManager._instance?.PauseRemove(uc);
+
+    public virtual void StopRemove(UnitController uc) { }
+
+    /// <summary>Takes a dead unit off the field: out of the online list, into the offline list, off its side.</summary>
+    public virtual void RemoveFromBattle(UnitController uc)
+    {
+        if (BattleManager._instance is not { } bm)
+            return;
+        bm._Online.Remove(uc);
+        if (!bm._Offline.Contains(uc))
+            bm._Offline.Add(uc);
+        uc._DeadTime = (int)decimal.Truncate(bm._times);
+        uc._UnitActionGroup?.Remove(uc);
+    }
+
+    /// <summary>Reports a unit's death to the relay; the relay client decides whether it is sent.</summary>
+    public virtual void ReportMonsterDie(UnitController uc) { }
+
+    /// <summary>Skill actions under way in the battle's skill queue.</summary>
+    public virtual int GetMonsterActionListCount() => 0;
+
+    /// <summary>A monster passive skill is being shown.</summary>
+    public virtual bool IsMonsterPassiveSkillUsed() => false;
 }

@@ -21,7 +21,7 @@ public partial class UnitController
 
     public bool isHitMotion() => IsMotion(ACTION_KIND.HIT);
 
-    /// <summary>The crowd-control test over request and playing action; the switch mirrors it into isCCMotion.</summary>
+    /// <summary>The crowd-control test over request and playing action; also read as isCCMotion.</summary>
     public bool IsCCMotionNow() => IsMotion(ACTION_KIND.STUN) || IsMotion(ACTION_KIND.FREEZE) || IsMotion(ACTION_KIND.STOP)
         || IsMotion(ACTION_KIND.EXILE);
 
@@ -53,15 +53,8 @@ public partial class UnitController
 
     public bool isActiveMotion() => IsActiveSlot(GetUnitSkill(_Input)) || IsActiveSlot(GetUnitSkill(_CurrentKind));
 
-    /// <summary>The death test over request and playing action; the switch mirrors it into _isDieMotion.</summary>
+    /// <summary>The death test over request and playing action; also read as isDieMotion.</summary>
     public bool IsDieMotionNow() => _Input == ACTION_KIND.DIE || _CurrentKind is ACTION_KIND.DIE or ACTION_KIND.DIE_END;
-
-    // Keeps the flags the battle reads in step with the request and the playing action.
-    void MirrorMotions()
-    {
-        _isDieMotion = IsDieMotionNow();
-        isCCMotion = IsCCMotionNow();
-    }
 
     public bool isStandbyPassiveMotion() => IsPassiveStandBy || IsMotion(ACTION_KIND.PASSIVE_STANDBY);
 
@@ -76,9 +69,9 @@ public partial class UnitController
 
     static SKILL_TYPE SlotType(UnitSkill? us) => us?._Skill?._skillType ?? SKILL_TYPE.NONE;
 
-    public bool isSkillMove() => __skill_move_data.__move_type is SkillMoveData.MOVE_TYPE.TARGET_MOVE
-        or SkillMoveData.MOVE_TYPE.TARGET_MOVE_END or SkillMoveData.MOVE_TYPE.SWAP_MOVE or SkillMoveData.MOVE_TYPE.SWAP_MOVE_END
-        or SkillMoveData.MOVE_TYPE.TARGET_TELEPORT or SkillMoveData.MOVE_TYPE.TARGET_TELEPORT_END;
+    public bool isSkillMove() => __skill_move_data.__move_type is SkillMoveData.SKILL_MOVE_TYPE.TARGET_MOVE
+        or SkillMoveData.SKILL_MOVE_TYPE.TARGET_MOVE_END or SkillMoveData.SKILL_MOVE_TYPE.SWAP_MOVE or SkillMoveData.SKILL_MOVE_TYPE.SWAP_MOVE_END
+        or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_END;
 
     public bool isSkillReturn()
     {
@@ -87,8 +80,8 @@ public partial class UnitController
             return true;
         if (IsActiveSlot(GetUnitSkill(_CurrentKind)) && request == GetSkillEndAction(_CurrentKind))
             return true;
-        return __skill_move_data.__move_type is SkillMoveData.MOVE_TYPE.TARGET_MOVE_RETURN
-            or SkillMoveData.MOVE_TYPE.SWAP_MOVE_RETURN or SkillMoveData.MOVE_TYPE.TARGET_TELEPORT_RETURN;
+        return __skill_move_data.__move_type is SkillMoveData.SKILL_MOVE_TYPE.TARGET_MOVE_RETURN
+            or SkillMoveData.SKILL_MOVE_TYPE.SWAP_MOVE_RETURN or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_RETURN;
     }
 
     /// <summary>Any phase ACTIVEn..ACTIVEn_END gives ACTIVEn_END; every other kind is returned as is.</summary>
@@ -139,7 +132,6 @@ public partial class UnitController
             _isAlive = false;
         if (kind == ACTION_KIND.EVENT1)
             RevertUnitRimAll();
-        MirrorMotions();
     }
 
     /// <summary>Starts the waiting request, else the proposed kind; true when an action started.</summary>
@@ -152,7 +144,6 @@ public partial class UnitController
             kind = status._InputAction;
             frame = status._InputFrame;
             status._InputAction = ACTION_KIND.NONE;
-            MirrorMotions();
         }
         else
         {
@@ -268,7 +259,6 @@ public partial class UnitController
         }
         if (_CurrentKind is ACTION_KIND.DIE or ACTION_KIND.DIE_END)
             _isAlive = false;
-        MirrorMotions();
     }
 
     /// <summary>

@@ -1,5 +1,5 @@
-// The battle unit as the battle core reads and drives it until the unit controller proper lands:
-// its skill slots and cards, its place and flags, its mana cost and a tick that runs its cooldowns.
+// The battle unit as the battle core reads it: its skill slots and cards, its place and flags,
+// its mana cost and the death predicate the card rules test.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 
@@ -33,8 +33,19 @@ public partial class UnitController
     /// <summary>Cached mana costs of the unit's cards.</summary>
     public readonly Dictionary<SKILL_TYPE, int> _dicBubbleCount = [];
 
-    /// <summary>Whether the unit's death action is requested or playing.</summary>
-    public bool _isDieMotion;
+    /// <summary>Whether the unit's death action is requested or playing; setting it requests or withdraws the death.</summary>
+    public bool _isDieMotion
+    {
+        get => IsDieMotionNow();
+        set
+        {
+            UnitStatus status = _UnitStatus;
+            if (value && !IsDieMotionNow())
+                status._InputAction = ACTION_KIND.DIE;
+            else if (!value && status._InputAction == ACTION_KIND.DIE)
+                status._InputAction = ACTION_KIND.NONE;
+        }
+    }
 
     public CHAR_TYPE _group_type => BattleManager.FindUnitType(_char_type);
 
@@ -53,7 +64,7 @@ public partial class UnitController
         return null;
     }
 
-    public bool isDieMotion() => _isDieMotion;
+    public bool isDieMotion() => IsDieMotionNow();
 
     public int GetManaCost(SKILL_TYPE skillType) =>
         _dicBubbleCount.TryGetValue(skillType, out int cost) ? cost : Check_ManaCost(skillType);
@@ -83,19 +94,6 @@ public partial class UnitController
     {
         if (isActive(card._skillType))
             card._isAble_ActiveSkill = _isAlive && BattleManager.isAble_UseActive(this, card._skillType);
-    }
-
-    /// <summary>A paused unit runs on the unit delta, every other one on the system delta.</summary>
-    public decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime) =>
-        BattleManager._instance?.isPauseList(this) == true ? unitDeltaTime : systemDeltaTime;
-
-    /// <summary>One unit tick; until the unit's own upkeep lands it runs the skill cooldowns on the unit delta.</summary>
-    public void OnFixedUpdate(decimal deltaTime, decimal systemDeltaTime, decimal unitDeltaTime, decimal unscaledDeltaTime)
-    {
-        if (!_isAlive)
-            return;
-        foreach (UnitSkill us in _UnitSkillList)
-            us.OnUpdate(unitDeltaTime);
     }
 
     /// <summary>The unit's battle-start passives; applied by the ability rules.</summary>

@@ -1,4 +1,4 @@
-// The element handlers the frame tick fires: target search, attacks, bullets, skills, the camera
+// The element handlers the frame tick fires: attacks, bullets, skills, the camera
 // script's synchronised roll, fades and the presentation-only effects, sounds and rims.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
@@ -9,28 +9,6 @@ namespace Vorlinge.Battle.Units;
 public partial class UnitController
 {
     static bool Crossed(UnitBase e, int prev, int curr) => IsFrame_Pass(e._FrameStart, prev, curr);
-
-    /// <summary>Fills the list from each crossed search element; true when one searched.</summary>
-    public bool OnFrame_TargetSearch(UnitAction ua, int prev, int curr, List<UnitController> list, bool isRandom, ACTION_ID actionID,
-        bool isLocalShuffle, bool isShowTarget)
-    {
-        bool searched = false;
-        foreach (TargetSearch ts in ua._TargetSearchList)
-        {
-            if (ts == null || !Crossed(ts, prev, curr))
-                continue;
-            if (ts._ActionID is not (ACTION_ID.TARGET_SEARCH or ACTION_ID.TARGET_SEARCH_ACTIVE or ACTION_ID.TARGET_SEARCH_SHOW
-                or ACTION_ID.TARGET_SEARCH_CHANGE))
-                continue;
-            if (actionID != ACTION_ID.NONE && ts._ActionID != actionID)
-                continue;
-            list.Clear();
-            _SearchScript = ts._Script ?? "";
-            UnitBodyRules._Current.SearchTarget(this, ts, list, isRandom, isLocalShuffle);
-            searched = true;
-        }
-        return searched;
-    }
 
     /// <summary>The slot index of the skill of the action kind, which identifies the damaging skill; −1 without one.</summary>
     public int GetMainIndex(ACTION_KIND kind)

@@ -66,6 +66,13 @@ public partial class UnitController
 
     public void OnMonsterColorCC(bool enable) => SetTimer_ColorCC(enable);
 
+    /// <summary>The model's fade alpha: with sub, the main and the sub model's; presentation only.</summary>
+    public void OnFadeAlpha(float alpha, bool sub) => _Presentation.SetAlpha(this, (decimal)alpha, true);
+
+    public void OnFadeColor(ColorRGBA color) => _Presentation.SetColor(this, color);
+
+    public void OnUnitAlphaAll(float alpha) => _Presentation.SetAlpha(this, (decimal)alpha, false);
+
     public void SetTimer_ColorCC(bool enable)
     {
         if (enable == _isShowCC_Color)
@@ -100,6 +107,10 @@ public partial class UnitController
 
     /// <summary>A bullet hits uc_t; judged at the frame it was fired in.</summary>
     public void OnTargetAttack(UnitBullet bullet, UnitController uc_t) => UnitBodyRules._Current.BulletAttack(this, bullet, uc_t);
+
+    /// <summary>The world position of the named bone, or move when the unit has no such bone.</summary>
+    public System.Numerics.Vector3 GetBonePosition(string boneName, System.Numerics.Vector3 move) =>
+        _BoneNameDic.TryGetValue(boneName, out Engine.Transform? bone) && bone != null ? bone.Position : move;
 
     public int BattleFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
 }

@@ -10,7 +10,7 @@ namespace Vorlinge.Battle.Units;
 public partial class UnitController
 {
     /// <summary>A paused unit takes the unit delta unless it is being hit, dying or entering or leaving a groggy state.</summary>
-    public decimal GetUnitDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime)
+    public decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime)
     {
         if (UnitBodyRules._Current.isPauseList(this)
             && _CurrentKind is not (ACTION_KIND.HIT or ACTION_KIND.DIE or ACTION_KIND.DIE_END or ACTION_KIND.GROGGY_START
@@ -20,7 +20,7 @@ public partial class UnitController
     }
 
     /// <summary>One full unit tick: skill upkeep, animation, swap, timers.</summary>
-    public void OnFixedUpdate_Body(decimal deltaTime, decimal systemDeltaTime, decimal unitDeltaTime, decimal unscaledDeltaTime)
+    public void OnFixedUpdate(decimal deltaTime, decimal systemDeltaTime, decimal unitDeltaTime, decimal unscaledDeltaTime)
     {
         OnUpdate_Skill(systemDeltaTime, unitDeltaTime);
         OnUpdate_Animation(_CurrentKind == ACTION_KIND.DIE_END ? 0m : deltaTime);

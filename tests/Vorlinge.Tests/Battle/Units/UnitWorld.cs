@@ -21,7 +21,9 @@ internal sealed class UnitWorld : IDisposable
     public UnitWorld()
     {
         BattleManager.Destroy();
+        AIManager.Destroy();
         _ = BattleManager._instance;
+        NoRules();
         UnitBodyRules._Current = Rules;
         RandomSync._GetData = (min, max) =>
         {
@@ -33,12 +35,22 @@ internal sealed class UnitWorld : IDisposable
     public void Dispose()
     {
         UnitBodyRules._Current = new UnitBodyRules();
+        AIManager.Destroy();
         BattleManager.Destroy();
         _random.Dispose();
         _host.Dispose();
     }
 
     public static BattleManager Manager => BattleManager._instance!;
+
+    /// <summary>Units act on no AI rule until a test gives them some.</summary>
+    public static AIManager NoRules()
+    {
+        AIManager ai = AIManager._instance!;
+        ai._DataNoneList = [];
+        ai._AIDataDic.Clear();
+        return ai;
+    }
 
     public UnitWorld Script(params int[] draws)
     {

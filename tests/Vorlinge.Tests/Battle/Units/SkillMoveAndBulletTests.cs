@@ -1,0 +1,154 @@
+// Skill moves step by step (dash out, wait, return), a homing bullet's flight time in fixed steps,
+// a timed bullet's float life clock and the attack request drawing only with several attacks.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Xunit;
+using MOVE = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
+
+namespace Vorlinge.Tests.Battle.Units;
+
+[Collection(ProcessWide.Name)]
+public sealed class SkillMoveAndBulletTests : IDisposable
+{
+    private readonly UnitWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private UnitController Idle() => _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+
+    [Fact]
+    public void Target_move_interpolates_then_lands_on_the_destination_in_the_fifth_step()
+    {
+        UnitController uc = Idle();
+        var move = uc._skill_move_data;
+        move.TargetMove(ACTION_KIND.ACTIVE1, VectorX.zero, new VectorX(0m, 0m, 10m), VectorX.zero, 0.5m, 0.3m, 0, 0);
+        var z = new List<decimal>();
+        for (int i = 0; i < 5; i++)
+        {
+            move.OnUpdate(uc, false, false, 0.1m);
+            z.Add(uc.transformX.position.z);
+        }
+        Assert.Equal([2m, 4m, 6m, 8m, 10m], z);
+        Assert.Equal(MOVE.TARGET_MOVE_END, move._move_type);
+    }
+
+    [Fact]
+    public void Return_interpolates_waits_for_the_clip_then_completes()
+    {
+        UnitController uc = Idle();
+        var move = uc._skill_move_data;
+        var home = new VectorX(0m, 0m, 1m);
+        move.TargetMove(ACTION_KIND.ACTIVE1, home, new VectorX(0m, 0m, 2m), VectorX.zero, 0.1m, 0.3m, 0, 0);
+        move.OnUpdate(uc, false, false, 0.1m);
+        // A second dash keeps the first start point as the way home.
+        move.TargetMove(ACTION_KIND.ACTIVE1, uc.transformX.position, new VectorX(0m, 0m, 4m), VectorX.zero, 0.1m, 0.3m, 0, 0);
+        Assert.Equal(home, move._return_position);
+        move._aniTotal_times = 0.5m;
+        move.TargetReturn();
+        var z = new List<decimal>();
+        var phase = new List<MOVE>();
+        for (int i = 0; i < 5; i++)
+        {
+            move.OnUpdate(uc, false, false, 0.1m);
+            z.Add(decimal.Round(uc.transformX.position.z, 6));
+            phase.Add(move._move_type);
+        }
+        Assert.Equal([3m, 2m, 2m, 2m, 1m], z);
+        Assert.Equal([MOVE.TARGET_MOVE_RETURN, MOVE.TARGET_MOVE_RETURN, MOVE.TARGET_MOVE_RETURN, MOVE.TARGET_MOVE_RETURN, MOVE.NONE], phase);
+        Assert.Equal(VectorX.zero, move._return_position);
+    }
+
+    [Fact]
+    public void Teleport_while_hit_ends_without_moving()
+    {
+        UnitController uc = Idle();
+        var move = uc._skill_move_data;
+        move.TargetTeleport(ACTION_KIND.ACTIVE1, VectorX.zero, new VectorX(0m, 0m, 5m), VectorX.zero);
+        move.OnUpdate(uc, true, false, 0.1m);
+        Assert.Equal(MOVE.TARGET_TELEPORT_END, move._move_type);
+        Assert.Equal(VectorX.zero, uc.transformX.position);
+    }
+
+    private UnitBullet Bullet(UnitController from, UnitController to, BULLET_TYPE type, float life)
+    {
+        UnitBullet b = new GameObject("bullet").AddComponent<UnitBullet>();
+        var tb = new TargetBullet { _BulletType = type, _Speed = 5f, _LifeTime = life, _HitCount = 1, _AccelCurveTalbleID = 0, _CurveTableID = 0 };
+        tb._Effect!._Position = System.Numerics.Vector3.Zero;
+        b.SetTargetBullet(tb, from, from, to, 0, false, null, null, false);
+        b.transformX.position = from.transformX.position;
+        b.OnStart(ACTION_KIND.ATTACK1);
+        return b;
+    }
+
+    private sealed class HitRecorder : UnitBodyRules
+    {
+        public int Hits;
+
+        public override void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) => Hits++;
+    }
+
+    [Fact]
+    public void Homing_bullet_counts_its_flight_in_fixed_steps_and_hits_on_the_second()
+    {
+        var rules = new HitRecorder();
+        UnitBodyRules._Current = rules;
+        UnitController from = Idle();
+        UnitController to = Idle();
+        to.transformX.position = new VectorX(0m, 0m, 1m);
+        UnitBullet b = Bullet(from, to, BULLET_TYPE.DIRECT, 1f);
+        Assert.Equal(0.5f, b._Radius);
+        Assert.Equal(0.10m, b.GetAttackTimes(0.05m));
+        b._AttackTimes = b.GetAttackTimes(0.05m);
+        b.OnLateUpdate(0.05m);
+        Assert.Equal(0, rules.Hits);
+        b.OnLateUpdate(0.05m);
+        Assert.Equal(1, rules.Hits);
+        Assert.Equal(new VectorX(0m, 0m, 1m), b.transformX.position);
+    }
+
+    [Theory]
+    [InlineData(0.05, 21)]
+    [InlineData(0.02, 52)]
+    public void Timed_bullet_arrives_by_its_float_life_clock(double step, int arrival)
+    {
+        var rules = new HitRecorder();
+        UnitBodyRules._Current = rules;
+        UnitController from = Idle();
+        UnitController to = Idle();
+        to.transformX.position = new VectorX(0m, 0m, 4m);
+        UnitBullet b = Bullet(from, to, BULLET_TYPE.TARGET_DIRECT, 1f);
+        int hitStep = 0;
+        for (int i = 1; i <= 60 && hitStep == 0; i++)
+        {
+            b.OnLateUpdate((decimal)step);
+            if (rules.Hits > 0)
+                hitStep = i;
+        }
+        Assert.Equal(arrival, hitStep);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void Attack_request_draws_only_among_several_attacks(int attacks, int draws)
+    {
+        var actions = new List<UnitAction> { UnitWorld.Action(ACTION_KIND.IDLE, 30) };
+        for (int i = 0; i < attacks; i++)
+            actions.Add(UnitWorld.Action(ACTION_KIND.ATTACK1 + i, 10));
+        UnitController uc = _world.Unit([.. actions]);
+        UnitController foe = Idle();
+        uc._UnitStatus._Target_Z = foe;
+        uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _skillType = SKILL_TYPE.NORMAL, _ActionKind = ACTION_KIND.ATTACK1 },
+            SKILL_TYPE.NORMAL, 1, 0m, uc));
+        AIManager ai = UnitWorld.NoRules();
+        ai._DataNoneList.Add(new AIData { _ID = 1, _execute1 = AI_TYPE.ANI_USE_ATTACK });
+        _world.Draws.Clear();
+        AIManager.OnTriggerNone(uc);
+        Assert.Equal(draws, _world.Draws.Count);
+        Assert.True(uc.isAttackMotion());
+    }
+}
