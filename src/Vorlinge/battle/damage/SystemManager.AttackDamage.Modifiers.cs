@@ -194,7 +194,7 @@ public static partial class SystemManager
     static void SharedDamage(ref HitWork w, SkillAbilityData solidarity)
     {
         UnitController uc = w.uc, uc_t = w.uc_t;
-        JList<UnitController> list = BattleLists.GetList<UnitController>();
+        JList<UnitController> list = BattleManager.GetList<UnitController>();
         try
         {
             UnitActionGroup? side = BattleManager.FindUnitActionGroup(uc_t._group_type);

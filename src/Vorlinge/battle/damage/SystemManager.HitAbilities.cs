@@ -9,9 +9,6 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    /// <summary>The lowest resistance chance of a debuff laid on a hit.</summary>
-    internal const decimal _absolute_regist = 0.15m;
-
     public static void AttackDamageForAbilitySkill(UnitController uc, UnitController uc_t, ref decimal damage, bool isActiveSkill,
         bool isDotDamage, int checkFrame, bool isBombDamage, ref bool isForceMessage)
     {
@@ -39,7 +36,7 @@ public static partial class SystemManager
         {
             if (HitLifeRatio(uc) is { } own && own >= eclipse._value2)
                 damage += (int)eclipse._value3;
-            JList<UnitController> found = BattleLists.GetList<UnitController>();
+            JList<UnitController> found = BattleManager.GetList<UnitController>();
             try
             {
                 uc._UnitActionGroup?.FindAllUnitController_MonsterID(found, (int)eclipse._value1, true);
@@ -150,7 +147,7 @@ public static partial class SystemManager
         if (side == null)
             return;
         bool forced = FindForce(uc_t._UnitStatus._SkillAbilityList) != null;
-        JList<UnitController> line = BattleLists.GetList<UnitController>();
+        JList<UnitController> line = BattleManager.GetList<UnitController>();
         try
         {
             foreach (UnitController? u in side._UnitControllers)

@@ -261,14 +261,14 @@ public sealed class GameEventTests : IDisposable
         using var world = new BattleWorld(mode: mode);
         _host.PageOpen = true;
         PlayerManager._ArenaResult = -1;
-        BattleClock._CurrentTimeScale = 2m;
+        Vorlinge.App.GameManager.SetSpeed_DeltaTime(2m);
         var owner = new GameObject("camera");
 
         Runner(owner, 0, Event([], Act(EVENT_ACTION_TYPE.MAP, (int)end))).OnLateUpdate(0m, 0m);
 
         Assert.Equal(request == null ? [] : [request], _host.Requests);
         Assert.Equal(stored, PlayerManager._ArenaResult);
-        Assert.Equal(1m, BattleClock._CurrentTimeScale);
+        Assert.Equal(1m, Vorlinge.App.GameManager._CurrentTimeScale);
     }
 
     [Theory]
