@@ -103,7 +103,7 @@ public sealed class BattleRecord
     /// <summary>What is wrong with the description's values, or null when it can run.</summary>
     public string? Check()
     {
-        if (!Enum.TryParse(Mode, ignoreCase: false, out GAME_MODE mode) || !Enum.IsDefined(mode) || !HeadlessModes.Contains(mode))
+        if (!IsName(Mode, out GAME_MODE mode) || !HeadlessModes.Contains(mode))
             return $"mode \"{Mode}\" cannot run headless; use one of {string.Join(", ", HeadlessModes)}";
         if (Frames < 1 || Frames > MaxFrameLimit)
             return $"frames must be between 1 and {MaxFrameLimit}, not {Frames}";
@@ -120,7 +120,7 @@ public sealed class BattleRecord
                 return $"uses[{i}]: frame {use.Frame} is outside 0..{Frames - 1}";
             if (use.Side is not ("army" or "enemy"))
                 return $"uses[{i}]: side must be \"army\" or \"enemy\", not \"{use.Side}\"";
-            if (use.Skill is { Length: > 0 } skill && !IsSkillName(skill))
+            if (use.Skill is { Length: > 0 } skill && !IsName(skill, out SKILL_TYPE _))
                 return $"uses[{i}]: \"{skill}\" is not a skill slot";
         }
         return null;
@@ -139,7 +139,12 @@ public sealed class BattleRecord
         return null;
     }
 
-    static bool IsSkillName(string name) => Enum.TryParse(name, ignoreCase: false, out SKILL_TYPE t) && Enum.IsDefined(t) && !char.IsDigit(name[0]);
+    // Only a member's own name: enum parsing would also take "5" or "1, 2".
+    static bool IsName<T>(string? name, out T value) where T : struct, Enum
+    {
+        value = default;
+        return name != null && Enum.GetNames<T>().Contains(name, StringComparer.Ordinal) && Enum.TryParse(name, false, out value);
+    }
 
     /// <summary>The skill slot a use names, or null for the card's own.</summary>
     public static SKILL_TYPE? SkillOf(BattleRecordUse use) =>

@@ -25,6 +25,7 @@ public sealed class HeadlessBattle : IDisposable
     private readonly BattleRecord _record;
     private readonly List<BattleRecordUse> _uses;
     private bool _disposed;
+    private bool _started;
 
     HeadlessBattle(BattleRecord record, string contentFolder)
     {
@@ -152,16 +153,25 @@ public sealed class HeadlessBattle : IDisposable
         }
     }
 
+    /// <summary>Spawns the decks, shuffles, deals and starts the battle; once, before the first frame.</summary>
+    public void Start()
+    {
+        if (_started)
+            return;
+        _started = true;
+        Spawn(Battle);
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+    }
+
     /// <summary>
     /// Plays the battle to its end or its frame limit. With a listener, each simulated frame's
     /// state hash is passed to it; without one nothing is hashed until the last frame.
     /// </summary>
     public HeadlessBattleResult Run(Action<int, ulong>? onFrame = null)
     {
-        Spawn(Battle);
-        BattleManager.ShuffleAll();
-        BattleManager.SetFixedUpdate(true);
-        BattleManager.OnStart();
+        Start();
         if (onFrame != null)
             Battle._OnFrameSimulated = bm => onFrame(bm._FixedUpdateFrame, bm.GetStateHash());
         var played = new List<BattleRecordUse>();
