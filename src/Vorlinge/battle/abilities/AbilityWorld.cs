@@ -1,5 +1,6 @@
 // What the ability rules ask of the rest of the battle (sides, the skill queue, motions, the hit
-// pipeline, texts and records). The battle installs its own; these defaults describe an empty battle.
+// pipeline, texts and records). The defaults act on the running battle; tests install their own.
+using Vorlinge.Data.Progression;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -8,8 +9,10 @@ using Vorlinge.Foundation;
 namespace Vorlinge.Battle.Abilities;
 
 /// <summary>
-/// Every default is the answer of a battle without a queue, a screen or a relay: nothing found,
-/// nothing shown, nothing recorded. The unit, side and hit rules replace these as they land.
+/// The defaults reach the battle manager, its sides and the units themselves; without a battle
+/// they answer as an empty one. Operations whose owners are still to come (the hit pipeline, the
+/// special kinds, camera fades, relay records) answer as a battle without them: nothing dealt,
+/// nothing shown, nothing recorded.
 /// </summary>
 public class AbilityWorld
 {
@@ -23,27 +26,47 @@ public class AbilityWorld
     }
 
     // Battle state.
-    public virtual bool FinalExhaustion => false;
-    public virtual int FinalExhaustionMaxHP { get; set; }
-    public virtual bool _someoneSurrendered => false;
-    public virtual bool IsGameRunning => true;
+    static BattleManager? Battle => BattleManager._isInstance ? BattleManager._instance : null;
+
+    public virtual bool FinalExhaustion => Battle?.FinalExhaustion ?? false;
+
+    public virtual int FinalExhaustionMaxHP
+    {
+        get => Battle?.FinalExhaustionMaxHP ?? 0;
+        set
+        {
+            if (Battle is { } bm)
+                bm.FinalExhaustionMaxHP = value;
+        }
+    }
+
+    public virtual bool _someoneSurrendered => Battle?._someoneSurrendered ?? false;
+    /// <summary>The battle is still in its game state (no battle counts as running).</summary>
+    public virtual bool IsGameRunning => Battle is not { } bm || bm._GameState == GAME_STATE.GAME;
     public virtual bool _isCoopBoss3 => false;
     /// <summary>Every unit of the battle, in order of entry.</summary>
-    public virtual IReadOnlyList<UnitController> _UnitList => [];
+    public virtual IReadOnlyList<UnitController?> _UnitList => Battle?._UnitList ?? [];
     /// <summary>The unit whose active skill is shown now, or none.</summary>
-    public virtual UnitController? GetNowSkillUnitController() => null;
+    public virtual UnitController? GetNowSkillUnitController() => BattleManager.GetNowSkillUnitController();
     /// <summary>Whether results are written as records for the relay (arena modes with battle-info sync on).</summary>
     public virtual bool IsSyncOn => false;
 
     // Sides.
     /// <summary>The units of a side in slot order.</summary>
-    public virtual IReadOnlyList<UnitController> GetUnits(UnitActionGroup? side) => [];
-    public virtual UnitActionGroup? FindUnitActionGroup_Not(UnitController uc) => null;
+    public virtual IReadOnlyList<UnitController?> GetUnits(UnitActionGroup? side) => side?._UnitControllers ?? [];
+    public virtual UnitActionGroup? FindUnitActionGroup_Not(UnitController uc) => BattleManager.FindUnitActionGroup_Not(uc._group_type);
     public virtual bool IsSameSide(UnitController a, UnitController b) => a._UnitActionGroup == b._UnitActionGroup;
     /// <summary>The first passive of the type on any living unit of the battle.</summary>
-    public virtual SkillAbilityData? FindAllUnitController_PassiveAbility(ABILITY_TYPE type, bool isAlive, bool checkCooltime)
+    public virtual SkillAbilityData? FindAllUnitController_PassiveAbility(ABILITY_TYPE type, bool isAlive, bool checkCooltime) =>
+        FirstPassive(_UnitList, type, isAlive, checkCooltime);
+
+    /// <summary>The first passive of the type on a unit of one side, in slot order.</summary>
+    public virtual SkillAbilityData? FindAllUnitController_PassiveAbility(UnitActionGroup? side, ABILITY_TYPE type, bool isAlive,
+        bool checkCooltime) => FirstPassive(GetUnits(side), type, isAlive, checkCooltime);
+
+    static SkillAbilityData? FirstPassive(IReadOnlyList<UnitController?> units, ABILITY_TYPE type, bool isAlive, bool checkCooltime)
     {
-        foreach (UnitController uc in _UnitList)
+        foreach (UnitController? uc in units)
         {
             if (uc == null || uc._char_type.IsSpell() || uc._isAlive != isAlive)
                 continue;
@@ -62,29 +85,63 @@ public class AbilityWorld
     // The unit's motions and actions.
     public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.IsPassiveStandBy;
     public virtual bool IsDieMotion(UnitController uc) => uc.isDieMotion();
-    public virtual bool IsGroggyMotion(UnitController uc) => false;
+    public virtual bool IsGroggyMotion(UnitController uc) => uc.IsGroggyMotion();
     public virtual UnitSkill? GetUnitSkill(UnitController uc, SKILL_TYPE type) => uc.GetUnitSkill(type);
     /// <summary>The sub rows, at its level, of the owner's unit skill for the skill id.</summary>
-    public virtual List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) => null;
-    public virtual void SetNewAction(UnitController uc, bool force, int priority, ACTION_KIND kind, int frame) { }
-    public virtual void OnTriggerDead(UnitController uc) { }
+    public virtual List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) =>
+        UnitStatusRules._Current.GetUnitSkill(owner, skillID)?._SkillSubList;
+    public virtual void SetNewAction(UnitController uc, bool force, int priority, ACTION_KIND kind, int frame) =>
+        uc.SetNewAction(force, priority, kind, frame);
+    public virtual void OnTriggerDead(UnitController uc) => AIManager.OnTrigger(uc, AI_TYPE.DEAD, 0);
     /// <summary>Adds signed mana to the unit's side.</summary>
-    public virtual void SetSummonerMana(UnitController uc, decimal mana) { }
+    public virtual void SetSummonerMana(UnitController uc, decimal mana) => uc._UnitActionGroup?.SetSummonerMana(mana);
     /// <summary>The mana-plus bookkeeping after the unit acted.</summary>
-    public virtual void EditManaPlus(UnitController uc) { }
-    /// <summary>Moves the unit's card from the hand back to the deck; whether a card moved.</summary>
-    public virtual bool OnSkill_CardRemove(UnitController uc) => false;
-    public virtual void RemoveSkillPool(UnitController uc) { }
-    public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) { }
+    public virtual void EditManaPlus(UnitController uc) => uc.EditManaPlus();
+    /// <summary>Burns the unit's card out of its side's hand; whether a card went.</summary>
+    public virtual bool OnSkill_CardRemove(UnitController uc) => uc.OnSkill_CardRemove();
+    /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
+    public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
+    public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) => uc.Revival(multi, gameEnd);
     /// <summary>The enemy's monkey passive may leave a clone of a unit that left the field.</summary>
     public virtual void CloneForMonkey(UnitController uc) { }
     /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
     public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
         bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) => ABILITY_TYPE.NONE;
+    /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
+    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) { }
+    /// <summary>The dying army unit's dynamite passive.</summary>
+    public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) { }
     public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
-    public virtual void SetExile(UnitController uc, bool isExile) { }
-    public virtual void RevertUnitRimAll(UnitController uc) { }
-    public virtual void SetActiveX(UnitController uc, bool active) { }
+    public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
+    public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();
+    /// <summary>Puts the unit's rim of that state back to the origin of its current body materials.</summary>
+    public virtual void SetRimData_Origin(UnitController uc, RIM_STATE state) { }
+    public virtual void ReleaseSniperTarget(UnitController uc) { }
+    /// <summary>The groggy end of a co-op minor unit.</summary>
+    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) { }
+    /// <summary>The co-op boss's skill rotation starts over.</summary>
+    public virtual void ResetCoopBossSKill() { }
+    /// <summary>Takes the skill effect off the unit.</summary>
+    public virtual void SkillEffect_Delete(UnitController uc, int fxId) { }
+    /// <summary>Runs the action after that much of the unit's skill time.</summary>
+    public virtual void AddDelaySkillTime(UnitController uc, decimal seconds, Action<UnitController> action) { }
+    /// <summary>The solar concentration's delayed strike, reading the unit's saved ability.</summary>
+    public virtual void OnSkill_BUFF_SOLAR_CONCENTRATION(UnitController uc) { }
+    /// <summary>The dispel of a removal rule; whether anything was dispelled.</summary>
+    public virtual bool Dispell(UnitController uc_t, ABILITY_TYPE key, decimal chance, decimal values, bool oneChance, UnitController uc) => false;
+    /// <summary>Fades the unit's model (or its sub model) to the alpha.</summary>
+    public virtual void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) { }
+    /// <summary>Moves the sniper line of the side's sniper to its next target.</summary>
+    public virtual void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) { }
+    public virtual void SetEnableSniperEffect(UnitController uc, bool enable) { }
+    public virtual void LoadSniperEffects(UnitController uc) { }
+    /// <summary>The unit skill whose sub rows carry the ability type.</summary>
+    public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => null;
+    /// <summary>Switches the unit to (or from) its linked sub data.</summary>
+    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) { }
+    /// <summary>An effect over the whole field, shown for a side.</summary>
+    public virtual void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) { }
+    public virtual void SetActiveX(UnitController uc, bool active) => uc.GameObject.SetActiveX(active);
 
     /// <summary>What storing an ability starts on its holder: shield exclusivity, stock list, counters, grant effect.</summary>
     public virtual void OnUpdate_Add(UnitController uc_t, SkillAbilityData sad, UnitController? uc)
@@ -153,9 +210,12 @@ public class AbilityWorld
     public virtual DateTime Now => DateTime.MinValue;
 
     // Kind handlers of other parts of the rule engine.
-    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => true;
-    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => false;
-    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) => false;
+    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+        Damage.SystemManager.SetAbility_Special(uc, uc_t, sad, false, sync);
+    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+        Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
+    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+        Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
     /// <summary>The weakening kind; by default the debuff entry steps and a plain copy.</summary>
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
         FrameSync? sync, bool isReflect, bool isForce)
@@ -168,7 +228,9 @@ public class AbilityWorld
 
     // Presentation and records. Battle-pass counters are named by their action type member.
     public virtual void CreateDamage(UnitController uc, string text, BattleText type) { }
-    public virtual string GetString(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The string table's text, or the id itself where the table has none.</summary>
+    public virtual string GetString(int id) =>
+        StringTable.GetText(id) is { Length: > 0 } text ? text : id.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public virtual void FadeRemove(UnitController uc) { }
     public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
     public virtual int GetGrantAbilityFxID(ABILITY_TYPE type) => 0;

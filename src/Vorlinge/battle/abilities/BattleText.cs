@@ -10,4 +10,5 @@ public enum BattleText
     Attk_Miss = 4,
     Attk_Regist = 7,
     Buff = 101,
+    Debuff = 103,
 }

@@ -22,7 +22,7 @@ public static partial class SystemManager
             {
                 case ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY:
                     int n = 0;
-                    foreach (UnitController u in World.GetUnits(uc_t._UnitActionGroup))
+                    foreach (UnitController? u in World.GetUnits(uc_t._UnitActionGroup))
                     {
                         if (u != null && u._isAlive && u._char_type.IsMonster())
                             n++;
@@ -48,7 +48,11 @@ public static partial class SystemManager
             }
         }
         if (sad._type == ABILITY_TYPE.PASSIVE_REAR_TARGET_SNIPER)
+        {
             uc._UnitStatus._isSniperUnit = true;
+            World.LoadSniperEffects(uc);
+            World.SetNextSniperTarget(uc._UnitActionGroup, uc);
+        }
         SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad), OVERLAP_TYPE.ADD, isRobbed);
         if (sad._type is ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON or ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3)
             st.Flush(true, true);
@@ -129,8 +133,23 @@ public static partial class SystemManager
             case ABILITY_TYPE.BUFF_AWAKE:
             case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_HEALBOMB:
             case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
-            case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE:
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad) { _value = 0m }, isRobbed);
+            case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION:
+                World.ShowAreaEffect(uc, SolarFx, CHAR_TYPE.ENEMY);
+                return BuffTail(uc, uc_t, new SkillAbilityData(sad), isRobbed);
+            case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE:
+                World.ShowAreaEffect(uc, SolarEclipseFx, CHAR_TYPE.ENEMY);
+                return BuffTail(uc, uc_t, new SkillAbilityData(sad) { _value = 0m }, isRobbed);
+            case ABILITY_TYPE.BUFF_DRUID_UNIT_LINK:
+                return DruidUnitLink(uc, uc_t, sad, isRobbed);
+            case ABILITY_TYPE.BUFF_BLOCK_DMG:
+                return BlockDmg(uc, uc_t, sad, isRobbed);
+            case ABILITY_TYPE.BUFF_MRG_COOLTIME_UP:
+                return MrgCooltimeUp(uc, uc_t, sad, isRobbed);
+            case ABILITY_TYPE.BUFF_SCROLLTRAP:
+                return ScrollTrap(uc, uc_t, sad, isRobbed, sync);
+            case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
+                return SniperConcentration(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
                 if (uc == uc_t)
                     return false;
@@ -174,6 +193,7 @@ public static partial class SystemManager
             case ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD:
                 return BossShield(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK:
+                uc_t._is_ATTACK_EX1 = true;
                 return BuffTail(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.BUFF_ADD_TIME:
                 JList<SkillAbilityData> buffs = st.GetBuffList();
@@ -211,6 +231,9 @@ public static partial class SystemManager
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad), isRobbed);
         }
     }
+
+    const int SolarFx = 3113;
+    const int SolarEclipseFx = 3123;
 
     static bool Superpose(UnitController uc, UnitController uc_t, SkillAbilityData copy, bool isRobbed)
     {
@@ -304,7 +327,7 @@ public static partial class SystemManager
     static int AliveCount(UnitActionGroup? side)
     {
         int n = 0;
-        foreach (UnitController u in World.GetUnits(side))
+        foreach (UnitController? u in World.GetUnits(side))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster() && !(u._isMonkeyClone && !u._isAlive))
                 n++;

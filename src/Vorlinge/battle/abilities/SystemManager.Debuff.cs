@@ -169,7 +169,7 @@ public static partial class SystemManager
     static void FreezeFollowUp(UnitController uc, UnitController uc_t)
     {
         SkillAbilityData? p = null;
-        foreach (UnitController u in World.GetUnits(uc._UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(uc._UnitActionGroup))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -270,7 +270,7 @@ public static partial class SystemManager
     {
         ITEM_TARGET row = UnitStatusRules._Current.GetFormationType(uc_t);
         var line = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(uc_t._UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(uc_t._UnitActionGroup))
         {
             if (u != null && u._isAlive && !u._isMonkeyClone && UnitStatusRules._Current.GetFormationType(u) == row)
                 line.Add(u);

@@ -41,6 +41,17 @@ public static partial class SystemManager
             case ABILITY_TYPE.HEAL_VAMP_LOSTHP:
                 StandardHeal(uc, GetDamageToHeal(uc, true) * (sad._value1 + LostRatio(uc) * sad._value2), sad);
                 break;
+            case ABILITY_TYPE.HEAL_VAMP_LOWHP:
+                return VampLowHp(uc, sad);
+            case ABILITY_TYPE.HEAL_VAMP_LOWHP_AND_ME_LOSTHP:
+                VampLowHpAndMe(uc, sad);
+                break;
+            case ABILITY_TYPE.HEAL_EQUAL_ME_WITH_LOWHP_AND_HIGHHP:
+                EqualMeWithLowAndHigh(uc, sad, sync);
+                break;
+            case ABILITY_TYPE.HEAL_MAXHP_TOLOWHP_ARMY:
+                MaxHpToLowHpArmy(uc, sad);
+                break;
             case ABILITY_TYPE.HEAL_MAXHP:
             case ABILITY_TYPE.HEAL_MAXHP_IFKILL:
                 StandardHeal(uc_t, c.GetNowMaxHP(true) * sad._value1, sad);

@@ -83,7 +83,7 @@ public static partial class SystemManager
             return true;
         UnitActionGroup? enemies = World.FindUnitActionGroup_Not(uc_t);
         SkillAbilityData? p2 = null;
-        foreach (UnitController u in World.GetUnits(enemies))
+        foreach (UnitController? u in World.GetUnits(enemies))
         {
             if (u == null || !u._isAlive)
                 continue;

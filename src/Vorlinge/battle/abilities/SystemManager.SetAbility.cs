@@ -279,11 +279,11 @@ public static partial class SystemManager
                 if (World.FinalExhaustionMaxHP != 0)
                     break;
                 int total = 0;
-                IReadOnlyList<UnitController> units = World._UnitList;
+                IReadOnlyList<UnitController?> units = World._UnitList;
                 int count = units.Count;
                 for (int i = 0; i < count; i++)
                 {
-                    UnitController u = units[i];
+                    UnitController? u = units[i];
                     if (u == null || !u._isAlive)
                         continue;
                     if (sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DOT)

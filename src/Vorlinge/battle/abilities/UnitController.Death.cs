@@ -31,7 +31,7 @@ public partial class UnitController
                 continue;
             if (sad._type == ABILITY_TYPE.PASSIVE_BUFF_ESCORT_IFLESSHP_BYACTIVE)
             {
-                foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+                foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
                 {
                     if (u != null && u._isAlive && u._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED)?._parent == this)
                         SystemManager.RemoveAbilitys(u, ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED, false, true);

@@ -16,6 +16,8 @@ public partial class UnitController
     {
         if (!_isAlive)
             return;
+        if (ConcentrationTick(sad))
+            return;
         UnitStatus st = _UnitStatus;
         decimal max = st.GetNowMaxHP(true);
         switch (sad._type)

@@ -132,7 +132,7 @@ public partial class UnitController
         if (st.isFound_Ability(ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP))
         {
             if (st._enemyLastAttack && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL))
-                _rebirthPossible = false;
+                NoRebirth();
             // Its draws count even though the answer is not used.
             _ = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOOD_KING, true, true, 0m, false, true);
         }
@@ -143,29 +143,90 @@ public partial class UnitController
             if (type == ABILITY_TYPE.NONE)
                 type = World.CheckSelfRevivalPassiveSkill(this, SKILL_TYPE.BASIC_PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
         }
-        if (type == ABILITY_TYPE.PASSIVE_BLOOD_KING)
-            return;
-        if (type != ABILITY_TYPE.NONE)
-        {
+        if (isSkill && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DEBUFF_CC_FREEZE))
+            FreezingFarewell(type);
+        if (type == ABILITY_TYPE.NONE)
+            RealDeath(attacker, wasAlive2, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+        else if (type != ABILITY_TYPE.PASSIVE_BLOOD_KING)
             st.SkillAbilityRemoveAll(false, s_keepOnSelfRevival, true);
+        if (_isAlive)
             return;
-        }
-        if (wasAlive2)
-            World.SetNewAction(this, true, 0, ACTION_KIND.IDLE, 0);
-        if (st._enemyLastAttack)
+        if (!_isMonkeyClone && !enemyDisconnected && !_isCoopBoss3Summoner)
+            World.CheckPassiveSkill_MonsterDead((_UnitFile?.GetUnitAction(ACTION_KIND.DIE)?._TotalFrame ?? 0) + 1, this);
+        if (wasAlive2 && type is not (ABILITY_TYPE.PASSIVE_IMMORTAL or ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE))
+            World.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(this);
+    }
+
+    /// <summary>The unit may not be raised again, and the unit whose skill killed it remembers it.</summary>
+    void NoRebirth()
+    {
+        _rebirthPossible = false;
+        if (World.GetNowSkillUnitController() is { } now)
+            now._deadUnitByMonkey = this;
+    }
+
+    /// <summary>A death with nothing to keep the unit: the action stops, revival may be barred, and the AI hears of it.</summary>
+    void RealDeath(UnitController? attacker, bool wasAlive2, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
+    {
+        UnitStatus st = _UnitStatus;
+        if (wasAlive2 && GetUnitSkill(_CurrentKind) != null)
         {
-            if (isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL && attacker != null
-                && attacker._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, out List<decimal>? mark)
-                && mark.Count == 1)
+            _skill_move_data.__move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
+            World.SetNewAction(this, true, 0, ACTION_KIND.IDLE, 0);
+        }
+        if (!st._enemyLastAttack)
+            return;
+        if (_rebirthPossible && attacker != null && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL)
+            && attacker._UnitStatus.isFound_Ability(ABILITY_TYPE.PASSIVE_MONKEYKING_GOLD_HEADBAND))
+            NoRebirth();
+        if (isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL && attacker != null
+            && attacker._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, out List<decimal>? mark)
+            && mark.Count == 1)
+        {
+            _rebirthPossible = false;
+            mark.Add(1m);
+        }
+        if (!World.IsStandbyPassiveMotion(this) && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
+        {
+            World.RemoveSkillPool(this);
+            World.OnTriggerDead(this);
+        }
+    }
+
+    /// <summary>
+    /// A unit frozen to death by a skill sets off the enemy's freezing passive on each living unit
+    /// of its own side: one draw each, a freeze where the draw is not below the resistance.
+    /// </summary>
+    void FreezingFarewell(ABILITY_TYPE type)
+    {
+        UnitActionGroup? enemies = World.FindUnitActionGroup_Not(this);
+        SkillAbilityData? e = World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_DEBUFF_CC_FREEZE_IFDIE_ENEMY, true, true);
+        if (type == ABILITY_TYPE.PASSIVE_BLOOD_KING || e?._parent is not { } o || _isMonkeyClone || _isCoopBoss3Summoner
+            || _UnitActionGroup is not { } own)
+            return;
+        JList<UnitController> list = own.GetAliveList(false);
+        try
+        {
+            foreach (UnitController u in list)
             {
-                _rebirthPossible = false;
-                mark.Add(1m);
+                decimal resist = Math.Max(SystemManager._absolute_regist, u._UnitStatus._MonsterCopy._RES - o._UnitStatus._MonsterCopy._ACC);
+                if (RandomSync.Range01() < resist)
+                {
+                    World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist);
+                }
+                else
+                {
+                    UnitStatusRules._Current.ShowPassiveMessage(u, e, true, false, false);
+                    var freeze = new SkillAbilityData(e._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, e._skillID, 1m, e._times, e._value1, 0m, 0m, 0m, 0m,
+                        o, e._buffGrade);
+                    SystemManager.SetAbility(o, u, freeze, false, null, false, true, false);
+                }
+                World.FadeRemove(u);
             }
-            if (!World.IsStandbyPassiveMotion(this) && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
-            {
-                World.RemoveSkillPool(this);
-                World.OnTriggerDead(this);
-            }
+        }
+        finally
+        {
+            list.Close();
         }
     }
 
@@ -180,7 +241,7 @@ public partial class UnitController
             || World.IsDieMotion(this) || p._parent is not { } owner)
             return;
         UnitController? first = null;
-        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster())
             {
@@ -240,7 +301,7 @@ public partial class UnitController
         UnitSkill? us = World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1);
         UnitStatusRules rules = UnitStatusRules._Current;
         var targets = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -251,7 +312,7 @@ public partial class UnitController
         }
         if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE && targets.Count == 0)
         {
-            foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+            foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
             {
                 if (u != null && u._isAlive && !u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_REAR)
                     targets.Add(u);

@@ -88,17 +88,13 @@ public partial class UnitController
                 if (RanOut(sad))
                     RuleHeal(this, st.GetNowMaxHP(true) * sad._value2, sad);
                 break;
-            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION:
-            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
-                if (!World.FinalExhaustion && !World._someoneSurrendered && !isDie && sad._value2 == 0m)
-                    DataLog.Error($"UnitController: moon concentration {(int)sad._type} has no time step (value2 0); no heal");
-                break;
             case ABILITY_TYPE.BUFF_SCROLLTRAP:
                 if (RanOut(sad))
                     ScrollTrapEnd(sad);
+                World.OnFadeAlpha(this, 1m, false);
                 break;
             default:
-                return DebuffRemoveRule(sad, isDie);
+                return ConcentrationRule(sad, isDie) || DebuffRemoveRule(sad, isDie);
         }
         return true;
     }
@@ -134,7 +130,7 @@ public partial class UnitController
         World.CreateDamage(this, World.GetString(TextStockRelease), BattleText.Damage);
         UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
         var front = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
         {
             if (u != null && UnitStatusRules._Current.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
                 front.Add(u);

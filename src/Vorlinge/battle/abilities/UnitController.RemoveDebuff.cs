@@ -17,6 +17,8 @@ public partial class UnitController
 
     bool DebuffRemoveRule(SkillAbilityData sad, bool isDie)
     {
+        if (RestoreRule(sad, isDie))
+            return true;
         UnitStatus st = _UnitStatus;
         UnitController? caster = sad._parent;
         decimal atk = caster?._UnitStatus._MonsterCopy._ATK ?? 0m;
@@ -32,9 +34,6 @@ public partial class UnitController
             case ABILITY_TYPE.DEBUFF_CC_SLEEP:
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DOT_IFSLEEP))
                     SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_DOT_IFSLEEP, false, false);
-                break;
-            case ABILITY_TYPE.DEBUFF_CC_EXILE:
-                World.SetExile(this, false);
                 break;
             case ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK:
                 if (RanOut(sad) && !standby && st._life != 0 && caster != null)
@@ -118,7 +117,7 @@ public partial class UnitController
     void BigBang(SkillAbilityData sad, UnitController caster)
     {
         var allies = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster() && !u._isMonkeyClone)
                 allies.Add(u);
@@ -137,18 +136,10 @@ public partial class UnitController
         }
     }
 
+    /// <summary>The living unit in the slot after the holder's (or the next one living) takes a fresh copy.</summary>
     void PassOn(SkillAbilityData sad)
     {
-        UnitController? next = null;
-        IReadOnlyList<UnitController> units = World.GetUnits(_UnitActionGroup);
-        foreach (UnitController u in units)
-        {
-            if (u != null && u._FormationIndex > _FormationIndex && u._isAlive && !u._UnitStatus.isFound_CC_EXILE())
-            {
-                if (next == null || u._FormationIndex < next._FormationIndex)
-                    next = u;
-            }
-        }
+        UnitController? next = _UnitActionGroup?.FindAllUnitController_FormationAlive(_FormationIndex + 1, true);
         if (next == null || next == this || !next._char_type.IsMonster())
             return;
         var copy = new SkillAbilityData(sad) { _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
@@ -161,7 +152,7 @@ public partial class UnitController
     {
         sad._value3 -= 1m;
         var candidates = new List<UnitController>();
-        foreach (UnitController u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
             if (u != null && u != this && u._isAlive && !u._char_type.IsSpell() && !u._UnitStatus.IsFound_Ability_BLOCK_DEBUFF(null, false))
                 candidates.Add(u);

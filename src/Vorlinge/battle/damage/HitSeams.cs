@@ -1,5 +1,5 @@
-// The hit rules' calls into neighbours that have not joined the battle yet: the unit's life,
-// shield and action operations, the ability engine, the skill queue, sync records and the page.
+// The hit rules' calls into their neighbours in one replaceable place: the unit's life, shield and
+// action operations, the ability engine, the skill queue, sync records and the battle page.
 using System.Numerics;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
@@ -34,31 +34,27 @@ public class HitSeams
 
     // The unit's life, shield and action operations.
 
-    /// <summary>Changes the unit's life by plus (negative is damage); the plain form clamps and dies at 0.</summary>
+    /// <summary>Changes the unit's life by plus (negative is damage) through the unit's own rule.</summary>
     public virtual void HealPlus(UnitController uc, decimal plus, bool isRevival, bool showHealText, UnitController? attacker,
         bool isSkill, UnitSkill? inus, SkillAbilityData? insad, bool showDamageText, bool showHPAni, bool healEqual,
-        bool isCheckBlockHeal, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
-    {
-        UnitStatus status = uc._UnitStatus;
-        decimal life = Math.Clamp(status._life + plus, 0m, status.GetNowMaxHP(false));
-        status.SetHp((int)life, inus, insad);
-        if (status._life <= 0)
-            uc._isAlive = false;
-    }
+        bool isCheckBlockHeal, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>
+        uc.HealPlus(plus, isRevival, showHealText, attacker, isSkill, inus, insad, showDamageText, showHPAni, healEqual, isCheckBlockHeal,
+            isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
 
     /// <summary>Lets the unit's shields absorb part of the damage, lowering it by what they took.</summary>
     public virtual void ShieldPlus(UnitController uc, ref decimal damage, UnitController? attacker, UnitSkill? us,
-        bool find_DEBUFF_PENETRATE_TARGET_BUFF) { }
+        bool find_DEBUFF_PENETRATE_TARGET_BUFF) => uc.ShieldPlus(ref damage, attacker, us, find_DEBUFF_PENETRATE_TARGET_BUFF);
 
-    public virtual void RefreshShield(UnitController uc) { }
+    public virtual void RefreshShield(UnitController uc) => uc.RefreshShield();
 
-    public virtual void SetNewAction(UnitController uc, bool force, int type, ACTION_KIND kind, int frame) { }
+    public virtual void SetNewAction(UnitController uc, bool force, int type, ACTION_KIND kind, int frame) =>
+        uc.SetNewAction(force, type, kind, frame);
 
-    public virtual bool isStandbyPassiveMotion(UnitController uc) => false;
+    public virtual bool isStandbyPassiveMotion(UnitController uc) => uc.isStandbyPassiveMotion();
 
-    public virtual bool IsGroggyMotion(UnitController uc) => false;
+    public virtual bool IsGroggyMotion(UnitController uc) => uc.IsGroggyMotion();
 
-    public virtual void OnTrigger(UnitController uc, AI_TYPE type, int value) { }
+    public virtual void OnTrigger(UnitController uc, AI_TYPE type, int value) => uc.OnTrigger(type, value);
 
     public virtual void EditManaPlus(UnitController uc) { }
 
@@ -67,16 +63,16 @@ public class HitSeams
     /// <summary>The side's mana left when the unit's skill was cast, under "index_skillType"; -1 without a record.</summary>
     public virtual int GetSkillLeftMana(UnitController uc, string key) => -1;
 
-    public virtual bool HasSkillCameraAnimation(UnitController uc) => false;
+    public virtual bool HasSkillCameraAnimation(UnitController uc) => uc._SkillCameraAnimation3D != null;
 
     // The ability engine.
 
     public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
         HitSyncRecord? syncBattleInfo, bool isReflect, bool isResetValue, bool isForce) =>
-        BattleSeams._Current.SetAbility(uc, uc_t, sad);
+        SystemManager.SetAbility(uc, uc_t, sad, isRobbed, null, isReflect, isResetValue, isForce);
 
-    public virtual int SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,
-        bool isResistPass, HitSyncRecord? syncBattleInfo) => 0;
+    public virtual bool SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,
+        bool isResistPass, HitSyncRecord? syncBattleInfo) => SystemManager.SetSkills(uc, uc_t, us, subIndex, sads, isResistPass, null);
 
     public virtual void CheckBuffBossBlockDmgBoss3Shield(UnitController uc, UnitActionGroup? side) { }
 

@@ -9,6 +9,7 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
+
     public static void AttackDamageForAbilitySkill(UnitController uc, UnitController uc_t, ref decimal damage, bool isActiveSkill,
         bool isDotDamage, int checkFrame, bool isBombDamage, ref bool isForceMessage)
     {

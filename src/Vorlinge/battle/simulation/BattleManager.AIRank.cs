@@ -91,7 +91,7 @@ public partial class BattleManager
     {
         if (target == AITARGET_TYPE.NONE || condition == AICONDITION_TYPE.NONE)
             return 0;
-        JList<UnitController> list = BattleManager.GetList<UnitController>();
+        JList<UnitController> list = GetList<UnitController>();
         try
         {
             AI_SetRank_Target(list._DataList, target, uad, uag_army, uag_enemy);

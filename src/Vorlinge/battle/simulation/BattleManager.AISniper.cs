@@ -15,8 +15,8 @@ public partial class BattleManager
     public static void GetSniperTargetList(CHAR_TYPE type, UnitController uc, List<UnitController> frontList, List<UnitController> rearList,
         int rearStartIndex, int frontStartIndex)
     {
-        JList<UnitController> front = BattleManager.GetList<UnitController>();
-        JList<UnitController> rear = BattleManager.GetList<UnitController>();
+        JList<UnitController> front = GetList<UnitController>();
+        JList<UnitController> rear = GetList<UnitController>();
         try
         {
             SniperEnemySide(uc)?.FindAllUnitControllerFrontRear(front, rear);
@@ -55,8 +55,8 @@ public partial class BattleManager
             st._StartSniperRearIndex = RandomSync.Range(4, 8);
             st._StartSniperFrontIndex = RandomSync.Range(0, 4);
         }
-        JList<UnitController> front = BattleManager.GetList<UnitController>();
-        JList<UnitController> rear = BattleManager.GetList<UnitController>();
+        JList<UnitController> front = GetList<UnitController>();
+        JList<UnitController> rear = GetList<UnitController>();
         try
         {
             GetSniperTargetList(type, uc, front._DataList, rear._DataList, st._StartSniperRearIndex, st._StartSniperFrontIndex);

@@ -165,7 +165,7 @@ public class UnitBodyRules
         int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) { }
 
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
-    public virtual void RemoveSkillPool(UnitController uc) => Abilities.AbilityWorld._Current.RemoveSkillPool(uc);
+    public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
 
     /// <summary>The battle's part of a revival: lists, pause, relay report.</summary>
     public virtual void OnRevival(UnitController uc, bool gameEnd) { }

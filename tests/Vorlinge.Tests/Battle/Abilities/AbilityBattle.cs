@@ -23,8 +23,8 @@ internal sealed class AbilityBattle : IDisposable
     public readonly List<string> Log = [];
     /// <summary>Every synchronised draw as (min, max), in order.</summary>
     public readonly List<(int Min, int Max)> Draws = [];
-    public readonly UnitActionGroup Army = new();
-    public readonly UnitActionGroup Enemy = new();
+    public UnitActionGroup Army => BattleManager._instance!._Army;
+    public UnitActionGroup Enemy => BattleManager._instance!._Enemy;
 
     public AbilityBattle()
     {
@@ -35,10 +35,6 @@ internal sealed class AbilityBattle : IDisposable
         DataLog.Sink = Log.Add;
         UnitStatusRules._Current = Rules;
         AbilityWorld._Current = World;
-        World.Sides[Army] = [];
-        World.Sides[Enemy] = [];
-        World.Opposite[Army] = Enemy;
-        World.Opposite[Enemy] = Army;
         _host.Step(0f);
         _ = GameManager._instance;
         Frame = 10;
@@ -101,8 +97,8 @@ internal sealed class AbilityBattle : IDisposable
         umd.__MonsterCopy = new MonsterDataH { _ID = 1, _MaxHP = hp, _ATK = atk, _DEF = def };
         uc._UnitStatus.Reset(umd, null);
         uc._UnitStatus.__life = life < 0 ? hp : life;
-        World.Sides[side].Add(uc);
-        World.Units.Add(uc);
+        side._UnitControllers.Add(uc);
+        BattleManager._instance!._UnitList.Add(uc);
         return uc;
     }
 
@@ -144,25 +140,16 @@ internal sealed class TestRules : AbilityStatusRules
         Messages.Add($"{(int)sad._type}");
 }
 
-/// <summary>A battle of two sides that records hits, texts and revivals.</summary>
+/// <summary>The battle's own sides and units, with hits, texts and revivals recorded.</summary>
 internal sealed class TestWorld : AbilityWorld
 {
-    public readonly Dictionary<UnitActionGroup, List<UnitController>> Sides = [];
-    public readonly Dictionary<UnitActionGroup, UnitActionGroup> Opposite = [];
-    public readonly List<UnitController> Units = [];
     public readonly List<string> Texts = [];
     public readonly List<(UnitController Attacker, UnitController Target, decimal Plus, decimal Pierce, decimal Must)> Hits = [];
     public readonly List<(UnitController Unit, decimal Multi)> Revivals = [];
+    /// <summary>Battle operations asked for that have no result here, as "name unit-slot".</summary>
+    public readonly List<string> Calls = [];
     /// <summary>When set, a hit takes its damage from the target's life.</summary>
     public bool HitsDealDamage;
-
-    public override IReadOnlyList<UnitController> _UnitList => Units;
-
-    public override IReadOnlyList<UnitController> GetUnits(UnitActionGroup? side) =>
-        side != null && Sides.TryGetValue(side, out List<UnitController>? list) ? list : [];
-
-    public override UnitActionGroup? FindUnitActionGroup_Not(UnitController uc) =>
-        uc._UnitActionGroup != null ? Opposite.GetValueOrDefault(uc._UnitActionGroup) : null;
 
     public override int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce, decimal damage_must,
         UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage, SKILL_TYPE checkSkillType)
@@ -177,4 +164,10 @@ internal sealed class TestWorld : AbilityWorld
     public override void CreateDamage(UnitController uc, string text, BattleText type) => Texts.Add($"{type} {text}");
 
     public override void Revival(UnitController uc, decimal multi, bool gameEnd) => Revivals.Add((uc, multi));
+
+    public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
+
+    public override void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => Calls.Add($"MonsterDead {uc._FormationIndex}");
+
+    public override void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => Calls.Add($"Fade {uc._FormationIndex}");
 }

@@ -116,7 +116,7 @@ public class CardAIRankTests
 
         Assert.Equal(expected, card._rankPoint);
         Assert.Same(card, Assert.Single(list));
-        Assert.Equal(0, BattleWorld.InUse<UnitController>());
+        Assert.Equal(0, Vorlinge.Tests.Battle.Simulation.BattleWorld.InUse<UnitController>());
     }
 
     [Fact]

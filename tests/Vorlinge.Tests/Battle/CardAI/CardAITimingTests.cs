@@ -145,7 +145,7 @@ public class CardAITimingTests
                 world.Step(1);
                 plays += world.Battle._SkillMonsterPool._UseList.Count(info => info._SkillFixedFrame == world.Battle._FixedUpdateFrame + 30);
             }
-            Assert.Equal(0, BattleWorld.InUse<UnitController>());
+            Assert.Equal(0, Vorlinge.Tests.Battle.Simulation.BattleWorld.InUse<UnitController>());
             return (Snapshot(world), plays);
         }
         finally

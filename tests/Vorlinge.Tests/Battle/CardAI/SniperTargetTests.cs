@@ -51,7 +51,7 @@ public class SniperTargetTests
         foreach (UnitController e in enemies)
             e._isAlive = false;
         Assert.Equal(-1, Pick());
-        Assert.Equal(0, BattleWorld.InUse<UnitController>());
+        Assert.Equal(0, Vorlinge.Tests.Battle.Simulation.BattleWorld.InUse<UnitController>());
     }
 
     [Fact]

@@ -1,0 +1,124 @@
+// What the special, dispel, revival and clone rules ask of battle members that other layers own:
+// the skill queue, the co-op boss cycle, follow-up sub skills, effects, sounds and relay records.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Battle.Abilities;
+
+/// <summary>
+/// The defaults reach the battle manager where its members exist and otherwise answer as a battle
+/// without queue, screen or relay. Tests install their own to watch the calls.
+/// </summary>
+public class SpecialWorld
+{
+    static SpecialWorld s_current = new();
+
+    public static SpecialWorld _Current
+    {
+        get => s_current;
+        set => s_current = value ?? new SpecialWorld();
+    }
+
+    /// <summary>A use of the unit's skill of that type waits in the battle's skill queue.</summary>
+    public virtual bool isSkillMonsterRequest(UnitController uc, SKILL_TYPE skillType) =>
+        BattleManager._isSkillMonsterAction(uc, skillType);
+
+    public virtual void RemoveSkillMonsterAction(UnitController uc) => BattleManager.RemoveSkillMonsterAction(uc);
+
+    /// <summary>Restarts the co-op boss's skill cycle, hiding the groggy gauge.</summary>
+    public virtual void ResetCoopBossSKill() { }
+
+    /// <summary>Applies the sub rows after the ability's own row in the caster's skill to the target.</summary>
+    public virtual void SetPassiveSubSkills(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool showPassiveMSG)
+    {
+        List<SkillSubData>? rows = AbilityWorld._Current.GetSkillSubList(uc, sad._skillID);
+        if (rows == null)
+            return;
+        int at = rows.FindIndex(r => r._abilityType == sad._type);
+        if (at < 0)
+            return;
+        for (int i = at + 1; i < rows.Count; i++)
+            Damage.SystemManager.SetAbility(uc, uc_t, new SkillAbilityData(rows[i]._ID, rows[i], uc), false, null, false, true, false);
+        uc_t._UnitStatus.Flush(true, true);
+    }
+
+    /// <summary>Moves the unit's first queued card into the empty hand slot; false when the slot is taken or no card waits.</summary>
+    public virtual bool OnSkill_CardRemoveDrow(UnitController uc, int slot)
+    {
+        if (slot < 0 || uc._UnitActionGroup is not { } side)
+            return false;
+        while (side._ActiveControllers.Count <= slot)
+            side._ActiveControllers.Add(null);
+        if (side._ActiveControllers[slot] != null)
+            return false;
+        int at = side._ReserveControllers.FindIndex(c => c != null && c._uc_t == uc);
+        if (at < 0)
+            return false;
+        side._ActiveControllers[slot] = side._ReserveControllers[at];
+        side._ReserveControllers.RemoveAt(at);
+        return true;
+    }
+
+    /// <summary>The sub rows of a skill id in table order, or none.</summary>
+    public virtual List<SkillSubData>? GetSkillSubRows(int skillId) => App.GameManager._SkillSubTable?.GetList(skillId);
+
+    /// <summary>Takes the unit off the camera's fade list.</summary>
+    public virtual void FadeRemove(UnitController uc) => AbilityWorld._Current.FadeRemove(uc);
+
+    public virtual void ShowUISkillEffect(UnitController uc, int fxID) { }
+    public virtual void ShowAreaEffect(UnitController uc, int fxID) { }
+    public virtual void PlaySound(string key) { }
+    public virtual void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) =>
+        UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc_t, type, fxID, true);
+
+    /// <summary>Shows the groggy gauge full and hides the mana bar on the battle page.</summary>
+    public virtual void ShowGroggyGauge() { }
+
+    /// <summary>The slot type of the unit's skill with that id.</summary>
+    public virtual SKILL_TYPE GetUnitSkillType(UnitController uc, long skillID) => uc.GetUnitSkill(skillID)?._skillType ?? SKILL_TYPE.NONE;
+
+    /// <summary>Tells the match score that a dispel removed the entry.</summary>
+    public virtual void OnCheckScore_RemoveSkillData(UnitController uc, UnitController uc_t, SkillAbilityData sad) { }
+
+    /// <summary>The battle's previous skill unit stands on the side opposed to the army.</summary>
+    public virtual bool PrevSkillControllerIsOpponentOfArmy() =>
+        BattleManager._instance?._prevSkillController is { } prev && prev._group_type == BattleManager.FindUnitType_Not(CHAR_TYPE.ARMY);
+
+    /// <summary>The localised buff name of an ability type, or the empty text.</summary>
+    public virtual string GetStringBuffName(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetStringBuffName(type) ?? "";
+
+    /// <summary>The battle page takes the army unit's card off the shown hand.</summary>
+    public virtual void OnSkill_CardRemovePage(UnitController uc) { }
+
+    /// <summary>The co-op minor's groggy ends: its passive cleanses and heals it.</summary>
+    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) { }
+
+    /// <summary>Removes the co-op boss's summoned units.</summary>
+    public virtual void RemoveBoss3Summoners(SkillAbilityData sad) { }
+
+    /// <summary>Whether this battle writes relay records (arena modes with battle-info sync on).</summary>
+    public virtual bool IsSyncOn => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
+        && SocketManager.BattleInfoSendInterval != 0;
+
+    /// <summary>A relay record with the fixed fields of an ability's own report, or none when no records are kept.</summary>
+    public virtual FrameSyncBattleInfo? NewRecord()
+    {
+        if (!IsSyncOn || BattleManager._instance is not { } bm)
+            return null;
+        var info = new FrameSyncBattleInfo
+        {
+            _damage = 0,
+            _frame = bm._FixedUpdateFrame,
+            _timestamp = SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0,
+            _atkPercent = 1.0f,
+        };
+        info._chance.Add(1);
+        return info;
+    }
+
+    public virtual void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) =>
+        BattleManager._instance?.AddSyncBattleInfo(info, kind, 0);
+}

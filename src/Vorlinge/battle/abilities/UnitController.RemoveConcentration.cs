@@ -1,0 +1,109 @@
+// Removal rules of the concentration buffs and the unit links: the solar strike queued for later,
+// the moon heal that grows with the time held, the sniper line released, the druid's sub form
+// left and the normal-attack mark cleared.
+using Vorlinge.Battle.Damage;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    public const decimal ConcentrationDelay = 0.8m;
+    const int MoonHealFx = 3144;
+    const int MoonDispelCount = 99;
+
+    /// <summary>The type rules of this file; false when the type has none here.</summary>
+    bool ConcentrationRule(SkillAbilityData sad, bool isDie)
+    {
+        switch (sad._type)
+        {
+            case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION:
+            case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE:
+                SolarStrike(sad, isDie);
+                return true;
+            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION:
+            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
+                if (!World.FinalExhaustion && !World._someoneSurrendered && !isDie)
+                    MoonHeal(sad);
+                return true;
+            case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
+                if (!World.FinalExhaustion && !World._someoneSurrendered && !isDie && RanOut(sad) && ConcentrationEnd())
+                    World.SetNextSniperTarget(_UnitActionGroup, this);
+                if (_UnitStatus._target_Sniper_2 != null)
+                {
+                    _UnitStatus._target_Sniper_2 = null;
+                    World.SetEnableSniperEffect(this, false);
+                }
+                return true;
+            case ABILITY_TYPE.BUFF_DRUID_UNIT_LINK:
+                if (World.GetUnitSkill(this, SKILL_TYPE.SUB_ACTIVE1) is { _Skill: not null } sub)
+                {
+                    World.SetSubData(this, sub, false, false, ABILITY_TYPE.NONE);
+                    _subActiveUAD = new Simulation.UnitActionData(this, SKILL_TYPE.SUB_ACTIVE1, 0, sub._Level);
+                }
+                return true;
+            case ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK:
+                _is_ATTACK_EX1 = false;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Plays the concentration end where the current action file has one; whether it had.</summary>
+    bool ConcentrationEnd()
+    {
+        if (_UnitFile?.GetUnitAction(ACTION_KIND.CONCENTRATION_END) == null)
+            return false;
+        World.SetNewAction(this, true, 0, ACTION_KIND.CONCENTRATION_END, 0);
+        return true;
+    }
+
+    void SolarStrike(SkillAbilityData sad, bool isDie)
+    {
+        if (World.FinalExhaustion || World._someoneSurrendered)
+            return;
+        bool eclipse = sad._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE;
+        if (isDie)
+        {
+            World.SkillEffect_Delete(this, eclipse ? 3123 : 3113);
+            return;
+        }
+        _TargetSaveSAD = sad;
+        World.AddDelaySkillTime(this, ConcentrationDelay, World.OnSkill_BUFF_SOLAR_CONCENTRATION);
+        if (!(RanOut(sad) && ConcentrationEnd()))
+            World.ShowAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY);
+        World.ShowAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY);
+    }
+
+    /// <summary>The moon concentration heals its allies by the share earned over the time held, and cleanses them after a full run.</summary>
+    void MoonHeal(SkillAbilityData sad)
+    {
+        if (sad._value2 == 0m)
+        {
+            DataLog.Error($"UnitController: moon concentration {(int)sad._type} has no time step (value2 0); no heal");
+            return;
+        }
+        var ts = new TargetSearch { _CharType = CHAR_TYPE.ARMY, _TargetType = TARGET_TYPE.HP, _TargetKind = TARGET_KIND.ALL };
+        var found = new List<UnitController>();
+        SystemManager.SearchTarget(this, ts, TARGET_TYPE.HP, found, true, false, TARGET_TYPE.ALL);
+        int n = sad._type == ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION ? (int)sad._value4 - 1 : 1;
+        bool full = RanOut(sad);
+        if (full)
+            ConcentrationEnd();
+        int c = found.Count;
+        if (c < 1)
+            return;
+        int k = n >= 0 && n <= c - 1 ? n : c - 1;
+        for (int i = 0; i <= k; i++)
+        {
+            UnitController u = found[i];
+            if (full && World.Dispell(u, ABILITY_TYPE.DISPELL_DEBUFF, 1m, MoonDispelCount, true, this) && u._UnitStatus.OnSkillAbilityList())
+                u._UnitStatus.Flush(true, true);
+            RuleHeal(u, u._UnitStatus.GetNowMaxHP(true) * (sad._value1 + sad._time / sad._value2 * sad._value3), null);
+            UnitStatusRules._Current.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
+            World.FadeRemove(u);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+// The end of the death sequence: the enemy's freezing farewell with one resistance draw per ally,
+// and the closing checks that only a unit still dead reaches.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Abilities;
+
+[Collection(ProcessWide.Name)]
+public class DeathTests
+{
+    [Theory]
+    // isSkill, frozen mark, draws, frozen allies
+    [InlineData(true, true, 2, 1)]
+    [InlineData(false, true, 0, 0)]
+    [InlineData(true, false, 0, 0)]
+    public void A_unit_frozen_to_death_by_a_skill_freezes_its_allies_that_fail_the_resistance_draw(bool isSkill, bool mark, int draws,
+        int frozen)
+    {
+        using var b = new AbilityBattle();
+        UnitController dying = b.Unit(slot: 0);
+        UnitController lucky = b.Unit(slot: 1);
+        UnitController unlucky = b.Unit(slot: 2);
+        UnitController foe = b.Unit(enemy: true);
+        b.Hold(foe, ABILITY_TYPE.PASSIVE_DEBUFF_CC_FREEZE_IFDIE_ENEMY, v1: 0.3m, times: 4m);
+        if (mark)
+            dying._abilityCacheInfo[(int)ABILITY_TYPE.DEBUFF_CC_FREEZE] = [1m];
+        b.Rolls(0.1499, 0.15);
+
+        dying.HealCurrent(0m, false, null, isSkill, false, null, null, true, true, false);
+
+        Assert.False(dying._isAlive);
+        Assert.Equal(draws, b.Draws.Count);
+        Assert.False(lucky._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_FREEZE));
+        SkillAbilityData? freeze = unlucky._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_CC_FREEZE);
+        Assert.Equal(frozen == 1, freeze != null);
+        if (freeze != null)
+        {
+            Assert.Equal(4m, freeze._times);
+            Assert.Equal(foe, freeze._parent);
+            Assert.Contains("Attk_Regist 10388", b.World.Texts);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void Only_a_real_monster_death_tells_the_battles_death_passives(bool clone, bool disconnected, int told)
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit();
+        u._isMonkeyClone = clone;
+
+        u.HealCurrent(0m, false, null, false, disconnected, null, null, true, true, false);
+
+        Assert.Equal(told, b.World.Calls.Count(c => c.StartsWith("MonsterDead", StringComparison.Ordinal)));
+    }
+}

@@ -1,0 +1,84 @@
+// Removal rules that give back or pass on: the life exchange, the forced target cleared, the dark
+// flame's jump with its draw, passing on to the next living slot, and the moon heal's share.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Abilities;
+
+[Collection(ProcessWide.Name)]
+public class RemoveRuleTests
+{
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(5, false)]
+    public void Life_exchange_swaps_ratios_with_the_enemy_in_the_same_slot_when_it_runs_out(int time, bool swapped)
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit(life: 300, slot: 2);
+        b.Unit(enemy: true, life: 100, slot: 1);
+        UnitController facing = b.Unit(enemy: true, hp: 2000, life: 1600, slot: 2);
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.DEBUFF_FORMATION_TARGET_HP_EXCHANGE, times: 9m, parent: facing);
+        sad._time = time;
+
+        Assert.True(holder.OnUpdate_Remove(sad, false, false));
+
+        Assert.Equal(swapped ? 800 : 300, holder._UnitStatus._life);
+        Assert.Equal(swapped ? 600 : 1600, facing._UnitStatus._life);
+    }
+
+    [Fact]
+    public void Single_skill_mark_frees_whichever_side_forced_its_holder()
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit();
+        b.Enemy._forceController = holder;
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.DEBUFF_ATTACKED_SINGLE_SKILL);
+
+        holder.OnUpdate_Remove(sad, false, false);
+
+        Assert.Null(b.Enemy._forceController);
+    }
+
+    [Fact]
+    public void Dark_flame_jumps_across_at_death_preferring_a_unit_without_it()
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(slot: 3);
+        UnitController holder = b.Unit();
+        UnitController burning = b.Unit(enemy: true, slot: 0);
+        UnitController fresh = b.Unit(enemy: true, slot: 1);
+        b.Hold(burning, ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION, v1: 1m, v2: 0.05m, v3: 1m, times: 9m, parent: caster);
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION, v1: 1m, v2: 0.05m, v3: 2m, times: 9m, parent: caster);
+
+        holder.OnUpdate_Remove(sad, true, true);
+
+        Assert.Equal(1m, sad._value3);
+        SkillAbilityData? jumped = fresh._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION);
+        Assert.NotNull(jumped);
+        Assert.Equal(1m, jumped._value3);
+        // One draw, over the single enemy without the flame.
+        Assert.Equal([(0, 1)], b.Draws);
+    }
+
+    [Fact]
+    public void Blood_ring_passes_at_death_to_the_next_living_slot()
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(enemy: true);
+        UnitController holder = b.Unit(slot: 0);
+        UnitController dead = b.Unit(slot: 1);
+        dead._isAlive = false;
+        UnitController next = b.Unit(slot: 2);
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.DEBUFF_BLOOD_RING, v1: 0.1m, times: 9m, parent: caster);
+        sad._time = 4m;
+
+        holder.OnUpdate_Remove(sad, true, true);
+
+        SkillAbilityData? passed = next._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BLOOD_RING);
+        Assert.NotNull(passed);
+        Assert.Equal(0m, passed._time);
+        Assert.Equal(caster, passed._parent);
+        Assert.False(dead._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_BLOOD_RING));
+    }
+}

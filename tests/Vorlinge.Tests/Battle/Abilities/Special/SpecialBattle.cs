@@ -1,0 +1,82 @@
+// The headless ability battle with the special rules' seams recorded: effects, sounds, records,
+// the skill queue, and face rows of dice skills given by the test.
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Tests.Battle.Abilities.Special;
+
+internal sealed class SpecialBattle : IDisposable
+{
+    public readonly AbilityBattle B = new();
+    public readonly RecordingSpecialWorld Special = new();
+    public readonly SpecialAbilityWorld World = new();
+
+    public SpecialBattle()
+    {
+        SpecialWorld._Current = Special;
+        AbilityWorld._Current = World;
+    }
+
+    public void Dispose()
+    {
+        SpecialWorld._Current = new SpecialWorld();
+        B.Dispose();
+    }
+
+    public static bool Apply(UnitController uc, UnitController t, SkillAbilityData sad, FrameSync? sync = null) =>
+        SystemManager.SetAbility(uc, t, sad, false, sync, false, true, false);
+
+    /// <summary>A card of the unit for the side's hand or deck queue.</summary>
+    public static UnitActionData Card(UnitController uc, SKILL_TYPE type = SKILL_TYPE.ACTIVE1) => new(uc, type, 0, 1);
+
+    /// <summary>Icons for the types, so that they are listed among the unit's shown abilities.</summary>
+    public void Icons(params ABILITY_TYPE[] types)
+    {
+        var table = new SkillIconTable { _DataList = [] };
+        foreach (ABILITY_TYPE t in types)
+            table._DataList.Add(new SkillIconData { _type = t, _icon = "icon" });
+        table.Replace();
+        Vorlinge.App.GameManager.Keep(table);
+    }
+
+    /// <summary>Sub rows of a skill whose value1 are the given faces, placed at positions 2 to 7.</summary>
+    public void DiceRows(UnitController owner, long skillId, params decimal[] faces)
+    {
+        var rows = new List<SkillSubData> { new() { _abilityType = ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL }, new() };
+        foreach (decimal f in faces)
+            rows.Add(new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_DICE_1, _value1 = f, _chance = 1m, _times = 5m });
+        World.SubLists[(owner, skillId)] = rows;
+    }
+}
+
+internal sealed class SpecialAbilityWorld : AbilityWorld
+{
+    public readonly List<string> Texts = [];
+    public readonly Dictionary<(UnitController, long), List<SkillSubData>> SubLists = [];
+
+    public override void CreateDamage(UnitController uc, string text, BattleText type) => Texts.Add($"{type} {text}");
+
+    public override List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) => SubLists.GetValueOrDefault((owner, skillID));
+}
+
+internal sealed class RecordingSpecialWorld : SpecialWorld
+{
+    public readonly List<string> Shown = [];
+    public readonly List<(FrameSyncBattleInfo Info, BattleManager.SYNC_BATTLE_INFO_KIND Kind)> Records = [];
+    public bool SyncOn { get; set; }
+    public bool Queued;
+
+    public override bool isSkillMonsterRequest(UnitController uc, SKILL_TYPE skillType) => Queued;
+    public override void ShowUISkillEffect(UnitController uc, int fxID) => Shown.Add($"ui {fxID}");
+    public override void ShowAreaEffect(UnitController uc, int fxID) => Shown.Add($"area {fxID}");
+    public override void PlaySound(string key) => Shown.Add($"sound {key}");
+    public override void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => Shown.Add($"fx {fxID}");
+    public override void ResetCoopBossSKill() => Shown.Add("reset boss");
+    public override void ShowGroggyGauge() => Shown.Add("groggy gauge");
+    public override bool IsSyncOn => SyncOn;
+    public override void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) => Records.Add((info, kind));
+}
