@@ -42,28 +42,8 @@ public static class LockstepClient
         }
     }
 
-    /// <summary>The state both clients must agree on, sides in team order, decimals bit-exact.</summary>
-    internal static string Hash(BattleManager bm)
-    {
-        var sb = new StringBuilder();
-        sb.Append(bm._FixedUpdateFrame).Append('#').Append(RandomSync.Save().Index);
-        foreach (UnitActionGroup side in new[] { bm._Army, bm._Enemy }.OrderBy(s => s._TeamNumber))
-        {
-            sb.Append("|t").Append(side._TeamNumber).Append(" hand:");
-            foreach (UnitActionData? c in side._ActiveControllers)
-                sb.Append(c == null ? "-" : $"{c._uc_t!._FormationIndex}/{(int)c._skillType}").Append(',');
-            sb.Append(" pile:");
-            foreach (UnitActionData c in side._ReserveControllers)
-                sb.Append($"{c._uc_t!._FormationIndex}/{(int)c._skillType}").Append(',');
-            sb.Append(" sync:").Append(Bits(side.GetNowMana_Sync)).Append(Bits(side._wait_cooltime)).Append(Bits(side._global_cooltime));
-            foreach (UnitController? uc in side._UnitControllers)
-                foreach (UnitSkill us in uc!._UnitSkillList)
-                    sb.Append(Bits(us._CurrentTimes));
-        }
-        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
-    }
-
-    static string Bits(decimal d) => string.Join(".", decimal.GetBits(d)) + ";";
+    /// <summary>The state both clients must agree on: the battle's own state hash, sides in team order.</summary>
+    internal static string Hash(BattleManager bm) => bm.GetStateHashText();
 
     /// <summary>
     /// Plays one client to the last frame. Lines: "seed S", "team T", "H frame hash" per frame, "U base64"

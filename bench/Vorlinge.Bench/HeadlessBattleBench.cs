@@ -1,0 +1,42 @@
+// A whole starter-content battle headless, from set-up to its outcome or frame limit: the time
+// and allocations of one battle; divide by the frames it printed for per-frame figures.
+using BenchmarkDotNet.Attributes;
+using Vorlinge.Battle.Simulation;
+
+namespace Vorlinge.Bench;
+
+[MemoryDiagnoser]
+public class HeadlessBattleBench
+{
+    private BattleRecord _record = null!;
+    private readonly string _content = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The frames the last battle simulated, for the per-frame figures.</summary>
+    public static int LastFrames;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battles", "starter-npc.json"));
+        _record = BattleRecord.Parse(json, out string error) ?? throw new InvalidOperationException(error);
+        HeadlessBattleResult probe = Battle(null);
+        LastFrames = probe.FinalFrame;
+        Console.WriteLine($"// starter battle: {probe.Outcome} at frame {probe.FinalFrame}, {probe.FramesPerSecond:F0} frames per second in the probe run");
+    }
+
+    HeadlessBattleResult Battle(Action<int, ulong>? onFrame)
+    {
+        using HeadlessBattle battle = HeadlessBattle.Create(_record, _content, out string error) ?? throw new InvalidOperationException(error);
+        return battle.Run(onFrame);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int WholeBattle() => Battle(null).FinalFrame;
+
+    [Benchmark]
+    public int WholeBattleHashingEveryFrame()
+    {
+        ulong last = 0;
+        return Battle((_, hash) => last ^= hash).FinalFrame;
+    }
+}

@@ -1,0 +1,17 @@
+// One side's deck in a battle description: monster cards and spell cards by their content ids,
+// and the enchant level every monster card is built at.
+using System.Text.Json.Serialization;
+
+namespace Vorlinge.Battle.Simulation;
+
+public sealed class BattleRecordDeck
+{
+    [JsonPropertyName("monsters")]
+    public List<long> Monsters { get; set; } = [];
+
+    [JsonPropertyName("spells")]
+    public List<int> Spells { get; set; } = [];
+
+    [JsonPropertyName("enchant")]
+    public int Enchant { get; set; } = 10;
+}

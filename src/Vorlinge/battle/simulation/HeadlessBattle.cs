@@ -1,0 +1,256 @@
+// A whole battle with no window: the shipped tables as built-in assets, the two decks of a battle
+// description spawned on their slots, the battle started and stepped frame by frame until it is
+// decided or reaches its frame limit, with the description's card uses played on their frames.
+// The battle's state is process-wide, so one runs at a time; Dispose puts the globals back.
+using System.Diagnostics;
+using System.Globalization;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public sealed class HeadlessBattle : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly RandomSyncScope _random = RandomSync.Isolate();
+    private readonly BattleRecord _record;
+    private readonly List<BattleRecordUse> _uses;
+    private bool _disposed;
+    private bool _started;
+
+    HeadlessBattle(BattleRecord record, string contentFolder)
+    {
+        _record = record;
+        _uses = record.Uses.OrderBy(u => u.Frame).ToList();
+        ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        GameManager.Destroy();
+        _ = GameManager._instance;
+        EngineTime.FixedDeltaTime = 1f / 30f;
+        GameManager.ResetFixedDeltaTime();
+        GameManager.SetDefaultSpeed(1m);
+        _ = PlayerManager._instance;
+        PlayerManager._game_mode = record.GameMode;
+        PlayerManager._arena_mode = ARENA_MODE.NONE;
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+        BattleManager._StageType = STAGE_TYPE.NONE;
+        BattleManager._isCoop = false;
+        BattleSeams._Current = new BattleSeams();
+        RandomSync.Init(record.Seed);
+        // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
+        RandomLocal.Init(unchecked((int)record.Seed ^ (int)(record.Seed >> 32)));
+        PlayerManager.OnDeckClear();
+        PlayerManager._atk_table = Deck(1, record.Army!);
+        PlayerManager._def_table = Deck(2, record.Enemy!);
+        PlayerManager.OnDeckList();
+        FxManager.Destroy();
+        _ = FxManager._instance;
+        _ = new GameObject("Map").AddComponent<Camera3D_Object>();
+        BattleManager.Destroy();
+        Battle = BattleManager._instance!;
+    }
+
+    public BattleManager Battle { get; }
+
+    /// <summary>
+    /// The battle of a description over the content folder (the one holding Xmls and XmlsConv),
+    /// or null and why: an unknown monster or spell id, or a folder without the tables.
+    /// </summary>
+    public static HeadlessBattle? Create(BattleRecord record, string contentFolder, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.Check() is { } wrong)
+        {
+            error = wrong;
+            return null;
+        }
+        if (!Directory.Exists(contentFolder))
+        {
+            error = $"no content folder at {contentFolder}";
+            return null;
+        }
+        var battle = new HeadlessBattle(record, contentFolder);
+        error = battle.CheckContent() ?? "";
+        if (error.Length == 0)
+            return battle;
+        battle.Dispose();
+        return null;
+    }
+
+    string? CheckContent()
+    {
+        if (GameManager._MonsterTable is not { _DataList.Count: > 0 } monsters)
+            return "the content folder holds no monster table";
+        foreach ((string side, BattleRecordDeck deck) in new[] { ("army", _record.Army!), ("enemy", _record.Enemy!) })
+        {
+            foreach (long id in deck.Monsters)
+            {
+                if (monsters.Find(id) == null)
+                    return $"the {side} deck's monster {id} is not in the content";
+            }
+            foreach (int id in deck.Spells)
+            {
+                if (GameManager._SkillAtkTable?.Find(id) == null && GameManager._SkillDefTable?.Find(id) == null)
+                    return $"the {side} deck's spell {id} is not in the content";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A battle deck of a description's side at its formation slot.</summary>
+    public static BaseDeckData Deck(int formation, BattleRecordDeck source)
+    {
+        var deck = new BaseDeckData();
+        BattleDeckTable table = deck._BattleDeckTable!;
+        table._formationID = formation;
+        foreach (long id in source.Monsters)
+        {
+            var m = new UserMonsterData(id, source.Enchant, 0L);
+            m.OnAbilityRune(null, null, null, null);
+            table._UserMonsterList!.Add(m);
+        }
+        foreach (int id in source.Spells)
+            table._UserSkillList!.Add(new UserSkillData { _ID = id, _Level = 1 });
+        return deck;
+    }
+
+    /// <summary>
+    /// Spawns both decks and gives each unit its skill slots and cards: the monster's skill group
+    /// by slot type, or the caster's one spell, where the spawner has not given them already.
+    /// </summary>
+    public static void Spawn(BattleManager battle)
+    {
+        SystemManager.CreateMonster();
+        foreach (UnitController? uc in battle._UnitList)
+        {
+            if (uc == null || uc._UnitSkillList.Count > 0)
+                continue;
+            UnitStatus status = uc._UnitStatus;
+            if (status._UserSkillData is { _BaseSkillData: { } spell } usd)
+            {
+                uc._UnitSkillList.Add(new UnitSkill(spell, spell._skillType, usd._Level, 0m, uc));
+            }
+            else if (status._UserMonsterData is { _MonsterData: { } md } umd
+                && GameManager._BaseSkillTable?.GetDictionary(md._skillGroupID) is { } skills)
+            {
+                foreach (SKILL_TYPE type in skills.Keys)
+                {
+                    if (umd.GetSkillData(type, out int level) is { } sd && level >= 1)
+                        uc._UnitSkillList.Add(new UnitSkill(sd, sd._skillType, level, 0m, uc));
+                }
+            }
+            uc._UnitActionGroup?.Add(uc);
+        }
+    }
+
+    /// <summary>Spawns the decks, shuffles, deals and starts the battle; once, before the first frame.</summary>
+    public void Start()
+    {
+        if (_started)
+            return;
+        _started = true;
+        Spawn(Battle);
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+    }
+
+    /// <summary>
+    /// Plays the battle to its end or its frame limit. With a listener, each simulated frame's
+    /// state hash is passed to it; without one nothing is hashed until the last frame.
+    /// </summary>
+    public HeadlessBattleResult Run(Action<int, ulong>? onFrame = null)
+    {
+        Start();
+        if (onFrame != null)
+            Battle._OnFrameSimulated = bm => onFrame(bm._FixedUpdateFrame, bm.GetStateHash());
+        var played = new List<BattleRecordUse>();
+        var refused = new List<string>();
+        int next = 0;
+        var clock = Stopwatch.StartNew();
+        while (Battle._FixedUpdateFrame < _record.Frames && Battle._GameState == GAME_STATE.GAME)
+        {
+            for (; next < _uses.Count && _uses[next].Frame <= Battle._FixedUpdateFrame; next++)
+            {
+                BattleRecordUse use = _uses[next];
+                if (Play(use) is { } why)
+                    refused.Add($"frame {Battle._FixedUpdateFrame}: {use.Side} card {use.Card}: {why}");
+                else
+                    played.Add(new BattleRecordUse { Frame = Battle._FixedUpdateFrame, Side = use.Side, Card = use.Card, Skill = use.Skill });
+            }
+            int before = Battle._FixedUpdateFrame;
+            Battle.FixedUpdateX();
+            if (Battle._FixedUpdateFrame == before)
+            {
+                refused.Add($"frame {before}: the battle stopped simulating");
+                break;
+            }
+        }
+        clock.Stop();
+        Battle._OnFrameSimulated = null;
+        for (; next < _uses.Count; next++)
+            refused.Add($"frame {_uses[next].Frame}: {_uses[next].Side} card {_uses[next].Card}: the battle was over by then");
+        return new HeadlessBattleResult
+        {
+            Outcome = Battle._GameState,
+            FinalFrame = Battle._FixedUpdateFrame,
+            FinalHash = Battle.GetStateHash(),
+            Played = played,
+            Refused = refused,
+            Elapsed = clock.Elapsed,
+        };
+    }
+
+    /// <summary>Plays a scripted use as a tap on the card would; null when played, else why not.</summary>
+    string? Play(BattleRecordUse use)
+    {
+        UnitActionGroup side = use.Side == "army" ? Battle._Army : Battle._Enemy;
+        SKILL_TYPE? skill = BattleRecord.SkillOf(use);
+        if (side._isSkillUsed)
+            return "another card of the side is still being played";
+        foreach (UnitActionData? card in side._ActiveControllers)
+        {
+            if (card?._uc_t is not { IsDestroyed: false } uc || ContentId(uc) != use.Card || (skill is { } s && card._skillType != s))
+                continue;
+            uc.Check_IsAble_ActiveSkill(card);
+            if (!card._isAble_ActiveSkill)
+                return "the card cannot be played now (mana, cooldown or the unit's state)";
+            BattleManager.StartSkillMonster(uc, card._skillType, 0, -1, 0);
+            return null;
+        }
+        return "no such card in the hand";
+    }
+
+    static long ContentId(UnitController uc) =>
+        uc._UnitStatus._UserSkillData?._ID ?? uc._UnitStatus._UserMonsterData?._ID ?? 0;
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        BattleManager.Destroy();
+        FxManager.Destroy();
+        BattleSeams._Current = new BattleSeams();
+        BattleManager._PVP_Mode = 0;
+        BattleManager._isCoop = false;
+        PlayerManager.OnDeckClear();
+        PlayerManager._DeckList.Clear();
+        PlayerManager.Destroy();
+        GameManager.Destroy();
+        ResourceManager.BuiltIn = _builtIn;
+        CultureInfo.CurrentCulture = _culture;
+        _random.Dispose();
+        _host.Dispose();
+    }
+}

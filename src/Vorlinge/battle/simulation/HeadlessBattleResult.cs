@@ -1,0 +1,28 @@
+// What a headless battle came to: the outcome (GAME when it reached its frame limit undecided),
+// the last frame, the final state hash, the card uses played and refused, and the time it took.
+namespace Vorlinge.Battle.Simulation;
+
+public sealed class HeadlessBattleResult
+{
+    public GAME_STATE Outcome { get; init; }
+
+    /// <summary>True when the battle was still undecided at its frame limit.</summary>
+    public bool ReachedLimit => Outcome == GAME_STATE.GAME;
+
+    public int FinalFrame { get; init; }
+
+    public ulong FinalHash { get; init; }
+
+    public string FinalHashText => FinalHash.ToString("X16", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The scripted uses that were played, each stamped with the frame it was played in.</summary>
+    public List<BattleRecordUse> Played { get; init; } = [];
+
+    /// <summary>The scripted uses that could not be played, with the reason.</summary>
+    public List<string> Refused { get; init; } = [];
+
+    public TimeSpan Elapsed { get; init; }
+
+    /// <summary>Simulated frames per second of wall time; 0 when too quick to time.</summary>
+    public double FramesPerSecond => Elapsed.TotalSeconds > 0 ? FinalFrame / Elapsed.TotalSeconds : 0;
+}

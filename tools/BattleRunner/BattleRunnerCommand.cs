@@ -1,0 +1,110 @@
+// The runner's command line: one battle description or --replay of a recording, with --hashes and
+// --record outputs. Exit codes: 0 the battle ran, 1 a replay did not match its recording,
+// 2 bad arguments or a bad description (with a message, never a stack trace).
+using System.Globalization;
+using Vorlinge.Battle.Simulation;
+
+namespace Vorlinge.Tools.BattleRunner;
+
+public static class BattleRunnerCommand
+{
+    public const int Ran = 0;
+    public const int ReplayDiffers = 1;
+    public const int BadInput = 2;
+
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR]";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        string? battle = null, replay = null, hashes = null, record = null;
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            if (a is "--replay" or "--hashes" or "--record" or "--content")
+            {
+                if (i + 1 >= args.Length)
+                    return Fail(errors, $"{a} needs a file name");
+                string value = args[++i];
+                switch (a)
+                {
+                    case "--replay": replay = value; break;
+                    case "--hashes": hashes = value; break;
+                    case "--record": record = value; break;
+                    default: content = value; break;
+                }
+            }
+            else if (a.StartsWith("--", StringComparison.Ordinal) || battle != null)
+                return Fail(errors, $"unexpected argument \"{a}\"");
+            else
+                battle = a;
+        }
+        if ((battle == null) == (replay == null))
+            return Fail(errors, "give either a battle description or --replay with a recording");
+
+        BattleRecord? description = BattleRecord.Load((battle ?? replay)!, out string error);
+        if (description == null)
+            return Fail(errors, error);
+
+        var frameHashes = hashes == null ? null : new List<string>(description.Frames);
+        HeadlessBattleResult result;
+        using (HeadlessBattle? run = HeadlessBattle.Create(description, content, out error))
+        {
+            if (run == null)
+                return Fail(errors, error);
+            result = run.Run(frameHashes == null ? null
+                : (frame, hash) => frameHashes.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {hash:X16}")));
+        }
+
+        foreach (string refused in result.Refused)
+            errors.WriteLine($"refused: {refused}");
+        output.WriteLine($"outcome: {(result.ReachedLimit ? "frame limit reached, undecided" : result.Outcome.ToString())}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"final frame: {result.FinalFrame}"));
+        output.WriteLine($"final hash: {result.FinalHashText}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"card uses played: {result.Played.Count}, refused: {result.Refused.Count}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames per second: {result.FramesPerSecond:F0} ({result.Elapsed.TotalMilliseconds:F0} ms)"));
+
+        if (hashes != null && Write(errors, hashes, string.Join('\n', frameHashes!) + "\n") is { } hashFail)
+            return hashFail;
+        if (record != null)
+        {
+            var recording = new BattleRecord
+            {
+                Mode = description.Mode, Seed = description.Seed, Frames = description.Frames,
+                Army = description.Army, Enemy = description.Enemy, Uses = result.Played,
+                FinalFrame = result.FinalFrame, FinalHash = result.FinalHashText,
+            };
+            if (Write(errors, record, recording.ToJson() + "\n") is { } recordFail)
+                return recordFail;
+        }
+        if (replay != null && description.FinalHash != null)
+        {
+            bool same = description.FinalHash == result.FinalHashText && description.FinalFrame == result.FinalFrame;
+            output.WriteLine(same ? "replay: matches the recording"
+                : $"replay: DIFFERS from the recording (frame {description.FinalFrame}, hash {description.FinalHash})");
+            if (!same)
+                return ReplayDiffers;
+        }
+        return Ran;
+    }
+
+    static int? Write(TextWriter errors, string path, string text)
+    {
+        try
+        {
+            File.WriteAllText(path, text);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail(errors, $"cannot write {path}: {e.Message}");
+        }
+    }
+
+    static int Fail(TextWriter errors, string message)
+    {
+        errors.WriteLine($"error: {message}");
+        errors.WriteLine(Usage);
+        return BadInput;
+    }
+}
