@@ -166,4 +166,10 @@ public class SpecialWorld
 
     /// <summary>Switches the clone's model materials to the clone colour.</summary>
     public virtual void SetCloneColor(UnitController clone) { }
+
+    // Weakening debuffs.
+    /// <summary>The ice rim on the unit's body materials.</summary>
+    public virtual void SetIceRim(UnitController uc) { }
+
+    public virtual void ShowUnitEffect(UnitController uc, int fxID) { }
 }
