@@ -7,7 +7,7 @@ using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 
-public class UnitBodyRules
+public partial class UnitBodyRules
 {
     static UnitBodyRules s_current = new();
 
@@ -92,10 +92,11 @@ public class UnitBodyRules
     public virtual bool IsSkillMonsterUsed(UnitController uc) => false;
 
     /// <summary>Starts an active skill; false refuses it.</summary>
-    public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => true;
+    public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => ActiveBegin(uc, skillType);
 
     /// <summary>Ends an active skill.</summary>
-    public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind) { }
+    public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind) =>
+        ActiveEnd(uc, skillType, newKind);
 
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
     public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) { }
