@@ -202,7 +202,10 @@ public class AbilityWorld
     /// <summary>One hit of uc on uc_t; the damage dealt.</summary>
     public virtual int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce,
         decimal damage_must, UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage,
-        SKILL_TYPE checkSkillType) => 0;
+        SKILL_TYPE checkSkillType) =>
+        Damage.SystemManager.AttackDamage(uc, uc_t, 0, damage_plus, damage_pierce, damage_must, 0m, 0m, 1m, null, null,
+            System.Numerics.Vector3.UnitY, us, false, isForceMessage, isStaticDMG, isDotDamage, BattleManager._instance?._FixedUpdateFrame ?? 0,
+            false, isBombDamage, checkSkillType, 0m, false);
 
     /// <summary>Damage the boss reflects back onto uc_t; the damage dealt.</summary>
     public virtual int BossReflectionDamage(UnitController uc, UnitController uc_t, decimal damage_plus, UnitSkill? us) => 0;
@@ -227,7 +230,8 @@ public class AbilityWorld
     }
 
     // Presentation and records. Battle-pass counters are named by their action type member.
-    public virtual void CreateDamage(UnitController uc, string text, BattleText type) { }
+    public virtual void CreateDamage(UnitController uc, string text, BattleText type) =>
+        Damage.SystemManager.CreateDamage(uc, text, (Damage.BattleTextType)(int)type, true, 0, "", "");
     /// <summary>The string table's text, or the id itself where the table has none.</summary>
     public virtual string GetString(int id) =>
         StringTable.GetText(id) is { Length: > 0 } text ? text : id.ToString(System.Globalization.CultureInfo.InvariantCulture);
