@@ -64,6 +64,11 @@ internal sealed partial class RelayRoom
         lock (_lock)
         {
             _received.Add((c.AccountID, type));
+            if (c.IsSpectator)
+            {
+                OnSpectatorMessage(c, (C2SPacket)type, bb);
+                return;
+            }
             if (OnDraftMessage(c, (C2SPacket)type, bb))
                 return;
             switch ((C2SPacket)type)
@@ -135,6 +140,7 @@ internal sealed partial class RelayRoom
             var b = new FlatBufferBuilder(128);
             p.Send(S2CPacket.ResAttackSkill, b, CopyAttackSkill(b, req, action));
         }
+        ToSpectators(S2CPacket.ResAttackSkill, b => CopyAttackSkill(b, req, action));
     }
 
     static int CopyAttackSkill(FlatBufferBuilder b, C2SReqAttackSkill req, int action)
@@ -188,13 +194,17 @@ internal sealed partial class RelayRoom
         if (_resultSent || _ended.Count < _players.Count(p => !p.IsClosed))
             return;
         _resultSent = true;
+        var results = new EnumGameResult[2] { EnumGameResult.Draw, EnumGameResult.Draw };
         foreach (RelayConnection p in _players)
         {
             EnumGameResult result = EnumGameResult.Draw;
             if (_reports.TryGetValue(p.TeamNum, out var r))
                 result = r.myHp > r.otherHp ? EnumGameResult.Win : r.myHp < r.otherHp ? EnumGameResult.Lose : EnumGameResult.Draw;
             SendResult(p, result);
+            if (p.TeamNum is 0 or 1)
+                results[p.TeamNum] = result;
         }
+        SpectatorsResult(results[0], results[1]);
     }
 
     void SendResult(RelayConnection p, EnumGameResult result)
@@ -227,6 +237,7 @@ internal sealed partial class RelayRoom
 
     void OnEmotion(RelayConnection c, ushort emoticon)
     {
+        SpectatorsEmotion(c.AccountID, emoticon);
         foreach (RelayConnection p in _players)
         {
             if (p == c)
@@ -241,9 +252,10 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
-            if (!_started || _resultSent || c.Dropped)
+            if (c.IsSpectator || !_started || _resultSent || c.Dropped)
                 return;
             int frame = LatestFrame + _server.Options.EffectDelayFrames;
+            SpectatorsDeparture(frame, c.TeamNum);
             foreach (RelayConnection p in _players)
             {
                 if (p == c || p.IsClosed)
@@ -259,7 +271,7 @@ internal sealed partial class RelayRoom
     {
         RelayConnection[] players;
         lock (_lock)
-            players = _players.ToArray();
+            players = [.. _players, .. _spectators];
         foreach (RelayConnection p in players)
             p.Close();
     }
