@@ -219,15 +219,9 @@ public class AbilityWorld
         Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
     public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
         Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
-    /// <summary>The weakening kind; by default the debuff entry steps and a plain copy.</summary>
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
-        FrameSync? sync, bool isReflect, bool isForce)
-    {
-        if (!Damage.SystemManager.DebuffEntry(uc, uc_t, sad, sync, isReflect))
-            return false;
-        Damage.SystemManager.SetAbility_Overlap(uc, uc_t, sad, Damage.SystemManager.OVERLAP_TYPE.COPY, isRobbed);
-        return true;
-    }
+        FrameSync? sync, bool isReflect, bool isForce) =>
+        Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, sync, isReflect, isForce);
 
     // Presentation and records. Battle-pass counters are named by their action type member.
     public virtual void CreateDamage(UnitController uc, string text, BattleText type) =>

@@ -152,4 +152,24 @@ public class SpecialWorld
     public virtual int ReconnectionLastRevivalFrame => ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame;
     public virtual int Frame => BattleManager._instance?._FixedUpdateFrame ?? 0;
     public virtual void ReqMonsterRevival(CHAR_TYPE groupType, int monsterID) => SocketManager.ReqMonsterRevival(groupType, monsterID);
+
+    // Clones.
+    /// <summary>The sub rows of the unit skill at its level, or none.</summary>
+    public virtual List<SkillSubData>? GetSkillSubRows(UnitSkill us) => us._SkillSubList;
+
+    /// <summary>Spawns a unit of the monster kind in the slot, flagged as a clone; none when the kind is unknown.</summary>
+    public virtual UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
+        Damage.SystemManager.CreateObject_Event(side, index, monsterId, enchant, (float)scale, skin, true);
+
+    /// <summary>The battle page shows the clone's HP bar.</summary>
+    public virtual void InitClone_HPInfo(UnitController clone) { }
+
+    /// <summary>Switches the clone's model materials to the clone colour.</summary>
+    public virtual void SetCloneColor(UnitController clone) { }
+
+    // Weakening debuffs.
+    /// <summary>The ice rim on the unit's body materials.</summary>
+    public virtual void SetIceRim(UnitController uc) { }
+
+    public virtual void ShowUnitEffect(UnitController uc, int fxID) { }
 }

@@ -89,4 +89,13 @@ internal sealed class RecordingSpecialWorld : SpecialWorld
     public override bool IsInSyncFrame => InSyncFrame;
     public override int ReconnectionLastRevivalFrame => LastRevivalFrame;
     public override void ReqMonsterRevival(CHAR_TYPE groupType, int monsterID) => RevivalReports.Add((groupType, monsterID));
+
+    // Clones: rows given per unit skill, spawns made by the test's battle.
+    public readonly Dictionary<UnitSkill, List<SkillSubData>> Rows = [];
+    public Func<CHAR_TYPE, int, int, UnitController?>? Spawn;
+    public readonly List<UnitController> Tinted = [];
+    public override List<SkillSubData>? GetSkillSubRows(UnitSkill us) => Rows.GetValueOrDefault(us);
+    public override UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
+        Spawn?.Invoke(side, index, monsterId);
+    public override void SetCloneColor(UnitController clone) => Tinted.Add(clone);
 }
