@@ -47,4 +47,23 @@ public partial class UnitController
             mt.SetRimData(set._OriginRimColor, set._OriginRimEXP, set._OriginRimPower);
         _Presentation.SetRim(this, state, false);
     }
+
+    /// <summary>A bullet's hit effect shown without a hit.</summary>
+    public void OnHitEfffect(UnitBullet bullet, UnitController uc_t, System.Numerics.Vector3 position) =>
+        Damage.SystemManager.HitEffect(this, uc_t, bullet._HitEffect, bullet._HitSound, position, HIT_SOUND.NORMAL, false);
+
+    /// <summary>The unit's numbered timers: the spawn shows the model fully, the hit-end timer ends the hit.</summary>
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        switch ((TIMER_TYPE)id)
+        {
+            case TIMER_TYPE.OnSpawn:
+                OnFadeAlpha(1f, false);
+                break;
+            case TIMER_TYPE.OnHitEnd:
+                OnHitEnd();
+                break;
+        }
+    }
 }

@@ -88,4 +88,48 @@ public partial class UnitController
             from.a + ((to.a - from.a) * t));
         info._table.SetRimData(color, e0 + (t * (e1 - e0)), p0 + (t * (p1 - p0)));
     }
+
+    /// <summary>The rim a target wears while another unit's rim element shows it.</summary>
+    public RimFade? _RimFade_Target;
+
+    /// <summary>The target rim starts fading on; it then holds for the element's end frame in hundredths of a second.</summary>
+    public void StartUnitRim_Target(UnitRim unitrim)
+    {
+        _RimeIndex_Target = 1;
+        _RimFade_Target ??= new RimFade();
+        _UnitRime_Target = unitrim;
+        StartUnitRim(_RimFade_Target, unitrim);
+    }
+
+    /// <summary>One step of the target rim: fading on, holding, fading off.</summary>
+    public void UpdateUnitRim_Target(float deltaTime)
+    {
+        RimFade? info = _RimFade_Target;
+        if (info == null)
+            return;
+        switch (_RimeIndex_Target)
+        {
+            case 1 when !UpdateOnUnitRim(info, deltaTime):
+                _RimeIndex_Target = 2;
+                _Duration_Target = 0f;
+                info._alpha_sec = info._interval = (_UnitRime_Target?._FrameEnd ?? 0) * 0.01f;
+                break;
+            case 2:
+                _Duration_Target += deltaTime;
+                if (_Duration_Target < info._alpha_sec)
+                {
+                    UpdateOnUnitRim(info, deltaTime);
+                }
+                else
+                {
+                    _RimeIndex_Target = 3;
+                    StopUnitRim(info, _UnitRime_Target);
+                }
+                break;
+            case 3 when !UpdateOffUnitRim(info, deltaTime):
+                _UnitRime_Target = null;
+                _RimeIndex_Target = 0;
+                break;
+        }
+    }
 }

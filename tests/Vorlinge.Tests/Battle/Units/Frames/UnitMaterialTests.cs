@@ -117,4 +117,24 @@ public sealed class UnitMaterialTests
         Assert.Equal(1.17f, body.GetFloat(Rim), 5);
         Assert.Equal(0.1f, info._interval, 5);
     }
+
+    [Fact]
+    public void A_target_rim_with_end_frame_50_holds_for_half_a_second_after_fading_on()
+    {
+        var (w, uc, body) = RimUnit();
+        using UnitWorld _ = w;
+        uc.StartUnitRim_Target(new UnitRim { _RimPower = 2f, _RimStartIntervalSec = 0.1f, _RimEndIntervalSec = 0.1f, _FrameEnd = 50 });
+        int held = 0;
+        for (int i = 0; i < 40 && uc._RimeIndex_Target != 3; i++)
+        {
+            if (uc._RimeIndex_Target == 2)
+                held++;
+            uc.UpdateUnitRim_Target(0.05f);
+        }
+        Assert.Equal(10, held);
+        Assert.Equal(2f, body.GetFloat(Rim));
+        for (int i = 0; i < 5; i++)
+            uc.UpdateUnitRim_Target(0.05f);
+        Assert.Equal((0, 0.17f), (uc._RimeIndex_Target, body.GetFloat(Rim)));
+    }
 }
