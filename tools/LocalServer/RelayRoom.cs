@@ -19,6 +19,9 @@ internal sealed partial class RelayRoom
     readonly HashSet<RelayConnection> _ended = new();
     // Per team: the last reported frame, requested target and hit-point totals, and the last round trip.
     readonly Dictionary<int, (int now, int next, uint myHp, uint otherHp, int rtt)> _reports = new();
+    // Teams whose last report was answered with no frame beyond it. Such a client waits at that frame
+    // and never asks for it again, so the grant goes to it unasked once another player raises it.
+    readonly HashSet<int> _waiting = new();
     int _grantedTarget = InitialTarget;
     int _lastActionFrame;
     bool _started;
@@ -169,8 +172,23 @@ internal sealed partial class RelayRoom
         foreach (RelayConnection p in _players)
             least = Math.Min(least, _reports.TryGetValue(p.TeamNum, out var r) ? r.next : InitialTarget);
         _grantedTarget = Math.Max(_grantedTarget, least);
+        Grant(c, req.NowFrame);
+        foreach (RelayConnection p in _players)
+        {
+            if (p != c && !p.IsClosed && _waiting.Contains(p.TeamNum) && _grantedTarget > _reports[p.TeamNum].now)
+                Grant(p, _reports[p.TeamNum].now);
+        }
+    }
+
+    // Answers a player's report at frame now with the frames every player may run to.
+    void Grant(RelayConnection p, int now)
+    {
+        if (_grantedTarget > now)
+            _waiting.Remove(p.TeamNum);
+        else
+            _waiting.Add(p.TeamNum);
         var b = new FlatBufferBuilder(32);
-        c.Send(S2CPacket.ResFrameSync, b, S2CResFrameSync.CreateS2CResFrameSync(b, req.NowFrame, (ushort)_grantedTarget, (ushort)LatestFrame).Value);
+        p.Send(S2CPacket.ResFrameSync, b, S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)now, (ushort)_grantedTarget, (ushort)LatestFrame).Value);
     }
 
     void OnMonsterDie(RelayConnection c, C2SReqMonsterDie req)

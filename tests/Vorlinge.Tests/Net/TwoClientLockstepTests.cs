@@ -12,9 +12,7 @@ public class TwoClientLockstepTests
 {
     const int LastFrame = 320;
 
-    // Under a fully loaded machine one client sometimes stops asking for frames once it has reached
-    // its grant (both then wait at different frames); until that race is found the test runs by hand.
-    [Fact(Skip = "race: a client can stop requesting frames at its grant under load; run by hand")]
+    [Fact]
     public void TwoPlayersAgreeFrameByFrameWithEachOtherAndWithTheOfflineRun()
     {
         using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 2 });
