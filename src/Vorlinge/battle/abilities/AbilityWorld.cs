@@ -106,11 +106,13 @@ public class AbilityWorld
     public virtual void CloneForMonkey(UnitController uc) { }
     /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
     public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
-        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) => ABILITY_TYPE.NONE;
+        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>
+        (ABILITY_TYPE)uc.CheckSelfRevivalPassiveSkill(type, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
     /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
     public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) { }
     /// <summary>The dying army unit's dynamite passive.</summary>
-    public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) { }
+    public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) =>
+        uc.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
     public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
     public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
     public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();
@@ -219,15 +221,9 @@ public class AbilityWorld
         Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
     public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
         Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
-    /// <summary>The weakening kind; by default the debuff entry steps and a plain copy.</summary>
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
-        FrameSync? sync, bool isReflect, bool isForce)
-    {
-        if (!Damage.SystemManager.DebuffEntry(uc, uc_t, sad, sync, isReflect))
-            return false;
-        Damage.SystemManager.SetAbility_Overlap(uc, uc_t, sad, Damage.SystemManager.OVERLAP_TYPE.COPY, isRobbed);
-        return true;
-    }
+        FrameSync? sync, bool isReflect, bool isForce) =>
+        Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, sync, isReflect, isForce);
 
     // Presentation and records. Battle-pass counters are named by their action type member.
     public virtual void CreateDamage(UnitController uc, string text, BattleText type) =>

@@ -99,9 +99,9 @@ public partial class BattleManager
 
         // Match scoring and counters.
         public virtual void OnCheckScore_Counter(UnitController uc) { }
-        public virtual void AddCounterAttackCount(UnitController uc) { }
+        public virtual void AddCounterAttackCount(UnitController uc) => _instance?.AddCounterAttackCount(uc);
         public virtual void OnCheckScore_UnitDied(UnitController uc) { }
-        public virtual void AddKillMonsterCount(UnitController uc) { }
+        public virtual void AddKillMonsterCount(UnitController uc) => _instance?.AddKillMonsterCount(uc);
 
         // Battle camera while skills stack.
         public virtual void ResetUnitDarkStopList() { }

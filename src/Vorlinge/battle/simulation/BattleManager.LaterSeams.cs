@@ -1,4 +1,4 @@
-// Steps of the frame that belong to battle rules still to come (replays and spectating, the
+// Steps of the frame that belong to battle rules still to come (the
 // passives without a target, match scoring, sync records). Each answers as a battle
 // without that rule would; its owner replaces it here.
 using Vorlinge.Battle.Units;
@@ -7,12 +7,6 @@ namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
-    public void OnUpdate_Replay() { }
-
-    public void OnUpdate_Spectate() { }
-
-    public void OnUpdate_Spectate_Stop() { }
-
     public void CheckPassiveSkillNoneTarget() { }
 
     public void OnUpdateScoreCalculator(decimal systemDelta) { }

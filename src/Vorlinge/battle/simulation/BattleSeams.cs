@@ -40,9 +40,6 @@ public class BattleSeams
     public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad) =>
         Damage.SystemManager.SetAbility(uc, uc_t, sad, false, null, false, false, false);
     public virtual void CheckSkill_StartGame(UnitController uc) { }
-    public virtual void CheckPassiveSKill_BattleStart(UnitActionGroup side, SKILL_TYPE type) { }
-    public virtual void CheckByGetHandCard(UnitActionGroup side, UnitActionData card) { }
-    public virtual void OnUpdate_MonsterPassiveSkill(UnitActionGroup side, decimal deltaTime) { }
 
     // Presentation.
     public virtual void ShowPassiveMessage(UnitController uc, SkillAbilityData sad) { }

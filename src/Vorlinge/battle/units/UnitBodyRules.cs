@@ -198,7 +198,9 @@ public partial class UnitBodyRules
     /// <summary>The screen fade of a skill presentation and the pause-list changes it makes.</summary>
     public virtual void OnActiveFadeOut(UnitController uc) { }
 
-    public virtual void OnFrame_SkillScript(UnitController uc, ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) { }
+    /// <summary>The skill move a skill element's script names.</summary>
+    public virtual void OnFrame_SkillScript(UnitController uc, ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) =>
+        uc.RunSkillScript(kind, ts, targets);
 
     public virtual void CreateTargetBullet(ACTION_KIND kind, UnitController parent, UnitController from, UnitController to, TargetBullet tb,
         int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) =>
