@@ -1,5 +1,6 @@
 // A recorded battle replayed and watched from its record: the card uses filed under their frames
-// give the live battle's state at every frame, and a recorded departure ends the fallen side's units.
+// give the live battle's state at every frame, watched live, delayed or through the spectate relay,
+// and a recorded departure ends the fallen side's units.
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Api.Core;
@@ -10,6 +11,7 @@ using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Net;
+using Vorlinge.Tools.LocalServer;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
@@ -122,6 +124,57 @@ public class ReplaySteppingTests
         {
             table.Reset(0);
         }
+    }
+
+    // A room member watches through the spectate relay: the set-up, the uses in chunks, the end marker.
+    [Fact]
+    public void AViewerOfTheSpectateRelayGivesTheLiveHashes()
+    {
+        byte[][] uses = Uses();
+        List<string> live = Live(uses);
+        (int, byte[])[] first = uses.Take(3).Select(Echo).ToArray();
+        (int, byte[])[] rest = [.. uses.Skip(3).Select(Echo), SyncTo(Frames + BattleManager.SpectateDelayFrames)];
+        var chunks = new List<IReadOnlyList<(int, byte[])>> { first, rest };
+        using var relay = new SpectateRelayServer(Setup(), chunks);
+        relay.Start(0);
+        SpectateRecord.Install();
+        try
+        {
+            List<string> watched = Run(GAME_MODE.ARENA_SPECTATE, _ =>
+            {
+                SocketSpectateManager.Load("127.0.0.1", relay.Port, false, new("room", 1), "match", 100, 10f, static () => { }, 4f, 3f);
+                Assert.True(LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000));
+                Assert.False(SpectateRecord._Table._host_mode);
+            });
+            Assert.Equal(live, watched.Take(Frames));
+        }
+        finally
+        {
+            SocketSpectateManager._Record = null;
+            SocketSpectateManager.Destroy();
+            SpectateRecord._Table.Reset(0);
+        }
+    }
+
+    static (int, byte[]) Echo(byte[] use) => ((int)S2CPacket.ResAttackSkill, use);
+
+    static (int, byte[]) SyncTo(int frame)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)frame, (ushort)frame, (ushort)frame).Value);
+        return ((int)S2CPacket.ResFrameSync, b.SizedByteArray());
+    }
+
+    // The watched account 100 plays team 0, its opponent team 1; both decks are the lockstep decks laid out by the test.
+    static byte[] Setup()
+    {
+        var b = new FlatBufferBuilder(128);
+        var infos = new Offset<BattleInfo>[2];
+        for (int i = 0; i < 2; i++)
+            infos[i] = BattleInfo.CreateBattleInfo(b, (sbyte)i, UserInfo.CreateUserInfo(b, 100 + i));
+        VectorOffset vec = SpectateBattleInfo.CreateBattleInfosVector(b, infos);
+        b.Finish(SpectateBattleInfo.CreateSpectateBattleInfo(b, (long)Seed, vec, 16).Value);
+        return b.SizedByteArray();
     }
 
     [Theory]
