@@ -202,7 +202,10 @@ public class AbilityWorld
     /// <summary>One hit of uc on uc_t; the damage dealt.</summary>
     public virtual int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce,
         decimal damage_must, UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage,
-        SKILL_TYPE checkSkillType) => 0;
+        SKILL_TYPE checkSkillType) =>
+        Damage.SystemManager.AttackDamage(uc, uc_t, 0, damage_plus, damage_pierce, damage_must, 0m, 0m, 1m, null, null,
+            System.Numerics.Vector3.UnitY, us, false, isForceMessage, isStaticDMG, isDotDamage, BattleManager._instance?._FixedUpdateFrame ?? 0,
+            false, isBombDamage, checkSkillType, 0m, false);
 
     /// <summary>Damage the boss reflects back onto uc_t; the damage dealt.</summary>
     public virtual int BossReflectionDamage(UnitController uc, UnitController uc_t, decimal damage_plus, UnitSkill? us) => 0;
@@ -216,18 +219,13 @@ public class AbilityWorld
         Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
     public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
         Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
-    /// <summary>The weakening kind; by default the debuff entry steps and a plain copy.</summary>
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
-        FrameSync? sync, bool isReflect, bool isForce)
-    {
-        if (!Damage.SystemManager.DebuffEntry(uc, uc_t, sad, sync, isReflect))
-            return false;
-        Damage.SystemManager.SetAbility_Overlap(uc, uc_t, sad, Damage.SystemManager.OVERLAP_TYPE.COPY, isRobbed);
-        return true;
-    }
+        FrameSync? sync, bool isReflect, bool isForce) =>
+        Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, sync, isReflect, isForce);
 
     // Presentation and records. Battle-pass counters are named by their action type member.
-    public virtual void CreateDamage(UnitController uc, string text, BattleText type) { }
+    public virtual void CreateDamage(UnitController uc, string text, BattleText type) =>
+        Damage.SystemManager.CreateDamage(uc, text, (Damage.BattleTextType)(int)type, true, 0, "", "");
     /// <summary>The string table's text, or the id itself where the table has none.</summary>
     public virtual string GetString(int id) =>
         StringTable.GetText(id) is { Length: > 0 } text ? text : id.ToString(System.Globalization.CultureInfo.InvariantCulture);

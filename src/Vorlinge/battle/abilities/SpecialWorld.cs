@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Abilities;
@@ -121,4 +122,54 @@ public class SpecialWorld
 
     public virtual void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) =>
         BattleManager._instance?.AddSyncBattleInfo(info, kind, 0);
+
+    // Revival: the battle's lists, hand, scene and relay as a revived unit meets them.
+    /// <summary>The abilities the whole battle holds for a time, in list order.</summary>
+    public virtual IReadOnlyList<SkillAbilityData> TimeBuffAbilities => BattleManager._instance?._TimeBuffAbilityList ?? [];
+
+    public virtual void UseActive_All(UnitActionGroup side, UnitController uc, SKILL_TYPE skillType) => side.UseActive_All(uc, skillType);
+
+    /// <summary>Puts the unit back into the battle's lists and on its side.</summary>
+    public virtual void ReturnToBattle(UnitController uc)
+    {
+        uc.GameObject.SetActivePool(true);
+        BattleManager.Add(uc);
+        BattleManager._instance?._Offline.Remove(uc);
+    }
+
+    public virtual BaseSkillData? FindBaseSkill(long id) => App.GameManager._BaseSkillTable?.Find(id);
+
+    /// <summary>The open battle page redraws itself.</summary>
+    public virtual void RefreshBattlePage() { }
+
+    public virtual bool IsSkillSceneRunning => BattleManager._instance?._SkillController != null;
+    public virtual void PauseAdd(UnitController uc) => BattleManager._instance?.PauseAdd(uc);
+    public virtual bool IsRelayBattle => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+    public virtual bool EnemyDisconnected => SocketManager._enemyDisconnected;
+    public virtual bool SomeoneSurrendered => BattleManager._instance?._someoneSurrendered ?? false;
+    public virtual bool IsInSyncFrame => BattleManager._is_in_sync_frame;
+    /// <summary>The last revival frame the relay already heard of before a reconnection.</summary>
+    public virtual int ReconnectionLastRevivalFrame => ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame;
+    public virtual int Frame => BattleManager._instance?._FixedUpdateFrame ?? 0;
+    public virtual void ReqMonsterRevival(CHAR_TYPE groupType, int monsterID) => SocketManager.ReqMonsterRevival(groupType, monsterID);
+
+    // Clones.
+    /// <summary>The sub rows of the unit skill at its level, or none.</summary>
+    public virtual List<SkillSubData>? GetSkillSubRows(UnitSkill us) => us._SkillSubList;
+
+    /// <summary>Spawns a unit of the monster kind in the slot, flagged as a clone; none when the kind is unknown.</summary>
+    public virtual UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
+        Damage.SystemManager.CreateObject_Event(side, index, monsterId, enchant, (float)scale, skin, true);
+
+    /// <summary>The battle page shows the clone's HP bar.</summary>
+    public virtual void InitClone_HPInfo(UnitController clone) { }
+
+    /// <summary>Switches the clone's model materials to the clone colour.</summary>
+    public virtual void SetCloneColor(UnitController clone) { }
+
+    // Weakening debuffs.
+    /// <summary>The ice rim on the unit's body materials.</summary>
+    public virtual void SetIceRim(UnitController uc) { }
+
+    public virtual void ShowUnitEffect(UnitController uc, int fxID) { }
 }

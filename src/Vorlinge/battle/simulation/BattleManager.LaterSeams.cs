@@ -1,5 +1,5 @@
-// Steps of the frame that belong to battle rules still to come (replays and spectating, match
-// scoring, sync records), and the purpose check of queued passive uses.
+// Steps of the frame that belong to battle rules still to come (match scoring, sync records),
+// and the purpose check of queued passive uses.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -9,12 +9,6 @@ namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
-    public void OnUpdate_Replay() { }
-
-    public void OnUpdate_Spectate() { }
-
-    public void OnUpdate_Spectate_Stop() { }
-
     /// <summary>
     /// Queued passive uses that can no longer find a purpose, newest first: a death-triggered attack
     /// without target or a suicide attack without enemies takes its unit out; an immortal passive with

@@ -7,7 +7,7 @@ using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 
-public class UnitBodyRules
+public partial class UnitBodyRules
 {
     static UnitBodyRules s_current = new();
 
@@ -36,11 +36,44 @@ public class UnitBodyRules
 
     /// <summary>One direct hit of the unit's attack element on a target.</summary>
     public virtual void AttackTarget(UnitController uc, UnitController target, TargetAttack attack, ACTION_KIND kind, int mainIndex,
-        decimal lifeRatio) { }
+        decimal lifeRatio) =>
+        SystemManager.AttackTarget(uc, target, attack._SuperArmor, attack._AtkPercent, mainIndex, attack._SubIndex, attack._Effect,
+            attack._Sound, System.Numerics.Vector3.UnitY, lifeRatio, attack._ShakeType, attack._GraphID, attack._Duration, attack._Scale,
+            attack._FinishAttack, uc.BattleFrame, false, false, BULLET_TYPE.DIRECT, false, attack._forceDamageMSG);
 
     /// <summary>The skill element applied to its targets.</summary>
     public virtual void SkillTarget(UnitController uc, List<UnitController> targets, TargetSkill skill, ACTION_KIND kind, int mainIndex,
-        decimal lifeRatio) { }
+        decimal lifeRatio)
+    {
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (targets[i] is { } t)
+                SkillTargetOne(uc, t, mainIndex, skill._SubIndex, lifeRatio, skill._FinishAttack);
+        }
+    }
+
+    /// <summary>A skill hit that carries the skill's abilities of the sub index and no damage; the lists are pooled.</summary>
+    static void SkillTargetOne(UnitController uc, UnitController uc_t, int mainIndex, int subIndex, decimal lifeRatio, bool finishAttack)
+    {
+        if (uc_t.isStandbyPassiveMotion())
+            return;
+        uc_t._UnitStatus._enemyLastAttack = finishAttack;
+        var mssds = new List<SkillSubData>();
+        SystemManager.GetSkillAbilitys(uc, mainIndex, out UnitSkill? us, subIndex, mssds);
+        Foundation.JList<SkillAbilityData> buffs = UnitStatus.GetList();
+        Foundation.JList<SkillAbilityData> debuffs = UnitStatus.GetList();
+        try
+        {
+            SystemManager.GetSkillAbilitys(uc, us, mssds, buffs._DataList, debuffs._DataList, lifeRatio);
+            SystemManager.SetSkills(uc, uc_t, us, subIndex, buffs._DataList, false, null);
+            SystemManager.SetSkills(uc, uc_t, us, subIndex, debuffs._DataList, false, null);
+        }
+        finally
+        {
+            buffs.Close();
+            debuffs.Close();
+        }
+    }
 
     /// <summary>Restarts a skill's cooldown.</summary>
     public virtual void ResetSkill(UnitSkill us) => us.Reset();
@@ -59,10 +92,11 @@ public class UnitBodyRules
     public virtual bool IsSkillMonsterUsed(UnitController uc) => false;
 
     /// <summary>Starts an active skill; false refuses it.</summary>
-    public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => true;
+    public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => ActiveBegin(uc, skillType);
 
     /// <summary>Ends an active skill.</summary>
-    public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind) { }
+    public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind) =>
+        ActiveEnd(uc, skillType, newKind);
 
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
     public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) { }
@@ -133,7 +167,12 @@ public class UnitBodyRules
     /// <summary>Joins the skill pause when another unit's card is in play.</summary>
     public virtual void OnStunEnd(UnitController uc) { }
 
-    public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) { }
+    /// <summary>A bullet's hit, judged at the frame the bullet was fired in.</summary>
+    public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) =>
+        SystemManager.AttackTarget(uc, target, bullet._SuperArmor, bullet._AtkPercent, bullet._main_index, bullet._sub_index, bullet._HitEffect,
+            bullet._HitSound, System.Numerics.Vector3.UnitY, 0m, bullet._ShakeType, bullet._GraphID, bullet._Duration, bullet._Scale,
+            bullet._FinishAttack, bullet._makeFrame, bullet._is_editor, true, bullet._bullet_type, bullet._forceSkillBullet,
+            bullet._forceDamageMSG);
 
     /// <summary>One ability of a chain hop, from the firing unit onto the hop's target.</summary>
     public virtual void SetAbilityTargetChain(UnitController? summoner, UnitController target, SkillSubData row)
@@ -159,7 +198,9 @@ public class UnitBodyRules
     /// <summary>The screen fade of a skill presentation and the pause-list changes it makes.</summary>
     public virtual void OnActiveFadeOut(UnitController uc) { }
 
-    public virtual void OnFrame_SkillScript(UnitController uc, ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) { }
+    /// <summary>The skill move a skill element's script names.</summary>
+    public virtual void OnFrame_SkillScript(UnitController uc, ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) =>
+        uc.RunSkillScript(kind, ts, targets);
 
     public virtual void CreateTargetBullet(ACTION_KIND kind, UnitController parent, UnitController from, UnitController to, TargetBullet tb,
         int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) { }

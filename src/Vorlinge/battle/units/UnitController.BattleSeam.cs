@@ -15,8 +15,30 @@ public partial class UnitController
     /// <summary>The unit may be raised by a raising card.</summary>
     public bool _rebirthPossible = true;
 
-    /// <summary>The unit's skill slots, in the order they were set up.</summary>
-    public List<UnitSkill> _UnitSkillList = [];
+    /// <summary>
+    /// The unit's skill slots, in the order they were set up; built from the status's spell or
+    /// monster row on the first read once the status has one, and kept until the unit's next start.
+    /// </summary>
+    public List<UnitSkill> _UnitSkillList
+    {
+        get
+        {
+            if (!__skillListBuilt && __UnitStatus is { } st && (st._UserSkillData != null || st._UserMonsterData != null))
+            {
+                __skillListBuilt = true;
+                BuildSkillList();
+            }
+            return __UnitSkillList;
+        }
+        set
+        {
+            __UnitSkillList = value ?? [];
+            __skillListBuilt = true;
+        }
+    }
+
+    List<UnitSkill> __UnitSkillList = [];
+    bool __skillListBuilt;
 
     /// <summary>Numbering of the side's spell units, from 8, given by the side's shuffle.</summary>
     public int _summonner_FormationIndex;

@@ -33,12 +33,18 @@ public partial class UnitController
         SetExile(false);
     }
 
-    /// <summary>Only makes sure the status exists.</summary>
-    public void OnStartEnd() => _ = _UnitStatus;
+    /// <summary>The end of a spawn: the status exists and, once it has its rows, the skill slots are built.</summary>
+    public void OnStartEnd()
+    {
+        _ = _UnitStatus;
+        _ = _UnitSkillList;
+    }
 
     public void InitVariable()
     {
         _targetToMe.Clear();
+        __UnitSkillList.Clear();
+        __skillListBuilt = false;
         _SkillCameraAnimation3D = null;
         _TargetSaveSAD = null;
         _TagetSaveControllers = null;

@@ -1,4 +1,4 @@
-// Every shipped battle description runs to its outcome or its frame limit with the same hash in
+// Every shipped battle description runs to a win, loss or draw before its frame limit with the same hash in
 // every frame: twice here and once in a fresh copy of the game; its recording replays to the same
 // hashes; bad descriptions and arguments end with a message and exit code 2.
 using System.Reflection;
@@ -44,8 +44,10 @@ public sealed class BattleRunnerTests
         BattleRecord record = HeadlessRuns.Parse(Json(battle));
         (string[] first, HeadlessBattleResult result) = HeadlessRuns.Run(record);
 
-        // A result ends the run on its frame; otherwise the battle ran to its limit undecided.
-        Assert.True(result.FinalFrame == record.Frames || !result.ReachedLimit, first[0]);
+        // Hits land now, so every shipped battle is decided before its limit and ends on that frame.
+        Assert.False(result.ReachedLimit, first[0]);
+        Assert.Contains(result.Outcome, new[] { GAME_STATE.WIN, GAME_STATE.LOSE, GAME_STATE.DRAW });
+        Assert.True(result.FinalFrame < record.Frames, first[0]);
         Assert.Equal(result.FinalFrame + 1, first.Length);
         Assert.Equal(result.FinalHashText, first[^1].Split(' ')[1]);
         Assert.Equal(Enumerable.Range(1, result.FinalFrame).Select(f => f.ToString(System.Globalization.CultureInfo.InvariantCulture)),

@@ -82,34 +82,8 @@ internal sealed class StarterBattle : IDisposable
     public BattleDeckTable Table(CHAR_TYPE side) =>
         ((BaseDeckData)(side == CHAR_TYPE.ARMY ? PlayerManager._atk_table! : PlayerManager._def_table!))._BattleDeckTable!;
 
-    /// <summary>
-    /// Spawns every deck and gives each unit its skill slots and cards: the monster's skill group
-    /// by slot type, or the caster's one spell. The units' own slot building is not in yet.
-    /// </summary>
-    public void Spawn()
-    {
-        SystemManager.CreateMonster();
-        foreach (UnitController? uc in Battle._UnitList)
-        {
-            if (uc == null || uc._UnitSkillList.Count > 0)
-                continue;
-            UnitStatus status = uc._UnitStatus;
-            if (status._UserSkillData is { _BaseSkillData: { } spell } usd)
-            {
-                uc._UnitSkillList.Add(new UnitSkill(spell, spell._skillType, usd._Level, 0m, uc));
-            }
-            else if (status._UserMonsterData is { _MonsterData: { } md } umd
-                && GameManager._BaseSkillTable?.GetDictionary(md._skillGroupID) is { } skills)
-            {
-                foreach (SKILL_TYPE type in skills.Keys)
-                {
-                    if (umd.GetSkillData(type, out int level) is { } sd && level >= 1)
-                        uc._UnitSkillList.Add(new UnitSkill(sd, sd._skillType, level, 0m, uc));
-                }
-            }
-            uc._UnitActionGroup?.Add(uc);
-        }
-    }
+    /// <summary>Spawns every deck; each unit builds its own skill slots and its side deals its cards.</summary>
+    public void Spawn() => SystemManager.CreateMonster();
 
     public void Start() => BattleWorld.StartBattle();
 

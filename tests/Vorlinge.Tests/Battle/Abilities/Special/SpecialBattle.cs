@@ -79,4 +79,23 @@ internal sealed class RecordingSpecialWorld : SpecialWorld
     public override void ShowGroggyGauge() => Shown.Add("groggy gauge");
     public override bool IsSyncOn => SyncOn;
     public override void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) => Records.Add((info, kind));
+
+    // The relay as a revival meets it.
+    public bool Relay, InSyncFrame;
+    public int LastRevivalFrame = -1;
+    public readonly List<(CHAR_TYPE Side, int Id)> RevivalReports = [];
+    public override bool IsRelayBattle => Relay;
+    public override bool EnemyDisconnected => false;
+    public override bool IsInSyncFrame => InSyncFrame;
+    public override int ReconnectionLastRevivalFrame => LastRevivalFrame;
+    public override void ReqMonsterRevival(CHAR_TYPE groupType, int monsterID) => RevivalReports.Add((groupType, monsterID));
+
+    // Clones: rows given per unit skill, spawns made by the test's battle.
+    public readonly Dictionary<UnitSkill, List<SkillSubData>> Rows = [];
+    public Func<CHAR_TYPE, int, int, UnitController?>? Spawn;
+    public readonly List<UnitController> Tinted = [];
+    public override List<SkillSubData>? GetSkillSubRows(UnitSkill us) => Rows.GetValueOrDefault(us);
+    public override UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
+        Spawn?.Invoke(side, index, monsterId);
+    public override void SetCloneColor(UnitController clone) => Tinted.Add(clone);
 }

@@ -1,0 +1,66 @@
+// A scripted battle keeps playing cards on both sides: each active skill that starts must end and
+// free its side's claim, or only the first card of a side would ever play.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Runner;
+
+[Collection(ProcessWide.Name)]
+public sealed class CardUseTests
+{
+    sealed class CountingRules : UnitBodyRules
+    {
+        public readonly Dictionary<CHAR_TYPE, int> Begun = [];
+        public readonly Dictionary<CHAR_TYPE, int> Ended = [];
+
+        public override bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType)
+        {
+            bool active = !uc._isActive && skillType is not (SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE);
+            bool accepted = base.OnActiveBegin(uc, skillType);
+            if (active && accepted)
+                Begun[uc._group_type] = Begun.GetValueOrDefault(uc._group_type) + 1;
+            return accepted;
+        }
+
+        public override void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind)
+        {
+            base.OnActiveEnd(uc, skillType, oldKind, newKind);
+            if (skillType is not (SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE))
+                Ended[uc._group_type] = Ended.GetValueOrDefault(uc._group_type) + 1;
+        }
+    }
+
+    // The starter decks with army cards timed for when its mana allows them; the enemy plays by the card AI.
+    const string Scripted = """
+        {"mode":"NPC","seed":20240611,"frames":5400,
+         "army":{"monsters":[1001,1002,1003,1004,1005],"spells":[500101,600101]},
+         "enemy":{"monsters":[1006,1007,1008,1009,1010],"spells":[500201,600201]},
+         "uses":[{"frame":300,"side":"army","card":1002},{"frame":560,"side":"army","card":1003},
+                 {"frame":700,"side":"army","card":1004},{"frame":840,"side":"army","card":1005}]}
+        """;
+
+    [Fact]
+    public void AScriptedBattlePlaysMoreThanOneCardOnEachSide()
+    {
+        var rules = new CountingRules();
+        UnitBodyRules._Current = rules;
+        try
+        {
+            (string[] lines, HeadlessBattleResult result) = HeadlessRuns.Run(HeadlessRuns.Parse(Scripted));
+            Assert.False(result.ReachedLimit, lines[0]);
+            Assert.True(result.Played.Count > 1, string.Join("; ", result.Refused));
+            foreach (CHAR_TYPE side in new[] { CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY })
+            {
+                Assert.True(rules.Begun.GetValueOrDefault(side) > 1, $"{side}: {rules.Begun.GetValueOrDefault(side)} skills began");
+                // Every skill but one still playing when the battle ended has finished.
+                Assert.True(rules.Ended.GetValueOrDefault(side) >= rules.Begun[side] - 1, $"{side}: {rules.Ended.GetValueOrDefault(side)} ended");
+            }
+        }
+        finally
+        {
+            UnitBodyRules._Current = null!;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+// Where effects land on a target: a bone wins over every offset, offsets follow the line between
+// attacker and target, and a unit aiming at itself measures the line backward from its facing.
+using System.Numerics;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Units.Frames;
+
+[Collection(ProcessWide.Name)]
+public sealed class EffectPositionTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0, 4)]
+    [InlineData(0, 0, 1, 0, 0, 3)]
+    [InlineData(0, 0, -1, 0, 0, 5)]
+    [InlineData(1, 0, 0, 1, 0, 4)]
+    [InlineData(0, 2, 0, 0, 2, 4)]
+    public void Offsets_run_sideways_up_and_along_the_line_toward_the_attacker(int mx, int my, int mz, int x, int y, int z)
+    {
+        using var w = new UnitWorld();
+        UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        t.transformX.position = new VectorX(0m, 0m, 4m);
+        VectorX p = UnitController.TargetPosition(uc, t, new VectorX(mx, my, mz), false, Vector3.Zero);
+        Assert.Equal(new VectorX(x, y, z), p);
+    }
+
+    [Fact]
+    public void A_bone_position_wins_and_a_self_target_measures_backward_from_its_facing()
+    {
+        using var w = new UnitWorld();
+        UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        uc.transformX.position = new VectorX(1m, 0m, 1m);
+        Assert.Equal(new VectorX(2m, 3m, 4m),
+            UnitController.TargetPosition(uc, uc, new VectorX(5m, 5m, 5m), true, new Vector3(2f, 3f, 4f)));
+        Assert.Equal(new VectorX(1m, 0m, 1m), UnitController.TargetPosition(uc, uc, VectorX.zero, true, Vector3.Zero));
+        Assert.Equal(new VectorX(1m, 0m, -1m), UnitController.TargetPosition(uc, uc, new VectorX(0m, 0m, 2m), true, Vector3.Zero));
+    }
+}
