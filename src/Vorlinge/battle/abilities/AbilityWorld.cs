@@ -106,11 +106,13 @@ public class AbilityWorld
     public virtual void CloneForMonkey(UnitController uc) { }
     /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
     public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
-        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) => ABILITY_TYPE.NONE;
+        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>
+        (ABILITY_TYPE)uc.CheckSelfRevivalPassiveSkill(type, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
     /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
     public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) { }
     /// <summary>The dying army unit's dynamite passive.</summary>
-    public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) { }
+    public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) =>
+        uc.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
     public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
     public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
     public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();

@@ -172,4 +172,39 @@ public class SpecialWorld
     public virtual void SetIceRim(UnitController uc) { }
 
     public virtual void ShowUnitEffect(UnitController uc, int fxID) { }
+
+    // Death passives: the skill queue, animations and removals a dying unit's passive asks for.
+    public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE skillType) => BattleManager.RemoveSkillPool(uc, skillType);
+    public virtual bool RemoveMonsterActive(UnitController uc, SKILL_TYPE skillType) => BattleManager.RemoveMonsterActive(uc, skillType);
+    /// <summary>Queues the slot's skill of the unit as its death passive plays.</summary>
+    public virtual void StartSkillMonster(UnitController uc, SKILL_TYPE skillType) => BattleManager.StartSkillMonster(uc, skillType, 0, -1, 0);
+    public virtual void SetAnimation(UnitController uc, ACTION_KIND kind) => uc.SetAnimation(kind, 0, false);
+    public virtual bool IsSkillMonsterUsed(CHAR_TYPE side) => BattleManager._isSkillMonsterUsed(side);
+    public virtual bool UseActive(UnitController uc, SKILL_TYPE skillType) => BattleManager.UseActive(uc, skillType);
+    public virtual bool IsShouldControl(string key) => RuntimeControlManager.IsShouldControl(key, false);
+
+    /// <summary>Takes the unit's ability and skill effects off.</summary>
+    public virtual void RemoveAllEffects(UnitController uc) => Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);
+
+    /// <summary>Every crowd control on the unit ends.</summary>
+    public virtual void RemoveCC_AbilityAll(UnitController uc, bool passFrame) => RemoveWhere(uc, ABILITY_KIND.DEBUFF_CC, passFrame);
+
+    /// <summary>Every applied ability of the unit but its passives ends.</summary>
+    public virtual void Remove_AbilityAll_NotPasssive(UnitController uc) => RemoveWhere(uc, null, true);
+
+    static void RemoveWhere(UnitController uc, ABILITY_KIND? kind, bool passFrame)
+    {
+        List<SkillAbilityData?> list = uc._UnitStatus._SkillAbilityList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count || list[i] is not { _isRemove: false } sad)
+                continue;
+            ABILITY_KIND k = Damage.SystemManager.ToKind(sad._type);
+            if (kind == null ? k != ABILITY_KIND.PASSIVE : k == kind)
+                uc.OnUpdate_Remove(sad, false, passFrame);
+        }
+    }
+
+    /// <summary>The awakening hand-over of buffs as a unit revives through its passive.</summary>
+    public virtual void CheckTranseferBuff_Awake(UnitController uc) { }
 }

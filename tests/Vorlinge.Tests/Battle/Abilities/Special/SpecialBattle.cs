@@ -98,4 +98,20 @@ internal sealed class RecordingSpecialWorld : SpecialWorld
     public override UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
         Spawn?.Invoke(side, index, monsterId);
     public override void SetCloneColor(UnitController clone) => Tinted.Add(clone);
+
+    // Death passives: the skill queue and animations, recorded.
+    public readonly List<string> Calls = [];
+    public override void StartSkillMonster(UnitController uc, SKILL_TYPE skillType) => Calls.Add($"start {skillType}");
+    public override bool RemoveSkillPool(UnitController uc, SKILL_TYPE skillType)
+    {
+        Calls.Add($"unqueue {skillType}");
+        return false;
+    }
+    public override void SetAnimation(UnitController uc, ACTION_KIND kind) => Calls.Add($"anim {kind}");
+    public override bool UseActive(UnitController uc, SKILL_TYPE skillType)
+    {
+        Calls.Add($"use {skillType}");
+        return true;
+    }
+    public override bool IsShouldControl(string key) => false;
 }

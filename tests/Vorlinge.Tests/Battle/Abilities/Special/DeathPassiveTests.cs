@@ -1,0 +1,115 @@
+// The passives of a death blow: which rows fire and with how many draws, a revival barred by the blow,
+// the blood king's drain, the restore when the queued passive skill starts, and the dynamite's random target.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Abilities.Special;
+
+[Collection(ProcessWide.Name)]
+public class DeathPassiveTests
+{
+    /// <summary>A unit at 0 life with a passive slot skill whose first row is given; it has just been marked dead.</summary>
+    static (UnitController Uc, UnitSkill Us) Dying(SpecialBattle s, ABILITY_TYPE row, decimal chance = 1m, decimal v1 = 0m, decimal v2 = 0m)
+    {
+        UnitController uc = s.B.Unit(hp: 1000, life: 0);
+        uc._isAlive = false;
+        uc._UnitStatus._enemyLastAttack = true;
+        var us = new UnitSkill { _uc = uc, _Skill = new BaseSkillData { _ID = 77, _skillType = SKILL_TYPE.PASSIVE } };
+        uc._UnitSkillList.Add(us);
+        s.Special.Rows[us] = [new SkillSubData { _abilityType = row, _skillID = 77, _chance = chance, _value1 = v1, _value2 = v2 }];
+        return (uc, us);
+    }
+
+    [Theory]
+    // row type, row chance, scripted roll, blow blocks revival -> result, alive, rebirth still possible, draws, calls
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 1.0, -1.0, false, 5230, true, true, 0, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 1.0, -1.0, true, 0, false, false, 0, "")]
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 0.5, 0.5, false, 5230, true, true, 1, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 0.5, 0.6, false, 0, false, true, 1, "")]
+    [InlineData(ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE, 1.0, -1.0, false, 5239, true, true, 0, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
+    [InlineData(ABILITY_TYPE.PASSIVE_SUICIDE_ATTACK, 1.0, -1.0, true, 5243, false, false, 0, "start PASSIVE")]
+    [InlineData(ABILITY_TYPE.PASSIVE_CC_FREEZE_IFDIE, 1.0, -1.0, false, 5210, false, true, 0, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
+    [InlineData(ABILITY_TYPE.PASSIVE_FIRST_AID, 0.5, -1.0, false, 0, false, true, 0, "")]
+    public void A_death_blow_fires_the_slots_death_passive_by_its_row(ABILITY_TYPE row, double chance, double roll, bool blocks, int result,
+        bool alive, bool rebirth, int draws, string calls)
+    {
+        using var s = new SpecialBattle();
+        (UnitController uc, _) = Dying(s, row, (decimal)chance);
+        if (roll >= 0)
+            s.B.Rolls(roll);
+        Assert.Equal(result, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, blocks));
+        Assert.Equal((alive, rebirth), (uc._isAlive, uc._rebirthPossible));
+        Assert.Equal(draws, s.B.Draws.Count);
+        Assert.Equal(calls, string.Join("|", s.Special.Calls));
+    }
+
+    [Fact]
+    public void An_immortal_unit_stays_dead_while_a_living_unit_blocks_revival()
+    {
+        using var s = new SpecialBattle();
+        (UnitController uc, _) = Dying(s, ABILITY_TYPE.PASSIVE_IMMORTAL);
+        s.B.Hold(s.B.Unit(enemy: true), ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL);
+        Assert.Equal(0, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, false));
+        Assert.False(uc._isAlive);
+        Assert.Equal([$"{(int)ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL}"], s.B.Rules.Messages);
+    }
+
+    [Fact]
+    public void A_co_op_minor_already_groggy_keeps_1_life_and_does_nothing_more()
+    {
+        using var s = new SpecialBattle();
+        (UnitController uc, UnitSkill us) = Dying(s, ABILITY_TYPE.PASSIVE_CO_OP_MINOR_2);
+        s.B.Hold(uc, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, times: 5m);
+        Assert.Equal(5324, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, false));
+        Assert.Equal((true, 1, false, false), (uc._isAlive, uc._UnitStatus._life, uc._useDiePassiveSkill, us._UsePassiveSkill));
+        Assert.Empty(s.Special.Calls);
+    }
+
+    [Theory]
+    // ally life -> dying unit's life after, ally life after
+    [InlineData(1000, 200, 900)]
+    [InlineData(500, 0, 500)]
+    public void A_blood_king_drains_allies_above_the_share_and_survives_on_the_sum(int allyLife, int after, int allyAfter)
+    {
+        using var s = new SpecialBattle();
+        (UnitController uc, _) = Dying(s, ABILITY_TYPE.PASSIVE_BLOOD_KING, v1: 0.1m, v2: 0.5m);
+        UnitController a = s.B.Unit(life: allyLife, slot: 1), b = s.B.Unit(life: allyLife, slot: 2);
+        int result = uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, false);
+        Assert.Equal((after > 0, after, allyAfter, allyAfter), (uc._isAlive, uc._UnitStatus._life, a._UnitStatus._life, b._UnitStatus._life));
+        Assert.Equal(after > 0 ? 5203 : 0, result);
+    }
+
+    [Fact]
+    public void The_queued_revival_restores_the_rows_share_when_its_passive_skill_starts()
+    {
+        using var s = new SpecialBattle();
+        (UnitController uc, _) = Dying(s, ABILITY_TYPE.PASSIVE_IMMORTAL, v2: 0.4m);
+        Assert.Equal(5230, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, false));
+        uc._Debuff_Taunt = 1;
+        bool showMessage = true;
+        uc.CheckPassiveSkillRevival(ref showMessage);
+        Assert.False(showMessage);
+        Assert.Equal((400, 0, false), (uc._UnitStatus._life, uc._Debuff_Taunt, uc._useDiePassiveSkill));
+        Assert.Contains(uc, BattleManager._instance!._Online);
+    }
+
+    [Theory]
+    // living enemies, scripted index -> enemy slot bombed (-1 none), draws
+    [InlineData(2, 1, 1, 1)]
+    [InlineData(2, 0, 0, 1)]
+    [InlineData(0, 0, -1, 0)]
+    public void A_dying_dynamite_holder_bombs_one_random_living_enemy(int enemies, int index, int bombed, int draws)
+    {
+        using var s = new SpecialBattle();
+        UnitController uc = s.B.Unit();
+        s.B.Hold(uc, ABILITY_TYPE.PASSIVE_DEBUFF_WEAK_DYNAMITE_BOMB_IFDIE_ARMY, v1: 5m, v2: 0.3m);
+        var foes = Enumerable.Range(0, enemies).Select(i => s.B.Unit(enemy: true, slot: i)).ToList();
+        s.B.Rolls(index * 0.0001);
+        uc.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
+        Assert.Equal(draws, s.B.Draws.Count);
+        for (int i = 0; i < enemies; i++)
+            Assert.Equal(i == bombed, foes[i]._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB));
+    }
+}
