@@ -163,6 +163,28 @@ public class CardAIRankTests
     }
 
     [Fact]
+    public void PlayingTheHandCardThroughTheCardUsePathMovesItsThreshold()
+    {
+        using var world = new BattleWorld();
+        CardAIWorld.Rules(new SkillAIData
+        {
+            _skillAIType = "HEAL", _rankPoint = 0, _condition1_target = AITARGET_TYPE.ARMY_ALL,
+            _condition1_status = AICONDITION_TYPE.HP_LOW_CONTINUE, _m_condition1_value = 2000, _condition1_targetCount = 1, _condition1_rankPoint = 100,
+        });
+        UnitController uc = CardAIWorld.Card(world, CHAR_TYPE.ENEMY, 0, "HEAL", life: 70)._uc_t!;
+        world.Start();
+        UnitActionData hand = world.Enemy._ActiveControllers.First(c => c?._uc_t == uc)!;
+        hand._isAble_ActiveSkill = true;
+        world.Enemy._BubbleTimes = 10m;
+        BattleManager.AI_SetRank([], CardAIWorld.Group, hand, world.Enemy, world.Army);
+        Assert.Equal(100, hand._rankPoint);
+        BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);
+        BattleManager.AI_SetRank([], CardAIWorld.Group, hand, world.Enemy, world.Army);
+        Assert.Equal(0, hand._rankPoint);
+        Assert.Equal(0.6m, BattleManager.AI_GetLifeCondition(hand));
+    }
+
+    [Fact]
     public void TheStrongestAndTheFarthestEnemyAreTheOnlyUnitsOfTheirSets()
     {
         using var world = new BattleWorld();
