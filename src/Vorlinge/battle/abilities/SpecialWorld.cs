@@ -204,7 +204,4 @@ public class SpecialWorld
                 uc.OnUpdate_Remove(sad, false, passFrame);
         }
     }
-
-    /// <summary>The awakening hand-over of buffs as a unit revives through its passive.</summary>
-    public virtual void CheckTranseferBuff_Awake(UnitController uc) { }
 }

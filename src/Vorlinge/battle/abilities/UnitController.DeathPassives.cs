@@ -195,7 +195,7 @@ public partial class UnitController
     void PassiveRevival(SKILL_TYPE type, UnitSkill us, SkillSubData row, UnitController? attacker)
     {
         bool immortal = row._abilityType == ABILITY_TYPE.PASSIVE_IMMORTAL;
-        Special.CheckTranseferBuff_Awake(this);
+        CheckTranseferBuff_Awake();
         Special.RemoveCC_AbilityAll(this, true);
         _useDiePassiveSkill = true;
         _isAlive = true;
