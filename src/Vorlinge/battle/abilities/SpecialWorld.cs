@@ -204,4 +204,7 @@ public class SpecialWorld
                 uc.OnUpdate_Remove(sad, false, passFrame);
         }
     }
+
+    /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
+    public virtual bool CoopEnemyFirst => false;
 }

@@ -254,7 +254,7 @@ public partial class UnitController
         HealEqual(m.Value, true, true, s, null, true, true);
         if (st._life < 1)
             return;
-        UnitBodyRules._Current.CheckDieBeginSkill(this);
+        CheckDieBeginSkill();
         _UnitActionGroup?.AddDieSpellPoint();
         Special.ReturnToBattle(this);
         IsPassiveStandBy = false;

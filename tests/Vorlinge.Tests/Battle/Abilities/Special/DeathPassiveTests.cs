@@ -112,4 +112,24 @@ public class DeathPassiveTests
         for (int i = 0; i < enemies; i++)
             Assert.Equal(i == bombed, foes[i]._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB));
     }
+
+    [Fact]
+    public void Two_attribute_hand_outs_dying_in_one_frame_give_each_receiver_the_rows_once()
+    {
+        using var s = new SpecialBattle();
+        UnitController first = s.B.Unit(), second = s.B.Unit(slot: 1), ally = s.B.Unit(slot: 2);
+        foreach (UnitController d in new[] { first, second })
+        {
+            s.B.Hold(d, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY);
+            s.World.SubLists[(d, 77)] = [new SkillSubData(), new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_ATK_UP, _chance = 1m, _times = 5m, _value1 = 0.1m }];
+        }
+        first._isAlive = second._isAlive = false;
+        first.CheckDieBeginSkill();
+        second.CheckDieBeginSkill();
+        Assert.Single(ally._UnitStatus._SkillAbilityList, a => a is { _type: ABILITY_TYPE.BUFF_ATK_UP });
+        Assert.Single(s.B.Rules.Messages); // the second hand-out passed over the ally this frame
+        s.B.Frame++;
+        second.CheckDieBeginSkill();
+        Assert.Equal([(decimal)s.B.Frame], ally._abilityCacheInfo[(int)ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY]);
+    }
 }
