@@ -130,7 +130,7 @@ public partial class UnitController
             KillBuff(k);
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REVIVAL_ARMY_MAXHP_IFKILL, true, true, 0m, true, true) is { } t && _AttackKill >= 1)
             KillRevival(t);
-        HitSeams._Current.CheckAbility_PASSIVE_FIRST_AID(this, false);
+        CheckAbility_PASSIVE_FIRST_AID(false);
     }
 
     /// <summary>Heals by the amount when the life share is at or below the limit; whether it healed.</summary>
