@@ -32,6 +32,9 @@ internal sealed class RelayConnection
     public long AccountID { get; set; }
     public bool IsClosed => _closed;
 
+    /// <summary>Logged in with the master login: watches the room's battle and plays no side.</summary>
+    public bool IsSpectator { get; set; }
+
     /// <summary>Closed by the relay itself to test a return: the room does not announce a departure.</summary>
     public bool Dropped { get; set; }
 
@@ -106,6 +109,15 @@ internal sealed class RelayConnection
         if (type == (int)msg.C2SPacket.ReqLogin)
         {
             _server.Room(msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain)).MatchID ?? "").OnLogin(this, plain);
+            return;
+        }
+        if (type == (int)msg.C2SPacket.ReqMasterLogin)
+        {
+            msg.C2SReqMasterLogin req = msg.C2SReqMasterLogin.GetRootAsC2SReqMasterLogin(new ByteBuffer(plain));
+            if (_server.FindRoom(req.MatchID ?? "") is { } watched)
+                watched.OnMasterLogin(this, req);
+            else
+                RelayRoom.RefuseMasterLogin(this);
             return;
         }
         if (type == (int)msg.C2SPacket.ReqReLogin)

@@ -39,13 +39,19 @@ internal sealed partial class RelayRoom
             if (_ended.Remove(old))
                 _ended.Add(c);
             var b = new FlatBufferBuilder(256);
-            var skills = new Offset<S2CResAttackSkill>[_uses.Count];
-            for (int i = 0; i < _uses.Count; i++)
-                skills[i] = new Offset<S2CResAttackSkill>(CopyAttackSkill(b, C2SReqAttackSkill.GetRootAsC2SReqAttackSkill(new ByteBuffer(_uses[i].request)), _uses[i].action));
-            VectorOffset vec = S2CResReLogin.CreateSkillsVector(b, skills);
+            VectorOffset vec = S2CResReLogin.CreateSkillsVector(b, StampedUses(b));
             EnumErrorCode result = _started ? EnumErrorCode.SUCCESS : EnumErrorCode.StateWaitReady;
             c.Send(S2CPacket.ResReLogin, b, S2CResReLogin.CreateS2CResReLogin(b, (short)result, (sbyte)c.TeamNum, Seed, (sbyte)_draftStage, vec, 0).Value);
         }
+    }
+
+    /// <summary>Every card use stamped so far, as the relay echoed it.</summary>
+    Offset<S2CResAttackSkill>[] StampedUses(FlatBufferBuilder b)
+    {
+        var skills = new Offset<S2CResAttackSkill>[_uses.Count];
+        for (int i = 0; i < _uses.Count; i++)
+            skills[i] = new Offset<S2CResAttackSkill>(CopyAttackSkill(b, C2SReqAttackSkill.GetRootAsC2SReqAttackSkill(new ByteBuffer(_uses[i].request)), _uses[i].action));
+        return skills;
     }
 
     public static void RefuseReLogin(RelayConnection c, EnumErrorCode code = EnumErrorCode.NotExistRoom)

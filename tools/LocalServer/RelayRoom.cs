@@ -19,6 +19,9 @@ internal sealed partial class RelayRoom
     readonly HashSet<RelayConnection> _ended = new();
     // Per team: the last reported frame, requested target and hit-point totals, and the last round trip.
     readonly Dictionary<int, (int now, int next, uint myHp, uint otherHp, int rtt)> _reports = new();
+    // Teams whose last report was answered with no frame beyond it. Such a client waits at that frame
+    // and never asks for it again, so the grant goes to it unasked once another player raises it.
+    readonly HashSet<int> _waiting = new();
     int _grantedTarget = InitialTarget;
     int _lastActionFrame;
     bool _started;
@@ -64,6 +67,11 @@ internal sealed partial class RelayRoom
         lock (_lock)
         {
             _received.Add((c.AccountID, type));
+            if (c.IsSpectator)
+            {
+                OnSpectatorMessage(c, (C2SPacket)type, bb);
+                return;
+            }
             if (OnDraftMessage(c, (C2SPacket)type, bb))
                 return;
             switch ((C2SPacket)type)
@@ -135,6 +143,7 @@ internal sealed partial class RelayRoom
             var b = new FlatBufferBuilder(128);
             p.Send(S2CPacket.ResAttackSkill, b, CopyAttackSkill(b, req, action));
         }
+        ToSpectators(S2CPacket.ResAttackSkill, b => CopyAttackSkill(b, req, action));
     }
 
     static int CopyAttackSkill(FlatBufferBuilder b, C2SReqAttackSkill req, int action)
@@ -163,8 +172,23 @@ internal sealed partial class RelayRoom
         foreach (RelayConnection p in _players)
             least = Math.Min(least, _reports.TryGetValue(p.TeamNum, out var r) ? r.next : InitialTarget);
         _grantedTarget = Math.Max(_grantedTarget, least);
+        Grant(c, req.NowFrame);
+        foreach (RelayConnection p in _players)
+        {
+            if (p != c && !p.IsClosed && _waiting.Contains(p.TeamNum) && _grantedTarget > _reports[p.TeamNum].now)
+                Grant(p, _reports[p.TeamNum].now);
+        }
+    }
+
+    // Answers a player's report at frame now with the frames every player may run to.
+    void Grant(RelayConnection p, int now)
+    {
+        if (_grantedTarget > now)
+            _waiting.Remove(p.TeamNum);
+        else
+            _waiting.Add(p.TeamNum);
         var b = new FlatBufferBuilder(32);
-        c.Send(S2CPacket.ResFrameSync, b, S2CResFrameSync.CreateS2CResFrameSync(b, req.NowFrame, (ushort)_grantedTarget, (ushort)LatestFrame).Value);
+        p.Send(S2CPacket.ResFrameSync, b, S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)now, (ushort)_grantedTarget, (ushort)LatestFrame).Value);
     }
 
     void OnMonsterDie(RelayConnection c, C2SReqMonsterDie req)
@@ -188,13 +212,17 @@ internal sealed partial class RelayRoom
         if (_resultSent || _ended.Count < _players.Count(p => !p.IsClosed))
             return;
         _resultSent = true;
+        var results = new EnumGameResult[2] { EnumGameResult.Draw, EnumGameResult.Draw };
         foreach (RelayConnection p in _players)
         {
             EnumGameResult result = EnumGameResult.Draw;
             if (_reports.TryGetValue(p.TeamNum, out var r))
                 result = r.myHp > r.otherHp ? EnumGameResult.Win : r.myHp < r.otherHp ? EnumGameResult.Lose : EnumGameResult.Draw;
             SendResult(p, result);
+            if (p.TeamNum is 0 or 1)
+                results[p.TeamNum] = result;
         }
+        SpectatorsResult(results[0], results[1]);
     }
 
     void SendResult(RelayConnection p, EnumGameResult result)
@@ -227,6 +255,7 @@ internal sealed partial class RelayRoom
 
     void OnEmotion(RelayConnection c, ushort emoticon)
     {
+        SpectatorsEmotion(c.AccountID, emoticon);
         foreach (RelayConnection p in _players)
         {
             if (p == c)
@@ -241,9 +270,10 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
-            if (!_started || _resultSent || c.Dropped)
+            if (c.IsSpectator || !_started || _resultSent || c.Dropped)
                 return;
             int frame = LatestFrame + _server.Options.EffectDelayFrames;
+            SpectatorsDeparture(frame, c.TeamNum);
             foreach (RelayConnection p in _players)
             {
                 if (p == c || p.IsClosed)
@@ -259,7 +289,7 @@ internal sealed partial class RelayRoom
     {
         RelayConnection[] players;
         lock (_lock)
-            players = _players.ToArray();
+            players = [.. _players, .. _spectators];
         foreach (RelayConnection p in players)
             p.Close();
     }

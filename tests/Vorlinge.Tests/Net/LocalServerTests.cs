@@ -27,6 +27,24 @@ public class LocalServerTests
         c.Send(C2SPacket.ReqAttackSkill, b, C2SReqAttackSkill.CreateC2SReqAttackSkill(b, attack, targets, (ushort)now, 3, 7).Value);
     }
 
+    static S2CResFrameSync Reply(RelayTestClient c) => S2CResFrameSync.GetRootAsS2CResFrameSync(c.Expect(S2CPacket.ResFrameSync));
+
+    // Both players through loading and ready; both get the game start.
+    static void Start(RelayTestClient a, RelayTestClient b)
+    {
+        foreach (RelayTestClient c in new[] { a, b })
+        {
+            c.SendEmpty(C2SPacket.ReqLoading);
+            c.Expect(S2CPacket.ResLoading);
+        }
+        a.SendEmpty(C2SPacket.ReqGameReady);
+        a.Expect(S2CPacket.ResGameReady);
+        b.SendEmpty(C2SPacket.ReqGameReady);
+        b.Expect(S2CPacket.ResGameReady);
+        long startA = S2CSendGameStart.GetRootAsS2CSendGameStart(a.Expect(S2CPacket.SendGameStart)).StartTime;
+        Assert.Equal(startA, S2CSendGameStart.GetRootAsS2CSendGameStart(b.Expect(S2CPacket.SendGameStart)).StartTime);
+    }
+
     [Fact]
     public void TwoPlayersPlayThroughLoginStartCardUsesSyncAndEnd()
     {
@@ -40,24 +58,13 @@ public class LocalServerTests
         Assert.Equal(la.Key, lb.Key);
         Assert.Equal(la.Randomseed, lb.Randomseed);
         Assert.Equal(16, la.Key!.Length);
-
-        foreach (RelayTestClient c in new[] { a, b })
-        {
-            c.SendEmpty(C2SPacket.ReqLoading);
-            c.Expect(S2CPacket.ResLoading);
-        }
-        a.SendEmpty(C2SPacket.ReqGameReady);
-        a.Expect(S2CPacket.ResGameReady);
-        b.SendEmpty(C2SPacket.ReqGameReady);
-        b.Expect(S2CPacket.ResGameReady);
-        long startA = S2CSendGameStart.GetRootAsS2CSendGameStart(a.Expect(S2CPacket.SendGameStart)).StartTime;
-        Assert.Equal(startA, S2CSendGameStart.GetRootAsS2CSendGameStart(b.Expect(S2CPacket.SendGameStart)).StartTime);
+        Start(a, b);
 
         // A asks to run to 45, B only to 40: both are held at 40.
         FrameSync(a, 15, 45, 900, 800);
-        Assert.Equal(30, S2CResFrameSync.GetRootAsS2CResFrameSync(a.Expect(S2CPacket.ResFrameSync)).NextFrame);
+        Assert.Equal(30, Reply(a).NextFrame);
         FrameSync(b, 10, 40, 800, 900);
-        S2CResFrameSync sb = S2CResFrameSync.GetRootAsS2CResFrameSync(b.Expect(S2CPacket.ResFrameSync));
+        S2CResFrameSync sb = Reply(b);
         Assert.Equal((10, 40, 15), (sb.NowFrame, sb.NextFrame, sb.FinalFrame));
 
         // The two uses travel on separate sockets: B sends only after A's use has come back, so the
@@ -94,6 +101,46 @@ public class LocalServerTests
         S2CSendGameResult rb = S2CSendGameResult.GetRootAsS2CSendGameResult(b.Expect(S2CPacket.SendGameResult));
         Assert.Equal(((sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose), (ra.GameResult, rb.GameResult));
         Assert.Equal(ra.FinalFrame, rb.FinalFrame);
+    }
+
+    // A runs two report intervals ahead of B: its report at 225 is answered with 225 itself, the last
+    // frame B has asked for. A then waits at 225 and, answered for that frame, never asks again; the
+    // grant must reach it unasked once B's next report raises it, or both sides stop for good.
+    [Fact]
+    public void APlayerAnsweredAtItsOwnFrameGetsTheGrantOnceTheSlowerSideRaisesIt()
+    {
+        using var server = new RelayServer();
+        server.Start(0);
+        using var a = new RelayTestClient(server.Port);
+        using var b = new RelayTestClient(server.Port);
+        a.Login("match-2", 11);
+        b.Login("match-2", 22);
+        Start(a, b);
+
+        for (int frame = 15; frame <= 195; frame += 15)
+        {
+            FrameSync(a, frame, frame + 30, 0, 0);
+            Assert.Equal(frame + 15, Reply(a).NextFrame);
+            FrameSync(b, frame, frame + 30, 0, 0);
+            Assert.Equal(frame + 30, Reply(b).NextFrame);
+        }
+        FrameSync(a, 210, 240, 0, 0);
+        Assert.Equal(225, Reply(a).NextFrame);
+        FrameSync(a, 225, 255, 0, 0);
+        S2CResFrameSync held = Reply(a);
+        Assert.Equal((225, 225), (held.NowFrame, held.NextFrame));
+
+        FrameSync(b, 210, 240, 0, 0);
+        Assert.Equal(240, Reply(b).NextFrame);
+        S2CResFrameSync pushed = Reply(a);
+        Assert.Equal((225, 240, 225), (pushed.NowFrame, pushed.NextFrame, pushed.FinalFrame));
+
+        // A runs again on its own reports; a player that was granted frames beyond its own gets no extra reply.
+        FrameSync(b, 225, 255, 0, 0);
+        Assert.Equal(255, Reply(b).NextFrame);
+        FrameSync(a, 240, 270, 0, 0);
+        S2CResFrameSync next = Reply(a);
+        Assert.Equal((240, 255), (next.NowFrame, next.NextFrame));
     }
 
     [Fact]

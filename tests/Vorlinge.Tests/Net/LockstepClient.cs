@@ -75,6 +75,7 @@ public static class LockstepClient
             if (bm._FixedUpdateFrame > bm._FixedUpdateTargetFrame)
                 lines.Add($"V {bm._FixedUpdateFrame} {bm._FixedUpdateTargetFrame}");
             lines.Add($"H {bm._FixedUpdateFrame} {Hash(bm)}");
+            lines.Add($"S {bm._FixedUpdateFrame} {bm.GetSharedStateHashText()}");
             if (bm._FixedUpdateFrame % ScriptEvery == 0)
                 Tap(bm);
             if (bm._FixedUpdateFrame >= lastFrame)

@@ -2,7 +2,6 @@
 // local relay on loopback: both run only to the frames the relay grants and reach the same state
 // at every frame, the same as the accepted card uses give when run offline.
 using System.Reflection;
-using System.Runtime.Loader;
 using Vorlinge.Tools.LocalServer;
 using Xunit;
 
@@ -11,23 +10,9 @@ namespace Vorlinge.Tests.Net;
 [Collection(ProcessWide.Name)]
 public class TwoClientLockstepTests
 {
-    // Loads the game and the tests afresh from the test folder, so each player has its own statics.
-    sealed class Isolated() : AssemblyLoadContext("lockstep player", isCollectible: true)
-    {
-        protected override Assembly? Load(AssemblyName name)
-        {
-            string path = Path.Combine(AppContext.BaseDirectory, name.Name + ".dll");
-            return name.Name!.StartsWith("Vorlinge", StringComparison.Ordinal) || name.Name == "Engine" || name.Name == "Google.FlatBuffers"
-                ? File.Exists(path) ? LoadFromAssemblyPath(path) : null
-                : null;
-        }
-    }
-
     const int LastFrame = 320;
 
-    // Under a fully loaded machine one client sometimes stops asking for frames once it has reached
-    // its grant (both then wait at different frames); until that race is found the test runs by hand.
-    [Fact(Skip = "race: a client can stop requesting frames at its grant under load; run by hand")]
+    [Fact]
     public void TwoPlayersAgreeFrameByFrameWithEachOtherAndWithTheOfflineRun()
     {
         using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 2 });
@@ -36,13 +21,12 @@ public class TwoClientLockstepTests
         var results = new string[2][];
         var errors = new Exception?[2];
         var threads = new Thread[2];
-        var contexts = new Isolated[2];
+        var contexts = new IsolatedGame[2];
         for (int i = 0; i < 2; i++)
         {
             int player = i;
-            contexts[i] = new Isolated();
-            Assembly tests = contexts[i].LoadFromAssemblyPath(typeof(TwoClientLockstepTests).Assembly.Location);
-            MethodInfo run = tests.GetType(typeof(LockstepClient).FullName!)!.GetMethod(nameof(LockstepClient.Run))!;
+            contexts[i] = new IsolatedGame();
+            MethodInfo run = contexts[i].Method(typeof(LockstepClient), nameof(LockstepClient.Run));
             threads[i] = new Thread(() =>
             {
                 try
@@ -60,10 +44,10 @@ public class TwoClientLockstepTests
         foreach (Thread t in threads)
             Assert.True(t.Join(120_000));
         Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => (e?.InnerException ?? e)?.Message)));
-        foreach (Isolated c in contexts)
+        foreach (IsolatedGame c in contexts)
             c.Unload();
 
-        var hashes = results.Select(Frames).ToArray();
+        var hashes = results.Select(r => Frames(r)).ToArray();
         Assert.Equal(new[] { "team 0", "team 1" }, results.Select(r => r[1]).Order());
         Assert.Equal(results[0][0], results[1][0]);
         foreach (string[] r in results)
@@ -79,18 +63,17 @@ public class TwoClientLockstepTests
         Assert.True(uses0.Length >= 2, $"only {uses0.Length} card uses were played");
         ulong seed = ulong.Parse(results[0][0]["seed ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         // Offline in a fresh copy too, so nothing another test left behind reaches it.
-        var alone = new Isolated();
-        MethodInfo offline = alone.LoadFromAssemblyPath(typeof(TwoClientLockstepTests).Assembly.Location)
-            .GetType(typeof(LockstepClient).FullName!)!.GetMethod(nameof(LockstepClient.Offline))!;
+        var alone = new IsolatedGame();
+        MethodInfo offline = alone.Method(typeof(LockstepClient), nameof(LockstepClient.Offline));
         var lines = (string[])offline.Invoke(null, [seed, uses0.Select(u => Convert.FromBase64String(u[2..])).ToArray(), LastFrame])!;
         alone.Unload();
         Assert.Equal(hashes[0], Frames(lines));
     }
 
-    static Dictionary<int, string> Frames(string[] lines)
+    internal static Dictionary<int, string> Frames(string[] lines, string kind = "H ")
     {
         var map = new Dictionary<int, string>();
-        foreach (string l in lines.Where(l => l.StartsWith("H ", StringComparison.Ordinal)))
+        foreach (string l in lines.Where(l => l.StartsWith(kind, StringComparison.Ordinal)))
         {
             string[] parts = l.Split(' ');
             map[int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)] = parts[2];

@@ -9,8 +9,8 @@ using Vorlinge.Engine;
 namespace Vorlinge.Battle.Damage;
 
 /// <summary>
-/// Defaults answer as a headless battle without those neighbours would: life changes are set
-/// straight on the status, no shield absorbs, no ability lands, nothing is queued, recorded or shown.
+/// Defaults call the neighbours that exist: the unit's own life, shield and mana rules, the ability
+/// engine and the battle's skill queue. Records, scores and the battle page answer as a battle without them.
 /// </summary>
 public class HitSeams
 {
@@ -56,7 +56,7 @@ public class HitSeams
 
     public virtual void OnTrigger(UnitController uc, AI_TYPE type, int value) => uc.OnTrigger(type, value);
 
-    public virtual void EditManaPlus(UnitController uc) { }
+    public virtual void EditManaPlus(UnitController uc) => uc.EditManaPlus();
 
     public virtual void CheckAbility_PASSIVE_FIRST_AID(UnitController uc, bool forceSkillAttack) { }
 
@@ -74,7 +74,8 @@ public class HitSeams
     public virtual bool SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,
         bool isResistPass, HitSyncRecord? syncBattleInfo) => SystemManager.SetSkills(uc, uc_t, us, subIndex, sads, isResistPass, null);
 
-    public virtual void CheckBuffBossBlockDmgBoss3Shield(UnitController uc, UnitActionGroup? side) { }
+    public virtual void CheckBuffBossBlockDmgBoss3Shield(UnitController uc, UnitActionGroup? side) =>
+        SystemManager.CheckBuffBossBlockDmgBoss3Shield(uc, side);
 
     /// <summary>Makes one effect object of a skill-effect row; none when nothing is made.</summary>
     public virtual GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow) => null;
@@ -82,7 +83,7 @@ public class HitSeams
     // The battle: skill queue, scores and sync records.
 
     /// <summary>Drops the unit's newest pending skill use of the type (any for NONE); true when one was dropped.</summary>
-    public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE type) => false;
+    public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE type) => BattleManager.RemoveSkillPool(uc, type);
 
     public virtual void OnCheckScore_AttackDamage(UnitController uc, UnitController uc_t, int damage) { }
 

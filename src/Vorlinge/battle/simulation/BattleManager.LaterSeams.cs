@@ -1,19 +1,67 @@
-// Steps of the frame that belong to battle rules still to come (replays and spectating, the
-// passives without a target, match scoring, sync records). Each answers as a battle
-// without that rule would; its owner replaces it here.
+// Steps of the frame that belong to battle rules still to come (match scoring), and the purpose
+// check of queued passive uses.
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
-    public void OnUpdate_Replay() { }
+    /// <summary>
+    /// Queued passive uses that can no longer find a purpose, newest first: a death-triggered attack
+    /// without target or a suicide attack without enemies takes its unit out; an immortal passive with
+    /// a side wiped out revives its unit with full life instead of acting.
+    /// </summary>
+    public void CheckPassiveSkillNoneTarget()
+    {
+        List<SkillMonsterInfo> queue = _SkillMonsterPool._UseList;
+        for (int i = queue.Count - 1; i >= 0; i--)
+        {
+            if (i >= queue.Count || queue[i] is not { _SkillUnitController: { } uc } info
+                || uc.GetUnitSkill(info._SkillType)?._SkillSubList is not { Count: > 0 } subs)
+                continue;
+            switch (subs[0]._abilityType)
+            {
+                case ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_IFDIE_ME:
+                    var targets = new List<UnitController>();
+                    if (!uc.GetActionTarget(info._SkillType, targets, ACTION_ID.NONE, false) || targets.Count == 0)
+                        NoneTarget_RemovePassiveSkill(uc);
+                    break;
+                case ABILITY_TYPE.PASSIVE_IMMORTAL:
+                case ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE:
+                    if ((FindUnitActionGroup(uc._group_type)?.GetAliveCount() == 0 || FindUnitActionGroup_Not(uc._group_type)?.GetAliveCount() == 0)
+                        && !uc._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP))
+                    {
+                        RemoveSkillMonsterAction(uc);
+                        RemoveSkillPool(uc, SKILL_TYPE.NONE);
+                        uc.Revival(1m, false);
+                    }
+                    break;
+                case ABILITY_TYPE.PASSIVE_SUICIDE_ATTACK:
+                    if (FindUnitActionGroup_Not(uc._group_type)?.GetAliveCount() == 0)
+                        NoneTarget_RemovePassiveSkill(uc);
+                    break;
+            }
+        }
+    }
 
-    public void OnUpdate_Spectate() { }
-
-    public void OnUpdate_Spectate_Stop() { }
-
-    public void CheckPassiveSkillNoneTarget() { }
+    /// <summary>Takes a passive's unit out of the battle as a death, reporting it to the relay in arena battles.</summary>
+    public void NoneTarget_RemovePassiveSkill(UnitController uc)
+    {
+        RemoveSkillMonsterAction(uc);
+        RemoveSkillPool(uc, SKILL_TYPE.NONE);
+        uc._UnitStatus._IsRunAI = false;
+        uc._UnitStatus.SetHp(0, null, null);
+        RuleSeams._Current.FadeRemove(uc);
+        Remove(uc);
+        uc._isAlive = false;
+        uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
+        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && !uc._isMonkeyClone
+            && !SocketManager._enemyDisconnected && !_someoneSurrendered)
+            SocketManager.ReqMonsterDie(uc._group_type, unchecked((int)uc._UnitStatus._MonsterCopy._ID));
+    }
 
     public void OnUpdateScoreCalculator(decimal systemDelta) { }
 

@@ -62,6 +62,9 @@ public partial class BattleManager
             case GAME_MODE.ARENA_REPLAY:
                 FixedUpdateX_Replay();
                 break;
+            case GAME_MODE.ARENA_SPECTATE:
+                FixedUpdateX_Spectate();
+                break;
             default:
                 StepFrame();
                 break;

@@ -66,7 +66,17 @@ public partial class BattleManager
     /// queued card uses; every unit in unit id order; both sides in team order; the generator.
     /// Computed only when asked, so a battle nobody hashes pays nothing.
     /// </summary>
-    public ulong GetStateHash()
+    public ulong GetStateHash() => StateHash(true);
+
+    /// <summary>
+    /// The state a relay battle's players, its replay and its spectators share: the state hash
+    /// without the sides' mana, which a replay pays at the recorded tap and the relay settles apart.
+    /// </summary>
+    public ulong GetSharedStateHash() => StateHash(false);
+
+    public string GetSharedStateHashText() => GetSharedStateHash().ToString("X16", System.Globalization.CultureInfo.InvariantCulture);
+
+    ulong StateHash(bool mana)
     {
         var h = new StateHasher();
         h.Add(_FixedUpdateFrame);
@@ -90,10 +100,10 @@ public partial class BattleManager
 
         bool armyFirst = _Army._TeamNumber <= _Enemy._TeamNumber;
         bool relay = IsRelayMode;
-        AddSide(ref h, armyFirst ? _Army : _Enemy, relay);
-        AddSide(ref h, armyFirst ? _Enemy : _Army, relay);
+        AddSide(ref h, armyFirst ? _Army : _Enemy, relay, mana);
+        AddSide(ref h, armyFirst ? _Enemy : _Army, relay, mana);
         if (_isCoop)
-            AddSide(ref h, _Comm, relay);
+            AddSide(ref h, _Comm, relay, mana);
 
         RandomSyncState random = RandomSync.Save();
         h.Add(random.Seeded);
@@ -212,11 +222,12 @@ public partial class BattleManager
 
     // Under the relay a side's own mana and its tap-in-flight flag run ahead of the relay's echo on
     // the tapping client only; the synchronised mana is what both clients share.
-    static void AddSide(ref StateHasher h, UnitActionGroup side, bool relay)
+    static void AddSide(ref StateHasher h, UnitActionGroup side, bool relay, bool mana)
     {
         h.Add(side._TeamNumber);
-        h.Add(side.GetNowMana_Sync);
-        if (!relay)
+        if (mana)
+            h.Add(side.GetNowMana_Sync);
+        if (mana && !relay)
         {
             h.Add(side.GetNowMana);
             h.Add(side._isSkillUsed);

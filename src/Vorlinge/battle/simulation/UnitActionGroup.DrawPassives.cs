@@ -37,31 +37,36 @@ public partial class UnitActionGroup
     static bool RecordsOn => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && SocketManager.BattleInfoSendInterval != 0;
 
     // A draw record between from and to; none when this battle keeps no records.
-    static FrameSyncBattleInfo? DrawRecord(UnitController from, UnitController to, int attackIndex, int targetIndex, int skillType)
+    static FrameSyncBattleInfo? DrawRecord(UnitController from, UnitController to, int attackIndex, int targetIndex, int skillType) =>
+        SyncRecord(from, to, attackIndex, targetIndex, skillType, from._attackType, from, to);
+
+    /// <summary>A relay record of a rule's own act with damage 0; none unless an arena battle sends records.</summary>
+    internal static FrameSyncBattleInfo? SyncRecord(UnitController team, UnitController targetTeam, int attackIndex, int targetIndex,
+        int skillType, ATTACK_TYPE judgment, UnitController? buffFrom, UnitController? buffTo)
     {
         if (!RecordsOn || BattleManager._instance is not { } bm)
             return null;
         var info = new FrameSyncBattleInfo
         {
-            _teamNum = (sbyte)(from._UnitActionGroup?._TeamNumber ?? 0),
-            _targetTeamNum = (sbyte)(to._UnitActionGroup?._TeamNumber ?? 0),
+            _teamNum = (sbyte)(team._UnitActionGroup?._TeamNumber ?? 0),
+            _targetTeamNum = (sbyte)(targetTeam._UnitActionGroup?._TeamNumber ?? 0),
             _subIndex = 0,
             _attackIndex = (sbyte)attackIndex,
             _targetIndex = (sbyte)targetIndex,
             _skillType = (sbyte)skillType,
-            _attackJudgment = (msg.EnumAttackJudgment)(sbyte)from._attackType,
+            _attackJudgment = (msg.EnumAttackJudgment)(sbyte)judgment,
             _damage = 0,
             _frame = bm._FixedUpdateFrame,
             _timestamp = SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0,
             _atkPercent = 1f,
         };
         info._chance.Add(1);
-        info.SetBuffList(from, to);
+        info.SetBuffList(buffFrom, buffTo);
         return info;
     }
 
-    static void AddRecord(FrameSyncBattleInfo? info) =>
-        BattleManager._instance?.AddSyncBattleInfo(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+    internal static void AddRecord(FrameSyncBattleInfo? info, BattleManager.SYNC_BATTLE_INFO_KIND kind = BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL) =>
+        BattleManager._instance?.AddSyncBattleInfo(info, kind, 0);
 
     static void DrawAttributeAura(UnitController u)
     {

@@ -202,7 +202,7 @@ public partial class UnitActionGroup
     }
 
     // Alive monsters of the row type, the exile test left out; appended to the list.
-    void AliveOfFormation(JList<UnitController> list, ITEM_TARGET formation)
+    internal void AliveOfFormation(JList<UnitController> list, ITEM_TARGET formation)
     {
         foreach (UnitController? u in _UnitControllers)
         {

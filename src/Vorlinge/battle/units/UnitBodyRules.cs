@@ -203,7 +203,8 @@ public partial class UnitBodyRules
         uc.RunSkillScript(kind, ts, targets);
 
     public virtual void CreateTargetBullet(ACTION_KIND kind, UnitController parent, UnitController from, UnitController to, TargetBullet tb,
-        int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) { }
+        int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) =>
+        UnitBullet.Launch(kind, parent, from, to, tb, main, editor, subs, chainSummoner);
 
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
     public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);

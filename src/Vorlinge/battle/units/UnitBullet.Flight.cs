@@ -156,7 +156,9 @@ public partial class UnitBullet
             return;
         }
         VectorX aim = _bullet_type == BULLET_TYPE.TARGET_AREA ? _area_position : _target_position;
-        decimal t = (_LifeTimes - _LifeTime).ToDecimal() / _LifeTimes.ToDecimal();
+        // A timed path of no flight time arrives in its first step.
+        decimal total = _LifeTimes.ToDecimal();
+        decimal t = total == 0m ? 1m : (_LifeTimes - _LifeTime).ToDecimal() / total;
         if (t < 1m)
         {
             if (_acc_curve != null)

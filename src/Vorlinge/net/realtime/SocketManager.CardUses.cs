@@ -131,9 +131,12 @@ public partial class SocketManager
     /// <summary>Accepts an echoed use once, in strictly rising action frames, and marks its request answered.</summary>
     public void AddAttackSkill(S2CResAttackSkill use)
     {
-        // The spectating record takes a spectator's uses; until it exists they are not applied.
+        // A spectator files the use into its record, which plays it at its frame.
         if (_isSpectator)
+        {
+            SpectateRecord._Table.AddSkill(use, _SpectateNowFrame());
             return;
+        }
         if (use.ActionFrame <= _addLastFrame)
             return;
         _addLastFrame = use.ActionFrame;

@@ -1,5 +1,5 @@
-// The player's receive dispatch: each relay message id to its handler, one packet at a time in
-// arrival order; ids without a handler here are dropped.
+// The relay's receive dispatch: each message id to its handler, one packet at a time in arrival
+// order; a spectator's go to its own dispatch, and ids without a handler are dropped.
 using msg;
 using Vorlinge.Foundation;
 
@@ -9,7 +9,15 @@ public partial class SocketManager
 {
     public override void OnReceiveData(PacketData packet)
     {
-        switch ((S2CPacket)(ushort)packet._Type)
+        if (_isSpectator)
+        {
+            OnReceiveSpectatorData((ushort)packet._Type, packet);
+            return;
+        }
+        var id = (S2CPacket)(ushort)packet._Type;
+        if (OnReceiveShared(id, packet))
+            return;
+        switch (id)
         {
             case S2CPacket.ResLogin:
                 ResLogin(packet);
@@ -17,20 +25,49 @@ public partial class SocketManager
             case S2CPacket.ResLoading:
                 OnResLoading(packet);
                 break;
-            case S2CPacket.ResGameReady:
-                S2C_ResGameReady(packet);
-                break;
             case S2CPacket.SendGameStart:
                 S2C_SendGameStart(packet);
+                break;
+            case S2CPacket.ResGameEnd:
+                ResGameEnd(packet);
+                break;
+            case S2CPacket.ResMonsterDie:
+                ResMonsterDie(packet);
+                break;
+            case S2CPacket.ResMonsterRevival:
+                ResMonsterRevival(packet);
+                break;
+            case S2CPacket.SendDebugDifferHP:
+                S2C_SendDebugDifferHP();
+                break;
+            case S2CPacket.SendCoopInfo:
+                OnSendCoopInfo(packet);
+                break;
+            case S2CPacket.ResBanPickDeckChange:
+                ResBanPickDeckChange(packet);
+                break;
+            case S2CPacket.ResReLogin:
+                ResReLogin(packet);
+                break;
+            case S2CPacket.ResReconnection:
+                ResReconnection(packet);
+                break;
+        }
+    }
+
+    /// <summary>The battle traffic a player and a spectator handle alike; false for any other id.</summary>
+    bool OnReceiveShared(S2CPacket id, PacketData packet)
+    {
+        switch (id)
+        {
+            case S2CPacket.ResGameReady:
+                S2C_ResGameReady(packet);
                 break;
             case S2CPacket.ResAttackSkill:
                 ResAttackSkill(packet);
                 break;
             case S2CPacket.ResFrameSync:
                 ResFrameSync(packet);
-                break;
-            case S2CPacket.ResGameEnd:
-                ResGameEnd(packet);
                 break;
             case S2CPacket.SendGameResult:
                 S2C_SendGameResult(packet);
@@ -50,18 +87,6 @@ public partial class SocketManager
             case S2CPacket.SendException:
                 SendException(packet);
                 break;
-            case S2CPacket.ResMonsterDie:
-                ResMonsterDie(packet);
-                break;
-            case S2CPacket.ResMonsterRevival:
-                ResMonsterRevival(packet);
-                break;
-            case S2CPacket.SendDebugDifferHP:
-                S2C_SendDebugDifferHP();
-                break;
-            case S2CPacket.SendCoopInfo:
-                OnSendCoopInfo(packet);
-                break;
             case S2CPacket.ResEmotion:
                 ResEmotion(packet);
                 break;
@@ -77,21 +102,15 @@ public partial class SocketManager
             case S2CPacket.SendBanPickEditDeckStart:
                 SendBanPickEditDeckStart(packet);
                 break;
-            case S2CPacket.ResBanPickDeckChange:
-                ResBanPickDeckChange(packet);
-                break;
             case S2CPacket.SendBanPickComplete:
                 ResBanPickComplete(packet);
                 break;
             case S2CPacket.SendBanPickFinished:
                 ResBanPickFinished(packet);
                 break;
-            case S2CPacket.ResReLogin:
-                ResReLogin(packet);
-                break;
-            case S2CPacket.ResReconnection:
-                ResReconnection(packet);
-                break;
+            default:
+                return false;
         }
+        return true;
     }
 }

@@ -90,6 +90,9 @@ public partial class SocketManager
             battle.TargetFrame = res.NextFrame;
         if (now < res.FinalFrame)
             battle.FinalFrame = res.FinalFrame;
+        // A spectator plays from its record, up to the newest frame the relay has granted.
+        if (_isSpectator && res.FinalFrame > SpectateRecord._Table._receive_final_frame)
+            SpectateRecord._Table.SetFinalFrame(res.FinalFrame);
         _recvSyncTime1 = _recvSyncTime2 = _NowClientTime;
         _prevResSyncFrame = res.NowFrame;
         _reqSyncCount = 0;

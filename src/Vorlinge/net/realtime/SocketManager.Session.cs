@@ -41,7 +41,9 @@ public partial class SocketManager
     /// <summary>A restart's reconnection asks for the whole battle; otherwise the first connection logs in.</summary>
     public override void OnConnect()
     {
-        if (_reconnectionSend)
+        if (_isSpectator)
+            OnReqLoginMaster(false);
+        else if (_reconnectionSend)
             OnReqReconnection();
         else
             OnReqLogin();
@@ -50,7 +52,9 @@ public partial class SocketManager
     /// <summary>A later connection returns to the running session: relogin, or the reconnection not yet sent.</summary>
     public override void OnReconnect()
     {
-        if (_reconnectionSend)
+        if (_isSpectator)
+            OnReqLoginMaster(true);
+        else if (_reconnectionSend)
             OnReqReconnection();
         else
             ReqReLogin();
@@ -93,16 +97,12 @@ public partial class SocketManager
         _LoginResult = res.Result;
         if (res.Result != 0)
             return;
-        // A session key AES cannot take would make every later in-battle send fail: refuse the
-        // login instead (the key itself is never logged).
-        string key = res.Key ?? "";
-        int keyBytes = System.Text.Encoding.UTF8.GetByteCount(key);
-        if (keyBytes is not (16 or 24 or 32))
+        if (!IsUsableSessionKey(res.Key, "relay login"))
         {
-            UserDebug.LogError($"relay login refused: a session key of {keyBytes} bytes");
             _LoginResult = -1;
             return;
         }
+        string key = res.Key!;
         _battleInfoSendInterval = res.BattleInfoInterval;
         NetworkManager.SetNetworkInfo_Real_New(key);
         // The wire carries the seed as a signed 64-bit value; the generator takes its bits as they are.
@@ -114,6 +114,17 @@ public partial class SocketManager
         // A login while deaths or revivals wait for their acknowledgement is a return to a running battle.
         if (_sendMonsterDie.Count > 0 || _sendMonsterRevival.Count > 0)
             ResendMonsterReports();
+    }
+
+    // A session key AES cannot take would make every later in-battle message fail: the login is
+    // refused instead (the key itself is never logged).
+    static bool IsUsableSessionKey(string? key, string what)
+    {
+        int keyBytes = System.Text.Encoding.UTF8.GetByteCount(key ?? "");
+        if (keyBytes is 16 or 24 or 32)
+            return true;
+        UserDebug.LogError($"{what} refused: a session key of {keyBytes} bytes");
+        return false;
     }
 
     void OnLoginSuccess()

@@ -18,7 +18,13 @@ public class MonsterPassiveTests
     internal static BaseSkillData Passive(BattleWorld world, ABILITY_TYPE type, decimal chance = 1m, int rawValue1 = 0, params ABILITY_TYPE[] more)
     {
         BaseSkillData skill = world.Skill(SKILL_TYPE.PASSIVE, subs: [type, .. more]);
-        SkillSubData entry = skill._SkillGroupTable!.GetList(1)![0];
+        List<SkillSubData> entries = skill._SkillGroupTable!.GetList(1)!;
+        foreach (SkillSubData later in entries)
+        {
+            later._chance = 1m;
+            later._times = 10m;
+        }
+        SkillSubData entry = entries[0];
         entry._chance = chance;
         entry._m_value1 = rawValue1;
         return skill;

@@ -180,4 +180,33 @@ public class LockstepTests
             PlayerManager._ArenaResult = -1;
         }
     }
+
+    // Answered at its own frame with no frame beyond it (the other side has asked for no more), the
+    // client waits there without asking again or reconnecting: only a grant the relay sends unasked
+    // moves it on.
+    [Fact]
+    public void AClientAnsweredAtItsOwnFrameWaitsSilentlyUntilTheGrantArrivesUnasked()
+    {
+        using var arena = new Arena();
+        BattleManager bm = arena.Battle;
+        while (bm._FixedUpdateFrame < 16)
+            bm.FixedUpdateX();
+        arena.Reply(15, 30, 15);
+        for (int i = 0; i < 16; i++)
+            bm.FixedUpdateX();
+        Assert.Equal((30, 30, 1), (bm._FixedUpdateFrame, arena.Relay._prevReqSyncFrame, arena.Relay._reqSyncCount));
+        arena.Reply(30, 30, 30);
+
+        for (int i = 0; i < 100; i++)
+        {
+            arena.Now += 100;
+            bm.FixedUpdateX();
+        }
+        Assert.Equal((30, 0, false), (bm._FixedUpdateFrame, arena.Relay._reqSyncCount, arena.Relay._forceReqSync));
+
+        arena.Reply(30, 45, 30);
+        for (int i = 0; i < 16; i++)
+            bm.FixedUpdateX();
+        Assert.Equal((45, 45, 1), (bm._FixedUpdateFrame, arena.Relay._prevReqSyncFrame, arena.Relay._reqSyncCount));
+    }
 }

@@ -45,22 +45,14 @@ public sealed class CardUseTests
     public void AScriptedBattlePlaysMoreThanOneCardOnEachSide()
     {
         var rules = new CountingRules();
-        UnitBodyRules._Current = rules;
-        try
+        (string[] lines, HeadlessBattleResult result) = HeadlessRuns.RunWith(rules, Scripted);
+        Assert.False(result.ReachedLimit, lines[0]);
+        Assert.True(result.Played.Count > 1, string.Join("; ", result.Refused));
+        foreach (CHAR_TYPE side in new[] { CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY })
         {
-            (string[] lines, HeadlessBattleResult result) = HeadlessRuns.Run(HeadlessRuns.Parse(Scripted));
-            Assert.False(result.ReachedLimit, lines[0]);
-            Assert.True(result.Played.Count > 1, string.Join("; ", result.Refused));
-            foreach (CHAR_TYPE side in new[] { CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY })
-            {
-                Assert.True(rules.Begun.GetValueOrDefault(side) > 1, $"{side}: {rules.Begun.GetValueOrDefault(side)} skills began");
-                // Every skill but one still playing when the battle ended has finished.
-                Assert.True(rules.Ended.GetValueOrDefault(side) >= rules.Begun[side] - 1, $"{side}: {rules.Ended.GetValueOrDefault(side)} ended");
-            }
-        }
-        finally
-        {
-            UnitBodyRules._Current = null!;
+            Assert.True(rules.Begun.GetValueOrDefault(side) > 1, $"{side}: {rules.Begun.GetValueOrDefault(side)} skills began");
+            // Every skill but one still playing when the battle ended has finished.
+            Assert.True(rules.Ended.GetValueOrDefault(side) >= rules.Begun[side] - 1, $"{side}: {rules.Ended.GetValueOrDefault(side)} ended");
         }
     }
 }

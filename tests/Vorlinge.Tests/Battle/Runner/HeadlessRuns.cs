@@ -18,6 +18,20 @@ public static class HeadlessRuns
     internal static BattleRecord Parse(string json) =>
         BattleRecord.Parse(json, out string error) ?? throw new InvalidOperationException(error);
 
+    /// <summary>Runs the description with the unit rules installed for the run only.</summary>
+    internal static (string[] Lines, HeadlessBattleResult Result) RunWith(Vorlinge.Battle.Units.UnitBodyRules rules, string json)
+    {
+        Vorlinge.Battle.Units.UnitBodyRules._Current = rules;
+        try
+        {
+            return Run(Parse(json));
+        }
+        finally
+        {
+            Vorlinge.Battle.Units.UnitBodyRules._Current = null!;
+        }
+    }
+
     internal static (string[] Lines, HeadlessBattleResult Result) Run(BattleRecord record)
     {
         var lines = new List<string> { "" };

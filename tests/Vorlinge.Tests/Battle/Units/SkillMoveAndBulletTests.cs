@@ -110,16 +110,18 @@ public sealed class SkillMoveAndBulletTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.05, 21)]
-    [InlineData(0.02, 52)]
-    public void Timed_bullet_arrives_by_its_float_life_clock(double step, int arrival)
+    [InlineData(0.05, 1f, 21)]
+    [InlineData(0.02, 1f, 52)]
+    // No flight time: it arrives in its first step instead of dividing by zero.
+    [InlineData(0.05, 0f, 1)]
+    public void Timed_bullet_arrives_by_its_float_life_clock(double step, float life, int arrival)
     {
         var rules = new HitRecorder();
         UnitBodyRules._Current = rules;
         UnitController from = Idle();
         UnitController to = Idle();
         to.transformX.position = new VectorX(0m, 0m, 4m);
-        UnitBullet b = Bullet(from, to, BULLET_TYPE.TARGET_DIRECT, 1f);
+        UnitBullet b = Bullet(from, to, BULLET_TYPE.TARGET_DIRECT, life);
         int hitStep = 0;
         for (int i = 1; i <= 60 && hitStep == 0; i++)
         {
@@ -128,6 +130,20 @@ public sealed class SkillMoveAndBulletTests : IDisposable
                 hitStep = i;
         }
         Assert.Equal(arrival, hitStep);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 2, -1, 0, 2)]
+    [InlineData(0, 1, 0, 0, 1, 0)]
+    [InlineData(0, 0, -3, 0, 0, -3)]
+    public void Bullet_start_point_steps_forward_toward_the_target_and_sideways_across_it(int x, int y, int z, int ex, int ey, int ez)
+    {
+        UnitController from = Idle();
+        UnitController to = Idle();
+        to.transformX.position = new VectorX(0m, 0m, 10m);
+        Assert.Equal(new VectorX(ex, ey, ez), UnitBullet.UnitPosition(from, to, new VectorX(x, y, z), null));
+        // Aimed at itself there is no direction: only the lift counts.
+        Assert.Equal(new VectorX(0m, y, 0m), UnitBullet.UnitPosition(from, from, new VectorX(x, y, z), null));
     }
 
     [Theory]

@@ -1,0 +1,88 @@
+// The unit's part of a position swap: its decimal position, finishing the partner's walk after the
+// caster died mid-swap, and the jump back home when a front position-change buff runs out.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    const int SwapReturnFx = 4211000;
+
+    public VectorX GetUnitPosition() => transformX.position;
+
+    /// <summary>
+    /// One tick of a dead caster's unfinished swap: the partner walks on from where it was and, at the
+    /// end, takes the caster's old spot; a living partner also takes its formation index.
+    /// </summary>
+    public void OnUpdate_SwapRemain(decimal deltaTime)
+    {
+        if (!_IsSwapMoveRemain)
+            return;
+        SkillMoveData c = __skill_move_data;
+        c._move_time += deltaTime;
+        if (c._swapTargetUC is not { } p)
+            return;
+        if (c._move_time < c._move_times)
+        {
+            if (!p._isAlive)
+                return;
+            p.SetUnitPosition(VectorX.Lerp(c._swap_resv_position, c._swap_save_position, c._move_time / c._move_times));
+            p.transformX.LookAt(c._swap_save_position);
+            if (p._CurrentKind != ACTION_KIND.WALK)
+            {
+                UnitBodyRules._Current.PauseRemove(p);
+                p.SetAnimation(ACTION_KIND.WALK, 0, false);
+                p.__skill_move_data._isSwapFormation = true;
+            }
+            return;
+        }
+        p.SetUnitPosition(c._swap_save_position);
+        p._MonsterFormationData = null;
+        if (p._isAlive)
+        {
+            p.SetAnimation(ACTION_KIND.IDLE, 0, false);
+            (p._FormationIndex, _FormationIndex) = (_FormationIndex, p._FormationIndex);
+        }
+        else
+            c._isSwapFormation = false;
+        _IsSwapMoveRemain = false;
+        p.__skill_move_data._isSwapFormation = false;
+        if (!(_isAlive && p._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT)))
+        {
+            p.__skill_move_data._swapTargetUC = null;
+            _MonsterFormationData = null;
+            c._swapTargetUC = null;
+        }
+    }
+
+    /// <summary>Sends the unit straight back to its own spot (moved on by what it advanced since) and undoes the pair's exchange once.</summary>
+    public void ReturnSwap_BUFF_POSITION_CHANGEFRONT()
+    {
+        SkillMoveData d = __skill_move_data;
+        d._isSwapFormation = false;
+        d._move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
+        if (_isReleaseCC)
+        {
+            d._return_position = VectorX.zero;
+            _isReleaseCC = false;
+        }
+        else if (_group_type is CHAR_TYPE.ENEMY or CHAR_TYPE.ARMY)
+        {
+            VectorX save = d._swap_save_position;
+            d._swap_save_position = new VectorX(save.x, save.y, save.z + GetUnitPosition().z - d._swap_resv_position.z);
+        }
+        SetUnitPosition(d._swap_save_position);
+        d._swap_resv_position = VectorX.zero;
+        d._swap_save_position = VectorX.zero;
+        if (d._swapTargetUC is { } p)
+        {
+            UnitBullet.Retarget(this, p);
+            (p._FormationIndex, _FormationIndex) = (_FormationIndex, p._FormationIndex);
+            p.__skill_move_data._swapTargetUC = null;
+            p.__skill_move_data._isSwapFormation = false;
+            d._swapTargetUC = null;
+        }
+        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, SwapReturnFx, false);
+    }
+}

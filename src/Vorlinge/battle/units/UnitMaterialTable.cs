@@ -1,0 +1,79 @@
+// The wrapped materials of one model part; part tables share the whole model's records so every
+// table sees one layer state per material.
+using System.Numerics;
+using Vorlinge.App;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Units;
+
+public sealed class UnitMaterialTable
+{
+    public readonly List<UnitMaterialData> _DataList = [];
+
+    /// <summary>One new record per material.</summary>
+    public void SetMaterials(IEnumerable<UnitMaterial> mats)
+    {
+        _DataList.Clear();
+        foreach (UnitMaterial m in mats)
+            _DataList.Add(new UnitMaterialData(m));
+    }
+
+    /// <summary>Skips missing materials and reuses the shared table's record of a material it wraps.</summary>
+    public void SetMaterials(UnitMaterialTable? table, IEnumerable<UnitMaterial?> mats)
+    {
+        _DataList.Clear();
+        foreach (UnitMaterial? m in mats)
+        {
+            if (m == null)
+                continue;
+            UnitMaterialData? shared = table?._DataList.Find(d => ReferenceEquals(d._Material, m));
+            _DataList.Add(shared ?? new UnitMaterialData(m));
+        }
+    }
+
+    void Each(Action<UnitMaterialData> step)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            step(d);
+    }
+
+    public void SetPlaneHeight() => Each(d => d.SetPlaneHeight());
+
+    public void SetExile(bool isExile)
+    {
+        FXSystemTable? fx = GameManager._FXSystemTable;
+        Each(d => d.SetExile(fx, isExile));
+    }
+
+    public void SetOutline(CHAR_TYPE charType, bool isOutline)
+    {
+        GameSystemTable? system = GameManager._GameSystemTable;
+        Each(d => d.SetOutline(system, charType, isOutline));
+    }
+
+    public void SetWorldSpaceLightPos()
+    {
+        Vector4 pos = GameManager._GameSystemTable?._WorldSpaceLightPos ?? new Vector4(1f, 1f, 1f, 0f);
+        Each(d => d.SetWorldSpaceLightPos(pos));
+    }
+
+    public void SetUnitColor(ColorRGBA c) => Each(d => d.SetUnitColor(c));
+
+    public void SetUnitAlpha(float a) => Each(d => d.SetUnitAlpha(a));
+
+    public void SetFadeColor(ColorRGBA c) => Each(d => d.SetFadeColor(c));
+
+    public void SetFadeAlpha(float a) => Each(d => d.SetFadeAlpha(a));
+
+    public void SetTweenColor(ColorRGBA c) => Each(d => d.SetTweenColor(c));
+
+    public void SetTweenAlpha(float a) => Each(d => d.SetTweenAlpha(a));
+
+    public void SetRimData(ColorRGBA color, float exp, float power) => Each(d => d.SetRimData(color, exp, power));
+
+    public void SetCloneColorData() => Each(d => d.SetCloneColor());
+
+    public ColorRGBA GetTweenColor() => _DataList.Count > 0 ? _DataList[0]._TweenColor : ColorRGBA.White;
+
+    public float GetTweenAlpha() => _DataList.Count > 0 ? _DataList[0]._TweenAlpha : 1f;
+}

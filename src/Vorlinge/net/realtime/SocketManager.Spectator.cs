@@ -1,0 +1,278 @@
+// The relay client as a spectator: the master login on every connection, its reply (seed, both
+// decks, the uses so far), the spectator's receive dispatch, host stop/resume/quit and the stall check.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Net.Realtime;
+
+public partial class SocketManager
+{
+    public bool _isSpectatorReconnect;
+    public string _spectate_match_id = "";
+    public long _spectate_tartget_id;
+    public float _lastResponseTime;
+
+    /// <summary>The battle's current frame as the spectator files received messages; tests set it without a battle.</summary>
+    public static Func<int> _SpectateNowFrame = static () => _Battle?.NowFrame ?? 0;
+
+    static UserSpectateTable SpectateTable => SpectateRecord._Table;
+
+    public static void LoadSpectatorMode(string serverURL, int port, bool isReconnection, string match_id, long target_id,
+        float pingWaitTimes, float reconnectTimes) =>
+        _instance?._LoadSpectatorMode(serverURL, port, isReconnection, match_id, target_id, pingWaitTimes, reconnectTimes);
+
+    public void _LoadSpectatorMode(string serverURL, int port, bool isReconnection, string match_id, long target_id,
+        float pingWaitTimes, float reconnectTimes)
+    {
+        _spectate_match_id = match_id ?? "";
+        _spectate_tartget_id = target_id;
+        _isSpectator = true;
+        _reconnectionSend = isReconnection;
+        Load(serverURL, port, pingWaitTimes, reconnectTimes, 0f, 0);
+    }
+
+    public static void ReqLoginMaster(bool isReconnect) => _instance?.OnReqLoginMaster(isReconnect);
+
+    public void OnReqLoginMaster(bool isReconnect)
+    {
+        _CurrentConnectStatus = false;
+        SetPing(false);
+        _isSpectatorReconnect = isReconnect;
+        FlatBufferBuilder b = ClearBuilder();
+        StringOffset code = b.CreateString(PlayerManager._arena_mode == ARENA_MODE.GOODWILL_CONTEST ? _LoginCode ?? "" : "");
+        StringOffset match = b.CreateString(_spectate_match_id);
+        C2SReqMasterLogin.StartC2SReqMasterLogin(b);
+        C2SReqMasterLogin.AddAccountID(b, _LoginAccountID);
+        C2SReqMasterLogin.AddCode(b, code);
+        C2SReqMasterLogin.AddMatchID(b, match);
+        C2SReqMasterLogin.AddNetworkType(b, (sbyte)EnumNetworkType.LAN);
+        SendTable(C2SPacket.ReqMasterLogin, C2SReqMasterLogin.EndC2SReqMasterLogin(b).Value);
+    }
+
+    /// <summary>The master login's result; anything but success cancels the watch.</summary>
+    public short _MasterLoginResult { get; private set; }
+
+    public void ResMasterLogin(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        S2CResMasterLogin res = S2CResMasterLogin.GetRootAsS2CResMasterLogin(bb);
+        UserSpectateTable t = SpectateTable;
+        _MasterLoginResult = res.Result;
+        if (res.Result == 0 && !IsUsableSessionKey(res.Key, "spectator login"))
+            _MasterLoginResult = -1;
+        if (_MasterLoginResult != 0)
+        {
+            t._get_end = true;
+            SetErrorState(ArenaErrorState.CANCEL_BATTLE);
+            return;
+        }
+        NetworkManager.SetNetworkInfo_Real_New(res.Key!);
+        SetPing(true);
+        _playSync = true;
+        _CurrentConnectStatus = true;
+        if (_isSpectatorReconnect)
+        {
+            if (_Battle is { } battle)
+                battle.FinalFrame = res.FinalFrame;
+            t.SetFinalFrame(res.FinalFrame);
+            FileMasterSkills(res, _SpectateNowFrame());
+            return;
+        }
+        RandomSync._SaveSeed = unchecked((ulong)res.Randomseed);
+        RandomSync.Init(RandomSync._SaveSeed);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready.Reset();
+        bool watchedIsMine = _spectate_tartget_id == (res.MyInfo?.AccountID ?? 0);
+        ready._teamNum = watchedIsMine ? 0 : 1;
+        UpdateUserDeckFromDeckInfo(ready._atk_table!, watchedIsMine ? res.MyDeck : res.OtherDeck, watchedIsMine ? res.MyInfo : res.OtherInfo, BATTLE_TYPE.COMPETITION);
+        UpdateUserDeckFromDeckInfo(ready._def_table!, watchedIsMine ? res.OtherDeck : res.MyDeck, watchedIsMine ? res.OtherInfo : res.MyInfo, BATTLE_TYPE.COMPETITION);
+        t.Reset(0);
+        t._match_id = _spectate_match_id;
+        t._host_mode = true;
+        t._account_id = _spectate_tartget_id;
+        t._teamNum = ready._teamNum;
+        t._random_seed = res.Randomseed;
+        FileMasterSkills(res, _SpectateNowFrame());
+        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
+        t._stop_frame = res.StopFrame;
+        t.SetFinalFrame(Math.Max(res.FinalFrame, res.StopFrame));
+        t._IsBanPickFirst = false;
+    }
+
+    // Only uses that carry their attack are filed; the record drops a repeat of an action frame.
+    static void FileMasterSkills(S2CResMasterLogin res, int nowFrame)
+    {
+        for (int i = 0; i < res.AttackSkillsLength; i++)
+        {
+            if (res.AttackSkills(i) is { Attack: not null } use)
+                SpectateTable.AddSkill(use, nowFrame);
+        }
+    }
+
+    /// <summary>The spectator's dispatch; ids it has no use for are dropped.</summary>
+    public void OnReceiveSpectatorData(ushort type, PacketData packet)
+    {
+        var id = (S2CPacket)type;
+        if (OnReceiveShared(id, packet))
+            return;
+        switch (id)
+        {
+            case S2CPacket.ResGameEnd:
+                if (ReadPayload(packet) == null)
+                    return;
+                SetPing(false);
+                _sendGameEndState = 2;
+                break;
+            case S2CPacket.ResPongCompetition:
+                ResPongCompetition(packet);
+                break;
+            case S2CPacket.ResMasterLogin:
+                ResMasterLogin(packet);
+                break;
+            case S2CPacket.ResForceStop or S2CPacket.SendForceStop:
+                ResForceStop(packet);
+                break;
+            case S2CPacket.ResForceResume or S2CPacket.SendForceResume:
+                ResForceResume(packet);
+                break;
+            case S2CPacket.ResForceQuit or S2CPacket.SendForceQuit:
+                ResForceQuit(packet);
+                break;
+            case S2CPacket.SpectateEmotion:
+                ResSpectateEmotion(packet);
+                break;
+            case S2CPacket.SpectateGameResult:
+                ResSpectateGameResult(packet);
+                break;
+            case S2CPacket.SpectateDisconnect:
+                ResSpectateDisconnect(packet);
+                break;
+        }
+    }
+
+    /// <summary>What the result handling shows for the watched team; the battle screen plugs in.</summary>
+    public static Action<sbyte, bool>? _OnSpectateResult;
+
+    public void ResSpectateGameResult(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        SpectateGameResult res = SpectateGameResult.GetRootAsSpectateGameResult(bb);
+        UserSpectateTable t = SpectateTable;
+        if (res.ResultLength == 2)
+        {
+            t._spectateresult = [unchecked((sbyte)res.Result(0)), unchecked((sbyte)res.Result(1))];
+            t._get_end = true;
+            bool show;
+            if (t._disconnect_frame < 1)
+            {
+                show = (Battle.Simulation.BattleManager._instance?._ForceQuitFrame ?? 0) <= 0;
+                if (show)
+                    t.SetFinalFrame(res.Frame);
+            }
+            else
+                show = t._show_final_attack;
+            if (show)
+            {
+                sbyte mine = t._spectateresult[(int)Math.Clamp(t._teamNum, 0, 1)];
+                bool cancel = t._spectateresult.Contains((sbyte)EnumGameResult.Cancel);
+                _OnSpectateResult?.Invoke(mine, cancel);
+            }
+        }
+        Shutdown();
+        Destroy();
+    }
+
+    public void ResSpectateDisconnect(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb == null)
+            return;
+        SpectateDisconnect res = SpectateDisconnect.GetRootAsSpectateDisconnect(bb);
+        UserSpectateTable t = SpectateTable;
+        t._disconnect_frame = res.Frame;
+        t._disconnect_teamNum = res.TeamNum;
+        if (res.Frame == 0 && !t._IsBanPickEnd)
+        {
+            t._IsBanPickEnd = true;
+            SpectateRecord._OnDraftEnded?.Invoke();
+        }
+    }
+
+    public void ResSpectateEmotion(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb != null)
+            SpectateTable.AddEmoticon(SpectateEmotion.GetRootAsSpectateEmotion(bb), _SpectateNowFrame());
+    }
+
+    public static bool _CanSendSpectatePacket =>
+        _isInstance && _instance!._isConnected && _instance._isSpectator && _CurrentConnectStatus;
+
+    public static void ReqForceStop() => SendForceRequest(C2SPacket.ReqForceStop);
+
+    public static void ReqForceResume() => SendForceRequest(C2SPacket.ReqForceResume);
+
+    public static void ReqForceQuit() => SendForceRequest(C2SPacket.ReqForceQuit);
+
+    static void SendForceRequest(C2SPacket id)
+    {
+        if (!_CanSendSpectatePacket)
+            return;
+        FlatBufferBuilder b = _instance!.ClearBuilder();
+        b.StartTable(0);
+        _instance.SendTable(id, b.EndTable());
+    }
+
+    public void ResForceStop(PacketData packet)
+    {
+        ByteBuffer? bb = ReadPayload(packet);
+        if (bb != null)
+            Battle.Simulation.BattleManager.OnReceive_ForceStop(S2CResForceStop.GetRootAsS2CResForceStop(bb).StopFrame);
+    }
+
+    public void ResForceResume(PacketData packet)
+    {
+        if (ReadPayload(packet) != null)
+            Battle.Simulation.BattleManager.OnReceive_ForceResume();
+    }
+
+    public void ResForceQuit(PacketData packet)
+    {
+        if (ReadPayload(packet) != null)
+            Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame());
+    }
+
+    /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>
+    public static Func<float> _SpectateClock = static () => App.GlobalManager._realtimeSinceStartup;
+
+    public static void SpectateSyncCheck(int nowFrame) => _instance?._SpectateSyncCheck(nowFrame);
+
+    /// <summary>A stall past the last sync frame for over a second lets the request go again, reconnecting when cut off.</summary>
+    public void _SpectateSyncCheck(int nowFrame)
+    {
+        float now = _SpectateClock();
+        if (nowFrame != _prevReqSyncFrame)
+        {
+            _lastResponseTime = now;
+            return;
+        }
+        if (now - _lastResponseTime <= 1.0f)
+            return;
+        _prevReqSyncFrame -= _addSyncFrame;
+        _lastResponseTime = now;
+        if (!_isConnected)
+        {
+            _forceReqSync = true;
+            ForceReconnect();
+        }
+    }
+}

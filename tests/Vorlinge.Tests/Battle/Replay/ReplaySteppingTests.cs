@@ -1,0 +1,218 @@
+// A recorded battle replayed and watched from its record: the card uses filed under their frames
+// give the live battle's state at every frame, watched live, delayed or through the spectate relay,
+// and a recorded departure ends the fallen side's units.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Simulation;
+using Vorlinge.Tests.Net;
+using Vorlinge.Tools.LocalServer;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Replay;
+
+[Collection(ProcessWide.Name)]
+public class ReplaySteppingTests
+{
+    const ulong Seed = 11;
+    const int Frames = 320;
+
+    // The relay's echoes of a battle: each side in turn plays a card of the hand every 40 frames,
+    // clicked in the frame before it acts, as the relay stamps a use tapped on time.
+    static byte[][] Uses()
+    {
+        var uses = new List<byte[]>();
+        for (int i = 0; i < 7; i++)
+        {
+            int action = 41 + i * 40;
+            var b = new FlatBufferBuilder(64);
+            Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, (sbyte)(i % 2), 0, i % 8, (byte)SKILL_TYPE.ACTIVE1, 0, 0);
+            b.Finish(S2CResAttackSkill.CreateS2CResAttackSkill(b, attack, default, (ushort)(action - 1), (ushort)action, 1, 0).Value);
+            uses.Add(b.SizedByteArray());
+        }
+        return [.. uses];
+    }
+
+    static S2CResAttackSkill Read(byte[] bytes) => S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(bytes));
+
+    // Runs a battle of the two lockstep decks from team 0's seat, filling it as the mode needs; a hash per frame.
+    static List<string> Run(GAME_MODE mode, Action<BattleManager> fill, Func<BattleManager, bool>? step = null)
+    {
+        using var world = new BattleWorld(Seed, mode);
+        BattleSeams._Current = new RelayBattleSeams();
+        LockstepClient.Lay(world, 0);
+        fill(world.Battle);
+        var hashes = new List<string>();
+        world.Battle._OnFrameSimulated = bm => hashes.Add($"{bm._FixedUpdateFrame} {bm.GetSharedStateHashText()}");
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        for (int guard = 0; world.Battle._FixedUpdateFrame < Frames && guard < Frames * 20; guard++)
+        {
+            if (step?.Invoke(world.Battle) == false)
+                break;
+            world.Battle.FixedUpdateX();
+        }
+        return hashes;
+    }
+
+    static List<string> Live(byte[][] uses) => Run(GAME_MODE.ARENA, bm =>
+    {
+        foreach (byte[] u in uses)
+            bm._s2cRes_reseve_skills.Add(Read(u));
+    });
+
+    static UserSpectateTable Record(byte[][] uses, UserSpectateTable into)
+    {
+        into.Reset(100);
+        foreach (byte[] u in uses)
+            into.AddSkill(Read(u), 0);
+        return into;
+    }
+
+    [Fact]
+    public void AReplayGivesTheLiveBattlesHashAtEveryFrame()
+    {
+        byte[][] uses = Uses();
+        List<string> live = Live(uses);
+        Assert.NotEqual(Live([]), live);
+        List<string> replay;
+        try
+        {
+            replay = Run(GAME_MODE.ARENA_REPLAY, _ => Record(uses, BattleManager._ReplayRecord));
+        }
+        finally
+        {
+            BattleManager._ReplayRecord = new UserSpectateTable();
+        }
+        Assert.Equal(Frames, live.Count);
+        Assert.Equal(live, replay);
+    }
+
+    // The host's stream arrives in grants of 15 frames; the spectator catches up and then follows.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASpectatorFollowingTheStreamGivesTheLiveHashes(bool hostMode)
+    {
+        byte[][] uses = Uses();
+        List<string> live = Live(uses);
+        UserSpectateTable table = SpectateRecord._Table;
+        int received = hostMode ? 90 : BattleManager.SpectateDelayFrames + 30;
+        try
+        {
+            List<string> watched = Run(GAME_MODE.ARENA_SPECTATE, bm =>
+            {
+                Record(uses, table);
+                table._host_mode = hostMode;
+                table.SetFinalFrame(received);
+            }, bm =>
+            {
+                if (bm._FixedUpdateFrame + 30 >= table._receive_final_frame)
+                    table.SetFinalFrame(Math.Min(table._receive_final_frame + 15, Frames + 400));
+                bm._FixedUpdateTargetFrame = table._receive_final_frame;
+                return true;
+            });
+            Assert.Equal(live, watched.Take(Frames));
+        }
+        finally
+        {
+            table.Reset(0);
+        }
+    }
+
+    // A room member watches through the spectate relay: the set-up, the uses in chunks, the end marker.
+    [Fact]
+    public void AViewerOfTheSpectateRelayGivesTheLiveHashes()
+    {
+        byte[][] uses = Uses();
+        List<string> live = Live(uses);
+        (int, byte[])[] first = uses.Take(3).Select(Echo).ToArray();
+        (int, byte[])[] rest = [.. uses.Skip(3).Select(Echo), SyncTo(Frames + BattleManager.SpectateDelayFrames)];
+        var chunks = new List<IReadOnlyList<(int, byte[])>> { first, rest };
+        using var relay = new SpectateRelayServer(Setup(), chunks);
+        relay.Start(0);
+        SpectateRecord.Install();
+        try
+        {
+            List<string> watched = Run(GAME_MODE.ARENA_SPECTATE, _ =>
+            {
+                SocketSpectateManager.Load("127.0.0.1", relay.Port, false, new("room", 1), "match", 100, 10f, static () => { }, 4f, 3f);
+                Assert.True(LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000));
+                Assert.False(SpectateRecord._Table._host_mode);
+            });
+            Assert.Equal(live, watched.Take(Frames));
+        }
+        finally
+        {
+            SocketSpectateManager._Record = null;
+            SocketSpectateManager.Destroy();
+            SpectateRecord._Table.Reset(0);
+        }
+    }
+
+    static (int, byte[]) Echo(byte[] use) => ((int)S2CPacket.ResAttackSkill, use);
+
+    static (int, byte[]) SyncTo(int frame)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)frame, (ushort)frame, (ushort)frame).Value);
+        return ((int)S2CPacket.ResFrameSync, b.SizedByteArray());
+    }
+
+    // The watched account 100 plays team 0, its opponent team 1; both decks are the lockstep decks laid out by the test.
+    static byte[] Setup()
+    {
+        var b = new FlatBufferBuilder(128);
+        var infos = new Offset<BattleInfo>[2];
+        for (int i = 0; i < 2; i++)
+            infos[i] = BattleInfo.CreateBattleInfo(b, (sbyte)i, UserInfo.CreateUserInfo(b, 100 + i));
+        VectorOffset vec = SpectateBattleInfo.CreateBattleInfosVector(b, infos);
+        b.Finish(SpectateBattleInfo.CreateSpectateBattleInfo(b, (long)Seed, vec, 16).Value);
+        return b.SizedByteArray();
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 100, 100, true)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 100, 101, false)]
+    [InlineData(GAME_MODE.ARENA_SPECTATE, 100, 101, true)]
+    public void ARecordedDepartureFellsTheSideThatLeft(GAME_MODE mode, int departure, int checkedAt, bool falls)
+    {
+        using var world = new BattleWorld(Seed, mode);
+        LockstepClient.Lay(world, 0);
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        foreach (Vorlinge.Battle.Units.UnitController? uc in world.Battle._UnitList)
+            uc!._UnitStatus.SetHp(100, 0);
+        UserSpectateTable record = mode == GAME_MODE.ARENA_REPLAY ? BattleManager._ReplayRecord : SpectateRecord._Table;
+        try
+        {
+            record.Reset(100);
+            record._teamNum = 0;
+            record._disconnect_teamNum = 1;
+            record._disconnect_frame = departure;
+            world.Battle._FixedUpdateFrame = checkedAt;
+            if (mode == GAME_MODE.ARENA_REPLAY)
+                world.Battle.OnUpdate_Replay();
+            else
+                world.Battle.OnUpdate_Spectate();
+            var monsters = world.Enemy._UnitControllers.Where(uc => uc!._char_type.IsMonster()).ToList();
+            Assert.NotEmpty(monsters);
+            Assert.Equal(falls, monsters.All(uc => uc is { _UnitStatus._life: 0, _UnitStatus._enemyLastAttack: true }));
+            Assert.All(world.Army._UnitControllers, uc => Assert.True(uc!._UnitStatus._life > 0));
+            Assert.Equal(falls, world.Battle._someoneSurrendered);
+            Assert.Equal(falls ? 0 : departure, record._disconnect_frame);
+        }
+        finally
+        {
+            record.Reset(0);
+            BattleManager._ReplayRecord = new UserSpectateTable();
+        }
+    }
+}

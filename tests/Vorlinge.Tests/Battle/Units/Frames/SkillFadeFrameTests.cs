@@ -1,0 +1,60 @@
+// Skill fades: the unit clock stops while a skill's fade is out and runs again when it ends, with or
+// without a camera; a skill aimed only at its own unit sets no facing; raid army units fade nothing.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Units.Frames;
+
+[Collection(ProcessWide.Name)]
+public sealed class SkillFadeFrameTests
+{
+    [Fact]
+    public void A_skill_fade_stops_the_unit_clock_faces_the_targets_and_its_end_restores_the_clock()
+    {
+        using var w = new UnitWorld();
+        _ = GameManager._instance;
+        try
+        {
+            UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+            t.transformX.position = new VectorX(2m, 1m, 4m);
+            uc.OnActiveFadeFound([t]);
+            Assert.Equal(0m, GameManager._UnitTimeScale);
+            Assert.Equal(new VectorX(2m, 0m, 4m), uc._SkillDirection);
+            uc.OnActiveFadeFound([uc]);
+            Assert.Equal(VectorX.zero, uc._SkillDirection);
+            uc.OnActiveFadeIn();
+            Assert.Equal(1m, GameManager._UnitTimeScale);
+        }
+        finally
+        {
+            GameManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void Raid_army_units_fade_nothing()
+    {
+        using var w = new UnitWorld();
+        _ = GameManager._instance;
+        _ = PlayerManager._instance;
+        PlayerManager._game_mode = GAME_MODE.RAID_WIND;
+        try
+        {
+            UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+            t.transformX.position = new VectorX(0m, 0m, 4m);
+            uc.OnActiveFadeFound([t]);
+            uc.OnActiveFadeOut(SKILL_TYPE.ACTIVE1);
+            Assert.Equal(1m, GameManager._UnitTimeScale);
+            Assert.Empty(uc.__skill_targets);
+        }
+        finally
+        {
+            PlayerManager.Destroy();
+            GameManager.Destroy();
+        }
+    }
+}

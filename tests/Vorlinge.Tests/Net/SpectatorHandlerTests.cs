@@ -1,0 +1,200 @@
+// The relay client's spectator handlers on their own: the side the host takes and the frames it
+// may play from the master-login reply, a reconnection that keeps the record, a refused login,
+// the game result handed on for the watched team, a departure during the draft, the stall check
+// and the host controls held back while not logged in.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Simulation;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class SpectatorHandlerTests
+{
+    const string Key = "0123456789abcdef";
+
+    sealed class Watch : IDisposable
+    {
+        public readonly BattleWorld World = new(mode: GAME_MODE.ARENA_SPECTATE);
+        public SocketManager M => SocketManager._instance!;
+        public UserSpectateTable Record => SpectateRecord._Table;
+
+        public Watch(long watched)
+        {
+            NetworkManager.ResetSessionKey();
+            Record.Reset(0);
+            SocketManager._Battle = World.Battle;
+            M._isSpectator = true;
+            M._spectate_tartget_id = watched;
+            M._spectate_match_id = "m1";
+        }
+
+        public void Receive(S2CPacket id, PACKET_KEY key, Func<FlatBufferBuilder, int> build)
+        {
+            var b = new FlatBufferBuilder(256);
+            b.Finish(build(b));
+            byte[] payload = SocketManager.Encipher(key, b.SizedByteArray());
+            var packet = new TcpProcess.PacketData();
+            packet.CopyFrom((int)id, 0, 1, payload.Length, payload, 0);
+            M.OnReceiveData(packet);
+        }
+
+        public void Login(short result = 0, ushort final = 0, ushort stop = 0, long seed = 77, params int[] actionFrames) =>
+            Receive(S2CPacket.ResMasterLogin, PACKET_KEY.STATIC, b =>
+            {
+                var uses = actionFrames.Select(f => Use(b, f)).ToArray();
+                VectorOffset vec = S2CResMasterLogin.CreateAttackSkillsVector(b, uses);
+                Offset<UserInfo> mine = UserInfo.CreateUserInfo(b, 100);
+                Offset<UserInfo> other = UserInfo.CreateUserInfo(b, 200);
+                StringOffset key = b.CreateString(Key);
+                return S2CResMasterLogin.CreateS2CResMasterLogin(b, result, seed, final, 0, default, mine, default, other, default, vec, key, stop).Value;
+            });
+
+        static Offset<S2CResAttackSkill> Use(FlatBufferBuilder b, int actionFrame)
+        {
+            Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, 0, 0, 2, 1, 5001, 10);
+            return S2CResAttackSkill.CreateS2CResAttackSkill(b, attack, default, (ushort)(actionFrame - 1), (ushort)actionFrame, 3, 4);
+        }
+
+        public void Dispose()
+        {
+            SocketManager._OnSpectateResult = null;
+            SpectateRecord._OnDraftEnded = null;
+            SocketManager._SpectateClock = static () => Vorlinge.App.GlobalManager._realtimeSinceStartup;
+            Record.Reset(0);
+            SocketManager._Battle = null;
+            SocketManager.Destroy();
+            World.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(100L, 400, 420, 0, 420)]
+    [InlineData(100L, 400, 0, 0, 400)]
+    [InlineData(200L, 400, 0, 1, 400)]
+    public void TheMasterLoginGivesTheWatchedSideAndTheFramesToPlay(long watched, int final, int stop, int team, int playTo)
+    {
+        using var w = new Watch(watched);
+        w.Login(final: (ushort)final, stop: (ushort)stop, actionFrames: [50, 90]);
+        Assert.Equal(0, w.M._MasterLoginResult);
+        Assert.True(SocketManager._CurrentConnectStatus);
+        Assert.Equal(team, ArenaMatchingManager._ArenaReadyTable._teamNum);
+        Assert.Equal(team, w.Record._teamNum);
+        Assert.Equal(watched, w.Record._account_id);
+        Assert.True(w.Record._host_mode);
+        Assert.Equal(playTo, w.Record._receive_final_frame);
+        Assert.Equal(stop, w.Record._stop_frame);
+        Assert.Equal(77UL, RandomSync._SaveSeed);
+        Assert.Equal(GAME_MODE.ARENA_SPECTATE, PlayerManager._game_mode);
+        Assert.Single(w.Record.GetUserArenaAttackSkillList(49)!);
+        Assert.Single(w.Record.GetUserArenaAttackSkillList(89)!);
+    }
+
+    [Fact]
+    public void AReconnectionsLoginKeepsTheRecordAndFilesOnlyNewUses()
+    {
+        using var w = new Watch(100);
+        w.Login(final: 100, actionFrames: [50]);
+        w.Record._disconnect_frame = 300;
+        w.M.OnReqLoginMaster(true);
+        w.Login(final: 160, seed: 5, actionFrames: [50, 120]);
+        Assert.Equal(77UL, RandomSync._SaveSeed);
+        Assert.Equal(300, w.Record._disconnect_frame);
+        Assert.Equal(160, w.Record._receive_final_frame);
+        Assert.Equal(160, w.World.Battle._FinalFrame);
+        Assert.Single(w.Record.GetUserArenaAttackSkillList(49)!);
+        Assert.Single(w.Record.GetUserArenaAttackSkillList(119)!);
+    }
+
+    [Theory]
+    [InlineData((short)5, Key)]
+    [InlineData((short)0, "short")]
+    public void ARefusedLoginEndsTheWatchWithoutInstallingAKey(short result, string key)
+    {
+        using var w = new Watch(100);
+        w.Receive(S2CPacket.ResMasterLogin, PACKET_KEY.STATIC, b =>
+        {
+            StringOffset k = b.CreateString(key);
+            return S2CResMasterLogin.CreateS2CResMasterLogin(b, result, 1, KeyOffset: k).Value;
+        });
+        Assert.NotEqual(0, w.M._MasterLoginResult);
+        Assert.True(w.Record._get_end);
+        Assert.Equal(SocketManager.ArenaErrorState.CANCEL_BATTLE, w.M.ErrorState);
+        Assert.False(SocketManager._CurrentConnectStatus);
+        Assert.False(NetworkManager._hasSessionKey);
+    }
+
+    [Theory]
+    [InlineData(1, 0, (sbyte)0)]
+    [InlineData(0, 0, (sbyte)1)]
+    [InlineData(1, 200, null)]
+    public void TheGameResultHandsOnTheWatchedTeamsResultUnlessAForcedQuitRuns(int team, int forceQuitFrame, sbyte? shown)
+    {
+        using var w = new Watch(team == 0 ? 100 : 200);
+        w.Login(final: 100);
+        w.World.Battle._ForceQuitFrame = forceQuitFrame;
+        sbyte? handed = null;
+        SocketManager._OnSpectateResult = (mine, _) => handed = mine;
+        w.Receive(S2CPacket.SpectateGameResult, PACKET_KEY.SESSION, b =>
+            SpectateGameResult.CreateSpectateGameResult(b, SpectateGameResult.CreateResultVector(b, [1, 0]), 250).Value);
+        Assert.Equal(shown, handed);
+        Assert.True(w.Record._get_end);
+        Assert.Equal(shown == null ? 100 : 250, w.Record._receive_final_frame);
+        Assert.False(SocketManager._isInstance);
+    }
+
+    [Fact]
+    public void ADepartureDuringTheDraftEndsTheObserverViewOnce()
+    {
+        using var w = new Watch(100);
+        w.Login(final: 0);
+        int ended = 0;
+        SpectateRecord._OnDraftEnded = () => ended++;
+        for (int i = 0; i < 2; i++)
+            w.Receive(S2CPacket.SpectateDisconnect, PACKET_KEY.SESSION, b => SpectateDisconnect.CreateSpectateDisconnect(b, 0, 1).Value);
+        Assert.Equal(1, ended);
+        Assert.True(w.Record._IsBanPickEnd);
+        w.Receive(S2CPacket.SpectateDisconnect, PACKET_KEY.SESSION, b => SpectateDisconnect.CreateSpectateDisconnect(b, 140, 1).Value);
+        Assert.Equal((140, 1), (w.Record._disconnect_frame, w.Record._disconnect_teamNum));
+    }
+
+    [Fact]
+    public void TheStallCheckLowersTheLastSyncFrameOncePerSecondOfStall()
+    {
+        using var w = new Watch(100);
+        float now = 10f;
+        SocketManager._SpectateClock = () => now;
+        w.M._prevReqSyncFrame = 60;
+        w.M._SpectateSyncCheck(61);
+        now = 10.5f;
+        w.M._SpectateSyncCheck(60);
+        Assert.Equal(60, w.M._prevReqSyncFrame);
+        now = 11.2f;
+        w.M._SpectateSyncCheck(60);
+        Assert.Equal(45, w.M._prevReqSyncFrame);
+        // The transport is not connected here, so the stall also asks for a reconnection.
+        Assert.True(w.M._forceReqSync);
+        w.M._SpectateSyncCheck(45);
+        Assert.Equal(45, w.M._prevReqSyncFrame);
+        now = 12.5f;
+        w.M._SpectateSyncCheck(45);
+        Assert.Equal(30, w.M._prevReqSyncFrame);
+    }
+
+    [Fact]
+    public void HostControlsAreNotSentWhileNotLoggedIn()
+    {
+        using var w = new Watch(100);
+        Assert.False(SocketManager._CanSendSpectatePacket);
+        SocketManager.ReqForceStop();
+        SocketManager.ReqForceResume();
+        SocketManager.ReqForceQuit();
+        Assert.Equal(0, w.M._SendQueueCount);
+    }
+}
