@@ -205,6 +205,6 @@ public class SpecialWorld
         }
     }
 
-    /// <summary>The awakening hand-over of buffs as a unit revives through its passive.</summary>
-    public virtual void CheckTranseferBuff_Awake(UnitController uc) { }
+    /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
+    public virtual bool CoopEnemyFirst => false;
 }

@@ -195,7 +195,7 @@ public partial class UnitController
     void PassiveRevival(SKILL_TYPE type, UnitSkill us, SkillSubData row, UnitController? attacker)
     {
         bool immortal = row._abilityType == ABILITY_TYPE.PASSIVE_IMMORTAL;
-        Special.CheckTranseferBuff_Awake(this);
+        CheckTranseferBuff_Awake();
         Special.RemoveCC_AbilityAll(this, true);
         _useDiePassiveSkill = true;
         _isAlive = true;
@@ -254,7 +254,7 @@ public partial class UnitController
         HealEqual(m.Value, true, true, s, null, true, true);
         if (st._life < 1)
             return;
-        UnitBodyRules._Current.CheckDieBeginSkill(this);
+        CheckDieBeginSkill();
         _UnitActionGroup?.AddDieSpellPoint();
         Special.ReturnToBattle(this);
         IsPassiveStandBy = false;

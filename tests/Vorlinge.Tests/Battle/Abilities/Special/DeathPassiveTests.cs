@@ -112,4 +112,46 @@ public class DeathPassiveTests
         for (int i = 0; i < enemies; i++)
             Assert.Equal(i == bombed, foes[i]._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB));
     }
+
+    [Fact]
+    public void Two_attribute_hand_outs_dying_in_one_frame_give_each_receiver_the_rows_once()
+    {
+        using var s = new SpecialBattle();
+        UnitController first = s.B.Unit(), second = s.B.Unit(slot: 1), ally = s.B.Unit(slot: 2);
+        foreach (UnitController d in new[] { first, second })
+        {
+            s.B.Hold(d, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY);
+            s.World.SubLists[(d, 77)] = [new SkillSubData(), new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_ATK_UP, _chance = 1m, _times = 5m, _value1 = 0.1m }];
+        }
+        first._isAlive = second._isAlive = false;
+        first.CheckDieBeginSkill();
+        second.CheckDieBeginSkill();
+        Assert.Single(ally._UnitStatus._SkillAbilityList, a => a is { _type: ABILITY_TYPE.BUFF_ATK_UP });
+        Assert.Single(s.B.Rules.Messages); // the second hand-out passed over the ally this frame
+        s.B.Frame++;
+        second.CheckDieBeginSkill();
+        Assert.Equal([(decimal)s.B.Frame], ally._abilityCacheInfo[(int)ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY]);
+    }
+
+    [Theory]
+    // value5, value2 -> debuffs left of three, life after (0.1 of 1000 healed from 500)
+    [InlineData(0.0, 2.0, 1, 600)]
+    [InlineData(0.0, 0.0, 0, 600)]
+    [InlineData(1.0, 2.0, 3, 600)]
+    public void First_aid_holders_hit_by_the_unit_cleanse_up_to_their_count_and_heal(double v5, double v2, int left, int life)
+    {
+        using var s = new SpecialBattle();
+        UnitController hitter = s.B.Unit(enemy: true);
+        UnitController holder = s.B.Unit(hp: 1000, life: 500);
+        s.B.Hold(holder, ABILITY_TYPE.PASSIVE_FIRST_AID, v2: (decimal)v2, v3: 0.1m, v5: (decimal)v5);
+        foreach (ABILITY_TYPE t in new[] { ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, ABILITY_TYPE.DEBUFF_CC_STUN, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN })
+            s.B.Hold(holder, t, times: 5m);
+        hitter._abilityCacheInfo[(int)ABILITY_TYPE.PASSIVE_FIRST_AID] = [1m];
+        holder._abilityCacheInfo[(int)ABILITY_TYPE.PASSIVE_FIRST_AID] = [1m];
+        hitter.CheckAbility_PASSIVE_FIRST_AID(true);
+        Assert.Equal(left, holder._UnitStatus.GetDebuffCount());
+        Assert.Equal(life, holder._UnitStatus._life);
+        Assert.False(hitter._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_FIRST_AID));
+        Assert.True(holder._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_FIRST_AID));
+    }
 }

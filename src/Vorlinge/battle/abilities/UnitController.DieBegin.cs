@@ -1,0 +1,104 @@
+// The passives that hand abilities out as a unit begins dying (or comes back): the dying unit's own
+// attribute hand-out, once per receiver per frame, the side's hand-out, and the mana-plus reset.
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using SystemManager = Vorlinge.Battle.Damage.SystemManager;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    /// <summary>The die-begin hand-outs; clones, co-op boss summoners and a surrendered battle hand nothing out.</summary>
+    public void CheckDieBeginSkill()
+    {
+        AbilityWorld world = AbilityWorld._Current;
+        if (world._someoneSurrendered || _isMonkeyClone || _isCoopBoss3Summoner)
+            return;
+        UnitStatus st = _UnitStatus;
+        if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY) is { } a)
+            AttributeHandOut(a);
+        if (_UnitActionGroup is { } side
+            && world.FindAllUnitController_PassiveAbility(side, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_IFDIE_ARMY, true, true) is { } b)
+            SideHandOut(side, b);
+        if (st.Find_Ability(ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE) is { } m && m._parent == this && _UnitActionGroup is { } own)
+            own._last_manaplus = 0;
+    }
+
+    /// <summary>Applies the rows after the first of the owner's skill to the receiver.</summary>
+    static void ApplyHandOutRows(UnitController owner, UnitController u, SkillAbilityData sad)
+    {
+        List<SkillSubData>? rows = AbilityWorld._Current.GetSkillSubList(owner, sad._skillID);
+        for (int i = 1; i < (rows?.Count ?? 0); i++)
+        {
+            SkillSubData r = rows![i];
+            Nested(owner, u, new SkillAbilityData(r._ID, r._abilityType, r._skillID, r._chance, r._times, r._value1, r._value2, r._value3,
+                r._value4, r._value5, owner, r._buffGrade));
+        }
+    }
+
+    void AttributeHandOut(SkillAbilityData a)
+    {
+        UnitController owner = a._parent ?? this;
+        int frame = Special.Frame;
+        var receivers = new List<UnitController>();
+        if (BattleManager._isCoop && BattleManager._instance is { } bm)
+        {
+            bool enemyFirst = Special.CoopEnemyFirst;
+            AddAlive(receivers, enemyFirst ? bm._Enemy : bm._Army);
+            AddAlive(receivers, enemyFirst ? bm._Army : bm._Enemy);
+        }
+        else if (_UnitActionGroup is { } side)
+        {
+            AddAlive(receivers, side);
+        }
+        foreach (UnitController u in receivers)
+        {
+            if (a._value1 != 0m && (decimal)u._UnitStatus._MonsterCopy._attribute != a._value1)
+                continue;
+            int key = (int)ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY;
+            if (u._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark) && mark is [var at, ..] && at == frame)
+                continue;
+            ApplyHandOutRows(owner, u, a);
+            u._UnitStatus.Flush(true, true);
+            PassiveMessage(u, a);
+            AbilityWorld._Current.ShowDefSpellEffect(this, u, a._skillID);
+            u._abilityCacheInfo[key] = [frame];
+        }
+        if (receivers.Count > 0 && receivers[^1] is var last
+            && SystemManager.SpecialRecord(last, last, 0, (int)SKILL_TYPE.PASSIVE, 11, last._FormationIndex, last._attackType) is { } info)
+        {
+            info._attackType = 3;
+            info.SetBuffList(last, last);
+            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        }
+    }
+
+    static void AddAlive(List<UnitController> into, UnitActionGroup side)
+    {
+        JList<UnitController> alive = side.GetAliveList(false);
+        foreach (UnitController u in alive)
+            into.Add(u);
+        alive.Close();
+    }
+
+    static void SideHandOut(UnitActionGroup side, SkillAbilityData b)
+    {
+        UnitController? owner = b._parent;
+        if (owner == null)
+            return;
+        JList<UnitController> alive = side.GetAliveList(false);
+        foreach (UnitController u in alive)
+        {
+            if (u._UnitStatus.isFound_CC_EXILE())
+                continue;
+            ApplyHandOutRows(owner, u, b);
+            PassiveMessage(u, b, true);
+            AbilityWorld._Current.FadeRemove(u);
+            u._UnitStatus.Flush(true, true);
+        }
+        alive.Close();
+        PassiveRecord(owner, owner, b);
+    }
+}

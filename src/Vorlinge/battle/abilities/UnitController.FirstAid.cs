@@ -1,0 +1,73 @@
+// First aid: after a unit has hit a first-aid holder, the holders on the other side that pass their
+// passive's check take off their debuffs (up to a count) and heal, each step reported to the relay.
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using SystemManager = Vorlinge.Battle.Damage.SystemManager;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    /// <summary>Runs on the hitting unit; forceSkillAttack takes its own mark away, the holders keep theirs.</summary>
+    public void CheckAbility_PASSIVE_FIRST_AID(bool forceSkillAttack)
+    {
+        if (!this.CacheHas(ABILITY_TYPE.PASSIVE_FIRST_AID))
+            return;
+        if (forceSkillAttack)
+            _abilityCacheInfo.Remove((int)ABILITY_TYPE.PASSIVE_FIRST_AID);
+        AbilityWorld world = AbilityWorld._Current;
+        var holders = new List<UnitController>();
+        SkillAbilityData? p = null;
+        foreach (UnitController? v in world.GetUnits(world.FindUnitActionGroup_Not(this)))
+        {
+            if (v is not { _isAlive: true }
+                || v._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_FIRST_AID, true, true, 0m, true, true) is not { } found
+                || v._UnitStatus.isFound_CC_EXILE() || (found._parent ?? v)._FormationType != v._FormationType)
+                continue;
+            holders.Add(v);
+            p = found;
+        }
+        if (p == null)
+            return;
+        UnitController owner = p._parent ?? this;
+        foreach (UnitController v in holders)
+        {
+            if (!v.CacheHas(ABILITY_TYPE.PASSIVE_FIRST_AID))
+                continue;
+            if (p._value5 == 0m)
+                FirstAidCleanse(v, p, owner);
+            v.HealPlus(v._UnitStatus.GetNowMaxHP(true) * p._value3, false, true, null, false, null, p, false, true, false, true, false);
+            PassiveMessage(v, p);
+            FirstAidRecord(owner, v, p, owner._FormationIndexOriginal, null);
+        }
+    }
+
+    void FirstAidCleanse(UnitController v, SkillAbilityData p, UnitController owner)
+    {
+        JList<SkillAbilityData> debuffs = v._UnitStatus.GetDebuffList();
+        int n = debuffs.Count;
+        if (p._value2 != 0m)
+            n = Math.Min(n, (int)p._value2);
+        var removed = new List<ABILITY_TYPE>();
+        for (int i = 0; i < n; i++)
+        {
+            v.OnUpdate_Remove(debuffs[i], false, false);
+            removed.Add(debuffs[i]._type);
+        }
+        debuffs.Close();
+        FirstAidRecord(owner, v, p, _FormationIndexOriginal, removed);
+    }
+
+    static void FirstAidRecord(UnitController owner, UnitController v, SkillAbilityData p, int attackIndex, List<ABILITY_TYPE>? removed)
+    {
+        if (SystemManager.SpecialRecord(owner, v, 0, SystemManager.SkillTypeOf(p._skillID), attackIndex, v._FormationIndexOriginal,
+                owner._attackType) is not { } info)
+            return;
+        removed?.ForEach(t => info._abilityList.Add((ushort)t));
+        info.SetBuffList(owner, v);
+        Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+    }
+}
