@@ -120,7 +120,7 @@ public class AbilityWorld
     public virtual void SetRimData_Origin(UnitController uc, RIM_STATE state) { }
     public virtual void ReleaseSniperTarget(UnitController uc) { }
     /// <summary>The groggy end of a co-op minor unit.</summary>
-    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) { }
+    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
     /// <summary>The co-op boss's skill rotation starts over.</summary>
     public virtual void ResetCoopBossSKill() { }
     /// <summary>Takes the skill effect off the unit.</summary>
@@ -128,7 +128,7 @@ public class AbilityWorld
     /// <summary>Runs the action after that much of the unit's skill time.</summary>
     public virtual void AddDelaySkillTime(UnitController uc, decimal seconds, Action<UnitController> action) { }
     /// <summary>The solar concentration's delayed strike, reading the unit's saved ability.</summary>
-    public virtual void OnSkill_BUFF_SOLAR_CONCENTRATION(UnitController uc) { }
+    public virtual void OnSkill_BUFF_SOLAR_CONCENTRATION(UnitController uc) => uc.OnSkill_BUFF_SOLAR_CONCENTRATION();
     /// <summary>The dispel of a removal rule; whether anything was dispelled.</summary>
     public virtual bool Dispell(UnitController uc_t, ABILITY_TYPE key, decimal chance, decimal values, bool oneChance, UnitController uc) => false;
     /// <summary>Fades the unit's model (or its sub model) to the alpha.</summary>
@@ -138,7 +138,7 @@ public class AbilityWorld
     public virtual void SetEnableSniperEffect(UnitController uc, bool enable) { }
     public virtual void LoadSniperEffects(UnitController uc) { }
     /// <summary>The unit skill whose sub rows carry the ability type.</summary>
-    public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => null;
+    public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => uc.GetUnitSkill_Ability(type);
     /// <summary>Switches the unit to (or from) its linked sub data.</summary>
     public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) { }
     /// <summary>An effect over the whole field, shown for a side.</summary>

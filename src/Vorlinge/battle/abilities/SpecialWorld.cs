@@ -95,7 +95,7 @@ public class SpecialWorld
     public virtual void OnSkill_CardRemovePage(UnitController uc) { }
 
     /// <summary>The co-op minor's groggy ends: its passive cleanses and heals it.</summary>
-    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) { }
+    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
 
     /// <summary>Removes the co-op boss's summoned units.</summary>
     public virtual void RemoveBoss3Summoners(SkillAbilityData sad) { }

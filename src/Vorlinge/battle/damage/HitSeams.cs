@@ -58,7 +58,7 @@ public class HitSeams
 
     public virtual void EditManaPlus(UnitController uc) => uc.EditManaPlus();
 
-    public virtual void CheckAbility_PASSIVE_FIRST_AID(UnitController uc, bool forceSkillAttack) { }
+    public virtual void CheckAbility_PASSIVE_FIRST_AID(UnitController uc, bool forceSkillAttack) => uc.CheckAbility_PASSIVE_FIRST_AID(forceSkillAttack);
 
     /// <summary>The side's mana left when the unit's skill was cast, under "index_skillType"; -1 without a record.</summary>
     public virtual int GetSkillLeftMana(UnitController uc, string key) => -1;

@@ -39,7 +39,7 @@ public class BattleSeams
     public virtual bool FindMyDeadStartPassiveAbility(ABILITY_TYPE type) => false;
     public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad) =>
         Damage.SystemManager.SetAbility(uc, uc_t, sad, false, null, false, false, false);
-    public virtual void CheckSkill_StartGame(UnitController uc) { }
+    public virtual void CheckSkill_StartGame(UnitController uc) => uc.OnStartGamePassives();
 
     // Presentation.
     public virtual void ShowPassiveMessage(UnitController uc, SkillAbilityData sad) { }

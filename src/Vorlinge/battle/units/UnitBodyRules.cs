@@ -99,7 +99,7 @@ public partial class UnitBodyRules
         ActiveEnd(uc, skillType, newKind);
 
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
-    public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) { }
+    public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) => uc.CheckPassiveSkill_EndActiveSkill(skillType);
 
     /// <summary>The start of a death.</summary>
     public virtual void OnDieBegin(UnitController uc) => uc.OnDieBegin_RemoveAbility();
@@ -154,7 +154,7 @@ public partial class UnitBodyRules
 
     public virtual void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
 
-    public virtual void OnUpdate_Swap(UnitController uc, decimal systemDeltaTime) { }
+    public virtual void OnUpdate_Swap(UnitController uc, decimal systemDeltaTime) => uc.OnUpdate_SwapRemain(systemDeltaTime);
 
     public virtual void OnRevivalEnd(UnitController uc) { }
 
@@ -162,7 +162,7 @@ public partial class UnitBodyRules
 
     public virtual void OnDieBeginSwap(UnitController uc) { }
 
-    public virtual void CheckDieBeginSkill(UnitController uc) { }
+    public virtual void CheckDieBeginSkill(UnitController uc) => uc.CheckDieBeginSkill();
 
     /// <summary>Joins the skill pause when another unit's card is in play.</summary>
     public virtual void OnStunEnd(UnitController uc) { }
@@ -185,7 +185,7 @@ public partial class UnitBodyRules
 
     public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) { }
 
-    public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) { }
+    public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) => uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(sad);
 
     public virtual bool RemoveAbilitys(UnitController uc, ABILITY_TYPE type, bool isDie, bool passFrame) =>
         UnitStatusRules._Current.RemoveAbilitys(uc, type, isDie, passFrame);
