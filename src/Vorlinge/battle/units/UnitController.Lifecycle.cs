@@ -136,7 +136,23 @@ public partial class UnitController
     public void InitVariable_AI() => _ai_decrease_rankpoint_time = 0m;
 
     /// <summary>The colour and alpha family's reset; its timers are presentation and live in the timer family.</summary>
-    public void InitVariable_Animation() => _isLookCamera = false;
+    /// <summary>
+    /// Reset of the animation family. A pooled unit must not carry its last battle's skill targets,
+    /// direction or active state into the next one.
+    /// </summary>
+    public void InitVariable_Animation()
+    {
+        __skill_targets.Clear();
+        __skill_targets_only_show.Clear();
+        __skill_targets_first.Clear();
+        _SkillDirection = VectorX.zero;
+        _SkillDirectionX = VectorX.zero;
+        _IsSwapMoveRemain = false;
+        _isReleaseCC = false;
+        _isLookCamera = false;
+        _isActive = false;
+        _isDebuffBoss3Curse = false;
+    }
 
     /// <summary>
     /// The unit's model: an animation component already on the unit's object, else one made from the

@@ -169,6 +169,10 @@ public sealed class UnitControllerTests : IDisposable
         uc.SetTimer_Die(3m);
         uc.AddDelaySkillTime(1m, null);
         uc._NewAction_Frame = 9;
+        uc.__skill_targets.Add(uc);
+        uc.__skill_targets_first.Add(uc);
+        uc._isActive = true;
+        uc._IsSwapMoveRemain = true;
         uc.OnStart();
         Assert.False(uc._isMonkeyClone || uc._isCoopBoss3Summoner || uc._isSubData);
         Assert.True(uc._rebirthPossible && uc._isAlive);
@@ -176,5 +180,8 @@ public sealed class UnitControllerTests : IDisposable
         Assert.Equal(0m, uc._DieDurations);
         Assert.Empty(uc._delaySkillTimeList);
         Assert.Equal(9, uc._NewAction_Frame);
+        Assert.Empty(uc.__skill_targets);
+        Assert.Empty(uc.__skill_targets_first);
+        Assert.False(uc._isActive || uc._IsSwapMoveRemain);
     }
 }
