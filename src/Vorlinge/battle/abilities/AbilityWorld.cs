@@ -210,7 +210,8 @@ public class AbilityWorld
             false, isBombDamage, checkSkillType, 0m, false);
 
     /// <summary>Damage the boss reflects back onto uc_t; the damage dealt.</summary>
-    public virtual int BossReflectionDamage(UnitController uc, UnitController uc_t, decimal damage_plus, UnitSkill? us) => 0;
+    public virtual int BossReflectionDamage(UnitController uc, UnitController uc_t, decimal damage_plus, UnitSkill? us) =>
+        Damage.SystemManager.BossReflectionDamage(uc, uc_t, 0, damage_plus, us, false);
     /// <summary>The server-synchronised clock.</summary>
     public virtual DateTime Now => DateTime.MinValue;
 
