@@ -191,4 +191,21 @@ public sealed class MatchScoreTests : IDisposable
 
         Assert.Equal((debuffs, buffs), (ca.IsRemoveDebuffs(), ca.IsRemoveBuffs()));
     }
+
+    [Fact]
+    public void AUnitsActiveSkillOpensAndClosesTheExchange()
+    {
+        BattleManager bm = Arena(GAME_MODE.ARENA, Row(ARENA_SCORE_CONDITION.COUNTER, 0, ARENA_SCORE_SUB_CONDITION.COUNTER_INTERRUPT));
+        UnitController a = _world!.Unit(CHAR_TYPE.ARMY, 0, _world.Skill(SKILL_TYPE.ACTIVE1));
+        _world.Start();
+
+        UnitBodyRules._Current.OnActiveBegin(a, SKILL_TYPE.ACTIVE1);
+        Assert.Same(a, bm._counterAnalyzer._unitControllers[0]);
+        Assert.Same(a.GetUnitSkill(SKILL_TYPE.ACTIVE1), bm._counterAnalyzer._unitSkills[0]);
+        bm.OnCheckScore_Counter();
+        UnitBodyRules._Current.OnActiveEnd(a, SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.STUN);
+
+        Assert.Null(bm._counterAnalyzer._unitControllers[0]);
+        Assert.Equal(10, bm._matchscoreForTV);
+    }
 }
