@@ -239,6 +239,8 @@ public class AbilityWorld
     public virtual int GetDispellActingtypeAbilityFx(ABILITY_TYPE type) => 0;
     public virtual void SetBattlePassList(string actionType, int count) { }
     public virtual void SetBattlePassListMax(string actionType, int count) { }
-    public virtual void OnCheckScore_SetSkillData(UnitController? uc, UnitController uc_t, SkillAbilityData sad) { }
-    public virtual void OnCheckScore_BlockDebuff(UnitController uc, UnitController uc_t, SkillAbilityData? block) { }
+    public virtual void OnCheckScore_SetSkillData(UnitController? uc, UnitController uc_t, SkillAbilityData sad) =>
+        BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, sad);
+    public virtual void OnCheckScore_BlockDebuff(UnitController uc, UnitController uc_t, SkillAbilityData? block) =>
+        BattleManager._instance?.OnCheckScore_BlockDebuff(uc, uc_t, block);
 }

@@ -82,7 +82,8 @@ public class SpecialWorld
     public virtual SKILL_TYPE GetUnitSkillType(UnitController uc, long skillID) => uc.GetUnitSkill(skillID)?._skillType ?? SKILL_TYPE.NONE;
 
     /// <summary>Tells the match score that a dispel removed the entry.</summary>
-    public virtual void OnCheckScore_RemoveSkillData(UnitController uc, UnitController uc_t, SkillAbilityData sad) { }
+    public virtual void OnCheckScore_RemoveSkillData(UnitController uc, UnitController uc_t, SkillAbilityData sad) =>
+        BattleManager._instance?.OnCheckScore_RemoveSkillData(uc, uc_t, sad);
 
     /// <summary>The battle's previous skill unit stands on the side opposed to the army.</summary>
     public virtual bool PrevSkillControllerIsOpponentOfArmy() =>

@@ -85,9 +85,11 @@ public class HitSeams
     /// <summary>Drops the unit's newest pending skill use of the type (any for NONE); true when one was dropped.</summary>
     public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE type) => BattleManager.RemoveSkillPool(uc, type);
 
-    public virtual void OnCheckScore_AttackDamage(UnitController uc, UnitController uc_t, int damage) { }
+    public virtual void OnCheckScore_AttackDamage(UnitController uc, UnitController uc_t, int damage) =>
+        BattleManager._instance?.OnCheckScore_AttackDamage(uc, uc_t, damage);
 
-    public virtual void OnCheckScore_BlockDamage(UnitController uc, UnitController uc_t, SkillAbilityData? sad) { }
+    public virtual void OnCheckScore_BlockDamage(UnitController uc, UnitController uc_t, SkillAbilityData? sad) =>
+        BattleManager._instance?.OnCheckScore_BlockDamage(uc, uc_t, sad);
 
     public virtual void AddSyncBattleInfo(HitSyncRecord record, RecordKind kind, int leftMana) { }
 

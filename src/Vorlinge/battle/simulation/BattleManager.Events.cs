@@ -98,9 +98,9 @@ public partial class BattleManager
         public virtual void OnForceResume() { }
 
         // Match scoring and counters.
-        public virtual void OnCheckScore_Counter(UnitController uc) { }
+        public virtual void OnCheckScore_Counter(UnitController uc) => _instance?.OnCheckScore_Counter();
         public virtual void AddCounterAttackCount(UnitController uc) => _instance?.AddCounterAttackCount(uc);
-        public virtual void OnCheckScore_UnitDied(UnitController uc) { }
+        public virtual void OnCheckScore_UnitDied(UnitController uc) => _instance?.OnCheckScore_UnitDied(uc);
         public virtual void AddKillMonsterCount(UnitController uc) => _instance?.AddKillMonsterCount(uc);
 
         // Battle camera while skills stack.

@@ -1,5 +1,5 @@
-// Steps of the frame that belong to battle rules still to come (match scoring), and the purpose
-// check of queued passive uses.
+// The purpose check of queued passive uses, and the idle-motion test the frame step reads.
+// Queued passives that lost their purpose leave the battle here.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -62,8 +62,6 @@ public partial class BattleManager
             && !SocketManager._enemyDisconnected && !_someoneSurrendered)
             SocketManager.ReqMonsterDie(uc._group_type, unchecked((int)uc._UnitStatus._MonsterCopy._ID));
     }
-
-    public void OnUpdateScoreCalculator(decimal systemDelta) { }
 
     public static bool IsIdleMotion(UnitController? uc) => uc is { _isAlive: true };
 }

@@ -122,6 +122,7 @@ public partial class BattleManager
         if (UnitStatusRules._Current.GetType() == typeof(UnitStatusRules))
             UnitStatusRules._Current = new Abilities.AbilityStatusRules();
         _InitCore();
+        OnInitScoreCalculator();
     }
 
     /// <summary>Resets one battle; run at creation and again when the battle page wakes.</summary>

@@ -18,6 +18,7 @@ public partial class UnitBodyRules
         bool passive = IsPassiveSlot(skillType);
         if (!passive && uc._isActive)
             return true;
+        BattleManager._instance?.OnCheckScore_ActiveStart(uc, uc.GetUnitSkill(skillType));
         uc._skillStartPos = uc.transformX.position;
         if (BattleManager._instance is { } bm && !passive && bm._ReserveSkillAbilityList.Count > 0)
             SystemManager.SetAbilitys(uc, uc, bm._ReserveSkillAbilityList, true, null);

@@ -95,8 +95,11 @@ public partial class UnitBodyRules
     public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => ActiveBegin(uc, skillType);
 
     /// <summary>Ends an active skill.</summary>
-    public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind) =>
+    public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind)
+    {
         ActiveEnd(uc, skillType, newKind);
+        BattleManager._instance?.OnCheckScore_ActiveEnd(uc, uc.GetUnitSkill(skillType), newKind);
+    }
 
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
     public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) => uc.CheckPassiveSkill_EndActiveSkill(skillType);
