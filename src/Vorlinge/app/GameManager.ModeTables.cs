@@ -19,4 +19,5 @@ public partial class GameManager
     public static ArenaFixedDummyTable? _ArenaFixedDummyTable => Table<ArenaFixedDummyData, ArenaFixedDummyTable>();
     public static DummyNameTable? _DummyNameTable => Table<DummyNameData, DummyNameTable>();
     public static RegularDummyTable? _RegularDummyTable => Table<RegularDummyData, RegularDummyTable>();
+    public static ArenaScoreTable? _ArenaScoreTable => Table<ArenaScoreElementData, ArenaScoreTable>();
 }

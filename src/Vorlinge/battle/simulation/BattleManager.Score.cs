@@ -31,7 +31,7 @@ public partial class BattleManager
     ];
 
     /// <summary>The score rows; the game's table unless a caller puts another in place.</summary>
-    public static Func<ArenaScoreTable?> ArenaScoreTableSource { get; set; } = static () => null;
+    public static Func<ArenaScoreTable?> ArenaScoreTableSource { get; set; } = static () => App.GameManager._ArenaScoreTable;
 
     /// <summary>Whether the unit's current animation still has frames to play; the animation owner answers.</summary>
     public static Func<UnitController, bool> IsRemainActionSource { get; set; } = static _ => true;
