@@ -32,6 +32,18 @@ public sealed class HeadlessBattle : IDisposable
         _record = record;
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
         ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
+        Battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
+            () => Deck(1, record.Army!), () => Deck(2, record.Enemy!), out _);
+    }
+
+    /// <summary>
+    /// The process-wide state of one headless battle: the game, player and effect managers, the
+    /// generator seeded, the two decks in their slots, the map anchor and a fresh battle manager.
+    /// With seedLocal the local generator is seeded too, for a computer-played side. Undone by <see cref="EndSession"/>.
+    /// </summary>
+    public static BattleManager BeginSession(GAME_MODE mode, ulong seed, bool seedLocal,
+        Func<BaseDeckData> army, Func<BaseDeckData> enemy, out Camera3D_Object map)
+    {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         GameManager.Destroy();
         _ = GameManager._instance;
@@ -39,25 +51,40 @@ public sealed class HeadlessBattle : IDisposable
         GameManager.ResetFixedDeltaTime();
         GameManager.SetDefaultSpeed(1m);
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = record.GameMode;
+        PlayerManager._game_mode = mode;
         PlayerManager._arena_mode = ARENA_MODE.NONE;
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         BattleManager._StageType = STAGE_TYPE.NONE;
         BattleManager._isCoop = false;
         BattleSeams._Current = new BattleSeams();
-        RandomSync.Init(record.Seed);
+        RandomSync.Init(seed);
         // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
-        RandomLocal.Init(unchecked((int)record.Seed ^ (int)(record.Seed >> 32)));
+        if (seedLocal)
+            RandomLocal.Init(unchecked((int)seed ^ (int)(seed >> 32)));
         PlayerManager.OnDeckClear();
-        PlayerManager._atk_table = Deck(1, record.Army!);
-        PlayerManager._def_table = Deck(2, record.Enemy!);
+        PlayerManager._atk_table = army();
+        PlayerManager._def_table = enemy();
         PlayerManager.OnDeckList();
         FxManager.Destroy();
         _ = FxManager._instance;
-        _ = new GameObject("Map").AddComponent<Camera3D_Object>();
+        map = new GameObject("Map").AddComponent<Camera3D_Object>();
         BattleManager.Destroy();
-        Battle = BattleManager._instance!;
+        return BattleManager._instance!;
+    }
+
+    /// <summary>Puts back the process-wide state that <see cref="BeginSession"/> set.</summary>
+    public static void EndSession()
+    {
+        BattleManager.Destroy();
+        FxManager.Destroy();
+        BattleSeams._Current = new BattleSeams();
+        BattleManager._PVP_Mode = 0;
+        BattleManager._isCoop = false;
+        PlayerManager.OnDeckClear();
+        PlayerManager._DeckList.Clear();
+        PlayerManager.Destroy();
+        GameManager.Destroy();
     }
 
     public BattleManager Battle { get; }
@@ -108,49 +135,24 @@ public sealed class HeadlessBattle : IDisposable
     }
 
     /// <summary>A battle deck of a description's side at its formation slot.</summary>
-    public static BaseDeckData Deck(int formation, BattleRecordDeck source)
+    public static BaseDeckData Deck(int formation, BattleRecordDeck source) =>
+        Deck(formation, source.Monsters, source.Spells, source.Enchant);
+
+    /// <summary>A battle deck of the given monsters (at one enchant level) and level-1 spells at its formation slot.</summary>
+    public static BaseDeckData Deck(int formation, IEnumerable<long> monsters, IEnumerable<int> spells, int enchant)
     {
         var deck = new BaseDeckData();
         BattleDeckTable table = deck._BattleDeckTable!;
         table._formationID = formation;
-        foreach (long id in source.Monsters)
+        foreach (long id in monsters)
         {
-            var m = new UserMonsterData(id, source.Enchant, 0L);
+            var m = new UserMonsterData(id, enchant, 0L);
             m.OnAbilityRune(null, null, null, null);
             table._UserMonsterList!.Add(m);
         }
-        foreach (int id in source.Spells)
+        foreach (int id in spells)
             table._UserSkillList!.Add(new UserSkillData { _ID = id, _Level = 1 });
         return deck;
-    }
-
-    /// <summary>
-    /// Spawns both decks and gives each unit its skill slots and cards: the monster's skill group
-    /// by slot type, or the caster's one spell, where the spawner has not given them already.
-    /// </summary>
-    public static void Spawn(BattleManager battle)
-    {
-        SystemManager.CreateMonster();
-        foreach (UnitController? uc in battle._UnitList)
-        {
-            if (uc == null || uc._UnitSkillList.Count > 0)
-                continue;
-            UnitStatus status = uc._UnitStatus;
-            if (status._UserSkillData is { _BaseSkillData: { } spell } usd)
-            {
-                uc._UnitSkillList.Add(new UnitSkill(spell, spell._skillType, usd._Level, 0m, uc));
-            }
-            else if (status._UserMonsterData is { _MonsterData: { } md } umd
-                && GameManager._BaseSkillTable?.GetDictionary(md._skillGroupID) is { } skills)
-            {
-                foreach (SKILL_TYPE type in skills.Keys)
-                {
-                    if (umd.GetSkillData(type, out int level) is { } sd && level >= 1)
-                        uc._UnitSkillList.Add(new UnitSkill(sd, sd._skillType, level, 0m, uc));
-                }
-            }
-            uc._UnitActionGroup?.Add(uc);
-        }
     }
 
     /// <summary>Spawns the decks, shuffles, deals and starts the battle; once, before the first frame.</summary>
@@ -159,7 +161,7 @@ public sealed class HeadlessBattle : IDisposable
         if (_started)
             return;
         _started = true;
-        Spawn(Battle);
+        SystemManager.CreateMonster();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         BattleManager.OnStart();
@@ -239,15 +241,7 @@ public sealed class HeadlessBattle : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        BattleManager.Destroy();
-        FxManager.Destroy();
-        BattleSeams._Current = new BattleSeams();
-        BattleManager._PVP_Mode = 0;
-        BattleManager._isCoop = false;
-        PlayerManager.OnDeckClear();
-        PlayerManager._DeckList.Clear();
-        PlayerManager.Destroy();
-        GameManager.Destroy();
+        EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
         _random.Dispose();

@@ -215,10 +215,8 @@ public partial class UnitBodyRules
     /// <summary>The battle's part of a revival: lists, pause, relay report.</summary>
     public virtual void OnRevival(UnitController uc, bool gameEnd) { }
 
-    /// <summary>A pooled list of units; close it on every path.</summary>
-    public static Foundation.JList<UnitController> GetUnitList() => s_unitListPool.Get();
-
-    static readonly Foundation.JPool<UnitController> s_unitListPool = new();
+    /// <summary>A pooled list of units from the battle's pools; close it on every path.</summary>
+    public static Foundation.JList<UnitController> GetUnitList() => BattleManager.GetList<UnitController>();
 
     /// <summary>Whether the co-op battle has its third boss.</summary>
     public virtual bool IsCoopBoss3() => Abilities.AbilityWorld._Current._isCoopBoss3;

@@ -29,30 +29,9 @@ internal sealed class StarterBattle : IDisposable
     public StarterBattle(ulong seed = 7)
     {
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        GameManager.Destroy();
-        _ = GameManager._instance;
-        EngineTime.FixedDeltaTime = 1f / 30f;
-        GameManager.ResetFixedDeltaTime();
-        GameManager.SetDefaultSpeed(1m);
-        _ = PlayerManager._instance;
-        PlayerManager._game_mode = GAME_MODE.NPC;
-        PlayerManager._arena_mode = ARENA_MODE.NONE;
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
-        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
-        BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
-        BattleManager._isCoop = false;
-        BattleSeams._Current = new BattleSeams();
-        RandomSync.Init(seed);
-        PlayerManager.OnDeckClear();
-        PlayerManager._atk_table = Deck(1, ArmyMonsters, ArmySpells);
-        PlayerManager._def_table = Deck(2, EnemyMonsters, EnemySpells);
-        PlayerManager.OnDeckList();
-        FxManager.Destroy();
-        _ = FxManager._instance;
-        Map = new GameObject("Map").AddComponent<Camera3D_Object>();
-        BattleManager.Destroy();
-        Battle = BattleManager._instance!;
+        Battle = HeadlessBattle.BeginSession(GAME_MODE.NPC, seed, seedLocal: false,
+            () => Deck(1, ArmyMonsters, ArmySpells), () => Deck(2, EnemyMonsters, EnemySpells), out Camera3D_Object map);
+        Map = map;
     }
 
     public BattleManager Battle { get; }
@@ -63,21 +42,8 @@ internal sealed class StarterBattle : IDisposable
 
     public UnitActionGroup Enemy => Battle._Enemy;
 
-    public static BaseDeckData Deck(int formation, long[] monsters, int[] spells, int enchant = 10)
-    {
-        var deck = new BaseDeckData();
-        BattleDeckTable table = deck._BattleDeckTable!;
-        table._formationID = formation;
-        foreach (long id in monsters)
-        {
-            var m = new UserMonsterData(id, enchant, 0L);
-            m.OnAbilityRune(null, null, null, null);
-            table._UserMonsterList!.Add(m);
-        }
-        foreach (int id in spells)
-            table._UserSkillList!.Add(new UserSkillData { _ID = id, _Level = 1 });
-        return deck;
-    }
+    public static BaseDeckData Deck(int formation, long[] monsters, int[] spells, int enchant = 10) =>
+        HeadlessBattle.Deck(formation, monsters, spells, enchant);
 
     public BattleDeckTable Table(CHAR_TYPE side) =>
         ((BaseDeckData)(side == CHAR_TYPE.ARMY ? PlayerManager._atk_table! : PlayerManager._def_table!))._BattleDeckTable!;
@@ -91,15 +57,7 @@ internal sealed class StarterBattle : IDisposable
 
     public void Dispose()
     {
-        BattleManager.Destroy();
-        FxManager.Destroy();
-        BattleSeams._Current = new BattleSeams();
-        BattleManager._PVP_Mode = 0;
-        BattleManager._isCoop = false;
-        PlayerManager.OnDeckClear();
-        PlayerManager._DeckList.Clear();
-        PlayerManager.Destroy();
-        GameManager.Destroy();
+        HeadlessBattle.EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
         _random.Dispose();
