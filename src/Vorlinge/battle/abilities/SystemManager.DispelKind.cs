@@ -12,10 +12,8 @@ public static partial class SystemManager
 {
     public const int CheckAtPassiveNoLimit = 999;
 
-    static readonly JPool<SkillAbilityData> s_dispelLists = new();
-
     /// <summary>A pooled, empty list of abilities; close it on every path.</summary>
-    internal static JList<SkillAbilityData> GetAbilityList() => s_dispelLists.Get();
+    internal static JList<SkillAbilityData> GetAbilityList() => UnitStatus.GetList();
 
     /// <summary>The kind DISPELL handler: false when nothing was removed (the ability is refused).</summary>
     public static bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)

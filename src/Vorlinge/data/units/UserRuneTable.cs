@@ -9,8 +9,6 @@ namespace Vorlinge.Data.Units;
 
 public class UserRuneTable : TableList<UserRuneData>
 {
-    private static readonly JPool<UserRuneData> s_listPool = new();
-
     /// <summary>The full rune list was asked for in this login.</summary>
     [XmlIgnore] public bool _IsRequest { get; set; }
 
@@ -50,9 +48,8 @@ public class UserRuneTable : TableList<UserRuneData>
 
     private JList<UserRuneData>? Collect(Predicate<UserRuneData> keep)
     {
-        if (!GameManager._isInstance)
+        if (GameManager.GetList<UserRuneData>() is not { } list)
             return null;
-        JList<UserRuneData> list = s_listPool.Get();
         foreach (UserRuneData rune in _DataList ?? [])
         {
             if (rune != null && keep(rune))
