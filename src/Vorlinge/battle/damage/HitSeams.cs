@@ -61,7 +61,7 @@ public class HitSeams
     public virtual void CheckAbility_PASSIVE_FIRST_AID(UnitController uc, bool forceSkillAttack) => uc.CheckAbility_PASSIVE_FIRST_AID(forceSkillAttack);
 
     /// <summary>The side's mana left when the unit's skill was cast, under "index_skillType"; -1 without a record.</summary>
-    public virtual int GetSkillLeftMana(UnitController uc, string key) => -1;
+    public virtual int GetSkillLeftMana(UnitController uc, string key) => uc.GetSkillLeftMana(key);
 
     public virtual bool HasSkillCameraAnimation(UnitController uc) => uc._SkillCameraAnimation3D != null;
 

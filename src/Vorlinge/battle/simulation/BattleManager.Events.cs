@@ -73,7 +73,7 @@ public partial class BattleManager
         }
 
         /// <summary>The mana the side had left when the unit's slot was last used; -1 without an entry.</summary>
-        public virtual int GetSkillLeftMana(UnitController uc, SKILL_TYPE skillType) => -1;
+        public virtual int GetSkillLeftMana(UnitController uc, SKILL_TYPE skillType) => uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
 
         public virtual bool CheckPassiveSkillRevival(UnitController uc) => false;
 

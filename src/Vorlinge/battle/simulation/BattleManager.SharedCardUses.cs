@@ -83,6 +83,7 @@ public partial class BattleManager : IRelayBattle
                 }
             }
         }
+        uc.AddSkillLeftMana(uc.SkillLeftManaKey(type), (int)use.LeftMana);
         OnClick_SkillMonster(uc, type, use.ActionFrame + GetDelaySkillFrame(), (int)use.Mana, (int)use.LeftMana);
     }
 
@@ -199,7 +200,17 @@ public partial class BattleManager : IRelayBattle
                 }
             }
         }
-        OnClick_SkillMonster(uc, skillType, frame + GetDelaySkillFrame(), mana, leftMana);
+        int delay = GetDelaySkillFrame();
+        if (isReplay)
+        {
+            StartSkillMonster(uc, skillType, 0, frame + delay, mana);
+            return;
+        }
+        // The echo's left mana is kept on the caster first, so the use and its later hit records carry it.
+        string key = uc.SkillLeftManaKey(skillType);
+        if (leftMana >= 0)
+            uc.AddSkillLeftMana(key, leftMana);
+        OnClick_SkillMonster(uc, skillType, frame + delay, mana, uc.GetSkillLeftMana(key));
     }
 
     // The battle as the relay session sees it.

@@ -44,7 +44,8 @@ public partial class SocketManager
         FlatBufferBuilder b = ClearBuilder();
         Offset<TargetInfo>[] targets = coop ? CoopTargets(b, uc.__skill_targets_first) : TeamTargets(b, uc);
         Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, (sbyte)(uc._UnitActionGroup?._TeamNumber ?? 0),
-            (byte)(uc._char_type.IsSpell() ? 1 : 0), uc._FormationIndexOriginal & 0xFFFF, (byte)skillType, skillId, 0);
+            (byte)(uc._char_type.IsSpell() ? 1 : 0), uc._FormationIndexOriginal & 0xFFFF, (byte)skillType, skillId,
+            unchecked((ushort)uc.GetTotalFrames((SKILL_TYPE)(byte)skillType)));
         VectorOffset vec = C2SReqAttackSkill.CreateTargetVector(b, targets);
         int table = C2SReqAttackSkill.CreateC2SReqAttackSkill(b, attack, vec, (ushort)frame, mana, leftMana).Value;
         SendTable(C2SPacket.ReqAttackSkill, table);
