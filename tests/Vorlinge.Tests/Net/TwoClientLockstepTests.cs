@@ -9,11 +9,12 @@ using msg;
 using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tools.LocalServer;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;
 
 [Collection(ProcessWide.Name)]
-public class TwoClientLockstepTests
+public class TwoClientLockstepTests(ITestOutputHelper output)
 {
     const int LastFrame = 3000;
 
@@ -48,6 +49,7 @@ public class TwoClientLockstepTests
         var lines = (string[])offline.Invoke(null, [seed, echoes, LastFrame, HeadlessRuns.Content])!;
         alone.Unload();
         Assert.Equal(hashes, Frames(lines));
+        output.WriteLine($"{ends[0]}; {uses.Length} card uses");
         Assert.Equal(team0.Single(l => l.StartsWith("E ", StringComparison.Ordinal)), lines[^1]);
     }
 
