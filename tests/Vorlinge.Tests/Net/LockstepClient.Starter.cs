@@ -131,11 +131,17 @@ public static partial class LockstepClient
         }
     }
 
+    // A seat of a relay battle with no relay client: the given team is the army side.
+    sealed class Seat(int team) : RelayBattleSeams
+    {
+        public override int RelayTeamNumber() => team;
+    }
+
     /// <summary>
-    /// The same starter battle offline, seated as team 0, through the headless battle's session: the
-    /// relay's echoes fed in, no pacing. Lines as <see cref="RunStarter"/> gives them ("H" and "E").
+    /// The same starter battle offline, seated as the given team, through the headless battle's session:
+    /// the relay's echoes fed in, no pacing. Lines as <see cref="RunStarter"/> gives them ("H" and "E").
     /// </summary>
-    public static string[] OfflineStarter(ulong seed, byte[][] uses, int lastFrame, string content)
+    public static string[] OfflineStarter(ulong seed, byte[][] uses, int lastFrame, string content, int seat)
     {
         var lines = new List<string>();
         using var host = new HeadlessHost();
@@ -143,8 +149,8 @@ public static partial class LockstepClient
         BattleManager bm = HeadlessBattle.BeginSession(GAME_MODE.ARENA, seed, false, () => StarterDeck(0), () => StarterDeck(1), out _);
         try
         {
-            BattleSeams._Current = new RelayBattleSeams();
-            LayStarter(bm, 0);
+            BattleSeams._Current = new Seat(seat);
+            LayStarter(bm, seat);
             foreach (byte[] bytes in uses)
                 bm._s2cRes_reseve_skills.Add(S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(bytes)));
             bm._OnFrameSimulated = b => lines.Add(string.Create(CultureInfo.InvariantCulture, $"H {b._FixedUpdateFrame} {b.GetStateHashText()}"));

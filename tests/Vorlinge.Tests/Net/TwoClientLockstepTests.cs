@@ -42,11 +42,15 @@ public class TwoClientLockstepTests(ITestOutputHelper output)
         string[] uses = team0.Where(l => l.StartsWith("U ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(uses, team1.Where(l => l.StartsWith("U ", StringComparison.Ordinal)));
         byte[][] echoes = uses.Select(u => Convert.FromBase64String(u[2..])).ToArray();
-        Assert.Equal(new sbyte[] { 0, 1 }, echoes.Select(e => S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(e)).Attack!.Value.TeamNum).Distinct().Order());
+        AttackInfo[] attacks = echoes.Select(e => S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(e)).Attack!.Value).ToArray();
+        Assert.Equal(new sbyte[] { 0, 1 }, attacks.Select(a => a.TeamNum).Distinct().Order());
+        // A monster's use carries the length of its skill animation; the spell casters have no model.
+        Assert.Contains(attacks, a => a.Spell == 0);
+        Assert.All(attacks.Where(a => a.Spell == 0), a => Assert.True(a.AniFrame > 0));
         ulong seed = ulong.Parse(team0[0]["seed ".Length..], CultureInfo.InvariantCulture);
         var alone = new IsolatedGame();
         MethodInfo offline = alone.Method(typeof(LockstepClient), nameof(LockstepClient.OfflineStarter));
-        var lines = (string[])offline.Invoke(null, [seed, echoes, LastFrame, HeadlessRuns.Content])!;
+        var lines = (string[])offline.Invoke(null, [seed, echoes, LastFrame, HeadlessRuns.Content, 0])!;
         alone.Unload();
         Assert.Equal(hashes, Frames(lines));
         output.WriteLine($"{ends[0]}; {uses.Length} card uses");

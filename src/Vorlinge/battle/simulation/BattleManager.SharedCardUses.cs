@@ -63,7 +63,7 @@ public partial class BattleManager : IRelayBattle
             ResetSubActiveHand(uc, type);
             UseActive(uc, type);
             side._isSkillUsed = false;
-            if (uc._char_type == CHAR_TYPE.ARMY)
+            if (uc._group_type == CHAR_TYPE.ARMY)
                 SocketManager.ReqSkillSkipReset();
             return;
         }
@@ -145,12 +145,7 @@ public partial class BattleManager : IRelayBattle
         if (FindUnitActionGroup((int)attack.TeamNum) is { } side && attack.Spell == 0
             && side.FindOriginalFormationIndex_All(attack.MonsterID) is { } caster)
             SetSniperTarget(use, caster, (SKILL_TYPE)attack.SkillType);
-        var targets = new List<(int team, int[] list)>();
-        for (int i = 0; i < use.TargetLength; i++)
-        {
-            if (use.Target(i) is { } info)
-                targets.Add((info.TeamNum, info.GetTargetListArray() ?? []));
-        }
+        var targets = new List<(int team, int[] list)>(SocketManager.TargetInfo2TargetInfo(use) ?? []);
         StartSkillMonster_Share(false, attack.TeamNum, attack.Spell, attack.MonsterID, (SKILL_TYPE)attack.SkillType, targets,
             use.ActionFrame, (int)use.Mana, (int)use.LeftMana);
     }
