@@ -168,7 +168,7 @@ public partial class SocketManager
     }
 
     /// <summary>Applies one held use in the step that reaches its action frame.</summary>
-    public static void OnReceiveAttackSkill(S2CResAttackSkill use) => BattleManager._instance?.ApplyAttackSkill(use);
+    public static void OnReceiveAttackSkill(S2CResAttackSkill use) => Bm?.ApplyAttackSkill(use);
 
     public static void ReqSkillSkipReset()
     {

@@ -1,0 +1,124 @@
+// The end pushes of the relay as the battle takes them: a surrender kept until its frame and then
+// felling the surrendering side only, the other player's departure with its two result codes kept
+// for the relogin's verdict, and pushes that arrive while the battle loads waiting in the prepared match.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Simulation;
+using Vorlinge.Tests.Foundation.Base;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class RelayEndTests
+{
+    static S2CSendSurrender Surrender(sbyte team, ushort frame)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendSurrender.CreateS2CSendSurrender(b, team, frame).Value);
+        return S2CSendSurrender.GetRootAsS2CSendSurrender(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    static S2CSendDisconnectOtherUser Departure(ushort frame, sbyte to, sbyte from)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendDisconnectOtherUser.CreateS2CSendDisconnectOtherUser(b, frame, to, from).Value);
+        return S2CSendDisconnectOtherUser.GetRootAsS2CSendDisconnectOtherUser(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    static S2CSendGameResult Result(sbyte result, ushort frame)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendGameResult.CreateS2CSendGameResult(b, result, frame).Value);
+        return S2CSendGameResult.GetRootAsS2CSendGameResult(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    static ArenaReadyTable Ready => ArenaMatchingManager._ArenaReadyTable;
+
+    static void Clean()
+    {
+        SocketManager.Destroy();
+        Ready.Reset();
+        BattleManager._enemyDisconnectedFrame = -1;
+        PlayerManager._ArenaResult = -1;
+    }
+
+    [Fact]
+    public void ASurrenderRaisesTheTargetAndAtItsFrameFellsOnlyTheSurrenderingSideIdleWithItsUsesDropped()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            UnitController mine = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.NORMAL));
+            UnitController theirs = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.NORMAL));
+            foreach (UnitController uc in new[] { mine, theirs })
+                uc._UnitStatus.__life = 500;
+            world.Battle._FixedUpdateTargetFrame = 40;
+            BattleManager.OnClick_SkillMonster(theirs, SKILL_TYPE.ACTIVE1, 90, 2, 0);
+
+            m.OnSendSurrender(Surrender((sbyte)world.Enemy._TeamNumber, 75));
+            Assert.Equal((75, 75, 75), (world.Battle._surrenderFrame, world.Battle._FixedUpdateTargetFrame, world.Battle._FinalFrame));
+
+            m.HandleSurrenderPacket();
+            Assert.True(world.Battle._someoneSurrendered);
+            Assert.Equal(0m, theirs._UnitStatus._life);
+            Assert.Equal(ACTION_KIND.IDLE, theirs._UnitStatus._InputAction);
+            Assert.Empty(world.Battle._SkillMonsterPool._UseList);
+            Assert.Equal(500m, mine._UnitStatus._life);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
+    [Fact]
+    public void TheDepartureResultCodesReachThePreparedMatchAndADepartureAtFrameZeroIsOneDuringLoading()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            m.OnSendDisconnectOtherUser(Departure(0, (sbyte)EnumGameResult.Cancel, (sbyte)EnumGameResult.Lose));
+            Assert.Equal(((int)EnumGameResult.Lose, (int)EnumGameResult.Cancel), (Ready._disconnect_other_user_result, Ready._disconnect_user_result));
+            Assert.Equal(0, BattleManager._enemyDisconnectedFrame);
+            Assert.True(Ready._disconnect_other_user_loading);
+            Assert.True(m.OtherUserDisconnected);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
+    [Fact]
+    public void PushesWhileTheBattleLoadsWaitInThePreparedMatch()
+    {
+        using var host = new FrameHost();
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            Ready.Reset();
+            m.OnSendSurrender(Surrender(1, 300));
+            m.OnSendDisconnectOtherUser(Departure(320, 0, 0));
+            m.OnSendGameResult(Result((sbyte)EnumGameResult.Win, 340));
+            Assert.Equal((1, 300), (Ready._surrender_team_get_during_loading, Ready._surrender_frame_get_during_loading));
+            Assert.Equal(320, Ready._disconnect_frame_get_during_loading);
+            Assert.False(Ready._disconnect_other_user_loading);
+            Assert.Equal(-1, BattleManager._enemyDisconnectedFrame);
+            Assert.Equal(((int)EnumGameResult.Win, 340), (Ready._result_get_during_loading, Ready._final_frame_get_during_loading));
+            Assert.Equal(-1, m._ShownResult);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+}
