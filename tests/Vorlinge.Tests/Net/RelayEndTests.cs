@@ -1,6 +1,8 @@
 // The end pushes of the relay as the battle takes them: a surrender kept until its frame and then
 // felling the surrendering side only, the other player's departure with its two result codes kept
-// for the relogin's verdict, and pushes that arrive while the battle loads waiting in the prepared match.
+// for the relogin's verdict, pushes that arrive while the battle loads waiting in the prepared match,
+// and the error dialog of each state with the end check that waits for the game server's verdict.
+using System.Text.Json.Nodes;
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Api.Core;
@@ -115,6 +117,69 @@ public class RelayEndTests
             Assert.Equal(-1, BattleManager._enemyDisconnectedFrame);
             Assert.Equal(((int)EnumGameResult.Win, 340), (Ready._result_get_during_loading, Ready._final_frame_get_during_loading));
             Assert.Equal(-1, m._ShownResult);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
+    [Theory]
+    [InlineData(SocketManager.ArenaErrorState.CANCEL_BATTLE, 11462)]
+    [InlineData(SocketManager.ArenaErrorState.CANCEL_BATTLE_DISCONNECT, 12013)]
+    [InlineData(SocketManager.ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT, 12122)]
+    [InlineData(SocketManager.ArenaErrorState.ENEMY_DISCONNECT, 12014)]
+    [InlineData(SocketManager.ArenaErrorState.NETWORK_DISCONNECT, 10013)]
+    [InlineData(SocketManager.ArenaErrorState.HACKING_DETECT, 11466)]
+    [InlineData(SocketManager.ArenaErrorState.SURRENDER, 0)]
+    [InlineData(SocketManager.ArenaErrorState.MAX, 11462)]
+    public void EachErrorStateShowsItsText(SocketManager.ArenaErrorState state, int text) =>
+        Assert.Equal(text, SocketManager.ErrorDialogText(state));
+
+    [Theory]
+    [InlineData(1, false, 12122)]
+    [InlineData(0, false, 12013)]
+    [InlineData(5, false, 11462)]
+    [InlineData(0, true, 12013)]
+    public void TheEndCheckWaitsSilentlyThenShowsTheGameServersVerdict(int verdict, bool requestFailed, int text)
+    {
+        using var host = new FrameHost();
+        var dialogs = new List<int>();
+        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            SocketManager.SetErrorState(SocketManager.ArenaErrorState.CANCEL_BATTLE_END_CHECK);
+            host.Step(0.02f);
+            Assert.True(SocketManager.GetEndDelayCheck());
+            Assert.Empty(dialogs);
+
+            if (requestFailed)
+                SocketManager.OnReceive_BattleEnd(false, null);
+            else
+                SocketManager.SetErrorGameResult(new JsonObject { ["game_result"] = verdict });
+            host.Step(0.02f);
+            Assert.Equal([text], dialogs);
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, m.ErrorState);
+        }
+        finally
+        {
+            SocketManager._ErrorDialog = null;
+            Clean();
+        }
+    }
+
+    [Fact]
+    public void AnEndReplyWithoutAVerdictOutsideExplorationLeavesTheCheckWaiting()
+    {
+        using var host = new FrameHost();
+        try
+        {
+            _ = SocketManager._instance!;
+            SocketManager._IsEndDelayCheck = true;
+            SocketManager.SetErrorGameResult(new JsonObject { ["other"] = 1 });
+            Assert.Equal(-1, SocketManager.GetErrorGameResult());
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, SocketManager._instance!.ErrorState);
         }
         finally
         {

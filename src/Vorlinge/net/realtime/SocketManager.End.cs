@@ -347,7 +347,10 @@ public partial class SocketManager
         }
     }
 
-    /// <summary>Takes the pending state once: a surrender shows its result; any other stops the battle.</summary>
+    /// <summary>
+    /// Takes the pending state once, after the frame's other updates: a surrender shows its result;
+    /// any other stops the battle, shuts the connection and opens its dialog when it has a text.
+    /// </summary>
     public ArenaErrorState OnUpdate_ArenaErrorState()
     {
         ArenaErrorState state = ErrorState;
@@ -363,10 +366,14 @@ public partial class SocketManager
             }
             return state;
         }
+        PlayerManager._last_game_mode = PlayerManager._game_mode;
         if (state == ArenaErrorState.CANCEL_BATTLE_END_CHECK && _ErrorGameResult == -1)
             _IsEndDelayCheck = true;
         BattleManager.SetFixedUpdate(false);
         Shutdown();
+        int text = ErrorDialogText(state);
+        if (text >= 1)
+            _ErrorDialog?.Invoke(state, text);
         return state;
     }
 }
