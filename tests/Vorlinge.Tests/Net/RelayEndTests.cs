@@ -11,6 +11,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Foundation.Base;
 using Xunit;
@@ -183,6 +184,43 @@ public class RelayEndTests
         }
         finally
         {
+            Clean();
+        }
+    }
+
+    // A session-key push as the relay frames it, handed to the player's dispatch.
+    static void Receive(SocketManager m, S2CPacket id, Func<FlatBufferBuilder, int> build)
+    {
+        var b = new FlatBufferBuilder(64);
+        b.Finish(build(b));
+        byte[] payload = SocketManager.Encipher(PACKET_KEY.SESSION, b.SizedByteArray());
+        var packet = new TcpProcess.PacketData();
+        packet.CopyFrom((int)id, 0, 1, payload.Length, payload, 0);
+        m.OnReceiveData(packet);
+    }
+
+    [Fact]
+    public void AnOperatorsStopResumeAndQuitReachThePlayersBattle()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            Receive(m, S2CPacket.SendForceStop, b => S2CSendForceStop.CreateS2CSendForceStop(b, 140).Value);
+            Assert.Equal((140, BattleManager.StopState.STOP), (world.Battle._StopFrame, world.Battle._StopState));
+            Receive(m, S2CPacket.SendForceResume, b => { S2CSendForceResume.StartS2CSendForceResume(b); return S2CSendForceResume.EndS2CSendForceResume(b).Value; });
+            Assert.Equal((-1, BattleManager.StopState.READY), (world.Battle._StopFrame, world.Battle._StopState));
+            Receive(m, S2CPacket.SendForceQuit, b => S2CSendForceQuit.CreateS2CSendForceQuit(b, 400).Value);
+            Assert.Equal(400, world.Battle._ForceQuitFrame);
+
+            // Once quit, the relay's result push no longer sets the result.
+            m.OnSendGameResult(Result((sbyte)EnumGameResult.Win, 410));
+            Assert.Equal(-1, PlayerManager._ArenaResult);
+        }
+        finally
+        {
+            NetworkManager.ResetSessionKey();
             Clean();
         }
     }

@@ -319,6 +319,39 @@ public partial class SocketManager
             _otherUserDisconnected = false;
     }
 
+    /// <summary>An operator's pause: the battle stops at the pushed frame.</summary>
+    public void S2C_SendForceStop(PacketData packet)
+    {
+        if (ReadPayload(packet) is { } bb && Bm != null)
+            BattleManager.OnReceive_ForceStop(S2CSendForceStop.GetRootAsS2CSendForceStop(bb).StopFrame);
+    }
+
+    /// <summary>The operator's pause ends.</summary>
+    public void S2C_SendForceResume(PacketData packet)
+    {
+        if (ReadPayload(packet) != null && Bm != null)
+            BattleManager.OnReceive_ForceResume();
+    }
+
+    /// <summary>An operator's quit at the pushed frame; afterwards the result push no longer decides the battle.</summary>
+    public void S2C_SendForceQuit(PacketData packet)
+    {
+        if (ReadPayload(packet) is { } bb && Bm != null)
+            BattleManager.OnReceive_ForceQuit(S2CSendForceQuit.GetRootAsS2CSendForceQuit(bb).Quitframe);
+    }
+
+    /// <summary>The relay cancels the match before the battle: the battle stops, the client goes and the cancel dialog opens.</summary>
+    public void SendGameCancel(PacketData packet)
+    {
+        if (ReadPayload(packet) == null)
+            return;
+        if (Bm != null)
+            BattleManager.SetFixedUpdate(false);
+        Shutdown();
+        _ErrorDialog?.Invoke(ArenaErrorState.CANCEL_BATTLE, 11462);
+        Destroy();
+    }
+
     /// <summary>The relay's exception push: the battle stops and the error dialog follows.</summary>
     public void SendException(PacketData packet)
     {
