@@ -1,5 +1,6 @@
 // The battle state hash: one 64-bit digest of everything lockstep clients must agree on after a
 // frame, for replays, the headless runner and tests to compare runs frame by frame.
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -82,6 +83,7 @@ public partial class BattleManager
         // headings and the outcome go in as the lower team's seat sees them, so both seats hash alike.
         bool armyFirst = _Army._TeamNumber <= _Enemy._TeamNumber;
         bool relay = IsRelayMode;
+        bool seated = relay || PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
         var h = new StateHasher();
         h.Add(_FixedUpdateFrame);
         h.Add(_times);
@@ -104,7 +106,7 @@ public partial class BattleManager
         int count = SortedUnits();
         h.Add(count);
         for (int i = 0; i < count; i++)
-            AddUnit(ref h, _hashUnits[i], !armyFirst, relay);
+            AddUnit(ref h, _hashUnits[i], !armyFirst, seated);
         Array.Clear(_hashUnits, 0, count);
 
         AddSide(ref h, armyFirst ? _Army : _Enemy, relay, mana);
@@ -180,7 +182,8 @@ public partial class BattleManager
         h.Add(ContentId(uc));
     }
 
-    static void AddUnit(ref StateHasher h, UnitController uc, bool turned, bool relay)
+    // A seat of a relay battle (player, replay or spectator) hashes places and headings in one form.
+    static void AddUnit(ref StateHasher h, UnitController uc, bool turned, bool seated)
     {
         AddUnitId(ref h, uc);
         h.Add(uc._isAlive);
@@ -191,7 +194,7 @@ public partial class BattleManager
             p = new VectorX(-p.x, p.y, -p.z);
             heading += 180m;
         }
-        if (relay)
+        if (seated)
         {
             p = new VectorX(Unsigned(p.x), Unsigned(p.y), Unsigned(p.z));
             heading = Heading(heading);
