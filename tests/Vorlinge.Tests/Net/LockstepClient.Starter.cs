@@ -55,14 +55,16 @@ public static partial class LockstepClient
     /// per frame, "U base64" per accepted card use, "V frame target" for a frame run past the relay's
     /// target, "L frame living-army living-enemy" every 30 frames.
     /// </summary>
-    public static string[] RunStarter(int port, string matchId, long account, int lastFrame, string content, object barrier)
+    /// <remarks>With dummy the battle is one player's against the computer-played stored deck (seeded locally).</remarks>
+    public static string[] RunStarter(int port, string matchId, long account, int lastFrame, string content, object barrier, bool dummy)
     {
         var lines = new List<string>();
         using var host = new HeadlessHost();
         ResourceManager.BuiltIn = new ContentFolderSource(content);
         GlobalManager._realtimeSinceStartup = 0f;
         _ = GlobalManager._instance;
-        BattleManager bm = HeadlessBattle.BeginSession(GAME_MODE.ARENA, 0, false, () => StarterDeck(0), () => StarterDeck(1), out _);
+        BattleManager bm = HeadlessBattle.BeginSession(dummy ? GAME_MODE.ARENA_DUMMY : GAME_MODE.ARENA, 0, dummy,
+            () => StarterDeck(0), () => StarterDeck(1), out _);
         SocketManager._LoginMatchID = matchId;
         SocketManager._LoginAccountID = account;
         NetworkManager.ResetSessionKey();

@@ -76,7 +76,7 @@ public class TwoClientLockstepTests(ITestOutputHelper output)
             {
                 try
                 {
-                    results[player] = (string[])run.Invoke(null, [server.Port, "two-client", 100L + player, LastFrame, HeadlessRuns.Content, barrier])!;
+                    results[player] = (string[])run.Invoke(null, [server.Port, "two-client", 100L + player, LastFrame, HeadlessRuns.Content, barrier, false])!;
                 }
                 catch (Exception e)
                 {
