@@ -53,7 +53,7 @@ public static partial class LockstepClient
     /// <summary>
     /// Plays one client of a starter battle to the last frame. Lines: "seed S", "team T", "H frame hash"
     /// per frame, "U base64" per accepted card use, "V frame target" for a frame run past the relay's
-    /// target, "L frame living-army living-enemy" every 30 frames.
+    /// target, and "E frame outcome" at the result or the last frame.
     /// </summary>
     /// <remarks>With dummy the battle is one player's against the computer-played stored deck (seeded locally).</remarks>
     public static string[] RunStarter(int port, string matchId, long account, int lastFrame, string content, object barrier, bool dummy)
@@ -88,8 +88,6 @@ public static partial class LockstepClient
             if (frame > b._FixedUpdateTargetFrame)
                 lines.Add($"V {frame} {b._FixedUpdateTargetFrame}");
             lines.Add($"H {frame} {b.GetStateHashText()}");
-            if (frame % 30 == 0)
-                lines.Add($"L {frame} {Living(b, team == 0)} {Living(b, team != 0)}");
             if (StarterTapFrame(team, frame))
                 TapStarter(b, m);
             if (b._GameState == GAME_STATE.GAME && frame < lastFrame)
@@ -110,10 +108,6 @@ public static partial class LockstepClient
         HeadlessBattle.EndSession();
         return lines.ToArray();
     }
-
-    // Living monsters of team 0's side (first) or team 1's.
-    static int Living(BattleManager bm, bool armyIsTeam) =>
-        (armyIsTeam ? bm._Army : bm._Enemy)._UnitControllers.Count(uc => uc is { _isAlive: true } && !uc._char_type.IsSpell());
 
     // The player taps the first card of its hand it may play now, as the battle screen would let it.
     static void TapStarter(BattleManager bm, SocketManager m)
