@@ -150,6 +150,10 @@ internal sealed class TestWorld : AbilityWorld
     public readonly List<string> Calls = [];
     /// <summary>When set, a hit takes its damage from the target's life.</summary>
     public bool HitsDealDamage;
+    /// <summary>The monster of the forced tutorial battle; 0 for none.</summary>
+    public long Tutorial;
+
+    public override long TutorialMonsterId => Tutorial;
 
     public override int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce, decimal damage_must,
         UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage, SKILL_TYPE checkSkillType)
@@ -163,7 +167,12 @@ internal sealed class TestWorld : AbilityWorld
 
     public override void CreateDamage(UnitController uc, string text, BattleText type) => Texts.Add($"{type} {text}");
 
-    public override void Revival(UnitController uc, decimal multi, bool gameEnd) => Revivals.Add((uc, multi));
+    /// <summary>Records the revival and brings the unit back to life, nothing more.</summary>
+    public override void Revival(UnitController uc, decimal multi, bool gameEnd)
+    {
+        Revivals.Add((uc, multi));
+        uc._isAlive = true;
+    }
 
     public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
 

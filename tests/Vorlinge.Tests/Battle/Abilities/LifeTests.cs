@@ -118,6 +118,8 @@ public class LifeTests
     [InlineData(1.0, 0.9, 3.1, 0, 150)]
     [InlineData(1.0, 0.0, 0.9, 0, 0)]
     [InlineData(1.0, 1.0, 1.5, 1, 0)]
+    // Passed on with its count kept and its time reset: it takes the new count and deals nothing.
+    [InlineData(1.0, 0.0, 0.5, 3, 0)]
     public void Damage_over_time_deals_every_interval_a_tick_crossed(double interval, double before, double after, int count, int damage)
     {
         using var b = new AbilityBattle();
@@ -129,6 +131,8 @@ public class LifeTests
         dot.AddDeltaTime((decimal)(after - before));
         u.OnUpdate_Dot(dot);
         Assert.Equal(damage, (int)b.World.Hits.Sum(h => h.Pierce));
+        Assert.All(b.World.Hits, h => Assert.Equal(caster, h.Attacker));
+        Assert.Equal((int)((decimal)after / (decimal)interval), (int)dot._value);
     }
 
     [Fact]

@@ -84,6 +84,31 @@ public class SetAbilityTests
         Assert.Contains($"{BattleText.Attk_Regist} {SystemManager.TextResisted}", b.World.Texts);
     }
 
+    [Theory]
+    // caster on the enemy side, tutorial monster id (the units are monster 1), target holds a force buff
+    //   -> applied, draws, chance left on the ability
+    [InlineData(false, 0, false, false, 1, 0.5)]
+    [InlineData(false, 1, false, true, 0, 1.0)]
+    [InlineData(false, 2, false, false, 1, 0.5)]
+    [InlineData(true, 1, false, false, 1, 0.5)]
+    [InlineData(false, 0, true, true, 1, 0.5)]
+    public void Tutorial_monster_forces_its_abilities_and_a_force_buff_only_skips_resistance(bool enemyCaster, long tutorial, bool forceBuff,
+        bool applied, int draws, double chanceAfter)
+    {
+        using var b = new AbilityBattle();
+        b.World.Tutorial = tutorial;
+        UnitController uc = b.Unit(enemy: enemyCaster);
+        UnitController t = b.Unit(enemy: !enemyCaster);
+        if (forceBuff)
+            b.Hold(t, ABILITY_TYPE.EVENT_BUFF_FORCE);
+        SkillAbilityData stun = New(ABILITY_TYPE.DEBUFF_CC_STUN, chance: 0.5m, times: 2m);
+        // A draw of 0.1 is resisted by the floor of 0.15 but lands on the stun's own chance of 0.5.
+        b.Rolls(0.1);
+        Assert.Equal(applied, SystemManager.SetSkills(uc, t, null, 0, [stun], false, null));
+        Assert.Equal(draws, b.Draws.Count);
+        Assert.Equal((decimal)chanceAfter, stun._chance);
+    }
+
     [Fact]
     public void Pass_of_the_dot_to_damage_type_holds_for_the_rest_of_the_list()
     {
