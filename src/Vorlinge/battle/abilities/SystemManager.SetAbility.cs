@@ -295,6 +295,7 @@ public static partial class SystemManager
                         total = Math.Max(total, u._UnitStatus._life);
                     else
                         total += u._UnitStatus._life;
+                    SpecialWorld._Current.RemoveSkillMonsterAction(u);
                     World.RemoveSkillPool(u);
                 }
                 World.FinalExhaustionMaxHP = total;

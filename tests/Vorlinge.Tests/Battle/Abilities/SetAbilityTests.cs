@@ -2,6 +2,7 @@
 // with an ability already held and the counter-passives, with the draws each makes.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -198,6 +199,65 @@ public class SetAbilityTests
         Assert.False(SystemManager.IsPossibleSetBuffAbility(uc, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 5m), null));
         Assert.Single(b.World.Hits);
         Assert.True(SystemManager.IsPossibleSetBuffAbility(uc, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 0m), null));
+    }
+
+    [Fact]
+    public void Enemy_dispel_on_buff_strips_the_dispellable_buffs_blocks_buffs_and_restarts_its_skill()
+    {
+        using var b = new AbilityBattle();
+        UnitController t = b.Unit();
+        UnitController foe = b.Unit(enemy: true);
+        b.Hold(foe, ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY, times: 4m);
+        SkillAbilityData held = b.Hold(t, ABILITY_TYPE.BUFF_DEF_UP, times: 9m);
+
+        Assert.False(SystemManager.IsPossibleSetBuffAbility(t, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 5m), null));
+
+        Assert.True(held._isRemove);
+        SkillAbilityData? block = t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF);
+        Assert.NotNull(block);
+        Assert.Equal((4m, foe), (block._times, block._parent));
+        Assert.Equal(b.Frame, b.Rules.Skill(foe, 77)._enableFrame);
+        Assert.Contains($"{(int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY}", b.Rules.Messages);
+    }
+
+    [Fact]
+    public void A_full_stack_puts_the_sub_active_card_second_in_the_reserve_once()
+    {
+        using var b = new AbilityBattle();
+        b.GradeRows(ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK, 0m, 0m, 0m);
+        UnitController uc = b.Unit();
+        var first = new UnitActionData(uc, SKILL_TYPE.ACTIVE1, 0, 1);
+        var last = new UnitActionData(uc, SKILL_TYPE.ACTIVE1, 0, 1);
+        var sub = new UnitActionData(uc, SKILL_TYPE.SUB_ACTIVE1, 0, 1);
+        b.Army._ReserveControllers.AddRange([first, last]);
+        uc._subActiveUAD = sub;
+        SkillAbilityData Stack() => New(ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK, v1: 2m, grade: 1, times: 5m);
+        const SystemManager.OVERLAP_TYPE super = SystemManager.OVERLAP_TYPE.SUPERPOSITION;
+
+        Assert.True(SystemManager.SetAbility_Overlap(uc, uc, Stack(), super, false));
+        Assert.Equal(0, uc._subActiveHandState);
+        Assert.False(SystemManager.SetAbility_Overlap(uc, uc, Stack(), super, false));
+        Assert.Equal([first, sub, last], b.Army._ReserveControllers);
+        Assert.Equal(1, uc._subActiveHandState);
+        Assert.False(SystemManager.SetAbility_Overlap(uc, uc, Stack(), super, false));
+        Assert.Equal(3, b.Army._ReserveControllers.Count);
+        Assert.Equal(2, uc._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK)!._buffGrade);
+    }
+
+    [Theory]
+    // receive dot (highest life) or calculate dot (sum of lives), maximum already set -> maximum after
+    [InlineData(ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DOT, 0, 700)]
+    [InlineData(ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT, 0, 1000)]
+    [InlineData(ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT, 50, 50)]
+    public void Final_exhaustion_maximum_is_taken_once_from_the_living_units(ABILITY_TYPE type, int before, int after)
+    {
+        using var b = new AbilityBattle();
+        b.World.FinalExhaustionMaxHP = before;
+        UnitController uc = b.Unit(life: 300);
+        b.Unit(life: 700, enemy: true);
+        b.Unit(life: 900, slot: 1)._isAlive = false;
+        Assert.True(SystemManager.SetAbility(uc, uc, New(type), false, null, false, true, false));
+        Assert.Equal(after, b.World.FinalExhaustionMaxHP);
     }
 
     [Fact]
