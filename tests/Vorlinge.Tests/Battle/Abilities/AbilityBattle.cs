@@ -155,6 +155,11 @@ internal sealed class TestWorld : AbilityWorld
 
     public override long TutorialMonsterId => Tutorial;
 
+    /// <summary>The unit whose active skill is played now; none by default.</summary>
+    public UnitController? NowSkillUnit;
+
+    public override UnitController? GetNowSkillUnitController() => NowSkillUnit;
+
     public override int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce, decimal damage_must,
         UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage, SKILL_TYPE checkSkillType)
     {
@@ -179,4 +184,6 @@ internal sealed class TestWorld : AbilityWorld
     public override void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => Calls.Add($"MonsterDead {uc._FormationIndex}");
 
     public override void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => Calls.Add($"Fade {uc._FormationIndex}");
+
+    public override void SetBattlePassList(string actionType, int count) => Calls.Add($"Pass {actionType} {count}");
 }

@@ -4,6 +4,7 @@ using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
@@ -163,6 +164,48 @@ public class LifeTests
         Assert.True(t.OnUpdate_Remove(stun, false, false));
         Assert.False(t._UnitStatus.isFound_CC());
         Assert.False(t.OnUpdate_Remove(stun, false, true));
+    }
+
+    [Fact]
+    public void Hijack_stuns_and_pulls_its_target_in_front_of_the_caster()
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit(enemy: true);
+        UnitController t = b.Unit();
+        uc.transformX.position = new VectorX(2m, 0m, 5m);
+        t.transformX.position = new VectorX(7m, 1m, 9m);
+        var hijack = New(ABILITY_TYPE.DEBUFF_CC_HIJACKING_IFSTUN, v1: 1.5m, v2: 0.4m, v3: 7m, times: 2m);
+
+        Assert.True(SystemManager.SetAbility(uc, t, hijack, false, null, false, true, false));
+
+        Assert.True(t._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STUN));
+        UnitController.SkillMoveData move = t.__skill_move_data;
+        decimal reach = (decimal)uc._radius + 1.5m;
+        Assert.Equal((UnitController.SkillMoveData.SKILL_MOVE_TYPE.FORCE_MOVE, ACTION_KIND.STUN), (move._move_type, move._action_kind));
+        Assert.Equal(new VectorX(2m, 1m, 5m + uc.transformX.forward.normalized.z * reach), move._resv_position);
+        Assert.Equal((0.4m, 7, 1032), (move._move_times, move._curve_id_1, move._curve_id_2));
+    }
+
+    [Theory]
+    // army caster, a skill running, the target is the previous skill unit -> counted
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    public void Crowd_control_on_the_last_skill_user_counts_as_a_counter(bool army, bool running, bool previous, bool counted)
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit(enemy: !army);
+        UnitController t = b.Unit(enemy: army);
+        var bm = Vorlinge.Battle.Simulation.BattleManager._instance!;
+        if (running)
+            b.World.NowSkillUnit = uc;
+        if (previous)
+            bm._prevSkillController = t;
+
+        Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));
+
+        Assert.Equal(counted, b.World.Calls.Contains("Pass USE_COUNTER_CC_COUNT 1"));
     }
 
     [Fact]
