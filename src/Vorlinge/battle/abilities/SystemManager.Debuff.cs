@@ -320,6 +320,7 @@ public static partial class SystemManager
                 {
                     int r = Math.Min(n, buffs.Count);
                     int count = buffs.Count;
+                    bool removed = false;
                     for (int i = 0; i < count; i++)
                     {
                         SkillAbilityData b = buffs[i];
@@ -330,8 +331,10 @@ public static partial class SystemManager
                             continue;
                         }
                         syncBattleInfo?._abilityList.Add((ushort)b._type);
-                        RemoveAbilitys(uc_t, b._type, false, true);
+                        removed |= RemoveAbilitys(uc_t, b._type, false, true);
                     }
+                    if (removed)
+                        CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, null);
                     return r;
                 }
                 finally

@@ -136,6 +136,38 @@ public class LifeTests
         Assert.Equal((int)((decimal)after / (decimal)interval), (int)dot._value);
     }
 
+    [Theory]
+    // value3 (mode), value2 (cap) -> count, dispellable buffs left, own debuff cleansed by the passive
+    [InlineData(0, 3, 1, 3, false)]
+    [InlineData(1, 3, 3, 3, false)]
+    [InlineData(1, 10, 5, 3, false)]
+    [InlineData(2, 3, 3, 0, true)]
+    [InlineData(2, 10, 3, 0, true)]
+    public void Counted_dot_counts_debuffs_or_buffs_and_its_strip_mode_removes_every_dispellable_buff(int mode, int cap, int count, int left,
+        bool cleansed)
+    {
+        using var b = new AbilityBattle();
+        UnitController t = b.Unit();
+        ABILITY_TYPE[] dispellable = [ABILITY_TYPE.BUFF_ATK_UP, ABILITY_TYPE.BUFF_DEF_UP, ABILITY_TYPE.BUFF_CRC_UP];
+        ABILITY_TYPE[] kept = [ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IMMUNEDISPELL, ABILITY_TYPE.BUFF_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL_HELL];
+        Assert.All(dispellable, x => Assert.True(SystemManager.IsPossibleDispell(x)));
+        Assert.All(kept, x => Assert.False(SystemManager.IsPossibleDispell(x)));
+        b.Hold(t, dispellable[0], times: 9m);
+        b.Hold(t, kept[0], times: 9m);
+        b.Hold(t, dispellable[1], times: 9m);
+        b.Hold(t, kept[1], times: 9m);
+        b.Hold(t, dispellable[2], times: 9m);
+        SkillAbilityData debuff = b.Hold(t, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, times: 9m, parent: b.Unit(enemy: true));
+        b.Hold(t, ABILITY_TYPE.PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF);
+
+        int n = SystemManager.SET_DEBUFF_DOT_IFHAVEDEBUFF(t, New(ABILITY_TYPE.DEBUFF_DOT_IFHAVEDEBUFF, v2: cap, v3: mode), null);
+
+        Assert.Equal(count, n);
+        Assert.Equal(left, dispellable.Count(x => t._UnitStatus.isFound_Ability(x)));
+        Assert.All(kept, x => Assert.True(t._UnitStatus.isFound_Ability(x)));
+        Assert.Equal(cleansed, debuff._isRemove);
+    }
+
     [Fact]
     public void A_zero_interval_does_nothing_and_is_logged()
     {
