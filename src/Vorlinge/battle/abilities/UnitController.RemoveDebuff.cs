@@ -135,7 +135,8 @@ public partial class UnitController
         var allies = new List<UnitController>();
         foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
-            if (u != null && u._isAlive && u._char_type.IsMonster() && !u._isMonkeyClone)
+            // Living clones stand with their side and take the blast too.
+            if (u != null && u._isAlive && u._char_type.IsMonster())
                 allies.Add(u);
         }
         UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, 9017000, true);
