@@ -183,6 +183,27 @@ public class SetAbilityTests
         Assert.Equal(heal < 1 && pierce < 1, accepted);
     }
 
+    [Theory]
+    // during an active skill -> life after two debuffs, draws, mark left
+    [InlineData(false, 520, 2, false)]
+    [InlineData(true, 510, 2, true)]
+    public void Heal_on_debuff_draws_each_time_and_heals_once_per_active_skill(bool inSkill, int life, int draws, bool marked)
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit();
+        UnitController t = b.Unit(enemy: true, life: 500);
+        b.Hold(t, ABILITY_TYPE.PASSIVE_TARGET_ATK_UP_BYDISPEEL_DEBUFF, v1: 10m, chance: 1m);
+        if (inSkill)
+            b.World.NowSkillUnit = uc;
+
+        Assert.False(SystemManager.IsPossibleSetDebuffAbility(uc, t, New(ABILITY_TYPE.DEBUFF_DOT), null));
+        Assert.False(SystemManager.IsPossibleSetDebuffAbility(uc, t, New(ABILITY_TYPE.DEBUFF_DOT), null));
+
+        Assert.Equal(life, t._UnitStatus._life);
+        Assert.Equal(Enumerable.Repeat((0, 10000), draws), b.Draws);
+        Assert.Equal(marked, t._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_TARGET_ATK_UP_BYDISPEEL_DEBUFF));
+    }
+
     [Fact]
     public void Buff_counter_passive_draws_but_cannot_trigger_on_a_compare_buff_from_the_other_side()
     {
