@@ -35,6 +35,45 @@ public class LifeTests
         Assert.Equal(blocked ? 0 : 1, b.Draws.Count);
     }
 
+    public enum BadRow { GradeBelowOne, MoonWithoutStep, SharingWithoutMaxima }
+
+    [Theory]
+    [InlineData(BadRow.GradeBelowOne)]
+    [InlineData(BadRow.MoonWithoutStep)]
+    [InlineData(BadRow.SharingWithoutMaxima)]
+    public void Rows_that_would_index_out_of_range_or_divide_by_zero_are_logged_and_change_nothing(BadRow row)
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 400);
+        UnitController ally = b.Unit(life: 400, slot: 1);
+        switch (row)
+        {
+            case BadRow.GradeBelowOne:
+                b.GradeRows(ABILITY_TYPE.BUFF_ATK_UP, 0.1m, 0.2m);
+                SkillAbilityData held = b.Hold(u, ABILITY_TYPE.BUFF_ATK_UP, v1: 0.1m, times: 5m);
+                held._buffGrade = 1;
+                SystemManager.SetAbility_Overlap(u, u, New(ABILITY_TYPE.BUFF_ATK_UP, v1: 9m, grade: -5, times: 5m),
+                    SystemManager.OVERLAP_TYPE.SUPERPOSITION, false);
+                Assert.Equal((1, 0.1m), (held._buffGrade, held._value1));
+                break;
+            case BadRow.MoonWithoutStep:
+                SkillAbilityData moon = b.Hold(u, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION, v1: 0.5m, v2: 0m, v3: 1m, v4: 3m, times: 5m);
+                moon._time = 5m;
+                Assert.True(u.OnUpdate_Remove(moon, false, false));
+                break;
+            case BadRow.SharingWithoutMaxima:
+                UnitController dead = b.Unit(hp: 0, life: 0, slot: 2);
+                dead._isAlive = false;
+                UnitController parent = b.Unit(hp: 0, life: 0, slot: 3);
+                b.Hold(dead, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, v1: 1m, parent: parent);
+                dead.OnDieEnd();
+                Assert.Empty(b.World.Revivals);
+                break;
+        }
+        Assert.Single(b.Log);
+        Assert.Equal((400, 400), (u._UnitStatus._life, ally._UnitStatus._life));
+    }
+
     [Fact]
     public void Ratio_heal_to_zero_leaves_one_life_and_no_number()
     {
