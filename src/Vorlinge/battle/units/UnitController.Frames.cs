@@ -238,8 +238,6 @@ public partial class UnitController
         _TargetCameraFocus = null;
     }
 
-    public void OnCheck_TargetDOF(int curr) { }
-
     public void OnFrame_Update() => OnFade_Alpha(App.GameManager._CurrentFixedDeltaTime);
 
     public void InitVariable_Frame()

@@ -68,7 +68,7 @@ public partial class UnitController
     public string _SearchScript = "";
     public readonly List<UnitBase> _BoneActiveList = [];
     public TargetDOF? _TargetDOF;
-    public object? _Bokeh;
+    public Presentation.DepthOfField? _Bokeh;
     public readonly Dictionary<string, GameObject?> _dicLoadedEffect = [];
     public UnitController? _skillRevivalFromUC;
     public readonly List<RimInfo> _RimInfoList = [];
@@ -206,14 +206,6 @@ public partial class UnitController
     public UnitController()
     {
         __skill_move_data._owner = this;
-    }
-
-    /// <summary>One rim-light request of the unit.</summary>
-    public sealed class RimInfo
-    {
-        public UnitRim? _UnitRim;
-        public float _Time;
-        public float _Duration;
     }
 
     /// <summary>One action that waits until the unit's skill time has advanced by its delay.</summary>
