@@ -97,8 +97,12 @@ public partial class UnitBodyRules
     /// <summary>Ends an active skill.</summary>
     public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind)
     {
-        ActiveEnd(uc, skillType, newKind);
+        ActiveEnd(uc, skillType, oldKind, newKind);
+        if (uc._isMonkeyClone || uc._isCoopBoss3Summoner)
+            return;
         BattleManager._instance?.OnCheckScore_ActiveEnd(uc, uc.GetUnitSkill(skillType), newKind);
+        BattleManager._instance?.CheckPassiveSkillNoneTarget();
+        ActiveEndTail(uc, oldKind, newKind);
     }
 
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
