@@ -157,7 +157,7 @@ public partial class UnitBodyRules
     /// <summary>Per-mille of the entrance after which a standing unit of the slot is placed.</summary>
     public virtual int EntranceStandThreshold(int formationIndex) => 0;
 
-    public virtual MonsterFormationData? GetFormationData(UnitController uc) => uc._MonsterFormationData;
+    public virtual MonsterFormationData? GetFormationData(UnitController uc) => uc._UnitActionGroup?.GetFormationData(uc);
 
     public virtual void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
 

@@ -87,7 +87,14 @@ public partial class UnitController
     public int _Debuff_Taunt { get; set; }
     public int _AttackKill { get; set; }
     public bool _IsCounterSkill { get; set; }
-    public MonsterFormationData? _MonsterFormationData { get; set; }
+    /// <summary>The formation row of the unit's slot, looked up again from its side once cleared.</summary>
+    public MonsterFormationData? _MonsterFormationData
+    {
+        get => __MonsterFormationData ??= _UnitActionGroup?.GetFormationData(this);
+        set => __MonsterFormationData = value;
+    }
+
+    MonsterFormationData? __MonsterFormationData;
     public ACTION_KIND _UnitEffectAction = ACTION_KIND.NONE;
     public readonly Dictionary<UnitEffect, GameObject?> _UnitEffectDic = [];
     public readonly Dictionary<AreaEffect, GameObject?> _AreaEffectDic = [];
