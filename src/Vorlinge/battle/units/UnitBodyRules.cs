@@ -112,7 +112,8 @@ public partial class UnitBodyRules
     public virtual void OnDieBegin(UnitController uc) => uc.OnDieBegin_RemoveAbility();
 
     /// <summary>Whether a refused active begin still switches the action (a server switch frozen for the battle).</summary>
-    public virtual bool KeepRefusedActiveBegin() => false;
+    public virtual bool KeepRefusedActiveBegin() =>
+        !Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false);
 
     /// <summary>The groggy start: the boss shields go and the weapon-collection passive shows.</summary>
     public virtual void OnGroggyStart(UnitController uc) { }
