@@ -104,10 +104,10 @@ public partial class BattleManager
         public virtual void AddKillMonsterCount(UnitController uc) => _instance?.AddKillMonsterCount(uc);
 
         // Battle camera while skills stack.
-        public virtual void ResetUnitDarkStopList() { }
-        public virtual void SetPrevViewList(bool value) { }
-        public virtual void FadeRemove(UnitController uc) { }
-        public virtual void OnActiveFadeReplace(UnitController uc) { }
+        public virtual void ResetUnitDarkStopList() => _instance?._SkillFade.ResetUnitDarkStopList();
+        public virtual void SetPrevViewList(bool value) => _instance?._SkillFade.SetPrevViewList(value);
+        public virtual void FadeRemove(UnitController uc) => _instance?._SkillFade.FadeRemove(uc);
+        public virtual void OnActiveFadeReplace(UnitController uc) => uc.OnActiveFadeReplace();
 
         /// <summary>Shows again the skill bullets the unit fired before its skill was covered.</summary>
         public virtual void ShowSkillBullets(UnitController uc, List<UnitBulletSeam?> bullets) { }
