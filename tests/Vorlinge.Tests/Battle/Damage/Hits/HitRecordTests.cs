@@ -62,6 +62,7 @@ public sealed class HitRecordTests : IDisposable
     public void AnArenaHitIsRecordedWithItsDamageJudgmentAndTheAbilityItTried()
     {
         Arena(15);
+        BattleManager.AddSkillLeftMana(_attacker, SKILL_TYPE.NORMAL, 7); // as the relay reported with the card use
         int damage = Attack();
 
         FrameSyncBattleInfo record = Assert.Single(Records);
@@ -73,6 +74,7 @@ public sealed class HitRecordTests : IDisposable
         Assert.Equal((msg.EnumAttackJudgment)_attacker._attackType, record._attackJudgment);
         Assert.Equal((sbyte)2, record._attackType); // a direct hit
         Assert.Equal(1f, record._atkPercent);
+        Assert.Equal((byte)7, record._leftMana);
         Assert.Equal([1, 1], record._chance); // the damage row fired, then the debuff was tried and landed
         Assert.Contains(_target._UnitStatus._SkillAbilityList, s => s is { _type: ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN });
     }
@@ -111,5 +113,20 @@ public sealed class HitRecordTests : IDisposable
         Records.Clear();
         SystemManager.SkillTarget(_attacker, _target, 0, -1, null, null, 1m, true);
         Assert.Empty(Records);
+    }
+
+    [Fact]
+    public void AManaScaledCardUseRecordsTheUnitAgainstItselfWithTheManaPaidAndLeft()
+    {
+        Arena(15);
+        _attacker._UnitActionGroup = _field.World.Army;
+        BattleManager.RuleSeams._Current.AddManaRatioSyncInfo(_attacker, 4, 6);
+
+        FrameSyncBattleInfo record = Assert.Single(Records);
+        Assert.Equal((_attacker._FormationIndexOriginal, _attacker._FormationIndexOriginal), (record._attackIndex, record._targetIndex));
+        Assert.Equal((_field.World.Army._TeamNumber, _field.World.Army._TeamNumber), (record._teamNum, record._targetTeamNum));
+        Assert.Equal(((byte)6, (byte)4), (record._mana, record._leftMana));
+        Assert.Equal([(ushort)ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO], record._abilityList);
+        Assert.Equal([1], record._chance);
     }
 }
