@@ -88,7 +88,7 @@ public class HitSeams
         BattleManager._instance?.AddSyncBattleInfo(record, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
 
     /// <summary>The relay client's battle time; 0 without a relay.</summary>
-    public virtual long NowBattleTime() => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;
+    public virtual long NowBattleTime() => BattleManager.RelayBattleTime;
 
     /// <summary>The monster whose active hits the forced tutorial makes critical; 0 for none.</summary>
     public virtual long TutorialCriticalMonsterId() => 0;

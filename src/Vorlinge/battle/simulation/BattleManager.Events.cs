@@ -129,7 +129,7 @@ public partial class BattleManager
                 _targetIndex = (sbyte)uc._FormationIndexOriginal,
                 _attackJudgment = (msg.EnumAttackJudgment)uc._attackType,
                 _frame = bm._FixedUpdateFrame,
-                _timestamp = SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0,
+                _timestamp = RelayBattleTime,
                 _atkPercent = 1f,
                 _mana = (byte)Math.Clamp(cost, 0, byte.MaxValue),
             };

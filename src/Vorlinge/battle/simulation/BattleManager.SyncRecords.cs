@@ -31,6 +31,9 @@ public partial class BattleManager
     /// <summary>Records are kept only in arena modes while the relay asks for battle info, so other battles make none.</summary>
     public static bool KeepsDamageRecords => IsRelayMode && BattleSeams._Current.BattleInfoSendInterval() != 0;
 
+    /// <summary>The relay client's battle time, which stamps the records; 0 without a relay.</summary>
+    public static long RelayBattleTime => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;
+
     public void SetSyncBattleInfo(UnitController uc, UnitController uc_t2, int subIndex, SKILL_TYPE skillType,
         msg.EnumAttackJudgment attackType, uint damage, float atkPercent, sbyte serverAtkType, ABILITY_TYPE abilityType)
     {
@@ -47,7 +50,7 @@ public partial class BattleManager
             _skillType = (sbyte)skillType,
             _damage = damage,
             _frame = _FixedUpdateFrame,
-            _timestamp = SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0,
+            _timestamp = RelayBattleTime,
             _attackType = serverAtkType,
             _atkPercent = atkPercent,
         };
@@ -91,6 +94,36 @@ public partial class BattleManager
         if (_syncInfo._curSyncFrame is not { } window || window._frame != _FixedUpdateSendFrame)
             window = _syncInfo.AddFrameSync(_FixedUpdateSendFrame);
         window.AddHPInfo(monsterid, hp, _FixedUpdateFrame, relid, ismyteam);
+    }
+
+    /// <summary>
+    /// At a skill's begin: the battle stands still from this frame unless another unit's action was
+    /// already queued, and a passive start is reported with the unit's current slot on both ends.
+    /// </summary>
+    public void AddActiveStartRecords(UnitController uc, bool passive)
+    {
+        if (!KeepsDamageRecords)
+            return;
+        if (GetMonsterActionListCount() == 0)
+            AddSkillStopStart(_FixedUpdateFrame);
+        if (!passive)
+            return;
+        sbyte team = (sbyte)(uc._UnitActionGroup?._TeamNumber ?? 0);
+        var info = new FrameSyncBattleInfo
+        {
+            _teamNum = team,
+            _targetTeamNum = team,
+            _attackIndex = (sbyte)uc._FormationIndex,
+            _targetIndex = (sbyte)uc._FormationIndex,
+            _skillType = (sbyte)SKILL_TYPE.PASSIVE,
+            _attackJudgment = (msg.EnumAttackJudgment)uc._attackType,
+            _frame = _FixedUpdateFrame,
+            _timestamp = RelayBattleTime,
+            _atkPercent = 1f,
+        };
+        info._chance.Add(1);
+        info.SetBuffList(uc, uc);
+        AddSyncBattleInfo(info, SYNC_BATTLE_INFO_KIND.NORMAL, 0);
     }
 
     public void AddSkillStopStart(int frame)

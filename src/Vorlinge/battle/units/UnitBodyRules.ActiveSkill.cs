@@ -29,6 +29,7 @@ public partial class UnitBodyRules
         uc._isActive = true;
         if (BattleManager._instance is not { } battle)
             return true;
+        battle.AddActiveStartRecords(uc, passive);
         BattleManager.ReserveActive(uc, skillType);
         BattleManager.AddSkillMonsterAction(battle._SkillController);
         battle._UnitSkillList.Add(uc);
@@ -55,6 +56,7 @@ public partial class UnitBodyRules
         // A side whose next card waits in the queue keeps its claim; the others may play again.
         ReleaseSkillUsed(bm._Army);
         ReleaseSkillUsed(bm._Enemy);
+        bm.AddSkillStopEnd(bm._FixedUpdateFrame);
         if (newKind == ACTION_KIND.PASSIVE_STANDBY)
             return;
         List<UnitController?> units = bm._UnitList;

@@ -129,4 +129,23 @@ public sealed class HitRecordTests : IDisposable
         Assert.Equal([(ushort)ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO], record._abilityList);
         Assert.Equal([1], record._chance);
     }
+
+    [Fact]
+    public void AnActiveSkillMarksTheStretchTheBattleStoodStillAndAPassiveStartIsReported()
+    {
+        Arena(15);
+        _attacker._UnitSkillList.Add(new UnitSkill(_field.World.Skill(SKILL_TYPE.ACTIVE1), SKILL_TYPE.ACTIVE1, 1, 0m, _attacker));
+        _field.World.Battle._FixedUpdateFrame = 40;
+        UnitBodyRules.ActiveBegin(_attacker, SKILL_TYPE.ACTIVE1);
+        _field.World.Battle._FixedUpdateFrame = 75;
+        UnitBodyRules.ActiveEnd(_attacker, SKILL_TYPE.ACTIVE1, ACTION_KIND.IDLE);
+
+        Assert.Equal([(40, 0), (0, 75)], _field.World.Battle._syncBattleInfo_Skill.Select(m => (m._startFrame, m._endFrame)));
+        Assert.Empty(Records);
+
+        UnitBodyRules.ActiveBegin(_attacker, SKILL_TYPE.PASSIVE);
+        FrameSyncBattleInfo passive = Assert.Single(Records);
+        Assert.Equal((sbyte)SKILL_TYPE.PASSIVE, passive._skillType);
+        Assert.Equal(((sbyte)1, (sbyte)1), (passive._attackIndex, passive._targetIndex));
+    }
 }
