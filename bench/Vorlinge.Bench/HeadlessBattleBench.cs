@@ -54,7 +54,10 @@ public class HeadlessBattleBench
         _prepared = null;
     }
 
-    /// <summary>The frames of the battle without loading its content and decks.</summary>
+    /// <summary>
+    /// The frames of the battle without loading its content and decks: its allocations are the
+    /// simulation's own; its time, one cold run per iteration, reads higher than the whole battle's.
+    /// </summary>
     [Benchmark]
     public int SimulationOnly() => _prepared!.Run(null).FinalFrame;
 }
