@@ -83,6 +83,7 @@ public partial class BattleManager : IRelayBattle
                 }
             }
         }
+        AddSkillLeftMana(uc, type, (int)use.LeftMana);
         OnClick_SkillMonster(uc, type, use.ActionFrame + GetDelaySkillFrame(), (int)use.Mana, (int)use.LeftMana);
     }
 

@@ -17,8 +17,7 @@ public partial class UnitBodyRules
     static bool IsPassiveSlot(SKILL_TYPE type) => type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE;
 
     /// <summary>The relay keeps frame and skill records in the arena modes while its damage check runs.</summary>
-    static bool KeepsSkillRecords =>
-        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && SocketManager.BattleInfoSendInterval != 0;
+    static bool KeepsSkillRecords => BattleManager.KeepsDamageRecords;
 
     /// <summary>The begin of an active skill: the unit becomes the one whose skill plays and its card is used.</summary>
     public static bool ActiveBegin(UnitController uc, SKILL_TYPE skillType)

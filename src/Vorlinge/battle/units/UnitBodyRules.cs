@@ -48,30 +48,7 @@ public partial class UnitBodyRules
         for (int i = 0; i < targets.Count; i++)
         {
             if (targets[i] is { } t)
-                SkillTargetOne(uc, t, mainIndex, skill._SubIndex, lifeRatio, skill._FinishAttack);
-        }
-    }
-
-    /// <summary>A skill hit that carries the skill's abilities of the sub index and no damage; the lists are pooled.</summary>
-    static void SkillTargetOne(UnitController uc, UnitController uc_t, int mainIndex, int subIndex, decimal lifeRatio, bool finishAttack)
-    {
-        if (uc_t.isStandbyPassiveMotion())
-            return;
-        uc_t._UnitStatus._enemyLastAttack = finishAttack;
-        var mssds = new List<SkillSubData>();
-        SystemManager.GetSkillAbilitys(uc, mainIndex, out UnitSkill? us, subIndex, mssds);
-        Foundation.JList<SkillAbilityData> buffs = UnitStatus.GetList();
-        Foundation.JList<SkillAbilityData> debuffs = UnitStatus.GetList();
-        try
-        {
-            SystemManager.GetSkillAbilitys(uc, us, mssds, buffs._DataList, debuffs._DataList, lifeRatio);
-            SystemManager.SetSkills(uc, uc_t, us, subIndex, buffs._DataList, false, null);
-            SystemManager.SetSkills(uc, uc_t, us, subIndex, debuffs._DataList, false, null);
-        }
-        finally
-        {
-            buffs.Close();
-            debuffs.Close();
+                SystemManager.SkillTarget(uc, t, mainIndex, skill._SubIndex, skill._Effect, skill._Sound, lifeRatio, skill._FinishAttack);
         }
     }
 
