@@ -102,14 +102,29 @@ public class AbilityWorld
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
     public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
     public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) => uc.Revival(multi, gameEnd);
-    /// <summary>The enemy's monkey passive may leave a clone of a unit that left the field.</summary>
-    public virtual void CloneForMonkey(UnitController uc) { }
+    /// <summary>
+    /// The enemy's monkey passive may leave a clone on the spot of a unit that left the field, made with the
+    /// passive owner's first active; bosses, clones, summoners and units that cannot be reborn leave none.
+    /// </summary>
+    public virtual void CloneForMonkey(UnitController uc)
+    {
+        if (FindAllUnitController_PassiveAbility(FindUnitActionGroup_Not(uc), ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE, true, true) is not
+                { _parent: { } owner } m
+            || !uc._rebirthPossible || uc._UnitStatus._IsBoss || uc._isMonkeyClone || uc._isCoopBoss3Summoner
+            || owner.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } active)
+            return;
+        if (uc.CreateClone(active, owner, uc) is not { } clone)
+            return;
+        uc._UnitStatus.Flush(true, true);
+        clone._UnitStatus.Flush(true, true);
+        Damage.SystemManager.ShowPassiveMessage(uc, m, true, false, false);
+    }
     /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
     public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
         bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>
         (ABILITY_TYPE)uc.CheckSelfRevivalPassiveSkill(type, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
     /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
-    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) { }
+    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => BattleManager.CheckPassiveSkill_MonsterDead(frames, uc);
     /// <summary>The dying army unit's dynamite passive.</summary>
     public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) =>
         uc.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
@@ -140,7 +155,8 @@ public class AbilityWorld
     /// <summary>The unit skill whose sub rows carry the ability type.</summary>
     public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => uc.GetUnitSkill_Ability(type);
     /// <summary>Switches the unit to (or from) its linked sub data.</summary>
-    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) { }
+    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) =>
+        uc.SetSubData(us, isSubData, showMessage, type);
     /// <summary>An effect over the whole field, shown for a side.</summary>
     public virtual void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) { }
     public virtual void SetActiveX(UnitController uc, bool active) => uc.GameObject.SetActiveX(active);

@@ -64,6 +64,10 @@ public partial class UnitController
                     Kill(sad);
                 }
                 break;
+            case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
+                if (RanOut(sad) && !isDie)
+                    ReturnSwap_BUFF_POSITION_CHANGEFRONT();
+                break;
             case ABILITY_TYPE.BUFF_DEATHPENALTY:
                 Kill(sad);
                 break;

@@ -75,7 +75,13 @@ public partial class BattleManager
         /// <summary>The mana the side had left when the unit's slot was last used; -1 without an entry.</summary>
         public virtual int GetSkillLeftMana(UnitController uc, SKILL_TYPE skillType) => -1;
 
-        public virtual bool CheckPassiveSkillRevival(UnitController uc) => false;
+        /// <summary>Restores a unit whose revival passive skill starts now; whether it came back.</summary>
+        public virtual bool CheckPassiveSkillRevival(UnitController uc)
+        {
+            bool pending = true;
+            uc.CheckPassiveSkillRevival(ref pending);
+            return !pending;
+        }
 
         /// <summary>Burns the unit's card instead of queueing a use it cannot make now.</summary>
         public virtual void OnSkill_CardRemove(UnitController uc) { }

@@ -49,7 +49,15 @@ public partial class UnitBodyRules
         uc._isActive = false;
         if (BattleManager._instance is not { } bm || !BattleManager.RemoveMonsterActive(uc, skillType))
             return;
+        foreach (UnitController? entry in bm._UnitSkillList)
+        {
+            if (entry != null)
+                uc.Check_DEBUFF_DMG_IFUSEACTIVE(skillType);
+        }
         bm._UnitSkillList.Clear();
+        BattleManager.ResetPassiveSkill(SKILL_TYPE.PASSIVE);
+        BattleManager.ResetPassiveSkill(SKILL_TYPE.BASIC_PASSIVE);
+        BattleManager.ResetAbilityCache();
         bm._SkillController = null;
         bm._prevSkillController = null;
         // A side whose next card waits in the queue keeps its claim; the others may play again.
