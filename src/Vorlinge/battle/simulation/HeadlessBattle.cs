@@ -34,6 +34,14 @@ public sealed class HeadlessBattle : IDisposable
         ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
         Battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => Deck(1, record.Army!), () => Deck(2, record.Enemy!), out _);
+        // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
+        if (record.Army!.Ai)
+        {
+            Battle._playerAI = BattleManager.ComputerPlayerRow();
+            PlayerManager._IsAutoButton = true;
+        }
+        if (record.Enemy!.Ai)
+            BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
     }
 
     /// <summary>
@@ -241,6 +249,8 @@ public sealed class HeadlessBattle : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        PlayerManager._IsAutoButton = false;
+        BattleManager.AIProfileSeams._Current = null!;
         EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
