@@ -43,7 +43,7 @@ public class AbilityWorld
     public virtual bool _someoneSurrendered => Battle?._someoneSurrendered ?? false;
     /// <summary>The battle is still in its game state (no battle counts as running).</summary>
     public virtual bool IsGameRunning => Battle is not { } bm || bm._GameState == GAME_STATE.GAME;
-    public virtual bool _isCoopBoss3 => false;
+    public virtual bool _isCoopBoss3 => Battle?._isCoopBoss3 ?? false;
     /// <summary>Every unit of the battle, in order of entry.</summary>
     public virtual IReadOnlyList<UnitController?> _UnitList => Battle?._UnitList ?? [];
     /// <summary>The unit whose active skill is shown now, or none.</summary>
@@ -137,7 +137,7 @@ public class AbilityWorld
     /// <summary>The groggy end of a co-op minor unit.</summary>
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
     /// <summary>The co-op boss's skill rotation starts over.</summary>
-    public virtual void ResetCoopBossSKill() { }
+    public virtual void ResetCoopBossSKill() => BattleManager.ResetCoopBossSKill();
     /// <summary>Takes the skill effect off the unit.</summary>
     public virtual void SkillEffect_Delete(UnitController uc, int fxId) { }
     /// <summary>Runs the action after that much of the unit's skill time.</summary>

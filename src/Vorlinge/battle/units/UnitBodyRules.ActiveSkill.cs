@@ -47,6 +47,8 @@ public partial class UnitBodyRules
         BattleManager.RemoveSkillMonsterAction(uc);
         uc._penetrateTargetBuffOn = false;
         uc._isActive = false;
+        if (uc._isDebuffBoss3Curse)
+            Boss3CurseCountdown(uc);
         if (BattleManager._instance is not { } bm || !BattleManager.RemoveMonsterActive(uc, skillType))
             return;
         foreach (UnitController? entry in bm._UnitSkillList)
@@ -63,6 +65,11 @@ public partial class UnitBodyRules
         // A side whose next card waits in the queue keeps its claim; the others may play again.
         ReleaseSkillUsed(bm._Army);
         ReleaseSkillUsed(bm._Enemy);
+        if (BattleManager._isCoop && uc._coopBoss3MakeSAD is { } summon)
+        {
+            Coop_Helper.MakeBoss3Summoners((long)summon._value1, summon);
+            uc._coopBoss3MakeSAD = null;
+        }
         if (newKind == ACTION_KIND.PASSIVE_STANDBY)
             return;
         List<UnitController?> units = bm._UnitList;
@@ -74,6 +81,24 @@ public partial class UnitBodyRules
             UnitStatusRules._Current.HealCurrent(u, 0m, false, null, false, false, null, null, true, true, false);
         }
     }
+
+    // Each cursed active skill wears the third boss's shield down; used up, the boss falls groggy.
+    static void Boss3CurseCountdown(UnitController uc)
+    {
+        uc._isDebuffBoss3Curse = false;
+        if (BattleManager._instance?._coopBossUC is not { } boss
+            || boss._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD) is not { } shield)
+            return;
+        shield._value -= 1m;
+        if (shield._value <= 0m)
+        {
+            SystemManager.RemoveAbilitys(boss, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD, false, false);
+            UnitController.SetCoopDebuffBossGroggy(uc, boss, shield);
+        }
+        Abilities.SpecialWorld._Current.ShowUnitEffect(boss, Boss3CurseFx);
+    }
+
+    const int Boss3CurseFx = 3185;
 
     static void ReleaseSkillUsed(UnitActionGroup? side)
     {

@@ -100,6 +100,15 @@ public partial class UnitBodyRules
         ActiveEnd(uc, skillType, newKind);
         BattleManager._instance?.OnCheckScore_ActiveEnd(uc, uc.GetUnitSkill(skillType), newKind);
         BattleManager._instance?.CheckPassiveSkillNoneTarget();
+        if (uc._char_type == CHAR_TYPE.COMM)
+        {
+            // The boss's rotation moves on after each of its skills but the groggy-breaking fifth.
+            if (BattleManager._instance is { } bm && bm._Comm._BubbleTimes != 0m && oldKind != ACTION_KIND.ACTIVE5
+                && uc._FormationIndexOriginal == 0)
+                bm._coopBossSkill_index++;
+            if (newKind == ACTION_KIND.GROGGY_START)
+                uc._UnitStatus._IsInputAction = 2;
+        }
     }
 
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
