@@ -35,6 +35,17 @@ public partial class BattleManager
     static long? DeckBossMonsterID(PlayerManager.IBattleDeck? deck) =>
         deck is BaseDeckData { _BattleDeckTable._UserMonsterList: [{ } first, ..] } ? first._ID : null;
 
+    /// <summary>
+    /// A co-op battle played offline: the relay's game start has come, and the boss deck's skill order
+    /// is the given text. Everything else answers as the plain headless battle.
+    /// </summary>
+    public sealed class OfflineCoopSeams(string? skillOrder) : BattleSeams
+    {
+        public override bool IsRelayBattleStart() => true;
+
+        public override string? CoopSkillUseOrder(PlayerManager.IBattleDeck? comTable) => skillOrder;
+    }
+
     /// <summary>The first boss card of that skill type; none otherwise.</summary>
     public static UnitActionData? FindCoopBossUAC(SKILL_TYPE type)
     {
