@@ -48,6 +48,8 @@ public class AbilityWorld
     public virtual IReadOnlyList<UnitController?> _UnitList => Battle?._UnitList ?? [];
     /// <summary>The unit whose active skill is shown now, or none.</summary>
     public virtual UnitController? GetNowSkillUnitController() => BattleManager.GetNowSkillUnitController();
+    /// <summary>The monster of the forced tutorial battle, whose abilities always land; 0 without one.</summary>
+    public virtual long TutorialMonsterId => 0;
     /// <summary>Whether results are written as records for the relay (arena modes with battle-info sync on).</summary>
     public virtual bool IsSyncOn => false;
 
@@ -102,23 +104,6 @@ public class AbilityWorld
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
     public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
     public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) => uc.Revival(multi, gameEnd);
-    /// <summary>
-    /// The enemy's monkey passive may leave a clone on the spot of a unit that left the field, made with the
-    /// passive owner's first active; bosses, clones, summoners and units that cannot be reborn leave none.
-    /// </summary>
-    public virtual void CloneForMonkey(UnitController uc)
-    {
-        if (FindAllUnitController_PassiveAbility(FindUnitActionGroup_Not(uc), ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE, true, true) is not
-                { _parent: { } owner } m
-            || !uc._rebirthPossible || uc._UnitStatus._IsBoss || uc._isMonkeyClone || uc._isCoopBoss3Summoner
-            || owner.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } active)
-            return;
-        if (uc.CreateClone(active, owner, uc) is not { } clone)
-            return;
-        uc._UnitStatus.Flush(true, true);
-        clone._UnitStatus.Flush(true, true);
-        Damage.SystemManager.ShowPassiveMessage(uc, m, true, false, false);
-    }
     /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
     public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
         bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>
