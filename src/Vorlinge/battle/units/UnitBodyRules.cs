@@ -85,8 +85,13 @@ public partial class UnitBodyRules
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
     public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) => uc.CheckPassiveSkill_EndActiveSkill(skillType);
 
-    /// <summary>The start of a death.</summary>
-    public virtual void OnDieBegin(UnitController uc) => uc.OnDieBegin_RemoveAbility();
+    /// <summary>The start of a death: the awakening a transfer buff passes on, the unit's queued uses go, the abilities that end with it.</summary>
+    public virtual void OnDieBegin(UnitController uc)
+    {
+        uc.CheckTranseferBuff_Awake();
+        BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
+        uc.OnDieBegin_RemoveAbility();
+    }
 
     /// <summary>Whether a refused active begin still switches the action (a server switch frozen for the battle).</summary>
     public virtual bool KeepRefusedActiveBegin() =>
@@ -168,7 +173,7 @@ public partial class UnitBodyRules
         SystemManager.SetAbility(summoner, target, sad, false, null, false, true, false);
     }
 
-    public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) { }
+    public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) => uc.OnCheck_PassiveAndActive1(ua, curr);
 
     public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) => uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(sad);
 
