@@ -6,6 +6,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -46,7 +47,7 @@ public static partial class SystemManager
         sads.Exists(s => s != null && FindPassResist(s._type, (int)s._value1, (int)s._value2));
 
     /// <summary>False when a counter-passive of the target or of its enemies answers the buff.</summary>
-    public static bool IsPossibleSetBuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? syncBattleInfo)
+    public static bool IsPossibleSetBuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (sad._times == 0m)
             return true;
@@ -106,6 +107,7 @@ public static partial class SystemManager
         {
             buffs.Close();
         }
+        CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, null);
         if (p2._parent != null)
         {
             var block = new SkillAbilityData(p2._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF, p2._skillID, 1m, p2._times, 0m, 0m, 0m, 0m, 0m,
@@ -113,6 +115,12 @@ public static partial class SystemManager
             SetAbility(p2._parent, uc_t, block, false, null, false, true, false);
         }
         UnitStatusRules._Current.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
+        if (p2._parent is { } owner)
+        {
+            World.FadeRemove(owner);
+            if (UnitStatusRules._Current.GetUnitSkill(owner, p2._skillID) is { } us)
+                us._enableFrame = NowFrame;
+        }
         return false;
     }
 
@@ -120,7 +128,7 @@ public static partial class SystemManager
     /// The heal-on-debuff passive draws once whatever its chance, even a chance of 1, while the
     /// pierce passive skips its draw at chance 1. Kept as is: peers rely on it.
     /// </summary>
-    public static bool IsPossibleSetDebuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? syncBattleInfo)
+    public static bool IsPossibleSetDebuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (sad._type == ABILITY_TYPE.DEBUFF_GRADE_UP && sad._value1 < 0m)
             return true;
@@ -201,10 +209,9 @@ public static partial class SystemManager
                 e._value = 0m;
             bool show = (overlapType & OVERLAP_TYPE.MESSAGE) != 0 || e._time != 0m;
             MergeDuration(e, sad, isRobbed);
-            // The sub-active card of a full stack goes to the reserve; the battle side's reserve is not ours to touch here.
             if (sad._type == ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK && e._buffGrade == sad._value1 && uc_t._subActiveHandState == 0)
             {
-                uc_t._subActiveHandState = 1;
+                HandOutSubActive(uc_t);
                 return false;
             }
             World.OnUpdate_Add(uc_t, e, uc);
@@ -222,7 +229,7 @@ public static partial class SystemManager
                 if (sad._type == ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK)
                 {
                     if (sad._buffGrade == sad._value1 && uc_t._subActiveHandState == 0)
-                        uc_t._subActiveHandState = 1;
+                        HandOutSubActive(uc_t);
                     else if (uc_t._subActiveHandState == 1)
                         return false;
                 }
@@ -241,6 +248,14 @@ public static partial class SystemManager
         World.OnCheckScore_SetSkillData(uc, uc_t, entry);
         CountBattlePass(uc, uc_t, entry);
         return true;
+    }
+
+    /// <summary>A full stack puts the unit's sub-active card second in its side's reserve, once.</summary>
+    static void HandOutSubActive(UnitController uc_t)
+    {
+        if (uc_t._subActiveUAD is { } card)
+            uc_t._UnitActionGroup?.ReserveController_Add(card, 1);
+        uc_t._subActiveHandState = 1;
     }
 
     /// <summary>The row of a grade, capped at the last row; a grade below 1 is a bad row and changes nothing.</summary>

@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -19,7 +20,7 @@ public static partial class SystemManager
 
     /// <summary>A monster hitting an enemy rolls resistance for every non-buff ability that no pass rule lets through.</summary>
     public static bool SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,
-        bool isResistPass, FrameSync? syncBattleInfo)
+        bool isResistPass, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (uc_t._char_type.IsSpell() && !sads.Exists(s => s != null && IsPossibleSummonerTarget(s._type)))
             return false;
@@ -32,6 +33,9 @@ public static partial class SystemManager
                 uc_t._UnitStatus.Flush(true, true);
             return applied;
         }
+        long tutorial = World.TutorialMonsterId;
+        if (uc._char_type != CHAR_TYPE.ARMY || uc._UnitStatus._MonsterCopy._ID != tutorial)
+            tutorial = 0;
         bool pass = isResistPass;
         bool coopException = false;
         if (BattleManager._isCoop)
@@ -96,7 +100,7 @@ public static partial class SystemManager
                         resist = Math.Max(0m, resist - _absolute_regist);
                 }
             }
-            if (ResistOutcome(uc, uc_t, sad, pass, forced || force != null, resist) is bool apply && !apply)
+            if (ResistOutcome(uc, uc_t, sad, tutorial > 0 || pass || forced, force != null, resist) is bool apply && !apply)
             {
                 World.CreateDamage(uc_t, World.GetString(TextResisted), BattleText.Attk_Regist);
                 syncBattleInfo?._chance.Add(0);
@@ -113,16 +117,18 @@ public static partial class SystemManager
         return result;
     }
 
-    /// <summary>Whether the ability gets through; a forced one is made certain on the way.</summary>
-    static bool ResistOutcome(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool pass, bool forced, decimal resist)
+    /// <summary>
+    /// Whether the ability gets through. A forced one is made certain on the way; one let through by the
+    /// target's force buff, or a buff, keeps its own chance roll.
+    /// </summary>
+    static bool ResistOutcome(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool forced, bool forceBuff, decimal resist)
     {
-        // The tutorial monster always lands its abilities; no tutorial is known to the rule engine here.
-        if (pass || forced)
+        if (forced)
         {
             sad._chance = 1m;
             return true;
         }
-        if (ToKind(sad._type) == ABILITY_KIND.BUFF)
+        if (forceBuff || ToKind(sad._type) == ABILITY_KIND.BUFF)
             return true;
         if (FindPassResist(sad._type, (int)sad._value1, (int)sad._value2))
             return true;
@@ -147,7 +153,7 @@ public static partial class SystemManager
         return true;
     }
 
-    public static bool SetAbilitys(UnitController uc, UnitController uc_t, List<SkillAbilityData> sads, bool isRunAI, FrameSync? syncBattleInfo)
+    public static bool SetAbilitys(UnitController uc, UnitController uc_t, List<SkillAbilityData> sads, bool isRunAI, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (!isSetAbilitys(uc, uc_t, sads))
             return false;
@@ -168,7 +174,7 @@ public static partial class SystemManager
     }
 
     /// <summary>Applies one ability; true when it took effect.</summary>
-    public static bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? syncBattleInfo,
+    public static bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? syncBattleInfo,
         bool isReflect, bool isResetValue, bool isForce)
     {
         ArgumentNullException.ThrowIfNull(sad);
@@ -290,6 +296,7 @@ public static partial class SystemManager
                         total = Math.Max(total, u._UnitStatus._life);
                     else
                         total += u._UnitStatus._life;
+                    SpecialWorld._Current.RemoveSkillMonsterAction(u);
                     World.RemoveSkillPool(u);
                 }
                 World.FinalExhaustionMaxHP = total;
