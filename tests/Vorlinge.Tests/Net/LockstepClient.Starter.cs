@@ -53,7 +53,8 @@ public static partial class LockstepClient
     /// <summary>
     /// Plays one client of a starter battle to the last frame. Lines: "seed S", "team T", "H frame hash"
     /// per frame, "U base64" per accepted card use, "V frame target" for a frame run past the relay's
-    /// target, and "E frame outcome" at the result or the last frame.
+    /// target, "E frame outcome" at the result or the last frame, and "R result" with the relay's verdict
+    /// (0 loss, 1 win, 2 draw) on a decided battle.
     /// </summary>
     /// <remarks>With dummy the battle is one player's against the computer-played stored deck (seeded locally).</remarks>
     public static string[] RunStarter(int port, string matchId, long account, int lastFrame, string content, object barrier, bool dummy)
@@ -100,6 +101,14 @@ public static partial class LockstepClient
         SocketManager.C2S_ReqGameReady();
         if (!StepUntil(() => ended, 60_000))
             throw new InvalidOperationException($"team {team} stuck at frame {bm._FixedUpdateFrame}, target {bm._FixedUpdateTargetFrame}");
+        // A decided battle is reported to the relay, as the battle's script does, and its verdict awaited.
+        if (bm._GameState != GAME_STATE.GAME)
+        {
+            SocketManager.ReqGameEnd();
+            if (!StepUntil(() => m._ShownResult != -1, 10_000))
+                throw new InvalidOperationException($"team {team} got no result from the relay");
+            lines.Add($"R {m._ShownResult}");
+        }
         ((Barrier)barrier).SignalAndWait(30_000);
         StepUntil(() => false, 100);
         bm._OnFrameSimulated = null;
