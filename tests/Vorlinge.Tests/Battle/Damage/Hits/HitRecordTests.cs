@@ -148,4 +148,15 @@ public sealed class HitRecordTests : IDisposable
         Assert.Equal((sbyte)SKILL_TYPE.PASSIVE, passive._skillType);
         Assert.Equal(((sbyte)1, (sbyte)1), (passive._attackIndex, passive._targetIndex));
     }
+
+    [Fact]
+    public void ASidesReportedLifeCountsItsLivingMonstersOnly()
+    {
+        UnitController caster = _field.Unit(CHAR_TYPE.ARMY_SUMMONER, 5, hp: 700);
+        UnitController fallen = _field.Unit(CHAR_TYPE.ARMY, 3, hp: 300);
+        fallen._isAlive = false;
+        Assert.Same(_field.World.Army, caster._UnitActionGroup);
+
+        Assert.Equal((ulong)_attacker._UnitStatus._life, BattleManager.GetMonsterTotalHP(CHAR_TYPE.ARMY));
+    }
 }
