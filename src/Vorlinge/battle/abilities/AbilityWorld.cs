@@ -44,7 +44,7 @@ public class AbilityWorld
     public virtual bool _someoneSurrendered => Battle?._someoneSurrendered ?? false;
     /// <summary>The battle is still in its game state (no battle counts as running).</summary>
     public virtual bool IsGameRunning => Battle is not { } bm || bm._GameState == GAME_STATE.GAME;
-    public virtual bool _isCoopBoss3 => false;
+    public virtual bool _isCoopBoss3 => Battle?._isCoopBoss3 ?? false;
     /// <summary>Every unit of the battle, in order of entry.</summary>
     public virtual IReadOnlyList<UnitController?> _UnitList => Battle?._UnitList ?? [];
     /// <summary>The unit whose active skill is shown now, or none.</summary>
@@ -110,7 +110,7 @@ public class AbilityWorld
         bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>
         (ABILITY_TYPE)uc.CheckSelfRevivalPassiveSkill(type, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
     /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
-    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) { }
+    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => BattleManager.CheckPassiveSkill_MonsterDead(frames, uc);
     /// <summary>The dying army unit's dynamite passive.</summary>
     public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) =>
         uc.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
@@ -123,7 +123,7 @@ public class AbilityWorld
     /// <summary>The groggy end of a co-op minor unit.</summary>
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
     /// <summary>The co-op boss's skill rotation starts over.</summary>
-    public virtual void ResetCoopBossSKill() { }
+    public virtual void ResetCoopBossSKill() => BattleManager.ResetCoopBossSKill();
     /// <summary>Takes the skill effect off the unit.</summary>
     public virtual void SkillEffect_Delete(UnitController uc, int fxId) { }
     /// <summary>Runs the action after that much of the unit's skill time.</summary>
@@ -141,7 +141,8 @@ public class AbilityWorld
     /// <summary>The unit skill whose sub rows carry the ability type.</summary>
     public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => uc.GetUnitSkill_Ability(type);
     /// <summary>Switches the unit to (or from) its linked sub data.</summary>
-    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) { }
+    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) =>
+        uc.SetSubData(us, isSubData, showMessage, type);
     /// <summary>An effect over the whole field, shown for a side.</summary>
     public virtual void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) { }
     public virtual void SetActiveX(UnitController uc, bool active) => uc.GameObject.SetActiveX(active);

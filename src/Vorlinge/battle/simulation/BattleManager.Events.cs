@@ -101,12 +101,12 @@ public partial class BattleManager
         /// <summary>The mana the side had left when the unit's slot was last used; -1 without an entry.</summary>
         public virtual int GetSkillLeftMana(UnitController uc, SKILL_TYPE skillType) => BattleManager.GetSkillLeftMana(uc, skillType);
 
-        /// <summary>Brings back a unit whose revival waited for this passive; the answer says whether to announce it.</summary>
+        /// <summary>Restores a unit whose revival passive skill starts now; whether it came back.</summary>
         public virtual bool CheckPassiveSkillRevival(UnitController uc)
         {
-            bool showMessage = false;
-            uc.CheckPassiveSkillRevival(ref showMessage);
-            return showMessage;
+            bool pending = true;
+            uc.CheckPassiveSkillRevival(ref pending);
+            return !pending;
         }
 
         /// <summary>Burns the unit's card instead of queueing a use it cannot make now.</summary>
@@ -159,10 +159,10 @@ public partial class BattleManager
         public virtual void AddKillMonsterCount(UnitController uc) => _instance?.AddKillMonsterCount(uc);
 
         // Battle camera while skills stack.
-        public virtual void ResetUnitDarkStopList() { }
-        public virtual void SetPrevViewList(bool value) { }
-        public virtual void FadeRemove(UnitController uc) { }
-        public virtual void OnActiveFadeReplace(UnitController uc) { }
+        public virtual void ResetUnitDarkStopList() => _instance?._SkillFade.ResetUnitDarkStopList();
+        public virtual void SetPrevViewList(bool value) => _instance?._SkillFade.SetPrevViewList(value);
+        public virtual void FadeRemove(UnitController uc) => _instance?._SkillFade.FadeRemove(uc);
+        public virtual void OnActiveFadeReplace(UnitController uc) => uc.OnActiveFadeReplace();
 
         /// <summary>Shows again the skill bullets the unit fired before its skill was covered.</summary>
         public virtual void ShowSkillBullets(UnitController uc, List<UnitBulletSeam?> bullets) { }

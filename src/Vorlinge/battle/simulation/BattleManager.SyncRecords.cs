@@ -99,36 +99,6 @@ public partial class BattleManager
         window.AddHPInfo(monsterid, hp, _FixedUpdateFrame, relid, ismyteam);
     }
 
-    /// <summary>
-    /// At a skill's begin: the battle stands still from this frame unless another unit's action was
-    /// already queued, and a passive start is reported with the unit's current slot on both ends.
-    /// </summary>
-    public void AddActiveStartRecords(UnitController uc, bool passive)
-    {
-        if (!KeepsDamageRecords)
-            return;
-        if (GetMonsterActionListCount() == 0)
-            AddSkillStopStart(_FixedUpdateFrame);
-        if (!passive)
-            return;
-        sbyte team = (sbyte)(uc._UnitActionGroup?._TeamNumber ?? 0);
-        var info = new FrameSyncBattleInfo
-        {
-            _teamNum = team,
-            _targetTeamNum = team,
-            _attackIndex = (sbyte)uc._FormationIndex,
-            _targetIndex = (sbyte)uc._FormationIndex,
-            _skillType = (sbyte)SKILL_TYPE.PASSIVE,
-            _attackJudgment = (msg.EnumAttackJudgment)uc._attackType,
-            _frame = _FixedUpdateFrame,
-            _timestamp = RelayBattleTime,
-            _atkPercent = 1f,
-        };
-        info._chance.Add(1);
-        info.SetBuffList(uc, uc);
-        AddSyncBattleInfo(info, SYNC_BATTLE_INFO_KIND.NORMAL, 0);
-    }
-
     public void AddSkillStopStart(int frame)
     {
         if (KeepsDamageRecords)

@@ -134,11 +134,13 @@ public sealed class HitRecordTests : IDisposable
     public void AnActiveSkillMarksTheStretchTheBattleStoodStillAndAPassiveStartIsReported()
     {
         Arena(15);
+        // A unit of no side: its skill needs no card in a hand, which this test is not about.
+        _attacker._UnitActionGroup = null;
         _attacker._UnitSkillList.Add(new UnitSkill(_field.World.Skill(SKILL_TYPE.ACTIVE1), SKILL_TYPE.ACTIVE1, 1, 0m, _attacker));
         _field.World.Battle._FixedUpdateFrame = 40;
         UnitBodyRules.ActiveBegin(_attacker, SKILL_TYPE.ACTIVE1);
         _field.World.Battle._FixedUpdateFrame = 75;
-        UnitBodyRules.ActiveEnd(_attacker, SKILL_TYPE.ACTIVE1, ACTION_KIND.IDLE);
+        UnitBodyRules.ActiveEnd(_attacker, SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.IDLE);
 
         Assert.Equal([(40, 0), (0, 75)], _field.World.Battle._syncBattleInfo_Skill.Select(m => (m._startFrame, m._endFrame)));
         Assert.Empty(Records);
