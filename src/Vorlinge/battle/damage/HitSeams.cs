@@ -52,8 +52,7 @@ public class HitSeams
     public virtual void CheckAbility_PASSIVE_FIRST_AID(UnitController uc, bool forceSkillAttack) => uc.CheckAbility_PASSIVE_FIRST_AID(forceSkillAttack);
 
     /// <summary>The side's mana left when the unit's skill was cast, under "index_skillType"; -1 without a record.</summary>
-    public virtual int GetSkillLeftMana(UnitController uc, string key) =>
-        uc._dicSkillLeftMana.TryGetValue(key, out int left) ? left : -1;
+    public virtual int GetSkillLeftMana(UnitController uc, string key) => uc.GetSkillLeftMana(key);
 
     public virtual bool HasSkillCameraAnimation(UnitController uc) => uc._SkillCameraAnimation3D != null;
 

@@ -217,7 +217,7 @@ public static partial class SystemManager
         record._atkPercent = (float)atk_percent;
         record.SetBuffList(uc, target);
         record._attackType = (sbyte)(isBullet ? 1 : 2);
-        int leftMana = Math.Max(0, HitSeams._Current.GetSkillLeftMana(uc, $"{uc._FormationIndexOriginal}_{record._skillType}"));
+        int leftMana = Math.Max(0, HitSeams._Current.GetSkillLeftMana(uc, uc.SkillLeftManaKey((SKILL_TYPE)record._skillType)));
         HitSeams._Current.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, leftMana);
         if (reflectRecord != null)
             HitSeams._Current.AddSyncBattleInfo(reflectRecord, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);

@@ -48,18 +48,6 @@ public partial class BattleManager
 
     static RuleSeams Seams => RuleSeams._Current;
 
-    /// <summary>The key of a unit's left-mana entry: its starting formation index and the slot's number, as in "3_2".</summary>
-    public static string SkillLeftManaKey(UnitController uc, SKILL_TYPE skillType) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{uc._FormationIndexOriginal}_{(int)skillType}");
-
-    /// <summary>Keeps the mana the relay reported left after the unit's card use, replacing an older entry.</summary>
-    public static void AddSkillLeftMana(UnitController uc, SKILL_TYPE skillType, int leftMana) =>
-        uc._dicSkillLeftMana[SkillLeftManaKey(uc, skillType)] = leftMana;
-
-    /// <summary>The mana left after the unit's last reported use of the slot; -1 without an entry.</summary>
-    public static int GetSkillLeftMana(UnitController uc, SKILL_TYPE skillType) =>
-        uc._dicSkillLeftMana.TryGetValue(SkillLeftManaKey(uc, skillType), out int left) ? left : -1;
-
     static bool IsReplayMode => PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
 
     /// <summary>Starts a card use; the delay in frames that was added.</summary>

@@ -99,7 +99,7 @@ public partial class BattleManager
         }
 
         /// <summary>The mana the side had left when the unit's slot was last used; -1 without an entry.</summary>
-        public virtual int GetSkillLeftMana(UnitController uc, SKILL_TYPE skillType) => BattleManager.GetSkillLeftMana(uc, skillType);
+        public virtual int GetSkillLeftMana(UnitController uc, SKILL_TYPE skillType) => uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
 
         /// <summary>Restores a unit whose revival passive skill starts now; whether it came back.</summary>
         public virtual bool CheckPassiveSkillRevival(UnitController uc)

@@ -157,7 +157,7 @@ public partial class BattleManager
             return;
         side._isSkillUsed = true;
         side.UseMana(uc, type);
-        AddSkillLeftMana(uc, type, (int)use.LeftMana);
+        uc.AddSkillLeftMana(uc.SkillLeftManaKey(type), (int)use.LeftMana);
     }
 
     static UnitController? SpellCasterOf(UnitActionGroup side, uint skillId)

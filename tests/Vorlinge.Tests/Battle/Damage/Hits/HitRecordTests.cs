@@ -62,7 +62,7 @@ public sealed class HitRecordTests : IDisposable
     public void AnArenaHitIsRecordedWithItsDamageJudgmentAndTheAbilityItTried()
     {
         Arena(15);
-        BattleManager.AddSkillLeftMana(_attacker, SKILL_TYPE.NORMAL, 7); // as the relay reported with the card use
+        _attacker.AddSkillLeftMana(_attacker.SkillLeftManaKey(SKILL_TYPE.NORMAL), 7); // as the relay reported with the card use
         int damage = Attack();
 
         FrameSyncBattleInfo record = Assert.Single(Records);
