@@ -1,6 +1,5 @@
 // The battle state hash: one 64-bit digest of everything lockstep clients must agree on after a
 // frame, for replays, the headless runner and tests to compare runs frame by frame.
-using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -83,7 +82,6 @@ public partial class BattleManager
         // headings and the outcome go in as the lower team's seat sees them, so both seats hash alike.
         bool armyFirst = _Army._TeamNumber <= _Enemy._TeamNumber;
         bool relay = IsRelayMode;
-        bool seated = relay || PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
         var h = new StateHasher();
         h.Add(_FixedUpdateFrame);
         h.Add(_times);
@@ -106,7 +104,7 @@ public partial class BattleManager
         int count = SortedUnits();
         h.Add(count);
         for (int i = 0; i < count; i++)
-            AddUnit(ref h, _hashUnits[i], !armyFirst, seated);
+            AddUnit(ref h, _hashUnits[i], !armyFirst);
         Array.Clear(_hashUnits, 0, count);
 
         AddSide(ref h, armyFirst ? _Army : _Enemy, relay, mana);
@@ -182,8 +180,7 @@ public partial class BattleManager
         h.Add(ContentId(uc));
     }
 
-    // A seat of a relay battle (player, replay or spectator) hashes places and headings in one form.
-    static void AddUnit(ref StateHasher h, UnitController uc, bool turned, bool seated)
+    static void AddUnit(ref StateHasher h, UnitController uc, bool turned)
     {
         AddUnitId(ref h, uc);
         h.Add(uc._isAlive);
@@ -194,11 +191,9 @@ public partial class BattleManager
             p = new VectorX(-p.x, p.y, -p.z);
             heading += 180m;
         }
-        if (seated)
-        {
-            p = new VectorX(Unsigned(p.x), Unsigned(p.y), Unsigned(p.z));
-            heading = Heading(heading);
-        }
+        // Always in one form, so a seat, its replay and its spectators hash the same field alike.
+        p = new VectorX(Unsigned(p.x), Unsigned(p.y), Unsigned(p.z));
+        heading = Heading(heading);
         h.Add(p);
         h.Add(heading);
         UnitStatus s = uc._UnitStatus;
