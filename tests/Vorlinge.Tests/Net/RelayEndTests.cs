@@ -224,4 +224,27 @@ public class RelayEndTests
             Clean();
         }
     }
+
+    [Fact]
+    public void AnExceptionPushStopsTheBattleShowsItsTextAndEndsTheRelayClient()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        var dialogs = new List<int>();
+        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        try
+        {
+            BattleManager.SetFixedUpdate(true);
+            var b = new FlatBufferBuilder(32);
+            b.Finish(S2CSendException.CreateS2CSendException(b, 11462).Value);
+            SocketManager._instance!.OnSendException(S2CSendException.GetRootAsS2CSendException(new ByteBuffer(b.SizedByteArray())));
+            Assert.Equal([11462], dialogs);
+            Assert.False(world.Battle._isFixedUpdate);
+            Assert.False(SocketManager._isInstance);
+        }
+        finally
+        {
+            SocketManager._ErrorDialog = null;
+            Clean();
+        }
+    }
 }

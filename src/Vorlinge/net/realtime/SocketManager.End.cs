@@ -355,10 +355,19 @@ public partial class SocketManager
     /// <summary>The relay's exception push: the battle stops and the error dialog follows.</summary>
     public void SendException(PacketData packet)
     {
-        if (ReadPayload(packet) == null)
-            return;
-        BattleManager.SetFixedUpdate(false);
-        SetErrorState(ArenaErrorState.CANCEL_BATTLE);
+        if (ReadPayload(packet) is { } bb)
+            OnSendException(S2CSendException.GetRootAsS2CSendException(bb));
+    }
+
+    /// <summary>The battle stops, the relay client goes, and the dialog shows the pushed text.</summary>
+    public void OnSendException(S2CSendException e)
+    {
+        if (Bm != null)
+            BattleManager.SetFixedUpdate(false);
+        PlayerManager._last_game_mode = PlayerManager._game_mode;
+        Shutdown();
+        _ErrorDialog?.Invoke(ArenaErrorState.CANCEL_BATTLE, e.Code);
+        Destroy();
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
