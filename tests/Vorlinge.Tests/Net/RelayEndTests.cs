@@ -247,4 +247,32 @@ public class RelayEndTests
             Clean();
         }
     }
+
+    [Theory]
+    [InlineData(9002, 11466)]
+    [InlineData(9003, 11462)]
+    public void AStopPushReportsTheLossAndShowsTheVerdictOrTheCancel(short reason, int text)
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        var dialogs = new List<int>();
+        int lost = 0;
+        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        SocketManager._ReportBattleLost = () => lost++;
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            Receive(m, S2CPacket.SendGameStop, b => S2CSendGameStop.CreateS2CSendGameStop(b, reason).Value);
+            Assert.Equal(1, lost);
+            m.OnUpdate_ArenaErrorState();
+            Assert.Equal([text], dialogs);
+        }
+        finally
+        {
+            SocketManager._ErrorDialog = null;
+            SocketManager._ReportBattleLost = null;
+            NetworkManager.ResetSessionKey();
+            Clean();
+        }
+    }
 }

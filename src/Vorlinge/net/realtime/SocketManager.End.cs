@@ -191,6 +191,8 @@ public partial class SocketManager
             return;
         short reason = S2CSendGameStop.GetRootAsS2CSendGameStop(bb).Result;
         SetErrorState(reason is >= 9000 and <= 9002 ? ArenaErrorState.HACKING_DETECT : ArenaErrorState.CANCEL_BATTLE);
+        // A stopped battle always counts as lost with the game server.
+        _ReportBattleLost?.Invoke();
     }
 
     public static void C2S_SendSurrender() => _instance?.C2S_OnSendSurrender();
