@@ -275,4 +275,32 @@ public class RelayEndTests
             Clean();
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADepartureFellsTheOtherSideInBattleButIsReportedLostDuringTheOpening(bool running)
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        int lost = 0;
+        SocketManager._ReportBattleLost = () => lost++;
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            UnitController theirs = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.NORMAL));
+            theirs._UnitStatus.__life = 500;
+            world.Battle._StartProductionTimes = running ? -1m : 3m;
+
+            m.HandleDisconnectPacket();
+            Assert.True(SocketManager._enemyDisconnected);
+            Assert.Equal(running ? 0m : 500m, theirs._UnitStatus._life);
+            Assert.Equal(running ? 0 : 1, lost);
+            Assert.Equal(running ? SocketManager.ArenaErrorState.NONE : SocketManager.ArenaErrorState.ENEMY_DISCONNECT, m.ErrorState);
+        }
+        finally
+        {
+            SocketManager._ReportBattleLost = null;
+            Clean();
+        }
+    }
 }

@@ -290,7 +290,21 @@ public partial class SocketManager
         if (Bm is { } bm && bm._StartProductionTimes == -1m && PlayerManager._ArenaResult == -1)
             GameStop_EnemyDisconnect();
         else if (PlayerManager._ArenaResult == -1)
-            SetErrorState(ArenaErrorState.ENEMY_DISCONNECT);
+        {
+            // Left during the opening: the battle is first reported lost, then the departure dialog leads to victory.
+            _ReportBattleLost?.Invoke();
+            OnArenaInfo_Network(true, null);
+        }
+    }
+
+    /// <summary>The end request sent when the other player left before the battle ran has come back, whatever its outcome.</summary>
+    public static void OnArenaInfo_Network(bool isSuccess, System.Text.Json.Nodes.JsonObject? data)
+    {
+        _ = (isSuccess, data);
+        if (!_isInstance)
+            return;
+        SetErrorState(ArenaErrorState.ENEMY_DISCONNECT);
+        _instance!.Shutdown();
     }
 
     public void GameStop_EnemyDisconnect()
