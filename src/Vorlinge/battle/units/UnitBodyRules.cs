@@ -168,12 +168,7 @@ public partial class UnitBodyRules
 
     public virtual void OnDieEnd(UnitController uc) { }
 
-    public virtual void OnDieBeginSwap(UnitController uc) { }
-
     public virtual void CheckDieBeginSkill(UnitController uc) => uc.CheckDieBeginSkill();
-
-    /// <summary>Joins the skill pause when another unit's card is in play.</summary>
-    public virtual void OnStunEnd(UnitController uc) { }
 
     /// <summary>A bullet's hit, judged at the frame the bullet was fired in.</summary>
     public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) =>
