@@ -116,7 +116,26 @@ public partial class UnitBodyRules
         !Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false);
 
     /// <summary>The groggy start: the boss shields go and the weapon-collection passive shows.</summary>
-    public virtual void OnGroggyStart(UnitController uc) { }
+    public virtual void OnGroggyStart(UnitController uc)
+    {
+        foreach (ABILITY_TYPE shield in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD])
+        {
+            if (uc._UnitStatus.FindSkillAbilityData(shield) is not { } sad)
+                continue;
+            uc.OnUpdate_Remove(sad, false, false);
+            SystemManager.SetAbilityEffect_Create(uc, uc, shield, GroggyShieldBreakFx, false);
+        }
+        if (!BattleManager._isCoop)
+            return;
+        foreach (CHAR_TYPE side in (ReadOnlySpan<CHAR_TYPE>)[CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY])
+        {
+            if (BattleManager.FindUnitActionGroup(side)?.FindAllUnitcontroller_Ability(ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is
+                { _parent: { } giver } collection)
+                SystemManager.ShowPassiveMessage(giver, collection, true, false, false);
+        }
+    }
+
+    const int GroggyShieldBreakFx = 3161;
 
     /// <summary>Removes every dispellable debuff of the unit.</summary>
     public virtual void RemoveDispellableDebuffs(UnitController uc) => Damage.SystemManager.RemoveDebuffsWithRules(uc);

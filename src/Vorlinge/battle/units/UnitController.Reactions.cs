@@ -93,9 +93,15 @@ public partial class UnitController
     /// <summary>The model's fade alpha: with sub, the main and the sub model's; presentation only.</summary>
     public void OnFadeAlpha(float alpha, bool sub)
     {
-        _MaterialSet?._MaterialTable.SetFadeAlpha(alpha);
-        if (sub && !_isSubData)
+        if (sub)
+        {
+            _MaterialSet_Main?._MaterialTable.SetFadeAlpha(alpha);
             _MaterialSet_Sub?._MaterialTable.SetFadeAlpha(alpha);
+        }
+        else
+        {
+            _MaterialSet?._MaterialTable.SetFadeAlpha(alpha);
+        }
         _Presentation.SetAlpha(this, (decimal)alpha, true);
     }
 
