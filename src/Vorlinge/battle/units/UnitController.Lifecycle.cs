@@ -185,12 +185,18 @@ public partial class UnitController
             anim.OnTick = OnTick;
             anim.OnComplete = OnComplete;
         }
+        _MaterialSet?._MaterialTable.SetWorldSpaceLightPos();
         return anim;
     }
 
-    public void InitUnitFile() => _UnitFile?.Init();
+    public void InitUnitFile() => _UnitFile_Main?.Init();
 
-    public void SetIdleAnimation(bool force) => SetAnimation(ACTION_KIND.IDLE, 0, force);
+    /// <summary>The pooled unit stands idle on the shadow plane.</summary>
+    public void SetIdleAnimation(bool force)
+    {
+        _MaterialSet?._MaterialTable.SetPlaneHeight();
+        SetAnimation(ACTION_KIND.IDLE, 0, force);
+    }
 
     public void SetProductionPosition()
     {
