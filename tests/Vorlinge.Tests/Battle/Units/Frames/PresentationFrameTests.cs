@@ -201,4 +201,17 @@ public sealed class PresentationFrameTests : IDisposable
             uc.OnFade_Alpha(0.1m);
         Assert.Equal((decimal)alpha, uc._AlphaValue);
     }
+
+    [Fact]
+    public void Turning_toward_the_skill_facing_turns_only_the_drawn_model()
+    {
+        UnitController uc = Unit();
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, true);
+        uc._SkillDirection = new VectorX(3m, 0m, 0m);
+        decimal yaw = uc.transformX.rotation;
+        System.Numerics.Quaternion before = uc.transformX.BaseTransform!.Rotation;
+        uc.OnUpdate_Animation(0.1m);
+        Assert.Equal(yaw, uc.transformX.rotation);
+        Assert.NotEqual(before, uc.transformX.BaseTransform.Rotation);
+    }
 }
