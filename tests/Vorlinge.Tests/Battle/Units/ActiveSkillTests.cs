@@ -113,4 +113,51 @@ public sealed class ActiveSkillTests : IDisposable
         Assert.Equal(3, uc._addMana);
         Assert.Equal(1, uc._UnitStatus._life);
     }
+
+    [Theory]
+    [InlineData("ready", true)]
+    [InlineData("no target", false)]
+    [InlineData("stunned", false)]
+    [InlineData("concentrating", false)]
+    [InlineData("dead", false)]
+    public void An_active_skill_is_ready_only_for_a_free_unit_facing_a_target(string state, bool ready)
+    {
+        UnitBodyRules._Current = new CardsPlayable();
+        UnitController uc = Caster();
+        UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        foe._char_type = CHAR_TYPE.ENEMY;
+        Bm._Online.Add(foe);
+        uc._UnitStatus._Target_Z = state == "no target" ? null : foe;
+        ABILITY_TYPE? held = state switch
+        {
+            "stunned" => ABILITY_TYPE.DEBUFF_CC_STUN,
+            "concentrating" => ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION,
+            _ => null,
+        };
+        if (held is { } type)
+            uc._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(1, type, 0, 1m, 5m, 0m, 0m, 0m, 0m, 0m, uc, 0));
+        if (state == "dead")
+            uc._isAlive = false;
+        Assert.Equal(ready, uc.IsAble_Active((int)SKILL_TYPE.ACTIVE1));
+    }
+
+    [Fact]
+    public void Crowd_control_lets_a_sniper_go_of_its_aim()
+    {
+        UnitBodyRules._Current = new CardsPlayable();
+        UnitController uc = Caster();
+        UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        uc._UnitStatus._Target_Z = foe;
+        uc._UnitStatus._isSniperUnit = true;
+        uc._UnitStatus._target_Sniper_2 = foe;
+        uc._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(1, ABILITY_TYPE.DEBUFF_CC_STUN, 0, 1m, 5m, 0m, 0m, 0m, 0m, 0m, foe, 0));
+        Assert.False(uc.IsAble_Active((int)SKILL_TYPE.ACTIVE1));
+        Assert.Null(uc._UnitStatus._target_Sniper_2);
+    }
+
+    // The side's own card conditions (mana, cooldown) are the card rules'; here every card may be played.
+    private sealed class CardsPlayable : UnitBodyRules
+    {
+        public override bool isAble_UseActive(UnitController uc, int skillType) => true;
+    }
 }
