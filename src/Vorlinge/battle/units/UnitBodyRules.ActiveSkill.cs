@@ -17,8 +17,7 @@ public partial class UnitBodyRules
     static bool IsPassiveSlot(SKILL_TYPE type) => type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE;
 
     /// <summary>The relay keeps frame and skill records in the arena modes while its damage check runs.</summary>
-    static bool KeepsSkillRecords =>
-        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && SocketManager.BattleInfoSendInterval != 0;
+    static bool KeepsSkillRecords => BattleManager.KeepsDamageRecords;
 
     /// <summary>The begin of an active skill: the unit becomes the one whose skill plays and its card is used.</summary>
     public static bool ActiveBegin(UnitController uc, SKILL_TYPE skillType)
@@ -218,6 +217,9 @@ public partial class UnitBodyRules
         }
         RepairModules(bm);
         skillUnits.Clear();
+        BattleManager.ResetPassiveSkill(SKILL_TYPE.PASSIVE);
+        BattleManager.ResetPassiveSkill(SKILL_TYPE.BASIC_PASSIVE);
+        BattleManager.ResetAbilityCache();
         bm._SkillController = null;
         bm._prevSkillController = null;
         if (newKind != ACTION_KIND.PASSIVE_STANDBY)
@@ -280,11 +282,15 @@ public partial class UnitBodyRules
     // The last steps of an end: the co-op boss's skill order, the groggy priority, the alpha and the relay's closing record.
     static void ActiveEndTail(UnitController uc, ACTION_KIND actionKind, ACTION_KIND newKind)
     {
-        if (uc._char_type == CHAR_TYPE.COMM && uc._UnitActionGroup is { _BubbleTimes: not 0m } && actionKind != ACTION_KIND.ACTIVE5
-            && uc._FormationIndexOriginal == 0 && BattleManager._instance is { } bm)
-            bm._coopBossSkill_index += 1;
-        if (newKind == ACTION_KIND.GROGGY_START)
-            uc._UnitStatus._IsInputAction = 2;
+        if (uc._char_type == CHAR_TYPE.COMM)
+        {
+            // The boss's rotation moves on after each of its skills but the groggy-breaking fifth.
+            if (uc._UnitActionGroup is { _BubbleTimes: not 0m } && actionKind != ACTION_KIND.ACTIVE5
+                && uc._FormationIndexOriginal == 0 && BattleManager._instance is { } bm)
+                bm._coopBossSkill_index += 1;
+            if (newKind == ACTION_KIND.GROGGY_START)
+                uc._UnitStatus._IsInputAction = 2;
+        }
         if (uc._AlphaValue != 1m && uc._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_SCROLLTRAP) == null)
         {
             uc._AlphaTimes = 0m;
@@ -299,7 +305,12 @@ public partial class UnitBodyRules
     }
 
     /// <summary>The co-op third boss's pending summons, carried out when its skill's stage closes; the co-op rules make them.</summary>
-    public virtual void MakeBoss3Summoners(UnitController uc) => uc._coopBoss3MakeSAD = null;
+    public virtual void MakeBoss3Summoners(UnitController uc)
+    {
+        if (uc._coopBoss3MakeSAD is { } summon)
+            Coop_Helper.MakeBoss3Summoners((long)summon._value1, summon);
+        uc._coopBoss3MakeSAD = null;
+    }
 
     /// <summary>The co-op third boss's second skill sends its summoners at the line; the co-op rules run it.</summary>
     public virtual void ActSummonerDmgATKBoss3FakePincer() { }

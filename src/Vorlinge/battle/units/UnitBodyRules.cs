@@ -48,30 +48,7 @@ public partial class UnitBodyRules
         for (int i = 0; i < targets.Count; i++)
         {
             if (targets[i] is { } t)
-                SkillTargetOne(uc, t, mainIndex, skill._SubIndex, lifeRatio, skill._FinishAttack);
-        }
-    }
-
-    /// <summary>A skill hit that carries the skill's abilities of the sub index and no damage; the lists are pooled.</summary>
-    static void SkillTargetOne(UnitController uc, UnitController uc_t, int mainIndex, int subIndex, decimal lifeRatio, bool finishAttack)
-    {
-        if (uc_t.isStandbyPassiveMotion())
-            return;
-        uc_t._UnitStatus._enemyLastAttack = finishAttack;
-        var mssds = new List<SkillSubData>();
-        SystemManager.GetSkillAbilitys(uc, mainIndex, out UnitSkill? us, subIndex, mssds);
-        Foundation.JList<SkillAbilityData> buffs = UnitStatus.GetList();
-        Foundation.JList<SkillAbilityData> debuffs = UnitStatus.GetList();
-        try
-        {
-            SystemManager.GetSkillAbilitys(uc, us, mssds, buffs._DataList, debuffs._DataList, lifeRatio);
-            SystemManager.SetSkills(uc, uc_t, us, subIndex, buffs._DataList, false, null);
-            SystemManager.SetSkills(uc, uc_t, us, subIndex, debuffs._DataList, false, null);
-        }
-        finally
-        {
-            buffs.Close();
-            debuffs.Close();
+                SystemManager.SkillTarget(uc, t, mainIndex, skill._SubIndex, skill._Effect, skill._Sound, lifeRatio, skill._FinishAttack);
         }
     }
 
@@ -108,8 +85,13 @@ public partial class UnitBodyRules
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
     public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) => uc.CheckPassiveSkill_EndActiveSkill(skillType);
 
-    /// <summary>The start of a death.</summary>
-    public virtual void OnDieBegin(UnitController uc) => uc.OnDieBegin_RemoveAbility();
+    /// <summary>The start of a death: the awakening a transfer buff passes on, the unit's queued uses go, the abilities that end with it.</summary>
+    public virtual void OnDieBegin(UnitController uc)
+    {
+        uc.CheckTranseferBuff_Awake();
+        BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
+        uc.OnDieBegin_RemoveAbility();
+    }
 
     /// <summary>Whether a refused active begin still switches the action (a server switch frozen for the battle).</summary>
     public virtual bool KeepRefusedActiveBegin() =>
@@ -205,7 +187,7 @@ public partial class UnitBodyRules
         SystemManager.SetAbility(summoner, target, sad, false, null, false, true, false);
     }
 
-    public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) { }
+    public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) => uc.OnCheck_PassiveAndActive1(ua, curr);
 
     public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) => uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(sad);
 
