@@ -72,6 +72,16 @@ public sealed class UnitControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_action_has_frames_left_until_its_last_attack_element_is_crossed()
+    {
+        UnitController uc = _world.Unit(IdleWithElements());
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+        Assert.True(uc.isRemainAction());
+        uc.OnUpdate_Animation(0.2m); // past frame 5
+        Assert.False(uc.isRemainAction());
+    }
+
+    [Fact]
     public void Target_found_by_the_search_is_attacked()
     {
         UnitController uc = _world.Unit(IdleWithElements());
