@@ -1,0 +1,222 @@
+// One player of a relay battle of the two starter decks as a whole game in its own copy of the
+// assemblies: the shipped tables, the relay client on the local relay, scripted taps and the full
+// state hash per frame. It plays live (the relay may drop it on the way), or comes back after a
+// restart through the reconnection reply and catches up on the relay's frames.
+using System.Globalization;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Simulation;
+
+namespace Vorlinge.Tests.Net;
+
+public static class StarterRelayClient
+{
+    public const int TapEvery = 40;
+    public const byte Enchant = 10;
+
+    /// <summary>The decks by team number, as the relay is given them: the two starter decks.</summary>
+    public static readonly (int[] monsters, int[] spells)[] Decks =
+    [
+        ([.. StarterBattle.ArmyMonsters.Select(m => (int)m)], StarterBattle.ArmySpells),
+        ([.. StarterBattle.EnemyMonsters.Select(m => (int)m)], StarterBattle.EnemySpells),
+    ];
+
+    // The starter content places its decks with formations 1 (the own side) and 2 (the other);
+    // it carries no player formation, so a deck from the relay takes these too.
+    const int OwnFormation = 1, OtherFormation = 2;
+
+    /// <summary>
+    /// Plays live from the login to the last frame. The relay is asked to drop the connection at
+    /// dropAt (0: never) through the callback, which returns once it has. Lines: "seed S", "team T",
+    /// "H frame hash" per frame, "K frame" at the first hit that
+    /// costs a unit life, and "R state" (the battle's game state) at the end.
+    /// </summary>
+    public static string[] Live(int port, string matchId, long account, int lastFrame, int dropAt, Action? drop)
+    {
+        using var game = new Game();
+        var lines = new List<string>();
+        SocketManager m = game.Connect(port, matchId, account, reconnection: false);
+        if (!LockstepClient.StepUntil(() => m._resLoading, 10_000))
+            throw new InvalidOperationException("no loading reply");
+        lines.Add($"seed {RandomSync._SaveSeed}");
+        lines.Add($"team {m._teamNum}");
+        game.Battle.InitData();
+        game.LayDecks(own: HeadlessBattle.Deck(OwnFormation, Longs(Decks[m._teamNum].monsters), Decks[m._teamNum].spells, Enchant),
+            other: HeadlessBattle.Deck(OtherFormation, Longs(Decks[1 - m._teamNum].monsters), Decks[1 - m._teamNum].spells, Enchant));
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        game.Record(lines, lastFrame, tap: true, after: 0);
+        // The battle scene makes the units as it loads; the ready request shuffles the decks.
+        Vorlinge.Battle.Damage.SystemManager.CreateMonster();
+        bool dropped = dropAt == 0;
+        SocketManager.C2S_ReqGameReady();
+        if (!LockstepClient.StepUntil(() =>
+            {
+                if (!dropped && game.Battle._FixedUpdateFrame >= dropAt)
+                {
+                    dropped = true;
+                    drop!();
+                }
+                return game.Battle._FixedUpdateFrame >= lastFrame;
+            }, 90_000))
+            throw game.Stuck(m);
+        lines.Add($"R {(int)game.Battle._GameState}");
+        return [.. lines];
+    }
+
+    /// <summary>
+    /// A restarted game: a fresh battle whose decks, seed and card uses come from the reconnection
+    /// reply, caught up to the relay's frame and then played on to the last frame. Lines as for
+    /// <see cref="Live"/> plus "F frame" (the relay's frame at reconnection).
+    /// </summary>
+    public static string[] Restarted(int port, string matchId, long account, int lastFrame)
+    {
+        using var game = new Game();
+        var lines = new List<string>();
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready.Reset();
+        SocketManager m = game.Connect(port, matchId, account, reconnection: true);
+        if (!LockstepClient.StepUntil(() => ready._is_reconnection, 10_000))
+            throw new InvalidOperationException("no reconnection reply");
+        lines.Add($"seed {RandomSync._SaveSeed}");
+        lines.Add($"team {m._teamNum}");
+        lines.Add($"F {ready._reconnection_final_frame}");
+        game.Battle.InitData();
+        ready._atk_table!._BattleDeckTable!._formationID = OwnFormation;
+        ready._def_table!._BattleDeckTable!._formationID = OtherFormation;
+        game.LayDecks(ready._atk_table, ready._def_table);
+        game.Record(lines, lastFrame, tap: false, after: 0);
+        // The battle scene's scripts take the stored reconnection over and start the catch-up.
+        GameEventHost._Current = new RelayGameEventHost();
+        var script = new GameObject("Event").AddComponent<GameEvent>();
+        script._isLoad = true;
+        script.SetDataForReconnection();
+        GameEvent.SetStartForReconnection();
+        if (!LockstepClient.StepUntil(() => game.Battle._FixedUpdateFrame >= lastFrame, 90_000))
+            throw game.Stuck(m);
+        lines.Add($"R {(int)game.Battle._GameState}");
+        return [.. lines];
+    }
+
+    /// <summary>The same battle offline from a seat: the accepted uses fed in, no relay; a hash per frame.</summary>
+    public static string[] Offline(ulong seed, int team, byte[][] uses, int lastFrame)
+    {
+        using var game = new Game();
+        BattleSeams._Current = new RelayBattleSeams();
+        RandomSync.Init(seed);
+        game.Battle.InitData();
+        game.LayDecks(own: HeadlessBattle.Deck(OwnFormation, Longs(Decks[team].monsters), Decks[team].spells, Enchant),
+            other: HeadlessBattle.Deck(OtherFormation, Longs(Decks[1 - team].monsters), Decks[1 - team].spells, Enchant));
+        var lines = new List<string>();
+        foreach (byte[] bytes in uses)
+            game.Battle._s2cRes_reseve_skills.Add(S2CResAttackSkill.GetRootAsS2CResAttackSkill(new Google.FlatBuffers.ByteBuffer(bytes)));
+        game.Battle._OnFrameSimulated = bm => lines.Add($"H {bm._FixedUpdateFrame} {bm.GetStateHashText()}");
+        Vorlinge.Battle.Damage.SystemManager.CreateMonster();
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        while (game.Battle._FixedUpdateFrame < lastFrame && game.Battle._GameState == GAME_STATE.GAME)
+            game.Battle.FixedUpdateX();
+        lines.Add($"R {(int)game.Battle._GameState}");
+        return [.. lines];
+    }
+
+    static long[] Longs(int[] ids) => [.. ids.Select(i => (long)i)];
+
+    // The process-wide game of this copy: content, managers, the battle and the relay client.
+    sealed class Game : IDisposable
+    {
+        readonly HeadlessHost _host = new();
+
+        public Game()
+        {
+            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+            ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
+            Battle = HeadlessBattle.BeginSession(GAME_MODE.ARENA, 0, seedLocal: false, static () => new BaseDeckData(), static () => new BaseDeckData(), out _);
+            Vorlinge.App.GlobalManager._realtimeSinceStartup = 0f;
+            _ = Vorlinge.App.GlobalManager._instance;
+        }
+
+        public BattleManager Battle { get; }
+
+        public SocketManager Connect(int port, string matchId, long account, bool reconnection)
+        {
+            SocketManager._LoginMatchID = matchId;
+            SocketManager._LoginAccountID = account;
+            NetworkManager.ResetSessionKey();
+            SocketManager._Battle = Battle;
+            SocketManager.Load("127.0.0.1", port, reconnection, 5f, 3f);
+            return SocketManager._instance!;
+        }
+
+        /// <summary>The decks of the battle on their sides.</summary>
+        public void LayDecks(BaseDeckData own, BaseDeckData other)
+        {
+            PlayerManager._atk_table = own;
+            PlayerManager._def_table = other;
+            PlayerManager.OnDeckList();
+        }
+
+        /// <summary>Hashes every simulated frame; with tap, plays the first payable card every few frames past after.</summary>
+        public void Record(List<string> lines, int lastFrame, bool tap, int after)
+        {
+            long startLife = -1;
+            Battle._OnFrameSimulated = bm =>
+            {
+                lines.Add($"H {bm._FixedUpdateFrame} {bm.GetStateHashText()}");
+                long life = bm._UnitList.Sum(uc => (long)(uc?._UnitStatus._life ?? 0));
+                if (startLife < 0)
+                    startLife = life;
+                else if (life < startLife && startLife != long.MaxValue)
+                {
+                    lines.Add($"K {bm._FixedUpdateFrame}");
+                    startLife = long.MaxValue;
+                }
+                if (tap && bm._FixedUpdateFrame > after && bm._FixedUpdateFrame % TapEvery == 0)
+                    Tap(bm);
+                if (bm._FixedUpdateFrame >= lastFrame)
+                    BattleManager.SetFixedUpdate(false);
+            };
+        }
+
+        public InvalidOperationException Stuck(SocketManager m) => new(
+            $"team {m._teamNum} stuck at frame {Battle._FixedUpdateFrame}, target {Battle._FixedUpdateTargetFrame}, final {Battle._FinalFrame}, "
+            + $"connected {SocketManager._CurrentConnectStatus}/{m._isConnected}, fixed {Battle._isFixedUpdate}, state {BattleManager._reconnection_state}, game {Battle._GameState}");
+
+        public void Dispose()
+        {
+            Battle._OnFrameSimulated = null;
+            SocketManager._Battle = null;
+            SocketManager.Destroy();
+            GameEventHost._Current = null!;
+            HeadlessBattle.EndSession();
+            _host.Dispose();
+        }
+    }
+
+    // The player taps the first card of the hand it can pay for; the use acts when the relay echoes it.
+    static void Tap(BattleManager bm)
+    {
+        UnitActionGroup side = bm._Army;
+        if (side._isSkillUsed)
+            return;
+        foreach (UnitActionData? card in side._ActiveControllers)
+        {
+            if (card?._uc_t is not { IsDestroyed: false } uc || !uc._isAlive || !side.isAble_UseActive_All(uc, card._skillType))
+                continue;
+            int paid = side.UseMana(uc, card._skillType);
+            side._isSkillUsed = true;
+            uint left = (uint)decimal.Truncate(Math.Clamp(side.GetNowMana, 0m, side._BubbleMax));
+            SocketManager.ReqAttackSkill(uc, (uint)(uc.GetUnitSkill(card._skillType)?._Skill?._ID ?? 0), (uint)card._skillType,
+                (uint)(bm._FixedUpdateFrame + 1), (uint)paid, left);
+            return;
+        }
+    }
+}
