@@ -69,6 +69,11 @@ public class RelayCatchUpTests
         // Every frame of the catch-up is the live battle's, and the battle goes on past it.
         Assert.All(Enumerable.Range(1, relayFrame), f => Assert.Equal(before[f], after[f]));
         Assert.Equal(Enumerable.Range(1, lastFrame), after.Keys.Order());
+        // Past it, the uses played after the restart reach the battle as every other use did.
+        byte[][] all = server.StampedEchoes("restart");
+        Assert.True(all.Length > stamped.Length, "no card use was played after the restart");
+        string[] alone = InCopy(nameof(StarterRelayClient.Offline), Seed(live), 0, all, lastFrame);
+        Assert.Equal(Hashes(alone), after);
         Assert.Contains(server.Received("restart"), r => r.type == (int)msg.C2SPacket.ReqReconnection);
     }
 

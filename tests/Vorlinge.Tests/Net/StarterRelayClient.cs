@@ -73,7 +73,7 @@ public static class StarterRelayClient
 
     /// <summary>
     /// A restarted game: a fresh battle whose decks, seed and card uses come from the reconnection
-    /// reply, caught up to the relay's frame and then played on to the last frame. Lines as for
+    /// reply, caught up to the relay's frame and then played on (tapping again) to the last frame. Lines as for
     /// <see cref="Live"/> plus "F frame" (the relay's frame at reconnection).
     /// </summary>
     public static string[] Restarted(int port, string matchId, long account, int lastFrame)
@@ -92,7 +92,9 @@ public static class StarterRelayClient
         ready._atk_table!._BattleDeckTable!._formationID = OwnFormation;
         ready._def_table!._BattleDeckTable!._formationID = OtherFormation;
         game.LayDecks(ready._atk_table, ready._def_table);
-        game.Record(lines, lastFrame, tap: false, after: 0);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        // Caught up, the player plays on: its new uses go the whole way round through the relay.
+        game.Record(lines, lastFrame, tap: true, after: ready._reconnection_final_frame);
         // The battle scene's scripts take the stored reconnection over and start the catch-up.
         GameEventHost._Current = new RelayGameEventHost();
         var script = new GameObject("Event").AddComponent<GameEvent>();

@@ -222,13 +222,11 @@ public partial class SocketManager
             UpdateUserDeckMonsterBoost(ready._def_table, res.BoosterMonsterIds(i));
         }
         // Card uses of the replay are collected for the catch-up, not applied to a running battle.
-        _is_reconnection = true;
         for (int i = 0; i < res.AttackSkillsLength; i++)
         {
             if (res.AttackSkills(i) is { Attack: not null } use)
                 AddAttackSkill(use);
         }
-        ready._reconnection_skills = [.. _reconnection_skills];
         if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP && res.IsAI)
             _otherUserDisconnected = true;
         _ReconnectionCheck = res.Result is (short)EnumErrorCode.StateWaitReady or (short)EnumErrorCode.StateWaitLoading ? res.Result : (short)0;
