@@ -87,20 +87,9 @@ internal sealed partial class RelayRoom
             _ended.Add(c);
     }
 
-    // A team's deck as the match server gave it: the record of ids and levels and the deck rows.
-    Offset<DeckInfo> DeckOfTeam(FlatBufferBuilder b, int team)
-    {
-        if (team < 0 || team >= _server.Options.Decks.Count)
-            return default;
-        RelayDeck deck = _server.Options.Decks[team];
-        var records = deck.Monsters.Select(id => CardInfo.CreateCardInfo(b, id, deck.Level)).ToArray();
-        var spellRecords = deck.Spells.Select(id => CardInfo.CreateCardInfo(b, id, deck.SpellLevel)).ToArray();
-        Offset<DeckRecord> record = DeckRecord.CreateDeckRecord(b, DeckRecord.CreateMonstersVector(b, records), DeckRecord.CreateSpellsVector(b, spellRecords));
-        var monsters = deck.Monsters.Select(id => Monster.CreateMonster(b, id, deck.Level, 1)).ToArray();
-        var spells = deck.Spells.Select(id => Spell.CreateSpell(b, id, deck.SpellLevel, 1)).ToArray();
-        Offset<msg.Deck> rows = msg.Deck.CreateDeck(b, msg.Deck.CreateSpellsVector(b, spells), msg.Deck.CreateMonstersVector(b, monsters));
-        return DeckInfo.CreateDeckInfo(b, record, rows);
-    }
+    // A team's deck as the match server gave it; none when the relay holds no deck for the team.
+    Offset<DeckInfo> DeckOfTeam(FlatBufferBuilder b, int team) =>
+        team >= 0 && team < _server.Options.Decks.Count ? _server.Options.Decks[team].Build(b) : default;
 
     /// <summary>Every card use stamped so far, as the relay echoed it.</summary>
     Offset<S2CResAttackSkill>[] StampedUses(FlatBufferBuilder b)

@@ -2,7 +2,6 @@
 // mid-battle and the relogin carries it on, or the game restarts and the reconnection reply's
 // decks, seed and card uses rebuild it; both reach the uninterrupted battle's full state hash.
 using System.Globalization;
-using System.Reflection;
 using Vorlinge.Tools.LocalServer;
 using Xunit;
 
@@ -24,25 +23,6 @@ public class RelayCatchUpTests
         return server;
     }
 
-    // Each run is a whole game in its own copy of the assemblies, unloaded afterwards.
-    static string[] InCopy(string method, params object?[] args)
-    {
-        var copy = new IsolatedGame();
-        try
-        {
-            MethodInfo run = copy.Method(typeof(StarterRelayClient), method);
-            return (string[])run.Invoke(null, args)!;
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            throw new InvalidOperationException(e.InnerException.Message, e.InnerException);
-        }
-        finally
-        {
-            copy.Unload();
-        }
-    }
-
     static Dictionary<int, string> Hashes(string[] lines) => TwoClientLockstepTests.Frames(lines);
 
     static string Line(string[] lines, string kind) => lines.First(l => l.StartsWith(kind, StringComparison.Ordinal))[kind.Length..];
@@ -54,13 +34,13 @@ public class RelayCatchUpTests
     {
         const int liveFrames = 540, lastFrame = 700;
         using RelayServer server = Relay();
-        string[] live = InCopy(nameof(StarterRelayClient.Live), server.Port, "restart", Account, liveFrames, 0, null);
+        string[] live = GameCopy.Starter(nameof(StarterRelayClient.Live), server.Port, "restart", Account, liveFrames, 0, null);
         // The game is gone; the relay keeps the seat and everything the player sent.
         byte[][] stamped = server.StampedEchoes("restart");
         Assert.True(stamped.Length >= 2, $"only {stamped.Length} card uses were played");
         Assert.InRange(int.Parse(Line(live, "K "), CultureInfo.InvariantCulture), 1, liveFrames / 2);
 
-        string[] restarted = InCopy(nameof(StarterRelayClient.Restarted), server.Port, "restart", Account, lastFrame);
+        string[] restarted = GameCopy.Starter(nameof(StarterRelayClient.Restarted), server.Port, "restart", Account, lastFrame);
         Assert.Equal(Line(live, "seed "), Line(restarted, "seed "));
         int relayFrame = int.Parse(Line(restarted, "F "), CultureInfo.InvariantCulture);
         Assert.InRange(relayFrame, liveFrames - 30, liveFrames);
@@ -72,7 +52,7 @@ public class RelayCatchUpTests
         // Past it, the uses played after the restart reach the battle as every other use did.
         byte[][] all = server.StampedEchoes("restart");
         Assert.True(all.Length > stamped.Length, "no card use was played after the restart");
-        string[] alone = InCopy(nameof(StarterRelayClient.Offline), Seed(live), 0, all, lastFrame);
+        string[] alone = GameCopy.Starter(nameof(StarterRelayClient.Offline), Seed(live), 0, all, lastFrame);
         Assert.Equal(Hashes(alone), after);
         Assert.Contains(server.Received("restart"), r => r.type == (int)msg.C2SPacket.ReqReconnection);
     }
@@ -82,14 +62,14 @@ public class RelayCatchUpTests
     {
         const int lastFrame = 600;
         using RelayServer server = Relay();
-        string[] live = InCopy(nameof(StarterRelayClient.Live), server.Port, "drop", Account, lastFrame, 322,
+        string[] live = GameCopy.Starter(nameof(StarterRelayClient.Live), server.Port, "drop", Account, lastFrame, 322,
             (Action)(() => Assert.True(server.DropPlayer("drop", Account))));
         Assert.Contains(server.Received("drop"), r => r.type == (int)msg.C2SPacket.ReqReLogin);
         byte[][] stamped = server.StampedEchoes("drop");
         Assert.True(stamped.Length >= 2, $"only {stamped.Length} card uses were played");
         Assert.InRange(int.Parse(Line(live, "K "), CultureInfo.InvariantCulture), 1, 322);
 
-        string[] alone = InCopy(nameof(StarterRelayClient.Offline), Seed(live), 0, stamped, lastFrame);
+        string[] alone = GameCopy.Starter(nameof(StarterRelayClient.Offline), Seed(live), 0, stamped, lastFrame);
         Dictionary<int, string> dropped = Hashes(live), uninterrupted = Hashes(alone);
         Assert.Equal(uninterrupted[lastFrame], dropped[lastFrame]);
         Assert.Equal(uninterrupted, dropped);

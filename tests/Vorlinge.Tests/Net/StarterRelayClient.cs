@@ -34,10 +34,10 @@ public static class StarterRelayClient
     const int OwnFormation = 1, OtherFormation = 2;
 
     /// <summary>
-    /// Plays live from the login to the last frame. The relay is asked to drop the connection at
+    /// Plays live from the login to the battle's end or the last frame. The relay is asked to drop the connection at
     /// dropAt (0: never) through the callback, which returns once it has. Lines: "seed S", "team T",
-    /// "H frame hash" per frame, "K frame" at the first hit that
-    /// costs a unit life, and "R state" (the battle's game state) at the end.
+    /// "H frame hash" (full) and "S frame hash" (shared) per frame, "K frame" at the first hit that
+    /// costs a unit life, "E frame" where the battle is decided, and "R state" (the battle's game state) at the end.
     /// </summary>
     public static string[] Live(int port, string matchId, long account, int lastFrame, int dropAt, Action? drop)
     {
@@ -49,8 +49,7 @@ public static class StarterRelayClient
         lines.Add($"seed {RandomSync._SaveSeed}");
         lines.Add($"team {m._teamNum}");
         game.Battle.InitData();
-        game.LayDecks(own: HeadlessBattle.Deck(OwnFormation, Longs(Decks[m._teamNum].monsters), Decks[m._teamNum].spells, Enchant),
-            other: HeadlessBattle.Deck(OtherFormation, Longs(Decks[1 - m._teamNum].monsters), Decks[1 - m._teamNum].spells, Enchant));
+        game.LayDecks(StarterDeck(m._teamNum, OwnFormation), StarterDeck(1 - m._teamNum, OtherFormation));
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
         game.Record(lines, lastFrame, tap: true, after: 0);
         // The battle scene makes the units as it loads; the ready request shuffles the decks.
@@ -64,7 +63,7 @@ public static class StarterRelayClient
                     dropped = true;
                     drop!();
                 }
-                return game.Battle._FixedUpdateFrame >= lastFrame;
+                return game.Battle._FixedUpdateFrame >= lastFrame || game.Battle._GameState != GAME_STATE.GAME;
             }, 90_000))
             throw game.Stuck(m);
         lines.Add($"R {(int)game.Battle._GameState}");
@@ -108,27 +107,73 @@ public static class StarterRelayClient
     }
 
     /// <summary>The same battle offline from a seat: the accepted uses fed in, no relay; a hash per frame.</summary>
-    public static string[] Offline(ulong seed, int team, byte[][] uses, int lastFrame)
+    public static string[] Offline(ulong seed, int team, byte[][] uses, int lastFrame) =>
+        Unpaced(GAME_MODE.ARENA, seed, team, lastFrame, bm =>
+        {
+            foreach (byte[] bytes in uses)
+                bm._s2cRes_reseve_skills.Add(Use(bytes));
+        });
+
+    /// <summary>The battle replayed from its record: the uses filed under their frames, as a replay download files them.</summary>
+    public static string[] Replay(ulong seed, int team, byte[][] uses, int lastFrame) =>
+        Unpaced(GAME_MODE.ARENA_REPLAY, seed, team, lastFrame, _ =>
+        {
+            UserSpectateTable record = BattleManager._ReplayRecord;
+            record.Reset(100);
+            record._teamNum = team;
+            foreach (byte[] bytes in uses)
+                record.AddSkill(Use(bytes), 0);
+        });
+
+    /// <summary>
+    /// A viewer of the spectate relay: the set-up's seed and decks, the uses filed from its chunks
+    /// until "end", then the battle played from the record to its end or the last frame.
+    /// </summary>
+    public static string[] Spectate(int port, long watchedAccount, int lastFrame)
     {
-        using var game = new Game();
-        BattleSeams._Current = new RelayBattleSeams();
+        // Watching starts in the lobby: the set-up prepares the battle the spectating scene then plays.
+        using var game = new Game(GAME_MODE.LOBBY);
+        SpectateRecord.Install();
+        SocketSpectateManager.Load("127.0.0.1", port, false, new("room", 1), "watched", watchedAccount, 10f, static () => { }, 4f, 3f);
+        if (!LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000))
+            throw new InvalidOperationException("the spectate stream did not end");
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._atk_table!._BattleDeckTable!._formationID = OwnFormation;
+        ready._def_table!._BattleDeckTable!._formationID = OtherFormation;
+        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
+        return Play(game, lastFrame, ready._atk_table, ready._def_table, null);
+    }
+
+    static string[] Unpaced(GAME_MODE mode, ulong seed, int team, int lastFrame, Action<BattleManager> fill)
+    {
+        using var game = new Game(mode);
         RandomSync.Init(seed);
+        return Play(game, lastFrame, StarterDeck(team, OwnFormation), StarterDeck(1 - team, OtherFormation), fill);
+    }
+
+    // Lays the decks, makes the units, starts the battle and steps it without a relay.
+    static string[] Play(Game game, int lastFrame, BaseDeckData own, BaseDeckData other, Action<BattleManager>? fill)
+    {
+        BattleSeams._Current = new RelayBattleSeams();
         game.Battle.InitData();
-        game.LayDecks(own: HeadlessBattle.Deck(OwnFormation, Longs(Decks[team].monsters), Decks[team].spells, Enchant),
-            other: HeadlessBattle.Deck(OtherFormation, Longs(Decks[1 - team].monsters), Decks[1 - team].spells, Enchant));
+        game.LayDecks(own, other);
         var lines = new List<string>();
-        foreach (byte[] bytes in uses)
-            game.Battle._s2cRes_reseve_skills.Add(S2CResAttackSkill.GetRootAsS2CResAttackSkill(new Google.FlatBuffers.ByteBuffer(bytes)));
-        game.Battle._OnFrameSimulated = bm => lines.Add($"H {bm._FixedUpdateFrame} {bm.GetStateHashText()}");
+        fill?.Invoke(game.Battle);
+        game.Record(lines, lastFrame, tap: false, after: 0);
         Vorlinge.Battle.Damage.SystemManager.CreateMonster();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         BattleManager.OnStart();
-        while (game.Battle._FixedUpdateFrame < lastFrame && game.Battle._GameState == GAME_STATE.GAME)
+        for (int guard = 0; game.Battle._FixedUpdateFrame < lastFrame && game.Battle._GameState == GAME_STATE.GAME && guard < lastFrame * 20; guard++)
             game.Battle.FixedUpdateX();
         lines.Add($"R {(int)game.Battle._GameState}");
         return [.. lines];
     }
+
+    static S2CResAttackSkill Use(byte[] bytes) => S2CResAttackSkill.GetRootAsS2CResAttackSkill(new Google.FlatBuffers.ByteBuffer(bytes));
+
+    static BaseDeckData StarterDeck(int team, int formation) =>
+        HeadlessBattle.Deck(formation, Longs(Decks[team].monsters), Decks[team].spells, Enchant);
 
     static long[] Longs(int[] ids) => [.. ids.Select(i => (long)i)];
 
@@ -137,11 +182,11 @@ public static class StarterRelayClient
     {
         readonly HeadlessHost _host = new();
 
-        public Game()
+        public Game(GAME_MODE mode = GAME_MODE.ARENA)
         {
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
             ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
-            Battle = HeadlessBattle.BeginSession(GAME_MODE.ARENA, 0, seedLocal: false, static () => new BaseDeckData(), static () => new BaseDeckData(), out _);
+            Battle = HeadlessBattle.BeginSession(mode, 0, seedLocal: false, static () => new BaseDeckData(), static () => new BaseDeckData(), out _);
             Vorlinge.App.GlobalManager._realtimeSinceStartup = 0f;
             _ = Vorlinge.App.GlobalManager._instance;
         }
@@ -170,9 +215,11 @@ public static class StarterRelayClient
         public void Record(List<string> lines, int lastFrame, bool tap, int after)
         {
             long startLife = -1;
+            bool ended = false;
             Battle._OnFrameSimulated = bm =>
             {
                 lines.Add($"H {bm._FixedUpdateFrame} {bm.GetStateHashText()}");
+                lines.Add($"S {bm._FixedUpdateFrame} {bm.GetSharedStateHashText()}");
                 long life = bm._UnitList.Sum(uc => (long)(uc?._UnitStatus._life ?? 0));
                 if (startLife < 0)
                     startLife = life;
@@ -180,6 +227,11 @@ public static class StarterRelayClient
                 {
                     lines.Add($"K {bm._FixedUpdateFrame}");
                     startLife = long.MaxValue;
+                }
+                if (bm._GameState != GAME_STATE.GAME && !ended)
+                {
+                    ended = true;
+                    lines.Add($"E {bm._FixedUpdateFrame}");
                 }
                 if (tap && bm._FixedUpdateFrame > after && bm._FixedUpdateFrame % TapEvery == 0)
                     Tap(bm);

@@ -156,9 +156,9 @@ public class ReplaySteppingTests
         }
     }
 
-    static (int, byte[]) Echo(byte[] use) => ((int)S2CPacket.ResAttackSkill, use);
+    internal static (int, byte[]) Echo(byte[] use) => ((int)S2CPacket.ResAttackSkill, use);
 
-    static (int, byte[]) SyncTo(int frame)
+    internal static (int, byte[]) SyncTo(int frame)
     {
         var b = new FlatBufferBuilder(32);
         b.Finish(S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)frame, (ushort)frame, (ushort)frame).Value);
