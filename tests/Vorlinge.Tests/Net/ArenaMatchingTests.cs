@@ -1,6 +1,6 @@
 // The match-making client against the local match and probe servers: a search from the probe run
-// to the completed match with its relay address, giving up when no region was measured, the
-// registration per mode, refusal codes, and the cancel paths.
+// to the completed match with its relay address (against a stored deck or a second waiting player),
+// giving up when no region was measured, the registration per mode, refusal codes, and the cancel paths.
 using packet.match;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
@@ -101,6 +101,25 @@ public class ArenaMatchingTests
         Assert.True(r.Latencies[(int)Region.KR] > 0 && r.Latencies[(int)Region.EU] > 0);
         Assert.Equal((-1L, -1L), (r.Latencies[(int)Region.US], r.Latencies[(int)Region.IN]));
         Assert.Equal(MatchErrorState.NONE, s.Client.ErrorState);
+    }
+
+    [Fact]
+    public void TwoWaitingPlayersArePairedIntoOneMatchAtTheSameRelay()
+    {
+        var options = new MatchServerOptions { RelayAddress = "127.0.0.1:40124" };
+        using var s = new Search(options);
+        using var other = new MatchTestClient(s.Server.Port);
+        // The client's search waits for a second player of the same registration.
+        Assert.True(s.Until(() => s.Server.Registrations.Count == 1));
+        s.Frames.Step(0.5f);
+        Assert.Empty(s.Host.Requests);
+        other.RegisterRegular(2);
+        S2CSendMatchState theirs = S2CSendMatchState.GetRootAsS2CSendMatchState(other.Expect(S2CPacket.SendMatchState));
+        Assert.True(s.Until(() => s.Host.Requests.Count > 0));
+        Assert.Equal([("ArenaStart", theirs.MatchID!)], s.Host.Requests);
+        Assert.Equal((ARENA_MATCH_STATE.COMPLETE, ARENA_MATCH_TYPE.USER), (_ArenaMatchTable._state, _ArenaMatchTable._type));
+        Assert.Equal(((long)packet.match.MatchType.USER, "127.0.0.1:40124"), (theirs.MatchType, theirs.ArenaServer));
+        Assert.Equal(("127.0.0.1", 40124), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
     }
 
     [Fact]
