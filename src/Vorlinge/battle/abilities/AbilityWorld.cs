@@ -48,6 +48,8 @@ public class AbilityWorld
     public virtual IReadOnlyList<UnitController?> _UnitList => Battle?._UnitList ?? [];
     /// <summary>The unit whose active skill is shown now, or none.</summary>
     public virtual UnitController? GetNowSkillUnitController() => BattleManager.GetNowSkillUnitController();
+    /// <summary>The monster of the forced tutorial battle, whose abilities always land; 0 without one.</summary>
+    public virtual long TutorialMonsterId => 0;
     /// <summary>Whether results are written as records for the relay (arena modes with battle-info sync on).</summary>
     public virtual bool IsSyncOn => false;
 
@@ -102,8 +104,6 @@ public class AbilityWorld
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
     public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
     public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) => uc.Revival(multi, gameEnd);
-    /// <summary>The enemy's monkey passive may leave a clone of a unit that left the field.</summary>
-    public virtual void CloneForMonkey(UnitController uc) { }
     /// <summary>The self-revival passive that keeps a dying unit, or NONE.</summary>
     public virtual ABILITY_TYPE CheckSelfRevivalPassiveSkill(UnitController uc, SKILL_TYPE type, UnitController? attacker, bool isSkill,
         bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>

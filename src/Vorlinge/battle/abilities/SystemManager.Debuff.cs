@@ -66,6 +66,9 @@ public static partial class SystemManager
             return Refuse(uc_t, TextResisted);
         if (Reflected(uc, uc_t, sad, isReflect))
             return false;
+        if (uc._char_type == CHAR_TYPE.ARMY && World.GetNowSkillUnitController() != null
+            && BattleManager._instance?._prevSkillController == uc_t)
+            World.SetBattlePassList("USE_COUNTER_CC_COUNT", 1);
         World.RevertUnitRimAll(uc_t);
         switch (sad._type)
         {
@@ -75,9 +78,12 @@ public static partial class SystemManager
                 sad._type = ABILITY_TYPE.DEBUFF_CC_STUN;
                 return Stun(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.DEBUFF_CC_STUN:
+                return Stun(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.DEBUFF_CC_HIJACKING_IFSTUN:
                 sad._type = ABILITY_TYPE.DEBUFF_CC_STUN;
-                return Stun(uc, uc_t, sad, isRobbed);
+                Stun(uc, uc_t, sad, isRobbed);
+                Hijack(uc, uc_t, sad);
+                return true;
             case ABILITY_TYPE.DEBUFF_CC_STUN_IFSHIELD_ME:
                 if (uc._UnitStatus._shield >= 1)
                 {
@@ -87,6 +93,7 @@ public static partial class SystemManager
                 SetAbility_Overlap(uc, uc_t, sad, OVERLAP_TYPE.COPY, isRobbed);
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_FREEZE:
+                uc_t.SetRimData(uc_t._MaterialSet?._Unit_Body_Table, new ColorRGBA(1f, 1f, 1f, 1f), 0f, FreezeRimPower, RIM_STATE.DEBUFF_FREEZE);
                 FreezeFollowUp(uc, uc_t);
                 return BreakThenStore(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.DEBUFF_CC_FREEZE_IFHAVEDEBUFF_WEAK_MRG_COOLTIME_DOWN:
@@ -157,6 +164,19 @@ public static partial class SystemManager
         uc_t._UnitStatus.Flush(true, true);
         Check_ByTheCC_RemoveAbility(uc_t, sad);
         return true;
+    }
+
+    const float FreezeRimPower = 0.15f;
+    const int HijackReturnCurve = 1032;
+
+    /// <summary>The hijacked unit is pulled in front of its caster, at the caster's radius plus value1.</summary>
+    static void Hijack(UnitController uc, UnitController uc_t, SkillAbilityData sad)
+    {
+        VectorX at = uc.transformX.position;
+        VectorX forward = uc.transformX.forward.normalized;
+        VectorX from = uc_t.transformX.position;
+        var to = new VectorX(at.x, from.y, at.z + forward.z * ((decimal)uc._radius + sad._value1));
+        uc_t.__skill_move_data.ForceMove(ACTION_KIND.STUN, from, to, VectorX.zero, sad._value2, 0m, (int)sad._value3, HijackReturnCurve);
     }
 
     static bool BreakThenStore(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)
@@ -300,6 +320,7 @@ public static partial class SystemManager
                 {
                     int r = Math.Min(n, buffs.Count);
                     int count = buffs.Count;
+                    bool removed = false;
                     for (int i = 0; i < count; i++)
                     {
                         SkillAbilityData b = buffs[i];
@@ -310,8 +331,10 @@ public static partial class SystemManager
                             continue;
                         }
                         syncBattleInfo?._abilityList.Add((ushort)b._type);
-                        RemoveAbilitys(uc_t, b._type, false, true);
+                        removed |= RemoveAbilitys(uc_t, b._type, false, true);
                     }
+                    if (removed)
+                        CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, null);
                     return r;
                 }
                 finally

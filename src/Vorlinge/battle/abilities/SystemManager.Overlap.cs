@@ -106,6 +106,7 @@ public static partial class SystemManager
         {
             buffs.Close();
         }
+        CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, null);
         if (p2._parent != null)
         {
             var block = new SkillAbilityData(p2._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF, p2._skillID, 1m, p2._times, 0m, 0m, 0m, 0m, 0m,
@@ -113,6 +114,12 @@ public static partial class SystemManager
             SetAbility(p2._parent, uc_t, block, false, null, false, true, false);
         }
         UnitStatusRules._Current.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
+        if (p2._parent is { } owner)
+        {
+            World.FadeRemove(owner);
+            if (UnitStatusRules._Current.GetUnitSkill(owner, p2._skillID) is { } us)
+                us._enableFrame = NowFrame;
+        }
         return false;
     }
 
@@ -201,10 +208,9 @@ public static partial class SystemManager
                 e._value = 0m;
             bool show = (overlapType & OVERLAP_TYPE.MESSAGE) != 0 || e._time != 0m;
             MergeDuration(e, sad, isRobbed);
-            // The sub-active card of a full stack goes to the reserve; the battle side's reserve is not ours to touch here.
             if (sad._type == ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK && e._buffGrade == sad._value1 && uc_t._subActiveHandState == 0)
             {
-                uc_t._subActiveHandState = 1;
+                HandOutSubActive(uc_t);
                 return false;
             }
             World.OnUpdate_Add(uc_t, e, uc);
@@ -222,7 +228,7 @@ public static partial class SystemManager
                 if (sad._type == ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK)
                 {
                     if (sad._buffGrade == sad._value1 && uc_t._subActiveHandState == 0)
-                        uc_t._subActiveHandState = 1;
+                        HandOutSubActive(uc_t);
                     else if (uc_t._subActiveHandState == 1)
                         return false;
                 }
@@ -241,6 +247,14 @@ public static partial class SystemManager
         World.OnCheckScore_SetSkillData(uc, uc_t, entry);
         CountBattlePass(uc, uc_t, entry);
         return true;
+    }
+
+    /// <summary>A full stack puts the unit's sub-active card second in its side's reserve, once.</summary>
+    static void HandOutSubActive(UnitController uc_t)
+    {
+        if (uc_t._subActiveUAD is { } card)
+            uc_t._UnitActionGroup?.ReserveController_Add(card, 1);
+        uc_t._subActiveHandState = 1;
     }
 
     /// <summary>The row of a grade, capped at the last row; a grade below 1 is a bad row and changes nothing.</summary>

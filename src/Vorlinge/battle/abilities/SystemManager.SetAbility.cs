@@ -32,6 +32,9 @@ public static partial class SystemManager
                 uc_t._UnitStatus.Flush(true, true);
             return applied;
         }
+        long tutorial = World.TutorialMonsterId;
+        if (uc._char_type != CHAR_TYPE.ARMY || uc._UnitStatus._MonsterCopy._ID != tutorial)
+            tutorial = 0;
         bool pass = isResistPass;
         bool coopException = false;
         if (BattleManager._isCoop)
@@ -96,7 +99,7 @@ public static partial class SystemManager
                         resist = Math.Max(0m, resist - _absolute_regist);
                 }
             }
-            if (ResistOutcome(uc, uc_t, sad, pass, forced || force != null, resist) is bool apply && !apply)
+            if (ResistOutcome(uc, uc_t, sad, tutorial > 0 || pass || forced, force != null, resist) is bool apply && !apply)
             {
                 World.CreateDamage(uc_t, World.GetString(TextResisted), BattleText.Attk_Regist);
                 syncBattleInfo?._chance.Add(0);
@@ -113,16 +116,18 @@ public static partial class SystemManager
         return result;
     }
 
-    /// <summary>Whether the ability gets through; a forced one is made certain on the way.</summary>
-    static bool ResistOutcome(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool pass, bool forced, decimal resist)
+    /// <summary>
+    /// Whether the ability gets through. A forced one is made certain on the way; one let through by the
+    /// target's force buff, or a buff, keeps its own chance roll.
+    /// </summary>
+    static bool ResistOutcome(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool forced, bool forceBuff, decimal resist)
     {
-        // The tutorial monster always lands its abilities; no tutorial is known to the rule engine here.
-        if (pass || forced)
+        if (forced)
         {
             sad._chance = 1m;
             return true;
         }
-        if (ToKind(sad._type) == ABILITY_KIND.BUFF)
+        if (forceBuff || ToKind(sad._type) == ABILITY_KIND.BUFF)
             return true;
         if (FindPassResist(sad._type, (int)sad._value1, (int)sad._value2))
             return true;
@@ -290,6 +295,7 @@ public static partial class SystemManager
                         total = Math.Max(total, u._UnitStatus._life);
                     else
                         total += u._UnitStatus._life;
+                    SpecialWorld._Current.RemoveSkillMonsterAction(u);
                     World.RemoveSkillPool(u);
                 }
                 World.FinalExhaustionMaxHP = total;

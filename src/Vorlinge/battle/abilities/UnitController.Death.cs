@@ -2,6 +2,7 @@
 // and death end with its revival buff, life-sharing revival, leaving the field and the enemy's clone.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -103,7 +104,33 @@ public partial class UnitController
             transformX.position = _skillStartPos;
             _skillStartPos = VectorX.zero;
         }
-        World.CloneForMonkey(this);
+        CloneForMonkey();
+    }
+
+    /// <summary>The enemy's monkey passive leaves a clone of a revivable plain unit that left the field.</summary>
+    void CloneForMonkey()
+    {
+        if (World.FindUnitActionGroup_Not(this) is not { } enemies
+            || World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE, true, true) is not { } m
+            || !_rebirthPossible || _UnitStatus._IsBoss || _isMonkeyClone || _isCoopBoss3Summoner
+            || m._parent is not { } owner || World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1) is not { } us)
+            return;
+        if (CreateClone(us, owner, this) is not { } clone)
+            return;
+        _UnitStatus.Flush(true, true);
+        clone._UnitStatus.Flush(true, true);
+        UnitStatusRules._Current.ShowPassiveMessage(this, m, true, false, false);
+    }
+
+    /// <summary>A relay record of a revival at death end, between the unit that granted it and the revived unit.</summary>
+    void RecordRevival(UnitController from, int skillType, ABILITY_TYPE ability)
+    {
+        if (SystemManager.SpecialRecord(from, this, 0, skillType, from._FormationIndexOriginal, _FormationIndexOriginal, from._attackType) is not { } info)
+            return;
+        info.SetBuffList(from, this);
+        if (ability != ABILITY_TYPE.NONE)
+            info._abilityList.Add((ushort)ability);
+        SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
 
     /// <summary>True when the revival buff brought the unit back; the roll must come out strictly below the chance.</summary>
@@ -121,6 +148,8 @@ public partial class UnitController
         if (roll >= b._chance)
             return false;
         World.Revival(this, b._value1, false);
+        if (b._parent != null)
+            RecordRevival(b._parent, 0, b._type);
         if (b._value2 > 0m && b._parent != null)
         {
             var block = new SkillAbilityData(b._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_REVIVAL, b._skillID, 1m, b._value2, 0m, 0m, 0m, 0m, 0m, b._parent, 0);
@@ -160,6 +189,7 @@ public partial class UnitController
         }
         UnitStatusRules._Current.ShowPassiveMessage(this, e, true, false, false);
         SystemManager.RemoveAbilitys(this, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, false, false);
+        RecordRevival(p, SystemManager.SkillTypeOf(e._skillID), ABILITY_TYPE.NONE);
         return true;
     }
 }

@@ -42,6 +42,7 @@ public partial class UnitController
                 {
                     PeriodicHeal(this, max * sad._value1, sad);
                     UnitStatusRules._Current.ShowPassiveMessage(this, sad, false, false, false);
+                    RecordRepair();
                 }
                 break;
             case ABILITY_TYPE.BUFF_FORTIFICATION:
@@ -115,10 +116,23 @@ public partial class UnitController
     /// <summary>Damage over time deals one share per interval crossed in this tick.</summary>
     void DotHit(SkillAbilityData sad, decimal interval, decimal factor)
     {
-        if (!Fires(sad, interval, false, out int k) || sad._parent == null)
+        // A record passed on with its count kept and its time reset crosses no interval of its own
+        // at first: it takes the new count and deals nothing, never a negative amount.
+        if (!Fires(sad, interval, false, out int k) || sad._parent == null || k < 1)
             return;
         PeriodicHit(sad._parent, _UnitStatus.GetNowMaxHP(true) * factor * k, true, true);
         World.EditManaPlus(this);
+    }
+
+    /// <summary>The repair module's heal, reported to the relay as the unit's own passive.</summary>
+    void RecordRepair()
+    {
+        int index = _FormationIndexOriginal;
+        if (Damage.SystemManager.SpecialRecord(this, this, 0, (int)SKILL_TYPE.BASIC_PASSIVE, index, index, _attackType) is { } info)
+        {
+            info.SetBuffList(this, this);
+            SpecialWorld._Current.AddRecord(info, Simulation.BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        }
     }
 
     void PeriodicHit(UnitController attacker, decimal pierce, bool isStatic, bool isDot)

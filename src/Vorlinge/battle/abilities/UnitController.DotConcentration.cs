@@ -1,6 +1,6 @@
 // Periodic ticks that reach beyond the holder: the lunar eclipse heal beside a named ally, the
-// awakening that grants the arcane buff, the eclipse's heal of the whole side and the polar
-// concentration's strike with its freeze on every enemy.
+// awakening's arcane buff, the eclipses' heal of the whole side and strike on every enemy, and the polar freeze.
+using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
@@ -34,6 +34,10 @@ public partial class UnitController
                     foreach (UnitController u in SearchAll(CHAR_TYPE.ARMY))
                         PeriodicHeal(u, u._UnitStatus.GetNowMaxHP(true) * sad._value5, sad);
                 }
+                return true;
+            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
+                if (Fires(sad, sad._value4, true, out _))
+                    LunarEclipseStrike(sad);
                 return true;
             case ABILITY_TYPE.BUFF_POLAR_CONCENTRATION:
                 if (Fires(sad, sad._value1, true, out _))
@@ -71,6 +75,72 @@ public partial class UnitController
         var found = new List<UnitController>();
         SystemManager.SearchTarget(this, ts, TARGET_TYPE.ALL, found, true, false, TARGET_TYPE.ALL);
         return found;
+    }
+
+    const int LunarEclipseHitFx = 3143;
+
+    /// <summary>
+    /// The lunar eclipse hits every living enemy with its share of attack, drinking life from each hit;
+    /// a blood ring on the enemy adds to the drink when the hit dealt something and gives mana unless the enemy is a clone.
+    /// </summary>
+    void LunarEclipseStrike(SkillAbilityData sad)
+    {
+        UnitStatus st = _UnitStatus;
+        decimal vamp0 = Math.Max(st._UserMonsterData?._MonsterCopy?._VAMP ?? 0m, 0m);
+        if (st.Find_Ability(ABILITY_TYPE.BUFF_BERSERK) is { } berserk)
+            vamp0 += berserk._value5;
+        decimal d0 = st._MonsterCopy._ATK * sad._value5;
+        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.ACTIVE1);
+        if (World.FindUnitActionGroup_Not(this) is { } enemies)
+        {
+            JList<UnitController> list = enemies.GetAliveList(false);
+            try
+            {
+                foreach (UnitController e in list)
+                    LunarEclipseHit(sad, e, d0, us, vamp0);
+            }
+            finally
+            {
+                list.Close();
+            }
+        }
+        World.EditManaPlus(this);
+        HitSeams._Current.CheckAbility_PASSIVE_FIRST_AID(this, true);
+    }
+
+    void LunarEclipseHit(SkillAbilityData sad, UnitController e, decimal d0, UnitSkill? us, decimal vamp0)
+    {
+        e._UnitStatus._enemyLastAttack = true;
+        int r = World.AttackDamage(this, e, d0, 0m, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
+        HitSyncRecord? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, d0, 1m, true, false);
+        SystemManager.CheckDEBUFF_DMG_DIFFUSION_LINE(this, e, r);
+        SystemManager.SetAbilityEffect_Create(this, e, ABILITY_TYPE.NONE, LunarEclipseHitFx, false);
+        decimal vamp = vamp0;
+        if (e._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BLOOD_RING) is { } ring)
+        {
+            if (r >= 1)
+                vamp = vamp0 + ring._value2;
+            if (!e._isMonkeyClone)
+            {
+                _addMana += (int)ring._value1;
+                World.SetSummonerMana(this, ring._value1);
+            }
+        }
+        if (vamp > 0m)
+            PeriodicHeal(this, r * vamp * SystemManager.GetSkillVampRatio(us), null);
+        SystemManager.CheckRune_DESTROY(this, e, r);
+        if (e._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_BUFF_MANASHIELD_IFCRCATTACKED, true, true, 0m, true, true) is { } shield
+            && _attackType == ATTACK_TYPE.CRITICAL)
+            SystemManager.SetPassiveSubSkills(e, e, shield, true);
+        if (SystemManager.SpecialRecord(this, e, 0, 0, _FormationIndexOriginal, e._FormationIndexOriginal, _attackType) is { } info)
+        {
+            info._damage = (uint)Math.Max(r, 0);
+            info.SetBuffList(this, e);
+            info._abilityList.Add((ushort)sad._type);
+            SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            if (reflect != null)
+                HitSeams._Current.AddSyncBattleInfo(reflect, HitSeams.RecordKind.REFLECT, 0);
+        }
     }
 
     void PolarStrike(SkillAbilityData sad)

@@ -10,8 +10,6 @@ namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    /// <summary>The battle frame in which a passive last fired, by type.</summary>
-
     static readonly List<ABILITY_TYPE> s_keepOnSelfRevival =
     [
         ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE, ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE_HELL,

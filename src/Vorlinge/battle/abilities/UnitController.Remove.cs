@@ -53,7 +53,7 @@ public partial class UnitController
                 if (RanOut(sad))
                 {
                     World.CreateDamage(this, World.GetString(TextFortification), BattleText.Buff);
-                    World.SetNewAction(this, false, 0, ACTION_KIND.IDLE, 0);
+                    OnNewAction(ACTION_KIND.IDLE, 0);
                 }
                 UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
                 break;
@@ -63,6 +63,10 @@ public partial class UnitController
                     st._enemyLastAttack = true;
                     Kill(sad);
                 }
+                break;
+            case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
+                if (RanOut(sad) && !isDie)
+                    ReturnSwap_BUFF_POSITION_CHANGEFRONT();
                 break;
             case ABILITY_TYPE.BUFF_DEATHPENALTY:
                 Kill(sad);

@@ -15,6 +15,19 @@ public partial class UnitController
         ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, ABILITY_TYPE.DEBUFF_WEAK_MISS_UP, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP,
     ];
 
+    const int UseActiveRenewFx = 4100001;
+
+    /// <summary>A use-active debuff set to renew starts over instead of ending, and arms its line hit again.</summary>
+    void RenewUseActive(SkillAbilityData sad)
+    {
+        sad._time = 0m;
+        sad._State = ABILITY_STATE.TIME_CONTINUE;
+        sad._addFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
+        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, sad._type, UseActiveRenewFx, false);
+        _TargetSaveSAD = sad;
+        Check_DEBUFF_DMG_IFUSEACTIVE(SKILL_TYPE.NONE);
+    }
+
     bool DebuffRemoveRule(SkillAbilityData sad, bool isDie)
     {
         if (RestoreRule(sad, isDie))
@@ -25,6 +38,9 @@ public partial class UnitController
         bool standby = World.IsStandbyPassiveMotion(this);
         switch (sad._type)
         {
+            case ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE when RanOut(sad) && sad._value3 == 1m:
+                RenewUseActive(sad);
+                return false;
             case ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE:
                 _Debuff_Block = 0;
                 break;
@@ -119,7 +135,8 @@ public partial class UnitController
         var allies = new List<UnitController>();
         foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
         {
-            if (u != null && u._isAlive && u._char_type.IsMonster() && !u._isMonkeyClone)
+            // Living clones stand with their side and take the blast too.
+            if (u != null && u._isAlive && u._char_type.IsMonster())
                 allies.Add(u);
         }
         UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, 9017000, true);

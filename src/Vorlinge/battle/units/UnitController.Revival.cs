@@ -79,6 +79,19 @@ public partial class UnitController
         ChangeActiveSkillOnRevival(world);
     }
 
+    /// <summary>The fade-in is over: the unit joins the skill camera's pause when a card is in play, gets its colour and its crowd-control flag back.</summary>
+    public void OnRevivalEnd(Engine.Behaviour? obj)
+    {
+        if (obj != null)
+            obj.Enabled = false;
+        SpecialWorld world = SpecialWorld._Current;
+        if (world.IsSkillSceneRunning)
+            world.PauseAdd(this);
+        OnFadeColor(White);
+        _isReleaseCC = _prevIsReleaseCC;
+        UnitBodyRules._Current.OnRevivalEnd(this);
+    }
+
     /// <summary>The card-change passive picks which of its two active skills the revived unit comes back with.</summary>
     void ChangeActiveSkillOnRevival(SpecialWorld world)
     {

@@ -62,7 +62,7 @@ public partial class UnitController
             return;
         OnUnitAlpha(t);
         if (ended)
-            UnitBodyRules._Current.OnRevivalEnd(this);
+            OnRevivalEnd(null);
     }
 
     public void OnTimer_Hit(decimal deltaTime)

@@ -1,5 +1,5 @@
 // The periodic ticks that reach other units: the polar strike with its freeze on each living
-// enemy, and the awakening's arcane buff.
+// enemy, the lunar eclipse's strike with its blood-ring drink and mana, and the awakening's arcane buff.
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -28,6 +28,37 @@ public class ConcentrationTickTests
 
         Assert.Equal(fires ? [(e1, 100m), (e2, 100m)] : [], b.World.Hits.Select(h => (h.Target, h.Plus)));
         Assert.Equal(fires, e2._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_FREEZE));
+    }
+
+    [Theory]
+    // enemy wears a blood ring, that enemy is a clone, caster attack -> mana gained, life after
+    [InlineData(false, false, 200, 0, 500)]
+    [InlineData(true, false, 200, 2, 510)]
+    [InlineData(true, true, 200, 0, 510)]
+    [InlineData(true, false, 0, 2, 500)]
+    public void Lunar_eclipse_strikes_every_living_enemy_and_a_blood_ring_adds_drink_on_damage_and_mana_unless_a_clone(bool ring, bool clone,
+        int atk, int mana, int life)
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit(atk: atk, life: 500);
+        UnitController e1 = b.Unit(enemy: true, slot: 0);
+        UnitController e2 = b.Unit(enemy: true, slot: 1);
+        b.Unit(enemy: true, slot: 2)._isAlive = false;
+        e2._isMonkeyClone = clone;
+        if (ring)
+            b.Hold(e2, ABILITY_TYPE.DEBUFF_BLOOD_RING, v1: 2m, v2: 0.1m, times: 9m, parent: uc);
+        SkillAbilityData sad = b.Hold(uc, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE, v4: 1m, v5: 0.5m, times: 9m);
+        sad._value = 0m;
+
+        sad._time = 0.5m;
+        uc.OnUpdate_Dot(sad);
+        Assert.Empty(b.World.Hits);
+        sad._time = 1m;
+        uc.OnUpdate_Dot(sad);
+
+        decimal d0 = atk * 0.5m;
+        Assert.Equal([(e1, d0), (e2, d0)], b.World.Hits.Select(h => (h.Target, h.Plus)));
+        Assert.Equal((mana, life), (uc._addMana, uc._UnitStatus._life));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
@@ -32,6 +33,45 @@ public class LifeTests
         Assert.Equal([text], b.World.Texts);
         // The chance passive draws once, and not at all while the heal is blocked.
         Assert.Equal(blocked ? 0 : 1, b.Draws.Count);
+    }
+
+    public enum BadRow { GradeBelowOne, MoonWithoutStep, SharingWithoutMaxima }
+
+    [Theory]
+    [InlineData(BadRow.GradeBelowOne)]
+    [InlineData(BadRow.MoonWithoutStep)]
+    [InlineData(BadRow.SharingWithoutMaxima)]
+    public void Rows_that_would_index_out_of_range_or_divide_by_zero_are_logged_and_change_nothing(BadRow row)
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 400);
+        UnitController ally = b.Unit(life: 400, slot: 1);
+        switch (row)
+        {
+            case BadRow.GradeBelowOne:
+                b.GradeRows(ABILITY_TYPE.BUFF_ATK_UP, 0.1m, 0.2m);
+                SkillAbilityData held = b.Hold(u, ABILITY_TYPE.BUFF_ATK_UP, v1: 0.1m, times: 5m);
+                held._buffGrade = 1;
+                SystemManager.SetAbility_Overlap(u, u, New(ABILITY_TYPE.BUFF_ATK_UP, v1: 9m, grade: -5, times: 5m),
+                    SystemManager.OVERLAP_TYPE.SUPERPOSITION, false);
+                Assert.Equal((1, 0.1m), (held._buffGrade, held._value1));
+                break;
+            case BadRow.MoonWithoutStep:
+                SkillAbilityData moon = b.Hold(u, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION, v1: 0.5m, v2: 0m, v3: 1m, v4: 3m, times: 5m);
+                moon._time = 5m;
+                Assert.True(u.OnUpdate_Remove(moon, false, false));
+                break;
+            case BadRow.SharingWithoutMaxima:
+                UnitController dead = b.Unit(hp: 0, life: 0, slot: 2);
+                dead._isAlive = false;
+                UnitController parent = b.Unit(hp: 0, life: 0, slot: 3);
+                b.Hold(dead, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, v1: 1m, parent: parent);
+                dead.OnDieEnd();
+                Assert.Empty(b.World.Revivals);
+                break;
+        }
+        Assert.Single(b.Log);
+        Assert.Equal((400, 400), (u._UnitStatus._life, ally._UnitStatus._life));
     }
 
     [Fact]
@@ -118,6 +158,8 @@ public class LifeTests
     [InlineData(1.0, 0.9, 3.1, 0, 150)]
     [InlineData(1.0, 0.0, 0.9, 0, 0)]
     [InlineData(1.0, 1.0, 1.5, 1, 0)]
+    // Passed on with its count kept and its time reset: it takes the new count and deals nothing.
+    [InlineData(1.0, 0.0, 0.5, 3, 0)]
     public void Damage_over_time_deals_every_interval_a_tick_crossed(double interval, double before, double after, int count, int damage)
     {
         using var b = new AbilityBattle();
@@ -129,6 +171,40 @@ public class LifeTests
         dot.AddDeltaTime((decimal)(after - before));
         u.OnUpdate_Dot(dot);
         Assert.Equal(damage, (int)b.World.Hits.Sum(h => h.Pierce));
+        Assert.All(b.World.Hits, h => Assert.Equal(caster, h.Attacker));
+        Assert.Equal((int)((decimal)after / (decimal)interval), (int)dot._value);
+    }
+
+    [Theory]
+    // value3 (mode), value2 (cap) -> count, dispellable buffs left, own debuff cleansed by the passive
+    [InlineData(0, 3, 1, 3, false)]
+    [InlineData(1, 3, 3, 3, false)]
+    [InlineData(1, 10, 5, 3, false)]
+    [InlineData(2, 3, 3, 0, true)]
+    [InlineData(2, 10, 3, 0, true)]
+    public void Counted_dot_counts_debuffs_or_buffs_and_its_strip_mode_removes_every_dispellable_buff(int mode, int cap, int count, int left,
+        bool cleansed)
+    {
+        using var b = new AbilityBattle();
+        UnitController t = b.Unit();
+        ABILITY_TYPE[] dispellable = [ABILITY_TYPE.BUFF_ATK_UP, ABILITY_TYPE.BUFF_DEF_UP, ABILITY_TYPE.BUFF_CRC_UP];
+        ABILITY_TYPE[] kept = [ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IMMUNEDISPELL, ABILITY_TYPE.BUFF_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL_HELL];
+        Assert.All(dispellable, x => Assert.True(SystemManager.IsPossibleDispell(x)));
+        Assert.All(kept, x => Assert.False(SystemManager.IsPossibleDispell(x)));
+        b.Hold(t, dispellable[0], times: 9m);
+        b.Hold(t, kept[0], times: 9m);
+        b.Hold(t, dispellable[1], times: 9m);
+        b.Hold(t, kept[1], times: 9m);
+        b.Hold(t, dispellable[2], times: 9m);
+        SkillAbilityData debuff = b.Hold(t, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, times: 9m, parent: b.Unit(enemy: true));
+        b.Hold(t, ABILITY_TYPE.PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF);
+
+        int n = SystemManager.SET_DEBUFF_DOT_IFHAVEDEBUFF(t, New(ABILITY_TYPE.DEBUFF_DOT_IFHAVEDEBUFF, v2: cap, v3: mode), null);
+
+        Assert.Equal(count, n);
+        Assert.Equal(left, dispellable.Count(x => t._UnitStatus.isFound_Ability(x)));
+        Assert.All(kept, x => Assert.True(t._UnitStatus.isFound_Ability(x)));
+        Assert.Equal(cleansed, debuff._isRemove);
     }
 
     [Fact]
@@ -159,6 +235,48 @@ public class LifeTests
         Assert.True(t.OnUpdate_Remove(stun, false, false));
         Assert.False(t._UnitStatus.isFound_CC());
         Assert.False(t.OnUpdate_Remove(stun, false, true));
+    }
+
+    [Fact]
+    public void Hijack_stuns_and_pulls_its_target_in_front_of_the_caster()
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit(enemy: true);
+        UnitController t = b.Unit();
+        uc.transformX.position = new VectorX(2m, 0m, 5m);
+        t.transformX.position = new VectorX(7m, 1m, 9m);
+        var hijack = New(ABILITY_TYPE.DEBUFF_CC_HIJACKING_IFSTUN, v1: 1.5m, v2: 0.4m, v3: 7m, times: 2m);
+
+        Assert.True(SystemManager.SetAbility(uc, t, hijack, false, null, false, true, false));
+
+        Assert.True(t._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STUN));
+        UnitController.SkillMoveData move = t.__skill_move_data;
+        decimal reach = (decimal)uc._radius + 1.5m;
+        Assert.Equal((UnitController.SkillMoveData.SKILL_MOVE_TYPE.FORCE_MOVE, ACTION_KIND.STUN), (move._move_type, move._action_kind));
+        Assert.Equal(new VectorX(2m, 1m, 5m + uc.transformX.forward.normalized.z * reach), move._resv_position);
+        Assert.Equal((0.4m, 7, 1032), (move._move_times, move._curve_id_1, move._curve_id_2));
+    }
+
+    [Theory]
+    // army caster, a skill running, the target is the previous skill unit -> counted
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    public void Crowd_control_on_the_last_skill_user_counts_as_a_counter(bool army, bool running, bool previous, bool counted)
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit(enemy: !army);
+        UnitController t = b.Unit(enemy: army);
+        var bm = Vorlinge.Battle.Simulation.BattleManager._instance!;
+        if (running)
+            b.World.NowSkillUnit = uc;
+        if (previous)
+            bm._prevSkillController = t;
+
+        Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));
+
+        Assert.Equal(counted, b.World.Calls.Contains("Pass USE_COUNTER_CC_COUNT 1"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
-// Removal rules that give back or pass on: the life exchange, the forced target cleared, the dark
-// flame's jump with its draw, passing on to the next living slot, and the moon heal's share.
+// Removal rules that give back, pass on or start over: the life exchange, the forced target cleared, the
+// dark flame's jump with its draw, passing on to the next living slot, the front swap's return and the use-active renewal.
+using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -25,6 +26,63 @@ public class RemoveRuleTests
 
         Assert.Equal(swapped ? 800 : 300, holder._UnitStatus._life);
         Assert.Equal(swapped ? 600 : 1600, facing._UnitStatus._life);
+    }
+
+    [Theory]
+    // ran out, holder dying -> the pair's slots traded back
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void Front_swap_returns_its_holder_only_at_its_natural_end_while_alive(bool ranOut, bool isDie, bool returned)
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit(slot: 1);
+        UnitController partner = b.Unit(slot: 0);
+        holder.__skill_move_data._swapTargetUC = partner;
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, times: 5m);
+        sad._time = ranOut ? 5m : 2m;
+
+        Assert.True(holder.OnUpdate_Remove(sad, isDie, false));
+
+        Assert.Equal(returned ? (0, 1) : (1, 0), (holder._FormationIndex, partner._FormationIndex));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Fortification_shows_its_end_text_only_when_it_ran_its_full_time(bool ranOut)
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit();
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.BUFF_FORTIFICATION, v1: 1m, times: 5m);
+        sad._time = ranOut ? 5m : 2m;
+        Assert.True(holder.OnUpdate_Remove(sad, false, false));
+        Assert.Equal(ranOut ? [$"{BattleText.Buff} {UnitController.TextFortification}"] : [], b.World.Texts);
+    }
+
+    [Theory]
+    // value3, ran out -> removed (false: started over)
+    [InlineData(1, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(0, true, true)]
+    public void Use_active_debuff_set_to_renew_starts_over_at_its_natural_end(int v3, bool ranOut, bool removed)
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit();
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE, v3: v3, chance: 0.5m, times: 4m, parent: b.Unit(enemy: true));
+        sad._time = ranOut ? 4m : 1m;
+        b.Rolls(0.9);
+
+        Assert.Equal(removed, holder.OnUpdate_Remove(sad, false, false));
+
+        Assert.Equal(removed, sad._isRemove);
+        if (!removed)
+        {
+            Assert.Equal((0m, b.Frame), (sad._time, sad._addFrame));
+            Assert.Same(sad, holder._TargetSaveSAD);
+            // The renewed debuff rolls its chance for the line hit once; 0.9 misses.
+            Assert.Single(b.Draws);
+        }
     }
 
     [Fact]

@@ -2,6 +2,7 @@
 // with an ability already held and the counter-passives, with the draws each makes.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -84,6 +85,31 @@ public class SetAbilityTests
         Assert.Contains($"{BattleText.Attk_Regist} {SystemManager.TextResisted}", b.World.Texts);
     }
 
+    [Theory]
+    // caster on the enemy side, tutorial monster id (the units are monster 1), target holds a force buff
+    //   -> applied, draws, chance left on the ability
+    [InlineData(false, 0, false, false, 1, 0.5)]
+    [InlineData(false, 1, false, true, 0, 1.0)]
+    [InlineData(false, 2, false, false, 1, 0.5)]
+    [InlineData(true, 1, false, false, 1, 0.5)]
+    [InlineData(false, 0, true, true, 1, 0.5)]
+    public void Tutorial_monster_forces_its_abilities_and_a_force_buff_only_skips_resistance(bool enemyCaster, long tutorial, bool forceBuff,
+        bool applied, int draws, double chanceAfter)
+    {
+        using var b = new AbilityBattle();
+        b.World.Tutorial = tutorial;
+        UnitController uc = b.Unit(enemy: enemyCaster);
+        UnitController t = b.Unit(enemy: !enemyCaster);
+        if (forceBuff)
+            b.Hold(t, ABILITY_TYPE.EVENT_BUFF_FORCE);
+        SkillAbilityData stun = New(ABILITY_TYPE.DEBUFF_CC_STUN, chance: 0.5m, times: 2m);
+        // A draw of 0.1 is resisted by the floor of 0.15 but lands on the stun's own chance of 0.5.
+        b.Rolls(0.1);
+        Assert.Equal(applied, SystemManager.SetSkills(uc, t, null, 0, [stun], false, null));
+        Assert.Equal(draws, b.Draws.Count);
+        Assert.Equal((decimal)chanceAfter, stun._chance);
+    }
+
     [Fact]
     public void Pass_of_the_dot_to_damage_type_holds_for_the_rest_of_the_list()
     {
@@ -157,6 +183,27 @@ public class SetAbilityTests
         Assert.Equal(heal < 1 && pierce < 1, accepted);
     }
 
+    [Theory]
+    // during an active skill -> life after two debuffs, draws, mark left
+    [InlineData(false, 520, 2, false)]
+    [InlineData(true, 510, 2, true)]
+    public void Heal_on_debuff_draws_each_time_and_heals_once_per_active_skill(bool inSkill, int life, int draws, bool marked)
+    {
+        using var b = new AbilityBattle();
+        UnitController uc = b.Unit();
+        UnitController t = b.Unit(enemy: true, life: 500);
+        b.Hold(t, ABILITY_TYPE.PASSIVE_TARGET_ATK_UP_BYDISPEEL_DEBUFF, v1: 10m, chance: 1m);
+        if (inSkill)
+            b.World.NowSkillUnit = uc;
+
+        Assert.False(SystemManager.IsPossibleSetDebuffAbility(uc, t, New(ABILITY_TYPE.DEBUFF_DOT), null));
+        Assert.False(SystemManager.IsPossibleSetDebuffAbility(uc, t, New(ABILITY_TYPE.DEBUFF_DOT), null));
+
+        Assert.Equal(life, t._UnitStatus._life);
+        Assert.Equal(Enumerable.Repeat((0, 10000), draws), b.Draws);
+        Assert.Equal(marked, t._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_TARGET_ATK_UP_BYDISPEEL_DEBUFF));
+    }
+
     [Fact]
     public void Buff_counter_passive_draws_but_cannot_trigger_on_a_compare_buff_from_the_other_side()
     {
@@ -173,6 +220,65 @@ public class SetAbilityTests
         Assert.False(SystemManager.IsPossibleSetBuffAbility(uc, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 5m), null));
         Assert.Single(b.World.Hits);
         Assert.True(SystemManager.IsPossibleSetBuffAbility(uc, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 0m), null));
+    }
+
+    [Fact]
+    public void Enemy_dispel_on_buff_strips_the_dispellable_buffs_blocks_buffs_and_restarts_its_skill()
+    {
+        using var b = new AbilityBattle();
+        UnitController t = b.Unit();
+        UnitController foe = b.Unit(enemy: true);
+        b.Hold(foe, ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY, times: 4m);
+        SkillAbilityData held = b.Hold(t, ABILITY_TYPE.BUFF_DEF_UP, times: 9m);
+
+        Assert.False(SystemManager.IsPossibleSetBuffAbility(t, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 5m), null));
+
+        Assert.True(held._isRemove);
+        SkillAbilityData? block = t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF);
+        Assert.NotNull(block);
+        Assert.Equal((4m, foe), (block._times, block._parent));
+        Assert.Equal(b.Frame, b.Rules.Skill(foe, 77)._enableFrame);
+        Assert.Contains($"{(int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY}", b.Rules.Messages);
+    }
+
+    [Fact]
+    public void A_full_stack_puts_the_sub_active_card_second_in_the_reserve_once()
+    {
+        using var b = new AbilityBattle();
+        b.GradeRows(ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK, 0m, 0m, 0m);
+        UnitController uc = b.Unit();
+        var first = new UnitActionData(uc, SKILL_TYPE.ACTIVE1, 0, 1);
+        var last = new UnitActionData(uc, SKILL_TYPE.ACTIVE1, 0, 1);
+        var sub = new UnitActionData(uc, SKILL_TYPE.SUB_ACTIVE1, 0, 1);
+        b.Army._ReserveControllers.AddRange([first, last]);
+        uc._subActiveUAD = sub;
+        SkillAbilityData Stack() => New(ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK, v1: 2m, grade: 1, times: 5m);
+        const SystemManager.OVERLAP_TYPE super = SystemManager.OVERLAP_TYPE.SUPERPOSITION;
+
+        Assert.True(SystemManager.SetAbility_Overlap(uc, uc, Stack(), super, false));
+        Assert.Equal(0, uc._subActiveHandState);
+        Assert.False(SystemManager.SetAbility_Overlap(uc, uc, Stack(), super, false));
+        Assert.Equal([first, sub, last], b.Army._ReserveControllers);
+        Assert.Equal(1, uc._subActiveHandState);
+        Assert.False(SystemManager.SetAbility_Overlap(uc, uc, Stack(), super, false));
+        Assert.Equal(3, b.Army._ReserveControllers.Count);
+        Assert.Equal(2, uc._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK)!._buffGrade);
+    }
+
+    [Theory]
+    // receive dot (highest life) or calculate dot (sum of lives), maximum already set -> maximum after
+    [InlineData(ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DOT, 0, 700)]
+    [InlineData(ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT, 0, 1000)]
+    [InlineData(ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT, 50, 50)]
+    public void Final_exhaustion_maximum_is_taken_once_from_the_living_units(ABILITY_TYPE type, int before, int after)
+    {
+        using var b = new AbilityBattle();
+        b.World.FinalExhaustionMaxHP = before;
+        UnitController uc = b.Unit(life: 300);
+        b.Unit(life: 700, enemy: true);
+        b.Unit(life: 900, slot: 1)._isAlive = false;
+        Assert.True(SystemManager.SetAbility(uc, uc, New(type), false, null, false, true, false));
+        Assert.Equal(after, b.World.FinalExhaustionMaxHP);
     }
 
     [Fact]
