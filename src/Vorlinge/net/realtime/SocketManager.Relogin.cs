@@ -227,12 +227,22 @@ public partial class SocketManager
             if (res.AttackSkills(i) is { Attack: not null } use)
                 AddAttackSkill(use);
         }
-        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP && res.IsAI)
-            _otherUserDisconnected = true;
+        // A co-op partner played by the computer counts as a player who is away.
+        ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+        {
+            match._type = ARENA_MATCH_TYPE.USER;
+            if (res.IsAI)
+                _otherUserDisconnected = true;
+        }
+        else
+            match._type = res.IsAI ? ARENA_MATCH_TYPE.AI : ARENA_MATCH_TYPE.USER;
         _ReconnectionCheck = res.Result is (short)EnumErrorCode.StateWaitReady or (short)EnumErrorCode.StateWaitLoading ? res.Result : (short)0;
         _OnReconnectionHandled?.Invoke();
     }
 
+    // The battle is reported lost and the relay connection ends for good; the start-up goes on
+    // without it. A refusal after a relogin that found no room was already handled there.
     void OnReconnectionRefused(short result)
     {
         if (PlayerManager._ArenaResult == 100)
@@ -240,6 +250,7 @@ public partial class SocketManager
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
         _ReportBattleLost?.Invoke();
         _ReconnectionCheck = 0;
+        Shutdown();
         _OnReconnectionHandled?.Invoke();
     }
 }
