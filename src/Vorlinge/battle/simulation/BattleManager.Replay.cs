@@ -185,6 +185,9 @@ public partial class BattleManager
     {
         UserSpectateTable table = SpectateTable;
         int received = table._receive_final_frame;
+        // While a live stream runs, the relay watchdog may hold the step back to resend or reconnect.
+        if (received != 0 && !table._get_end && _GameState == GAME_STATE.GAME && !CheckNRestoreSyncFrame())
+            return;
         if (table._host_mode)
             FixedUpdateX_SpectateHost(table, received);
         else

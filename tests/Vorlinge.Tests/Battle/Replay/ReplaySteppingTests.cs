@@ -126,6 +126,38 @@ public class ReplaySteppingTests
         }
     }
 
+    // A host following the relay live asks it for frames: ten unanswered asks force a reconnection
+    // before anything more is simulated; a stream not started yet is not watched over.
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void AHostWhoseAsksGoUnansweredIsHeldBackByTheWatchdog(int received, bool watched)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        UserSpectateTable table = SpectateRecord._Table;
+        try
+        {
+            table.Reset(100);
+            table._host_mode = true;
+            table.SetFinalFrame(received);
+            SocketManager relay = SocketManager._instance!;
+            relay._isSpectator = true;
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+            relay._reqSyncCount = BattleManager.MaxUnansweredSyncs + 1;
+            world.Battle.FixedUpdateX();
+            Assert.Equal(0, world.Battle._FixedUpdateFrame);
+            Assert.Equal(watched, relay._reqSyncCount == 0);
+        }
+        finally
+        {
+            table.Reset(0);
+            SocketManager.Destroy();
+        }
+    }
+
     // A room member watches through the spectate relay: the set-up, the uses in chunks, the end marker.
     [Fact]
     public void AViewerOfTheSpectateRelayGivesTheLiveHashes()
