@@ -126,6 +126,39 @@ public class ReplaySteppingTests
         }
     }
 
+    // A delayed viewer plays nothing until more frames than the delay have come (the current contest
+    // room's delay, else 300), then catches up ten frames per step.
+    [Theory]
+    [InlineData(null, 150, 0, 0.5)]
+    [InlineData(null, 300, 0, 1.0)]
+    [InlineData(null, 301, 10, 0.0)]
+    [InlineData(60, 60, 0, 1.0)]
+    [InlineData(60, 61, 10, 0.0)]
+    public void ADelayedViewerWaitsForTheRoomsDelay(int? roomDelay, int received, int frames, double fade)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        UserSpectateTable table = SpectateRecord._Table;
+        UserSpectateTable._CurrentRoomDelayFrames = () => roomDelay;
+        try
+        {
+            table.Reset(100);
+            table.SetFinalFrame(received);
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+            world.Battle.FixedUpdateX();
+            Assert.Equal(frames, world.Battle._FixedUpdateFrame);
+            if (frames == 0)
+                Assert.Equal((decimal)fade, world.Battle._SyncFadeProgress);
+        }
+        finally
+        {
+            UserSpectateTable._CurrentRoomDelayFrames = static () => null;
+            table.Reset(0);
+        }
+    }
+
     // A host following the relay live asks it for frames: ten unanswered asks force a reconnection
     // before anything more is simulated; a stream not started yet is not watched over.
     [Theory]
