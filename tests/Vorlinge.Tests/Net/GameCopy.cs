@@ -23,6 +23,10 @@ internal static class GameCopy
         }
     }
 
+    /// <summary>A starter-deck game of <see cref="StarterRelayClient"/> on a thread of its own, for games that play at once.</summary>
+    public static Task<string[]> StartStarter(string method, params object?[] args) =>
+        Task.Factory.StartNew(() => Starter(method, args), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     /// <summary>A starter-deck game of <see cref="StarterRelayClient"/>.</summary>
     public static string[] Starter(string method, params object?[] args) => Run(typeof(StarterRelayClient), method, args);
 }

@@ -35,11 +35,12 @@ public static class StarterRelayClient
 
     /// <summary>
     /// Plays live from the login to the battle's end or the last frame. The relay is asked to drop the connection at
-    /// dropAt (0: never) through the callback, which returns once it has. Lines: "seed S", "team T",
+    /// dropAt (0: never) through the callback, which returns once it has; with quit the game ends
+    /// right after the drop, as a crash would. Lines: "seed S", "team T",
     /// "H frame hash" (full) and "S frame hash" (shared) per frame, "K frame" at the first hit that
     /// costs a unit life, "E frame" where the battle is decided, and "R state" (the battle's game state) at the end.
     /// </summary>
-    public static string[] Live(int port, string matchId, long account, int lastFrame, int dropAt, Action? drop)
+    public static string[] Live(int port, string matchId, long account, int lastFrame, int dropAt, Action? drop, bool quit)
     {
         using var game = new Game();
         var lines = new List<string>();
@@ -62,6 +63,8 @@ public static class StarterRelayClient
                 {
                     dropped = true;
                     drop!();
+                    if (quit)
+                        return true;
                 }
                 return game.Battle._FixedUpdateFrame >= lastFrame || game.Battle._GameState != GAME_STATE.GAME;
             }, 90_000))
@@ -148,13 +151,19 @@ public static class StarterRelayClient
     {
         using var game = new Game(mode);
         RandomSync.Init(seed);
-        return Play(game, lastFrame, StarterDeck(team, OwnFormation), StarterDeck(1 - team, OtherFormation), fill);
+        return Play(game, lastFrame, StarterDeck(team, OwnFormation), StarterDeck(1 - team, OtherFormation), fill, team);
+    }
+
+    // The relay's seams with no relay behind them, seated at a team.
+    sealed class Seat(int team) : RelayBattleSeams
+    {
+        public override int RelayTeamNumber() => team;
     }
 
     // Lays the decks, makes the units, starts the battle and steps it without a relay.
-    static string[] Play(Game game, int lastFrame, BaseDeckData own, BaseDeckData other, Action<BattleManager>? fill)
+    static string[] Play(Game game, int lastFrame, BaseDeckData own, BaseDeckData other, Action<BattleManager>? fill, int team = 0)
     {
-        BattleSeams._Current = new RelayBattleSeams();
+        BattleSeams._Current = new Seat(team);
         game.Battle.InitData();
         game.LayDecks(own, other);
         var lines = new List<string>();

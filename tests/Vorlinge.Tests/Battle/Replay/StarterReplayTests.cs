@@ -24,7 +24,7 @@ public class StarterReplayTests
     {
         using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1, Decks = Decks });
         server.Start(0);
-        string[] lines = GameCopy.Starter(nameof(StarterRelayClient.Live), server.Port, "watched", Watched, FrameLimit, 0, null);
+        string[] lines = GameCopy.Starter(nameof(StarterRelayClient.Live), server.Port, "watched", Watched, FrameLimit, 0, null, false);
         ulong seed = ulong.Parse(lines[0]["seed ".Length..], CultureInfo.InvariantCulture);
         return (lines, seed, server.StampedEchoes("watched"));
     });
