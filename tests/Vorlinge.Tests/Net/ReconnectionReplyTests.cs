@@ -11,7 +11,6 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;
@@ -19,59 +18,13 @@ namespace Vorlinge.Tests.Net;
 [Collection(ProcessWide.Name)]
 public class ReconnectionReplyTests
 {
-    sealed class Restart : IDisposable
-    {
-        public readonly BattleWorld World;
-        public int Lost;
-        public SocketManager M => SocketManager._instance!;
-        public ArenaReadyTable Ready => ArenaMatchingManager._ArenaReadyTable;
-
-        public Restart(long pvpMode = BattleManager.PVP_MODE_REGULAR)
+    static void Reply(RelayReplyFixture r, short result, ushort final = 300, ushort stop = 0, bool ai = false, params int[] actionFrames) =>
+        r.Receive(S2CPacket.ResReconnection, b =>
         {
-            World = new BattleWorld(mode: GAME_MODE.ARENA, pvpMode: pvpMode);
-            NetworkManager.ResetSessionKey();
-            PlayerManager._ArenaResult = -1;
-            Ready.Reset();
-            ArenaMatchingManager._ArenaMatchTable.Reset();
-            SocketManager._ReportBattleLost = () => Lost++;
-            SocketManager._Battle = World.Battle;
-        }
-
-        public void Receive(S2CPacket id, Func<FlatBufferBuilder, int> build)
-        {
-            var b = new FlatBufferBuilder(256);
-            b.Finish(build(b));
-            byte[] payload = SocketManager.Encipher(RelayCatalogue.RelayKey((int)id)!.Value, b.SizedByteArray());
-            var packet = new TcpProcess.PacketData();
-            packet.CopyFrom((int)id, 0, 1, payload.Length, payload, 0);
-            M.OnReceiveData(packet);
-        }
-
-        public void Reply(short result, ushort final = 300, ushort stop = 0, bool ai = false, params int[] actionFrames) =>
-            Receive(S2CPacket.ResReconnection, b =>
-            {
-                VectorOffset uses = S2CResReconnection.CreateAttackSkillsVector(b, actionFrames.Select(f => Use(b, f)).ToArray());
-                StringOffset key = b.CreateString("0123456789abcdef");
-                return S2CResReconnection.CreateS2CResReconnection(b, result, 99, final, 0, 0, 1, default, default, default, uses, ai, key, stop).Value;
-            });
-
-        public static Offset<S2CResAttackSkill> Use(FlatBufferBuilder b, int actionFrame)
-        {
-            Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, 0, 0, 2, 1, 5001, 10);
-            return S2CResAttackSkill.CreateS2CResAttackSkill(b, attack, default, (ushort)(actionFrame - 1), (ushort)actionFrame, 3, 4);
-        }
-
-        public void Dispose()
-        {
-            SocketManager._ReportBattleLost = null;
-            SocketManager._ReconnectionCheck = 0;
-            SocketManager._Battle = null;
-            SocketManager.Destroy();
-            GameEventHost._Current = null!;
-            Ready.Reset();
-            World.Dispose();
-        }
-    }
+            VectorOffset uses = S2CResReconnection.CreateAttackSkillsVector(b, actionFrames.Select(f => RelayReplyFixture.Use(b, f)).ToArray());
+            StringOffset key = b.CreateString("0123456789abcdef");
+            return S2CResReconnection.CreateS2CResReconnection(b, result, 99, final, 0, 0, 1, default, default, default, uses, ai, key, stop).Value;
+        });
 
     [Theory]
     [InlineData(0, 900, 950, 950, 0)]
@@ -81,8 +34,8 @@ public class ReconnectionReplyTests
     [InlineData(2002, 300, 0, 300, 0)]
     public void AnAcceptedReplyStoresTheBattleToRebuild(short result, int final, int stop, int storedFinal, int check)
     {
-        using var r = new Restart();
-        r.Reply(result, (ushort)final, (ushort)stop);
+        using var r = new RelayReplyFixture();
+        Reply(r, result, (ushort)final, (ushort)stop);
         Assert.True(r.Ready._is_reconnection);
         Assert.Equal((storedFinal, stop, 1), (r.Ready._reconnection_final_frame, r.Ready._reconnection_stop_frame, r.Ready._teamNum));
         Assert.Equal(check, SocketManager._ReconnectionCheck);
@@ -96,8 +49,8 @@ public class ReconnectionReplyTests
     [InlineData(4242, false)]
     public void ARefusedReplyReportsTheLossAndEndsTheConnection(short result, bool noRoom)
     {
-        using var r = new Restart();
-        r.Reply(result);
+        using var r = new RelayReplyFixture();
+        Reply(r, result);
         Assert.False(r.Ready._is_reconnection);
         Assert.Equal(1, r.Lost);
         Assert.Equal(noRoom, SocketManager._ReconnectionNotExistRoom);
@@ -107,9 +60,9 @@ public class ReconnectionReplyTests
     [Fact]
     public void ARefusalAfterARelogFoundNoRoomChangesNothingMore()
     {
-        using var r = new Restart();
+        using var r = new RelayReplyFixture();
         PlayerManager._ArenaResult = 100;
-        r.Reply(2003);
+        Reply(r, 2003);
         Assert.Equal(0, r.Lost);
         Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, r.M._ReconnectFailType);
     }
@@ -121,8 +74,8 @@ public class ReconnectionReplyTests
     [InlineData(BattleManager.PVP_MODE_REGULAR, false, ARENA_MATCH_TYPE.USER, false)]
     public void TheComputerOpponentDecidesTheMatchType(long pvpMode, bool ai, ARENA_MATCH_TYPE type, bool partnerAway)
     {
-        using var r = new Restart(pvpMode);
-        r.Reply(0, ai: ai);
+        using var r = new RelayReplyFixture(pvpMode);
+        Reply(r, 0, ai: ai);
         Assert.Equal(type, ArenaMatchingManager._ArenaMatchTable._type);
         Assert.Equal(partnerAway, r.M._otherUserDisconnected);
     }
@@ -132,10 +85,10 @@ public class ReconnectionReplyTests
     [Fact]
     public void CardUsesWaitForTheCatchUpAndThenReachTheBattle()
     {
-        using var r = new Restart();
-        r.Reply(0, 300, 0, false, 40, 80);
-        r.Receive(S2CPacket.ResAttackSkill, b => Restart.Use(b, 320).Value);
-        r.Receive(S2CPacket.ResAttackSkill, b => Restart.Use(b, 80).Value);
+        using var r = new RelayReplyFixture();
+        Reply(r, 0, 300, 0, false, 40, 80);
+        r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 320).Value);
+        r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 80).Value);
         Assert.Equal([40, 80, 320], r.Ready._reconnection_skills!.Select(u => (int)u.ActionFrame));
         Assert.Empty(r.World.Battle._s2cRes_reseve_skills);
 
@@ -143,7 +96,7 @@ public class ReconnectionReplyTests
         new GameObject("Event").AddComponent<GameEvent>().SetDataForReconnection();
         Assert.Equal(RECONNECTION_STATE.WAIT_SYNCING, BattleManager._reconnection_state);
         Assert.Equal((300, 300), (r.World.Battle._FinalFrame, r.World.Battle._FixedUpdateTargetFrame));
-        r.Receive(S2CPacket.ResAttackSkill, b => Restart.Use(b, 350).Value);
+        r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 350).Value);
         Assert.Equal([40, 80, 320, 350], r.World.Battle._s2cRes_reseve_skills.Select(u => (int)u.ActionFrame));
         Assert.False(r.Ready._is_reconnection);
     }
