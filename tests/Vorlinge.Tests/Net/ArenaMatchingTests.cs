@@ -37,6 +37,9 @@ public class ArenaMatchingTests
         public void SetSearchState(int state) => SearchState = state;
         public void MatchCancelComplete() => Closed++;
         public void OnRelayAddressReady(Mode m) => Requests.Add(("relay ready", m.ToString()));
+        public int Awake, Alarms;
+        public void SetNeverSleep() => Awake++;
+        public void SetMatchingAlarm() => Alarms++;
         public Mode BattleMode => mode;
     }
 
@@ -93,6 +96,7 @@ public class ArenaMatchingTests
         Assert.Equal(("127.0.0.1", 40123), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
         Assert.Equal(5f, s.Host.Timer);
         Assert.Equal(5, s.Host.SearchState);
+        Assert.Equal((1, 1), (s.Host.Awake, s.Host.Alarms));
         Assert.True(s.Client.FindEnemy);
 
         MatchServer.Registration r = Assert.Single(s.Server.Registrations);
