@@ -81,12 +81,12 @@ public class ReconnectionReplyTests
     }
 
     // The reply's uses and those echoed before the battle scene takes them over all wait for the
-    // catch-up; once it has them, later echoes reach the running battle.
+    // catch-up, which also takes the forced stop in force; once it has them, later echoes reach the running battle.
     [Fact]
     public void CardUsesWaitForTheCatchUpAndThenReachTheBattle()
     {
         using var r = new RelayReplyFixture();
-        Reply(r, 0, 300, 0, false, 40, 80);
+        Reply(r, 0, 300, 250, false, 40, 80);
         r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 320).Value);
         r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 80).Value);
         Assert.Equal([40, 80, 320], r.Ready._reconnection_skills!.Select(u => (int)u.ActionFrame));
@@ -95,7 +95,7 @@ public class ReconnectionReplyTests
         GameEventHost._Current = new RelayGameEventHost();
         new GameObject("Event").AddComponent<GameEvent>().SetDataForReconnection();
         Assert.Equal(RECONNECTION_STATE.WAIT_SYNCING, BattleManager._reconnection_state);
-        Assert.Equal((300, 300), (r.World.Battle._FinalFrame, r.World.Battle._FixedUpdateTargetFrame));
+        Assert.Equal((300, 300, 250), (r.World.Battle._FinalFrame, r.World.Battle._FixedUpdateTargetFrame, r.World.Battle._ReconnectionStopFrame));
         r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 350).Value);
         Assert.Equal([40, 80, 320, 350], r.World.Battle._s2cRes_reseve_skills.Select(u => (int)u.ActionFrame));
         Assert.False(r.Ready._is_reconnection);
