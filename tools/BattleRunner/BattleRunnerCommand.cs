@@ -71,7 +71,8 @@ public static class BattleRunnerCommand
             var recording = new BattleRecord
             {
                 Mode = description.Mode, Seed = description.Seed, Frames = description.Frames,
-                Army = description.Army, Enemy = description.Enemy, Uses = result.Played,
+                Army = description.Army, Enemy = description.Enemy, Boss = description.Boss, BossSkillOrder = description.BossSkillOrder,
+                Uses = result.Played,
                 FinalFrame = result.FinalFrame, FinalHash = result.FinalHashText,
             };
             if (Write(errors, record, recording.ToJson() + "\n") is { } recordFail)

@@ -1,5 +1,5 @@
-// Settings of the local relay: how many players fill a room, the draft, the decks it holds and
-// where its log lines go.
+// Settings of the local relay: how many players fill a room, the draft, the decks it holds, the
+// seed it deals and where its log lines go.
 namespace Vorlinge.Tools.LocalServer;
 
 public sealed class RelayServerOptions
@@ -11,6 +11,9 @@ public sealed class RelayServerOptions
     public int EffectDelayFrames { get; init; } = 30;
 
     public Action<string>? Log { get; init; }
+
+    /// <summary>The battle seed every room hands out; none for a fresh random seed per room.</summary>
+    public long? Seed { get; init; }
 
     /// <summary>The match opens with a ban/pick draft: no loading until the draft is finished.</summary>
     public bool Draft { get; init; }

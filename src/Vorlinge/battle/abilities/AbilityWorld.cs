@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Abilities;
 
@@ -43,7 +44,7 @@ public class AbilityWorld
     public virtual bool _someoneSurrendered => Battle?._someoneSurrendered ?? false;
     /// <summary>The battle is still in its game state (no battle counts as running).</summary>
     public virtual bool IsGameRunning => Battle is not { } bm || bm._GameState == GAME_STATE.GAME;
-    public virtual bool _isCoopBoss3 => false;
+    public virtual bool _isCoopBoss3 => Battle?._isCoopBoss3 ?? false;
     /// <summary>Every unit of the battle, in order of entry.</summary>
     public virtual IReadOnlyList<UnitController?> _UnitList => Battle?._UnitList ?? [];
     /// <summary>The unit whose active skill is shown now, or none.</summary>
@@ -109,7 +110,7 @@ public class AbilityWorld
         bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) =>
         (ABILITY_TYPE)uc.CheckSelfRevivalPassiveSkill(type, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
     /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
-    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) { }
+    public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => BattleManager.CheckPassiveSkill_MonsterDead(frames, uc);
     /// <summary>The dying army unit's dynamite passive.</summary>
     public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) =>
         uc.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
@@ -122,7 +123,7 @@ public class AbilityWorld
     /// <summary>The groggy end of a co-op minor unit.</summary>
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
     /// <summary>The co-op boss's skill rotation starts over.</summary>
-    public virtual void ResetCoopBossSKill() { }
+    public virtual void ResetCoopBossSKill() => BattleManager.ResetCoopBossSKill();
     /// <summary>Takes the skill effect off the unit.</summary>
     public virtual void SkillEffect_Delete(UnitController uc, int fxId) { }
     /// <summary>Runs the action after that much of the unit's skill time.</summary>
@@ -140,7 +141,8 @@ public class AbilityWorld
     /// <summary>The unit skill whose sub rows carry the ability type.</summary>
     public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => uc.GetUnitSkill_Ability(type);
     /// <summary>Switches the unit to (or from) its linked sub data.</summary>
-    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) { }
+    public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) =>
+        uc.SetSubData(us, isSubData, showMessage, type);
     /// <summary>An effect over the whole field, shown for a side.</summary>
     public virtual void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) { }
     public virtual void SetActiveX(UnitController uc, bool active) => uc.GameObject.SetActiveX(active);
@@ -216,14 +218,14 @@ public class AbilityWorld
     public virtual DateTime Now => DateTime.MinValue;
 
     // Kind handlers of other parts of the rule engine.
-    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync) =>
         Damage.SystemManager.SetAbility_Special(uc, uc_t, sad, false, sync);
-    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync) =>
         Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
-    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync) =>
         Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
-        FrameSync? sync, bool isReflect, bool isForce) =>
+        FrameSyncBattleInfo? sync, bool isReflect, bool isForce) =>
         Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, sync, isReflect, isForce);
 
     // Presentation and records. Battle-pass counters are named by their action type member.

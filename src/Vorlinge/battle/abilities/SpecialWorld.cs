@@ -30,7 +30,10 @@ public class SpecialWorld
     public virtual void RemoveSkillMonsterAction(UnitController uc) => BattleManager.RemoveSkillMonsterAction(uc);
 
     /// <summary>Restarts the co-op boss's skill cycle, hiding the groggy gauge.</summary>
-    public virtual void ResetCoopBossSKill() { }
+    public virtual void ResetCoopBossSKill() => BattleManager.ResetCoopBossSKill();
+
+    /// <summary>The battle page empties and hides its groggy gauge and shows its mana bar again.</summary>
+    public virtual void HideGroggyGauge() { }
 
     /// <summary>Applies the sub rows after the ability's own row in the caster's skill to the target.</summary>
     public virtual void SetPassiveSubSkills(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool showPassiveMSG)
@@ -99,11 +102,10 @@ public class SpecialWorld
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
 
     /// <summary>Removes the co-op boss's summoned units.</summary>
-    public virtual void RemoveBoss3Summoners(SkillAbilityData sad) { }
+    public virtual void RemoveBoss3Summoners(SkillAbilityData sad) => Coop_Helper.RemoveBoss3Summoners(sad);
 
     /// <summary>Whether this battle writes relay records (arena modes with battle-info sync on).</summary>
-    public virtual bool IsSyncOn => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
-        && SocketManager.BattleInfoSendInterval != 0;
+    public virtual bool IsSyncOn => BattleManager.KeepsDamageRecords;
 
     /// <summary>A relay record with the fixed fields of an ability's own report, or none when no records are kept.</summary>
     public virtual FrameSyncBattleInfo? NewRecord()

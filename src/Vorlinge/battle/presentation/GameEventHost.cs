@@ -84,7 +84,7 @@ public class GameEventHost
     public virtual void OpenCancelledMatch(bool coop) { }
 
     // The co-op opening and the card AI.
-    public virtual void StartCoopInitCamera() => Simulation.BattleManager.OnStart();
+    public virtual void StartCoopInitCamera() => Simulation.BattleManager.StartCoopInitCamera();
     public virtual void SetAI(bool on) { }
 
     // Tutorial, chat, platform and stage data.

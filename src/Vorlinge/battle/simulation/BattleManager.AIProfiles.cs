@@ -51,6 +51,21 @@ public partial class BattleManager
         }
     }
 
+    /// <summary>The computer player's opponent row for a battle without stage data: the same row every time.</summary>
+    public sealed class FixedAIProfileSeams(CommonStageData row) : AIProfileSeams
+    {
+        public override CommonStageData? DummyAIRow() => row;
+    }
+
+    /// <summary>
+    /// The profile a battle without stage data plays a computer side with: the shipped skill AI group 1,
+    /// a look every 2 seconds, a 60% chance to play plus 5% per whole mana held.
+    /// </summary>
+    public static CommonStageData ComputerPlayerRow() => new()
+    {
+        _aiGroup_ID = 1, _aiCheck_Interval = 2, _m_aiDefault_Chance = 6000, _m_aiGain_Chance = 500, _m_skillUsePercent = 5000,
+    };
+
     /// <summary>Fills a profile from a stage-like row; only an arena grade row gives the instant check interval.</summary>
     public static void AI_LoadProfile(ref DummyAI ai, CommonStageData row)
     {

@@ -33,8 +33,21 @@ public partial class BattleManager
     /// <summary>The score rows; the game's table unless a caller puts another in place.</summary>
     public static Func<ArenaScoreTable?> ArenaScoreTableSource { get; set; } = static () => App.GameManager._ArenaScoreTable;
 
-    /// <summary>Whether the unit's current animation still has frames to play; the animation owner answers.</summary>
-    public static Func<UnitController, bool> IsRemainActionSource { get; set; } = static _ => true;
+    /// <summary>Whether the unit's current action still has an attack, bullet or skill element to come.</summary>
+    public static Func<UnitController, bool> IsRemainActionSource { get; set; } = IsRemainAction;
+
+    /// <summary>Some element of the playing action starts after the model's frame, and the model has not reached its end.</summary>
+    public static bool IsRemainAction(UnitController uc)
+    {
+        if (uc._UnitFile?._UnitAction is not { } action || uc._Animation3D is not { } model)
+            return false;
+        int frame = model._CurrentFrame;
+        if (frame >= model._EndFrame)
+            return false;
+        return action._TargetBulletList.Exists(e => e != null && e._FrameStart > frame)
+            || action._TargetAttackList.Exists(e => e != null && e._FrameStart > frame)
+            || action._TargetSkillList.Exists(e => e != null && e._FrameStart > frame);
+    }
 
     /// <summary>The spectator score, never below 0 when read.</summary>
     public int _matchscoreForTV => Math.Max(0, __matchscoreForTV);
@@ -82,6 +95,27 @@ public partial class BattleManager
     {
         if (_isScoreCalculationOn)
             SendScoreEvent(ArenaScoreChecker.ScoreCheckEvent.BATTLE_END, null);
+    }
+
+    /// <summary>The relay's match mode of the world championship, whose end request carries the spectator score alone.</summary>
+    public const long PVP_MODE_WORLD_CHAMPIONSHIP = 16;
+
+    public const string ReplayHofScoreField = "replay_hof_score";
+    public const string ReplayCheerScoreField = "replay_cheer_score";
+
+    /// <summary>
+    /// The score fields of the battle's end request, in request order. A regular match first hands the
+    /// battle end to the score checkers and then sends both scores; the world championship sends the
+    /// spectator score alone; other matches send none.
+    /// </summary>
+    public List<KeyValuePair<string, int>> EndRequestScores(long pvpMode)
+    {
+        if (pvpMode == PVP_MODE_REGULAR)
+        {
+            OnCheckScore_BattleEnd();
+            return [new(ReplayHofScoreField, _matchscoreForTV), new(ReplayCheerScoreField, _matchscoreForCheer)];
+        }
+        return pvpMode == PVP_MODE_WORLD_CHAMPIONSHIP ? [new(ReplayHofScoreField, _matchscoreForTV)] : [];
     }
 
     public void OnCheckScore_CounterEnd()

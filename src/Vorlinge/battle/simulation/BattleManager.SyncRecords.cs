@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;
@@ -28,7 +29,11 @@ public partial class BattleManager
     public readonly List<FrameSyncBattleInfo> _syncBattleInfo = [];
     public readonly List<FrameSyncBattleInfo_Skill> _syncBattleInfo_Skill = [];
 
-    static bool KeepsDamageRecords => IsRelayMode && SocketManager.BattleInfoSendInterval != 0;
+    /// <summary>Records are kept only in arena modes while the relay asks for battle info, so other battles make none.</summary>
+    public static bool KeepsDamageRecords => IsRelayMode && BattleSeams._Current.BattleInfoSendInterval() != 0;
+
+    /// <summary>The relay client's battle time, which stamps the records; 0 without a relay.</summary>
+    public static long RelayBattleTime => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;
 
     public void SetSyncBattleInfo(UnitController uc, UnitController uc_t2, int subIndex, SKILL_TYPE skillType,
         msg.EnumAttackJudgment attackType, uint damage, float atkPercent, sbyte serverAtkType, ABILITY_TYPE abilityType)
@@ -46,7 +51,7 @@ public partial class BattleManager
             _skillType = (sbyte)skillType,
             _damage = damage,
             _frame = _FixedUpdateFrame,
-            _timestamp = SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0,
+            _timestamp = RelayBattleTime,
             _attackType = serverAtkType,
             _atkPercent = atkPercent,
         };
@@ -65,17 +70,19 @@ public partial class BattleManager
         _syncBattleInfo.Add(syncBattleInfo);
     }
 
-    /// <summary>The current life of a side's living units, exiled ones included; 0 without a battle.</summary>
+    /// <summary>The current life of a side's living monsters, exiled ones included; 0 without a battle.</summary>
     public static ulong GetMonsterTotalHP(CHAR_TYPE groupType)
     {
         if (FindUnitActionGroup(groupType) is not { } side)
             return 0;
         ulong total = 0;
-        foreach (UnitController? uc in side._UnitControllers)
+        JList<UnitController> alive = side.GetAliveList(false);
+        foreach (UnitController uc in alive)
         {
-            if (uc is { _isAlive: true } && uc._UnitStatus.__life > 0)
+            if (uc._UnitStatus.__life > 0)
                 total += (ulong)uc._UnitStatus.__life;
         }
+        alive.Close();
         return total;
     }
 

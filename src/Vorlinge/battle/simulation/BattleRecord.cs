@@ -1,6 +1,6 @@
-// A headless battle as a small JSON file: the mode, the seed, the two decks by content ids, the
-// frame limit and scripted card uses by frame. A recorded battle is the same file with the uses
-// that were played and the final frame and hash it reached, so a replay can be checked.
+// A headless battle as a small JSON file: the mode, the seed, the two decks by content ids (and a
+// co-op boss's), the frame limit and scripted card uses by frame. A recorded battle is the same
+// file with the uses that were played and the final frame and hash it reached, so a replay can be checked.
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vorlinge.Api.Core;
@@ -42,6 +42,14 @@ public sealed class BattleRecord
 
     [JsonPropertyName("enemy")]
     public BattleRecordDeck? Enemy { get; set; }
+
+    /// <summary>A co-op boss battle: the boss side's deck, the army and the enemy fighting it together.</summary>
+    [JsonPropertyName("boss")]
+    public BattleRecordDeck? Boss { get; set; }
+
+    /// <summary>The boss's skill rotation as SKILL_TYPE names, comma separated; none leaves the boss to its card choice.</summary>
+    [JsonPropertyName("bossSkillOrder")]
+    public string? BossSkillOrder { get; set; }
 
     [JsonPropertyName("uses")]
     public List<BattleRecordUse> Uses { get; set; } = [];
@@ -107,8 +115,10 @@ public sealed class BattleRecord
             return $"mode \"{Mode}\" cannot run headless; use one of {string.Join(", ", HeadlessModes)}";
         if (Frames < 1 || Frames > MaxFrameLimit)
             return $"frames must be between 1 and {MaxFrameLimit}, not {Frames}";
-        if ((CheckDeck("army", Army) ?? CheckDeck("enemy", Enemy)) is { } deckError)
+        if ((CheckDeck("army", Army) ?? CheckDeck("enemy", Enemy) ?? (Boss == null ? null : CheckDeck("boss", Boss))) is { } deckError)
             return deckError;
+        if (BossSkillOrder != null && Boss == null)
+            return "bossSkillOrder needs a boss deck";
         if (Uses == null)
             return "uses must be a list";
         for (int i = 0; i < Uses.Count; i++)

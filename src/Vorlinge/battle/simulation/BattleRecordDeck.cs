@@ -1,5 +1,5 @@
 // One side's deck in a battle description: monster cards and spell cards by their content ids,
-// and the enchant level every monster card is built at.
+// the enchant level every monster card is built at, and whether the computer plays the side.
 using System.Text.Json.Serialization;
 
 namespace Vorlinge.Battle.Simulation;
@@ -14,4 +14,8 @@ public sealed class BattleRecordDeck
 
     [JsonPropertyName("enchant")]
     public int Enchant { get; set; } = 10;
+
+    /// <summary>The card AI plays this side's cards; scripted uses of the side are played as well.</summary>
+    [JsonPropertyName("ai")]
+    public bool Ai { get; set; }
 }

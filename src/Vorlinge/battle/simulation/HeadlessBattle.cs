@@ -34,6 +34,21 @@ public sealed class HeadlessBattle : IDisposable
         ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
         Battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => Deck(1, record.Army!), () => Deck(2, record.Enemy!), out _);
+        if (record.Boss is { } boss)
+        {
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+            PlayerManager._com_table = Deck(1, boss);
+            PlayerManager.OnDeckList();
+            BattleSeams._Current = new BattleManager.OfflineCoopSeams(record.BossSkillOrder);
+        }
+        // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
+        if (record.Army!.Ai)
+        {
+            Battle._playerAI = BattleManager.ComputerPlayerRow();
+            PlayerManager._IsAutoButton = true;
+        }
+        if (record.Enemy!.Ai)
+            BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
     }
 
     /// <summary>
@@ -118,7 +133,10 @@ public sealed class HeadlessBattle : IDisposable
     {
         if (GameManager._MonsterTable is not { _DataList.Count: > 0 } monsters)
             return "the content folder holds no monster table";
-        foreach ((string side, BattleRecordDeck deck) in new[] { ("army", _record.Army!), ("enemy", _record.Enemy!) })
+        var decks = new List<(string, BattleRecordDeck)> { ("army", _record.Army!), ("enemy", _record.Enemy!) };
+        if (_record.Boss != null)
+            decks.Add(("boss", _record.Boss));
+        foreach ((string side, BattleRecordDeck deck) in decks)
         {
             foreach (long id in deck.Monsters)
             {
@@ -241,6 +259,8 @@ public sealed class HeadlessBattle : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        PlayerManager._IsAutoButton = false;
+        BattleManager.AIProfileSeams._Current = null!;
         EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;

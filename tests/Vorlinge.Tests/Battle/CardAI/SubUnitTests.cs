@@ -25,7 +25,7 @@ public class SubUnitTests
     {
         using var world = new BattleWorld();
         var table = new BaseSkillTable();
-        table._DataList!.AddRange([new BaseSkillData { _ID = 901 }, new BaseSkillData { _ID = 902 }]);
+        table._DataList!.AddRange([new BaseSkillData { _ID = 901, _skillType = SKILL_TYPE.ACTIVE1 }, new BaseSkillData { _ID = 902, _skillType = SKILL_TYPE.ACTIVE1 }]);
         table.Replace();
         GameManager.Keep(table);
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
@@ -33,9 +33,10 @@ public class SubUnitTests
         static SkillAbilityData Link(decimal id) => new(1, ABILITY_TYPE.BUFF_SKILL_LINK, 0, 1m, 5m, id, 0m, 0m, 0m, 0m, null, 0);
         uc.SetSkillLink(Link(901m));
         uc.SetSkillLink(Link(902m));
-        Assert.Equal(901, active._OverSkill?._ID);
+        Assert.Equal((901L, 901L), (active._OverSkill?._ID ?? 0, active._Skill?._ID ?? 0));
         uc.SetSkillLink(null);
         Assert.Null(active._OverSkill);
+        Assert.Same(active._BaseSkill, active._Skill);
     }
 
     [Fact]

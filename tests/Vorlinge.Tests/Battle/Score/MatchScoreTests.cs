@@ -23,6 +23,7 @@ public sealed class MatchScoreTests : IDisposable
     public void Dispose()
     {
         BattleManager.ArenaScoreTableSource = static () => null;
+        BattleManager.IsRemainActionSource = BattleManager.IsRemainAction;
         _world?.Dispose();
     }
 
@@ -35,6 +36,8 @@ public sealed class MatchScoreTests : IDisposable
         _world.Enemy._TeamNumber = 1;
         var table = new ArenaScoreTable { _DataList = [.. rows] };
         BattleManager.ArenaScoreTableSource = () => table;
+        // The units here have no model: every action counts as still playing.
+        BattleManager.IsRemainActionSource = static _ => true;
         _world.Battle.OnInitScoreCalculator();
         return _world.Battle;
     }

@@ -1,5 +1,5 @@
-// A player collection built from the starter content (its ten monsters, deck runes on some of them,
-// its four spells) computed in two separate sessions gives the same stats and powers, whatever the
+// A player collection built from the starter content (its ten monsters and the co-op boss, deck runes
+// on some of them, its four spells) computed in two separate sessions gives the same stats and powers, whatever the
 // other generators hold.
 using Vorlinge.App;
 using Vorlinge.Data.Units;
@@ -64,8 +64,8 @@ public class StarterCollectionTests
         List<string> second = ComputeOnce(otherSeed: 987654);
 
         Assert.Equal(first, second);
-        Assert.Equal(14, first.Count);
+        Assert.Equal(15, first.Count);
         Assert.Equal(4, first.Count(l => l.StartsWith("spell", StringComparison.Ordinal)));
-        Assert.Equal(5, first.Count(l => !l.StartsWith("spell", StringComparison.Ordinal) && !l.EndsWith(" r0", StringComparison.Ordinal)));
+        Assert.Equal(6, first.Count(l => !l.StartsWith("spell", StringComparison.Ordinal) && !l.EndsWith(" r0", StringComparison.Ordinal)));
     }
 }

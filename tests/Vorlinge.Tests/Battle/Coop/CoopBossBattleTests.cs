@@ -1,0 +1,31 @@
+// The shipped co-op boss battle: both players against the boss side, the boss counting the damage it
+// takes (its life is the relay's to judge), its skills rotating from the description's order.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Tests.Battle.Runner;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Coop;
+
+[Collection(ProcessWide.Name)]
+public class CoopBossBattleTests
+{
+    [Fact]
+    public void BothPlayersFightTheBossUntilItWearsThemDown()
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
+        using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
+            ?? throw new InvalidOperationException(error);
+        HeadlessBattleResult result = battle.Run();
+        BattleManager bm = battle.Battle;
+
+        Assert.True(BattleManager._isCoop);
+        Assert.Equal(GAME_STATE.LOSE, result.Outcome);
+        Assert.NotNull(bm._coopBossUC);
+        Assert.Equal(CHAR_TYPE.COMM, bm._coopBossUC!._group_type);
+        Assert.True(bm._coopBossUC._UnitStatus._totalDamage > 0, "the players' hits are counted on the boss");
+        Assert.Equal(bm._coopBossUC._UnitStatus._MonsterCopy._MaxHP, bm._coopBossUC._UnitStatus._life);
+        Assert.Equal([(int)SKILL_TYPE.ACTIVE1, (int)SKILL_TYPE.ACTIVE2], BattleManager._coopBossSkill_order);
+        Assert.True(bm._Army._totalDeal > 0 && bm._Enemy._totalDeal > 0, "both players hit the boss");
+    }
+}
