@@ -19,7 +19,7 @@ namespace Vorlinge.Tests.Net;
 
 public static class StarterRelayClient
 {
-    public const int TapEvery = 40;
+    public const int TapEvery = 20;
     public const byte Enchant = 10;
 
     /// <summary>The decks by team number, as the relay is given them: the two starter decks.</summary>
@@ -264,21 +264,20 @@ public static class StarterRelayClient
         }
     }
 
-    // The player taps the first card of the hand it can pay for; the use acts when the relay echoes it.
+    // The player taps the first card of its hand it may play now, through the card road that sends it to the relay.
     static void Tap(BattleManager bm)
     {
         UnitActionGroup side = bm._Army;
-        if (side._isSkillUsed)
+        if (side._isSkillUsed || !SocketManager._CurrentConnectStatus)
             return;
         foreach (UnitActionData? card in side._ActiveControllers)
         {
-            if (card?._uc_t is not { IsDestroyed: false } uc || !uc._isAlive || !side.isAble_UseActive_All(uc, card._skillType))
+            if (card?._uc_t is not { IsDestroyed: false, _isAlive: true } uc)
                 continue;
-            int paid = side.UseMana(uc, card._skillType);
-            side._isSkillUsed = true;
-            uint left = (uint)decimal.Truncate(Math.Clamp(side.GetNowMana, 0m, side._BubbleMax));
-            SocketManager.ReqAttackSkill(uc, (uint)(uc.GetUnitSkill(card._skillType)?._Skill?._ID ?? 0), (uint)card._skillType,
-                (uint)(bm._FixedUpdateFrame + 1), (uint)paid, left);
+            uc.Check_IsAble_ActiveSkill(card);
+            if (!card._isAble_ActiveSkill)
+                continue;
+            BattleManager.StartSkillMonster(uc, card._skillType, 0, -1, 0);
             return;
         }
     }
