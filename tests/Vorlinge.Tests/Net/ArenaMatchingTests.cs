@@ -50,6 +50,7 @@ public class ArenaMatchingTests
         public readonly MatchServer Server;
         public readonly FakeHost Host;
         public readonly ArenaMatchingManager Client;
+        public readonly List<string> Reports = new();
 
         public Search(MatchServerOptions options, bool probesReachable = true, Mode mode = Mode.REGULAR)
         {
@@ -63,7 +64,7 @@ public class ArenaMatchingTests
             ArenaMatchingManager.Host = Host;
             _ArenaMatchTable = new ArenaMatchTable();
             _ArenaReadyTable = new ArenaReadyTable();
-            PingManager.CrashReport = _ => { };
+            PingManager.CrashReport = Reports.Add;
             Client = ArenaMatchingManager._instance!;
             Client.PresetIndex = 3;
             Load("127.0.0.1", Server.Port, 3f, false);
@@ -136,6 +137,10 @@ public class ArenaMatchingTests
             Thread.Sleep(5);
         }
         Assert.Equal([10013], s.Host.Popups);
+        // The run's per-region logs went out as one crash report before the search gave up.
+        string report = Assert.Single(s.Reports);
+        Assert.Contains("KR==", report, StringComparison.Ordinal);
+        Assert.Contains("US==", report, StringComparison.Ordinal);
         Assert.All(s.Client._globalPing, ms => Assert.Equal(-1, ms));
         Assert.False(s.Client._isConnected);
         Assert.Equal(Vorlinge.Foundation.TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, s.Client._ReconnectFailType);
