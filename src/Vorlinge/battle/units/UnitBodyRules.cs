@@ -89,7 +89,7 @@ public partial class UnitBodyRules
     public virtual bool isAble_UseActive(UnitController uc, int skillType) => BattleManager.isAble_UseActive(uc, (SKILL_TYPE)skillType);
 
     /// <summary>An active skill of the unit's team waits or plays.</summary>
-    public virtual bool IsSkillMonsterUsed(UnitController uc) => false;
+    public virtual bool IsSkillMonsterUsed(UnitController uc) => BattleManager._isSkillMonsterUsed(uc._group_type);
 
     /// <summary>Starts an active skill; false refuses it.</summary>
     public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => ActiveBegin(uc, skillType);
@@ -132,13 +132,40 @@ public partial class UnitBodyRules
     public virtual void RemoveDispellableDebuffs(UnitController uc) => Damage.SystemManager.RemoveDebuffsWithRules(uc);
 
     /// <summary>The co-op shift of a unit's formation range when the front-most living unit was not summoned into slot 0.</summary>
-    public virtual decimal CoopFrontRangeShift(UnitController uc) => 0m;
+    public virtual decimal CoopFrontRangeShift(UnitController uc)
+    {
+        if (BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP || uc._group_type == CHAR_TYPE.COMM || uc._UnitActionGroup is not { } side
+            || side.FindAllUnitController_FormationAlive(0, false) is not { _FormationIndexOriginal: >= 1 } front
+            || GetFormationData(front) is not { } frontRow)
+            return 0m;
+        decimal first = side._FormationGroup?._DataList is [{ } row0, ..] ? row0._range : 0m;
+        return first - frontRow._range;
+    }
 
     /// <summary>The opposing side's living unit at slot 0 or the next living slot.</summary>
-    public virtual UnitController? FrontAliveOfOpponent(UnitController uc) => null;
+    public virtual UnitController? FrontAliveOfOpponent(UnitController uc) =>
+        BattleManager.FindUnitActionGroup_Not(uc._group_type)?.FindAllUnitController_FormationAlive(0, false);
 
     /// <summary>Some living unit of t's side stands at a lower formation index than t.</summary>
-    public virtual bool HasAliveBefore(UnitController t) => false;
+    public virtual bool HasAliveBefore(UnitController t)
+    {
+        if (t._UnitActionGroup is not { } side)
+            return false;
+        Foundation.JList<UnitController> alive = side.GetAliveList(false);
+        try
+        {
+            foreach (UnitController u in alive)
+            {
+                if (u._FormationIndex < t._FormationIndex)
+                    return true;
+            }
+            return false;
+        }
+        finally
+        {
+            alive.Close();
+        }
+    }
 
     /// <summary>The battle's opening walk: elapsed and total seconds; total 0 when no opening runs.</summary>
     public virtual (decimal Time, decimal Times) StartProduction() => (0m, 0m);
@@ -262,8 +289,8 @@ public partial class UnitBodyRules
     public virtual void ReportMonsterDie(UnitController uc) { }
 
     /// <summary>Skill actions under way in the battle's skill queue.</summary>
-    public virtual int GetMonsterActionListCount() => 0;
+    public virtual int GetMonsterActionListCount() => BattleManager.GetMonsterActionListCount();
 
     /// <summary>A monster passive skill is being shown.</summary>
-    public virtual bool IsMonsterPassiveSkillUsed() => false;
+    public virtual bool IsMonsterPassiveSkillUsed() => BattleManager._isMonsterPassiveSkillUsed();
 }
