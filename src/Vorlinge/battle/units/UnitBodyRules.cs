@@ -117,6 +117,7 @@ public partial class UnitBodyRules
     /// <summary>The start of a death: the awakening a transfer buff passes on, the unit's queued uses go, the abilities that end with it.</summary>
     public virtual void OnDieBegin(UnitController uc)
     {
+        uc.OnDieBegin_DruidPartner();
         uc.CheckTranseferBuff_Awake();
         BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
         uc.OnDieBegin_RemoveAbility();
@@ -205,7 +206,8 @@ public partial class UnitBodyRules
 
     public virtual void OnDieEnd(UnitController uc) { }
 
-    public virtual void OnDieBeginSwap(UnitController uc) { }
+    /// <summary>The swap settle of a death's begin, before the unit counts as dead.</summary>
+    public virtual void OnDieBeginSwap(UnitController uc) => uc.OnDieBeginSwap();
 
     public virtual void CheckDieBeginSkill(UnitController uc) => uc.CheckDieBeginSkill();
 
