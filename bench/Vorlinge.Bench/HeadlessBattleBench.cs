@@ -1,5 +1,6 @@
-// A whole starter-content battle headless, from set-up to its outcome or frame limit: the time
-// and allocations of one battle; divide by the frames it printed for per-frame figures.
+// A whole starter-content battle headless, from set-up to its outcome or frame limit, and its
+// simulation alone with the set-up outside the timing: the time and allocations of one battle;
+// divide by the frames printed in the set-up line for per-frame figures.
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Battle.Simulation;
 
@@ -39,4 +40,24 @@ public class HeadlessBattleBench
         ulong last = 0;
         return Battle((_, hash) => last ^= hash).FinalFrame;
     }
+
+    private HeadlessBattle? _prepared;
+
+    [IterationSetup(Target = nameof(SimulationOnly))]
+    public void Prepare() =>
+        _prepared = HeadlessBattle.Create(_record, _content, out string error) ?? throw new InvalidOperationException(error);
+
+    [IterationCleanup(Target = nameof(SimulationOnly))]
+    public void Release()
+    {
+        _prepared?.Dispose();
+        _prepared = null;
+    }
+
+    /// <summary>
+    /// The frames of the battle without loading its content and decks: its allocations are the
+    /// simulation's own; its time, one cold run per iteration, reads higher than the whole battle's.
+    /// </summary>
+    [Benchmark]
+    public int SimulationOnly() => _prepared!.Run(null).FinalFrame;
 }

@@ -32,7 +32,7 @@ internal sealed partial class RelayRoom
         _server = server;
         MatchID = matchId;
         Key = Encoding.ASCII.GetBytes(RandomNumberGenerator.GetString(KeyAlphabet, 16));
-        Seed = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
+        Seed = server.Options.Seed ?? BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
     }
 
     public string MatchID { get; }

@@ -1,4 +1,4 @@
-// Settings of the local relay: how many players fill a room and where its log lines go.
+// Settings of the local relay: how many players fill a room, where its log lines go and the seed it deals.
 namespace Vorlinge.Tools.LocalServer;
 
 public sealed class RelayServerOptions
@@ -10,6 +10,9 @@ public sealed class RelayServerOptions
     public int EffectDelayFrames { get; init; } = 30;
 
     public Action<string>? Log { get; init; }
+
+    /// <summary>The battle seed every room hands out; none for a fresh random seed per room.</summary>
+    public long? Seed { get; init; }
 
     /// <summary>The match opens with a ban/pick draft: no loading until the draft is finished.</summary>
     public bool Draft { get; init; }

@@ -15,7 +15,7 @@ using Vorlinge.Engine;
 
 namespace Vorlinge.Tests.Net;
 
-public static class LockstepClient
+public static partial class LockstepClient
 {
     public const int ScriptEvery = 45;
 

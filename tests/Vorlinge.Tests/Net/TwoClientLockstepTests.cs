@@ -1,21 +1,66 @@
-// Two players of one battle in one test process, each in its own copy of the game, against the
-// local relay on loopback: both run only to the frames the relay grants and reach the same state
-// at every frame, the same as the accepted card uses give when run offline.
+// Two players of one battle of the starter decks in one test process, each in its own copy of the
+// game, against the local relay on loopback: both tap cards through the card road, run only to the
+// frames the relay grants and reach the same full state at every frame up to the battle's result,
+// the same as the battle run offline from the relay's echoes.
+using System.Globalization;
 using System.Reflection;
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tools.LocalServer;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;
 
 [Collection(ProcessWide.Name)]
-public class TwoClientLockstepTests
+public class TwoClientLockstepTests(ITestOutputHelper output)
 {
-    const int LastFrame = 320;
+    const int LastFrame = 3000;
 
     [Fact]
-    public void TwoPlayersAgreeFrameByFrameWithEachOtherAndWithTheOfflineRun()
+    public void TwoPlayersOfTheStarterDecksAgreeFrameByFrameToTheResultWithEachOtherAndWithTheOfflineRun()
     {
-        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 2 });
+        string[][] results = Play(new RelayServerOptions { PlayersPerRoom = 2, Seed = 20240611 });
+        string[] team0 = results.Single(r => r[1] == "team 0");
+        string[] team1 = results.Single(r => r[1] == "team 1");
+        Assert.Equal(team0[0], team1[0]);
+        foreach (string[] r in results)
+            Assert.DoesNotContain(r, l => l.StartsWith("V ", StringComparison.Ordinal));
+
+        // Both seats see the battle end in the same frame, as a win on one seat and a loss on the other.
+        string[] ends = results.Select(r => r.Single(l => l.StartsWith("E ", StringComparison.Ordinal))).ToArray();
+        Assert.Equal(ends[0].Split(' ')[1], ends[1].Split(' ')[1]);
+        Assert.Equal(new[] { "LOSE", "WIN" }, ends.Select(e => e.Split(' ')[2]).Order());
+
+        Dictionary<int, string> hashes = Frames(team0);
+        int last = int.Parse(ends[0].Split(' ')[1], CultureInfo.InvariantCulture);
+        Assert.Equal(Enumerable.Range(1, last), hashes.Keys.Order());
+        Assert.Equal(hashes, Frames(team1));
+
+        // Both players accepted the same uses, played from both sides; offline they give the same battle.
+        string[] uses = team0.Where(l => l.StartsWith("U ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(uses, team1.Where(l => l.StartsWith("U ", StringComparison.Ordinal)));
+        byte[][] echoes = uses.Select(u => Convert.FromBase64String(u[2..])).ToArray();
+        AttackInfo[] attacks = echoes.Select(e => S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(e)).Attack!.Value).ToArray();
+        Assert.Equal(new sbyte[] { 0, 1 }, attacks.Select(a => a.TeamNum).Distinct().Order());
+        // A monster's use carries the length of its skill animation; the spell casters have no model.
+        Assert.Contains(attacks, a => a.Spell == 0);
+        Assert.All(attacks.Where(a => a.Spell == 0), a => Assert.True(a.AniFrame > 0));
+        ulong seed = ulong.Parse(team0[0]["seed ".Length..], CultureInfo.InvariantCulture);
+        var alone = new IsolatedGame();
+        MethodInfo offline = alone.Method(typeof(LockstepClient), nameof(LockstepClient.OfflineStarter));
+        var lines = (string[])offline.Invoke(null, [seed, echoes, LastFrame, HeadlessRuns.Content, 0])!;
+        alone.Unload();
+        Assert.Equal(hashes, Frames(lines));
+        output.WriteLine($"{ends[0]}; {uses.Length} card uses");
+        Assert.Equal(team0.Single(l => l.StartsWith("E ", StringComparison.Ordinal)), lines[^1]);
+    }
+
+    // Runs the two players on their own threads, each in a fresh copy of the game.
+    static string[][] Play(RelayServerOptions options)
+    {
+        using var server = new RelayServer(options);
         server.Start(0);
         using var barrier = new Barrier(2);
         var results = new string[2][];
@@ -26,12 +71,12 @@ public class TwoClientLockstepTests
         {
             int player = i;
             contexts[i] = new IsolatedGame();
-            MethodInfo run = contexts[i].Method(typeof(LockstepClient), nameof(LockstepClient.Run));
+            MethodInfo run = contexts[i].Method(typeof(LockstepClient), nameof(LockstepClient.RunStarter));
             threads[i] = new Thread(() =>
             {
                 try
                 {
-                    results[player] = (string[])run.Invoke(null, [server.Port, "two-client", 100L + player, LastFrame, barrier])!;
+                    results[player] = (string[])run.Invoke(null, [server.Port, "two-client", 100L + player, LastFrame, HeadlessRuns.Content, barrier])!;
                 }
                 catch (Exception e)
                 {
@@ -43,31 +88,10 @@ public class TwoClientLockstepTests
         }
         foreach (Thread t in threads)
             Assert.True(t.Join(120_000));
-        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => (e?.InnerException ?? e)?.Message)));
+        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => (e?.InnerException ?? e)?.ToString())));
         foreach (IsolatedGame c in contexts)
             c.Unload();
-
-        var hashes = results.Select(r => Frames(r)).ToArray();
-        Assert.Equal(new[] { "team 0", "team 1" }, results.Select(r => r[1]).Order());
-        Assert.Equal(results[0][0], results[1][0]);
-        foreach (string[] r in results)
-            Assert.DoesNotContain(r, l => l.StartsWith("V ", StringComparison.Ordinal));
-        Assert.Equal(Enumerable.Range(1, LastFrame), hashes[0].Keys.Order());
-        Assert.Equal(hashes[0], hashes[1]);
-
-        // Both players accepted the same uses, from both sides; offline they give the same battle.
-        string[] uses0 = results[0].Where(l => l.StartsWith("U ", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(uses0, results[1].Where(l => l.StartsWith("U ", StringComparison.Ordinal)));
-        // Without units on the field a card stays in play after its first use, so each side plays
-        // one use; with acting units the script's later uses follow.
-        Assert.True(uses0.Length >= 2, $"only {uses0.Length} card uses were played");
-        ulong seed = ulong.Parse(results[0][0]["seed ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-        // Offline in a fresh copy too, so nothing another test left behind reaches it.
-        var alone = new IsolatedGame();
-        MethodInfo offline = alone.Method(typeof(LockstepClient), nameof(LockstepClient.Offline));
-        var lines = (string[])offline.Invoke(null, [seed, uses0.Select(u => Convert.FromBase64String(u[2..])).ToArray(), LastFrame])!;
-        alone.Unload();
-        Assert.Equal(hashes[0], Frames(lines));
+        return results;
     }
 
     internal static Dictionary<int, string> Frames(string[] lines, string kind = "H ")
@@ -76,7 +100,7 @@ public class TwoClientLockstepTests
         foreach (string l in lines.Where(l => l.StartsWith(kind, StringComparison.Ordinal)))
         {
             string[] parts = l.Split(' ');
-            map[int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)] = parts[2];
+            map[int.Parse(parts[1], CultureInfo.InvariantCulture)] = parts[2];
         }
         return map;
     }

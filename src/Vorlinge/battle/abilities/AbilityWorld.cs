@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Abilities;
 
@@ -221,14 +222,14 @@ public class AbilityWorld
     public virtual DateTime Now => DateTime.MinValue;
 
     // Kind handlers of other parts of the rule engine.
-    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+    public virtual bool SetAbility_None(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync) =>
         Damage.SystemManager.SetAbility_Special(uc, uc_t, sad, false, sync);
-    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+    public virtual bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync) =>
         Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, sync);
-    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync) =>
+    public virtual bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync) =>
         Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, sync);
     public virtual bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
-        FrameSync? sync, bool isReflect, bool isForce) =>
+        FrameSyncBattleInfo? sync, bool isReflect, bool isForce) =>
         Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, sync, isReflect, isForce);
 
     // Presentation and records. Battle-pass counters are named by their action type member.

@@ -105,8 +105,7 @@ public class SpecialWorld
     public virtual void RemoveBoss3Summoners(SkillAbilityData sad) => Coop_Helper.RemoveBoss3Summoners(sad);
 
     /// <summary>Whether this battle writes relay records (arena modes with battle-info sync on).</summary>
-    public virtual bool IsSyncOn => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
-        && SocketManager.BattleInfoSendInterval != 0;
+    public virtual bool IsSyncOn => BattleManager.KeepsDamageRecords;
 
     /// <summary>A relay record with the fixed fields of an ability's own report, or none when no records are kept.</summary>
     public virtual FrameSyncBattleInfo? NewRecord()

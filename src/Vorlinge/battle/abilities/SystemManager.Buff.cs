@@ -6,6 +6,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -84,7 +85,7 @@ public static partial class SystemManager
         ABILITY_TYPE.PASSIVE_CO_OP_BOSS_3,
     ];
 
-    static bool SetAbility_Buff(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? sync)
+    static bool SetAbility_Buff(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync)
     {
         UnitStatus st = uc_t._UnitStatus;
         if (IsPossibleDispell(sad._type))
@@ -281,7 +282,7 @@ public static partial class SystemManager
         return BuffTail(uc, uc_t, copy, isRobbed);
     }
 
-    static bool RobbedTarget(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    static bool RobbedTarget(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         int key = (int)ABILITY_TYPE.BUFF_ROBBED_TARGET;
         List<SkillAbilityData> robbed = uc._robbedAbilityList;

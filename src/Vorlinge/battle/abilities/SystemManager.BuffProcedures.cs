@@ -7,6 +7,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -92,7 +93,7 @@ public static partial class SystemManager
     /// The scroll trap takes over from any other on the side, hides its target and strips it;
     /// with the robbing passive the stripped buffs go to the caster's allies and the debuffs to the enemies.
     /// </summary>
-    static bool ScrollTrap(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? sync)
+    static bool ScrollTrap(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync)
     {
         foreach (UnitController? u in uc_t._UnitActionGroup?._UnitControllers ?? [])
         {

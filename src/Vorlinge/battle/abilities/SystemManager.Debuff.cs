@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -13,7 +14,7 @@ public static partial class SystemManager
     public const int TextCardBurn = 10374;
 
     /// <summary>The three entry steps in order; false when the debuff is refused (or turned back on its caster).</summary>
-    public static bool DebuffEntry(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync, bool isReflect) =>
+    public static bool DebuffEntry(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync, bool isReflect) =>
         !IsBlocked(uc, uc_t, sad) && IsPossibleSetDebuffAbility(uc, uc_t, sad, sync) && !Reflected(uc, uc_t, sad, isReflect);
 
     /// <summary>A blocked debuff shows the immune text and is scored as blocked.</summary>
@@ -34,7 +35,7 @@ public static partial class SystemManager
         return true;
     }
 
-    static bool SetAbility_CC(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? sync, bool isReflect)
+    static bool SetAbility_CC(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync, bool isReflect)
     {
         UnitStatus st = uc_t._UnitStatus;
         if (st._life == 0 || uc_t.IsPassiveStandBy)
@@ -228,7 +229,7 @@ public static partial class SystemManager
         }
     }
 
-    static bool SetAbility_Dot(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? sync, bool isReflect,
+    static bool SetAbility_Dot(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync, bool isReflect,
         bool isResetValue)
     {
         UnitStatus st = uc_t._UnitStatus;
@@ -304,7 +305,7 @@ public static partial class SystemManager
     }
 
     /// <summary>How many damage-over-time entries the counted type adds; mode 2 strips every dispellable buff on the way.</summary>
-    public static int SET_DEBUFF_DOT_IFHAVEDEBUFF(UnitController uc_t, SkillAbilityData sad, FrameSync? syncBattleInfo)
+    public static int SET_DEBUFF_DOT_IFHAVEDEBUFF(UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? syncBattleInfo)
     {
         int n = (int)sad._value2;
         UnitStatus st = uc_t._UnitStatus;

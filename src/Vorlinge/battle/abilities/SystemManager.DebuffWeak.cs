@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -20,7 +21,7 @@ public static partial class SystemManager
         [ABILITY_TYPE.PASSIVE_CO_OP_BOSS_1, ABILITY_TYPE.PASSIVE_CO_OP_BOSS_2, ABILITY_TYPE.PASSIVE_CO_OP_BOSS_3, ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3];
 
     /// <summary>The kind DEBUFF_WEAK handler; false when the debuff was refused.</summary>
-    public static bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? sync,
+    public static bool SetAbility_DebuffWeak(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync,
         bool isReflect, bool isForce)
     {
         if (!isForce && IsBlocked(uc, uc_t, sad))
@@ -212,7 +213,7 @@ public static partial class SystemManager
     }
 
     /// <summary>Hands buffs the caster's dispels robbed on to the target; the released items stay in the caster's list.</summary>
-    static void ReleaseRobbed(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    static void ReleaseRobbed(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         List<SkillAbilityData> robbed = uc._robbedAbilityList;
         SkillAbilityData? p = uc._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ATK_BONUS_DEBUFF_ENEMY_DEBUFF_ROBBED, true, true, 0m, true, true);

@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -16,7 +17,7 @@ public static partial class SystemManager
     internal static JList<SkillAbilityData> GetAbilityList() => UnitStatus.GetList();
 
     /// <summary>The kind DISPELL handler: false when nothing was removed (the ability is refused).</summary>
-    public static bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    public static bool SetAbility_Dispell(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         switch (sad._type)
         {
@@ -73,7 +74,7 @@ public static partial class SystemManager
         }
     }
 
-    static bool DispellBuffToDot(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    static bool DispellBuffToDot(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         SkillAbilityData? p = uc._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_DISPELL_BUFF_TO_DOT, true, true, 0m, true, true);
         if (p == null)
@@ -136,7 +137,7 @@ public static partial class SystemManager
             uc_t._FormationIndexOriginal, owner._attackType);
         info?.SetBuffList(owner, uc_t);
         int limit = p._value1 == 0m ? CheckAtPassiveNoLimit : Int(p._value1);
-        FrameSync? record = info != null ? new FrameSync() : null;
+        FrameSyncBattleInfo? record = info != null ? new FrameSyncBattleInfo() : null;
         if (uc_t.Dispell(ABILITY_TYPE.DISPELL_DEBUFF, p._chance, limit, p._value2 == 1m, uc_t, record))
         {
             if (uc_t._UnitStatus.OnSkillAbilityList())

@@ -4,6 +4,7 @@ using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -15,7 +16,7 @@ public static partial class SystemManager
     static int StandardHeal(UnitController u, decimal amount, SkillAbilityData? insad) =>
         u.HealPlus(amount, false, true, null, false, null, insad, false, true, false, true, false);
 
-    static bool SetAbility_Heal(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    static bool SetAbility_Heal(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         UnitStatus c = uc._UnitStatus;
         UnitStatus t = uc_t._UnitStatus;

@@ -6,6 +6,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -103,7 +104,7 @@ public static partial class SystemManager
     /// A healthier caster lifts its weakest ally to its own ratio; a weaker one (or one at 1 life)
     /// lifts itself to its healthiest ally's. The vitality passive then speeds the partner's card.
     /// </summary>
-    static void EqualMeWithLowAndHigh(UnitController uc, SkillAbilityData sad, FrameSync? sync)
+    static void EqualMeWithLowAndHigh(UnitController uc, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         if (HealRatio(uc) is not decimal my)
             return;
@@ -141,7 +142,7 @@ public static partial class SystemManager
             World.FadeRemove(partner);
             UnitStatusRules._Current.SetAbilityEffect_Create(uc, partner, sad._type, ChargeVitalityFx, true);
             if (sync != null)
-                sync._targetIndex = partner._FormationIndex;
+                sync._targetIndex = (sbyte)partner._FormationIndex;
         }
         SkillAbilityData? p = uc._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_CHARGE_VITALITY, true, true, 0m, true, true);
         if (p == null || partner == null)

@@ -6,6 +6,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -46,7 +47,7 @@ public static partial class SystemManager
         sads.Exists(s => s != null && FindPassResist(s._type, (int)s._value1, (int)s._value2));
 
     /// <summary>False when a counter-passive of the target or of its enemies answers the buff.</summary>
-    public static bool IsPossibleSetBuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? syncBattleInfo)
+    public static bool IsPossibleSetBuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (sad._times == 0m)
             return true;
@@ -127,7 +128,7 @@ public static partial class SystemManager
     /// The heal-on-debuff passive draws once whatever its chance, even a chance of 1, while the
     /// pierce passive skips its draw at chance 1. Kept as is: peers rely on it.
     /// </summary>
-    public static bool IsPossibleSetDebuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? syncBattleInfo)
+    public static bool IsPossibleSetDebuffAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (sad._type == ABILITY_TYPE.DEBUFF_GRADE_UP && sad._value1 < 0m)
             return true;

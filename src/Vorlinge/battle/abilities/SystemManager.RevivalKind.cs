@@ -3,13 +3,14 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
     /// <summary>The kind REVIVAL handler; true, the revival itself decides whether the unit came back.</summary>
-    public static bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    public static bool SetAbility_Revival(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         switch (sad._type)
         {

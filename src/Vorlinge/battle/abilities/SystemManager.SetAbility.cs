@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -19,7 +20,7 @@ public static partial class SystemManager
 
     /// <summary>A monster hitting an enemy rolls resistance for every non-buff ability that no pass rule lets through.</summary>
     public static bool SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,
-        bool isResistPass, FrameSync? syncBattleInfo)
+        bool isResistPass, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (uc_t._char_type.IsSpell() && !sads.Exists(s => s != null && IsPossibleSummonerTarget(s._type)))
             return false;
@@ -152,7 +153,7 @@ public static partial class SystemManager
         return true;
     }
 
-    public static bool SetAbilitys(UnitController uc, UnitController uc_t, List<SkillAbilityData> sads, bool isRunAI, FrameSync? syncBattleInfo)
+    public static bool SetAbilitys(UnitController uc, UnitController uc_t, List<SkillAbilityData> sads, bool isRunAI, FrameSyncBattleInfo? syncBattleInfo)
     {
         if (!isSetAbilitys(uc, uc_t, sads))
             return false;
@@ -173,7 +174,7 @@ public static partial class SystemManager
     }
 
     /// <summary>Applies one ability; true when it took effect.</summary>
-    public static bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? syncBattleInfo,
+    public static bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? syncBattleInfo,
         bool isReflect, bool isResetValue, bool isForce)
     {
         ArgumentNullException.ThrowIfNull(sad);

@@ -14,7 +14,7 @@ public static partial class SystemManager
     static SpecialWorld Special => SpecialWorld._Current;
 
     /// <summary>The kind NONE handler: true on every path except a repeated debuff pass-over in one active skill.</summary>
-    public static bool SetAbility_Special(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSync? sync)
+    public static bool SetAbility_Special(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync)
     {
         switch (sad._type)
         {

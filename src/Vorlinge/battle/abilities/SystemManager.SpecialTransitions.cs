@@ -52,13 +52,13 @@ public static partial class SystemManager
         }
     }
 
-    static bool PassOverDebuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    static bool PassOverDebuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         if (MarkedThisSkill(uc, ABILITY_TYPE.TO_PASS_OVER_DEBUFF))
             return false;
         UnitController? recipient = new AbilityToPassOverDebuff().SetToPassOverDebuff(sad, uc, uc_t);
         if (sync != null && recipient != null)
-            sync._targetIndex = recipient._FormationIndex;
+            sync._targetIndex = (sbyte)recipient._FormationIndex;
         return true;
     }
 
@@ -72,7 +72,7 @@ public static partial class SystemManager
         return copy;
     }
 
-    static void TransitionDebuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    static void TransitionDebuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         bool coop = BattleManager._isCoop;
         if (coop ? GroupOf(uc_t) == CHAR_TYPE.COMM : !World.IsSameSide(uc, uc_t))
@@ -110,7 +110,7 @@ public static partial class SystemManager
         }
     }
 
-    static void MoveTo(SkillAbilityData d, UnitController? recipient, UnitController holder, SkillAbilityData mover, FrameSync? sync)
+    static void MoveTo(SkillAbilityData d, UnitController? recipient, UnitController holder, SkillAbilityData mover, FrameSyncBattleInfo? sync)
     {
         if (recipient != null)
         {
@@ -121,7 +121,7 @@ public static partial class SystemManager
         sync?._abilityList.Add((ushort)d._type);
     }
 
-    static void TransitionBuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSync? sync)
+    static void TransitionBuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         if (World.IsSameSide(uc, uc_t))
             return;

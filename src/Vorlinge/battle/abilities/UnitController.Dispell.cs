@@ -5,6 +5,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;
 
@@ -14,7 +15,7 @@ public partial class UnitController
     /// Removes entries of this unit as the dispel type allows, in list order; values is the limit (0:
     /// none). The limit counts entries that passed the filters and rolls, whether or not their removal took.
     /// </summary>
-    public bool Dispell(ABILITY_TYPE type, decimal chance, decimal values, bool oneChance, UnitController uc, FrameSync? syncBattleInfo)
+    public bool Dispell(ABILITY_TYPE type, decimal chance, decimal values, bool oneChance, UnitController uc, FrameSyncBattleInfo? syncBattleInfo)
     {
         bool rolls = chance != 1m && _char_type != uc._char_type;
         if (oneChance && rolls && RandomSync.Range01() > chance)

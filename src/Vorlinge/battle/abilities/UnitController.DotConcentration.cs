@@ -5,6 +5,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;
 
@@ -112,7 +113,7 @@ public partial class UnitController
     {
         e._UnitStatus._enemyLastAttack = true;
         int r = World.AttackDamage(this, e, d0, 0m, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
-        HitSyncRecord? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, d0, 1m, true, false);
+        FrameSyncBattleInfo? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, d0, 1m, true, false);
         SystemManager.CheckDEBUFF_DMG_DIFFUSION_LINE(this, e, r);
         SystemManager.SetAbilityEffect_Create(this, e, ABILITY_TYPE.NONE, LunarEclipseHitFx, false);
         decimal vamp = vamp0;
@@ -139,7 +140,7 @@ public partial class UnitController
             info._abilityList.Add((ushort)sad._type);
             SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
             if (reflect != null)
-                HitSeams._Current.AddSyncBattleInfo(reflect, HitSeams.RecordKind.REFLECT, 0);
+                HitSeams._Current.AddSyncBattleInfo(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
         }
     }
 

@@ -1,16 +1,17 @@
 // The hit rules' calls into their neighbours in one replaceable place: the unit's life, shield and
-// action operations, the ability engine, the skill queue, sync records and the battle page.
+// action operations, the ability engine, the skill queue, the relay's sync records and the battle page.
 using System.Numerics;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
 /// <summary>
 /// Defaults call the neighbours that exist: the unit's own life, shield and mana rules, the ability
-/// engine and the battle's skill queue. Records, scores and the battle page answer as a battle without them.
+/// engine, the battle's skill queue and its relay records. Scores and the battle page answer as a battle without them.
 /// </summary>
 public class HitSeams
 {
@@ -20,16 +21,6 @@ public class HitSeams
     {
         get => s_current;
         set => s_current = value ?? new HitSeams();
-    }
-
-    /// <summary>The kinds under which a sync record joins the battle's records.</summary>
-    public enum RecordKind
-    {
-        NORMAL = 0,
-        JOKER = 1,
-        DOT = 2,
-        REFLECT = 3,
-        BOSS = 4,
     }
 
     // The unit's life, shield and action operations.
@@ -61,18 +52,18 @@ public class HitSeams
     public virtual void CheckAbility_PASSIVE_FIRST_AID(UnitController uc, bool forceSkillAttack) => uc.CheckAbility_PASSIVE_FIRST_AID(forceSkillAttack);
 
     /// <summary>The side's mana left when the unit's skill was cast, under "index_skillType"; -1 without a record.</summary>
-    public virtual int GetSkillLeftMana(UnitController uc, string key) => -1;
+    public virtual int GetSkillLeftMana(UnitController uc, string key) => uc.GetSkillLeftMana(key);
 
     public virtual bool HasSkillCameraAnimation(UnitController uc) => uc._SkillCameraAnimation3D != null;
 
     // The ability engine.
 
     public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
-        HitSyncRecord? syncBattleInfo, bool isReflect, bool isResetValue, bool isForce) =>
-        SystemManager.SetAbility(uc, uc_t, sad, isRobbed, null, isReflect, isResetValue, isForce);
+        FrameSyncBattleInfo? syncBattleInfo, bool isReflect, bool isResetValue, bool isForce) =>
+        SystemManager.SetAbility(uc, uc_t, sad, isRobbed, syncBattleInfo, isReflect, isResetValue, isForce);
 
     public virtual bool SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,
-        bool isResistPass, HitSyncRecord? syncBattleInfo) => SystemManager.SetSkills(uc, uc_t, us, subIndex, sads, isResistPass, null);
+        bool isResistPass, FrameSyncBattleInfo? syncBattleInfo) => SystemManager.SetSkills(uc, uc_t, us, subIndex, sads, isResistPass, syncBattleInfo);
 
     public virtual void CheckBuffBossBlockDmgBoss3Shield(UnitController uc, UnitActionGroup? side) =>
         SystemManager.CheckBuffBossBlockDmgBoss3Shield(uc, side);
@@ -91,9 +82,12 @@ public class HitSeams
     public virtual void OnCheckScore_BlockDamage(UnitController uc, UnitController uc_t, SkillAbilityData? sad) =>
         BattleManager._instance?.OnCheckScore_BlockDamage(uc, uc_t, sad);
 
-    public virtual void AddSyncBattleInfo(HitSyncRecord record, RecordKind kind, int leftMana) { }
+    /// <summary>Queues a finished record with the battle's records for the relay's next damage check.</summary>
+    public virtual void AddSyncBattleInfo(FrameSyncBattleInfo record, BattleManager.SYNC_BATTLE_INFO_KIND kind, int leftMana) =>
+        BattleManager._instance?.AddSyncBattleInfo(record, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
 
-    public virtual long NowBattleTime() => 0;
+    /// <summary>The relay client's battle time; 0 without a relay.</summary>
+    public virtual long NowBattleTime() => BattleManager.RelayBattleTime;
 
     /// <summary>The monster whose active hits the forced tutorial makes critical; 0 for none.</summary>
     public virtual long TutorialCriticalMonsterId() => 0;
@@ -118,4 +112,7 @@ public class HitSeams
         bool alwaysShow, bool forcePause) => null;
 
     public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
+
+    /// <summary>Plays a hit sound of the unit at a world position.</summary>
+    public virtual void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) { }
 }

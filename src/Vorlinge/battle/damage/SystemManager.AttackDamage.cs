@@ -6,6 +6,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -166,9 +167,9 @@ public static partial class SystemManager
             seams.ShowGroggyGauge();
         if (IsSyncRecordOn())
         {
-            HitSyncRecord record = NewRecord(uc, uc_t, 0);
+            FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);
             record._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
-            seams.AddSyncBattleInfo(record, HitSeams.RecordKind.NORMAL, 0);
+            seams.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
         }
         return true;
     }

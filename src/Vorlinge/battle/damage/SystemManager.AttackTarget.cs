@@ -6,6 +6,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -50,15 +51,15 @@ public static partial class SystemManager
 
         JList<SkillAbilityData> sads_buff = UnitStatus.GetList();
         JList<SkillAbilityData> sads_debuff = UnitStatus.GetList();
-        HitSyncRecord? syncBattleInfo = null;
-        HitSyncRecord? reflectRecord;
+        FrameSyncBattleInfo? syncBattleInfo = null;
+        FrameSyncBattleInfo? reflectRecord;
         int resultDamage;
         decimal damage_vampRate = 0m;
         try
         {
             GetSkillAbilitys(uc, skill, mssds, sads_buff._DataList, sads_debuff._DataList, life_percent);
             if (IsSyncRecordOn())
-                syncBattleInfo = new HitSyncRecord { _skillType = (sbyte)(skill?._skillType ?? SKILL_TYPE.NONE) };
+                syncBattleInfo = new FrameSyncBattleInfo { _skillType = (sbyte)(skill?._skillType ?? SKILL_TYPE.NONE) };
             if (Ready(uc, ABILITY_TYPE.PASSIVE_BERSERKER) != null)
                 uc._UnitStatus.Flush(true, true);
             if (Ready(uc_t, ABILITY_TYPE.PASSIVE_BLOOD_KING) != null)
@@ -191,8 +192,8 @@ public static partial class SystemManager
         seams.HealPlus(lowest, heal, false, true, null, false, null, lowHp, false, true, false, true, false);
     }
 
-    static void RecordAttack(UnitController uc, UnitController target, HitSyncRecord record, int sub_index, int resultDamage,
-        decimal atk_percent, bool isBullet, HitSyncRecord? reflectRecord)
+    static void RecordAttack(UnitController uc, UnitController target, FrameSyncBattleInfo record, int sub_index, int resultDamage,
+        decimal atk_percent, bool isBullet, FrameSyncBattleInfo? reflectRecord)
     {
         record._subIndex = (sbyte)sub_index;
         record._teamNum = (sbyte)((uc._isMonkeyClone ? BattleManager.FindUnitActionGroup_Not(uc._group_type)
@@ -202,24 +203,24 @@ public static partial class SystemManager
         if (uc._char_type.IsSpell())
         {
             record._attackIndex = RecordIndex(uc._summonner_FormationIndex);
-            record._attackJudgment = ATTACK_TYPE.NORMAL;
+            record._attackJudgment = msg.EnumAttackJudgment.Normal;
         }
         else
         {
             record._attackIndex = RecordIndex(uc._FormationIndexOriginal);
-            record._attackJudgment = uc._attackType;
+            record._attackJudgment = (msg.EnumAttackJudgment)uc._attackType;
         }
         record._targetIndex = RecordIndex(target._FormationIndexOriginal);
         record._damage = (uint)resultDamage;
         record._frame = Frame;
         record._timestamp = HitSeams._Current.NowBattleTime();
         record._atkPercent = (float)atk_percent;
-        SetBuffList(record, uc, target);
+        record.SetBuffList(uc, target);
         record._attackType = (sbyte)(isBullet ? 1 : 2);
-        int leftMana = Math.Max(0, HitSeams._Current.GetSkillLeftMana(uc, $"{uc._FormationIndexOriginal}_{record._skillType}"));
-        HitSeams._Current.AddSyncBattleInfo(record, HitSeams.RecordKind.NORMAL, leftMana);
+        int leftMana = Math.Max(0, HitSeams._Current.GetSkillLeftMana(uc, uc.SkillLeftManaKey((SKILL_TYPE)record._skillType)));
+        HitSeams._Current.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, leftMana);
         if (reflectRecord != null)
-            HitSeams._Current.AddSyncBattleInfo(reflectRecord, HitSeams.RecordKind.REFLECT, 0);
+            HitSeams._Current.AddSyncBattleInfo(reflectRecord, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
 
         static sbyte RecordIndex(int n) => (sbyte)(n < 0 ? -n - 1 : n);
     }

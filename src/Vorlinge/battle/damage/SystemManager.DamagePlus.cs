@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -11,7 +12,7 @@ public static partial class SystemManager
     /// <summary>The bonus amounts of one attack by reference; true when any damage amount ends above 0.</summary>
     public static bool GetDamagePlus(UnitController uc, UnitController uc_t, bool isActiveSkill, List<SkillAbilityData> sads,
         ref decimal damage_plus, ref decimal damage_pierce, ref decimal damage_vampRate, ref decimal damage_must,
-        ref decimal damage_block_pass, HitSyncRecord? syncBattleInfo, ref bool isDMG_TARGET_CONSUMHP,
+        ref decimal damage_block_pass, FrameSyncBattleInfo? syncBattleInfo, ref bool isDMG_TARGET_CONSUMHP,
         ref bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, ref bool isDMG_SKILLRATIO)
     {
         var b = new Bonus { a = uc, t = uc_t, record = syncBattleInfo, multiplier = 1m };
@@ -58,7 +59,7 @@ public static partial class SystemManager
     {
         public UnitController a;
         public UnitController t;
-        public HitSyncRecord? record;
+        public FrameSyncBattleInfo? record;
         public decimal plus;
         public decimal pierce;
         public decimal vampRate;

@@ -4,6 +4,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -122,10 +123,10 @@ public static partial class SystemManager
                 defDown._buffGrade);
             if (seams.SetAbility(uc, uc_t, made, false, null, false, true, false) && IsSyncRecordOn())
             {
-                HitSyncRecord record = NewRecord(uc, uc_t, 0);
+                FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);
                 record._attackType = 2;
                 record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK);
-                seams.AddSyncBattleInfo(record, HitSeams.RecordKind.NORMAL, 0);
+                seams.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
             }
         }
     }
@@ -138,7 +139,7 @@ public static partial class SystemManager
         HitSeams._Current.SetAbility(uc, uc_t, MadeDebuff(p, debuff, 1m, p._times, p._value1, p._value2, uc, p._buffGrade),
             false, null, false, true, false);
         ShowPassiveMessage(uc_t, p, true, false, false);
-        AddSideRecord(uc, uc_t, SkillTypeOf(p._skillID), HitSeams.RecordKind.NORMAL);
+        AddSideRecord(uc, uc_t, SkillTypeOf(p._skillID), BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
 
     /// <summary>The damage over time of the spreading passive, down the hit unit's line from its own index.</summary>
@@ -168,7 +169,7 @@ public static partial class SystemManager
                 HitSeams._Current.SetAbility(uc, u, MadeDebuff(spread, ABILITY_TYPE.DEBUFF_DOT, 1.0m, spread._times, spread._value, 0m, uc, 0),
                     false, null, false, true, false);
                 ShowPassiveMessage(u, spread, true, false, false);
-                AddSideRecord(uc, u, SkillTypeOf(spread._skillID), HitSeams.RecordKind.NORMAL);
+                AddSideRecord(uc, u, SkillTypeOf(spread._skillID), BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
                 if (!burning || spread._value2 == 0m)
                     return;
             }
@@ -240,7 +241,7 @@ public static partial class SystemManager
                 if (isActiveSkill)
                     ShowPassiveMessage(uc_t, p, false, false, false);
                 if (p._parent is { } owner)
-                    AddSideRecord(owner, owner, (sbyte)SKILL_TYPE.PASSIVE, HitSeams.RecordKind.NORMAL);
+                    AddSideRecord(owner, owner, (sbyte)SKILL_TYPE.PASSIVE, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
             }
         }
         finally

@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -26,47 +27,30 @@ public static partial class SystemManager
     internal static bool Shown(UnitController uc) => uc.transformX.parent != null;
 
     /// <summary>Records are kept only in arena modes while the relay asks for battle info.</summary>
-    internal static bool IsSyncRecordOn() =>
-        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && BattleSeams._Current.BattleInfoSendInterval() != 0;
+    internal static bool IsSyncRecordOn() => BattleManager.KeepsDamageRecords;
 
     internal static int Frame => BattleManager._instance?._FixedUpdateFrame ?? 0;
 
     internal static int TeamNumber(UnitController uc) => (sbyte)(BattleManager.FindUnitActionGroup(uc._group_type)?._TeamNumber ?? 0);
 
     /// <summary>A record between two units with one fired chance and their buff lists, not yet added.</summary>
-    internal static HitSyncRecord NewRecord(UnitController attacker, UnitController receiver, sbyte skillType)
+    internal static FrameSyncBattleInfo NewRecord(UnitController attacker, UnitController receiver, sbyte skillType)
     {
-        var record = new HitSyncRecord
+        var record = new FrameSyncBattleInfo
         {
             _teamNum = (sbyte)TeamNumber(attacker),
             _targetTeamNum = (sbyte)TeamNumber(receiver),
             _attackIndex = (sbyte)attacker._FormationIndexOriginal,
             _targetIndex = (sbyte)receiver._FormationIndexOriginal,
             _skillType = skillType,
-            _attackJudgment = attacker._attackType,
+            _attackJudgment = (msg.EnumAttackJudgment)attacker._attackType,
             _frame = Frame,
             _timestamp = HitSeams._Current.NowBattleTime(),
             _atkPercent = 1f,
         };
         record._chance.Add(1);
-        SetBuffList(record, attacker, receiver);
+        record.SetBuffList(attacker, receiver);
         return record;
-    }
-
-    /// <summary>Copies both units' abilities that are live, not added this frame and not finished.</summary>
-    internal static void SetBuffList(HitSyncRecord record, UnitController attacker, UnitController receiver)
-    {
-        Copy(record._attackBuffList, attacker);
-        Copy(record._targetBuffList, receiver);
-
-        static void Copy(List<SkillAbilityData> into, UnitController uc)
-        {
-            foreach (SkillAbilityData? sad in uc._UnitStatus._SkillAbilityList)
-            {
-                if (sad != null && !sad._isRemove && sad._addFrame != Frame && (sad._times <= 0m || sad._time < sad._times))
-                    into.Add(sad);
-            }
-        }
     }
 
     /// <summary>The skill type of the skill-monster row of a skill id, 0 without one.</summary>
@@ -79,12 +63,12 @@ public static partial class SystemManager
     }
 
     /// <summary>Adds a side record between two units when records are kept.</summary>
-    internal static void AddSideRecord(UnitController attacker, UnitController receiver, sbyte skillType, HitSeams.RecordKind kind,
-        ABILITY_TYPE ability = ABILITY_TYPE.NONE, sbyte attackType = 0)
+    internal static void AddSideRecord(UnitController attacker, UnitController receiver, sbyte skillType, BattleManager.SYNC_BATTLE_INFO_KIND kind,
+        ABILITY_TYPE ability = ABILITY_TYPE.NONE, sbyte attackType = 1)
     {
         if (!IsSyncRecordOn())
             return;
-        HitSyncRecord record = NewRecord(attacker, receiver, skillType);
+        FrameSyncBattleInfo record = NewRecord(attacker, receiver, skillType);
         record._attackType = attackType;
         if (ability != ABILITY_TYPE.NONE)
             record._abilityList.Add((ushort)ability);

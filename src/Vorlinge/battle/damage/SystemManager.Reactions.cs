@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -27,7 +28,7 @@ public static partial class SystemManager
         if (!isActiveSkill || !uc._char_type.IsMonster() || !Apply(uc_t, uc, box))
             return false;
         SetAbilityEffect_Create(uc, uc_t, box._type, 3070, false);
-        AddSideRecord(uc_t, uc, SkillTypeOf(box._skillID), HitSeams.RecordKind.JOKER);
+        AddSideRecord(uc_t, uc, SkillTypeOf(box._skillID), BattleManager.SYNC_BATTLE_INFO_KIND.JOKER);
         if (uc._UnitStatus._isSniperUnit && UnitStatusRules._Current.GetUnitSkill(uc_t, box._skillID) is { } us)
         {
             us._UsePassiveSkill = false;
@@ -66,11 +67,11 @@ public static partial class SystemManager
                     editor, false, false, false, checkFrame, consumHp, false, SKILL_TYPE.NONE, 0m, false);
                 if (IsSyncRecordOn())
                 {
-                    HitSyncRecord record = NewRecord(uc, u, (sbyte)SKILL_TYPE.NONE);
+                    FrameSyncBattleInfo record = NewRecord(uc, u, (sbyte)SKILL_TYPE.NONE);
                     record._damage = (uint)hit;
                     record._attackType = 1;
                     record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_FIGHT_FORCE);
-                    HitSeams._Current.AddSyncBattleInfo(record, HitSeams.RecordKind.NORMAL, 0);
+                    HitSeams._Current.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
                 }
             }
         }
@@ -194,7 +195,7 @@ public static partial class SystemManager
             return;
         Apply(uc_t, uc, new SkillAbilityData(f._ID, ABILITY_TYPE.DEBUFF_DOT, f._skillID, 1.0m, f._value4, f._value5, 0m, 0m, 0m, 0m, uc_t, 0));
         KeyText(uc, "MonsterStoneName_491", BattleTextType.Damage);
-        AddSideRecord(uc_t, uc, 0, HitSeams.RecordKind.DOT, ABILITY_TYPE.BUFF_FORTIFICATION);
+        AddSideRecord(uc_t, uc, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DOT, ABILITY_TYPE.BUFF_FORTIFICATION);
     }
 
     /// <summary>Puts the black-shield boss into groggy once every other living unit of its side is marked.</summary>
@@ -235,7 +236,7 @@ public static partial class SystemManager
             }
             if (seams.IsBattlePageOpen())
                 seams.ShowGroggyGauge();
-            AddSideRecord(boss, boss, 0, HitSeams.RecordKind.BOSS, ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
+            AddSideRecord(boss, boss, 0, BattleManager.SYNC_BATTLE_INFO_KIND.BOSS, ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
         }
         finally
         {

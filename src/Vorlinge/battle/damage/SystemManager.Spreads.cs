@@ -5,13 +5,14 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
     /// <summary>Reflects part of the attack's bonus damage onto the attacker; the reflection record when records are kept.</summary>
-    public static HitSyncRecord? CheckBUFF_DMG_REFLECT(UnitController uc, UnitController uc_t, decimal damage, decimal atk_percent,
+    public static FrameSyncBattleInfo? CheckBUFF_DMG_REFLECT(UnitController uc, UnitController uc_t, decimal damage, decimal atk_percent,
         bool isActiveSkill, bool isBullet)
     {
         if (Has(uc_t, ABILITY_TYPE.DEBUFF_PENETRATE_TARGET_BUFF))
@@ -40,7 +41,7 @@ public static partial class SystemManager
             false, 0, false, false, SKILL_TYPE.NONE, 0m, false);
         if (!IsSyncRecordOn())
             return null;
-        HitSyncRecord record = NewRecord(uc_t, uc, 0);
+        FrameSyncBattleInfo record = NewRecord(uc_t, uc, 0);
         record._damage = (uint)result;
         record._atkPercent = (float)atk_percent;
         record._attackType = (sbyte)(isBullet ? 1 : 2);

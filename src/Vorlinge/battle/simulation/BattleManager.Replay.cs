@@ -157,6 +157,7 @@ public partial class BattleManager
             return;
         side._isSkillUsed = true;
         side.UseMana(uc, type);
+        uc.AddSkillLeftMana(uc.SkillLeftManaKey(type), (int)use.LeftMana);
     }
 
     static UnitController? SpellCasterOf(UnitActionGroup side, uint skillId)

@@ -63,7 +63,7 @@ public partial class BattleManager : IRelayBattle
             ResetSubActiveHand(uc, type);
             UseActive(uc, type);
             side._isSkillUsed = false;
-            if (uc._char_type == CHAR_TYPE.ARMY)
+            if (uc._group_type == CHAR_TYPE.ARMY)
                 SocketManager.ReqSkillSkipReset();
             return;
         }
@@ -83,6 +83,7 @@ public partial class BattleManager : IRelayBattle
                 }
             }
         }
+        uc.AddSkillLeftMana(uc.SkillLeftManaKey(type), (int)use.LeftMana);
         OnClick_SkillMonster(uc, type, use.ActionFrame + GetDelaySkillFrame(), (int)use.Mana, (int)use.LeftMana);
     }
 
@@ -144,12 +145,7 @@ public partial class BattleManager : IRelayBattle
         if (FindUnitActionGroup((int)attack.TeamNum) is { } side && attack.Spell == 0
             && side.FindOriginalFormationIndex_All(attack.MonsterID) is { } caster)
             SetSniperTarget(use, caster, (SKILL_TYPE)attack.SkillType);
-        var targets = new List<(int team, int[] list)>();
-        for (int i = 0; i < use.TargetLength; i++)
-        {
-            if (use.Target(i) is { } info)
-                targets.Add((info.TeamNum, info.GetTargetListArray() ?? []));
-        }
+        var targets = new List<(int team, int[] list)>(SocketManager.TargetInfo2TargetInfo(use) ?? []);
         StartSkillMonster_Share(false, attack.TeamNum, attack.Spell, attack.MonsterID, (SKILL_TYPE)attack.SkillType, targets,
             use.ActionFrame, (int)use.Mana, (int)use.LeftMana);
     }
@@ -199,7 +195,17 @@ public partial class BattleManager : IRelayBattle
                 }
             }
         }
-        OnClick_SkillMonster(uc, skillType, frame + GetDelaySkillFrame(), mana, leftMana);
+        int delay = GetDelaySkillFrame();
+        if (isReplay)
+        {
+            StartSkillMonster(uc, skillType, 0, frame + delay, mana);
+            return;
+        }
+        // The echo's left mana is kept on the caster first, so the use and its later hit records carry it.
+        string key = uc.SkillLeftManaKey(skillType);
+        if (leftMana >= 0)
+            uc.AddSkillLeftMana(key, leftMana);
+        OnClick_SkillMonster(uc, skillType, frame + delay, mana, uc.GetSkillLeftMana(key));
     }
 
     // The battle as the relay session sees it.

@@ -22,8 +22,12 @@ public partial class BattleManager
 
     public static void SetFixedUpdate(bool enable)
     {
-        if (_instance is { } bm)
-            bm._isFixedUpdate = enable;
+        if (_instance is not { } bm)
+            return;
+        bm._isFixedUpdate = enable;
+        // Starting the loop starts the battle clock afresh.
+        if (enable)
+            bm._times = 0m;
     }
 
     public static void OnStart() => _instance?._OnStart();

@@ -78,10 +78,19 @@ public partial class BattleManager
 
     ulong StateHash(bool mana)
     {
+        // A relay seat whose own side is the higher team sees the field turned half round: places,
+        // headings and the outcome go in as the lower team's seat sees them, so both seats hash alike.
+        bool armyFirst = _Army._TeamNumber <= _Enemy._TeamNumber;
+        bool relay = IsRelayMode;
         var h = new StateHasher();
         h.Add(_FixedUpdateFrame);
         h.Add(_times);
-        h.Add((long)_GameState);
+        h.Add((long)(armyFirst ? _GameState : _GameState switch
+        {
+            GAME_STATE.WIN => GAME_STATE.LOSE,
+            GAME_STATE.LOSE => GAME_STATE.WIN,
+            GAME_STATE other => other,
+        }));
         h.Add(_startManaGen);
         foreach (SkillMonsterInfo info in _SkillMonsterPool._UseList)
         {
@@ -95,11 +104,9 @@ public partial class BattleManager
         int count = SortedUnits();
         h.Add(count);
         for (int i = 0; i < count; i++)
-            AddUnit(ref h, _hashUnits[i]);
+            AddUnit(ref h, _hashUnits[i], !armyFirst, relay);
         Array.Clear(_hashUnits, 0, count);
 
-        bool armyFirst = _Army._TeamNumber <= _Enemy._TeamNumber;
-        bool relay = IsRelayMode;
         AddSide(ref h, armyFirst ? _Army : _Enemy, relay, mana);
         AddSide(ref h, armyFirst ? _Enemy : _Army, relay, mana);
         if (_isCoop)
@@ -173,12 +180,24 @@ public partial class BattleManager
         h.Add(ContentId(uc));
     }
 
-    static void AddUnit(ref StateHasher h, UnitController uc)
+    static void AddUnit(ref StateHasher h, UnitController uc, bool turned, bool relay)
     {
         AddUnitId(ref h, uc);
         h.Add(uc._isAlive);
-        h.Add(uc.transformX.position);
-        h.Add(uc.transformX.rotation);
+        VectorX p = uc.transformX.position;
+        decimal heading = uc.transformX.rotation;
+        if (turned)
+        {
+            p = new VectorX(-p.x, p.y, -p.z);
+            heading += 180m;
+        }
+        if (relay)
+        {
+            p = new VectorX(Unsigned(p.x), Unsigned(p.y), Unsigned(p.z));
+            heading = Heading(heading);
+        }
+        h.Add(p);
+        h.Add(heading);
         UnitStatus s = uc._UnitStatus;
         h.Add(s._life);
         h.Add(s._shield);
@@ -218,6 +237,18 @@ public partial class BattleManager
             h.Add((long)us._skillType);
             h.Add(us._CurrentTimes);
         }
+    }
+
+    // A zero without its sign: a turn of the field gives -0 on one seat where the other has 0.
+    static decimal Unsigned(decimal v) => v == 0m ? Math.Abs(v) : v;
+
+    // A heading in 0..360 degrees without trailing zeros, whichever way round it was reached.
+    static decimal Heading(decimal degrees)
+    {
+        decimal d = degrees % 360m;
+        if (d < 0m)
+            d += 360m;
+        return d == 0m ? 0m : d / 1.000000000000000000000000000000000m;
     }
 
     // Under the relay a side's own mana and its tap-in-flight flag run ahead of the relay's echo on

@@ -28,7 +28,11 @@ public partial class BattleManager
     public readonly List<FrameSyncBattleInfo> _syncBattleInfo = [];
     public readonly List<FrameSyncBattleInfo_Skill> _syncBattleInfo_Skill = [];
 
-    static bool KeepsDamageRecords => IsRelayMode && SocketManager.BattleInfoSendInterval != 0;
+    /// <summary>Records are kept only in arena modes while the relay asks for battle info, so other battles make none.</summary>
+    public static bool KeepsDamageRecords => IsRelayMode && BattleSeams._Current.BattleInfoSendInterval() != 0;
+
+    /// <summary>The relay client's battle time, which stamps the records; 0 without a relay.</summary>
+    public static long RelayBattleTime => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;
 
     public void SetSyncBattleInfo(UnitController uc, UnitController uc_t2, int subIndex, SKILL_TYPE skillType,
         msg.EnumAttackJudgment attackType, uint damage, float atkPercent, sbyte serverAtkType, ABILITY_TYPE abilityType)
@@ -46,7 +50,7 @@ public partial class BattleManager
             _skillType = (sbyte)skillType,
             _damage = damage,
             _frame = _FixedUpdateFrame,
-            _timestamp = SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0,
+            _timestamp = RelayBattleTime,
             _attackType = serverAtkType,
             _atkPercent = atkPercent,
         };

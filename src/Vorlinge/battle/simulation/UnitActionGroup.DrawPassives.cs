@@ -34,7 +34,7 @@ public partial class UnitActionGroup
 
     static int RowSkillType(SkillAbilityData p) => (int)(GameManager._BaseSkillTable?.Find(p._skillID)?._skillType ?? SKILL_TYPE.NONE);
 
-    static bool RecordsOn => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && SocketManager.BattleInfoSendInterval != 0;
+    static bool RecordsOn => BattleManager.KeepsDamageRecords;
 
     // A draw record between from and to; none when this battle keeps no records.
     static FrameSyncBattleInfo? DrawRecord(UnitController from, UnitController to, int attackIndex, int targetIndex, int skillType) =>

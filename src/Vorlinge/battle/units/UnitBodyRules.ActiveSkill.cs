@@ -1,8 +1,14 @@
 // The battle's bookkeeping around one active skill of a unit: the skill enters the battle's skill
 // stack and queue at its first action and leaves them at its end, which frees the side for its next card.
+// The skill fade opened at the begin is closed by the end that empties the stack, so the unit clock returns.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;
 
@@ -10,14 +16,31 @@ public partial class UnitBodyRules
 {
     static bool IsPassiveSlot(SKILL_TYPE type) => type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE;
 
+    /// <summary>The relay keeps frame and skill records in the arena modes while its damage check runs.</summary>
+    static bool KeepsSkillRecords => BattleManager.KeepsDamageRecords;
+
     /// <summary>The begin of an active skill: the unit becomes the one whose skill plays and its card is used.</summary>
     public static bool ActiveBegin(UnitController uc, SKILL_TYPE skillType)
     {
         if (uc._isMonkeyClone || uc._isCoopBoss3Summoner)
             return true;
         bool passive = IsPassiveSlot(skillType);
-        if (!passive && uc._isActive)
-            return true;
+        if (passive)
+        {
+            if (RuntimeControlManager._isInstance && !RuntimeControlManager.IsShouldControl("1_140", false))
+                uc.__skill_targets_first.Clear();
+        }
+        else
+        {
+            if (uc._isActive)
+                return true;
+            if (!IsAmongSideCards(uc, skillType))
+            {
+                BattleManager.RemoveSkillMonsterAction(uc);
+                BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
+                return false;
+            }
+        }
         BattleManager._instance?.OnCheckScore_ActiveStart(uc, uc.GetUnitSkill(skillType));
         uc._skillStartPos = uc.transformX.position;
         if (BattleManager._instance is { } bm && !passive && bm._ReserveSkillAbilityList.Count > 0)
@@ -29,80 +52,266 @@ public partial class UnitBodyRules
         uc._isActive = true;
         if (BattleManager._instance is not { } battle)
             return true;
+        if (BattleManager.GetMonsterActionListCount() >= 1)
+        {
+            if (!PlayerManager.IsRaidBattle)
+                battle._SkillFade.SetPrevViewList(false);
+        }
+        else if (KeepsSkillRecords)
+        {
+            battle._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _startFrame = battle._FixedUpdateFrame });
+        }
+        if (passive)
+            AddSkillRecord(uc, SKILL_TYPE.PASSIVE, uc._FormationIndex, ABILITY_TYPE.NONE, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        uc._ai_decrease_rankpoint_time = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_TIME) ?? 0m;
         BattleManager.ReserveActive(uc, skillType);
         BattleManager.AddSkillMonsterAction(battle._SkillController);
         battle._UnitSkillList.Add(uc);
+        if (!PlayerManager.IsRaidBattle || uc._group_type == CHAR_TYPE.ENEMY)
+            uc.OnActiveFadeOut(skillType);
         BattleManager.AddMonsterActive(uc, skillType);
         BattleManager.UseActive(uc, skillType);
         if (uc._UnitActionGroup is { } side)
             side._isSkillStart = true;
+        StepInBehindLine(uc);
+        BeginAbilities(uc, skillType);
+        StartClones(uc);
+        if (_Current.IsCoopBoss3() && ReferenceEquals(battle._coopBossUC, uc) && skillType == SKILL_TYPE.ACTIVE2)
+            _Current.ActSummonerDmgATKBoss3FakePincer();
+        ClearBeginOnlyAbilities(uc);
         return true;
     }
 
+    // Before any skill plays, an active skill must still be one of its side's cards.
+    static bool IsAmongSideCards(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (BattleManager.GetNowSkillUnitController() != null)
+            return true;
+        if (RuntimeControlManager.IsShouldControl("1_140", false)
+            && PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+            return true;
+        return uc._UnitActionGroup is not { } side || side.IndexOfSkillType(uc, skillType) != -1;
+    }
+
+    // A spell caster stands just behind the last of its side's line (or the front, for the enemy caster).
+    static void StepInBehindLine(UnitController uc)
+    {
+        bool enemyCaster = uc._char_type == CHAR_TYPE.ENEMY_SUMMONER;
+        if (!enemyCaster && uc._char_type != CHAR_TYPE.ARMY_SUMMONER || uc._UnitActionGroup is not { } side)
+            return;
+        JList<UnitController> alive = BattleManager.GetList<UnitController>();
+        try
+        {
+            side.FindAllUnitController_Alive(alive, true, false);
+            if (alive.Count == 0)
+            {
+                for (int i = side._UnitControllers.Count - 1; i >= 0; i--)
+                {
+                    if (side._UnitControllers[i] is { } u && u._char_type.IsMonster())
+                    {
+                        alive.Add(u);
+                        break;
+                    }
+                }
+            }
+            // The line's edge is read as the float positions the model stands at.
+            float z = enemyCaster ? 1000f : -1000f;
+            foreach (UnitController u in alive)
+            {
+                float uz = (float)u.transformX.position.z;
+                z = enemyCaster ? Math.Min(z, uz) : Math.Max(z, uz);
+            }
+            VectorX pos = uc.transformX.position;
+            decimal edge = z.ToDecimal();
+            uc.transformX.position = new VectorX(pos.x, pos.y, enemyCaster ? edge - 3m : edge + 3m);
+            uc._Animation3D?.GameObject.SetActive(true);
+        }
+        finally
+        {
+            alive.Close();
+        }
+    }
+
+    // The unit's clones start their first active skill with it.
+    static void StartClones(UnitController uc)
+    {
+        foreach (UnitController clone in uc._cloneList)
+        {
+            if (clone == null || clone.IsCCMotionNow())
+                continue;
+            UnitBodyRules rules = _Current;
+            rules.FadeRemove(clone);
+            rules.PauseRemove(clone);
+            rules.StopRemove(clone);
+            clone._UnitStatus._IsInputAction = 1;
+            clone._UnitStatus._InputAction = ACTION_KIND.ACTIVE1;
+            clone.SetAnimation(ACTION_KIND.ACTIVE1, 0, false);
+        }
+    }
+
+    /// <summary>One frame record of the unit about its own skill, both indices the given one.</summary>
+    static void AddSkillRecord(UnitController uc, SKILL_TYPE skillType, int index, ABILITY_TYPE ability, BattleManager.SYNC_BATTLE_INFO_KIND kind)
+    {
+        if (!KeepsSkillRecords)
+            return;
+        if (UnitActionGroup.SyncRecord(uc, uc, index, index, (int)skillType, uc._attackType, uc, uc) is not { } info)
+            return;
+        if (ability != ABILITY_TYPE.NONE)
+            info._abilityList.Add((ushort)ability);
+        UnitActionGroup.AddRecord(info, kind);
+    }
+
     /// <summary>The end of an active skill; when no skill plays any more the battle's skill stage closes.</summary>
-    public static void ActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND newKind)
+    public static void ActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
     {
         if (uc._isMonkeyClone || uc._isCoopBoss3Summoner)
             return;
         BattleManager.RemoveSkillMonsterAction(uc);
         uc._penetrateTargetBuffOn = false;
         uc._isActive = false;
-        if (uc._isDebuffBoss3Curse)
-            Boss3CurseCountdown(uc);
-        if (BattleManager._instance is not { } bm || !BattleManager.RemoveMonsterActive(uc, skillType))
+        EndAbilities(uc, actionKind);
+        if (BattleManager._instance is not { } bm)
             return;
-        foreach (UnitController? entry in bm._UnitSkillList)
+        if (BattleManager.RemoveMonsterActive(uc, skillType))
+            CloseSkillStage(bm, uc, skillType, newKind);
+        else if (PlayerManager.IsRaidBattle && uc._group_type == CHAR_TYPE.ENEMY)
+            uc.OnActiveFadeIn();
+        if (!BattleManager.FindSkillMonsterPool(uc._group_type) && uc._UnitActionGroup is { } own)
+            own._isSkillUsed = false;
+        uc.__isOneTargetActiveSkill = false;
+        uc._AttackKill = 0;
+        uc._SkillDirection = VectorX.zero;
+        uc._SkillDirectionX = VectorX.zero;
+        uc._isUseSkillCamera = false;
+        uc._skill_targets_first.Clear();
+        uc.IsPassiveStandBy = false;
+        uc._deadUnitByMonkey = null;
+        if (uc._char_type.IsMonster() && !IsPassiveSlot(skillType) && uc._UnitActionGroup is { } side)
+            side.LastActiveEnd_Unitcontroller = uc;
+        if (uc._char_type.IsSpell())
+            uc._Animation3D?.GameObject.SetActive(false);
+        for (int i = uc._abilityChanceDelete.Count - 1; i >= 0; i--)
         {
-            if (entry != null)
-                uc.Check_DEBUFF_DMG_IFUSEACTIVE(skillType);
+            uc._abilityChanceOffset.Remove((int)uc._abilityChanceDelete[i]);
+            uc._abilityChanceDelete.RemoveAt(i);
         }
-        bm._UnitSkillList.Clear();
+        if (uc._isAlive)
+            uc._skillStartPos = VectorX.zero;
+        else
+            uc._skill_move_data._return_times = 0m;
+        uc._IsCounterSkill = false;
+    }
+
+    // The last skill of the stack ended: the field comes back and the battle's skill state resets.
+    static void CloseSkillStage(BattleManager bm, UnitController uc, SKILL_TYPE skillType, ACTION_KIND newKind)
+    {
+        uc.OnActiveFadeIn();
+        List<UnitController> skillUnits = bm._UnitSkillList;
+        for (int i = 0; i < skillUnits.Count; i++)
+        {
+            if (skillUnits[i] is not { } u)
+                continue;
+            if (u._subActiveHandState == 2)
+                u._subActiveHandState = 0;
+            uc.Check_DEBUFF_DMG_IFUSEACTIVE(skillType);
+        }
+        RepairModules(bm);
+        skillUnits.Clear();
         BattleManager.ResetPassiveSkill(SKILL_TYPE.PASSIVE);
         BattleManager.ResetPassiveSkill(SKILL_TYPE.BASIC_PASSIVE);
         BattleManager.ResetAbilityCache();
         bm._SkillController = null;
         bm._prevSkillController = null;
-        // A side whose next card waits in the queue keeps its claim; the others may play again.
-        ReleaseSkillUsed(bm._Army);
-        ReleaseSkillUsed(bm._Enemy);
-        if (BattleManager._isCoop && uc._coopBoss3MakeSAD is { } summon)
+        if (newKind != ACTION_KIND.PASSIVE_STANDBY)
         {
-            Coop_Helper.MakeBoss3Summoners((long)summon._value1, summon);
-            uc._coopBoss3MakeSAD = null;
+            List<UnitController?> units = bm._UnitList;
+            for (int i = 0; i < units.Count; i++)
+            {
+                if (units[i] is not { } u || u._isAlive || u._UnitFile?._ActionKind == ACTION_KIND.DIE)
+                    continue;
+                u._UnitStatus._enemyLastAttack = true;
+                UnitStatusRules._Current.HealCurrent(u, 0m, false, null, false, false, null, null, true, true, false);
+            }
         }
-        if (newKind == ACTION_KIND.PASSIVE_STANDBY)
-            return;
-        List<UnitController?> units = bm._UnitList;
-        for (int i = 0; i < units.Count; i++)
-        {
-            if (units[i] is not { } u || u._isAlive || u._UnitFile?._ActionKind == ACTION_KIND.DIE)
-                continue;
-            u._UnitStatus._enemyLastAttack = true;
-            UnitStatusRules._Current.HealCurrent(u, 0m, false, null, false, false, null, null, true, true, false);
-        }
+        if (KeepsSkillRecords)
+            bm._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _endFrame = bm._FixedUpdateFrame });
+        BattleManager.FindUnitActionGroup(CHAR_TYPE.ARMY)?.ResetSkill();
+        BattleManager.FindUnitActionGroup(CHAR_TYPE.ENEMY)?.ResetSkill();
+        BattleManager.FindUnitActionGroup(CHAR_TYPE.COMM)?.ResetSkill();
+        ReleaseSkillUsed(uc);
     }
 
-    // Each cursed active skill wears the third boss's shield down; used up, the boss falls groggy.
-    static void Boss3CurseCountdown(UnitController uc)
+    // A side whose next card waits in the skill pool keeps its claim; the others may play again.
+    static void ReleaseSkillUsed(UnitController uc)
     {
-        uc._isDebuffBoss3Curse = false;
-        if (BattleManager._instance?._coopBossUC is not { } boss
-            || boss._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD) is not { } shield)
-            return;
-        shield._value -= 1m;
-        if (shield._value <= 0m)
+        if (BattleManager._isCoop)
         {
-            SystemManager.RemoveAbilitys(boss, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD, false, false);
-            UnitController.SetCoopDebuffBossGroggy(uc, boss, shield);
+            if (uc._group_type != CHAR_TYPE.COMM)
+            {
+                ClearSkillUsedUnlessPooled(BattleManager.FindUnitActionGroup_Not(uc._group_type));
+            }
+            else
+            {
+                ClearSkillUsedUnlessPooled(BattleManager.FindUnitActionGroup(CHAR_TYPE.ARMY));
+                ClearSkillUsedUnlessPooled(BattleManager.FindUnitActionGroup(CHAR_TYPE.ENEMY));
+            }
+            if (uc._coopBoss3MakeSAD != null)
+                _Current.MakeBoss3Summoners(uc);
+            return;
         }
-        Abilities.SpecialWorld._Current.ShowUnitEffect(boss, Boss3CurseFx);
+        UnitActionGroup? other = BattleManager.FindUnitActionGroup_Not(uc._group_type);
+        if (other == null || BattleManager.FindSkillMonsterPool(other._groupType))
+            return;
+        GAME_MODE mode = PlayerManager._game_mode;
+        if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && other._groupType == CHAR_TYPE.ARMY && other._isSkillUsed
+            && SocketManager._isInstance)
+            uc.ResetSkillUsed(other, SocketManager._instance!.ReqAttackSkillFrame);
+        else if (mode == GAME_MODE.ARENA_DUMMY && other._groupType == CHAR_TYPE.ENEMY && other._isSkillUsed
+            && !RuntimeControlManager.IsShouldControl("1_146", false) && SocketManager._isInstance)
+            uc.ResetSkillUsed(other, SocketManager._instance!.ReqAIAttackSkillFrame);
+        else
+            other._isSkillUsed = false;
     }
 
-    const int Boss3CurseFx = 3185;
-
-    static void ReleaseSkillUsed(UnitActionGroup? side)
+    static void ClearSkillUsedUnlessPooled(UnitActionGroup? side)
     {
         if (side != null && !BattleManager.FindSkillMonsterPool(side._groupType))
             side._isSkillUsed = false;
     }
+
+    // The last steps of an end: the co-op boss's skill order, the groggy priority, the alpha and the relay's closing record.
+    static void ActiveEndTail(UnitController uc, ACTION_KIND actionKind, ACTION_KIND newKind)
+    {
+        if (uc._char_type == CHAR_TYPE.COMM)
+        {
+            // The boss's rotation moves on after each of its skills but the groggy-breaking fifth.
+            if (uc._UnitActionGroup is { _BubbleTimes: not 0m } && actionKind != ACTION_KIND.ACTIVE5
+                && uc._FormationIndexOriginal == 0 && BattleManager._instance is { } bm)
+                bm._coopBossSkill_index += 1;
+            if (newKind == ACTION_KIND.GROGGY_START)
+                uc._UnitStatus._IsInputAction = 2;
+        }
+        if (uc._AlphaValue != 1m && uc._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_SCROLLTRAP) == null)
+        {
+            uc._AlphaTimes = 0m;
+            uc._AlphaValue = 1m;
+            uc.OnFadeAlpha(1f, false);
+        }
+        if (PlayerManager._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+            return;
+        AddSkillRecord(uc, SKILL_TYPE.NORMAL, uc._FormationIndexOriginal, ABILITY_TYPE.STAT_END, BattleManager.SYNC_BATTLE_INFO_KIND.REVIVAL);
+        if (uc._group_type == CHAR_TYPE.ARMY && uc._UnitStatus.isFound_CC())
+            SocketManager.ReqSkillSkipReset();
+    }
+
+    /// <summary>The co-op third boss's pending summons, carried out when its skill's stage closes; the co-op rules make them.</summary>
+    public virtual void MakeBoss3Summoners(UnitController uc)
+    {
+        if (uc._coopBoss3MakeSAD is { } summon)
+            Coop_Helper.MakeBoss3Summoners((long)summon._value1, summon);
+        uc._coopBoss3MakeSAD = null;
+    }
+
+    /// <summary>The co-op third boss's second skill sends its summoners at the line; the co-op rules run it.</summary>
+    public virtual void ActSummonerDmgATKBoss3FakePincer() { }
 }

@@ -48,30 +48,7 @@ public partial class UnitBodyRules
         for (int i = 0; i < targets.Count; i++)
         {
             if (targets[i] is { } t)
-                SkillTargetOne(uc, t, mainIndex, skill._SubIndex, lifeRatio, skill._FinishAttack);
-        }
-    }
-
-    /// <summary>A skill hit that carries the skill's abilities of the sub index and no damage; the lists are pooled.</summary>
-    static void SkillTargetOne(UnitController uc, UnitController uc_t, int mainIndex, int subIndex, decimal lifeRatio, bool finishAttack)
-    {
-        if (uc_t.isStandbyPassiveMotion())
-            return;
-        uc_t._UnitStatus._enemyLastAttack = finishAttack;
-        var mssds = new List<SkillSubData>();
-        SystemManager.GetSkillAbilitys(uc, mainIndex, out UnitSkill? us, subIndex, mssds);
-        Foundation.JList<SkillAbilityData> buffs = UnitStatus.GetList();
-        Foundation.JList<SkillAbilityData> debuffs = UnitStatus.GetList();
-        try
-        {
-            SystemManager.GetSkillAbilitys(uc, us, mssds, buffs._DataList, debuffs._DataList, lifeRatio);
-            SystemManager.SetSkills(uc, uc_t, us, subIndex, buffs._DataList, false, null);
-            SystemManager.SetSkills(uc, uc_t, us, subIndex, debuffs._DataList, false, null);
-        }
-        finally
-        {
-            buffs.Close();
-            debuffs.Close();
+                SystemManager.SkillTarget(uc, t, mainIndex, skill._SubIndex, skill._Effect, skill._Sound, lifeRatio, skill._FinishAttack);
         }
     }
 
@@ -97,18 +74,12 @@ public partial class UnitBodyRules
     /// <summary>Ends an active skill.</summary>
     public virtual void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind)
     {
-        ActiveEnd(uc, skillType, newKind);
+        ActiveEnd(uc, skillType, oldKind, newKind);
+        if (uc._isMonkeyClone || uc._isCoopBoss3Summoner)
+            return;
         BattleManager._instance?.OnCheckScore_ActiveEnd(uc, uc.GetUnitSkill(skillType), newKind);
         BattleManager._instance?.CheckPassiveSkillNoneTarget();
-        if (uc._char_type == CHAR_TYPE.COMM)
-        {
-            // The boss's rotation moves on after each of its skills but the groggy-breaking fifth.
-            if (BattleManager._instance is { } bm && bm._Comm._BubbleTimes != 0m && oldKind != ACTION_KIND.ACTIVE5
-                && uc._FormationIndexOriginal == 0)
-                bm._coopBossSkill_index++;
-            if (newKind == ACTION_KIND.GROGGY_START)
-                uc._UnitStatus._IsInputAction = 2;
-        }
+        ActiveEndTail(uc, oldKind, newKind);
     }
 
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
@@ -124,7 +95,8 @@ public partial class UnitBodyRules
     }
 
     /// <summary>Whether a refused active begin still switches the action (a server switch frozen for the battle).</summary>
-    public virtual bool KeepRefusedActiveBegin() => false;
+    public virtual bool KeepRefusedActiveBegin() =>
+        !Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false);
 
     /// <summary>The groggy start: the boss shields go and the weapon-collection passive shows.</summary>
     public virtual void OnGroggyStart(UnitController uc) { }
@@ -196,7 +168,7 @@ public partial class UnitBodyRules
     /// <summary>Per-mille of the entrance after which a standing unit of the slot is placed.</summary>
     public virtual int EntranceStandThreshold(int formationIndex) => 0;
 
-    public virtual MonsterFormationData? GetFormationData(UnitController uc) => uc._MonsterFormationData;
+    public virtual MonsterFormationData? GetFormationData(UnitController uc) => uc._UnitActionGroup?.GetFormationData(uc);
 
     public virtual void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
 
@@ -239,11 +211,20 @@ public partial class UnitBodyRules
 
     public virtual List<SkillSubData>? GetSubList(UnitSkill? us, int index) => null;
 
-    /// <summary>Plays the camera script when the roll and the battle allow it; true when it played.</summary>
-    public virtual bool PlayCameraScript(UnitController uc, TargetCameraScript cs, int roll) => false;
-
-    /// <summary>The screen fade of a skill presentation and the pause-list changes it makes.</summary>
-    public virtual void OnActiveFadeOut(UnitController uc) { }
+    /// <summary>The co-op third boss's summoners stay lit and running while the boss's skill plays.</summary>
+    public virtual void RemoveBoss3SummonerFade()
+    {
+        if (BattleManager._instance is not { } bm)
+            return;
+        foreach (UnitController u in bm._Online)
+        {
+            if (u == null || !u._isCoopBoss3Summoner)
+                continue;
+            FadeRemove(u);
+            PauseRemove(u);
+            StopRemove(u);
+        }
+    }
 
     /// <summary>The skill move a skill element's script names.</summary>
     public virtual void OnFrame_SkillScript(UnitController uc, ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) =>
@@ -268,12 +249,13 @@ public partial class UnitBodyRules
     /// <summary>Whether the battle is past its end.</summary>
     public virtual bool IsGameEnd() => BattleManager._instance is { } bm && bm._GameState != GAME_STATE.GAME;
 
-    /// <summary>Frees the unit from the battle camera's fade list; the camera is presentation.</summary>
-    public virtual void FadeRemove(UnitController uc) => Abilities.AbilityWorld._Current.FadeRemove(uc);
+    /// <summary>Lights the unit in the skill presentation; only what is drawn changes.</summary>
+    public virtual void FadeRemove(UnitController uc) => BattleManager._instance?._SkillFade.FadeRemove(uc);
 
+    /// <summary>Lets the unit run on at the battle's speed while a skill holds the others still.</summary>
     public virtual void PauseRemove(UnitController uc) => BattleManager._instance?.PauseRemove(uc);
 
-    public virtual void StopRemove(UnitController uc) { }
+    public virtual void StopRemove(UnitController uc) => BattleManager._instance?._SkillFade.StopRemove(uc);
 
     /// <summary>Takes a dead unit off the field: out of the online list, into the offline list, off its side.</summary>
     public virtual void RemoveFromBattle(UnitController uc)

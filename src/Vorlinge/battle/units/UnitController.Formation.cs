@@ -16,6 +16,8 @@ public partial class UnitController
             UnitStatus s = _UnitStatus;
             return s._target_Sniper_2 ?? s._Target_Sniper_3 ?? s._Target_F ?? s._Target_Z;
         }
+        // Setting it forces the target; the sniper aims still read first.
+        set => _UnitStatus._Target_F = value;
     }
 
     /// <summary>The first NORMAL slot of the skill list.</summary>

@@ -1,5 +1,5 @@
-// The element handlers the frame tick fires: attacks, bullets, skills, the camera
-// script's synchronised roll, fades and the presentation-only effects, sounds and rims.
+// The element handlers the frame tick fires: attacks, bullets and skills, and the effects and
+// sounds that only show; cameras, rims, bones and alpha fades have their own file.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -154,62 +154,6 @@ public partial class UnitController
         }
     }
 
-    /// <summary>One roll per crossed camera-script element on every peer, camera or not; the camera itself is presentation.</summary>
-    public void OnFrame_TargetCameraScript(UnitAction ua, int prev, int curr, List<UnitController> targets, bool editor)
-    {
-        __use_LeadBottom = false;
-        CHAR_TYPE g = _group_type;
-        foreach (TargetCameraScript cs in ua._TargetCameraScriptList)
-        {
-            if (cs == null)
-                continue;
-            if (cs._CharType == g && cs._LeadBottom_EndFrame != 0 && cs._LeadBottom_StartFrame <= curr && curr <= cs._LeadBottom_EndFrame)
-                __use_LeadBottom = true;
-            if (!Crossed(cs, prev, curr) || cs._ActionID != ACTION_ID.TARGET_CAMERASCRIPT)
-                continue;
-            int roll = RandomSync.Range(0, 100);
-            if (g != cs._CharType)
-                continue;
-            if (!cs._isRotation)
-                _SkillDirectionX = _Forward;
-            if (UnitBodyRules._Current.PlayCameraScript(this, cs, roll) && cs._CameraCancel > 0)
-            {
-                _TargetCameraScriptAction = ua._ActionKind;
-                _TargetCameraScript = cs;
-            }
-        }
-    }
-
-    public void OnFrame_TargetCameraFocus(UnitAction ua, int prev, int curr, List<UnitController> targets)
-    {
-        foreach (TargetCameraFocus cf in ua._TargetCameraFocusList)
-        {
-            if (cf == null || !Crossed(cf, prev, curr) || cf._ActionID != ACTION_ID.TARGET_CAMERAFOCUS)
-                continue;
-            _Presentation.PlayEffect(this, cf, null);
-            _TargetCameraFocusAction = ua._ActionKind;
-            _TargetCameraFocus = cf;
-        }
-    }
-
-    public void OnFrame_TargetDOF(UnitAction ua, int prev, int curr)
-    {
-        foreach (TargetDOF dof in ua._TargetDepthOfFieldList)
-        {
-            if (dof != null && Crossed(dof, prev, curr))
-                _TargetDOF = dof;
-        }
-    }
-
-    public void OnFrame_UnitRim(UnitAction ua, int prev, int curr, List<UnitController> targets)
-    {
-        foreach (UnitRim rim in ua._UnitRimList)
-        {
-            if (rim != null && Crossed(rim, prev, curr))
-                _RimInfoList.Add(new RimInfo { _UnitRim = rim });
-        }
-    }
-
     public void OnFrame_UnitEffect(UnitAction ua, List<UnitController> targets, int prev, int curr, bool isEditor)
     {
         foreach (UnitEffect ue in ua._UnitEffectList)
@@ -261,79 +205,12 @@ public partial class UnitController
         }
     }
 
-    public void OnFrame_UnitEtc(UnitAction ua, int prev, int curr)
-    {
-        foreach (UnitEtc etc in ua._UnitEtcList)
-        {
-            if (etc == null)
-                continue;
-            switch (etc._ActionID)
-            {
-                case ACTION_ID.FADE_IN_OUT when Crossed(etc, prev, curr):
-                    int mode = (int)etc._value_1;
-                    if (mode == 1)
-                        SetFadeOut_Alpha(etc._value_2.ToDecimal());
-                    else if (mode == 0)
-                        SetFadeIn_Alpha(etc._value_2.ToDecimal());
-                    break;
-                case ACTION_ID.BONE_ACTIVE:
-                    int enter = IsFrame_Enter(etc._FrameStart, etc._FrameEnd, prev, curr);
-                    if (enter == 1)
-                        _BoneActiveList.Add(etc);
-                    else if (enter == 2)
-                        _BoneActiveList.Remove(etc);
-                    break;
-                case ACTION_ID.SHAKE when Crossed(etc, prev, curr):
-                    _Presentation.PlayEffect(this, etc, null);
-                    break;
-            }
-        }
-    }
-
     bool IsVisible(EFFECT_VISIBLE_TYPE type) => type switch
     {
         EFFECT_VISIBLE_TYPE.NO_ANIMATION_CAM_ONLY => _SkillCameraAnimation3D == null,
         EFFECT_VISIBLE_TYPE.ANIMATION_CAM_ONLY => _SkillCameraAnimation3D != null,
         _ => true,
     };
-
-    public void SetFadeIn_Alpha(decimal times) => StartFade(_AlphaValue, 1m, times);
-
-    public void SetFadeOut_Alpha(decimal times) => StartFade(_AlphaValue, 0m, times);
-
-    void StartFade(decimal from, decimal to, decimal times)
-    {
-        _AlphaStart = from;
-        _AlphaEnd = to;
-        _AlphaTime = 0m;
-        _AlphaTimes = times;
-        if (times <= 0m)
-        {
-            _AlphaValue = to;
-            _Presentation.SetAlpha(this, to, true);
-        }
-    }
-
-    public void OnFade_Alpha(decimal deltaTime)
-    {
-        if (_AlphaTimes <= 0m)
-            return;
-        _AlphaTime += deltaTime;
-        decimal p = YeldExtensions.Clamp01(_AlphaTime / _AlphaTimes);
-        _AlphaValue = _AlphaStart + ((_AlphaEnd - _AlphaStart) * p);
-        if (_AlphaTime >= _AlphaTimes)
-            _AlphaTimes = 0m;
-        _Presentation.SetAlpha(this, _AlphaValue, true);
-    }
-
-    /// <summary>The skill's targets as found by a skill action's search; the screen fade is the battle's.</summary>
-    public void OnActiveFadeSearch(List<UnitController> list)
-    {
-        UnitBodyRules._Current.OnActiveFadeOut(this);
-        _SkillDirection = VectorX.zero;
-        __skill_targets.Clear();
-        __skill_targets.AddRange(list);
-    }
 
     /// <summary>A skill script element; the moves are the skill-script family's.</summary>
     public void OnFrame_SkillScript(ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) =>

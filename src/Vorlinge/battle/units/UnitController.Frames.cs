@@ -218,27 +218,32 @@ public partial class UnitController
         status._Target_Sniper_3 = null;
     }
 
+    /// <summary>Ends the unit's camera script at its cancel frame, or at once when the action changed.</summary>
     public void OnCheck_TargetCameraScript(UnitAction ua, int curr)
     {
         if (_TargetCameraScriptAction == ACTION_KIND.NONE)
             return;
         if (_TargetCameraScriptAction == ua._ActionKind && (_TargetCameraScript == null || curr < _TargetCameraScript._CameraCancel))
             return;
+        if (_TargetCameraScript != null)
+            Presentation.BattleCamera._Current?.OnComplete_TargetCameraScript(this, _TargetCameraScript);
         _TargetCameraScriptAction = ACTION_KIND.NONE;
         _TargetCameraScript = null;
     }
 
+    /// <summary>Ends the unit's camera focus at its end frame, or, easing out, when the action changed.</summary>
     public void OnCheck_TargetCameraFocus(UnitAction ua, int curr)
     {
         if (_TargetCameraFocusAction == ACTION_KIND.NONE)
             return;
-        if (_TargetCameraFocusAction == ua._ActionKind && (_TargetCameraFocus == null || curr < _TargetCameraFocus._FrameEnd))
+        bool changed = _TargetCameraFocusAction != ua._ActionKind;
+        if (!changed && (_TargetCameraFocus == null || curr < _TargetCameraFocus._FrameEnd))
             return;
+        decimal time = changed && _TargetCameraFocus != null ? _TargetCameraFocus._move_times.ToDecimal() : 0m;
+        Presentation.BattleCamera._Current?.OnComplete_TargetCameraFocus(this, time);
         _TargetCameraFocusAction = ACTION_KIND.NONE;
         _TargetCameraFocus = null;
     }
-
-    public void OnCheck_TargetDOF(int curr) { }
 
     public void OnFrame_Update() => OnFade_Alpha(App.GameManager._CurrentFixedDeltaTime);
 

@@ -11,9 +11,10 @@ public partial class UnitController
     public const float IceRimExp = 0f;
     public const float IceRimPower = 0.4f;
 
-    /// <summary>The material tables of the unit's own and sub model; none on a headless unit.</summary>
-    public UnitMaterialSet? _MaterialSet_Main;
-    public UnitMaterialSet? _MaterialSet_Sub;
+    /// <summary>The material tables of the unit's own and sub model. A headless unit has empty tables, so the
+    /// layer and rim rules run alike with and without a window; the model loader puts the drawn ones in.</summary>
+    public UnitMaterialSet? _MaterialSet_Main = new([], []);
+    public UnitMaterialSet? _MaterialSet_Sub = new([], []);
 
     public UnitMaterialSet? _MaterialSet => _isSubData ? _MaterialSet_Sub : _MaterialSet_Main;
 

@@ -27,9 +27,10 @@ public partial class UnitController
         UnitBodyRules._Current.AddController(this);
         _rimState = RIM_STATE.NONE;
         _Presentation.SetRim(this, RIM_STATE.NONE, false);
-        _Presentation.SetColor(this, White);
-        _Presentation.SetAlpha(this, BattleManager._isCoop ? 0m : 1m, true);
-        _Presentation.SetAlpha(this, 1m, false);
+        OnFadeColor(White);
+        OnFadeAlpha(BattleManager._isCoop ? 0f : 1f, false);
+        OnUnitColor(White);
+        OnUnitAlpha(1f);
         SetExile(false);
     }
 
@@ -228,6 +229,7 @@ public partial class UnitController
 
     public void SetExile(bool isExile)
     {
+        _MaterialSet?._MaterialTable.SetExile(isExile);
         _Presentation.SetExile(this, isExile);
         UserMonsterData? umd = __UnitStatus?._UserMonsterData;
         if (umd == null)

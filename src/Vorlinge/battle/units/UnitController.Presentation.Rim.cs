@@ -6,7 +6,8 @@ namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    public sealed class RimFade
+    /// <summary>One rim fade: a new record has both colours (0, 0, 0, 1), all numbers 0 and no table.</summary>
+    public sealed class RimInfo
     {
         public int _rimState;
         public float _interval;
@@ -21,21 +22,21 @@ public partial class UnitController
     }
 
     /// <summary>Starts fading on to the element's rim on the table of its part.</summary>
-    public void StartUnitRim(RimFade info, UnitRim unitrim)
+    public void StartUnitRim(RimInfo info, UnitRim unitrim)
     {
         info._table = _MaterialSet?.GetTable(unitrim._RimPart);
         SetRimFade(info, unitrim, 1, unitrim._RimStartIntervalSec);
     }
 
     /// <summary>Starts fading back from the element's rim.</summary>
-    public void StopUnitRim(RimFade? info, UnitRim? unitrim)
+    public void StopUnitRim(RimInfo? info, UnitRim? unitrim)
     {
         if (info == null || unitrim == null)
             return;
         SetRimFade(info, unitrim, 2, unitrim._RimEndIntervalSec);
     }
 
-    void SetRimFade(RimFade info, UnitRim unitrim, int state, float seconds)
+    void SetRimFade(RimInfo info, UnitRim unitrim, int state, float seconds)
     {
         ColorRGBA c = unitrim._RimColor;
         info._start_color = new ColorRGBA(c.r, c.g, c.b, 0f);
@@ -50,7 +51,7 @@ public partial class UnitController
     }
 
     /// <summary>One step of fading on; false once the end values hold.</summary>
-    public bool UpdateOnUnitRim(RimFade info, float deltaTime)
+    public bool UpdateOnUnitRim(RimInfo info, float deltaTime)
     {
         if (info._interval < info._alpha_sec)
         {
@@ -63,7 +64,7 @@ public partial class UnitController
     }
 
     /// <summary>One step of fading back; at the end the model's rim returns and the fade is done.</summary>
-    public bool UpdateOffUnitRim(RimFade info, float deltaTime)
+    public bool UpdateOffUnitRim(RimInfo info, float deltaTime)
     {
         if (info._interval >= info._alpha_sec)
         {
@@ -77,7 +78,7 @@ public partial class UnitController
         return true;
     }
 
-    void ShowRim(RimFade info, float t, bool back)
+    void ShowRim(RimInfo info, float t, bool back)
     {
         if (info._table == null || _rimState != RIM_STATE.NONE)
             return;
@@ -89,22 +90,19 @@ public partial class UnitController
         info._table.SetRimData(color, e0 + (t * (e1 - e0)), p0 + (t * (p1 - p0)));
     }
 
-    /// <summary>The rim a target wears while another unit's rim element shows it.</summary>
-    public RimFade? _RimFade_Target;
-
     /// <summary>The target rim starts fading on; it then holds for the element's end frame in hundredths of a second.</summary>
     public void StartUnitRim_Target(UnitRim unitrim)
     {
         _RimeIndex_Target = 1;
-        _RimFade_Target ??= new RimFade();
+        _RimInfo_Target ??= new RimInfo();
         _UnitRime_Target = unitrim;
-        StartUnitRim(_RimFade_Target, unitrim);
+        StartUnitRim(_RimInfo_Target, unitrim);
     }
 
     /// <summary>One step of the target rim: fading on, holding, fading off.</summary>
     public void UpdateUnitRim_Target(float deltaTime)
     {
-        RimFade? info = _RimFade_Target;
+        RimInfo? info = _RimInfo_Target;
         if (info == null)
             return;
         switch (_RimeIndex_Target)

@@ -73,12 +73,16 @@ public partial class UnitController
             UnitBodyRules._Current.FadeRemove(t);
         FaceSkillTargets();
         LightClones();
+        if (UnitBodyRules._Current.IsCoopBoss3() && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
+            UnitBodyRules._Current.RemoveBoss3SummonerFade();
     }
 
     /// <summary>The skill action's search found its targets: they, the shown-only units and the clones stay lit.</summary>
-    public void OnActiveFadeFound(List<UnitController> list)
+    public void OnActiveFadeSearch(List<UnitController> list)
     {
-        if (SkipsSkillFade)
+        // Only a skill that began on the battle's stage has an end that brings the field back;
+        // fading for any other would hold every unit still for good.
+        if (SkipsSkillFade || !_isActive)
             return;
         OnActiveFadeStart();
         __skill_targets.Clear();
@@ -88,6 +92,8 @@ public partial class UnitController
         foreach (UnitController t in __skill_targets_only_show)
             UnitBodyRules._Current.FadeRemove(t);
         LightClones();
+        if (UnitBodyRules._Current.IsCoopBoss3() && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
+            UnitBodyRules._Current.RemoveBoss3SummonerFade();
         FaceSkillTargets();
     }
 

@@ -67,11 +67,25 @@ public partial class UnitController
     public void OnMonsterColorCC(bool enable) => SetTimer_ColorCC(enable);
 
     /// <summary>The model's fade alpha: with sub, the main and the sub model's; presentation only.</summary>
-    public void OnFadeAlpha(float alpha, bool sub) => _Presentation.SetAlpha(this, (decimal)alpha, true);
+    public void OnFadeAlpha(float alpha, bool sub)
+    {
+        _MaterialSet?._MaterialTable.SetFadeAlpha(alpha);
+        if (sub && !_isSubData)
+            _MaterialSet_Sub?._MaterialTable.SetFadeAlpha(alpha);
+        _Presentation.SetAlpha(this, (decimal)alpha, true);
+    }
 
-    public void OnFadeColor(ColorRGBA color) => _Presentation.SetColor(this, color);
+    public void OnFadeColor(ColorRGBA color)
+    {
+        _MaterialSet?._MaterialTable.SetFadeColor(color);
+        _Presentation.SetColor(this, color);
+    }
 
-    public void OnUnitAlphaAll(float alpha) => _Presentation.SetAlpha(this, (decimal)alpha, false);
+    public void OnUnitAlphaAll(float alpha)
+    {
+        _MaterialSet?._MaterialTable.SetUnitAlpha(alpha);
+        _Presentation.SetAlpha(this, (decimal)alpha, false);
+    }
 
     public void SetTimer_ColorCC(bool enable)
     {
@@ -87,18 +101,23 @@ public partial class UnitController
 
     public void StopUnitRimAll() => _RimInfoList.Clear();
 
+    /// <summary>Puts back the model's rim under every rim of the action and forgets them.</summary>
     public void RevertUnitRimAll()
     {
-        _Presentation.SetRim(this, RIM_STATE.NONE, false);
+        foreach (RimInfo info in _RimInfoList)
+        {
+            SetRimData_Origin(info._table, RIM_STATE.NONE);
+            info._rimState = 0;
+            info._interval = 0f;
+        }
         _RimInfoList.Clear();
     }
 
-    public void StopBoneActiveAll() => _BoneActiveList.Clear();
-
-    public void StopDof()
+    /// <summary>Shows every hidden bone again, the latest first.</summary>
+    public void StopBoneActiveAll()
     {
-        _TargetDOF = null;
-        _Bokeh = null;
+        for (int i = _BoneActiveList.Count - 1; i >= 0; i--)
+            StopBoneActive(_BoneActiveList[i]);
     }
 
     /// <summary>A direct attack element hits uc_t; judged in the current battle frame.</summary>

@@ -7,6 +7,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;
 
@@ -135,7 +136,7 @@ public partial class UnitController
         e._UnitStatus._enemyLastAttack = true;
         int r = SystemManager.AttackDamage(this, e, 0, damage, 0m, 0m, 0m, 0m, 1m, null, null, s_bombHit, skill,
             false, false, false, false, 0, false, false, SKILL_TYPE.NONE, 0m, false);
-        HitSyncRecord? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, damage, 1m, true, false);
+        FrameSyncBattleInfo? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, damage, 1m, true, false);
         SystemManager.CheckDEBUFF_DMG_DIFFUSION_LINE(this, e, r);
         HitSeams._Current.FadeRemove(e);
         decimal vamp = vamp0;
@@ -162,7 +163,7 @@ public partial class UnitController
             info._abilityList.Add((ushort)s._type);
             UnitActionGroup.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
             if (reflect != null)
-                HitSeams._Current.AddSyncBattleInfo(reflect, HitSeams.RecordKind.REFLECT, 0);
+                HitSeams._Current.AddSyncBattleInfo(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
         }
     }
 }

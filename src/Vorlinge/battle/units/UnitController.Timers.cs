@@ -146,9 +146,20 @@ public partial class UnitController
         uc.__isOneTargetActiveSkill = false;
     }
 
-    public void OnUnitAlpha(float alpha) => _Presentation.SetAlpha(this, (decimal)alpha, false);
+    /// <summary>The unit alpha layer of the current model.</summary>
+    public void OnUnitAlpha(float alpha)
+    {
+        _MaterialSet?._MaterialTable.SetUnitAlpha(alpha);
+        _Presentation.SetAlpha(this, (decimal)alpha, false);
+    }
 
-    public void OnUnitColor(ColorRGBA col) => _Presentation.SetColor(this, col);
+    /// <summary>The unit colour layer of the main and the sub model.</summary>
+    public void OnUnitColor(ColorRGBA col)
+    {
+        _MaterialSet_Main?._MaterialTable.SetUnitColor(col);
+        _MaterialSet_Sub?._MaterialTable.SetUnitColor(col);
+        _Presentation.SetColor(this, col);
+    }
 
     public void OnUnitAlphaNow(float alpha) => _Presentation.SetAlpha(this, (decimal)alpha, true);
 

@@ -68,7 +68,7 @@ public partial class UnitController
     public string _SearchScript = "";
     public readonly List<UnitBase> _BoneActiveList = [];
     public TargetDOF? _TargetDOF;
-    public object? _Bokeh;
+    public Presentation.DepthOfField? _Bokeh;
     public readonly Dictionary<string, GameObject?> _dicLoadedEffect = [];
     public UnitController? _skillRevivalFromUC;
     public readonly List<RimInfo> _RimInfoList = [];
@@ -87,7 +87,14 @@ public partial class UnitController
     public int _Debuff_Taunt { get; set; }
     public int _AttackKill { get; set; }
     public bool _IsCounterSkill { get; set; }
-    public MonsterFormationData? _MonsterFormationData { get; set; }
+    /// <summary>The formation row of the unit's slot, looked up again from its side once cleared.</summary>
+    public MonsterFormationData? _MonsterFormationData
+    {
+        get => __MonsterFormationData ??= _UnitActionGroup?.GetFormationData(this);
+        set => __MonsterFormationData = value;
+    }
+
+    MonsterFormationData? __MonsterFormationData;
     public ACTION_KIND _UnitEffectAction = ACTION_KIND.NONE;
     public readonly Dictionary<UnitEffect, GameObject?> _UnitEffectDic = [];
     public readonly Dictionary<AreaEffect, GameObject?> _AreaEffectDic = [];
@@ -206,14 +213,6 @@ public partial class UnitController
     public UnitController()
     {
         __skill_move_data._owner = this;
-    }
-
-    /// <summary>One rim-light request of the unit.</summary>
-    public sealed class RimInfo
-    {
-        public UnitRim? _UnitRim;
-        public float _Time;
-        public float _Duration;
     }
 
     /// <summary>One action that waits until the unit's skill time has advanced by its delay.</summary>

@@ -41,6 +41,8 @@ public sealed class UnitMaterialTable
 
     public void SetExile(bool isExile)
     {
+        if (_DataList.Count == 0)
+            return;
         FXSystemTable? fx = GameManager._FXSystemTable;
         Each(d => d.SetExile(fx, isExile));
     }

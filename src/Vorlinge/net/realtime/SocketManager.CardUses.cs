@@ -44,7 +44,8 @@ public partial class SocketManager
         FlatBufferBuilder b = ClearBuilder();
         Offset<TargetInfo>[] targets = coop ? CoopTargets(b, uc.__skill_targets_first) : TeamTargets(b, uc);
         Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, (sbyte)(uc._UnitActionGroup?._TeamNumber ?? 0),
-            (byte)(uc._char_type.IsSpell() ? 1 : 0), uc._FormationIndexOriginal & 0xFFFF, (byte)skillType, skillId, 0);
+            (byte)(uc._char_type.IsSpell() ? 1 : 0), uc._FormationIndexOriginal & 0xFFFF, (byte)skillType, skillId,
+            unchecked((ushort)uc.GetTotalFrames((SKILL_TYPE)(byte)skillType)));
         VectorOffset vec = C2SReqAttackSkill.CreateTargetVector(b, targets);
         int table = C2SReqAttackSkill.CreateC2SReqAttackSkill(b, attack, vec, (ushort)frame, mana, leftMana).Value;
         SendTable(C2SPacket.ReqAttackSkill, table);
@@ -155,8 +156,19 @@ public partial class SocketManager
             _reqAtackSkillFrames[1] = 0;
     }
 
+    /// <summary>The use's target lists as (team number, formation indexes), one per entry in order; null when it has none.</summary>
+    public static (int team, int[] list)[]? TargetInfo2TargetInfo(S2CResAttackSkill use)
+    {
+        if (use.TargetLength == 0)
+            return null;
+        var infos = new (int team, int[] list)[use.TargetLength];
+        for (int i = 0; i < infos.Length; i++)
+            infos[i] = use.Target(i) is { } info ? (info.TeamNum, info.GetTargetListArray() ?? []) : (0, []);
+        return infos;
+    }
+
     /// <summary>Applies one held use in the step that reaches its action frame.</summary>
-    public static void OnReceiveAttackSkill(S2CResAttackSkill use) => BattleManager._instance?.ApplyAttackSkill(use);
+    public static void OnReceiveAttackSkill(S2CResAttackSkill use) => Bm?.ApplyAttackSkill(use);
 
     public static void ReqSkillSkipReset()
     {

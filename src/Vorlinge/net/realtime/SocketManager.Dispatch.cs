@@ -52,6 +52,18 @@ public partial class SocketManager
             case S2CPacket.ResReconnection:
                 ResReconnection(packet);
                 break;
+            case S2CPacket.SendForceStop:
+                S2C_SendForceStop(packet);
+                break;
+            case S2CPacket.SendForceResume:
+                S2C_SendForceResume(packet);
+                break;
+            case S2CPacket.SendForceQuit:
+                S2C_SendForceQuit(packet);
+                break;
+            case S2CPacket.SendGameCancel:
+                SendGameCancel(packet);
+                break;
         }
     }
 

@@ -52,7 +52,8 @@ public partial class SocketManager
 
     public static bool GetEndDelayCheck() => _IsEndDelayCheck;
 
-    static BattleManager? Bm => BattleManager._instance;
+    // The battle when one exists; asking never makes one.
+    static BattleManager? Bm => BattleManager._isInstance ? BattleManager._instance : null;
 
     public static void ReqGameEnd()
     {
@@ -141,8 +142,14 @@ public partial class SocketManager
     {
         if (_sendGameEndState > 0)
             return false;
-        if (Bm is not { } bm)
-            return false;
+        // While the battle loads, or a reconnected battle catches up, the result waits in the prepared
+        // match; the start of the reconnected battle hands it on.
+        if (Bm is not { } bm || ReadyTable._is_reconnection)
+        {
+            ReadyTable._result_get_during_loading = res.GameResult;
+            ReadyTable._final_frame_get_during_loading = res.FinalFrame;
+            return true;
+        }
         switch (BattleManager._reconnection_state)
         {
             case RECONNECTION_STATE.WAIT_SYNCING:
@@ -199,13 +206,23 @@ public partial class SocketManager
         ByteBuffer? bb = ReadPayload(packet);
         if (bb == null)
             return;
-        S2CSendSurrender s = S2CSendSurrender.GetRootAsS2CSendSurrender(bb);
+        OnSendSurrender(S2CSendSurrender.GetRootAsS2CSendSurrender(bb));
+    }
+
+    /// <summary>The relay's surrender: kept by the battle with its target raised to the frame, or by the prepared match while loading.</summary>
+    public void OnSendSurrender(S2CSendSurrender s)
+    {
         if (Bm is { } bm)
         {
             bm._surrenderTeamNum = s.TeamNum;
             bm._surrenderFrame = s.Frame;
             if (bm._FixedUpdateTargetFrame < s.Frame)
                 bm._FixedUpdateTargetFrame = bm._FinalFrame = s.Frame;
+        }
+        else
+        {
+            ReadyTable._surrender_team_get_during_loading = s.TeamNum;
+            ReadyTable._surrender_frame_get_during_loading = s.Frame;
         }
         ReqBattlePass();
     }
@@ -218,7 +235,16 @@ public partial class SocketManager
         bm._someoneSurrendered = true;
         Shutdown();
         UnitActionGroup side = bm._Army._TeamNumber == bm._surrenderTeamNum ? bm._Army : bm._Enemy;
-        KillAll(side);
+        JList<UnitController> alive = side.GetAliveList(false);
+        bm.SkillPoolReset();
+        foreach (UnitController uc in alive)
+        {
+            uc._UnitStatus._InputAction = ACTION_KIND.IDLE;
+            if (uc._UnitFile is { } file)
+                file._ActionKind = ACTION_KIND.IDLE;
+            Fall(uc);
+        }
+        alive.Close();
         SetTimer(TIMER_Surrender, 2f, false);
     }
 
@@ -227,22 +253,32 @@ public partial class SocketManager
         ByteBuffer? bb = ReadPayload(packet);
         if (bb == null)
             return;
-        S2CSendDisconnectOtherUser d = S2CSendDisconnectOtherUser.GetRootAsS2CSendDisconnectOtherUser(bb);
+        OnSendDisconnectOtherUser(S2CSendDisconnectOtherUser.GetRootAsS2CSendDisconnectOtherUser(bb));
+    }
+
+    /// <summary>The other player's departure: its frame for the battle (or the prepared match while loading) and both result codes.</summary>
+    public void OnSendDisconnectOtherUser(S2CSendDisconnectOtherUser d)
+    {
         if (PlayerManager._ArenaResult == -1)
             _otherUserDisconnected = true;
-        if (Bm is { } bm)
+        if (Bm is not { } bm && d.DisconnectFrame != 0)
+        {
+            ReadyTable._disconnect_other_user_loading = false;
+            ReadyTable._disconnect_frame_get_during_loading = d.DisconnectFrame;
+        }
+        else
         {
             BattleManager._enemyDisconnectedFrame = d.DisconnectFrame;
-            if (bm._FixedUpdateTargetFrame < d.DisconnectFrame)
-                bm._FixedUpdateTargetFrame = bm._FinalFrame = d.DisconnectFrame;
+            ReadyTable._disconnect_other_user_loading = d.DisconnectFrame == 0;
+            if (Bm is { } battle && battle._FixedUpdateTargetFrame < d.DisconnectFrame)
+                battle._FixedUpdateTargetFrame = battle._FinalFrame = d.DisconnectFrame;
         }
-        _disconnect_other_user_result = d.From;
-        _disconnect_user_result = d.To;
+        // The relogin decides how a battle whose room is gone ended from these two codes.
+        ReadyTable._disconnect_other_user_result = d.From;
+        ReadyTable._disconnect_user_result = d.To;
         if (BattleManager._enemyDisconnectedFrame >= 1 && BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP)
             ReqBattlePass();
     }
-
-    public int _disconnect_other_user_result = -1, _disconnect_user_result = -1;
 
     /// <summary>At the departure frame: the connection is shut and, while the battle runs, the other side falls.</summary>
     public void HandleDisconnectPacket()
@@ -266,17 +302,54 @@ public partial class SocketManager
     {
         JList<UnitController> alive = side.GetAliveList(false);
         foreach (UnitController uc in alive)
-        {
-            uc._UnitStatus._enemyLastAttack = true;
-            UnitStatusRules._Current.HealCurrent(uc, 0m, false, null, false, true, null, null, true, true, false);
-        }
+            Fall(uc);
         alive.Close();
+    }
+
+    // A unit killed by the other player's leaving: last hit by the enemy, its life set to 0.
+    static void Fall(UnitController uc)
+    {
+        uc._UnitStatus._enemyLastAttack = true;
+        UnitStatusRules._Current.HealCurrent(uc, 0m, false, null, false, true, null, null, true, true, false);
     }
 
     public void S2C_SendConnectOtherUser(PacketData packet)
     {
         if (ReadPayload(packet) != null)
             _otherUserDisconnected = false;
+    }
+
+    /// <summary>An operator's pause: the battle stops at the pushed frame.</summary>
+    public void S2C_SendForceStop(PacketData packet)
+    {
+        if (ReadPayload(packet) is { } bb && Bm != null)
+            BattleManager.OnReceive_ForceStop(S2CSendForceStop.GetRootAsS2CSendForceStop(bb).StopFrame);
+    }
+
+    /// <summary>The operator's pause ends.</summary>
+    public void S2C_SendForceResume(PacketData packet)
+    {
+        if (ReadPayload(packet) != null && Bm != null)
+            BattleManager.OnReceive_ForceResume();
+    }
+
+    /// <summary>An operator's quit at the pushed frame; afterwards the result push no longer decides the battle.</summary>
+    public void S2C_SendForceQuit(PacketData packet)
+    {
+        if (ReadPayload(packet) is { } bb && Bm != null)
+            BattleManager.OnReceive_ForceQuit(S2CSendForceQuit.GetRootAsS2CSendForceQuit(bb).Quitframe);
+    }
+
+    /// <summary>The relay cancels the match before the battle: the battle stops, the client goes and the cancel dialog opens.</summary>
+    public void SendGameCancel(PacketData packet)
+    {
+        if (ReadPayload(packet) == null)
+            return;
+        if (Bm != null)
+            BattleManager.SetFixedUpdate(false);
+        Shutdown();
+        _ErrorDialog?.Invoke(ArenaErrorState.CANCEL_BATTLE, 11462);
+        Destroy();
     }
 
     /// <summary>The relay's exception push: the battle stops and the error dialog follows.</summary>
@@ -307,7 +380,10 @@ public partial class SocketManager
         }
     }
 
-    /// <summary>Takes the pending state once: a surrender shows its result; any other stops the battle.</summary>
+    /// <summary>
+    /// Takes the pending state once, after the frame's other updates: a surrender shows its result;
+    /// any other stops the battle, shuts the connection and opens its dialog when it has a text.
+    /// </summary>
     public ArenaErrorState OnUpdate_ArenaErrorState()
     {
         ArenaErrorState state = ErrorState;
@@ -323,10 +399,14 @@ public partial class SocketManager
             }
             return state;
         }
+        PlayerManager._last_game_mode = PlayerManager._game_mode;
         if (state == ArenaErrorState.CANCEL_BATTLE_END_CHECK && _ErrorGameResult == -1)
             _IsEndDelayCheck = true;
         BattleManager.SetFixedUpdate(false);
         Shutdown();
+        int text = ErrorDialogText(state);
+        if (text >= 1)
+            _ErrorDialog?.Invoke(state, text);
         return state;
     }
 }

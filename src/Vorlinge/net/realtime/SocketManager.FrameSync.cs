@@ -106,6 +106,11 @@ public partial class SocketManager
         }
     }
 
+    Action<int, float>? __OnSyncTimer;
+
+    /// <summary>A timer callback bound to <see cref="OnSyncTimer"/>, made on first use.</summary>
+    public Action<int, float> _OnSyncTimer => __OnSyncTimer ??= OnSyncTimer;
+
     public void OnSyncTimer(int id, float elapsed)
     {
         if (_Battle != null)

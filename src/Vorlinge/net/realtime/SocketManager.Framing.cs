@@ -90,7 +90,18 @@ public partial class SocketManager
     {
         PACKET_KEY key = RelayCatalogue.ClientKey((int)id) ?? PACKET_KEY.PLAIN;
         if (key != PACKET_KEY.PLAIN)
-            bytes = Encipher(key, bytes);
+        {
+            try
+            {
+                bytes = Encipher(key, bytes);
+            }
+            catch (System.Security.Cryptography.CryptographicException e)
+            {
+                // Before the login reply there is no session key: the message cannot go out, the frame goes on.
+                UserDebug.LogError($"{_current}: relay message {id} not sent: {e.Message}");
+                return;
+            }
+        }
         Begin_SendData((int)id, 0, key == PACKET_KEY.PLAIN ? 0 : _spec, bytes);
     }
 

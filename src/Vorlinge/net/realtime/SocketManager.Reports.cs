@@ -26,7 +26,7 @@ public partial class SocketManager
         ? (sbyte)(BattleManager.FindUnitActionGroup(groupType)?._TeamNumber ?? 2)
         : (sbyte)2;
 
-    static ushort NowFrame16 => (ushort)(BattleManager._instance?._FixedUpdateFrame ?? 0);
+    static ushort NowFrame16 => (ushort)(Bm?._FixedUpdateFrame ?? 0);
 
     /// <summary>
     /// A death is kept until acknowledged even while the connection is down, so the relay learns of it
@@ -115,7 +115,7 @@ public partial class SocketManager
     /// </summary>
     public void C2S_OnSendDamageCheck()
     {
-        if (BattleManager._instance is not { } bm)
+        if (Bm is not { } bm)
             return;
         foreach (byte[] table in BuildDamageChecks(ClearBuilder(), bm._syncBattleInfo, bm._syncBattleInfo_Skill))
             SendPlain(C2SPacket.SendDamageCheck, table);
@@ -194,7 +194,7 @@ public partial class SocketManager
     /// <summary>The relay asked for the hit-point history of the last windows.</summary>
     public void S2C_SendDebugDifferHP()
     {
-        if (BattleManager._instance is not { } bm)
+        if (Bm is not { } bm)
             return;
         FlatBufferBuilder b = ClearBuilder();
         FrameSyncInfo merged = bm._syncInfo.GetMergedFrameSync(_prevReqSyncFrame, _addSyncFrame * FrameSyncInfos._Frame_Info_Count);
@@ -228,7 +228,7 @@ public partial class SocketManager
 
     public void C2S_OnSendCoopDamage(int frame, bool forceSend)
     {
-        if (BattleManager._instance is not { } bm)
+        if (Bm is not { } bm)
             return;
         if (!forceSend && (frame % 15 != 0 || bm._GameState != GAME_STATE.GAME))
             return;
@@ -245,7 +245,7 @@ public partial class SocketManager
 
     public void OnBattlePass()
     {
-        if (BattleManager._instance is not { } bm || bm._BattlePassSend)
+        if (Bm is not { } bm || bm._BattlePassSend)
             return;
         FlatBufferBuilder b = ClearBuilder();
         var list = new Offset<BattlePass>[bm._BattlePassList.Count];

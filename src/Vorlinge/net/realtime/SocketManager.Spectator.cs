@@ -174,7 +174,7 @@ public partial class SocketManager
             bool show;
             if (t._disconnect_frame < 1)
             {
-                show = (Battle.Simulation.BattleManager._instance?._ForceQuitFrame ?? 0) <= 0;
+                show = (Bm?._ForceQuitFrame ?? 0) <= 0;
                 if (show)
                     t.SetFinalFrame(res.Frame);
             }

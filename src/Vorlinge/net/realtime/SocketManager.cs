@@ -66,6 +66,8 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         // The battle reaches the relay through its seams; plug them in unless another owner has.
         if (Battle.Simulation.BattleSeams._Current.GetType() == typeof(Battle.Simulation.BattleSeams))
             Battle.Simulation.BattleSeams._Current = new RelayBattleSeams();
+        if (Battle.Simulation.BattleManager.RuleSeams._Current.GetType() == typeof(Battle.Simulation.BattleManager.RuleSeams))
+            Battle.Simulation.BattleManager.RuleSeams._Current = new RelayRuleSeams();
         base.OnCreateX();
     }
 
@@ -75,6 +77,8 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         SetErrorInit();
         if (Battle.Simulation.BattleSeams._Current is RelayBattleSeams)
             Battle.Simulation.BattleSeams._Current = null!;
+        if (Battle.Simulation.BattleManager.RuleSeams._Current is RelayRuleSeams)
+            Battle.Simulation.BattleManager.RuleSeams._Current = null!;
         _CurrentConnectStatus = false;
         _sendGameEndState = 0;
         SetPing(false);

@@ -7,6 +7,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
@@ -76,7 +77,7 @@ public class SetAbilityTests
         using var b = new AbilityBattle();
         UnitController uc = b.Unit();
         UnitController t = b.Unit(enemy: true);
-        var sync = new FrameSync();
+        var sync = new FrameSyncBattleInfo();
         // Resistance floor 0.15: a draw of 0.1 resists the stun, 0.2 lets the next one in.
         b.Rolls(0.1, 0.2);
         bool applied = SystemManager.SetSkills(uc, t, null, 0, [New(ABILITY_TYPE.DEBUFF_CC_STUN), New(ABILITY_TYPE.DEBUFF_CC_STUN)], false, sync);

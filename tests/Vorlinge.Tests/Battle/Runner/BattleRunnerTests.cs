@@ -1,6 +1,7 @@
 // Every shipped battle description runs to a win, loss or draw before its frame limit with the same hash in
-// every frame: twice here and once in a fresh copy of the game; its recording replays to the same
-// hashes; bad descriptions and arguments end with a message and exit code 2.
+// every frame: twice here, once in a fresh copy of the game and once in the runner started as its own
+// process; its recording replays to the same hashes; bad descriptions and arguments end with a message and exit code 2.
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.Loader;
 using Vorlinge.Battle.Simulation;
@@ -62,6 +63,38 @@ public sealed class BattleRunnerTests
         var isolated = (string[])run.Invoke(null, [Json(battle)])!;
         alone.Unload();
         Assert.Equal(first, isolated);
+
+        Assert.Equal(first.Skip(1), RunnerProcessHashes(battle));
+    }
+
+    /// <summary>The per-frame hashes the built runner writes when started as a process of its own.</summary>
+    static string[] RunnerProcessHashes(string battle)
+    {
+        string hashes = Path.Combine(Path.GetTempPath(), $"vorlinge-process-{Guid.NewGuid():N}.hashes");
+        try
+        {
+            string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h
+                : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+            var start = new ProcessStartInfo(host)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "BattleRunner.dll"), Path.Combine(HeadlessRuns.BattlesFolder, battle),
+                "--hashes", hashes, "--content", HeadlessRuns.Content })
+                start.ArgumentList.Add(a);
+            using Process runner = Process.Start(start)!;
+            Task<string> output = runner.StandardOutput.ReadToEndAsync();
+            string errors = runner.StandardError.ReadToEnd();
+            Assert.True(runner.WaitForExit(120_000), "the runner did not finish");
+            Assert.True(runner.ExitCode == BattleRunnerCommand.Ran, $"exit {runner.ExitCode}: {errors}{output.Result}");
+            return File.ReadAllLines(hashes);
+        }
+        finally
+        {
+            File.Delete(hashes);
+        }
     }
 
     [Theory]

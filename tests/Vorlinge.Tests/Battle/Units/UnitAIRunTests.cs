@@ -1,9 +1,11 @@
-// A unit driven only by the starter AI rules: it walks towards its foe, attacks once in range and
-// stands while its cooldown runs; the same run made twice in one process steps identically.
+// Units driven only by the starter AI rules: they walk towards their foe onto their formation line,
+// attack once in range and stand while the cooldown runs; the same run made twice in one process
+// steps identically, so units reused from the first battle start clean in the second.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Battle.Runner;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units;
@@ -72,5 +74,64 @@ public sealed class UnitAIRunTests
         (List<ACTION_KIND> kinds2, List<decimal> z2) = Run();
         Assert.Equal(kinds, kinds2);
         Assert.Equal(z, z2);
+    }
+
+    const string OneOnOne = "{\"mode\":\"NPC\",\"seed\":7,\"frames\":600,\"army\":{\"monsters\":[1001]},\"enemy\":{\"monsters\":[1006]}}";
+
+    private sealed record Walk(VectorX Start, VectorX Create, List<ACTION_KIND> Kinds, VectorX AtFirstAttack, VectorX Formation,
+        decimal TargetZ, decimal Range);
+
+    // Spawns the starter decks' first monsters and follows each one's actions and where it first attacks from.
+    private static Dictionary<CHAR_TYPE, Walk> Spawned()
+    {
+        using HeadlessBattle battle = HeadlessBattle.Create(HeadlessRuns.Parse(OneOnOne), HeadlessRuns.Content, out string error)
+            ?? throw new InvalidOperationException(error);
+        battle.Start();
+        BattleManager bm = battle.Battle;
+        var walks = new Dictionary<CHAR_TYPE, Walk>();
+        foreach (UnitController? uc in bm._UnitList)
+        {
+            if (uc is { _char_type: CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY })
+                walks[uc._char_type] = new Walk(uc.transformX.position, uc._CreatePosition, [], VectorX.zero, VectorX.zero, 0m, 0m);
+        }
+        for (int i = 0; i < 400 && bm._GameState == GAME_STATE.GAME; i++)
+        {
+            bm.FixedUpdateX();
+            foreach (UnitController? uc in bm._UnitList)
+            {
+                if (uc == null || !walks.TryGetValue(uc._char_type, out Walk? w))
+                    continue;
+                if (w.Kinds.Count == 0 || w.Kinds[^1] != uc._CurrentKind)
+                    w.Kinds.Add(uc._CurrentKind);
+                if (uc._CurrentKind == ACTION_KIND.ATTACK1 && w.AtFirstAttack == VectorX.zero && uc.targetController is { } t)
+                    walks[uc._char_type] = w with
+                    {
+                        AtFirstAttack = uc.transformX.position, Formation = uc._FormationPosition, TargetZ = t.transformX.position.z,
+                        Range = uc.GetAttackRange(),
+                    };
+            }
+        }
+        return walks;
+    }
+
+    [Fact]
+    public void Spawned_units_walk_onto_their_formation_line_and_attack_from_range_alike_in_two_battles()
+    {
+        Dictionary<CHAR_TYPE, Walk> first = Spawned();
+        Walk army = first[CHAR_TYPE.ARMY];
+        Walk enemy = first[CHAR_TYPE.ENEMY];
+        Assert.Equal(army.Create, army.Start);
+        Assert.Equal([ACTION_KIND.WALK, ACTION_KIND.ATTACK1], army.Kinds.Take(2));
+        Assert.Equal([ACTION_KIND.IDLE, ACTION_KIND.WALK, ACTION_KIND.ATTACK1], enemy.Kinds.Take(3));
+        foreach (Walk w in (Walk[])[army, enemy])
+        {
+            Assert.NotEqual(VectorX.zero, w.Formation);
+            Assert.True(Math.Abs(w.AtFirstAttack.x - w.Formation.x) <= 0.0001m, $"attacked from x {w.AtFirstAttack.x}, line {w.Formation.x}");
+            Assert.True(Math.Abs(w.AtFirstAttack.z - w.TargetZ) <= w.Range, $"attacked from {w.AtFirstAttack.z}, target {w.TargetZ}");
+        }
+        Dictionary<CHAR_TYPE, Walk> second = Spawned();
+        Assert.Equal(army.Kinds, second[CHAR_TYPE.ARMY].Kinds);
+        Assert.Equal(army.AtFirstAttack, second[CHAR_TYPE.ARMY].AtFirstAttack);
+        Assert.Equal(enemy.AtFirstAttack, second[CHAR_TYPE.ENEMY].AtFirstAttack);
     }
 }

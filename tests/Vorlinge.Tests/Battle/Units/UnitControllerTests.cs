@@ -173,6 +173,11 @@ public sealed class UnitControllerTests : IDisposable
         uc.__skill_targets_first.Add(uc);
         uc._isActive = true;
         uc._IsSwapMoveRemain = true;
+        var body = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha) { RenderQueue = 2000 };
+        uc._MaterialSet_Main = new UnitMaterialSet([body], [body]);
+        uc.OnUnitAlpha(0.5f);
+        uc.OnUnitColor(new ColorRGBA(1f, 0f, 0f));
+        uc.SetExile(true);
         uc.OnStart();
         Assert.False(uc._isMonkeyClone || uc._isCoopBoss3Summoner || uc._isSubData);
         Assert.True(uc._rebirthPossible && uc._isAlive);
@@ -183,5 +188,8 @@ public sealed class UnitControllerTests : IDisposable
         Assert.Empty(uc.__skill_targets);
         Assert.Empty(uc.__skill_targets_first);
         Assert.False(uc._isActive || uc._IsSwapMoveRemain);
+        // The exile look is off and the model shows opaque and untinted again.
+        Assert.Equal("Yeld/Battle_Unit", body.Shader);
+        Assert.Equal((1f, ColorRGBA.White, 2000), (body.GetFloat(UnitMaterial.Alpha), body.GetColor(UnitMaterial.Color), body.RenderQueue));
     }
 }

@@ -6,6 +6,7 @@ using Vorlinge.Data.Units;
 using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
@@ -42,7 +43,7 @@ public class DispelTests
         {
             foreach (int d in draws)
                 s.B.Rolls(d / 10000.0);
-            var sync = new FrameSync();
+            var sync = new FrameSyncBattleInfo();
             bool any = left.Split(',').Length < 5 || left == "";
             Assert.Equal(any, Apply(caster, target, New(ABILITY_TYPE.DISPELL_ALL, v1: limit, v2: v2, chance: (decimal)chance), sync));
             Assert.Equal(left, Left(target));

@@ -27,7 +27,7 @@ internal sealed class SpecialBattle : IDisposable
         B.Dispose();
     }
 
-    public static bool Apply(UnitController uc, UnitController t, SkillAbilityData sad, FrameSync? sync = null) =>
+    public static bool Apply(UnitController uc, UnitController t, SkillAbilityData sad, FrameSyncBattleInfo? sync = null) =>
         SystemManager.SetAbility(uc, t, sad, false, sync, false, true, false);
 
     /// <summary>A card of the unit for the side's hand or deck queue.</summary>

@@ -4,6 +4,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 
@@ -96,7 +97,7 @@ public class DamagePlusTests
         UnitController uc = f.Unit(CHAR_TYPE.ARMY, 0);
         UnitController uc_t = f.Unit(CHAR_TYPE.ENEMY, 0);
         f.Rolls(0.3, 0.7);
-        var record = new HitSyncRecord();
+        var record = new FrameSyncBattleInfo();
         List<SkillAbilityData> sads =
         [
             new(1, ABILITY_TYPE.BUFF_ATK_UP, 5, 0.5m, 0m, 1m, 0m, 0m, 0m, 0m, uc, 0),
@@ -117,7 +118,7 @@ public class DamagePlusTests
     }
 
     private static (decimal, decimal, decimal, decimal, decimal, bool) Bonus(UnitController uc, UnitController uc_t,
-        List<SkillAbilityData> sads, HitSyncRecord? record = null)
+        List<SkillAbilityData> sads, FrameSyncBattleInfo? record = null)
     {
         decimal plus = 9m, pierce = 9m, vamp = 9m, must = 9m, blockPass = 9m;
         bool consum = true, revival = true, ratio = true;

@@ -7,6 +7,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 
@@ -114,7 +115,7 @@ internal sealed class RecordingSeams : HitSeams
         damage -= taken;
     }
 
-    public override bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, HitSyncRecord? record,
+    public override bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? record,
         bool isReflect, bool isResetValue, bool isForce)
     {
         Calls.Add($"SetAbility {sad._type}");

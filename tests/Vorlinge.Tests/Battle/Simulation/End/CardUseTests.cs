@@ -154,6 +154,25 @@ public sealed class CardUseTests : IDisposable
         Assert.False(world.Army._isSkillUsed);
     }
 
+    [Fact]
+    public void AQueuedPassiveOfAFallenUnitBringsItBackWithItsShareOfLife()
+    {
+        using var world = new BattleWorld();
+        BaseSkillData immortal = world.Skill(SKILL_TYPE.PASSIVE, subs: ABILITY_TYPE.PASSIVE_IMMORTAL);
+        immortal._SkillGroupTable!.GetList(1, 0)![0]._value2 = 0.4m;
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, immortal);
+        world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
+        world.Start();
+        uc._UnitStatus.__life = 0;
+        uc._isAlive = false;
+
+        BattleManager.StartSkillMonster(uc, SKILL_TYPE.PASSIVE, 0, -1, 0);
+        world.Step(2);
+
+        Assert.True(uc._UnitStatus._life > 0);
+        Assert.Equal((true, (int)(uc._UnitStatus.GetNowMaxHP(true) * 0.4m)), (uc._isAlive, uc._UnitStatus._life));
+    }
+
     [Theory]
     [InlineData(CHAR_TYPE.ARMY, CHAR_TYPE.ARMY_SUMMONER)]
     [InlineData(CHAR_TYPE.ENEMY_SUMMONER, CHAR_TYPE.ENEMY_SUMMONER)]

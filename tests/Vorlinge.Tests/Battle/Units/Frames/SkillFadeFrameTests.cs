@@ -21,10 +21,14 @@ public sealed class SkillFadeFrameTests
         {
             UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
             t.transformX.position = new VectorX(2m, 1m, 4m);
-            uc.OnActiveFadeFound([t]);
+            // A skill action searching outside a begun skill would never bring the field back.
+            uc.OnActiveFadeSearch([t]);
+            Assert.Equal(1m, GameManager._UnitTimeScale);
+            uc._isActive = true;
+            uc.OnActiveFadeSearch([t]);
             Assert.Equal(0m, GameManager._UnitTimeScale);
             Assert.Equal(new VectorX(2m, 0m, 4m), uc._SkillDirection);
-            uc.OnActiveFadeFound([uc]);
+            uc.OnActiveFadeSearch([uc]);
             Assert.Equal(VectorX.zero, uc._SkillDirection);
             uc.OnActiveFadeIn();
             Assert.Equal(1m, GameManager._UnitTimeScale);
@@ -46,7 +50,8 @@ public sealed class SkillFadeFrameTests
         {
             UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
             t.transformX.position = new VectorX(0m, 0m, 4m);
-            uc.OnActiveFadeFound([t]);
+            uc._isActive = true;
+            uc.OnActiveFadeSearch([t]);
             uc.OnActiveFadeOut(SKILL_TYPE.ACTIVE1);
             Assert.Equal(1m, GameManager._UnitTimeScale);
             Assert.Empty(uc.__skill_targets);

@@ -103,7 +103,7 @@ public sealed class UnitMaterialTests
         var (w, uc, body) = RimUnit();
         using UnitWorld _ = w;
         var rim = new UnitRim { _RimPower = 1.17f, _RimExp = 0f, _RimStartIntervalSec = 0.2f, _RimEndIntervalSec = 0.2f };
-        var info = new UnitController.RimFade();
+        var info = new UnitController.RimInfo();
         uc.StartUnitRim(info, rim);
         Assert.True(uc.UpdateOnUnitRim(info, 0.1f));
         Assert.Equal(0.67f, body.GetFloat(Rim), 5);

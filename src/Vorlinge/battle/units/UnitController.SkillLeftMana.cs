@@ -1,0 +1,29 @@
+// The mana a side had left when one of the unit's card uses was played, as the relay or a replay
+// reported it, kept under "formation index_skill type"; and the frame count of a slot's animation.
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    /// <summary>The key of a slot's left-mana entry: the unit's original formation index and the skill type as numbers.</summary>
+    public string SkillLeftManaKey(SKILL_TYPE skillType) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_FormationIndexOriginal}_{(int)skillType}");
+
+    /// <summary>Stores (or overwrites) the mana left that a card use reported under the key.</summary>
+    public void AddSkillLeftMana(string keyValue, int leftMana) => _dicSkillLeftMana[keyValue] = leftMana;
+
+    /// <summary>The left mana stored under the key; -1 without an entry.</summary>
+    public int GetSkillLeftMana(string keyValue) => _dicSkillLeftMana.TryGetValue(keyValue, out int left) ? left : -1;
+
+    /// <summary>
+    /// The length in frames of the animation of the slot's skill action on the current model: 0 without
+    /// the slot, its skill or an action of the skill's kind; -1 when the model lacks the animation.
+    /// </summary>
+    public int GetTotalFrames(SKILL_TYPE skillType)
+    {
+        if (GetUnitSkill(skillType)?._Skill is not { } skill || _UnitFile?.GetUnitAction(skill._ActionKind) is not { } action)
+            return 0;
+        return _Animation3D is { } model ? model.GetLength(action._AnimationName) : 0;
+    }
+}

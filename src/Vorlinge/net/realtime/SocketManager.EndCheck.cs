@@ -1,0 +1,70 @@
+// The error dialog of a broken relay battle and the end check: the text each error state shows,
+// and the game server's own verdict on a battle whose relay room was gone, taken from its end reply.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+
+namespace Vorlinge.Net.Realtime;
+
+public partial class SocketManager
+{
+    const long EXPLORE = 17;
+
+    public const int ErrorDialogTitle = 10001;
+    public const int ErrorDialogButton = 10004;
+
+    /// <summary>The screen's one-button error dialog: the state (which decides the confirm) and the body text id.</summary>
+    public static Action<ArenaErrorState, int>? _ErrorDialog;
+
+    /// <summary>The body text of a state's error dialog; 0 for none (a surrender, or an end check still waiting for its reply).</summary>
+    public static int ErrorDialogText(ArenaErrorState state) => state switch
+    {
+        ArenaErrorState.CANCEL_BATTLE_DISCONNECT => 12013,
+        ArenaErrorState.CANCEL_BATTLE_END_CHECK => _ErrorGameResult == -1 ? 0
+            : (_ErrorGameResult & 0xFF) == 0 ? 12013
+            : unchecked((sbyte)_ErrorGameResult) == 1 ? ErrorDialogText(ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT)
+            : 11462,
+        ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT => BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
+            ? GameManager._StringTable?.GetData_Index("ErrorMessage_ErrorArenaMatchCanceled", "") ?? -1
+            : 12122,
+        ArenaErrorState.ENEMY_DISCONNECT => 12014,
+        ArenaErrorState.NETWORK_DISCONNECT => 10013,
+        ArenaErrorState.HACKING_DETECT => 11466,
+        ArenaErrorState.SURRENDER => 0,
+        _ => 11462,
+    };
+
+    /// <summary>
+    /// Takes the game server's end reply while the end check waits: its "game_result" (0 in an
+    /// exploration battle without one) becomes the verdict the next frame's dialog shows.
+    /// </summary>
+    public static void SetErrorGameResult(JsonObject? reply)
+    {
+        if (!_IsEndDelayCheck)
+            return;
+        if (reply?["game_result"] is JsonValue value && value.TryGetValue(out int result))
+            _ErrorGameResult = result;
+        else if (BattleManager._PVP_Mode == EXPLORE)
+            _ErrorGameResult = 0;
+        else
+            return;
+        SetErrorState(ArenaErrorState.CANCEL_BATTLE_END_CHECK);
+    }
+
+    /// <summary>The end request after a lost room came back; a failed one counts as a loss unless switch "1_106" is on.</summary>
+    public static void OnReceive_BattleEnd(bool isSuccess, JsonObject? data)
+    {
+        _ = data;
+        if (RuntimeControlManager.IsShouldControl("1_106", false))
+            return;
+        if (!isSuccess && _isInstance && _IsEndDelayCheck)
+            SetErrorGameResult(new JsonObject { ["game_result"] = 0 });
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        OnUpdate_ArenaErrorState();
+    }
+}

@@ -1,0 +1,227 @@
+// The end pushes of the relay as the battle takes them: a surrender kept until its frame and then
+// felling the surrendering side only, the other player's departure with its two result codes kept
+// for the relogin's verdict, pushes that arrive while the battle loads waiting in the prepared match,
+// and the error dialog of each state with the end check that waits for the game server's verdict.
+using System.Text.Json.Nodes;
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Foundation;
+using Vorlinge.Tests.Battle.Simulation;
+using Vorlinge.Tests.Foundation.Base;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class RelayEndTests
+{
+    static S2CSendSurrender Surrender(sbyte team, ushort frame)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendSurrender.CreateS2CSendSurrender(b, team, frame).Value);
+        return S2CSendSurrender.GetRootAsS2CSendSurrender(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    static S2CSendDisconnectOtherUser Departure(ushort frame, sbyte to, sbyte from)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendDisconnectOtherUser.CreateS2CSendDisconnectOtherUser(b, frame, to, from).Value);
+        return S2CSendDisconnectOtherUser.GetRootAsS2CSendDisconnectOtherUser(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    static S2CSendGameResult Result(sbyte result, ushort frame)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendGameResult.CreateS2CSendGameResult(b, result, frame).Value);
+        return S2CSendGameResult.GetRootAsS2CSendGameResult(new ByteBuffer(b.SizedByteArray()));
+    }
+
+    static ArenaReadyTable Ready => ArenaMatchingManager._ArenaReadyTable;
+
+    static void Clean()
+    {
+        SocketManager.Destroy();
+        Ready.Reset();
+        BattleManager._enemyDisconnectedFrame = -1;
+        PlayerManager._ArenaResult = -1;
+    }
+
+    [Fact]
+    public void ASurrenderRaisesTheTargetAndAtItsFrameFellsOnlyTheSurrenderingSideIdleWithItsUsesDropped()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            UnitController mine = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.NORMAL));
+            UnitController theirs = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.NORMAL));
+            foreach (UnitController uc in new[] { mine, theirs })
+                uc._UnitStatus.__life = 500;
+            world.Battle._FixedUpdateTargetFrame = 40;
+            BattleManager.OnClick_SkillMonster(theirs, SKILL_TYPE.ACTIVE1, 90, 2, 0);
+
+            m.OnSendSurrender(Surrender((sbyte)world.Enemy._TeamNumber, 75));
+            Assert.Equal((75, 75, 75), (world.Battle._surrenderFrame, world.Battle._FixedUpdateTargetFrame, world.Battle._FinalFrame));
+
+            m.HandleSurrenderPacket();
+            Assert.True(world.Battle._someoneSurrendered);
+            Assert.Equal(0m, theirs._UnitStatus._life);
+            Assert.Equal(ACTION_KIND.IDLE, theirs._UnitStatus._InputAction);
+            Assert.Empty(world.Battle._SkillMonsterPool._UseList);
+            Assert.Equal(500m, mine._UnitStatus._life);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
+    [Fact]
+    public void TheDepartureResultCodesReachThePreparedMatchAndADepartureAtFrameZeroIsOneDuringLoading()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            m.OnSendDisconnectOtherUser(Departure(0, (sbyte)EnumGameResult.Cancel, (sbyte)EnumGameResult.Lose));
+            Assert.Equal(((int)EnumGameResult.Lose, (int)EnumGameResult.Cancel), (Ready._disconnect_other_user_result, Ready._disconnect_user_result));
+            Assert.Equal(0, BattleManager._enemyDisconnectedFrame);
+            Assert.True(Ready._disconnect_other_user_loading);
+            Assert.True(m.OtherUserDisconnected);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
+    [Fact]
+    public void PushesWhileTheBattleLoadsWaitInThePreparedMatch()
+    {
+        using var host = new FrameHost();
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            Ready.Reset();
+            m.OnSendSurrender(Surrender(1, 300));
+            m.OnSendDisconnectOtherUser(Departure(320, 0, 0));
+            m.OnSendGameResult(Result((sbyte)EnumGameResult.Win, 340));
+            Assert.Equal((1, 300), (Ready._surrender_team_get_during_loading, Ready._surrender_frame_get_during_loading));
+            Assert.Equal(320, Ready._disconnect_frame_get_during_loading);
+            Assert.False(Ready._disconnect_other_user_loading);
+            Assert.Equal(-1, BattleManager._enemyDisconnectedFrame);
+            Assert.Equal(((int)EnumGameResult.Win, 340), (Ready._result_get_during_loading, Ready._final_frame_get_during_loading));
+            Assert.Equal(-1, m._ShownResult);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
+    [Theory]
+    [InlineData(SocketManager.ArenaErrorState.CANCEL_BATTLE, 11462)]
+    [InlineData(SocketManager.ArenaErrorState.CANCEL_BATTLE_DISCONNECT, 12013)]
+    [InlineData(SocketManager.ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT, 12122)]
+    [InlineData(SocketManager.ArenaErrorState.ENEMY_DISCONNECT, 12014)]
+    [InlineData(SocketManager.ArenaErrorState.NETWORK_DISCONNECT, 10013)]
+    [InlineData(SocketManager.ArenaErrorState.HACKING_DETECT, 11466)]
+    [InlineData(SocketManager.ArenaErrorState.SURRENDER, 0)]
+    [InlineData(SocketManager.ArenaErrorState.MAX, 11462)]
+    public void EachErrorStateShowsItsText(SocketManager.ArenaErrorState state, int text) =>
+        Assert.Equal(text, SocketManager.ErrorDialogText(state));
+
+    [Theory]
+    [InlineData(1, false, 12122)]
+    [InlineData(0, false, 12013)]
+    [InlineData(5, false, 11462)]
+    [InlineData(0, true, 12013)]
+    public void TheEndCheckWaitsSilentlyThenShowsTheGameServersVerdict(int verdict, bool requestFailed, int text)
+    {
+        using var host = new FrameHost();
+        var dialogs = new List<int>();
+        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            SocketManager.SetErrorState(SocketManager.ArenaErrorState.CANCEL_BATTLE_END_CHECK);
+            host.Step(0.02f);
+            Assert.True(SocketManager.GetEndDelayCheck());
+            Assert.Empty(dialogs);
+
+            if (requestFailed)
+                SocketManager.OnReceive_BattleEnd(false, null);
+            else
+                SocketManager.SetErrorGameResult(new JsonObject { ["game_result"] = verdict });
+            host.Step(0.02f);
+            Assert.Equal([text], dialogs);
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, m.ErrorState);
+        }
+        finally
+        {
+            SocketManager._ErrorDialog = null;
+            Clean();
+        }
+    }
+
+    [Fact]
+    public void AnEndReplyWithoutAVerdictOutsideExplorationLeavesTheCheckWaiting()
+    {
+        using var host = new FrameHost();
+        try
+        {
+            _ = SocketManager._instance!;
+            SocketManager._IsEndDelayCheck = true;
+            SocketManager.SetErrorGameResult(new JsonObject { ["other"] = 1 });
+            Assert.Equal(-1, SocketManager.GetErrorGameResult());
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, SocketManager._instance!.ErrorState);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
+    // A session-key push as the relay frames it, handed to the player's dispatch.
+    static void Receive(SocketManager m, S2CPacket id, Func<FlatBufferBuilder, int> build)
+    {
+        var b = new FlatBufferBuilder(64);
+        b.Finish(build(b));
+        byte[] payload = SocketManager.Encipher(PACKET_KEY.SESSION, b.SizedByteArray());
+        var packet = new TcpProcess.PacketData();
+        packet.CopyFrom((int)id, 0, 1, payload.Length, payload, 0);
+        m.OnReceiveData(packet);
+    }
+
+    [Fact]
+    public void AnOperatorsStopResumeAndQuitReachThePlayersBattle()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            Receive(m, S2CPacket.SendForceStop, b => S2CSendForceStop.CreateS2CSendForceStop(b, 140).Value);
+            Assert.Equal((140, BattleManager.StopState.STOP), (world.Battle._StopFrame, world.Battle._StopState));
+            Receive(m, S2CPacket.SendForceResume, b => { S2CSendForceResume.StartS2CSendForceResume(b); return S2CSendForceResume.EndS2CSendForceResume(b).Value; });
+            Assert.Equal((-1, BattleManager.StopState.READY), (world.Battle._StopFrame, world.Battle._StopState));
+            Receive(m, S2CPacket.SendForceQuit, b => S2CSendForceQuit.CreateS2CSendForceQuit(b, 400).Value);
+            Assert.Equal(400, world.Battle._ForceQuitFrame);
+
+            // Once quit, the relay's result push no longer sets the result.
+            m.OnSendGameResult(Result((sbyte)EnumGameResult.Win, 410));
+            Assert.Equal(-1, PlayerManager._ArenaResult);
+        }
+        finally
+        {
+            NetworkManager.ResetSessionKey();
+            Clean();
+        }
+    }
+}
