@@ -154,7 +154,8 @@ public partial class UnitBodyRules
     /// <summary>The periodic passives of a passive slot, the first ready one firing.</summary>
     public virtual void OnPeriodicPassives(UnitController uc) { }
 
-    public virtual void OnSniperCycle(UnitController uc) { }
+    /// <summary>A sniper's watched-target cycle, on the unit delta.</summary>
+    public virtual void OnSniperCycle(UnitController uc, decimal unitDeltaTime) => BattleManager.OnSniperCycle(uc, unitDeltaTime);
 
     /// <summary>The periodic tick of an applied ability.</summary>
     public virtual void OnUpdate_Dot(UnitController uc, SkillAbilityData sad) => uc.OnUpdate_Dot(sad);
