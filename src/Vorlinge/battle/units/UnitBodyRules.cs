@@ -152,7 +152,7 @@ public partial class UnitBodyRules
     public virtual void UpdateSkill(UnitSkill us, decimal unitDeltaTime) => us.OnUpdate(unitDeltaTime);
 
     /// <summary>The periodic passives of a passive slot, the first ready one firing.</summary>
-    public virtual void OnPeriodicPassives(UnitController uc) { }
+    public virtual void OnPeriodicPassives(UnitController uc) => uc.OnPeriodicPassives();
 
     /// <summary>A sniper's watched-target cycle, on the unit delta.</summary>
     public virtual void OnSniperCycle(UnitController uc, decimal unitDeltaTime) => BattleManager.OnSniperCycle(uc, unitDeltaTime);
