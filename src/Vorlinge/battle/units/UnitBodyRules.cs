@@ -99,7 +99,7 @@ public partial class UnitBodyRules
         !Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false);
 
     /// <summary>The groggy start: the boss shields go and the weapon-collection passive shows.</summary>
-    public virtual void OnGroggyStart(UnitController uc) { }
+    public virtual void OnGroggyStart(UnitController uc) => BattleManager.OnGroggyStart(uc);
 
     /// <summary>Removes every dispellable debuff of the unit.</summary>
     public virtual void RemoveDispellableDebuffs(UnitController uc) => Damage.SystemManager.RemoveDebuffsWithRules(uc);
@@ -271,7 +271,8 @@ public partial class UnitBodyRules
     }
 
     /// <summary>Reports a unit's death to the relay; the relay client decides whether it is sent.</summary>
-    public virtual void ReportMonsterDie(UnitController uc) { }
+    public virtual void ReportMonsterDie(UnitController uc) =>
+        Net.Realtime.SocketManager.ReqMonsterDie(uc._group_type, unchecked((int)uc._UnitStatus._MonsterCopy._ID));
 
     /// <summary>Skill actions under way in the battle's skill queue.</summary>
     public virtual int GetMonsterActionListCount() => BattleManager.GetMonsterActionListCount();

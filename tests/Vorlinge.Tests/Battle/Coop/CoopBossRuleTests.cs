@@ -144,4 +144,23 @@ public class CoopBossRuleTests
             Coop_Helper.CoopPartyChatInit = null;
         }
     }
+
+    [Fact]
+    public void TheGroggyStartBreaksTheNewestOfEachBossShield()
+    {
+        using var world = new BattleWorld();
+        UnitController boss = world.Unit(CHAR_TYPE.ENEMY, 0);
+        SkillAbilityData Shield(ABILITY_TYPE type)
+        {
+            var sad = new SkillAbilityData(1, type, 0, 1m, 0m, 3m, 0m, 0m, 0m, 0m, boss, 0) { _addFrame = -1 };
+            boss._UnitStatus._SkillAbilityList.Add(sad);
+            return sad;
+        }
+        SkillAbilityData oldBlack = Shield(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD), newBlack = Shield(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD);
+        SkillAbilityData third = Shield(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD);
+
+        BattleManager.OnGroggyStart(boss);
+
+        Assert.Equal((false, true, true), (oldBlack._isRemove, newBlack._isRemove, third._isRemove));
+    }
 }
