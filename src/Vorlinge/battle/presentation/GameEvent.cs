@@ -53,7 +53,7 @@ public partial class GameEvent : MonoBase
     }
 
     // Script names come from deck data and become part of a load path.
-    static readonly Regex s_safeName = new("^[A-Za-z0-9_.-]+$", RegexOptions.CultureInvariant);
+    static readonly Regex s_safeName = new(@"\A[A-Za-z0-9_.-]+\z", RegexOptions.CultureInvariant);
 
     /// <summary>Whether a script name may go into the load path: letters, digits, '_', '-' and '.', and not only dots.</summary>
     public static bool IsSafeFileName(string? fileName) =>

@@ -146,7 +146,9 @@ public partial class BattleManager
         public virtual void ShowCounterPanel(SkillMonsterInfo info) { }
         public virtual void ShowRevivalText(UnitController uc, UnitSkill us) { }
         public virtual void ShowMonsterCard_DieFX(UnitController uc) { }
-        public virtual bool IsSpectateSuperHost() => false;
+        /// <summary>Watching the battle as the room's super host, who controls the contest's stops.</summary>
+        public virtual bool IsSpectateSuperHost() =>
+            PlayerManager._game_mode == GAME_MODE.ARENA_SPECTATE && SocketManager._UserSpectateTable._is_super_host;
         public virtual void OnForceStop(bool superHost) { }
         public virtual void OnForceResume() { }
 

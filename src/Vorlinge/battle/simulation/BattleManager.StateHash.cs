@@ -104,7 +104,7 @@ public partial class BattleManager
         int count = SortedUnits();
         h.Add(count);
         for (int i = 0; i < count; i++)
-            AddUnit(ref h, _hashUnits[i], !armyFirst, relay);
+            AddUnit(ref h, _hashUnits[i], !armyFirst);
         Array.Clear(_hashUnits, 0, count);
 
         AddSide(ref h, armyFirst ? _Army : _Enemy, relay, mana);
@@ -180,7 +180,7 @@ public partial class BattleManager
         h.Add(ContentId(uc));
     }
 
-    static void AddUnit(ref StateHasher h, UnitController uc, bool turned, bool relay)
+    static void AddUnit(ref StateHasher h, UnitController uc, bool turned)
     {
         AddUnitId(ref h, uc);
         h.Add(uc._isAlive);
@@ -191,11 +191,9 @@ public partial class BattleManager
             p = new VectorX(-p.x, p.y, -p.z);
             heading += 180m;
         }
-        if (relay)
-        {
-            p = new VectorX(Unsigned(p.x), Unsigned(p.y), Unsigned(p.z));
-            heading = Heading(heading);
-        }
+        // Always in one form, so a seat, its replay and its spectators hash the same field alike.
+        p = new VectorX(Unsigned(p.x), Unsigned(p.y), Unsigned(p.z));
+        heading = Heading(heading);
         h.Add(p);
         h.Add(heading);
         UnitStatus s = uc._UnitStatus;

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;
@@ -69,17 +70,19 @@ public partial class BattleManager
         _syncBattleInfo.Add(syncBattleInfo);
     }
 
-    /// <summary>The current life of a side's living units, exiled ones included; 0 without a battle.</summary>
+    /// <summary>The current life of a side's living monsters, exiled ones included; 0 without a battle.</summary>
     public static ulong GetMonsterTotalHP(CHAR_TYPE groupType)
     {
         if (FindUnitActionGroup(groupType) is not { } side)
             return 0;
         ulong total = 0;
-        foreach (UnitController? uc in side._UnitControllers)
+        JList<UnitController> alive = side.GetAliveList(false);
+        foreach (UnitController uc in alive)
         {
-            if (uc is { _isAlive: true } && uc._UnitStatus.__life > 0)
+            if (uc._UnitStatus.__life > 0)
                 total += (ulong)uc._UnitStatus.__life;
         }
+        alive.Close();
         return total;
     }
 

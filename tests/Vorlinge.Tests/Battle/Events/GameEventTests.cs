@@ -159,6 +159,7 @@ public sealed class GameEventTests : IDisposable
     [InlineData("C:x", false)]
     [InlineData("", false)]
     [InlineData("name with space", false)]
+    [InlineData("Battle_Start\n", false)] // a line end is no name character, even the last one
     public void ScriptNamesFromDeckDataMayOnlyNameAFileBesideTheOthers(string name, bool safe) =>
         Assert.Equal(safe, GameEvent.IsSafeFileName(name));
 

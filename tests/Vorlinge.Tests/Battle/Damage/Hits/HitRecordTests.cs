@@ -1,5 +1,6 @@
-// In an arena battle whose relay asks for battle info, each hit and each ability-only skill hit
-// leaves one frame-sync record on the battle with the chance outcomes of its abilities; elsewhere none.
+// In an arena battle whose relay asks for battle info, hits, ability-only skill hits, mana-scaled card
+// uses and passive starts leave frame-sync records on the battle, active skills mark the frames the
+// battle stood still, and a side reports its monsters' life; elsewhere no record is made.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
@@ -149,5 +150,16 @@ public sealed class HitRecordTests : IDisposable
         FrameSyncBattleInfo passive = Assert.Single(Records);
         Assert.Equal((sbyte)SKILL_TYPE.PASSIVE, passive._skillType);
         Assert.Equal(((sbyte)1, (sbyte)1), (passive._attackIndex, passive._targetIndex));
+    }
+
+    [Fact]
+    public void ASidesReportedLifeCountsItsLivingMonstersOnly()
+    {
+        UnitController caster = _field.Unit(CHAR_TYPE.ARMY_SUMMONER, 5, hp: 700);
+        UnitController fallen = _field.Unit(CHAR_TYPE.ARMY, 3, hp: 300);
+        fallen._isAlive = false;
+        Assert.Same(_field.World.Army, caster._UnitActionGroup);
+
+        Assert.Equal((ulong)_attacker._UnitStatus._life, BattleManager.GetMonsterTotalHP(CHAR_TYPE.ARMY));
     }
 }
