@@ -163,4 +163,30 @@ public class CoopBossRuleTests
 
         Assert.Equal((false, true, true), (oldBlack._isRemove, newBlack._isRemove, third._isRemove));
     }
+
+    sealed class Account(long? id) : Vorlinge.Api.Core.PlayerManager.IBattleDeck
+    {
+        public CHAR_TYPE _group_type { get; set; }
+        public long? _PlayerAccountId => id;
+    }
+
+    [Theory]
+    [InlineData(5L, 5L, true)]
+    [InlineData(5L, 6L, true)]
+    [InlineData(6L, 5L, false)]
+    [InlineData(null, 5L, false)]
+    public void TheEnemySideHandsOutFirstWhenTheDefendersAccountIsNotBelowTheAttackers(long? attacker, long? defender, bool enemyFirst)
+    {
+        using var world = new BattleWorld();
+        Vorlinge.Api.Core.PlayerManager._atk_table = new Account(attacker);
+        Vorlinge.Api.Core.PlayerManager._def_table = new Account(defender);
+        try
+        {
+            Assert.Equal(enemyFirst, new SpecialWorld().CoopEnemyFirst);
+        }
+        finally
+        {
+            Vorlinge.Api.Core.PlayerManager._atk_table = Vorlinge.Api.Core.PlayerManager._def_table = null;
+        }
+    }
 }
