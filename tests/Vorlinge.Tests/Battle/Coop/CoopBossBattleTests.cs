@@ -27,6 +27,7 @@ public class CoopBossBattleTests
         Assert.Equal(bm._coopBossUC._UnitStatus._MonsterCopy._MaxHP, bm._coopBossUC._UnitStatus._life);
         Assert.Equal([(int)SKILL_TYPE.ACTIVE1, (int)SKILL_TYPE.ACTIVE2], BattleManager._coopBossSkill_order);
         Assert.True(bm._Army._totalDeal > 0 && bm._Enemy._totalDeal > 0, "both players hit the boss");
+        Assert.Equal(BattleManager.CoopBossBubbleMax, bm._Comm._BubbleMax);
     }
 
     [Fact]
