@@ -16,6 +16,13 @@ public class CoopBossBattleTests
         BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
         using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
             ?? throw new InvalidOperationException(error);
+        int bossUses = 0;
+        battle.Battle._OnFrameSimulated = b =>
+        {
+            if (b._SkillMonsterPool._UseList.Exists(u => u._SkillUnitController?._group_type == CHAR_TYPE.COMM
+                    && u._SkillFixedFrame == b._FixedUpdateFrame + 1))
+                bossUses++;
+        };
         HeadlessBattleResult result = battle.Run();
         BattleManager bm = battle.Battle;
 
@@ -28,6 +35,7 @@ public class CoopBossBattleTests
         Assert.Equal([(int)SKILL_TYPE.ACTIVE1, (int)SKILL_TYPE.ACTIVE2], BattleManager._coopBossSkill_order);
         Assert.True(bm._Army._totalDeal > 0 && bm._Enemy._totalDeal > 0, "both players hit the boss");
         Assert.Equal(BattleManager.CoopBossBubbleMax, bm._Comm._BubbleMax);
+        Assert.True(bossUses >= 1, "the boss plays the first skill of its rotation");
     }
 
     [Fact]
