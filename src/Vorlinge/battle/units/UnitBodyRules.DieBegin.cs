@@ -14,54 +14,6 @@ public partial class UnitBodyRules
     const ushort TimeAttack30sFront = 70;
     const decimal TimeAttackSeconds = 30m;
 
-    /// <summary>A dying swapper leaves its partner to finish the walk; a dying front-changer hands the front back.</summary>
-    public virtual void OnDieBeginSwap(UnitController uc)
-    {
-        UnitController.SkillMoveData move = uc._skill_move_data;
-        if (move._swapTargetUC is { } partner)
-        {
-            if (move._move_time < move._move_times)
-                uc._IsSwapMoveRemain = true;
-            move._isSwapFormation = false;
-            move._move_type = MOVE.NONE;
-            uc._skillStartPos = move._swap_resv_position;
-            if (partner._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT) is { } front)
-            {
-                UnitController.SkillMoveData other = partner._skill_move_data;
-                partner._skillStartPos = other._swap_resv_position;
-                partner.OnUpdate_Remove(front, false, false);
-                if (other._move_type == MOVE.NONE)
-                    other._isSwapFormation = false;
-            }
-            return;
-        }
-        if (uc._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT) == null)
-            return;
-        move._isSwapFormation = false;
-        move._move_type = MOVE.NONE;
-        uc._MonsterFormationData = null;
-        if (uc._UnitActionGroup is not { } side)
-            return;
-        JList<UnitController> alive = side.GetAliveList(false);
-        try
-        {
-            foreach (UnitController u in alive)
-            {
-                if (u._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT) == null)
-                    continue;
-                RemoveAbilitys(u, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, false, false);
-                u._skill_move_data._move_type = MOVE.NONE;
-                u._MonsterFormationData = null;
-                u._skill_move_data._isSwapFormation = false;
-                break;
-            }
-        }
-        finally
-        {
-            alive.Close();
-        }
-    }
-
     /// <summary>The last front-row unit falls: a druid of the side links up and its partner takes the druid's place.</summary>
     public virtual void OnDieBeginDruid(UnitController uc)
     {

@@ -45,7 +45,7 @@ public partial class UnitController
             if (type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
                 UnitBodyRules._Current.OnPeriodicPassives(this);
         }
-        UnitBodyRules._Current.OnSniperCycle(this);
+        UnitBodyRules._Current.OnSniperCycle(this, unitDeltaTime);
 
         JList<SkillAbilityData> copy = UnitStatus.GetList();
         try
