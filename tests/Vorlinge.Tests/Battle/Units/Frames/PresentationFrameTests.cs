@@ -116,6 +116,29 @@ public sealed class PresentationFrameTests : IDisposable
     }
 
     [Fact]
+    public void The_cameras_own_search_leaves_the_search_marks_as_they_were()
+    {
+        BattleCamera._Current = new Camera();
+        UnitController uc = Unit();
+        UnitController foe = Unit();
+        UnitWorld.Manager._UnitList.AddRange([uc, foe]);
+        foe._search_value = 3m;
+        uc._lastAttackUnitByActive = foe;
+        _world.Rules.Search = (_, found) =>
+        {
+            foe._search_value = 0m;
+            uc._lastAttackUnitByActive = null;
+            found.Add(foe);
+        };
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        ua._TargetCameraScriptList.Add(Script(3, CHAR_TYPE.ARMY));
+        uc.OnFrame_TargetCameraScript(ua, 2, 3, [], false);
+        Assert.Contains("search 0", _world.Rules.Calls);
+        Assert.Equal(3m, foe._search_value);
+        Assert.Same(foe, uc._lastAttackUnitByActive);
+    }
+
+    [Fact]
     public void A_camera_script_without_a_cancel_frame_plays_unregistered()
     {
         var camera = new Camera();
