@@ -184,9 +184,6 @@ public partial class UnitBodyRules
 
     public virtual void CheckDieBeginSkill(UnitController uc) => uc.CheckDieBeginSkill();
 
-    /// <summary>Joins the skill pause when another unit's card is in play.</summary>
-    public virtual void OnStunEnd(UnitController uc) { }
-
     /// <summary>A bullet's hit, judged at the frame the bullet was fired in.</summary>
     public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) =>
         SystemManager.AttackTarget(uc, target, bullet._SuperArmor, bullet._AtkPercent, bullet._main_index, bullet._sub_index, bullet._HitEffect,

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 
+[Collection(ProcessWide.Name)]
 public class jUtilPathsAndTextsTests
 {
     [Theory]
