@@ -268,8 +268,7 @@ public partial class UnitBodyRules
     }
 
     /// <summary>Reports a unit's death to the relay; the relay client decides whether it is sent.</summary>
-    public virtual void ReportMonsterDie(UnitController uc) =>
-        Net.Realtime.SocketManager.ReqMonsterDie(uc._group_type, unchecked((int)uc._UnitStatus._MonsterCopy._ID));
+    public virtual void ReportMonsterDie(UnitController uc) => BattleManager.ReportMonsterDie(uc);
 
     /// <summary>Skill actions under way in the battle's skill queue.</summary>
     public virtual int GetMonsterActionListCount() => BattleManager.GetMonsterActionListCount();
