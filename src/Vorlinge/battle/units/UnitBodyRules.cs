@@ -141,7 +141,8 @@ public partial class UnitBodyRules
     }
 
     /// <summary>The battle's opening walk: elapsed and total seconds; total 0 when no opening runs.</summary>
-    public virtual (decimal Time, decimal Times) StartProduction() => (0m, 0m);
+    public virtual (decimal Time, decimal Times) StartProduction() =>
+        BattleManager._instance is { } bm ? (bm._StartProductionTime, bm._StartProductionTimes) : (0m, 0m);
 
     /// <summary>The battle skips presentation work (fast catch-up).</summary>
     public virtual bool SkipActiveResource() => false;
@@ -164,10 +165,13 @@ public partial class UnitBodyRules
     public virtual decimal AttackDeltaTime(UnitController uc, decimal deltaTime) => deltaTime;
 
     /// <summary>The entrance curve of a formation slot at progress p.</summary>
-    public virtual decimal EntranceCurve(int formationIndex, decimal p) => p;
+    public virtual decimal EntranceCurve(int formationIndex, decimal p) =>
+        App.GameManager._AnimationCurveTable is { } curves
+            ? (decimal)curves.EvaluateOrTime(AnimationCurveTable.StartMoveCurve + formationIndex, (float)p)
+            : p;
 
     /// <summary>Per-mille of the entrance after which a standing unit of the slot is placed.</summary>
-    public virtual int EntranceStandThreshold(int formationIndex) => 0;
+    public virtual int EntranceStandThreshold(int formationIndex) => App.GameManager._FXSystemTable?.GetStartSpawnTimes(formationIndex) ?? 0;
 
     public virtual MonsterFormationData? GetFormationData(UnitController uc) => uc._UnitActionGroup?.GetFormationData(uc);
 

@@ -122,7 +122,8 @@ public sealed class UnitAIRunTests
         Walk enemy = first[CHAR_TYPE.ENEMY];
         Assert.Equal(army.Create, army.Start);
         Assert.Equal([ACTION_KIND.WALK, ACTION_KIND.ATTACK1], army.Kinds.Take(2));
-        Assert.Equal([ACTION_KIND.IDLE, ACTION_KIND.WALK, ACTION_KIND.ATTACK1], enemy.Kinds.Take(3));
+        // The enemy stands through the opening and appears on its line when its slot's moment comes.
+        Assert.Equal([ACTION_KIND.IDLE, ACTION_KIND.ATTACK1], enemy.Kinds.Take(2));
         foreach (Walk w in (Walk[])[army, enemy])
         {
             Assert.NotEqual(VectorX.zero, w.Formation);
