@@ -52,7 +52,7 @@ public class AbilityWorld
     /// <summary>The monster of the forced tutorial battle, whose abilities always land; 0 without one.</summary>
     public virtual long TutorialMonsterId => 0;
     /// <summary>Whether results are written as records for the relay (arena modes with battle-info sync on).</summary>
-    public virtual bool IsSyncOn => false;
+    public virtual bool IsSyncOn => SpecialWorld._Current.IsSyncOn;
 
     // Sides.
     /// <summary>The units of a side in slot order.</summary>
