@@ -129,6 +129,15 @@ internal sealed class RelayConnection
                 RelayRoom.RefuseReLogin(this);
             return;
         }
+        if (type == (int)msg.C2SPacket.ReqReconnection)
+        {
+            msg.C2SReqReconnection req = msg.C2SReqReconnection.GetRootAsC2SReqReconnection(new ByteBuffer(plain));
+            if (_server.FindRoom(req.MatchID ?? "") is { } room)
+                room.OnReconnection(this, req);
+            else
+                RelayRoom.RefuseReconnection(this);
+            return;
+        }
         if (Room == null)
         {
             _server.Log($"relay: message {type} before login dropped");

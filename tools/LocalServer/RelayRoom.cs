@@ -203,8 +203,8 @@ internal sealed partial class RelayRoom
         c.Send(S2CPacket.ResMonsterRevival, b, S2CResMonsterRevival.CreateS2CResMonsterRevival(b, 0, req.TeamNum, req.MonsterID, req.RevivalFrame).Value);
     }
 
-    // Each end request is acknowledged; once every player has asked, each gets the result judged from
-    // the hit-point totals of its last frame-sync report.
+    // Each end request is acknowledged; once every player has asked, one verdict is judged from the
+    // hit-point totals of the newest frame-sync report, and each player gets its side of it.
     void OnGameEnd(RelayConnection c)
     {
         c.Send(S2CPacket.ResGameEnd, []);
@@ -212,17 +212,33 @@ internal sealed partial class RelayRoom
         if (_resultSent || _ended.Count < _players.Count(p => !p.IsClosed))
             return;
         _resultSent = true;
-        var results = new EnumGameResult[2] { EnumGameResult.Draw, EnumGameResult.Draw };
+        EnumGameResult[] results = Verdict();
         foreach (RelayConnection p in _players)
-        {
-            EnumGameResult result = EnumGameResult.Draw;
-            if (_reports.TryGetValue(p.TeamNum, out var r))
-                result = r.myHp > r.otherHp ? EnumGameResult.Win : r.myHp < r.otherHp ? EnumGameResult.Lose : EnumGameResult.Draw;
-            SendResult(p, result);
-            if (p.TeamNum is 0 or 1)
-                results[p.TeamNum] = result;
-        }
+            SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw);
         SpectatorsResult(results[0], results[1]);
+    }
+
+    // Team 0's and team 1's results from the newest report (the lower team's on a tie of frames), so
+    // the two sides never both win: reports of different frames could each favour their sender.
+    EnumGameResult[] Verdict()
+    {
+        int reporter = -1;
+        foreach ((int team, var r) in _reports.OrderBy(e => e.Key))
+        {
+            if (team is 0 or 1 && (reporter == -1 || r.now > _reports[reporter].now))
+                reporter = team;
+        }
+        if (reporter == -1)
+            return [EnumGameResult.Draw, EnumGameResult.Draw];
+        var (_, _, myHp, otherHp, _) = _reports[reporter];
+        EnumGameResult mine = myHp > otherHp ? EnumGameResult.Win : myHp < otherHp ? EnumGameResult.Lose : EnumGameResult.Draw;
+        EnumGameResult theirs = mine switch
+        {
+            EnumGameResult.Win => EnumGameResult.Lose,
+            EnumGameResult.Lose => EnumGameResult.Win,
+            _ => EnumGameResult.Draw,
+        };
+        return reporter == 0 ? [mine, theirs] : [theirs, mine];
     }
 
     void SendResult(RelayConnection p, EnumGameResult result)

@@ -73,6 +73,9 @@ public sealed class RelayServer : IDisposable
     /// <summary>The messages a room took, as (account, message id), in arrival order.</summary>
     public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(matchId)?.Received() ?? [];
 
+    /// <summary>The card uses a room stamped, as the finished echoes its players were sent, in stamping order.</summary>
+    public byte[][] StampedEchoes(string matchId) => FindRoom(matchId)?.StampedEchoes() ?? [];
+
     internal void Log(string line) => _options.Log?.Invoke(line);
 
     public void Dispose()

@@ -1,4 +1,5 @@
-// Settings of the local relay: how many players fill a room, where its log lines go and the seed it deals.
+// Settings of the local relay: how many players fill a room, the draft, the decks it holds, the
+// seed it deals and where its log lines go.
 namespace Vorlinge.Tools.LocalServer;
 
 public sealed class RelayServerOptions
@@ -19,4 +20,7 @@ public sealed class RelayServerOptions
 
     /// <summary>Monsters whose level the draft raises, as (monster id, level).</summary>
     public IReadOnlyList<(int monsterId, byte level)> DraftBoosts { get; init; } = [];
+
+    /// <summary>The decks of the match by team number, sent to a player that reconnects; none by default.</summary>
+    public IReadOnlyList<RelayDeck> Decks { get; init; } = [];
 }

@@ -1,6 +1,6 @@
 // The match-making client against the local match and probe servers: a search from the probe run
-// to the completed match with its relay address, giving up when no region was measured, the
-// registration per mode, refusal codes, and the cancel paths.
+// to the completed match with its relay address (against a stored deck or a second waiting player),
+// giving up when no region was measured, the registration per mode, refusal codes, and the cancel paths.
 using packet.match;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
@@ -37,6 +37,9 @@ public class ArenaMatchingTests
         public void SetSearchState(int state) => SearchState = state;
         public void MatchCancelComplete() => Closed++;
         public void OnRelayAddressReady(Mode m) => Requests.Add(("relay ready", m.ToString()));
+        public int Awake, Alarms;
+        public void SetNeverSleep() => Awake++;
+        public void SetMatchingAlarm() => Alarms++;
         public Mode BattleMode => mode;
     }
 
@@ -47,6 +50,7 @@ public class ArenaMatchingTests
         public readonly MatchServer Server;
         public readonly FakeHost Host;
         public readonly ArenaMatchingManager Client;
+        public readonly List<string> Reports = new();
 
         public Search(MatchServerOptions options, bool probesReachable = true, Mode mode = Mode.REGULAR)
         {
@@ -60,7 +64,7 @@ public class ArenaMatchingTests
             ArenaMatchingManager.Host = Host;
             _ArenaMatchTable = new ArenaMatchTable();
             _ArenaReadyTable = new ArenaReadyTable();
-            PingManager.CrashReport = _ => { };
+            PingManager.CrashReport = Reports.Add;
             Client = ArenaMatchingManager._instance!;
             Client.PresetIndex = 3;
             Load("127.0.0.1", Server.Port, 3f, false);
@@ -93,6 +97,7 @@ public class ArenaMatchingTests
         Assert.Equal(("127.0.0.1", 40123), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
         Assert.Equal(5f, s.Host.Timer);
         Assert.Equal(5, s.Host.SearchState);
+        Assert.Equal((1, 1), (s.Host.Awake, s.Host.Alarms));
         Assert.True(s.Client.FindEnemy);
 
         MatchServer.Registration r = Assert.Single(s.Server.Registrations);
@@ -101,6 +106,25 @@ public class ArenaMatchingTests
         Assert.True(r.Latencies[(int)Region.KR] > 0 && r.Latencies[(int)Region.EU] > 0);
         Assert.Equal((-1L, -1L), (r.Latencies[(int)Region.US], r.Latencies[(int)Region.IN]));
         Assert.Equal(MatchErrorState.NONE, s.Client.ErrorState);
+    }
+
+    [Fact]
+    public void TwoWaitingPlayersArePairedIntoOneMatchAtTheSameRelay()
+    {
+        var options = new MatchServerOptions { RelayAddress = "127.0.0.1:40124" };
+        using var s = new Search(options);
+        using var other = new MatchTestClient(s.Server.Port);
+        // The client's search waits for a second player of the same registration.
+        Assert.True(s.Until(() => s.Server.Registrations.Count == 1));
+        s.Frames.Step(0.5f);
+        Assert.Empty(s.Host.Requests);
+        other.RegisterRegular(2);
+        S2CSendMatchState theirs = S2CSendMatchState.GetRootAsS2CSendMatchState(other.Expect(S2CPacket.SendMatchState));
+        Assert.True(s.Until(() => s.Host.Requests.Count > 0));
+        Assert.Equal([("ArenaStart", theirs.MatchID!)], s.Host.Requests);
+        Assert.Equal((ARENA_MATCH_STATE.COMPLETE, ARENA_MATCH_TYPE.USER), (_ArenaMatchTable._state, _ArenaMatchTable._type));
+        Assert.Equal(((long)packet.match.MatchType.USER, "127.0.0.1:40124"), (theirs.MatchType, theirs.ArenaServer));
+        Assert.Equal(("127.0.0.1", 40124), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
     }
 
     [Fact]
@@ -113,6 +137,10 @@ public class ArenaMatchingTests
             Thread.Sleep(5);
         }
         Assert.Equal([10013], s.Host.Popups);
+        // The run's per-region logs went out as one crash report before the search gave up.
+        string report = Assert.Single(s.Reports);
+        Assert.Contains("KR==", report, StringComparison.Ordinal);
+        Assert.Contains("US==", report, StringComparison.Ordinal);
         Assert.All(s.Client._globalPing, ms => Assert.Equal(-1, ms));
         Assert.False(s.Client._isConnected);
         Assert.Equal(Vorlinge.Foundation.TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, s.Client._ReconnectFailType);

@@ -53,16 +53,19 @@ public static partial class LockstepClient
     /// <summary>
     /// Plays one client of a starter battle to the last frame. Lines: "seed S", "team T", "H frame hash"
     /// per frame, "U base64" per accepted card use, "V frame target" for a frame run past the relay's
-    /// target, "L frame living-army living-enemy" every 30 frames.
+    /// target, "E frame outcome" at the result or the last frame, and "R result" with the relay's verdict
+    /// (0 loss, 1 win, 2 draw) on a decided battle.
     /// </summary>
-    public static string[] RunStarter(int port, string matchId, long account, int lastFrame, string content, object barrier)
+    /// <remarks>With dummy the battle is one player's against the computer-played stored deck (seeded locally).</remarks>
+    public static string[] RunStarter(int port, string matchId, long account, int lastFrame, string content, object barrier, bool dummy)
     {
         var lines = new List<string>();
         using var host = new HeadlessHost();
         ResourceManager.BuiltIn = new ContentFolderSource(content);
         GlobalManager._realtimeSinceStartup = 0f;
         _ = GlobalManager._instance;
-        BattleManager bm = HeadlessBattle.BeginSession(GAME_MODE.ARENA, 0, false, () => StarterDeck(0), () => StarterDeck(1), out _);
+        BattleManager bm = HeadlessBattle.BeginSession(dummy ? GAME_MODE.ARENA_DUMMY : GAME_MODE.ARENA, 0, dummy,
+            () => StarterDeck(0), () => StarterDeck(1), out _);
         SocketManager._LoginMatchID = matchId;
         SocketManager._LoginAccountID = account;
         NetworkManager.ResetSessionKey();
@@ -86,8 +89,6 @@ public static partial class LockstepClient
             if (frame > b._FixedUpdateTargetFrame)
                 lines.Add($"V {frame} {b._FixedUpdateTargetFrame}");
             lines.Add($"H {frame} {b.GetStateHashText()}");
-            if (frame % 30 == 0)
-                lines.Add($"L {frame} {Living(b, team == 0)} {Living(b, team != 0)}");
             if (StarterTapFrame(team, frame))
                 TapStarter(b, m);
             if (b._GameState == GAME_STATE.GAME && frame < lastFrame)
@@ -100,6 +101,14 @@ public static partial class LockstepClient
         SocketManager.C2S_ReqGameReady();
         if (!StepUntil(() => ended, 60_000))
             throw new InvalidOperationException($"team {team} stuck at frame {bm._FixedUpdateFrame}, target {bm._FixedUpdateTargetFrame}");
+        // A decided battle is reported to the relay, as the battle's script does, and its verdict awaited.
+        if (bm._GameState != GAME_STATE.GAME)
+        {
+            SocketManager.ReqGameEnd();
+            if (!StepUntil(() => m._ShownResult != -1, 10_000))
+                throw new InvalidOperationException($"team {team} got no result from the relay");
+            lines.Add($"R {m._ShownResult}");
+        }
         ((Barrier)barrier).SignalAndWait(30_000);
         StepUntil(() => false, 100);
         bm._OnFrameSimulated = null;
@@ -108,10 +117,6 @@ public static partial class LockstepClient
         HeadlessBattle.EndSession();
         return lines.ToArray();
     }
-
-    // Living monsters of team 0's side (first) or team 1's.
-    static int Living(BattleManager bm, bool armyIsTeam) =>
-        (armyIsTeam ? bm._Army : bm._Enemy)._UnitControllers.Count(uc => uc is { _isAlive: true } && !uc._char_type.IsSpell());
 
     // The player taps the first card of its hand it may play now, as the battle screen would let it.
     static void TapStarter(BattleManager bm, SocketManager m)

@@ -224,4 +224,83 @@ public class RelayEndTests
             Clean();
         }
     }
+
+    [Fact]
+    public void AnExceptionPushStopsTheBattleShowsItsTextAndEndsTheRelayClient()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        var dialogs = new List<int>();
+        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        try
+        {
+            BattleManager.SetFixedUpdate(true);
+            var b = new FlatBufferBuilder(32);
+            b.Finish(S2CSendException.CreateS2CSendException(b, 11462).Value);
+            SocketManager._instance!.OnSendException(S2CSendException.GetRootAsS2CSendException(new ByteBuffer(b.SizedByteArray())));
+            Assert.Equal([11462], dialogs);
+            Assert.False(world.Battle._isFixedUpdate);
+            Assert.False(SocketManager._isInstance);
+        }
+        finally
+        {
+            SocketManager._ErrorDialog = null;
+            Clean();
+        }
+    }
+
+    [Theory]
+    [InlineData(9002, 11466)]
+    [InlineData(9003, 11462)]
+    public void AStopPushReportsTheLossAndShowsTheVerdictOrTheCancel(short reason, int text)
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        var dialogs = new List<int>();
+        int lost = 0;
+        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        SocketManager._ReportBattleLost = () => lost++;
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            Receive(m, S2CPacket.SendGameStop, b => S2CSendGameStop.CreateS2CSendGameStop(b, reason).Value);
+            Assert.Equal(1, lost);
+            m.OnUpdate_ArenaErrorState();
+            Assert.Equal([text], dialogs);
+        }
+        finally
+        {
+            SocketManager._ErrorDialog = null;
+            SocketManager._ReportBattleLost = null;
+            NetworkManager.ResetSessionKey();
+            Clean();
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADepartureFellsTheOtherSideInBattleButIsReportedLostDuringTheOpening(bool running)
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        int lost = 0;
+        SocketManager._ReportBattleLost = () => lost++;
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            UnitController theirs = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.NORMAL));
+            theirs._UnitStatus.__life = 500;
+            world.Battle._StartProductionTimes = running ? -1m : 3m;
+
+            m.HandleDisconnectPacket();
+            Assert.True(SocketManager._enemyDisconnected);
+            Assert.Equal(running ? 0m : 500m, theirs._UnitStatus._life);
+            Assert.Equal(running ? 0 : 1, lost);
+            Assert.Equal(running ? SocketManager.ArenaErrorState.NONE : SocketManager.ArenaErrorState.ENEMY_DISCONNECT, m.ErrorState);
+        }
+        finally
+        {
+            SocketManager._ReportBattleLost = null;
+            Clean();
+        }
+    }
 }

@@ -1,6 +1,6 @@
 // The relay client's session against the local relay: login installs the session key and
 // seed and leads to loading; ready makes the units once and the start reaches the battle; pings
-// are answered and measured.
+// are answered and measured, and the link's liveness while it is down.
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
@@ -90,5 +90,25 @@ public class RelaySessionTests
         Assert.Equal(5, data._ArmyList.Count);
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, data._EnemyList);
         Assert.Equal(SocketManager.UserPingData.Second2MilliSecond(0.0625f * 6), data.GetLastMilliSeconds_Army());
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(120, true)]
+    public void WhileDisconnectedTheLinkCountsAsAliveOnlyWithTheOtherPlayersDeparturePendingOrKnown(int departure, bool alive)
+    {
+        using var world = new Vorlinge.Tests.Battle.Simulation.BattleWorld(mode: GAME_MODE.ARENA);
+        try
+        {
+            _ = SocketManager._instance!;
+            Vorlinge.Battle.Simulation.BattleManager._enemyDisconnectedFrame = departure;
+            Assert.Equal(alive, SocketManager.IsPingConnect());
+        }
+        finally
+        {
+            Vorlinge.Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
+            SocketManager.Destroy();
+        }
     }
 }

@@ -32,6 +32,10 @@ public class TwoClientLockstepTests(ITestOutputHelper output)
         string[] ends = results.Select(r => r.Single(l => l.StartsWith("E ", StringComparison.Ordinal))).ToArray();
         Assert.Equal(ends[0].Split(' ')[1], ends[1].Split(' ')[1]);
         Assert.Equal(new[] { "LOSE", "WIN" }, ends.Select(e => e.Split(' ')[2]).Order());
+        // The relay's verdict on the end requests agrees with what each seat saw.
+        foreach (string[] r in results)
+            Assert.Equal(r.Single(l => l.StartsWith("E ", StringComparison.Ordinal)).EndsWith("WIN", StringComparison.Ordinal) ? "R 1" : "R 0",
+                r.Single(l => l.StartsWith("R ", StringComparison.Ordinal)));
 
         Dictionary<int, string> hashes = Frames(team0);
         int last = int.Parse(ends[0].Split(' ')[1], CultureInfo.InvariantCulture);
@@ -76,7 +80,7 @@ public class TwoClientLockstepTests(ITestOutputHelper output)
             {
                 try
                 {
-                    results[player] = (string[])run.Invoke(null, [server.Port, "two-client", 100L + player, LastFrame, HeadlessRuns.Content, barrier])!;
+                    results[player] = (string[])run.Invoke(null, [server.Port, "two-client", 100L + player, LastFrame, HeadlessRuns.Content, barrier, false])!;
                 }
                 catch (Exception e)
                 {

@@ -114,12 +114,13 @@ public class AbilityWorld
     /// <summary>The dying army unit's dynamite passive.</summary>
     public virtual void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(UnitController uc) =>
         uc.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
-    public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) { }
+    public virtual void OnUpdate_Message(UnitController uc_t, SkillAbilityData sad, bool isMsg, int addBuffGrade) =>
+        uc_t.OnUpdate_Message(sad, isMsg, addBuffGrade);
     public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
     public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();
     /// <summary>Puts the unit's rim of that state back to the origin of its current body materials.</summary>
     public virtual void SetRimData_Origin(UnitController uc, RIM_STATE state) { }
-    public virtual void ReleaseSniperTarget(UnitController uc) { }
+    public virtual void ReleaseSniperTarget(UnitController uc) => uc.ReleaseSniperTarget();
     /// <summary>The groggy end of a co-op minor unit.</summary>
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
     /// <summary>The co-op boss's skill rotation starts over.</summary>
@@ -127,16 +128,19 @@ public class AbilityWorld
     /// <summary>Takes the skill effect off the unit.</summary>
     public virtual void SkillEffect_Delete(UnitController uc, int fxId) { }
     /// <summary>Runs the action after that much of the unit's skill time.</summary>
-    public virtual void AddDelaySkillTime(UnitController uc, decimal seconds, Action<UnitController> action) { }
+    public virtual void AddDelaySkillTime(UnitController uc, decimal seconds, Action<UnitController> action) =>
+        uc.AddDelaySkillTime(seconds, () => action(uc));
     /// <summary>The solar concentration's delayed strike, reading the unit's saved ability.</summary>
     public virtual void OnSkill_BUFF_SOLAR_CONCENTRATION(UnitController uc) => uc.OnSkill_BUFF_SOLAR_CONCENTRATION();
     /// <summary>The dispel of a removal rule; whether anything was dispelled.</summary>
-    public virtual bool Dispell(UnitController uc_t, ABILITY_TYPE key, decimal chance, decimal values, bool oneChance, UnitController uc) => false;
+    public virtual bool Dispell(UnitController uc_t, ABILITY_TYPE key, decimal chance, decimal values, bool oneChance, UnitController uc) =>
+        uc_t.Dispell(key, chance, values, oneChance, uc, null);
     /// <summary>Fades the unit's model (or its sub model) to the alpha.</summary>
-    public virtual void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) { }
+    public virtual void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => uc.OnFadeAlpha((float)alpha, sub);
     /// <summary>Moves the sniper line of the side's sniper to its next target.</summary>
-    public virtual void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) { }
-    public virtual void SetEnableSniperEffect(UnitController uc, bool enable) { }
+    public virtual void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) =>
+        BattleManager.SetNextSniperTarget(side?._groupType ?? sniper._group_type, sniper);
+    public virtual void SetEnableSniperEffect(UnitController uc, bool enable) => uc.SetEnableSniperEffect(enable);
     public virtual void LoadSniperEffects(UnitController uc) { }
     /// <summary>The unit skill whose sub rows carry the ability type.</summary>
     public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => uc.GetUnitSkill_Ability(type);
@@ -235,10 +239,11 @@ public class AbilityWorld
     public virtual string GetString(int id) =>
         StringTable.GetText(id) is { Length: > 0 } text ? text : id.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public virtual void FadeRemove(UnitController uc) { }
-    public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
-    public virtual int GetGrantAbilityFxID(ABILITY_TYPE type) => 0;
-    public virtual int GetAbilityFxID(ABILITY_TYPE type) => 0;
-    public virtual int GetDispellActingtypeAbilityFx(ABILITY_TYPE type) => 0;
+    public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) =>
+        Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, skillID);
+    public virtual int GetGrantAbilityFxID(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetGrantAbilityFxID(type) ?? 0;
+    public virtual int GetAbilityFxID(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetAbilityFxID(type) ?? 0;
+    public virtual int GetDispellActingtypeAbilityFx(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetDispellActingtypeAbilityFx(type) ?? 0;
     public virtual void SetBattlePassList(string actionType, int count) { }
     public virtual void SetBattlePassListMax(string actionType, int count) { }
     public virtual void OnCheckScore_SetSkillData(UnitController? uc, UnitController uc_t, SkillAbilityData sad) =>

@@ -212,5 +212,7 @@ public class SpecialWorld
     }
 
     /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
-    public virtual bool CoopEnemyFirst => false;
+    public virtual bool CoopEnemyFirst =>
+        PlayerManager._def_table?._PlayerAccountId is long defender && PlayerManager._atk_table?._PlayerAccountId is long attacker
+        && defender >= attacker;
 }

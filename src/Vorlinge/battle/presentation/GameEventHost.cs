@@ -85,7 +85,7 @@ public class GameEventHost
 
     // The co-op opening and the card AI.
     public virtual void StartCoopInitCamera() => Simulation.BattleManager.StartCoopInitCamera();
-    public virtual void SetAI(bool on) { }
+    public virtual void SetAI(bool on) => Simulation.AIManager.SetAI(on);
 
     // Tutorial, chat, platform and stage data.
     public virtual bool IsFinishFixedDummyBattle() => true;

@@ -34,26 +34,58 @@ public partial class AIManager : Singleton<AIManager>
         base.OnDestroyX();
     }
 
+    /// <summary>
+    /// How deep rules may raise triggers from inside other rules. A table whose rules raise each other
+    /// without end is cut here, the raise dropped with a log line, instead of overflowing the stack.
+    /// </summary>
+    public const int MaxTriggerDepth = 16;
+
+    static int s_triggerDepth;
+
     /// <summary>Raises a trigger on a unit; the row runs at once, inside the caller's step.</summary>
     public static void OnTrigger(UnitController? uc, AI_TYPE type, int value)
     {
-        if (uc == null || _instance is not { } ai)
+        if (uc == null || _instance is not { } ai || TooDeep(type))
             return;
-        uc._isStateDic.Clear();
-        AIData? row = ai.GetData(uc, type);
-        if (row != null)
-            ai.SetData(uc, row, value);
+        s_triggerDepth++;
+        try
+        {
+            uc._isStateDic.Clear();
+            AIData? row = ai.GetData(uc, type);
+            if (row != null)
+                ai.SetData(uc, row, value);
+        }
+        finally
+        {
+            s_triggerDepth--;
+        }
     }
 
     /// <summary>The untriggered evaluation: the first untriggered rule whose states hold runs.</summary>
     public static void OnTriggerNone(UnitController? uc)
     {
-        if (uc == null || _instance is not { } ai)
+        if (uc == null || _instance is not { } ai || TooDeep(AI_TYPE.NONE))
             return;
-        uc._isStateDic.Clear();
-        AIData? row = ai.GetDataNone(uc);
-        if (row != null)
-            ai.SetData(uc, row, 0);
+        s_triggerDepth++;
+        try
+        {
+            uc._isStateDic.Clear();
+            AIData? row = ai.GetDataNone(uc);
+            if (row != null)
+                ai.SetData(uc, row, 0);
+        }
+        finally
+        {
+            s_triggerDepth--;
+        }
+    }
+
+    static bool TooDeep(AI_TYPE type)
+    {
+        if (s_triggerDepth < MaxTriggerDepth)
+            return false;
+        DataLog.Error($"AI rules raise each other without end: trigger {type} dropped at depth {s_triggerDepth}");
+        return true;
     }
 
     // Set by a state without a predicate: the whole trigger is then dropped.

@@ -1,5 +1,6 @@
 // The watched target of a sniper: a fixed rotation over the enemy's formation slots, rear slots
-// first, from start slots drawn once per unit, so every peer watches the same enemy.
+// first, from start slots drawn once per unit, so every peer watches the same enemy; and the cycle
+// that moves it on while the sniper's passive is ready.
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -92,5 +93,64 @@ public partial class BattleManager
             return true;
         }
         return false;
+    }
+
+    static bool IsLost(UnitController? u) => u == null || !u._isAlive || u._UnitStatus.isFound_CC_EXILE();
+
+    /// <summary>
+    /// One tick of a sniper's cycle while its sniper passive is ready. Concentrating on a target that is
+    /// lost ends the concentration; otherwise the watched target moves on when lost, or every passive
+    /// period while it is watched and nothing is aimed at. A sniper in crowd control drops its aim.
+    /// </summary>
+    public static void OnSniperCycle(UnitController uc, decimal unitDeltaTime)
+    {
+        UnitStatus st = uc._UnitStatus;
+        if (!st._isSniperUnit || st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REAR_TARGET_SNIPER, true, true, 0m, true, true) is not { } p)
+            return;
+        if (st.isFound_Ability(ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION))
+        {
+            if (st._target_Sniper_2 != null && IsLost(st._target_Sniper_2))
+            {
+                SetNextSniperTarget(uc._group_type, uc);
+                Damage.SystemManager.RemoveAbilitys(uc, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, false, false);
+                st._target_Sniper_2 = null;
+                uc.__isOneTargetActiveSkill = false;
+                st._Target_Sniper_3 = null;
+                uc.SetEnableSniperEffect(false);
+            }
+            p._time = 0m;
+        }
+        else
+        {
+            if (st._target_Sniper == null)
+                SetNextSniperTarget(uc._group_type, uc);
+            else if (IsLost(st._target_Sniper))
+            {
+                st._target_Sniper = null;
+                SetNextSniperTarget(uc._group_type, uc);
+                p._time = 0m;
+            }
+            if (st._target_Sniper is { } watched && st._target_Sniper_2 == null && st._Target_Sniper_3 == null)
+            {
+                p.AddDeltaTime(unitDeltaTime);
+                if (IsLost(watched) || watched.isDieMotion() || (p._times > 0m && p._time >= p._times))
+                {
+                    SetNextSniperTarget(uc._group_type, uc);
+                    p._time = 0m;
+                }
+            }
+            else
+                p._time = 0m;
+        }
+        if (uc.isCCMotion)
+        {
+            uc.SetEnableSniperEffect(false);
+            st._target_Sniper_2 = null;
+            if (st._Target_Sniper_3 != null)
+            {
+                st._Target_Sniper_3 = null;
+                uc.__isOneTargetActiveSkill = false;
+            }
+        }
     }
 }

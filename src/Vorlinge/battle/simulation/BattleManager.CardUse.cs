@@ -56,13 +56,19 @@ public partial class BattleManager
         if (_instance is not { } bm)
             return addLength;
         UnitActionGroup? side = uc._UnitActionGroup;
+        bool wasUsed = side?._isSkillUsed ?? false;
         if (side != null)
             side._isSkillUsed = true;
         bool passive = IsPassive(skillType);
         if (!IsReplayMode && uc._group_type == CHAR_TYPE.ARMY && !passive
             && Seams.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
             && PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+        {
+            // A tap on a card that is no longer in the hand plays nothing; the side must stay free to play.
+            if (side != null)
+                side._isSkillUsed = wasUsed;
             return 0;
+        }
         if (passive)
             return bm.StartPassive(uc, skillType, addLength);
 

@@ -1,5 +1,5 @@
-// The battle-wide ability removal the co-op boss groggy needs: a curse lifted from every living unit
-// of both teams at once.
+// The battle-wide ability removal the co-op boss groggy needs (a curse lifted from every living unit
+// of both teams at once) and the groggy start that breaks the boss's shields.
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -19,6 +19,37 @@ public partial class BattleManager
             {
                 if (uc is { _isAlive: true })
                     SystemManager.RemoveAbilitys(uc, ability, false, false);
+            }
+        }
+    }
+
+    /// <summary>The effect shown where a boss shield breaks.</summary>
+    public const int BossShieldBreakFx = 3161;
+
+    /// <summary>
+    /// The groggy start breaks the unit's newest black shield, then its newest third-boss shield; in co-op
+    /// the giver of a weapon-collection passive on the army side, then on the enemy side, shows it.
+    /// </summary>
+    public static void OnGroggyStart(UnitController uc)
+    {
+        foreach (ABILITY_TYPE shield in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD])
+        {
+            if (uc._UnitStatus.Find_Ability(shield) is not { } sad)
+                continue;
+            uc.OnUpdate_Remove(sad, false, false);
+            UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc, shield, BossShieldBreakFx, true);
+        }
+        if (!_isCoop || _instance is not { } bm)
+            return;
+        foreach (UnitActionGroup side in new[] { bm._Army, bm._Enemy })
+        {
+            foreach (UnitController? u in side._UnitControllers)
+            {
+                if (u?._UnitStatus.Find_Ability(ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is { _parent: { } giver } weapons)
+                {
+                    SystemManager.ShowPassiveMessage(giver, weapons, false, false, true);
+                    break;
+                }
             }
         }
     }

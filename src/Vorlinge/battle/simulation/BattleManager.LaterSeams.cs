@@ -58,9 +58,20 @@ public partial class BattleManager
         Remove(uc);
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
-        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && !uc._isMonkeyClone
-            && !SocketManager._enemyDisconnected && !_someoneSurrendered)
-            SocketManager.ReqMonsterDie(uc._group_type, unchecked((int)uc._UnitStatus._MonsterCopy._ID));
+        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && !uc._isMonkeyClone)
+            ReportMonsterDie(uc);
+    }
+
+    /// <summary>
+    /// Reports a death to the relay unless the opponent's disconnection is applied or someone surrendered;
+    /// a reconnection's catch-up does not report again the deaths the relay heard of before it.
+    /// </summary>
+    public static void ReportMonsterDie(UnitController uc)
+    {
+        if (SocketManager._enemyDisconnected || _instance is not { } bm || bm._someoneSurrendered
+            || (_is_in_sync_frame && ArenaMatchingManager._ArenaReadyTable._reconnection_lastdie_frame >= bm._FixedUpdateFrame))
+            return;
+        SocketManager.ReqMonsterDie(uc._group_type, unchecked((int)(uc._UnitStatus._UserMonsterData?._ID ?? 0)));
     }
 
     public static bool IsIdleMotion(UnitController? uc) => uc is { _isAlive: true };

@@ -11,8 +11,11 @@ namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
-    /// <summary>How far behind the live battle a spectator outside host mode watches, in frames.</summary>
+    /// <summary>How far behind the live battle a spectator outside host mode watches, in frames, outside a contest room.</summary>
     public const int SpectateDelayFrames = 300;
+
+    /// <summary>The spectating delay: the current contest room's, else <see cref="SpectateDelayFrames"/>.</summary>
+    public static int SpectateDelay => UserSpectateTable._CurrentRoomDelayFrames() ?? SpectateDelayFrames;
 
     /// <summary>The recorded battle a replay plays: card uses under their frames, the departure, the viewer's team.</summary>
     public static UserSpectateTable _ReplayRecord = new();
@@ -186,10 +189,13 @@ public partial class BattleManager
     {
         UserSpectateTable table = SpectateTable;
         int received = table._receive_final_frame;
+        // While a live stream runs, the relay watchdog may hold the step back to resend or reconnect.
+        if (received != 0 && !table._get_end && _GameState == GAME_STATE.GAME && !CheckNRestoreSyncFrame())
+            return;
         if (table._host_mode)
             FixedUpdateX_SpectateHost(table, received);
         else
-            FixedUpdateX_SpectateDelayed(table, received, SpectateDelayFrames);
+            FixedUpdateX_SpectateDelayed(table, received, SpectateDelay);
     }
 
     void FixedUpdateX_SpectateHost(UserSpectateTable table, int received)

@@ -192,6 +192,7 @@ public partial class BattleManager
                 ? parsed : umd._StoneID;
         }
         _coopBossUAC_list = null;
+        Coop_Helper.InitCoopData();
         base.OnDestroyX();
     }
 }

@@ -36,13 +36,14 @@ public class BattleSeams
     public virtual void OnReceiveAttackSkill(msg.S2CResAttackSkill use) { }
 
     // Ability rules.
-    public virtual bool FindMyDeadStartPassiveAbility(ABILITY_TYPE type) => false;
+    public virtual bool FindMyDeadStartPassiveAbility(ABILITY_TYPE type) => Damage.SystemManager.FindMyDeadStartPassiveAbility(type);
     public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad) =>
         Damage.SystemManager.SetAbility(uc, uc_t, sad, false, null, false, false, false);
     public virtual void CheckSkill_StartGame(UnitController uc) => uc.OnStartGamePassives();
+    /// <summary>The passive's message; it also marks the passive's slot as used until the skill stage closes.</summary>
+    public virtual void ShowPassiveMessage(UnitController uc, SkillAbilityData sad) => Damage.SystemManager.ShowPassiveMessage(uc, sad, false, false, false);
 
     // Presentation.
-    public virtual void ShowPassiveMessage(UnitController uc, SkillAbilityData sad) { }
     public virtual void ShowViolentRune(UnitController uc) { }
     public virtual void RequestForceQuit_Arena() { }
     public virtual void CloseBattleNotice() { }

@@ -182,7 +182,11 @@ public sealed class HeadlessBattle : IDisposable
         SystemManager.CreateMonster();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
-        BattleManager.OnStart();
+        // A co-op battle opens with the boss intro, as the relay's game start does.
+        if (BattleManager.IsCoopMode())
+            BattleManager.StartCoopInitCamera();
+        else
+            BattleManager.OnStart();
     }
 
     /// <summary>

@@ -313,5 +313,5 @@ public partial class UnitBodyRules
     }
 
     /// <summary>The co-op third boss's second skill sends its summoners at the line; the co-op rules run it.</summary>
-    public virtual void ActSummonerDmgATKBoss3FakePincer() { }
+    public virtual void ActSummonerDmgATKBoss3FakePincer() => Coop_Helper.ActSummonerDmgATKBoss3FakePincer();
 }

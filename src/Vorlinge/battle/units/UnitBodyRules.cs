@@ -66,7 +66,7 @@ public partial class UnitBodyRules
     public virtual bool isAble_UseActive(UnitController uc, int skillType) => BattleManager.isAble_UseActive(uc, (SKILL_TYPE)skillType);
 
     /// <summary>An active skill of the unit's team waits or plays.</summary>
-    public virtual bool IsSkillMonsterUsed(UnitController uc) => false;
+    public virtual bool IsSkillMonsterUsed(UnitController uc) => BattleManager._isSkillMonsterUsed(uc._group_type);
 
     /// <summary>Starts an active skill; false refuses it.</summary>
     public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => ActiveBegin(uc, skillType);
@@ -88,6 +88,7 @@ public partial class UnitBodyRules
     /// <summary>The start of a death: the awakening a transfer buff passes on, the unit's queued uses go, the abilities that end with it.</summary>
     public virtual void OnDieBegin(UnitController uc)
     {
+        uc.OnDieBegin_DruidPartner();
         uc.CheckTranseferBuff_Awake();
         BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
         uc.OnDieBegin_RemoveAbility();
@@ -98,19 +99,46 @@ public partial class UnitBodyRules
         !Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false);
 
     /// <summary>The groggy start: the boss shields go and the weapon-collection passive shows.</summary>
-    public virtual void OnGroggyStart(UnitController uc) { }
+    public virtual void OnGroggyStart(UnitController uc) => BattleManager.OnGroggyStart(uc);
 
     /// <summary>Removes every dispellable debuff of the unit.</summary>
     public virtual void RemoveDispellableDebuffs(UnitController uc) => Damage.SystemManager.RemoveDebuffsWithRules(uc);
 
     /// <summary>The co-op shift of a unit's formation range when the front-most living unit was not summoned into slot 0.</summary>
-    public virtual decimal CoopFrontRangeShift(UnitController uc) => 0m;
+    public virtual decimal CoopFrontRangeShift(UnitController uc)
+    {
+        if (BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP || uc._group_type == CHAR_TYPE.COMM || uc._UnitActionGroup is not { } side
+            || side.FindAllUnitController_FormationAlive(0, false) is not { _FormationIndexOriginal: >= 1 } front
+            || GetFormationData(front) is not { } frontRow)
+            return 0m;
+        decimal first = side._FormationGroup?._DataList is [{ } row0, ..] ? row0._range : 0m;
+        return first - frontRow._range;
+    }
 
     /// <summary>The opposing side's living unit at slot 0 or the next living slot.</summary>
-    public virtual UnitController? FrontAliveOfOpponent(UnitController uc) => null;
+    public virtual UnitController? FrontAliveOfOpponent(UnitController uc) =>
+        BattleManager.FindUnitActionGroup_Not(uc._group_type)?.FindAllUnitController_FormationAlive(0, false);
 
     /// <summary>Some living unit of t's side stands at a lower formation index than t.</summary>
-    public virtual bool HasAliveBefore(UnitController t) => false;
+    public virtual bool HasAliveBefore(UnitController t)
+    {
+        if (t._UnitActionGroup is not { } side)
+            return false;
+        Foundation.JList<UnitController> alive = side.GetAliveList(false);
+        try
+        {
+            foreach (UnitController u in alive)
+            {
+                if (u._FormationIndex < t._FormationIndex)
+                    return true;
+            }
+            return false;
+        }
+        finally
+        {
+            alive.Close();
+        }
+    }
 
     /// <summary>The battle's opening walk: elapsed and total seconds; total 0 when no opening runs.</summary>
     public virtual (decimal Time, decimal Times) StartProduction() => (0m, 0m);
@@ -124,9 +152,10 @@ public partial class UnitBodyRules
     public virtual void UpdateSkill(UnitSkill us, decimal unitDeltaTime) => us.OnUpdate(unitDeltaTime);
 
     /// <summary>The periodic passives of a passive slot, the first ready one firing.</summary>
-    public virtual void OnPeriodicPassives(UnitController uc) { }
+    public virtual void OnPeriodicPassives(UnitController uc) => uc.OnPeriodicPassives();
 
-    public virtual void OnSniperCycle(UnitController uc) { }
+    /// <summary>A sniper's watched-target cycle, on the unit delta.</summary>
+    public virtual void OnSniperCycle(UnitController uc, decimal unitDeltaTime) => BattleManager.OnSniperCycle(uc, unitDeltaTime);
 
     /// <summary>The periodic tick of an applied ability.</summary>
     public virtual void OnUpdate_Dot(UnitController uc, SkillAbilityData sad) => uc.OnUpdate_Dot(sad);
@@ -150,12 +179,10 @@ public partial class UnitBodyRules
 
     public virtual void OnDieEnd(UnitController uc) { }
 
-    public virtual void OnDieBeginSwap(UnitController uc) { }
+    /// <summary>The swap settle of a death's begin, before the unit counts as dead.</summary>
+    public virtual void OnDieBeginSwap(UnitController uc) => uc.OnDieBeginSwap();
 
     public virtual void CheckDieBeginSkill(UnitController uc) => uc.CheckDieBeginSkill();
-
-    /// <summary>Joins the skill pause when another unit's card is in play.</summary>
-    public virtual void OnStunEnd(UnitController uc) { }
 
     /// <summary>A bullet's hit, judged at the frame the bullet was fired in.</summary>
     public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) =>
@@ -241,11 +268,11 @@ public partial class UnitBodyRules
     }
 
     /// <summary>Reports a unit's death to the relay; the relay client decides whether it is sent.</summary>
-    public virtual void ReportMonsterDie(UnitController uc) { }
+    public virtual void ReportMonsterDie(UnitController uc) => BattleManager.ReportMonsterDie(uc);
 
     /// <summary>Skill actions under way in the battle's skill queue.</summary>
-    public virtual int GetMonsterActionListCount() => 0;
+    public virtual int GetMonsterActionListCount() => BattleManager.GetMonsterActionListCount();
 
     /// <summary>A monster passive skill is being shown.</summary>
-    public virtual bool IsMonsterPassiveSkillUsed() => false;
+    public virtual bool IsMonsterPassiveSkillUsed() => BattleManager._isMonsterPassiveSkillUsed();
 }

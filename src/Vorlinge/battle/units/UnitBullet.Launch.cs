@@ -113,7 +113,7 @@ public partial class UnitBullet
     }
 
     /// <summary>The single-precision look rotation along a direction with the up axis (0, 1, 0); none for a zero direction.</summary>
-    static Quaternion LookRotation(Vector3 dir)
+    internal static Quaternion LookRotation(Vector3 dir)
     {
         if (dir.LengthSquared() < 1e-12f)
             return Quaternion.Identity;

@@ -1,7 +1,9 @@
 // The battle unit as the battle core reads it: its skill slots and cards, its place and flags,
 // its mana cost and the death predicate the card rules test.
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 
@@ -115,7 +117,68 @@ public partial class UnitController
     public void Check_IsAble_ActiveSkill(UnitActionData card)
     {
         if (isActive(card._skillType))
-            card._isAble_ActiveSkill = _isAlive && BattleManager.isAble_UseActive(this, card._skillType);
+            card._isAble_ActiveSkill = IsAble_Active((int)card._skillType);
+    }
+
+    /// <summary>Whether the unit's active skill of this type may be played now; the first failing rule answers.</summary>
+    public bool IsAble_Active(int skillType)
+    {
+        if (!_isAlive || BattleManager._instance is not { } bm || bm.FinalExhaustion || !IsTeamFree())
+            return false;
+        CHAR_TYPE team = _group_type;
+        if (_UnitActionGroup?._isSkillStart == true || BattleManager.IsSkillBlock(team) || BattleManager._isMonsterPassiveSkillUsed()
+            || !UnitBodyRules._Current.isAble_UseActive(this, skillType))
+            return false;
+        if (!_char_type.IsMonster())
+            return !_char_type.IsSpell() || _isExistEnemy;
+        if (!_isExistTarget || isActiveMotion())
+            return false;
+        UnitStatus status = _UnitStatus;
+        if ((!isStopMotion() && (isCCMotion || status.isFound_CC())) || status.isFound_CC_Charmed())
+        {
+            ReleaseSniperTarget();
+            return false;
+        }
+        if (!isActiveRange(skillType) || !_isExistEnemy || status.IsFound_CONCENTRATION()
+            || status.FindSkillAbilityData(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, this) != null
+            || status.FindSkillAbilityData(ABILITY_TYPE.BOSS_DEBUFF_GROGGY, this) != null)
+            return false;
+        if (!status._isSniperUnit)
+            return true;
+        return status._target_Sniper_2 == null && status._Target_Sniper_3 == null && status._target_Sniper is { _isAlive: true } aim
+            && !aim._UnitStatus.isFound_CC_EXILE() && !aim.isDieMotion()
+            && status.FindSkillAbilityData(ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, this) == null;
+    }
+
+    // The game mode's rule on the team's skill turn.
+    bool IsTeamFree()
+    {
+        CHAR_TYPE team = _group_type;
+        switch (PlayerManager._game_mode)
+        {
+            case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE:
+                return !BattleManager.IsSkillMonsterUsedGroup(team) && !BattleManager._isSkillMonsterUsed(team);
+            case GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND:
+                if (isStandbyPassiveMotion())
+                    return false;
+                if (team == CHAR_TYPE.ARMY)
+                    return !BattleManager._isBossMonsterSkillUsed() && !(_UnitActionGroup?._SkillBlockCoolTime > 0m);
+                return !IsGroggyMotion() && isIdleMotion() && _UnitStatus.Find_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY) == null;
+            default:
+                return !BattleManager._isSkillMonsterUsed(team);
+        }
+    }
+
+    /// <summary>The unit has a target and its action file plays the skill's first action; kept per skill type.</summary>
+    public bool isActiveRange(int skillType)
+    {
+        if (_UnitStatus._Target_Z == null)
+            return false;
+        if (__isActiveRangeDic.TryGetValue(skillType, out bool known))
+            return known;
+        bool has = GetUnitSkill((SKILL_TYPE)skillType)?._Skill is { } skill && _UnitFile?.GetUnitAction(skill._ActionKind) != null;
+        __isActiveRangeDic[skillType] = has;
+        return has;
     }
 
     /// <summary>The unit's battle-start passives; applied by the ability rules.</summary>

@@ -163,7 +163,7 @@ public partial class UnitController
     {
         if (_Animation3D_Main == null)
         {
-            UnitAnimation3D? anim = GetComponent<UnitAnimation3D>();
+            UnitAnimation3D? anim = GetComponent_Animation();
             if (anim == null && _UnitFile?._UnitData != null)
             {
                 anim = GameObject.AddComponent<UnitAnimation3D>();
@@ -173,6 +173,17 @@ public partial class UnitController
                 _Animation3D_Main = SetAnimationData(anim, isCallback);
         }
         return _Animation3D;
+    }
+
+    // Reused for every model search.
+    readonly List<UnitAnimation3D> _AnimationList = [];
+
+    /// <summary>The first animation component on the unit's object or its children, two levels down.</summary>
+    public UnitAnimation3D? GetComponent_Animation()
+    {
+        _AnimationList.Clear();
+        jUtil.GetComponentsInChildrenX(_AnimationList, Transform, 2);
+        return _AnimationList.Count > 0 ? _AnimationList[0] : null;
     }
 
     public UnitAnimation3D? SetAnimationData(UnitAnimation3D? anim, bool isCallback)
@@ -185,12 +196,18 @@ public partial class UnitController
             anim.OnTick = OnTick;
             anim.OnComplete = OnComplete;
         }
+        _MaterialSet?._MaterialTable.SetWorldSpaceLightPos();
         return anim;
     }
 
-    public void InitUnitFile() => _UnitFile?.Init();
+    public void InitUnitFile() => _UnitFile_Main?.Init();
 
-    public void SetIdleAnimation(bool force) => SetAnimation(ACTION_KIND.IDLE, 0, force);
+    /// <summary>The pooled unit stands idle on the shadow plane.</summary>
+    public void SetIdleAnimation(bool force)
+    {
+        _MaterialSet?._MaterialTable.SetPlaneHeight();
+        SetAnimation(ACTION_KIND.IDLE, 0, force);
+    }
 
     public void SetProductionPosition()
     {

@@ -66,8 +66,7 @@ public partial class UnitController
         JList<UnitController> found = UnitBodyRules.GetUnitList();
         try
         {
-            // A local shuffle: the camera's own search draws nothing from the synchronised generator.
-            UnitBodyRules._Current.SearchTarget(this, search, found._DataList, false, true);
+            SearchForCamera(search, found._DataList);
             return camera.isSkillMove(this, found._DataList) switch
             {
                 1 => _group_type == CHAR_TYPE.ARMY ? 100 : 0,
@@ -80,6 +79,25 @@ public partial class UnitController
         {
             found.Close();
         }
+    }
+
+    // Only a client with a camera makes this search, so nothing it touches may reach the simulation:
+    // the generator, the search marks and the revenge target are put back as they were.
+    void SearchForCamera(TargetSearch search, List<UnitController> found)
+    {
+        List<UnitController?> units = BattleManager._instance?._UnitList ?? [];
+        var marks = new decimal[units.Count];
+        for (int i = 0; i < units.Count; i++)
+            marks[i] = units[i]?._search_value ?? 0m;
+        UnitController? revenge = _lastAttackUnitByActive;
+        using (RandomSync.Isolate())
+            UnitBodyRules._Current.SearchTarget(this, search, found, false, true);
+        for (int i = 0; i < units.Count && i < marks.Length; i++)
+        {
+            if (units[i] is { } u)
+                u._search_value = marks[i];
+        }
+        _lastAttackUnitByActive = revenge;
     }
 
     /// <summary>The player's own units move the camera to a focus while no skill camera runs.</summary>

@@ -9,6 +9,9 @@ namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
+    // The settings in force when no table file was read.
+    static readonly GameSystemTable s_systemDefaults = new();
+
     public void OnHitBegin(bool isAI)
     {
         SetTimer_Hit();
@@ -16,12 +19,24 @@ public partial class UnitController
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_CC_FREEZE) != null
             || status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) != null || _Animation3D == null)
             return;
-        if (_rimState == RIM_STATE.NONE)
+        if (_MaterialSet?._Unit_Body_Table is { } body && _rimState == RIM_STATE.NONE)
+        {
+            GameSystemTable system = GameManager._GameSystemTable ?? s_systemDefaults;
+            body.SetRimData(system._HIT_OutRimCol, system._HIT_OutRimExp, system._HIT_OutRimPower);
             _Presentation.SetRim(this, RIM_STATE.NONE, true);
+        }
         SetTimer_HitEnd();
     }
 
-    public void OnHitEnd() => _Presentation.SetRim(this, RIM_STATE.NONE, false);
+    /// <summary>The hit rim goes from the main and the sub model.</summary>
+    public void OnHitEnd()
+    {
+        if (_Animation3D_Main != null)
+            SetRimData_Origin(_MaterialSet_Main?._Unit_Body_Table, RIM_STATE.NONE);
+        if (_Animation3D_Sub != null)
+            SetRimData_Origin(_MaterialSet_Sub?._Unit_Body_Table, RIM_STATE.NONE);
+        _Presentation.SetRim(this, RIM_STATE.NONE, false);
+    }
 
     public void OnStunBegin() => SetTimer_ColorCC(true);
 
@@ -40,15 +55,24 @@ public partial class UnitController
             UnitBodyRules._Current.ResetSkill(us);
     }
 
-    /// <summary>Death begins: the swap settle, druid partner and ability strip are the battle's; the 3-second die timer is ours.</summary>
+    /// <summary>Death begins: an open swap settles, the druid's partner steps up, the abilities that end with death go
+    /// and the side counts the death; then the 3-second die timer runs.</summary>
     public void OnDieBegin()
     {
-        UnitBodyRules._Current.OnDieBeginSwap(this);
+        UnitBodyRules rules = UnitBodyRules._Current;
+        rules.OnDieBeginSwap(this);
         _isAlive = false;
-        UnitBodyRules._Current.OnDieBegin(this);
+        rules.OnDieBeginDruid(this);
+        rules.CheckTranseferBuff_Awake(this);
+        rules.RemoveSkillPool(this);
+        rules.OnDieBegin(this);
         _abilityChanceOffset.Clear();
-        UnitBodyRules._Current.CheckDieBeginSkill(this);
+        rules.CheckDieBeginSkill(this);
         SetTimer_Die(3m);
+        BattleManager.SetDieBegin(this);
+        if (!_isMonkeyClone && !_isCoopBoss3Summoner)
+            rules.ShowWeaponCollection(this);
+        rules.CountDeathForBattlePass(this);
     }
 
     public void SetTimer_Hit()
@@ -69,9 +93,15 @@ public partial class UnitController
     /// <summary>The model's fade alpha: with sub, the main and the sub model's; presentation only.</summary>
     public void OnFadeAlpha(float alpha, bool sub)
     {
-        _MaterialSet?._MaterialTable.SetFadeAlpha(alpha);
-        if (sub && !_isSubData)
+        if (sub)
+        {
+            _MaterialSet_Main?._MaterialTable.SetFadeAlpha(alpha);
             _MaterialSet_Sub?._MaterialTable.SetFadeAlpha(alpha);
+        }
+        else
+        {
+            _MaterialSet?._MaterialTable.SetFadeAlpha(alpha);
+        }
         _Presentation.SetAlpha(this, (decimal)alpha, true);
     }
 

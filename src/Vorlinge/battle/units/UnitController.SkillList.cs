@@ -38,4 +38,17 @@ public partial class UnitController
             return;
         us_list.Add(new UnitSkill(sd, skillType, skillLevel, 0m, uc));
     }
+
+    /// <summary>The playing action still has an attack, bullet or skill element to come before its clip ends.</summary>
+    public bool isRemainAction()
+    {
+        if (_UnitFile?._UnitAction is not { } action || _Animation3D is not { } anim)
+            return false;
+        int frame = anim._CurrentFrame;
+        if (frame >= anim._EndFrame)
+            return false;
+        return action._TargetBulletList.Exists(e => e != null && e._FrameStart > frame)
+            || action._TargetAttackList.Exists(e => e != null && e._FrameStart > frame)
+            || action._TargetSkillList.Exists(e => e != null && e._FrameStart > frame);
+    }
 }

@@ -1,7 +1,10 @@
-// The unit's part of a position swap: its decimal position, finishing the partner's walk after the
-// caster died mid-swap, and the jump back home when a front position-change buff runs out.
+// The unit's part of a position swap: its decimal position, settling a swap when the unit dies,
+// finishing the partner's walk after the caster died mid-swap, the jump back home when a front
+// position-change buff runs out, and the druid who steps into a fallen front line.
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;
 
@@ -84,5 +87,96 @@ public partial class UnitController
             d._swapTargetUC = null;
         }
         UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, SwapReturnFx, false);
+    }
+
+    /// <summary>The druid's unit-link buff, given when it steps into a fallen front line.</summary>
+    const decimal DruidLinkTimes = 9999m, DruidLinkValue = 72m;
+
+    /// <summary>
+    /// The swap part of a death's begin: a swapping unit's walk is left to finish on its own and its return
+    /// point is its reserved spot; the partner's front buff ends. A unit that holds the front buff alone
+    /// gives it up, and so does the first living unit of its side that holds one.
+    /// </summary>
+    public void OnDieBeginSwap()
+    {
+        SkillMoveData d = __skill_move_data;
+        if (d._swapTargetUC is { } p)
+        {
+            if (d._move_time < d._move_times)
+                _IsSwapMoveRemain = true;
+            d._isSwapFormation = false;
+            d._move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
+            _skillStartPos = d._swap_resv_position;
+            if (p._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT) is { } front)
+            {
+                p._skillStartPos = p.__skill_move_data._swap_resv_position;
+                p.OnUpdate_Remove(front, false, false);
+                if (p.__skill_move_data._move_type == SkillMoveData.SKILL_MOVE_TYPE.NONE)
+                    p.__skill_move_data._isSwapFormation = false;
+            }
+            return;
+        }
+        if (!_UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT))
+            return;
+        ClearSwap(this);
+        if (_UnitActionGroup is not { } side)
+            return;
+        JList<UnitController> alive = side.GetAliveList(false);
+        try
+        {
+            foreach (UnitController u in alive)
+            {
+                if (!u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT))
+                    continue;
+                SystemManager.RemoveAbilitys(u, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, false, false);
+                ClearSwap(u);
+                return;
+            }
+        }
+        finally
+        {
+            alive.Close();
+        }
+    }
+
+    static void ClearSwap(UnitController u)
+    {
+        u.__skill_move_data._isSwapFormation = false;
+        u.__skill_move_data._move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
+        u._MonsterFormationData = null;
+    }
+
+    /// <summary>
+    /// When the last front-row unit of a side falls, the giver of the side's druid courage takes the unit
+    /// link and trades places and slots with the unit at slot 1 (slot 0 when the fallen unit was not at 0).
+    /// </summary>
+    public void OnDieBegin_DruidPartner()
+    {
+        if (_FormationType != ITEM_TARGET.MONSTER_FRONT || _UnitActionGroup is not { } side
+            || Abilities.AbilityWorld._Current.FindAllUnitController_PassiveAbility(side, ABILITY_TYPE.PASSIVE_DRUID_COURAGE, true, true) is not
+                { _parent: { } druid } courage)
+            return;
+        JList<UnitController> front = BattleManager.GetList<UnitController>();
+        try
+        {
+            side.AliveOfFormation(front, ITEM_TARGET.MONSTER_FRONT);
+            if (front.Count > 0)
+                return;
+        }
+        finally
+        {
+            front.Close();
+        }
+        if (!druid._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK))
+        {
+            var link = new SkillAbilityData(courage._ID, ABILITY_TYPE.BUFF_DRUID_UNIT_LINK, courage._skillID, 1m, DruidLinkTimes,
+                DruidLinkValue, 0m, 0m, 0m, 0m, druid, 0);
+            SystemManager.SetAbility(druid, druid, link, false, null, false, true, false);
+        }
+        if (side.FindAllUnitController_FormationIndex(_FormationIndex == 0 ? 1 : 0, true) is { } mover)
+        {
+            mover.SetUnitPosition(druid.GetUnitPosition());
+            (mover._FormationIndex, druid._FormationIndex) = (druid._FormationIndex, mover._FormationIndex);
+        }
     }
 }

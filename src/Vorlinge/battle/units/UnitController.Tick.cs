@@ -45,7 +45,7 @@ public partial class UnitController
             if (type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
                 UnitBodyRules._Current.OnPeriodicPassives(this);
         }
-        UnitBodyRules._Current.OnSniperCycle(this);
+        UnitBodyRules._Current.OnSniperCycle(this, unitDeltaTime);
 
         JList<SkillAbilityData> copy = UnitStatus.GetList();
         try
@@ -137,7 +137,31 @@ public partial class UnitController
         }
         if (now == ACTION_KIND.WALK)
             WalkStep(file, deltaTime);
+        else if (now is not (ACTION_KIND.GROGGY_START or ACTION_KIND.GROGGY or ACTION_KIND.GROGGY_END or ACTION_KIND.DIE
+                     or ACTION_KIND.DIE_END or ACTION_KIND.HIT or ACTION_KIND.STUN or ACTION_KIND.FREEZE or ACTION_KIND.STOP)
+                 && __skill_move_data._move_type is not (SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT
+                     or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_END))
+            TurnTowardTarget(deltaTime);
         CompleteProduction();
+    }
+
+    /// <summary>
+    /// Turns the drawn model toward the skill's facing or the target. Only the scene object turns:
+    /// the unit's decimal facing, which the simulation reads, stays as it is.
+    /// </summary>
+    void TurnTowardTarget(decimal deltaTime)
+    {
+        if (transformX.BaseTransform is not { } model)
+            return;
+        VectorX d = _SkillDirectionX != VectorX.zero ? _SkillDirectionX
+            : _SkillDirection != VectorX.zero ? _SkillDirection
+            : targetController is { } t ? t.transformX.position - transformX.position
+            : VectorX.zero;
+        d = new VectorX(d.x, 0m, d.z);
+        if (d == VectorX.zero)
+            return;
+        System.Numerics.Quaternion look = UnitBullet.LookRotation(d.normalized.ToVector3());
+        model.Rotation = System.Numerics.Quaternion.Lerp(model.Rotation, look, (float)YeldExtensions.Clamp01(deltaTime * 5m));
     }
 
     void WalkStep(UnitFile file, decimal deltaTime)

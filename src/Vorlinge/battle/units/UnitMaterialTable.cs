@@ -55,6 +55,8 @@ public sealed class UnitMaterialTable
 
     public void SetWorldSpaceLightPos()
     {
+        if (_DataList.Count == 0)
+            return;
         Vector4 pos = GameManager._GameSystemTable?._WorldSpaceLightPos ?? new Vector4(1f, 1f, 1f, 0f);
         Each(d => d.SetWorldSpaceLightPos(pos));
     }

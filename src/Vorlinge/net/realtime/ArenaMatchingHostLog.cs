@@ -27,5 +27,9 @@ public sealed class ArenaMatchingHostLog : IArenaMatchingHost
 
     public void OnRelayAddressReady(Mode mode) => UserDebug.Log($"match-making: relay address ready for {mode}");
 
+    public void SetNeverSleep() { }
+
+    public void SetMatchingAlarm() { }
+
     public Mode BattleMode => Mode.REGULAR;
 }

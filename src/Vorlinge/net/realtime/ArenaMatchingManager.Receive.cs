@@ -230,6 +230,7 @@ public partial class ArenaMatchingManager
         Mode mode = Host.BattleMode;
         if (ArenaMode == ARENA_MODE.FRIEND)
             Host.Request("FriendlyStart", _ArenaMatchTable._match_id);
+        Host.SetMatchingAlarm();
         if (Host.IsSearchScreenOpen)
             Host.SetSearchState(5);
         if (mode == Mode.BARRIER && ArenaMode == ARENA_MODE.FRIEND)

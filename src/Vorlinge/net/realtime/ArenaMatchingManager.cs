@@ -83,6 +83,7 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
         Mode mode = Host.BattleMode;
         if (mode is Mode.GUILD_WAR or Mode.EXPLORE or Mode.COOP)
             m.IsHideArenaSearchUI = isHideArenaSeachUI;
+        Host.SetNeverSleep();
         SocketManager.Destroy();
         _serverURL = serverURL;
         _port = port;

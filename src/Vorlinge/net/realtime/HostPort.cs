@@ -19,7 +19,7 @@ public static class HostPort
             return false;
         }
         string name = text[..colon];
-        if (name.Length > 253 || name[0] is '-' or '.' || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-'))
+        if (!IsHostName(name))
         {
             reason = $"\"{text}\" does not start with a host name or address";
             return false;
@@ -33,4 +33,18 @@ public static class HostPort
         port = p;
         return true;
     }
+
+    /// <summary>Whether a host and port given apart are of that form; the reason when not.</summary>
+    public static bool IsUsable(string? host, int port, out string reason)
+    {
+        reason = "";
+        if (host == null || !IsHostName(host))
+            reason = $"\"{host}\" is not a host name or address";
+        else if (port is < 1 or > 65535)
+            reason = $"port {port} is not from 1 to 65535";
+        return reason.Length == 0;
+    }
+
+    static bool IsHostName(string name) =>
+        name.Length is > 0 and <= 253 && name[0] is not ('-' or '.') && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-');
 }

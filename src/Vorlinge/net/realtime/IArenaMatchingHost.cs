@@ -30,6 +30,12 @@ public interface IArenaMatchingHost
     /// <summary>The guild battle or exploration page starts its battle with the relay address just stored.</summary>
     void OnRelayAddressReady(Mode mode);
 
+    /// <summary>Keeps the device awake while the search runs.</summary>
+    void SetNeverSleep();
+
+    /// <summary>The matching alarm when a match is found (a vibration when the player's setting asks for it).</summary>
+    void SetMatchingAlarm();
+
     /// <summary>The battle mode of the coming battle.</summary>
     Mode BattleMode { get; }
 }

@@ -18,11 +18,6 @@ public partial class SocketManager
     /// <summary>The action frame of the last accepted card use.</summary>
     public int _addLastFrame;
 
-    /// <summary>A reconnection reply is being applied: echoes go to <see cref="_reconnection_skills"/> instead.</summary>
-    public static bool _is_reconnection;
-
-    public readonly List<S2CResAttackSkill> _reconnection_skills = [];
-
     public int ReqAttackSkillFrame => _reqAtackSkillFrames[0];
 
     public int ReqAIAttackSkillFrame => _reqAtackSkillFrames[1];
@@ -141,9 +136,11 @@ public partial class SocketManager
         if (use.ActionFrame <= _addLastFrame)
             return;
         _addLastFrame = use.ActionFrame;
-        if (_is_reconnection)
+        // Between a reconnection reply and the battle scene taking it over, uses wait in the
+        // prepared match with those of the reply; the battle replays them all in its catch-up.
+        if (ReadyTable._is_reconnection)
         {
-            _reconnection_skills.Add(use);
+            (ReadyTable._reconnection_skills ??= []).Add(use);
             return;
         }
         _Battle?.OnAttackSkill(use);

@@ -191,6 +191,8 @@ public partial class SocketManager
             return;
         short reason = S2CSendGameStop.GetRootAsS2CSendGameStop(bb).Result;
         SetErrorState(reason is >= 9000 and <= 9002 ? ArenaErrorState.HACKING_DETECT : ArenaErrorState.CANCEL_BATTLE);
+        // A stopped battle always counts as lost with the game server.
+        _ReportBattleLost?.Invoke();
     }
 
     public static void C2S_SendSurrender() => _instance?.C2S_OnSendSurrender();
@@ -288,7 +290,21 @@ public partial class SocketManager
         if (Bm is { } bm && bm._StartProductionTimes == -1m && PlayerManager._ArenaResult == -1)
             GameStop_EnemyDisconnect();
         else if (PlayerManager._ArenaResult == -1)
-            SetErrorState(ArenaErrorState.ENEMY_DISCONNECT);
+        {
+            // Left during the opening: the battle is first reported lost, then the departure dialog leads to victory.
+            _ReportBattleLost?.Invoke();
+            OnArenaInfo_Network(true, null);
+        }
+    }
+
+    /// <summary>The end request sent when the other player left before the battle ran has come back, whatever its outcome.</summary>
+    public static void OnArenaInfo_Network(bool isSuccess, System.Text.Json.Nodes.JsonObject? data)
+    {
+        _ = (isSuccess, data);
+        if (!_isInstance)
+            return;
+        SetErrorState(ArenaErrorState.ENEMY_DISCONNECT);
+        _instance!.Shutdown();
     }
 
     public void GameStop_EnemyDisconnect()
@@ -355,10 +371,19 @@ public partial class SocketManager
     /// <summary>The relay's exception push: the battle stops and the error dialog follows.</summary>
     public void SendException(PacketData packet)
     {
-        if (ReadPayload(packet) == null)
-            return;
-        BattleManager.SetFixedUpdate(false);
-        SetErrorState(ArenaErrorState.CANCEL_BATTLE);
+        if (ReadPayload(packet) is { } bb)
+            OnSendException(S2CSendException.GetRootAsS2CSendException(bb));
+    }
+
+    /// <summary>The battle stops, the relay client goes, and the dialog shows the pushed text.</summary>
+    public void OnSendException(S2CSendException e)
+    {
+        if (Bm != null)
+            BattleManager.SetFixedUpdate(false);
+        PlayerManager._last_game_mode = PlayerManager._game_mode;
+        Shutdown();
+        _ErrorDialog?.Invoke(ArenaErrorState.CANCEL_BATTLE, e.Code);
+        Destroy();
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)

@@ -3,6 +3,7 @@
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -43,7 +44,8 @@ public partial class SocketManager
         if (!_isInstance)
             return;
         SocketManager m = _instance!;
-        if (m._isSpectator)
+        // Only a contest's super host watches both players' round trips.
+        if (m._isSpectator && SpectateRecord._Table._is_super_host)
             m.OnRequest_PingCompetition();
         else
             m.OnRequest_Ping();
@@ -104,14 +106,14 @@ public partial class SocketManager
 
     public void SetPingActive(PING_STATE state) => _PingState = state;
 
-    /// <summary>Connected and fewer than four pings unanswered, or the ping off; while disconnected only when the other player has left.</summary>
+    /// <summary>Connected and fewer than four pings unanswered, or the ping off; while disconnected only when the other player's departure is pending or known.</summary>
     public static bool IsPingConnect()
     {
         if (!_isInstance)
             return false;
         SocketManager m = _instance!;
         if (!m._isConnected)
-            return m._otherUserDisconnected;
+            return BattleManager._enemyDisconnectedFrame != -1;
         return !m._IsPing || m._UserPingData._ReqCount < UserPingData._DisconnectCount + 1;
     }
 }

@@ -222,19 +222,27 @@ public partial class SocketManager
             UpdateUserDeckMonsterBoost(ready._def_table, res.BoosterMonsterIds(i));
         }
         // Card uses of the replay are collected for the catch-up, not applied to a running battle.
-        _is_reconnection = true;
         for (int i = 0; i < res.AttackSkillsLength; i++)
         {
             if (res.AttackSkills(i) is { Attack: not null } use)
                 AddAttackSkill(use);
         }
-        ready._reconnection_skills = [.. _reconnection_skills];
-        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP && res.IsAI)
-            _otherUserDisconnected = true;
+        // A co-op partner played by the computer counts as a player who is away.
+        ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+        {
+            match._type = ARENA_MATCH_TYPE.USER;
+            if (res.IsAI)
+                _otherUserDisconnected = true;
+        }
+        else
+            match._type = res.IsAI ? ARENA_MATCH_TYPE.AI : ARENA_MATCH_TYPE.USER;
         _ReconnectionCheck = res.Result is (short)EnumErrorCode.StateWaitReady or (short)EnumErrorCode.StateWaitLoading ? res.Result : (short)0;
         _OnReconnectionHandled?.Invoke();
     }
 
+    // The battle is reported lost and the relay connection ends for good; the start-up goes on
+    // without it. A refusal after a relogin that found no room was already handled there.
     void OnReconnectionRefused(short result)
     {
         if (PlayerManager._ArenaResult == 100)
@@ -242,6 +250,7 @@ public partial class SocketManager
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
         _ReportBattleLost?.Invoke();
         _ReconnectionCheck = 0;
+        Shutdown();
         _OnReconnectionHandled?.Invoke();
     }
 }

@@ -28,6 +28,12 @@ public partial class SocketManager
     public void _LoadSpectatorMode(string serverURL, int port, bool isReconnection, string match_id, long target_id,
         float pingWaitTimes, float reconnectTimes)
     {
+        // The watched member's relay address reaches the host from the other players of the room.
+        if (!HostPort.IsUsable(serverURL, port, out string reason))
+        {
+            UserDebug.LogWarning("relay spectating refused: " + reason);
+            return;
+        }
         _spectate_match_id = match_id ?? "";
         _spectate_tartget_id = target_id;
         _isSpectator = true;

@@ -62,6 +62,13 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
     public void _Load(string serverURL, int port, bool isReconnection, SpectateRoom gwcd, string match_id, long accound_id,
         float ConnectionFail_Duration, Action? OnConnectionFailed, float pingWaitTimes, float reconnectTimes)
     {
+        // An address that is not a host and port is not connected to; the page hears of the failure at once.
+        if (!HostPort.IsUsable(serverURL, port, out string reason))
+        {
+            UserDebug.LogWarning("spectating refused: " + reason);
+            OnConnectionFailed?.Invoke();
+            return;
+        }
         _OnConnectionFailed = OnConnectionFailed;
         _ConnectionFail_Duration = ConnectionFail_Duration;
         _gwcd = gwcd;

@@ -140,6 +140,9 @@ public partial class TcpProcess
     protected virtual async Task<IPAddress[]> GetHostAddresses(string host) =>
         IPAddress.TryParse(host, out IPAddress? literal) ? [literal] : await Dns.GetHostAddressesAsync(host).ConfigureAwait(false);
 
+    /// <summary>The connect of a connection attempt; pool thread.</summary>
+    protected virtual Task ConnectSocket(Socket socket, IPAddress[] addresses, int port) => socket.ConnectAsync(addresses, port);
+
     bool IsCurrentAttempt(int attempt)
     {
         lock (_connect_lock)
@@ -212,7 +215,7 @@ public partial class TcpProcess
         }
         try
         {
-            await socket.ConnectAsync(addresses, port).ConfigureAwait(false);
+            await ConnectSocket(socket, addresses, port).ConfigureAwait(false);
         }
         catch (SocketException e)
         {

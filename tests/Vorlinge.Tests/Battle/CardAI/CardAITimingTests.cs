@@ -92,6 +92,9 @@ public class CardAITimingTests
     {
         using var world = new BattleWorld();
         UnitController uc = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.ACTIVE1, 0));
+        UnitController foe = world.Unit(CHAR_TYPE.ARMY, 0);
+        foe._UnitStatus.__life = 100;
+        ReadyToCast(uc, foe);
         world.Enemy.OnStart(1m);
         uc._UnitSkillList[0]._CurrentTimes = 0m;
         uc.Check_IsAble_ActiveSkill(world.Enemy._ActiveControllers[0]!);
@@ -138,6 +141,11 @@ public class CardAITimingTests
         PlayerManager._IsAutoButton = true;
         try
         {
+            foreach ((UnitActionGroup own, UnitActionGroup other) in new[] { (world.Army, world.Enemy), (world.Enemy, world.Army) })
+            {
+                foreach (UnitController? uc in own._UnitControllers)
+                    ReadyToCast(uc!, other._UnitControllers[0]!);
+            }
             world.Start();
             int plays = 0;
             for (int f = 0; f < frames; f++)
@@ -153,6 +161,25 @@ public class CardAITimingTests
             BattleManager.AIProfileSeams._Current = null!;
             PlayerManager._IsAutoButton = false;
         }
+    }
+
+    // A unit may only cast standing idle, with a target and an action for each of its skills.
+    static void ReadyToCast(UnitController uc, UnitController target)
+    {
+        var depth = new UnitDepth();
+        depth._ActionList.Add(new UnitAction(ACTION_KIND.IDLE, "IDLE"));
+        foreach (UnitSkill us in uc._UnitSkillList)
+        {
+            if (us._Skill is not { } skill)
+                continue;
+            if (skill._ActionKind == ACTION_KIND.NONE)
+                skill._ActionKind = skill._skillType == SKILL_TYPE.NORMAL ? ACTION_KIND.ATTACK1 : ACTION_KIND.ACTIVE1;
+            depth._ActionList.Add(new UnitAction(skill._ActionKind, skill._ActionKind.ToString()));
+        }
+        var data = new UnitData();
+        data._DepthList.Add(depth);
+        uc._UnitFile = new UnitFile(data);
+        uc._UnitStatus._Target_Z = target;
     }
 
     static string Snapshot(BattleWorld world)

@@ -16,6 +16,13 @@ public class CoopBossBattleTests
         BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
         using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
             ?? throw new InvalidOperationException(error);
+        int bossUses = 0;
+        battle.Battle._OnFrameSimulated = b =>
+        {
+            if (b._SkillMonsterPool._UseList.Exists(u => u._SkillUnitController?._group_type == CHAR_TYPE.COMM
+                    && u._SkillFixedFrame == b._FixedUpdateFrame + 1))
+                bossUses++;
+        };
         HeadlessBattleResult result = battle.Run();
         BattleManager bm = battle.Battle;
 
@@ -27,5 +34,38 @@ public class CoopBossBattleTests
         Assert.Equal(bm._coopBossUC._UnitStatus._MonsterCopy._MaxHP, bm._coopBossUC._UnitStatus._life);
         Assert.Equal([(int)SKILL_TYPE.ACTIVE1, (int)SKILL_TYPE.ACTIVE2], BattleManager._coopBossSkill_order);
         Assert.True(bm._Army._totalDeal > 0 && bm._Enemy._totalDeal > 0, "both players hit the boss");
+        Assert.Equal(BattleManager.CoopBossBubbleMax, bm._Comm._BubbleMax);
+        Assert.True(bossUses >= 1, "the boss plays the first skill of its rotation");
+    }
+
+    [Fact]
+    public void SummonersStandAtTheirSpotsFromSlotFourAndComeBackAfterADispel()
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
+        using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
+            ?? throw new InvalidOperationException(error);
+        battle.Start();
+        BattleManager bm = battle.Battle;
+        bm._coopBoss3SummonerPosList = [new(-4m, 0m, 4m), new(4m, 0m, 4m), new(4m, 0m, -4m)];
+        var summon = new SkillAbilityData(1, ABILITY_TYPE.BOSS_CO_OP_BOSS_3_FAKE, 0, 1m, 0m, 1009m, 0m, 0m, 0m, 0m, bm._coopBossUC, 0);
+        try
+        {
+            Coop_Helper.MakeBoss3Summoners(1009, summon);
+            List<Vorlinge.Battle.Units.UnitController> made = [.. Coop_Helper._coopBoss3Summoners!];
+            Assert.Equal([4, 5, 6], made.Select(u => u._FormationIndexOriginal));
+            Assert.All(made, u => Assert.True(u._isCoopBoss3Summoner && u._isAlive && u._cloneParent == bm._coopBossUC));
+
+            Coop_Helper.RemoveBoss3Summoners(summon);
+            Assert.All(made, u => Assert.False(u._isAlive));
+            Assert.Equal(made, Coop_Helper._coopBoss3Summoners);
+
+            Coop_Helper.MakeBoss3Summoners(1009, summon);
+            Assert.Equal(made, Coop_Helper._coopBoss3Summoners);
+            Assert.All(made, u => Assert.True(u._isAlive));
+        }
+        finally
+        {
+            Coop_Helper.InitCoopData();
+        }
     }
 }

@@ -144,4 +144,49 @@ public class CoopBossRuleTests
             Coop_Helper.CoopPartyChatInit = null;
         }
     }
+
+    [Fact]
+    public void TheGroggyStartBreaksTheNewestOfEachBossShield()
+    {
+        using var world = new BattleWorld();
+        UnitController boss = world.Unit(CHAR_TYPE.ENEMY, 0);
+        SkillAbilityData Shield(ABILITY_TYPE type)
+        {
+            var sad = new SkillAbilityData(1, type, 0, 1m, 0m, 3m, 0m, 0m, 0m, 0m, boss, 0) { _addFrame = -1 };
+            boss._UnitStatus._SkillAbilityList.Add(sad);
+            return sad;
+        }
+        SkillAbilityData oldBlack = Shield(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD), newBlack = Shield(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD);
+        SkillAbilityData third = Shield(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD);
+
+        BattleManager.OnGroggyStart(boss);
+
+        Assert.Equal((false, true, true), (oldBlack._isRemove, newBlack._isRemove, third._isRemove));
+    }
+
+    sealed class Account(long? id) : Vorlinge.Api.Core.PlayerManager.IBattleDeck
+    {
+        public CHAR_TYPE _group_type { get; set; }
+        public long? _PlayerAccountId => id;
+    }
+
+    [Theory]
+    [InlineData(5L, 5L, true)]
+    [InlineData(5L, 6L, true)]
+    [InlineData(6L, 5L, false)]
+    [InlineData(null, 5L, false)]
+    public void TheEnemySideHandsOutFirstWhenTheDefendersAccountIsNotBelowTheAttackers(long? attacker, long? defender, bool enemyFirst)
+    {
+        using var world = new BattleWorld();
+        Vorlinge.Api.Core.PlayerManager._atk_table = new Account(attacker);
+        Vorlinge.Api.Core.PlayerManager._def_table = new Account(defender);
+        try
+        {
+            Assert.Equal(enemyFirst, new SpecialWorld().CoopEnemyFirst);
+        }
+        finally
+        {
+            Vorlinge.Api.Core.PlayerManager._atk_table = Vorlinge.Api.Core.PlayerManager._def_table = null;
+        }
+    }
 }

@@ -126,6 +126,71 @@ public class ReplaySteppingTests
         }
     }
 
+    // A delayed viewer plays nothing until more frames than the delay have come (the current contest
+    // room's delay, else 300), then catches up ten frames per step.
+    [Theory]
+    [InlineData(null, 150, 0, 0.5)]
+    [InlineData(null, 300, 0, 1.0)]
+    [InlineData(null, 301, 10, 0.0)]
+    [InlineData(60, 60, 0, 1.0)]
+    [InlineData(60, 61, 10, 0.0)]
+    public void ADelayedViewerWaitsForTheRoomsDelay(int? roomDelay, int received, int frames, double fade)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        UserSpectateTable table = SpectateRecord._Table;
+        UserSpectateTable._CurrentRoomDelayFrames = () => roomDelay;
+        try
+        {
+            table.Reset(100);
+            table.SetFinalFrame(received);
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+            world.Battle.FixedUpdateX();
+            Assert.Equal(frames, world.Battle._FixedUpdateFrame);
+            if (frames == 0)
+                Assert.Equal((decimal)fade, world.Battle._SyncFadeProgress);
+        }
+        finally
+        {
+            UserSpectateTable._CurrentRoomDelayFrames = static () => null;
+            table.Reset(0);
+        }
+    }
+
+    // A host following the relay live asks it for frames: ten unanswered asks force a reconnection
+    // before anything more is simulated; a stream not started yet is not watched over.
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void AHostWhoseAsksGoUnansweredIsHeldBackByTheWatchdog(int received, bool watched)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        UserSpectateTable table = SpectateRecord._Table;
+        try
+        {
+            table.Reset(100);
+            table._host_mode = true;
+            table.SetFinalFrame(received);
+            SocketManager relay = SocketManager._instance!;
+            relay._isSpectator = true;
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+            relay._reqSyncCount = BattleManager.MaxUnansweredSyncs + 1;
+            world.Battle.FixedUpdateX();
+            Assert.Equal(0, world.Battle._FixedUpdateFrame);
+            Assert.Equal(watched, relay._reqSyncCount == 0);
+        }
+        finally
+        {
+            table.Reset(0);
+            SocketManager.Destroy();
+        }
+    }
+
     // A room member watches through the spectate relay: the set-up, the uses in chunks, the end marker.
     [Fact]
     public void AViewerOfTheSpectateRelayGivesTheLiveHashes()
@@ -156,9 +221,9 @@ public class ReplaySteppingTests
         }
     }
 
-    static (int, byte[]) Echo(byte[] use) => ((int)S2CPacket.ResAttackSkill, use);
+    internal static (int, byte[]) Echo(byte[] use) => ((int)S2CPacket.ResAttackSkill, use);
 
-    static (int, byte[]) SyncTo(int frame)
+    internal static (int, byte[]) SyncTo(int frame)
     {
         var b = new FlatBufferBuilder(32);
         b.Finish(S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)frame, (ushort)frame, (ushort)frame).Value);

@@ -72,6 +72,31 @@ public sealed class UnitControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_action_has_frames_left_until_its_last_attack_element_is_crossed()
+    {
+        UnitController uc = _world.Unit(IdleWithElements());
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+        Assert.True(uc.isRemainAction());
+        uc.OnUpdate_Animation(0.2m); // past frame 5
+        Assert.False(uc.isRemainAction());
+    }
+
+    [Fact]
+    public void Setting_the_target_forces_it_and_a_sniper_aim_still_comes_first()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        UnitController near = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        UnitController forced = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        UnitController aim = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        uc._UnitStatus._Target_Z = near;
+        uc.targetController = forced;
+        Assert.Same(forced, uc._UnitStatus._Target_F);
+        Assert.Same(forced, uc.targetController);
+        uc._UnitStatus._Target_Sniper_3 = aim;
+        Assert.Same(aim, uc.targetController);
+    }
+
+    [Fact]
     public void Target_found_by_the_search_is_attacked()
     {
         UnitController uc = _world.Unit(IdleWithElements());

@@ -116,6 +116,29 @@ public sealed class PresentationFrameTests : IDisposable
     }
 
     [Fact]
+    public void The_cameras_own_search_leaves_the_search_marks_as_they_were()
+    {
+        BattleCamera._Current = new Camera();
+        UnitController uc = Unit();
+        UnitController foe = Unit();
+        UnitWorld.Manager._UnitList.AddRange([uc, foe]);
+        foe._search_value = 3m;
+        uc._lastAttackUnitByActive = foe;
+        _world.Rules.Search = (_, found) =>
+        {
+            foe._search_value = 0m;
+            uc._lastAttackUnitByActive = null;
+            found.Add(foe);
+        };
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        ua._TargetCameraScriptList.Add(Script(3, CHAR_TYPE.ARMY));
+        uc.OnFrame_TargetCameraScript(ua, 2, 3, [], false);
+        Assert.Contains("search 0", _world.Rules.Calls);
+        Assert.Equal(3m, foe._search_value);
+        Assert.Same(foe, uc._lastAttackUnitByActive);
+    }
+
+    [Fact]
     public void A_camera_script_without_a_cancel_frame_plays_unregistered()
     {
         var camera = new Camera();
@@ -200,5 +223,18 @@ public sealed class PresentationFrameTests : IDisposable
         for (decimal t = 0m; t < (decimal)after; t += 0.1m)
             uc.OnFade_Alpha(0.1m);
         Assert.Equal((decimal)alpha, uc._AlphaValue);
+    }
+
+    [Fact]
+    public void Turning_toward_the_skill_facing_turns_only_the_drawn_model()
+    {
+        UnitController uc = Unit();
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, true);
+        uc._SkillDirection = new VectorX(3m, 0m, 0m);
+        decimal yaw = uc.transformX.rotation;
+        System.Numerics.Quaternion before = uc.transformX.BaseTransform!.Rotation;
+        uc.OnUpdate_Animation(0.1m);
+        Assert.Equal(yaw, uc.transformX.rotation);
+        Assert.NotEqual(before, uc.transformX.BaseTransform.Rotation);
     }
 }

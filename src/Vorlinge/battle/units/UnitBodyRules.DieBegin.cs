@@ -1,0 +1,95 @@
+// What the battle does when a unit's death begins: an open position swap settles, a druid's partner
+// steps into the emptied front, the opposing weapon collector shows, and the battle-pass counts.
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using MOVE = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitBodyRules
+{
+    const ushort KillBacklineFirstCount = 93;
+    const ushort TimeAttack30sFront = 70;
+    const decimal TimeAttackSeconds = 30m;
+
+    /// <summary>The last front-row unit falls: a druid of the side links up and its partner takes the druid's place.</summary>
+    public virtual void OnDieBeginDruid(UnitController uc)
+    {
+        if (uc._FormationType != ITEM_TARGET.MONSTER_FRONT || uc._UnitActionGroup is not { } side || HasAliveFront(side)
+            || FirstFiringPassive(side, ABILITY_TYPE.PASSIVE_DRUID_COURAGE) is not { _parent: { } druid } courage)
+            return;
+        if (druid._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK) == null)
+        {
+            var link = new SkillAbilityData(courage._ID, ABILITY_TYPE.BUFF_DRUID_UNIT_LINK, courage._skillID, 1m, 9999m, 72m, 0m, 0m, 0m, 0m,
+                druid, courage._buffGrade);
+            SystemManager.SetAbility(druid, druid, link, false, null, false, true, false);
+        }
+        if (side.FindAllUnitController_FormationIndex(uc._FormationIndex == 0 ? 1 : 0, true) is not { } partner)
+            return;
+        partner.SetUnitPosition(druid.transformX.position);
+        (partner._FormationIndex, druid._FormationIndex) = (druid._FormationIndex, partner._FormationIndex);
+    }
+
+    static bool HasAliveFront(UnitActionGroup side)
+    {
+        JList<UnitController> alive = side.GetAliveList(false);
+        try
+        {
+            return alive._DataList.Exists(u => u._FormationType == ITEM_TARGET.MONSTER_FRONT);
+        }
+        finally
+        {
+            alive.Close();
+        }
+    }
+
+    // The first living unit of the side whose passive of the type fires now; its chance may draw.
+    static SkillAbilityData? FirstFiringPassive(UnitActionGroup side, ABILITY_TYPE type)
+    {
+        JList<UnitController> alive = side.GetAliveList(false);
+        try
+        {
+            foreach (UnitController u in alive)
+            {
+                if (u._UnitStatus.Find_PassiveAbility(type, true, true, 0m, true, true) is { } found)
+                    return found;
+            }
+            return null;
+        }
+        finally
+        {
+            alive.Close();
+        }
+    }
+
+    /// <summary>Buffs that pass on when their bearer falls asleep or dies.</summary>
+    public virtual void CheckTranseferBuff_Awake(UnitController uc) => uc.CheckTranseferBuff_Awake();
+
+    /// <summary>The opposing weapon collector counts another fallen unit.</summary>
+    public virtual void ShowWeaponCollection(UnitController uc)
+    {
+        if (BattleManager.FindUnitActionGroup_Not(uc._group_type)?.FindAllUnitcontroller_Ability(ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is
+            { _parent: { } giver } collection)
+            SystemManager.ShowPassiveMessage(giver, collection, true, false, false);
+    }
+
+    /// <summary>The battle-pass counts of an enemy's death: the first fall from the back row, a quick front clear.</summary>
+    public virtual void CountDeathForBattlePass(UnitController uc)
+    {
+        if (uc._char_type != CHAR_TYPE.ENEMY || uc._UnitActionGroup is not { } side || BattleManager._instance is not { } bm)
+            return;
+        if (side._DieList.Count == 1 && uc._FormationType == ITEM_TARGET.MONSTER_REAR)
+            BattleManager.SetBattlePassList(KillBacklineFirstCount, 1);
+        if (bm._times <= TimeAttackSeconds && !HasAliveFront(side))
+            BattleManager.SetBattlePassListMax(TimeAttack30sFront, 1);
+    }
+
+    /// <summary>A unit freed from crowd control while another unit's card plays is held with the field.</summary>
+    public virtual void OnStunEnd(UnitController uc)
+    {
+        if (BattleManager._instance is { _SkillController._uc_t: { } playing } bm && playing != uc)
+            bm.PauseAdd(uc);
+    }
+}

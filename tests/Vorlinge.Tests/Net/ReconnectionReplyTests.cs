@@ -1,0 +1,103 @@
+// The reconnection reply after a restart on its own: which results restore the battle and what
+// they store for it (the final frame never short of a forced stop, the relay's room state, the
+// match type), card uses held for the catch-up until the battle takes them, and a refusal that
+// reports the loss and ends the relay connection.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class ReconnectionReplyTests
+{
+    static void Reply(RelayReplyFixture r, short result, ushort final = 300, ushort stop = 0, bool ai = false, params int[] actionFrames) =>
+        r.Receive(S2CPacket.ResReconnection, b =>
+        {
+            VectorOffset uses = S2CResReconnection.CreateAttackSkillsVector(b, actionFrames.Select(f => RelayReplyFixture.Use(b, f)).ToArray());
+            StringOffset key = b.CreateString("0123456789abcdef");
+            return S2CResReconnection.CreateS2CResReconnection(b, result, 99, final, 0, 0, 1, default, default, default, uses, ai, key, stop).Value;
+        });
+
+    [Theory]
+    [InlineData(0, 900, 950, 950, 0)]
+    [InlineData(0, 900, 0, 900, 0)]
+    [InlineData(2001, 300, 0, 300, 2001)]
+    [InlineData(2004, 300, 0, 300, 2004)]
+    [InlineData(2002, 300, 0, 300, 0)]
+    public void AnAcceptedReplyStoresTheBattleToRebuild(short result, int final, int stop, int storedFinal, int check)
+    {
+        using var r = new RelayReplyFixture();
+        Reply(r, result, (ushort)final, (ushort)stop);
+        Assert.True(r.Ready._is_reconnection);
+        Assert.Equal((storedFinal, stop, 1), (r.Ready._reconnection_final_frame, r.Ready._reconnection_stop_frame, r.Ready._teamNum));
+        Assert.Equal(check, SocketManager._ReconnectionCheck);
+        Assert.Equal(99UL, RandomSync._SaveSeed);
+        Assert.Equal(0, r.Lost);
+    }
+
+    [Theory]
+    [InlineData(2003, false)]
+    [InlineData(1100, true)]
+    [InlineData(4242, false)]
+    public void ARefusedReplyReportsTheLossAndEndsTheConnection(short result, bool noRoom)
+    {
+        using var r = new RelayReplyFixture();
+        Reply(r, result);
+        Assert.False(r.Ready._is_reconnection);
+        Assert.Equal(1, r.Lost);
+        Assert.Equal(noRoom, SocketManager._ReconnectionNotExistRoom);
+        Assert.Equal(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, r.M._ReconnectFailType);
+    }
+
+    [Fact]
+    public void ARefusalAfterARelogFoundNoRoomChangesNothingMore()
+    {
+        using var r = new RelayReplyFixture();
+        PlayerManager._ArenaResult = 100;
+        Reply(r, 2003);
+        Assert.Equal(0, r.Lost);
+        Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, r.M._ReconnectFailType);
+    }
+
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_COOP, true, ARENA_MATCH_TYPE.USER, true)]
+    [InlineData(BattleManager.PVP_MODE_COOP, false, ARENA_MATCH_TYPE.USER, false)]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, true, ARENA_MATCH_TYPE.AI, false)]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, false, ARENA_MATCH_TYPE.USER, false)]
+    public void TheComputerOpponentDecidesTheMatchType(long pvpMode, bool ai, ARENA_MATCH_TYPE type, bool partnerAway)
+    {
+        using var r = new RelayReplyFixture(pvpMode);
+        Reply(r, 0, ai: ai);
+        Assert.Equal(type, ArenaMatchingManager._ArenaMatchTable._type);
+        Assert.Equal(partnerAway, r.M._otherUserDisconnected);
+    }
+
+    // The reply's uses and those echoed before the battle scene takes them over all wait for the
+    // catch-up, which also takes the forced stop in force; once it has them, later echoes reach the running battle.
+    [Fact]
+    public void CardUsesWaitForTheCatchUpAndThenReachTheBattle()
+    {
+        using var r = new RelayReplyFixture();
+        Reply(r, 0, 300, 250, false, 40, 80);
+        r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 320).Value);
+        r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 80).Value);
+        Assert.Equal([40, 80, 320], r.Ready._reconnection_skills!.Select(u => (int)u.ActionFrame));
+        Assert.Empty(r.World.Battle._s2cRes_reseve_skills);
+
+        GameEventHost._Current = new RelayGameEventHost();
+        new GameObject("Event").AddComponent<GameEvent>().SetDataForReconnection();
+        Assert.Equal(RECONNECTION_STATE.WAIT_SYNCING, BattleManager._reconnection_state);
+        Assert.Equal((300, 300, 250), (r.World.Battle._FinalFrame, r.World.Battle._FixedUpdateTargetFrame, r.World.Battle._ReconnectionStopFrame));
+        r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 350).Value);
+        Assert.Equal([40, 80, 320, 350], r.World.Battle._s2cRes_reseve_skills.Select(u => (int)u.ActionFrame));
+        Assert.False(r.Ready._is_reconnection);
+    }
+}

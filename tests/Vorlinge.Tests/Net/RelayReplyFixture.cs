@@ -1,0 +1,65 @@
+// A relay client with no connection and a battle beside it, fed relay replies built by the test
+// under their messages' cipher slots; the losses it reports to the game server are counted.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Simulation;
+
+namespace Vorlinge.Tests.Net;
+
+internal sealed class RelayReplyFixture : IDisposable
+{
+    public readonly BattleWorld World;
+    public int Lost;
+
+    public RelayReplyFixture(long pvpMode = BattleManager.PVP_MODE_REGULAR)
+    {
+        World = new BattleWorld(mode: GAME_MODE.ARENA, pvpMode: pvpMode);
+        NetworkManager.ResetSessionKey();
+        PlayerManager._ArenaResult = -1;
+        Ready.Reset();
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        SocketManager._ReconnectionNotExistRoom = false;
+        SocketManager._ReportBattleLost = () => Lost++;
+        SocketManager._Battle = World.Battle;
+        _ = SocketManager._instance;
+    }
+
+    public SocketManager M => SocketManager._instance!;
+
+    public ArenaReadyTable Ready => ArenaMatchingManager._ArenaReadyTable;
+
+    public void Receive(S2CPacket id, Func<FlatBufferBuilder, int> build)
+    {
+        var b = new FlatBufferBuilder(256);
+        b.Finish(build(b));
+        byte[] payload = SocketManager.Encipher(RelayCatalogue.RelayKey((int)id)!.Value, b.SizedByteArray());
+        var packet = new TcpProcess.PacketData();
+        packet.CopyFrom((int)id, 0, 1, payload.Length, payload, 0);
+        M.OnReceiveData(packet);
+    }
+
+    public static Offset<S2CResAttackSkill> Use(FlatBufferBuilder b, int actionFrame)
+    {
+        Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, 0, 0, 2, 1, 5001, 10);
+        return S2CResAttackSkill.CreateS2CResAttackSkill(b, attack, default, (ushort)(actionFrame - 1), (ushort)actionFrame, 3, 4);
+    }
+
+    public void Dispose()
+    {
+        SocketManager._ReportBattleLost = null;
+        SocketManager._ReconnectionNotExistRoom = false;
+        SocketManager._ReconnectionCheck = 0;
+        SocketManager._Battle = null;
+        SocketManager.Destroy();
+        GameEventHost._Current = null!;
+        Ready.Reset();
+        PlayerManager._ArenaResult = -1;
+        World.Dispose();
+    }
+}

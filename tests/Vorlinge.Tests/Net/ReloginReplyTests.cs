@@ -1,0 +1,96 @@
+// The relogin reply on its own: a room that is gone ends the battle with the error state its
+// situation calls for (and, while the opponent is still there, falls back to a reconnection that
+// marks the result as known); success resumes a forced stop; a known result sends no relogin.
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Net.Realtime;
+using Xunit;
+using static Vorlinge.Net.Realtime.SocketManager;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class ReloginReplyTests
+{
+    static void Reply(RelayReplyFixture r, short result, ushort stop = 0) =>
+        r.Receive(S2CPacket.ResReLogin, b => S2CResReLogin.CreateS2CResReLogin(b, result, 0, 0, 0, default, stop).Value);
+
+    public enum Situation { Started, NotStarted, Ready, GuildWarBeforeLoading, OpponentLeft, OpponentLeftWhileLoading }
+
+    [Theory]
+    [InlineData(EnumErrorCode.StateGameEnd, Situation.Started, ArenaErrorState.NETWORK_DISCONNECT, true)]
+    [InlineData(EnumErrorCode.NotExistRoom, Situation.Started, ArenaErrorState.CANCEL_BATTLE_END_CHECK, true)]
+    [InlineData(EnumErrorCode.NotExistRoom, Situation.NotStarted, ArenaErrorState.CANCEL_BATTLE_END_CHECK, true)]
+    [InlineData(EnumErrorCode.StateGameEnd, Situation.NotStarted, ArenaErrorState.CANCEL_BATTLE_END_CHECK, true)]
+    [InlineData(EnumErrorCode.NotExistRoom, Situation.Ready, ArenaErrorState.CANCEL_BATTLE, true)]
+    [InlineData(EnumErrorCode.NotExistRoom, Situation.GuildWarBeforeLoading, ArenaErrorState.CANCEL_BATTLE, true)]
+    [InlineData(EnumErrorCode.NotExistRoom, Situation.OpponentLeft, ArenaErrorState.NONE, false)]
+    [InlineData(EnumErrorCode.NotExistRoom, Situation.OpponentLeftWhileLoading, ArenaErrorState.CANCEL_BATTLE_DISCONNECT, false)]
+    public void AGoneRoomEndsTheBattleAsItsSituationCallsFor(EnumErrorCode result, Situation situation, ArenaErrorState state, bool fallsBack)
+    {
+        using var r = new RelayReplyFixture(situation == Situation.GuildWarBeforeLoading ? 14 : BattleManager.PVP_MODE_REGULAR);
+        _IsBattleStart = situation == Situation.Started;
+        r.M._resGameReady = situation == Situation.Ready;
+        if (situation is Situation.OpponentLeft or Situation.OpponentLeftWhileLoading)
+        {
+            BattleManager._enemyDisconnectedFrame = 50;
+            r.Ready._disconnect_other_user_loading = situation == Situation.OpponentLeftWhileLoading;
+            r.Ready._disconnect_user_result = (int)EnumGameResult.Lose;
+        }
+        Reply(r, (short)result);
+        Assert.Equal(state, r.M.ErrorState);
+        Assert.Equal(state == ArenaErrorState.NONE ? 0 : 1, r.Lost);
+        // With the opponent still there the relogin falls back to a reconnection and the result counts as known.
+        Assert.Equal(fallsBack ? 100 : -1, PlayerManager._ArenaResult);
+        Assert.Equal(result == EnumErrorCode.NotExistRoom && situation is Situation.NotStarted or Situation.GuildWarBeforeLoading,
+            _ReconnectionNotExistRoom);
+    }
+
+    [Theory]
+    [InlineData(EnumGameResult.Cancel, EnumGameResult.Cancel, ArenaErrorState.CANCEL_BATTLE)]
+    [InlineData(EnumGameResult.Cancel, EnumGameResult.Win, ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT)]
+    [InlineData(EnumGameResult.Lose, EnumGameResult.Win, ArenaErrorState.CANCEL_BATTLE_DISCONNECT)]
+    [InlineData(EnumGameResult.Win, EnumGameResult.Lose, ArenaErrorState.CANCEL_BATTLE)]
+    public void ADepartureBeforeTheStartIsJudgedByBothPlayersResults(EnumGameResult mine, EnumGameResult theirs, ArenaErrorState state)
+    {
+        using var r = new RelayReplyFixture();
+        r.Ready._disconnect_other_user_loading = true;
+        r.Ready._disconnect_user_result = (int)mine;
+        r.Ready._disconnect_other_user_result = (int)theirs;
+        Reply(r, (short)EnumErrorCode.NotExistRoom);
+        Assert.Equal(state, r.M.ErrorState);
+    }
+
+    [Fact]
+    public void AnUnknownResultCancelsTheBattle()
+    {
+        using var r = new RelayReplyFixture();
+        Reply(r, 4242);
+        Assert.Equal((ArenaErrorState.CANCEL_BATTLE, 1, -1), (r.M.ErrorState, r.Lost, PlayerManager._ArenaResult));
+    }
+
+    [Fact]
+    public void ASuccessResumesTheSessionAndAppliesAForcedStop()
+    {
+        using var r = new RelayReplyFixture();
+        r.World.Battle._startManaGen = true;
+        Reply(r, 0, stop: 7);
+        Assert.True(_CurrentConnectStatus);
+        Assert.True(r.World.Battle._isFixedUpdate);
+        Assert.Equal((7, BattleManager.StopState.STOP), (r.World.Battle._StopFrame, r.World.Battle._StopState));
+    }
+
+    [Fact]
+    public void NoRelogIsSentOnceTheResultIsKnown()
+    {
+        using var r = new RelayReplyFixture();
+        _CurrentConnectStatus = true;
+        PlayerManager._ArenaResult = 1;
+        ReqReLogin();
+        Assert.True(_CurrentConnectStatus);
+        PlayerManager._ArenaResult = -1;
+        ReqReLogin();
+        Assert.False(_CurrentConnectStatus);
+    }
+}
