@@ -1,5 +1,6 @@
 // The relay records of counter-passives that answer a buff or a debuff (the damage they strike back
-// with, the buffs they dispel) and of a debuff turned back on its caster, with their kinds.
+// with, the buffs they dispel) and of a debuff turned back on its caster, with their kinds; and the
+// hit's own record pointed at the unit that took over passed-on debuffs.
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -39,5 +40,19 @@ public class CounterRecordTests
             [(int)ABILITY_TYPE.BUFF_ATK_UP, (int)ABILITY_TYPE.BUFF_DEF_UP]));
         Assert.Empty(info._targetBuffList);
         Assert.Equal([ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY], info._attackBuffList.Select(s => s._type));
+    }
+
+    [Fact]
+    public void A_debuff_pass_over_points_the_hits_record_at_the_unit_that_took_the_debuffs()
+    {
+        using var r = new RecordBattle();
+        UnitController caster = r.Unit(0, 5);
+        UnitController target = r.Unit(1, 3, enemy: true);
+        var pass = new SkillAbilityData(0, ABILITY_TYPE.TO_PASS_OVER_DEBUFF, 77, 1m, 0m, 1m, 0m, 0m, 0m, 0m, caster, 0);
+
+        Vorlinge.Battle.Damage.SystemManager.SetAbility(caster, target, pass, false, r.Incoming, false, true, false);
+
+        // The target stands alone in its row, so it takes them; slot in play, not first placed.
+        Assert.Equal((RecordBattle.EnemyTeam, 1), (r.Incoming._targetTeamNum, r.Incoming._targetIndex));
     }
 }
