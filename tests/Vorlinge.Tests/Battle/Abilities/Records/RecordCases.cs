@@ -22,6 +22,7 @@ internal static class RecordCases
         ["ice-bomb"] = r => Bomb(r, ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, v2: 0.3m, v3: 2m),
         ["ice-bomb-unmarked"] = r => Bomb(r, ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, v2: 0.3m, v3: 2m, marked: false),
         ["teddy"] = r => Bomb(r, ABILITY_TYPE.DEBUFF_DOT_TEDDY, v3: 0.2m),
+        ["teddy-dispelled"] = TeddyDispelled,
         ["surprise-box"] = SurpriseBox,
         ["big-bang"] = BigBang,
         ["groggy-end"] = GroggyEnd,
@@ -94,12 +95,25 @@ internal static class RecordCases
     static void Bomb(RecordBattle r, ABILITY_TYPE type, decimal v1 = 0m, decimal v2 = 0m, decimal v3 = 0m, bool marked = true)
     {
         UnitController holder = r.Unit(0, 5);
-        UnitController caster = r.Unit(0, 3, ATTACK_TYPE.CRITICAL, enemy: true);
-        RecordBattle.Slot(caster, 77, SKILL_TYPE.ACTIVE2);
-        caster.AddSkillLeftMana(caster.SkillLeftManaKey(SKILL_TYPE.ACTIVE2), 7);
+        UnitController caster = ManaCaster(r);
         if (marked)
             holder._abilityCacheInfo[(int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK] = [1m];
         holder.OnUpdate_Remove(r.RanOut(holder, type, caster, v1, v2, v3), false, false);
+    }
+
+    /// <summary>An enemy that played the skill of its abilities from its second active slot with 7 mana left.</summary>
+    static UnitController ManaCaster(RecordBattle r)
+    {
+        UnitController caster = r.Unit(0, 3, ATTACK_TYPE.CRITICAL, enemy: true);
+        RecordBattle.Slot(caster, 77, SKILL_TYPE.ACTIVE2);
+        caster.AddSkillLeftMana(caster.SkillLeftManaKey(SKILL_TYPE.ACTIVE2), 7);
+        return caster;
+    }
+
+    static void TeddyDispelled(RecordBattle r)
+    {
+        UnitController holder = r.Unit(0, 5);
+        SystemManager.TeddyExplosion(holder, r.B.Hold(holder, ABILITY_TYPE.DEBUFF_DOT_TEDDY, v2: 0.2m, times: 5m, parent: ManaCaster(r)));
     }
 
     static void SurpriseBox(RecordBattle r)

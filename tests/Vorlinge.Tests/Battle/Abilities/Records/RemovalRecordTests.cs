@@ -1,6 +1,6 @@
-// The relay records of abilities that end: a damage stock released, bombs and curses at their
-// natural end, the big bang at death, a boss's groggy end, debuffs passed on or jumping at death,
-// and a blocked passive back in force.
+// The relay records of abilities that end: a damage stock released, bombs at their natural end, a
+// teddy dispelled, the big bang at death, a boss's groggy end, debuffs passed on or jumping at
+// death, and a blocked passive back in force.
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -18,6 +18,7 @@ public class RemovalRecordTests
     [InlineData("ice-bomb", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 300, 2, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, 7)]
     [InlineData("ice-bomb-unmarked", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 300, 1, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, 7)]
     [InlineData("teddy", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 200, 0, new[] { (int)ABILITY_TYPE.DEBUFF_DOT_TEDDY }, 7)]
+    [InlineData("teddy-dispelled", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 200, 1, new[] { (int)ABILITY_TYPE.DEBUFF_DOT_TEDDY }, 7)]
     // Slots in play, not first placed: the holder stands in slot 1, the ally in slot 2.
     [InlineData("big-bang", KIND.NORMAL, 1, 1, 1, 2, 0, ATTACK_TYPE.NORMAL, 0, 1, new[] { (int)ABILITY_TYPE.DEBUFF_BIG_BANG }, 0)]
     [InlineData("groggy-end", KIND.NORMAL, 2, 2, 0, 0, 0, ATTACK_TYPE.STRIKE, 0, 0, new[] { (int)ABILITY_TYPE.DEBUFF_BOSS_GROGGY }, 0)]
