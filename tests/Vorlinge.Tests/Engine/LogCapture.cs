@@ -10,11 +10,17 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        _sink = e => { lock (Entries) Entries.Add(e); };
+        _sink = e => { lock (_entries) _entries.Add(e); };
         EngineLog.AddSink(_sink);
     }
 
-    public List<LogEntry> Entries { get; } = new();
+    private readonly List<LogEntry> _entries = new();
+
+    /// <summary>What was logged so far, copied: other threads may be logging while a test reads.</summary>
+    public List<LogEntry> Entries
+    {
+        get { lock (_entries) return [.. _entries]; }
+    }
 
     public void Dispose() => EngineLog.RemoveSink(_sink);
 }
