@@ -123,8 +123,11 @@ public class SpecialWorld
         return info;
     }
 
-    public virtual void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) =>
-        BattleManager._instance?.AddSyncBattleInfo(info, kind, 0);
+    public virtual void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) => AddRecord(info, kind, 0);
+
+    /// <summary>Queues the record with the mana its unit had left; a missing entry (below 0) counts as none.</summary>
+    public virtual void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind, int leftMana) =>
+        BattleManager._instance?.AddSyncBattleInfo(info, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
 
     // Revival: the battle's lists, hand, scene and relay as a revived unit meets them.
     /// <summary>The abilities the whole battle holds for a time, in list order.</summary>

@@ -151,6 +151,8 @@ public static partial class SystemManager
                 return ScrollTrap(uc, uc_t, sad, isRobbed, sync);
             case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
                 return SniperConcentration(uc, uc_t, sad, isRobbed);
+            case ABILITY_TYPE.BUFF_MONKEYKING_FIREFAKE:
+                return MonkeyKingFireFake(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
                 if (uc == uc_t)
                     return false;

@@ -48,6 +48,8 @@ public static partial class SystemManager
                 u._UnitStatus._deepSleep = true;
                 u.HealPlus(-d, false, true, null, false, null, null, true, true, false, true, false);
                 u._UnitStatus._deepSleep = sleep;
+                BattleManager._instance?.SetSyncBattleInfo(uc, u, 0, SKILL_TYPE.NONE, (global::msg.EnumAttackJudgment)(sbyte)uc._attackType, 0, 1f, 1,
+                    c._type);
                 total += d;
             }
             if (total >= 1)
@@ -196,6 +198,20 @@ public static partial class SystemManager
         uc._UnitStatus._target_Sniper_2 = null;
         World.SetNextSniperTarget(uc._UnitActionGroup, uc);
         return false;
+    }
+
+    /// <summary>The fire fake is stored as a copy; a caster off the first slot reports it against its own side.</summary>
+    static bool MonkeyKingFireFake(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)
+    {
+        var c = new SkillAbilityData(sad);
+        if (uc._FormationIndexOriginal != 0
+            && SpecialRecord(uc, uc_t, 0, SkillTypeOf(sad._skillID), uc._FormationIndexOriginal, uc_t._FormationIndexOriginal, uc._attackType) is { } info)
+        {
+            info._targetTeamNum = info._teamNum;
+            info._abilityList.Add((ushort)ABILITY_TYPE.BUFF_MONKEYKING_FIREFAKE);
+            SendRecord(info, uc, uc_t, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        }
+        return BuffTail(uc, uc_t, c, isRobbed);
     }
 
     /// <summary>The druid link loads the target's sub data and readies its sub-active card.</summary>

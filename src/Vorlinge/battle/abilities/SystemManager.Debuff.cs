@@ -32,7 +32,21 @@ public static partial class SystemManager
         if (sad._time >= sad._times || isReflect || !ReflectAbility(sad, uc_t))
             return false;
         SetAbility(uc_t, uc, sad, false, null, true, true, false);
+        AddReflectRecord(uc, uc_t, sad);
         return true;
+    }
+
+    /// <summary>The reflection reported from the reflecting passive's owner onto the debuff's caster.</summary>
+    static void AddReflectRecord(UnitController uc, UnitController uc_t, SkillAbilityData sad)
+    {
+        // Looked up without a chance roll: the report must not draw.
+        if (!Special.IsSyncOn
+            || uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REFLECT_DEBUFF, false, false, 0m, true, true)?._parent is not { } owner
+            || SpecialRecord(owner, uc, 0, (int)SKILL_TYPE.PASSIVE, owner._FormationIndexOriginal, uc._FormationIndexOriginal,
+                (sad._parent ?? uc)._attackType) is not { } info)
+            return;
+        info._abilityList.Add((ushort)sad._type);
+        SendRecord(info, owner, uc, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT);
     }
 
     static bool SetAbility_CC(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync, bool isReflect)

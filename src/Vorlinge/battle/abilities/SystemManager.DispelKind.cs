@@ -157,14 +157,14 @@ public static partial class SystemManager
         if (e._parent is not { } o)
             return;
         self._UnitStatus._enemyLastAttack = true;
+        SKILL_TYPE skillType = Special.GetUnitSkillType(o, e._skillID);
         int damage = World.AttackDamage(o, self, o._UnitStatus._MonsterCopy._ATK * e._value2, 0m, 0m, World.GetUnitSkill(o, SKILL_TYPE.NORMAL),
-            true, false, false, true, Special.GetUnitSkillType(o, e._skillID));
+            true, false, false, true, skillType);
         if (SpecialRecord(o, self, 0, 0, o._FormationIndexOriginal, self._FormationIndexOriginal, o._attackType) is { } info)
         {
             info._damage = (uint)Math.Max(0, damage);
-            info.SetBuffList(o, self);
             info._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_DOT_TEDDY);
-            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
+            SendRecord(info, o, self, BattleManager.SYNC_BATTLE_INFO_KIND.DMG, o.GetSkillLeftMana(o.SkillLeftManaKey(skillType)));
         }
         if (e._value4 != 0m)
             SetAbility(o, self, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, e._skillID, 1m, e._value4, 0m, 0m, 0m, 0m, 0m, o, 0),

@@ -72,11 +72,13 @@ public static partial class SystemManager
                         uc_t._abilityCacheInfo[key] = [(int)GroupOf(uc)];
                 }
                 uc_t._UnitStatus._enemyLastAttack = true;
-                if (p._parent != null)
-                    World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, World.GetUnitSkill(uc_t, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
+                int dealt = p._parent != null
+                    ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, World.GetUnitSkill(uc_t, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    : 0;
                 World.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
                     syncBattleInfo?._chance.Add(1);
+                AddCounterDamageRecord(p, uc_t, dealt, 1);
                 return false;
             }
         }
@@ -94,13 +96,20 @@ public static partial class SystemManager
         }
         if (p2 == null)
             return true;
+        FrameSyncBattleInfo? record = p2._parent is { } dispeller
+            ? SpecialRecord(dispeller, uc_t, 0, SkillTypeOf(p2._skillID), dispeller._FormationIndexOriginal, uc_t._FormationIndexOriginal,
+                dispeller._attackType)
+            : null;
         JList<SkillAbilityData> buffs = uc_t._UnitStatus.GetBuffList();
         try
         {
             foreach (SkillAbilityData b in buffs)
             {
                 if (IsPossibleDispell(b._type))
+                {
                     uc_t.OnUpdate_Remove(b, false, false);
+                    record?._abilityList.Add((ushort)b._type);
+                }
             }
         }
         finally
@@ -108,6 +117,8 @@ public static partial class SystemManager
             buffs.Close();
         }
         CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, null);
+        if (record != null)
+            SendRecord(record, p2._parent!, uc_t, BattleManager.SYNC_BATTLE_INFO_KIND.PASSIVE);
         if (p2._parent != null)
         {
             var block = new SkillAbilityData(p2._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF, p2._skillID, 1m, p2._times, 0m, 0m, 0m, 0m, 0m,
@@ -161,16 +172,29 @@ public static partial class SystemManager
             {
                 decimal amount = uc._UnitStatus.GetNowMaxHP(true) * p._value1;
                 uc._UnitStatus._enemyLastAttack = true;
-                if (p._parent != null)
-                    World.AttackDamage(p._parent, uc, 0m, amount, 0m, World.GetUnitSkill(uc, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
+                int dealt = p._parent != null
+                    ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, World.GetUnitSkill(uc, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    : 0;
                 UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
                 World.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
                     syncBattleInfo?._chance.Add(1);
+                AddCounterDamageRecord(p, uc, dealt, 3);
                 return false;
             }
         }
         return true;
+    }
+
+    /// <summary>The damage a counter-passive's owner dealt in answer, reported as a passive of its side.</summary>
+    static void AddCounterDamageRecord(SkillAbilityData p, UnitController hit, int dealt, sbyte attackType)
+    {
+        if (p._parent is not { } owner
+            || SpecialRecord(owner, hit, 0, (int)SKILL_TYPE.PASSIVE, PassiveAttackIndex, hit._FormationIndexOriginal, owner._attackType) is not { } info)
+            return;
+        info._damage = (uint)Math.Max(0, dealt);
+        info._attackType = attackType;
+        SendRecord(info, owner, hit, BattleManager.SYNC_BATTLE_INFO_KIND.DEF);
     }
 
     /// <summary>Stores sad on uc_t: true when a new entry was added, false when merged or refused.</summary>

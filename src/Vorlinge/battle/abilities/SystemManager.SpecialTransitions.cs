@@ -58,7 +58,10 @@ public static partial class SystemManager
             return false;
         UnitController? recipient = new AbilityToPassOverDebuff().SetToPassOverDebuff(sad, uc, uc_t);
         if (sync != null && recipient != null)
+        {
+            sync._targetTeamNum = (sbyte)(recipient._UnitActionGroup?._TeamNumber ?? 0);
             sync._targetIndex = (sbyte)recipient._FormationIndex;
+        }
         return true;
     }
 

@@ -162,6 +162,8 @@ public partial class UnitController
             us._enableFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
             UnitStatusRules._Current.ShowPassiveMessage(this, p, true, false, false);
         }
+        BattleManager._instance?.SetSyncBattleInfo(this, this, 0, SKILL_TYPE.BASIC_PASSIVE, (global::msg.EnumAttackJudgment)(sbyte)_attackType, 0, 1f, 1,
+            p._type);
     }
 
     static int CoopLoss(UnitController bearer, int heal, UnitController? attacker)

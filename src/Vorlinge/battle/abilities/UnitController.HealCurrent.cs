@@ -5,6 +5,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;
 
@@ -207,10 +208,15 @@ public partial class UnitController
         {
             foreach (UnitController u in list)
             {
+                FrameSyncBattleInfo? record = SystemManager.SpecialRecord(o, u, 0, (int)SKILL_TYPE.PASSIVE, o._FormationIndexOriginal,
+                    u._FormationIndexOriginal, o._attackType);
+                // This report's one chance entry is the outcome itself.
+                record?._chance.Clear();
                 decimal resist = Math.Max(SystemManager._absolute_regist, u._UnitStatus._MonsterCopy._RES - o._UnitStatus._MonsterCopy._ACC);
                 if (RandomSync.Range01() < resist)
                 {
                     World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist);
+                    record?._chance.Add(0);
                 }
                 else
                 {
@@ -218,8 +224,14 @@ public partial class UnitController
                     var freeze = new SkillAbilityData(e._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, e._skillID, 1m, e._times, e._value1, 0m, 0m, 0m, 0m,
                         o, e._buffGrade);
                     SystemManager.SetAbility(o, u, freeze, false, null, false, true, false);
+                    record?._chance.Add(1);
                 }
                 World.FadeRemove(u);
+                if (record != null)
+                {
+                    record._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK);
+                    SystemManager.SendRecord(record, o, u, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
+                }
             }
         }
         finally
@@ -260,6 +272,12 @@ public partial class UnitController
             item._value3, item._value4, item._value5, owner, 0);
         SystemManager.SetAbility(owner, first, gift, false, null, false, true, false);
         World.ShowDefSpellEffect(this, first, p._skillID);
+        if (SystemManager.SpecialRecord(owner, first, 0, (int)SKILL_TYPE.PASSIVE, SystemManager.PassiveAttackIndex, first._FormationIndexOriginal,
+                owner._attackType) is { } info)
+        {
+            info._abilityList.Add((ushort)item._abilityType);
+            SystemManager.SendRecord(info, owner, first, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        }
     }
 
     /// <summary>True when the dying unit lives on with life given by the passive's owner.</summary>

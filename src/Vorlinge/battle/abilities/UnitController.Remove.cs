@@ -145,6 +145,7 @@ public partial class UnitController
         if (target == null || sad._parent == null)
             return;
         target._UnitStatus._enemyLastAttack = true;
-        World.AttackDamage(sad._parent, target, (int)sad._value5, 0m, 0m, us, true, false, false, true, SKILL_TYPE.NONE);
+        int dealt = World.AttackDamage(sad._parent, target, (int)sad._value5, 0m, 0m, us, true, false, false, true, SKILL_TYPE.NONE);
+        SystemManager.AddRemovalRecord(this, target, sad, dealt, 3);
     }
 }

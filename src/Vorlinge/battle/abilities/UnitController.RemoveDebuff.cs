@@ -5,6 +5,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;
 
@@ -57,7 +58,9 @@ public partial class UnitController
                     UnitController attacker = Vorlinge.Engine.EngineObject.Exists(caster) ? caster : this;
                     FollowUp(attacker, this, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, attacker, 0));
                     st._enemyLastAttack = true;
-                    World.AttackDamage(attacker, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SKILL_TYPE.NONE);
+                    int dealt = World.AttackDamage(attacker, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false,
+                        false, true, SKILL_TYPE.NONE);
+                    SystemManager.AddRemovalRecord(attacker, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
                 break;
             case ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB:
@@ -88,7 +91,9 @@ public partial class UnitController
                 if (RanOut(sad) && caster != null)
                 {
                     st._enemyLastAttack = true;
-                    World.AttackDamage(caster, this, atk * sad._value3, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SKILL_TYPE.NONE);
+                    int dealt = World.AttackDamage(caster, this, atk * sad._value3, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false,
+                        false, true, SKILL_TYPE.NONE);
+                    SystemManager.AddRemovalRecord(caster, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
                 break;
             case ABILITY_TYPE.DEBUFF_SURPRISE_BOX:
@@ -116,17 +121,24 @@ public partial class UnitController
     void SurpriseBoxEnd(SkillAbilityData sad, UnitController caster, decimal atk)
     {
         _UnitStatus._enemyLastAttack = true;
-        World.AttackDamage(caster, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SKILL_TYPE.NONE);
+        int dealt = World.AttackDamage(caster, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true,
+            SKILL_TYPE.NONE);
         if (_UnitStatus._life < 1)
             return;
         var pool = new List<ABILITY_TYPE>(s_surprisePool);
+        FrameSyncBattleInfo? record = SystemManager.NewRemovalRecord(caster, this);
+        record?._abilityList.Add((ushort)sad._type);
         int count = (int)sad._value3;
         for (int n = 0; n < count && pool.Count > 0; n++)
         {
             int i = RandomSync.Range(0, pool.Count);
+            record?._abilityList.Add((ushort)pool[i]);
+            record?._chance.Add(1);
             FollowUp(caster, this, new SkillAbilityData(sad._ID, pool[i], sad._skillID, 1m, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 2));
             pool.RemoveAt(i);
         }
+        if (record != null)
+            SystemManager.FinishRemovalRecord(record, caster, this, sad, dealt, 1);
     }
 
     /// <summary>A big bang whose holder dies before it ran out strikes every living ally; a chained one goes off in turn.</summary>
@@ -148,6 +160,7 @@ public partial class UnitController
                 caster, sad._buffGrade));
             UnitStatusRules._Current.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);
             World.FadeRemove(u);
+            SystemManager.AddRemovalRecord(this, u, sad, 0, 1, attackIndex: _FormationIndex, targetIndex: u._FormationIndex);
             if (sad._value4 == 1m && u != this && u._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BIG_BANG) is { } chained)
                 u.OnUpdate_Remove(chained, true, false);
         }
@@ -163,6 +176,7 @@ public partial class UnitController
         UnitController giver = sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT ? this : sad._parent ?? this;
         FollowUp(giver, next, copy);
         World.FadeRemove(next);
+        SystemManager.AddRemovalRecord(this, next, sad, 0, 3);
     }
 
     void DotTransition(SkillAbilityData sad, UnitController caster)
@@ -179,5 +193,6 @@ public partial class UnitController
         var copy = new SkillAbilityData(sad) { _chance = 1m, _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
         UnitController pick = candidates[RandomSync.Range(0, candidates.Count)];
         FollowUp(caster, pick, copy);
+        SystemManager.AddRemovalRecord(this, pick, sad, 0, 0);
     }
 }

@@ -43,6 +43,7 @@ public partial class UnitController
                     World.OnEndGroggy_PASSIVE_CO_OP_MINOR_2(this);
                 else
                     World.ResetCoopBossSKill();
+                SystemManager.AddRemovalRecord(this, this, sad, 0, 0);
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_CHARMED:
                 World.ReleaseSniperTarget(this);
@@ -76,9 +77,15 @@ public partial class UnitController
         {
             SkillAbilityData? p = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true);
             if (p == null)
+            {
                 s._BaseSkill = GameManager._BaseSkillTable?.Find((long)q._value2);
-            else if (BattleManager._instance?._UnitSkillList.Contains(this) != true)
-                s._BaseSkill = GameManager._BaseSkillTable?.Find((long)q._value1);
+            }
+            else
+            {
+                if (BattleManager._instance?._UnitSkillList.Contains(this) != true)
+                    s._BaseSkill = GameManager._BaseSkillTable?.Find((long)q._value1);
+                RecordCardChangeRestored(p);
+            }
         }
         SkillAbilityData? m = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, true, true, 0m, true, true);
         if (m == null || m._parent != this)
@@ -103,6 +110,16 @@ public partial class UnitController
             if (u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_MRG_COOLTIME_UP))
                 UnitStatusRules._Current.ShowPassiveMessage(u, m, false, false, false);
         }
+    }
+
+    /// <summary>The card-change passive back in force, reported as the skill group of its own skill row.</summary>
+    void RecordCardChangeRestored(SkillAbilityData p)
+    {
+        int group = SystemManager.FindSkillMonster(p._skillID)?._skillGroupID ?? 0;
+        if (SystemManager.SpecialRecord(this, this, 0, group, _FormationIndexOriginal, _FormationIndexOriginal, _attackType) is not { } info)
+            return;
+        info._attackType = 0;
+        SystemManager.SendRecord(info, this, this, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
 
     /// <summary>The holder and the living enemy in its slot swap their life ratios.</summary>
@@ -134,10 +151,12 @@ public partial class UnitController
     void IceBomb(SkillAbilityData sad, UnitController caster)
     {
         _UnitStatus._enemyLastAttack = true;
-        World.AttackDamage(caster, this, caster._UnitStatus._MonsterCopy._ATK * sad._value2, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL),
-            true, false, false, true, SkillTypeOf(caster, sad._skillID));
+        int dealt = World.AttackDamage(caster, this, caster._UnitStatus._MonsterCopy._ATK * sad._value2, 0m, 0m,
+            World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SkillTypeOf(caster, sad._skillID));
         FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, sad._skillID, sad._chance, sad._value3, 0m, 0m, 0m, 0m, 0m,
             caster, 0));
+        sbyte judged = _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) ? (sbyte)2 : (sbyte)1;
+        SystemManager.AddRemovalRecord(caster, this, sad, dealt, judged, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
     }
 
     static SKILL_TYPE SkillTypeOf(UnitController uc, long skillId) =>
@@ -172,5 +191,6 @@ public partial class UnitController
         UnitController pick = from[RandomSync.Range(0, from.Count)];
         var copy = new SkillAbilityData(sad) { _chance = 1m, _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
         SystemManager.SetAbility(caster, pick, copy, false, null, false, false, false);
+        SystemManager.AddRemovalRecord(this, pick, sad, 0, 0);
     }
 }

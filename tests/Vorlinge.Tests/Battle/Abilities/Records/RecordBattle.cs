@@ -1,0 +1,135 @@
+// A headless ability battle in arena play whose relay asks for battle info (or, when told, in a
+// mode without records), with numbered sides and slots so that each relay record can be read.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Abilities.Records;
+
+internal sealed class RecordBattle : IDisposable
+{
+    private sealed class IntervalSeams(int interval) : BattleSeams
+    {
+        public override int BattleInfoSendInterval() => interval;
+    }
+
+    /// <summary>The ability rules of the test battle, with the front row made of slots 0 and 1.</summary>
+    private sealed class FrontRowRules(TestRules inner) : AbilityStatusRules
+    {
+        public override UnitSkill? GetUnitSkill(UnitController uc, long skill_id) => inner.GetUnitSkill(uc, skill_id);
+        public override void ShowPassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime, bool skillOFF, bool onlyShowMSG) =>
+            inner.ShowPassiveMessage(uc, sad, startCoolTime, skillOFF, onlyShowMSG);
+        public override ITEM_TARGET GetFormationType(UnitController uc) => uc._FormationIndex < 2 ? ITEM_TARGET.MONSTER_FRONT : ITEM_TARGET.MONSTER_REAR;
+    }
+
+    /// <summary>The battle's own records, with the kind each was queued as.</summary>
+    private sealed class KindWorld : SpecialWorld
+    {
+        public readonly Dictionary<FrameSyncBattleInfo, BattleManager.SYNC_BATTLE_INFO_KIND> Kinds = new(ReferenceEqualityComparer.Instance);
+
+        public override void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind, int leftMana)
+        {
+            Kinds[info] = kind;
+            base.AddRecord(info, kind, leftMana);
+        }
+    }
+
+    private readonly KindWorld _special = new();
+
+    public const int ArmyTeam = 1, EnemyTeam = 2;
+    /// <summary>The skill row the records read a passive's skill type and group from.</summary>
+    public const long RowSkill = 88;
+    public const SKILL_TYPE RowSkillType = SKILL_TYPE.BASIC_PASSIVE;
+    public const int RowSkillGroup = 42;
+
+    private readonly BattleSeams _seams = BattleSeams._Current;
+    public readonly AbilityBattle B = new();
+    /// <summary>The record of the hit that carried the ability, for checks that add to it.</summary>
+    public readonly FrameSyncBattleInfo Incoming = new();
+
+    public RecordBattle(GAME_MODE mode = GAME_MODE.ARENA, int interval = 15)
+    {
+        SpecialWorld._Current = _special;
+        _ = PlayerManager._instance;
+        PlayerManager._game_mode = mode;
+        BattleSeams._Current = new IntervalSeams(interval);
+        B.Army._TeamNumber = ArmyTeam;
+        B.Enemy._TeamNumber = EnemyTeam;
+        var rows = new SkillMonsterTable
+        {
+            _DataList = [new SkillMonsterData { _ID = RowSkill, _skillType = RowSkillType, _skillGroupID = RowSkillGroup }],
+        };
+        rows.Replace();
+        GameManager.Keep(rows);
+    }
+
+    public List<FrameSyncBattleInfo> Records => BattleManager._instance!._syncBattleInfo;
+
+    /// <summary>The kind a record was queued as; the battle manager queues its own as NORMAL.</summary>
+    public BattleManager.SYNC_BATTLE_INFO_KIND KindOf(FrameSyncBattleInfo info) =>
+        _special.Kinds.GetValueOrDefault(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+
+    /// <summary>Checks the one record made, field by field, against a row of expectations.</summary>
+    public FrameSyncBattleInfo AssertOnly(Expect e)
+    {
+        FrameSyncBattleInfo info = Assert.Single(Records);
+        Assert.Equal(e.Kind, KindOf(info));
+        Assert.Equal((e.Team, e.TargetTeam), (info._teamNum, info._targetTeamNum));
+        Assert.Equal((e.AttackIndex, e.TargetIndex), (info._attackIndex, info._targetIndex));
+        Assert.Equal((e.SkillType, (msg.EnumAttackJudgment)(sbyte)e.Judgment), (info._skillType, info._attackJudgment));
+        Assert.Equal(((uint)e.Damage, (sbyte)e.AttackType), (info._damage, info._attackType));
+        Assert.Equal(e.Abilities.Select(a => (ushort)a), info._abilityList);
+        Assert.Equal((e.Chance ?? [1]).Select(c => (sbyte)c), info._chance);
+        Assert.Equal((byte)e.LeftMana, info._leftMana);
+        Assert.Equal((0, 10, 1f), (info._subIndex, info._frame, info._atkPercent));
+        return info;
+    }
+
+    /// <summary>A living unit in a slot, first placed in another, judged as given by its last attack.</summary>
+    public UnitController Unit(int slot, int original, ATTACK_TYPE judged = ATTACK_TYPE.NORMAL, bool enemy = false, int life = -1)
+    {
+        UnitController u = B.Unit(enemy: enemy, slot: slot, life: life);
+        u._FormationIndexOriginal = original;
+        u._attackType = judged;
+        return u;
+    }
+
+    /// <summary>A unit skill in the unit's own list, so that the slot type of the skill id can be found.</summary>
+    public static void Slot(UnitController uc, long skillId, SKILL_TYPE type) =>
+        uc._UnitSkillList.Add(new UnitSkill { _uc = uc, _Skill = new BaseSkillData { _ID = skillId, _skillType = type }, _skillType = type });
+
+    /// <summary>Held and run to its full time, so that its removal counts as a natural end.</summary>
+    public SkillAbilityData RanOut(UnitController uc, ABILITY_TYPE type, UnitController parent, decimal v1 = 0m, decimal v2 = 0m,
+        decimal v3 = 0m, decimal v5 = 0m)
+    {
+        SkillAbilityData sad = B.Hold(uc, type, v1, v2, v3, v5: v5, times: 5m, parent: parent);
+        sad._time = 5m;
+        return sad;
+    }
+
+    /// <summary>Indexes the next integer draws return.</summary>
+    public void Picks(params int[] indexes)
+    {
+        foreach (int i in indexes)
+            B.Rolls(i / 10000.0);
+    }
+
+    public void FrontRow() => UnitStatusRules._Current = new FrontRowRules(B.Rules);
+
+    public void Dispose()
+    {
+        SpecialWorld._Current = new SpecialWorld();
+        B.Dispose();
+        PlayerManager.Destroy();
+        BattleSeams._Current = _seams;
+    }
+}
+
+/// <summary>What one record should hold; the judgment is that of the unit whose attack type it carries.</summary>
+internal sealed record Expect(BattleManager.SYNC_BATTLE_INFO_KIND Kind, sbyte Team, sbyte TargetTeam, sbyte AttackIndex, sbyte TargetIndex,
+    sbyte SkillType, ATTACK_TYPE Judgment, int Damage, int AttackType, int[] Abilities, int[]? Chance = null, int LeftMana = 0);
