@@ -18,6 +18,8 @@ public class RelayCatchUpTests
         var server = new RelayServer(new RelayServerOptions
         {
             PlayersPerRoom = players,
+            // One battle every run: a fresh seed could deal a battle too short for the uses the test needs.
+            Seed = 20240611,
             Decks = [.. StarterRelayClient.Decks.Select(d => new RelayDeck(d.monsters, d.spells, StarterRelayClient.Enchant))],
         });
         server.Start(0);

@@ -22,7 +22,8 @@ public class StarterReplayTests
     // Played once: the live battle, its seed and the uses the relay stamped.
     static readonly Lazy<(string[] lines, ulong seed, byte[][] uses)> s_live = new(() =>
     {
-        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1, Decks = Decks });
+        // One battle every run: a fresh seed could deal a battle too short for the uses the test needs.
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1, Decks = Decks, Seed = 20240611 });
         server.Start(0);
         string[] lines = GameCopy.Starter(nameof(StarterRelayClient.Live), server.Port, "watched", Watched, FrameLimit, 0, null, false);
         ulong seed = ulong.Parse(lines[0]["seed ".Length..], CultureInfo.InvariantCulture);
