@@ -211,7 +211,7 @@ public partial class UnitBodyRules
     public virtual bool RemoveAbilitys(UnitController uc, ABILITY_TYPE type, bool isDie, bool passFrame) =>
         UnitStatusRules._Current.RemoveAbilitys(uc, type, isDie, passFrame);
 
-    public virtual List<SkillSubData>? GetSubList(UnitSkill? us, int index) => null;
+    public virtual List<SkillSubData>? GetSubList(UnitSkill? us, int index) => us?.GetSubList(index);
 
     /// <summary>The co-op third boss's summoners stay lit and running while the boss's skill plays.</summary>
     public virtual void RemoveBoss3SummonerFade()
