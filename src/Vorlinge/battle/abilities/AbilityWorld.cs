@@ -119,7 +119,7 @@ public class AbilityWorld
     public virtual void SetExile(UnitController uc, bool isExile) => uc.SetExile(isExile);
     public virtual void RevertUnitRimAll(UnitController uc) => uc.RevertUnitRimAll();
     /// <summary>Puts the unit's rim of that state back to the origin of its current body materials.</summary>
-    public virtual void SetRimData_Origin(UnitController uc, RIM_STATE state) { }
+    public virtual void SetRimData_Origin(UnitController uc, RIM_STATE state) => uc.SetRimData_Origin(uc._MaterialSet?._Unit_Body_Table, state);
     public virtual void ReleaseSniperTarget(UnitController uc) => uc.ReleaseSniperTarget();
     /// <summary>The groggy end of a co-op minor unit.</summary>
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();

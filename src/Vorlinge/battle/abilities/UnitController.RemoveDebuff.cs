@@ -59,7 +59,7 @@ public partial class UnitController
                     FollowUp(attacker, this, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, attacker, 0));
                     st._enemyLastAttack = true;
                     int dealt = World.AttackDamage(attacker, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false,
-                        false, true, SKILL_TYPE.NONE);
+                        false, true, SkillTypeOf(caster, sad._skillID));
                     SystemManager.AddRemovalRecord(attacker, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
                 break;
@@ -92,7 +92,7 @@ public partial class UnitController
                 {
                     st._enemyLastAttack = true;
                     int dealt = World.AttackDamage(caster, this, atk * sad._value3, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false,
-                        false, true, SKILL_TYPE.NONE);
+                        false, true, SkillTypeOf(caster, sad._skillID));
                     SystemManager.AddRemovalRecord(caster, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
                 break;
@@ -122,7 +122,7 @@ public partial class UnitController
     {
         _UnitStatus._enemyLastAttack = true;
         int dealt = World.AttackDamage(caster, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true,
-            SKILL_TYPE.NONE);
+            SkillTypeOf(caster, sad._skillID));
         if (_UnitStatus._life < 1)
             return;
         var pool = new List<ABILITY_TYPE>(s_surprisePool);

@@ -96,7 +96,8 @@ public partial class UnitController
             JList<UnitController> alive = side.GetAliveList(true);
             foreach (UnitController u in alive)
             {
-                if (m._value1 == 0m || u._FormationType == _FormationType)
+                // The line form leaves clones out; the whole side counts them.
+                if (m._value1 == 0m || (u._FormationType == _FormationType && !u._isMonkeyClone))
                     units.Add(u);
             }
             alive.Close();

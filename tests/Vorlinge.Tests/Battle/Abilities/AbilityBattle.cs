@@ -145,6 +145,8 @@ internal sealed class TestWorld : AbilityWorld
 {
     public readonly List<string> Texts = [];
     public readonly List<(UnitController Attacker, UnitController Target, decimal Plus, decimal Pierce, decimal Must)> Hits = [];
+    /// <summary>The skill type each hit was checked against, in the order of the hits.</summary>
+    public readonly List<SKILL_TYPE> HitSkillTypes = [];
     public readonly List<(UnitController Unit, decimal Multi)> Revivals = [];
     /// <summary>Battle operations asked for that have no result here, as "name unit-slot".</summary>
     public readonly List<string> Calls = [];
@@ -164,6 +166,7 @@ internal sealed class TestWorld : AbilityWorld
         UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage, SKILL_TYPE checkSkillType)
     {
         Hits.Add((uc, uc_t, damage_plus, damage_pierce, damage_must));
+        HitSkillTypes.Add(checkSkillType);
         int dmg = (int)(damage_plus + damage_pierce + damage_must);
         if (HitsDealDamage)
             uc_t.HealPlus(-dmg, false, false, uc, false, us, null, true, true, false, true, false);

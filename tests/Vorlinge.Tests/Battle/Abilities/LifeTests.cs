@@ -312,6 +312,26 @@ public class LifeTests
     }
 
     [Theory]
+    // The bombs that strike as their caster's skill carry its skill type into the hit; the others strike untyped.
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK, SKILL_TYPE.ACTIVE2)]
+    [InlineData(ABILITY_TYPE.DEBUFF_SURPRISE_BOX, SKILL_TYPE.ACTIVE2)]
+    [InlineData(ABILITY_TYPE.DEBUFF_DOT_TEDDY, SKILL_TYPE.ACTIVE2)]
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, SKILL_TYPE.ACTIVE2)]
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB, SKILL_TYPE.NONE)]
+    [InlineData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE, SKILL_TYPE.NONE)]
+    public void Bombs_at_their_natural_end_hit_with_the_skill_type_their_row_asks_for(ABILITY_TYPE type, SKILL_TYPE expected)
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(atk: 400, enemy: true);
+        UnitController t = b.Unit();
+        SkillAbilityData bomb = b.Hold(t, type, v1: 0.5m, v2: 1m, v3: 0.5m, times: 3m, parent: caster);
+        b.Rules.Skill(caster, bomb._skillID)._Skill!._skillType = SKILL_TYPE.ACTIVE2;
+        bomb._time = 3m;
+        Assert.True(t.OnUpdate_Remove(bomb, false, false));
+        Assert.Equal([expected], b.World.HitSkillTypes);
+    }
+
+    [Theory]
     [InlineData(1.0, true, 2)]
     [InlineData(3.0, true, 0)]
     [InlineData(1.0, false, 0)]

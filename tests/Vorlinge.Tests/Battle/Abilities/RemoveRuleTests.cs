@@ -85,6 +85,25 @@ public class RemoveRuleTests
         }
     }
 
+    [Theory]
+    [InlineData(ABILITY_TYPE.DEBUFF_CC_FREEZE, RIM_STATE.DEBUFF_FREEZE)]
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, RIM_STATE.DEBUFF_ICE)]
+    public void Freeze_and_ice_bomb_give_the_holder_its_own_rim_back_even_when_taken_early(ABILITY_TYPE type, RIM_STATE rim)
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit();
+        var body = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha, UnitController._OutLineRimColorTxt,
+            UnitController._OutLineRimEXPTxt, UnitController._OutLineRimPowerTxt);
+        holder._MaterialSet_Main = new UnitMaterialSet([body], [body]);
+        holder.SetRimData(holder._MaterialSet_Main._Unit_Body_Table, ColorRGBA.White, 1f, 2f, rim);
+        SkillAbilityData sad = b.Hold(holder, type, times: 5m, parent: b.Unit(enemy: true));
+        sad._time = 1m;
+
+        Assert.True(holder.OnUpdate_Remove(sad, false, false));
+
+        Assert.Equal(RIM_STATE.NONE, holder._rimState);
+    }
+
     [Fact]
     public void Single_skill_mark_frees_whichever_side_forced_its_holder()
     {
