@@ -390,5 +390,10 @@ public partial class BattleManager
         _ => groupType,
     };
 
-    public static void SetDieBegin(UnitController uc) => _instance?._SetDieBegin(uc);
+    /// <summary>Forwards a death's start to the battle that exists; asking never makes one.</summary>
+    public static void SetDieBegin(UnitController uc)
+    {
+        if (_isInstance)
+            _instance?._SetDieBegin(uc);
+    }
 }

@@ -92,9 +92,10 @@ public partial class BattleManager
 
     public void _SetDieBegin(UnitController uc) => uc._UnitActionGroup?.SetDieBegin(uc);
 
+    // The relay's contest controls reach only a battle that already exists; asking never makes one.
     public static void OnReceive_ForceStop(int frame)
     {
-        if (_instance is not { } bm)
+        if (!_isInstance || _instance is not { } bm)
             return;
         bm._StopFrame = frame;
         bm._StopState = StopState.STOP;
@@ -103,7 +104,7 @@ public partial class BattleManager
 
     public static void OnReceive_ForceResume()
     {
-        if (_instance is not { } bm)
+        if (!_isInstance || _instance is not { } bm)
             return;
         bm._StopFrame = -1;
         bm._StopState = StopState.READY;
@@ -112,7 +113,7 @@ public partial class BattleManager
 
     public static void OnReceive_ForceQuit(int frame)
     {
-        if (_instance is { } bm && frame > 0)
+        if (_isInstance && _instance is { } bm && frame > 0)
             bm._ForceQuitFrame = frame;
     }
 }

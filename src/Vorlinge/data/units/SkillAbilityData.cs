@@ -28,6 +28,7 @@ public class SkillAbilityData : TableData
     decimal __time;
     UnitController? __parent;
     ABILITY_STATE __State;
+    bool __timeRemoved;
 
     public SkillAbilityData() => Set(0, ABILITY_TYPE.NONE, 0, 0m, 0m, 0m, 0m, 0m, 0m, 0m, null, 0);
 
@@ -47,6 +48,7 @@ public class SkillAbilityData : TableData
         _value = sad._value;
         _time = sad._time;
         _State = sad._State;
+        __timeRemoved = sad.__timeRemoved;
     }
 
     [XmlIgnore] public int _addFrame { get => __addFrame; set => __addFrame = value; }
@@ -90,6 +92,7 @@ public class SkillAbilityData : TableData
         __value = value1;
         __time = 0m;
         __State = ABILITY_STATE.TIME_CONTINUE;
+        __timeRemoved = false;
         __addFrame = CurrentFrame();
         __checkFrame = 0;
     }
@@ -118,7 +121,11 @@ public class SkillAbilityData : TableData
     {
         __State = ABILITY_STATE.TIME_CONTINUE;
         __time = _times;
+        __timeRemoved = true;
     }
+
+    /// <summary>Run out by <see cref="SetTimeRemove"/> rather than by its time ticking to the end.</summary>
+    [XmlIgnore] public bool _isTimeRemoved => __timeRemoved;
 
     public void AddDeltaTime(decimal deltaTime)
     {

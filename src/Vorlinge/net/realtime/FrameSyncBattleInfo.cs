@@ -41,8 +41,8 @@ public class FrameSyncBattleInfo
         int frame = BattleManager._instance?._FixedUpdateFrame ?? 0;
         foreach (SkillAbilityData? sad in uc._UnitStatus._SkillAbilityList)
         {
-            // An ability run out by the time removal holds its elapsed time at exactly its duration
-            // with the state set to continue; one that merely ticked there is still live.
+            // An ability run out by the time removal is over though it waits for its next time check;
+            // one whose time merely ticked to its duration is still live in the tick that ends it.
             if (sad == null || sad._isRemove || sad._addFrame == frame || IsTimeRemoved(sad))
                 continue;
             into.Add(new SkillAbilityData(sad));
@@ -50,5 +50,5 @@ public class FrameSyncBattleInfo
     }
 
     static bool IsTimeRemoved(SkillAbilityData sad) =>
-        sad._State == ABILITY_STATE.TIME_CONTINUE && sad._time == sad._times && sad._times != 0m;
+        sad._isTimeRemoved && sad._State == ABILITY_STATE.TIME_CONTINUE && sad._times > 0m && sad._time == sad._times;
 }

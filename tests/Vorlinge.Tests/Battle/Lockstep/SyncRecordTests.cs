@@ -1,12 +1,59 @@
 // The hit-point history: changes between two requests share the window of the next request,
-// the fifth window sends the oldest to the pool, and a reused window starts empty.
+// the fifth window sends the oldest to the pool, and a reused window starts empty. A hit record
+// copies only the abilities that are live at the hit.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 
+[Collection(ProcessWide.Name)]
 public class SyncRecordTests
 {
+    public enum Aged { Older, AddedThisFrame, TimeRemoved, TickedToItsEnd, Removed, Stopped }
+
+    [Theory]
+    [InlineData(Aged.Older, true)]
+    [InlineData(Aged.AddedThisFrame, false)]
+    [InlineData(Aged.TimeRemoved, false)]
+    [InlineData(Aged.TickedToItsEnd, true)]
+    [InlineData(Aged.Removed, false)]
+    [InlineData(Aged.Stopped, true)]
+    public void AHitRecordCopiesTheAbilitiesLiveAtTheHit(Aged aged, bool copied)
+    {
+        using var world = new BattleWorld();
+        UnitController attacker = world.Unit(CHAR_TYPE.ARMY, 0);
+        UnitController target = world.Unit(CHAR_TYPE.ENEMY, 0);
+        world.Battle._FixedUpdateFrame = 40;
+        var sad = new SkillAbilityData(1, ABILITY_TYPE.BUFF_ATK_UP, 0, 1m, 3m, 0.5m, 0m, 0m, 0m, 0m, attacker, 1);
+        sad._addFrame = aged == Aged.AddedThisFrame ? 40 : 12;
+        switch (aged)
+        {
+            case Aged.TimeRemoved:
+                sad.SetTimeRemove();
+                break;
+            case Aged.TickedToItsEnd:
+                sad.AddDeltaTime(5m);
+                break;
+            case Aged.Removed:
+                sad._isRemove = true;
+                break;
+            case Aged.Stopped:
+                sad.SetTimeStop();
+                break;
+        }
+        attacker._UnitStatus._SkillAbilityList.Add(sad);
+        target._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(sad) { _addFrame = sad._addFrame });
+
+        var info = new FrameSyncBattleInfo();
+        info.SetBuffList(attacker, target);
+
+        Assert.Equal(copied ? 1 : 0, info._attackBuffList.Count);
+        Assert.Equal(copied ? 1 : 0, info._targetBuffList.Count);
+    }
+
     [Fact]
     public void TheFifthWindowEvictsTheOldestAndAReusedWindowStartsEmpty()
     {
