@@ -75,7 +75,8 @@ public static partial class SystemManager
         HitSeams._Current.AddSyncBattleInfo(record, kind, 0);
     }
 
-    /// <summary>The alive, present units of the target's side in its formation row, in the side's order; clones by index when asked.</summary>
+    /// <summary>The alive, present units of the target's side in its formation row, in the side's order; when asked, a clone's row is
+    /// the clones whose formation index lies on its side of -4.</summary>
     internal static JList<UnitController> RowOf(UnitController uc_t, bool cloneByIndex = false)
     {
         JList<UnitController> list = BattleManager.GetList<UnitController>();
@@ -86,7 +87,7 @@ public static partial class SystemManager
         {
             if (u == null || !u._isAlive)
                 continue;
-            if (cloneByIndex && uc_t._isMonkeyClone ? u._isMonkeyClone && u._FormationIndex == uc_t._FormationIndex
+            if (cloneByIndex && uc_t._isMonkeyClone ? u._isMonkeyClone && (u._FormationIndex >= -4) == (uc_t._FormationIndex >= -4)
                 : !u._isMonkeyClone && u._FormationType == uc_t._FormationType)
                 list.Add(u);
         }
