@@ -86,7 +86,7 @@ public class AbilityWorld
     public virtual int? GetCoopDarkFlameTransferCount(UnitActionGroup? side) => null;
 
     // The unit's motions and actions.
-    public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.IsPassiveStandBy;
+    public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.isStandbyPassiveMotion();
     public virtual bool IsDieMotion(UnitController uc) => uc.isDieMotion();
     public virtual bool IsGroggyMotion(UnitController uc) => uc.IsGroggyMotion();
     public virtual UnitSkill? GetUnitSkill(UnitController uc, SKILL_TYPE type) => uc.GetUnitSkill(type);
