@@ -86,7 +86,7 @@ public class AbilityWorld
     public virtual int? GetCoopDarkFlameTransferCount(UnitActionGroup? side) => null;
 
     // The unit's motions and actions.
-    public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.IsPassiveStandBy;
+    public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.isStandbyPassiveMotion();
     public virtual bool IsDieMotion(UnitController uc) => uc.isDieMotion();
     public virtual bool IsGroggyMotion(UnitController uc) => uc.IsGroggyMotion();
     public virtual UnitSkill? GetUnitSkill(UnitController uc, SKILL_TYPE type) => uc.GetUnitSkill(type);
@@ -233,8 +233,10 @@ public class AbilityWorld
         Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, sync, isReflect, isForce);
 
     // Presentation and records. Battle-pass counters are named by their action type member.
-    public virtual void CreateDamage(UnitController uc, string text, BattleText type) =>
-        Damage.SystemManager.CreateDamage(uc, text, (Damage.BattleTextType)(int)type, true, 0, "", "");
+    public void CreateDamage(UnitController uc, string text, BattleText type) => CreateDamage(uc, text, type, true);
+    /// <summary>A floating text over the unit; scaleEnable lets it grow in as it appears.</summary>
+    public virtual void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable) =>
+        Damage.SystemManager.CreateDamage(uc, text, (Damage.BattleTextType)(int)type, scaleEnable, 0, "", "");
     /// <summary>The string table's text, or the id itself where the table has none.</summary>
     public virtual string GetString(int id) =>
         StringTable.GetText(id) is { Length: > 0 } text ? text : id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -171,7 +171,7 @@ public class SpecialWorld
     public virtual void InitClone_HPInfo(UnitController clone) { }
 
     /// <summary>Switches the clone's model materials to the clone colour.</summary>
-    public virtual void SetCloneColor(UnitController clone) { }
+    public virtual void SetCloneColor(UnitController clone) => clone._MaterialSet?._MaterialTable.SetCloneColorData();
 
     // Weakening debuffs.
     /// <summary>The ice rim on the unit's body materials.</summary>

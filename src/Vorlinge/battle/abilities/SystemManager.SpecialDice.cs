@@ -191,14 +191,14 @@ public static partial class SystemManager
         alive.Close();
     }
 
-    /// <summary>The side's monsters in the formation line, in unit-list order.</summary>
+    /// <summary>The side's monsters in the formation line, clones left out, in unit-list order.</summary>
     internal static void AddFormation(UnitActionGroup? side, JList<UnitController> into, ITEM_TARGET line, bool isAlive, bool checkEXILE)
     {
         if (side == null)
             return;
         foreach (UnitController? u in side._UnitControllers)
         {
-            if (u == null || u._isAlive != isAlive || !u._char_type.IsMonster() || u._FormationType != line)
+            if (u == null || u._isAlive != isAlive || !u._char_type.IsMonster() || u._isMonkeyClone || u._FormationType != line)
                 continue;
             if (checkEXILE && u._UnitStatus.isFound_CC_EXILE())
                 continue;

@@ -198,9 +198,9 @@ public static partial class SystemManager
             b.HealEqual(ra, false, true, null, sad, true, true);
             b._UnitStatus._deepSleep = sleep;
         }
-        World.CreateDamage(b, World.GetString(TextHpSwap), BattleText.Shield);
+        World.CreateDamage(b, World.GetString(TextHpSwap), BattleText.Shield, false);
         a.HealEqual(rb, false, true, null, sad, true, true);
-        World.CreateDamage(a, World.GetString(TextHpSwap), BattleText.Shield);
+        World.CreateDamage(a, World.GetString(TextHpSwap), BattleText.Shield, false);
     }
 
     static decimal Ratio(UnitController u)

@@ -67,7 +67,8 @@ public partial class UnitController
             u._abilityCacheInfo[key] = [frame];
         }
         if (receivers.Count > 0 && receivers[^1] is var last
-            && SystemManager.SpecialRecord(last, last, 0, (int)SKILL_TYPE.PASSIVE, 11, last._FormationIndex, last._attackType) is { } info)
+            && SystemManager.SpecialRecord(last, last, 0, (int)SKILL_TYPE.PASSIVE, SystemManager.PassiveAttackIndex, last._FormationIndexOriginal,
+                last._attackType) is { } info)
         {
             info._attackType = 3;
             info.SetBuffList(last, last);

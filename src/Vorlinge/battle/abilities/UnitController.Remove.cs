@@ -52,7 +52,7 @@ public partial class UnitController
             case ABILITY_TYPE.BUFF_FORTIFICATION:
                 if (RanOut(sad))
                 {
-                    World.CreateDamage(this, World.GetString(TextFortification), BattleText.Buff);
+                    World.CreateDamage(this, World.GetString(TextFortification), BattleText.Buff, false);
                     OnNewAction(ACTION_KIND.IDLE, 0);
                 }
                 UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
@@ -131,14 +131,10 @@ public partial class UnitController
     void ReleaseStock(SkillAbilityData sad)
     {
         _BuffDmgStockList.Remove(sad);
-        World.CreateDamage(this, World.GetString(TextStockRelease), BattleText.Damage);
+        World.CreateDamage(this, World.GetString(TextStockRelease), BattleText.Damage, false);
         UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
-        var front = new List<UnitController>();
-        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
-        {
-            if (u != null && UnitStatusRules._Current.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
-                front.Add(u);
-        }
+        // The enemy's front line, or its rear line when the front stands empty; clones never take it.
+        List<UnitController> front = SystemManager.SearchTarget_TargetType([], _group_type, CHAR_TYPE.ENEMY, ITEM_TARGET.MONSTER_FRONT);
         // A stable order: equal slots keep their order.
         UnitController? target = front.OrderBy(u => u._FormationIndex)
             .FirstOrDefault(u => u._isAlive && !u._UnitStatus.isFound_CC_EXILE());

@@ -72,7 +72,10 @@ public partial class UnitController
         }
         _TargetSaveSAD = sad;
         World.AddDelaySkillTime(this, ConcentrationDelay, World.OnSkill_BUFF_SOLAR_CONCENTRATION);
-        if (!(RanOut(sad) && ConcentrationEnd()))
+        // A full run ends in its own motion (where the unit has one) and never shows the early-end area.
+        if (RanOut(sad))
+            ConcentrationEnd();
+        else
             World.ShowAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY);
         World.ShowAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY);
     }

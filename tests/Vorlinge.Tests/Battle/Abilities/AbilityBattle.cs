@@ -173,7 +173,7 @@ internal sealed class TestWorld : AbilityWorld
         return dmg;
     }
 
-    public override void CreateDamage(UnitController uc, string text, BattleText type) => Texts.Add($"{type} {text}");
+    public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable) => Texts.Add($"{type} {text}");
 
     /// <summary>Records the revival and brings the unit back to life, nothing more.</summary>
     public override void Revival(UnitController uc, decimal multi, bool gameEnd)
@@ -181,6 +181,8 @@ internal sealed class TestWorld : AbilityWorld
         Revivals.Add((uc, multi));
         uc._isAlive = true;
     }
+
+    public override void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) => Calls.Add($"Area {fxId}");
 
     public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
 

@@ -312,6 +312,23 @@ public class LifeTests
     }
 
     [Theory]
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK)]
+    [InlineData(ABILITY_TYPE.DEBUFF_SURPRISE_BOX)]
+    [InlineData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE)]
+    public void Bombs_spare_a_holder_asked_into_its_passive_stand_by(ABILITY_TYPE type)
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(atk: 400, enemy: true);
+        UnitController t = b.Unit();
+        t._UnitStatus._InputAction = ACTION_KIND.PASSIVE_STANDBY;
+        SkillAbilityData bomb = b.Hold(t, type, v1: 0.5m, times: 3m, parent: caster);
+        bomb._time = 3m;
+        Assert.True(t.OnUpdate_Remove(bomb, false, false));
+        Assert.Empty(b.World.Hits);
+        Assert.False(t._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STUN));
+    }
+
+    [Theory]
     // The bombs that strike as their caster's skill carry its skill type into the hit; the others strike untyped.
     [InlineData(ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK, SKILL_TYPE.ACTIVE2)]
     [InlineData(ABILITY_TYPE.DEBUFF_SURPRISE_BOX, SKILL_TYPE.ACTIVE2)]

@@ -104,6 +104,40 @@ public class RemoveRuleTests
         Assert.Equal(RIM_STATE.NONE, holder._rimState);
     }
 
+    [Theory]
+    // ran out -> the area effects shown, in order
+    [InlineData(true, new[] { "Area 3111" })]
+    [InlineData(false, new[] { "Area 3112", "Area 3111" })]
+    public void Solar_concentration_shows_its_early_end_area_only_when_taken_early(bool ranOut, string[] areas)
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit();
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION, times: 5m);
+        sad._time = ranOut ? 5m : 1m;
+
+        Assert.True(holder.OnUpdate_Remove(sad, false, false));
+
+        Assert.Equal(areas, b.World.Calls);
+    }
+
+    [Fact]
+    public void Stock_release_strikes_the_rear_line_when_the_front_stands_empty_and_never_a_clone()
+    {
+        using var b = new AbilityBattle();
+        UnitController giver = b.Unit(slot: 3);
+        UnitController holder = b.Unit();
+        UnitController clone = b.Unit(enemy: true, slot: 0);
+        clone._isMonkeyClone = true;
+        b.Unit(enemy: true, slot: 2);
+        UnitController first = b.Unit(enemy: true, slot: 1);
+        SkillAbilityData stock = b.Hold(holder, ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY, v5: 12.9m, parent: giver);
+        holder._BuffDmgStockList.Add(stock);
+
+        Assert.True(holder.OnUpdate_Remove(stock, false, false));
+
+        Assert.Equal([(giver, first, 12m)], b.World.Hits.Select(h => (h.Attacker, h.Target, h.Plus)));
+    }
+
     [Fact]
     public void Single_skill_mark_frees_whichever_side_forced_its_holder()
     {

@@ -15,6 +15,7 @@ public class PassiveRecordTests
     [InlineData("last-stand", KIND.NORMAL, 1, 1, 5, 5, 16, ATTACK_TYPE.STRIKE, 1, new[] { (int)ABILITY_TYPE.PASSIVE_ENDLESS_ATTACHMENT }, new[] { 1 })]
     [InlineData("drain", KIND.NORMAL, 1, 2, 6, 3, 0, ATTACK_TYPE.CRITICAL, 1, new[] { (int)ABILITY_TYPE.BUFF_BLOCK_DMG }, new[] { 1 })]
     [InlineData("farewell-gift", KIND.NORMAL, 1, 1, 11, 6, 13, ATTACK_TYPE.CRITICAL, 1, new[] { (int)ABILITY_TYPE.BUFF_DEF_UP }, new[] { 1 })]
+    [InlineData("attribute-hand-out", KIND.NORMAL, 1, 1, 11, 6, 13, ATTACK_TYPE.CRITICAL, 3, new int[0], new[] { 1 })]
     // The freezing farewell's one chance entry is its outcome: 0 resisted, 1 frozen.
     [InlineData("freeze-resisted", KIND.DMG, 2, 1, 3, 6, 13, ATTACK_TYPE.CRITICAL, 1, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, new[] { 0 })]
     [InlineData("freeze-landed", KIND.DMG, 2, 1, 3, 6, 13, ATTACK_TYPE.CRITICAL, 1, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, new[] { 1 })]

@@ -31,6 +31,7 @@ internal static class RecordCases
         ["dark-dot-transition"] = r => Transition(r, ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION),
         ["passive-restore"] = PassiveRestore,
         ["farewell-gift"] = FarewellGift,
+        ["attribute-hand-out"] = AttributeHandOut,
         ["freeze-resisted"] = r => FreezingFarewell(r, 0.1),
         ["freeze-landed"] = r => FreezingFarewell(r, 0.9),
         ["last-stand"] = LastStand,
@@ -173,6 +174,16 @@ internal static class RecordCases
         RecordBattle.Slot(holder, 99, SKILL_TYPE.ACTIVE1);
         r.B.Hold(holder, ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, v1: 501m, v2: 502m, skillId: RecordBattle.RowSkill);
         holder.OnUpdate_Remove(r.B.Hold(holder, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_PASSIVE, times: 5m), false, true);
+    }
+
+    /// <summary>The dying unit's attribute hand-out, reported once for the last receiver from its first slot.</summary>
+    static void AttributeHandOut(RecordBattle r)
+    {
+        UnitController dying = r.Unit(0, 5);
+        dying._isAlive = false;
+        r.Unit(2, 6, ATTACK_TYPE.CRITICAL);
+        r.B.Hold(dying, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY);
+        dying.CheckDieBeginSkill();
     }
 
     static void FarewellGift(RecordBattle r)

@@ -128,4 +128,15 @@ public class CloneTests
         var (info, _) = Assert.Single(f.S.Special.Records);
         Assert.Equal((1, 0, 2, 0f, (sbyte)SKILL_TYPE.ACTIVE1), (info._subIndex, (int)info._attackIndex, (int)info._targetIndex, info._atkPercent, info._skillType));
     }
+
+    [Fact]
+    public void The_battle_tints_a_clone_through_every_material_of_its_model()
+    {
+        using var s = new SpecialBattle();
+        UnitController clone = s.B.Unit();
+        var body = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color);
+        clone._MaterialSet_Main = new UnitMaterialSet([body], [body]);
+        new Vorlinge.Battle.Abilities.SpecialWorld().SetCloneColor(clone);
+        Assert.Equal(UnitMaterialData.CloneColor, body.GetColor(UnitMaterial.Color));
+    }
 }

@@ -58,7 +58,7 @@ internal sealed class SpecialAbilityWorld : AbilityWorld
     public readonly List<string> Texts = [];
     public readonly Dictionary<(UnitController, long), List<SkillSubData>> SubLists = [];
 
-    public override void CreateDamage(UnitController uc, string text, BattleText type) => Texts.Add($"{type} {text}");
+    public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable) => Texts.Add($"{type} {text}");
 
     public override List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) => SubLists.GetValueOrDefault((owner, skillID));
 }

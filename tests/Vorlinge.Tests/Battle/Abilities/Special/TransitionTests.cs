@@ -105,6 +105,21 @@ public class TransitionTests
         Assert.False(Apply(caster, target, New(ABILITY_TYPE.TO_PASS_OVER_DEBUFF, v1: 2m)));
     }
 
+    [Fact]
+    public void Pass_over_debuff_never_draws_a_clone_of_the_target_row_as_recipient()
+    {
+        using var s = new SpecialBattle();
+        UnitController caster = s.B.Unit();
+        UnitController target = s.B.Unit(enemy: true, slot: 0);
+        UnitController clone = s.B.Unit(enemy: true, slot: 1);
+        clone._isMonkeyClone = true;
+        s.B.Hold(caster, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, v1: 0.1m, times: 10m);
+        Assert.True(Apply(caster, target, New(ABILITY_TYPE.TO_PASS_OVER_DEBUFF, v1: 1m)));
+        // The row draw runs over the target alone; the clone is no candidate.
+        Assert.Equal((0, 1), s.B.Draws[0]);
+        Assert.False(clone._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN));
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 1)]
