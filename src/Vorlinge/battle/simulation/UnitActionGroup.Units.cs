@@ -280,6 +280,21 @@ public partial class UnitActionGroup
         }
     }
 
+    /// <summary>Units of the row type with the alive flag, clones left out; whether any were appended.</summary>
+    public bool FindAllUnitController_Formation(JList<UnitController> list, ITEM_TARGET formation, bool isAlive, bool checkEXILE)
+    {
+        int before = list.Count;
+        foreach (UnitController? uc in _UnitControllers)
+        {
+            if (uc == null || uc._isAlive != isAlive || uc._isMonkeyClone || uc._FormationType != formation)
+                continue;
+            if (checkEXILE && uc._UnitStatus.isFound_CC_EXILE())
+                continue;
+            list.Add(uc);
+        }
+        return list.Count > before;
+    }
+
     public void FindAllUnitControllerFrontRear_Alive(JList<UnitController> front, JList<UnitController> rear, bool isAlive, bool checkEXILE, int excludePosIndex)
     {
         foreach (UnitController? uc in _UnitControllers)
