@@ -71,15 +71,19 @@ public partial class BattleManager
         }
     }
 
-    /// <summary>Lists a unit for the battle and on its side; the spawner calls it for every unit it places.</summary>
+    /// <summary>
+    /// Lists a unit for the battle and on its side; the spawner calls it for every unit it places. A unit
+    /// brought back (revived, a reused summoner) is on the field again, so it no longer counts as gone.
+    /// </summary>
     public static void Add(UnitController uc)
     {
         if (_instance is not { } bm)
             return;
-        if (!bm._UnitList.Contains(uc))
-            bm._UnitList.Add(uc);
         if (!bm._Online.Contains(uc))
             bm._Online.Add(uc);
+        bm._Offline.Remove(uc);
+        if (!bm._UnitList.Contains(uc))
+            bm._UnitList.Add(uc);
         UnitActionGroup? side = FindUnitActionGroup(uc._char_type);
         uc._UnitActionGroup = side;
         side?.Add(uc);
