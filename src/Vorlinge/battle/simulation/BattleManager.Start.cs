@@ -89,6 +89,16 @@ public partial class BattleManager
         side?.Add(uc);
     }
 
+    /// <summary>Tutorial: puts the player monster's card at that place of the army's (or the enemy's) pile.</summary>
+    public static void ShuffleFixedMonster(long monster_id, int index, bool isArmy)
+    {
+        if (_instance is { } bm)
+            (isArmy ? bm._Army : bm._Enemy).ShuffleFixedMonster(monster_id, index);
+    }
+
+    /// <summary>Tutorial: the enemy's units of the player monster row drop to that share of their life.</summary>
+    public static void MonsterHPDown(int monster_id, int totalHP) => _instance?._Enemy.HPDown(monster_id, totalHP);
+
     public static void AddMana(bool isArmy, int mana) =>
         FindUnitActionGroup(isArmy ? CHAR_TYPE.ARMY : CHAR_TYPE.ENEMY)?.SetAddTutorialMana(mana);
 }
