@@ -71,19 +71,33 @@ public partial class BattleManager
         }
     }
 
-    /// <summary>Lists a unit for the battle and on its side; the spawner calls it for every unit it places.</summary>
+    /// <summary>
+    /// Lists a unit for the battle and on its side; the spawner calls it for every unit it places. A unit
+    /// brought back (revived, a reused summoner) is on the field again, so it no longer counts as gone.
+    /// </summary>
     public static void Add(UnitController uc)
     {
         if (_instance is not { } bm)
             return;
-        if (!bm._UnitList.Contains(uc))
-            bm._UnitList.Add(uc);
         if (!bm._Online.Contains(uc))
             bm._Online.Add(uc);
+        bm._Offline.Remove(uc);
+        if (!bm._UnitList.Contains(uc))
+            bm._UnitList.Add(uc);
         UnitActionGroup? side = FindUnitActionGroup(uc._char_type);
         uc._UnitActionGroup = side;
         side?.Add(uc);
     }
+
+    /// <summary>Tutorial: puts the player monster's card at that place of the army's (or the enemy's) pile.</summary>
+    public static void ShuffleFixedMonster(long monster_id, int index, bool isArmy)
+    {
+        if (_instance is { } bm)
+            (isArmy ? bm._Army : bm._Enemy).ShuffleFixedMonster(monster_id, index);
+    }
+
+    /// <summary>Tutorial: the enemy's units of the player monster row drop to that share of their life.</summary>
+    public static void MonsterHPDown(int monster_id, int totalHP) => _instance?._Enemy.HPDown(monster_id, totalHP);
 
     public static void AddMana(bool isArmy, int mana) =>
         FindUnitActionGroup(isArmy ? CHAR_TYPE.ARMY : CHAR_TYPE.ENEMY)?.SetAddTutorialMana(mana);

@@ -100,11 +100,11 @@ public partial class UnitActionGroup
         JList<UnitController> targets = BattleManager.GetList<UnitController>();
         try
         {
-            side.AliveOfFormation(targets, u._FormationType);
+            side.FindAllUnitController_Formation(targets, u._FormationType, true, false);
             bool healed = false;
             foreach (UnitController t in targets)
             {
-                if (t._isMonkeyClone || t._UnitStatus._life < 1)
+                if (t._UnitStatus._life < 1)
                     continue;
                 t.HealPlus(t._UnitStatus.GetNowMaxHP(false) * p._value1, false, true, null, false, null, null, false, true, false, true, false);
                 Message(t, p);
@@ -174,13 +174,16 @@ public partial class UnitActionGroup
             {
                 if (t._isMonkeyClone)
                     continue;
-                FrameSyncBattleInfo? info = DrawRecord(u, t, u._FormationIndexOriginal, t._FormationIndexOriginal, RowSkillType(p));
-                if (t.Dispell(ABILITY_TYPE.DISPELL_DEBUFF, 1m, count, false, u, null))
+                // The dispel notes what it removed in the record; the buff lists show both units after it.
+                FrameSyncBattleInfo? info = SyncRecord(u, t, u._FormationIndexOriginal, t._FormationIndexOriginal, RowSkillType(p),
+                    u._attackType, null, null);
+                if (t.Dispell(ABILITY_TYPE.DISPELL_DEBUFF, 1m, count, false, u, info))
                 {
                     if (t._UnitStatus.OnSkillAbilityList())
                         t._UnitStatus.Flush(true, true);
                     Message(t, p);
                 }
+                info?.SetBuffList(u, t);
                 AddRecord(info);
             }
         }

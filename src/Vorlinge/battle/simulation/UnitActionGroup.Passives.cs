@@ -103,7 +103,7 @@ public partial class UnitActionGroup
             for (int k = 0; k < uc._UnitSkillList.Count; k++)
             {
                 UnitSkill us = uc._UnitSkillList[k];
-                if ( us._skillType is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
+                if (us._skillType is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
                     MonsterPassiveSkillUpdate(uc, us);
             }
         }
@@ -124,7 +124,7 @@ public partial class UnitActionGroup
                 case ABILITY_TYPE.PASSIVE_DMG_TARGET_DOWN_BYACTIVE:
                 case ABILITY_TYPE.PASSIVE_FIRST_AID:
                 case ABILITY_TYPE.PASSIVE_REFLECT_DEBUFF:
-                    side.AliveOfFormation(receivers, uc._FormationType);
+                    side.FindAllUnitController_Formation(receivers, uc._FormationType, true, false);
                     break;
                 case ABILITY_TYPE.PASSIVE_HEAL_ATK_IFUSEACTIVE_ARMY:
                 case ABILITY_TYPE.PASSIVE_HEAL_UP_ALL:
@@ -146,7 +146,7 @@ public partial class UnitActionGroup
                     break;
                 case ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE:
                     if (entry._value3 == 0m)
-                        side.AliveOfFormation(receivers, uc._FormationType);
+                        side.FindAllUnitController_Formation(receivers, uc._FormationType, true, false);
                     else if (entry._value3 == 1m)
                         side.FrontLine(receivers, uc, entry);
                     else if (entry._value3 == 2m)
@@ -156,7 +156,7 @@ public partial class UnitActionGroup
                     if (entry._value1 == 0m)
                         side.FindAllUnitController_Alive(receivers, true, false);
                     else if (entry._value1 == 1m)
-                        side.AliveOfFormation(receivers, uc._FormationType);
+                        side.FindAllUnitController_Formation(receivers, uc._FormationType, true, false);
                     else if (entry._value1 == 2m)
                         receivers.Add(uc);
                     break;

@@ -280,6 +280,40 @@ public partial class UnitActionGroup
         }
     }
 
+    /// <summary>Tutorial step: the units of the player monster row get that share (in percent) of their full life as their new full life.</summary>
+    public void HPDown(int monster_id, int totalHP)
+    {
+        foreach (UnitController? uc in _UnitControllers)
+        {
+            if (uc?._UnitStatus is not { _UserMonsterData._ID: var id } st || id != monster_id)
+                continue;
+            // The single-precision step is the tutorial's own rounding, kept so the numbers shown agree.
+            float share = (float)(st._MonsterCopy._MaxHP * totalHP) / 100f;
+            int max = (int)decimal.Truncate((decimal)share);
+            st._MonsterCopy._MaxHP = max;
+            st.SetHp(max, TutorialHpDownRelId);
+            st._tutorialHpDown = max;
+        }
+    }
+
+    /// <summary>The related id the tutorial's life change carries.</summary>
+    public const long TutorialHpDownRelId = 12007;
+
+    /// <summary>Units of the row type with the alive flag, clones left out; whether any were appended.</summary>
+    public bool FindAllUnitController_Formation(JList<UnitController> list, ITEM_TARGET formation, bool isAlive, bool checkEXILE)
+    {
+        int before = list.Count;
+        foreach (UnitController? uc in _UnitControllers)
+        {
+            if (uc == null || uc._isAlive != isAlive || uc._isMonkeyClone || uc._FormationType != formation)
+                continue;
+            if (checkEXILE && uc._UnitStatus.isFound_CC_EXILE())
+                continue;
+            list.Add(uc);
+        }
+        return list.Count > before;
+    }
+
     public void FindAllUnitControllerFrontRear_Alive(JList<UnitController> front, JList<UnitController> rear, bool isAlive, bool checkEXILE, int excludePosIndex)
     {
         foreach (UnitController? uc in _UnitControllers)

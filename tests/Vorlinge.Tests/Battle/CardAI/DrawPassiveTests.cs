@@ -1,5 +1,6 @@
 // The passives fired by a card coming into the hand: the attribute aura's filter, the defence-down
-// curse's choice of rows, and the cleanse's limit.
+// curse's choice of rows, the cleanse's limit and its arena record.
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -69,5 +70,27 @@ public class DrawPassiveTests
             u._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(100 + i, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, 0, 1m, 10m, 0m, 0m, 0m, 0m, 0m, enemy, 0) { _addFrame = -1 });
         world.Army.CheckByGetHandCard(card);
         Assert.Equal(left, u._UnitStatus._SkillAbilityList.Count(s => s is { _type: ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, _isRemove: false }));
+    }
+
+    sealed class SendingRecords : BattleSeams
+    {
+        public override int BattleInfoSendInterval() => 3;
+    }
+
+    [Fact]
+    public void TheCleanseRecordNamesTheRemovedDebuffsAndShowsTheTargetAfterTheDispel()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        BattleSeams._Current = new SendingRecords();
+        (UnitController u, UnitActionData card) = Drawn(world, ABILITY_TYPE.PASSIVE_DISPELL_DEBUFF_IFCARD_DROW, 0m);
+        UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
+        for (int i = 0; i < 2; i++)
+            u._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(100 + i, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, 0, 1m, 10m, 0m, 0m, 0m, 0m, 0m, enemy, 0) { _addFrame = -1 });
+
+        world.Army.CheckByGetHandCard(card);
+
+        Vorlinge.Net.Realtime.FrameSyncBattleInfo record = Assert.Single(world.Battle._syncBattleInfo);
+        Assert.Equal([(ushort)ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, (ushort)ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN], record._abilityList);
+        Assert.DoesNotContain(record._targetBuffList, s => s._type == ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN);
     }
 }

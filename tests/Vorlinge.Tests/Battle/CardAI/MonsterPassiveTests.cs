@@ -137,4 +137,26 @@ public class MonsterPassiveTests
         world.Army.OnUpdate_MonsterPassiveSkill(0m);
         Assert.Equal([1, 1, 1], new[] { Held(owner), Held(ally), Held(late) });
     }
+
+    [Theory]
+    [InlineData(ABILITY_TYPE.PASSIVE_FIRST_AID, 0, 0)]
+    [InlineData(ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE, 0, 0)]
+    [InlineData(ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, 1, 0)]
+    public void ARowAuraPassesOverClonesStandingInTheRow(ABILITY_TYPE type, int value1, int value3)
+    {
+        using var world = new BattleWorld(Seed);
+        BaseSkillData passive = Passive(world, type);
+        SkillSubData entry = passive._SkillGroupTable!.GetList(1)![0];
+        entry._value1 = value1;
+        entry._value3 = value3;
+        UnitController owner = world.Unit(CHAR_TYPE.ARMY, 0, passive);
+        UnitController ally = world.Unit(CHAR_TYPE.ARMY, 1);
+        UnitController clone = world.Unit(CHAR_TYPE.ARMY, 2);
+        clone._isMonkeyClone = true;
+
+        world.Army.OnUpdate_MonsterPassiveSkill(0m);
+
+        bool Holds(UnitController u) => u._UnitStatus.FindSkillAbilityData(type, owner) != null;
+        Assert.Equal([true, true, false], new[] { Holds(owner), Holds(ally), Holds(clone) });
+    }
 }

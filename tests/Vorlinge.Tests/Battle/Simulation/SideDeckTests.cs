@@ -221,4 +221,26 @@ public class SideDeckTests
         Assert.Equal(2, world.Army.GetAliveCount());
         Assert.Equal(0, BattleWorld.InUse<UnitController>());
     }
+
+    [Theory]
+    [InlineData(1001, 50, 500)]
+    [InlineData(1000, 30, 300)]
+    [InlineData(333, 33, 109)]
+    public void TheTutorialHpDownGivesTheEnemyRowItsShareOfLifeCutDown(int maxHp, int percent, int expected)
+    {
+        using var world = new BattleWorld();
+        UnitController target = world.Unit(CHAR_TYPE.ENEMY, 0);
+        UnitController other = world.Unit(CHAR_TYPE.ENEMY, 1);
+        foreach ((UnitController u, long id) in new[] { (target, 77L), (other, 78L) })
+        {
+            u._UnitStatus._UserMonsterData = new UserMonsterData(id, 0);
+            u._UnitStatus._MonsterCopy._MaxHP = maxHp;
+            u._UnitStatus.SetHp(maxHp, 0);
+        }
+
+        BattleManager.MonsterHPDown(77, percent);
+
+        Assert.Equal((expected, expected, expected), (target._UnitStatus._MonsterCopy._MaxHP, target._UnitStatus._life, target._UnitStatus._tutorialHpDown));
+        Assert.Equal((maxHp, maxHp, 0), (other._UnitStatus._MonsterCopy._MaxHP, other._UnitStatus._life, other._UnitStatus._tutorialHpDown));
+    }
 }

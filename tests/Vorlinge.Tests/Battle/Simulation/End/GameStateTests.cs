@@ -136,6 +136,22 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
+    public void AUnitBroughtBackOntoTheFieldNoLongerCountsAsGone()
+    {
+        using var world = new BattleWorld();
+        world.Unit(CHAR_TYPE.ARMY, 0);
+        UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
+        Kill(enemy);
+        Assert.Equal(GAME_STATE.WIN, world.Battle.GetGameState());
+
+        enemy._isAlive = true;
+        BattleManager.Add(enemy);
+
+        Assert.Equal([enemy], world.Battle._Online.Where(u => u._char_type == CHAR_TYPE.ENEMY));
+        Assert.Empty(world.Battle._Offline);
+    }
+
+    [Fact]
     public void AMonkeyCloneTakesTheOnlineUnitsOfItsCopiedMonsterWithIt()
     {
         using var world = new BattleWorld();
