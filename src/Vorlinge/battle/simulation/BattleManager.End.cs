@@ -76,8 +76,11 @@ public partial class BattleManager
             return;
         if (uc._isMonkeyClone)
         {
+            // The clones of one copied monster leave together; a real unit of that monster on the
+            // same side (a mirrored deck) stays on the field.
             long copied = uc._UnitStatus._MonsterCopy._ID;
-            bm._Online.RemoveAll(o => o != null && o._group_type == uc._group_type && o._UnitStatus._MonsterCopy._ID == copied);
+            bm._Online.RemoveAll(o => o != null && (o == uc || o._isMonkeyClone) && o._group_type == uc._group_type
+                && o._UnitStatus._MonsterCopy._ID == copied);
         }
         else
             bm._Online.Remove(uc);

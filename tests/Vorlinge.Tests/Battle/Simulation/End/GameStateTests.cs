@@ -152,18 +152,22 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
-    public void AMonkeyCloneTakesTheOnlineUnitsOfItsCopiedMonsterWithIt()
+    public void AMonkeyCloneTakesTheOtherClonesOfItsCopiedMonsterWithItButNotARealUnitOfThatMonster()
     {
         using var world = new BattleWorld();
         UnitController original = world.Unit(CHAR_TYPE.ENEMY, 0);
         UnitController clone = world.Unit(CHAR_TYPE.ENEMY, 1);
-        clone._isMonkeyClone = true;
-        clone._UnitStatus._MonsterCopy._ID = original._UnitStatus._MonsterCopy._ID;
+        UnitController twin = world.Unit(CHAR_TYPE.ENEMY, 3);
+        foreach (UnitController c in (UnitController[])[clone, twin])
+        {
+            c._isMonkeyClone = true;
+            c._UnitStatus._MonsterCopy._ID = original._UnitStatus._MonsterCopy._ID;
+        }
         UnitController other = world.Unit(CHAR_TYPE.ENEMY, 2);
 
         BattleManager.Remove(clone);
 
-        Assert.Equal([other], world.Battle._Online);
+        Assert.Equal([original, other], world.Battle._Online);
     }
 
     [Fact]
