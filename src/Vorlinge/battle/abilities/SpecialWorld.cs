@@ -192,23 +192,31 @@ public class SpecialWorld
     /// <summary>Takes the unit's ability and skill effects off.</summary>
     public virtual void RemoveAllEffects(UnitController uc) => Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);
 
-    /// <summary>Every crowd control on the unit ends.</summary>
-    public virtual void RemoveCC_AbilityAll(UnitController uc, bool passFrame) => RemoveWhere(uc, ABILITY_KIND.DEBUFF_CC, passFrame);
-
-    /// <summary>Every applied ability of the unit but its passives ends.</summary>
-    public virtual void Remove_AbilityAll_NotPasssive(UnitController uc) => RemoveWhere(uc, null, true);
-
-    static void RemoveWhere(UnitController uc, ABILITY_KIND? kind, bool passFrame)
+    /// <summary>Every crowd control on the unit ends, type by type from the newest, even those added this frame.</summary>
+    public virtual void RemoveCC_AbilityAll(UnitController uc, bool isDie)
     {
-        List<SkillAbilityData?> list = uc._UnitStatus._SkillAbilityList;
+        JList<SkillAbilityData> list = uc._UnitStatus.Find_CC_AbilityAll();
+        foreach (SkillAbilityData sad in list)
+            Damage.SystemManager.RemoveAbilitys(uc, sad._type, isDie, true);
+        list.Close();
+    }
+
+    /// <summary>Every applied ability of the unit but its passives and a granted revival ends, as at a death.</summary>
+    public virtual void Remove_AbilityAll_NotPasssive(UnitController uc)
+    {
+        UnitStatus st = uc._UnitStatus;
+        List<SkillAbilityData?> list = st._SkillAbilityList;
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (i >= list.Count || list[i] is not { _isRemove: false } sad)
+            if (i >= list.Count)
                 continue;
-            ABILITY_KIND k = Damage.SystemManager.ToKind(sad._type);
-            if (kind == null ? k != ABILITY_KIND.PASSIVE : k == kind)
-                uc.OnUpdate_Remove(sad, false, passFrame);
+            if (list[i] is not { } sad)
+                list.RemoveAt(i);
+            else if (Damage.SystemManager.ToKind(sad._type) != ABILITY_KIND.PASSIVE && sad._type != ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP)
+                uc.OnUpdate_Remove(sad, true, true);
         }
+        if (st.OnSkillAbilityList())
+            st.Flush(true, true);
     }
 
     /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>

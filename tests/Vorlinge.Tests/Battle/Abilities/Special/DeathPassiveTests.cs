@@ -154,4 +154,36 @@ public class DeathPassiveTests
         Assert.False(hitter._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_FIRST_AID));
         Assert.True(holder._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_FIRST_AID));
     }
+
+    [Fact]
+    public void Clearing_a_unit_for_its_death_passive_keeps_passives_and_a_granted_revival_and_runs_the_death_rules()
+    {
+        using var s = new SpecialBattle();
+        UnitController caster = s.B.Unit(enemy: true);
+        UnitController u = s.B.Unit(slot: 0);
+        UnitController next = s.B.Unit(slot: 1);
+        s.B.Hold(u, ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP, v1: 0.5m);
+        s.B.Hold(u, ABILITY_TYPE.PASSIVE_FIRST_AID);
+        s.B.Hold(u, ABILITY_TYPE.DEBUFF_BLOOD_RING, v1: 0.1m, times: 9m, parent: caster);
+
+        s.Special.Remove_AbilityAll_NotPasssive(u);
+
+        Assert.Equal([ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP, ABILITY_TYPE.PASSIVE_FIRST_AID], u._UnitStatus._SkillAbilityList.Select(a => a!._type));
+        // Removed as at a death, the blood ring passes on to the next slot.
+        Assert.True(next._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_BLOOD_RING));
+    }
+
+    [Fact]
+    public void Crowd_control_removal_takes_the_held_types_also_from_this_frame_and_leaves_the_others()
+    {
+        using var s = new SpecialBattle();
+        UnitController u = s.B.Unit();
+        s.B.Hold(u, ABILITY_TYPE.BUFF_SCROLLTRAP, times: 5m);
+        s.B.Hold(u, ABILITY_TYPE.DEBUFF_CC_STUN, times: 5m)._addFrame = s.B.Frame;
+        s.B.Hold(u, ABILITY_TYPE.DEBUFF_CC_KNOCKBACK, times: 5m);
+
+        s.Special.RemoveCC_AbilityAll(u, true);
+
+        Assert.Equal([ABILITY_TYPE.DEBUFF_CC_KNOCKBACK], u._UnitStatus._SkillAbilityList.Where(a => a is { _isRemove: false }).Select(a => a!._type));
+    }
 }
