@@ -347,7 +347,7 @@ public partial class BattleManager
             case AICONDITION_TYPE.PASSIVE_COUNT_HIGH:
                 return AtLeast(CountPassiveHolders(uc_list), t);
             case AICONDITION_TYPE.BUFF_HEAL:
-                return AtLeast(CountHolding(uc_list, st => Array.Exists(s_buffHealTypes, st.isFound_Ability)), t);
+                return AtLeast(CountHolding(uc_list, HasAnyHealBuff), t);
             case AICONDITION_TYPE.DEBUFF_DOT:
                 return AtLeast(CountHolding(uc_list, HasDot), t);
             case AICONDITION_TYPE.CHECK_CRI_HIGHT:
@@ -367,6 +367,17 @@ public partial class BattleManager
             default:
                 return AtLeast(0, t);
         }
+    }
+
+    // Every applied ability counts here, one already marked for removal included.
+    static bool HasAnyHealBuff(UnitStatus st)
+    {
+        foreach (SkillAbilityData? sad in st._SkillAbilityList)
+        {
+            if (sad != null && Array.IndexOf(s_buffHealTypes, sad._type) >= 0)
+                return true;
+        }
+        return false;
     }
 
     static bool HasDot(UnitStatus st)

@@ -28,6 +28,7 @@ public class CardAIRankTests
         CriticalRateHigh,
         DampedAfterSkill,
         NegativePointsFromSeveralConditions,
+        HealBuffBeingRemovedStillCounts,
     }
 
     // Base 50; each condition adds 10 per unit of result unless said otherwise.
@@ -46,6 +47,7 @@ public class CardAIRankTests
     [InlineData(Case.CriticalRateHigh, 60)]
     [InlineData(Case.DampedAfterSkill, 25)]
     [InlineData(Case.NegativePointsFromSeveralConditions, 40)]
+    [InlineData(Case.HealBuffBeingRemovedStillCounts, 60)]
     public void EachConditionAddsItsPointsWhenItsTestHolds(Case c, int expected)
     {
         using var world = new BattleWorld();
@@ -106,6 +108,13 @@ public class CardAIRankTests
                 (row._condition2_target, row._condition2_status, row._m_condition2_value, row._condition2_targetCount, row._condition2_rankPoint) =
                     (AITARGET_TYPE.ENEMY_ALL, AICONDITION_TYPE.TARGET_COUNT_HIGH, 10000, 0, -10);
                 break;
+            case Case.HealBuffBeingRemovedStillCounts:
+            {
+                var heal = new SkillAbilityData(1, ABILITY_TYPE.BUFF_MEDITATION, 0, 1m, 5m, 0m, 0m, 0m, 0m, 0m, null, 0) { _State = ABILITY_STATE.REMOVE };
+                low._uc_t!._UnitStatus._SkillAbilityList.Add(heal);
+                (row._condition1_target, row._condition1_status, row._condition1_targetCount) = (AITARGET_TYPE.ENEMY_ALL, AICONDITION_TYPE.BUFF_HEAL, 1);
+                break;
+            }
         }
         if (c == Case.EnemyFrontFallsBackToRear)
             row._condition1_rankPoint = row._condition2_rankPoint = 10;
