@@ -65,7 +65,11 @@ public partial class BattleManager
                 || PickSniper(front._DataList, ref st._SniperFrontIndex, out target))
                 st._target_Sniper = target;
             else
+            {
+                // Nothing left to watch: the line must not keep pointing at the last target.
                 st._target_Sniper = null;
+                uc.SetEnableSniperEffect(false);
+            }
         }
         finally
         {

@@ -48,9 +48,13 @@ public class SniperTargetTests
         foreach (int i in new[] { 4, 5, 6 })
             enemies[i]._isAlive = false;
         Assert.Equal([1, 2, 3, 0], Enumerable.Range(0, 4).Select(_ => Pick()));
+        var line = new Vorlinge.Engine.GameObject("FX_Sniper_Line");
+        line.SetActive(true);
+        sniper._dicLoadedEffect["FX_Sniper_Line"] = line;
         foreach (UnitController e in enemies)
             e._isAlive = false;
         Assert.Equal(-1, Pick());
+        Assert.False(line.ActiveSelf);   // nothing to watch: the line is hidden
         Assert.Equal(0, Vorlinge.Tests.Battle.Simulation.BattleWorld.InUse<UnitController>());
     }
 
