@@ -214,10 +214,12 @@ public partial class BattleManager
         if (sad == null || !_isScoreCalculationOn || !IsNeedCheckTarget(uc_t2) || _counterAnalyzer.GetRelIndex(uc) != 1)
             return;
         int f = uc_t2._FormationIndex;
+        int t = CounterAnalyzer.GetTargetIndex(uc, uc_t2, 1);
         // Only the buffs taken from the opening side and the debuffs taken from the answering side tell of a counter.
-        if ((int)sad._type / 1000 == BuffKind)
+        bool buff = (int)sad._type / 1000 == BuffKind;
+        if (buff && t == 0)
             CounterAnalyzer.At(_counterAnalyzer._remove_buffs[0], f, static () => []).Add(sad._type);
-        else
+        else if (!buff && t == 1)
             CounterAnalyzer.At(_counterAnalyzer._remove_debuffs[1], f, static () => []).Add(sad._type);
     }
 

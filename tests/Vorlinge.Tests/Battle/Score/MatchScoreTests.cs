@@ -177,6 +177,24 @@ public sealed class MatchScoreTests : IDisposable
         Assert.Equal(10, bm._matchscoreForTV);
     }
 
+    // The answering unit's removal counts as a buff taken from the opening side or a debuff taken from its own.
+    [Theory]
+    [InlineData(true, true, 1, 0)]
+    [InlineData(false, true, 0, 0)]
+    [InlineData(true, false, 0, 0)]
+    [InlineData(false, false, 0, 1)]
+    public void ARemovalCountsOnlyOnTheSideItTellsOf(bool fromOpeningSide, bool buff, int removedBuffs, int removedDebuffs)
+    {
+        BattleManager bm = Arena(GAME_MODE.ARENA, Row(ARENA_SCORE_CONDITION.COUNTER, 0, ARENA_SCORE_SUB_CONDITION.COUNTER_REMOVE_BUFF));
+        (UnitController a, UnitController e) = Exchange(bm, 0, 2, true);
+        CounterAnalyzer ca = bm._counterAnalyzer;
+
+        bm.OnCheckScore_RemoveSkillData(e, fromOpeningSide ? a : e, Ability(buff ? Buff : Debuff));
+
+        Assert.Equal(removedBuffs, ca._remove_buffs.Sum(team => team.Sum(l => l.Count)));
+        Assert.Equal(removedDebuffs, ca._remove_debuffs.Sum(team => team.Sum(l => l.Count)));
+    }
+
     [Theory]
     [InlineData(new[] { Buff }, new[] { Buff }, true, true)]
     [InlineData(new[] { Buff }, new[] { Buff, Buff }, true, false)]
