@@ -99,6 +99,7 @@ public partial class UnitController
         if (LifeSharing())
             return;
         World.SetActiveX(this, false);
+        _dicWeakpoint.Clear();
         if (_skillStartPos != VectorX.zero)
         {
             transformX.position = _skillStartPos;

@@ -121,7 +121,6 @@ public partial class UnitController
         if (!Fires(sad, interval, false, out int k) || sad._parent == null || k < 1)
             return;
         PeriodicHit(sad._parent, _UnitStatus.GetNowMaxHP(true) * factor * k, true, true);
-        World.EditManaPlus(this);
     }
 
     /// <summary>The repair module's heal, reported to the relay as the unit's own passive.</summary>

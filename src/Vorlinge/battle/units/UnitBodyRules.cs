@@ -85,14 +85,8 @@ public partial class UnitBodyRules
     /// <summary>The passive reactions to the end of the unit's active skill.</summary>
     public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) => uc.CheckPassiveSkill_EndActiveSkill(skillType);
 
-    /// <summary>The start of a death: the awakening a transfer buff passes on, the unit's queued uses go, the abilities that end with it.</summary>
-    public virtual void OnDieBegin(UnitController uc)
-    {
-        uc.OnDieBegin_DruidPartner();
-        uc.CheckTranseferBuff_Awake();
-        BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
-        uc.OnDieBegin_RemoveAbility();
-    }
+    /// <summary>The start of a death: the abilities that end with the unit go (the druid, the awakening and the queued uses have had their own steps).</summary>
+    public virtual void OnDieBegin(UnitController uc) => uc.OnDieBegin_RemoveAbility();
 
     /// <summary>Whether a refused active begin still switches the action (a server switch frozen for the battle).</summary>
     public virtual bool KeepRefusedActiveBegin() =>

@@ -19,15 +19,13 @@ public partial class UnitController
         UnitStatusRules._Current.SetAbilityEffect_Create(uc_t, uc_t, sad._type, GroggyFx, true);
         if (uc_t.IsGroggyMotion())
             return;
-        StunGroggy(uc, uc_t, sad);
-        if (BattleManager._instance is { } bm)
+        StunGroggy(uc, uc_t, sad, false);
+        if (Coop_Helper._coopBoss3Summoners is { } summoners)
         {
-            foreach (UnitController? s in bm._UnitList)
+            foreach (UnitController? s in summoners.ToArray())
             {
-                if (s is not { _isCoopBoss3Summoner: true, _isAlive: true } || s == uc_t)
-                    continue;
-                SystemManager.SetAbilityEffect_RemoveAll(s);
-                StunGroggy(uc, s, sad);
+                if (s is { _isAlive: true } && s != uc_t)
+                    StunGroggy(uc, s, sad, true);
             }
         }
         BattleManager.RemoveAbilityAllUnit(ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
@@ -39,12 +37,19 @@ public partial class UnitController
         }
     }
 
-    static void StunGroggy(UnitController uc, UnitController target, SkillAbilityData sad)
+    // The boss is set groggy before its debuffs go; a summoner is cleaned first, its effects removed with them.
+    static void StunGroggy(UnitController uc, UnitController target, SkillAbilityData sad, bool summoner)
     {
+        if (summoner)
+        {
+            SystemManager.RemoveDispellableDebuffs(target);
+            SystemManager.SetAbilityEffect_RemoveAll(target);
+        }
         BattleManager.RemoveSkillPool(target, SKILL_TYPE.NONE);
         target.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
         target._UnitStatus._IsInputAction = 2;
-        SystemManager.RemoveDispellableDebuffs(target);
+        if (!summoner)
+            SystemManager.RemoveDispellableDebuffs(target);
         SystemManager.SetAbility(uc, target, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, sad._skillID, 1m, sad._value2,
             0m, 0m, 0m, 0m, 0m, uc, 0), false, null, false, true, false);
         SystemManager.SetAbility(uc, target, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, sad._skillID, 1m, sad._value2,

@@ -46,8 +46,6 @@ public partial class UnitController
 
     static readonly Vector3 s_bombHit = new(0f, 1f, 0f);
 
-    static int PassiveRowSkillType(SkillAbilityData sad) => (int)(GameManager._BaseSkillTable?.Find(sad._skillID)?._skillType ?? SKILL_TYPE.NONE);
-
     /// <summary>Swaps the first active's played row while the card passive fires, back to the original row when it does not.</summary>
     public void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(SkillAbilityData? sad)
     {
@@ -59,7 +57,7 @@ public partial class UnitController
             us._BaseSkill = row;
         if (found != null)
             UnitActionGroup.AddRecord(UnitActionGroup.SyncRecord(this, this, _FormationIndexOriginal, _FormationIndexOriginal,
-                PassiveRowSkillType(found), _attackType, this, this));
+                SystemManager.SkillTypeOf(found._skillID), _attackType, this, this));
     }
 
     /// <summary>The delayed hit of the use-active debuff on every kept unit of the line; the side is unblocked afterwards in any case.</summary>

@@ -175,6 +175,12 @@ internal sealed class TestWorld : AbilityWorld
 
     public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable) => Texts.Add($"{type} {text}");
 
+    public override void EditManaPlus(UnitController uc)
+    {
+        Calls.Add($"ManaPlus {uc._FormationIndex}");
+        base.EditManaPlus(uc);
+    }
+
     /// <summary>Records the revival and brings the unit back to life, nothing more.</summary>
     public override void Revival(UnitController uc, decimal multi, bool gameEnd)
     {

@@ -59,6 +59,7 @@ public class ConcentrationTickTests
         decimal d0 = atk * 0.5m;
         Assert.Equal([(e1, d0), (e2, d0)], b.World.Hits.Select(h => (h.Target, h.Plus)));
         Assert.Equal((mana, life), (uc._addMana, uc._UnitStatus._life));
+        Assert.Single(b.World.Calls, c => c.StartsWith("ManaPlus", StringComparison.Ordinal));
     }
 
     [Fact]

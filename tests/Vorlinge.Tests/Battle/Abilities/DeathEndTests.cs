@@ -104,6 +104,21 @@ public class DeathEndTests
         Assert.All(r.Special.Records, x => Assert.Equal(BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, x.Kind));
     }
 
+    [Fact]
+    public void Leaving_the_field_forgets_the_weak_point_counts_and_returns_to_where_a_skill_moved_it_from()
+    {
+        using var b = new AbilityBattle();
+        UnitController attacker = b.Unit(enemy: true);
+        UnitController u = Dead(b);
+        u._dicWeakpoint[attacker] = 2;
+        u._skillStartPos = new Vorlinge.Foundation.VectorX(3m, 0m, 1m);
+
+        u.OnDieEnd();
+
+        Assert.Empty(u._dicWeakpoint);
+        Assert.Equal((new Vorlinge.Foundation.VectorX(3m, 0m, 1m), Vorlinge.Foundation.VectorX.zero), (u.transformX.position, u._skillStartPos));
+    }
+
     public enum Dying { Plain, NotRevivable, Boss, Clone, CoopSummoner, NoPassive }
 
     [Theory]

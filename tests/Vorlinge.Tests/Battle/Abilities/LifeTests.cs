@@ -173,6 +173,8 @@ public class LifeTests
         Assert.Equal(damage, (int)b.World.Hits.Sum(h => h.Pierce));
         Assert.All(b.World.Hits, h => Assert.Equal(caster, h.Attacker));
         Assert.Equal((int)((decimal)after / (decimal)interval), (int)dot._value);
+        // A periodic hit on one unit is no multi-target attack: the mana-plus passives are not settled.
+        Assert.DoesNotContain(b.World.Calls, c => c.StartsWith("ManaPlus", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -68,4 +68,32 @@ public class SpecialSkillRuleTests
         uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(sad);
         Assert.Equal(played, uc.GetUnitSkill(SKILL_TYPE.ACTIVE1)!._BaseSkill!._ID);
     }
+
+    sealed class SendingRecords : Vorlinge.Battle.Simulation.BattleSeams
+    {
+        public override int BattleInfoSendInterval() => 3;
+    }
+
+    [Fact]
+    public void TheCardPassiveReportsTheSkillTypeOfItsMonsterSkillRow()
+    {
+        using var world = new BattleWorld(mode: Vorlinge.Api.Core.GAME_MODE.ARENA);
+        Vorlinge.Battle.Simulation.BattleSeams._Current = new SendingRecords();
+        BaseSkillData passive = MonsterPassiveTests.Passive(world, ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD);
+        var table = new BaseSkillTable();
+        table._DataList!.AddRange([new BaseSkillData { _ID = 901, _skillType = SKILL_TYPE.ACTIVE1 }, passive]);
+        table.Replace();
+        GameManager.Keep(table);
+        var rows = new SkillMonsterTable { _DataList = [new SkillMonsterData { _ID = passive._ID, _skillType = SKILL_TYPE.BASIC_PASSIVE }] };
+        rows.Replace();
+        GameManager.Keep(rows);
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1), passive);
+        uc.GetUnitSkill(SKILL_TYPE.PASSIVE)!._CurrentTimes = 0m;
+        var sad = new SkillAbilityData(1, ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, passive._ID, 1m, 0m, 901m, 902m, 0m, 0m, 0m, uc, 0);
+        uc._UnitStatus._SkillAbilityList.Add(sad);
+
+        uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(sad);
+
+        Assert.Equal((sbyte)SKILL_TYPE.BASIC_PASSIVE, Assert.Single(world.Battle._syncBattleInfo)._skillType);
+    }
 }

@@ -56,13 +56,23 @@ public class GroggyAndUseActiveTests
         UnitController boss = world.Unit(CHAR_TYPE.ENEMY, 0);
         UnitController summoner = world.Unit(CHAR_TYPE.ENEMY, 1);
         UnitController dead = world.Unit(CHAR_TYPE.ENEMY, 2);
-        summoner._isCoopBoss3Summoner = dead._isCoopBoss3Summoner = true;
+        // A summoner is one the boss summoned and listed, not just any unit marked as one.
+        UnitController unlisted = world.Unit(CHAR_TYPE.ENEMY, 3);
+        summoner._isCoopBoss3Summoner = dead._isCoopBoss3Summoner = unlisted._isCoopBoss3Summoner = true;
         dead._isAlive = false;
         if (alreadyGroggy)
             boss.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
         var shield = new SkillAbilityData(9, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD, 0, 1m, 0m, 0m, 4m, 0m, 0m, 0m, player, 0);
-        UnitController.SetCoopDebuffBossGroggy(player, boss, shield);
+        Vorlinge.Battle.Simulation.Coop_Helper._coopBoss3Summoners = [summoner, dead];
+        try
+        {
+            UnitController.SetCoopDebuffBossGroggy(player, boss, shield);
+        }
+        finally
+        {
+            Vorlinge.Battle.Simulation.Coop_Helper._coopBoss3Summoners = null;
+        }
         bool Groggy(UnitController u) => u._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS_GROGGY) != null;
-        Assert.Equal([stunned, stunned, false], new[] { Groggy(boss), Groggy(summoner), Groggy(dead) });
+        Assert.Equal([stunned, stunned, false, false], new[] { Groggy(boss), Groggy(summoner), Groggy(dead), Groggy(unlisted) });
     }
 }

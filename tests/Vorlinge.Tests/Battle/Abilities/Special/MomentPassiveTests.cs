@@ -105,4 +105,19 @@ public class MomentPassiveTests
         dying.CheckTranseferBuff_Awake();
         Assert.Equal([false, true, false], new[] { weak, first, second }.Select(u => u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_AWAKE)));
     }
+
+    [Fact]
+    public void A_death_passes_its_awake_buff_on_once()
+    {
+        using var s = new SpecialBattle();
+        s.Special.SyncOn = true;
+        UnitController dying = s.B.Unit(atk: 5000);
+        s.B.Hold(dying, ABILITY_TYPE.BUFF_AWAKE, times: 10m);
+        UnitController ally = s.B.Unit(atk: 1200, slot: 1);
+
+        dying.OnDieBegin();
+
+        Assert.True(ally._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_AWAKE));
+        Assert.Single(s.Special.Records);
+    }
 }
