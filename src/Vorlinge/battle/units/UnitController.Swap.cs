@@ -145,38 +145,4 @@ public partial class UnitController
         u.__skill_move_data._move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
         u._MonsterFormationData = null;
     }
-
-    /// <summary>
-    /// When the last front-row unit of a side falls, the giver of the side's druid courage takes the unit
-    /// link and trades places and slots with the unit at slot 1 (slot 0 when the fallen unit was not at 0).
-    /// </summary>
-    public void OnDieBegin_DruidPartner()
-    {
-        if (_FormationType != ITEM_TARGET.MONSTER_FRONT || _UnitActionGroup is not { } side
-            || Abilities.AbilityWorld._Current.FindAllUnitController_PassiveAbility(side, ABILITY_TYPE.PASSIVE_DRUID_COURAGE, true, true) is not
-                { _parent: { } druid } courage)
-            return;
-        JList<UnitController> front = BattleManager.GetList<UnitController>();
-        try
-        {
-            side.AliveOfFormation(front, ITEM_TARGET.MONSTER_FRONT);
-            if (front.Count > 0)
-                return;
-        }
-        finally
-        {
-            front.Close();
-        }
-        if (!druid._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK))
-        {
-            var link = new SkillAbilityData(courage._ID, ABILITY_TYPE.BUFF_DRUID_UNIT_LINK, courage._skillID, 1m, DruidLinkTimes,
-                DruidLinkValue, 0m, 0m, 0m, 0m, druid, 0);
-            SystemManager.SetAbility(druid, druid, link, false, null, false, true, false);
-        }
-        if (side.FindAllUnitController_FormationIndex(_FormationIndex == 0 ? 1 : 0, true) is { } mover)
-        {
-            mover.SetUnitPosition(druid.GetUnitPosition());
-            (mover._FormationIndex, druid._FormationIndex) = (druid._FormationIndex, mover._FormationIndex);
-        }
-    }
 }
