@@ -215,7 +215,7 @@ public partial class UnitController
                 decimal resist = Math.Max(SystemManager._absolute_regist, u._UnitStatus._MonsterCopy._RES - o._UnitStatus._MonsterCopy._ACC);
                 if (RandomSync.Range01() < resist)
                 {
-                    World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist);
+                    World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist, false);
                     record?._chance.Add(0);
                 }
                 else
