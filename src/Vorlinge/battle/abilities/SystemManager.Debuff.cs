@@ -143,7 +143,7 @@ public static partial class SystemManager
             case ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD:
                 if (uc_t._UnitActionGroup == null || !World.OnSkill_CardRemove(uc_t))
                     return false;
-                World.CreateDamage(uc_t, World.GetString(TextCardBurn), BattleText.Heal);
+                World.CreateDamage(uc_t, World.GetString(TextCardBurn), BattleText.Heal, false);
                 sad._isRemove = true;
                 uc._cardBurnList.Add(uc_t);
                 Check_ByTheCC_RemoveAbility(uc_t, sad);

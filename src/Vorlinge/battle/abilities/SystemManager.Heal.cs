@@ -70,7 +70,7 @@ public static partial class SystemManager
                 // A second roll of its own, missing only above the chance.
                 if (RandomSync.Range01() > sad._chance)
                 {
-                    World.CreateDamage(uc_t, World.GetString(TextHealMiss), BattleText.Attk_Miss);
+                    World.CreateDamage(uc_t, World.GetString(TextHealMiss), BattleText.Attk_Miss, false);
                     return false;
                 }
                 if (sad._value1 > 0m)

@@ -36,12 +36,12 @@ public partial class UnitController
         }
         if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_EXILE))
         {
-            World.CreateDamage(this, StringText("DebuffName_CC_EXILE"), BattleText.Shield);
+            World.CreateDamage(this, StringText("DebuffName_CC_EXILE"), BattleText.Shield, false);
             return 0;
         }
         if (st.isFound_Ability(ABILITY_TYPE.BUFF_SCROLLTRAP))
         {
-            World.CreateDamage(this, StringText("BuffName_SCROLLTRAP"), BattleText.Shield);
+            World.CreateDamage(this, StringText("BuffName_SCROLLTRAP"), BattleText.Shield, false);
             return 0;
         }
         if (isRevival && plus < 1m && st._life + plus < 1m)
@@ -98,7 +98,7 @@ public partial class UnitController
             if (!st._deepSleep && st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_SLEEP))
                 SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_CC_SLEEP, false, false);
             if (showDamageText)
-                World.CreateDamage(this, lost.ToString(System.Globalization.CultureInfo.InvariantCulture), BattleText.Damage);
+                World.CreateDamage(this, lost.ToString(System.Globalization.CultureInfo.InvariantCulture), BattleText.Damage, false);
             LastStand(heal);
             CountDamage(this, lost, attacker);
         }

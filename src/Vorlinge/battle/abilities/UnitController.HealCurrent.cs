@@ -215,7 +215,7 @@ public partial class UnitController
                 decimal resist = Math.Max(SystemManager._absolute_regist, u._UnitStatus._MonsterCopy._RES - o._UnitStatus._MonsterCopy._ACC);
                 if (RandomSync.Range01() < resist)
                 {
-                    World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist);
+                    World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist, false);
                     record?._chance.Add(0);
                 }
                 else
@@ -317,20 +317,25 @@ public partial class UnitController
         UnitSkill? us = World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1);
         UnitStatusRules rules = UnitStatusRules._Current;
         var targets = new List<UnitController>();
+        // The row search leaves clones out; the whole-side search takes monsters only, never a spell.
         foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
         {
             if (u == null || !u._isAlive)
                 continue;
             if (d._type != ABILITY_TYPE.BUFF_DEAD_OR_ALIVE)
-                targets.Add(u);
-            else if (!u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
+            {
+                if (u._char_type.IsMonster())
+                    targets.Add(u);
+            }
+            else if (!u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
                 targets.Add(u);
         }
         if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE && targets.Count == 0)
         {
             foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
             {
-                if (u != null && u._isAlive && !u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_REAR)
+                if (u != null && u._isAlive && !u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE()
+                    && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_REAR)
                     targets.Add(u);
             }
         }

@@ -103,7 +103,7 @@ public partial class UnitController
         {
             _BuffDmgStockDate = now;
             World.FadeRemove(this);
-            World.CreateDamage(this, World.GetString(TextStock), BattleText.Damage);
+            World.CreateDamage(this, World.GetString(TextStock), BattleText.Damage, false);
         }
         var full = new List<SkillAbilityData>();
         foreach (SkillAbilityData r in _BuffDmgStockList)

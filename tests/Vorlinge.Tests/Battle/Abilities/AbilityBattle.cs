@@ -144,6 +144,8 @@ internal sealed class TestRules : AbilityStatusRules
 internal sealed class TestWorld : AbilityWorld
 {
     public readonly List<string> Texts = [];
+    /// <summary>The texts of <see cref="Texts"/> that were asked to grow with the battle's text scale.</summary>
+    public readonly List<string> ScaledTexts = [];
     public readonly List<(UnitController Attacker, UnitController Target, decimal Plus, decimal Pierce, decimal Must)> Hits = [];
     /// <summary>The skill type each hit was checked against, in the order of the hits.</summary>
     public readonly List<SKILL_TYPE> HitSkillTypes = [];
@@ -173,7 +175,12 @@ internal sealed class TestWorld : AbilityWorld
         return dmg;
     }
 
-    public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable) => Texts.Add($"{type} {text}");
+    public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable)
+    {
+        Texts.Add($"{type} {text}");
+        if (scaleEnable)
+            ScaledTexts.Add($"{type} {text}");
+    }
 
     public override void EditManaPlus(UnitController uc)
     {

@@ -10,6 +10,30 @@ namespace Vorlinge.Tests.Battle.Abilities;
 public class DeathTests
 {
     [Theory]
+    // bequest, whether the enemy's clone and its spell unit are hit; null: not asked of the row search
+    [InlineData(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE, false, null)]
+    [InlineData(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HARD, true, false)]
+    [InlineData(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL, true, false)]
+    public void A_dying_bequest_hits_the_enemy_monsters_its_search_finds(ABILITY_TYPE bequest, bool cloneHit, bool? spellHit)
+    {
+        using var b = new AbilityBattle();
+        UnitController dying = b.Unit();
+        UnitController foe = b.Unit(enemy: true, slot: 0);
+        UnitController clone = b.Unit(enemy: true, slot: 1);
+        clone._isMonkeyClone = true;
+        UnitController spell = b.Unit(enemy: true, slot: 2);
+        spell._char_type = CHAR_TYPE.ENEMY_SUMMONER;
+        b.Hold(dying, bequest);
+
+        dying.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
+
+        Assert.Contains(b.World.Hits, h => h.Target == foe);
+        Assert.Equal(cloneHit, b.World.Hits.Exists(h => h.Target == clone));
+        if (spellHit is bool hit)
+            Assert.Equal(hit, b.World.Hits.Exists(h => h.Target == spell));
+    }
+
+    [Theory]
     // isSkill, frozen mark, draws, frozen allies
     [InlineData(true, true, 2, 1)]
     [InlineData(false, true, 0, 0)]
@@ -39,6 +63,7 @@ public class DeathTests
             Assert.Equal(4m, freeze._times);
             Assert.Equal(foe, freeze._parent);
             Assert.Contains("Attk_Regist 10388", b.World.Texts);
+            Assert.DoesNotContain("Attk_Regist 10388", b.World.ScaledTexts);
         }
     }
 

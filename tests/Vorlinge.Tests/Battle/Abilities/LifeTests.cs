@@ -14,6 +14,31 @@ namespace Vorlinge.Tests.Battle.Abilities;
 public class LifeTests
 {
     [Theory]
+    // held ability (0 for none), change, heal ability missed -> texts shown, of which scaled
+    [InlineData(ABILITY_TYPE.DEBUFF_CC_EXILE, 10, false, 1, 0)]
+    [InlineData(ABILITY_TYPE.BUFF_SCROLLTRAP, 10, false, 1, 0)]
+    [InlineData((ABILITY_TYPE)0, -10, false, 1, 0)]
+    [InlineData((ABILITY_TYPE)0, 10, false, 1, 1)]
+    [InlineData((ABILITY_TYPE)0, 10, true, 1, 0)]
+    public void Only_a_gained_heal_shows_its_text_scaled(ABILITY_TYPE held, int change, bool missed, int texts, int scaled)
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit(life: 500);
+        if (held != 0)
+            b.Hold(u, held);
+        if (missed)
+        {
+            // The first draw passes the chance of the ability, the heal's own second draw misses.
+            b.Rolls(0.1, 0.9);
+            SystemManager.SetAbility(u, u, New(ABILITY_TYPE.HEAL, v1: change, chance: 0.5m), false, null, false, true, false);
+        }
+        else
+            u.HealPlus(change, false, true, null, false, null, null, true, true, false, true, false);
+        Assert.Equal(texts, b.World.Texts.Count);
+        Assert.Equal(scaled, b.World.ScaledTexts.Count);
+    }
+
+    [Theory]
     // up, down (value2), blocked -> heal, life after, text
     [InlineData(0.15, 7.9, false, 4, 504, "Heal 4")]
     [InlineData(0.15, 0.0, false, 11, 511, "Heal 11")]

@@ -84,6 +84,8 @@ public class SetAbilityTests
         Assert.True(applied);
         Assert.Equal(new sbyte[] { 0, 1 }, sync._chance);
         Assert.Contains($"{BattleText.Attk_Regist} {SystemManager.TextResisted}", b.World.Texts);
+        // Refusal texts keep their size whatever the text scale.
+        Assert.Empty(b.World.ScaledTexts);
     }
 
     [Theory]
