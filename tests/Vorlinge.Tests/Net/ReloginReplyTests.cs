@@ -93,4 +93,16 @@ public class ReloginReplyTests
         ReqReLogin();
         Assert.False(_CurrentConnectStatus);
     }
+
+    [Fact]
+    public void AnUnacknowledgedGameEndIsMadeAgainInFullAfterASuccessfulRelogin()
+    {
+        using var r = new RelayReplyFixture();
+        r.M._sendGameEndState = 1;
+        r.M._playSync = true;
+        r.World.Battle._ResultGetDuringLoading = 1;
+        Reply(r, 0);
+        Assert.False(r.M.PlaySync);
+        Assert.Equal(1, r.M._sendGameEndState);
+    }
 }

@@ -82,15 +82,16 @@ public partial class SocketManager
         return infos.ToArray();
     }
 
-    // Co-op: one list per side present, army, enemy, then the shared opponent tagged 2.
-    static Offset<TargetInfo>[] CoopTargets(FlatBufferBuilder b, List<UnitController> list)
+    // Co-op: one list per side present, army, enemy, then the shared opponent tagged 2; a
+    // summoner counts with its side.
+    internal static Offset<TargetInfo>[] CoopTargets(FlatBufferBuilder b, List<UnitController> list)
     {
         var army = new List<int>();
         var enemy = new List<int>();
         var comm = new List<int>();
         foreach (UnitController t in list)
         {
-            switch (t._char_type)
+            switch (t._group_type)
             {
                 case CHAR_TYPE.ARMY or CHAR_TYPE.ARMY2:
                     army.Add(t._FormationIndexOriginal);

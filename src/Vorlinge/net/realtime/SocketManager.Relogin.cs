@@ -89,8 +89,9 @@ public partial class SocketManager
             _forceReqSync = false;
             FrameSync(Bm?._FixedUpdateFrame ?? 0);
         }
+        // An end report the relay never acknowledged is made again in full: closing reports included.
         if (_sendGameEndState == 1)
-            OnReqGameEnd();
+            ReqGameEnd();
     }
 
     // Uses already taken (at or below the last action frame) are dropped by the card-use intake.

@@ -60,8 +60,11 @@ public partial class SocketManager
             ReqReLogin();
     }
 
+    /// <summary>A lost link after the result, the other player's departure or a surrender is not reconnected.</summary>
     public override void OnDisconnect()
     {
+        if (PlayerManager._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false))
+            Shutdown();
         SetPing(false);
         _CurrentConnectStatus = false;
     }
@@ -149,15 +152,21 @@ public partial class SocketManager
         if (ReadPayload(packet) == null)
             return;
         _resLoading = true;
+        // A resumed battle answers the loading at once with its ready request.
+        if (_ReconnectionCheck != 0)
+        {
+            _ReconnectionCheck = (short)EnumErrorCode.StateWaitReady;
+            C2S_ReqGameReady();
+        }
     }
 
-    /// <summary>The ready request; the first one of a battle also makes the units and shuffles the decks.</summary>
+    /// <summary>The ready request; the first one of a battle not being resumed also makes the units and shuffles the decks.</summary>
     public static void C2S_ReqGameReady()
     {
         if (!_isInstance)
             return;
         SocketManager m = _instance!;
-        if (!m._reqGameReady)
+        if (!m._reqGameReady && _ReconnectionCheck == 0)
         {
             m._reqGameReady = true;
             _Battle?.PrepareUnits();
@@ -195,6 +204,13 @@ public partial class SocketManager
         if (ReadPayload(packet) == null)
             return;
         _resGameReady = true;
+        // A battle resumed at its ready step restarts here once the relay has the ready.
+        if (_ReconnectionCheck == (short)EnumErrorCode.StateWaitReady)
+        {
+            if (!RuntimeControlManager.IsShouldControl("1_115", false))
+                _ReconnectionCheck = 0;
+            Battle.Presentation.GameEvent.SetStartForReconnection();
+        }
     }
 
     public void S2C_SendGameStart(PacketData packet)
