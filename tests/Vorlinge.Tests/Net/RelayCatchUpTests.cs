@@ -35,7 +35,8 @@ public class RelayCatchUpTests
     [Fact]
     public void AfterARestartTheReconnectionReplyCatchesUpToTheLiveHashAtTheRelaysFrame()
     {
-        const int liveFrames = 540, lastFrame = 700;
+        // Long enough for the side's mana to pay two cards before the game goes away.
+        const int liveFrames = 660, lastFrame = 820;
         using RelayServer server = Relay();
         string[] live = GameCopy.Starter(nameof(StarterRelayClient.Live), server.Port, "restart", Account, liveFrames, 0, null, false);
         // The game is gone; the relay keeps the seat and everything the player sent.

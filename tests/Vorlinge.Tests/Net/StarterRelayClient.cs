@@ -242,7 +242,10 @@ public static class StarterRelayClient
                     ended = true;
                     lines.Add($"E {bm._FixedUpdateFrame}");
                 }
-                if (tap && bm._FixedUpdateFrame > after && bm._FixedUpdateFrame % TapEvery == 0)
+                // No tap in the last stretch: a use the relay stamps after the client stopped would be in
+                // the relay's record but never in the client's battle.
+                if (tap && bm._FixedUpdateFrame > after && bm._FixedUpdateFrame <= lastFrame - 3 * TapEvery
+                    && bm._FixedUpdateFrame % TapEvery == 0)
                     Tap(bm);
                 if (bm._FixedUpdateFrame >= lastFrame)
                     BattleManager.SetFixedUpdate(false);
