@@ -67,7 +67,7 @@ public abstract class LoopbackListener : IDisposable
     /// <summary>One client's exchange; returning ends the connection.</summary>
     protected abstract Task Handle(NetworkStream stream, CancellationToken stop);
 
-    protected void Write(string line) => Log?.Invoke(line);
+    protected internal void Write(string line) => Log?.Invoke(line);
 
     public virtual void Dispose()
     {

@@ -69,7 +69,7 @@ internal sealed class RelayConnection
             RelayFrame.CUT cut = RelayFrame.Cut(rest, out int type, out _, out int length);
             if (cut == RelayFrame.CUT.Error)
             {
-                _server.Log($"relay: protocol error from team {TeamNum}: frame length {RelayFrame.ReadLength(rest)}; closing");
+                _server.Write($"relay: protocol error from team {TeamNum}: frame length {RelayFrame.ReadLength(rest)}; closing");
                 return false;
             }
             if (cut == RelayFrame.CUT.NeedMore)
@@ -88,7 +88,7 @@ internal sealed class RelayConnection
         PACKET_KEY? key = RelayCatalogue.ClientKey(type);
         if (key == null)
         {
-            _server.Log($"relay: unknown message {type} dropped");
+            _server.Write($"relay: unknown message {type} dropped");
             return;
         }
         byte[] plain;
@@ -98,12 +98,12 @@ internal sealed class RelayConnection
         }
         catch (CryptographicException e)
         {
-            _server.Log($"relay: message {type} dropped: {e.Message}");
+            _server.Write($"relay: message {type} dropped: {e.Message}");
             return;
         }
         if (!RelayCatalogue.Verify(type, plain))
         {
-            _server.Log($"relay: message {type} dropped: not a valid table of that message");
+            _server.Write($"relay: message {type} dropped: not a valid table of that message");
             return;
         }
         if (type == (int)msg.C2SPacket.ReqLogin)
@@ -140,7 +140,7 @@ internal sealed class RelayConnection
         }
         if (Room == null)
         {
-            _server.Log($"relay: message {type} before login dropped");
+            _server.Write($"relay: message {type} before login dropped");
             return;
         }
         Room.OnMessage(this, type, plain);

@@ -1,51 +1,25 @@
 // The local battle relay: accepts clients on 127.0.0.1, joins the players of one match into a
 // room by match id, and runs each connection's frame loop until it closes.
-using System.Net;
 using System.Net.Sockets;
 
 namespace Vorlinge.Tools.LocalServer;
 
-public sealed class RelayServer : IDisposable
+public sealed class RelayServer : LoopbackListener
 {
     readonly RelayServerOptions _options;
     readonly Lock _roomsLock = new();
     readonly Dictionary<string, RelayRoom> _rooms = new();
-    readonly CancellationTokenSource _stop = new();
-    TcpListener? _listener;
 
-    public RelayServer(RelayServerOptions? options = null) => _options = options ?? new RelayServerOptions();
-
-    /// <summary>The bound port; a start on port 0 takes a free one.</summary>
-    public int Port { get; private set; }
+    public RelayServer(RelayServerOptions? options = null)
+    {
+        _options = options ?? new RelayServerOptions();
+        Log = _options.Log;
+    }
 
     internal RelayServerOptions Options => _options;
 
-    public void Start(int port)
-    {
-        _listener = new TcpListener(IPAddress.Loopback, port);
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _ = AcceptLoop(_listener);
-    }
-
-    async Task AcceptLoop(TcpListener listener)
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            Socket socket;
-            try
-            {
-                socket = await listener.AcceptSocketAsync(_stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
-            {
-                return;
-            }
-            socket.NoDelay = true;
-            var connection = new RelayConnection(this, socket);
-            _ = connection.Run(_stop.Token);
-        }
-    }
+    // Each client is one relay connection running its frame loop on the accepted socket.
+    protected override Task Handle(NetworkStream stream, CancellationToken stop) => new RelayConnection(this, stream.Socket).Run(stop);
 
     /// <summary>The room of a match, made by its first login.</summary>
     internal RelayRoom Room(string matchId)
@@ -76,12 +50,9 @@ public sealed class RelayServer : IDisposable
     /// <summary>The card uses a room stamped, as the finished echoes its players were sent, in stamping order.</summary>
     public byte[][] StampedEchoes(string matchId) => FindRoom(matchId)?.StampedEchoes() ?? [];
 
-    internal void Log(string line) => _options.Log?.Invoke(line);
-
-    public void Dispose()
+    public override void Dispose()
     {
-        _stop.Cancel();
-        _listener?.Stop();
+        base.Dispose();
         lock (_roomsLock)
         {
             foreach (RelayRoom room in _rooms.Values)
