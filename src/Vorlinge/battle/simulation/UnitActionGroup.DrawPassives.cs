@@ -34,8 +34,6 @@ public partial class UnitActionGroup
 
     static int RowSkillType(SkillAbilityData p) => (int)(GameManager._BaseSkillTable?.Find(p._skillID)?._skillType ?? SKILL_TYPE.NONE);
 
-    static bool RecordsOn => BattleManager.KeepsDamageRecords;
-
     // A draw record between from and to; none when this battle keeps no records.
     static FrameSyncBattleInfo? DrawRecord(UnitController from, UnitController to, int attackIndex, int targetIndex, int skillType) =>
         SyncRecord(from, to, attackIndex, targetIndex, skillType, from._attackType, from, to);
@@ -44,7 +42,7 @@ public partial class UnitActionGroup
     internal static FrameSyncBattleInfo? SyncRecord(UnitController team, UnitController targetTeam, int attackIndex, int targetIndex,
         int skillType, ATTACK_TYPE judgment, UnitController? buffFrom, UnitController? buffTo)
     {
-        if (!RecordsOn || BattleManager._instance is not { } bm)
+        if (!BattleManager.KeepsDamageRecords || BattleManager._instance is not { } bm)
             return null;
         var info = new FrameSyncBattleInfo
         {

@@ -16,9 +16,6 @@ public partial class UnitBodyRules
 {
     static bool IsPassiveSlot(SKILL_TYPE type) => type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE;
 
-    /// <summary>The relay keeps frame and skill records in the arena modes while its damage check runs.</summary>
-    static bool KeepsSkillRecords => BattleManager.KeepsDamageRecords;
-
     /// <summary>The begin of an active skill: the unit becomes the one whose skill plays and its card is used.</summary>
     public static bool ActiveBegin(UnitController uc, SKILL_TYPE skillType)
     {
@@ -57,7 +54,7 @@ public partial class UnitBodyRules
             if (!PlayerManager.IsRaidBattle)
                 battle._SkillFade.SetPrevViewList(false);
         }
-        else if (KeepsSkillRecords)
+        else if (BattleManager.KeepsDamageRecords)
         {
             battle._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _startFrame = battle._FixedUpdateFrame });
         }
@@ -152,7 +149,7 @@ public partial class UnitBodyRules
     /// <summary>One frame record of the unit about its own skill, both indices the given one.</summary>
     static void AddSkillRecord(UnitController uc, SKILL_TYPE skillType, int index, ABILITY_TYPE ability, BattleManager.SYNC_BATTLE_INFO_KIND kind)
     {
-        if (!KeepsSkillRecords)
+        if (!BattleManager.KeepsDamageRecords)
             return;
         if (UnitActionGroup.SyncRecord(uc, uc, index, index, (int)skillType, uc._attackType, uc, uc) is not { } info)
             return;
@@ -233,7 +230,7 @@ public partial class UnitBodyRules
                 UnitStatusRules._Current.HealCurrent(u, 0m, false, null, false, false, null, null, true, true, false);
             }
         }
-        if (KeepsSkillRecords)
+        if (BattleManager.KeepsDamageRecords)
             bm._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _endFrame = bm._FixedUpdateFrame });
         BattleManager.FindUnitActionGroup(CHAR_TYPE.ARMY)?.ResetSkill();
         BattleManager.FindUnitActionGroup(CHAR_TYPE.ENEMY)?.ResetSkill();

@@ -233,9 +233,6 @@ public partial class UnitBodyRules
     /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
     public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
 
-    /// <summary>The battle's part of a revival: lists, pause, relay report.</summary>
-    public virtual void OnRevival(UnitController uc, bool gameEnd) { }
-
     /// <summary>A pooled list of units from the battle's pools; close it on every path.</summary>
     public static Foundation.JList<UnitController> GetUnitList() => BattleManager.GetList<UnitController>();
 

@@ -133,7 +133,6 @@ public partial class UnitController
             world.RefreshBattlePage();
         if (world.IsSkillSceneRunning)
             world.PauseAdd(this);
-        body.OnRevival(this, gameEnd);
         if (gameEnd || !world.IsRelayBattle || world.EnemyDisconnected || world.SomeoneSurrendered)
             return;
         if (world.IsInSyncFrame && world.ReconnectionLastRevivalFrame >= world.Frame)
