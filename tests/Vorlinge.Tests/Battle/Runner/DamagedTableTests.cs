@@ -44,9 +44,9 @@ public sealed class DamagedTableTests
         File.WriteAllBytes(Path.Combine(root, Tables + $"table_{table}.bytes"), packed.ToArray());
     }
 
-    static void Cut(string root, string table)
+    static void Cut(string root, string file)
     {
-        string path = Path.Combine(root, Tables + $"table_{table}.bytes");
+        string path = Path.Combine(root, $"XmlsConv/{file}.bytes");
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..^10]);
     }
 
@@ -63,7 +63,9 @@ public sealed class DamagedTableTests
         { "empty MonsterSkinTable", "row 0 of the MonsterSkinTable is empty" },
         { "empty AnimationCurveTable", "row 0 of the AnimationCurveTable is empty" },
         { "bomb SkillLevelTable", "table_SkillLevelTable.bytes\" is malformed: inflated data exceeds" },
-        { "cut SkillAtkTable", "table_SkillAtkTable.bytes\" is malformed" },
+        { "cut Tables/table_SkillAtkTable", "table_SkillAtkTable.bytes\" is malformed" },
+        { "cut Tables/table_StringTable_English", "table_StringTable_English.bytes\" is malformed" },
+        { "cut Units/B_M_Mossback", "Units/B_M_Mossback.bytes\" is malformed" },
         { "xml MonsterLevelTable", "Xmls/Tables/table_MonsterLevelTable\" is malformed" },
     };
 
