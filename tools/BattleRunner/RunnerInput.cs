@@ -9,6 +9,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Tools.BattleRunner;
 
@@ -45,29 +46,20 @@ public static class RunnerInput
 
     static string? ReadText(string path, out string error)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.CanSeek && file.Length > MaxFileBytes)
-            {
-                error = string.Create(CultureInfo.InvariantCulture, $"{path}: {file.Length} bytes is more than the {MaxFileBytes} a battle file may hold");
-                return null;
-            }
-            bytes = new byte[MaxFileBytes + 1];
-            int n = 0, read;
-            while (n < bytes.Length && (read = file.Read(bytes, n, bytes.Length - n)) > 0)
-                n += read;
-            if (n > MaxFileBytes)
-            {
-                error = string.Create(CultureInfo.InvariantCulture, $"{path}: more than the {MaxFileBytes} bytes a battle file may hold");
-                return null;
-            }
-            Array.Resize(ref bytes, n);
+            // Only a regular file of a sane length: a pipe or a 1 GB file is refused before it is read.
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"cannot read {path}: {e.Message}";
+            return null;
+        }
+        if (bytes == null)
+        {
+            error = $"cannot read {path}: there is no such file";
             return null;
         }
         int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
