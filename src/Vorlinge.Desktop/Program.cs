@@ -22,6 +22,11 @@ public static class Program
         AppPaths.ApplicationName = GameInfo.Title;
         EngineLog.AddSink(EngineLog.ConsoleSink);
 
+        if (DisplayCheck.Missing() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return 3;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
@@ -32,7 +37,8 @@ public static class Program
         }
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        bool audio = OpenAudio();
+        RaylibAudio? audio = RaylibAudio.Open();
+        if (audio != null) Audio.Device = audio;
 
         var fonts = new RaylibFonts();
         var renderer = new RaylibRenderer(fonts);
@@ -51,7 +57,8 @@ public static class Program
             // Textures and fonts go before the window, whose graphics context holds them.
             renderer.Dispose();
             fonts.Dispose();
-            if (audio) Raylib.CloseAudioDevice();
+            Audio.Reset();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
@@ -67,6 +74,7 @@ public static class Program
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
+            Audio.Device.Update();
             if (last) return;
         }
         // Closed by the user: one more frame, so the screenshot shows the last state.
@@ -75,21 +83,5 @@ public static class Program
             renderer.CaptureNextFrame(final);
             loop.RunFrame();
         }
-    }
-
-    /// <summary>Sound is optional: without a device the game runs silent.</summary>
-    private static bool OpenAudio()
-    {
-        try
-        {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return true;
-            EngineLog.Warning("No sound device: running without sound.");
-        }
-        catch (Exception e)
-        {
-            EngineLog.Warning($"No sound device ({e.Message}): running without sound.");
-        }
-        return false;
     }
 }

@@ -2,6 +2,7 @@
 // clock through the UI label, over a small 3D field. A smoke check of component to pixels.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.App.Sound;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
@@ -10,12 +11,17 @@ public static class SmokeScene
 {
     public const string Name = "Start";
 
+    /// <summary>The music entry of the title page.</summary>
+    public const string TitleMusicKey = "UIPage_Title";
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build(Scene scene)
     {
         // Made first, so it samples the game's frame clock before any other component updates.
         _ = GlobalManager._instance;
+        // The title's music: its key works in every scene, the start scene included.
+        SoundManager.PlayBGMByName(TitleMusicKey, -1f, false);
 
         new GameObject("Stage").AddComponent<SmokeStage>();
 
