@@ -28,7 +28,7 @@ public static class ProgressionSeams
     /// </summary>
     public static Func<string, string, string?> StringTextSource { get; set; } = DefaultStringText;
 
-    /// <summary>The language the player reads; English until the language service says otherwise.</summary>
+    /// <summary>The language the player reads: the application manager's choice.</summary>
     public static Func<LANGUAGE_TYPE> CurrentLanguageSource { get; set; } = DefaultLanguage;
 
     /// <summary>Joins Arabic letters into their presentation forms; the identity until a shaper is plugged in.</summary>
@@ -78,7 +78,9 @@ public static class ProgressionSeams
 
     private static string? DefaultStringText(string key, string fallback) => GameManager._StringTable?.GetData(key, fallback);
 
-    private static LANGUAGE_TYPE DefaultLanguage() => LANGUAGE_TYPE.English;
+    /// <summary>The application manager's language; English while there is none or it has not resolved one.</summary>
+    private static LANGUAGE_TYPE DefaultLanguage() =>
+        GlobalManager._CurrentLanguage is var language && language != LANGUAGE_TYPE.None ? language : LANGUAGE_TYPE.English;
 
     private static string Identity(string text) => text;
 
