@@ -45,6 +45,9 @@ public static class SmokeScene
         clock.Depth = 1;
         clock.FontSize = 24;
         clock.GameObject.AddComponent<SmokeClock>();
+
+        // After the UI root exists: the game manager fits it to the window, and again on a resize.
+        _ = GameManager._instance;
     }
 
     private static GameObject Child(GameObject parent, string name, float x, float y)
