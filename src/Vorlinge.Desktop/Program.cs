@@ -64,12 +64,16 @@ public static class Program
         return 0;
     }
 
+    // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
+    private static int _appliedFps = TargetFps;
+
     private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options)
     {
         for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
         {
             bool last = options.Frames is { } n && frame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
+            if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             input.Poll();
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

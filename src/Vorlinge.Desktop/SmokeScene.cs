@@ -2,6 +2,7 @@
 // clock through the UI label, over a small 3D field. A smoke check of component to pixels.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.App.Managers;
 using Vorlinge.App.Sound;
 using Vorlinge.Engine;
 
@@ -20,6 +21,7 @@ public static class SmokeScene
     {
         // Made first, so it samples the game's frame clock before any other component updates.
         _ = GlobalManager._instance;
+        AppServices.Start();
         // The title's music: its key works in every scene, the start scene included.
         SoundManager.PlayBGMByName(TitleMusicKey, -1f, false);
 
