@@ -19,6 +19,11 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Developer && !Vorlinge.App.Developer.DeveloperMode.TryEnable(true))
+        {
+            Console.Error.WriteLine("--developer works in developer builds only (Debug, or built with -p:Developer=true).");
+            return 2;
+        }
         AppPaths.ApplicationName = GameInfo.Title;
         EngineLog.AddSink(EngineLog.ConsoleSink);
 

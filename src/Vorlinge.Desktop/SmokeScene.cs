@@ -2,6 +2,7 @@
 // clock through the UI label, over a small 3D field. A smoke check of component to pixels.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.App.Developer;
 using Vorlinge.App.Managers;
 using Vorlinge.App.Sound;
 using Vorlinge.Engine;
@@ -50,6 +51,12 @@ public static class SmokeScene
 
         // After the UI root exists: the game manager fits it to the window, and again on a resize.
         _ = GameManager._instance;
+
+        if (DeveloperMode.Enabled)
+        {
+            new GameObject("DepthTest").AddComponent<DepthTest>();
+            new GameObject("HardwareInfo").AddComponent<UI_CheatOn_HardwareInfo>();
+        }
     }
 
     private static GameObject Child(GameObject parent, string name, float x, float y)
