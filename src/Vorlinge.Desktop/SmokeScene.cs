@@ -16,7 +16,7 @@ public static class SmokeScene
     /// <summary>The music entry of the title page.</summary>
     public const string TitleMusicKey = "UIPage_Title";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => AppScenes.Register(Build);
 
     private static void Build(Scene scene)
     {

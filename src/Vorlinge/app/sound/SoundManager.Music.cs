@@ -96,6 +96,14 @@ public partial class SoundManager
         return (as1, as2);
     }
 
+    /// <summary>The music goes with the manager: a fresh manager starts in silence.</summary>
+    private void DestroyMusicSources()
+    {
+        if (_musicObject is { IsDestroyed: false })
+            EngineObject.DestroyImmediate(_musicObject);
+        _musicObject = null;
+    }
+
     /// <summary>Ramps the ducking factor; nothing while no entry plays.</summary>
     public void FadeVolume(float next, float fadeTimes)
     {

@@ -70,6 +70,7 @@ public partial class SoundManager : SingletonEx<SoundManager>
         for (int i = t.ChildCount - 1; i >= 0; i--)
             EngineObject.DestroyImmediate(t.GetChild(i).GameObject);
         StopAllRoutines();
+        DestroyMusicSources();
         foreach (AudioClip? clip in _clips.Values)
             if (clip != null)
                 Audio.Device.Release(clip);
