@@ -142,7 +142,49 @@ public partial class SoundManager
     }
 
     /// <summary>Every music volume is its base level times this, computed anew each frame.</summary>
-    private float MusicFactor => _FadeVolume * __VolumeBGM * _StopVolume * (GlobalManager._SetupTable?._SoundBackgroundVolume ?? 1f);
+    private float MusicFactor =>
+        _videoHolds > 0 ? 0f : _FadeVolume * __VolumeBGM * _StopVolume * (GlobalManager._SetupTable?._SoundBackgroundVolume ?? 1f);
+
+    private int _videoHolds;
+
+    /// <summary>
+    /// Silences the music while a video plays its own sound. The music comes back when the hold is
+    /// disposed, whether the video reached its end or was stopped early, so a stopped video never
+    /// leaves the music at volume 0.
+    /// </summary>
+    public static IDisposable HoldMusicForVideo()
+    {
+        SoundManager? sm = Existing;
+        if (sm == null)
+            return new VideoHold(null);
+        sm._videoHolds++;
+        sm.ApplyMusicFactorNow();
+        return new VideoHold(sm);
+    }
+
+    private sealed class VideoHold(SoundManager? owner) : IDisposable
+    {
+        private SoundManager? _owner = owner;
+
+        public void Dispose()
+        {
+            if (_owner is not { IsDestroyed: false } sm)
+                return;
+            _owner = null;
+            sm._videoHolds = Math.Max(0, sm._videoHolds - 1);
+            sm.ApplyMusicFactorNow();
+        }
+    }
+
+    /// <summary>Puts the current factor on the sources at once (the player routine keeps them there from its next frame).</summary>
+    private void ApplyMusicFactorNow()
+    {
+        if (_musicObject is not { IsDestroyed: false } || _SaveBGM == null)
+            return;
+        List<AudioSource> sources = _musicObject.GetComponents<AudioSource>();
+        if (sources.Count > 0 && sources[0].IsPlaying)
+            sources[0].Volume = _SaveBGM._ActiveVolume * MusicFactor;
+    }
 
     public IEnumerator FadeBGM(AudioSource as1, AudioSource as2, GameSoundList.AudioClipBGM bgm, float fadeOutTimes)
     {

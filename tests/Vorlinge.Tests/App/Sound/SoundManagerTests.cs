@@ -193,6 +193,26 @@ public sealed class SoundManagerTests : IDisposable
         GlobalManager._SetupTable!._SoundBackgroundVolume = 1f;
     }
 
+    [Fact]
+    public void AVideoSilencesTheMusicAndAStoppedOneGivesItBack()
+    {
+        SoundManager.PlayBGMByName("LOBBY", -1f, false);
+        Seconds(1.5f);
+        var (track, _) = SoundManager.SetAudioMixerBGM()!.Value;
+        Assert.True(track.Volume > 0.9f);
+
+        IDisposable video = SoundManager.HoldMusicForVideo();
+        Assert.Equal(0f, track.Volume);
+        Seconds(0.2f);
+        Assert.Equal(0f, track.Volume);
+
+        video.Dispose(); // stopped before its end
+        video.Dispose();
+        Assert.True(track.Volume > 0.9f);
+        Seconds(0.2f);
+        Assert.True(track.Volume > 0.9f);
+    }
+
     [Theory]
     [InlineData(0f, 60f, 0.5f, 0f)]
     [InlineData(0.25f, 60f, 0.5f, 0.5f)]
