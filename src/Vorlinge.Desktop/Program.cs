@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTiming.Mark("main");
         if (!DesktopOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine(error);
@@ -40,11 +41,13 @@ public static class Program
             EngineLog.Error("The window could not be opened (is there a display with OpenGL?).");
             return 1;
         }
+        StartupTiming.Mark("window");
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         RaylibAudio? audio = RaylibAudio.Open();
         if (audio != null) Audio.Device = audio;
 
+        StartupTiming.Mark("sound");
         var fonts = new RaylibFonts();
         var renderer = new RaylibRenderer(fonts);
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
@@ -53,6 +56,7 @@ public static class Program
             using var loop = new EngineLoop(new SystemClock(), renderer);
             SmokeScene.Register();
             SceneManager.LoadScene(SmokeScene.Name);
+            StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
         }
         finally
@@ -84,6 +88,7 @@ public static class Program
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
             Audio.Device.Update();
+            if (frame == 0) StartupTiming.FirstFrameDrawn();
             if (last) return;
         }
         // Closed by the user: one more frame, so the screenshot shows the last state.

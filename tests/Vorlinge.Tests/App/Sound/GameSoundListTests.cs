@@ -83,4 +83,24 @@ public sealed class GameSoundListTests : IDisposable
         Assert.Null(boss._AudioClip);
         Assert.Null(list.GetBGMClip("Nothing"));
     }
+
+    [Theory]
+    [InlineData("not xml at all")]
+    [InlineData("<Other/>")]
+    [InlineData("<!DOCTYPE GameSoundList [<!ENTITY e 'x'>]><GameSoundList/>")]
+    public void AnUnreadableSoundListIsNoneWithALogLine(string text)
+    {
+        using var log = new Vorlinge.Tests.Engine.LogCapture();
+        Assert.Null(GameSoundListFile.Read(System.Text.Encoding.UTF8.GetBytes(text)));
+        Assert.Contains(log.Entries, e => e.Message.StartsWith("The sound list cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BadNumbersKeepTheirDefaults()
+    {
+        GameSoundListFile file = GameSoundListFile.Read(System.Text.Encoding.UTF8.GetBytes(
+            "<GameSoundList><Music><Entry Name='A' FadeInTimes='NaN' ActiveVolume='x' StageType='BOSS'><Clip>a.wav</Clip></Entry></Music></GameSoundList>"))!;
+        GameSoundListFile.MusicRow row = Assert.Single(file.Music);
+        Assert.Equal((0.5f, 1f, STAGE_TYPE.BOSS, "a.wav"), (row.FadeInTimes, row.ActiveVolume, row.StageType, row.Clips[0]));
+    }
 }
