@@ -11,6 +11,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _scratch = new();
+    private readonly HashSet<string> _unplayable = new(StringComparer.Ordinal);
 
     /// <summary>Opens the default playback device; none when the machine has none, with one log line.</summary>
     public static RaylibAudio? Open()
@@ -28,7 +29,11 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         AudioClip? clip = source.Clip;
         if (clip is null || clip.Data.Length == 0) return;
         Voice voice = VoiceOf(source, clip);
-        if (!voice.Ready) return;
+        if (!voice.Ready)
+        {
+            if (_unplayable.Add(clip.Name)) EngineLog.Warning($"The sound device cannot play '{clip.Name}'; it stays silent.");
+            return;
+        }
         if (voice.IsStream)
         {
             Music m = voice.Music;
