@@ -92,7 +92,10 @@ public sealed class GlobalManagerTests : IDisposable
             Assert.True(GlobalManager._IsLanguageChange);
             Assert.Equal([LANGUAGE_TYPE.German], changes);
             Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
-            Assert.NotSame(english, GameManager._StringTable);
+            StringTable german = GameManager._StringTable!;
+            Assert.NotSame(english, german);
+            // No German file is shipped: the English texts show rather than blanks.
+            Assert.Equal("Legend", german.GetData(10044));
         }
         finally
         {
