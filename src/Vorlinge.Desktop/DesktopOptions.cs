@@ -6,7 +6,10 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--developer]";
+
+    /// <summary>Shows the developer read-outs; developer builds only.</summary>
+    public bool Developer { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -35,6 +38,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     }
                     options = options with { Screenshot = value };
                     i++;
+                    break;
+                case "--developer":
+                    options = options with { Developer = true };
                     break;
                 default:
                     error = $"unknown argument '{arg}'.";

@@ -13,15 +13,26 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTiming.Mark("main");
         if (!DesktopOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Developer && !Vorlinge.App.Developer.DeveloperMode.TryEnable(true))
+        {
+            Console.Error.WriteLine("--developer works in developer builds only (Debug, or built with -p:Developer=true).");
+            return 2;
+        }
         AppPaths.ApplicationName = GameInfo.Title;
         EngineLog.AddSink(EngineLog.ConsoleSink);
 
+        if (DisplayCheck.Missing() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return 3;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
@@ -30,10 +41,13 @@ public static class Program
             EngineLog.Error("The window could not be opened (is there a display with OpenGL?).");
             return 1;
         }
+        StartupTiming.Mark("window");
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        bool audio = OpenAudio();
+        RaylibAudio? audio = RaylibAudio.Open();
+        if (audio != null) Audio.Device = audio;
 
+        StartupTiming.Mark("sound");
         var fonts = new RaylibFonts();
         var renderer = new RaylibRenderer(fonts);
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
@@ -42,6 +56,7 @@ public static class Program
             using var loop = new EngineLoop(new SystemClock(), renderer);
             SmokeScene.Register();
             SceneManager.LoadScene(SmokeScene.Name);
+            StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
         }
         finally
@@ -51,11 +66,15 @@ public static class Program
             // Textures and fonts go before the window, whose graphics context holds them.
             renderer.Dispose();
             fonts.Dispose();
-            if (audio) Raylib.CloseAudioDevice();
+            Audio.Reset();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
+
+    // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
+    private static int _appliedFps = TargetFps;
 
     private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options)
     {
@@ -63,10 +82,13 @@ public static class Program
         {
             bool last = options.Frames is { } n && frame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
+            if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             input.Poll();
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
+            Audio.Device.Update();
+            if (frame == 0) StartupTiming.FirstFrameDrawn();
             if (last) return;
         }
         // Closed by the user: one more frame, so the screenshot shows the last state.
@@ -75,21 +97,5 @@ public static class Program
             renderer.CaptureNextFrame(final);
             loop.RunFrame();
         }
-    }
-
-    /// <summary>Sound is optional: without a device the game runs silent.</summary>
-    private static bool OpenAudio()
-    {
-        try
-        {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return true;
-            EngineLog.Warning("No sound device: running without sound.");
-        }
-        catch (Exception e)
-        {
-            EngineLog.Warning($"No sound device ({e.Message}): running without sound.");
-        }
-        return false;
     }
 }

@@ -2,6 +2,9 @@
 // clock through the UI label, over a small 3D field. A smoke check of component to pixels.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.App.Developer;
+using Vorlinge.App.Managers;
+using Vorlinge.App.Sound;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
@@ -10,12 +13,18 @@ public static class SmokeScene
 {
     public const string Name = "Start";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    /// <summary>The music entry of the title page.</summary>
+    public const string TitleMusicKey = "UIPage_Title";
+
+    public static void Register() => AppScenes.Register(Build);
 
     private static void Build(Scene scene)
     {
         // Made first, so it samples the game's frame clock before any other component updates.
         _ = GlobalManager._instance;
+        AppServices.Start();
+        // The title's music: its key works in every scene, the start scene included.
+        SoundManager.PlayBGMByName(TitleMusicKey, -1f, false);
 
         new GameObject("Stage").AddComponent<SmokeStage>();
 
@@ -39,6 +48,15 @@ public static class SmokeScene
         clock.Depth = 1;
         clock.FontSize = 24;
         clock.GameObject.AddComponent<SmokeClock>();
+
+        // After the UI root exists: the game manager fits it to the window, and again on a resize.
+        _ = GameManager._instance;
+
+        if (DeveloperMode.Enabled)
+        {
+            new GameObject("DepthTest").AddComponent<DepthTest>();
+            new GameObject("HardwareInfo").AddComponent<UI_CheatOn_HardwareInfo>();
+        }
     }
 
     private static GameObject Child(GameObject parent, string name, float x, float y)

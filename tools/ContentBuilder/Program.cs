@@ -18,8 +18,9 @@ List<string> errors = TableConverter.ConvertAll(root, file =>
     if (!quiet)
         Console.WriteLine("converted " + Path.GetRelativePath(output, file));
 }, skipped: line => { if (!quiet) Console.WriteLine("skipped " + line); }, outputRoot: output);
+int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 // Written as "error: ..." so that even a quiet build lists each failed file as an error of its own.
 foreach (string error in errors)
     Console.Error.WriteLine("error: " + error);
-Console.WriteLine($"content: {written} file(s) written, {errors.Count} failed");
+Console.WriteLine($"content: {written} file(s) written, {sounds} sound(s) made, {errors.Count} failed");
 return errors.Count == 0 ? 0 : 1;

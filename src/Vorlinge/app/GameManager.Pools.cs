@@ -49,6 +49,18 @@ public partial class GameManager
         return pool as JNPool<T>;
     }
 
+    /// <summary>Every pool with the number of its lists handed out and not yet back, references first.</summary>
+    public IEnumerable<(Type Type, int Count)> PoolsInUse()
+    {
+        foreach (var (type, pool) in _DataDic_Class)
+            yield return (type, UseCount(pool));
+        foreach (var (type, pool) in _DataDic_Struct)
+            yield return (type, UseCount(pool));
+    }
+
+    private static int UseCount(object pool) =>
+        pool.GetType().GetField("_UseList")?.GetValue(pool) is System.Collections.ICollection used ? used.Count : 0;
+
     // Lists still out keep their old pool; returning them later reaches no manager.
     private void ClearPools()
     {

@@ -19,8 +19,8 @@ public partial class GameManager
     private decimal __UnitTimeScale = 1m;
 
     /// <summary>
-    /// Switches the UI's touch and mouse input on (true) or off (false); the UI's event camera
-    /// plugs in here. Nothing happens while it is not set.
+    /// Switches the UI's touch and mouse input on (true) or off (false). Unset, the scene's UI
+    /// cameras are switched, so a lock holds pointer input back from every widget.
     /// </summary>
     public static Action<bool>? TouchInput { get; set; }
 
@@ -96,7 +96,7 @@ public partial class GameManager
         if (s_instance == null)
             return;
         s_instance.__LockCount++;
-        TouchInput?.Invoke(false);
+        (TouchInput ?? SetCamerasInput)(false);
     }
 
     /// <summary>Closes one lock, never below none; input comes back when the last one closes.</summary>
@@ -107,7 +107,7 @@ public partial class GameManager
             return;
         gm.__LockCount = Math.Max(0, gm.__LockCount - 1);
         if (gm.__LockCount == 0)
-            TouchInput?.Invoke(true);
+            (TouchInput ?? SetCamerasInput)(true);
     }
 
     /// <summary>Drops every open lock at once (error handling, end of a tutorial).</summary>
@@ -116,7 +116,22 @@ public partial class GameManager
         if (s_instance == null)
             return;
         s_instance.__LockCount = 0;
-        TouchInput?.Invoke(true);
+        (TouchInput ?? SetCamerasInput)(true);
+    }
+
+    /// <summary>Every UI camera of the loaded scenes takes pointer input, or none does.</summary>
+    public static void SetCamerasInput(bool on)
+    {
+        foreach (UICamera camera in SceneManager.FindObjectsOfType<UICamera>(includeInactive: true))
+            camera.InputEnabled = on;
+    }
+
+    /// <summary>A UI camera made while a lock is open starts without input too.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (__LockCount > 0 && TouchInput == null && UICamera.Current is { InputEnabled: true } camera)
+            camera.InputEnabled = false;
     }
 
     public static bool IsTouchLock() => s_instance != null && s_instance.__LockCount > 0;

@@ -80,9 +80,20 @@ public partial class GameManager
             if (gm._stringTableLanguage is { } loaded && loaded != language)
                 gm._tables.Remove(typeof(StringTable));
             gm._stringTableLanguage = language;
-            return Table<StringData, StringTable>(GetStringTablePath(language));
+            string path = GetStringTablePath(language);
+            // A language whose texts are not shipped reads English rather than a screen of blanks.
+            if (!gm._tables.ContainsKey(typeof(StringTable)) && language != LANGUAGE_TYPE.English && !TableFileExists(path))
+            {
+                Foundation.DataLog.Error($"No texts for {language}: showing the English ones.");
+                path = GetStringTablePath(LANGUAGE_TYPE.English);
+            }
+            return Table<StringData, StringTable>(path);
         }
     }
+
+    private static bool TableFileExists(string path) =>
+        Foundation.ResourceManager.LoadText(Foundation.ResourceManager.ConvertedPath(path)).Length > 0
+        || Foundation.ResourceManager.LoadText(path).Length > 0;
 
     /// <summary>
     /// "Xmls/Tables/table_StringTable_" and the language's name, built once per language. None and

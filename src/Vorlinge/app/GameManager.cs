@@ -19,6 +19,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         base.OnCreateX();
         OnCreateRuntime();
+        OnCreateScreen();
         YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
         YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
@@ -28,6 +29,7 @@ public partial class GameManager : Singleton<GameManager>
     protected override void OnDestroyX()
     {
         ClearPools();
+        OnDestroyScreen();
         base.OnDestroyX();
     }
 

@@ -1,5 +1,6 @@
 // The application manager: persistent across scenes, it samples the frame clock that
 // every component's timers read, once per frame, before running its own timers.
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -9,6 +10,31 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
 {
     // The engine's real time since start-up as of this frame; 0 until the first frame.
     public static float _realtimeSinceStartup;
+
+    /// <summary>The creation steps: defaults, the built-in revision texts, the languages, the scene-loaded handler.</summary>
+    public override void OnCreateX()
+    {
+        base.OnCreateX();
+        m_ServerType = SERVER_TYPE.SERVICE;
+        _ResourceLoadType = LOAD_TYPE.NONE;
+        _LoadLevelName = "";
+        _realtimeSinceStartup = 0f;
+        _IsLanguageChange = false;
+        _IsDidLogin = false;
+        LoadBuiltInTexts();
+        ResolveLanguages();
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        EngineApp.Quitting += OnQuitting;
+    }
+
+    private static void OnQuitting() => _isApplicationQuit = true;
+
+    protected override void OnDestroyX()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        EngineApp.Quitting -= OnQuitting;
+        base.OnDestroyX();
+    }
 
     protected override void Update()
     {

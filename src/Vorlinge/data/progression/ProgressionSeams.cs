@@ -1,6 +1,7 @@
 // Where the progression and economy rows reach into what the application shell owns: the game
 // manager's static tables, the string table, the current language and the Arabic text shaper.
 using Vorlinge.App;
+using Vorlinge.App.Text;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
@@ -28,11 +29,11 @@ public static class ProgressionSeams
     /// </summary>
     public static Func<string, string, string?> StringTextSource { get; set; } = DefaultStringText;
 
-    /// <summary>The language the player reads; English until the language service says otherwise.</summary>
+    /// <summary>The language the player reads: the application manager's choice.</summary>
     public static Func<LANGUAGE_TYPE> CurrentLanguageSource { get; set; } = DefaultLanguage;
 
-    /// <summary>Joins Arabic letters into their presentation forms; the identity until a shaper is plugged in.</summary>
-    public static Func<string, string> ArabicShaper { get; set; } = Identity;
+    /// <summary>Right-to-left display form of a localised text, its mark-up kept.</summary>
+    public static Func<string, string> ArabicShaper { get; set; } = ArabicConverter.Convert;
 
     /// <summary>The experience a player level needs (its user-level row), or none without a row.</summary>
     public static Func<int, int?> UserLevelExpSource { get; set; } = NoLevelRow;
@@ -71,14 +72,16 @@ public static class ProgressionSeams
         TimeTextTableSource = FromGameManager<TimeTextData, TimeTextTable>;
         StringTextSource = DefaultStringText;
         CurrentLanguageSource = DefaultLanguage;
-        ArabicShaper = Identity;
+        ArabicShaper = ArabicConverter.Convert;
         UserLevelExpSource = NoLevelRow;
         OpenUserLevelUp = NoPage;
     }
 
     private static string? DefaultStringText(string key, string fallback) => GameManager._StringTable?.GetData(key, fallback);
 
-    private static LANGUAGE_TYPE DefaultLanguage() => LANGUAGE_TYPE.English;
+    /// <summary>The application manager's language; English while there is none or it has not resolved one.</summary>
+    private static LANGUAGE_TYPE DefaultLanguage() =>
+        GlobalManager._CurrentLanguage is var language && language != LANGUAGE_TYPE.None ? language : LANGUAGE_TYPE.English;
 
     private static string Identity(string text) => text;
 

@@ -5,6 +5,7 @@ using System.Text;
 using System.Xml.Linq;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -32,6 +33,7 @@ public sealed class DeviceSettingsTests : IDisposable
         GlobalManager.Destroy();
         ResourceManager.Prefs = _prefs;
         DataLog.Sink = _log.Add;
+        DeviceInfo.SystemLanguageSource = static () => "English";
     }
 
     public void Dispose()
@@ -41,6 +43,7 @@ public sealed class DeviceSettingsTests : IDisposable
         _host.Dispose();
         ResourceManager.Prefs = _oldPrefs;
         DataLog.Sink = _oldSink;
+        DeviceInfo.Reset();
     }
 
     /// <summary>A new application manager, as at the next start of the program.</summary>
@@ -54,20 +57,21 @@ public sealed class DeviceSettingsTests : IDisposable
     private static void AssertCreationValues(SetupTable s)
     {
         Assert.Equal((1f, 1f, true, 0.75f, 30, GRAPHIC_QUALITY.NORMAL), (s._SoundEffectVolume, s._SoundBackgroundVolume, s._MatchingAlarm, s._ScreenFactor, s._FrameRate, s._GraphicQuality));
-        Assert.Equal(("", REGION_SERVER_TYPE.NONE, true, 1, 1), (s._CurrentLanguage, s._RegionServerType, s._isFirstInit, s._ReplaySpeed, s._themeID));
+        Assert.Equal(("English", REGION_SERVER_TYPE.NONE, true, 1, 1), (s._CurrentLanguage, s._RegionServerType, s._isFirstInit, s._ReplaySpeed, s._themeID));
         Assert.Empty(s._guildNoticeList!);
     }
 
     private static string Stored(string xml) => Convert.ToBase64String(Encoding.UTF8.GetBytes(xml));
 
     [Fact]
-    public void AFirstRunHasTheCreationValuesAndStoresNothingUntilASave()
+    public void AFirstRunHasTheCreationValuesAndStoresOnlyTheDeviceLanguage()
     {
         Assert.Null(GlobalManager._SetupTable);
         SetupTable s = Restart();
         AssertCreationValues(s);
         Assert.Same(s, GlobalManager._SetupTable);
-        Assert.Null(_prefs.GetString("setup"));
+        Assert.NotNull(_prefs.GetString("setup"));
+        AssertCreationValues(Restart());
         Assert.Empty(_log);
     }
 
@@ -114,7 +118,7 @@ public sealed class DeviceSettingsTests : IDisposable
     [InlineData("<SetupTable><_FrameRate>99999999999</_FrameRate></SetupTable>")]
     [InlineData("<UserSetupTable><_Key>x</_Key></UserSetupTable>")]
     [InlineData("<!DOCTYPE SetupTable [<!ENTITY e 'x'>]><SetupTable><_CurrentLanguage>&e;</_CurrentLanguage></SetupTable>")]
-    public void AnUnreadableValueGivesTheCreationValuesAndALogLineAndStaysStoredUntilASave(string value)
+    public void AnUnreadableValueGivesTheCreationValuesAndALogLineAndIsReplacedWhenTheLanguageIsStored(string value)
     {
         string stored = value.StartsWith('<') ? Stored(value) : value;
         _prefs.SetString("setup", stored);
@@ -124,7 +128,9 @@ public sealed class DeviceSettingsTests : IDisposable
         AssertCreationValues(s);
         Assert.Single(_log);
         Assert.Contains("\"setup\"", _log[0], StringComparison.Ordinal);
-        Assert.Equal(stored, _prefs.GetString("setup"));
+        Assert.NotEqual(stored, _prefs.GetString("setup"));
+        AssertCreationValues(Restart());
+        s = GlobalManager._SetupTable!;
         s._FrameRate = 45;
         GlobalManager.SaveSetup();
         Assert.Equal(45, Restart()._FrameRate);

@@ -126,7 +126,7 @@ public sealed class StringTableTests : IDisposable
         ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.Thai;
         StringTable thai = GameManager._StringTable!;
         Assert.NotSame(english, thai);
-        Assert.Equal("MONSTER_NAME_1001", StringTable.GetText("MONSTER_NAME_1001"));
+        Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001")); // no Thai file is shipped: English shows, not keys
 
         ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.English;
         Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001"));

@@ -1,0 +1,32 @@
+// The rendering controls game code may set and the host applies: the frame rate to aim for, vertical
+// sync, drawing only every n-th frame, and the level-of-detail settings that quality levels choose.
+namespace Vorlinge.Engine;
+
+public static class RenderSettings
+{
+    public const int DefaultTargetFrameRate = 60;
+
+    /// <summary>Frames a second the host paces to; the host reads it each frame.</summary>
+    public static int TargetFrameRate { get; set; } = DefaultTargetFrameRate;
+
+    /// <summary>0 off; n waits for every n-th vertical blank.</summary>
+    public static int VSyncCount { get; set; }
+
+    /// <summary>Draw every n-th frame only (1 draws every frame); the frame loop still runs every frame.</summary>
+    public static int RenderFrameInterval { get; set; } = 1;
+
+    /// <summary>The highest shader level of detail in use.</summary>
+    public static int GlobalMaximumLOD { get; set; } = int.MaxValue;
+
+    /// <summary>Scales the distances at which models change their level of detail.</summary>
+    public static float LodBias { get; set; } = 1f;
+
+    public static void Reset()
+    {
+        TargetFrameRate = DefaultTargetFrameRate;
+        VSyncCount = 0;
+        RenderFrameInterval = 1;
+        GlobalMaximumLOD = int.MaxValue;
+        LodBias = 1f;
+    }
+}

@@ -1,0 +1,86 @@
+// The scenes of the application and the way between them: the start scene (under each start-up
+// step's name), the load scene every scene change passes through, the lobby "MainX" and the
+// battle scene. A change names its target and the battle resources to prepare; the load scene
+// takes both, empties them and moves on.
+using System.Numerics;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.App;
+
+public static class AppScenes
+{
+    /// <summary>The battle map scene the battle modes load.</summary>
+    public const string BattleScene = "Battle";
+
+    /// <summary>The lobby's music entry.</summary>
+    public const string LobbyMusicKey = "LOBBY";
+
+    /// <summary>Registers the scenes; the start scene's contents come from the host until the start-up steps exist.</summary>
+    public static void Register(Action<Scene> start)
+    {
+        SceneManager.Register(GlobalManager.StartScene, start);
+        SceneManager.Register(GlobalManager.LoadScene, BuildLoad);
+        SceneManager.Register(GlobalManager.LobbyScene, scene => BuildPlace(scene, "Lobby", LobbyMusicKey));
+        SceneManager.Register(BattleScene, scene => BuildPlace(scene, "Battle", BattleScene));
+    }
+
+    /// <summary>Changes scene through the load scene; start-up step names lead to the start scene at that step.</summary>
+    public static void LoadLevel(string name, LOAD_TYPE resources = LOAD_TYPE.NONE)
+    {
+        GlobalManager._LoadLevelName = name;
+        GlobalManager._ResourceLoadType = resources;
+        jUtil.LoadLevel(GlobalManager.LoadScene, false);
+    }
+
+    private static void BuildLoad(Scene scene)
+    {
+        _ = scene;
+        _ = GlobalManager._instance;
+        // A change of scene starts the sounds afresh.
+        SoundManager.Destroy();
+        new GameObject("GameLoad").AddComponent<SceneLoader>();
+    }
+
+    private static void BuildPlace(Scene scene, string title, string music)
+    {
+        _ = scene;
+        _ = GlobalManager._instance;
+        var root = new GameObject("UI Root");
+        root.AddComponent<UIRoot>();
+        root.AddComponent<UICamera>();
+        var label = new GameObject(title);
+        label.Transform.SetParent(root.Transform, false);
+        label.Transform.Position = new Vector3(40, 36, 0);
+        var text = label.AddComponent<UILabel>();
+        text.Pivot = Vector2.Zero;
+        text.FontSize = 48;
+        text.Text = title;
+        _ = GameManager._instance;
+        SoundManager.PlayBGMByName(music, -1f, false);
+    }
+
+    /// <summary>The load scene's step: one frame later it takes the pending change and goes on to its target.</summary>
+    public sealed class SceneLoader : ScriptComponent
+    {
+        /// <summary>The resources the last pass prepared, for the battle that follows.</summary>
+        public static LOAD_TYPE LastPrepared { get; private set; }
+
+        protected override void Update()
+        {
+            string target = GlobalManager._LoadLevelName;
+            LastPrepared = GlobalManager._ResourceLoadType;
+            GlobalManager._LoadLevelName = "";
+            GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
+            Enabled = false;
+            if (target.Length == 0)
+                target = GlobalManager.LobbyScene;
+            // Leaving the start-up: scene names are their own again, not the step the start scene ran.
+            if (jUtil.GetIntroStep(target) < 0)
+                jUtil.IntroStartStep = -1;
+            jUtil.LoadLevel(target, false);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+// The languages: the device's system language mapped onto the eleven offered, the saved choice
+// of the device settings, and a change of language that the text service and the per-language
+// string files follow (the next text look-up reads the new language's file).
+using Vorlinge.App.Managers;
+using Vorlinge.Data.Progression;
+
+namespace Vorlinge.App;
+
+public partial class GlobalManager
+{
+    /// <summary>The languages offered, in the order the language page lists them.</summary>
+    public static readonly IReadOnlyList<LANGUAGE_TYPE> _supported_languages =
+    [
+        LANGUAGE_TYPE.Korean, LANGUAGE_TYPE.English, LANGUAGE_TYPE.Japanese, LANGUAGE_TYPE.ChineseSimplified,
+        LANGUAGE_TYPE.ChineseTraditional, LANGUAGE_TYPE.German, LANGUAGE_TYPE.Thai, LANGUAGE_TYPE.French,
+        LANGUAGE_TYPE.Russian, LANGUAGE_TYPE.Vietnamese, LANGUAGE_TYPE.Italian,
+    ];
+
+    /// <summary>Languages with texts but not offered: a saved choice of one is turned into English.</summary>
+    private static readonly LANGUAGE_TYPE[] Withdrawn =
+        [LANGUAGE_TYPE.Spanish, LANGUAGE_TYPE.Indonesian, LANGUAGE_TYPE.Turkish, LANGUAGE_TYPE.Portuguese];
+
+    /// <summary>The language was changed since the lobby last looked.</summary>
+    public static bool _IsLanguageChange;
+
+    private LANGUAGE_TYPE m_DeviceLanguageType = LANGUAGE_TYPE.None;
+    private LANGUAGE_TYPE m_CurrentLanguage = LANGUAGE_TYPE.None;
+
+    public static LANGUAGE_TYPE _DeviceLanguageType => Existing?.m_DeviceLanguageType ?? LANGUAGE_TYPE.None;
+
+    /// <summary>
+    /// The language the player reads: None without a manager. Writing a different language saves
+    /// it in the device settings, tells the platform and marks the change; texts follow at once.
+    /// </summary>
+    public static LANGUAGE_TYPE _CurrentLanguage
+    {
+        get => Existing?.m_CurrentLanguage ?? LANGUAGE_TYPE.None;
+        set
+        {
+            if (Existing is not { } gm || gm.m_CurrentLanguage == value)
+                return;
+            gm.m_CurrentLanguage = value;
+            LanguageChanged?.Invoke(value);
+            gm.LoadSetup()._CurrentLanguage = value.ToString();
+            gm._SaveSetup();
+            _IsLanguageChange = true;
+        }
+    }
+
+    /// <summary>After a change of language: the font of the language and the platform SDK plug in here.</summary>
+    public static event Action<LANGUAGE_TYPE>? LanguageChanged;
+
+    /// <summary>
+    /// The supported language of a system language name: the member of that name when it is offered,
+    /// ChineseSimplified for "Chinese", English for anything else.
+    /// </summary>
+    public static LANGUAGE_TYPE SupportedLanguageOf(string? name)
+    {
+        if (name == "Chinese")
+            return LANGUAGE_TYPE.ChineseSimplified;
+        return Enum.TryParse(name, false, out LANGUAGE_TYPE lang) && !int.TryParse(name, out _) && _supported_languages.Contains(lang)
+            ? lang
+            : LANGUAGE_TYPE.English;
+    }
+
+    /// <summary>A saved language name as a member: "Chinese" is ChineseSimplified, an unreadable name English.</summary>
+    public static LANGUAGE_TYPE SavedLanguageOf(string? name)
+    {
+        if (name == "Chinese")
+            return LANGUAGE_TYPE.ChineseSimplified;
+        return Enum.TryParse(name, false, out LANGUAGE_TYPE lang) && !int.TryParse(name, out _) && Enum.IsDefined(lang) && lang != LANGUAGE_TYPE.None
+            ? lang
+            : LANGUAGE_TYPE.English;
+    }
+
+    /// <summary>The creation step: the device's language, then the saved choice (the device's when none is saved).</summary>
+    private void ResolveLanguages()
+    {
+        m_DeviceLanguageType = SupportedLanguageOf(DeviceInfo.SystemLanguage);
+        SetupTable setup = LoadSetup();
+        if (string.IsNullOrEmpty(setup._CurrentLanguage))
+        {
+            setup._CurrentLanguage = m_DeviceLanguageType.ToString();
+            _SaveSetup();
+        }
+        m_CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
+        if (Array.IndexOf(Withdrawn, m_CurrentLanguage) >= 0)
+        {
+            m_CurrentLanguage = LANGUAGE_TYPE.English;
+            setup._CurrentLanguage = nameof(LANGUAGE_TYPE.English);
+            _SaveSetup();
+        }
+    }
+
+    /// <summary>The language's ISO 639 code from the language table.</summary>
+    public static string GetLanguage_To_ISO639Code(LANGUAGE_TYPE language) =>
+        ProgressionSeams._LanguageTable?.GetISO639Code(language) ?? "";
+
+    public static string GetLanguageStringbyLangType(LANGUAGE_TYPE language) =>
+        ProgressionSeams._LanguageTable?.GetData(language) ?? "";
+}

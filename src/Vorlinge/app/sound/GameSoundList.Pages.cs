@@ -1,0 +1,58 @@
+// The music key of a page: battle, lobby-map, tutorial and ban/pick pages have rules of their own,
+// every other page asks by its class name. The pages answer through MusicPageInfo, so the rules
+// hold for any page class that implements it.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.App.Sound;
+
+public partial class GameSoundList
+{
+    /// <summary>What a page tells the music about itself.</summary>
+    public interface IMusicPage
+    {
+        /// <summary>Battle pages: the music follows the battle scene, then "BattleClose".</summary>
+        bool IsBattlePage => false;
+
+        /// <summary>The lobby map's current area (1 station, 2 base camp, 3 guild camp); none for other pages.</summary>
+        int? LobbyArea => null;
+    }
+
+    public const string BattleCloseKey = "BattleClose";
+
+    /// <summary>Whether a page of the class named is open (tutorial steps and ban/pick take the music over).</summary>
+    public static Func<string, bool> IsPageOpen { get; set; } = static _ => false;
+
+    /// <summary>Whether a battle page is open anywhere in the stack.</summary>
+    public static Func<bool> IsBattlePageOpen { get; set; } = static () => false;
+
+    /// <summary>The lobby music of the chosen lobby theme; empty when the theme has none.</summary>
+    public static Func<string> LobbyThemeSound { get; set; } = static () => "";
+
+    public AudioClipBGM? GetBGMClip(object? page) => GetBGMClip(GetBGMKey(page));
+
+    /// <summary>The key a page asks the catalogue for; "" for no page.</summary>
+    public static string GetBGMKey(object? page)
+    {
+        if (page == null)
+            return "";
+        bool ended = BattleManager._instance is { } bm && bm._GameState != Battle.Simulation.GAME_STATE.GAME;
+        if (page is IMusicPage { IsBattlePage: true })
+            return ended ? BattleCloseKey : jUtil.loadedLevelName;
+        if (page is IMusicPage { LobbyArea: { } area })
+        {
+            return area switch
+            {
+                3 => "GUILD",
+                2 => "DOMINION",
+                1 => LobbyThemeSound() is { Length: > 0 } theme ? theme : "LOBBY",
+                _ => "",
+            };
+        }
+        if (IsPageOpen("UI_TutorialStep"))
+            return "UI_TutorialStep";
+        if (IsPageOpen("UIBanPick"))
+            return "WORLDTOURNAMENT_PICKBAN";
+        return IsBattlePageOpen() && ended ? BattleCloseKey : page.GetType().Name;
+    }
+}

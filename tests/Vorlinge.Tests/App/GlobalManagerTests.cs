@@ -1,0 +1,167 @@
+// The application manager: language resolution from the saved choice and the device, a change
+// of language that the string files follow, scene classification, and its small facts.
+using Vorlinge.App;
+using Vorlinge.App.Managers;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.App;
+
+[Collection(ProcessWide.Name)]
+public sealed class GlobalManagerTests : IDisposable
+{
+    private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;
+    private readonly MemoryPreferenceStore _prefs = new();
+    private readonly HeadlessHost _host = new();
+
+    public GlobalManagerTests()
+    {
+        GlobalManager.Destroy();
+        ResourceManager.Prefs = _prefs;
+    }
+
+    public void Dispose()
+    {
+        GameManager.Destroy();
+        GlobalManager.Destroy();
+        DeviceInfo.Reset();
+        ResourceManager.Prefs = _oldPrefs;
+        EngineTime.TimeScale = 1f;
+        _host.Dispose();
+    }
+
+    private static GlobalManager Start(string device, string? saved)
+    {
+        DeviceInfo.SystemLanguageSource = () => device;
+        if (saved != null)
+        {
+            var setup = new SetupTable { _CurrentLanguage = saved };
+            ResourceManager.SavePrefs(GlobalManager.SetupKey, setup);
+        }
+        GlobalManager.Destroy();
+        return GlobalManager._instance!;
+    }
+
+    [Theory]
+    [InlineData("English", "Portuguese", LANGUAGE_TYPE.English, "English")]
+    [InlineData("German", "Spanish", LANGUAGE_TYPE.English, "English")]
+    [InlineData("Japanese", "", LANGUAGE_TYPE.Japanese, "Japanese")]
+    [InlineData("Portuguese", "", LANGUAGE_TYPE.English, "English")] // a device language outside the eleven offered
+    [InlineData("Unknown", "", LANGUAGE_TYPE.English, "English")]
+    [InlineData("Chinese", "", LANGUAGE_TYPE.ChineseSimplified, "ChineseSimplified")]
+    [InlineData("English", "Chinese", LANGUAGE_TYPE.ChineseSimplified, "Chinese")]
+    [InlineData("English", "Korean", LANGUAGE_TYPE.Korean, "Korean")]
+    [InlineData("Korean", null, LANGUAGE_TYPE.Korean, "Korean")]
+    public void TheLanguageComesFromTheSavedChoiceElseTheDevice(string device, string? saved, LANGUAGE_TYPE expected, string stored)
+    {
+        Start(device, saved);
+        Assert.Equal(expected, GlobalManager._CurrentLanguage);
+        Assert.Equal(expected, ProgressionSeams._CurrentLanguage);
+        Assert.Equal(stored, ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
+    }
+
+    [Fact]
+    public void TheDeviceLanguageIsMappedOntoTheOfferedOnes()
+    {
+        Start("Chinese", "");
+        Assert.Equal(LANGUAGE_TYPE.ChineseSimplified, GlobalManager._DeviceLanguageType);
+        Assert.Equal("ChineseTraditional", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("zh-TW")));
+        Assert.Equal("Chinese", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("zh")));
+        Assert.Equal("Korean", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("ko-KR")));
+    }
+
+    [Fact]
+    public void AChangeOfLanguageIsSavedAndTheStringTableFollowsIt()
+    {
+        Start("English", "English");
+        _ = GameManager._instance;
+        Assert.Equal("Xmls/Tables/table_StringTable_English", GameManager.GetStringTablePath(LANGUAGE_TYPE.English));
+        StringTable english = GameManager._StringTable!;
+        var changes = new List<LANGUAGE_TYPE>();
+        GlobalManager.LanguageChanged += changes.Add;
+        try
+        {
+            GlobalManager._IsLanguageChange = false;
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English; // the same: nothing happens
+            Assert.False(GlobalManager._IsLanguageChange);
+            Assert.Empty(changes);
+
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.German;
+            Assert.True(GlobalManager._IsLanguageChange);
+            Assert.Equal([LANGUAGE_TYPE.German], changes);
+            Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
+            StringTable german = GameManager._StringTable!;
+            Assert.NotSame(english, german);
+            // No German file is shipped: the English texts show rather than blanks.
+            Assert.Equal("Legend", german.GetData(10044));
+        }
+        finally
+        {
+            GlobalManager.LanguageChanged -= changes.Add;
+        }
+    }
+
+    [Theory]
+    [InlineData("Start", SCENE_TYPE.TITLE)]
+    [InlineData("Title", SCENE_TYPE.TITLE)]
+    [InlineData("Login_Server", SCENE_TYPE.TITLE)]
+    [InlineData("CheatOption", SCENE_TYPE.TITLE)]
+    [InlineData("Scenario", SCENE_TYPE.TITLE)]
+    [InlineData("Load", SCENE_TYPE.LOAD)]
+    [InlineData("MainX", SCENE_TYPE.LOBBY)]
+    [InlineData("Battle_Forest", SCENE_TYPE.BATTLE)]
+    [InlineData("", SCENE_TYPE.BATTLE)]
+    public void ScenesAreClassifiedByName(string name, SCENE_TYPE type) =>
+        Assert.Equal(type, GlobalManager.ClassifyScene(name));
+
+    [Fact]
+    public void EachLoadedSceneSetsTheKindAndTheLobbyEndsALeftoverRelayClient()
+    {
+        Start("English", "English");
+        foreach (string name in new[] { "MainX", "Battle_Forest", "Load" })
+            SceneManager.Register(name, static _ => { });
+        SceneManager.LoadScene("Battle_Forest");
+        Assert.Equal(SCENE_TYPE.BATTLE, GlobalManager._SceneType);
+        _ = Vorlinge.Net.Realtime.SocketManager._instance;
+        SceneManager.LoadScene("Load");
+        Assert.Equal(SCENE_TYPE.LOAD, GlobalManager._SceneType);
+        Assert.True(Vorlinge.Net.Realtime.SocketManager._isInstance);
+        SceneManager.LoadScene("MainX");
+        Assert.Equal(SCENE_TYPE.LOBBY, GlobalManager._SceneType);
+        Assert.False(Vorlinge.Net.Realtime.SocketManager._isInstance);
+    }
+
+    [Theory]
+    [InlineData("Android OS 13 / API-33 (TQ3A)", "13")]
+    [InlineData("Microsoft Windows 10.0.22631", "10.0.22631")]
+    [InlineData("Linux 6.8.0-45-generic #45-Ubuntu SMP", "#45-Ubuntu")] // the third word, as mobile descriptions put it
+    [InlineData("Darwin 23.1.0", "23.1.0")]
+    [InlineData("Linux", "Linux")]
+    [InlineData("", "")]
+    public void TheOSVersionIsTheThirdWordOrTheLastWordWithADigit(string description, string version) =>
+        Assert.Equal(version, GlobalManager.OSVersionOf(description));
+
+    [Fact]
+    public void CountriesSpeedAndDefaultsWithoutAManager()
+    {
+        Assert.Equal(SERVER_TYPE.DEV, GlobalManager._ServerType);
+        Assert.Equal(LANGUAGE_TYPE.None, GlobalManager._CurrentLanguage);
+        Assert.Equal("", GlobalManager._OSVersionNumber);
+        GlobalManager._BattleSpeedType = 1;
+        Assert.Equal(0, GlobalManager._BattleSpeedType);
+
+        Start("English", "English");
+        Assert.Equal(SERVER_TYPE.SERVICE, GlobalManager._ServerType);
+        GlobalManager._instance!.InitCountry();
+        Assert.Equal(GlobalManager.COUNTRY_TYPE.UNKNOWN, GlobalManager._CurrentCountry);
+        Assert.Equal("", GlobalManager.GetCountryStringbyCountryType(GlobalManager.COUNTRY_TYPE.UNKNOWN));
+        GlobalManager._BattleSpeedType = 1;
+        Assert.Equal(1.1f, EngineTime.TimeScale, 3);
+        GlobalManager._BattleSpeedType = 2;
+        Assert.Equal((2, 1.1f), (GlobalManager._BattleSpeedType, EngineTime.TimeScale));
+        GlobalManager._BattleSpeedType = 0;
+        Assert.Equal(1f, EngineTime.TimeScale);
+    }
+}

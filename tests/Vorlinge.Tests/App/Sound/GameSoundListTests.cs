@@ -1,0 +1,106 @@
+// The catalogue's look-ups: the music key of each kind of page, the first effect of a name,
+// and the stage rule of battle-scene music.
+using Vorlinge.App.Sound;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.App.Sound;
+
+[Collection(ProcessWide.Name)]
+public sealed class GameSoundListTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose()
+    {
+        GameSoundList.IsPageOpen = static _ => false;
+        GameSoundList.LobbyThemeSound = static () => "";
+        BattleManager._StageType = STAGE_TYPE.NONE;
+        _host.Dispose();
+    }
+
+    private sealed class UIPage_Shop;
+
+    private sealed class LobbyMap(int area) : GameSoundList.IMusicPage
+    {
+        public int? LobbyArea => area;
+    }
+
+    private sealed class BattlePage : GameSoundList.IMusicPage
+    {
+        public bool IsBattlePage => true;
+    }
+
+    public static TheoryData<object?, string, string, string> Pages => new()
+    {
+        { null, "", "", "" },
+        { new UIPage_Shop(), "", "", "UIPage_Shop" },
+        { new LobbyMap(3), "", "", "GUILD" },
+        { new LobbyMap(2), "", "", "DOMINION" },
+        { new LobbyMap(1), "", "", "LOBBY" },
+        { new LobbyMap(1), "", "LOBBY_SNOW", "LOBBY_SNOW" },
+        { new LobbyMap(0), "", "", "" },
+        { new UIPage_Shop(), "UI_TutorialStep", "", "UI_TutorialStep" },
+        { new UIPage_Shop(), "UIBanPick", "", "WORLDTOURNAMENT_PICKBAN" },
+        { new BattlePage(), "", "", "SoundKeys" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void EachPageAsksForItsKey(object? page, string openPage, string theme, string key)
+    {
+        SceneManager.Register("SoundKeys", static _ => { });
+        SceneManager.LoadScene("SoundKeys");
+        GameSoundList.IsPageOpen = name => name == openPage;
+        GameSoundList.LobbyThemeSound = () => theme;
+        Assert.Equal(key, GameSoundList.GetBGMKey(page));
+    }
+
+    [Fact]
+    public void BattleSceneMusicFollowsTheStageAndKeepsItsTrack()
+    {
+        SceneManager.Register("Battle_Forest", static _ => { });
+        SceneManager.LoadScene("Battle_Forest");
+        var list = new GameObject("list").AddComponent<GameSoundList>();
+        AudioClip a = AudioClip.Silent("a", 1), b = AudioClip.Silent("b", 1), c = AudioClip.Silent("c", 1);
+        var common = new GameSoundList.AudioClipBGM { _Name = "Battle_Forest", _AudioClipList = [a] };
+        var boss = new GameSoundList.AudioClipBGM { _Name = "Battle_Forest", _StageType = STAGE_TYPE.BOSS, _AudioClipList = [b, c] };
+        list._AudioListBGM.AddRange([common, boss]);
+        list._AudioListFX.Add(new GameSoundList.AudioClipFX { _Name = "Hit", _AudioClip = a });
+        list._AudioListFX.Add(new GameSoundList.AudioClipFX { _Name = "Hit", _AudioClip = b });
+        list.LoadInit();
+
+        Assert.Same(a, list.GetFXClip("Hit")!._AudioClip);
+        BattleManager._StageType = STAGE_TYPE.COMMON;
+        Assert.Same(common, list.GetBGMClip("Battle_Forest"));
+        BattleManager._StageType = STAGE_TYPE.BOSS;
+        AudioClip? track = list.GetBGMClip("Battle_Forest")!._AudioClip;
+        for (int i = 0; i < 5; i++)
+            Assert.Same(track, list.GetBGMClip("Battle_Forest")!._AudioClip);
+        list.ResetAudioClip();
+        Assert.Null(boss._AudioClip);
+        Assert.Null(list.GetBGMClip("Nothing"));
+    }
+
+    [Theory]
+    [InlineData("not xml at all")]
+    [InlineData("<Other/>")]
+    [InlineData("<!DOCTYPE GameSoundList [<!ENTITY e 'x'>]><GameSoundList/>")]
+    public void AnUnreadableSoundListIsNoneWithALogLine(string text)
+    {
+        using var log = new Vorlinge.Tests.Engine.LogCapture();
+        Assert.Null(GameSoundListFile.Read(System.Text.Encoding.UTF8.GetBytes(text)));
+        Assert.Contains(log.Entries, e => e.Message.StartsWith("The sound list cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BadNumbersKeepTheirDefaults()
+    {
+        GameSoundListFile file = GameSoundListFile.Read(System.Text.Encoding.UTF8.GetBytes(
+            "<GameSoundList><Music><Entry Name='A' FadeInTimes='NaN' ActiveVolume='x' StageType='BOSS'><Clip>a.wav</Clip></Entry></Music></GameSoundList>"))!;
+        GameSoundListFile.MusicRow row = Assert.Single(file.Music);
+        Assert.Equal((0.5f, 1f, STAGE_TYPE.BOSS, "a.wav"), (row.FadeInTimes, row.ActiveVolume, row.StageType, row.Clips[0]));
+    }
+}
