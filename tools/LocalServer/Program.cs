@@ -1,6 +1,6 @@
 // The local battle relay as a console program: "LocalServer <port> [--solo]" listens on
 // 127.0.0.1 until stopped with Ctrl+C; --solo starts every room with one player.
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 
 if (args.Length < 1 || !int.TryParse(args[0], out int port) || port < 0 || port > 65535)
 {

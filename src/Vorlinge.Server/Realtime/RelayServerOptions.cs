@@ -1,6 +1,6 @@
 // Settings of the local relay: how many players fill a room, the draft, the decks it holds, the
 // seed it deals and where its log lines go.
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed class RelayServerOptions
 {

@@ -8,7 +8,7 @@ using Google.FlatBuffers;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 internal sealed class RelayConnection
 {

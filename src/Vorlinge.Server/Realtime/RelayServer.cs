@@ -2,7 +2,7 @@
 // room by match id, and runs each connection's frame loop until it closes.
 using System.Net.Sockets;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed class RelayServer : LoopbackListener
 {
