@@ -87,11 +87,13 @@ public sealed class GameServer : IDisposable
         {
             if (body == null)
                 throw new GameCommandException(GameErrorCode.BODY_TOO_LARGE, "body too large");
+            // A body without a known session cannot be read (its key is the lost session's), so
+            // the refusal comes first: the client logs in again.
+            if (entry is { NeedsSession: true } && session == null)
+                throw new GameCommandException(GameErrorCode.NO_SESSION, "no session");
             JsonObject request = GameEnvelope.Open(body, key);
             if (entry == null)
                 throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
-            if (entry.NeedsSession && session == null)
-                throw new GameCommandException(GameErrorCode.NO_SESSION, "no session");
             long? seq = ReadSequence(request);
             (reply, opened, replayed) = Store.InTransaction((connection, transaction) =>
                 Run(entry, request, session, seq, connection, transaction));
@@ -105,6 +107,12 @@ public sealed class GameServer : IDisposable
         {
             _options.Log?.Invoke($"game server: {Printable(command)} not stored (SQLite error {e.SqliteErrorCode})");
             reply = GameEnvelope.Error(command, GameErrorCode.STORE_BUSY, "store unavailable", stime);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever a handler or a reader missed: refused, rolled back, and said in the log.
+            _options.Log?.Invoke($"game server: {Printable(command)} failed ({e.GetType().Name})");
+            reply = GameEnvelope.Error(command, GameErrorCode.BAD_REQUEST, "request failed", stime);
         }
         if (opened != null)
             http.Response.Cookies.Append(SessionCookie, opened.Token, new CookieOptions { HttpOnly = true, Path = "/", SameSite = SameSiteMode.Strict });
