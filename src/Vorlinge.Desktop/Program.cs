@@ -21,6 +21,7 @@ public static class Program
         }
         AppPaths.ApplicationName = GameInfo.Title;
         EngineLog.AddSink(EngineLog.ConsoleSink);
+        using var servers = LocalServerHost.Start();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

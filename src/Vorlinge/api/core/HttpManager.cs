@@ -39,10 +39,15 @@ public partial class HttpManager : SingletonHttp<HttpManager>
             _instance!._ResetNetworkError();
     }
 
+    /// <summary>The game server's base URL that a new manager loads (set by the executable at start).</summary>
+    public static string _ServerUrl = "";
+
     public override void OnCreateX()
     {
         base.OnCreateX();
         NetworkManager.Init();
+        if (_ServerUrl.Length > 0)
+            Load(_ServerUrl);
     }
 
     protected override void OnBeforeSend(HttpData data)
