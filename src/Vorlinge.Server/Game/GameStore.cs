@@ -18,9 +18,10 @@ public sealed partial class GameStore : IDisposable
         _connection = new SqliteConnection(builder.ToString());
         _connection.Open();
         Pragma("PRAGMA journal_mode=WAL;");
-        // A committed command survives the end of the server's process, which is what the
-        // stored replies of the exactly-once rule rely on.
-        Pragma("PRAGMA synchronous=FULL;");
+        // With write-ahead logging a committed command survives the end of the server's
+        // process. A power cut may lose the last commits, but a command's effect and its stored
+        // reply are one transaction and go together, so a retry still takes effect once.
+        Pragma("PRAGMA synchronous=NORMAL;");
         Pragma("PRAGMA foreign_keys=ON;");
         Pragma("PRAGMA busy_timeout=5000;");
         Migrate();

@@ -23,6 +23,7 @@ public sealed class ScriptedHttpPeer : IDisposable
     readonly WebApplication _app;
     public readonly ConcurrentQueue<Reply> Script = new();
     public readonly ConcurrentQueue<(string Path, string Body)> Received = new();
+    public readonly ConcurrentQueue<(string Method, string? ContentType)> Methods = new();
 
     public ScriptedHttpPeer()
     {
@@ -30,8 +31,9 @@ public sealed class ScriptedHttpPeer : IDisposable
         builder.Logging.ClearProviders();
         builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
         _app = builder.Build();
-        _app.MapPost("/{**command}", async (HttpContext http) =>
+        _app.MapMethods("/{**command}", ["GET", "POST"], async (HttpContext http) =>
         {
+            Methods.Enqueue((http.Request.Method, http.Request.ContentType));
             using var reader = new StreamReader(http.Request.Body);
             Received.Enqueue((http.Request.Path.Value ?? "", await reader.ReadToEndAsync()));
             Reply reply = Script.TryDequeue(out Reply? next) ? next : new Reply(200, Sealed(new JsonObject()));

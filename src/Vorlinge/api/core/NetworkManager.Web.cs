@@ -49,4 +49,32 @@ public static partial class NetworkManager
             return frame;
         }
     }
+
+    /// <summary>
+    /// A one-off download's bytes deciphered with the default key. Not Base64: reported and handed
+    /// on unchanged; not decipherable: reported and handed on as decoded.
+    /// </summary>
+    public static byte[] GetNetworkData_Web_StaticKey(string url, string body, byte[] bytes)
+    {
+        string text = Encoding.UTF8.GetString(bytes);
+        byte[] frame;
+        try
+        {
+            frame = Convert.FromBase64String(text);
+        }
+        catch (FormatException e)
+        {
+            HttpBase._CrashReport("GetNetworkData_Web_StaticKey - 1, url:" + url + ",bodyData:" + HttpRedaction.Body(body) + ",msg:" + e.Message);
+            return bytes;
+        }
+        try
+        {
+            return GetNetworkBytes(frame, StaticKey);
+        }
+        catch (CryptographicException e)
+        {
+            HttpBase._CrashReport("GetNetworkData_Web_StaticKey - 2, url:" + url + ",bodyData:" + HttpRedaction.Body(body) + ",msg:" + e.Message);
+            return frame;
+        }
+    }
 }
