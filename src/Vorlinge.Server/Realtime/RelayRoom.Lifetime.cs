@@ -19,4 +19,11 @@ internal sealed partial class RelayRoom
             return now - since >= (_resultSent ? endedLinger : reconnectionWindow);
         }
     }
+
+    /// <summary>The room's player connections as they stand.</summary>
+    internal RelayConnection[] Players()
+    {
+        lock (_lock)
+            return [.. _players];
+    }
 }
