@@ -229,8 +229,9 @@ public sealed class GameServerTests : IDisposable
         HttpBackManager.Request_CompetitionMaintain("room-1", (ok, _) => results.Add(ok));
         rig.PumpIdle();
         Assert.Equal(answered + 1, Rows("answered_requests"));
+        // The timer becomes due at one fixed step and fires at a later one.
         rig.Host.Step(30.5f);
-        rig.Host.StepFrames(3);
+        rig.Host.StepFrames(10);
         Assert.False(HttpBackManager._IsRefresh);
         Assert.Equal([true, true, true], results);
     }
