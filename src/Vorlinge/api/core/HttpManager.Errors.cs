@@ -149,4 +149,28 @@ public partial class HttpManager
         SetNetworkClose();
         _OnReturnLobby?.Invoke();
     }
+
+    /// <summary>
+    /// The message after a restore of store purchases: nothing when the contact-support dialog has
+    /// just been shown (the callback runs at once), else a dialog whose closing runs the callback.
+    /// </summary>
+    public static void ShowRestoreResult(Action? callback)
+    {
+        if (_NeedCS)
+        {
+            _NeedCS = false;
+            callback?.Invoke();
+            return;
+        }
+        _OnShowDialog?.Invoke(new HttpErrorDialog
+        {
+            _Text = _GetStringTable(11943),
+            _CenterButtonID = 10004,
+            _OnResult = result =>
+            {
+                if (result is HttpErrorDialog.RESULT.RESULT_CENTER or HttpErrorDialog.RESULT.RESULT_CLOSE)
+                    callback?.Invoke();
+            },
+        });
+    }
 }
