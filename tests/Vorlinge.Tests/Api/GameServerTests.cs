@@ -95,9 +95,7 @@ public sealed class GameServerTests : IDisposable
     string SessionCookie(GameClientRig rig)
     {
         // The client's own cookie jar holds the session the login reply set.
-        var field = typeof(HttpBase).GetField("_cookies", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        var jar = (CookieContainer)field.GetValue(rig.Http)!;
-        return jar.GetCookies(new Uri(_server.BaseUrl))[GameServer.SessionCookie]!.Value;
+        return rig.Http._Cookies.GetCookies(new Uri(_server.BaseUrl))[GameServer.SessionCookie]!.Value;
     }
 
     JsonObject Post(string command, byte[] body, string? cookie)

@@ -29,6 +29,9 @@ public partial class HttpBase
     HttpClient? _client;
     CookieContainer _cookies = new();
 
+    /// <summary>The web layer's cookies (the session cookie of the login reply).</summary>
+    internal CookieContainer _Cookies => _cookies;
+
     /// <summary>Forgets every cookie of the web layer (each login does this).</summary>
     public void ClearCookies()
     {
