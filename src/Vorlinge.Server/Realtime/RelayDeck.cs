@@ -3,7 +3,7 @@
 using Google.FlatBuffers;
 using msg;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed record RelayDeck(IReadOnlyList<int> Monsters, IReadOnlyList<int> Spells, byte Level, byte SpellLevel = 1)
 {

@@ -8,9 +8,9 @@ using Google.FlatBuffers;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
-internal sealed class RelayConnection
+internal sealed partial class RelayConnection
 {
     readonly RelayServer _server;
     readonly Socket _socket;
@@ -171,6 +171,11 @@ internal sealed class RelayConnection
             PACKET_KEY.SESSION => NetworkManager.SetNetworkBytes(plain, Room!.Key),
             _ => plain,
         };
+        if (payload.Length > RelayFrame.MaxPayload)
+        {
+            SendOversize(id, payload.Length);
+            return;
+        }
         int spec = key is PACKET_KEY.PLAIN or PACKET_KEY.UNREAD ? 0 : 1;
         _out.Writer.TryWrite(RelayFrame.Build((int)id, spec, payload));
     }

@@ -1,6 +1,6 @@
 // Settings of the local match server: the relay address it hands out, whether a lone player is
 // matched with a stored deck, and how it answers logins and cancels.
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed class MatchServerOptions
 {

@@ -2,7 +2,7 @@
 // the message type and the payload length, in the order each protocol puts them.
 using System.Buffers.Binary;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public static class WordFrames
 {

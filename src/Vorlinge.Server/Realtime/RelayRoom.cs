@@ -5,7 +5,7 @@ using System.Text;
 using Google.FlatBuffers;
 using msg;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 internal sealed partial class RelayRoom
 {
@@ -286,6 +286,7 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
+            _lastClosedAt = _server.Options.Clock();
             if (c.IsSpectator || !_started || _resultSent || c.Dropped)
                 return;
             int frame = LatestFrame + _server.Options.EffectDelayFrames;

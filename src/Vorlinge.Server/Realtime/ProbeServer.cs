@@ -5,7 +5,7 @@ using System.Net.Sockets;
 using Google.FlatBuffers;
 using packet.rtt;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed class ProbeServer : LoopbackListener
 {

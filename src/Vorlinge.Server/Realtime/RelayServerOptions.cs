@@ -1,6 +1,6 @@
 // Settings of the local relay: how many players fill a room, the draft, the decks it holds, the
 // seed it deals and where its log lines go.
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed class RelayServerOptions
 {
@@ -23,4 +23,13 @@ public sealed class RelayServerOptions
 
     /// <summary>The decks of the match by team number, sent to a player that reconnects; none by default.</summary>
     public IReadOnlyList<RelayDeck> Decks { get; init; } = [];
+
+    /// <summary>The relay's clock, for how long a room has stood empty.</summary>
+    public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
+
+    /// <summary>How long a room whose battle has not ended waits for a player to come back once every connection has closed.</summary>
+    public TimeSpan ReconnectionWindow { get; init; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long a room whose battle has ended stays once every connection has closed (a late relogin still finds its result).</summary>
+    public TimeSpan EndedRoomLinger { get; init; } = TimeSpan.FromSeconds(10);
 }

@@ -10,7 +10,7 @@ using MatchType = packet.match.MatchType;
 using Vorlinge.Api.Core;
 using WordFraming = Vorlinge.Net.Realtime.WordFraming;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed class MatchServer : LoopbackListener
 {

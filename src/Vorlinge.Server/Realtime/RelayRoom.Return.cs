@@ -5,7 +5,7 @@ using System.Text;
 using Google.FlatBuffers;
 using msg;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 internal sealed partial class RelayRoom
 {

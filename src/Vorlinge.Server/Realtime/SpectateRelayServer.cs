@@ -7,7 +7,7 @@ using System.Text;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public sealed class SpectateRelayServer : LoopbackListener
 {

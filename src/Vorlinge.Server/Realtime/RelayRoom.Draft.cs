@@ -3,7 +3,7 @@
 using Google.FlatBuffers;
 using msg;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 internal sealed partial class RelayRoom
 {

@@ -3,7 +3,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Vorlinge.Tools.LocalServer;
+namespace Vorlinge.Server.Realtime;
 
 public abstract class LoopbackListener : IDisposable
 {
