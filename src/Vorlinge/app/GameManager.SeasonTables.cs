@@ -1,0 +1,41 @@
+// The getters of the seasonal and competition tables (co-op, barrier, tournament, championship,
+// inn, rewards): read from "Xmls/Tables/table_" and the class name on first use, then kept.
+using Vorlinge.Data.Modes;
+
+namespace Vorlinge.App;
+
+public partial class GameManager
+{
+    public static CoopBattleConfigTable? _CoopBattleConfigTable => Table<CoopBattleConfigData, CoopBattleConfigTable>();
+
+    /// <summary>Its tiers are regrouped on every access; a list handed out before stays as it was.</summary>
+    public static CoopBattleRewardTable? _CoopBattleRewardTable => Replaced<CoopBattleRewardData, CoopBattleRewardTable>();
+
+    public static CoopRankRewardTable? _CoopRankRewardTable => Replaced<CoopRankRewardData, CoopRankRewardTable>();
+
+    public static BarrierConfigTable? _BarrierConfigTable => Table<BarrierConfigData, BarrierConfigTable>();
+
+    public static BarrierRewardTable? _BarrierRewardTable => Table<BarrierRewardData, BarrierRewardTable>();
+
+    public static WorldTournamentRewardTable? _WorldTournamentRewardTable => Table<WorldTournamentRewardData, WorldTournamentRewardTable>();
+
+    public static WorldTournamentRankRewardTable? _WorldTournamentRankRewardTable =>
+        Table<WorldTournamentRankRewardData, WorldTournamentRankRewardTable>();
+
+    public static WorldTournamentConfigTable? _WorldTournamentConfigTable => Table<WorldTournamentConfigData, WorldTournamentConfigTable>();
+
+    public static WorldChampionshipConfigTable? _WorldChampionshipConfigTable => Table<WorldChampionshipConfigData, WorldChampionshipConfigTable>();
+
+    public static ArenaTrophyRecordTable? _ArenaTrophyRecordTable => Table<ArenaTrophyRecordData, ArenaTrophyRecordTable>();
+
+    public static GrandChallengeRewardTable? _GrandChallengeRewardTable => Table<GrandChallengeRewardData, GrandChallengeRewardTable>();
+
+    static TTable? Replaced<TRow, TTable>()
+        where TRow : Foundation.TableData, new()
+        where TTable : Foundation.TableList<TRow>, new()
+    {
+        TTable? table = Table<TRow, TTable>();
+        table?.Replace();
+        return table;
+    }
+}
