@@ -5,9 +5,9 @@ namespace Vorlinge.Data.Modes;
 
 public class CoopBattleConfigTable : TableList<CoopBattleConfigData>
 {
-    public Dictionary<long, CoopBattleConfigData> _DataDicInfo = [];
+    [System.Xml.Serialization.XmlIgnore] public Dictionary<long, CoopBattleConfigData> _DataDicInfo = [];
 
-    public Dictionary<long, CoopBattleConfigData> _DataDicLevel = [];
+    [System.Xml.Serialization.XmlIgnore] public Dictionary<long, CoopBattleConfigData> _DataDicLevel = [];
 
     public override void Replace()
     {

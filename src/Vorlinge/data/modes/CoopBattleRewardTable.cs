@@ -6,7 +6,7 @@ namespace Vorlinge.Data.Modes;
 
 public class CoopBattleRewardTable : TableList<CoopBattleRewardData>
 {
-    public Dictionary<int, List<CoopBattleRewardData>> _coopReward_dic = [];
+    [System.Xml.Serialization.XmlIgnore] public Dictionary<int, List<CoopBattleRewardData>> _coopReward_dic = [];
 
     /// <summary>Builds the boss lists anew; running it again gives the same lists (older ones stay detached).</summary>
     public override void Replace()

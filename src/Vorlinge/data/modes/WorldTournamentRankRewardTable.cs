@@ -6,7 +6,7 @@ namespace Vorlinge.Data.Modes;
 
 public class WorldTournamentRankRewardTable : TableList<WorldTournamentRankRewardData>
 {
-    public Dictionary<int, List<WorldTournamentRankRewardData>> _dicDataList = [];
+    [System.Xml.Serialization.XmlIgnore] public Dictionary<int, List<WorldTournamentRankRewardData>> _dicDataList = [];
 
     public static int GetKey(int rewardSet, int tier) => tier + rewardSet * 1000;
 

@@ -5,7 +5,7 @@ namespace Vorlinge.Data.Modes;
 
 public class WorldTournamentRewardTable : TableList<WorldTournamentRewardData>
 {
-    public Dictionary<int, List<WorldTournamentRewardData>> _dicDataList = [];
+    [System.Xml.Serialization.XmlIgnore] public Dictionary<int, List<WorldTournamentRewardData>> _dicDataList = [];
 
     public static int GetKey(int rewardSet, int tier) => tier + rewardSet * 1000;
 

@@ -1,0 +1,38 @@
+// The made-up seasonal tables under content/Xmls load through the game manager's getters and hold
+// what the mode screens and the co-op battle read of them.
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Tests.Data.Units.Rows;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Modes.Seasons;
+
+[Collection(ProcessWide.Name)]
+public sealed class SeasonContentTests : IDisposable
+{
+    private readonly GameTables _tables = new();
+
+    public void Dispose() => _tables.Dispose();
+
+    [Fact]
+    public void TheSeasonalTablesLoadWithTheirRows()
+    {
+        CoopBattleConfigData config = GameManager._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
+        Assert.NotNull(GameManager._MonsterTable!.Find(config._monster_1_ID));
+        Assert.NotNull(GameManager._SkillDefTable!.Find(config._coopBuff_ID));
+        Assert.Equal(3, GameManager._CoopBattleRewardTable!.GetBattleRewardList(config._monster_1_ID)!.Count);
+        Assert.Equal(10000, GameManager._CoopBattleRewardTable.GetCoopRewardData(config._monster_1_ID, 0)!._m_bossAttackIncrease);
+        Assert.NotEmpty(GameManager._CoopRankRewardTable!._DataList!);
+        Assert.Contains(GameManager._BarrierConfigTable!.Find(1)!._SceneName, new[] { "Stage_BarrierA", "Stage_BarrierB" });
+        Assert.Equal(11, GameManager._BarrierRewardTable!._DataList!.Count);
+        Assert.Equal(new[] { 1, 3, 5, 10 }, GameManager._WorldTournamentRewardTable!.GetRewardList(1, 2).Select(r => r._winCount));
+        Assert.Equal(5, GameManager._WorldTournamentRankRewardTable!.GetRewardList(1, 3).Count);
+        Assert.Equal("Stage_Tournament2", GameManager._WorldTournamentConfigTable!.Find(2)!._scene);
+        Assert.Equal("20240101_20240131", GameManager._WorldChampionshipConfigTable!.Find(1)!._open_time_info);
+        Assert.Equal(4, GameManager._ArenaTrophyRecordTable!._DataList!.Count);
+        Assert.Equal(11, GameManager._GrandChallengeRewardTable!._DataList!.Count);
+        Assert.Equal(5, GameManager._ConstantTable!.GetValueI(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX));
+        Assert.Empty(_tables.Log);
+    }
+}
