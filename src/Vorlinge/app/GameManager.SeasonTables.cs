@@ -30,6 +30,21 @@ public partial class GameManager
 
     public static GrandChallengeRewardTable? _GrandChallengeRewardTable => Table<GrandChallengeRewardData, GrandChallengeRewardTable>();
 
+    public static InnMonsterFeatureTable? _InnMonsterFeatureTable => Table<InnMonsterFeatureData, InnMonsterFeatureTable>();
+
+    public static InnMonsterFeatureGroupTable? _InnMonsterFeatureGroupTable => Table<InnMonsterFeatureGroupData, InnMonsterFeatureGroupTable>();
+
+    public static InnEnemyTable? _InnEnemyTable => Table<InnEnemyData, InnEnemyTable>();
+
+    public static InnEnemyWeakFeatureGroupTable? _InnEnemyWeakFeatureGroupTable => Table<InnEnemyWeakFeatureGroupData, InnEnemyWeakFeatureGroupTable>();
+
+    public static InnMissionTable? _InnMissionTable => Table<InnMissionData, InnMissionTable>();
+
+    UserInnWeakTable? __UserInnWeakTable;
+
+    /// <summary>The success ratio's pool of matching records, made on first use and never read from a file.</summary>
+    public static UserInnWeakTable? _UserInnWeakTable => _isInstance ? _instance!.__UserInnWeakTable ??= new UserInnWeakTable() : null;
+
     static TTable? Replaced<TRow, TTable>()
         where TRow : Foundation.TableData, new()
         where TTable : Foundation.TableList<TRow>, new()

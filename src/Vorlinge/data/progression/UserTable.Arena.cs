@@ -7,10 +7,20 @@ namespace Vorlinge.Data.Progression;
 public partial class UserTable
 {
     UserArenaData? m_UserArenaData;
+    UserMissionTable? m_UserMissionTable;
 
     public UserArenaData _UserArenaData
     {
         get => m_UserArenaData ??= new UserArenaData();
         set => m_UserArenaData = value;
     }
+
+    public UserMissionTable _UserMissionTable
+    {
+        get => m_UserMissionTable ??= new UserMissionTable();
+        set => m_UserMissionTable = value;
+    }
+
+    /// <summary>The rebuild step of the mode rows: the inn regenerates the missions waiting to be sent.</summary>
+    void ReplaceModes() => _UserMissionTable.IsReplace_Dummy();
 }

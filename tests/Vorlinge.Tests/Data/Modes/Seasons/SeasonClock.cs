@@ -25,6 +25,7 @@ internal sealed class SeasonClock : IDisposable
             REFRESH_ID.COOP_BATTLE_TIME, REFRESH_ID.COOP_CALCULATE_TIME, REFRESH_ID.ARENA_EVENT, REFRESH_ID.BARRIER_CAL_TIME,
             REFRESH_ID.WT_BATTLE_TIME, REFRESH_ID.WT_CAL_TIME, REFRESH_ID.WC_BATTLE_TIME, REFRESH_ID.WC_CAL_TIME,
             REFRESH_ID.WT_REFRESH_TIME, REFRESH_ID.WC_REFRESH_TIME, REFRESH_ID.ARENA_INFO, REFRESH_ID.HORNOR_RECHARGE,
+            REFRESH_ID.INN_MISSION, REFRESH_ID.INN,
         ];
         foreach (REFRESH_ID id in periods.Except(missing))
             Table._DataList!.Add(new RefreshTimeData { _ID = (int)id, _refreshID = id, _kind = REFRESH_KIND.NONE });

@@ -33,6 +33,13 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Equal(4, GameManager._ArenaTrophyRecordTable!._DataList!.Count);
         Assert.Equal(11, GameManager._GrandChallengeRewardTable!._DataList!.Count);
         Assert.Equal(5, GameManager._ConstantTable!.GetValueI(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX));
+        Assert.All(new[] { Vorlinge.Data.Units.GRADE_TYPE.COMMON, Vorlinge.Data.Units.GRADE_TYPE.LEGEND },
+            g => Assert.NotNull(GameManager._InnMissionTable!.GetData(g)));
+        Assert.All(GameManager._InnMonsterFeatureGroupTable!._DataList!, p => Assert.NotNull(p._MonsterData));
+        Assert.All(GameManager._InnMonsterFeatureGroupTable._DataList!, p => Assert.NotNull(p._MonsterStrongFeatureData1));
+        Assert.Equal(6, GameManager._InnEnemyTable!.GetList_Enemy()!.Count);
+        Assert.Equal(3, GameManager._InnEnemyTable.GetList_Boss()!.Count);
+        Assert.NotEmpty(GameManager._InnEnemyWeakFeatureGroupTable!._DataList!);
         Assert.Empty(_tables.Log);
     }
 }
