@@ -45,6 +45,12 @@ public partial class GameManager
     /// <summary>The success ratio's pool of matching records, made on first use and never read from a file.</summary>
     public static UserInnWeakTable? _UserInnWeakTable => _isInstance ? _instance!.__UserInnWeakTable ??= new UserInnWeakTable() : null;
 
+    public static ArenaSeasonTrophyRewardTable? _ArenaSeasonTrophyRewardTable => Table<ArenaSeasonTrophyRewardData, ArenaSeasonTrophyRewardTable>();
+
+    public static ArenaSeasonRankRewardTable? _ArenaSeasonRankRewardTable => Table<ArenaSeasonRankRewardData, ArenaSeasonRankRewardTable>();
+
+    public static ArenaSeasonRankingRewardTable? _ArenaSeasonRankingRewardTable => Table<ArenaSeasonRankingRewardData, ArenaSeasonRankingRewardTable>();
+
     static TTable? Replaced<TRow, TTable>()
         where TRow : Foundation.TableData, new()
         where TTable : Foundation.TableList<TRow>, new()

@@ -40,6 +40,10 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Equal(6, GameManager._InnEnemyTable!.GetList_Enemy()!.Count);
         Assert.Equal(3, GameManager._InnEnemyTable.GetList_Boss()!.Count);
         Assert.NotEmpty(GameManager._InnEnemyWeakFeatureGroupTable!._DataList!);
+        Assert.Equal(6, GameManager._ArenaSeasonRankRewardTable!.GetReward(4500, 1)!._seasonRewardValue);
+        Assert.Equal(0, GameManager._ArenaSeasonRankRewardTable.GetReward(500, 1)!._seasonRewardValue);
+        Assert.Equal(2, GameManager._ArenaSeasonTrophyRewardTable!._DataList![^1].RewardSlots().Count);
+        Assert.Equal(4, GameManager._ArenaSeasonRankingRewardTable!._DataList!.Count);
         Assert.Empty(_tables.Log);
     }
 }
