@@ -51,6 +51,8 @@ public partial class GameManager
 
     public static ArenaSeasonRankingRewardTable? _ArenaSeasonRankingRewardTable => Table<ArenaSeasonRankingRewardData, ArenaSeasonRankingRewardTable>();
 
+    public static ReplayBetTable? _ReplayBetTable => Table<ReplayBetData, ReplayBetTable>();
+
     static TTable? Replaced<TRow, TTable>()
         where TRow : Foundation.TableData, new()
         where TTable : Foundation.TableList<TRow>, new()

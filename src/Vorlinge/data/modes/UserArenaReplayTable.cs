@@ -29,7 +29,7 @@ public class UserArenaReplayTable : DataRecord
     [XmlIgnore] public bool _IsForceQuit { get; set; }
 
     /// <summary>The bet whose replay is watched; a reference, not owned.</summary>
-    [XmlIgnore] public object? _ReplayBetData { get; set; }
+    [XmlIgnore] public ReplayBet_ProtocolData? _ReplayBetData { get; set; }
 
     readonly Dictionary<int, List<UserArenaEmotion>> _emosion_dic = [];
     readonly Dictionary<int, List<UserArenaAttackSkill>> _skill_dic = [];

@@ -44,6 +44,7 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Equal(0, GameManager._ArenaSeasonRankRewardTable.GetReward(500, 1)!._seasonRewardValue);
         Assert.Equal(2, GameManager._ArenaSeasonTrophyRewardTable!._DataList![^1].RewardSlots().Count);
         Assert.Equal(4, GameManager._ArenaSeasonRankingRewardTable!._DataList!.Count);
+        Assert.Equal(1800, GameManager._ReplayBetTable!._min_betTerm);
         Assert.Empty(_tables.Log);
     }
 }
