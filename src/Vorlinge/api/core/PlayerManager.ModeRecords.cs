@@ -9,6 +9,8 @@ public partial class PlayerManager
     UserRankingTable? m_UserRankTable;
     UserArenaReplayTable? m_UserArenaReplayTable;
     ReplayBet_ProtocolTable? m_ReplayBetTable;
+    ArenaReplayHofTable? m_ArenaReplayHofTable;
+    ArenaReplayHofTable? m_WorldChampionshipReplayHofTable;
 
     /// <summary>The ranking pages of the session; none without a session.</summary>
     public static UserRankingTable? _UserRankTable => Session is { } s ? s.m_UserRankTable ??= new UserRankingTable() : null;
@@ -18,4 +20,11 @@ public partial class PlayerManager
 
     /// <summary>The replay bet offers of the last bet-list reply; none without a session.</summary>
     public static ReplayBet_ProtocolTable? _ReplayBetTable => Session is { } s ? s.m_ReplayBetTable ??= new ReplayBet_ProtocolTable() : null;
+
+    /// <summary>The arena hall-of-fame list of the TV screen; none without a session.</summary>
+    public static ArenaReplayHofTable? _ArenaReplayHofTable => Session is { } s ? s.m_ArenaReplayHofTable ??= new ArenaReplayHofTable() : null;
+
+    /// <summary>The championship hall-of-fame list of the TV screen; none without a session.</summary>
+    public static ArenaReplayHofTable? _WorldChampionshipReplayHofTable =>
+        Session is { } s ? s.m_WorldChampionshipReplayHofTable ??= new ArenaReplayHofTable() : null;
 }
