@@ -53,6 +53,10 @@ public partial class GameManager
 
     public static ReplayBetTable? _ReplayBetTable => Table<ReplayBetData, ReplayBetTable>();
 
+    public static NpcStarRecordTable? _NpcStarRecordTable => Table<NpcStarRecordData, NpcStarRecordTable>();
+
+    public static NpcStarRandomItemTable? _NpcStarRandomItemTable => Table<NpcStarRandomItemData, NpcStarRandomItemTable>();
+
     static TTable? Replaced<TRow, TTable>()
         where TRow : Foundation.TableData, new()
         where TTable : Foundation.TableList<TRow>, new()

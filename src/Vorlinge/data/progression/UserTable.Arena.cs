@@ -1,4 +1,4 @@
-// The player's competitive-mode state and inn missions in the player-state root. They are made on
+// The player's competitive-mode state, inn missions and campaign progress in the player-state root. They are made on
 // first use and not yet part of the root's stored form: the server sends them again each session.
 using Vorlinge.Data.Modes;
 
@@ -8,6 +8,7 @@ public partial class UserTable
 {
     UserArenaData? m_UserArenaData;
     UserMissionTable? m_UserMissionTable;
+    UserNpcStageTable? m_UserNpcStageTable;
 
     public UserArenaData _UserArenaData
     {
@@ -19,6 +20,12 @@ public partial class UserTable
     {
         get => m_UserMissionTable ??= new UserMissionTable();
         set => m_UserMissionTable = value;
+    }
+
+    public UserNpcStageTable _UserNpcStageTable
+    {
+        get => m_UserNpcStageTable ??= new UserNpcStageTable();
+        set => m_UserNpcStageTable = value;
     }
 
     /// <summary>The rebuild step of the mode rows: the inn regenerates the missions waiting to be sent.</summary>
