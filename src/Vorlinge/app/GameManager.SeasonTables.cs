@@ -57,6 +57,8 @@ public partial class GameManager
 
     public static NpcStarRandomItemTable? _NpcStarRandomItemTable => Table<NpcStarRandomItemData, NpcStarRandomItemTable>();
 
+    public static ArenaExploreTable? _ArenaExploreTable => Table<ArenaExploreData, ArenaExploreTable>();
+
     static TTable? Replaced<TRow, TTable>()
         where TRow : Foundation.TableData, new()
         where TTable : Foundation.TableList<TRow>, new()

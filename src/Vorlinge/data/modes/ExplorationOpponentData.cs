@@ -20,8 +20,21 @@ public class ExplorationOpponentData : TableData
     public int _battle_power;
     public int _difficulty;
     public int _battle_state;
-    public UserDeckData? _udd;
+    public UserDeckData? _udd = new();
     public bool _isUdd;
+
+    public ExplorationOpponentData() { }
+
+    public ExplorationOpponentData(long accountId) => _ID = accountId;
+
+    /// <summary>The win reward of the opponent's difficulty: hard, normal, else easy.</summary>
+    [System.Xml.Serialization.XmlIgnore]
+    public int _reward => App.GameManager._ConstantTable?.GetValueI(_difficulty switch
+    {
+        3 => Progression.CONSTANT_TYPE.EXPLORE_HARD_REWARD,
+        2 => Progression.CONSTANT_TYPE.EXPLORE_NORMAL_REWARD,
+        _ => Progression.CONSTANT_TYPE.EXPLORE_EASY_REWARD,
+    }) ?? 0;
 
     protected override void Fields(jSerializer s)
     {

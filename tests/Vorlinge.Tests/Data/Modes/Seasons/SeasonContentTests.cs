@@ -45,6 +45,7 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Equal(2, GameManager._ArenaSeasonTrophyRewardTable!._DataList![^1].RewardSlots().Count);
         Assert.Equal(4, GameManager._ArenaSeasonRankingRewardTable!._DataList!.Count);
         Assert.Equal(1800, GameManager._ReplayBetTable!._min_betTerm);
+        Assert.Equal(3, GameManager._ArenaExploreTable!.FIndByTrophy(5000)!._ID);
         Assert.Equal(3, GameManager._NpcStarRandomItemTable!.GetDataListByGroupId(GameManager._NpcStarRecordTable!._DataList![0]._rewardValue2).Count);
         Assert.Empty(_tables.Log);
     }
