@@ -59,6 +59,10 @@ public partial class GameManager
 
     public static ArenaExploreTable? _ArenaExploreTable => Table<ArenaExploreData, ArenaExploreTable>();
 
+    public static WantedStageTable? _WantedStageTable => Table<WantedStageData, WantedStageTable>();
+
+    public static WantedNpcTable? _WantedNpcTable => Table<WantedNpcData, WantedNpcTable>();
+
     static TTable? Replaced<TRow, TTable>()
         where TRow : Foundation.TableData, new()
         where TTable : Foundation.TableList<TRow>, new()

@@ -1,4 +1,4 @@
-// The player's competitive-mode state, inn missions and campaign progress in the player-state root. They are made on
+// The player's competitive-mode state, inn missions, campaign progress and bounties in the player-state root. They are made on
 // first use and not yet part of the root's stored form: the server sends them again each session.
 using Vorlinge.Data.Modes;
 
@@ -9,6 +9,7 @@ public partial class UserTable
     UserArenaData? m_UserArenaData;
     UserMissionTable? m_UserMissionTable;
     UserNpcStageTable? m_UserNpcStageTable;
+    UserWantedTable? m_UserWantedTable;
 
     public UserArenaData _UserArenaData
     {
@@ -26,6 +27,12 @@ public partial class UserTable
     {
         get => m_UserNpcStageTable ??= new UserNpcStageTable();
         set => m_UserNpcStageTable = value;
+    }
+
+    public UserWantedTable _UserWantedTable
+    {
+        get => m_UserWantedTable ??= new UserWantedTable();
+        set => m_UserWantedTable = value;
     }
 
     /// <summary>The rebuild step of the mode rows: the inn regenerates the missions waiting to be sent.</summary>

@@ -46,6 +46,8 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Equal(4, GameManager._ArenaSeasonRankingRewardTable!._DataList!.Count);
         Assert.Equal(1800, GameManager._ReplayBetTable!._min_betTerm);
         Assert.Equal(3, GameManager._ArenaExploreTable!.FIndByTrophy(5000)!._ID);
+        Assert.Equal(3, GameManager._WantedNpcTable!._DataList!.Count);
+        Assert.Equal(20, GameManager._WantedStageTable!.Find(2)!._one_star_rewardCount);
         Assert.Equal(3, GameManager._NpcStarRandomItemTable!.GetDataListByGroupId(GameManager._NpcStarRecordTable!._DataList![0]._rewardValue2).Count);
         Assert.Empty(_tables.Log);
     }
