@@ -51,4 +51,18 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Equal(3, GameManager._NpcStarRandomItemTable!.GetDataListByGroupId(GameManager._NpcStarRecordTable!._DataList![0]._rewardValue2).Count);
         Assert.Empty(_tables.Log);
     }
+
+    [Fact]
+    public void TheCoopBossDeckIsBuiltFromItsConfigurationAndLeadsBackToIt()
+    {
+        CoopBattleConfigData config = GameManager._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
+        config._monster_3_ID = 1001;
+        var boss = new UserDeckData();
+        boss.SetData(config);
+        Assert.Equal(new long[] { config._monster_1_ID, 1001 }, boss._BattleDeckTable!._UserMonsterList!.Select(m => m!._ID));
+        Assert.Equal((config._formationID, 1.5f, 10), (boss._BattleDeckTable._formationID, boss._BattleDeckTable._UserMonsterList![0]!._scale, boss._BattleDeckTable._UserMonsterList[0]!._enchantLV));
+        Assert.Same(config, boss._CoopBattleConfigData);
+        Assert.Same(config, GameManager._CoopBattleConfigTable.GetData(boss));
+        Assert.Empty(boss._BattleDeckTable._UserSkillList!);
+    }
 }
