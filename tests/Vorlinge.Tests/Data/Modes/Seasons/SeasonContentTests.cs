@@ -1,8 +1,10 @@
 // The made-up seasonal tables under content/Xmls load through the game manager's getters and hold
 // what the mode screens and the co-op battle read of them.
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
 
@@ -64,5 +66,41 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Same(config, boss._CoopBattleConfigData);
         Assert.Same(config, GameManager._CoopBattleConfigTable.GetData(boss));
         Assert.Empty(boss._BattleDeckTable._UserSkillList!);
+    }
+
+    // The battle's stage selection reads the seasonal rows: the barrier season's configuration
+    // (one synchronised draw between its two scenes), the co-op boss, the tournament tier.
+    [Theory]
+    [InlineData(2L, "Stage_BarrierA|Stage_BarrierB", true)]
+    [InlineData(13L, "Stage_Coop", false)]
+    [InlineData(8L, "Stage_Tournament2", false)]
+    [InlineData(16L, "Stage_Championship", false)]
+    [InlineData(7L, "Stage_Grand", false)]
+    public void TheStageSelectionTakesTheSeasonalModesRows(long pvpMode, string scenes, bool draws)
+    {
+        _ = PlayerManager._instance;
+        UserArenaData arena = PlayerManager._UserTable!._UserArenaData;
+        BarrierSeasonInfo season = arena._UserArenaEvent!._barrier_data!._season!._current!;
+        season.isExist = true;
+        season._barrier_data_id = 1;
+        arena._UserWorldTournamentData!._UserWorldTournamentSeason!._tier = 2;
+        arena._UserWorldTournamentData._UserWorldTournamentSeason.isExist = true;
+        StageSettingSources.PvpMode = () => pvpMode;
+        using RandomSyncScope scope = RandomSync.Isolate();
+        try
+        {
+            RandomSync.Init(5);
+            jUtil.GetStageSetting(1, 1, ARENA_MATCH_TYPE.USER, 0, out _, out string scene, false, -1);
+            ulong after = RandomSync.GetValue_WELL512();
+            RandomSync.Init(5);
+            ulong untouched = RandomSync.GetValue_WELL512();
+            Assert.Contains(scene, scenes.Split('|'));
+            Assert.Equal(draws, after != untouched);
+        }
+        finally
+        {
+            StageSettingSources.PvpMode = static () => 0;
+            PlayerManager.Destroy();
+        }
     }
 }
