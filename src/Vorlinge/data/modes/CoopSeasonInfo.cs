@@ -54,6 +54,18 @@ public class CoopSeasonInfo : DataRecord
         return CHALLENGE_COOP_STATE.NONE;
     }
 
+    /// <summary>
+    /// The co-op red dot: while a battle period runs and the player holds a co-op ticket, or while
+    /// a calculation period runs for a ranked player who has not collected the season reward.
+    /// </summary>
+    public bool IsRedDot(UserChallengeCoop? coop, int coopTickets) => GetState() switch
+    {
+        CHALLENGE_COOP_STATE.PROGRESS_COOP or CHALLENGE_COOP_STATE.NEXT_PROGRESS_COOP => coopTickets >= 1,
+        CHALLENGE_COOP_STATE.CALCULATE_COOP or CHALLENGE_COOP_STATE.NEXT_CALCULATE_COOP =>
+            coop?._userCoop is { _season_rewarded_at: 0, _rank: > 0 },
+        _ => false,
+    };
+
     /// <summary>The season spell of the current season's configuration row, level 1 and one card; none without a current season or row.</summary>
     public UserSkillData? GetCurrentSkillData()
     {

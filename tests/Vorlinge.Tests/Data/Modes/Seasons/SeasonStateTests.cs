@@ -58,6 +58,25 @@ public sealed class SeasonStateTests : IDisposable
         Assert.Null(new CoopSeasonInfo().GetCurrentSkillData());
     }
 
+    // Timeline: battle 1 -> 10, calculation 10 -> 20.
+    [Theory]
+    [InlineData(5, 1, 0, 0L, true)]
+    [InlineData(5, 0, 3, 0L, false)]
+    [InlineData(15, 0, 3, 0L, true)]
+    [InlineData(15, 0, 3, 99L, false)]
+    [InlineData(15, 0, 0, 0L, false)]
+    [InlineData(0, 5, 3, 0L, false)]
+    public void TheCoopRedDotWantsATicketInBattleAndAnUncollectedRankInCalculation(double now, int tickets, long rank, long rewardedAt, bool on)
+    {
+        var info = new CoopSeasonInfo();
+        CoopSeason(info._current!, "1,10,20");
+        var coop = new UserChallengeCoop();
+        coop._userCoop!._rank = rank;
+        coop._userCoop._season_rewarded_at = rewardedAt;
+        At(now);
+        Assert.Equal(on, info.IsRedDot(coop, tickets));
+    }
+
     private static void BarrierSeason(BarrierSeasonInfo row, string times)
     {
         if (Times(times) is { } t)
