@@ -10,6 +10,7 @@ public partial class PlayerManager
     UserArenaReplayTable? m_UserArenaReplayTable;
     ReplayBet_ProtocolTable? m_ReplayBetTable;
     ArenaReplayHofTable? m_ArenaReplayHofTable;
+    ArenaLogTable? m_ArenaLogTable;
     ArenaReplayHofTable? m_WorldChampionshipReplayHofTable;
 
     /// <summary>The ranking pages of the session; none without a session.</summary>
@@ -27,4 +28,7 @@ public partial class PlayerManager
     /// <summary>The championship hall-of-fame list of the TV screen; none without a session.</summary>
     public static ArenaReplayHofTable? _WorldChampionshipReplayHofTable =>
         Session is { } s ? s.m_WorldChampionshipReplayHofTable ??= new ArenaReplayHofTable() : null;
+
+    /// <summary>The player's battle log; none without a session.</summary>
+    public static ArenaLogTable? _ArenaLogTable => Session is { } s ? s.m_ArenaLogTable ??= new ArenaLogTable() : null;
 }
