@@ -126,7 +126,7 @@ public sealed class SeasonStateTests : IDisposable
         row.SetTimers();
     }
 
-    // Without a grade table every player is grade 0: a minimum of 0 lets in, 9 locks out.
+    // Without grade rows every player is at grade 2: a minimum of 0 lets in, 9 locks out.
     [Theory]
     [InlineData("", "", 0, 0, WORLD_TOURNAMENT_STATE.EMERGENCY)]
     [InlineData("1,10,20", "", 0, 0, WORLD_TOURNAMENT_STATE.START_READY)]
@@ -148,6 +148,47 @@ public sealed class SeasonStateTests : IDisposable
         Assert.Equal(expected, wt.GetState());
         bool fighting = expected is WORLD_TOURNAMENT_STATE.PROGRESS_ENTER or WORLD_TOURNAMENT_STATE.END_PROGRESS_ENTER;
         Assert.Equal(fighting, wt.WillSeasonEndIn(long.MaxValue));
+    }
+
+    // Grades by threshold: 1 below 100, 2 below 200, 3 below 300. Entry follows the best trophies.
+    [Theory]
+    [InlineData(250, 50, 3, WORLD_TOURNAMENT_STATE.PROGRESS_ENTER)]
+    [InlineData(150, 290, 3, WORLD_TOURNAMENT_STATE.PROGRESS_LOCK)]
+    [InlineData(150, 50, 2, WORLD_TOURNAMENT_STATE.PROGRESS_ENTER)]
+    public void EntryFollowsTheGradeOfTheBestTrophiesNotTheCurrentOnes(int best, int current, int minimumGrade, WORLD_TOURNAMENT_STATE expected)
+    {
+        Vorlinge.App.GameManager.Keep(ModeTables.Table<ArenaTrophyGradeData, ArenaTrophyGradeTable>(
+            new ArenaTrophyGradeData { _ID = 1, _upgradeTrophy = 100 }, new ArenaTrophyGradeData { _ID = 2, _upgradeTrophy = 200 },
+            new ArenaTrophyGradeData { _ID = 3, _upgradeTrophy = 300 }));
+        PlayerManager._UserTable!._UserInfoTable!._trophy_best = best;
+        PlayerManager._UserTable._UserInfoTable._trophy_curr = current;
+        var wt = new UserWorldTournamentData();
+        WtSeason(wt._UserWorldTournamentSeason!, "1,10,20", minimumGrade);
+        At(5);
+        Assert.Equal(expected, wt.GetState());
+        Assert.Equal(expected == WORLD_TOURNAMENT_STATE.PROGRESS_ENTER, wt.IsConditionByWorldTournament());
+    }
+
+    [Fact]
+    public void TheRankRewardIsDueInCalculationForARankedPlayerUntilCollected()
+    {
+        Vorlinge.App.GameManager.Keep(ModeTables.Table<ConstantData, ConstantTable>(new ConstantData { _ID = 1, _type = CONSTANT_TYPE.WORLDTOURNAMENT_INT_RANK, _value = 100 }));
+        Vorlinge.App.GameManager.Keep(ModeTables.Table<WorldTournamentRankRewardData, WorldTournamentRankRewardTable>(
+            new WorldTournamentRankRewardData { _ID = 1, _rewardSet = 1, _rankTier = 1, _rankRangeMin = 1, _rankRangeMinType = 0, _rankRangeMax = 10 }));
+        var wt = new UserWorldTournamentData();
+        WtSeason(wt._UserWorldTournamentSeason!, "1,10,20", 0);
+        wt._UserWorldTournamentSeason!._tier = 1;
+        wt._MyWorldTournamentUserData._UserRankingData._rank = 5;
+        At(12);
+        Assert.True(wt.IsRankRewardRequest() && wt.IsRankReward());
+        wt._MyWorldTournamentUserData._UserRankingData._rank = 50;
+        Assert.False(wt.IsRankRewardRequest());
+        wt._MyWorldTournamentUserData._UserRankingData._rank = 5;
+        wt._UserWorldTournamentRankRewardData!._season_rewarded_at = H(11);
+        Assert.False(wt.IsRankRewardRequest());
+        At(5);
+        wt._UserWorldTournamentRankRewardData._season_rewarded_at = 0;
+        Assert.False(wt.IsRankRewardRequest());
     }
 
     [Fact]
