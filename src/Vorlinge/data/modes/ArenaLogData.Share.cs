@@ -35,13 +35,7 @@ public partial class ArenaLogData
     public string ToData() => jUtil.ToData(ToJSON());
 
     /// <summary>A received share text; a malformed one is dropped with a log line and gives false.</summary>
-    public bool FromData(string text)
-    {
-        if (!jUtil.TryFromData(text, out JsonNode? node))
-            return false;
-        FromJSON(node);
-        return true;
-    }
+    public bool FromData(string text) => ShareTexts.Read(text, FromJSON);
 
     static long Long(JsonNode? node, string key) => node?[key] is JsonValue v && v.TryGetValue(out long l) ? l : 0;
 

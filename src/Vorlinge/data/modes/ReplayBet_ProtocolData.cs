@@ -127,13 +127,7 @@ public class ReplayBet_ProtocolData : TableData
     public string ToData() => jUtil.ToData(ToJSON());
 
     /// <summary>A received share text; it takes nothing from the text, so a peer chooses no address.</summary>
-    public bool FromData(string text)
-    {
-        if (!jUtil.TryFromData(text, out JsonNode? node))
-            return false;
-        FromJSON(node);
-        return true;
-    }
+    public bool FromData(string text) => ShareTexts.Read(text, FromJSON);
 
     public void FromJSON(JsonNode? json) => Reset(_ID, "");
 }
