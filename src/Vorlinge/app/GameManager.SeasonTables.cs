@@ -11,6 +11,9 @@ public partial class GameManager
     /// <summary>Its tiers are regrouped on every access; a list handed out before stays as it was.</summary>
     public static CoopBattleRewardTable? _CoopBattleRewardTable => Replaced<CoopBattleRewardData, CoopBattleRewardTable>();
 
+    /// <summary>The same table without the regrouping, for the battle's per-frame look-ups (the grouping never changes).</summary>
+    internal static CoopBattleRewardTable? CoopBattleRewardTableKept => Table<CoopBattleRewardData, CoopBattleRewardTable>();
+
     public static CoopRankRewardTable? _CoopRankRewardTable => Replaced<CoopRankRewardData, CoopRankRewardTable>();
 
     public static BarrierConfigTable? _BarrierConfigTable => Table<BarrierConfigData, BarrierConfigTable>();

@@ -44,5 +44,5 @@ public class CoopBattleRewardTable : TableList<CoopBattleRewardData>
 
     /// <summary>The running co-op battle's tier from the game's table; none without the table or a tier.</summary>
     public static CoopBattleRewardData? Running(int bossID, int totalDamage) =>
-        GameManager._CoopBattleRewardTable?.GetCoopRewardData(bossID, totalDamage);
+        GameManager.CoopBattleRewardTableKept?.GetCoopRewardData(bossID, totalDamage);
 }
