@@ -81,9 +81,18 @@ public class AbilityWorld
     }
 
     /// <summary>The shield increase of the co-op reward row for the boss and the side's damage; none without a row.</summary>
-    public virtual int? GetCoopBossShieldIncrease(UnitActionGroup? side) => null;
+    public virtual int? GetCoopBossShieldIncrease(UnitActionGroup? side) => CoopReward(side)?._bossShieldIncrease;
     /// <summary>The dark flame jump count of that row; none without a row.</summary>
-    public virtual int? GetCoopDarkFlameTransferCount(UnitActionGroup? side) => null;
+    public virtual int? GetCoopDarkFlameTransferCount(UnitActionGroup? side) => CoopReward(side)?._darkFlameTransferCount;
+
+    // The running boss's tier for the damage its side has taken so far.
+    static Data.Modes.CoopBattleRewardData? CoopReward(UnitActionGroup? side)
+    {
+        UnitController? boss = Battle?._coopBossUC;
+        if (boss == null || side == null)
+            return null;
+        return Data.Modes.CoopBattleRewardTable.Running(unchecked((int)boss._UnitStatus._MonsterCopy._ID), UnitStatusRules._Current.GetTotalDamage(side));
+    }
 
     // The unit's motions and actions.
     public virtual bool IsStandbyPassiveMotion(UnitController uc) => uc.isStandbyPassiveMotion();

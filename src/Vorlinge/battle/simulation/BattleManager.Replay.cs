@@ -33,11 +33,23 @@ public partial class BattleManager
     public void OnUpdate_Replay()
     {
         int f = _FixedUpdateFrame;
+        if (_ArenaReplayRecord is { } arena)
+        {
+            OnUpdate_ArenaReplay(arena, f);
+            return;
+        }
         UserSpectateTable record = _ReplayRecord;
         FeedRecordedUses(record, f);
         if (record._disconnect_frame == 0 || record._disconnect_frame != f)
             return;
         record._disconnect_frame = 0;
+        OnReplayDeparture(record._disconnect_teamNum, record._teamNum);
+    }
+
+    // A recorded departure: a contest's forced quit cancels the battle, otherwise the side that
+    // left falls at once and may not come back.
+    void OnReplayDeparture(long departedTeam, long viewerTeam)
+    {
         if (_isGoodWillContest && _ReplayForceQuit)
         {
             _StopState = StopState.CANCEL;
@@ -45,7 +57,7 @@ public partial class BattleManager
             return;
         }
         _someoneSurrendered = true;
-        if (DisconnectedSide(record) is not { } side)
+        if (DisconnectedSide(departedTeam, viewerTeam) is not { } side)
             return;
         SkillPoolReset();
         JList<UnitController> alive = side.GetAliveList(false);
@@ -113,7 +125,7 @@ public partial class BattleManager
             return;
         ust._disconnect_frame = 0;
         _someoneSurrendered = true;
-        if (DisconnectedSide(ust) is { } side)
+        if (DisconnectedSide(ust._disconnect_teamNum, ust._teamNum) is { } side)
         {
             JList<UnitController> alive = side.GetAliveList(false);
             foreach (UnitController uc in alive)
@@ -125,9 +137,9 @@ public partial class BattleManager
     }
 
     // The side that left: the enemy when its team is not the viewer's, none in co-op, else the army.
-    UnitActionGroup? DisconnectedSide(UserSpectateTable record)
+    UnitActionGroup? DisconnectedSide(long departedTeam, long viewerTeam)
     {
-        if (record._disconnect_teamNum != record._teamNum)
+        if (departedTeam != viewerTeam)
             return _isCoop ? null : _Enemy;
         return _Army;
     }

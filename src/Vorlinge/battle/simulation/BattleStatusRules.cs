@@ -32,4 +32,8 @@ public class BattleStatusRules : UnitStatusRules
     public override bool IsFirstPosition(UnitActionGroup side, UnitController uc) => side._isFirstPosition(uc);
 
     public override int GetTotalDamage(UnitActionGroup side) => side.GetTotalDamage();
+
+    /// <summary>The damage tier of the game's co-op reward table.</summary>
+    public override CoopRewardScale? GetCoopRewardData(int bossID, int totalDamage) =>
+        Data.Modes.CoopBattleRewardTable.Running(bossID, totalDamage)?.ToScale();
 }

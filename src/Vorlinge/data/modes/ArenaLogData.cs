@@ -9,7 +9,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 
-public class ArenaLogData : TableData
+public partial class ArenaLogData : TableData
 {
     /// <summary>How long a battle stays replayable, in seconds (seven days).</summary>
     public const double ReplayKeepSeconds = 604800.0;

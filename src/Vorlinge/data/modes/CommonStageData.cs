@@ -77,19 +77,7 @@ public class CommonStageData : TableData
     /// </summary>
     [XmlIgnore] public string _SceneNameSync => ChooseScene(RandomSync.Range);
 
-    private string ChooseScene(Func<int, int, int> range)
-    {
-        if (!_scene.Contains(','))
-            return _scene;
-        _SceneNameList ??= [];
-        _SceneNameList.Clear();
-        foreach (string piece in _scene.Split(','))
-        {
-            if (piece.Length > 0)
-                _SceneNameList.Add(piece);
-        }
-        return _SceneNameList.Count > 0 ? _SceneNameList[range(0, _SceneNameList.Count)] : _scene;
-    }
+    private string ChooseScene(Func<int, int, int> range) => SceneChoice.Choose(_scene, ref _SceneNameList, range);
 
     [XmlIgnore] public virtual string Star1Desc => StringTable.GetText(_star1_desc);
 

@@ -9,7 +9,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 
-public class UserDeckData : BaseDeckData
+public partial class UserDeckData : BaseDeckData
 {
     public long _account_id;
     public int _user_level = 1;

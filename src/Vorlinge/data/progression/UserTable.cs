@@ -10,7 +10,11 @@ public partial class UserTable : TableData
     public UserTable() => Init();
 
     /// <summary>Rebuilds derived state once the root was read or replaced; restores missing containers first.</summary>
-    public override void Replace() => Init();
+    public override void Replace()
+    {
+        Init();
+        ReplaceModes();
+    }
 
     /// <summary>Stores nothing: the player state lives on the server and is never written to the device.</summary>
     public void Save()

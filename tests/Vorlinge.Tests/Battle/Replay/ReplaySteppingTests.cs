@@ -24,7 +24,7 @@ public class ReplaySteppingTests
 
     // The relay's echoes of a battle: each side in turn plays a card of the hand every 40 frames,
     // clicked in the frame before it acts, as the relay stamps a use tapped on time.
-    static byte[][] Uses()
+    internal static byte[][] Uses()
     {
         var uses = new List<byte[]>();
         for (int i = 0; i < 7; i++)
@@ -38,10 +38,10 @@ public class ReplaySteppingTests
         return [.. uses];
     }
 
-    static S2CResAttackSkill Read(byte[] bytes) => S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(bytes));
+    internal static S2CResAttackSkill Read(byte[] bytes) => S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(bytes));
 
     // Runs a battle of the two lockstep decks from team 0's seat, filling it as the mode needs; a hash per frame.
-    static List<string> Run(GAME_MODE mode, Action<BattleManager> fill, Func<BattleManager, bool>? step = null)
+    internal static List<string> Run(GAME_MODE mode, Action<BattleManager> fill, Func<BattleManager, bool>? step = null)
     {
         using var world = new BattleWorld(Seed, mode);
         BattleSeams._Current = new RelayBattleSeams();
@@ -61,7 +61,7 @@ public class ReplaySteppingTests
         return hashes;
     }
 
-    static List<string> Live(byte[][] uses) => Run(GAME_MODE.ARENA, bm =>
+    internal static List<string> Live(byte[][] uses) => Run(GAME_MODE.ARENA, bm =>
     {
         foreach (byte[] u in uses)
             bm._s2cRes_reseve_skills.Add(Read(u));

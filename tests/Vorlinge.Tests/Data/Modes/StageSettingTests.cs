@@ -111,6 +111,7 @@ public sealed class StageSettingTests : IDisposable
         Assert.Equal((7L, "5:G"), (askedBarrier, events));
 
         StageSettingSources.PvpMode = static () => 13;
+        StageSettingSources.CoopRow = static _ => null;
         jUtil.GetStageSetting(5, 12, ARENA_MATCH_TYPE.AI, 0, out events, out _, false, -1);
         Assert.Equal("5:G", events); // no co-op row: the grade's texts stay
         Assert.Equal(2m, _opponent._BattleDeckTable!._mana_generate);

@@ -1,0 +1,33 @@
+// The two decks of a replay: the viewer's side and the other.
+using System.Text.Json.Nodes;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class ArenaReplayDeckRecordData : DataRecord
+{
+    public UserDeckData? _ally_deck = new();
+    public UserDeckData? _opponent_deck = new();
+
+    public ArenaReplayDeckRecordData() { }
+
+    public ArenaReplayDeckRecordData(long id, string match_id) => Reset(id, match_id);
+
+    public void Reset(long id, string match_id)
+    {
+        (_ally_deck ??= new UserDeckData()).Reset();
+        (_opponent_deck ??= new UserDeckData()).Reset();
+    }
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Optional(ref _ally_deck);
+        s.Optional(ref _opponent_deck);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((ArenaReplayDeckRecordData)source);
+
+    public JsonObject ToJSON() => new() { ["account_id"] = _ally_deck?._account_id ?? 0 };
+
+    public string ToData() => jUtil.ToData(ToJSON());
+}

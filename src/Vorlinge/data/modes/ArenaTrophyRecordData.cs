@@ -1,0 +1,33 @@
+// A reward of the trophy record ladder: the record trophies it needs, within its reward set, and what it gives.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class ArenaTrophyRecordData : TableData
+{
+    public int _rewardSet;
+    public int _reqArenaTrophy;
+    public ITEM_TYPE _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _rewardSet);
+        s.Field(ref _reqArenaTrophy);
+        s.Enum(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        var src = (ArenaTrophyRecordData)source;
+        CopyByFields(src);
+        isExist = src.isExist;
+    }
+}

@@ -1,0 +1,24 @@
+// One entry of the barrier season ranking: the ranked player and the season's wins and losses.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class BarrierRankData : TableData
+{
+    public int _season_win_count;
+    public int _season_lose_count;
+
+    UserRankingData? __UserRankingData;
+
+    [XmlIgnore] public UserRankingData _UserRankingData => __UserRankingData ??= new UserRankingData();
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _season_win_count);
+        s.Field(ref _season_lose_count);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((BarrierRankData)source);
+}

@@ -1,0 +1,9 @@
+// The barrier season ranking in the reply's order (read as a list).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class BarrierRankTable : TableList<BarrierRankData>
+{
+    public BarrierRankTable() => _DataList = [];
+}

@@ -1,0 +1,24 @@
+// The barrier reward for a number of season wins (the row's id).
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class BarrierRewardData : TableData
+{
+    public ITEM_TYPE _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((BarrierRewardData)source);
+}

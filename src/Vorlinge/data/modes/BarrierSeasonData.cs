@@ -1,0 +1,25 @@
+// The current and the next barrier season.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class BarrierSeasonData : TableData
+{
+    public BarrierSeasonInfo? _current = new();
+    public BarrierSeasonInfo? _next = new();
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Optional(ref _current);
+        s.Optional(ref _next);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        var src = (BarrierSeasonData)source;
+        _ID = src._ID;
+        _current = ModeCopies.Into(_current, src._current);
+        _next = ModeCopies.Into(_next, src._next);
+    }
+}

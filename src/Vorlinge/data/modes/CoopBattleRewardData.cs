@@ -1,0 +1,52 @@
+// One damage tier of one co-op boss: how much stronger the boss side grows once the co-op team's
+// damage reaches it, and the two rewards the tier carries.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class CoopBattleRewardData : TableData
+{
+    public int _bossId;
+    public int _bossDamageRangeMin;
+    public int _bossDamageRangeMax;
+    public int _m_bossAttackIncrease;
+    public int _bossShieldIncrease;
+    public int _m_hpIncrease;
+    public int _m_minorMonsterAttackIncrease;
+    public int _darkFlameTransferCount;
+    public ITEM_TYPE _rewardType1;
+    public int _rewardValue1;
+    public int _rewardCount1;
+    public int _rewardResource1;
+    public ITEM_TYPE _rewardType2;
+    public int _rewardValue2;
+    public int _rewardCount2;
+    public int _rewardResource2;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _bossId);
+        s.Field(ref _bossDamageRangeMin);
+        s.Field(ref _bossDamageRangeMax);
+        s.Field(ref _m_bossAttackIncrease);
+        s.Field(ref _bossShieldIncrease);
+        s.Field(ref _m_hpIncrease);
+        s.Field(ref _m_minorMonsterAttackIncrease);
+        s.Field(ref _darkFlameTransferCount);
+        s.Enum(ref _rewardType1);
+        s.Field(ref _rewardValue1);
+        s.Field(ref _rewardCount1);
+        s.Field(ref _rewardResource1);
+        s.Enum(ref _rewardType2);
+        s.Field(ref _rewardValue2);
+        s.Field(ref _rewardCount2);
+        s.Field(ref _rewardResource2);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((CoopBattleRewardData)source);
+
+    /// <summary>The scaling the unit status applies to the boss side.</summary>
+    public CoopRewardScale ToScale() => new(_m_bossAttackIncrease, _m_minorMonsterAttackIncrease, _m_hpIncrease);
+}

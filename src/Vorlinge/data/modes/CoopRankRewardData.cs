@@ -1,0 +1,32 @@
+// One band of the co-op season rank reward, in rank places or in percent of the ranked players.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class CoopRankRewardData : TableData
+{
+    public int _rankRangeMin;
+    public int _rankRangeMinType;
+    public int _rankRangeMax;
+    public int _rankRangeMaxType;
+    public ITEM_TYPE _rankRewardType1;
+    public int _rankRewardTypeValue1;
+    public int _rankRewardTypeCount1;
+    public int _rankRewardTypeResource1;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _rankRangeMin);
+        s.Field(ref _rankRangeMinType);
+        s.Field(ref _rankRangeMax);
+        s.Field(ref _rankRangeMaxType);
+        s.Enum(ref _rankRewardType1);
+        s.Field(ref _rankRewardTypeValue1);
+        s.Field(ref _rankRewardTypeCount1);
+        s.Field(ref _rankRewardTypeResource1);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((CoopRankRewardData)source);
+}

@@ -1,0 +1,38 @@
+// One member of a ranked co-op team as the rank list gives it.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class CoopUserInfo : DataRecord
+{
+    public long _account_id;
+    public long _icon;
+    public int _icon_type;
+    public string _name = "";
+    public string _country = "";
+    public long _guild_id;
+    public string _guild_name = "";
+    public int _trophy;
+    public int _grade;
+    public long _before_season_rank;
+    public int _before_season_trophy;
+    public int _best_trophy;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _account_id);
+        s.Field(ref _icon);
+        s.Field(ref _icon_type);
+        s.Field(ref _name);
+        s.Field(ref _country);
+        s.Field(ref _guild_id);
+        s.Field(ref _guild_name);
+        s.Field(ref _trophy);
+        s.Field(ref _grade);
+        s.Field(ref _before_season_rank);
+        s.Field(ref _before_season_trophy);
+        s.Field(ref _best_trophy);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((CoopUserInfo)source);
+}

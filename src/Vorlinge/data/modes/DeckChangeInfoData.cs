@@ -1,0 +1,20 @@
+// A deck change record: the changed cards, the count reported with it and the deck's average mana cost.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class DeckChangeInfoData : DataRecord
+{
+    public List<DeckCardData> _card_data = [];
+    public int _current_count;
+    public float _avg_mana_cost;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.List(ref _card_data);
+        s.Field(ref _current_count);
+        s.Field(ref _avg_mana_cost);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((DeckChangeInfoData)source);
+}

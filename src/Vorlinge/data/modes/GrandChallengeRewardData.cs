@@ -1,0 +1,39 @@
+// A grand run standing at a number of wins (the row's id): the run's reward and the scene and
+// event list of its next battle.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class GrandChallengeRewardData : TableData
+{
+    public ITEM_TYPE _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+    public string _scene = "";
+    public string _eventListStart = "";
+    public string _rewardIcon = "";
+    public string _iconTooltipTitle = "";
+    public string _iconTooltipDesc = "";
+    public string _nextReward1 = "";
+    public string _nextReward2 = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+        s.Field(ref _scene);
+        s.Field(ref _eventListStart);
+        s.Field(ref _rewardIcon);
+        s.Field(ref _iconTooltipTitle);
+        s.Field(ref _iconTooltipDesc);
+        s.Field(ref _nextReward1);
+        s.Field(ref _nextReward2);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((GrandChallengeRewardData)source);
+}

@@ -1,0 +1,33 @@
+// The inn enemies by group: 1 normal enemies, 900 bosses, each in file order.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class InnEnemyTable : TableList<InnEnemyData>
+{
+    public const int EnemyGroup = 1;
+    public const int BossGroup = 900;
+
+    [XmlIgnore] public Dictionary<int, List<InnEnemyData>> _DataDic = [];
+
+    public override void Replace()
+    {
+        base.Replace();
+        _DataDic.Clear();
+        foreach (InnEnemyData? row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (!_DataDic.TryGetValue(row._enemyGroup, out List<InnEnemyData>? list))
+                _DataDic[row._enemyGroup] = list = [];
+            if (!list.Contains(row))
+                list.Add(row);
+        }
+    }
+
+    /// <summary>The group's rows; callers copy before changing anything.</summary>
+    public List<InnEnemyData>? GetList_Enemy() => _DataDic.GetValueOrDefault(EnemyGroup);
+
+    public List<InnEnemyData>? GetList_Boss() => _DataDic.GetValueOrDefault(BossGroup);
+}

@@ -1,0 +1,26 @@
+// The inn mission grades, keyed grade × 1000; the first row of a grade wins.
+using System.Xml.Serialization;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class InnMissionTable : TableList<InnMissionData>
+{
+    [XmlIgnore] public Dictionary<int, InnMissionData> _DataDic = [];
+
+    public static int GetDicID(GRADE_TYPE grade) => (int)grade * 1000;
+
+    public override void Replace()
+    {
+        base.Replace();
+        _DataDic.Clear();
+        foreach (InnMissionData? row in _DataList ?? [])
+        {
+            if (row != null)
+                _DataDic.TryAdd(GetDicID(row._grade), row);
+        }
+    }
+
+    public InnMissionData? GetData(GRADE_TYPE grade) => _DataDic.GetValueOrDefault(GetDicID(grade));
+}

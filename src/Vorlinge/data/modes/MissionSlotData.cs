@@ -1,0 +1,18 @@
+// One entry of the batch-start request: a mission slot and the monsters to send.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class MissionSlotData : DataRecord
+{
+    public int _slot;
+    public List<long> _monster_ids = [];
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _slot);
+        s.Values(ref _monster_ids);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((MissionSlotData)source);
+}

@@ -1,0 +1,26 @@
+// The random items of the star rewards by group, in table order.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class NpcStarRandomItemTable : TableList<NpcStarRandomItemData>
+{
+    [XmlIgnore] public Dictionary<int, List<NpcStarRandomItemData>> _dicDataList = [];
+
+    public override void Replace()
+    {
+        base.Replace();
+        foreach (NpcStarRandomItemData? row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (!_dicDataList.TryGetValue(row._groupId, out List<NpcStarRandomItemData>? list))
+                _dicDataList[row._groupId] = list = [];
+            list.Add(row);
+        }
+    }
+
+    /// <summary>The group's items; a new empty list for a group without rows.</summary>
+    public List<NpcStarRandomItemData> GetDataListByGroupId(int groupId) => _dicDataList.TryGetValue(groupId, out var list) ? list : [];
+}

@@ -1,0 +1,38 @@
+// The star reward rate for a range of total campaign stars: two rewards with an amount per cycle.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class NpcStarRecordData : TableData
+{
+    public int _npcStarMin;
+    public int _npcStarMax;
+    public ITEM_TYPE _rewardType1;
+    public int _rewardValue1;
+    public int _rewardCount1;
+    public int _rewardCycle1;
+    public ITEM_TYPE _rewardType2;
+    public int _rewardValue2;
+    public int _rewardCount2;
+    public int _rewardCycle2;
+    public int _rewardRecources2;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _npcStarMin);
+        s.Field(ref _npcStarMax);
+        s.Enum(ref _rewardType1);
+        s.Field(ref _rewardValue1);
+        s.Field(ref _rewardCount1);
+        s.Field(ref _rewardCycle1);
+        s.Enum(ref _rewardType2);
+        s.Field(ref _rewardValue2);
+        s.Field(ref _rewardCount2);
+        s.Field(ref _rewardCycle2);
+        s.Field(ref _rewardRecources2);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((NpcStarRecordData)source);
+}

@@ -1,0 +1,22 @@
+// One ranked co-op team: its id (to ask for its decks), rank, damage and members.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class RankCoopInfo : DataRecord
+{
+    public long _team_id;
+    public long _rank;
+    public int _damage;
+    public List<CoopUserInfo> _user_infos = [];
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _team_id);
+        s.Field(ref _rank);
+        s.Field(ref _damage);
+        s.List(ref _user_infos);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((RankCoopInfo)source);
+}

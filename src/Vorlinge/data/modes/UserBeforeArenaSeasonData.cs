@@ -1,0 +1,22 @@
+// The summary of the player's previous arena season.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserBeforeArenaSeasonData : DataRecord
+{
+    public long _season_num;
+    public int _trophy;
+    public long _ranking;
+    public long _user_count;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _season_num);
+        s.Field(ref _trophy);
+        s.Field(ref _ranking);
+        s.Field(ref _user_count);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((UserBeforeArenaSeasonData)source);
+}

@@ -1,0 +1,26 @@
+// The co-op deck of one member of a ranked team, offered for viewing and copying.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserCoopDeckInfo : DataRecord
+{
+    public long _account_id;
+    public UserPresetData? _userPresetCopyData = new();
+    public UserMonSkinIdInfo? _userMonsSkinId = new();
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _account_id);
+        s.Optional(ref _userPresetCopyData);
+        s.Optional(ref _userMonsSkinId);
+    }
+
+    public virtual void CopyFrom(object source)
+    {
+        var src = (UserCoopDeckInfo)source;
+        _account_id = src._account_id;
+        _userPresetCopyData = ModeCopies.Into(_userPresetCopyData, src._userPresetCopyData);
+        _userMonsSkinId = ModeCopies.Record(_userMonsSkinId, src._userMonsSkinId, static (o, s) => o.CopyFrom(s));
+    }
+}

@@ -1,0 +1,13 @@
+// The monster skins of another player's deck, shown with the deck.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserMonSkinIdInfo : DataRecord
+{
+    public List<int> _userMonSkinIds = [];
+
+    protected override void Fields(jSerializer s) => s.Values(ref _userMonSkinIds);
+
+    public virtual void CopyFrom(object source) => _userMonSkinIds = [.. ((UserMonSkinIdInfo)source)._userMonSkinIds];
+}

@@ -1,0 +1,32 @@
+// The player's final rank and rank-reward state of the finished tournament season.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserWorldTournamentRankRewardData : DataRecord
+{
+    public long _rank;
+    public long _wholeUserCount;
+    public int _rewardSet;
+    public int _tier;
+    public long _season_rewarded_at;
+    public int _winCount;
+    public int _loseCount;
+    public int _starCount;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _rank);
+        s.Field(ref _wholeUserCount);
+        s.Field(ref _rewardSet);
+        s.Field(ref _tier);
+        s.Field(ref _season_rewarded_at);
+        s.Field(ref _winCount);
+        s.Field(ref _loseCount);
+        s.Field(ref _starCount);
+    }
+
+    public virtual void CopyFrom(object source) => CopyByFields((UserWorldTournamentRankRewardData)source);
+
+    public string GetRankText() => RankText.Format(_rank, _wholeUserCount, 12426, 11986);
+}

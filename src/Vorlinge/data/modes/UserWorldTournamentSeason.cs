@@ -1,0 +1,54 @@
+// One world tournament season: its number, its battle and calculation times, the lowest grade
+// that may enter, its reward set and tier.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserWorldTournamentSeason : TableData
+{
+    public long _seasonNum;
+    public long _tournamentStartTime;
+    public long _tournamentEndTime;
+    public long _calculateStartTime;
+    public long _calculateEndTime;
+    public int _minimum_grade;
+    public int _rewardSet = 1;
+    public int _tier;
+
+    UserRefreshTimeData? __TournamentBattleTimeData;
+    UserRefreshTimeData? __TournamentCalculateTimeData;
+
+    [XmlIgnore] public UserRefreshTimeData _TournamentBattleTimeData => SeasonPeriods.Get(ref __TournamentBattleTimeData);
+
+    [XmlIgnore] public UserRefreshTimeData _TournamentCalculateTimeData => SeasonPeriods.Get(ref __TournamentCalculateTimeData);
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _seasonNum);
+        s.Field(ref _tournamentStartTime);
+        s.Field(ref _tournamentEndTime);
+        s.Field(ref _calculateStartTime);
+        s.Field(ref _calculateEndTime);
+        s.Field(ref _minimum_grade);
+        s.Field(ref _rewardSet);
+        s.Field(ref _tier);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        var src = (UserWorldTournamentSeason)source;
+        CopyByFields(src);
+        isExist = src.isExist;
+    }
+
+    /// <summary>Marks the season announced and sets both timers from its times.</summary>
+    public void SetTimers()
+    {
+        isExist = true;
+        _TournamentBattleTimeData.SetData((int)REFRESH_ID.WT_BATTLE_TIME, _tournamentStartTime, _tournamentEndTime);
+        _TournamentCalculateTimeData.SetData((int)REFRESH_ID.WT_CAL_TIME, _calculateStartTime, _calculateEndTime);
+    }
+}

@@ -1,0 +1,45 @@
+// A wanted NPC: its name, face and the campaign stage whose clearing unlocks it.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WantedNpcData : TableData
+{
+    public string _name = "";
+    public string _faceIcon = "";
+    public int _unlockStageID;
+    public int _regenTime;
+    public int _monster_1_ID;
+    public int _monster_2_ID;
+    public int _monster_3_ID;
+    public int _monster_4_ID;
+    public int _monster_5_ID;
+    public int _monster_6_ID;
+    public int _monster_7_ID;
+    public int _monster_8_ID;
+    public int _spellID;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _name);
+        s.Field(ref _faceIcon);
+        s.Field(ref _unlockStageID);
+        s.Field(ref _regenTime);
+        s.Field(ref _monster_1_ID);
+        s.Field(ref _monster_2_ID);
+        s.Field(ref _monster_3_ID);
+        s.Field(ref _monster_4_ID);
+        s.Field(ref _monster_5_ID);
+        s.Field(ref _monster_6_ID);
+        s.Field(ref _monster_7_ID);
+        s.Field(ref _monster_8_ID);
+        s.Field(ref _spellID);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((WantedNpcData)source);
+
+    [XmlIgnore] public string _Name => StringTable.GetText(_name);
+}

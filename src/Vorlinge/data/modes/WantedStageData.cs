@@ -1,0 +1,40 @@
+// The stage of a wanted bounty: the stage settings of its base and three star rewards.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WantedStageData : CommonStageData
+{
+    public int _minBattlePower;
+    public int _maxBattlePower;
+    public int _dummyBoostMin;
+    public int _dummyBoostMax;
+    public ITEM_TYPE _one_star_rewardType;
+    public int _one_star_rewardValue;
+    public int _one_star_rewardCount;
+    public ITEM_TYPE _two_star_rewardType;
+    public int _two_star_rewardValue;
+    public int _two_star_rewardCount;
+    public ITEM_TYPE _three_star_rewardType;
+    public int _three_star_rewardValue;
+    public int _three_star_rewardCount;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _minBattlePower);
+        s.Field(ref _maxBattlePower);
+        s.Field(ref _dummyBoostMin);
+        s.Field(ref _dummyBoostMax);
+        s.Enum(ref _one_star_rewardType);
+        s.Field(ref _one_star_rewardValue);
+        s.Field(ref _one_star_rewardCount);
+        s.Enum(ref _two_star_rewardType);
+        s.Field(ref _two_star_rewardValue);
+        s.Field(ref _two_star_rewardCount);
+        s.Enum(ref _three_star_rewardType);
+        s.Field(ref _three_star_rewardValue);
+        s.Field(ref _three_star_rewardCount);
+    }
+}

@@ -1,0 +1,16 @@
+// The stage settings of one championship configuration and its open period, two dates of eight
+// digits joined by an underscore (start first).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WorldChampionshipConfigData : CommonStageData
+{
+    public string _open_time_info = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _open_time_info);
+    }
+}

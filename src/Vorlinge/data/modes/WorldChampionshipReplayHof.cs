@@ -1,0 +1,25 @@
+// One championship hall-of-fame replay: its match, views, age, version and players.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WorldChampionshipReplayHof : TableData
+{
+    public string _match_id = "";
+    public long _view_count;
+    public long _created_at;
+    public long _replay_version;
+    public List<WorldChampionshipReplayHofUser> _replay_hof_users = [];
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _match_id);
+        s.Field(ref _view_count);
+        s.Field(ref _created_at);
+        s.Field(ref _replay_version);
+        s.List(ref _replay_hof_users);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((WorldChampionshipReplayHof)source);
+}

@@ -1,0 +1,48 @@
+// One world championship season: its battle, calculation and display times.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WorldChampionshipSeasonInfo : TableData
+{
+    public int _world_championship_type;
+    public long _tournamentStartTime;
+    public long _tournamentEndTime;
+    public long _calculateStartTime;
+    public long _calculateEndTime;
+    public long _displayStartTime;
+
+    UserRefreshTimeData? __ChampionshipBattleTimeData;
+    UserRefreshTimeData? __ChampionshipCalculateTimeData;
+
+    [XmlIgnore] public UserRefreshTimeData _ChampionshipBattleTimeData => SeasonPeriods.Get(ref __ChampionshipBattleTimeData);
+
+    [XmlIgnore] public UserRefreshTimeData _ChampionshipCalculateTimeData => SeasonPeriods.Get(ref __ChampionshipCalculateTimeData);
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _world_championship_type);
+        s.Field(ref _tournamentStartTime);
+        s.Field(ref _tournamentEndTime);
+        s.Field(ref _calculateStartTime);
+        s.Field(ref _calculateEndTime);
+        s.Field(ref _displayStartTime);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        var src = (WorldChampionshipSeasonInfo)source;
+        CopyByFields(src);
+        isExist = src.isExist;
+    }
+
+    public void SetTimers()
+    {
+        isExist = true;
+        _ChampionshipBattleTimeData.SetData((int)REFRESH_ID.WC_BATTLE_TIME, _tournamentStartTime, _tournamentEndTime);
+        _ChampionshipCalculateTimeData.SetData((int)REFRESH_ID.WC_CAL_TIME, _calculateStartTime, _calculateEndTime);
+    }
+}

@@ -1,0 +1,45 @@
+// One rank band of a world tournament reward set and tier, in places (min type 0) or percent
+// (min type 1), with up to two rewards.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WorldTournamentRankRewardData : TableData
+{
+    public int _rewardSet;
+    public int _rankTier;
+    public int _rankRangeMin;
+    public int _rankRangeMinType;
+    public int _rankRangeMax;
+    public int _rankRangeMaxType;
+    public ITEM_TYPE _rankRewardType1;
+    public int _rankRewardTypeValue1;
+    public int _rankRewardTypeCount1;
+    public int _rankRewardTypeResource1;
+    public ITEM_TYPE _rankRewardType2;
+    public int _rankRewardTypeValue2;
+    public int _rankRewardTypeCount2;
+    public int _rankRewardTypeResource2;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _rewardSet);
+        s.Field(ref _rankTier);
+        s.Field(ref _rankRangeMin);
+        s.Field(ref _rankRangeMinType);
+        s.Field(ref _rankRangeMax);
+        s.Field(ref _rankRangeMaxType);
+        s.Enum(ref _rankRewardType1);
+        s.Field(ref _rankRewardTypeValue1);
+        s.Field(ref _rankRewardTypeCount1);
+        s.Field(ref _rankRewardTypeResource1);
+        s.Enum(ref _rankRewardType2);
+        s.Field(ref _rankRewardTypeValue2);
+        s.Field(ref _rankRewardTypeCount2);
+        s.Field(ref _rankRewardTypeResource2);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((WorldTournamentRankRewardData)source);
+}

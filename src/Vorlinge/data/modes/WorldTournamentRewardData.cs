@@ -1,0 +1,30 @@
+// One win-count reward of a world tournament reward set and tier.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WorldTournamentRewardData : TableData
+{
+    public int _rewardSet;
+    public int _tier;
+    public int _winCount;
+    public ITEM_TYPE _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _rewardSet);
+        s.Field(ref _tier);
+        s.Field(ref _winCount);
+        s.Enum(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((WorldTournamentRewardData)source);
+}

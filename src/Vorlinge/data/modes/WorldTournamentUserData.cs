@@ -1,0 +1,38 @@
+// One player of a tournament ranking: the season's wins, losses and stars and the ranking part.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class WorldTournamentUserData : TableData
+{
+    public int _win_count;
+    public int _lose_count;
+    public int _star_count;
+
+    UserRankingData? __UserRankingData;
+
+    [XmlIgnore] public UserRankingData _UserRankingData => __UserRankingData ??= new UserRankingData();
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _win_count);
+        s.Field(ref _lose_count);
+        s.Field(ref _star_count);
+    }
+
+    /// <summary>The id and the three counters; the ranking part stays.</summary>
+    public override void CopyFrom(object source)
+    {
+        var src = (WorldTournamentUserData)source;
+        _ID = src._ID;
+        _win_count = src._win_count;
+        _lose_count = src._lose_count;
+        _star_count = src._star_count;
+    }
+
+    public string GetProgressRankText(long wholeUserCount) => RankText.Format(_UserRankingData._rank, wholeUserCount, 11991, 11992);
+
+    public string GetFinalRankText(long wholeUserCount) => RankText.Format(_UserRankingData._rank, wholeUserCount, 11978, 11979);
+}

@@ -1,0 +1,40 @@
+// The player's competitive-mode state, inn missions, campaign progress and bounties in the player-state root. They are made on
+// first use and not yet part of the root's stored form: the server sends them again each session.
+using Vorlinge.Data.Modes;
+
+namespace Vorlinge.Data.Progression;
+
+public partial class UserTable
+{
+    UserArenaData? m_UserArenaData;
+    UserMissionTable? m_UserMissionTable;
+    UserNpcStageTable? m_UserNpcStageTable;
+    UserWantedTable? m_UserWantedTable;
+
+    public UserArenaData _UserArenaData
+    {
+        get => m_UserArenaData ??= new UserArenaData();
+        set => m_UserArenaData = value;
+    }
+
+    public UserMissionTable _UserMissionTable
+    {
+        get => m_UserMissionTable ??= new UserMissionTable();
+        set => m_UserMissionTable = value;
+    }
+
+    public UserNpcStageTable _UserNpcStageTable
+    {
+        get => m_UserNpcStageTable ??= new UserNpcStageTable();
+        set => m_UserNpcStageTable = value;
+    }
+
+    public UserWantedTable _UserWantedTable
+    {
+        get => m_UserWantedTable ??= new UserWantedTable();
+        set => m_UserWantedTable = value;
+    }
+
+    /// <summary>The rebuild step of the mode rows: the inn regenerates the missions waiting to be sent.</summary>
+    void ReplaceModes() => _UserMissionTable.IsReplace_Dummy();
+}

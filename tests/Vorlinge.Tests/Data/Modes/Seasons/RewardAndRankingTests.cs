@@ -1,0 +1,110 @@
+// Season-end rewards (bands searched from the last row, titles of a reward value) and the ranking
+// pages of the session (preview marks, counts, own entries, top-rank texts).
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Modes.Seasons;
+
+[Collection(ProcessWide.Name)]
+public sealed class RewardAndRankingTests : IDisposable
+{
+    private readonly SeasonClock _clock = new();
+
+    public void Dispose() => _clock.Dispose();
+
+    // A: every trophy count and rank; B: 5000 trophies and up, ranks 1 to 100; C: up to 3999 trophies, rank 1 exactly.
+    [Theory]
+    [InlineData(6000, 50, 2L)]
+    [InlineData(6000, 500, 1L)]
+    [InlineData(100, 1, 3L)]
+    [InlineData(4000, 1, 1L)]
+    public void TheRankRewardIsTheLastRowHoldingTheTrophiesAndRank(int trophy, long rank, long row)
+    {
+        var table = ModeTables.Table<ArenaSeasonRankRewardData, ArenaSeasonRankRewardTable>(
+            new ArenaSeasonRankRewardData { _ID = 1, _requiredTrophyMin = 0, _requiredTrophyMax = -1, _requiredRankMin = 0, _requiredRankMax = 0 },
+            new ArenaSeasonRankRewardData { _ID = 2, _requiredTrophyMin = 5000, _requiredTrophyMax = -1, _requiredRankMin = 1, _requiredRankMax = 100 },
+            new ArenaSeasonRankRewardData { _ID = 3, _requiredTrophyMin = 0, _requiredTrophyMax = 3999, _requiredRankMin = 1, _requiredRankMax = 1 });
+        Assert.Equal(row, table.GetReward(trophy, rank)!._ID);
+    }
+
+    [Fact]
+    public void ATitleIsLookedUpOnceAndAnUnknownValueHasNone()
+    {
+        var table = new ArenaSeasonRankRewardTable { _DataList = [] };
+        GameManager.Keep(table);
+        Assert.Equal(("", "FFFFFF"), (table.GetTitleReward(9)._title, table.GetTitleReward(9)._chat_color));
+        Assert.Equal(("e06c16", ArenaSeasonRankRewardTable.HighLightMaterial), (table.GetTitleReward(4)._color, table.GetTitleReward(4)._title_effect_material_path));
+        var row = new ArenaSeasonRankRewardData { _seasonRewardValue = 6 };
+        ArenaSeasonRankTitleReward first = row._titleReward!;
+        table._titleRewards[6] = new ArenaSeasonRankTitleReward { _title = "changed" };
+        Assert.Same(first, row._titleReward);
+        Assert.Equal("ArenaReward_ChampiontTitle_5", first._title);
+    }
+
+    [Fact]
+    public void AnEmptyTrophyRewardSlotIsSkipped()
+    {
+        var row = new ArenaSeasonTrophyRewardData { _rewardType1 = ITEM_TYPE.CURRENCY, _rewardValue1 = 1, _rewardType3 = ITEM_TYPE.RUNE, _rewardValue3 = 3 };
+        Assert.Equal(new[] { 1, 3 }, row.RewardSlots().Select(r => r.value));
+    }
+
+    [Fact]
+    public void APageIsAPreviewUntilReceivedAndCountsStayApart()
+    {
+        UserRankingTable t = PlayerManager._UserRankTable!;
+        Assert.Empty(t.GetUserRankingList(7));
+        Assert.False(t.IsReceiveBeforeRankingData(RANKING_TYPE.USER, 7));
+        t.AddUserCount(7, 500);
+        Assert.False(t.IsReceiveBeforeRankingData(RANKING_TYPE.USER, 7));
+        t.OnReceiveRankingData(RANKING_TYPE.USER, 7);
+        Assert.True(t.IsReceiveBeforeRankingData(RANKING_TYPE.USER, 7));
+        t.AddGuildCount(7, 40);
+        Assert.Equal((500L, 0L, 40L), (t.GetUserCounts(RANKING_TYPE.USER, 7), t.GetUserCounts(RANKING_TYPE.GUILD, 7), t.GetGuildCounts(7)));
+        t.ResetRankingData(RANKING_TYPE.HALL_OF_FAME, 7);
+        t.ResetRankingData(RANKING_TYPE.USER, 7);
+        Assert.False(t.IsReceiveBeforeRankingData(RANKING_TYPE.USER, 7));
+    }
+
+    [Fact]
+    public void TheOwnEntryIsMadeFromTheProfileOnceAndKept()
+    {
+        var info = PlayerManager._UserTable!._UserInfoTable!;
+        info._account_id = 42;
+        info._user_name = "Ada";
+        info._trophy_curr = 1200;
+        info._trophy_best = 1500;
+        UserRankingTable t = PlayerManager._UserRankTable!;
+        UserRankingData own = t.GetMyRanking(3);
+        Assert.Equal((42L, "Ada", 1200, 0L), (own._account_id, own._name, own._trohpy, own._rank));
+        info._user_name = "Changed";
+        Assert.Same(own, t.GetMyRanking(3));
+        Assert.Equal("Ada", t.GetMyRanking(3)._name);
+    }
+
+    [Fact]
+    public void TheCurrentTournamentSeasonIsReadLive()
+    {
+        UserWorldTournamentData wt = PlayerManager._UserTable!._UserArenaData._UserWorldTournamentData!;
+        wt._UserWorldTournamentSeason!._ID = 8;
+        wt._UserWorldTournamentRanking!._DataList!.Add(new WorldTournamentUserData { _ID = 1 });
+        UserRankingTable t = PlayerManager._UserRankTable!;
+        Assert.NotSame(t.GetWTRankingList(8), t.GetWTRankingList(8));
+        Assert.Single(t.GetWTRankingList(8));
+        Assert.Empty(t.GetWTRankingList(7));
+        Assert.Same(wt._MyWorldTournamentUserData, t.GetMyWorldTournamentRanking(8));
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1001, "")]
+    [InlineData(1, "100")]
+    [InlineData(100, "100")]
+    [InlineData(101, "200")]
+    [InlineData(250, "300")]
+    [InlineData(999, "1000")]
+    [InlineData(1000, "1000")]
+    public void ATopRankIsShownAsTheNextHundred(long rank, string text) => Assert.Equal(text, UserRankingTable.GetTopRankText(rank));
+}
