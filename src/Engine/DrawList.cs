@@ -34,11 +34,20 @@ public sealed class DrawList
         _sorted.Clear();
         _sortedValid = false;
         Camera = null;
+        CurrentOrder = 0;
+        CurrentClip = null;
     }
+
+    /// <summary>The sorting order and clip window given to every 2D command added without its own, while set (the UI root sets them per widget).</summary>
+    public int CurrentOrder { get; set; }
+
+    public Rect? CurrentClip { get; set; }
 
     public void Add(DrawCommand2D command)
     {
         ArgumentNullException.ThrowIfNull(command);
+        if (CurrentOrder != 0 && command.Order == 0) command = command with { Order = CurrentOrder };
+        if (CurrentClip is { } clip && command.Clip is null) command = command with { Clip = clip };
         _items2D.Add(command);
         _sortedValid = false;
     }
@@ -50,7 +59,7 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// The 2D commands in drawing order: by layer, then depth, then the order added
+    /// The 2D commands in drawing order: by sorting order, then layer, then depth, then the order added
     /// (a stable order, so equal keys keep the order their contributors gave them).
     /// </summary>
     public IReadOnlyList<DrawCommand2D> Sorted2D()
@@ -61,7 +70,8 @@ public sealed class DrawList
         _order.Sort((a, b) =>
         {
             DrawCommand2D x = _items2D[a], y = _items2D[b];
-            int c = x.Layer.CompareTo(y.Layer);
+            int c = x.Order.CompareTo(y.Order);
+            if (c == 0) c = x.Layer.CompareTo(y.Layer);
             if (c == 0) c = x.Depth.CompareTo(y.Depth);
             return c != 0 ? c : a.CompareTo(b);
         });
