@@ -70,4 +70,10 @@ public sealed class UIAnchor : ScriptComponent
     }
 
     private static float NonZero(float v) => Math.Abs(v) < 1e-6f ? 1f : v;
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }

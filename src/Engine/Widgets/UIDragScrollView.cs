@@ -20,4 +20,10 @@ public sealed class UIDragScrollView : ScriptComponent, IUIEventHandler
     public void OnDrag(Vector2 delta) => ScrollView?.Drag(delta);
 
     public void OnDragEnd() => ScrollView?.Press(false);
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }

@@ -10,7 +10,7 @@ public enum UIGridArrangement
     Vertical,
 }
 
-public sealed class UIGrid : ScriptComponent
+public sealed class UIGrid : UIWidgetContainer
 {
     public UIGridArrangement Arrangement { get; set; } = UIGridArrangement.Horizontal;
 

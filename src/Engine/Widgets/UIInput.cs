@@ -68,4 +68,10 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
         label.SupportMarkup = _value.Length == 0;
         label.Text = _value.Length > 0 ? _value : DefaultText.Length > 0 ? "[8A93A6]" + DefaultText + "[-]" : "";
     }
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }

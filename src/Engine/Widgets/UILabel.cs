@@ -298,4 +298,10 @@ public class UILabel : UIWidget
             list.Text(piece.Text, _font, _fontSize, c, rect.Position, TextAlign.Left, layer, Depth);
         }
     }
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        _dirty = true; // the copy's line cache starts empty
+    }
 }

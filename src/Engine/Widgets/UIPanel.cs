@@ -51,4 +51,10 @@ public sealed class UIPanel : ScriptComponent
             return new Rect(cx - w / 2f, cy - h / 2f, w, h);
         }
     }
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }

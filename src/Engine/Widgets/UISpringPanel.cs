@@ -35,4 +35,10 @@ public sealed class UISpringPanel : ScriptComponent
         Enabled = false;
         Finished?.Invoke();
     }
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }

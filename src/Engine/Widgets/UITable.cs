@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace Vorlinge.Engine;
 
-public sealed class UITable : ScriptComponent
+public sealed class UITable : UIWidgetContainer
 {
     private readonly List<UIWidget> _widgets = new();
 

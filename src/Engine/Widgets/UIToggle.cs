@@ -2,7 +2,7 @@
 // off); the checkmark widget shows while it is on.
 namespace Vorlinge.Engine;
 
-public sealed class UIToggle : ScriptComponent, IUIEventHandler
+public sealed class UIToggle : UIWidgetContainer, IUIEventHandler
 {
     private static readonly List<UIToggle> All = new();
     private bool _value;

@@ -162,4 +162,10 @@ public abstract class UIWidget : ScriptComponent
     }
 
     private static float ValidSize(float value) => float.IsNaN(value) ? 0f : Math.Max(0f, value);
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }

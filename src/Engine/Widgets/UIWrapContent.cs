@@ -74,4 +74,10 @@ public sealed class UIWrapContent : ScriptComponent
         try { OnInitializeItem?.Invoke(t.GameObject, wrapIndex, realIndex); }
         catch (Exception e) { EngineLog.Exception(e, this); }
     }
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }
