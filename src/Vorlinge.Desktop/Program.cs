@@ -40,9 +40,12 @@ public static class Program
         try
         {
             using var loop = new EngineLoop(new SystemClock(), renderer);
+            Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             SmokeScene.Register();
-            SceneManager.LoadScene(SmokeScene.Name);
+            LayoutReviewScene.Register(options.Layout);
+            SceneManager.LoadScene(options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
             Run(loop, new RaylibInput(), renderer, options);
+            if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
         }
         finally
         {

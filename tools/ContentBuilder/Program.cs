@@ -20,5 +20,11 @@ List<string> errors = TableConverter.ConvertAll(root, file =>
 }, skipped: line => { if (!quiet) Console.WriteLine("skipped " + line); }, outputRoot: output);
 foreach (string error in errors)
     Console.Error.WriteLine(error);
+foreach (string file in Vorlinge.ContentBuilder.AtlasBuilder.BuildAll(root, output))
+{
+    written++;
+    if (!quiet)
+        Console.WriteLine("drew " + Path.GetRelativePath(output, file));
+}
 Console.WriteLine($"content: {written} file(s) written, {errors.Count} failed");
 return errors.Count == 0 ? 0 : 1;

@@ -256,30 +256,36 @@ public class UILabel : UIWidget
         return null;
     }
 
+    // Scaled objects (a dialog's opening pop, a UI root over a larger window) scale the text too.
+    private float DrawScale => Math.Abs(Transform.LossyScale.Y) is var s && s > 0f ? s : 1f;
+
     private IEnumerable<(Piece Piece, Rect Rect)> PieceRects()
     {
         if (_lines.Count == 0 || _measuredWith is null) yield break;
         Rect box = WorldRect;
-        float lineHeight = _measuredWith.LineHeight(_font, _fontSize);
+        float k = DrawScale;
+        float lineHeight = _measuredWith.LineHeight(_font, _fontSize) * k;
+        float printedHeight = _printedSize.Y * k;
         float top = VerticalAlignment switch
         {
-            UIVerticalAlign.Middle => box.Y + (box.Height - _printedSize.Y) / 2f,
-            UIVerticalAlign.Bottom => box.Bottom - _printedSize.Y,
+            UIVerticalAlign.Middle => box.Y + (box.Height - printedHeight) / 2f,
+            UIVerticalAlign.Bottom => box.Bottom - printedHeight,
             _ => box.Y,
         };
         for (int i = 0; i < _lines.Count; i++)
         {
+            float lineWidth = _lineWidths[i] * k;
             float x = Alignment switch
             {
-                TextAlign.Center => box.X + (box.Width - _lineWidths[i]) / 2f,
-                TextAlign.Right => box.Right - _lineWidths[i],
+                TextAlign.Center => box.X + (box.Width - lineWidth) / 2f,
+                TextAlign.Right => box.Right - lineWidth,
                 _ => box.X,
             };
             float y = top + i * lineHeight;
             foreach (var piece in _lines[i])
             {
-                yield return (piece, new Rect(x, y, piece.Width, lineHeight));
-                x += piece.Width;
+                yield return (piece, new Rect(x, y, piece.Width * k, lineHeight));
+                x += piece.Width * k;
             }
         }
     }
@@ -290,12 +296,13 @@ public class UILabel : UIWidget
         if (_lines.Count == 0) return;
         Color plain = FinalColor;
         bool shadow = ShadowColor.A > 0f;
+        float size = _fontSize * DrawScale;
         foreach (var (piece, rect) in PieceRects())
         {
             Color c = piece.Code is { } marked ? marked with { A = plain.A } : plain;
             if (shadow)
-                list.Text(piece.Text, _font, _fontSize, ShadowColor with { A = ShadowColor.A * plain.A }, rect.Position + ShadowOffset, TextAlign.Left, layer, Depth);
-            list.Text(piece.Text, _font, _fontSize, c, rect.Position, TextAlign.Left, layer, Depth);
+                list.Text(piece.Text, _font, size, ShadowColor with { A = ShadowColor.A * plain.A }, rect.Position + ShadowOffset, TextAlign.Left, layer, Depth);
+            list.Text(piece.Text, _font, size, c, rect.Position, TextAlign.Left, layer, Depth);
         }
     }
 
