@@ -1,0 +1,169 @@
+// The toolkit's drawing and layout: sliced sprites keep their borders, labels wrap at their
+// width, clipped panels hide and stop touches outside their window, sorting orders beat depths,
+// scroll views spring back inside their window, grids place their cells.
+using System.Numerics;
+using Vorlinge.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.Engine.Widgets;
+
+[Collection(ProcessWide.Name)]
+public sealed class ToolkitTests : IDisposable
+{
+    private readonly UIScene _ui = new();
+    private readonly UIAtlas _atlas = new("test", new TextureRef("Atlases/test.png"));
+
+    public ToolkitTests()
+    {
+        _atlas.SetSprite("frame", new Rect(0, 0, 30, 30), new Vector4(10, 10, 10, 10));
+        _atlas.SetSprite("tile", new Rect(40, 0, 10, 10));
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    private List<TextureCommand> Quads() => _ui.Recorder.Last2DOf<TextureCommand>();
+
+    [Fact]
+    public void ASlicedSpriteKeepsItsCornersAndStretchesItsMiddle()
+    {
+        var s = _ui.Sprite("s", 0, 0, 100, 50);
+        s.Atlas = _atlas;
+        s.SpriteName = "frame";
+        s.Type = UISpriteType.Sliced;
+        _ui.Frame();
+        var quads = Quads();
+        Assert.Equal(9, quads.Count);
+        Assert.Equal(new Rect(0, 0, 10, 10), quads[0].Destination);
+        Assert.Equal(new Rect(0, 0, 10, 10), quads[0].Source);
+        Assert.Equal(new Rect(10, 10, 80, 30), quads[4].Destination);
+        Assert.Equal(new Rect(10, 10, 10, 10), quads[4].Source);
+        Assert.Equal(new Rect(90, 40, 10, 10), quads[8].Destination);
+
+        // Smaller than its borders: the borders shrink, the corners never overlap.
+        s.Size = new Vector2(10, 10);
+        _ui.Frame();
+        Assert.Equal(new Rect(0, 0, 5, 5), Quads()[0].Destination);
+    }
+
+    [Fact]
+    public void FilledAndTiledSpritesShowPartsAndRepeats()
+    {
+        var fill = _ui.Sprite("f", 0, 0, 100, 20);
+        fill.Atlas = _atlas;
+        fill.SpriteName = "frame";
+        fill.Type = UISpriteType.Filled;
+        fill.FillAmount = 0.25f;
+        var tiled = _ui.Sprite("t", 0, 100, 25, 10);
+        tiled.Atlas = _atlas;
+        tiled.SpriteName = "tile";
+        tiled.Type = UISpriteType.Tiled;
+        _ui.Frame();
+        var quads = Quads();
+        Assert.Equal(new Rect(0, 0, 25, 20), quads[0].Destination);
+        Assert.Equal(new Rect(0, 0, 7.5f, 30), quads[0].Source);
+        Assert.Equal([10f, 10f, 5f], quads.Skip(1).Select(q => q.Destination.Width));
+        Assert.Equal(5f, quads[3].Source.Width);
+    }
+
+    [Fact]
+    public void AWrappingLabelBreaksAtWordsAndGrowsDown()
+    {
+        var label = _ui.Node("l").AddComponent<UILabel>();
+        label.FontSize = 10; // 5 units a character
+        label.Wrap = true;
+        label.Width = 50;
+        label.Text = "one two three fourteenletters";
+        Assert.Equal(["one two ", "three ", "fourteenle", "tters"], label.Lines);
+        Assert.Equal(50f, label.Width);
+        Assert.Equal(40f, label.Height);
+
+        label.AutoResize = false;
+        label.Height = 20;
+        Assert.Equal(2, label.LineCount);
+    }
+
+    [Fact]
+    public void ALinkIsFoundUnderThePointAndTakesNoRoom()
+    {
+        var label = _ui.Node("l", 0, 0).AddComponent<UILabel>();
+        label.Pivot = Vector2.Zero;
+        label.FontSize = 10;
+        label.Text = "see [url=help]this[/url] page";
+        Assert.Equal(65f, label.Width);
+        Assert.Equal("help", label.GetUrlAtPosition(new Vector2(25, 5)));
+        Assert.Null(label.GetUrlAtPosition(new Vector2(5, 5)));
+    }
+
+    [Fact]
+    public void AClippedPanelHidesAndStopsTouchesOutsideItsWindow()
+    {
+        var panel = _ui.Panel("clip", 1);
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var clicks = new List<string>();
+        var inside = _ui.Button("in", 10, 10, 20, 20, clicks, parent: panel.GameObject);
+        var outside = _ui.Button("out", 200, 10, 20, 20, clicks, parent: panel.GameObject);
+        _ui.Frame();
+        Assert.All(_ui.Recorder.Last2D, c => Assert.Equal(new Rect(0, 0, 100, 100), c.Clip));
+        _ui.Tap(20, 20);
+        _ui.Tap(210, 20);
+        Assert.Equal(["in"], clicks);
+        _ = inside;
+        _ = outside;
+    }
+
+    [Fact]
+    public void ASortingOrderDrawsAndTakesTouchesAboveGreaterDepths()
+    {
+        var deep = _ui.Panel("deep", 50);
+        var ordered = _ui.Panel("ordered", 2);
+        ordered.UseSortingOrder = true;
+        ordered.SortingOrder = 3;
+        var clicks = new List<string>();
+        _ui.Button("under", 0, 0, 50, 50, clicks, parent: deep.GameObject);
+        _ui.Button("over", 0, 0, 50, 50, clicks, parent: ordered.GameObject);
+        _ui.Frame();
+        Assert.Equal([0, 3], _ui.Recorder.Last2D.Select(c => c.Order));
+        _ui.Tap(10, 10);
+        Assert.Equal(["over"], clicks);
+    }
+
+    [Fact]
+    public void AScrollViewDraggedPastItsEndSpringsBackInside()
+    {
+        var panel = _ui.Panel("list", 1);
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var view = panel.GameObject.AddComponent<UIScrollView>();
+        for (int i = 0; i < 5; i++)
+        {
+            var row = _ui.Sprite("row" + i, 0, i * 40, 100, 40, parent: panel.GameObject);
+            row.GameObject.AddComponent<UIDragScrollView>();
+        }
+        _ui.Frame();
+        _ui.Down(50, 50);
+        _ui.Move(50, 90); // down past the top
+        _ui.Up(50, 90);
+        Assert.True(view.ContentBounds()!.Value.Y > 0);
+        _ui.Host.StepFrames(60);
+        Assert.Equal(0f, view.ContentBounds()!.Value.Y, 2);
+        Assert.Equal(new Rect(0, 0, 100, 100), panel.WorldClipRect);
+
+        view.MoveBy(new Vector2(0, -500)); // past the bottom
+        _ui.Host.StepFrames(60);
+        Assert.Equal(100f, view.ContentBounds()!.Value.Bottom, 2);
+    }
+
+    [Fact]
+    public void AGridPlacesItsActiveChildrenInCellsLineByLine()
+    {
+        var grid = _ui.Node("grid").AddComponent<UIGrid>();
+        grid.CellWidth = 30;
+        grid.CellHeight = 20;
+        grid.MaxPerLine = 2;
+        var cells = Enumerable.Range(0, 4).Select(i => _ui.Node("c" + i, parent: grid.GameObject)).ToList();
+        cells[1].SetActive(false);
+        grid.Reposition();
+        Assert.Equal([new Vector3(0, 0, 0), new Vector3(30, 0, 0), new Vector3(0, 20, 0)], new[] { cells[0], cells[2], cells[3] }.Select(c => c.Transform.LocalPosition));
+    }
+}
