@@ -84,22 +84,22 @@ public sealed class DrawList
     // ---- 2D shorthands ----
 
     public void FillRect(Rect rect, Color color, int layer = 0, int depth = 0) =>
-        Add(new RectCommand(rect, color) { Layer = layer, Depth = depth });
+        Add(new RectCommand(rect, color) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void OutlineRect(Rect rect, Color color, float thickness = 1f, int layer = 0, int depth = 0) =>
-        Add(new RectCommand(rect, color, false, thickness) { Layer = layer, Depth = depth });
+        Add(new RectCommand(rect, color, false, thickness) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Texture(TextureRef texture, Rect source, Rect destination, Color tint, int layer = 0, int depth = 0) =>
-        Add(new TextureCommand(texture, source, destination, tint) { Layer = layer, Depth = depth });
+        Add(new TextureCommand(texture, source, destination, tint) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Text(string text, FontRef font, float size, Color color, Vector2 position, TextAlign align = TextAlign.Left, int layer = 0, int depth = 0) =>
-        Add(new TextCommand(text ?? "", font, size, color, position, align) { Layer = layer, Depth = depth });
+        Add(new TextCommand(text ?? "", font, size, color, position, align) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Line(Vector2 from, Vector2 to, Color color, float thickness = 1f, int layer = 0, int depth = 0) =>
-        Add(new LineCommand(from, to, color, thickness) { Layer = layer, Depth = depth });
+        Add(new LineCommand(from, to, color, thickness) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Circle(Vector2 center, float radius, Color color, bool filled = true, int layer = 0, int depth = 0) =>
-        Add(new CircleCommand(center, radius, color, filled) { Layer = layer, Depth = depth });
+        Add(new CircleCommand(center, radius, color, filled) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     // ---- 3D shorthands ----
 

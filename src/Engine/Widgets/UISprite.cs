@@ -101,10 +101,10 @@ public class UISprite : UIWidget
         float l = b.X * sx, t = b.Y * sy, r = b.Z * sx, bo = b.W * sy;
         if (l + r > box.Width && l + r > 0) { float k = box.Width / (l + r); l *= k; r *= k; }
         if (t + bo > box.Height && t + bo > 0) { float k = box.Height / (t + bo); t *= k; bo *= k; }
-        float[] dx = [box.X, box.X + l, box.Right - r, box.Right];
-        float[] dy = [box.Y, box.Y + t, box.Bottom - bo, box.Bottom];
-        float[] sxs = [src.X, src.X + b.X, src.Right - b.Z, src.Right];
-        float[] sys = [src.Y, src.Y + b.Y, src.Bottom - b.W, src.Bottom];
+        Span<float> dx = [box.X, box.X + l, box.Right - r, box.Right];
+        Span<float> dy = [box.Y, box.Y + t, box.Bottom - bo, box.Bottom];
+        Span<float> sxs = [src.X, src.X + b.X, src.Right - b.Z, src.Right];
+        Span<float> sys = [src.Y, src.Y + b.Y, src.Bottom - b.W, src.Bottom];
         for (int row = 0; row < 3; row++)
         for (int col = 0; col < 3; col++)
         {
