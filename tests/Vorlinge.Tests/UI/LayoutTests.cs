@@ -23,6 +23,8 @@ public sealed class LayoutTests : IDisposable
     [InlineData("Remains/UI/fade_panel")]
     [InlineData("UI/Common/Tooltip")]
     [InlineData("UI/Common/SpriteManager")]
+    [InlineData("Remains/UI/battle_fade_panel")]
+    [InlineData("Atlas/AtlasRepository")]
     public void EveryLayoutOfTheGameBuildsWithoutProblems(string path)
     {
         LayoutLibrary.Errors.Clear();

@@ -265,6 +265,22 @@ public sealed class LayoutBuilder
                 fx._ParticleSortingOrder = Int(c, "offset", 0);
                 fx._RendererSpan = Int(c, "span", 0);
                 return fx;
+            case "atlas":
+                var holder = go.AddComponent<UIAtlasHolder>();
+                holder._AtlasName = Str(c, "atlas") ?? "";
+                if (holder.Atlas == null) Error($"atlas \"{holder._AtlasName}\" is missing");
+                return holder;
+            case "nationalFlag":
+                return go.AddComponent<UI_NationalFlag>();
+            case "localizationLabel":
+                var loc = go.AddComponent<UI_LocalizationLabel>();
+                loc._textKey = Str(c, "key") ?? "";
+                loc._widthOffset = Int(c, "widthOffset", 100);
+                return loc;
+            case "slider":
+                var slider = go.AddComponent<UISlider>();
+                Late(go, Str(c, "foreground"), t => slider.Foreground = t.GameObject.GetComponent<UIWidget>());
+                return slider;
             case "popup":
                 return go.AddComponent<UICommon_Popup>();
             case "karvPopup":
