@@ -194,20 +194,11 @@ public sealed class UIResources : MonoRoot
         return null;
     }
 
-    public void SetData(object? a) => jUtil.SetData(ref _objList, 0, a);
+    public void SetData(object? a) => DataSlots.Set(ref _objList, a);
 
-    public void SetData(object? a, object? b)
-    {
-        jUtil.SetData(ref _objList, 1, b);
-        jUtil.SetData(ref _objList, 0, a);
-    }
+    public void SetData(object? a, object? b) => DataSlots.Set(ref _objList, a, b);
 
-    public void SetData(object? a, object? b, object? c)
-    {
-        jUtil.SetData(ref _objList, 2, c);
-        jUtil.SetData(ref _objList, 1, b);
-        jUtil.SetData(ref _objList, 0, a);
-    }
+    public void SetData(object? a, object? b, object? c) => DataSlots.Set(ref _objList, a, b, c);
 
     public T? GetData<T>(int slot) where T : class => jUtil.GetData<T>(_objList, slot);
 

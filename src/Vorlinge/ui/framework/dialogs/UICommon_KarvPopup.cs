@@ -15,7 +15,7 @@ public delegate void OnOpenPopupResult_Karv(POPUP_RESULT_KARV result, object?[]?
 
 public delegate void OnOpenPopupResultSystem_Karv(UICommon_KarvPopup popup, POPUP_RESULT_KARV result, object?[]? parameters);
 
-public sealed class UICommon_KarvPopup : MonoRoot, ILayoutHandlerHost
+public sealed class UICommon_KarvPopup : DialogBase
 {
     public enum BTN_TYPE { ONE_BTN = 0, TWO_BTN = 1, MAX = 2 }
 
@@ -26,7 +26,6 @@ public sealed class UICommon_KarvPopup : MonoRoot, ILayoutHandlerHost
     public OnOpenPopupResult_Karv? _Callback_Karv;
     public OnOpenPopupResultSystem_Karv? _CallbackSystem_Karv;
     public object?[]? _Parameters;
-    public bool _isClick;
     public BTN_TYPE _btnType = BTN_TYPE.MAX;
     public bool _isClose;
     public bool _isCloseBackground = true;
@@ -41,21 +40,8 @@ public sealed class UICommon_KarvPopup : MonoRoot, ILayoutHandlerHost
     public static void Open(string title, string desc, string btnNameL, string btnNameR, bool isClose, OnOpenPopupResult_Karv? cb, object?[]? parameters) =>
         Create()?.OnFlush(BTN_TYPE.TWO_BTN, title, desc, btnNameL, "", btnNameR, isClose, true, cb, parameters, PopupFill.DefaultFontSize);
 
-    private static UICommon_KarvPopup? Create()
-    {
-        UiManager.GetCurrentPage()?.OnPageFXDetach();
-        if (Camera2D.Current is not { } cam) return null;
-        GameObject? go = ResourceManager.LoadUI(LayoutPath, cam.LayoutParent, UiManager.GetCurrentPage());
-        if (go == null)
-        {
-            UserDebug.LogError($"the dialog layout \"{LayoutPath}\" is missing");
-            return null;
-        }
-        UiManager.AddCheck(go.Transform);
-        UICommon_KarvPopup popup = go.GetComponent<UICommon_KarvPopup>() ?? go.AddComponent<UICommon_KarvPopup>();
-        _instList.Add(popup);
-        return popup;
-    }
+    // Opened without animation and without a touch lock.
+    private static UICommon_KarvPopup? Create() => Load(LayoutPath, _instList);
 
     public void OnFlush(BTN_TYPE btnType, string title, string desc, string btnNameL, string btnNameC, string btnNameR, bool isClose, bool isCloseBackground,
         OnOpenPopupResult_Karv? cb, object?[]? parameters, int fontsize)
@@ -83,23 +69,15 @@ public sealed class UICommon_KarvPopup : MonoRoot, ILayoutHandlerHost
         if (GetCurrentPopup() is { _isCloseBackground: true } top) top.OnClickClose();
     }
 
-    private int _requestFrame = -1;
+    public override void OnClickCenter() => Request((int)POPUP_RESULT_KARV.RESULT_CENTER);
 
-    public void OnClickCenter() => Request(POPUP_RESULT_KARV.RESULT_CENTER);
+    public override void OnClickRight() => Request((int)POPUP_RESULT_KARV.RESULT_RIGHT);
 
-    public void OnClickRight() => Request(POPUP_RESULT_KARV.RESULT_RIGHT);
+    public override void OnClickLeft() => Request((int)POPUP_RESULT_KARV.RESULT_LEFT);
 
-    public void OnClickLeft() => Request(POPUP_RESULT_KARV.RESULT_LEFT);
-
-    private void Request(POPUP_RESULT_KARV result)
+    public override void OnClickClose()
     {
-        _requestFrame = EngineTime.FrameCount;
-        SetTimer((int)result, 0f, false);
-    }
-
-    public void OnClickClose()
-    {
-        if (_isClose) Request(POPUP_RESULT_KARV.RESULT_CLOSE);
+        if (_isClose) Request((int)POPUP_RESULT_KARV.RESULT_CLOSE);
         else if (_btnType == BTN_TYPE.ONE_BTN) OnClickCenter();
         else if (_btnType == BTN_TYPE.TWO_BTN) OnClickLeft();
     }
@@ -109,50 +87,17 @@ public sealed class UICommon_KarvPopup : MonoRoot, ILayoutHandlerHost
         if (_isCloseBackground) OnClickClose();
     }
 
-    public bool InvokeLayoutHandler(string name)
-    {
-        switch (name)
-        {
-            case "OnClickCenter": OnClickCenter(); return true;
-            case "OnClickRight": OnClickRight(); return true;
-            case "OnClickLeft": OnClickLeft(); return true;
-            case "OnClickClose": OnClickClose(); return true;
-            case "OnClickBackground": OnClickBackground(); return true;
-            default: return false;
-        }
-    }
+    protected override void OnBackgroundTouched() => OnClickBackground();
 
-    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    protected override void Deliver(int result)
     {
-        base.OnTimer(id, obj, val1, val2);
-        if (id < 0 || id > 3 || _isClick) return;
-        if (EngineTime.FrameCount == _requestFrame)
-        {
-            SetTimer(id, 0f, false);
-            return;
-        }
-        _isClick = true;
-        var result = (POPUP_RESULT_KARV)id;
-        try
-        {
-            if (_Callback_Karv != null) _Callback_Karv(result, _Parameters);
-            else _CallbackSystem_Karv?.Invoke(this, result, _Parameters);
-        }
-        finally
-        {
-            UICommon_Popup.AfterResult(this);
-        }
+        if (_Callback_Karv != null) _Callback_Karv((POPUP_RESULT_KARV)result, _Parameters);
+        else _CallbackSystem_Karv?.Invoke(this, (POPUP_RESULT_KARV)result, _Parameters);
     }
 
     protected override void OnDestroyX()
     {
         if (!_instList.Remove(this)) _instList.Clear();
         base.OnDestroyX();
-    }
-
-    protected override void CopyFrom(Component original, InstantiateMap map)
-    {
-        base.CopyFrom(original, map);
-        FieldCopy.AllFields(this, original, map, typeof(MonoRoot));
     }
 }

@@ -16,7 +16,7 @@ public delegate void OnOpenPopupResult(POPUP_RESULT result, object?[]? parameter
 
 public delegate void OnOpenPopupResultSystem(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters);
 
-public sealed class UICommon_Popup : MonoRoot, ILayoutHandlerHost
+public sealed class UICommon_Popup : DialogBase
 {
     public enum BTN_TYPE { ONE_BTN = 0, TWO_BTN = 1, BUY_BTN = 2, MAX = 3 }
 
@@ -32,7 +32,6 @@ public sealed class UICommon_Popup : MonoRoot, ILayoutHandlerHost
     public OnOpenPopupResult? _Callback;
     public OnOpenPopupResultSystem? _CallbackSystem;
     public object?[]? _Parameters;
-    public bool _isClick;
     public BTN_TYPE _btnType = BTN_TYPE.MAX;
     public bool _isClose;
     public bool _isCloseBackground = true;
@@ -130,18 +129,8 @@ public sealed class UICommon_Popup : MonoRoot, ILayoutHandlerHost
 
     private static UICommon_Popup? Create()
     {
-        UiManager.GetCurrentPage()?.OnPageFXDetach();
-        if (Camera2D.Current is not { } cam) return null;
-        GameObject? go = ResourceManager.LoadUI(LayoutPath, cam.LayoutParent, UiManager.GetCurrentPage());
-        if (go == null)
-        {
-            UserDebug.LogError($"the dialog layout \"{LayoutPath}\" is missing");
-            return null;
-        }
-        UiManager.AddCheck(go.Transform);
-        UICommon_Popup popup = go.GetComponent<UICommon_Popup>() ?? go.AddComponent<UICommon_Popup>();
-        _instList.Add(popup);
-        PlayForward(go, null, null);
+        UICommon_Popup? popup = Load(LayoutPath, _instList);
+        if (popup != null) PlayForward(popup.GameObject, null, null);
         return popup;
     }
 
@@ -231,14 +220,14 @@ public sealed class UICommon_Popup : MonoRoot, ILayoutHandlerHost
         if (top._isCloseBackground || force) top.OnClickClose();
     }
 
-    public void OnClickCenter() => Request(POPUP_RESULT.RESULT_CENTER);
+    public override void OnClickCenter() => Request(POPUP_RESULT.RESULT_CENTER);
 
-    public void OnClickRight() => Request(POPUP_RESULT.RESULT_RIGHT);
+    public override void OnClickRight() => Request(POPUP_RESULT.RESULT_RIGHT);
 
-    public void OnClickLeft() => Request(POPUP_RESULT.RESULT_LEFT);
+    public override void OnClickLeft() => Request(POPUP_RESULT.RESULT_LEFT);
 
     /// <summary>The close button, or a close by the back key or background: mapped by the button layout.</summary>
-    public void OnClickClose()
+    public override void OnClickClose()
     {
         if (_isClose) Request(POPUP_RESULT.RESULT_CLOSE);
         else if (_btnType == BTN_TYPE.ONE_BTN) Request(POPUP_RESULT.RESULT_CENTER);
@@ -250,61 +239,14 @@ public sealed class UICommon_Popup : MonoRoot, ILayoutHandlerHost
         if (_isCloseBackground || force) OnClickClose();
     }
 
-    private int _requestFrame = -1;
+    private void Request(POPUP_RESULT result) => Request((int)result);
 
-    // The result arrives on a later frame through the timer of its number, never on the frame
-    // of the click, whatever order the components update in.
-    private void Request(POPUP_RESULT result)
-    {
-        _requestFrame = EngineTime.FrameCount;
-        SetTimer((int)result, 0f, false);
-    }
+    protected override void OnBackgroundTouched() => OnClickBackground();
 
-    public bool InvokeLayoutHandler(string name)
+    protected override void Deliver(int result)
     {
-        switch (name)
-        {
-            case "OnClickCenter": OnClickCenter(); return true;
-            case "OnClickRight": OnClickRight(); return true;
-            case "OnClickLeft": OnClickLeft(); return true;
-            case "OnClickClose": OnClickClose(); return true;
-            case "OnClickBackground": OnClickBackground(); return true;
-            default: return false;
-        }
-    }
-
-    protected override void OnTimer(int id, object? obj, int val1, int val2)
-    {
-        base.OnTimer(id, obj, val1, val2);
-        if (id < 0 || id > 3 || _isClick) return;
-        if (EngineTime.FrameCount == _requestFrame)
-        {
-            SetTimer(id, 0f, false);
-            return;
-        }
-        _isClick = true;
-        var result = (POPUP_RESULT)id;
-        try
-        {
-            if (_Callback != null) _Callback(result, _Parameters);
-            else _CallbackSystem?.Invoke(this, result, _Parameters);
-        }
-        finally
-        {
-            AfterResult(this);
-        }
-    }
-
-    internal static void AfterResult(MonoRoot dialog)
-    {
-        if (UiManager.GetCurrentPage() is { } page)
-        {
-            UiManager.PlayPageMusic?.Invoke(page);
-            page.OnPageFXAttach();
-        }
-        XButtonBase.PlayButtonSound?.Invoke(dialog.GameObject);
-        UiManager.RemoveCheck(dialog.Transform);
-        EngineObject.DestroyImmediate(dialog.GameObject);
+        if (_Callback != null) _Callback((POPUP_RESULT)result, _Parameters);
+        else _CallbackSystem?.Invoke(this, (POPUP_RESULT)result, _Parameters);
     }
 
     protected override void OnDestroyX()
@@ -319,11 +261,5 @@ public sealed class UICommon_Popup : MonoRoot, ILayoutHandlerHost
             s_TweenLock.Release();
         }
         base.OnDestroyX();
-    }
-
-    protected override void CopyFrom(Component original, InstantiateMap map)
-    {
-        base.CopyFrom(original, map);
-        FieldCopy.AllFields(this, original, map, typeof(MonoRoot));
     }
 }

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Input;
@@ -65,20 +66,11 @@ public sealed class YDButton : UIButton, IUIEventHandler
     private void Queue(XButtonBase.BTN_TYPE type, GameObject? dst, Vector2 pos, Vector2 vdelta, float fdelta) =>
         XButtonBase.Add(type, UiManager.GetCurrentPage(), this, dst, new Vector3(pos, 0), vdelta, fdelta, _objList);
 
-    public void SetData(object? a) => jUtil.SetData(ref _objList, 0, a);
+    public void SetData(object? a) => DataSlots.Set(ref _objList, a);
 
-    public void SetData(object? a, object? b)
-    {
-        jUtil.SetData(ref _objList, 1, b);
-        jUtil.SetData(ref _objList, 0, a);
-    }
+    public void SetData(object? a, object? b) => DataSlots.Set(ref _objList, a, b);
 
-    public void SetData(object? a, object? b, object? c)
-    {
-        jUtil.SetData(ref _objList, 2, c);
-        jUtil.SetData(ref _objList, 1, b);
-        jUtil.SetData(ref _objList, 0, a);
-    }
+    public void SetData(object? a, object? b, object? c) => DataSlots.Set(ref _objList, a, b, c);
 
     public object?[]? GetData() => _objList;
 
@@ -139,7 +131,11 @@ public sealed class YDButtonEx : MonoRoot, IUIEventHandler
     private void Queue(XButtonBase.BTN_TYPE type, GameObject? dst, Vector2 pos, Vector2 vdelta, float fdelta) =>
         XButtonBase.Add(type, UiManager.GetCurrentPage(), this, dst, new Vector3(pos, 0), vdelta, fdelta, _objList);
 
-    public void SetData(object? a) => jUtil.SetData(ref _objList, 0, a);
+    public void SetData(object? a) => DataSlots.Set(ref _objList, a);
+
+    public void SetData(object? a, object? b) => DataSlots.Set(ref _objList, a, b);
+
+    public void SetData(object? a, object? b, object? c) => DataSlots.Set(ref _objList, a, b, c);
 
     public object?[]? GetData() => _objList;
 
