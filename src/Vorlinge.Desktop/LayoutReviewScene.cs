@@ -90,6 +90,11 @@ public sealed class LayoutReviewPage : UIBase
             case UICommon_KarvPopup.LayoutPath:
                 UICommon_KarvPopup.Open(Text(10001, "Notice"), Text(0, "The store could not be reached.\\nTry again?"), Text(10019, "Cancel"), Text(10018, "Retry"), false, null, Array.Empty<object?>());
                 break;
+            case Camera2D.SystemTextPanelPath:
+                Camera2D.FadeSystemTextX("The nickname was saved.", SYSTEM_MESSAGE_TYPE.SYSTEM_IN, delayTime: 30f);
+                Camera2D.FadeSystemTextX("Maintenance starts at 04:00 server time.", SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, "8FD3FF", 30f);
+                Camera2D.FadeSystemTextX("Drag a card onto the field to summon it.", SYSTEM_MESSAGE_TYPE.SYSTEM_TUTORIAL, delayTime: 30f);
+                break;
             default:
                 Layout = LoadUI(path, cam.LayoutParent);
                 if (Layout == null) label.Text += "  [F55252]not found[-]";

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
@@ -129,6 +130,22 @@ public sealed class DialogTests : IDisposable
         // The next dialog animates again.
         UICommon_Popup.Open("t", "d", "OK", false, Record, null);
         Assert.True(UICommon_Popup._isTweenContinue);
+    }
+
+    [Fact]
+    public void ADialogWhoseLayoutIsMissingOpensNothingAndLocksNothing()
+    {
+        ResourceManager.Layouts.Unregister(UICommon_Popup.LayoutPath);
+        try
+        {
+            UICommon_Popup.Open("t", "d", "OK", false, Record, null);
+            Assert.False(UICommon_Popup.IsOpen);
+            Assert.Equal(0, GameManager._LockCount);
+        }
+        finally
+        {
+            LayoutLibrary.RegisterAll();
+        }
     }
 
     [Fact]
