@@ -133,6 +133,19 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void ACountdownWhoseEndHasPassedShowsTheZeroTextAndClosesByItself()
+    {
+        long past = Vorlinge.Api.Core.PlayerManager._DateTime.Ticks - TimeSpan.TicksPerSecond;
+        UICommon_Popup.OpenRemainTime("t", "Opens in {0}", "OK", past, false, true, Record);
+        string text = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!
+            .GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text;
+        Assert.StartsWith("Opens in ", text);
+        Assert.DoesNotContain("{0}", text);
+        _ui.Frames(3);
+        Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);
+    }
+
+    [Fact]
     public void ADialogWhoseLayoutIsMissingOpensNothingAndLocksNothing()
     {
         ResourceManager.Layouts.Unregister(UICommon_Popup.LayoutPath);

@@ -36,6 +36,9 @@ public sealed class UICommon_Popup : DialogBase
     public bool _isClose;
     public bool _isCloseBackground = true;
     public bool _isNetworkError;
+    public string _remain_time_format = "";
+    public long _endtime;
+    public bool _autocloseWhenEnd;
 
     public static bool IsOpen => _instList.Count > 0;
 
@@ -125,6 +128,46 @@ public sealed class UICommon_Popup : DialogBase
         }
         PopupFill.Buttons(res, true, btnNameL, "", btnNameR);
         PopupFill.Show(res, "popup_close_btn", isClose);
+    }
+
+    /// <summary>
+    /// One button and a live countdown to <paramref name="endtime"/> (ticks of the server clock):
+    /// <paramref name="desc"/> holds "{0}" for the remaining time; at the end the text shows a
+    /// zero span and, when asked, the dialog closes as its close mapping says.
+    /// </summary>
+    public static void OpenRemainTime(string title, string desc, string btnName, long endtime, bool isClose, bool autocloseWhenEnd, OnOpenPopupResult? cb)
+    {
+        UICommon_Popup? p = Create();
+        if (p == null) return;
+        p._remain_time_format = desc ?? "";
+        p._endtime = endtime;
+        p._autocloseWhenEnd = autocloseWhenEnd;
+        p.Fill(BTN_TYPE.ONE_BTN, title, "", "", btnName, "", isClose, true, false, cb, null, null, PopupFill.DefaultFontSize);
+        p.UpdateRemainTime();
+    }
+
+    private void UpdateRemainTime()
+    {
+        long remaining = _endtime - Vorlinge.Api.Core.PlayerManager._DateTime.Ticks;
+        UILabel? label = Res?.GetData<GameObject>("base_style")?.GetComponent<UIResources>()?.GetData<UILabel>("desc_label");
+        if (remaining >= 0)
+        {
+            if (label != null) label.Text = YeldExtensions.GetTimeSpanText(_remain_time_format, TimeSpan.FromTicks(remaining));
+            SetTimer((int)POPUP_RESULT.UPDATE_REMAIN_TIME, 1.0f, false);
+            return;
+        }
+        if (label != null) label.Text = YeldExtensions.GetTimeSpanText_V1(_remain_time_format, TimeSpan.Zero);
+        if (_autocloseWhenEnd) OnClickClose();
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        if (id == (int)POPUP_RESULT.UPDATE_REMAIN_TIME)
+        {
+            UpdateRemainTime();
+            return;
+        }
+        base.OnTimer(id, obj, val1, val2);
     }
 
     private static UICommon_Popup? Create()
