@@ -130,6 +130,24 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void ASpreadFlightStepsTowardsItsTargetAndLandsOnItWhenAStepWouldPassIt()
+    {
+        var t = new GameObject("coin").AddComponent<YDTweenSpread>();
+        t.from = Vector3.Zero;
+        t.to = new Vector3(100, 0, 0);
+        t.startSpeed = 0f;
+        t.OnUpdateFactor(0.5f); // pull = 100 per second, one fixed step of it
+        float step = 100f * (float)GameManager._UnscaledDeltaTime;
+        Assert.Equal(step, t.from.X, 3);
+        Assert.Equal(t.from, t.Transform.LocalPosition);
+
+        Vector3 before = t.from;
+        t.OnUpdateFactor(0.9999f);
+        Assert.Equal(t.to, t.Transform.LocalPosition);
+        Assert.Equal(before, t.from);
+    }
+
+    [Fact]
     public void AButtonKeyLockGreysTheButtonForThreeSecondsThenCallsBack()
     {
         var page = UiManager.Attach<KeyLockPage>(false)!;

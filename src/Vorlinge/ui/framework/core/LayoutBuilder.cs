@@ -214,6 +214,14 @@ public sealed class LayoutBuilder
                 tr.from = Vec3(c, "from", Vector3.Zero);
                 tr.to = Vec3(c, "to", Vector3.Zero);
                 return tr;
+            case "tweenSpread":
+                var sp = go.AddComponent<YDTweenSpread>();
+                Tween(sp, c);
+                sp.from = Vec3(c, "from", Vector3.Zero);
+                sp.to = Vec3(c, "to", Vector3.Zero);
+                sp.startSpeed = Float(c, "startSpeed", 0f);
+                sp.angle = Float(c, "angle", 0f);
+                return sp;
             case "scrollView":
                 var sv = go.AddComponent<UIScrollView>();
                 sv.Movement = Str(c, "movement") switch { "horizontal" => UIScrollMovement.Horizontal, "free" => UIScrollMovement.Unrestricted, _ => UIScrollMovement.Vertical };

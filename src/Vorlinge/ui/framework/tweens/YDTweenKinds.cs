@@ -204,3 +204,48 @@ public sealed class YDTweenData : YDTweenBase
 
     public override void OnUpdateFactor(float factor) { }
 }
+
+/// <summary>
+/// A launch-and-collect flight (rewards flying to their counter): the object leaves at an angle
+/// with a launch speed that dies away while a pull towards the target grows, by a fixed step
+/// per update. <c>from</c> is the moving current point and changes with every step.
+/// </summary>
+public sealed class YDTweenSpread : YDTweenBase
+{
+    public Vector3 from;
+    public Vector3 to;
+    public float startSpeed;
+    public float angle;
+    public TransformStyle transformStyle = TransformStyle.LocalStyle;
+
+    public Vector3 value
+    {
+        get => transformStyle == TransformStyle.LocalStyle ? Transform.LocalPosition : Transform.Position;
+        set
+        {
+            if (transformStyle == TransformStyle.RectTransform) return;
+            if (transformStyle == TransformStyle.LocalStyle) Transform.LocalPosition = value;
+            else Transform.Position = value;
+        }
+    }
+
+    public override void OnUpdateFactor(float factor)
+    {
+        Vector3 towards = to - from;
+        float distance = towards.Length();
+        float rad = angle * MathF.PI / 180f;
+        Vector3 launch = new Vector3(MathF.Cos(rad) * startSpeed, MathF.Sin(rad) * startSpeed, 0) * Math.Max(1f - factor, 0f);
+        // At the very end the pull is taken as zero rather than divided by nothing.
+        Vector3 pull = factor < 1f && distance > 0.00001f ? towards / distance * factor * distance / (1f - factor) : Vector3.Zero;
+        Vector3 step = (launch + pull) * (float)App.GameManager._UnscaledDeltaTime;
+        if (distance >= step.Length())
+        {
+            from += step;
+            value = from;
+        }
+        else
+        {
+            value = to;
+        }
+    }
+}
