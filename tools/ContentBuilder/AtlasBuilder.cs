@@ -99,6 +99,7 @@ public static class AtlasBuilder
             new("bar_bg", Frame(32, 16, 8, Ink, Ink, Rgba.Hex(0x3A4560), 1f), [8, 7, 8, 7]),
             new("bar_fill", Frame(32, 16, 8, GoldLight, Gold, Rgba.Hex(0xF5DFA0), 0f), [8, 7, 8, 7]),
             new("spinner", Spinner(64)),
+            new("touch_ring", Ring(64)),
             new("flag_resource_default_flag", Flag(48, 32, 0x6B7386, 0x9AA3B5)),
         };
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
@@ -165,6 +166,16 @@ public static class AtlasBuilder
             byte alpha = (byte)(60 + i * 24);
             cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, p.X, p.Y, size * 0.07f), (_, _) => GoldLight.WithAlpha(alpha));
         }
+        return cv;
+    }
+
+    // A soft gold ring: the mark a touch leaves.
+    private static Canvas Ring(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, size * 0.38f)) - 3f, (_, _) => GoldLight.WithAlpha(230));
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, size * 0.3f), (_, _) => GoldLight.WithAlpha(40));
         return cv;
     }
 

@@ -25,6 +25,7 @@ public sealed class LayoutTests : IDisposable
     [InlineData("UI/Common/SpriteManager")]
     [InlineData("Remains/UI/battle_fade_panel")]
     [InlineData("Atlas/AtlasRepository")]
+    [InlineData("FX/TouchPanel")]
     public void EveryLayoutOfTheGameBuildsWithoutProblems(string path)
     {
         LayoutLibrary.Errors.Clear();

@@ -1,6 +1,7 @@
 // The UI camera root of a scene: owns the overlays above all pages (request and purchase wait
 // screens), runs the UI's per-frame work in a fixed order (own timers, button dispatch, panel
 // sorting) and is the one place where the back key is read and handed down its chain.
+using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Engine;
@@ -14,9 +15,13 @@ namespace Vorlinge.UI.Framework.Core;
 public sealed partial class Camera2D : MonoBase
 {
     public const string HttpPanelPath = "Remains/UI/http_panel";
+    public const string TouchPanelPath = "FX/TouchPanel";
 
     private GameObject? __http_panel;
     private GameObject? __inApp_panel;
+    private UIResources? __touch_panel;
+    private GameObject? _touch_item;
+    private Transform? _touch_list;
 
     /// <summary>The UI camera root of the scene, while it exists.</summary>
     public static Camera2D? Current { get; private set; }
@@ -54,6 +59,49 @@ public sealed partial class Camera2D : MonoBase
         base.OnCreateX();
         _ = GameManager._instance;
         _ = GlobalManager._instance;
+        _ = _touch_panel;
+    }
+
+    /// <summary>The touch-effect panel, shown, with its effect template "Item" and the parent "List" of the marks.</summary>
+    public UIResources? _touch_panel
+    {
+        get
+        {
+            if (EngineObject.Exists(__touch_panel)) return __touch_panel;
+            GameObject? go = ResourceManager.LoadUI(TouchPanelPath, LayoutParent, this);
+            if (go == null) return null;
+            UiManager.AddCheck(go.Transform);
+            __touch_panel = go.GetComponent<UIResources>();
+            _touch_item = __touch_panel?.GetData<GameObject>("Item");
+            _touch_list = __touch_panel?.GetData<GameObject>("List")?.Transform;
+            return __touch_panel;
+        }
+    }
+
+    // A mark where each touch ended: an idle mark is reused, else a new copy of the template.
+    private void TouchEffects()
+    {
+        if (_touch_panel == null || _touch_item == null || _touch_list == null) return;
+        foreach (var e in InputState.Events)
+        {
+            if (e.Kind != InputEventKind.PointerUp) continue;
+            float vx = e.Position.X / Screen.Width, vy = e.Position.Y / Screen.Height;
+            if (vx < 0f || vx > 1f || vy < 0f || vy > 1f) continue;
+            Vector2 size = VirtualScreen.Size;
+            var at = new Vector3(vx * size.X, vy * size.Y, 0f);
+            GameObject? mark = null;
+            for (int i = 0; i < _touch_list.ChildCount; i++)
+            {
+                GameObject child = _touch_list.GetChild(i).GameObject;
+                if (child.ActiveSelf) continue;
+                mark = child;
+                break;
+            }
+            mark ??= ResourceManager.CreateUI(_touch_item, _touch_list);
+            if (mark == null) continue;
+            mark.Transform.LocalPosition = at;
+            mark.SetActive(true);
+        }
     }
 
     protected override void OnDestroyX()
@@ -61,6 +109,8 @@ public sealed partial class Camera2D : MonoBase
         if (Current == this) Current = null;
         DestroyPanel(ref __http_panel);
         DestroyPanel(ref __inApp_panel);
+        if (EngineObject.Exists(__touch_panel)) EngineObject.Destroy(__touch_panel!.GameObject);
+        __touch_panel = null;
         base.OnDestroyX();
     }
 
@@ -108,6 +158,7 @@ public sealed partial class Camera2D : MonoBase
         base.Update();
         XButtonBase.Process();
         UiManager.OnFlushPanel();
+        TouchEffects();
         if (InputState.WasKeyPressed(Key.Escape)) OnBackKey();
     }
 

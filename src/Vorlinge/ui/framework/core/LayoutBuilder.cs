@@ -289,6 +289,8 @@ public sealed class LayoutBuilder
                 var slider = go.AddComponent<UISlider>();
                 Late(go, Str(c, "foreground"), t => slider.Foreground = t.GameObject.GetComponent<UIWidget>());
                 return slider;
+            case "touchEffect":
+                return go.AddComponent<TouchEffect>();
             case "popup":
                 return go.AddComponent<UICommon_Popup>();
             case "karvPopup":
