@@ -6,13 +6,32 @@ namespace Vorlinge.Engine;
 public sealed class UIInput : ScriptComponent, IUIEventHandler
 {
     private string _value = "";
+    private UILabel? _label;
+    private string _defaultText = "";
 
     /// <summary>The field that has the keyboard focus, or none.</summary>
     public static UIInput? Selected { get; private set; }
 
-    public UILabel? Label { get; set; }
+    public UILabel? Label
+    {
+        get => _label;
+        set
+        {
+            _label = value;
+            Show();
+        }
+    }
 
-    public string DefaultText { get; set; } = "";
+    /// <summary>Shown in grey while the value is empty.</summary>
+    public string DefaultText
+    {
+        get => _defaultText;
+        set
+        {
+            _defaultText = value ?? "";
+            Show();
+        }
+    }
 
     /// <summary>At most this many characters; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -66,7 +85,7 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
     {
         if (Label is not { IsDestroyed: false } label) return;
         label.SupportMarkup = _value.Length == 0;
-        label.Text = _value.Length > 0 ? _value : DefaultText.Length > 0 ? "[8A93A6]" + DefaultText + "[-]" : "";
+        label.Text = _value.Length > 0 ? _value : _defaultText.Length > 0 ? "[8A93A6]" + _defaultText + "[-]" : "";
     }
 
     protected internal override void CopyFrom(Component original, InstantiateMap map)

@@ -166,4 +166,78 @@ public sealed class ToolkitTests : IDisposable
         grid.Reposition();
         Assert.Equal([new Vector3(0, 0, 0), new Vector3(30, 0, 0), new Vector3(0, 20, 0)], new[] { cells[0], cells[2], cells[3] }.Select(c => c.Transform.LocalPosition));
     }
+
+    [Fact]
+    public void WrapContentMovesItemsThatLeaveTheWindowToTheOtherEndAndRefillsThem()
+    {
+        var panel = _ui.Panel("list", 1);
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(50, 100, 100, 200);
+        var content = _ui.Node("content", parent: panel.GameObject);
+        var wrap = content.AddComponent<UIWrapContent>();
+        wrap.ItemSize = 50;
+        var filled = new List<(string, int)>();
+        wrap.OnInitializeItem = (go, _, real) => filled.Add((go.Name, real));
+        for (int i = 0; i < 6; i++) _ui.Node("item" + i, parent: content);
+        wrap.SortBasedOnScrollMovement();
+        Assert.Equal(6, filled.Count);
+        filled.Clear();
+
+        // Scrolled up by 120: the two top items are more than half the run above the window's
+        // centre and go below the last one, as rows 6 and 7.
+        content.Transform.LocalPosition = new Vector3(0, -120, 0);
+        wrap.WrapContent();
+        Assert.Equal([("item0", 6), ("item1", 7)], filled);
+        Assert.Equal(300f, content.Transform.GetChild(0).LocalPosition.Y);
+    }
+
+    [Fact]
+    public void AnAnchorHoldsAWidgetAtItsSideOfTheWindow()
+    {
+        var sprite = _ui.Sprite("corner", 0, 0, 40, 20);
+        var anchor = sprite.GameObject.AddComponent<UIAnchor>();
+        anchor.Side = UIAnchorSide.BottomRight;
+        anchor.PixelOffset = new Vector2(-10, -10);
+        anchor.Apply();
+        Assert.Equal(new Rect(Screen.Width - 50, Screen.Height - 30, 40, 20), sprite.WorldRect);
+        anchor.StretchWidth = 0.5f;
+        anchor.Side = UIAnchorSide.Top;
+        anchor.PixelOffset = Vector2.Zero;
+        anchor.Apply();
+        Assert.Equal(new Rect(Screen.Width / 4f, 0, Screen.Width / 2f, 20), sprite.WorldRect);
+    }
+
+    [Fact]
+    public void TogglesOfAGroupActAsRadioButtonsAndAnInputFieldTakesTypedText()
+    {
+        var a = _ui.Sprite("a", 0, 0, 20, 20).GameObject.AddComponent<UIToggle>();
+        var b = _ui.Sprite("b", 40, 0, 20, 20).GameObject.AddComponent<UIToggle>();
+        a.Group = b.Group = 1;
+        _ui.Frame();
+        _ui.Tap(10, 10);
+        Assert.True(a.Value);
+        _ui.Tap(50, 10);
+        Assert.Equal((false, true), (a.Value, b.Value));
+        _ui.Tap(50, 10); // the one that is on stays on
+        Assert.True(b.Value);
+
+        var field = _ui.Sprite("field", 0, 100, 200, 30).GameObject.AddComponent<UIInput>();
+        field.Label = _ui.Node("text", 0, 100).AddComponent<UILabel>();
+        field.CharacterLimit = 4;
+        field.DefaultText = "name";
+        _ui.Frame();
+        Assert.Contains("name", field.Label.Text);
+        _ui.Tap(10, 110);
+        Assert.True(field.IsSelected);
+        foreach (char c in "abcde") InputState.Enqueue(InputEvent.Text(c));
+        InputState.Enqueue(InputEvent.KeyDown(Key.Backspace));
+        var submitted = new List<string>();
+        field.Submitted += f => submitted.Add(f.Value);
+        _ui.Frame();
+        InputState.Enqueue(InputEvent.KeyUp(Key.Backspace));
+        InputState.Enqueue(InputEvent.KeyDown(Key.Enter));
+        _ui.Frame();
+        Assert.Equal(["abc"], submitted);
+        Assert.False(field.IsSelected);
+    }
 }
