@@ -122,7 +122,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else Raylib.DrawRectangleLinesEx(ToRaylib(r.Rect), Math.Max(1f, r.Thickness), r.Color.ToRaylib());
                 break;
             case TextureCommand t:
-                if (_textures.TryGet(t.Texture, out Texture2D texture))
+                if (_textures.TryGet(t.Texture, out Texture2D texture) && t.Rotation != 0f)
+                {
+                    Rect d = t.Destination;
+                    var centred = new Rectangle(d.X + d.Width / 2f, d.Y + d.Height / 2f, d.Width, d.Height);
+                    Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), centred, new Vector2(d.Width / 2f, d.Height / 2f), t.Rotation, t.Tint.ToRaylib());
+                }
+                else if (_textures.TryGet(t.Texture, out texture))
                     Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), ToRaylib(t.Destination), Vector2.Zero, 0f, t.Tint.ToRaylib());
                 else
                     DrawPlaceholder(t.Destination);

@@ -73,7 +73,11 @@ public class UISprite : UIWidget
                 case UISpriteType.Sliced: DrawSliced(list, region, box, tint, layer); break;
                 case UISpriteType.Filled: DrawFilled(list, region, box, tint, layer); break;
                 case UISpriteType.Tiled: DrawTiled(list, region, box, tint, layer); break;
-                default: list.Texture(Atlas.Texture, region, box, tint, layer, Depth); break;
+                default:
+                    float turn = Transform.EulerAnglesWorld.Z;
+                    if (Math.Abs(turn) < 0.01f) list.Texture(Atlas.Texture, region, box, tint, layer, Depth);
+                    else list.Add(new TextureCommand(Atlas.Texture, region, box, tint) { Layer = layer, Depth = Depth, Rotation = turn });
+                    break;
             }
             return;
         }

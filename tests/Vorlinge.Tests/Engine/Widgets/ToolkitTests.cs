@@ -46,6 +46,17 @@ public sealed class ToolkitTests : IDisposable
     }
 
     [Fact]
+    public void ATurnedSpriteIsDrawnTurnedAboutItsCentre()
+    {
+        var s = _ui.Sprite("spin", 0, 0, 20, 20);
+        s.Atlas = _atlas;
+        s.SpriteName = "tile";
+        s.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        _ui.Frame();
+        Assert.Equal(45f, Quads()[0].Rotation, 3);
+    }
+
+    [Fact]
     public void FilledAndTiledSpritesShowPartsAndRepeats()
     {
         var fill = _ui.Sprite("f", 0, 0, 100, 20);
