@@ -80,11 +80,9 @@ public sealed class YDTweenColor : YDTweenBase
     }
 }
 
-public sealed class YDTweenPosition : YDTweenBase
+/// <summary>Base of the kinds that move their object: the place is written as a world or a local position.</summary>
+public abstract class YDTweenPlaceBase : YDTweenBase
 {
-    public Vector3 from;
-    public Vector3 to;
-    public bool fixX, fixY, fixZ;
     public TransformStyle transformStyle = TransformStyle.LocalStyle;
 
     public Vector3 value
@@ -97,6 +95,13 @@ public sealed class YDTweenPosition : YDTweenBase
             else Transform.Position = value;
         }
     }
+}
+
+public sealed class YDTweenPosition : YDTweenPlaceBase
+{
+    public Vector3 from;
+    public Vector3 to;
+    public bool fixX, fixY, fixZ;
 
     public override void OnUpdateFactor(float factor)
     {
@@ -172,26 +177,14 @@ public sealed class YDTweenVector : YDTweenBase
 }
 
 /// <summary>Moves the object along a cubic Bezier curve from position1 to position4.</summary>
-public sealed class YDTweenBezier : YDTweenBase
+public sealed class YDTweenBezier : YDTweenPlaceBase
 {
     public Vector3 position1, position2, position3, position4;
-    public TransformStyle transformStyle = TransformStyle.LocalStyle;
 
     public Vector3 GetBezierPosition(float t)
     {
         float u = 1f - t;
         return u * u * u * position1 + 3f * u * u * t * position2 + 3f * u * t * t * position3 + t * t * t * position4;
-    }
-
-    public Vector3 value
-    {
-        get => transformStyle == TransformStyle.LocalStyle ? Transform.LocalPosition : Transform.Position;
-        set
-        {
-            if (transformStyle == TransformStyle.RectTransform) return;
-            if (transformStyle == TransformStyle.LocalStyle) Transform.LocalPosition = value;
-            else Transform.Position = value;
-        }
     }
 
     public override void OnUpdateFactor(float factor) => value = GetBezierPosition(factor);
@@ -210,24 +203,12 @@ public sealed class YDTweenData : YDTweenBase
 /// with a launch speed that dies away while a pull towards the target grows, by a fixed step
 /// per update. <c>from</c> is the moving current point and changes with every step.
 /// </summary>
-public sealed class YDTweenSpread : YDTweenBase
+public sealed class YDTweenSpread : YDTweenPlaceBase
 {
     public Vector3 from;
     public Vector3 to;
     public float startSpeed;
     public float angle;
-    public TransformStyle transformStyle = TransformStyle.LocalStyle;
-
-    public Vector3 value
-    {
-        get => transformStyle == TransformStyle.LocalStyle ? Transform.LocalPosition : Transform.Position;
-        set
-        {
-            if (transformStyle == TransformStyle.RectTransform) return;
-            if (transformStyle == TransformStyle.LocalStyle) Transform.LocalPosition = value;
-            else Transform.Position = value;
-        }
-    }
 
     public override void OnUpdateFactor(float factor)
     {
