@@ -68,6 +68,17 @@ public sealed class SystemTextTests : IDisposable
     }
 
     [Fact]
+    public void AnOperatorNoticeDuringABattleIsDroppedNotQueued()
+    {
+        Vorlinge.UI.Framework.Pages.UiManager.Attach<UIPage_Battle>(false);
+        Camera2D.FadeSystemTextX("notice", SYSTEM_MESSAGE_TYPE.SYSTEM_OUT);
+        Assert.Null(Camera2D._Msgs);
+        Vorlinge.UI.Framework.Pages.UiManager.ClearPage();
+        _ui.Frame();
+        Assert.Null(Camera2D._Msgs);
+    }
+
+    [Fact]
     public void MessagesOfOneTypeReplaceEachOtherAndOtherTypesShowBeside()
     {
         Camera2D.FadeSystemTextX("first", SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
@@ -87,3 +98,6 @@ public sealed class SystemTextTests : IDisposable
         Assert.Equal(-1, Camera2D._SystemPriority);
     }
 }
+
+/// <summary>Stands in for the battle screen's page, which system notices look for by name.</summary>
+public sealed class UIPage_Battle : Vorlinge.UI.Framework.Pages.UIBase { }

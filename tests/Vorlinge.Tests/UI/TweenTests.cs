@@ -130,6 +130,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void APositionTweenKeepsAFixedAxisWhereTheObjectHasIt()
+    {
+        var t = new GameObject("mover").AddComponent<YDTweenPosition>();
+        t.Transform.LocalPosition = new Vector3(0, 7, 0);
+        t.from = Vector3.Zero;
+        t.to = new Vector3(10, 10, 10);
+        t.fixY = true;
+        t.PlayForward(true);
+        t.OnUpdate(0.5f);
+        Assert.Equal(new Vector3(5, 7, 5), t.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void ASpreadFlightStepsTowardsItsTargetAndLandsOnItWhenAStepWouldPassIt()
     {
         var t = new GameObject("coin").AddComponent<YDTweenSpread>();
