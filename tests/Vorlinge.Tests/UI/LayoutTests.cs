@@ -114,4 +114,21 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(("x", "b", "c"), (res.GetData<string>(0), res.GetData<string>(1), res.GetData<string>(2)));
         Assert.Null(res.GetData<string>(3));
     }
+
+    [Fact]
+    public void TheAssetIndexAnswersByNameAndItsGroupsOnlyAsBaseObjects()
+    {
+        var holder = new GameObject("fonts").AddComponent<UIObjects>();
+        var english = new GameObject("en");
+        var all = new GameObject("all");
+        holder._ObjectList.Add(new ObjectData("English", english));
+        holder._ObjectList.Add(new ObjectData("English", all));
+        holder._ObjectGroup.Add(new ObjectList("set", [english, all]));
+        Assert.Same(english, holder.GetData<GameObject>("English"));
+        Assert.Null(holder.GetData<UILabel>("English"));
+        Assert.NotNull(holder.GetList<EngineObject>("set"));
+        Assert.Null(holder.GetList<GameObject>("set"));
+        Assert.Same(all, holder.GetList_Index<GameObject>("set", 1));
+        Assert.Null(holder.GetList_Index<GameObject>("set", 2));
+    }
 }
