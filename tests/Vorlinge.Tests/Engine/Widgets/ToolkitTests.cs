@@ -251,4 +251,38 @@ public sealed class ToolkitTests : IDisposable
         Assert.Equal(["abc"], submitted);
         Assert.False(field.IsSelected);
     }
+
+    [Fact]
+    public void ASpringPanelSettlesOnItsTargetAndKeepsTheClipWindowInPlace()
+    {
+        var panel = _ui.Panel("spring", 1);
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(50, 50, 100, 100);
+        var done = new List<string>();
+        var spring = UISpringPanel.Begin(panel.GameObject, new Vector3(0, -80, 0), 12f);
+        spring.Finished = () => done.Add("there");
+        _ui.Host.StepFrames(90);
+        Assert.Equal(new Vector3(0, -80, 0), panel.Transform.LocalPosition);
+        Assert.Equal(new Rect(0, 0, 100, 100), panel.WorldClipRect);
+        Assert.Equal(["there"], done);
+        Assert.False(spring.Enabled);
+    }
+
+    [Fact]
+    public void ATableGivesEachRowTheHeightOfItsTallestCell()
+    {
+        var table = _ui.Node("table").AddComponent<UITable>();
+        table.Columns = 2;
+        float[] heights = [10, 30, 20, 5];
+        var cells = heights.Select((h, i) =>
+        {
+            var cell = _ui.Node("cell" + i, parent: table.GameObject);
+            var s = cell.AddComponent<UISprite>();
+            s.Pivot = Vector2.Zero;
+            s.Size = new Vector2(40 + i * 10, h);
+            return cell;
+        }).ToList();
+        table.Reposition();
+        Assert.Equal([new Vector3(0, 0, 0), new Vector3(60, 0, 0), new Vector3(0, 30, 0), new Vector3(60, 30, 0)], cells.Select(c => c.Transform.LocalPosition));
+    }
 }
