@@ -133,6 +133,25 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void TheBuyFormShowsThePriceInRedWhenShortAndItsButtonGivesTheCentreResult()
+    {
+        UICommon_Popup.Open("Buy", "Buy the pack?", "", Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, 1200, false, Record, null);
+        _ui.Run(0.5f);
+        UIResources shop = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>()!;
+        Assert.Equal("[F55252]" + 1200.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + "[-]", shop.GetData<UILabel>("pricevalue_label")!.Text);
+        Assert.False(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.ActiveSelf);
+        _ui.Tap(shop.GetData<GameObject>("price_btn")!.GetComponent<UIWidget>()!);
+        _ui.Frame();
+        Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);
+
+        UICommon_Popup.Open("Buy", "again", "", Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, 5, false, Record, null);
+        _ui.Run(0.5f);
+        _ui.BackKey();
+        _ui.Frames(2);
+        Assert.Equal([POPUP_RESULT.RESULT_CENTER, POPUP_RESULT.RESULT_LEFT], _results);
+    }
+
+    [Fact]
     public void ACountdownWhoseEndHasPassedShowsTheZeroTextAndClosesByItself()
     {
         long past = Vorlinge.Api.Core.PlayerManager._DateTime.Ticks - TimeSpan.TicksPerSecond;

@@ -1,6 +1,8 @@
 // The common modal dialog: a fresh copy of its layout per call, above every page, with its own
 // stack of open dialogs. The caller gives texts, a callback and parameters; the pressed button
 // comes back through the callback on a later frame, then the dialog is destroyed.
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -80,6 +82,38 @@ public sealed class UICommon_Popup : DialogBase
 
     public static void OpenSystem(string title, string desc, string btnNameL, string btnNameR, bool isClose, OnOpenPopupResultSystem? cb, object?[]? parameters) =>
         Create()?.Fill(BTN_TYPE.TWO_BTN, title, desc, btnNameL, "", btnNameR, isClose, false, true, null, cb, parameters, PopupFill.DefaultFontSize);
+
+    /// <summary>
+    /// The buy form: the text and one price button (the centre result) showing the currency's
+    /// icon and the price, in red when the player holds less; a price of 0 shows the free text.
+    /// </summary>
+    public static void Open(string title, string desc, string btnName, CURRENCY_TYPE buyType, long buyCount, bool isClose, OnOpenPopupResult? cb, object?[]? parameters)
+    {
+        _ = btnName; // the price button carries no caption
+        UICommon_Popup? p = Create();
+        if (p == null) return;
+        p.Fill(BTN_TYPE.BUY_BTN, title, desc, "", "", "", isClose, true, false, cb, null, parameters, PopupFill.DefaultFontSize);
+        if (p.Res is not { } res) return;
+        PopupFill.Text(res, "base_style", desc, PopupFill.DefaultFontSize);
+        foreach (var hide in new[] { "shop_style", "base_btn_style", "currency_style", "base_info_style" }) PopupFill.Show(res, hide, false);
+        GameObject? group = res.GetData<GameObject>("shop_btn_style");
+        if (group == null) return;
+        group.SetActive(true);
+        UIResources? btns = group.GetComponent<UIResources>();
+        if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon
+            && ProgressionSeams._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
+            icon.SpriteName = sprite;
+        if (btns?.GetData<UILabel>("pricevalue_label") is { } price) price.Text = PriceText(buyType, buyCount);
+    }
+
+    /// <summary>The price with thousands separators, red when the player holds less; the free text for 0.</summary>
+    public static string PriceText(CURRENCY_TYPE type, long count)
+    {
+        if (count == 0) return StringTable.GetText(10450);
+        string text = count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        long held = Vorlinge.Api.Core.PlayerManager._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
+        return held < count ? "[F55252]" + text + "[-]" : text;
+    }
 
     /// <summary>One button, the text with a second information text under it.</summary>
     public static void OpenInfo(string title, string desc, string subDesc, string btnName, bool isClose, OnOpenPopupResult? cb, object?[]? parameters)
