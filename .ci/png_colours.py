@@ -67,4 +67,5 @@ def main():
     print(f"smoke: {path} shows {len(colours)}+ colours")
 
 
-main()
+if __name__ == "__main__":
+    main()

@@ -34,11 +34,20 @@ public sealed class DrawList
         _sorted.Clear();
         _sortedValid = false;
         Camera = null;
+        CurrentOrder = 0;
+        CurrentClip = null;
     }
+
+    /// <summary>The sorting order and clip window given to every 2D command added without its own, while set (the UI root sets them per widget).</summary>
+    public int CurrentOrder { get; set; }
+
+    public Rect? CurrentClip { get; set; }
 
     public void Add(DrawCommand2D command)
     {
         ArgumentNullException.ThrowIfNull(command);
+        if (CurrentOrder != 0 && command.Order == 0) command = command with { Order = CurrentOrder };
+        if (CurrentClip is { } clip && command.Clip is null) command = command with { Clip = clip };
         _items2D.Add(command);
         _sortedValid = false;
     }
@@ -50,7 +59,7 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// The 2D commands in drawing order: by layer, then depth, then the order added
+    /// The 2D commands in drawing order: by sorting order, then layer, then depth, then the order added
     /// (a stable order, so equal keys keep the order their contributors gave them).
     /// </summary>
     public IReadOnlyList<DrawCommand2D> Sorted2D()
@@ -61,7 +70,8 @@ public sealed class DrawList
         _order.Sort((a, b) =>
         {
             DrawCommand2D x = _items2D[a], y = _items2D[b];
-            int c = x.Layer.CompareTo(y.Layer);
+            int c = x.Order.CompareTo(y.Order);
+            if (c == 0) c = x.Layer.CompareTo(y.Layer);
             if (c == 0) c = x.Depth.CompareTo(y.Depth);
             return c != 0 ? c : a.CompareTo(b);
         });
@@ -74,22 +84,22 @@ public sealed class DrawList
     // ---- 2D shorthands ----
 
     public void FillRect(Rect rect, Color color, int layer = 0, int depth = 0) =>
-        Add(new RectCommand(rect, color) { Layer = layer, Depth = depth });
+        Add(new RectCommand(rect, color) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void OutlineRect(Rect rect, Color color, float thickness = 1f, int layer = 0, int depth = 0) =>
-        Add(new RectCommand(rect, color, false, thickness) { Layer = layer, Depth = depth });
+        Add(new RectCommand(rect, color, false, thickness) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Texture(TextureRef texture, Rect source, Rect destination, Color tint, int layer = 0, int depth = 0) =>
-        Add(new TextureCommand(texture, source, destination, tint) { Layer = layer, Depth = depth });
+        Add(new TextureCommand(texture, source, destination, tint) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Text(string text, FontRef font, float size, Color color, Vector2 position, TextAlign align = TextAlign.Left, int layer = 0, int depth = 0) =>
-        Add(new TextCommand(text ?? "", font, size, color, position, align) { Layer = layer, Depth = depth });
+        Add(new TextCommand(text ?? "", font, size, color, position, align) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Line(Vector2 from, Vector2 to, Color color, float thickness = 1f, int layer = 0, int depth = 0) =>
-        Add(new LineCommand(from, to, color, thickness) { Layer = layer, Depth = depth });
+        Add(new LineCommand(from, to, color, thickness) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     public void Circle(Vector2 center, float radius, Color color, bool filled = true, int layer = 0, int depth = 0) =>
-        Add(new CircleCommand(center, radius, color, filled) { Layer = layer, Depth = depth });
+        Add(new CircleCommand(center, radius, color, filled) { Layer = layer, Depth = depth, Order = CurrentOrder, Clip = CurrentClip });
 
     // ---- 3D shorthands ----
 

@@ -1,15 +1,18 @@
 // The desktop's command line: --frames N quits after N frames, --screenshot FILE writes a PNG
-// of the last frame. Bad arguments give an error text, never an exception.
+// of the last frame, --layout PATH shows one layout for review. Bad arguments give an error text, never an exception.
 using System.Globalization;
 
 namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--developer]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer]";
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
+    public string? Layout { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -41,6 +44,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     break;
                 case "--developer":
                     options = options with { Developer = true };
+                    break;
+                case "--layout":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--layout needs a layout path, such as UI/UICommon/PopupPanel.";
+                        return false;
+                    }
+                    options = options with { Layout = value };
+                    i++;
                     break;
                 default:
                     error = $"unknown argument '{arg}'.";

@@ -55,10 +55,13 @@ public static class Program
         try
         {
             using var loop = new EngineLoop(new SystemClock(), renderer);
+            Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             SmokeScene.Register();
-            SceneManager.LoadScene(SmokeScene.Name);
+            LayoutReviewScene.Register(options.Layout);
+            SceneManager.LoadScene(options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
+            if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
         }
         finally
         {

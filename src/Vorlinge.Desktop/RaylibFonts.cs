@@ -1,5 +1,6 @@
-// Fonts of the window by content path, loaded on first use and kept until shut down.
-// A font that cannot be loaded is logged once and the built-in font is used in its place.
+// Fonts of the window by content path and pixel size, loaded on first use and kept until shut
+// down. TrueType files are rasterised at the size asked (rounded), so text stays sharp at every
+// size. A font that cannot be loaded is logged once and the built-in font is used in its place.
 using Raylib_cs;
 using Vorlinge.Engine;
 
@@ -7,23 +8,32 @@ namespace Vorlinge.Desktop;
 
 public sealed class RaylibFonts : IDisposable
 {
-    private readonly Dictionary<string, Font?> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, int Size), Font?> _loaded = new();
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
-    public Font Get(FontRef font)
+    // Latin letters with accents, punctuation and the symbols UI texts use.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]).ToArray();
+
+    /// <summary>The size fonts are rasterised at for a requested size: whole pixels, at least 8.</summary>
+    public static int RasterSize(float size) => Math.Clamp((int)MathF.Round(size), 8, 200);
+
+    public Font Get(FontRef font, float size)
     {
-        if (font.IsDefault) return Raylib.GetFontDefault();
-        if (!_loaded.TryGetValue(font.Path, out Font? found))
+        if (font.IsDefault || _failed.Contains(font.Path)) return Raylib.GetFontDefault();
+        var key = (font.Path, RasterSize(size));
+        if (!_loaded.TryGetValue(key, out Font? found))
         {
-            found = Load(font.Path);
-            _loaded[font.Path] = found;
+            found = Load(font.Path, key.Item2);
+            _loaded[key] = found;
+            if (found is null) _failed.Add(font.Path);
         }
         return found ?? Raylib.GetFontDefault();
     }
 
-    /// <summary>Letter spacing in pixels: the built-in bitmap font needs a tenth of the size.</summary>
-    public float Spacing(FontRef font, float size) => Get(font).Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10f : 0f;
+    /// <summary>Letter spacing in pixels: the built-in bitmap font needs a tenth of the size, TrueType fonts none.</summary>
+    public float Spacing(FontRef font, float size) => Get(font, size).Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    private static Font? Load(string path)
+    private static unsafe Font? Load(string path, int size)
     {
         string? file = ContentFile.Resolve(path);
         if (file is null || !File.Exists(file))
@@ -31,13 +41,18 @@ public sealed class RaylibFonts : IDisposable
             EngineLog.Warning($"Font '{path}' not found; using the built-in font.");
             return null;
         }
-        Font font = Raylib.LoadFont(file);
+        Font font;
+        byte[] name = System.Text.Encoding.UTF8.GetBytes(file + "\0");
+        fixed (byte* fileName = name)
+        fixed (int* cps = Codepoints)
+            font = Raylib.LoadFontEx((sbyte*)fileName, size, cps, Codepoints.Length);
         // On failure the library hands back its built-in font, which must never be unloaded.
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             EngineLog.Warning($"Font '{path}' could not be loaded; using the built-in font.");
             return null;
         }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

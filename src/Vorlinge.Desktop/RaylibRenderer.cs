@@ -31,7 +31,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.ClearBackground(Background);
             if (list.Camera is { } camera) Draw3D(list, ToRaylib(camera));
-            foreach (var command in list.Sorted2D()) Draw2D(command);
+            Rect? clip = null;
+            foreach (var command in list.Sorted2D())
+            {
+                if (command.Clip != clip)
+                {
+                    if (clip is not null) Raylib.EndScissorMode();
+                    clip = command.Clip;
+                    if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+                Draw2D(command);
+            }
+            if (clip is not null) Raylib.EndScissorMode();
             if (_capturePath is { } path)
             {
                 _capturePath = null;
@@ -111,7 +122,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else Raylib.DrawRectangleLinesEx(ToRaylib(r.Rect), Math.Max(1f, r.Thickness), r.Color.ToRaylib());
                 break;
             case TextureCommand t:
-                if (_textures.TryGet(t.Texture, out Texture2D texture))
+                if (_textures.TryGet(t.Texture, out Texture2D texture) && t.Rotation != 0f)
+                {
+                    Rect d = t.Destination;
+                    var centred = new Rectangle(d.X + d.Width / 2f, d.Y + d.Height / 2f, d.Width, d.Height);
+                    Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), centred, new Vector2(d.Width / 2f, d.Height / 2f), t.Rotation, t.Tint.ToRaylib());
+                }
+                else if (_textures.TryGet(t.Texture, out texture))
                     Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), ToRaylib(t.Destination), Vector2.Zero, 0f, t.Tint.ToRaylib());
                 else
                     DrawPlaceholder(t.Destination);
@@ -132,7 +149,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(TextCommand t)
     {
         if (string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) return;
-        Font font = _fonts.Get(t.Font);
+        Font font = _fonts.Get(t.Font, t.Size);
         float spacing = _fonts.Spacing(t.Font, t.Size);
         Vector2 at = t.Position;
         if (t.Align != TextAlign.Left)
@@ -140,7 +157,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             float width = Raylib.MeasureTextEx(font, t.Text, t.Size, spacing).X;
             at.X -= t.Align == TextAlign.Center ? width / 2f : width;
         }
-        Raylib.DrawTextEx(font, t.Text, at, t.Size, spacing, t.Color.ToRaylib());
+        // Whole pixels keep the glyphs crisp.
+        Raylib.DrawTextEx(font, t.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), t.Size, spacing, t.Color.ToRaylib());
     }
 
     private static void DrawPlaceholder(Rect r)

@@ -11,8 +11,9 @@ public sealed class RaylibTextMeasurer(RaylibFonts fonts) : ITextMeasurer
     public Vector2 Measure(string text, FontRef font, float size)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0)) return new Vector2(0, Math.Max(0, size));
-        return Raylib.MeasureTextEx(fonts.Get(font), text, size, fonts.Spacing(font, size));
+        return Raylib.MeasureTextEx(fonts.Get(font, size), text, size, fonts.Spacing(font, size));
     }
 
-    public float LineHeight(FontRef font, float size) => Math.Max(0, size);
+    /// <summary>A line and a little air, so wrapped lines do not touch.</summary>
+    public float LineHeight(FontRef font, float size) => Math.Max(0, font.IsDefault ? size : MathF.Round(size * 1.2f));
 }

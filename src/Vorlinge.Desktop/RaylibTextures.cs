@@ -37,6 +37,8 @@ public sealed class RaylibTextures : IDisposable
             EngineLog.Warning($"Texture '{path}' could not be loaded; drawing a placeholder.");
             return null;
         }
+        // UI art is drawn scaled and sliced: smooth sampling keeps edges soft, not blocky.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 

@@ -22,5 +22,11 @@ int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!
 // Written as "error: ..." so that even a quiet build lists each failed file as an error of its own.
 foreach (string error in errors)
     Console.Error.WriteLine("error: " + error);
+foreach (string file in Vorlinge.ContentBuilder.AtlasBuilder.BuildAll(root, output))
+{
+    written++;
+    if (!quiet)
+        Console.WriteLine("drew " + Path.GetRelativePath(output, file));
+}
 Console.WriteLine($"content: {written} file(s) written, {sounds} sound(s) made, {errors.Count} failed");
 return errors.Count == 0 ? 0 : 1;

@@ -19,4 +19,19 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     /// <summary>Edges included on the left and top, excluded on the right and bottom, so neighbours never both hit.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
+
+    /// <summary>The part both rectangles cover; empty (zero size) when they do not overlap.</summary>
+    public Rect Intersect(Rect other)
+    {
+        float l = Math.Max(X, other.X), t = Math.Max(Y, other.Y);
+        float r = Math.Min(Right, other.Right), b = Math.Min(Bottom, other.Bottom);
+        return r <= l || b <= t ? new Rect(l, t, 0, 0) : new Rect(l, t, r - l, b - t);
+    }
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public Rect Union(Rect other)
+    {
+        float l = Math.Min(X, other.X), t = Math.Min(Y, other.Y);
+        return new Rect(l, t, Math.Max(Right, other.Right) - l, Math.Max(Bottom, other.Bottom) - t);
+    }
 }

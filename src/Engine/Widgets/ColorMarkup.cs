@@ -1,5 +1,5 @@
 // Colour mark-up of label texts: "[RRGGBB]" (six hex digits) starts a colour, "[-]" returns to
-// the one before; anything else in square brackets is plain text. "[FF0000]red[-] plain".
+// the one before, "[url=ID]...[/url]" marks a link; anything else in square brackets is plain text.
 using System.Globalization;
 using System.Text;
 
@@ -24,12 +24,21 @@ public static class ColorMarkup
     internal static List<(string Text, Color? Code)> Split(string? text)
     {
         var runs = new List<(string, Color?)>();
+        foreach (var (t, c, _) in SplitRich(text)) runs.Add((t, c));
+        return runs;
+    }
+
+    /// <summary>The runs with the colour code and the link (none: not inside a link) in force.</summary>
+    internal static List<(string Text, Color? Code, string? Link)> SplitRich(string? text)
+    {
+        var runs = new List<(string, Color?, string?)>();
         if (string.IsNullOrEmpty(text)) return runs;
         var stack = new List<Color>();
         var current = new StringBuilder();
+        string? link = null;
         void Flush()
         {
-            if (current.Length > 0) runs.Add((current.ToString(), stack.Count == 0 ? null : stack[^1]));
+            if (current.Length > 0) runs.Add((current.ToString(), stack.Count == 0 ? null : stack[^1], link));
             current.Clear();
         }
 
@@ -43,6 +52,20 @@ public static class ColorMarkup
                     Flush();
                     stack.Add(color);
                     i += 7;
+                    continue;
+                }
+                if (string.CompareOrdinal(text, i, "[url=", 0, 5) == 0 && text.IndexOf(']', i) is int close && close > i + 5)
+                {
+                    Flush();
+                    link = text.Substring(i + 5, close - i - 5);
+                    i = close;
+                    continue;
+                }
+                if (string.CompareOrdinal(text, i, "[/url]", 0, 6) == 0)
+                {
+                    Flush();
+                    link = null;
+                    i += 5;
                     continue;
                 }
                 if (string.CompareOrdinal(text, i, "[-]", 0, 3) == 0)

@@ -6,7 +6,7 @@ namespace Vorlinge.Engine;
 /// The button needs a widget on its object for its touch area (a sprite, or a label). A
 /// disabled button still covers what lies under it, as its area is still there.
 /// </remarks>
-public class UIButton : ScriptComponent, IUIEventHandler
+public class UIButton : UIWidgetContainer, IUIEventHandler
 {
     private bool _isEnabled = true;
     private bool _isOver, _isPressed;

@@ -72,7 +72,7 @@ public sealed class UICamera : ScriptComponent
     public static UIWidget? HitTest(Vector2 point)
     {
         UIWidget? best = null;
-        (int Panel, int Depth) bestKey = default;
+        (int Order, int Panel, int Depth) bestKey = default;
         foreach (var root in SceneManager.FindObjectsOfType<UIRoot>())
         {
             root.Refresh();
@@ -81,7 +81,7 @@ public sealed class UICamera : ScriptComponent
             {
                 UIWidget w = order[i];
                 if (!TakesTouches(w) || !w.Contains(point)) continue;
-                var key = (w.PanelDepth, w.Depth);
+                var key = (w.PanelOrder, w.PanelDepth, w.Depth);
                 // Later roots draw later, so on equal keys they win.
                 if (best is null || key.CompareTo(bestKey) >= 0)
                 {

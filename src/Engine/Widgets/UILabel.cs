@@ -1,20 +1,32 @@
-// A widget that shows text: colour mark-up split into coloured runs, lines broken at "\n",
-// laid out with the current text measurer. By default its size follows the measured text.
+// A widget that shows text: colour mark-up split into coloured runs, links, lines broken at "\n"
+// and, when wrapping, at the box's width; laid out with the current text measurer.
+// By default its size follows the measured text.
 using System.Numerics;
 
 namespace Vorlinge.Engine;
 
+public enum UIVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
 public class UILabel : UIWidget
 {
+    private readonly record struct Piece(string Text, Color? Code, string? Link, float Width);
+
     private string _text = "";
     private int _fontSize = 20;
     private FontRef _font;
     private bool _supportMarkup = true;
     private bool _autoResize = true;
+    private bool _wrap;
     private bool _dirty = true;
+    private float _laidOutWidth = -1f;
     private ITextMeasurer? _measuredWith;
     private Vector2 _printedSize;
-    private readonly List<List<(string Text, Color? Code, float Width)>> _lines = new();
+    private readonly List<List<Piece>> _lines = new();
     private readonly List<float> _lineWidths = new();
 
     public string Text
@@ -55,6 +67,9 @@ public class UILabel : UIWidget
     /// <summary>How each line sits in the label's box.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.Left;
 
+    /// <summary>Where the block of lines sits in a box taller than the text.</summary>
+    public UIVerticalAlign VerticalAlignment { get; set; }
+
     /// <summary>When off, square-bracket tags are shown as they stand.</summary>
     public bool SupportMarkup
     {
@@ -62,12 +77,30 @@ public class UILabel : UIWidget
         set => Change(ref _supportMarkup, value);
     }
 
-    /// <summary>When on, the label's size is the measured size of its text; when off, the size is set by hand.</summary>
+    /// <summary>
+    /// When on, the label's size is the measured size of its text (with <see cref="Wrap"/>, only
+    /// its height: the width stays as set); when off, the size is set by hand.
+    /// </summary>
     public bool AutoResize
     {
         get => _autoResize;
         set => Change(ref _autoResize, value);
     }
+
+    /// <summary>
+    /// Breaks lines at word ends so that none is wider than the box. A word wider than the box is
+    /// broken between characters. With a hand-set size, lines below the box's height are dropped.
+    /// </summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => Change(ref _wrap, value);
+    }
+
+    /// <summary>A drop shadow under the text, for reading over busy art; none when transparent.</summary>
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0);
+
+    public Vector2 ShadowOffset { get; set; } = new(1, 1);
 
     /// <summary>Width of the widest line and height of all lines, as measured.</summary>
     public Vector2 PrintedSize
@@ -89,6 +122,16 @@ public class UILabel : UIWidget
         }
     }
 
+    /// <summary>The text of each laid-out line without mark-up.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            UpdateGeometry();
+            return _lines.Select(l => string.Concat(l.Select(p => p.Text))).ToList();
+        }
+    }
+
     private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
@@ -102,13 +145,15 @@ public class UILabel : UIWidget
     protected override void UpdateGeometry()
     {
         ITextMeasurer measurer = TextMeasurer.Current;
-        if (!_dirty && ReferenceEquals(measurer, _measuredWith)) return;
+        bool widthMoved = _wrap && _width != _laidOutWidth;
+        if (!_dirty && !widthMoved && ReferenceEquals(measurer, _measuredWith)) return;
         _dirty = false;
         _measuredWith = measurer;
+        _laidOutWidth = _width;
         Layout(measurer);
         if (_autoResize)
         {
-            _width = _printedSize.X;
+            if (!_wrap) _width = _printedSize.X;
             _height = _printedSize.Y;
         }
     }
@@ -123,22 +168,60 @@ public class UILabel : UIWidget
             return;
         }
         // Plain runs keep no colour: they take the label's colour as it is when drawn.
-        List<(string Text, Color? Code)> runs = _supportMarkup ? ColorMarkup.Split(_text) : [(_text, null)];
-        var line = new List<(string, Color?, float)>();
+        List<(string Text, Color? Code, string? Link)> runs = _supportMarkup ? ColorMarkup.SplitRich(_text) : [(_text, null, null)];
+        float max = _wrap ? Math.Max(1f, _width) : float.PositiveInfinity;
+        var line = new List<Piece>();
+        float lineWidth = 0;
         _lines.Add(line);
+        void NewLine()
+        {
+            line = new List<Piece>();
+            lineWidth = 0;
+            _lines.Add(line);
+        }
+        void Put(string text, (string, Color? Code, string? Link) run)
+        {
+            if (text.Length == 0) return;
+            float w = measurer.Measure(text, _font, _fontSize).X;
+            line.Add(new Piece(text, run.Code, run.Link, w));
+            lineWidth += w;
+        }
         foreach (var run in runs)
         {
             string[] parts = run.Text.Split('\n');
             for (int p = 0; p < parts.Length; p++)
             {
-                if (p > 0)
+                if (p > 0) NewLine();
+                if (!_wrap)
                 {
-                    line = new List<(string, Color?, float)>();
-                    _lines.Add(line);
+                    Put(parts[p], run);
+                    continue;
                 }
-                if (parts[p].Length > 0)
-                    line.Add((parts[p], run.Code, measurer.Measure(parts[p], _font, _fontSize).X));
+                foreach (string word in Words(parts[p]))
+                {
+                    float w = measurer.Measure(word, _font, _fontSize).X;
+                    if (lineWidth + w <= max) { Put(word, run); continue; }
+                    if (word.Trim().Length == 0) continue; // spaces at a break vanish
+                    if (lineWidth > 0) NewLine();
+                    if (w <= max) { Put(word, run); continue; }
+                    // A word wider than the box breaks between characters.
+                    int start = 0;
+                    for (int k = 1; k <= word.Length; k++)
+                    {
+                        if (measurer.Measure(word[start..k], _font, _fontSize).X <= max || k - start == 1) continue;
+                        Put(word[start..(k - 1)], run);
+                        NewLine();
+                        start = k - 1;
+                    }
+                    Put(word[start..], run);
+                }
             }
+        }
+        float lineHeight = measurer.LineHeight(_font, _fontSize);
+        if (_wrap && !_autoResize && lineHeight > 0)
+        {
+            int fit = Math.Max(1, (int)(_height / lineHeight));
+            if (_lines.Count > fit) _lines.RemoveRange(fit, _lines.Count - fit);
         }
         float widest = 0;
         foreach (var l in _lines)
@@ -148,31 +231,84 @@ public class UILabel : UIWidget
             _lineWidths.Add(w);
             widest = Math.Max(widest, w);
         }
-        _printedSize = new Vector2(widest, _lines.Count * measurer.LineHeight(_font, _fontSize));
+        _printedSize = new Vector2(widest, _lines.Count * lineHeight);
+    }
+
+    // Words with the spaces that follow them, so widths add up to the line's width.
+    private static IEnumerable<string> Words(string text)
+    {
+        int start = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] != ' ' || (i + 1 < text.Length && text[i + 1] == ' ')) continue;
+            yield return text[start..(i + 1)];
+            start = i + 1;
+        }
+        if (start < text.Length) yield return text[start..];
+    }
+
+    /// <summary>The link under a point in UI space, or none.</summary>
+    public string? GetUrlAtPosition(Vector2 point)
+    {
+        UpdateGeometry();
+        foreach (var (piece, rect) in PieceRects())
+            if (piece.Link is not null && rect.Contains(point)) return piece.Link;
+        return null;
+    }
+
+    // Scaled objects (a dialog's opening pop, a UI root over a larger window) scale the text too.
+    private float DrawScale => Math.Abs(Transform.LossyScale.Y) is var s && s > 0f ? s : 1f;
+
+    private IEnumerable<(Piece Piece, Rect Rect)> PieceRects()
+    {
+        if (_lines.Count == 0 || _measuredWith is null) yield break;
+        Rect box = WorldRect;
+        float k = DrawScale;
+        float lineHeight = _measuredWith.LineHeight(_font, _fontSize) * k;
+        float printedHeight = _printedSize.Y * k;
+        float top = VerticalAlignment switch
+        {
+            UIVerticalAlign.Middle => box.Y + (box.Height - printedHeight) / 2f,
+            UIVerticalAlign.Bottom => box.Bottom - printedHeight,
+            _ => box.Y,
+        };
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            float lineWidth = _lineWidths[i] * k;
+            float x = Alignment switch
+            {
+                TextAlign.Center => box.X + (box.Width - lineWidth) / 2f,
+                TextAlign.Right => box.Right - lineWidth,
+                _ => box.X,
+            };
+            float y = top + i * lineHeight;
+            foreach (var piece in _lines[i])
+            {
+                yield return (piece, new Rect(x, y, piece.Width * k, lineHeight));
+                x += piece.Width * k;
+            }
+        }
     }
 
     protected override void OnDraw(DrawList list, int layer)
     {
         UpdateGeometry();
         if (_lines.Count == 0) return;
-        Rect box = WorldRect;
         Color plain = FinalColor;
-        float lineHeight = _measuredWith!.LineHeight(_font, _fontSize);
-        for (int i = 0; i < _lines.Count; i++)
+        bool shadow = ShadowColor.A > 0f;
+        float size = _fontSize * DrawScale;
+        foreach (var (piece, rect) in PieceRects())
         {
-            float x = Alignment switch
-            {
-                TextAlign.Center => box.X + (box.Width - _lineWidths[i]) / 2f,
-                TextAlign.Right => box.Right - _lineWidths[i],
-                _ => box.X,
-            };
-            float y = box.Y + i * lineHeight;
-            foreach (var (text, code, width) in _lines[i])
-            {
-                Color c = code is { } marked ? marked with { A = plain.A } : plain;
-                list.Text(text, _font, _fontSize, c, new Vector2(x, y), TextAlign.Left, layer, Depth);
-                x += width;
-            }
+            Color c = piece.Code is { } marked ? marked with { A = plain.A } : plain;
+            if (shadow)
+                list.Text(piece.Text, _font, size, ShadowColor with { A = ShadowColor.A * plain.A }, rect.Position + ShadowOffset, TextAlign.Left, layer, Depth);
+            list.Text(piece.Text, _font, size, c, rect.Position, TextAlign.Left, layer, Depth);
         }
+    }
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        _dirty = true; // the copy's line cache starts empty
     }
 }

@@ -8,7 +8,7 @@ namespace Vorlinge.Engine;
 /// The foreground is sized to value times the slider's width, so it should have its pivot on
 /// its left edge; the thumb's x is put at the value's point on the slider.
 /// </remarks>
-public class UISlider : ScriptComponent, IUIEventHandler
+public class UISlider : UIProgressBar, IUIEventHandler
 {
     private float _value;
     private int _steps;
@@ -17,7 +17,7 @@ public class UISlider : ScriptComponent, IUIEventHandler
     public event Action<UISlider>? ValueChanged;
 
     /// <summary>0 to 1; snapped to the steps when there are any.</summary>
-    public float Value
+    public override float Value
     {
         get => _value;
         set
@@ -40,8 +40,6 @@ public class UISlider : ScriptComponent, IUIEventHandler
             Value = _value;
         }
     }
-
-    public UIWidget? Foreground { get; set; }
 
     public Transform? Thumb { get; set; }
 

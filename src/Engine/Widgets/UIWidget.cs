@@ -94,6 +94,12 @@ public abstract class UIWidget : ScriptComponent
     /// <summary>The panel depth the UI root found above this widget at its last pass (0 without a panel).</summary>
     public int PanelDepth { get; internal set; }
 
+    /// <summary>The drawing order of the nearest panel (its sorting order when switched on, else 0) at the UI root's last pass.</summary>
+    public int PanelOrder { get; internal set; }
+
+    /// <summary>The window of the clipping panels above at the UI root's last pass; none when nothing clips the widget.</summary>
+    public Rect? ClipRect { get; internal set; }
+
     /// <summary>Alpha times the alphas of the panels above, from the UI root's last pass.</summary>
     public float FinalAlpha { get; internal set; } = 1f;
 
@@ -126,7 +132,19 @@ public abstract class UIWidget : ScriptComponent
         }
     }
 
-    public bool Contains(Vector2 point) => WorldRect.Contains(point);
+    /// <summary>Whether the point lies in the box and inside the clip window of the panels above (a widget scrolled out of view is not hit).</summary>
+    public bool Contains(Vector2 point) => WorldRect.Contains(point) && (ClipRect is not { } clip || clip.Contains(point));
+
+    /// <summary>Sets the box so that it covers <paramref name="rect"/> in UI space, keeping the pivot (the object moves).</summary>
+    public void SetRect(Rect rect)
+    {
+        Vector3 scale = Transform.LossyScale;
+        float sx = Math.Abs(scale.X) > 0 ? Math.Abs(scale.X) : 1f, sy = Math.Abs(scale.Y) > 0 ? Math.Abs(scale.Y) : 1f;
+        Width = rect.Width / sx;
+        Height = rect.Height / sy;
+        Vector3 pos = Transform.Position;
+        Transform.Position = new Vector3(rect.X + _pivot.X * rect.Width, rect.Y + _pivot.Y * rect.Height, pos.Z);
+    }
 
     /// <summary>Adds this widget's commands to the list; called by the UI root in drawing order.</summary>
     internal void DrawInto(DrawList list)
@@ -144,4 +162,10 @@ public abstract class UIWidget : ScriptComponent
     }
 
     private static float ValidSize(float value) => float.IsNaN(value) ? 0f : Math.Max(0f, value);
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
 }

@@ -1,0 +1,61 @@
+// Lays out the active children of its object in cells of one size: along a row (or column)
+// until the line is full, then the next line. Re-laid out on demand or when marked.
+using System.Numerics;
+
+namespace Vorlinge.Engine;
+
+public enum UIGridArrangement
+{
+    Horizontal,
+    Vertical,
+}
+
+public sealed class UIGrid : UIWidgetContainer
+{
+    public UIGridArrangement Arrangement { get; set; } = UIGridArrangement.Horizontal;
+
+    public float CellWidth { get; set; } = 100f;
+
+    public float CellHeight { get; set; } = 100f;
+
+    /// <summary>Cells per line; 0 puts all in one line.</summary>
+    public int MaxPerLine { get; set; }
+
+    /// <summary>Leave inactive children out of the layout (they take no cell).</summary>
+    public bool HideInactive { get; set; } = true;
+
+    /// <summary>When set, the next frame lays the children out again.</summary>
+    public bool RepositionNow { get; set; }
+
+    /// <summary>Called after every layout.</summary>
+    public Action? OnReposition { get; set; }
+
+    protected internal override void Update()
+    {
+        if (!RepositionNow) return;
+        RepositionNow = false;
+        Reposition();
+    }
+
+    /// <summary>Places each child's local position at its cell, in child order; cell (0, 0) at the object.</summary>
+    public void Reposition()
+    {
+        int x = 0, y = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform t = Transform.GetChild(i);
+            if (HideInactive && !t.GameObject.ActiveSelf) continue;
+            t.LocalPosition = new Vector3(x * CellWidth, y * CellHeight, t.LocalPosition.Z);
+            if (Arrangement == UIGridArrangement.Horizontal)
+            {
+                if (++x >= MaxPerLine && MaxPerLine > 0) { x = 0; y++; }
+            }
+            else if (++y >= MaxPerLine && MaxPerLine > 0)
+            {
+                y = 0;
+                x++;
+            }
+        }
+        OnReposition?.Invoke();
+    }
+}

@@ -1,0 +1,96 @@
+// A one-line text field: a click on it takes the keyboard focus, typed characters go into its
+// value (up to a character limit), backspace removes the last, enter submits and drops focus.
+// Its label shows the value, or the default text in grey while empty.
+namespace Vorlinge.Engine;
+
+public sealed class UIInput : ScriptComponent, IUIEventHandler
+{
+    private string _value = "";
+    private UILabel? _label;
+    private string _defaultText = "";
+
+    /// <summary>The field that has the keyboard focus, or none.</summary>
+    public static UIInput? Selected { get; private set; }
+
+    public UILabel? Label
+    {
+        get => _label;
+        set
+        {
+            _label = value;
+            Show();
+        }
+    }
+
+    /// <summary>Shown in grey while the value is empty.</summary>
+    public string DefaultText
+    {
+        get => _defaultText;
+        set
+        {
+            _defaultText = value ?? "";
+            Show();
+        }
+    }
+
+    /// <summary>At most this many characters; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public bool IsSelected => Selected == this;
+
+    public event Action<UIInput>? Submitted;
+
+    public event Action<UIInput>? Changed;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+            if (value == _value) return;
+            _value = value;
+            Show();
+            Changed?.Invoke(this);
+        }
+    }
+
+    public void OnClick() => Selected = this;
+
+    protected internal override void OnEnable() => Show();
+
+    protected internal override void OnDisable()
+    {
+        if (Selected == this) Selected = null;
+    }
+
+    protected internal override void Update()
+    {
+        if (Selected != this) return;
+        foreach (var e in InputState.Events)
+        {
+            if (e.Kind == InputEventKind.Text && !char.IsControl(e.Character)) Value = _value + e.Character;
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && _value.Length > 0) Value = _value[..^1];
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Enter)
+            {
+                Selected = null;
+                Submitted?.Invoke(this);
+                return;
+            }
+        }
+    }
+
+    private void Show()
+    {
+        if (Label is not { IsDestroyed: false } label) return;
+        label.SupportMarkup = _value.Length == 0;
+        label.Text = _value.Length > 0 ? _value : _defaultText.Length > 0 ? "[8A93A6]" + _defaultText + "[-]" : "";
+    }
+
+    protected internal override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
+    }
+}

@@ -1,0 +1,81 @@
+// Lays out the active children of its object in columns, each child taking the room its own
+// widgets need: rows are as tall as their tallest cell, columns as wide as their widest.
+using System.Numerics;
+
+namespace Vorlinge.Engine;
+
+public sealed class UITable : UIWidgetContainer
+{
+    private readonly List<UIWidget> _widgets = new();
+
+    /// <summary>Cells per row; 0 puts all in one row.</summary>
+    public int Columns { get; set; }
+
+    public Vector2 Padding { get; set; }
+
+    public bool HideInactive { get; set; } = true;
+
+    public bool RepositionNow { get; set; }
+
+    public Action? OnReposition { get; set; }
+
+    protected internal override void Update()
+    {
+        if (!RepositionNow) return;
+        RepositionNow = false;
+        Reposition();
+    }
+
+    public void Reposition()
+    {
+        var cells = new List<(Transform T, Rect Bounds)>();
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform t = Transform.GetChild(i);
+            if (HideInactive && !t.GameObject.ActiveSelf) continue;
+            cells.Add((t, LocalBounds(t)));
+        }
+        int cols = Columns > 0 ? Columns : Math.Max(1, cells.Count);
+        int rows = (cells.Count + cols - 1) / cols;
+        var colWidth = new float[cols];
+        var rowHeight = new float[Math.Max(1, rows)];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            colWidth[i % cols] = Math.Max(colWidth[i % cols], cells[i].Bounds.Width);
+            rowHeight[i / cols] = Math.Max(rowHeight[i / cols], cells[i].Bounds.Height);
+        }
+        float y = 0;
+        for (int r = 0; r < rows; r++)
+        {
+            float x = 0;
+            for (int c = 0; c < cols && r * cols + c < cells.Count; c++)
+            {
+                var (t, b) = cells[r * cols + c];
+                // Moves the child so that the top left of its widgets lies at the cell's top left.
+                Vector3 p = t.LocalPosition;
+                t.LocalPosition = new Vector3(p.X + (x + Padding.X - b.X), p.Y + (y + Padding.Y - b.Y), p.Z);
+                x += colWidth[c] + 2 * Padding.X;
+            }
+            y += rowHeight[r] + 2 * Padding.Y;
+        }
+        OnReposition?.Invoke();
+    }
+
+    // The box around a child's widgets, relative to this object (unscaled UI units).
+    private Rect LocalBounds(Transform child)
+    {
+        _widgets.Clear();
+        child.GameObject.GetComponentsInChildren(false, _widgets);
+        Rect? bounds = null;
+        foreach (var w in _widgets)
+        {
+            Rect r = w.WorldRect;
+            bounds = bounds is { } b ? b.Union(r) : r;
+        }
+        if (bounds is not { } box) return default;
+        Vector3 origin = Transform.Position;
+        Vector3 scale = Transform.LossyScale;
+        float sx = Math.Abs(scale.X) > 0 ? scale.X : 1f, sy = Math.Abs(scale.Y) > 0 ? scale.Y : 1f;
+        return new Rect((box.X - origin.X) / sx, (box.Y - origin.Y) / sy, box.Width / sx, box.Height / sy);
+    }
+}

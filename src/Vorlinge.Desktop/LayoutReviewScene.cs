@@ -1,0 +1,108 @@
+// A scene that shows one layout for review (--layout PATH). The two dialog layouts are opened
+// the way the game opens them, as a two-button dialog over a page, with their opening tweens;
+// any other layout is loaded by a page like a screen's own. After the run it can write the
+// window rectangles of the layout's named widgets, so a check can compare them with pixels.
+using System.Numerics;
+using System.Text.Json;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public static class LayoutReviewScene
+{
+    public const string Name = "LayoutReview";
+
+    private static string _path = "";
+
+    public static void Register(string? path)
+    {
+        _path = path ?? "";
+        SceneManager.Register(Name, Build);
+    }
+
+    private static void Build(Scene scene)
+    {
+        _ = GlobalManager._instance;
+        _ = GameManager._instance;
+        Camera2D.CreateRoot();
+        UiManager.Attach<LayoutReviewPage>(false, _path);
+    }
+
+    /// <summary>The layout's root on show: the newest dialog, else the page's own layout.</summary>
+    private static GameObject? Shown() =>
+        (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout;
+
+    /// <summary>Writes every named widget and object of the layout on show with its rectangle in window pixels.</summary>
+    public static void WriteRects(string file)
+    {
+        var entries = new List<object>();
+        if (Shown() is { } root)
+            foreach (var res in root.GetComponentsInChildren<UIResources>(true))
+            {
+                foreach (var w in res._WidgetList)
+                    if (w._Component is { } widget && widget.GameObject.ActiveInHierarchy) entries.Add(Entry(w._Name, "widget", widget.WorldRect, (widget as UILabel)?.Text));
+                foreach (var o in res._GameObjectList)
+                    if (o._Component is { } go && go.ActiveInHierarchy && go.GetComponent<UIWidget>() is { } ow) entries.Add(Entry(o._Name, "object", ow.WorldRect, null));
+            }
+        try
+        {
+            File.WriteAllText(file, JsonSerializer.Serialize(new { layout = _path, width = Screen.Width, height = Screen.Height, entries }, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Layout rectangles not written to '{file}': {e.Message}");
+        }
+    }
+
+    private static object Entry(string name, string kind, Rect r, string? text) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text };
+}
+
+/// <summary>The page of the review scene: opens the dialog under review, or loads the layout.</summary>
+public sealed class LayoutReviewPage : UIBase
+{
+    public GameObject? Layout { get; private set; }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        string path = GetData<string>(objs, 0) ?? "";
+        if (Camera2D.Current is not { } cam) return;
+        var caption = cam.LayoutParent.GameObject;
+        var header = new GameObject("review_caption");
+        header.Transform.SetParent(caption.Transform, false);
+        header.Transform.LocalPosition = new Vector3(24, 20, 0);
+        var label = header.AddComponent<UILabel>();
+        label.Pivot = Vector2.Zero;
+        label.Font = new FontRef(LayoutBuilder.DefaultFont);
+        label.FontSize = 18;
+        label.Color = new Color(0.68f, 0.71f, 0.78f);
+        label.Text = "Layout review  [E8C16A]" + path + "[-]";
+        switch (path)
+        {
+            case UICommon_Popup.LayoutPath:
+                UICommon_Popup.Open(Text(10001, "Notice"), Text(0, "Leave the arena and return to the lobby?\\nYour deck stays as it is."),
+                    Text(10019, "Cancel"), Text(10018, "Confirm"), false, (r, _) => EngineLog.Info($"Dialog closed with {r}."), Array.Empty<object?>());
+                break;
+            case UICommon_KarvPopup.LayoutPath:
+                UICommon_KarvPopup.Open(Text(10001, "Notice"), Text(0, "The store could not be reached.\\nTry again?"), Text(10019, "Cancel"), Text(10018, "Retry"), false, null, Array.Empty<object?>());
+                break;
+            case Camera2D.SystemTextPanelPath:
+                Camera2D.FadeSystemTextX("The nickname was saved.", SYSTEM_MESSAGE_TYPE.SYSTEM_IN, delayTime: 30f);
+                Camera2D.FadeSystemTextX("Maintenance starts at 04:00 server time.", SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, "8FD3FF", 30f);
+                Camera2D.FadeSystemTextX("Drag a card onto the field to summon it.", SYSTEM_MESSAGE_TYPE.SYSTEM_TUTORIAL, delayTime: 30f);
+                break;
+            default:
+                Layout = LoadUI(path, cam.LayoutParent);
+                if (Layout == null) label.Text += "  [F55252]not found[-]";
+                else OnAutoPanelX(Layout);
+                break;
+        }
+    }
+
+    // A text of the string table when it has one, else the review's own.
+    private static string Text(long id, string fallback) => id > 0 && StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+}

@@ -1,0 +1,379 @@
+// Builds an object tree from a layout file (the format is documented in content/Layouts/README.md):
+// nodes with a name, a position, children and components, and named references that fill the
+// UIResources index of the nearest node above that carries one. Only the component kinds listed
+// here can be made, so a layout is data and never chooses code.
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+
+namespace Vorlinge.UI.Framework.Core;
+
+public sealed class LayoutBuilder
+{
+    /// <summary>The font labels use when a layout names none.</summary>
+    public const string DefaultFont = "Fonts/DejaVuSans.ttf";
+
+    private readonly string _path;
+    private readonly List<string> _errors;
+    private readonly List<Action> _late = new();
+
+    private LayoutBuilder(string path, List<string> errors)
+    {
+        _path = path;
+        _errors = errors;
+    }
+
+    /// <summary>Fills <paramref name="root"/> from the layout text; problems are collected in <paramref name="errors"/> and the rest still builds.</summary>
+    public static bool Build(GameObject root, string json, string path, List<string> errors)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"layout \"{path}\": {e.Message}");
+            return false;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("root", out JsonElement node) || node.ValueKind != JsonValueKind.Object)
+            {
+                errors.Add($"layout \"{path}\": no \"root\" node");
+                return false;
+            }
+            var b = new LayoutBuilder(path, errors);
+            b.Node(root, node, null);
+            foreach (var late in b._late) late();
+            return true;
+        }
+    }
+
+    private void Error(string message) => _errors.Add($"layout \"{_path}\": {message}");
+
+    private void Node(GameObject go, JsonElement node, UIResources? above)
+    {
+        if (Str(node, "name") is { Length: > 0 } name) go.Name = name;
+        if (node.TryGetProperty("pos", out var pos)) go.Transform.LocalPosition = new Vector3(Vec2(pos), 0);
+        if (node.TryGetProperty("scale", out var scale))
+            go.Transform.LocalScale = scale.ValueKind == JsonValueKind.Number ? new Vector3(scale.GetSingle(), scale.GetSingle(), 1) : new Vector3(Vec2(scale), 1);
+        UIResources? own = null;
+        if (node.TryGetProperty("components", out var comps) && comps.ValueKind == JsonValueKind.Array)
+            foreach (var c in comps.EnumerateArray())
+                if (Component(go, c) is UIResources r) own = r;
+        if (above != null && Str(node, "ref") is { Length: > 0 } kind) Register(above, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
+        if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var child in children.EnumerateArray())
+            {
+                if (child.ValueKind != JsonValueKind.Object) continue;
+                var c = new GameObject("node");
+                c.Transform.SetParent(go.Transform, false);
+                Node(c, child, own ?? above);
+            }
+        }
+        if (node.TryGetProperty("active", out var active) && active.ValueKind == JsonValueKind.False) go.SetActive(false);
+    }
+
+    private void Register(UIResources res, GameObject go, string kind, string name, string? group)
+    {
+        switch (kind)
+        {
+            case "widget":
+                if (go.GetComponent<UIWidget>() is not { } w) { Error($"\"{name}\" is registered as a widget but has none"); return; }
+                if (group != null) GroupOf(res._WidgetGroup, group, n => new WidgetList(n, null))._Component.Add(w);
+                else res._WidgetList.Add(new WidgetData(name, w));
+                break;
+            case "container":
+                if (go.GetComponent<UIWidgetContainer>() is not { } c) { Error($"\"{name}\" is registered as a container but has none"); return; }
+                if (group != null) GroupOf(res._WidgetContainerGroup, group, n => new WidgetContainerList(n, null))._Component.Add(c);
+                else res._WidgetContainerList.Add(new WidgetContainerData(name, c));
+                break;
+            case "object":
+                if (group != null) GroupOf(res._GameObjectGroup, group, n => new GameObjectList(n, null))._Component.Add(go);
+                else res._GameObjectList.Add(new GameObjectData(name, go));
+                break;
+            case "fx":
+                (res._FXObjectList ??= new()).Add(new FXObjectData(name, go));
+                break;
+            case "tutorial":
+                res.AddTutorialObject(name, go);
+                break;
+            default:
+                Error($"unknown reference kind \"{kind}\" on \"{name}\"");
+                break;
+        }
+    }
+
+    private static T GroupOf<T, TElement>(List<T> groups, string name, Func<string, T> make) where T : UIComponents<TElement> where TElement : class
+    {
+        foreach (var g in groups)
+            if (g._Name == name) return g;
+        T made = make(name);
+        groups.Add(made);
+        return made;
+    }
+
+    private static WidgetList GroupOf(List<WidgetList> groups, string name, Func<string, WidgetList> make) => GroupOf<WidgetList, UIWidget>(groups, name, make);
+
+    private static WidgetContainerList GroupOf(List<WidgetContainerList> groups, string name, Func<string, WidgetContainerList> make) => GroupOf<WidgetContainerList, UIWidgetContainer>(groups, name, make);
+
+    private static GameObjectList GroupOf(List<GameObjectList> groups, string name, Func<string, GameObjectList> make) => GroupOf<GameObjectList, GameObject>(groups, name, make);
+
+    private Component? Component(GameObject go, JsonElement c)
+    {
+        string type = Str(c, "type") ?? "";
+        switch (type)
+        {
+            case "panel":
+                var panel = go.AddComponent<UIPanel>();
+                panel.Depth = Int(c, "depth", 0);
+                panel.Alpha = Float(c, "alpha", 1f);
+                if (c.TryGetProperty("sortingOrder", out var so)) { panel.UseSortingOrder = true; panel.SortingOrder = so.GetInt32(); }
+                if (c.TryGetProperty("clip", out var clip) && clip.GetArrayLength() == 4)
+                {
+                    panel.Clipping = true;
+                    panel.BaseClipRegion = new Vector4(clip[0].GetSingle(), clip[1].GetSingle(), clip[2].GetSingle(), clip[3].GetSingle());
+                }
+                return panel;
+            case "sprite":
+                var sprite = go.AddComponent<UISprite>();
+                Widget(sprite, c);
+                sprite.Atlas = Str(c, "atlas") is { } atlasName ? AtlasLibrary.Get(atlasName) : null;
+                sprite.SpriteName = Str(c, "sprite") ?? "";
+                sprite.Type = Str(c, "spriteType") switch { "sliced" => UISpriteType.Sliced, "filled" => UISpriteType.Filled, "tiled" => UISpriteType.Tiled, _ => UISpriteType.Simple };
+                sprite.FillAmount = Float(c, "fill", 1f);
+                sprite.FillDirection = Str(c, "fillDir") == "vertical" ? UIFillDirection.Vertical : UIFillDirection.Horizontal;
+                if (sprite.Atlas != null && sprite.SpriteName.Length > 0 && !sprite.HasSprite) Error($"sprite \"{sprite.SpriteName}\" is not in atlas \"{sprite.Atlas.Name}\"");
+                if (!c.TryGetProperty("size", out _)) sprite.MakePixelPerfect();
+                return sprite;
+            case "label":
+                var label = go.AddComponent<UILabel>();
+                label.Font = new FontRef(Str(c, "font") ?? DefaultFont);
+                label.FontSize = Int(c, "fontSize", 20);
+                label.Alignment = Str(c, "align") switch { "center" => TextAlign.Center, "right" => TextAlign.Right, _ => TextAlign.Left };
+                label.VerticalAlignment = Str(c, "valign") switch { "middle" => UIVerticalAlign.Middle, "bottom" => UIVerticalAlign.Bottom, _ => UIVerticalAlign.Top };
+                label.SupportMarkup = Bool(c, "markup", true);
+                label.Wrap = Bool(c, "wrap", false);
+                label.AutoResize = Bool(c, "autoResize", !c.TryGetProperty("size", out _) || label.Wrap);
+                if (Str(c, "shadow") is { } shadow) label.ShadowColor = ParseColor(shadow);
+                Widget(label, c);
+                label.Text = Str(c, "text") ?? "";
+                return label;
+            case "texture":
+                var tex = go.AddComponent<UITexture>();
+                Widget(tex, c);
+                tex.Texture = new TextureRef(Str(c, "texture") ?? "");
+                return tex;
+            case "button":
+                var button = go.AddComponent<YDButton>();
+                button._OnClickHandler = Str(c, "onClick") ?? "";
+                if (Str(c, "disabled") is { } dis) button.DisabledColor = ParseColor(dis);
+                return button;
+            case "buttonTint":
+                // A plain toolkit button that tints by state, for widgets that are not page buttons.
+                var tint = go.AddComponent<UIButton>();
+                if (Str(c, "hover") is { } hover) tint.HoverColor = ParseColor(hover);
+                if (Str(c, "pressed") is { } pressed) tint.PressedColor = ParseColor(pressed);
+                return tint;
+            case "resources":
+                return go.AddComponent<UIResources>();
+            case "tweenAlpha":
+                var ta = go.AddComponent<YDTweenAlpha>();
+                Tween(ta, c);
+                ta.from = Float(c, "from", 1f);
+                ta.to = Float(c, "to", 1f);
+                return ta;
+            case "tweenColor":
+                var tc = go.AddComponent<YDTweenColor>();
+                Tween(tc, c);
+                if (Str(c, "from") is { } cf) tc.from = ParseColor(cf);
+                if (Str(c, "to") is { } ct) tc.to = ParseColor(ct);
+                return tc;
+            case "tweenScale":
+                var ts = go.AddComponent<YDTweenScale>();
+                Tween(ts, c);
+                ts.from = Vec3(c, "from", Vector3.One);
+                ts.to = Vec3(c, "to", Vector3.One);
+                return ts;
+            case "tweenPosition":
+                var tp = go.AddComponent<YDTweenPosition>();
+                Tween(tp, c);
+                tp.from = Vec3(c, "from", Vector3.Zero);
+                tp.to = Vec3(c, "to", Vector3.Zero);
+                return tp;
+            case "tweenRotation":
+                var tr = go.AddComponent<YDTweenRotation>();
+                Tween(tr, c);
+                tr.from = Vec3(c, "from", Vector3.Zero);
+                tr.to = Vec3(c, "to", Vector3.Zero);
+                return tr;
+            case "tweenSpread":
+                var sp = go.AddComponent<YDTweenSpread>();
+                Tween(sp, c);
+                sp.from = Vec3(c, "from", Vector3.Zero);
+                sp.to = Vec3(c, "to", Vector3.Zero);
+                sp.startSpeed = Float(c, "startSpeed", 0f);
+                sp.angle = Float(c, "angle", 0f);
+                return sp;
+            case "scrollView":
+                var sv = go.AddComponent<UIScrollView>();
+                sv.Movement = Str(c, "movement") switch { "horizontal" => UIScrollMovement.Horizontal, "free" => UIScrollMovement.Unrestricted, _ => UIScrollMovement.Vertical };
+                sv.RestrictWithinPanel = Bool(c, "restrict", true);
+                return sv;
+            case "dragScroll":
+                return go.AddComponent<UIDragScrollView>();
+            case "grid":
+                var grid = go.AddComponent<UIGrid>();
+                grid.CellWidth = Float(c, "cellWidth", 100f);
+                grid.CellHeight = Float(c, "cellHeight", 100f);
+                grid.MaxPerLine = Int(c, "maxPerLine", 0);
+                grid.Arrangement = Str(c, "arrangement") == "vertical" ? UIGridArrangement.Vertical : UIGridArrangement.Horizontal;
+                grid.RepositionNow = true;
+                return grid;
+            case "table":
+                var table = go.AddComponent<UITable>();
+                table.Columns = Int(c, "columns", 0);
+                table.Padding = c.TryGetProperty("padding", out var pad) ? Vec2(pad) : Vector2.Zero;
+                table.RepositionNow = true;
+                return table;
+            case "toggle":
+                var toggle = go.AddComponent<UIToggle>();
+                toggle.Group = Int(c, "group", 0);
+                Late(go, Str(c, "checkmark"), t => toggle.Checkmark = t.GameObject.GetComponent<UIWidget>());
+                toggle.Value = Bool(c, "value", false);
+                return toggle;
+            case "input":
+                var input = go.AddComponent<UIInput>();
+                input.DefaultText = Str(c, "default") ?? "";
+                input.CharacterLimit = Int(c, "limit", 0);
+                Late(go, Str(c, "label"), t => input.Label = t.GameObject.GetComponent<UILabel>());
+                return input;
+            case "progressBar":
+                var bar = go.AddComponent<UIProgressBar>();
+                bar.FullWidth = Float(c, "fullWidth", 100f);
+                float value = Float(c, "value", 0f);
+                Late(go, Str(c, "foreground"), t => { bar.Foreground = t.GameObject.GetComponent<UIWidget>(); bar.Value = value; });
+                return bar;
+            case "anchor":
+                var anchor = go.AddComponent<UIAnchor>();
+                anchor.Side = Enum.TryParse(Str(c, "side"), true, out UIAnchorSide side) ? side : UIAnchorSide.Center;
+                anchor.PixelOffset = c.TryGetProperty("offset", out var off) ? Vec2(off) : Vector2.Zero;
+                anchor.StretchWidth = Float(c, "stretchWidth", 0f);
+                anchor.StretchHeight = Float(c, "stretchHeight", 0f);
+                return anchor;
+            case "renderQueue":
+                var fx = go.AddComponent<RenderQueueFX>();
+                fx._ParticleSortingOrder = Int(c, "offset", 0);
+                fx._RendererSpan = Int(c, "span", 0);
+                return fx;
+            case "atlas":
+                var holder = go.AddComponent<UIAtlasHolder>();
+                holder._AtlasName = Str(c, "atlas") ?? "";
+                if (holder.Atlas == null) Error($"atlas \"{holder._AtlasName}\" is missing");
+                return holder;
+            case "nationalFlag":
+                return go.AddComponent<UI_NationalFlag>();
+            case "localizationLabel":
+                var loc = go.AddComponent<UI_LocalizationLabel>();
+                loc._textKey = Str(c, "key") ?? "";
+                loc._widthOffset = Int(c, "widthOffset", 100);
+                return loc;
+            case "slider":
+                var slider = go.AddComponent<UISlider>();
+                Late(go, Str(c, "foreground"), t => slider.Foreground = t.GameObject.GetComponent<UIWidget>());
+                return slider;
+            case "touchEffect":
+                return go.AddComponent<TouchEffect>();
+            case "popup":
+                return go.AddComponent<UICommon_Popup>();
+            case "karvPopup":
+                return go.AddComponent<UICommon_KarvPopup>();
+            default:
+                Error($"unknown component \"{type}\" on \"{go.Name}\"");
+                return null;
+        }
+    }
+
+    // References to other nodes are resolved once the whole tree exists.
+    private void Late(GameObject go, string? path, Action<Transform> apply)
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        _late.Add(() =>
+        {
+            if (go.Transform.Find(path) is { } t) apply(t);
+            else Error($"\"{go.Name}\" refers to \"{path}\", which is not below it");
+        });
+    }
+
+    private void Widget(UIWidget w, JsonElement c)
+    {
+        if (c.TryGetProperty("size", out var size)) w.Size = Vec2(size);
+        w.Pivot = c.TryGetProperty("pivot", out var pivot) ? Pivot(pivot) : new Vector2(0.5f, 0.5f);
+        if (Str(c, "color") is { } color) w.Color = ParseColor(color);
+        w.Alpha = Float(c, "alpha", 1f);
+        w.Depth = Int(c, "depth", 0);
+        w.RaycastTarget = Bool(c, "raycast", false);
+    }
+
+    private void Tween(YDTweenBase t, JsonElement c)
+    {
+        t.duration = Float(c, "duration", 1f);
+        t.delay = Float(c, "delay", 0f);
+        t.style = Str(c, "style") switch { "loop" => YDTweenBase.Style.Loop, "loopCount" => YDTweenBase.Style.LoopCount, "pingPong" => YDTweenBase.Style.PingPong, _ => YDTweenBase.Style.Once };
+        t.loopCount = Int(c, "loopCount", 0);
+        t.timeScale = Str(c, "clock") switch { "unscaled" => YDTweenBase.TimeScale.Unscaled, "unit" => YDTweenBase.TimeScale.UnitScaled, "battle" => YDTweenBase.TimeScale.BattleScaled, _ => YDTweenBase.TimeScale.TimeScaled };
+        t.playAutomaticlally = Bool(c, "auto", false);
+        t._ID = Int(c, "id", 0);
+        if (Str(c, "curve") is { } curve)
+        {
+            if (YDCurve.Named(curve) is { } named) t.curve = named;
+            else Error($"unknown curve \"{curve}\"");
+        }
+    }
+
+    private static Vector2 Pivot(JsonElement e) => e.ValueKind == JsonValueKind.String
+        ? e.GetString() switch
+        {
+            "topLeft" => new(0, 0), "top" => new(0.5f, 0), "topRight" => new(1, 0),
+            "left" => new(0, 0.5f), "right" => new(1, 0.5f),
+            "bottomLeft" => new(0, 1), "bottom" => new(0.5f, 1), "bottomRight" => new(1, 1),
+            _ => new(0.5f, 0.5f),
+        }
+        : Vec2(e);
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" (the hash is optional); anything else is opaque white.</summary>
+    public static Color ParseColor(string text)
+    {
+        string hex = text.StartsWith('#') ? text[1..] : text;
+        if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return Color.White;
+        if (hex.Length == 6) v = (v << 8) | 0xFF;
+        return new Color((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
+
+    private static string? Str(JsonElement e, string key) => e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    private static int Int(JsonElement e, string key, int fallback) => e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : fallback;
+
+    private static float Float(JsonElement e, string key, float fallback) => e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+
+    private static bool Bool(JsonElement e, string key, bool fallback) => e.TryGetProperty(key, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
+
+    private static Vector2 Vec2(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Array && e.GetArrayLength() >= 2 && e[0].ValueKind == JsonValueKind.Number && e[1].ValueKind == JsonValueKind.Number
+            ? new Vector2(e[0].GetSingle(), e[1].GetSingle())
+            : Vector2.Zero;
+
+    private static Vector3 Vec3(JsonElement e, string key, Vector3 fallback)
+    {
+        if (!e.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.Array) return fallback;
+        float x = v.GetArrayLength() > 0 ? v[0].GetSingle() : 0, y = v.GetArrayLength() > 1 ? v[1].GetSingle() : 0, z = v.GetArrayLength() > 2 ? v[2].GetSingle() : (key == "from" || key == "to") && fallback == Vector3.One ? 1 : 0;
+        return new Vector3(x, y, z);
+    }
+}

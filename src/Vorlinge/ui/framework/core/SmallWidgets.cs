@@ -1,0 +1,129 @@
+// Small components layouts carry: a country flag, a label filled from a text key that sizes
+// its background, a widget kept clear of the display's cut-outs, a plain widget and a point holder.
+using System.Numerics;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.UI.Framework.Core;
+
+/// <summary>Shows the flag of a country code on the sprite "flag_icon" of its own index.</summary>
+public sealed class UI_NationalFlag : MonoRoot
+{
+    public UISprite? _SpText;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _SpText = GetComponent<UIResources>()?.GetData<UISprite>("flag_icon");
+    }
+
+    public void ChangeFlag(string code)
+    {
+        _SpText ??= GetComponent<UIResources>()?.GetData<UISprite>("flag_icon");
+        if (_SpText == null) return;
+        _SpText.SpriteName = FlagSprite(code, ProgressionSeams._CurrentLanguage);
+    }
+
+    /// <summary>The flag sprite of a code in a language: unknown codes get the default flag.</summary>
+    public static string FlagSprite(string code, LANGUAGE_TYPE language) => code switch
+    {
+        "UNKNOWN" or "None" => "flag_resource_default_flag",
+        "HK" or "MO" when language == LANGUAGE_TYPE.ChineseSimplified => "flag_resource_CN",
+        _ => "flag_resource_" + code,
+    };
+}
+
+/// <summary>Fills the label on its object from a text key each time it is enabled, and widens the label's background to it.</summary>
+public sealed class UI_LocalizationLabel : MonoRoot
+{
+    public int _widthOffset = 100;
+    public string _textKey = "";
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (GetComponent<UILabel>() is not { } label) return;
+        label.Text = StringTable.GetText(_textKey);
+        if (Transform.Parent?.GameObject.GetComponent<UISprite>() is { } background)
+            background.Width = (int)label.PrintedSize.X + _widthOffset;
+    }
+}
+
+/// <summary>A plain widget that draws nothing: a box for anchors, hit areas and layout.</summary>
+public sealed class UIWidgetX : UIWidget
+{
+    protected override void OnDraw(DrawList list, int layer) { }
+}
+
+/// <summary>A named list of points kept with a layout.</summary>
+public sealed class MeshCreater : MonoRoot
+{
+    public string _Name = "";
+    public float _Pixel = 371.0f;
+    public List<Vector2> _Points = new();
+}
+
+/// <summary>
+/// Keeps a widget clear of the display's cut-outs (camera notches): the widget's span moves
+/// right past a cut-out on the left half of the screen, left past one on the right half;
+/// only its horizontal place changes, and every run starts from its authored place.
+/// </summary>
+public sealed class UICutouts : MonoRoot
+{
+    public static readonly List<string> Ignore_Device_Names = ["Galaxy Tab S8"];
+
+    /// <summary>The display's cut-out rectangles in window pixels; the screen service plugs in here (none: no cut-outs).</summary>
+    public static Func<IReadOnlyList<Rect>>? DisplayCutouts { get; set; }
+
+    /// <summary>The device's model name.</summary>
+    public static string DeviceName { get; set; } = "";
+
+    public bool _isLoad;
+    public Vector3 _localPosition;
+
+    public bool _isIgnoreDevice => Ignore_Device_Names.Any(n => DeviceName.Contains(n, StringComparison.Ordinal));
+
+    public void SetInitPosition(Vector3 position)
+    {
+        _isLoad = true;
+        _localPosition = position;
+        Transform.LocalPosition = position;
+    }
+
+    protected override void Start() => ResetAndUpdateCutouts();
+
+    protected override void Update()
+    {
+        base.Update();
+        if (UiManager.GetCurrentPage() is { _isTweenContinue: true }) ResetAndUpdateCutouts();
+    }
+
+    public void ResetAndUpdateCutouts()
+    {
+        if (_isIgnoreDevice || GetComponent<UIWidget>() is not { } widget) return;
+        if (!_isLoad) SetInitPosition(Transform.LocalPosition);
+        else Transform.LocalPosition = _localPosition;
+        foreach (var anchor in GetComponents<UIAnchor>()) anchor.Enabled = false;
+        IReadOnlyList<Rect> cutouts = DisplayCutouts?.Invoke() ?? [];
+        if (cutouts.Count == 0) return;
+        Rect box = widget.WorldRect;
+        float shift = Shift(box, cutouts, Screen.Width);
+        if (shift != 0f) Transform.Position += new Vector3(shift, 0, 0);
+    }
+
+    /// <summary>How far the span must move sideways to clear the cut-outs, each tested against the span moved so far.</summary>
+    public static float Shift(Rect box, IReadOnlyList<Rect> cutouts, float screenWidth)
+    {
+        float left = box.Left, right = box.Right;
+        foreach (var c in cutouts)
+        {
+            if (c.Right < left || c.Left > right || c.Bottom < box.Top || c.Top > box.Bottom) continue;
+            float d = c.Left + c.Width * 0.5f < screenWidth / 2f ? c.Right - left : c.Left - right;
+            left += d;
+            right += d;
+        }
+        return left - box.Left;
+    }
+}

@@ -1,0 +1,262 @@
+// The named index of a layout: the widgets, widget containers, scene objects, effect objects
+// and tutorial anchors that code may touch, each under a name, found by name and kind instead
+// of walking the object tree. Also carries attached data objects in numbered slots.
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.UI.Framework.Core;
+
+/// <summary>One named element of a layout; the element may be gone (then it counts as none).</summary>
+public class UIComponent<T> where T : class
+{
+    public string _Name = "";
+    public T? _Component;
+
+    public UIComponent() { }
+
+    public UIComponent(string name, T? component)
+    {
+        _Name = name ?? "";
+        _Component = component;
+    }
+}
+
+/// <summary>A named group of elements of one kind.</summary>
+public class UIComponents<T> where T : class
+{
+    public string _Name = "";
+    public List<T> _Component = new();
+
+    public UIComponents() { }
+
+    public UIComponents(string name, List<T>? components)
+    {
+        _Name = name ?? "";
+        _Component = components ?? new List<T>();
+    }
+}
+
+public sealed class WidgetData : UIComponent<UIWidget> { public WidgetData() { } public WidgetData(string n, UIWidget? c) : base(n, c) { } }
+public sealed class WidgetList : UIComponents<UIWidget> { public WidgetList() { } public WidgetList(string n, List<UIWidget>? c) : base(n, c) { } }
+public sealed class WidgetContainerData : UIComponent<UIWidgetContainer> { public WidgetContainerData() { } public WidgetContainerData(string n, UIWidgetContainer? c) : base(n, c) { } }
+public sealed class WidgetContainerList : UIComponents<UIWidgetContainer> { public WidgetContainerList() { } public WidgetContainerList(string n, List<UIWidgetContainer>? c) : base(n, c) { } }
+public sealed class GameObjectData : UIComponent<GameObject> { public GameObjectData() { } public GameObjectData(string n, GameObject? c) : base(n, c) { } }
+public sealed class GameObjectList : UIComponents<GameObject> { public GameObjectList() { } public GameObjectList(string n, List<GameObject>? c) : base(n, c) { } }
+public sealed class FXObjectData : UIComponent<GameObject> { public FXObjectData() { } public FXObjectData(string n, GameObject? c) : base(n, c) { } }
+public sealed class TutorialObjectData : UIComponent<GameObject> { public TutorialObjectData() { } public TutorialObjectData(string n, GameObject? c) : base(n, c) { } }
+
+public sealed class UIResources : MonoRoot
+{
+    private static readonly Dictionary<Type, int> s_GroupData2Index = new();
+    private static readonly Dictionary<Type, int> s_GroupList2Index = new();
+
+    public List<WidgetData> _WidgetList = new();
+    public List<WidgetList> _WidgetGroup = new();
+    public List<WidgetContainerData> _WidgetContainerList = new();
+    public List<WidgetContainerList> _WidgetContainerGroup = new();
+    public List<GameObjectData> _GameObjectList = new();
+    public List<GameObjectList> _GameObjectGroup = new();
+    public List<FXObjectData>? _FXObjectList = new();
+    public List<TutorialObjectData>? _TutorialObjectList;
+    private bool _isLoad;
+    private object?[]? _objList;
+
+    /// <summary>The last integer arguments the naming helpers formatted this layout's object name from.</summary>
+    public List<int> _IntList { get; set; } = new();
+
+    /// <summary>The last text arguments of the same.</summary>
+    public List<string> _TextList { get; set; } = new();
+
+    private void LoadDatas()
+    {
+        if (_isLoad) return;
+        _isLoad = true;
+        if (s_GroupData2Index.Count == 0) InitGroupDataIndex();
+        if (s_GroupList2Index.Count == 0) InitGroupListIndex();
+    }
+
+    private static void InitGroupDataIndex()
+    {
+        foreach (Type t in new[] { typeof(UISprite), typeof(UILabel), typeof(UIWidget), typeof(UITexture) })
+            s_GroupData2Index.TryAdd(t, 0);
+        foreach (Type t in new[] { typeof(UIButton), typeof(UITable), typeof(UIGrid), typeof(UISlider), typeof(UIProgressBar), typeof(UIToggle) })
+            s_GroupData2Index.TryAdd(t, 1);
+        s_GroupData2Index.TryAdd(typeof(GameObject), 2);
+    }
+
+    private static void InitGroupListIndex()
+    {
+        s_GroupList2Index.TryAdd(typeof(UIWidget), 0);
+        s_GroupList2Index.TryAdd(typeof(UIWidgetContainer), 1);
+        s_GroupList2Index.TryAdd(typeof(GameObject), 2);
+    }
+
+    private static int GroupDataIndex(Type kind) => s_GroupData2Index.TryGetValue(kind, out int g) ? g : -1;
+
+    private static int GroupListIndex(Type kind) => s_GroupList2Index.TryGetValue(kind, out int g) ? g : -1;
+
+    /// <summary>The element of kind T registered under the name, or none (first entry of a name wins, even when of another kind).</summary>
+    public T? GetData<T>(string name) where T : class
+    {
+        LoadDatas();
+        object? found = GroupDataIndex(typeof(T)) switch
+        {
+            0 => TryGetValue(_WidgetList, name),
+            1 => TryGetValue(_WidgetContainerList, name),
+            2 => TryGetValue(_GameObjectList, name),
+            _ => null,
+        };
+        return Alive(found) as T;
+    }
+
+    /// <summary>The named group of T's group when its element kind is exactly T; the stored list itself.</summary>
+    public List<T>? GetList<T>(string name) where T : class
+    {
+        LoadDatas();
+        object? list = GroupListIndex(typeof(T)) switch
+        {
+            0 => TryGetValues(_WidgetGroup, name),
+            1 => TryGetValues(_WidgetContainerGroup, name),
+            2 => TryGetValues(_GameObjectGroup, name),
+            _ => null,
+        };
+        return list as List<T>;
+    }
+
+    /// <summary>Element <paramref name="index"/> of the named group of T's group, as T, or none.</summary>
+    public T? GetList_Index<T>(string name, int index) where T : class
+    {
+        LoadDatas();
+        System.Collections.IList? list = GroupDataIndex(typeof(T)) switch
+        {
+            0 => TryGetValues(_WidgetGroup, name),
+            1 => TryGetValues(_WidgetContainerGroup, name),
+            2 => TryGetValues(_GameObjectGroup, name),
+            _ => null,
+        };
+        if (list == null || index < 0 || index >= list.Count) return null;
+        return Alive(list[index]) as T;
+    }
+
+    /// <summary>Registers the element under the name unless the name is listed already.</summary>
+    public void AddData<T>(string name, T? element) where T : class
+    {
+        switch (GroupDataIndex(typeof(T)))
+        {
+            case 0:
+                if (!Has(_WidgetList, name)) _WidgetList.Add(new WidgetData(name, element as UIWidget));
+                break;
+            case 1:
+                if (!Has(_WidgetContainerList, name)) _WidgetContainerList.Add(new WidgetContainerData(name, element as UIWidgetContainer));
+                break;
+            case 2:
+                if (!Has(_GameObjectList, name)) _GameObjectList.Add(new GameObjectData(name, element as GameObject));
+                break;
+        }
+    }
+
+    /// <summary>Replaces the element of the first entry of the name; true when there was one.</summary>
+    public bool ChangeData<T>(string name, T? element) where T : class
+    {
+        LoadDatas();
+        return GroupDataIndex(typeof(T)) switch
+        {
+            0 => ChangeValue(_WidgetList, name, element as UIWidget),
+            1 => ChangeValue(_WidgetContainerList, name, element as UIWidgetContainer),
+            2 => ChangeValue(_GameObjectList, name, element as GameObject),
+            _ => false,
+        };
+    }
+
+    /// <summary>A new list of the effect objects that still exist, in list order.</summary>
+    public List<GameObject> GetFXObjectList()
+    {
+        LoadDatas();
+        var list = new List<GameObject>();
+        if (_FXObjectList == null) return list;
+        foreach (var e in _FXObjectList)
+            if (EngineObject.Exists(e._Component)) list.Add(e._Component!);
+        return list;
+    }
+
+    public void AddTutorialObject(string name, GameObject? go)
+    {
+        _TutorialObjectList ??= new List<TutorialObjectData>();
+        _TutorialObjectList.Add(new TutorialObjectData(name, go));
+    }
+
+    /// <summary>The first tutorial anchor of the name that still exists.</summary>
+    public GameObject? GetTutorialObject(string name)
+    {
+        if (_TutorialObjectList == null) return null;
+        foreach (var e in _TutorialObjectList)
+            if (e._Name == name && EngineObject.Exists(e._Component)) return e._Component;
+        return null;
+    }
+
+    public void SetData(object? a) => DataSlots.Set(ref _objList, a);
+
+    public void SetData(object? a, object? b) => DataSlots.Set(ref _objList, a, b);
+
+    public void SetData(object? a, object? b, object? c) => DataSlots.Set(ref _objList, a, b, c);
+
+    public T? GetData<T>(int slot) where T : class => jUtil.GetData<T>(_objList, slot);
+
+    private static object? TryGetValue<T>(List<T>? list, string name) where T : class
+    {
+        if (list == null) return null;
+        foreach (var e in list)
+        {
+            switch (e)
+            {
+                case UIComponent<UIWidget> w when w._Name == name: return w._Component;
+                case UIComponent<UIWidgetContainer> c when c._Name == name: return c._Component;
+                case UIComponent<GameObject> g when g._Name == name: return g._Component;
+            }
+        }
+        return null;
+    }
+
+    private static System.Collections.IList? TryGetValues<T>(List<T>? list, string name) where T : class
+    {
+        if (list == null) return null;
+        foreach (var e in list)
+        {
+            switch (e)
+            {
+                case UIComponents<UIWidget> w when w._Name == name: return w._Component;
+                case UIComponents<UIWidgetContainer> c when c._Name == name: return c._Component;
+                case UIComponents<GameObject> g when g._Name == name: return g._Component;
+            }
+        }
+        return null;
+    }
+
+    private static bool Has<T>(List<T> list, string name) where T : class
+    {
+        foreach (var e in list)
+            if (e is UIComponent<UIWidget> { } w && w._Name == name || e is UIComponent<UIWidgetContainer> { } c && c._Name == name || e is UIComponent<GameObject> { } g && g._Name == name)
+                return true;
+        return false;
+    }
+
+    private static bool ChangeValue<TEntry, TElement>(List<TEntry> list, string name, TElement? element) where TEntry : UIComponent<TElement> where TElement : class
+    {
+        foreach (var e in list)
+        {
+            if (e._Name != name) continue;
+            e._Component = element;
+            return true;
+        }
+        return false;
+    }
+
+    protected override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        FieldCopy.AllFields(this, original, map, typeof(MonoRoot));
+    }
+
+    // An element destroyed with its layout counts as none.
+    private static object? Alive(object? o) => o is EngineObject eo && !EngineObject.Exists(eo) ? null : o;
+}

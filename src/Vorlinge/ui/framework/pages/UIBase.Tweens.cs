@@ -1,0 +1,215 @@
+// Page open and close tweens under a touch lock, the panel fade of a layout, and the button key
+// lock that keeps a button from being pressed twice while its request is under way.
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Tweens;
+
+namespace Vorlinge.UI.Framework.Pages;
+
+public partial class UIBase
+{
+    public const int _ButtonKeyLockNumber = 777700;
+    public const float _ClickWaitTimes = 3.0f;
+
+    public sealed class ButtonKeyLockData
+    {
+        public GameObject? _Object;
+        public bool _isColor;
+        public Color _Color = Color.White;
+        public Action<GameObject>? _Action;
+
+        public void Reset(GameObject? go, bool isColor, Color color, Action<GameObject>? action)
+        {
+            _Object = go;
+            _isColor = isColor;
+            _Color = color;
+            _Action = action;
+        }
+    }
+
+    public readonly List<ButtonKeyLockData> _ButtonKeyLockList = new();
+    public readonly Dictionary<int, ButtonKeyLockData> _ButtonKeyLockDic = new();
+    public readonly List<YDTweenBase> _TweenList = new();
+    private bool __isTweenContinue;
+    private readonly TouchLockToken _tweenLock = new();
+
+    /// <summary>The pending completion of a page tween; one slot shared by all pages.</summary>
+    public static OnCompleteUIBase? _tween_complete_delegate;
+
+    public bool _isTweenContinue => __isTweenContinue;
+
+    /// <summary>Frees the touch lock of a page tween that will not finish (the page is closing).</summary>
+    internal void ReleaseTweenLock() => _tweenLock.Release();
+
+    // The tweens of the object itself and of its direct children, active or not.
+    private void CollectTweens(GameObject obj)
+    {
+        _TweenList.Clear();
+        _TweenList.AddRange(obj.GetComponents<YDTweenBase>());
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            _TweenList.AddRange(obj.Transform.GetChild(i).GameObject.GetComponents<YDTweenBase>());
+    }
+
+    private void BeginPageTween(OnCompleteUIBase? complete)
+    {
+        __isTweenContinue = true;
+        _tweenLock.Take();
+        _tween_complete_delegate = complete;
+    }
+
+    protected void PlayForward(GameObject? obj, OnCompleteUIBase? complete = null, string? exception1 = null)
+    {
+        if (obj == null || __isTweenContinue) return;
+        BeginPageTween(complete);
+        CollectTweens(obj);
+        int started = 0;
+        foreach (var tw in _TweenList.ToArray())
+        {
+            if (!string.IsNullOrEmpty(exception1) && tw._NameX == exception1)
+            {
+                tw.PlayComplete();
+                continue;
+            }
+            tw.SetOnFinished(OnFinishTweenComplete);
+            tw.PlayForward(true);
+            started++;
+        }
+        if (started == 0) OnFinishTweenComplete(null);
+    }
+
+    protected void PlayReverse(GameObject? obj, OnCompleteUIBase? complete = null, bool isDelay = true)
+    {
+        if (obj == null || __isTweenContinue) return;
+        BeginPageTween(complete);
+        StopUpdate();
+        parentPage?.OnPageActive(true);
+        _tween_complete_delegate = complete;
+        CollectTweens(obj);
+        int started = 0;
+        foreach (var tw in _TweenList.ToArray())
+        {
+            if (!isDelay) tw.delay = 0f;
+            tw.SetOnFinished(OnFinishTweenComplete);
+            tw.PlayReverse(true);
+            started++;
+        }
+        if (started == 0) OnFinishTweenComplete(null);
+    }
+
+    protected void PlayComplete(GameObject obj, OnCompleteUIBase? complete = null)
+    {
+        if (__isTweenContinue) return;
+        BeginPageTween(complete);
+        CollectTweens(obj);
+        var list = _TweenList.ToArray();
+        foreach (var tw in list)
+        {
+            tw.SetOnFinished(OnFinishTweenComplete);
+            tw.PlayComplete();
+        }
+        if (list.Length == 0) OnFinishTweenComplete(null);
+    }
+
+    // The first tween to finish completes the page tween; the later ones find the lock freed
+    // already and release nothing (one release per lock taken).
+    private void OnFinishTweenComplete(object? obj)
+    {
+        __isTweenContinue = false;
+        _tweenLock.Release();
+        if (_tween_complete_delegate is { } cb)
+        {
+            cb();
+            _tween_complete_delegate = null;
+        }
+    }
+
+    /// <summary>Fades the panel of the layout in or out (at once for 0 seconds, never quite to 0 otherwise).</summary>
+    protected void OnShowUI(Core.UIResources? parent, bool isShow, float times)
+    {
+        if (parent == null || parent.GetComponent<UIPanel>() is not { } panel) return;
+        if (times == 0f)
+        {
+            panel.Alpha = isShow ? 1f : 0f;
+            return;
+        }
+        YDTweenAlpha tw = panel.GetComponent<YDTweenAlpha>() ?? panel.GameObject.AddComponent<YDTweenAlpha>();
+        tw.timeScale = YDTweenBase.TimeScale.Unscaled;
+        tw.duration = times;
+        tw.from = isShow ? 0.01f : 1f;
+        tw.to = isShow ? 1f : 0.01f;
+        tw.PlayForward(true);
+    }
+
+    /// <summary>Locks a button for three seconds (greyed when asked), then runs the action with its object.</summary>
+    protected void SetButtonKeyLock(GameObject? go, bool isColor = false, Action<GameObject>? action = null)
+    {
+        if (go == null) return;
+        Color color = go.GetComponent<UIWidget>()?.Color ?? Color.White;
+        if (!SetButtonEnable(go, false, isColor, new Color(0.5f, 0.5f, 0.5f, 1f))) return;
+        int id = GetButtonKeyLock();
+        _ButtonKeyLockDic[id] = GetButtonKeyLockData(go, isColor, color, action);
+        SetTimer(id, null, 0, 0, _ClickWaitTimes, false);
+    }
+
+    private static bool SetButtonEnable(GameObject go, bool isEnable, bool isColor, Color color)
+    {
+        if (go.GetComponent<YDButton>() is { } b)
+        {
+            if (isColor) b.IsEnabled = isEnable;
+            else b.Enabled = isEnable;
+            return true;
+        }
+        if (go.GetComponent<YDButtonEx>() is { } bx)
+        {
+            bx.Enabled = isEnable;
+            if (isColor && go.GetComponent<UIWidget>() is { } w) w.Color = color with { A = w.Color.A };
+            return true;
+        }
+        return false;
+    }
+
+    private int GetButtonKeyLock()
+    {
+        int id = _ButtonKeyLockNumber;
+        while (_ButtonKeyLockDic.ContainsKey(id)) id++;
+        return id;
+    }
+
+    private ButtonKeyLockData GetButtonKeyLockData(GameObject go, bool isColor, Color color, Action<GameObject>? action)
+    {
+        ButtonKeyLockData data;
+        if (_ButtonKeyLockList.Count > 0)
+        {
+            data = _ButtonKeyLockList[^1];
+            _ButtonKeyLockList.RemoveAt(_ButtonKeyLockList.Count - 1);
+        }
+        else
+        {
+            data = new ButtonKeyLockData();
+        }
+        data.Reset(go, isColor, color, action);
+        return data;
+    }
+
+    private void PutButtonKeyLockData(ButtonKeyLockData data)
+    {
+        data.Reset(null, false, Color.White, null);
+        _ButtonKeyLockList.Add(data);
+    }
+
+    private void OnButtonKeyLock(int id)
+    {
+        if (id < _ButtonKeyLockNumber || !_ButtonKeyLockDic.Remove(id, out ButtonKeyLockData? data)) return;
+        GameObject? go = data._Object;
+        bool isColor = data._isColor;
+        Color color = data._Color;
+        Action<GameObject>? action = data._Action;
+        PutButtonKeyLockData(data);
+        if (!EngineObject.Exists(go)) return;
+        SetButtonEnable(go!, true, isColor, color);
+        action?.Invoke(go!);
+    }
+
+    private void OnDestroy_ButtonKeyLock() => _ButtonKeyLockDic.Clear();
+}

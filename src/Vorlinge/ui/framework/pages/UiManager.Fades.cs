@@ -1,0 +1,141 @@
+// The full-screen fade panel above all pages, and scene changes through the load scene: fade to
+// black, clear the stack, load "Load". While a network error dialog is open the change waits,
+// retrying every second, holding one touch lock the whole time.
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Tweens;
+
+namespace Vorlinge.UI.Framework.Pages;
+
+public partial class UiManager
+{
+    public const int _LoadLevelScene = 1007;
+    public const string FadePanelPath = "Remains/UI/fade_panel";
+    public const string LoadSceneName = "Load";
+
+    private GameObject? __FadeObject;
+    public YDTweenColor? _TweenColor;
+    public OnCompleteUIBase? _FadeCompleteDelegate;
+    private readonly TouchLockToken _loadLevelLock = new();
+
+    /// <summary>The scene the load scene brings up next; the application manager reads it.</summary>
+    public static string _LoadLevelName { get; set; } = "";
+
+    /// <summary>Whether the current scene is a battle scene, where a scene change never waits; the scene flow plugs in here.</summary>
+    public static Func<bool>? IsBattleScene { get; set; }
+
+    public GameObject? _FadeObject
+    {
+        get
+        {
+            if (EngineObject.Exists(__FadeObject) || Camera2D.Current is not { } cam) return __FadeObject;
+            __FadeObject = ResourceManager.LoadUI(FadePanelPath, cam.LayoutParent, this);
+            if (__FadeObject == null) return null;
+            AddCheck(__FadeObject.Transform);
+            _TweenColor = __FadeObject.GetComponentInChildren<YDTweenColor>(true);
+            if (_TweenColor != null) _TweenColor.Enabled = false;
+            return __FadeObject;
+        }
+    }
+
+    public bool _isFadeEnable => EngineObject.Exists(__FadeObject) && _TweenColor is { Enabled: true };
+
+    private void HideFadeOnCreate() => _FadeObject?.SetActive(false);
+
+    private void DestroyFadePanel()
+    {
+        if (EngineObject.Exists(__FadeObject)) EngineObject.Destroy(__FadeObject!);
+        __FadeObject = null;
+        _loadLevelLock.Release();
+    }
+
+    public static void FadeSet(Color color, float seconds = 0.1f, OnCompleteUIBase? cb = null) => Fade(color, color, seconds, cb, hideAtEnd: false);
+
+    public static void FadeOut(Color color, float seconds, OnCompleteUIBase? cb = null) => Fade(color with { A = 0f }, color with { A = 1f }, seconds, cb, hideAtEnd: false);
+
+    public static void FadeOut(float seconds, OnCompleteUIBase? cb = null) => FadeOut(new Color(0, 0, 0, 1), seconds, cb);
+
+    public static void FadeIn(Color color, float seconds, OnCompleteUIBase? cb = null) => Fade(color with { A = 1f }, color with { A = 0f }, seconds, cb, hideAtEnd: true);
+
+    public static void FadeIn(float seconds, OnCompleteUIBase? cb = null) => FadeIn(new Color(0, 0, 0, 1), seconds, cb);
+
+    private static void Fade(Color from, Color to, float seconds, OnCompleteUIBase? cb, bool hideAtEnd)
+    {
+        UiManager? m = _instance;
+        GameObject? panel = m?._FadeObject;
+        if (m == null || panel == null || m._TweenColor is not { } tween)
+        {
+            cb?.Invoke();
+            return;
+        }
+        m._FadeCompleteDelegate = cb;
+        panel.SetActive(true);
+        tween.from = from;
+        tween.to = to;
+        tween.duration = seconds;
+        tween.SetOnFinished(_ =>
+        {
+            tween.Enabled = false;
+            m._FadeCompleteDelegate?.Invoke();
+            if (hideAtEnd && EngineObject.Exists(m.__FadeObject)) m.__FadeObject!.SetActive(false);
+        });
+        tween.PlayForward(true);
+    }
+
+    public static bool DisableFadePanel()
+    {
+        if (!_isInstance || !EngineObject.Exists(_instance!.__FadeObject)) return false;
+        _instance.__FadeObject!.SetActive(false);
+        return true;
+    }
+
+    public static void LoadLevel(string? loadLevelName, float times)
+    {
+        if (_instance is { } m) m._LoadLevel(loadLevelName, times);
+    }
+
+    private void _LoadLevel(string? loadLevelName, float times)
+    {
+        _loadLevelLock.Take();
+        _LoadLevelName = loadLevelName ?? "";
+        if (times > 0f)
+        {
+            GetCurrentPage()?.OnPageFXDetach();
+            FadeOut(times, OnFinish_LoadLevel);
+        }
+        else
+        {
+            OnFinish_LoadLevel();
+        }
+    }
+
+    // A retry finds the lock freed already, so however often the change waits it frees one lock.
+    private void OnFinish_LoadLevel()
+    {
+        _loadLevelLock.Release();
+        _ClearPage();
+        if (!UICommon_Popup.isNetworkError || IsBattleScene?.Invoke() == true)
+        {
+            jUtil.LoadLevel(LoadSceneName, true);
+            return;
+        }
+        if (EngineObject.Exists(__FadeObject)) __FadeObject!.SetActive(false);
+        SetTimer(_LoadLevelScene, 1.0f, false);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == _LoadLevelScene) OnFinish_LoadLevel();
+    }
+
+    /// <summary>Plays forward every enabled alpha tween and then every scale tween under the object.</summary>
+    public static void TweenInit(Transform? parent)
+    {
+        if (parent == null) return;
+        foreach (var t in parent.GameObject.GetComponentsInChildren<YDTweenAlpha>()) if (t.Enabled) t.PlayForward(true);
+        foreach (var t in parent.GameObject.GetComponentsInChildren<YDTweenScale>()) if (t.Enabled) t.PlayForward(true);
+    }
+}

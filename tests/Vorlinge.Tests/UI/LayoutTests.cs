@@ -1,0 +1,134 @@
+// Layouts are data: built from their files by resource path, with their named index; the index
+// answers by name and kind, first entry first; a broken layout is reported, never half built.
+using System.Numerics;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Xunit;
+
+namespace Vorlinge.Tests.UI;
+
+[Collection(ProcessWide.Name)]
+public sealed class LayoutTests : IDisposable
+{
+    private readonly UIFrame _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Theory]
+    [InlineData("UI/UICommon/PopupPanel")]
+    [InlineData("UI/UICommon/KarvPopupPanel")]
+    [InlineData("UI/Base/msg_panel")]
+    [InlineData("Remains/UI/http_panel")]
+    [InlineData("Remains/UI/fade_panel")]
+    [InlineData("UI/Common/Tooltip")]
+    [InlineData("UI/Common/SpriteManager")]
+    [InlineData("Remains/UI/battle_fade_panel")]
+    [InlineData("Atlas/AtlasRepository")]
+    [InlineData("FX/TouchPanel")]
+    public void EveryLayoutOfTheGameBuildsWithoutProblems(string path)
+    {
+        LayoutLibrary.Errors.Clear();
+        GameObject? go = ResourceManager.LoadUI(path, _ui.Camera.LayoutParent, this);
+        Assert.NotNull(go);
+        Assert.Empty(LayoutLibrary.Errors);
+        foreach (var sprite in go!.GetComponentsInChildren<UISprite>(true)) Assert.True(sprite.HasSprite, sprite.Name);
+    }
+
+    [Fact]
+    public void ALoadedCopyKeepsItsWidgetsSettingsAndItsIndexPointsIntoTheCopy()
+    {
+        GameObject a = ResourceManager.LoadUI("UI/UICommon/PopupPanel", _ui.Camera.LayoutParent, this)!;
+        GameObject b = ResourceManager.LoadUI("UI/UICommon/PopupPanel", _ui.Camera.LayoutParent, this)!;
+        UILabel title = a.GetComponent<UIResources>()!.GetData<UILabel>("title_label")!;
+        Assert.True(title.Transform.IsChildOf(a.Transform));
+        Assert.Equal(24, title.FontSize);
+        Assert.Equal(LayoutBuilder.DefaultFont.Replace("DejaVuSans", "DejaVuSans-Bold"), title.Font.Path);
+        title.Text = "changed";
+        Assert.NotEqual("changed", b.GetComponent<UIResources>()!.GetData<UILabel>("title_label")!.Text);
+        var frame = a.Transform.Find("window/frame")!.GameObject.GetComponent<UISprite>()!;
+        Assert.Equal((UISpriteType.Sliced, new Vector2(640, 360)), (frame.Type, frame.Size));
+    }
+
+    [Fact]
+    public void ABrokenLayoutIsReportedAndLoadsAsNothing()
+    {
+        var errors = new List<string>();
+        var root = new GameObject("bad");
+        Assert.False(LayoutBuilder.Build(root, "{ \"root\": [ }", "Test/Bad", errors));
+        Assert.Single(errors);
+
+        errors.Clear();
+        Assert.True(LayoutBuilder.Build(root, """
+            { "root": { "components": [ { "type": "resources" } ], "children": [
+                { "name": "a", "ref": "widget" },
+                { "name": "b", "components": [ { "type": "System.IO.File" }, { "type": "sprite", "atlas": "UICommon", "sprite": "nope" } ] } ] } }
+            """, "Test/Partial", errors));
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, e => Assert.Contains("Test/Partial", e));
+        Assert.Null(ResourceManager.LoadUI("UI/No/Such", null, this));
+    }
+
+    [Fact]
+    public void TheIndexAnswersByNameAndKindWithTheFirstEntryWinning()
+    {
+        var go = new GameObject("layout");
+        var res = go.AddComponent<UIResources>();
+        UISprite sprite = new GameObject("s").AddComponent<UISprite>();
+        UILabel label = new GameObject("l").AddComponent<UILabel>();
+        var slider = new GameObject("sl").AddComponent<UISlider>();
+        res._WidgetList.Add(new WidgetData("x", sprite));
+        res._WidgetList.Add(new WidgetData("x", label));
+        res._WidgetContainerList.Add(new WidgetContainerData("bar", slider));
+        res._GameObjectList.Add(new GameObjectData("x", go));
+        res._WidgetGroup.Add(new WidgetList("rows", [label, sprite]));
+
+        Assert.Same(sprite, res.GetData<UISprite>("x"));
+        Assert.Null(res.GetData<UILabel>("x")); // the first "x" is a sprite
+        Assert.Same(sprite, res.GetData<UIWidget>("x"));
+        Assert.Same(go, res.GetData<GameObject>("x"));
+        Assert.Same(slider, res.GetData<UIProgressBar>("bar"));
+        Assert.Null(res.GetData<UIWidgetContainer>("bar"));
+        Assert.Null(res.GetData<UIPanel>("x"));
+        Assert.Null(res.GetList<UILabel>("rows"));
+        Assert.NotNull(res.GetList<UIWidget>("rows"));
+        Assert.Same(label, res.GetList_Index<UILabel>("rows", 0));
+        Assert.Null(res.GetList_Index<UILabel>("rows", 2));
+        Assert.Null(res.GetList_Index<UILabel>("rows", -1));
+
+        res.AddData<UILabel>("x", label);
+        Assert.Equal(2, res._WidgetList.Count);
+        Assert.True(res.ChangeData<UILabel>("x", label));
+        Assert.Same(label, res.GetData<UILabel>("x"));
+
+        EngineObject.DestroyImmediate(label.GameObject);
+        Assert.Null(res.GetData<UIWidget>("x"));
+        res.AddTutorialObject("guide", new GameObject("gone"));
+        var kept = new GameObject("kept");
+        res.AddTutorialObject("guide", kept);
+        EngineObject.DestroyImmediate(res._TutorialObjectList![0]._Component!);
+        Assert.Same(kept, res.GetTutorialObject("guide"));
+
+        res.SetData("a", "b", "c");
+        res.SetData("x");
+        Assert.Equal(("x", "b", "c"), (res.GetData<string>(0), res.GetData<string>(1), res.GetData<string>(2)));
+        Assert.Null(res.GetData<string>(3));
+    }
+
+    [Fact]
+    public void TheAssetIndexAnswersByNameAndItsGroupsOnlyAsBaseObjects()
+    {
+        var holder = new GameObject("fonts").AddComponent<UIObjects>();
+        var english = new GameObject("en");
+        var all = new GameObject("all");
+        holder._ObjectList.Add(new ObjectData("English", english));
+        holder._ObjectList.Add(new ObjectData("English", all));
+        holder._ObjectGroup.Add(new ObjectList("set", [english, all]));
+        Assert.Same(english, holder.GetData<GameObject>("English"));
+        Assert.Null(holder.GetData<UILabel>("English"));
+        Assert.NotNull(holder.GetList<EngineObject>("set"));
+        Assert.Null(holder.GetList<GameObject>("set"));
+        Assert.Same(all, holder.GetList_Index<GameObject>("set", 1));
+        Assert.Null(holder.GetList_Index<GameObject>("set", 2));
+    }
+}

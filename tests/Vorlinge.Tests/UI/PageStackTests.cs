@@ -1,0 +1,223 @@
+// Pages pass through their hooks in one fixed order as the stack opens, covers, uncovers,
+// replaces and closes them; the page stack finds the lowest match and never closes its last page.
+using Vorlinge.App;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.UI;
+
+[Collection(ProcessWide.Name)]
+public sealed class PageStackTests : IDisposable
+{
+    private readonly UIFrame _ui = new();
+
+    public PageStackTests()
+    {
+        RecordingPage.Log.Clear();
+        RecordingPage.Requests = false;
+    }
+
+    public void Dispose()
+    {
+        RecordingPage.Requests = false;
+        _ui.Dispose();
+    }
+
+    private static List<string> Take()
+    {
+        var l = RecordingPage.Log.ToList();
+        RecordingPage.Log.Clear();
+        return l;
+    }
+
+    [Fact]
+    public void APageWithItsDataHearsItsHooksInOrderAndAttachesInsideTheDataCheck()
+    {
+        PageA a = UiManager.Attach<PageA>(false)!;
+        Assert.Equal(["PageA.Awake", "PageA.FXAttach", "PageA.FXResize", "PageA.Attach", "PageA.Active(True)", "PageA.Complete"], Take());
+        Assert.Same(_ui.Camera.GameObject, a.GameObject);
+        Assert.Equal("PageA", a._PageName);
+    }
+
+    [Fact]
+    public void APageThatRequestsAttachesOnlyAfterASuccessfulReply()
+    {
+        RecordingPage.Requests = true;
+        PageA a = UiManager.Attach<PageA>(false)!;
+        Assert.Equal(["PageA.Awake", "PageA.FXAttach", "PageA.FXResize", "PageA.Loading", "PageA.Active(True)", "PageA.Complete"], Take());
+
+        a.OnPageLoadComplete(false, null);
+        Assert.Equal(["PageA.LoadFail"], Take());
+        Assert.False(a._IsDataReceive);
+
+        a.OnPageLoadComplete(true, "rows");
+        Assert.Equal(["PageA.LoadCompleteUI(rows)", "PageA.Attach"], Take());
+        Assert.True(a._IsDataReceive);
+    }
+
+    [Fact]
+    public void CoveringDisablesThePageBelowAndClosingGivesItItsHooksBack()
+    {
+        PageA a = UiManager.Attach<PageA>(false)!;
+        Take();
+        PageB b = UiManager.Attach<PageB>(false)!;
+        Assert.Equal(["PageA.Detach", "PageA.FXDetach", "PageB.Awake"], Take().Take(3));
+        Assert.False(a.Enabled);
+        Assert.Same(a, UiManager.GetParentPage());
+
+        UiManager.Detach();
+        Assert.Equal(["PageB.Destroy", "PageA.Active(True)", "PageA.FXAttach", "PageA.FXResize", "PageA.Attach"], Take());
+        Assert.True(a.Enabled);
+        _ui.Frame();
+        Assert.False(EngineObject.Exists(b));
+
+        UiManager.Detach(); // the last page stays and is re-activated
+        Assert.Equal(["PageA.Active(True)", "PageA.FXAttach", "PageA.FXResize", "PageA.Attach"], Take());
+        Assert.Equal(1, UiManager.GetCountPage());
+    }
+
+    [Fact]
+    public void ChangeAndDetachOfAMiddlePageLeaveTheOthersUntouched()
+    {
+        PageA a = UiManager.Attach<PageA>(true)!;
+        Assert.True(a.Enabled);
+        UiManager.Attach<PageB>(true);
+        Take();
+        UiManager.Change(typeof(PageD), null);
+        Assert.DoesNotContain(Take(), h => h.StartsWith("PageA", StringComparison.Ordinal));
+        Assert.IsType<PageD>(UiManager.GetCurrentPage());
+
+        PageB b = UiManager.Attach<PageB>(true)!;
+        UiManager.Attach<PageD>(true);
+        Take();
+        UiManager.Detach(UiManager.GetCurrentPage()); // the top page is not closed this way
+        UiManager.Detach(b);
+        Assert.Equal(["PageB.Destroy"], Take());
+        Assert.Equal(3, UiManager.GetCountPage());
+        Assert.Same(UiManager.FindPage<PageD>(), UiManager.GetParentPage());
+        Assert.Same(UiManager.FindPage("PageD"), UiManager.FindPage<PageD>()); // the lower of the two
+    }
+
+    [Fact]
+    public void TheBackKeyReachesTheTopPageUnlessItsTweenRuns()
+    {
+        UiManager.Attach<PageA>(false);
+        Take();
+        _ui.BackKey();
+        Assert.Equal(["PageA.Back"], Take());
+    }
+
+    [Theory]
+    [InlineData(new[] { 10, 12, 15 }, true, 8, new[] { 8, 10, 13 }, 14)]
+    [InlineData(new[] { 10, 12, 15 }, false, 8, new[] { 8, 9, 10 }, 11)]
+    public void LayoutPanelsAreRenumberedIntoThePagesRange(int[] depths, bool keepGaps, int depthEnd, int[] expected, int end)
+    {
+        PageA page = UiManager.Attach<PageA>(false)!;
+        page._depthEnd = depthEnd;
+        var root = new GameObject("layout");
+        var panels = depths.Select(d =>
+        {
+            var go = new GameObject("p" + d);
+            go.Transform.SetParent(root.Transform, false);
+            var p = go.AddComponent<UIPanel>();
+            p.Depth = d;
+            return p;
+        }).ToList();
+
+        int begin = keepGaps ? page.OnAutoPanel(root) : page.OnAutoPanelX(root);
+        Assert.Equal(depthEnd, begin);
+        Assert.Equal(expected, panels.Select(p => p.Depth));
+        Assert.Equal(end, page._depthEnd);
+        Assert.Equal(end, page._depthSub);
+
+        // A sub layout starts at the sub depth and leaves it where it was.
+        var sub = new GameObject("sub");
+        sub.AddComponent<UIPanel>().Depth = 3;
+        Assert.Equal(end, page.OnAutoPanel(sub, main: false));
+        Assert.Equal(end, page._depthSub);
+        Assert.Equal(end, sub.GetComponent<UIPanel>()!.Depth);
+    }
+
+    [Fact]
+    public void EachPagesRangeStartsAboveThePageItCovers()
+    {
+        PageA a = UiManager.Attach<PageA>(false)!;
+        Assert.Equal((1, 1), (a._depthBegin, a._depthEnd));
+        a._depthEnd = 7;
+        PageB b = UiManager.Attach<PageB>(false)!;
+        Assert.Equal((8, 8), (b._depthBegin, b._depthEnd));
+    }
+
+    [Fact]
+    public void SortingOrdersLeaveRoomForTheEffectsInsideEachPanel()
+    {
+        UIPanel Panel(int depth, int? order = null, params int[] fxSpans)
+        {
+            var go = new GameObject("panel" + depth);
+            var p = go.AddComponent<UIPanel>();
+            p.Depth = depth;
+            if (order is { } o) { p.UseSortingOrder = true; p.SortingOrder = o; }
+            foreach (int span in fxSpans)
+            {
+                var fx = new GameObject("fx");
+                fx.Transform.SetParent(go.Transform, false);
+                fx.AddComponent<RenderQueueFX>()._RendererSpan = span;
+            }
+            UiManager.AddCheck(go.Transform);
+            return p;
+        }
+        UIPanel low = Panel(1), first = Panel(3, 5, 2), second = Panel(3), top = Panel(6), both = Panel(7, null, 3, 4);
+        UiManager.OnFlushPanel();
+        Assert.False(low.UseSortingOrder);
+        Assert.Equal((5, 5, 8), (first.SortingOrder, second.SortingOrder, top.SortingOrder));
+        Assert.Equal(4, UiManager._instance!._PanelTable.Find(both)!._SortCount);
+        Assert.Equal(9, both.SortingOrder);
+
+        // Unregistered and registered again before the same flush: it stays registered.
+        UiManager.RemoveCheck(top.Transform);
+        UiManager.AddCheck(top.Transform);
+        UiManager.OnFlushPanel();
+        Assert.NotNull(UiManager._instance._PanelTable.Find(top));
+
+        // A destroyed layout leaves the table at the flush after the stack's purge mark.
+        EngineObject.DestroyImmediate(top.GameObject);
+        UiManager.RemoveNULL();
+        UiManager.OnFlushPanel();
+        Assert.Equal(["panel1", "panel3", "panel3", "panel7"], UiManager._instance._PanelTable._DataList.Select(d => d!._Panel!.Name).Where(n => n.StartsWith("panel", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ClosingAPageWhoseTweenRunsFreesItsTouchLockOnce()
+    {
+        UiManager.Attach<PageA>(false);
+        var popup = UiManager.Attach<TweeningPage>(false)!;
+        GameManager.SetTouchLock(); // someone else's lock
+        popup.Open();
+        Assert.Equal(2, GameManager._LockCount);
+        UiManager.Detach();
+        Assert.Equal(1, GameManager._LockCount);
+        _ui.Run(1f);
+        Assert.Equal(1, GameManager._LockCount);
+    }
+}
+
+/// <summary>A page whose layout root carries two tweens of 0.2 and 0.5 seconds.</summary>
+public sealed class TweeningPage : UIBase
+{
+    public GameObject Root { get; } = new("tweening_root");
+    public readonly List<string> Completed = new();
+
+    public void Open()
+    {
+        var a = Root.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>();
+        a.duration = 0.2f;
+        a.timeScale = Vorlinge.UI.Framework.Tweens.YDTweenBase.TimeScale.Unscaled;
+        var s = Root.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>();
+        s.duration = 0.5f;
+        s.timeScale = Vorlinge.UI.Framework.Tweens.YDTweenBase.TimeScale.Unscaled;
+        PlayForward(Root, () => Completed.Add("opened"));
+    }
+
+    public void Close(bool isDelay = true) => PlayReverse(Root, () => Completed.Add("closed"), isDelay);
+}

@@ -1,0 +1,301 @@
+// Draws the UI's art, since the game ships none: dialog frames, buttons, panels, bars, attribute
+// and grade icons, and a portrait for every monster of the monster table drawn from its
+// attribute and name. Sprites are packed into atlases written as a PNG and a JSON description
+// (region and slicing border of each sprite) under <out>/Atlases. One palette for everything.
+using System.Numerics;
+using System.Text.Json;
+using System.Xml.Linq;
+
+namespace Vorlinge.ContentBuilder;
+
+public static class AtlasBuilder
+{
+    // The palette: deep navy surfaces, warm gold edges and titles, four button hues.
+    public static readonly Rgba Navy = Rgba.Hex(0x141A26);
+    public static readonly Rgba Surface = Rgba.Hex(0x1E2638);
+    public static readonly Rgba SurfaceHigh = Rgba.Hex(0x2A3550);
+    public static readonly Rgba Gold = Rgba.Hex(0xC9A45C);
+    public static readonly Rgba GoldLight = Rgba.Hex(0xE8C16A);
+    public static readonly Rgba Ink = Rgba.Hex(0x0B0F17);
+
+    private static readonly Dictionary<string, uint> Attributes = new()
+    {
+        ["FIRE"] = 0xE4572E, ["WATER"] = 0x3A86FF, ["WIND"] = 0x5BC27A, ["LIGHT"] = 0xF5D547, ["DARK"] = 0x8E5BD9, ["NONE"] = 0x9AA3B5,
+    };
+
+    private static readonly Dictionary<string, uint> Grades = new()
+    {
+        ["NONE"] = 0x6B7386, ["COMMON"] = 0x9AA3B5, ["RARE"] = 0x3A86FF, ["EPIC"] = 0xA24CE0, ["LEGEND"] = 0xF0A830,
+    };
+
+    private sealed record Sprite(string Name, Canvas Image, int[]? Border = null);
+
+    /// <summary>Writes every atlas; answers the files written.</summary>
+    public static List<string> BuildAll(string contentRoot, string outputRoot)
+    {
+        string dir = Path.Combine(outputRoot, "Atlases");
+        Directory.CreateDirectory(dir);
+        var written = new List<string>();
+        written.AddRange(Write(dir, "UICommon", CommonSprites()));
+        written.AddRange(Write(dir, "MonsterFaces", FaceSprites(contentRoot)));
+        return written;
+    }
+
+    private static IEnumerable<string> Write(string dir, string name, List<Sprite> sprites)
+    {
+        const int pad = 2;
+        int width = 1024;
+        // Shelf packing, tallest first, in a fixed order so the output is the same on every build.
+        var order = sprites.OrderByDescending(s => s.Image.Height).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+        var places = new Dictionary<string, (int X, int Y)>();
+        int x = pad, y = pad, shelf = 0;
+        foreach (var s in order)
+        {
+            if (x + s.Image.Width + pad > width)
+            {
+                x = pad;
+                y += shelf + pad;
+                shelf = 0;
+            }
+            places[s.Name] = (x, y);
+            x += s.Image.Width + pad;
+            shelf = Math.Max(shelf, s.Image.Height);
+        }
+        int height = 1;
+        while (height < y + shelf + pad) height *= 2;
+        var atlas = new Canvas(width, height);
+        var entries = new List<object>();
+        foreach (var s in sprites.OrderBy(s => s.Name, StringComparer.Ordinal))
+        {
+            var (px, py) = places[s.Name];
+            atlas.Paste(s.Image, px, py);
+            entries.Add(s.Border is { } b
+                ? new { name = s.Name, x = px, y = py, w = s.Image.Width, h = s.Image.Height, border = b }
+                : new { name = s.Name, x = px, y = py, w = s.Image.Width, h = s.Image.Height });
+        }
+        string png = Path.Combine(dir, name + ".png");
+        atlas.SavePng(png);
+        string json = Path.Combine(dir, name + ".json");
+        File.WriteAllText(json, JsonSerializer.Serialize(new { texture = "Atlases/" + name + ".png", sprites = entries }, new JsonSerializerOptions { WriteIndented = true }));
+        return [png, json];
+    }
+
+    // ---- the common UI sprites ----
+
+    private static List<Sprite> CommonSprites()
+    {
+        var list = new List<Sprite>
+        {
+            new("white", Solid(8, 8, new Rgba(255, 255, 255))),
+            new("popup_frame", Frame(96, 96, 18, Surface, SurfaceHigh, Gold, 2.5f), [28, 28, 28, 28]),
+            new("panel_dark", Frame(48, 48, 10, Navy.WithAlpha(235), Surface.WithAlpha(235), Rgba.Hex(0x3A4560), 1.5f), [14, 14, 14, 14]),
+            new("title_plate", Frame(64, 44, 10, Rgba.Hex(0x2B3654), Rgba.Hex(0x34416A), GoldLight, 1.5f), [16, 16, 16, 16]),
+            new("msg_bar", Frame(64, 40, 18, new Rgba(8, 10, 16, 200), new Rgba(20, 26, 38, 200), Gold.WithAlpha(180), 1f), [20, 18, 20, 18]),
+            new("btn_blue", Button(96, 56, 0x4A8BE8, 0x2B5CAF), [24, 24, 24, 24]),
+            new("btn_red", Button(96, 56, 0xE0645A, 0xA63A33), [24, 24, 24, 24]),
+            new("btn_green", Button(96, 56, 0x58BD77, 0x357F4B), [24, 24, 24, 24]),
+            new("btn_gray", Button(96, 56, 0x6A7489, 0x434B5C), [24, 24, 24, 24]),
+            new("btn_close", CloseButton(44)),
+            new("bar_bg", Frame(32, 16, 8, Ink, Ink, Rgba.Hex(0x3A4560), 1f), [8, 7, 8, 7]),
+            new("bar_fill", Frame(32, 16, 8, GoldLight, Gold, Rgba.Hex(0xF5DFA0), 0f), [8, 7, 8, 7]),
+            new("spinner", Spinner(64)),
+            new("touch_ring", Ring(64)),
+            new("flag_resource_default_flag", Flag(48, 32, 0x6B7386, 0x9AA3B5)),
+        };
+        foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
+        foreach (var (grade, rgb) in Grades)
+        {
+            list.Add(new("frame_" + grade, GradeFrame(96, Rgba.Hex(rgb), grade == "LEGEND"), [24, 24, 24, 24]));
+            list.Add(new("grade_" + grade, GradeGem(32, Rgba.Hex(rgb))));
+        }
+        return list;
+    }
+
+    private static Canvas Solid(int w, int h, Rgba c)
+    {
+        var cv = new Canvas(w, h);
+        cv.Fill(0, 0, w, h, (_, _) => -1f, (_, _) => c);
+        return cv;
+    }
+
+    /// <summary>A rounded panel with a vertical gradient and an edge line.</summary>
+    private static Canvas Frame(int w, int h, float radius, Rgba top, Rgba bottom, Rgba edge, float edgeWidth)
+    {
+        var cv = new Canvas(w, h);
+        float inset = 1f;
+        cv.Fill(0, 0, w, h, (px, py) => Canvas.RoundRect(px, py, inset, inset, w - 2 * inset, h - 2 * inset, radius), (_, py) => bottom.Lerp(top, 1f - py / h));
+        if (edgeWidth > 0)
+            cv.Fill(0, 0, w, h, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, inset, inset, w - 2 * inset, h - 2 * inset, radius) + edgeWidth / 2) - edgeWidth / 2, (_, _) => edge);
+        return cv;
+    }
+
+    private static Canvas Button(int w, int h, uint light, uint dark)
+    {
+        var cv = new Canvas(w, h);
+        Rgba top = Rgba.Hex(light), bottom = Rgba.Hex(dark);
+        float r = 14;
+        // A dark lip under the face gives the button its depth.
+        cv.Fill(0, 0, w, h, (px, py) => Canvas.RoundRect(px, py, 1, 3, w - 2, h - 4, r), (_, _) => Ink.WithAlpha(200));
+        cv.Fill(0, 0, w, h, (px, py) => Canvas.RoundRect(px, py, 1, 1, w - 2, h - 5, r), (_, py) => bottom.Lerp(top, 1f - py / (h - 5)));
+        cv.Fill(0, 0, w, h, (px, py) => MathF.Max(Canvas.RoundRect(px, py, 4, 3, w - 8, h / 2f - 3, r - 3), -1f), (_, _) => new Rgba(255, 255, 255, 36));
+        cv.Fill(0, 0, w, h, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, w - 2, h - 5, r) + 0.75f) - 0.75f, (_, _) => Ink.WithAlpha(160));
+        return cv;
+    }
+
+    private static Canvas CloseButton(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, r = size / 2f - 2;
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, r), (_, py) => Rgba.Hex(0x8A2F2A).Lerp(Rgba.Hex(0xD9534A), 1f - py / size));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, r) + 1f) - 1f, (_, _) => GoldLight);
+        float k = size * 0.2f;
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(
+            Canvas.Segment(px, py, new(c - k, c - k), new(c + k, c + k), 4f),
+            Canvas.Segment(px, py, new(c + k, c - k), new(c - k, c + k), 4f)), (_, _) => new Rgba(255, 248, 235));
+        return cv;
+    }
+
+    private static Canvas Spinner(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            var p = new Vector2(c + MathF.Cos(a) * size * 0.34f, c + MathF.Sin(a) * size * 0.34f);
+            byte alpha = (byte)(60 + i * 24);
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, p.X, p.Y, size * 0.07f), (_, _) => GoldLight.WithAlpha(alpha));
+        }
+        return cv;
+    }
+
+    // A soft gold ring: the mark a touch leaves.
+    private static Canvas Ring(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, size * 0.38f)) - 3f, (_, _) => GoldLight.WithAlpha(230));
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, size * 0.3f), (_, _) => GoldLight.WithAlpha(40));
+        return cv;
+    }
+
+    private static Canvas Flag(int w, int h, uint a, uint b)
+    {
+        var cv = new Canvas(w, h);
+        cv.Fill(0, 0, w, h, (px, py) => Canvas.RoundRect(px, py, 1, 1, w - 2, h - 2, 3), (_, py) => py < h / 2f ? Rgba.Hex(a) : Rgba.Hex(b));
+        return cv;
+    }
+
+    /// <summary>A round badge in the attribute's colour with its sign: flame, drop, leaf, sun, moon, ring.</summary>
+    private static Canvas AttributeIcon(int size, string attr, Rgba color)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, r = size / 2f - 2;
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, r), (_, py) => Ink.Lerp(color, 0.35f + 0.25f * (1f - py / size)));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, r) + 1.25f) - 1.25f, (_, _) => color);
+        Rgba sign = color.Lerp(new Rgba(255, 255, 255), 0.35f);
+        Func<float, float, float> shape = attr switch
+        {
+            "FIRE" => (px, py) => MathF.Min(Canvas.Circle(px, py, c, c + 4, 8), Canvas.Segment(px, py, new(c, c + 2), new(c, c - 11), 8f - (c + 2 - py) * 0.3f)),
+            "WATER" => (px, py) => MathF.Min(Canvas.Circle(px, py, c, c + 4, 8), Canvas.Segment(px, py, new(c, c + 2), new(c, c - 11), Math.Max(1f, 12f - (c + 2 - py) * 0.9f))),
+            "WIND" => (px, py) => MathF.Min(Canvas.Segment(px, py, new(c - 10, c - 4), new(c + 8, c - 4), 3f), MathF.Min(Canvas.Segment(px, py, new(c - 6, c + 2), new(c + 10, c + 2), 3f), Canvas.Segment(px, py, new(c - 10, c + 8), new(c + 4, c + 8), 3f))),
+            "LIGHT" => (px, py) => MathF.Min(Canvas.Circle(px, py, c, c, 7), Rays(px, py, c)),
+            "DARK" => (px, py) => MathF.Max(Canvas.Circle(px, py, c, c, 10), -Canvas.Circle(px, py, c + 5, c - 4, 9)),
+            _ => (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, 8)) - 2.5f,
+        };
+        cv.Fill(0, 0, size, size, shape, (_, _) => sign);
+        return cv;
+    }
+
+    private static float Rays(float px, float py, float c)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            best = MathF.Min(best, Canvas.Segment(px, py, new Vector2(c, c) + dir * 10, new Vector2(c, c) + dir * 15, 2.5f));
+        }
+        return best;
+    }
+
+    private static Canvas GradeFrame(int size, Rgba color, bool gilded)
+    {
+        var cv = new Canvas(size, size);
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 2, 2, size - 4, size - 4, 12) + 3f) - 3f, (_, py) => color.Lerp(new Rgba(255, 255, 255), 0.3f * (1f - py / size)));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 2, 2, size - 4, size - 4, 12) + 0.6f) - 0.6f, (_, _) => Ink);
+        if (gilded)
+            foreach (var (cx, cy) in new[] { (10f, 10f), (size - 10f, 10f), (10f, size - 10f), (size - 10f, size - 10f) })
+                cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, cx, cy, 4), (_, _) => GoldLight);
+        return cv;
+    }
+
+    private static Canvas GradeGem(int size, Rgba color)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        cv.Fill(0, 0, size, size, (px, py) => (MathF.Abs(px - c) + MathF.Abs(py - c)) / 1.2f - c * 0.72f, (px, py) => color.Lerp(new Rgba(255, 255, 255), py < c ? 0.35f : 0f));
+        return cv;
+    }
+
+    // ---- monster faces ----
+
+    /// <summary>A portrait (and a small icon) for every monster of the table, from its attribute and name.</summary>
+    private static List<Sprite> FaceSprites(string contentRoot)
+    {
+        var list = new List<Sprite>();
+        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
+        if (!File.Exists(table)) return list;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
+        {
+            string attr = (string?)row.Element("_attribute") ?? "NONE";
+            string grade = (string?)row.Element("_grade") ?? "COMMON";
+            foreach (var (field, size) in new[] { ("_portrait", 128), ("_icon", 64) })
+            {
+                string? name = (string?)row.Element(field);
+                if (string.IsNullOrEmpty(name) || !names.Add(name)) continue;
+                list.Add(new Sprite(name, Portrait(size, name, attr, grade)));
+            }
+        }
+        return list;
+    }
+
+    // A creature's face: a body blob in the attribute's colour, whose shape, ears, eyes and
+    // markings come from a hash of its name, framed by its grade colour.
+    private static Canvas Portrait(int size, string name, string attr, string grade)
+    {
+        uint h = 2166136261;
+        foreach (char ch in name) h = (h ^ ch) * 16777619;
+        float R(int k) => ((h >> (k * 3 % 29)) & 0xFF) / 255f;
+        Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(attr, 0x9AA3B5u));
+        Rgba frame = Rgba.Hex(Grades.GetValueOrDefault(grade, 0x9AA3B5u));
+        float s = size / 128f, c = size / 2f;
+        var cv = new Canvas(size, size);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 14 * s), (_, py) => Navy.Lerp(body, 0.18f + 0.22f * (py / size)));
+        float bw = (34 + 10 * R(1)) * s, bh = (30 + 10 * R(2)) * s, by = c + 12 * s;
+        // Ears or horns.
+        float earSpread = (20 + 10 * R(3)) * s, earLen = (18 + 14 * R(4)) * s;
+        bool horns = R(5) > 0.5f;
+        Rgba earColor = horns ? Rgba.Hex(0xE8DCC0) : body.Lerp(Ink, 0.15f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var root = new Vector2(c + side * earSpread, by - bh * 0.6f);
+            var tip = root + new Vector2(side * earLen * 0.45f, -earLen);
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, root, tip, (horns ? 7 : 13) * s), (_, _) => earColor);
+        }
+        cv.Fill(0, 0, size, size, (px, py) => new Vector2((px - c) / bw, (py - by) / bh).Length() * MathF.Min(bw, bh) - MathF.Min(bw, bh), (_, py) => body.Lerp(new Rgba(255, 255, 255), 0.25f * (1f - (py - by + bh) / (2 * bh))));
+        // Markings: a stripe or a spot.
+        if (R(6) > 0.5f)
+            cv.Fill(0, 0, size, size, (px, py) => MathF.Max(Canvas.Segment(px, py, new(c, by - bh), new(c, by - bh * 0.2f), 8 * s), new Vector2((px - c) / bw, (py - by) / bh).Length() - 1f), (_, _) => body.Lerp(Ink, 0.3f));
+        float eyeGap = (12 + 6 * R(7)) * s, eyeR = (5 + 3 * R(8)) * s, eyeY = by - 2 * s;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c + side * eyeGap, eyeY, eyeR), (_, _) => new Rgba(250, 246, 236));
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c + side * eyeGap + 1 * s, eyeY + 1 * s, eyeR * 0.55f), (_, _) => Ink);
+        }
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, new(c - 5 * s, by + 12 * s), new(c + 5 * s, by + 12 * s), 2.5f * s), (_, _) => Ink.WithAlpha(200));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 14 * s) + 2.5f * s) - 2.5f * s, (_, _) => frame);
+        return cv;
+    }
+}
