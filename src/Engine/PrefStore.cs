@@ -15,6 +15,9 @@ public sealed class PrefStore
 {
     public const string Header = "prefs 1";
 
+    /// <summary>A preferences file longer than this is not read (nor overwritten).</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     private readonly object _gate = new();
     private readonly SortedDictionary<string, (char Kind, string Text)> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
@@ -131,8 +134,10 @@ public sealed class PrefStore
         string text;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath, new UTF8Encoding(false, true));
+            // Only a regular file is read: a named pipe in its place would hold start-up forever.
+            if (RegularFile.ReadAllBytes(FilePath, MaxFileBytes) is not { } bytes) return;
+            int bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            text = new UTF8Encoding(false, true).GetString(bytes, bom, bytes.Length - bom);
         }
         catch (DecoderFallbackException) { SetAside("it is not valid text"); return; }
         catch (Exception e)

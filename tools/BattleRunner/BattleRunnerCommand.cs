@@ -1,6 +1,7 @@
 // The runner's command line: one battle description or --replay of a recording, with --hashes and
 // --record outputs. Exit codes: 0 the battle ran, 1 a replay did not match its recording,
-// 2 bad arguments or a bad description (with a message, never a stack trace).
+// 2 bad arguments, a bad description or recording, or content that failed to load (with a message,
+// never a stack trace).
 using System.Globalization;
 using Vorlinge.Battle.Simulation;
 
@@ -42,18 +43,25 @@ public static class BattleRunnerCommand
         if ((battle == null) == (replay == null))
             return Fail(errors, "give either a battle description or --replay with a recording");
 
-        BattleRecord? description = BattleRecord.Load((battle ?? replay)!, out string error);
+        BattleRecord? description = RunnerInput.Load((battle ?? replay)!, recording: replay != null, out string error);
         if (description == null)
             return Fail(errors, error);
 
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
+        var trail = record == null && replay == null ? null : new List<ulong>(description.Frames);
         HeadlessBattleResult result;
-        using (HeadlessBattle? run = HeadlessBattle.Create(description, content, out error))
+        using (var tableErrors = new TableLoadErrors())
         {
-            if (run == null)
-                return Fail(errors, error);
-            result = run.Run(frameHashes == null ? null
-                : (frame, hash) => frameHashes.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {hash:X16}")));
+            tableErrors.CheckFolder(content);
+            using (HeadlessBattle? run = HeadlessBattle.Create(description, content, out error))
+            {
+                // A damaged table is the reason a battle could not be built or would not be the authored one.
+                if ((tableErrors.Summary ?? (run == null ? error : RunnerInput.CheckSlots(description))) is { } refusal)
+                    return Fail(errors, refusal);
+                result = run!.Run(Recordings.Listener(frameHashes, trail));
+            }
+            if (tableErrors.Summary is { } late)
+                return Fail(errors, late);
         }
 
         foreach (string refused in result.Refused)
@@ -66,27 +74,9 @@ public static class BattleRunnerCommand
 
         if (hashes != null && Write(errors, hashes, string.Join('\n', frameHashes!) + "\n") is { } hashFail)
             return hashFail;
-        if (record != null)
-        {
-            var recording = new BattleRecord
-            {
-                Mode = description.Mode, Seed = description.Seed, Frames = description.Frames,
-                Army = description.Army, Enemy = description.Enemy, Boss = description.Boss, BossSkillOrder = description.BossSkillOrder,
-                Uses = result.Played,
-                FinalFrame = result.FinalFrame, FinalHash = result.FinalHashText,
-            };
-            if (Write(errors, record, recording.ToJson() + "\n") is { } recordFail)
-                return recordFail;
-        }
-        if (replay != null && description.FinalHash != null)
-        {
-            bool same = description.FinalHash == result.FinalHashText && description.FinalFrame == result.FinalFrame;
-            output.WriteLine(same ? "replay: matches the recording"
-                : $"replay: DIFFERS from the recording (frame {description.FinalFrame}, hash {description.FinalHash})");
-            if (!same)
-                return ReplayDiffers;
-        }
-        return Ran;
+        if (record != null && Write(errors, record, Recordings.Of(description, result, trail!).ToJson() + "\n") is { } recordFail)
+            return recordFail;
+        return replay != null ? Recordings.Verdict(description, result, trail!, output) : Ran;
     }
 
     static int? Write(TextWriter errors, string path, string text)

@@ -18,7 +18,8 @@ List<string> errors = TableConverter.ConvertAll(root, file =>
     if (!quiet)
         Console.WriteLine("converted " + Path.GetRelativePath(output, file));
 }, skipped: line => { if (!quiet) Console.WriteLine("skipped " + line); }, outputRoot: output);
+// Written as "error: ..." so that even a quiet build lists each failed file as an error of its own.
 foreach (string error in errors)
-    Console.Error.WriteLine(error);
+    Console.Error.WriteLine("error: " + error);
 Console.WriteLine($"content: {written} file(s) written, {errors.Count} failed");
 return errors.Count == 0 ? 0 : 1;

@@ -88,7 +88,7 @@ public partial class ResourceManager
             object? table = null;
             try
             {
-                table = GetUnpackData(type, bytes);
+                table = GetUnpackTable(type, bytes);
             }
             catch (InvalidDataException e)
             {

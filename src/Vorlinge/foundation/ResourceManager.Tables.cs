@@ -42,7 +42,7 @@ public partial class ResourceManager
         byte[]? bytes = LoadTextBytes(path);
         try
         {
-            return GetUnpackData(type, bytes);
+            return GetUnpackTable(type, bytes);
         }
         catch (InvalidDataException e)
         {

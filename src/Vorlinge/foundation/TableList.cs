@@ -2,7 +2,7 @@
 // whole-table streaming with presence bytes, and the mark-update-sweep merge of server replies.
 namespace Vorlinge.Foundation;
 
-public class TableList<T> : IPackable where T : TableData, new()
+public class TableList<T> : IPackable, IRowSet where T : TableData, new()
 {
     /// <summary>The rows; none until the first fill. Lists read from a stream may hold empty (none) entries.</summary>
     public List<T>? _DataList;
@@ -88,6 +88,12 @@ public class TableList<T> : IPackable where T : TableData, new()
             }
         }
         list.Add(data);
+    }
+
+    public int? FirstEmptyRow()
+    {
+        int index = _DataList?.IndexOf(null!) ?? -1;
+        return index < 0 ? null : index;
     }
 
     /// <summary>Binary search; with several rows of one identifier, whichever the search meets first.</summary>

@@ -8,7 +8,7 @@ namespace Vorlinge.Foundation;
 
 public static class UserDebug
 {
-    static readonly CultureInfo _TimeCulture = CultureInfo.GetCultureInfo("en-US");
+    static readonly CultureInfo _TimeCulture = jUtil.CultureOrInvariant("en-US");
 
     public static void IncludeTimeString(ref string message) =>
         message = "[" + DateTime.Now.ToString("HH:mm:ss", _TimeCulture) + "] " + message;

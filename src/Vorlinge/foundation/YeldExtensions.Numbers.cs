@@ -6,7 +6,7 @@ namespace Vorlinge.Foundation;
 
 public static partial class YeldExtensions
 {
-    private static readonly CultureInfo s_enUS = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo s_enUS = jUtil.CultureOrInvariant("en-US");
 
     private static readonly Dictionary<int, string> _NumberDic = [];
     private static readonly Dictionary<int, string> _NumberN0Dic = [];

@@ -36,7 +36,7 @@ public static partial class jUtil
 
     public static int GetWeekOfYear(DateTime date)
     {
-        _CultureInfo ??= CultureInfo.GetCultureInfo("ko-KR");
+        _CultureInfo ??= CultureOrInvariant("ko-KR");
         DateTimeFormatInfo f = _CultureInfo.DateTimeFormat;
         return _CultureInfo.Calendar.GetWeekOfYear(date, f.CalendarWeekRule, f.FirstDayOfWeek);
     }

@@ -98,4 +98,23 @@ public sealed class PrefStoreTests : IDisposable
         Assert.False(store.HasKey("k"));
         Assert.Single(Directory.GetFiles(_dir.Path, "prefs.txt.corrupt-*"));
     }
+
+    [Fact]
+    public async Task ANamedPipeInThePlaceOfTheFileIsNeitherReadNorReplaced()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [PrefsFile]))
+            make.WaitForExit();
+        using var log = new LogCapture();
+
+        // Constructing the store used to wait for a writer to the pipe; it now returns at once.
+        PrefStore store = await Task.Run(() => new PrefStore(PrefsFile)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.False(store.HasKey("k"));
+        Assert.Contains(log.Entries, e => e.Message.Contains("not a regular file", StringComparison.Ordinal));
+
+        store.SetInt("k", 1);
+        Assert.False(store.Save());
+        Assert.Equal(["prefs.txt"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
+    }
 }

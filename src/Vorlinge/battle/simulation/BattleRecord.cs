@@ -62,6 +62,10 @@ public sealed class BattleRecord
     [JsonPropertyName("finalHash")]
     public string? FinalHash { get; set; }
 
+    /// <summary>Written by a recording: the state hash of every simulated frame, packed by the runner.</summary>
+    [JsonPropertyName("frameHashes")]
+    public string? FrameHashes { get; set; }
+
     [JsonIgnore]
     public GAME_MODE GameMode => Enum.Parse<GAME_MODE>(Mode);
 

@@ -68,7 +68,7 @@ public sealed class BattleRunnerTests
     }
 
     /// <summary>The per-frame hashes the built runner writes when started as a process of its own.</summary>
-    static string[] RunnerProcessHashes(string battle)
+    static string[] RunnerProcessHashes(string battle, bool withoutCultureData = false)
     {
         string hashes = Path.Combine(Path.GetTempPath(), $"vorlinge-process-{Guid.NewGuid():N}.hashes");
         try
@@ -81,6 +81,8 @@ public sealed class BattleRunnerTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            if (withoutCultureData)
+                start.Environment["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1";
             foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "BattleRunner.dll"), Path.Combine(HeadlessRuns.BattlesFolder, battle),
                 "--hashes", hashes, "--content", HeadlessRuns.Content })
                 start.ArgumentList.Add(a);
@@ -97,6 +99,11 @@ public sealed class BattleRunnerTests
         }
     }
 
+    // A process without culture data used to fail at start-up looking a culture up by name.
+    [Fact]
+    public void TheRunnerPlaysTheSameBattleWithoutCultureData() =>
+        Assert.Equal(HeadlessRuns.Hashes(Json("coop-boss.json")).Skip(1), RunnerProcessHashes("coop-boss.json", withoutCultureData: true));
+
     [Theory]
     [MemberData(nameof(Battles))]
     public void ARecordedBattleReplaysToTheSameHashes(string battle)
@@ -112,11 +119,13 @@ public sealed class BattleRunnerTests
             Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run(
                 ["--replay", recording, "--hashes", replayed, "--content", HeadlessRuns.Content], output, errors));
 
-            Assert.Contains("replay: matches the recording", output.ToString());
+            Assert.Contains("replay: matches the recording in every frame", output.ToString());
             Assert.Equal(File.ReadAllLines(hashes), File.ReadAllLines(replayed));
             Assert.Equal(HeadlessRuns.Hashes(Json(battle)).Skip(1), File.ReadAllLines(hashes));
             // The recording holds only the uses that were played, so replaying it refuses none.
             BattleRecord saved = HeadlessRuns.Parse(File.ReadAllText(recording));
+            Assert.Equal(FrameHashTrail.Pack(File.ReadAllLines(hashes).Select(l => ulong.Parse(l.Split(' ')[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture)).ToList()),
+                saved.FrameHashes);
             Assert.All(saved.Uses, u => Assert.DoesNotContain($"{u.Side} card {u.Card}", errors.ToString().Split("replay")[^1]));
         }
         finally
@@ -126,25 +135,76 @@ public sealed class BattleRunnerTests
         }
     }
 
-    [Fact]
-    public void AReplayThatNoLongerMatchesItsRecordingSaysSo()
+    /// <summary>Records the battle with the runner and returns the recording's JSON.</summary>
+    static string Record(string battle)
     {
-        BattleRecord record = HeadlessRuns.Parse(Json("starter-mirror.json"));
-        record.Frames = 40;
-        record.FinalFrame = 40;
-        record.FinalHash = "0000000000000000";
+        string recording = Path.Combine(Path.GetTempPath(), $"vorlinge-record-{Guid.NewGuid():N}.json");
+        try
+        {
+            Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run(
+                [Path.Combine(HeadlessRuns.BattlesFolder, battle), "--record", recording, "--content", HeadlessRuns.Content], new StringWriter(), new StringWriter()));
+            return File.ReadAllText(recording);
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+    }
+
+    /// <summary>The exit code, output and errors of a replay of the recording's JSON.</summary>
+    static (int Exit, string Output, string Errors) Replay(string json)
+    {
         string path = Path.Combine(Path.GetTempPath(), $"vorlinge-replay-{Guid.NewGuid():N}.json");
         try
         {
-            File.WriteAllText(path, record.ToJson());
+            File.WriteAllText(path, json);
             var output = new StringWriter();
-            Assert.Equal(BattleRunnerCommand.ReplayDiffers, BattleRunnerCommand.Run(["--replay", path, "--content", HeadlessRuns.Content], output, new StringWriter()));
-            Assert.Contains("DIFFERS", output.ToString());
+            var errors = new StringWriter();
+            int exit = BattleRunnerCommand.Run(["--replay", path, "--content", HeadlessRuns.Content], output, errors);
+            return (exit, output.ToString(), errors.ToString());
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    // A card use moved by a frame or fifty changes the frames after it while the battle may still
+    // end the same way; the replay names the first frame whose hash left the recording's.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(50)]
+    public void AReplayWhoseCardUseMovedNamesTheFirstDifferingFrame(int moved)
+    {
+        BattleRecord recording = HeadlessRuns.Parse(Record("starter-scripted.json"));
+        int at = recording.Uses[1].Frame;
+        recording.Uses[1].Frame += moved;
+
+        (int exit, string output, _) = Replay(recording.ToJson());
+        Assert.Equal(BattleRunnerCommand.ReplayDiffers, exit);
+        Assert.Contains($"DIFFERS from the recording first at frame {at + 1} ", output);
+    }
+
+    // Without its hashes a recording cannot be checked, so replaying it is an error, not a silent pass.
+    [Theory]
+    [InlineData("finalHash", null, "not a recording")]
+    [InlineData("finalFrame", null, "not a recording")]
+    [InlineData("frameHashes", null, "not a recording")]
+    [InlineData("frameHashes", "AAAA", "frameHashes cover 0.75 frames")]
+    [InlineData("frameHashes", "not base64!", "not Base64")]
+    [InlineData("finalHash", "12", "not 16 hexadecimal digits")]
+    [InlineData("finalFrame", "999999", "finalFrame 999999 is outside")]
+    public void ARecordingWithoutItsHashesIsRefused(string key, string? value, string message)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(Record("starter-npc.json"))!.AsObject();
+        if (value == null)
+            json.Remove(key);
+        else
+            json[key] = key == "finalFrame" ? int.Parse(value, System.Globalization.CultureInfo.InvariantCulture) : value;
+
+        (int exit, _, string errors) = Replay(json.ToJsonString());
+        Assert.Equal(BattleRunnerCommand.BadInput, exit);
+        Assert.Contains(message, errors);
     }
 
     const string Decks = "\"army\":{\"monsters\":[1001]},\"enemy\":{\"monsters\":[1006]}";
@@ -168,12 +228,47 @@ public sealed class BattleRunnerTests
     [InlineData("{\"uses\":[{\"frame\":1,\"side\":\"army\",\"card\":1001,\"skill\":\"FLY\"}]," + Decks + "}", "not a skill slot")]
     [InlineData("{\"army\":{\"monsters\":[999]},\"enemy\":{\"monsters\":[1006]}}", "monster 999 is not in the content")]
     [InlineData("{\"army\":{\"monsters\":[1001],\"spells\":[42]},\"enemy\":{\"monsters\":[1006]}}", "spell 42 is not in the content")]
-    public void BadDescriptionsEndWithAMessageAndExitCodeTwo(string json, string message)
+    [InlineData("{\"seed\":1,\"seed\":2," + Decks + "}", "Duplicate property 'seed'")]
+    [InlineData("{\"army\":{\"monsters\":[1001],\"monsters\":[1002]},\"enemy\":{\"monsters\":[1006]}}", "Duplicate property 'monsters'")]
+    [InlineData("{" + Decks + ",\"boss\":{\"monsters\":[9001]},\"bossSkillOrder\":\"ACTIVE1, JUMP\"}", "\"JUMP\" is not a skill slot")]
+    [InlineData("{" + Decks + ",\"boss\":{\"monsters\":[9001]},\"bossSkillOrder\":\"ACTIVE1,,ACTIVE2\"}", "\"\" is not a skill slot")]
+    [InlineData("{" + Decks + ",\"boss\":{\"monsters\":[9001]},\"bossSkillOrder\":\"2\"}", "\"2\" is not a skill slot")]
+    [InlineData("{\"army\":{\"monsters\":[1001,1002,1003,1004,1005,1006,1007,1008,1009,1010]},\"enemy\":{\"monsters\":[1006]}}", "army deck has 10 monsters; its formation has 9 slots")]
+    [InlineData("{\"army\":{\"monsters\":[1001],\"spells\":[500101,600101,500201,600201]},\"enemy\":{\"monsters\":[1006]}}", "army deck has 4 spells; a deck takes 3")]
+    public void BadDescriptionsEndWithAMessageAndExitCodeTwo(string json, string message) =>
+        AssertRefused(System.Text.Encoding.UTF8.GetBytes(json), message);
+
+    public static TheoryData<string, string> BadFiles() => new()
+    {
+        // Invalid UTF-8 in a comment, where the JSON reader never looks, and in a text.
+        { "7B202F2F20FFFE0A" + Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes("\"seed\":1," + Decks + "}")), "not UTF-8 text (invalid bytes at byte 5)" },
+        { Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes("{\"mode\":\"NP")) + "C3" + Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes("\"," + Decks + "}")), "not UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void BadBytesEndWithAMessageAndExitCodeTwo(string hex, string message) =>
+        AssertRefused(Convert.FromHexString(hex), message);
+
+    // Sizes are bounded before anything is built: a huge deck used to run for minutes, a huge file to run out of memory.
+    [Theory]
+    [InlineData("spells", 100_000, "lists more than 64 cards")]
+    [InlineData("monsters", 65, "lists more than 64 cards")]
+    [InlineData("padding", RunnerInput.MaxFileBytes, "bytes, more than the 4194304 it may")]
+    public void OversizedFilesAndDecksAreRefused(string what, int count, string message)
+    {
+        string json = what == "padding"
+            ? "{" + Decks + "}" + new string(' ', count)
+            : "{\"army\":{\"" + what + "\":[" + string.Join(',', Enumerable.Repeat(what == "spells" ? "500101" : "1001", count)) + "]" + (what == "spells" ? ",\"monsters\":[1001]" : "") + "},\"enemy\":{\"monsters\":[1006]}}";
+        AssertRefused(System.Text.Encoding.UTF8.GetBytes(json), message);
+    }
+
+    static void AssertRefused(byte[] file, string message)
     {
         string path = Path.Combine(Path.GetTempPath(), $"vorlinge-bad-{Guid.NewGuid():N}.json");
         try
         {
-            File.WriteAllText(path, json);
+            File.WriteAllBytes(path, file);
             var errors = new StringWriter();
             Assert.Equal(BattleRunnerCommand.BadInput, BattleRunnerCommand.Run([path, "--content", HeadlessRuns.Content], new StringWriter(), errors));
             Assert.Contains(message, errors.ToString());

@@ -32,7 +32,7 @@ public sealed class ConvertedContent : IDisposable
 
     public string ConvertedFile => Path.Combine(Root, "XmlsConv/Tables/table_SampleTable.bytes");
 
-    private static void CopyTree(string from, string to)
+    internal static void CopyTree(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
@@ -113,6 +113,30 @@ public class ContentPipelineTests
         Assert.Contains(content.Log, l => l.Contains("XmlsConv/Tables/table_SampleTable", StringComparison.Ordinal));
     }
 
+    // Each of these once loaded as a table that looked fine (or crashed a look-up) and played on.
+    [Theory]
+    [InlineData("empty row", "row 1 of the SampleTable is empty")]
+    [InlineData("bytes after", "4 bytes follow the SampleTable")]
+    [InlineData("bomb", "inflated data exceeds")]
+    public void DamagedConvertedFileIsAnErrorNamingItInTheLog(string damage, string why)
+    {
+        using var content = new ConvertedContent();
+        var table = (SampleTable)ResourceManager.GetUnpackTable(typeof(SampleTable), File.ReadAllBytes(content.ConvertedFile))!;
+        var writer = new jSerializerWriter();
+        if (damage == "empty row")
+            table._DataList![1] = null!;
+        table.PackData(writer);
+        if (damage == "bytes after")
+            writer.Write(7);
+        byte[] plain = damage == "bomb" ? new byte[ResourceManager.MaxTableBytes + 1] : writer.ToArray();
+        File.WriteAllBytes(content.ConvertedFile, jUtil.ZipCompress(plain)!);
+
+        Assert.Null(ResourceManager.LoadXml<SampleTable>(ConvertedContent.SamplePath));
+        string line = Assert.Single(content.Log);
+        Assert.Contains("XmlsConv/Tables/table_SampleTable", line);
+        Assert.Contains(why, line);
+    }
+
     [Fact]
     public void XmlFormCannotChooseAnotherClass()
     {
@@ -190,5 +214,41 @@ public class ContentPipelineTests
         Assert.NotNull(source.Load("Tables/table_SampleTable"));
         Assert.Null(source.Load("../Xmls/Tables/table_SampleTable"));
         Assert.Null(source.Load(Path.Combine(content.Root, "Xmls/Tables/table_SampleTable.xml")));
+    }
+
+    // The builder skips a document that names a class it does not know; anything that is not such
+    // a document, or a document of another class than its file name says, fails the build by name.
+    [Theory]
+    [InlineData("Tables/table_SampleTable.xml", "<!DOCTYPE SampleTable><SampleTable/>", "holds a document type definition")]
+    [InlineData("Tables/table_SampleTable.xml", "rows: ember, tide", "is not well-formed XML")]
+    [InlineData("Tables/table_SampleTable.xml", "", "is empty")]
+    [InlineData("Tables/table_SampleTable.xml", "\uFEFF  \n", "is empty")]
+    [InlineData("Tables/table_SampleTable.xml", "<BareTable xmlns:x=\"y\"/>", "holds a <BareTable> document")]
+    [InlineData("Units/B_M_Sample.xml", "<SampleTable xmlns:x=\"y\"/>", "holds a <SampleTable> document")]
+    public void AuthoredFilesThatAreNotWhatTheyClaimFailTheBuildByName(string file, string text, string why)
+    {
+        using var content = new ConvertedContent();
+        string path = Path.Combine(content.Root, "Xmls", file);
+        File.WriteAllText(path, System.Text.RegularExpressions.Regex.Unescape(text));
+        var skipped = new List<string>();
+
+        List<string> errors = TableConverter.ConvertAll(content.Root, skipped: skipped.Add);
+        Assert.StartsWith($"{path}: {why}", Assert.Single(errors));
+        Assert.Empty(skipped);
+        Assert.False(File.Exists(TableConverter.ConvertedFileOf(content.Root, path)));
+    }
+
+    [Fact]
+    public void AConvertedFileWhoseSourceIsGoneIsRemoved()
+    {
+        using var content = new ConvertedContent();
+        string unit = Path.Combine(content.Root, "Xmls/Units/B_M_Mossback.xml");
+        string stale = TableConverter.ConvertedFileOf(content.Root, unit);
+        Assert.True(File.Exists(stale));
+        File.Delete(unit);
+
+        Assert.Empty(TableConverter.ConvertAll(content.Root));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(content.ConvertedFile));
     }
 }
