@@ -19,16 +19,24 @@ public partial class HttpManager
             OnUpdate_RewardData_New(ut, urt, JsonRead.Obj(sons, "rewards"));
     }
 
-    /// <summary>Adds one reward bundle to the reward table and to the player's tables.</summary>
+    /// <summary>
+    /// Adds one reward bundle to the reward table and to the player's tables. The bundle is read
+    /// on its own and only it is applied, so a reward table that collects several bundles never
+    /// grants an earlier one twice.
+    /// </summary>
     public static void OnUpdate_RewardData_New(UserTable? ut, UserRewardTable? urt, JsonNode? sons)
     {
         if (urt == null || sons is not JsonObject)
             return;
-        OnUpdate_RewardRuneList(urt._UserRuneTable, JsonRead.Arr(sons, "runes"));
-        OnUpdate_ItemTable(urt, JsonRead.Arr(sons, "items"), false);
-        OnUpdate_ItemTable(urt, JsonRead.Arr(sons, "bonus"), true);
-        OnUpdate_ReplaceCardsToCurrencyTable(urt, JsonRead.Arr(sons, "replace_cards"));
-        OnUpdate_RewardData_Apply(ut, urt);
+        var part = new UserRewardTable { _IsCollectPackageSelect = urt._IsCollectPackageSelect };
+        OnUpdate_RewardRuneList(part._UserRuneTable, JsonRead.Arr(sons, "runes"));
+        OnUpdate_ItemTable(part, JsonRead.Arr(sons, "items"), false);
+        OnUpdate_ItemTable(part, JsonRead.Arr(sons, "bonus"), true);
+        OnUpdate_ReplaceCardsToCurrencyTable(part, JsonRead.Arr(sons, "replace_cards"));
+        OnUpdate_RewardData_Apply(ut, part);
+        if (part._PackageSent)
+            urt.Reset();
+        urt.Merge(part);
     }
 
     // Reward runes are added to what the bundle holds: a bundle collects several replies.
@@ -108,6 +116,7 @@ public partial class HttpManager
                 {
                     // Kept as is: the choice is sent at once and the rest of the bundle waits for its reply.
                     urt.Reset();
+                    urt._PackageSent = true;
                     Request_PackageSelectReward(dbId, PlayerManager._instance?._SelectID ?? -1, id, null);
                 }
                 break;
