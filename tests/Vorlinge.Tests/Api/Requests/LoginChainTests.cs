@@ -99,6 +99,7 @@ public sealed class LoginChainTests : IDisposable
         Assert.Equal(ChainOrder.Length - 2, (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!);
         // The chain armed the heartbeat.
         Assert.NotNull(ut._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+        Assert.NotNull(ut._UserRefreshTimeTable.GetData(REFRESH_ID.GUILD_ASSIST_POINT_RESET_TIME));
 
         LoginChain second = Run(rig, "device-chain");
         Assert.Equal(ChainOrder, second.Log);
