@@ -11,9 +11,24 @@ public static class LocalServerHost
 {
     public const string ServerUrlVariable = "VORLINGE_SERVER_URL";
 
+    /// <summary>The cipher key shared with the servers, when a deployment does not use the built-in one; never logged.</summary>
+    public const string CipherKeyVariable = "VORLINGE_CIPHER_KEY";
+
     /// <summary>The started local servers, or none when an address is configured or they could not start.</summary>
     public static LocalServers? Start()
     {
+        string? key = Environment.GetEnvironmentVariable(CipherKeyVariable);
+        if (!string.IsNullOrEmpty(key))
+        {
+            try
+            {
+                NetworkManager._DefaultKey = key;
+            }
+            catch (ArgumentException)
+            {
+                EngineLog.Error($"{CipherKeyVariable} is not a key of 16, 24 or 32 bytes; the built-in key is used.");
+            }
+        }
         string? configured = Environment.GetEnvironmentVariable(ServerUrlVariable);
         if (!string.IsNullOrWhiteSpace(configured))
         {

@@ -63,7 +63,6 @@ try
             },
         });
         game.Start();
-        Console.WriteLine($"game server listening on 127.0.0.1:{game.Port}");
     }
     using var stop = new CancellationTokenSource();
     Console.CancelKeyPress += (_, e) =>

@@ -22,6 +22,10 @@ public sealed class GameClientRig : IDisposable
 
     public GameClientRig(string? url = null)
     {
+        // The session managers outlive a headless run; each rig starts with fresh ones.
+        HttpManager.Destroy();
+        HttpBackManager.Destroy();
+        PlayerManager.Destroy();
         GlobalManager._realtimeSinceStartup = 0f;
         _ = GlobalManager._instance;
         NetworkManager.Init();
@@ -103,6 +107,8 @@ public sealed class GameClientRig : IDisposable
         HttpManager._OnRestartGame = null;
         HttpBase._CrashReport = _previousReport;
         HttpManager.Destroy();
+        HttpBackManager.Destroy();
+        PlayerManager.Destroy();
         NetworkManager.ResetNetworkData_Web();
         ProgressionSeams.Reset();
         PlayerManager.ClearDateTime();

@@ -86,8 +86,7 @@ public sealed class GameServerFuzzTests : IDisposable
     {
         using var rig = new GameClientRig(_server.BaseUrl);
         rig.Login("device-fuzz");
-        var jar = (CookieContainer)typeof(HttpBase).GetField("_cookies", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(rig.Http)!;
-        string cookie = jar.GetCookies(new Uri(_server.BaseUrl))[GameServer.SessionCookie]!.Value;
+        string cookie = rig.Http._Cookies.GetCookies(new Uri(_server.BaseUrl))[GameServer.SessionCookie]!.Value;
         long before = AllRows();
         var random = new Random(22);
         var bodies = new List<string>();

@@ -95,9 +95,7 @@ public sealed class GameServerTests : IDisposable
     string SessionCookie(GameClientRig rig)
     {
         // The client's own cookie jar holds the session the login reply set.
-        var field = typeof(HttpBase).GetField("_cookies", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        var jar = (CookieContainer)field.GetValue(rig.Http)!;
-        return jar.GetCookies(new Uri(_server.BaseUrl))[GameServer.SessionCookie]!.Value;
+        return rig.Http._Cookies.GetCookies(new Uri(_server.BaseUrl))[GameServer.SessionCookie]!.Value;
     }
 
     JsonObject Post(string command, byte[] body, string? cookie)
@@ -205,5 +203,34 @@ public sealed class GameServerTests : IDisposable
         HttpBackManager.Request_HeartBeat(null);
         rig.PumpIdle();
         Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+    }
+
+    [Fact]
+    public void The_chat_sync_is_gated_until_its_timer_fires_and_the_polls_go_out_in_the_background()
+    {
+        using var timers = new TimerClock();
+        timers.Define(REFRESH_ID.NOTICE_SYNC, REFRESH_KIND.DELAY_TIME, delay: 30);
+        using var rig = new GameClientRig(_server.BaseUrl);
+        rig.Login("device-sync");
+        _ = HttpBackManager._instance;
+        HttpBackManager._IsRefresh = false;
+        var results = new List<bool>();
+        HttpBackManager.Request_ChatSync((ok, _) => results.Add(ok));
+        Assert.False(rig.Http._IsUsing());
+        rig.PumpIdle();
+        Assert.True(HttpBackManager._IsRefresh);
+        Assert.Equal(0, PlayerManager._instance!._NoticeCallSyncID);
+        long answered = Rows("answered_requests");
+        HttpBackManager.Request_ChatSync((ok, _) => results.Add(ok));
+        Assert.Equal([true, true], results);
+        Assert.False(rig.Http._IsUsingX());
+        HttpBackManager.Request_CompetitionMaintain("room-1", (ok, _) => results.Add(ok));
+        rig.PumpIdle();
+        Assert.Equal(answered + 1, Rows("answered_requests"));
+        // The timer becomes due at one fixed step and fires at a later one.
+        rig.Host.Step(30.5f);
+        rig.Host.StepFrames(10);
+        Assert.False(HttpBackManager._IsRefresh);
+        Assert.Equal([true, true, true], results);
     }
 }

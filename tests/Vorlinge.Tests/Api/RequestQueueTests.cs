@@ -204,4 +204,19 @@ public class RequestQueueTests
         rig.PumpIdle();
         Assert.Equal(new DateTime(1970, 1, 1).AddSeconds(1_900_000_000), PlayerManager._LoginDateTime);
     }
+
+    [Fact]
+    public void A_throwing_reply_handler_is_reported_and_the_queue_goes_on()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        var completions = new List<bool>();
+        HttpBase.HttpData data = HttpManager.GetData("ArenaInfo", false, false)!;
+        data.SetData(null, (_, _, _) => throw new InvalidOperationException("reply {\"cipher\":\"x\"}"), (ok, _) => completions.Add(ok));
+        List<bool> next = rig.Queue("BarrierInfo");
+        rig.PumpIdle();
+        Assert.Equal([true], completions);
+        Assert.Equal([true], next);
+        Assert.Equal("OnReceive Exception - type:ArenaInfo, msg:InvalidOperationException", Assert.Single(rig.CrashReports));
+    }
 }

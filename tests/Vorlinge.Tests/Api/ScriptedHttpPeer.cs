@@ -18,7 +18,7 @@ namespace Vorlinge.Tests.Api;
 
 public sealed class ScriptedHttpPeer : IDisposable
 {
-    public sealed record Reply(int Status, byte[] Bytes, TimeSpan Delay = default);
+    public sealed record Reply(int Status, byte[] Bytes, TimeSpan Delay = default, Task? Gate = null);
 
     readonly WebApplication _app;
     public readonly ConcurrentQueue<Reply> Script = new();
@@ -37,6 +37,8 @@ public sealed class ScriptedHttpPeer : IDisposable
             using var reader = new StreamReader(http.Request.Body);
             Received.Enqueue((http.Request.Path.Value ?? "", await reader.ReadToEndAsync()));
             Reply reply = Script.TryDequeue(out Reply? next) ? next : new Reply(200, Sealed(new JsonObject()));
+            if (reply.Gate != null)
+                await reply.Gate.WaitAsync(TimeSpan.FromSeconds(20)).ContinueWith(_ => { });
             if (reply.Delay > TimeSpan.Zero)
                 await Task.Delay(reply.Delay, http.RequestAborted).ContinueWith(_ => { });
             http.Response.StatusCode = reply.Status;

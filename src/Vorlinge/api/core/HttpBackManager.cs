@@ -7,7 +7,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 
-public class HttpBackManager : SingletonEx<HttpBackManager>
+public partial class HttpBackManager : SingletonEx<HttpBackManager>
 {
     Action<JsonNode, JsonObject, object?>? __OnReceive_HeartBeat;
     RefreshCallback? __OnRefreshCallback_HearBeat;

@@ -29,6 +29,9 @@ public partial class HttpBase
     HttpClient? _client;
     CookieContainer _cookies = new();
 
+    /// <summary>The web layer's cookies (the session cookie of the login reply).</summary>
+    internal CookieContainer _Cookies => _cookies;
+
     /// <summary>Forgets every cookie of the web layer (each login does this).</summary>
     public void ClearCookies()
     {
@@ -192,15 +195,8 @@ public partial class HttpBase
             }
             if (reply != null && ReceivePacket(data._type, reply))
             {
-                try
-                {
-                    data._onReceive?.Invoke(reply, data._send, data._obj);
-                }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    _CrashReport($"OnReceive Exception - type:{data._type}, msg:{e.GetType().Name}");
-                }
-                data._onSuccess?.Invoke(true, data._obj);
+                Guard(data, "OnReceive", () => data._onReceive?.Invoke(reply, data._send, data._obj));
+                Guard(data, "OnSuccess", () => data._onSuccess?.Invoke(true, data._obj));
                 OnFlushPanel();
                 return true;
             }
@@ -211,9 +207,23 @@ public partial class HttpBase
         }
         if (data._protocol == PROTOCOL_TYPE.ERROR_TO_CRASH || (data._protocol == PROTOCOL_TYPE.BASIC && IsLoginProcess()))
             _CrashReport(data._type + ":" + replyText + ":" + HttpRedaction.Body(downloaded));
-        data._onSuccess?.Invoke(false, data._obj);
+        Guard(data, "OnSuccess", () => data._onSuccess?.Invoke(false, data._obj));
         OnFlushPanel();
         return true;
+    }
+
+    // A callback that throws is reported (its type only: the message may quote a body) and the
+    // queue goes on; one broken handler must not stop every later request.
+    static void Guard(HttpData data, string step, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _CrashReport($"{step} Exception - type:{data._type}, msg:{e.GetType().Name}");
+        }
     }
 
     /// <summary>Whether the login chain is running, which makes failed exchanges crash reports.</summary>

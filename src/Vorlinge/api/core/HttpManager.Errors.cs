@@ -2,7 +2,9 @@
 // the request, retrying it later, sending it again from the queue head, returning to the lobby
 // or restarting from the title; the queue stays halted while a dialog waits for the player.
 using System.Text.Json.Nodes;
+using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Core;
 
@@ -39,6 +41,8 @@ public partial class HttpManager
         else if (code == 3002)
             data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_APPVERSION;
         OnReceiveErrorCode(code);
+        if (data._send.ContainsKey("match_id"))
+            ArenaMatchingManager.Destroy();
     }
 
     /// <summary>The table-driven reaction to an error code.</summary>
@@ -48,6 +52,7 @@ public partial class HttpManager
         ServerErrorMessageData? row = ProgressionSeams._ServerErrorMessageTable?.GetData(code);
         if (row == null)
         {
+            GameManager.SetTouchRelease();
             ShowDialog(new HttpErrorDialog
             {
                 _Text = string.Format("{0}\n({1})", _GetStringTable(10017), code),
@@ -58,19 +63,27 @@ public partial class HttpManager
             return;
         }
         string text = string.Format("{0}\n({1})", row._Message, code);
+        if ((code == 2000 || code == 2003) && !RuntimeControlManager.IsShouldControl("1_86", false))
+            ShutSockets();
         switch (row._MessageType)
         {
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE:
+                GameManager.SetTouchRelease();
+                ShutSockets();
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Restart() });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE:
+                GameManager.SetTouchRelease();
                 Restart();
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NONE:
                 _isErrorContinue = false;
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY:
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
+                break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END:
+                ShutSockets();
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT:
@@ -135,5 +148,29 @@ public partial class HttpManager
     {
         SetNetworkClose();
         _OnReturnLobby?.Invoke();
+    }
+
+    /// <summary>
+    /// The message after a restore of store purchases: nothing when the contact-support dialog has
+    /// just been shown (the callback runs at once), else a dialog whose closing runs the callback.
+    /// </summary>
+    public static void ShowRestoreResult(Action? callback)
+    {
+        if (_NeedCS)
+        {
+            _NeedCS = false;
+            callback?.Invoke();
+            return;
+        }
+        _OnShowDialog?.Invoke(new HttpErrorDialog
+        {
+            _Text = _GetStringTable(11943),
+            _CenterButtonID = 10004,
+            _OnResult = result =>
+            {
+                if (result is HttpErrorDialog.RESULT.RESULT_CENTER or HttpErrorDialog.RESULT.RESULT_CLOSE)
+                    callback?.Invoke();
+            },
+        });
     }
 }

@@ -1,0 +1,87 @@
+// The other background polls: each queued at the end of the queue, never unique, with its gate
+// (a gate that holds completes the caller at once with success and sends nothing). The lists
+// these replies carry are read by the parsers of their families; the chat sync's gate and
+// notice number, and the notice list's flag, are kept here.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Progression;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpBackManager
+{
+    /// <summary>True from a chat-sync reply until the notice-sync timer fires; "ChatSync" is not sent meanwhile.</summary>
+    public static bool _IsRefresh;
+
+    static void Queue(string command, bool gzip, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func,
+        Action<HttpBase.HttpData>? fill = null)
+    {
+        if (_instance == null)
+            return;
+        HttpBase.HttpData? data = HttpManager.GetData(command, true, false);
+        if (data == null)
+            return;
+        fill?.Invoke(data);
+        data._isUseGZip = gzip;
+        data.SetData(null, onReceive, success_func);
+    }
+
+    public static void Request_ChatSync(Action<bool, object?>? success_func)
+    {
+        if (_IsRefresh)
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        if (_instance is { } self)
+            Queue("ChatSync", false, self.OnReceive_ChatSync, success_func);
+    }
+
+    public static void Request_CheckDaily(Action<bool, object?>? success_func) => Queue("CheckDaily", true, null, success_func);
+
+    public static void Request_GameNoticeAlert(Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._isInstance && PlayerManager._instance!._IsNoticeUpdate)
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        Queue("patch/GameNoticeAlert", false, static (_, _, _) =>
+        {
+            if (PlayerManager._isInstance)
+                PlayerManager._instance!._IsNoticeUpdate = true;
+        }, success_func);
+    }
+
+    public static void Request_IngameEventList(Action<bool, object?>? success_func) => Queue("IngameEventList", false, null, success_func);
+
+    public static void Request_GuildCollectStar(Action<bool, object?>? success_func) => Queue("GuildCollectStar", false, null, success_func);
+
+    public static void Request_CompetitionMaintain(string code, Action<bool, object?>? success_func) =>
+        Queue("CompetitionMaintain", false, null, success_func, d => d.SetData("code", code ?? ""));
+
+    public static void Request_ArenaInfo(Action<bool, object?>? success_func) => Queue("ArenaInfo", false, null, success_func);
+
+    public static void Request_BarrierInfo(Action<bool, object?>? success_func) => Queue("BarrierInfo", false, null, success_func);
+
+    public static void Request_GrandInfo(Action<bool, object?>? success_func) => Queue("GrandInfo", false, null, success_func);
+
+    public static void Request_MailList(Action<bool, object?>? success_func) => Queue("MailList", false, null, success_func);
+
+    public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, null, success_func);
+
+    void OnReceive_ChatSync(JsonNode recv, JsonObject send, object? obj)
+    {
+        _IsRefresh = true;
+        if (recv["notice"] is JsonValue v && v.TryGetValue(out int notice) && PlayerManager._isInstance)
+        {
+            PlayerManager session = PlayerManager._instance!;
+            if (notice != session._NoticeCallSyncID)
+            {
+                session._NoticeCallSyncID = notice;
+                session._IsNoticeUpdate = false;
+            }
+        }
+        long t = PlayerManager._DateTime.Ticks;
+        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, static (_, _) => _IsRefresh = false);
+    }
+}

@@ -1,0 +1,44 @@
+// What the request layer does to the screen: a touch lock per exchange while a foreground
+// request is pending, the wait panel once a foreground request has waited more than a second,
+// and shutting the socket clients down for the reactions that leave the battle.
+using Vorlinge.App;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>Shows (true) or hides (false) the wait panel; called on changes only.</summary>
+    public static Action<bool>? _OnWaitPanel;
+
+    bool _isWaitPanel;
+
+    protected override void OnTouchLock() => GameManager.SetTouchLock();
+
+    protected override void OnTouchUnLock() => GameManager.SetTouchUnLock();
+
+    protected override void OnWaitScreen_Start(HttpData? data)
+    {
+        if (data == null || (PlayerManager._DateTime - data._time).TotalSeconds <= 1.0)
+            return;
+        SetWaitPanel(true);
+    }
+
+    protected override void OnWaitScreen_End() => SetWaitPanel(false);
+
+    void SetWaitPanel(bool show)
+    {
+        if (_isWaitPanel == show)
+            return;
+        _isWaitPanel = show;
+        _OnWaitPanel?.Invoke(show);
+    }
+
+    /// <summary>The relay, match-making and spectate clients are shut down and their singletons destroyed.</summary>
+    static void ShutSockets()
+    {
+        SocketManager.Destroy();
+        ArenaMatchingManager.Destroy();
+        SocketSpectateManager.Destroy();
+    }
+}

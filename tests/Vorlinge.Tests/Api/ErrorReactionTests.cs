@@ -1,0 +1,95 @@
+// The reactions by the error table's message type: which outcome each gives (dialog then drop,
+// restart, go on, retry later, contact support), and the purchase-restore message after it.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api;
+
+[Collection(ProcessWide.Name)]
+public class ErrorReactionTests
+{
+    public static TheoryData<SERVER_ERROR_MESSAGE_TYPE, bool, int, bool> Types => new()
+    {
+        // type, a dialog, restarts after answering it, the next request goes out at once
+        { SERVER_ERROR_MESSAGE_TYPE.MESSAGE, true, 0, true },
+        { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE, true, 1, false },
+        { SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE, false, 1, false },
+        { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NONE, false, 0, true },
+        { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS, true, 0, true },
+        { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_SYSTEM, false, 0, true },
+        { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY, true, 0, true },
+        { (SERVER_ERROR_MESSAGE_TYPE)42, true, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Each_message_type_ends_in_its_outcome(SERVER_ERROR_MESSAGE_TYPE type, bool dialog, int restarts, bool goesOn)
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        var table = new ServerErrorMessageTable { _DataList = [new ServerErrorMessageData { _ID = 7777, _StringKey = "Error_7777", _MessageType = type }] };
+        ProgressionSeams.ServerErrorMessageTableSource = () => table;
+        var system = new List<string>();
+        HttpManager._OnSystemText = system.Add;
+        HttpManager._NeedCS = false;
+        try
+        {
+            peer.Add(new JsonObject { ["command"] = "ArenaInfo", ["error_code"] = 7777 });
+            List<bool> failed = rig.Queue("ArenaInfo");
+            List<bool> next = rig.Queue("BarrierInfo");
+            rig.Pump(() => failed.Count == 1);
+            rig.Host.StepFrames(5);
+            Assert.Equal([false], failed);
+            Assert.Equal(dialog, rig.Dialogs.Count == 1);
+            if (dialog)
+            {
+                // The contact-support reaction shows its own text in place of the row's.
+                // (The row's text is empty without a game manager's string table.)
+                if (type == SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS)
+                    Assert.Equal("#11955", rig.Dialogs[0]._Text);
+                else
+                    Assert.EndsWith("\n(7777)", rig.Dialogs[0]._Text, StringComparison.Ordinal);
+                Assert.Empty(next);
+                rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            }
+            Assert.Equal(restarts, rig.Restarts);
+            Assert.Equal(type == SERVER_ERROR_MESSAGE_TYPE.MESSAGE_SYSTEM, system.Count == 1);
+            if (goesOn)
+            {
+                rig.PumpIdle();
+                Assert.Equal([true], next);
+            }
+            if (type == SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS)
+            {
+                int called = 0;
+                HttpManager.ShowRestoreResult(() => called++);
+                Assert.Equal((1, 1), (called, rig.Dialogs.Count));
+                HttpManager.ShowRestoreResult(() => called++);
+                Assert.Equal(2, rig.Dialogs.Count);
+                rig.Dialogs[1].Answer(HttpErrorDialog.RESULT.RESULT_CLOSE);
+                Assert.Equal(2, called);
+            }
+        }
+        finally
+        {
+            HttpManager._OnSystemText = null;
+            HttpManager._NeedCS = false;
+        }
+    }
+
+    [Fact]
+    public void A_code_without_a_row_shows_the_unknown_error_text_and_restarts()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        peer.Add(new JsonObject { ["error_code"] = 4242 });
+        List<bool> failed = rig.Queue("ArenaInfo");
+        rig.Pump(() => failed.Count == 1);
+        HttpErrorDialog dialog = Assert.Single(rig.Dialogs);
+        Assert.Equal("#10017\n(4242)", dialog._Text);
+        dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Assert.Equal(1, rig.Restarts);
+    }
+}

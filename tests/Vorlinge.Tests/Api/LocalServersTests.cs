@@ -1,0 +1,34 @@
+// The local peers as the desktop starts them: free loopback ports, the store under the given
+// data folder, and a game server that answers through the real request layer.
+using Vorlinge.Server;
+using Xunit;
+
+namespace Vorlinge.Tests.Api;
+
+[Collection(ProcessWide.Name)]
+public class LocalServersTests
+{
+    [Fact]
+    public void The_local_servers_start_on_free_ports_with_the_store_in_the_data_folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-local-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (LocalServers servers = LocalServers.Start(folder, Path.Combine(AppContext.BaseDirectory, "content"), null))
+            {
+                Assert.True(File.Exists(LocalServers.DatabasePath(folder)));
+                Assert.All(new[] { servers.Game.Port, servers.Relay.Port, servers.Match.Port, servers.Probe.Port }, p => Assert.InRange(p, 1, 65535));
+                using var rig = new GameClientRig(servers.Game.BaseUrl);
+                rig.Login("device-local");
+                List<bool> beat = rig.Queue("HeartBeat", background: true);
+                rig.PumpIdle();
+                Assert.Equal([true], beat);
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
