@@ -143,7 +143,7 @@ public class ArenaMatchingTests
         Assert.Contains("US==", report, StringComparison.Ordinal);
         Assert.All(s.Client._globalPing, ms => Assert.Equal(-1, ms));
         Assert.False(s.Client._isConnected);
-        Assert.Equal(Vorlinge.Foundation.TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, s.Client._ReconnectFailType);
+        Assert.Equal(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, s.Client._ReconnectFailType);
         Assert.Empty(s.Server.Registrations);
     }
 
