@@ -12,12 +12,13 @@ public static class BattleRunnerCommand
     public const int ReplayDiffers = 1;
     public const int BadInput = 2;
 
-    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR]";
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm]";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         string? battle = null, replay = null, hashes = null, record = null;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
+        bool warm = WarmRuns.TakeFlag(ref args);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -46,6 +47,7 @@ public static class BattleRunnerCommand
         if (description == null)
             return Fail(errors, error);
 
+        (long, TimeSpan) jitBeforeCold = WarmRuns.JitSoFar();
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
         HeadlessBattleResult result;
         using (HeadlessBattle? run = HeadlessBattle.Create(description, content, out error))
@@ -86,7 +88,7 @@ public static class BattleRunnerCommand
             if (!same)
                 return ReplayDiffers;
         }
-        return Ran;
+        return (warm ? WarmRuns.Report(description, content, result, jitBeforeCold, output, errors) : null) ?? Ran;
     }
 
     static int? Write(TextWriter errors, string path, string text)
