@@ -399,6 +399,9 @@ public partial class SocketManager
             case TIMER_Surrender:
                 SetErrorState(ArenaErrorState.SURRENDER);
                 break;
+            case TIMER_Reconnect:
+                SetReconnect();
+                break;
             default:
                 base.OnTimer(id, obj, val1, val2);
                 break;

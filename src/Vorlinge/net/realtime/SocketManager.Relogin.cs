@@ -121,6 +121,7 @@ public partial class SocketManager
         _playSync = true;
         _CurrentConnectStatus = true;
         SetPing(true);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
         if (!ReadyTable._is_reconnection && BattleManager._reconnection_state == RECONNECTION_STATE.NONE)
             _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
         TakeSkills(res);

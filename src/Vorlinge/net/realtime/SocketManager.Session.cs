@@ -77,6 +77,7 @@ public partial class SocketManager
     {
         _CurrentConnectStatus = false;
         SetPing(false);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
         StringOffset code = b.CreateString(_LoginCode ?? "");
         StringOffset match = b.CreateString(_LoginMatchID ?? "");
@@ -99,10 +100,14 @@ public partial class SocketManager
         S2CResLogin res = S2CResLogin.GetRootAsS2CResLogin(bb);
         _LoginResult = res.Result;
         if (res.Result != 0)
+        {
+            RefuseLogin($"the relay refused the login ({(EnumErrorCode)res.Result})");
             return;
+        }
         if (!IsUsableSessionKey(res.Key, "relay login"))
         {
             _LoginResult = -1;
+            RefuseLogin("the relay's login reply carries an unusable session key");
             return;
         }
         string key = res.Key!;
@@ -117,6 +122,14 @@ public partial class SocketManager
         // A login while deaths or revivals wait for their acknowledgement is a return to a running battle.
         if (_sendMonsterDie.Count > 0 || _sendMonsterRevival.Count > 0)
             ResendMonsterReports();
+    }
+
+    // A refused login cancels the battle: the next frame's error handling stops it, closes the
+    // connection and opens the dialog, instead of the client waiting for a start that never comes.
+    void RefuseLogin(string why)
+    {
+        UserDebug.LogError(why);
+        SetErrorState(ArenaErrorState.CANCEL_BATTLE);
     }
 
     // A session key AES cannot take would make every later in-battle message fail: the login is
@@ -226,6 +239,7 @@ public partial class SocketManager
         _CurrentConnectStatus = true;
         if (!_isSpectator)
             SetPing(true);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
         _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
     }
 }

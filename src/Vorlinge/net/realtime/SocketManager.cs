@@ -62,6 +62,9 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         if (RuntimeControlManager.IsShouldControl("1_84", false))
             _isCombineProcess = false;
         _enemyDisconnected = false;
+        // A new battle starts without a result: the last battle's would block this one's reconnection.
+        PlayerManager._ArenaResult = -1;
+        Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         SetErrorInit();
         // The battle reaches the relay through its seams; plug them in unless another owner has.
         if (Battle.Simulation.BattleSeams._Current.GetType() == typeof(Battle.Simulation.BattleSeams))
