@@ -60,10 +60,14 @@ public partial class SocketManager
             ReqReLogin();
     }
 
-    /// <summary>A lost link after the result, the other player's departure or a surrender is not reconnected.</summary>
+    /// <summary>
+    /// A lost link after the result, the other player's departure or a surrender is not reconnected;
+    /// nor is a spectator's once the watched battle recorded a departure or its end.
+    /// </summary>
     public override void OnDisconnect()
     {
-        if (PlayerManager._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false))
+        if (PlayerManager._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false)
+            || (_isSpectator && (SpectateTable._disconnect_frame >= 1 || SpectateTable._get_end)))
             Shutdown();
         SetPing(false);
         _CurrentConnectStatus = false;
