@@ -179,16 +179,6 @@ public partial class SocketManager
             case S2CPacket.ResForceQuit:
                 ResForceQuit(packet);
                 break;
-            // The operator's pushes, as the players get them: the pushed frames decide.
-            case S2CPacket.SendForceStop:
-                S2C_SendForceStop(packet);
-                break;
-            case S2CPacket.SendForceResume:
-                S2C_SendForceResume(packet);
-                break;
-            case S2CPacket.SendForceQuit:
-                S2C_SendForceQuit(packet);
-                break;
             case S2CPacket.SpectateEmotion:
                 ResSpectateEmotion(packet);
                 break;
