@@ -90,7 +90,6 @@ public class RelayReturnTests
 
         public void Dispose()
         {
-            SocketManager._FindBanPickPage = static () => null;
             SocketManager._Battle = null;
             SocketManager.Destroy();
             Vorlinge.App.GameManager.Destroy();
@@ -110,7 +109,7 @@ public class RelayReturnTests
         Vorlinge.App.GameManager.Keep(constants);
         var page = new Page();
         page._UserBanPickData.Init(Deck(1, 101, 102, 103), Deck(2, 201, 202, 203));
-        SocketManager._FindBanPickPage = () => page;
+        RecordingRelayPages.Attach().DraftPage = page;
         UserBanPickData draft = page._UserBanPickData;
 
         SocketManager.SendBanPickReady();
@@ -168,7 +167,6 @@ public class RelayReturnTests
         PlayerManager._arena_mode = ARENA_MODE.WORLD_TOURNAMENT;
         UserBanPickData draft = SocketManager._DraftRecord!;
         draft.Init(Deck(1, 101, 102, 103), Deck(2, 201, 202, 203));
-        Assert.Null(SocketManager._FindBanPickPage());
 
         SocketManager.SendBanPickReady();
         s.Other.SendEmpty(C2SPacket.SendBanPickReady);
@@ -203,7 +201,7 @@ public class RelayReturnTests
         using var s = new Session("draft-drop", draft: true);
         var page = new Page();
         page._UserBanPickData.Init(Deck(1, 101), Deck(2, 201));
-        SocketManager._FindBanPickPage = () => page;
+        RecordingRelayPages.Attach().DraftPage = page;
         s.Other.SendEmpty(C2SPacket.SendBanPickReady);
         // The relay takes the player's ready, then the connection goes before anything comes back.
         SocketManager.SendBanPickReady();

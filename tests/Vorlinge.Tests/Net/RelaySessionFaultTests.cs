@@ -14,21 +14,6 @@ namespace Vorlinge.Tests.Net;
 [Collection(ProcessWide.Name)]
 public class RelaySessionFaultTests
 {
-    // The game server as the reconnection gate sees it: busy or not, and its heart-beat answers in order.
-    sealed class GameServer : IGameServerHeartBeat
-    {
-        public bool Busy;
-        public readonly Queue<bool> Answers = new();
-        public int Asked;
-        public bool IsBusy => Busy;
-
-        public void Request_HeartBeat(Action<bool> done)
-        {
-            Asked++;
-            done(Answers.Count > 0 ? Answers.Dequeue() : true);
-        }
-    }
-
     // One relay battle of the session's relay client against a bare test client, through to the start.
     sealed class Battle : IDisposable
     {
@@ -107,24 +92,22 @@ public class RelaySessionFaultTests
         server.Start(0);
         using var first = new RelayTestClient(server.Port);
         Assert.Equal(0, first.Login("full", 2).Result);
-        var dialogs = new List<(SocketManager.ArenaErrorState, int)>();
-        SocketManager._ErrorDialog = (state, text) => dialogs.Add((state, text));
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
         try
         {
             SocketManager._LoginMatchID = "full";
             SocketManager._LoginAccountID = 1;
             NetworkManager.ResetSessionKey();
             SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
-            Assert.True(host.StepUntil(() => dialogs.Count > 0));
+            Assert.True(host.StepUntil(() => pages.Dialogs.Count > 0));
             SocketManager m = SocketManager._instance!;
             Assert.Equal((short)EnumErrorCode.StateAlreadyPlay, m._LoginResult);
-            Assert.Equal([(SocketManager.ArenaErrorState.CANCEL_BATTLE, 11462)], dialogs);
+            Assert.Equal([(SocketManager.ArenaErrorState.CANCEL_BATTLE, 11462)], pages.Dialogs);
             Assert.False(m._isConnected);
             Assert.False(NetworkManager._hasSessionKey);
         }
         finally
         {
-            SocketManager._ErrorDialog = null;
             SocketManager.Destroy();
         }
     }
@@ -133,9 +116,9 @@ public class RelaySessionFaultTests
     public void AReconnectionWaitsForTheScreensAndForTheGameServersHeartBeat()
     {
         using var s = new Battle("gate");
-        var gameServer = new GameServer { Busy = true };
+        RecordingGameServer gameServer = RecordingGameServer.Attach();
+        gameServer.Busy = true;
         gameServer.Answers.Enqueue(false);
-        s.M._HeartBeat = gameServer;
         Assert.True(s.Server.DropPlayer("gate", 1));
         Assert.True(s.Host.StepUntil(() => !SocketManager._CurrentConnectStatus));
 
@@ -167,8 +150,8 @@ public class RelaySessionFaultTests
         RuntimeControlManager._RuntimeControlTable!.FromJSON(JsonNode.Parse("""[ { "key": "1_86", "device_names": "x" } ]"""));
         try
         {
-            var gameServer = new GameServer { Busy = true };
-            s.M._HeartBeat = gameServer;
+            RecordingGameServer gameServer = RecordingGameServer.Attach();
+            gameServer.Busy = true;
             Assert.True(s.Server.DropPlayer("switch", 1));
             Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
             Assert.Equal(0, gameServer.Asked);

@@ -68,7 +68,6 @@ public class SpectatorHandlerTests
 
         public void Dispose()
         {
-            SocketManager._OnSpectateResult = null;
             SpectateRecord._OnDraftEnded = null;
             SocketManager._SpectateClock = static () => Vorlinge.App.GlobalManager._realtimeSinceStartup;
             Record.Reset(0);
@@ -161,14 +160,6 @@ public class SpectatorHandlerTests
         Assert.Equal(300, w.World.Battle._ForceQuitFrame);
     }
 
-    // The game server as the reconnection gate sees it: it counts the heart-beats it is asked for.
-    sealed class CountingGameServer : IGameServerHeartBeat
-    {
-        public int Asked;
-        public bool IsBusy => false;
-        public void Request_HeartBeat(Action<bool> done) => Asked++;
-    }
-
     [Theory]
     [InlineData(0, false, 1)]
     [InlineData(250, false, 0)]
@@ -177,8 +168,8 @@ public class SpectatorHandlerTests
     {
         using var w = new Watch(100);
         w.Login(final: 100);
-        var gameServer = new CountingGameServer();
-        w.M._HeartBeat = gameServer;
+        RecordingGameServer gameServer = RecordingGameServer.Attach();
+        gameServer.Answering = false;
         w.Record._disconnect_frame = departure;
         w.Record._get_end = ended;
         w.M.OnDisconnect();
@@ -229,11 +220,10 @@ public class SpectatorHandlerTests
         using var w = new Watch(team == 0 ? 100 : 200);
         w.Login(final: 100);
         w.World.Battle._ForceQuitFrame = forceQuitFrame;
-        sbyte? handed = null;
-        SocketManager._OnSpectateResult = (mine, _) => handed = mine;
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
         w.Receive(S2CPacket.SpectateGameResult, PACKET_KEY.SESSION, b =>
             SpectateGameResult.CreateSpectateGameResult(b, SpectateGameResult.CreateResultVector(b, [1, 0]), 250).Value);
-        Assert.Equal(shown, handed);
+        Assert.Equal(shown, pages.SpectateResults.Select(r => (sbyte?)r.result).SingleOrDefault());
         Assert.True(w.Record._get_end);
         Assert.Equal(shown == null ? 100 : 250, w.Record._receive_final_frame);
         Assert.False(SocketManager._isInstance);

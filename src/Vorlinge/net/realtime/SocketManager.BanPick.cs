@@ -12,9 +12,6 @@ namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
-    /// <summary>The open draft page; none when no draft page is open (the page stack plugs it in).</summary>
-    public static Func<IBanPickPage?> _FindBanPickPage = static () => null;
-
     /// <summary>The logged-in player's draft record, which the open page reads; none before a login.</summary>
     public static UserBanPickData? _DraftRecord => PlayerManager._UserTable?._UserBanPickData;
 
@@ -56,7 +53,7 @@ public partial class SocketManager
         FlatBufferBuilder b = ClearBuilder();
         VectorOffset ids = C2SSendBanPick.CreateMonstersVector(b, [.. monsterIds]);
         SendTable(C2SPacket.SendBanPick, C2SSendBanPick.CreateC2SSendBanPick(b, ids).Value);
-        _FindBanPickPage()?.BanPickReady(accountId, monsterIds);
+        Pages.FindBanPickPage()?.BanPickReady(accountId, monsterIds);
     }
 
     public void OnBanPickEditDeckReady() => SendEmptyDraftRequest(C2SPacket.SendBanPickEditDeckReady);
@@ -95,7 +92,7 @@ public partial class SocketManager
                     record.AddUserBanPickBoostData(boost.MonsterID, boost.MonsterLevel);
             }
         }
-        _FindBanPickPage()?.OnReceive_BackPickStart();
+        Pages.FindBanPickPage()?.OnReceive_BackPickStart();
     }
 
     public void OnSendBanPickList(PacketData packet)
@@ -106,7 +103,7 @@ public partial class SocketManager
         if (_isSpectator)
             _UserSpectateTable.AddBanPickList(list);
         else
-            _FindBanPickPage()?.BanPickReady(list);
+            Pages.FindBanPickPage()?.BanPickReady(list);
     }
 
     public void SendBanPickEditDeckStart(PacketData packet)
@@ -127,7 +124,7 @@ public partial class SocketManager
         S2CResBanPickDeckChange res = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(bb);
         if (res.Result != 0)
             return;
-        IBanPickPage? page = _FindBanPickPage();
+        IBanPickPage? page = Pages.FindBanPickPage();
         BanPickTeamData? own = _DraftRecord?._UserA;
         int[]? boosts = res.GetBoosterMonsterIdsArray();
         RebuildDraftDeck(ReadyTable._atk_table ??= new UserDeckData(), own, res.ArenaDeck, DraftArenaMode(page).ToBattleType(), boosts);
@@ -144,7 +141,7 @@ public partial class SocketManager
             _UserSpectateTable.AddBanPickComplete(done);
             return;
         }
-        IBanPickPage? page = _FindBanPickPage();
+        IBanPickPage? page = Pages.FindBanPickPage();
         int[]? boosts = done.GetBoosterMonsterIdsArray();
         RebuildDraftDeck(ReadyTable._def_table ??= new UserDeckData(), _DraftRecord?._UserE, done.ArenaDeck, DraftArenaMode(page).ToBattleType(), boosts);
         page?.EditDeckReady(done.AccountID, done.GetAddMonsterIdsArray(), boosts);
@@ -171,7 +168,7 @@ public partial class SocketManager
     /// <summary>After a relogin during a draft: repeats the last request when the relay's stage shows it was lost.</summary>
     public bool OnProcess_Banpick(BanPickState relayState)
     {
-        if (_FindBanPickPage() is not { } page)
+        if (Pages.FindBanPickPage() is not { } page)
             return false;
         switch (relayState, _reqPack)
         {

@@ -12,8 +12,16 @@ public partial class SocketManager
     public const float ReconnectBusyWait = 1f;
     public const float ReconnectHeartBeatRetry = 5f;
 
-    /// <summary>The game server and screens the gate asks; the game-server client fills it in.</summary>
-    public IGameServerHeartBeat _HeartBeat = GameServerHeartBeatAbsent.Instance;
+    /// <summary>The game server the gate asks and lost battles are reported to; the game-server client fills it in.</summary>
+    public IRelayGameServer _GameServer = RelayGameServerAbsent.Instance;
+
+    /// <summary>The screens the relay shows its dialogs and results through; the screens fill it in.</summary>
+    public IRelayPages _Pages = RelayPagesAbsent.Instance;
+
+    // The current client's, or the absent ones when there is no client.
+    static IRelayGameServer GameServer => _isInstance ? _instance!._GameServer : RelayGameServerAbsent.Instance;
+
+    static IRelayPages Pages => _isInstance ? _instance!._Pages : RelayPagesAbsent.Instance;
 
     /// <summary>Heart-beats sent by the gate; diagnostic.</summary>
     public int _HeartBeatRequests;
@@ -28,13 +36,13 @@ public partial class SocketManager
             base.SetReconnect();
             return;
         }
-        if (_HeartBeat.IsBusy)
+        if (_GameServer.IsBusy)
         {
             SetTimer(TIMER_Reconnect, ReconnectBusyWait, false);
             return;
         }
         _HeartBeatRequests++;
-        _HeartBeat.Request_HeartBeat(OnHeartBeat_Network);
+        _GameServer.Request_HeartBeat(OnHeartBeat_Network);
     }
 
     public void OnHeartBeat_Network(bool isSuccess)

@@ -12,9 +12,6 @@ namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
-    /// <summary>Tells the game server the battle was lost (the battle screen's end request); none in tests.</summary>
-    public static Action? _ReportBattleLost;
-
     /// <summary>The login chain goes on after a reconnection reply; none in tests.</summary>
     public static Action? _OnReconnectionHandled;
 
@@ -66,7 +63,7 @@ public partial class SocketManager
                 break;
             default:
                 SetErrorState(ArenaErrorState.CANCEL_BATTLE);
-                _ReportBattleLost?.Invoke();
+                GameServer.Request_BattleLost();
                 break;
         }
     }
@@ -139,7 +136,7 @@ public partial class SocketManager
             OnReqReconnection();
         }
         SetErrorState(RoomGoneState(result, e, l));
-        _ReportBattleLost?.Invoke();
+        GameServer.Request_BattleLost();
     }
 
     ArenaErrorState RoomGoneState(short result, int e, bool l)
@@ -250,7 +247,7 @@ public partial class SocketManager
         if (PlayerManager._ArenaResult == 100)
             return;
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
-        _ReportBattleLost?.Invoke();
+        GameServer.Request_BattleLost();
         _ReconnectionCheck = 0;
         Shutdown();
         _OnReconnectionHandled?.Invoke();

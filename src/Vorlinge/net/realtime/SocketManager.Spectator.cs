@@ -191,9 +191,6 @@ public partial class SocketManager
         }
     }
 
-    /// <summary>What the result handling shows for the watched team; the battle screen plugs in.</summary>
-    public static Action<sbyte, bool>? _OnSpectateResult;
-
     public void ResSpectateGameResult(PacketData packet)
     {
         ByteBuffer? bb = ReadPayload(packet);
@@ -218,7 +215,7 @@ public partial class SocketManager
             {
                 sbyte mine = t._spectateresult[(int)Math.Clamp(t._teamNum, 0, 1)];
                 bool cancel = t._spectateresult.Contains((sbyte)EnumGameResult.Cancel);
-                _OnSpectateResult?.Invoke(mine, cancel);
+                Pages.ShowSpectateResult(mine, cancel);
             }
         }
         Shutdown();
