@@ -25,7 +25,6 @@ internal sealed class RelayReplyFixture : IDisposable
         Ready.Reset();
         ArenaMatchingManager._ArenaMatchTable.Reset();
         SocketManager._ReconnectionNotExistRoom = false;
-        SocketManager._Battle = World.Battle;
         _gameServer = RecordingGameServer.Attach();
     }
 
@@ -56,7 +55,6 @@ internal sealed class RelayReplyFixture : IDisposable
     {
         SocketManager._ReconnectionNotExistRoom = false;
         SocketManager._ReconnectionCheck = 0;
-        SocketManager._Battle = null;
         SocketManager.Destroy();
         GameEventHost._Current = null!;
         Ready.Reset();

@@ -207,7 +207,6 @@ public static class StarterRelayClient
             SocketManager._LoginMatchID = matchId;
             SocketManager._LoginAccountID = account;
             NetworkManager.ResetSessionKey();
-            SocketManager._Battle = Battle;
             SocketManager.Load("127.0.0.1", port, reconnection, 5f, 3f);
             return SocketManager._instance!;
         }
@@ -259,7 +258,6 @@ public static class StarterRelayClient
         public void Dispose()
         {
             Battle._OnFrameSimulated = null;
-            SocketManager._Battle = null;
             SocketManager.Destroy();
             GameEventHost._Current = null!;
             HeadlessBattle.EndSession();

@@ -16,8 +16,17 @@ public partial class SocketManager : SingletonTcp<SocketManager>
     /// <summary>The session is logged in and playing; other flows hold their sends back while false.</summary>
     public static bool _CurrentConnectStatus;
 
-    /// <summary>What the session needs from the running battle; none before the battle exists.</summary>
-    public static IRelayBattle? _Battle;
+    static IRelayBattle? s_battle;
+
+    /// <summary>
+    /// What the session needs from the battle: the running battle, none before it exists. A test
+    /// may stand a battle of its own in; set back to none, the running battle is found again.
+    /// </summary>
+    public static IRelayBattle? _Battle
+    {
+        get => s_battle ?? (Battle.Simulation.BattleManager._isInstance ? Battle.Simulation.BattleManager._instance : null);
+        set => s_battle = value;
+    }
 
     FlatBufferBuilder? __FlatBufferBuilder;
     public bool _isCombineProcess = true;
