@@ -3,6 +3,7 @@
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
@@ -19,7 +20,6 @@ public class RelayReturnTests
     sealed class Battle : IRelayBattle
     {
         public readonly List<int> Uses = [];
-        public long PvpMode { get; set; }
         public void PrepareUnits() { }
         public IReadOnlyList<(int monsterId, uint hp)> AliveUnits(bool army) => [];
         public void OnGameStart(int syncFrame, int targetFrame) { }
@@ -74,7 +74,7 @@ public class RelayReturnTests
             // The logged-in player, whose state holds the draft record.
             _ = PlayerManager._instance;
             SocketManager._Battle = Battle;
-            Battle.PvpMode = draft ? 8 : 1;
+            BattleManager._PVP_Mode = draft ? 8 : 1;
             SocketManager._LoginMatchID = match;
             SocketManager._LoginAccountID = 1;
             PlayerManager._ArenaResult = -1;
@@ -90,6 +90,7 @@ public class RelayReturnTests
 
         public void Dispose()
         {
+            BattleManager._PVP_Mode = 0;
             SocketManager._Battle = null;
             SocketManager.Destroy();
             Vorlinge.App.GameManager.Destroy();

@@ -163,6 +163,34 @@ public class RelaySessionFaultTests
     }
 
     [Theory]
+    [InlineData(8, false)]
+    [InlineData(16, false)]
+    [InlineData(1, true)]
+    public void ALoginBeforeTheBattleExistsLeavesATournamentsLoadingRequestToItsDraft(long pvpMode, bool loads)
+    {
+        using var host = new FrameHost();
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1 });
+        server.Start(0);
+        BattleManager._PVP_Mode = pvpMode;
+        try
+        {
+            SocketManager._LoginMatchID = "draft-first";
+            SocketManager._LoginAccountID = 1;
+            NetworkManager.ResetSessionKey();
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            Assert.True(host.StepUntil(() => NetworkManager._hasSessionKey));
+            Step(host, 0.5f);
+            Assert.Equal(loads, SocketManager._instance!._reqLoading);
+            Assert.Equal(loads, server.Received("draft-first").Any(r => r.type == (int)C2SPacket.ReqLoading));
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = 0;
+            SocketManager.Destroy();
+        }
+    }
+
+    [Theory]
     [InlineData(BattleManager.PVP_MODE_COOP, false, 21)]
     [InlineData(BattleManager.PVP_MODE_COOP, true, 21)]
     [InlineData(BattleManager.PVP_MODE_REGULAR, false, 10)]

@@ -209,8 +209,6 @@ public partial class BattleManager : IRelayBattle
     }
 
     // The battle as the relay session sees it.
-    long IRelayBattle.PvpMode => _PVP_Mode;
-
     void IRelayBattle.PrepareUnits() => ShuffleAll();
 
     IReadOnlyList<(int monsterId, uint hp)> IRelayBattle.AliveUnits(bool army)

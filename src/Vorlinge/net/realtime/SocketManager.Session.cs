@@ -147,9 +147,10 @@ public partial class SocketManager
         return false;
     }
 
+    // The login comes before the battle scene loads: the match mode is the session's, not a battle's.
     void OnLoginSuccess()
     {
-        long mode = _Battle?.PvpMode ?? 0;
+        long mode = Battle.Simulation.BattleManager._PVP_Mode;
         if (mode != WORLD_TOURNAMENT && mode != WORLD_CHAMPIONSHIP)
             OnReqLoading();
     }
