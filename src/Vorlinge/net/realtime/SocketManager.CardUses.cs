@@ -131,7 +131,7 @@ public partial class SocketManager
         // A spectator files the use into its record, which plays it at its frame.
         if (_isSpectator)
         {
-            SpectateRecord._Table.AddSkill(use, _SpectateNowFrame());
+            SpectateRecord._Table.AddSkill(use, _SpectateNowFrame);
             return;
         }
         if (use.ActionFrame <= _addLastFrame)

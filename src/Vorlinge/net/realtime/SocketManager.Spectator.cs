@@ -16,8 +16,8 @@ public partial class SocketManager
     public long _spectate_tartget_id;
     public float _lastResponseTime;
 
-    /// <summary>The battle's current frame as the spectator files received messages; tests set it without a battle.</summary>
-    public static Func<int> _SpectateNowFrame = static () => _Battle?.NowFrame ?? 0;
+    /// <summary>The battle's current frame as the spectator files received messages; 0 without a battle.</summary>
+    public static int _SpectateNowFrame => _Battle?.NowFrame ?? 0;
 
     static UserSpectateTable SpectateTable => SpectateRecord._Table;
 
@@ -92,7 +92,7 @@ public partial class SocketManager
             if (_Battle is { } battle)
                 battle.FinalFrame = res.FinalFrame;
             t.SetFinalFrame(res.FinalFrame);
-            FileMasterSkills(res, _SpectateNowFrame());
+            FileMasterSkills(res, _SpectateNowFrame);
             if (drafted)
                 AddBanPickDatas(DraftBlock(res));
             return;
@@ -111,7 +111,7 @@ public partial class SocketManager
         t._account_id = _spectate_tartget_id;
         t._teamNum = ready._teamNum;
         t._random_seed = res.Randomseed;
-        FileMasterSkills(res, _SpectateNowFrame());
+        FileMasterSkills(res, _SpectateNowFrame);
         PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
         PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
         t._stop_frame = res.StopFrame;
@@ -242,7 +242,7 @@ public partial class SocketManager
     {
         ByteBuffer? bb = ReadPayload(packet);
         if (bb != null)
-            SpectateTable.AddEmoticon(SpectateEmotion.GetRootAsSpectateEmotion(bb), _SpectateNowFrame());
+            SpectateTable.AddEmoticon(SpectateEmotion.GetRootAsSpectateEmotion(bb), _SpectateNowFrame);
     }
 
     public static bool _CanSendSpectatePacket =>
@@ -279,7 +279,7 @@ public partial class SocketManager
     public void ResForceQuit(PacketData packet)
     {
         if (ReadPayload(packet) != null)
-            Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame());
+            Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame);
     }
 
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>
