@@ -66,6 +66,19 @@ public class RelaySessionFaultTests
         }
     }
 
+    // Steps 20 ms frames until done holds, for at most the seconds of frame clock; false when it never did.
+    static bool StepUntil(FrameHost host, Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.02f)
+        {
+            host.Step(0.02f);
+            Thread.Sleep(1);
+            if (done())
+                return true;
+        }
+        return false;
+    }
+
     [Fact]
     public void TheSecondArenaBattleOfAProcessLogsInAgainAfterADroppedSocket()
     {
@@ -129,14 +142,14 @@ public class RelaySessionFaultTests
 
         // Closed, the next second's check asks; the game server does not answer, so no reconnection.
         gameServer.Busy = false;
-        Step(s.Host, 1.1f);
-        Assert.Equal(1, gameServer.Asked);
-        Step(s.Host, 4.5f);
+        Assert.True(StepUntil(s.Host, () => gameServer.Asked == 1, 1.02f));
+        // The failed heart-beat was sent within the last 20 ms frame: the next one is due 5 s after it.
+        Step(s.Host, 4.9f);
         Assert.Equal(1, gameServer.Asked);
         Assert.Equal(0, s.Relogins);
 
         // Five seconds on it asks again, is answered, and the relay is reconnected after its wait.
-        Step(s.Host, 1f);
+        Step(s.Host, 0.2f);
         Assert.Equal(2, gameServer.Asked);
         Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
         Assert.Equal(1, s.Relogins);
@@ -179,9 +192,15 @@ public class RelaySessionFaultTests
             NetworkManager.ResetSessionKey();
             SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
             Assert.True(host.StepUntil(() => NetworkManager._hasSessionKey));
-            Step(host, 0.5f);
+            bool LoadingArrived() => server.Received("draft-first").Any(r => r.type == (int)C2SPacket.ReqLoading);
+            if (loads)
+                Assert.True(host.StepUntil(LoadingArrived));
+            else
+            {
+                Step(host, 0.5f);
+                Assert.False(LoadingArrived());
+            }
             Assert.Equal(loads, SocketManager._instance!._reqLoading);
-            Assert.Equal(loads, server.Received("draft-first").Any(r => r.type == (int)C2SPacket.ReqLoading));
         }
         finally
         {
