@@ -61,9 +61,13 @@ public class HeadlessBattleBench
 
     private HeadlessBattle? _prepared;
 
+    /// <summary>The battle made, its units spawned and its decks dealt: only its frames are timed.</summary>
     [IterationSetup(Target = nameof(SimulationOnly))]
-    public void Prepare() =>
+    public void Prepare()
+    {
         _prepared = HeadlessBattle.Create(_record, _content, out string error) ?? throw new InvalidOperationException(error);
+        _prepared.Start();
+    }
 
     [IterationCleanup(Target = nameof(SimulationOnly))]
     public void Release()
@@ -73,8 +77,8 @@ public class HeadlessBattleBench
     }
 
     /// <summary>
-    /// The frames of the battle without loading its content and decks, on warmed-up code: its time
-    /// and allocations are the simulation's own.
+    /// The frames of the battle without loading its content and decks or spawning its units, on
+    /// warmed-up code. Tables the frames read for the first time still load inside them.
     /// </summary>
     [Benchmark]
     public int SimulationOnly() => _prepared!.Run(null).FinalFrame;
