@@ -67,6 +67,10 @@ public class HeadlessBattleBench
     {
         _prepared = HeadlessBattle.Create(_record, _content, out string error) ?? throw new InvalidOperationException(error);
         _prepared.Start();
+        // The set-up's garbage is collected here, not in the timed frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [IterationCleanup(Target = nameof(SimulationOnly))]
