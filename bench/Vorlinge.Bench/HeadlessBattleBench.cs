@@ -1,6 +1,6 @@
 // A whole starter-content battle headless, from set-up to its outcome or frame limit, and its
-// simulation alone with the set-up outside the timing: the time and allocations of one battle;
-// divide by the frames printed in the set-up line for per-frame figures.
+// simulation alone with the set-up outside the timing, both on warmed-up code: the time and
+// allocations of one battle; divide by the frames printed in the set-up line for per-frame figures.
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Battle.Simulation;
 
@@ -23,7 +23,25 @@ public class HeadlessBattleBench
         HeadlessBattleResult probe = Battle(null);
         LastFrames = probe.FinalFrame;
         Console.WriteLine($"// starter battle: {probe.Outcome} at frame {probe.FinalFrame}, {probe.FramesPerSecond:F0} frames per second in the probe run");
+        WarmUp();
     }
+
+    /// <summary>
+    /// Plays the battle until tiered compilation has swapped in optimised code: SimulationOnly runs
+    /// one battle per iteration, so without this its few warm-up iterations leave it measuring code
+    /// that is still partly unoptimised, reading slower and allocating more than the whole battle.
+    /// </summary>
+    void WarmUp()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpBattles || clock.Elapsed < WarmUpTime; i++)
+            Battle(null);
+        // The last methods to tier up are compiled in the background.
+        Thread.Sleep(500);
+    }
+
+    const int WarmUpBattles = 40;
+    static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
     HeadlessBattleResult Battle(Action<int, ulong>? onFrame)
     {
@@ -43,9 +61,17 @@ public class HeadlessBattleBench
 
     private HeadlessBattle? _prepared;
 
+    /// <summary>The battle made, its units spawned and its decks dealt: only its frames are timed.</summary>
     [IterationSetup(Target = nameof(SimulationOnly))]
-    public void Prepare() =>
+    public void Prepare()
+    {
         _prepared = HeadlessBattle.Create(_record, _content, out string error) ?? throw new InvalidOperationException(error);
+        _prepared.Start();
+        // The set-up's garbage is collected here, not in the timed frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
 
     [IterationCleanup(Target = nameof(SimulationOnly))]
     public void Release()
@@ -55,8 +81,8 @@ public class HeadlessBattleBench
     }
 
     /// <summary>
-    /// The frames of the battle without loading its content and decks: its allocations are the
-    /// simulation's own; its time, one cold run per iteration, reads higher than the whole battle's.
+    /// The frames of the battle without loading its content and decks or spawning its units, on
+    /// warmed-up code. Tables the frames read for the first time still load inside them.
     /// </summary>
     [Benchmark]
     public int SimulationOnly() => _prepared!.Run(null).FinalFrame;

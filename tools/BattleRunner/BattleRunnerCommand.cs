@@ -13,12 +13,13 @@ public static class BattleRunnerCommand
     public const int ReplayDiffers = 1;
     public const int BadInput = 2;
 
-    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR]";
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm]";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         string? battle = null, replay = null, hashes = null, record = null;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
+        bool warm = WarmRuns.TakeFlag(ref args);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -47,6 +48,7 @@ public static class BattleRunnerCommand
         if (description == null)
             return Fail(errors, error);
 
+        (long, TimeSpan) jitBeforeCold = WarmRuns.JitSoFar();
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
         var trail = record == null && replay == null ? null : new List<ulong>(description.Frames);
         HeadlessBattleResult result;
@@ -76,7 +78,9 @@ public static class BattleRunnerCommand
             return hashFail;
         if (record != null && Write(errors, record, Recordings.Of(description, result, trail!).ToJson() + "\n") is { } recordFail)
             return recordFail;
-        return replay != null ? Recordings.Verdict(description, result, trail!, output) : Ran;
+        if (replay != null && Recordings.Verdict(description, result, trail!, output) is var verdict && verdict != Ran)
+            return verdict;
+        return (warm ? WarmRuns.Report(description, content, result, jitBeforeCold, output, errors) : null) ?? Ran;
     }
 
     static int? Write(TextWriter errors, string path, string text)

@@ -1,6 +1,7 @@
 // Base of the socket client managers: a TCP client component that is also a persistent
 // singleton. It has no Load: socket managers are never shown, only resolved and destroyed.
 
+using Vorlinge.Net.Realtime;
 namespace Vorlinge.Foundation;
 
 public class SingletonTcp<T> : TcpProcess where T : TcpProcess

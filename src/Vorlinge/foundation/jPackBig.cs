@@ -1,5 +1,6 @@
 // Big-endian packer of the chat protocol: fixed-width numbers, byte blocks and
 // length-prefixed texts at the packet cursor, most significant byte first.
+using Vorlinge.Net.Realtime;
 namespace Vorlinge.Foundation;
 
 public static class jPackBig

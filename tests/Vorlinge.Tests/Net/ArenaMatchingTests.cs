@@ -61,11 +61,11 @@ public class ArenaMatchingTests
             Host = new FakeHost(probesReachable
                 ? [("KR", $"127.0.0.1:{Kr.Port}"), ("EU", $"127.0.0.1:{Eu.Port}")]
                 : [("KR", $"127.0.0.1:{RoundTripProbeTests.ClosedPort()}"), ("US", $"127.0.0.1:{RoundTripProbeTests.ClosedPort()}")], mode);
-            ArenaMatchingManager.Host = Host;
             _ArenaMatchTable = new ArenaMatchTable();
             _ArenaReadyTable = new ArenaReadyTable();
             PingManager.CrashReport = Reports.Add;
             Client = ArenaMatchingManager._instance!;
+            Client._MatchingHost = Host;
             Client.PresetIndex = 3;
             Load("127.0.0.1", Server.Port, 3f, false);
         }
@@ -76,7 +76,6 @@ public class ArenaMatchingTests
         {
             ArenaMatchingManager.Destroy();
             PingManager.Destroy();
-            ArenaMatchingManager.Host = new ArenaMatchingHostLog();
             Server.Dispose();
             Kr.Dispose();
             Eu.Dispose();
@@ -143,7 +142,7 @@ public class ArenaMatchingTests
         Assert.Contains("US==", report, StringComparison.Ordinal);
         Assert.All(s.Client._globalPing, ms => Assert.Equal(-1, ms));
         Assert.False(s.Client._isConnected);
-        Assert.Equal(Vorlinge.Foundation.TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, s.Client._ReconnectFailType);
+        Assert.Equal(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, s.Client._ReconnectFailType);
         Assert.Empty(s.Server.Registrations);
     }
 

@@ -7,6 +7,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Foundation.Base;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;
@@ -110,9 +111,28 @@ public class DraftRecordTests
     }
 
     [Fact]
+    public void AWatchersDraftPushesAreScheduledInThePlayersRecordWithNoDraftPageOpen()
+    {
+        using var r = new RelayReplyFixture(8);
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        r.M._isSpectator = true;
+        UserBanPickData draft = SocketManager._DraftRecord!;
+        draft.Reset();
+        r.Receive(S2CPacket.SendBanPickStart, b => S2CSendBanPickStart.CreateS2CSendBanPickStart(b, 1000).Value);
+        r.Receive(S2CPacket.SendBanPickEditDeckStart, b => S2CSendBanPickEditDeckStart.CreateS2CSendBanPickEditDeckStart(b, 2000).Value);
+        r.Receive(S2CPacket.SendBanPickFinished, b => S2CSendBanPickFinished.CreateS2CSendBanPickFinished(b, 5000).Value);
+        Assert.Contains(draft._StateList!, p => p!._State == BAN_PICK_STATE.BAN_PICK_START_ANI_END && p._Step == BAN_PICK_STATE_STEP.READY);
+        Assert.Contains(draft._StateList!, p => p!._State == BAN_PICK_STATE.EDIT_DECK_START_ANI_END);
+        Assert.Contains(draft._StateList!, p => p!._State == BAN_PICK_STATE.BATTLE_START_ANI_END);
+        Assert.Equal(UserSpectateTable.GetDateTime(1000).Ticks, draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END)!._Tick);
+    }
+
+    [Fact]
     public void ASpectatorLoginBlockFilesItsDraftPacketsAndSkipsOthers()
     {
-        UserBanPickSession._Current.Reset();
+        using var host = new FrameHost();
+        _ = PlayerManager._instance;
+        UserBanPickData draft = SocketManager._DraftRecord!;
         static byte[] Packet(S2CPacket id, Func<FlatBufferBuilder, int> build)
         {
             var b = new FlatBufferBuilder(32);
@@ -125,8 +145,7 @@ public class DraftRecordTests
             .. Packet(S2CPacket.SendBanPickFinished, b => S2CSendBanPickFinished.CreateS2CSendBanPickFinished(b, 5000).Value),
         ];
         SocketManager.AddBanPickDatas(block);
-        Assert.Equal([1, 2, 3, 9, 10, 11], UserBanPickSession._Current._StateList!.Select(p => (int)p!._State));
-        Assert.Equal(UserSpectateTable.GetDateTime(1000).Ticks, UserBanPickSession._Current.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END)!._Tick);
-        UserBanPickSession._Current.Reset();
+        Assert.Equal([1, 2, 3, 9, 10, 11], draft._StateList!.Select(p => (int)p!._State));
+        Assert.Equal(UserSpectateTable.GetDateTime(1000).Ticks, draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END)!._Tick);
     }
 }

@@ -133,7 +133,6 @@ public static partial class LockstepClient
     sealed class Recorder(BattleManager bm, List<string> lines) : IRelayBattle
     {
         readonly IRelayBattle _b = bm;
-        public long PvpMode => _b.PvpMode;
         public void PrepareUnits() => _b.PrepareUnits();
         public IReadOnlyList<(int monsterId, uint hp)> AliveUnits(bool army) => _b.AliveUnits(army);
         public void OnGameStart(int syncFrame, int targetFrame) => _b.OnGameStart(syncFrame, targetFrame);

@@ -145,27 +145,25 @@ public class RelayEndTests
     public void TheEndCheckWaitsSilentlyThenShowsTheGameServersVerdict(int verdict, bool requestFailed, int text)
     {
         using var host = new FrameHost();
-        var dialogs = new List<int>();
-        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
         try
         {
             SocketManager m = SocketManager._instance!;
             SocketManager.SetErrorState(SocketManager.ArenaErrorState.CANCEL_BATTLE_END_CHECK);
             host.Step(0.02f);
             Assert.True(SocketManager.GetEndDelayCheck());
-            Assert.Empty(dialogs);
+            Assert.Empty(pages.Dialogs);
 
             if (requestFailed)
                 SocketManager.OnReceive_BattleEnd(false, null);
             else
                 SocketManager.SetErrorGameResult(new JsonObject { ["game_result"] = verdict });
             host.Step(0.02f);
-            Assert.Equal([text], dialogs);
+            Assert.Equal([text], pages.Texts);
             Assert.Equal(SocketManager.ArenaErrorState.NONE, m.ErrorState);
         }
         finally
         {
-            SocketManager._ErrorDialog = null;
             Clean();
         }
     }
@@ -229,21 +227,19 @@ public class RelayEndTests
     public void AnExceptionPushStopsTheBattleShowsItsTextAndEndsTheRelayClient()
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
-        var dialogs = new List<int>();
-        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
         try
         {
             BattleManager.SetFixedUpdate(true);
             var b = new FlatBufferBuilder(32);
             b.Finish(S2CSendException.CreateS2CSendException(b, 11462).Value);
             SocketManager._instance!.OnSendException(S2CSendException.GetRootAsS2CSendException(new ByteBuffer(b.SizedByteArray())));
-            Assert.Equal([11462], dialogs);
+            Assert.Equal([11462], pages.Texts);
             Assert.False(world.Battle._isFixedUpdate);
             Assert.False(SocketManager._isInstance);
         }
         finally
         {
-            SocketManager._ErrorDialog = null;
             Clean();
         }
     }
@@ -255,22 +251,18 @@ public class RelayEndTests
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
         NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
-        var dialogs = new List<int>();
-        int lost = 0;
-        SocketManager._ErrorDialog = (_, id) => dialogs.Add(id);
-        SocketManager._ReportBattleLost = () => lost++;
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
+        RecordingGameServer gameServer = RecordingGameServer.Attach();
         try
         {
             SocketManager m = SocketManager._instance!;
             Receive(m, S2CPacket.SendGameStop, b => S2CSendGameStop.CreateS2CSendGameStop(b, reason).Value);
-            Assert.Equal(1, lost);
+            Assert.Equal(1, gameServer.Lost);
             m.OnUpdate_ArenaErrorState();
-            Assert.Equal([text], dialogs);
+            Assert.Equal([text], pages.Texts);
         }
         finally
         {
-            SocketManager._ErrorDialog = null;
-            SocketManager._ReportBattleLost = null;
             NetworkManager.ResetSessionKey();
             Clean();
         }
@@ -282,8 +274,7 @@ public class RelayEndTests
     public void ADepartureFellsTheOtherSideInBattleButIsReportedLostDuringTheOpening(bool running)
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
-        int lost = 0;
-        SocketManager._ReportBattleLost = () => lost++;
+        RecordingGameServer gameServer = RecordingGameServer.Attach();
         try
         {
             SocketManager m = SocketManager._instance!;
@@ -294,12 +285,11 @@ public class RelayEndTests
             m.HandleDisconnectPacket();
             Assert.True(SocketManager._enemyDisconnected);
             Assert.Equal(running ? 0m : 500m, theirs._UnitStatus._life);
-            Assert.Equal(running ? 0 : 1, lost);
+            Assert.Equal(running ? 0 : 1, gameServer.Lost);
             Assert.Equal(running ? SocketManager.ArenaErrorState.NONE : SocketManager.ArenaErrorState.ENEMY_DISCONNECT, m.ErrorState);
         }
         finally
         {
-            SocketManager._ReportBattleLost = null;
             Clean();
         }
     }

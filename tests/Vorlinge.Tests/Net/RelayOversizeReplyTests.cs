@@ -20,21 +20,28 @@ public class RelayOversizeReplyTests
         server.Start(0);
         SocketManager._LoginMatchID = "oversize";
         NetworkManager.ResetSessionKey();
-        int lost = 0;
-        SocketManager._ReportBattleLost = () => lost++;
+        var gameServer = new LostReports();
         try
         {
             SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            SocketManager._instance!._GameServer = gameServer;
             Assert.True(host.StepUntil(() => SocketManager._instance!._resLoading));
             RelayConnection player = Assert.Single(server.FindRoom("oversize")!.Players());
             player.Send(msg.S2CPacket.ResReconnection, new byte[40_000]);
-            Assert.True(host.StepUntil(() => lost == 1));
+            Assert.True(host.StepUntil(() => gameServer.Lost == 1));
             Assert.Contains(log, l => l.Contains("ResReconnection of 40016 bytes", StringComparison.Ordinal) && l.Contains("frame limit", StringComparison.Ordinal));
         }
         finally
         {
-            SocketManager._ReportBattleLost = null;
             SocketManager.Destroy();
         }
+    }
+
+    sealed class LostReports : IRelayGameServer
+    {
+        public int Lost;
+        public bool IsBusy => false;
+        public void Request_HeartBeat(Action<bool> done) => done(true);
+        public void Request_BattleLost() => Lost++;
     }
 }

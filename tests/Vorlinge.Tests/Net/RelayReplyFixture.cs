@@ -15,7 +15,7 @@ namespace Vorlinge.Tests.Net;
 internal sealed class RelayReplyFixture : IDisposable
 {
     public readonly BattleWorld World;
-    public int Lost;
+    readonly RecordingGameServer _gameServer;
 
     public RelayReplyFixture(long pvpMode = BattleManager.PVP_MODE_REGULAR)
     {
@@ -25,12 +25,13 @@ internal sealed class RelayReplyFixture : IDisposable
         Ready.Reset();
         ArenaMatchingManager._ArenaMatchTable.Reset();
         SocketManager._ReconnectionNotExistRoom = false;
-        SocketManager._ReportBattleLost = () => Lost++;
-        SocketManager._Battle = World.Battle;
-        _ = SocketManager._instance;
+        _gameServer = RecordingGameServer.Attach();
     }
 
     public SocketManager M => SocketManager._instance!;
+
+    /// <summary>The battles reported lost to the game server.</summary>
+    public int Lost => _gameServer.Lost;
 
     public ArenaReadyTable Ready => ArenaMatchingManager._ArenaReadyTable;
 
@@ -52,10 +53,8 @@ internal sealed class RelayReplyFixture : IDisposable
 
     public void Dispose()
     {
-        SocketManager._ReportBattleLost = null;
         SocketManager._ReconnectionNotExistRoom = false;
         SocketManager._ReconnectionCheck = 0;
-        SocketManager._Battle = null;
         SocketManager.Destroy();
         GameEventHost._Current = null!;
         Ready.Reset();

@@ -3,6 +3,7 @@
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
@@ -19,7 +20,6 @@ public class RelayReturnTests
     sealed class Battle : IRelayBattle
     {
         public readonly List<int> Uses = [];
-        public long PvpMode { get; set; }
         public void PrepareUnits() { }
         public IReadOnlyList<(int monsterId, uint hp)> AliveUnits(bool army) => [];
         public void OnGameStart(int syncFrame, int targetFrame) { }
@@ -34,13 +34,13 @@ public class RelayReturnTests
         public void ReleaseSkillUsed(bool army) { }
     }
 
-    // The draft page as the relay client sees it: the sides of the session's draft record.
+    // The draft page as the relay client sees it, reading the sides of the player's draft record.
     sealed class Page : IBanPickPage
     {
         public readonly List<string> Calls = [];
         public BanPickTeamData _ArmyTeam => _UserBanPickData._UserA!;
         public BanPickTeamData _EnemyTeam => _UserBanPickData._UserE!;
-        public UserBanPickData _UserBanPickData { get; } = new();
+        public UserBanPickData _UserBanPickData => SocketManager._DraftRecord!;
         public ARENA_MODE _ArenaMode => ARENA_MODE.WORLD_TOURNAMENT;
         public void OnReceive_BackPickStart() => Calls.Add("start");
         public void BanPickReady(long accountId, List<int> monsterIds) => _EnemyTeam.SetBanMonsterList(monsterIds);
@@ -71,8 +71,10 @@ public class RelayReturnTests
         {
             Server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 2, Draft = draft, DraftBoosts = [(301, 7)] });
             Server.Start(0);
+            // The logged-in player, whose state holds the draft record.
+            _ = PlayerManager._instance;
             SocketManager._Battle = Battle;
-            Battle.PvpMode = draft ? 8 : 1;
+            BattleManager._PVP_Mode = draft ? 8 : 1;
             SocketManager._LoginMatchID = match;
             SocketManager._LoginAccountID = 1;
             PlayerManager._ArenaResult = -1;
@@ -88,7 +90,7 @@ public class RelayReturnTests
 
         public void Dispose()
         {
-            SocketManager._FindBanPickPage = static () => null;
+            BattleManager._PVP_Mode = 0;
             SocketManager._Battle = null;
             SocketManager.Destroy();
             Vorlinge.App.GameManager.Destroy();
@@ -108,7 +110,7 @@ public class RelayReturnTests
         Vorlinge.App.GameManager.Keep(constants);
         var page = new Page();
         page._UserBanPickData.Init(Deck(1, 101, 102, 103), Deck(2, 201, 202, 203));
-        SocketManager._FindBanPickPage = () => page;
+        RecordingRelayPages.Attach().DraftPage = page;
         UserBanPickData draft = page._UserBanPickData;
 
         SocketManager.SendBanPickReady();
@@ -160,12 +162,47 @@ public class RelayReturnTests
     }
 
     [Fact]
+    public void WithNoDraftPageOpenTheRelaysDraftStillFillsThePlayersRecordAndTheReadyDecks()
+    {
+        using var s = new Session("no-page", draft: true);
+        PlayerManager._arena_mode = ARENA_MODE.WORLD_TOURNAMENT;
+        UserBanPickData draft = SocketManager._DraftRecord!;
+        draft.Init(Deck(1, 101, 102, 103), Deck(2, 201, 202, 203));
+
+        SocketManager.SendBanPickReady();
+        s.Other.SendEmpty(C2SPacket.SendBanPickReady);
+        Assert.True(s.Host.StepUntil(() => draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END) != null));
+        Assert.Equal(7, draft.GetUserBanPickBoostData(301)!._MinLevel);
+
+        SocketManager.SendBanPickEditDeckReady();
+        s.Other.SendEmpty(C2SPacket.SendBanPickEditDeckReady);
+        Assert.True(s.Host.StepUntil(() => draft.GetBanPickStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END) != null));
+
+        // The player's own change (sent before the page went) and the opponent's final deck reach the prepared match.
+        SocketManager.ReqBanPickDeckChange([new ChangeDeckSlotInfo(2, 109, 0)], [], [109]);
+        var change = new FlatBufferBuilder(64);
+        VectorOffset cards = C2SReqBanPickDeckChange.CreateMonsterCardsVector(change, [CardData.CreateCardData(change, 2, 208, 0)]);
+        s.Other.Send(C2SPacket.ReqBanPickDeckChange, change, C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(change, cards).Value);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Assert.True(s.Host.StepUntil(() => ready._atk_table?._BattleDeckTable?._UserMonsterList?.Count > 1
+            && ready._def_table?._BattleDeckTable?._UserMonsterList?.Count > 1));
+        Assert.Equal(109L, ready._atk_table!._BattleDeckTable!._UserMonsterList![1]!._ID);
+        Assert.Equal(208L, ready._def_table!._BattleDeckTable!._UserMonsterList![1]!._ID);
+
+        SocketManager.ReqBanPickFinishReady();
+        s.Other.SendEmpty(C2SPacket.SendBanPickFinishReady);
+        Assert.True(s.Host.StepUntil(() => draft.GetBanPickStateData(BAN_PICK_STATE.BATTLE_START_ANI_END) != null));
+        Assert.Equal([2, 6, 9], draft._StateList!.Select(p => (int)p!._State));
+        Assert.Equal(0, s.M._DroppedPayloadCount);
+    }
+
+    [Fact]
     public void ADroppedDraftPlayerLogsInAgainAndRepeatsTheLostStep()
     {
         using var s = new Session("draft-drop", draft: true);
         var page = new Page();
         page._UserBanPickData.Init(Deck(1, 101), Deck(2, 201));
-        SocketManager._FindBanPickPage = () => page;
+        RecordingRelayPages.Attach().DraftPage = page;
         s.Other.SendEmpty(C2SPacket.SendBanPickReady);
         // The relay takes the player's ready, then the connection goes before anything comes back.
         SocketManager.SendBanPickReady();

@@ -17,7 +17,6 @@ public class RelaySessionTests
     {
         public int Prepared;
         public (int sync, int target)? Started;
-        public long PvpMode { get; set; }
         public void PrepareUnits() => Prepared++;
         public IReadOnlyList<(int monsterId, uint hp)> AliveUnits(bool army) => army ? [(101, 500u), (102, 400u)] : [(201, 900u)];
         public void OnGameStart(int syncFrame, int targetFrame) => Started = (syncFrame, targetFrame);

@@ -3,6 +3,9 @@
 // starts retried, and a damaged set-up that does not stop the failure countdown.
 using Google.FlatBuffers;
 using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Server.Realtime;
@@ -13,38 +16,6 @@ namespace Vorlinge.Tests.Net;
 [Collection(ProcessWide.Name)]
 public class SpectateClientTests
 {
-    sealed class FakeRecord : ISpectateRecord
-    {
-        public readonly List<string> Filed = new();
-        public long? PreparedSeed;
-        public long WatchedAccount;
-        public bool IsWatching { get; set; }
-        public int CurrentFrame => 0;
-        public int FinalFrame { get; set; }
-
-        public void SetModeSetup(SpectateBattleInfo info) => Filed.Add("setup");
-
-        public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount)
-        {
-            PreparedSeed = info.Randomseed;
-            WatchedAccount = watchedAccount;
-            IsWatching = true;
-            return info.BattleInfosLength == 2;
-        }
-
-        public void AddSkill(S2CResAttackSkill use, int currentFrame) => Filed.Add($"skill {use.ActionFrame}");
-        public void AddBanPick(S2CPacket id, ByteBuffer table) => Filed.Add(id.ToString());
-        public void ForceStop(int stopFrame) => Filed.Add($"stop {stopFrame}");
-        public void ForceResume() => Filed.Add("resume");
-        public void ForceQuit(int quitFrame) => Filed.Add($"quit {quitFrame}");
-        public void AddEmoticon(long accountId, int frame, int slot) => Filed.Add($"emoticon {accountId} {frame} {slot}");
-        public void SetResults(sbyte team0, sbyte team1) => Filed.Add($"results {team0} {team1}");
-        public void SetDisconnect(int frame, int teamNum) => Filed.Add($"disconnect {frame} {teamNum}");
-        public void SetEnd() => Filed.Add("end");
-        public void BanPickEndCheck() => Filed.Add("ban/pick end check");
-        public void BanPickStartCheck() => Filed.Add("ban/pick start check");
-    }
-
     static byte[] Setup(long seed, params long[] accounts)
     {
         var b = new FlatBufferBuilder(256);
@@ -76,7 +47,6 @@ public class SpectateClientTests
     {
         public readonly FrameHost Frames = new();
         public readonly SpectateRelayServer Relay;
-        public readonly FakeRecord Record = new();
         public int Failures;
         public SocketSpectateManager Client = null!;
 
@@ -84,16 +54,28 @@ public class SpectateClientTests
         {
             Relay = relay;
             Relay.Start(0);
-            SocketSpectateManager._Record = Record;
+            // Watching starts in the lobby, with a fresh spectate record.
+            _ = PlayerManager._instance;
+            PlayerManager._game_mode = GAME_MODE.LOBBY;
+            Record.Reset(0);
             SocketSpectateManager.Load("127.0.0.1", Relay.Port, false, new("ROOM-ÄÖ-code-longer-than-thirty-two-bytes", 77), "match-42", 9001,
                 10f, () => Failures++, 4f, 3f);
             Client = SocketSpectateManager._instance!;
         }
 
+        /// <summary>The session's spectate record the client files into.</summary>
+        public UserSpectateTable Record => SpectateRecord._Table;
+
+        /// <summary>The set-up was taken: the watched account is recorded.</summary>
+        public bool Prepared => Record._account_id == 9001;
+
+        public bool Filed(int actionFrame) => Record.GetUserArenaAttackSkillList(actionFrame - 1) != null;
+
         public void Dispose()
         {
-            SocketSpectateManager._Record = null;
+            Record.Reset(0);
             SocketSpectateManager.Destroy();
+            PlayerManager.Destroy();
             Relay.Dispose();
             Frames.Dispose();
         }
@@ -115,18 +97,21 @@ public class SpectateClientTests
             },
         };
         using var w = new Watch(new SpectateRelayServer(Setup(123456789, 9001, 9002), chunks));
-        Assert.True(w.Frames.StepUntil(() => w.Record.Filed.Contains("end") && !SocketSpectateManager._isInstance));
+        Assert.True(w.Frames.StepUntil(() => w.Record._get_end && !SocketSpectateManager._isInstance));
 
         SpectateRelayServer.StartRequestFields start = Assert.Single(w.Relay.Starts);
         Assert.Equal(("match-42", "0", 77L, 0), (start.MatchID, start.AccountText, start.RoomID, start.Reserved));
         Assert.Equal(System.Text.Encoding.UTF8.GetString(SocketSpectateManager.Fixed("ROOM-ÄÖ-code-longer-than-thirty-two-bytes", 32)).TrimEnd('\0'), start.RoomCode);
-        Assert.Equal((123456789L, 9001L), (w.Record.PreparedSeed, w.Record.WatchedAccount));
-        // The damaged message between the emoticon and the result is skipped; the result and then the marker each mark the end.
-        Assert.Equal(
-            ["setup", "skill 40", "ban/pick start check", "stop 500", "emoticon 9001 510 2", "results 1 0", "end",
-             "end", "ban/pick end check", "ban/pick start check"],
-            w.Record.Filed);
-        Assert.Equal(500, w.Record.FinalFrame);
+        Assert.Equal((123456789UL, 9001L), (RandomSync._SaveSeed, w.Record._account_id));
+        Assert.False(w.Record._host_mode);
+        // Every chunk's messages are filed; the damaged one between the emoticon and the result is skipped.
+        Assert.True(w.Filed(40));
+        Assert.Equal(500, w.Record._stop_frame);
+        Assert.Equal(2, Assert.Single(w.Record.GetUserArenaEmotionList(510)!).SlotIndex);
+        Assert.Equal([(sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose], w.Record._spectateresult!);
+        Assert.Equal(500, w.Record._receive_final_frame);
+        // The stream's end, with no departure known, ends the draft view once.
+        Assert.True(w.Record._IsBanPickEnd);
         Assert.Equal(0, w.Failures);
         Assert.Equal(-1f, w.Client._ConnectionFail_Duration);
     }
@@ -137,7 +122,7 @@ public class SpectateClientTests
         using var w = new Watch(new SpectateRelayServer(Setup(5, 9001, 9002), [[Use(12)]], refusals: 1));
         Assert.True(w.Frames.StepUntil(() => w.Relay.Starts.Count == 1 && w.Client._Faults.Count == 1));
         w.Frames.Step(1.05f);
-        Assert.True(w.Frames.StepUntil(() => w.Record.Filed.Contains("skill 12")));
+        Assert.True(w.Frames.StepUntil(() => w.Filed(12)));
         Assert.Equal(2, w.Relay.Starts.Count);
         Assert.Equal(0, w.Failures);
     }
@@ -149,7 +134,7 @@ public class SpectateClientTests
         using var w = new Watch(relay);
         Assert.True(w.Frames.StepUntil(() => w.Client._Faults.Count == 1));
         Assert.True(w.Client._ConnectionFail_Duration > 0f);
-        Assert.Null(w.Record.PreparedSeed);
+        Assert.False(w.Prepared);
         for (int i = 0; i < 12; i++)
             w.Frames.Step(1f);
         Assert.Equal(1, w.Failures);
@@ -161,12 +146,13 @@ public class SpectateClientTests
         byte[] good = SpectateRelayServer.ChunkPayload([Use(20)], false);
         byte[] cut = SpectateRelayServer.ChunkPayload([Use(21)], false)[..^4];
         using var w = new Watch(new SpectateRelayServer(Setup(5, 9001, 9002), [], 0));
-        Assert.True(w.Frames.StepUntil(() => w.Record.PreparedSeed != null));
+        Assert.True(w.Frames.StepUntil(() => w.Prepared));
         var packet = w.Client.GetPacket(0);
         byte[] payload = [.. good, .. cut];
         packet.CopyFrom((int)SocketSpectateManager.Packet.NotifyBattlePlayChunkData, 0, 0, payload.Length, payload, 0);
         w.Client.OnReceive_BattlePlayChunkData(packet);
-        Assert.Equal(["setup", "skill 20"], w.Record.Filed);
+        Assert.True(w.Filed(20));
+        Assert.False(w.Filed(21));
         Assert.Equal(1, w.Failures);
     }
 }

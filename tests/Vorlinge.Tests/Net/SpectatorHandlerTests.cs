@@ -46,14 +46,18 @@ public class SpectatorHandlerTests
         }
 
         public void Login(short result = 0, ushort final = 0, ushort stop = 0, long seed = 77, params int[] actionFrames) =>
+            Login(result, final, stop, seed, 0, null, actionFrames);
+
+        public void Login(short result, ushort final, ushort stop, long seed, byte mode, byte[]? draft, params int[] actionFrames) =>
             Receive(S2CPacket.ResMasterLogin, PACKET_KEY.STATIC, b =>
             {
                 var uses = actionFrames.Select(f => Use(b, f)).ToArray();
                 VectorOffset vec = S2CResMasterLogin.CreateAttackSkillsVector(b, uses);
+                VectorOffset block = draft == null ? default : S2CResMasterLogin.CreateBanPickDataVectorBlock(b, (sbyte[])(Array)draft);
                 Offset<UserInfo> mine = UserInfo.CreateUserInfo(b, 100);
                 Offset<UserInfo> other = UserInfo.CreateUserInfo(b, 200);
                 StringOffset key = b.CreateString(Key);
-                return S2CResMasterLogin.CreateS2CResMasterLogin(b, result, seed, final, 0, default, mine, default, other, default, vec, key, stop).Value;
+                return S2CResMasterLogin.CreateS2CResMasterLogin(b, result, seed, final, 0, default, mine, default, other, block, vec, key, stop, mode).Value;
             });
 
         static Offset<S2CResAttackSkill> Use(FlatBufferBuilder b, int actionFrame)
@@ -64,7 +68,6 @@ public class SpectatorHandlerTests
 
         public void Dispose()
         {
-            SocketManager._OnSpectateResult = null;
             SpectateRecord._OnDraftEnded = null;
             SocketManager._SpectateClock = static () => Vorlinge.App.GlobalManager._realtimeSinceStartup;
             Record.Reset(0);
@@ -94,6 +97,84 @@ public class SpectatorHandlerTests
         Assert.Equal(GAME_MODE.ARENA_SPECTATE, PlayerManager._game_mode);
         Assert.Single(w.Record.GetUserArenaAttackSkillList(49)!);
         Assert.Single(w.Record.GetUserArenaAttackSkillList(89)!);
+    }
+
+    // A draft block as a spectator login carries it: the relay's draft start, under the default key.
+    static byte[] DraftStart(long startTime)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendBanPickStart.CreateS2CSendBanPickStart(b, startTime).Value);
+        return RelayFrame.Build((int)S2CPacket.SendBanPickStart, 1, NetworkManager.SetNetworkData_Real_Static(b.SizedByteArray()));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(8, true)]
+    [InlineData(16, true)]
+    public void TheMasterLoginTakesTheMatchModeAndHandsTheDecksToTheBattleOrTheDraftToThePlayersRecord(byte mode, bool drafted)
+    {
+        using var w = new Watch(100);
+        _ = PlayerManager._instance;
+        PlayerManager.OnDeckClear();
+        UserBanPickData draft = SocketManager._DraftRecord!;
+        draft.Reset();
+        w.M.OnReqLoginMaster(false);
+        Assert.Equal(PlayerManager.SERVER_STATE.WAIT, PlayerManager._ServerState);
+        w.Login(0, 400, 0, 77, mode, DraftStart(1000), 50);
+        Assert.Equal(PlayerManager.SERVER_STATE.COMPLETE, PlayerManager._ServerState);
+        Assert.Equal(mode, BattleManager._PVP_Mode);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        if (drafted)
+        {
+            Assert.NotNull(draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END));
+            Assert.Null(PlayerManager._atk_table);
+        }
+        else
+        {
+            Assert.Empty(draft._StateList!);
+            Assert.Same(ready._atk_table, PlayerManager._atk_table);
+            Assert.Same(ready._def_table, PlayerManager._def_table);
+            Assert.False(w.Record._IsBanPickFirst);
+        }
+        PlayerManager.OnDeckClear();
+    }
+
+    [Fact]
+    public void AWatchersGameEndAcknowledgementWithNoPayloadIsTaken()
+    {
+        using var w = new Watch(100);
+        w.Login(final: 100);
+        var packet = new TcpProcess.PacketData();
+        packet.CopyFrom((int)S2CPacket.ResGameEnd, 0, 1, 0, [], 0);
+        w.M.OnReceiveData(packet);
+        Assert.Equal(2, w.M._sendGameEndState);
+    }
+
+    [Fact]
+    public void TheOperatorsPushedQuitEndsTheWatchedBattleAtItsQuitFrame()
+    {
+        using var w = new Watch(100);
+        w.Login(final: 100);
+        NetworkManager.SetNetworkInfo_Real_New(Key);
+        w.Receive(S2CPacket.SendForceQuit, PACKET_KEY.SESSION, b => S2CSendForceQuit.CreateS2CSendForceQuit(b, 300).Value);
+        Assert.Equal(300, w.World.Battle._ForceQuitFrame);
+    }
+
+    [Theory]
+    [InlineData(0, false, 1)]
+    [InlineData(250, false, 0)]
+    [InlineData(0, true, 0)]
+    public void AWatchersLostLinkIsNotReconnectedOnceTheBattleRecordedADepartureOrItsEnd(int departure, bool ended, int heartBeats)
+    {
+        using var w = new Watch(100);
+        w.Login(final: 100);
+        RecordingGameServer gameServer = RecordingGameServer.Attach();
+        gameServer.Answering = false;
+        w.Record._disconnect_frame = departure;
+        w.Record._get_end = ended;
+        w.M.OnDisconnect();
+        w.M.SetReconnect();
+        Assert.Equal(heartBeats, gameServer.Asked);
     }
 
     [Fact]
@@ -139,11 +220,10 @@ public class SpectatorHandlerTests
         using var w = new Watch(team == 0 ? 100 : 200);
         w.Login(final: 100);
         w.World.Battle._ForceQuitFrame = forceQuitFrame;
-        sbyte? handed = null;
-        SocketManager._OnSpectateResult = (mine, _) => handed = mine;
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
         w.Receive(S2CPacket.SpectateGameResult, PACKET_KEY.SESSION, b =>
             SpectateGameResult.CreateSpectateGameResult(b, SpectateGameResult.CreateResultVector(b, [1, 0]), 250).Value);
-        Assert.Equal(shown, handed);
+        Assert.Equal(shown, pages.SpectateResults.Select(r => (sbyte?)r.result).SingleOrDefault());
         Assert.True(w.Record._get_end);
         Assert.Equal(shown == null ? 100 : 250, w.Record._receive_final_frame);
         Assert.False(SocketManager._isInstance);

@@ -136,7 +136,6 @@ public static class StarterRelayClient
     {
         // Watching starts in the lobby: the set-up prepares the battle the spectating scene then plays.
         using var game = new Game(GAME_MODE.LOBBY);
-        SpectateRecord.Install();
         SocketSpectateManager.Load("127.0.0.1", port, false, new("room", 1), "watched", watchedAccount, 10f, static () => { }, 4f, 3f);
         if (!LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000))
             throw new InvalidOperationException("the spectate stream did not end");
@@ -207,7 +206,6 @@ public static class StarterRelayClient
             SocketManager._LoginMatchID = matchId;
             SocketManager._LoginAccountID = account;
             NetworkManager.ResetSessionKey();
-            SocketManager._Battle = Battle;
             SocketManager.Load("127.0.0.1", port, reconnection, 5f, 3f);
             return SocketManager._instance!;
         }
@@ -259,7 +257,6 @@ public static class StarterRelayClient
         public void Dispose()
         {
             Battle._OnFrameSimulated = null;
-            SocketManager._Battle = null;
             SocketManager.Destroy();
             GameEventHost._Current = null!;
             HeadlessBattle.EndSession();

@@ -3,6 +3,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
 using Xunit;
 

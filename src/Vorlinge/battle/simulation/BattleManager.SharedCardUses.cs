@@ -209,8 +209,6 @@ public partial class BattleManager : IRelayBattle
     }
 
     // The battle as the relay session sees it.
-    long IRelayBattle.PvpMode => _PVP_Mode;
-
     void IRelayBattle.PrepareUnits() => ShuffleAll();
 
     IReadOnlyList<(int monsterId, uint hp)> IRelayBattle.AliveUnits(bool army)
@@ -229,7 +227,11 @@ public partial class BattleManager : IRelayBattle
         _FixedUpdateSendFrame = syncFrame;
         _FixedUpdateTargetFrame = targetFrame;
         SetFixedUpdate(true);
-        OnStart();
+        // A co-op battle opens with the boss intro (the boss side's mana ceiling raised) in place of the plain start.
+        if (IsCoopMode())
+            StartCoopInitCamera();
+        else
+            OnStart();
     }
 
     void IRelayBattle.OnAttackSkill(msg.S2CResAttackSkill use) => _s2cRes_reseve_skills.Add(use);

@@ -10,8 +10,8 @@ namespace Vorlinge.Data.Modes;
 
 public partial class UserSpectateTable
 {
-    /// <summary>The session's draft record the spectating writes; none before the session has one.</summary>
-    public static Func<UserBanPickData?> _BanPickRecord = static () => UserBanPickSession._Current;
+    /// <summary>The logged-in player's draft record, which the spectating writes; none before a login.</summary>
+    static UserBanPickData? BanPickRecord => Api.Core.PlayerManager._UserTable?._UserBanPickData;
 
     /// <summary>The current contest room's spectating delay in battle frames; none without a room.</summary>
     public static Func<int?> _CurrentRoomDelayFrames = static () => null;
@@ -29,8 +29,6 @@ public partial class UserSpectateTable
     public static Action? _OnAbandon;
     public static Action? _OnLoadBattle;
     public static Action<bool>? _OnOpenDraftPage;
-
-    static UserBanPickData? BanPickRecord => _BanPickRecord();
 
     const BAN_PICK_STATE_STEP Scheduled = BAN_PICK_STATE_STEP.READY;
 

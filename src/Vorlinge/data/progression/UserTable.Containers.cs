@@ -32,6 +32,7 @@ public partial class UserTable
         _UserSpecialModeConfigTable ??= new();
         _UserBoostingMonsterTable ??= new();
         _UserPossessiveEffectInfoTable ??= new();
+        _UserBanPickData ??= new();
     }
 
     /// <summary>Each container as a presence byte (1 and its own form, or 0 when absent), in declaration order.</summary>
@@ -53,6 +54,7 @@ public partial class UserTable
         s.Optional(ref _UserSpecialModeConfigTable);
         s.Optional(ref _UserBoostingMonsterTable);
         s.Optional(ref _UserPossessiveEffectInfoTable);
+        s.Optional(ref _UserBanPickData);
     }
 
     /// <summary>Deep copy: a container the source has is copied into the own one (made when missing); one it lacks is dropped here too.</summary>
@@ -75,6 +77,7 @@ public partial class UserTable
         CopyContainer(ref _UserSpecialModeConfigTable, src._UserSpecialModeConfigTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBoostingMonsterTable, src._UserBoostingMonsterTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserPossessiveEffectInfoTable, src._UserPossessiveEffectInfoTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserBanPickData, src._UserBanPickData, static (d, s) => d.CopyFrom(s));
     }
 
     private static void CopyContainer<T>(ref T? own, T? source, Action<T, T> copy) where T : class, new()

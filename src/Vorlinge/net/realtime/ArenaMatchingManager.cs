@@ -27,8 +27,13 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     static int _port;
     static float _reconnectTimes;
 
-    /// <summary>The game server, screens and dialogs; logs and refusals until they exist.</summary>
-    public static IArenaMatchingHost Host { get; set; } = new ArenaMatchingHostLog();
+    /// <summary>The game server, screens and dialogs this client reaches; logs and refusals until they exist.</summary>
+    public IArenaMatchingHost _MatchingHost = new ArenaMatchingHostLog();
+
+    // The current client's, or logs and refusals when there is no client.
+    static IArenaMatchingHost Host => _isInstance ? _instance!._MatchingHost : NoClientHost;
+
+    static readonly ArenaMatchingHostLog NoClientHost = new();
 
     /// <summary>The pairing of the coming battle and its prepared battle (relay address); the session may hand in its own.</summary>
     public static ArenaMatchTable _ArenaMatchTable { get; set; } = new();

@@ -1,19 +1,13 @@
-// The seam between the relay client and the open ban/pick draft page: the draft rows the page
-// shows and the page's reactions to the relay's steps; none while no draft page is open.
+// What the relay client calls on the open ban/pick draft page: its arena mode and its reactions
+// to the relay's steps; none while no draft page is open. The draft record itself is the
+// player's (the player-state root's), which the relay client writes and the page reads.
 using msg;
-using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Net.Realtime;
 
 public interface IBanPickPage
 {
-    BanPickTeamData _ArmyTeam { get; }
-
-    BanPickTeamData _EnemyTeam { get; }
-
-    UserBanPickData _UserBanPickData { get; }
-
     ARENA_MODE _ArenaMode { get; }
 
     /// <summary>The relay started the ban step.</summary>

@@ -6,9 +6,6 @@ namespace Vorlinge.Net.Realtime;
 
 public interface IRelayBattle
 {
-    /// <summary>The match mode of the battle (a match-making mode number).</summary>
-    long PvpMode { get; }
-
     /// <summary>Creates the units and shuffles every deck; the first ready request only.</summary>
     void PrepareUnits();
 

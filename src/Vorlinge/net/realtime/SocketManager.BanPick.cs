@@ -1,17 +1,22 @@
 // Ban/pick draft traffic: the five requests of the draft page, the relay's pushes written into the
-// draft rows (or, for a spectator, the spectate record), the deck rebuilds, the repeat after a
-// relogin, and the packed draft of a spectator login.
+// player's draft record (or, for a spectator, the spectate record) whether or not the draft page
+// is open, the deck rebuilds, the repeat after a relogin, and the packed draft of a spectator login.
 using Google.FlatBuffers;
 using msg;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
-    /// <summary>The open draft page; none when no draft page is open (the page stack plugs it in).</summary>
-    public static Func<IBanPickPage?> _FindBanPickPage = static () => null;
+    /// <summary>The logged-in player's draft record, which the open page reads; none before a login.</summary>
+    public static UserBanPickData? _DraftRecord => PlayerManager._UserTable?._UserBanPickData;
+
+    // The draft's arena mode: the open page's, else the session's.
+    static ARENA_MODE DraftArenaMode(IBanPickPage? page) => page?._ArenaMode ?? PlayerManager._arena_mode;
 
     /// <summary>The last draft (or battle-pass, co-op damage) request sent.</summary>
     public C2SPacket _reqPack = C2SPacket.None;
@@ -48,7 +53,7 @@ public partial class SocketManager
         FlatBufferBuilder b = ClearBuilder();
         VectorOffset ids = C2SSendBanPick.CreateMonstersVector(b, [.. monsterIds]);
         SendTable(C2SPacket.SendBanPick, C2SSendBanPick.CreateC2SSendBanPick(b, ids).Value);
-        _FindBanPickPage()?.BanPickReady(accountId, monsterIds);
+        Pages.FindBanPickPage()?.BanPickReady(accountId, monsterIds);
     }
 
     public void OnBanPickEditDeckReady() => SendEmptyDraftRequest(C2SPacket.SendBanPickEditDeckReady);
@@ -70,7 +75,7 @@ public partial class SocketManager
 
     public void OnSendBanPickStart(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb || _FindBanPickPage() is not { } page)
+        if (ReadPayload(packet) is not { } bb)
             return;
         S2CSendBanPickStart start = S2CSendBanPickStart.GetRootAsS2CSendBanPickStart(bb);
         if (_isSpectator)
@@ -78,13 +83,16 @@ public partial class SocketManager
             _UserSpectateTable.AddBanPickStart(start);
             return;
         }
-        page._UserBanPickData.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, start.StartTime);
-        for (int i = 0; i < start.LevelBoosterInfoListLength; i++)
+        if (_DraftRecord is { } record)
         {
-            if (start.LevelBoosterInfoList(i) is { } boost)
-                page._UserBanPickData.AddUserBanPickBoostData(boost.MonsterID, boost.MonsterLevel);
+            record.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, start.StartTime);
+            for (int i = 0; i < start.LevelBoosterInfoListLength; i++)
+            {
+                if (start.LevelBoosterInfoList(i) is { } boost)
+                    record.AddUserBanPickBoostData(boost.MonsterID, boost.MonsterLevel);
+            }
         }
-        page.OnReceive_BackPickStart();
+        Pages.FindBanPickPage()?.OnReceive_BackPickStart();
     }
 
     public void OnSendBanPickList(PacketData packet)
@@ -95,18 +103,18 @@ public partial class SocketManager
         if (_isSpectator)
             _UserSpectateTable.AddBanPickList(list);
         else
-            _FindBanPickPage()?.BanPickReady(list);
+            Pages.FindBanPickPage()?.BanPickReady(list);
     }
 
     public void SendBanPickEditDeckStart(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb || _FindBanPickPage() is not { } page)
+        if (ReadPayload(packet) is not { } bb)
             return;
         S2CSendBanPickEditDeckStart start = S2CSendBanPickEditDeckStart.GetRootAsS2CSendBanPickEditDeckStart(bb);
         if (_isSpectator)
             _UserSpectateTable.AddEditDeckStart(start);
         else
-            page._UserBanPickData.AddStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, start.StartTime);
+            _DraftRecord?.AddStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, start.StartTime);
     }
 
     public void ResBanPickDeckChange(PacketData packet)
@@ -114,16 +122,18 @@ public partial class SocketManager
         if (ReadPayload(packet) is not { } bb)
             return;
         S2CResBanPickDeckChange res = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(bb);
-        if (res.Result != 0 || _FindBanPickPage() is not { } page)
+        if (res.Result != 0)
             return;
+        IBanPickPage? page = Pages.FindBanPickPage();
+        BanPickTeamData? own = _DraftRecord?._UserA;
         int[]? boosts = res.GetBoosterMonsterIdsArray();
-        RebuildDraftDeck(ReadyTable._atk_table ??= new UserDeckData(), page._ArmyTeam, res.ArenaDeck, page._ArenaMode.ToBattleType(), boosts);
-        page.EditDeckReady(page._ArmyTeam._AccountId, res.GetAddMonsterIdsArray(), boosts);
+        RebuildDraftDeck(ReadyTable._atk_table ??= new UserDeckData(), own, res.ArenaDeck, DraftArenaMode(page).ToBattleType(), boosts);
+        page?.EditDeckReady(own?._AccountId ?? 0, res.GetAddMonsterIdsArray(), boosts);
     }
 
     public void ResBanPickComplete(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb || _FindBanPickPage() is not { } page)
+        if (ReadPayload(packet) is not { } bb)
             return;
         S2CSendBanPickComplete done = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(bb);
         if (_isSpectator)
@@ -131,33 +141,34 @@ public partial class SocketManager
             _UserSpectateTable.AddBanPickComplete(done);
             return;
         }
+        IBanPickPage? page = Pages.FindBanPickPage();
         int[]? boosts = done.GetBoosterMonsterIdsArray();
-        RebuildDraftDeck(ReadyTable._def_table ??= new UserDeckData(), page._EnemyTeam, done.ArenaDeck, page._ArenaMode.ToBattleType(), boosts);
-        page.EditDeckReady(done.AccountID, done.GetAddMonsterIdsArray(), boosts);
+        RebuildDraftDeck(ReadyTable._def_table ??= new UserDeckData(), _DraftRecord?._UserE, done.ArenaDeck, DraftArenaMode(page).ToBattleType(), boosts);
+        page?.EditDeckReady(done.AccountID, done.GetAddMonsterIdsArray(), boosts);
     }
 
-    /// <summary>A side's final deck on top of its deck when editing began (an empty deck when that step is missing).</summary>
-    internal static void RebuildDraftDeck(UserDeckData deck, BanPickTeamData side, DeckInfo? info, BATTLE_TYPE battleType, int[]? boosts)
+    /// <summary>A side's final deck on top of its deck when editing began (an empty deck when that step or the side is missing).</summary>
+    internal static void RebuildDraftDeck(UserDeckData deck, BanPickTeamData? side, DeckInfo? info, BATTLE_TYPE battleType, int[]? boosts)
     {
-        BattleDeckTable previous = side.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)?._UserDeckData?._BattleDeckTable ?? new BattleDeckTable();
+        BattleDeckTable previous = side?.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)?._UserDeckData?._BattleDeckTable ?? new BattleDeckTable();
         SetArenaDeckChange(deck, previous, info, battleType, boosts);
     }
 
     public void ResBanPickFinished(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb || _FindBanPickPage() is not { } page)
+        if (ReadPayload(packet) is not { } bb)
             return;
         S2CSendBanPickFinished done = S2CSendBanPickFinished.GetRootAsS2CSendBanPickFinished(bb);
         if (_isSpectator)
             _UserSpectateTable.AddBattleStart(done);
         else
-            page._UserBanPickData.AddStateData(BAN_PICK_STATE.BATTLE_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, done.FinishedTime);
+            _DraftRecord?.AddStateData(BAN_PICK_STATE.BATTLE_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, done.FinishedTime);
     }
 
     /// <summary>After a relogin during a draft: repeats the last request when the relay's stage shows it was lost.</summary>
     public bool OnProcess_Banpick(BanPickState relayState)
     {
-        if (_FindBanPickPage() is not { } page)
+        if (Pages.FindBanPickPage() is not { } page)
             return false;
         switch (relayState, _reqPack)
         {

@@ -35,7 +35,7 @@ public partial class SocketManager
         if (uc._char_type is not (CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER or CHAR_TYPE.ENEMY or CHAR_TYPE.ENEMY_SUMMONER))
             return;
         AddSniperTarget(uc, (SKILL_TYPE)(byte)skillType);
-        bool coop = _Battle?.PvpMode == BattleManager.PVP_MODE_COOP;
+        bool coop = BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP;
         FlatBufferBuilder b = ClearBuilder();
         Offset<TargetInfo>[] targets = coop ? CoopTargets(b, uc.__skill_targets_first) : TeamTargets(b, uc);
         Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, (sbyte)(uc._UnitActionGroup?._TeamNumber ?? 0),
@@ -131,7 +131,7 @@ public partial class SocketManager
         // A spectator files the use into its record, which plays it at its frame.
         if (_isSpectator)
         {
-            SpectateRecord._Table.AddSkill(use, _SpectateNowFrame());
+            SpectateRecord._Table.AddSkill(use, _SpectateNowFrame);
             return;
         }
         if (use.ActionFrame <= _addLastFrame)

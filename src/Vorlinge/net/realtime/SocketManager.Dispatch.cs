@@ -52,15 +52,6 @@ public partial class SocketManager
             case S2CPacket.ResReconnection:
                 ResReconnection(packet);
                 break;
-            case S2CPacket.SendForceStop:
-                S2C_SendForceStop(packet);
-                break;
-            case S2CPacket.SendForceResume:
-                S2C_SendForceResume(packet);
-                break;
-            case S2CPacket.SendForceQuit:
-                S2C_SendForceQuit(packet);
-                break;
             case S2CPacket.SendGameCancel:
                 SendGameCancel(packet);
                 break;
@@ -72,6 +63,16 @@ public partial class SocketManager
     {
         switch (id)
         {
+            // The operator's pushes: players and watchers alike take the pushed frames.
+            case S2CPacket.SendForceStop:
+                S2C_SendForceStop(packet);
+                break;
+            case S2CPacket.SendForceResume:
+                S2C_SendForceResume(packet);
+                break;
+            case S2CPacket.SendForceQuit:
+                S2C_SendForceQuit(packet);
+                break;
             case S2CPacket.ResGameReady:
                 S2C_ResGameReady(packet);
                 break;

@@ -28,8 +28,6 @@ public partial class SocketManager
     /// <summary>The attribution events the SDK layer is asked to send ("First_Loss", "RankedBattleWin3Times").</summary>
     public static Action<string>? _AttributionEvent;
 
-    /// <summary>The battle screen's result flow (2 draw, 1 victory, 0 defeat); none while no screen is attached.</summary>
-    public static Action<int>? _ResultFlow;
 
     /// <summary>The result the flow was last asked to show; -1 when none.</summary>
     public int _ShownResult = -1;
@@ -177,7 +175,7 @@ public partial class SocketManager
         if (result is 0 or 1 or 2)
         {
             _ShownResult = result;
-            _ResultFlow?.Invoke(result);
+            Pages.ShowResult(result);
         }
         else
             SetErrorState(ArenaErrorState.CANCEL_BATTLE);
@@ -192,7 +190,7 @@ public partial class SocketManager
         short reason = S2CSendGameStop.GetRootAsS2CSendGameStop(bb).Result;
         SetErrorState(reason is >= 9000 and <= 9002 ? ArenaErrorState.HACKING_DETECT : ArenaErrorState.CANCEL_BATTLE);
         // A stopped battle always counts as lost with the game server.
-        _ReportBattleLost?.Invoke();
+        GameServer.Request_BattleLost();
     }
 
     public static void C2S_SendSurrender() => _instance?.C2S_OnSendSurrender();
@@ -292,7 +290,7 @@ public partial class SocketManager
         else if (PlayerManager._ArenaResult == -1)
         {
             // Left during the opening: the battle is first reported lost, then the departure dialog leads to victory.
-            _ReportBattleLost?.Invoke();
+            GameServer.Request_BattleLost();
             OnArenaInfo_Network(true, null);
         }
     }
@@ -364,7 +362,7 @@ public partial class SocketManager
         if (Bm != null)
             BattleManager.SetFixedUpdate(false);
         Shutdown();
-        _ErrorDialog?.Invoke(ArenaErrorState.CANCEL_BATTLE, 11462);
+        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462);
         Destroy();
     }
 
@@ -382,7 +380,7 @@ public partial class SocketManager
             BattleManager.SetFixedUpdate(false);
         PlayerManager._last_game_mode = PlayerManager._game_mode;
         Shutdown();
-        _ErrorDialog?.Invoke(ArenaErrorState.CANCEL_BATTLE, e.Code);
+        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, e.Code);
         Destroy();
     }
 
@@ -398,6 +396,9 @@ public partial class SocketManager
                 break;
             case TIMER_Surrender:
                 SetErrorState(ArenaErrorState.SURRENDER);
+                break;
+            case TIMER_Reconnect:
+                SetReconnect();
                 break;
             default:
                 base.OnTimer(id, obj, val1, val2);
@@ -431,7 +432,7 @@ public partial class SocketManager
         Shutdown();
         int text = ErrorDialogText(state);
         if (text >= 1)
-            _ErrorDialog?.Invoke(state, text);
+            Pages.ShowErrorDialog(state, text);
         return state;
     }
 }

@@ -14,9 +14,6 @@ public partial class SocketManager
     public const int ErrorDialogTitle = 10001;
     public const int ErrorDialogButton = 10004;
 
-    /// <summary>The screen's one-button error dialog: the state (which decides the confirm) and the body text id.</summary>
-    public static Action<ArenaErrorState, int>? _ErrorDialog;
-
     /// <summary>The body text of a state's error dialog; 0 for none (a surrender, or an end check still waiting for its reply).</summary>
     public static int ErrorDialogText(ArenaErrorState state) => state switch
     {

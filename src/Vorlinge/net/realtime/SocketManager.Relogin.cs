@@ -12,9 +12,6 @@ namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
-    /// <summary>Tells the game server the battle was lost (the battle screen's end request); none in tests.</summary>
-    public static Action? _ReportBattleLost;
-
     /// <summary>The login chain goes on after a reconnection reply; none in tests.</summary>
     public static Action? _OnReconnectionHandled;
 
@@ -66,7 +63,7 @@ public partial class SocketManager
                 break;
             default:
                 SetErrorState(ArenaErrorState.CANCEL_BATTLE);
-                _ReportBattleLost?.Invoke();
+                GameServer.Request_BattleLost();
                 break;
         }
     }
@@ -121,6 +118,7 @@ public partial class SocketManager
         _playSync = true;
         _CurrentConnectStatus = true;
         SetPing(true);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
         if (!ReadyTable._is_reconnection && BattleManager._reconnection_state == RECONNECTION_STATE.NONE)
             _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
         TakeSkills(res);
@@ -138,7 +136,7 @@ public partial class SocketManager
             OnReqReconnection();
         }
         SetErrorState(RoomGoneState(result, e, l));
-        _ReportBattleLost?.Invoke();
+        GameServer.Request_BattleLost();
     }
 
     ArenaErrorState RoomGoneState(short result, int e, bool l)
@@ -249,7 +247,7 @@ public partial class SocketManager
         if (PlayerManager._ArenaResult == 100)
             return;
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
-        _ReportBattleLost?.Invoke();
+        GameServer.Request_BattleLost();
         _ReconnectionCheck = 0;
         Shutdown();
         _OnReconnectionHandled?.Invoke();

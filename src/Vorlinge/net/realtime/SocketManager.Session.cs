@@ -60,10 +60,14 @@ public partial class SocketManager
             ReqReLogin();
     }
 
-    /// <summary>A lost link after the result, the other player's departure or a surrender is not reconnected.</summary>
+    /// <summary>
+    /// A lost link after the result, the other player's departure or a surrender is not reconnected;
+    /// nor is a spectator's once the watched battle recorded a departure or its end.
+    /// </summary>
     public override void OnDisconnect()
     {
-        if (PlayerManager._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false))
+        if (PlayerManager._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false)
+            || (_isSpectator && (SpectateTable._disconnect_frame >= 1 || SpectateTable._get_end)))
             Shutdown();
         SetPing(false);
         _CurrentConnectStatus = false;
@@ -77,6 +81,7 @@ public partial class SocketManager
     {
         _CurrentConnectStatus = false;
         SetPing(false);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
         StringOffset code = b.CreateString(_LoginCode ?? "");
         StringOffset match = b.CreateString(_LoginMatchID ?? "");
@@ -99,10 +104,14 @@ public partial class SocketManager
         S2CResLogin res = S2CResLogin.GetRootAsS2CResLogin(bb);
         _LoginResult = res.Result;
         if (res.Result != 0)
+        {
+            RefuseLogin($"the relay refused the login ({(EnumErrorCode)res.Result})");
             return;
+        }
         if (!IsUsableSessionKey(res.Key, "relay login"))
         {
             _LoginResult = -1;
+            RefuseLogin("the relay's login reply carries an unusable session key");
             return;
         }
         string key = res.Key!;
@@ -119,6 +128,14 @@ public partial class SocketManager
             ResendMonsterReports();
     }
 
+    // A refused login cancels the battle: the next frame's error handling stops it, closes the
+    // connection and opens the dialog, instead of the client waiting for a start that never comes.
+    void RefuseLogin(string why)
+    {
+        UserDebug.LogError(why);
+        SetErrorState(ArenaErrorState.CANCEL_BATTLE);
+    }
+
     // A session key AES cannot take would make every later in-battle message fail: the login is
     // refused instead (the key itself is never logged).
     static bool IsUsableSessionKey(string? key, string what)
@@ -130,9 +147,10 @@ public partial class SocketManager
         return false;
     }
 
+    // The login comes before the battle scene loads: the match mode is the session's, not a battle's.
     void OnLoginSuccess()
     {
-        long mode = _Battle?.PvpMode ?? 0;
+        long mode = Battle.Simulation.BattleManager._PVP_Mode;
         if (mode != WORLD_TOURNAMENT && mode != WORLD_CHAMPIONSHIP)
             OnReqLoading();
     }
@@ -226,6 +244,7 @@ public partial class SocketManager
         _CurrentConnectStatus = true;
         if (!_isSpectator)
             SetPing(true);
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
         _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
     }
 }

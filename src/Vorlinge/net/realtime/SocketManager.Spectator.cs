@@ -16,8 +16,8 @@ public partial class SocketManager
     public long _spectate_tartget_id;
     public float _lastResponseTime;
 
-    /// <summary>The battle's current frame as the spectator files received messages; tests set it without a battle.</summary>
-    public static Func<int> _SpectateNowFrame = static () => _Battle?.NowFrame ?? 0;
+    /// <summary>The battle's current frame as the spectator files received messages; 0 without a battle.</summary>
+    public static int _SpectateNowFrame => _Battle?.NowFrame ?? 0;
 
     static UserSpectateTable SpectateTable => SpectateRecord._Table;
 
@@ -48,6 +48,7 @@ public partial class SocketManager
         _CurrentConnectStatus = false;
         SetPing(false);
         _isSpectatorReconnect = isReconnect;
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
         StringOffset code = b.CreateString(PlayerManager._arena_mode == ARENA_MODE.GOODWILL_CONTEST ? _LoginCode ?? "" : "");
         StringOffset match = b.CreateString(_spectate_match_id);
@@ -82,12 +83,18 @@ public partial class SocketManager
         SetPing(true);
         _playSync = true;
         _CurrentConnectStatus = true;
+        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        // The watched match's mode: it decides the draft below and the battle's rules.
+        Battle.Simulation.BattleManager._PVP_Mode = res.Mode;
+        bool drafted = YeldExtensions.ToBattleType(res.Mode, 0) is BATTLE_TYPE.TOURNAMENT or BATTLE_TYPE.CHAMPIONSHIP;
         if (_isSpectatorReconnect)
         {
             if (_Battle is { } battle)
                 battle.FinalFrame = res.FinalFrame;
             t.SetFinalFrame(res.FinalFrame);
-            FileMasterSkills(res, _SpectateNowFrame());
+            FileMasterSkills(res, _SpectateNowFrame);
+            if (drafted)
+                AddBanPickDatas(DraftBlock(res));
             return;
         }
         RandomSync._SaveSeed = unchecked((ulong)res.Randomseed);
@@ -104,13 +111,36 @@ public partial class SocketManager
         t._account_id = _spectate_tartget_id;
         t._teamNum = ready._teamNum;
         t._random_seed = res.Randomseed;
-        FileMasterSkills(res, _SpectateNowFrame());
+        FileMasterSkills(res, _SpectateNowFrame);
         PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
         PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
         t._stop_frame = res.StopFrame;
         t.SetFinalFrame(Math.Max(res.FinalFrame, res.StopFrame));
+        if (drafted)
+        {
+            // The draft so far goes into the player's draft record; the check opens the draft view or loads the battle.
+            _DraftRecord?.Init(ready._atk_table!, ready._def_table!);
+            AddBanPickDatas(DraftBlock(res));
+            t.SpectateBanPickStartCheck(true);
+            return;
+        }
         t._IsBanPickFirst = false;
+        // The watched battle is built from the prepared match's decks.
+        PlayerManager._atk_table = ResetHP(ready._atk_table);
+        PlayerManager._def_table = ResetHP(ready._def_table);
+        PlayerManager._com_table = ResetHP(ready._com_table);
+        PlayerManager._atk2_table = null;
+        PlayerManager._def2_table = null;
     }
+
+    static UserDeckData? ResetHP(UserDeckData? deck)
+    {
+        deck?.ResetHP();
+        return deck;
+    }
+
+    static byte[]? DraftBlock(S2CResMasterLogin res) =>
+        res.GetBanPickDataArray() is { } bytes ? (byte[])(Array)bytes : null;
 
     // Only uses that carry their attack are filed; the record drops a repeat of an action frame.
     static void FileMasterSkills(S2CResMasterLogin res, int nowFrame)
@@ -131,10 +161,8 @@ public partial class SocketManager
         switch (id)
         {
             case S2CPacket.ResGameEnd:
-                if (ReadPayload(packet) == null)
-                    return;
-                SetPing(false);
-                _sendGameEndState = 2;
+                // The acknowledgement's payload is not read: an empty one counts too.
+                ResGameEnd(packet);
                 break;
             case S2CPacket.ResPongCompetition:
                 ResPongCompetition(packet);
@@ -142,13 +170,13 @@ public partial class SocketManager
             case S2CPacket.ResMasterLogin:
                 ResMasterLogin(packet);
                 break;
-            case S2CPacket.ResForceStop or S2CPacket.SendForceStop:
+            case S2CPacket.ResForceStop:
                 ResForceStop(packet);
                 break;
-            case S2CPacket.ResForceResume or S2CPacket.SendForceResume:
+            case S2CPacket.ResForceResume:
                 ResForceResume(packet);
                 break;
-            case S2CPacket.ResForceQuit or S2CPacket.SendForceQuit:
+            case S2CPacket.ResForceQuit:
                 ResForceQuit(packet);
                 break;
             case S2CPacket.SpectateEmotion:
@@ -162,9 +190,6 @@ public partial class SocketManager
                 break;
         }
     }
-
-    /// <summary>What the result handling shows for the watched team; the battle screen plugs in.</summary>
-    public static Action<sbyte, bool>? _OnSpectateResult;
 
     public void ResSpectateGameResult(PacketData packet)
     {
@@ -190,7 +215,7 @@ public partial class SocketManager
             {
                 sbyte mine = t._spectateresult[(int)Math.Clamp(t._teamNum, 0, 1)];
                 bool cancel = t._spectateresult.Contains((sbyte)EnumGameResult.Cancel);
-                _OnSpectateResult?.Invoke(mine, cancel);
+                Pages.ShowSpectateResult(mine, cancel);
             }
         }
         Shutdown();
@@ -217,7 +242,7 @@ public partial class SocketManager
     {
         ByteBuffer? bb = ReadPayload(packet);
         if (bb != null)
-            SpectateTable.AddEmoticon(SpectateEmotion.GetRootAsSpectateEmotion(bb), _SpectateNowFrame());
+            SpectateTable.AddEmoticon(SpectateEmotion.GetRootAsSpectateEmotion(bb), _SpectateNowFrame);
     }
 
     public static bool _CanSendSpectatePacket =>
@@ -254,7 +279,7 @@ public partial class SocketManager
     public void ResForceQuit(PacketData packet)
     {
         if (ReadPayload(packet) != null)
-            Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame());
+            Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame);
     }
 
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>

@@ -16,8 +16,17 @@ public partial class SocketManager : SingletonTcp<SocketManager>
     /// <summary>The session is logged in and playing; other flows hold their sends back while false.</summary>
     public static bool _CurrentConnectStatus;
 
-    /// <summary>What the session needs from the running battle; none before the battle exists.</summary>
-    public static IRelayBattle? _Battle;
+    static IRelayBattle? s_battle;
+
+    /// <summary>
+    /// What the session needs from the battle: the running battle, none before it exists. A test
+    /// may stand a battle of its own in; set back to none, the running battle is found again.
+    /// </summary>
+    public static IRelayBattle? _Battle
+    {
+        get => s_battle ?? (Battle.Simulation.BattleManager._isInstance ? Battle.Simulation.BattleManager._instance : null);
+        set => s_battle = value;
+    }
 
     FlatBufferBuilder? __FlatBufferBuilder;
     public bool _isCombineProcess = true;
@@ -62,6 +71,9 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         if (RuntimeControlManager.IsShouldControl("1_84", false))
             _isCombineProcess = false;
         _enemyDisconnected = false;
+        // A new battle starts without a result: the last battle's would block this one's reconnection.
+        PlayerManager._ArenaResult = -1;
+        Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         SetErrorInit();
         // The battle reaches the relay through its seams; plug them in unless another owner has.
         if (Battle.Simulation.BattleSeams._Current.GetType() == typeof(Battle.Simulation.BattleSeams))

@@ -63,9 +63,7 @@ public partial class SocketSpectateManager
             if (info.BattleInfos(i) == null)
                 return Refuse("a set-up with a missing player");
         _ConnectionFail_Duration = -1f;
-        ISpectateRecord? record = _Record;
-        if (record == null)
-            return true;
+        SpectateRecord record = Record;
         record.SetModeSetup(info);
         if (record.IsWatching)
             return true;
@@ -91,7 +89,7 @@ public partial class SocketSpectateManager
         {
             if (!afterMarker && n - at >= EndMarker.Length && chunk.AsSpan(at, EndMarker.Length).SequenceEqual(EndMarker))
             {
-                _Record?.SetEnd();
+                Record.SetEnd();
                 OnReceive_BanPickEnd();
                 Shutdown();
                 _released = true;
@@ -103,7 +101,7 @@ public partial class SocketSpectateManager
             if (!ReadFrame(chunk, n, ref at))
                 return;
         }
-        _Record?.BanPickStartCheck();
+        Record.BanPickStartCheck();
         // The object goes at the end of the frame, after this chunk.
         if (_released)
             EngineObject.Destroy(GameObject);
@@ -143,8 +141,8 @@ public partial class SocketSpectateManager
 
     void File(int type, byte[] plain)
     {
-        ISpectateRecord? record = _Record;
-        if (record == null || RelayCatalogue.RelayKey(type) == null)
+        SpectateRecord record = Record;
+        if (RelayCatalogue.RelayKey(type) == null)
             return;
         if (!RelayCatalogue.Verify(type, plain))
         {
@@ -199,5 +197,5 @@ public partial class SocketSpectateManager
         }
     }
 
-    public void OnReceive_BanPickEnd() => _Record?.BanPickEndCheck();
+    public void OnReceive_BanPickEnd() => Record.BanPickEndCheck();
 }

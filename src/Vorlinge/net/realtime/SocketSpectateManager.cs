@@ -42,8 +42,8 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
     /// <summary>The contest room whose match is watched: its code and row id.</summary>
     public readonly record struct SpectateRoom(string Code, long ID);
 
-    /// <summary>Where the watched battle is filed; none drops what arrives.</summary>
-    public static ISpectateRecord? _Record = new SpectateRecord();
+    /// <summary>Where the watched battle is filed: the session's spectate record.</summary>
+    static readonly SpectateRecord Record = new();
 
     public SpectateRoom _gwcd;
     public string _match_id = "";

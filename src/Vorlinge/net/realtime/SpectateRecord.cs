@@ -1,6 +1,5 @@
-// The spectate record both spectating clients file into: the session's spectate state, reached
-// through the spectate client's record seam, with the draft's deck rebuild and prepared match
-// plugged into it.
+// The spectate record both spectating clients file into: the session's spectate state, with the
+// draft's deck rebuild and prepared match plugged into it.
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Api.Core;
@@ -11,7 +10,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 
-public sealed class SpectateRecord : ISpectateRecord
+public sealed class SpectateRecord
 {
     /// <summary>The session's spectate state.</summary>
     public static UserSpectateTable _Table { get; } = Plugged(new UserSpectateTable());
@@ -27,9 +26,6 @@ public sealed class SpectateRecord : ISpectateRecord
         UserSpectateTable._MatchBattleType = static () => YeldExtensions.ToBattleType(BattleManager._PVP_Mode, 0);
         return table;
     }
-
-    /// <summary>Plugs the record into the spectate client.</summary>
-    public static void Install() => SocketSpectateManager._Record = new SpectateRecord();
 
     static UserSpectateTable T => _Table;
 

@@ -2,7 +2,7 @@
 // their due instants, and the per-frame step that drains a bounded number of them.
 using Vorlinge.Engine;
 
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

@@ -1,6 +1,6 @@
 // What a protocol client supplies to the transport: its framing and its reactions to the
 // socket events, all called on the main thread except the header readers.
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

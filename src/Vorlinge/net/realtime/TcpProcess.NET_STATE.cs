@@ -1,6 +1,6 @@
 // The socket events that the transport's pool threads queue for the main thread; the
 // step names among them also say which step of a connection failed.
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

@@ -1,6 +1,6 @@
 // The rest of the packet record: header values, the meaningful length and the socket cursor,
 // with the sizing, copying and front-trimming the transport's buffers need.
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

@@ -1,6 +1,6 @@
 // The pool of packet buffers shared by the receive loop, the senders and the main thread;
 // buffers are reused and only ever grow.
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

@@ -1,6 +1,6 @@
 // Why a transport stopped reconnecting; anything but None blocks further attempts until
 // the next Load or ForceReconnect.
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

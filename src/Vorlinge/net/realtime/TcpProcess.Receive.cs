@@ -2,7 +2,7 @@
 // the subclass's header readers and queues each one; a frame that cannot be one closes the link.
 using System.Net.Sockets;
 
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

@@ -2,7 +2,7 @@
 // starts from its completion, so packets leave in queue order, combined when the client asks.
 using System.Net.Sockets;
 
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

@@ -1,7 +1,7 @@
 // One queued socket event with the instant before which the main thread does not see it.
 using Vorlinge.App;
 
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

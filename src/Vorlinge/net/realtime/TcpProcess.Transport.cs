@@ -4,7 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using Vorlinge.Api.Core;
 
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

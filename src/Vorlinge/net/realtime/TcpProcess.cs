@@ -1,9 +1,8 @@
-// Base of the TCP client components of the game; the socket machinery is added
-// beside it by the real-time networking layer.
-namespace Vorlinge.Foundation;
+// Base of the TCP client components of the game: the socket machinery, its queues and pools,
+// and the hooks a protocol client fills in (framing and reactions to the socket events).
+using Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
-// Shares its namespace with the packet record declared beside the byte packers, so
-// both halves form one class.
 public partial class TcpProcess : MonoRoot
 {
 }

@@ -202,7 +202,6 @@ public class ReplaySteppingTests
         var chunks = new List<IReadOnlyList<(int, byte[])>> { first, rest };
         using var relay = new SpectateRelayServer(Setup(), chunks);
         relay.Start(0);
-        SpectateRecord.Install();
         try
         {
             List<string> watched = Run(GAME_MODE.ARENA_SPECTATE, _ =>
@@ -215,7 +214,6 @@ public class ReplaySteppingTests
         }
         finally
         {
-            SocketSpectateManager._Record = null;
             SocketSpectateManager.Destroy();
             SpectateRecord._Table.Reset(0);
         }

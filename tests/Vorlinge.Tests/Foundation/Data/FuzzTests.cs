@@ -2,6 +2,7 @@
 // the only exception that may escape is the documented InvalidDataException, and nothing hangs.
 using System.Text.Json.Nodes;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;

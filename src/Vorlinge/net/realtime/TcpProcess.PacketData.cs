@@ -1,6 +1,6 @@
 // The TCP client's packet record as the byte packers see it: the buffer and the cursor.
 // The socket client extends the same partial types with its framing and resizing.
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public partial class TcpProcess
 {

@@ -1,0 +1,16 @@
+// What the relay client needs from the game-server client: whether it or the screens are busy
+// (a dialog open, a request running) and the background heart-beat, both asked before a lost
+// relay is reconnected, and the report of a battle given up as lost.
+namespace Vorlinge.Net.Realtime;
+
+public interface IRelayGameServer
+{
+    /// <summary>The common dialog is open or a game-server request is running: the gate asks again a second later.</summary>
+    bool IsBusy { get; }
+
+    /// <summary>Sends the background heart-beat; done reports whether the game server answered.</summary>
+    void Request_HeartBeat(Action<bool> done);
+
+    /// <summary>Reports the battle as lost to the game server (the relay room is gone or the battle was stopped).</summary>
+    void Request_BattleLost();
+}

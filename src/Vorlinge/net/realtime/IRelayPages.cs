@@ -1,0 +1,19 @@
+// What the relay client shows through the screens: the open draft page, the error dialog, the
+// battle screen's result flow and a watched battle's result. The screens fill it in; without
+// them nothing is shown and the battle goes on the same.
+namespace Vorlinge.Net.Realtime;
+
+public interface IRelayPages
+{
+    /// <summary>The open ban/pick draft page; none while it is not open.</summary>
+    IBanPickPage? FindBanPickPage();
+
+    /// <summary>The one-button error dialog: the state (which decides the confirm) and the body text id.</summary>
+    void ShowErrorDialog(SocketManager.ArenaErrorState state, int text);
+
+    /// <summary>The battle screen's result flow (2 draw, 1 victory, 0 defeat).</summary>
+    void ShowResult(int result);
+
+    /// <summary>A watched battle's result for the watched team, or the cancel dialog when either team cancelled.</summary>
+    void ShowSpectateResult(sbyte watchedResult, bool cancel);
+}

@@ -1,0 +1,16 @@
+// The relay client's screens while none are attached (headless, or before the battle screen
+// exists): no page is open and nothing is shown.
+namespace Vorlinge.Net.Realtime;
+
+public sealed class RelayPagesAbsent : IRelayPages
+{
+    public static readonly RelayPagesAbsent Instance = new();
+
+    public IBanPickPage? FindBanPickPage() => null;
+
+    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text) { }
+
+    public void ShowResult(int result) { }
+
+    public void ShowSpectateResult(sbyte watchedResult, bool cancel) { }
+}

@@ -1,0 +1,57 @@
+// The screens and the game server as the relay client sees them, recording what it shows and
+// reports; attached to the current relay client, which is made when there is none.
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Tests.Net;
+
+internal sealed class RecordingRelayPages : IRelayPages
+{
+    public IBanPickPage? DraftPage;
+    public readonly List<(SocketManager.ArenaErrorState state, int text)> Dialogs = [];
+    public readonly List<int> Results = [];
+    public readonly List<(sbyte result, bool cancel)> SpectateResults = [];
+
+    public static RecordingRelayPages Attach()
+    {
+        var pages = new RecordingRelayPages();
+        SocketManager._instance!._Pages = pages;
+        return pages;
+    }
+
+    public IEnumerable<int> Texts => Dialogs.Select(d => d.text);
+
+    public IBanPickPage? FindBanPickPage() => DraftPage;
+
+    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text) => Dialogs.Add((state, text));
+
+    public void ShowResult(int result) => Results.Add(result);
+
+    public void ShowSpectateResult(sbyte watchedResult, bool cancel) => SpectateResults.Add((watchedResult, cancel));
+}
+
+internal sealed class RecordingGameServer : IRelayGameServer
+{
+    public bool Busy;
+    public bool Answering = true;
+    public readonly Queue<bool> Answers = new();
+    public int Asked;
+    public int Lost;
+
+    public static RecordingGameServer Attach()
+    {
+        var server = new RecordingGameServer();
+        SocketManager._instance!._GameServer = server;
+        return server;
+    }
+
+    public bool IsBusy => Busy;
+
+    public void Request_HeartBeat(Action<bool> done)
+    {
+        Asked++;
+        if (Answering)
+            done(Answers.Count > 0 ? Answers.Dequeue() : true);
+    }
+
+    public void Request_BattleLost() => Lost++;
+}

@@ -1,0 +1,231 @@
+// The relay session where it broke: a battle after a finished one, a refused login, the co-op
+// start and the reconnection that waits for the game server's heart-beat.
+using System.Text.Json.Nodes;
+using msg;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Foundation.Base;
+using Vorlinge.Server.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class RelaySessionFaultTests
+{
+    // One relay battle of the session's relay client against a bare test client, through to the start.
+    sealed class Battle : IDisposable
+    {
+        public readonly FrameHost Host;
+        readonly bool _ownsHost;
+        public readonly RelayServer Server = new(new RelayServerOptions { PlayersPerRoom = 2 });
+        public readonly RelayTestClient Other;
+        public readonly string Match;
+
+        public Battle(string match, FrameHost? host = null)
+        {
+            Match = match;
+            _ownsHost = host == null;
+            Host = host ?? new FrameHost();
+            Server.Start(0);
+            SocketManager._LoginMatchID = match;
+            SocketManager._LoginAccountID = 1;
+            NetworkManager.ResetSessionKey();
+            SocketManager.Load("127.0.0.1", Server.Port, false, 5f, 3f);
+            Assert.True(Host.StepUntil(() => NetworkManager._hasSessionKey));
+            Other = new RelayTestClient(Server.Port);
+            Assert.Equal(0, Other.Login(match, 2).Result);
+            SocketManager.C2S_ReqGameReady();
+            Other.SendEmpty(C2SPacket.ReqGameReady);
+            Assert.True(Host.StepUntil(() => SocketManager._CurrentConnectStatus && M._resGameReady));
+        }
+
+        public SocketManager M => SocketManager._instance!;
+
+        public int Relogins => Server.Received(Match).Count(r => r.account == 1 && r.type == (int)C2SPacket.ReqReLogin);
+
+        public void Dispose()
+        {
+            SocketManager.Destroy();
+            Vorlinge.App.GameManager.Destroy();
+            Other.Dispose();
+            Server.Dispose();
+            if (_ownsHost)
+                Host.Dispose();
+        }
+    }
+
+    // Steps the frame clock by the seconds in 20 ms frames, with a moment between for the sockets.
+    static void Step(FrameHost host, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.02f)
+        {
+            host.Step(0.02f);
+            Thread.Sleep(1);
+        }
+    }
+
+    // Steps 20 ms frames until done holds, for at most the seconds of frame clock; false when it never did.
+    static bool StepUntil(FrameHost host, Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.02f)
+        {
+            host.Step(0.02f);
+            Thread.Sleep(1);
+            if (done())
+                return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void TheSecondArenaBattleOfAProcessLogsInAgainAfterADroppedSocket()
+    {
+        // One process: the player's session and the engine outlive both battles.
+        using var host = new FrameHost();
+        _ = PlayerManager._instance;
+        using (var first = new Battle("first", host))
+        {
+            // The first battle ends with its result, as the relay's end acknowledgement leaves it.
+            PlayerManager._ArenaResult = 1;
+        }
+        using var second = new Battle("second", host);
+        Assert.Equal(-1, PlayerManager._ArenaResult);
+        Assert.True(second.Server.DropPlayer("second", 1));
+        Assert.True(host.StepUntil(() => second.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+        Assert.Equal(1, second.Relogins);
+    }
+
+    [Fact]
+    public void ARefusedLoginCancelsTheBattleWithItsDialogInsteadOfWaiting()
+    {
+        using var host = new FrameHost();
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1 });
+        server.Start(0);
+        using var first = new RelayTestClient(server.Port);
+        Assert.Equal(0, first.Login("full", 2).Result);
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
+        try
+        {
+            SocketManager._LoginMatchID = "full";
+            SocketManager._LoginAccountID = 1;
+            NetworkManager.ResetSessionKey();
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            Assert.True(host.StepUntil(() => pages.Dialogs.Count > 0));
+            SocketManager m = SocketManager._instance!;
+            Assert.Equal((short)EnumErrorCode.StateAlreadyPlay, m._LoginResult);
+            Assert.Equal([(SocketManager.ArenaErrorState.CANCEL_BATTLE, 11462)], pages.Dialogs);
+            Assert.False(m._isConnected);
+            Assert.False(NetworkManager._hasSessionKey);
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void AReconnectionWaitsForTheScreensAndForTheGameServersHeartBeat()
+    {
+        using var s = new Battle("gate");
+        RecordingGameServer gameServer = RecordingGameServer.Attach();
+        gameServer.Busy = true;
+        gameServer.Answers.Enqueue(false);
+        Assert.True(s.Server.DropPlayer("gate", 1));
+        Assert.True(s.Host.StepUntil(() => !SocketManager._CurrentConnectStatus));
+
+        // While a dialog is open nothing is asked, however long it stays.
+        Step(s.Host, 6f);
+        Assert.Equal(0, gameServer.Asked);
+        Assert.Equal(0, s.Relogins);
+
+        // Closed, the next second's check asks; the game server does not answer, so no reconnection.
+        gameServer.Busy = false;
+        Assert.True(StepUntil(s.Host, () => gameServer.Asked == 1, 1.02f));
+        // The failed heart-beat was sent within the last 20 ms frame: the next one is due 5 s after it.
+        Step(s.Host, 4.9f);
+        Assert.Equal(1, gameServer.Asked);
+        Assert.Equal(0, s.Relogins);
+
+        // Five seconds on it asks again, is answered, and the relay is reconnected after its wait.
+        Step(s.Host, 0.2f);
+        Assert.Equal(2, gameServer.Asked);
+        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+        Assert.Equal(1, s.Relogins);
+    }
+
+    [Fact]
+    public void SwitchOneEightySixReconnectsWithoutAskingTheGameServer()
+    {
+        using var s = new Battle("switch");
+        RuntimeControlManager.Destroy();
+        RuntimeControlManager._RuntimeControlTable!.FromJSON(JsonNode.Parse("""[ { "key": "1_86", "device_names": "x" } ]"""));
+        try
+        {
+            RecordingGameServer gameServer = RecordingGameServer.Attach();
+            gameServer.Busy = true;
+            Assert.True(s.Server.DropPlayer("switch", 1));
+            Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+            Assert.Equal(0, gameServer.Asked);
+        }
+        finally
+        {
+            RuntimeControlManager.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(16, false)]
+    [InlineData(1, true)]
+    public void ALoginBeforeTheBattleExistsLeavesATournamentsLoadingRequestToItsDraft(long pvpMode, bool loads)
+    {
+        using var host = new FrameHost();
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1 });
+        server.Start(0);
+        BattleManager._PVP_Mode = pvpMode;
+        try
+        {
+            SocketManager._LoginMatchID = "draft-first";
+            SocketManager._LoginAccountID = 1;
+            NetworkManager.ResetSessionKey();
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            Assert.True(host.StepUntil(() => NetworkManager._hasSessionKey));
+            bool LoadingArrived() => server.Received("draft-first").Any(r => r.type == (int)C2SPacket.ReqLoading);
+            if (loads)
+                Assert.True(host.StepUntil(LoadingArrived));
+            else
+            {
+                Step(host, 0.5f);
+                Assert.False(LoadingArrived());
+            }
+            Assert.Equal(loads, SocketManager._instance!._reqLoading);
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = 0;
+            SocketManager.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_COOP, false, 21)]
+    [InlineData(BattleManager.PVP_MODE_COOP, true, 21)]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, false, 10)]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, true, 10)]
+    public void TheRelaysStartAndARelogIntoARunningRoomOpenACoopBattleWithTheBossIntro(long pvpMode, bool relogin, int bossManaCeiling)
+    {
+        using var r = new RelayReplyFixture(pvpMode);
+        BattleManager bm = r.World.Battle;
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        if (relogin)
+            r.Receive(S2CPacket.ResReLogin, b => S2CResReLogin.CreateS2CResReLogin(b, (short)EnumErrorCode.StateAlreadyPlay).Value);
+        else
+            r.Receive(S2CPacket.SendGameStart, b => S2CSendGameStart.CreateS2CSendGameStart(b, 1000).Value);
+        Assert.True(bm._startBattle);
+        Assert.True(bm._isFixedUpdate);
+        Assert.Equal(bossManaCeiling, bm._Comm.__BubbleMax);
+        Assert.Equal(PlayerManager.SERVER_STATE.COMPLETE, PlayerManager._ServerState);
+    }
+}
