@@ -92,7 +92,7 @@ public class AbilityWorld
     public virtual UnitSkill? GetUnitSkill(UnitController uc, SKILL_TYPE type) => uc.GetUnitSkill(type);
     /// <summary>The sub rows, at its level, of the owner's unit skill for the skill id.</summary>
     public virtual List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) =>
-        UnitStatusRules._Current.GetUnitSkill(owner, skillID)?._SkillSubList;
+        owner.GetUnitSkill(skillID)?._SkillSubList;
     public virtual void SetNewAction(UnitController uc, bool force, int priority, ACTION_KIND kind, int frame) =>
         uc.SetNewAction(force, priority, kind, frame);
     public virtual void OnTriggerDead(UnitController uc) => AIManager.OnTrigger(uc, AI_TYPE.DEAD, 0);

@@ -76,7 +76,7 @@ public class SpecialWorld
     public virtual void ShowAreaEffect(UnitController uc, int fxID) { }
     public virtual void PlaySound(string key) { }
     public virtual void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) =>
-        UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc_t, type, fxID, true);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, type, fxID, true);
 
     /// <summary>Shows the groggy gauge full and hides the mana bar on the battle page.</summary>
     public virtual void ShowGroggyGauge() { }

@@ -14,7 +14,7 @@ public static partial class SystemManager
         SetAbilityEffect_Delete(uc_t, type);
         int fx = World.GetGrantAbilityFxID(type);
         if (fx != 0)
-            UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc_t, type, fx, false);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, type, fx, false);
     }
 
     public static void SetAbilityEffect_Delete(UnitController uc_t, ABILITY_TYPE abilityType)
@@ -40,7 +40,7 @@ public static partial class SystemManager
         if (fx != 0)
         {
             bool always = sad._type is ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK or ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB or ABILITY_TYPE.DEBUFF_DOT_TEDDY;
-            UnitStatusRules._Current.SetAbilityEffect_Create(uc ?? uc_t, uc_t, ABILITY_TYPE.NONE, fx, always);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(uc ?? uc_t, uc_t, ABILITY_TYPE.NONE, fx, always);
         }
     }
 

@@ -63,7 +63,7 @@ public static partial class SystemManager
     static bool SurpriseBox(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
         UnitStatus st = uc_t._UnitStatus;
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, sad, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, sad, false, false, false);
         World.FadeRemove(uc_t);
         if (st._IsBoss)
             return Refuse(uc_t, TextResisted);

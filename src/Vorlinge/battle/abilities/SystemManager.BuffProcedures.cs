@@ -43,7 +43,7 @@ public static partial class SystemManager
                 if (d < 1)
                     continue;
                 World.FadeRemove(u);
-                UnitStatusRules._Current.ShowPassiveMessage(u, p, false, false, true);
+                Battle.Damage.SystemManager.ShowPassiveMessage(u, p, false, false, true);
                 bool sleep = u._UnitStatus._deepSleep;
                 u._UnitStatus._deepSleep = true;
                 u.HealPlus(-d, false, true, null, false, null, null, true, true, false, true, false);
@@ -56,7 +56,7 @@ public static partial class SystemManager
             {
                 uc_t.HealPlus(total, false, true, null, false, null, null, false, true, false, true, false);
                 if (uc != uc_t)
-                    UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, true);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, true);
             }
             uc_t._abilityCacheInfo.Remove(DrainMark);
         }
@@ -73,10 +73,9 @@ public static partial class SystemManager
                 && u._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON, true, true, 0m, true, true) is { } eye)
                 eyes.Add(eye);
         }
-        UnitStatusRules rules = UnitStatusRules._Current;
         if (eyes.Count > 0)
         {
-            rules.ShowPassiveMessage(uc_t, eyes[0], false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, eyes[0], false, false, false);
             for (int i = 1; i < eyes.Count; i++)
             {
                 if (GameManager._BaseSkillTable?.Find(eyes[i]._skillID) is { } row && eyes[i]._parent?.GetUnitSkill(row._skillType) is { } us)
@@ -87,7 +86,7 @@ public static partial class SystemManager
         Superpose(uc, uc_t, new SkillAbilityData(sad), isRobbed);
         SkillAbilityData? p = uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, true, true, 0m, true, true);
         if (p != null && !(p._value1 == 1m && uc_t._FormationType != p._parent?._FormationType))
-            rules.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         return true;
     }
 
@@ -134,7 +133,7 @@ public static partial class SystemManager
                             if (first)
                             {
                                 World.FadeRemove(u);
-                                UnitStatusRules._Current.ShowPassiveMessage(u, p, false, false, false);
+                                Battle.Damage.SystemManager.ShowPassiveMessage(u, p, false, false, false);
                             }
                             var c = new SkillAbilityData(b);
                             if (p._value1 == 1m)

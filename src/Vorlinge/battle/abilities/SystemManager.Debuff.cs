@@ -128,7 +128,7 @@ public static partial class SystemManager
                 if (headband != null)
                 {
                     Refuse(uc_t, TextImmune);
-                    UnitStatusRules._Current.ShowPassiveMessage(uc_t, headband, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, headband, false, false, false);
                 }
                 else
                 {
@@ -214,7 +214,7 @@ public static partial class SystemManager
         }
         if (p?._parent == null)
             return;
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         var down = new SkillAbilityData(p._ID, ABILITY_TYPE.DEBUFF_WEAK_MRG_COOLTIME_DOWN, p._skillID, 1m, p._times, p._value1, 0m, 0m, 0m, 0m,
             p._parent, p._buffGrade);
         SetAbility(p._parent, uc_t, down, false, null, false, true, false);
@@ -303,11 +303,11 @@ public static partial class SystemManager
 
     static void LineSpread(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
-        ITEM_TARGET row = UnitStatusRules._Current.GetFormationType(uc_t);
+        ITEM_TARGET row = uc_t.GetFormationType();
         var line = new List<UnitController>();
         foreach (UnitController? u in World.GetUnits(uc_t._UnitActionGroup))
         {
-            if (u != null && u._isAlive && !u._isMonkeyClone && UnitStatusRules._Current.GetFormationType(u) == row)
+            if (u != null && u._isAlive && !u._isMonkeyClone && u.GetFormationType() == row)
                 line.Add(u);
         }
         foreach (UnitController u in line)

@@ -32,7 +32,7 @@ public static partial class SystemManager
                 if (cool != null && !uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_COOLTIME))
                 {
                     uc._abilityCacheInfo.Add((int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_COOLTIME, [0m]);
-                    UnitStatusRules._Current.ShowPassiveMessage(uc, cool, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc, cool, false, false, false);
                 }
                 CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, sad);
                 return true;
@@ -119,7 +119,7 @@ public static partial class SystemManager
         if (counted == 0)
             return false;
         uc_t._UnitStatus.Flush(true, true);
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, sad);
         return true;
     }
@@ -142,7 +142,7 @@ public static partial class SystemManager
         {
             if (uc_t._UnitStatus.OnSkillAbilityList())
                 uc_t._UnitStatus.Flush(true, true);
-            UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         }
         if (info != null)
         {

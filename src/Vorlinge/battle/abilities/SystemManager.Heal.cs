@@ -28,7 +28,7 @@ public static partial class SystemManager
                     && t._life == t.GetNowMaxHP(true))
                 {
                     BlockPair(uc, uc_t, p, p._value1);
-                    UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 }
                 break;
             case ABILITY_TYPE.HEAL_ATK_IFFULL_BUFF_BLOCK_DMG_DEBUFF:

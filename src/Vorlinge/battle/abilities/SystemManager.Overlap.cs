@@ -63,7 +63,7 @@ public static partial class SystemManager
                 if (uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark)
                     && (!BattleManager._isCoop || (mark.Count > 0 && mark[0] == (int)GroupOf(uc))))
                     return false;
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 if (World.GetNowSkillUnitController() != null)
                 {
                     if (mark != null && mark.Count > 0)
@@ -125,11 +125,11 @@ public static partial class SystemManager
                 p2._parent, p2._buffGrade);
             SetAbility(p2._parent, uc_t, block, false, null, false, true, false);
         }
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
         if (p2._parent is { } owner)
         {
             World.FadeRemove(owner);
-            if (UnitStatusRules._Current.GetUnitSkill(owner, p2._skillID) is { } us)
+            if (owner.GetUnitSkill(p2._skillID) is { } us)
                 us._enableFrame = NowFrame;
         }
         return false;
@@ -156,7 +156,7 @@ public static partial class SystemManager
                     return false;
                 bool inSkill = World.GetNowSkillUnitController() != null;
                 uc_t._abilityCacheInfo[key] = [inSkill ? 2m : 1m];
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 uc_t.HealPlus(p._value1, false, true, null, false, null, p, false, true, false, true, false);
                 if (!inSkill && uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark) && mark.Count > 0 && mark[0] == 1m)
                     uc_t._abilityCacheInfo.Remove(key);
@@ -175,7 +175,7 @@ public static partial class SystemManager
                 int dealt = p._parent != null
                     ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, World.GetUnitSkill(uc, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 World.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
                     syncBattleInfo?._chance.Add(1);
@@ -365,19 +365,18 @@ public static partial class SystemManager
         SkillAbilityData? p = uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REFLECT_DEBUFF, true, true, 0m, true, true);
         if (p?._parent == null)
             return false;
-        UnitStatusRules rules = UnitStatusRules._Current;
-        if (rules.GetFormationType(uc_t) != rules.GetFormationType(p._parent))
+        if (uc_t.GetFormationType() != p._parent.GetFormationType())
             return false;
         if (World.GetNowSkillUnitController() == null)
         {
-            rules.ShowPassiveMessage(uc_t, p, true, false, false);
-            UnitSkill? us = rules.GetUnitSkill(p._parent, p._skillID);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, true, false, false);
+            UnitSkill? us = p._parent.GetUnitSkill(p._skillID);
             if (us != null)
                 us._enableFrame = NowFrame;
         }
         else
         {
-            rules.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         }
         data._chance = 1m;
         return true;
@@ -395,9 +394,9 @@ public static partial class SystemManager
                 continue;
             bool removed = RemoveAbilitys(uc_t, type, false, false);
             if (removed && type == ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION)
-                UnitStatusRules._Current.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3132, false);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3132, false);
             else if (removed && type == ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE)
-                UnitStatusRules._Current.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3142, false);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3142, false);
         }
     }
 

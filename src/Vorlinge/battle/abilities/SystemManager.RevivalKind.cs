@@ -21,7 +21,7 @@ public static partial class SystemManager
                 decimal ratio = cMax + tMax == 0 ? 0m : lives * sad._value1 / (cMax + tMax);
                 uc.HealCurrent(ratio * cMax, false, null, false, false, null, sad, true, true, false);
                 World.Revival(uc_t, ratio, false);
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, sad, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, sad, false, false, false);
                 break;
             case ABILITY_TYPE.REVIVAL_GROGGY_TARGET_MAXHP:
                 int max = uc_t._UnitStatus.GetNowMaxHP(true);

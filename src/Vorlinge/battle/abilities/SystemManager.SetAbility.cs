@@ -253,7 +253,7 @@ public static partial class SystemManager
     internal static bool RefuseByPassive(UnitController uc_t, SkillAbilityData passive)
     {
         Refuse(uc_t, TextImmune);
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, passive, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, passive, false, false, false);
         return false;
     }
 

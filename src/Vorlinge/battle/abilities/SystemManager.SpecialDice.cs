@@ -146,7 +146,7 @@ public static partial class SystemManager
         }
         SkillAbilityData? p = OddOrEven(uc_t, rolled ? total : 0, true);
         if (p != null)
-            UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
     }
 
     static void DiceGroup(UnitController uc, int subIndex, JList<UnitController> group)

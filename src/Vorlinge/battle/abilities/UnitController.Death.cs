@@ -120,7 +120,7 @@ public partial class UnitController
             return;
         _UnitStatus.Flush(true, true);
         clone._UnitStatus.Flush(true, true);
-        UnitStatusRules._Current.ShowPassiveMessage(this, m, true, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(this, m, true, false, false);
     }
 
     /// <summary>A relay record of a revival at death end, between the unit that granted it and the revived unit.</summary>
@@ -141,7 +141,7 @@ public partial class UnitController
         if (blocker != null || !_rebirthPossible)
         {
             if (blocker != null && _rebirthPossible)
-                UnitStatusRules._Current.ShowPassiveMessage(this, blocker, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(this, blocker, false, false, false);
             OnUpdate_Remove(b, false, false);
             return false;
         }
@@ -180,7 +180,7 @@ public partial class UnitController
         SkillAbilityData? blocker = World.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
         if (blocker != null)
         {
-            UnitStatusRules._Current.ShowPassiveMessage(p, blocker, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(p, blocker, false, false, false);
         }
         else
         {
@@ -188,7 +188,7 @@ public partial class UnitController
             World.FadeRemove(p);
             World.Revival(this, q, false);
         }
-        UnitStatusRules._Current.ShowPassiveMessage(this, e, true, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(this, e, true, false, false);
         SystemManager.RemoveAbilitys(this, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, false, false);
         RecordRevival(p, SystemManager.SkillTypeOf(e._skillID), ABILITY_TYPE.NONE);
         return true;

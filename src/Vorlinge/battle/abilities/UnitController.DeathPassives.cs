@@ -61,7 +61,7 @@ public partial class UnitController
                 {
                     if (AbilityWorld._Current.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true) is { } block)
                     {
-                        UnitStatusRules._Current.ShowPassiveMessage(this, block, false, false, false);
+                        Battle.Damage.SystemManager.ShowPassiveMessage(this, block, false, false, false);
                         return 0;
                     }
                     // A blow that bars revival leaves the unit dead; the result step below takes its rebirth away.

@@ -41,7 +41,7 @@ public partial class UnitController
                 if (!st.IsBlock_Passive() && !st.isFound_Ability(ABILITY_TYPE.BUFF_SHIELD_OVERHIT) && Fires(sad, sad._times, true, out _))
                 {
                     PeriodicHeal(this, max * sad._value1, sad);
-                    UnitStatusRules._Current.ShowPassiveMessage(this, sad, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(this, sad, false, false, false);
                     RecordRepair();
                 }
                 break;

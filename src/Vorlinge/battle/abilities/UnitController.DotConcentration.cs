@@ -61,7 +61,7 @@ public partial class UnitController
             if (list.Count < 1 || !Fires(sad, sad._value2, false, out _))
                 return;
             PeriodicHeal(this, _UnitStatus.GetNowMaxHP(true) * sad._value3, sad);
-            UnitStatusRules._Current.ShowPassiveMessage(this, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, p, false, false, false);
         }
         finally
         {

@@ -113,22 +113,21 @@ public partial class UnitController
     int ApplyHealModifiers(int heal, SkillAbilityData? insad)
     {
         UnitStatus st = _UnitStatus;
-        UnitStatusRules rules = UnitStatusRules._Current;
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HEAL_UP_ALL, true, true, 0m, true, true) is { } up)
         {
             heal += (int)(heal * up._value1);
-            rules.ShowPassiveMessage(this, up, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, up, false, false, false);
         }
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HEAL_DOWN, true, true, 0m, true, true) is { } down)
         {
             heal = Math.Max(0, heal - (int)down._value2);
-            rules.ShowPassiveMessage(this, down, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, down, false, false, false);
         }
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HEAL_DOWN_ALL, true, true, 0m, true, true) is { } all
             && insad?._type != ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_MOON_ECLIPSE)
         {
             heal = Math.Max(0, heal - (int)(heal * all._value1));
-            rules.ShowPassiveMessage(this, all, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, all, false, false, false);
         }
         if (st.Find_Ability(ABILITY_TYPE.EVENT_BUFF_FEVER_HEAL_DOWN) is { } fever)
             heal = Math.Max(0, heal - (int)(heal * fever._value));
@@ -156,11 +155,11 @@ public partial class UnitController
             return;
         var block = new SkillAbilityData(s._ID, ABILITY_TYPE.BUFF_BLOCK_DMG, s._skillID, 1m, s._times, s._value1, 0m, 0m, 0m, 0m, this, 0);
         SystemManager.SetAbility(this, this, block, false, null, false, true, false);
-        if (p._parent != null && UnitStatusRules._Current.GetUnitSkill(p._parent, p._skillID) is { } us
+        if (p._parent != null && p._parent.GetUnitSkill(p._skillID) is { } us
             && us._enableFrame < (BattleManager._instance?._FixedUpdateFrame ?? 0))
         {
             us._enableFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
-            UnitStatusRules._Current.ShowPassiveMessage(this, p, true, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, p, true, false, false);
         }
         BattleManager._instance?.SetSyncBattleInfo(this, this, 0, SKILL_TYPE.BASIC_PASSIVE, (global::msg.EnumAttackJudgment)(sbyte)_attackType, 0, 1f, 1,
             p._type);

@@ -44,7 +44,7 @@ public partial class UnitController
             {
                 st.SetHp(0, inus, insad);
                 _isAlive = false;
-                UnitStatusRules._Current.ShowPassiveMessage(this, block, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(this, block, false, false, false);
                 return;
             }
         }
@@ -220,7 +220,7 @@ public partial class UnitController
                 }
                 else
                 {
-                    UnitStatusRules._Current.ShowPassiveMessage(u, e, true, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(u, e, true, false, false);
                     var freeze = new SkillAbilityData(e._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, e._skillID, 1m, e._times, e._value1, 0m, 0m, 0m, 0m,
                         o, e._buffGrade);
                     SystemManager.SetAbility(o, u, freeze, false, null, false, true, false);
@@ -297,13 +297,13 @@ public partial class UnitController
         owner._UnitStatus.AddHp(-(int)give, null, p);
         if (isCheckBlockHeal && _UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL))
         {
-            UnitStatusRules._Current.ShowPassiveMessage(this, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, p, false, false, false);
             return false;
         }
         _isAlive = true;
         if (give != 0m)
             HealPlus((int)give, false, true, null, false, null, p, false, true, false, true, false);
-        UnitStatusRules._Current.ShowPassiveMessage(this, p, true, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(this, p, true, false, false);
         return true;
     }
 
@@ -315,7 +315,6 @@ public partial class UnitController
         if (d?._parent is not { } owner)
             return;
         UnitSkill? us = World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1);
-        UnitStatusRules rules = UnitStatusRules._Current;
         var targets = new List<UnitController>();
         // The row search leaves clones out; the whole-side search takes monsters only, never a spell.
         foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
@@ -327,7 +326,7 @@ public partial class UnitController
                 if (u._char_type.IsMonster())
                     targets.Add(u);
             }
-            else if (!u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
+            else if (!u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE() && u.GetFormationType() == ITEM_TARGET.MONSTER_FRONT)
                 targets.Add(u);
         }
         if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE && targets.Count == 0)
@@ -335,7 +334,7 @@ public partial class UnitController
             foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
             {
                 if (u != null && u._isAlive && !u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE()
-                    && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_REAR)
+                    && u.GetFormationType() == ITEM_TARGET.MONSTER_REAR)
                     targets.Add(u);
             }
         }

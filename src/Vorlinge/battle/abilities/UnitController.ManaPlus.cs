@@ -30,7 +30,7 @@ public partial class UnitController
             if (u._isAlive)
             {
                 e._last_manaplus = Math.Max(e._last_manaplus - n * (int)q._value1, -(int)q._value2);
-                UnitStatusRules._Current.ShowPassiveMessage(u, q, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(u, q, false, false, false);
             }
             else
             {

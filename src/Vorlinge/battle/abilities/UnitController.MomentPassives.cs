@@ -15,7 +15,7 @@ public partial class UnitController
         SystemManager.SetAbility(from, to, sad, false, null, false, true, false);
 
     static void PassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime = false) =>
-        UnitStatusRules._Current.ShowPassiveMessage(uc, sad, startCoolTime, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc, sad, startCoolTime, false, false);
 
     /// <summary>The relay record of passive p acting from s on r; skillType overrides the table lookup.</summary>
     static void PassiveRecord(UnitController s, UnitController r, SkillAbilityData p, int? skillType = null, sbyte? attackType = null)

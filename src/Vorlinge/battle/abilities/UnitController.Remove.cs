@@ -55,7 +55,7 @@ public partial class UnitController
                     World.CreateDamage(this, World.GetString(TextFortification), BattleText.Buff, false);
                     OnNewAction(ACTION_KIND.IDLE, 0);
                 }
-                UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
                 break;
             case ABILITY_TYPE.BUFF_MONKEYKING_FAKE:
                 if (_isAlive)

@@ -105,7 +105,7 @@ public partial class UnitController
             if (full && World.Dispell(u, ABILITY_TYPE.DISPELL_DEBUFF, 1m, MoonDispelCount, true, this) && u._UnitStatus.OnSkillAbilityList())
                 u._UnitStatus.Flush(true, true);
             RuleHeal(u, u._UnitStatus.GetNowMaxHP(true) * (sad._value1 + sad._time / sad._value2 * sad._value3), null);
-            UnitStatusRules._Current.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
             World.FadeRemove(u);
         }
     }

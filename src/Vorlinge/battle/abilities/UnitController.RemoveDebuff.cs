@@ -24,7 +24,7 @@ public partial class UnitController
         sad._time = 0m;
         sad._State = ABILITY_STATE.TIME_CONTINUE;
         sad._addFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
-        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, sad._type, UseActiveRenewFx, false);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, sad._type, UseActiveRenewFx, false);
         _TargetSaveSAD = sad;
         Check_DEBUFF_DMG_IFUSEACTIVE(SKILL_TYPE.NONE);
     }
@@ -151,14 +151,14 @@ public partial class UnitController
             if (u != null && u._isAlive && u._char_type.IsMonster())
                 allies.Add(u);
         }
-        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, 9017000, true);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, 9017000, true);
         foreach (UnitController u in allies)
         {
             u._UnitStatus._enemyLastAttack = true;
             World.AttackDamage(caster, u, sad._value1, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.ACTIVE1), true, false, false, false, SKILL_TYPE.NONE);
             FollowUp(caster, u, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, sad._skillID, 1m, sad._value2, 0m, 0m, sad._value3, 0m, 0m,
                 caster, sad._buffGrade));
-            UnitStatusRules._Current.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);
             World.FadeRemove(u);
             SystemManager.AddRemovalRecord(this, u, sad, 0, 1, attackIndex: _FormationIndex, targetIndex: u._FormationIndex);
             if (sad._value4 == 1m && u != this && u._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BIG_BANG) is { } chained)

@@ -109,7 +109,7 @@ public partial class UnitController
         foreach (UnitController u in units)
         {
             if (u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_MRG_COOLTIME_UP))
-                UnitStatusRules._Current.ShowPassiveMessage(u, m, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(u, m, false, false, false);
         }
     }
 
@@ -161,7 +161,7 @@ public partial class UnitController
     }
 
     static SKILL_TYPE SkillTypeOf(UnitController uc, long skillId) =>
-        UnitStatusRules._Current.GetUnitSkill(uc, skillId)?._Skill?._skillType ?? SKILL_TYPE.NONE;
+        uc.GetUnitSkill(skillId)?._Skill?._skillType ?? SKILL_TYPE.NONE;
 
     /// <summary>The dark flame jumps to the other side (its own when the other has no one left), preferring a unit without it.</summary>
     void DarkDotTransition(SkillAbilityData sad, UnitController caster)

@@ -68,9 +68,6 @@ public class HitSeams
     public virtual void CheckBuffBossBlockDmgBoss3Shield(UnitController uc, UnitActionGroup? side) =>
         SystemManager.CheckBuffBossBlockDmgBoss3Shield(uc, side);
 
-    /// <summary>Makes one effect object of a skill-effect row; none when nothing is made.</summary>
-    public virtual GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow) => null;
-
     // The battle: skill queue, scores and sync records.
 
     /// <summary>Drops the unit's newest pending skill use of the type (any for NONE); true when one was dropped.</summary>
@@ -91,28 +88,4 @@ public class HitSeams
 
     /// <summary>The monster whose active hits the forced tutorial makes critical; 0 for none.</summary>
     public virtual long TutorialCriticalMonsterId() => 0;
-
-    // The battle page and camera (presentation only).
-
-    public virtual IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield,
-        string faceName, string spellName, bool isBoss) => null;
-
-    public virtual bool IsBattlePageOpen() => false;
-
-    public virtual void ShowGroggyGauge() { }
-
-    public virtual void SetVibrate(int axis, int graphID, float duration, float scale) { }
-
-    public virtual void FadeRemove(UnitController uc) { }
-
-    public virtual void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound,
-        Vector3 hitPosition, HIT_SOUND hitType, bool forceHitPos) { }
-
-    public virtual GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name,
-        bool alwaysShow, bool forcePause) => null;
-
-    public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
-
-    /// <summary>Plays a hit sound of the unit at a world position.</summary>
-    public virtual void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) { }
 }

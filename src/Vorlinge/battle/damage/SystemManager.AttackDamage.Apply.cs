@@ -62,7 +62,7 @@ public static partial class SystemManager
                 {
                     CreateDamage(uc_t, w.damage_result.ToStringX(), BattleTextType.Damage, w.scaleEnable, 0, "", "");
                 }
-                if (w.msgRes != null && seams.IsBattlePageOpen())
+                if (w.msgRes != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                     w.msgRes.SetStatusLocalPosition(true);
             }
             seams.OnTrigger(uc_t, AI_TYPE.FX_USE_SHOT, 0);
@@ -168,7 +168,7 @@ public static partial class SystemManager
         SkillAbilityData? p = uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_SUBCARD_GET_IFBUFF_DRUID_UNIT_LINK, false, true, 0m, true, true);
         if (p == null || link._parent == null)
             return;
-        UnitSkill? k = UnitStatusRules._Current.GetUnitSkill(link._parent, p._skillID);
+        UnitSkill? k = link._parent.GetUnitSkill(p._skillID);
         if (k == null)
             return;
         int maxHp = uc_t._UnitStatus.GetNowMaxHP(true);

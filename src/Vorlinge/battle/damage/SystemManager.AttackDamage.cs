@@ -80,7 +80,7 @@ public static partial class SystemManager
                 if (zero != null)
                 {
                     zero.SetStatusLocalPosition(false);
-                    if (HitSeams._Current.IsBattlePageOpen())
+                    if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                         zero.SetStatusLocalPosition(true);
                     CreateDamage(uc_t, "MISS", BattleTextType.Damage, false, 0, "", "");
                 }
@@ -136,7 +136,7 @@ public static partial class SystemManager
     {
         sad._value -= 1m;
         if (sad._value < 1m)
-            UnitStatusRules._Current.OnUpdate_Remove(holder, sad, false, false);
+            holder.OnUpdate_Remove(sad, false, false);
     }
 
     /// <summary>Phase 3, the boss hit-count shield and the groggy of its last charge; true ends the hit.</summary>
@@ -150,7 +150,7 @@ public static partial class SystemManager
         s._value -= 1m;
         if (s._value >= 1m)
             return true;
-        UnitStatusRules._Current.OnUpdate_Remove(uc_t, s, false, false);
+        uc_t.OnUpdate_Remove(s, false, false);
         SetAbilityEffect_Create(uc_t, uc_t, s._type, 3151, true);
         HitSeams seams = HitSeams._Current;
         if (seams.IsGroggyMotion(uc_t))
@@ -163,8 +163,8 @@ public static partial class SystemManager
         var dmgUp = new SkillAbilityData(s._ID, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, s._skillID, 1m, s._value2, 0m, 0m, 0m, 0m, 0m, uc, 2);
         seams.SetAbility(uc, uc_t, groggy, false, null, false, true, false);
         seams.SetAbility(uc, uc_t, dmgUp, false, null, false, true, false);
-        if (seams.IsBattlePageOpen())
-            seams.ShowGroggyGauge();
+        if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
+            Battle.Simulation.BattleManager.View.ShowGroggyGauge();
         if (IsSyncRecordOn())
         {
             FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);

@@ -26,7 +26,7 @@ public static partial class SystemManager
         if (uc_t._UnitFile?._ActionKind == ACTION_KIND.DIE)
         {
             uc_t._UnitStatus._enemyLastAttack = true;
-            UnitStatusRules._Current.HealCurrent(uc_t, 0m, false, null, false, false, null, null, true, true, false);
+            uc_t.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
         }
         if (uc_t._UnitFile?._UnitAction?._Basic is { _HitAble: false } || seams.isStandbyPassiveMotion(uc_t))
             return;
@@ -113,7 +113,7 @@ public static partial class SystemManager
             if (damage_vampRate > 0m)
                 LifeSteal(uc, sads_buff, resultDamage * damage_vampRate * GetSkillVampRatio(skill));
             if (shakeType != 0 && !seams.HasSkillCameraAnimation(uc))
-                seams.SetVibrate(shakeType - 1, graphID, duration, scale);
+                Battle.Simulation.BattleManager.View.SetVibrate(shakeType - 1, graphID, duration, scale);
             if (!uc_t._isAlive && !uc_t._isMonkeyClone)
             {
                 uc._AttackKill += 1;
@@ -188,7 +188,7 @@ public static partial class SystemManager
         }
         if (lowest == null || lowest == uc)
             return;
-        seams.FadeRemove(lowest);
+        Battle.Simulation.BattleManager.View.FadeRemove(lowest);
         seams.HealPlus(lowest, heal, false, true, null, false, null, lowHp, false, true, false, true, false);
     }
 

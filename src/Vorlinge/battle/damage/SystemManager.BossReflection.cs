@@ -56,7 +56,7 @@ public static partial class SystemManager
         {
             CreateDamage(uc_t, stringx.Format(StringTable.GetText(10389), f.ToStringX()), BattleTextType.Reflect_Damage, false, 0, "", "");
             SetAbilityEffect_Create(uc, uc_t, ABILITY_TYPE.NONE, 10001101, false);
-            if (note != null && seams.IsBattlePageOpen())
+            if (note != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                 note.SetStatusLocalPosition(true);
         }
         uc_t._focus_times = _focus_times;

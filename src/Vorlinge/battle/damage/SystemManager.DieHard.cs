@@ -22,7 +22,7 @@ public static partial class SystemManager
         {
             ShowPassiveMessage(uc_t, sad, false, false, false);
             ShowPassiveMessage(uc_t, counter, false, false, false);
-            HitSeams._Current.ShowDefSpellEffect(uc, uc_t, counter._skillID);
+            Battle.Simulation.BattleManager.View.ShowDefSpellEffect(uc, uc_t, counter._skillID);
             return;
         }
         damage_result = life - 1;

@@ -62,11 +62,11 @@ public static partial class SystemManager
         {
             string text = share == 0m && BattleManager.GetNowSkillUnitController() == null ? "" : ((int)share).ToStringX();
             CreateDamage(escort, text, BattleTextType.Damage, scaleEnable, (int)absorbed, "", "");
-            if (msgRes != null && seams.IsBattlePageOpen())
+            if (msgRes != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                 msgRes.SetStatusLocalPosition(true);
             SetAbilityEffect_Create(uc, uc_t, ABILITY_TYPE.NONE, 200000, false);
         }
-        if (UnitStatusRules._Current.GetUnitSkill(escort, find_BUFF_ESCORT._skillID)?._SkillSubList is { Count: > 0 } rows)
+        if (escort.GetUnitSkill(find_BUFF_ESCORT._skillID)?._SkillSubList is { Count: > 0 } rows)
             find_BUFF_ESCORT._ID = rows[0]._ID;
         if (!isActiveSkill)
             return;

@@ -13,7 +13,7 @@ public static partial class SystemManager
     /// <summary>Applies the rows after the passive's own row (all but the first when it has none) from uc to uc_t.</summary>
     public static void SetPassiveSubSkills(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool showPassiveMSG)
     {
-        List<SkillSubData>? rows = UnitStatusRules._Current.GetUnitSkill(uc, sad._skillID)?._SkillSubList;
+        List<SkillSubData>? rows = uc.GetUnitSkill(sad._skillID)?._SkillSubList;
         if (rows != null)
         {
             int start = 1;
@@ -40,7 +40,7 @@ public static partial class SystemManager
 
     /// <summary>The defence look of a spell on a unit; presentation only.</summary>
     public static void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) =>
-        HitSeams._Current.ShowDefSpellEffect(uc, uc_t, skillID);
+        Battle.Simulation.BattleManager.View.ShowDefSpellEffect(uc, uc_t, skillID);
 
     /// <summary>Places an action-file effect turned from uc toward uc_t; none while resources are skipped.</summary>
     public static GameObject? CreateEffectBase(UnitController uc, UnitController uc_t, EffectBase? data, Vector3 worldPosition)

@@ -29,7 +29,7 @@ public static partial class SystemManager
             return false;
         SetAbilityEffect_Create(uc, uc_t, box._type, 3070, false);
         AddSideRecord(uc_t, uc, SkillTypeOf(box._skillID), BattleManager.SYNC_BATTLE_INFO_KIND.JOKER);
-        if (uc._UnitStatus._isSniperUnit && UnitStatusRules._Current.GetUnitSkill(uc_t, box._skillID) is { } us)
+        if (uc._UnitStatus._isSniperUnit && uc_t.GetUnitSkill(box._skillID) is { } us)
         {
             us._UsePassiveSkill = false;
             us._CurrentTimes = us._TotalCooltimes;
@@ -61,7 +61,7 @@ public static partial class SystemManager
             {
                 if (u == uc_t || HitSeams._Current.isStandbyPassiveMotion(u))
                     continue;
-                HitSeams._Current.FadeRemove(u);
+                Battle.Simulation.BattleManager.View.FadeRemove(u);
                 u._UnitStatus._enemyLastAttack = true;
                 int hit = AttackDamage(uc, u, superArmor, plus, pierce, must, blockPass, 0m, atk_percent, hitEffect, hitSound, hitPosition, skill,
                     editor, false, false, false, checkFrame, consumHp, false, SKILL_TYPE.NONE, 0m, false);
@@ -234,8 +234,8 @@ public static partial class SystemManager
                     own._time = groggy._time;
                 }
             }
-            if (seams.IsBattlePageOpen())
-                seams.ShowGroggyGauge();
+            if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
+                Battle.Simulation.BattleManager.View.ShowGroggyGauge();
             AddSideRecord(boss, boss, 0, BattleManager.SYNC_BATTLE_INFO_KIND.BOSS, ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
         }
         finally

@@ -88,6 +88,6 @@ public static partial class SystemManager
             volume = hitSound._Volume;
         }
         if (!BattleManager._skip_active_resource)
-            HitSeams._Current.PlayUnitSound(uc_t, path, volume, position);
+            Battle.Simulation.BattleManager.View.PlayUnitSound(uc_t, path, volume, position);
     }
 }

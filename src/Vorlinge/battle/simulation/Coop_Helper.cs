@@ -16,6 +16,12 @@ namespace Vorlinge.Battle.Simulation;
 /// </summary>
 public static class Coop_Helper
 {
+    /// <summary>
+    /// The co-op reward row for the boss and the damage dealt to it. No reward table ships yet, so no boss has
+    /// rows and the co-op scaling is skipped, as it is for a boss the table does not list.
+    /// </summary>
+    public static CoopRewardScale? GetCoopRewardData(int bossID, int totalDamage) => null;
+
     /// <summary>The effect shown when a summoner arrives or leaves.</summary>
     public const int SummonerFx = 3182;
 

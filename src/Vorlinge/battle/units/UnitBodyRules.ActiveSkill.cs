@@ -227,7 +227,7 @@ public partial class UnitBodyRules
                 if (units[i] is not { } u || u._isAlive || u._UnitFile?._ActionKind == ACTION_KIND.DIE)
                     continue;
                 u._UnitStatus._enemyLastAttack = true;
-                UnitStatusRules._Current.HealCurrent(u, 0m, false, null, false, false, null, null, true, true, false);
+                u.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
             }
         }
         if (BattleManager.KeepsDamageRecords)

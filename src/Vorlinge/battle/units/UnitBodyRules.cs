@@ -203,7 +203,7 @@ public partial class UnitBodyRules
     public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) => uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(sad);
 
     public virtual bool RemoveAbilitys(UnitController uc, ABILITY_TYPE type, bool isDie, bool passFrame) =>
-        UnitStatusRules._Current.RemoveAbilitys(uc, type, isDie, passFrame);
+        Battle.Damage.SystemManager.RemoveAbilitys(uc, type, isDie, passFrame);
 
     public virtual List<SkillSubData>? GetSubList(UnitSkill? us, int index) => us?.GetSubList(index);
 

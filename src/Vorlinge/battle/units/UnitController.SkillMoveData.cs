@@ -236,7 +236,7 @@ public partial class UnitController
             if (_move_time < _aniTotal_times)
                 return;
             if (__move_type == SKILL_MOVE_TYPE.FORCE_MOVE_RETURN)
-                UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, ForceMoveReturnFx, false);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, ForceMoveReturnFx, false);
             _move_type = SKILL_MOVE_TYPE.NONE;
             uc.SetUnitPosition(_return_position);
             _return_position = VectorX.zero;

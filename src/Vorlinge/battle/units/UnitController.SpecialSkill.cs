@@ -119,7 +119,7 @@ public partial class UnitController
             enemies?.Close();
         }
         if (_SkillCameraAnimation3D == null)
-            HitSeams._Current.SetVibrate(2, BurstShakeGraph, 1f, 1f);
+            Battle.Simulation.BattleManager.View.SetVibrate(2, BurstShakeGraph, 1f, 1f);
         EditManaPlus();
         HitSeams._Current.CheckAbility_PASSIVE_FIRST_AID(this, true);
         _TargetSaveSAD = null;
@@ -136,7 +136,7 @@ public partial class UnitController
             false, false, false, false, 0, false, false, SKILL_TYPE.NONE, 0m, false);
         FrameSyncBattleInfo? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, damage, 1m, true, false);
         SystemManager.CheckDEBUFF_DMG_DIFFUSION_LINE(this, e, r);
-        HitSeams._Current.FadeRemove(e);
+        Battle.Simulation.BattleManager.View.FadeRemove(e);
         decimal vamp = vamp0;
         if (e._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BLOOD_RING) is { } ring)
         {

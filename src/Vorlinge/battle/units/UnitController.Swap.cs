@@ -86,7 +86,7 @@ public partial class UnitController
             p.__skill_move_data._isSwapFormation = false;
             d._swapTargetUC = null;
         }
-        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, SwapReturnFx, false);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, SwapReturnFx, false);
     }
 
     /// <summary>The druid's unit-link buff, given when it steps into a fallen front line.</summary>

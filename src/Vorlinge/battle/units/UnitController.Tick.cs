@@ -228,7 +228,7 @@ public partial class UnitController
             {
                 SkillAbilityData? other = list[i];
                 if (other != null && other._type != sad._type && UnitBodyRules._Current.IsShieldAbility(other._type)
-                    && UnitStatusRules._Current.IsPossibleDispell(other._type))
+                    && Battle.Damage.SystemManager.IsPossibleDispell(other._type))
                     found.Add(other);
             }
             foreach (SkillAbilityData other in found)

@@ -125,7 +125,7 @@ public partial class UnitStatus
     {
         if (_UserMonsterData == null || !HasOwner || _uc!._UnitActionGroup == null)
             return null;
-        UserRuneTable? runes = Rules.GetDeckRuneTable(_uc._UnitActionGroup);
+        UserRuneTable? runes = _uc._UnitActionGroup.GetDeckRuneTable();
         return runes == null ? null : _UserMonsterData.GetAbility_RuneSet(runes);
     }
 
@@ -163,7 +163,7 @@ public partial class UnitStatus
             int count = 0;
             foreach (SkillAbilityData sad in list)
             {
-                if (Rules.IsPossibleDispell(sad._type))
+                if (Battle.Damage.SystemManager.IsPossibleDispell(sad._type))
                     count++;
             }
             return count;

@@ -369,7 +369,7 @@ public class LifeTests
         UnitController caster = b.Unit(atk: 400, enemy: true);
         UnitController t = b.Unit();
         SkillAbilityData bomb = b.Hold(t, type, v1: 0.5m, v2: 1m, v3: 0.5m, times: 3m, parent: caster);
-        b.Rules.Skill(caster, bomb._skillID)._Skill!._skillType = SKILL_TYPE.ACTIVE2;
+        b.Skill(caster, bomb._skillID)._Skill!._skillType = SKILL_TYPE.ACTIVE2;
         bomb._time = 3m;
         Assert.True(t.OnUpdate_Remove(bomb, false, false));
         Assert.Equal([expected], b.World.HitSkillTypes);

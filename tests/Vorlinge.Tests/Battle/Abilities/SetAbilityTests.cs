@@ -240,8 +240,8 @@ public class SetAbilityTests
         SkillAbilityData? block = t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF);
         Assert.NotNull(block);
         Assert.Equal((4m, foe), (block._times, block._parent));
-        Assert.Equal(b.Frame, b.Rules.Skill(foe, 77)._enableFrame);
-        Assert.Contains($"{(int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY}", b.Rules.Messages);
+        Assert.Equal(b.Frame, b.Skill(foe, 77)._enableFrame);
+        Assert.Contains($"{(int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY}", b.Shown.Passives);
     }
 
     [Fact]

@@ -24,7 +24,6 @@ internal sealed class HitField : IDisposable
     public HitField(decimal multiple = 1m)
     {
         HitSeams._Current = Seams;
-        UnitStatusRules._Current = new BattleStatusRules();
         foreach (UnitActionGroup side in new[] { _world.Army, _world.Enemy })
         {
             side._FormationGroup = new MonsterFormationGroup();
@@ -94,7 +93,6 @@ internal sealed class HitField : IDisposable
     {
         RandomSync._GetData = _old;
         HitSeams._Current = new HitSeams();
-        UnitStatusRules._Current = new UnitStatusRules();
         _world.Dispose();
     }
 }

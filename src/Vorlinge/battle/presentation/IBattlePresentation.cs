@@ -1,0 +1,75 @@
+// Everything the battle shows or plays: floating texts, passive messages, effects, sounds, camera
+// moves and the battle page's calls. The simulation only calls it and never reads an answer that
+// changes the battle, so a headless battle and a drawn one step alike. Each battle holds its own.
+using System.Numerics;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Presentation;
+
+/// <summary>Every member does nothing by default; a view implements what it draws.</summary>
+public interface IBattlePresentation
+{
+    // Floating texts and messages.
+    /// <summary>A floating text over the unit; the view's text object when it made one.</summary>
+    IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield, string faceName,
+        string spellName, bool isBoss) => null;
+
+    /// <summary>A passive's message over a unit: its text, text type and the owner's face or spell icon.</summary>
+    void PassiveMessage(UnitController over, SkillAbilityData passive, string text, BattleTextType type, string faceName, string spellName) { }
+
+    // Effects and sounds.
+    void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
+        HIT_SOUND hitType, bool forceHitPos) { }
+
+    /// <summary>One effect object of a skill-effect row on the target; none when the view makes none.</summary>
+    GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow) => null;
+
+    GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
+        bool forcePause) => null;
+
+    void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
+
+    void ShowUISkillEffect(UnitController uc, int fxID) { }
+
+    void ShowAreaEffect(UnitController uc, int fxID) { }
+
+    void ShowUnitEffect(UnitController uc, int fxID) { }
+
+    void SetIceRim(UnitController uc) { }
+
+    void PlaySound(string key) { }
+
+    /// <summary>A hit sound of the unit at a world position.</summary>
+    void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) { }
+
+    // Camera.
+    void SetVibrate(int axis, int graphID, float duration, float scale) { }
+
+    /// <summary>Takes the unit off the camera's darkened set.</summary>
+    void FadeRemove(UnitController uc) { }
+
+    // The battle page.
+    bool IsBattlePageOpen => false;
+
+    void ShowGroggyGauge() { }
+
+    void HideGroggyGauge() { }
+
+    void RefreshBattlePage() { }
+
+    void OnSkill_CardRemovePage(UnitController uc) { }
+
+    void InitClone_HPInfo(UnitController clone) { }
+}
+
+/// <summary>The do-nothing presentation of a headless battle.</summary>
+public sealed class BattlePresentation : IBattlePresentation
+{
+    public static readonly IBattlePresentation Silent = new BattlePresentation();
+
+    private BattlePresentation() { }
+}
