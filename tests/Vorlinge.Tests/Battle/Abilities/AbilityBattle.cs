@@ -31,7 +31,7 @@ internal sealed class AbilityBattle : IDisposable
     {
         GameManager.Destroy();
         BattleManager.Destroy();
-        BattleManager._isCoop = false;
+        BattleManager._PVP_Mode = 0;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-ability-content"));
         DataLog.Sink = Log.Add;
         AbilityWorld._Current = World;
@@ -49,8 +49,8 @@ internal sealed class AbilityBattle : IDisposable
     public void Dispose()
     {
         AbilityWorld._Current = new AbilityWorld();
-        BattleManager._isCoop = false;
         BattleManager.Destroy();
+        BattleManager._PVP_Mode = 0;
         GameManager.Destroy();
         ResourceManager.BuiltIn = _builtIn;
         DataLog.Sink = _sink;

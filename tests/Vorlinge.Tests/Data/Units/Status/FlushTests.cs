@@ -80,7 +80,7 @@ public sealed class FlushTests : IDisposable
     [Fact]
     public void A_co_op_boss_without_reward_rows_is_not_scaled()
     {
-        BattleManager._isCoop = true;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
         UnitController boss = _world.Unit(atk: 1001, type: CHAR_TYPE.COMM, monsterId: 0x1_0000_0007);
         Manager._coopBossUC = boss;
         UnitController minor = _world.Unit(hp: 1000, atk: 1000, type: CHAR_TYPE.COMM);

@@ -28,7 +28,7 @@ internal sealed class StatusWorld : IDisposable
     public StatusWorld()
     {
         BattleManager.Destroy();
-        BattleManager._isCoop = false;
+        BattleManager._PVP_Mode = 0;
         DataLog.Sink = Log.Add;
         Shown.Attach();
         RandomSync._GetData = (min, max) =>
@@ -40,8 +40,8 @@ internal sealed class StatusWorld : IDisposable
 
     public void Dispose()
     {
-        BattleManager._isCoop = false;
         BattleManager.Destroy();
+        BattleManager._PVP_Mode = 0;
         DataLog.Sink = _sink;
         _random.Dispose();
         _tables.Dispose();
