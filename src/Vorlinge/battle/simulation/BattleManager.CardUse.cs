@@ -74,7 +74,10 @@ public partial class BattleManager
 
         int paid = !IsReplayMode || uc._group_type == CHAR_TYPE.COMM ? side?.UseMana(uc, skillType) ?? 0 : mana;
         if (side != null && side.IndexOfSkillType(uc, skillType) is int slot and >= 0 && side._ActiveControllers[slot] is { } played)
+        {
             AI_OnCardUsed(played);
+            side._cardUsesPlayed++;
+        }
         int left = Seams.GetSkillLeftMana(uc, skillType);
         if (uc._group_type == CHAR_TYPE.COMM)
         {

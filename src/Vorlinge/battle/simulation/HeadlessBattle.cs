@@ -228,6 +228,8 @@ public sealed class HeadlessBattle : IDisposable
             FinalFrame = Battle._FixedUpdateFrame,
             FinalHash = Battle.GetStateHash(),
             Played = played,
+            ArmyCardUses = Battle._Army._cardUsesPlayed,
+            EnemyCardUses = Battle._Enemy._cardUsesPlayed,
             Refused = refused,
             Elapsed = clock.Elapsed,
         };
