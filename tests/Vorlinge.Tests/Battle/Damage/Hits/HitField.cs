@@ -46,6 +46,13 @@ internal sealed class HitField : IDisposable
 
     public BattleWorld World => _world;
 
+    /// <summary>Drops the draws scripted so far and not yet made.</summary>
+    public HitField NoRolls()
+    {
+        _script.Clear();
+        return this;
+    }
+
     /// <summary>The next synchronised draws in [0, 1).</summary>
     public HitField Rolls(params double[] values)
     {
