@@ -16,6 +16,12 @@ internal sealed class ShownView : IBattlePresentation
     public readonly List<string> Passives = [];
     /// <summary>Each floating text as "type text".</summary>
     public readonly List<string> Texts = [];
+    /// <summary>The texts of <see cref="Texts"/> that were asked to grow in as they appear.</summary>
+    public readonly List<string> ScaledTexts = [];
+    /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "Area fx" (for a side), "fx fx", "sound key", "groggy gauge".</summary>
+    public readonly List<string> Effects = [];
+    /// <summary>The sound keys of <see cref="Effects"/>.</summary>
+    public IEnumerable<string> Sounds => Effects.Where(e => e.StartsWith("sound ", StringComparison.Ordinal)).Select(e => e[6..]);
     /// <summary>Each skill-effect row played, as "target-slot fx".</summary>
     public readonly List<string> SkillEffects = [];
 
@@ -33,8 +39,22 @@ internal sealed class ShownView : IBattlePresentation
         string spellName, bool isBoss)
     {
         Texts.Add($"{type} {text}");
+        if (scaleEnable)
+            ScaledTexts.Add($"{type} {text}");
         return null;
     }
+
+    public void ShowUISkillEffect(UnitController uc, int fxID) => Effects.Add($"ui {fxID}");
+
+    public void ShowAreaEffect(UnitController uc, int fxID) => Effects.Add($"area {fxID}");
+
+    public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => Effects.Add($"Area {fxID}");
+
+    public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => Effects.Add($"fx {fxID}");
+
+    public void PlaySound(string key) => Effects.Add($"sound {key}");
+
+    public void ShowGroggyGauge() => Effects.Add("groggy gauge");
 
     public GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow)
     {

@@ -125,8 +125,6 @@ public class AbilityWorld
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
     /// <summary>The co-op boss's skill rotation starts over.</summary>
     public virtual void ResetCoopBossSKill() => BattleManager.ResetCoopBossSKill();
-    /// <summary>Takes the skill effect off the unit.</summary>
-    public virtual void SkillEffect_Delete(UnitController uc, int fxId) { }
     /// <summary>Runs the action after that much of the unit's skill time.</summary>
     public virtual void AddDelaySkillTime(UnitController uc, decimal seconds, Action<UnitController> action) =>
         uc.AddDelaySkillTime(seconds, () => action(uc));
@@ -141,14 +139,11 @@ public class AbilityWorld
     public virtual void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) =>
         BattleManager.SetNextSniperTarget(side?._groupType ?? sniper._group_type, sniper);
     public virtual void SetEnableSniperEffect(UnitController uc, bool enable) => uc.SetEnableSniperEffect(enable);
-    public virtual void LoadSniperEffects(UnitController uc) { }
     /// <summary>The unit skill whose sub rows carry the ability type.</summary>
     public virtual UnitSkill? GetUnitSkill_Ability(UnitController uc, ABILITY_TYPE type) => uc.GetUnitSkill_Ability(type);
     /// <summary>Switches the unit to (or from) its linked sub data.</summary>
     public virtual void SetSubData(UnitController uc, UnitSkill? us, bool isSubData, bool showMessage, ABILITY_TYPE type) =>
         uc.SetSubData(us, isSubData, showMessage, type);
-    /// <summary>An effect over the whole field, shown for a side.</summary>
-    public virtual void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) { }
     public virtual void SetActiveX(UnitController uc, bool active) => uc.GameObject.SetActiveX(active);
 
     /// <summary>What storing an ability starts on its holder: shield exclusivity, stock list, counters, grant effect.</summary>
@@ -233,16 +228,9 @@ public class AbilityWorld
         Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, sync, isReflect, isForce);
 
     // Presentation and records. Battle-pass counters are named by their action type member.
-    public void CreateDamage(UnitController uc, string text, BattleText type) => CreateDamage(uc, text, type, true);
-    /// <summary>A floating text over the unit; scaleEnable lets it grow in as it appears.</summary>
-    public virtual void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable) =>
-        Damage.SystemManager.CreateDamage(uc, text, (Damage.BattleTextType)(int)type, scaleEnable, 0, "", "");
     /// <summary>The string table's text, or the id itself where the table has none.</summary>
     public virtual string GetString(int id) =>
         StringTable.GetText(id) is { Length: > 0 } text ? text : id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public virtual void FadeRemove(UnitController uc) { }
-    public virtual void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) =>
-        Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, skillID);
     public virtual int GetGrantAbilityFxID(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetGrantAbilityFxID(type) ?? 0;
     public virtual int GetAbilityFxID(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetAbilityFxID(type) ?? 0;
     public virtual int GetDispellActingtypeAbilityFx(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetDispellActingtypeAbilityFx(type) ?? 0;

@@ -32,8 +32,6 @@ public class SpecialWorld
     /// <summary>Restarts the co-op boss's skill cycle, hiding the groggy gauge.</summary>
     public virtual void ResetCoopBossSKill() => BattleManager.ResetCoopBossSKill();
 
-    /// <summary>The battle page empties and hides its groggy gauge and shows its mana bar again.</summary>
-    public virtual void HideGroggyGauge() { }
 
     /// <summary>Applies the sub rows after the ability's own row in the caster's skill to the target.</summary>
     public virtual void SetPassiveSubSkills(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool showPassiveMSG)
@@ -69,17 +67,8 @@ public class SpecialWorld
     /// <summary>The sub rows of a skill id in table order, or none.</summary>
     public virtual List<SkillSubData>? GetSkillSubRows(int skillId) => App.GameManager._SkillSubTable?.GetList(skillId);
 
-    /// <summary>Takes the unit off the camera's fade list.</summary>
-    public virtual void FadeRemove(UnitController uc) => AbilityWorld._Current.FadeRemove(uc);
 
-    public virtual void ShowUISkillEffect(UnitController uc, int fxID) { }
-    public virtual void ShowAreaEffect(UnitController uc, int fxID) { }
-    public virtual void PlaySound(string key) { }
-    public virtual void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) =>
-        Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, type, fxID, true);
 
-    /// <summary>Shows the groggy gauge full and hides the mana bar on the battle page.</summary>
-    public virtual void ShowGroggyGauge() { }
 
     /// <summary>The slot type of the unit's skill with that id.</summary>
     public virtual SKILL_TYPE GetUnitSkillType(UnitController uc, long skillID) => uc.GetUnitSkill(skillID)?._skillType ?? SKILL_TYPE.NONE;
@@ -95,8 +84,6 @@ public class SpecialWorld
     /// <summary>The localised buff name of an ability type, or the empty text.</summary>
     public virtual string GetStringBuffName(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetStringBuffName(type) ?? "";
 
-    /// <summary>The battle page takes the army unit's card off the shown hand.</summary>
-    public virtual void OnSkill_CardRemovePage(UnitController uc) { }
 
     /// <summary>The co-op minor's groggy ends: its passive cleanses and heals it.</summary>
     public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
@@ -145,8 +132,6 @@ public class SpecialWorld
 
     public virtual BaseSkillData? FindBaseSkill(long id) => App.GameManager._BaseSkillTable?.Find(id);
 
-    /// <summary>The open battle page redraws itself.</summary>
-    public virtual void RefreshBattlePage() { }
 
     public virtual bool IsSkillSceneRunning => BattleManager._instance?._SkillController != null;
     public virtual void PauseAdd(UnitController uc) => BattleManager._instance?.PauseAdd(uc);
@@ -167,17 +152,12 @@ public class SpecialWorld
     public virtual UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
         Damage.SystemManager.CreateObject_Event(side, index, monsterId, enchant, (float)scale, skin, true);
 
-    /// <summary>The battle page shows the clone's HP bar.</summary>
-    public virtual void InitClone_HPInfo(UnitController clone) { }
 
     /// <summary>Switches the clone's model materials to the clone colour.</summary>
     public virtual void SetCloneColor(UnitController clone) => clone._MaterialSet?._MaterialTable.SetCloneColorData();
 
     // Weakening debuffs.
-    /// <summary>The ice rim on the unit's body materials.</summary>
-    public virtual void SetIceRim(UnitController uc) { }
 
-    public virtual void ShowUnitEffect(UnitController uc, int fxID) { }
 
     // Death passives: the skill queue, animations and removals a dying unit's passive asks for.
     public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE skillType) => BattleManager.RemoveSkillPool(uc, skillType);

@@ -143,7 +143,7 @@ public static partial class SystemManager
             case ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD:
                 if (uc_t._UnitActionGroup == null || !World.OnSkill_CardRemove(uc_t))
                     return false;
-                World.CreateDamage(uc_t, World.GetString(TextCardBurn), BattleText.Heal, false);
+                Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextCardBurn), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), false, 0, "", "");
                 sad._isRemove = true;
                 uc._cardBurnList.Add(uc_t);
                 Check_ByTheCC_RemoveAbility(uc_t, sad);
@@ -314,7 +314,7 @@ public static partial class SystemManager
         {
             SetAbility(uc, u, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_DOT, sad._skillID, sad._chance, sad._times, sad._value,
                 0m, 0m, 0m, 0m, uc, 0), false, null, false, true, false);
-            World.FadeRemove(u);
+            BattleManager.View.FadeRemove(u);
         }
     }
 

@@ -73,7 +73,7 @@ public static partial class SystemManager
         }
         if (pick != null)
         {
-            World.FadeRemove(pick);
+            BattleManager.View.FadeRemove(pick);
             StandardHeal(pick, amount, sad);
         }
         return true;
@@ -95,7 +95,7 @@ public static partial class SystemManager
         }
         if (pick != null && pick != uc)
         {
-            World.FadeRemove(pick);
+            BattleManager.View.FadeRemove(pick);
             StandardHeal(pick, amount, sad);
         }
     }
@@ -139,7 +139,7 @@ public static partial class SystemManager
         }
         if (partner != null)
         {
-            World.FadeRemove(partner);
+            BattleManager.View.FadeRemove(partner);
             Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, partner, sad._type, ChargeVitalityFx, true);
             if (sync != null)
                 sync._targetIndex = (sbyte)partner._FormationIndex;

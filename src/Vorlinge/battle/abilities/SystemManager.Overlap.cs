@@ -75,7 +75,7 @@ public static partial class SystemManager
                 int dealt = p._parent != null
                     ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, World.GetUnitSkill(uc_t, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
-                World.ShowDefSpellEffect(uc, uc_t, p._skillID);
+                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
                     syncBattleInfo?._chance.Add(1);
                 AddCounterDamageRecord(p, uc_t, dealt, 1);
@@ -128,7 +128,7 @@ public static partial class SystemManager
         Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
         if (p2._parent is { } owner)
         {
-            World.FadeRemove(owner);
+            BattleManager.View.FadeRemove(owner);
             if (owner.GetUnitSkill(p2._skillID) is { } us)
                 us._enableFrame = NowFrame;
         }
@@ -160,7 +160,7 @@ public static partial class SystemManager
                 uc_t.HealPlus(p._value1, false, true, null, false, null, p, false, true, false, true, false);
                 if (!inSkill && uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark) && mark.Count > 0 && mark[0] == 1m)
                     uc_t._abilityCacheInfo.Remove(key);
-                World.ShowDefSpellEffect(uc, uc_t, p._skillID);
+                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 return false;
             }
         }
@@ -176,7 +176,7 @@ public static partial class SystemManager
                     ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, World.GetUnitSkill(uc, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
-                World.ShowDefSpellEffect(uc, uc_t, p._skillID);
+                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
                     syncBattleInfo?._chance.Add(1);
                 AddCounterDamageRecord(p, uc, dealt, 3);

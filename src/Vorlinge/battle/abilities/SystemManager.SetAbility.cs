@@ -102,7 +102,7 @@ public static partial class SystemManager
             }
             if (ResistOutcome(uc, uc_t, sad, tutorial > 0 || pass || forced, force != null, resist) is bool apply && !apply)
             {
-                World.CreateDamage(uc_t, World.GetString(TextResisted), BattleText.Attk_Regist, false);
+                Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
                 syncBattleInfo?._chance.Add(0);
                 continue;
             }
@@ -245,7 +245,7 @@ public static partial class SystemManager
     /// <summary>The resisted or immune text over the target; always false.</summary>
     internal static bool Refuse(UnitController uc_t, int textId)
     {
-        World.CreateDamage(uc_t, World.GetString(textId), BattleText.Attk_Regist, false);
+        Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(textId), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
         return false;
     }
 

@@ -34,7 +34,7 @@ public static partial class SystemManager
         if (!uc._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, out List<decimal>? total))
         {
             uc._abilityCacheInfo.Add((int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, [face]);
-            Special.ShowUISkillEffect(uc, k + DiceFirstUiFx);
+            BattleManager.View.ShowUISkillEffect(uc, k + DiceFirstUiFx);
             fx = k + DiceFirstAreaFx;
         }
         else
@@ -54,13 +54,13 @@ public static partial class SystemManager
             }
             (int ui, int area, string sound) = total[0] < DiceSeven ? (3241, 3244, "Skill_DiceMagician_7_under")
                 : total[0] == DiceSeven ? (3242, 3245, "Skill_DiceMagician_7") : (3243, 3246, "Skill_DiceMagician_7_over");
-            Special.ShowUISkillEffect(uc, ui);
-            Special.ShowAreaEffect(uc, area);
-            Special.PlaySound(sound);
-            Special.ShowUISkillEffect(uc, f + DiceFaceUiFx);
+            BattleManager.View.ShowUISkillEffect(uc, ui);
+            BattleManager.View.ShowAreaEffect(uc, area);
+            BattleManager.View.PlaySound(sound);
+            BattleManager.View.ShowUISkillEffect(uc, f + DiceFaceUiFx);
             fx = f + DiceFaceAreaFx;
         }
-        Special.ShowAreaEffect(uc, fx);
+        BattleManager.View.ShowAreaEffect(uc, fx);
         if (SpecialRecord(uc, uc, f + DiceRowFirst, 2, uc._FormationIndexOriginal, uc._FormationIndexOriginal, owner._attackType) is { } info)
         {
             info.SetBuffList(owner, uc_t);

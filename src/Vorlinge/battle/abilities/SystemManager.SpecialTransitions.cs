@@ -188,7 +188,7 @@ public static partial class SystemManager
             Special.RemoveSkillMonsterAction(uc);
             return;
         }
-        Special.FadeRemove(b);
+        BattleManager.View.FadeRemove(b);
         decimal ra = Ratio(a);
         decimal rb = Ratio(b);
         if (GroupOf(b) != CHAR_TYPE.COMM)
@@ -198,9 +198,9 @@ public static partial class SystemManager
             b.HealEqual(ra, false, true, null, sad, true, true);
             b._UnitStatus._deepSleep = sleep;
         }
-        World.CreateDamage(b, World.GetString(TextHpSwap), BattleText.Shield, false);
+        Battle.Damage.SystemManager.CreateDamage(b, World.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
         a.HealEqual(rb, false, true, null, sad, true, true);
-        World.CreateDamage(a, World.GetString(TextHpSwap), BattleText.Shield, false);
+        Battle.Damage.SystemManager.CreateDamage(a, World.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
     }
 
     static decimal Ratio(UnitController u)
@@ -235,14 +235,14 @@ public static partial class SystemManager
                     continue;
                 if (sad._value2 == 1m)
                 {
-                    Special.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageShown);
+                    Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageShown, true);
                     return;
                 }
                 d._time = d._times;
                 changed = true;
             }
             if (changed && sad._value2 == 0m)
-                Special.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageDone);
+                Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageDone, true);
         }
         finally
         {
@@ -263,7 +263,7 @@ public static partial class SystemManager
                 l.Add(u);
             for (int i = l.Count - 1; i >= 0; i--)
             {
-                Special.FadeRemove(l[i]);
+                BattleManager.View.FadeRemove(l[i]);
                 if (l[i]._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT))
                     l._DataList.RemoveAt(i);
             }
@@ -319,7 +319,7 @@ public static partial class SystemManager
                 UnitController u = order[s];
                 if (u._FormationIndex != slots[s])
                 {
-                    World.CreateDamage(u, World.GetString(TextPositionChange), BattleText.Heal);
+                    Battle.Damage.SystemManager.CreateDamage(u, World.GetString(TextPositionChange), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                     if (SpecialRecord(u, u, 0, 0, u._FormationIndex, slots[s], u._attackType) is { } info)
                     {
                         info._abilityList.Add((ushort)ABILITY_TYPE.TARGET_POSITION_CHANGE);
@@ -389,7 +389,7 @@ public static partial class SystemManager
                     held._times = g._times;
                 }
             }
-            Special.ShowGroggyGauge();
+            BattleManager.View.ShowGroggyGauge();
             if (SpecialRecord(boss, boss, 0, 0, boss._FormationIndexOriginal, boss._FormationIndexOriginal, boss._attackType) is { } info)
             {
                 info.SetBuffList(boss, boss);

@@ -156,7 +156,7 @@ public partial class UnitController
             var block = new SkillAbilityData(b._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_REVIVAL, b._skillID, 1m, b._value2, 0m, 0m, 0m, 0m, 0m, b._parent, 0);
             SystemManager.SetAbility(b._parent, this, block, false, null, false, true, false);
         }
-        World.CreateDamage(this, World.GetString(TextRevived), BattleText.Buff);
+        Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextRevived), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
         OnUpdate_Remove(b, false, false);
         return true;
     }
@@ -185,7 +185,7 @@ public partial class UnitController
         else
         {
             p.HealCurrent(l, false, null, false, false, null, e, true, true, false);
-            World.FadeRemove(p);
+            BattleManager.View.FadeRemove(p);
             World.Revival(this, q, false);
         }
         Battle.Damage.SystemManager.ShowPassiveMessage(this, e, true, false, false);

@@ -127,8 +127,8 @@ public partial class UnitController
         }
         if (sum < 1)
             return false;
-        AbilityWorld._Current.CreateDamage(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            AbilityWorld._Current.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (BattleText)BattleTextType.BuffEx);
+        Battle.Damage.SystemManager.CreateDamage(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            AbilityWorld._Current.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (Battle.Damage.BattleTextType)(int)((BattleText)BattleTextType.BuffEx), true, 0, "", "");
         _isAlive = true;
         if (Array.Exists(s_bloodKingSpent, t => _UnitStatus.isFound_Ability(t)))
             _useDiePassiveSkill = true;
@@ -289,7 +289,7 @@ public partial class UnitController
             var bomb = new SkillAbilityData(a._ID, debuff, a._skillID, a._chance, a._value1, a._value2, a._value3, 0m, 0m, 0m, a._parent, 0);
             bool big = debuff == ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB;
             SystemManager.SetAbility(big ? t : this, t, bomb, false, null, false, true, false);
-            AbilityWorld._Current.FadeRemove(t);
+            BattleManager.View.FadeRemove(t);
             UnitController owner = a._parent ?? this;
             if (SystemManager.SpecialRecord(owner, t, 0, (int)SKILL_TYPE.PASSIVE, 11, t._FormationIndexOriginal, owner._attackType) is { } info)
             {

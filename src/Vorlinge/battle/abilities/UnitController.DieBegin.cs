@@ -63,7 +63,7 @@ public partial class UnitController
             ApplyHandOutRows(owner, u, a);
             u._UnitStatus.Flush(true, true);
             PassiveMessage(u, a);
-            AbilityWorld._Current.ShowDefSpellEffect(this, u, a._skillID);
+            Damage.SystemManager.ShowDefSpellEffect(this, u, a._skillID);
             u._abilityCacheInfo[key] = [frame];
         }
         if (receivers.Count > 0 && receivers[^1] is var last
@@ -96,7 +96,7 @@ public partial class UnitController
                 continue;
             ApplyHandOutRows(owner, u, b);
             PassiveMessage(u, b, true);
-            AbilityWorld._Current.FadeRemove(u);
+            BattleManager.View.FadeRemove(u);
             u._UnitStatus.Flush(true, true);
         }
         alive.Close();

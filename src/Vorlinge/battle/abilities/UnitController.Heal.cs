@@ -36,12 +36,12 @@ public partial class UnitController
         }
         if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_EXILE))
         {
-            World.CreateDamage(this, StringText("DebuffName_CC_EXILE"), BattleText.Shield, false);
+            Battle.Damage.SystemManager.CreateDamage(this, StringText("DebuffName_CC_EXILE"), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
             return 0;
         }
         if (st.isFound_Ability(ABILITY_TYPE.BUFF_SCROLLTRAP))
         {
-            World.CreateDamage(this, StringText("BuffName_SCROLLTRAP"), BattleText.Shield, false);
+            Battle.Damage.SystemManager.CreateDamage(this, StringText("BuffName_SCROLLTRAP"), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
             return 0;
         }
         if (isRevival && plus < 1m && st._life + plus < 1m)
@@ -66,14 +66,14 @@ public partial class UnitController
             {
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DMG_CONVERT_HEAL))
                 {
-                    World.FadeRemove(this);
+                    BattleManager.View.FadeRemove(this);
                     World.AttackDamage(this, this, heal, 0m, 0m, World.GetUnitSkill(this, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
                     return 0;
                 }
                 if (_isAlive || isRevival)
                 {
-                    World.FadeRemove(this);
-                    World.CreateDamage(this, heal.ToString(System.Globalization.CultureInfo.InvariantCulture), BattleText.Heal);
+                    BattleManager.View.FadeRemove(this);
+                    Battle.Damage.SystemManager.CreateDamage(this, heal.ToString(System.Globalization.CultureInfo.InvariantCulture), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                 }
             }
             if (heal >= 1 && !healEqual && _char_type == CHAR_TYPE.ARMY)
@@ -98,7 +98,7 @@ public partial class UnitController
             if (!st._deepSleep && st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_SLEEP))
                 SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_CC_SLEEP, false, false);
             if (showDamageText)
-                World.CreateDamage(this, lost.ToString(System.Globalization.CultureInfo.InvariantCulture), BattleText.Damage, false);
+                Battle.Damage.SystemManager.CreateDamage(this, lost.ToString(System.Globalization.CultureInfo.InvariantCulture), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
             LastStand(heal);
             CountDamage(this, lost, attacker);
         }

@@ -93,7 +93,7 @@ public partial class UnitController
             int dmg = (int)(owner._UnitStatus.GetNowMaxHP(true) * shock._value5);
             st._enemyLastAttack = true;
             World.AttackDamage(this, owner, 0m, dmg, 0m, World.GetUnitSkill(owner, SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
-            World.FadeRemove(owner);
+            BattleManager.View.FadeRemove(owner);
             OnUpdate_Remove(shock, false, false);
         }
         if (st.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_MISS_ATK_DEBUFF) is { } miss)
@@ -215,7 +215,7 @@ public partial class UnitController
                 decimal resist = Math.Max(SystemManager._absolute_regist, u._UnitStatus._MonsterCopy._RES - o._UnitStatus._MonsterCopy._ACC);
                 if (RandomSync.Range01() < resist)
                 {
-                    World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist, false);
+                    Battle.Damage.SystemManager.CreateDamage(u, World.GetString(SystemManager.TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
                     record?._chance.Add(0);
                 }
                 else
@@ -226,7 +226,7 @@ public partial class UnitController
                     SystemManager.SetAbility(o, u, freeze, false, null, false, true, false);
                     record?._chance.Add(1);
                 }
-                World.FadeRemove(u);
+                BattleManager.View.FadeRemove(u);
                 if (record != null)
                 {
                     record._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK);
@@ -271,7 +271,7 @@ public partial class UnitController
         var gift = new SkillAbilityData(item._ID, item._abilityType, item._skillID, item._chance, item._times, item._value1, item._value2,
             item._value3, item._value4, item._value5, owner, 0);
         SystemManager.SetAbility(owner, first, gift, false, null, false, true, false);
-        World.ShowDefSpellEffect(this, first, p._skillID);
+        Damage.SystemManager.ShowDefSpellEffect(this, first, p._skillID);
         if (SystemManager.SpecialRecord(owner, first, 0, (int)SKILL_TYPE.PASSIVE, SystemManager.PassiveAttackIndex, first._FormationIndexOriginal,
                 owner._attackType) is { } info)
         {
@@ -348,7 +348,7 @@ public partial class UnitController
                     owner, d._buffGrade);
                 SystemManager.SetAbility(owner, t, block, false, null, false, true, false);
             }
-            World.FadeRemove(t);
+            BattleManager.View.FadeRemove(t);
         }
         OnUpdate_Remove(d, true, false);
     }

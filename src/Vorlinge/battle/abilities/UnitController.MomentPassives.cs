@@ -143,7 +143,7 @@ public partial class UnitController
         HealPlus(amount, false, true, null, false, null, p, false, true, false, true, false);
         PassiveMessage(this, p);
         if (AbilityWorld._Current.GetAbilityFxID(p._type) is not 0 and var fx)
-            Special.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx);
+            Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx, true);
         return true;
     }
 

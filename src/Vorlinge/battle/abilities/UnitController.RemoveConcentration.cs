@@ -67,7 +67,7 @@ public partial class UnitController
         bool eclipse = sad._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE;
         if (isDie)
         {
-            World.SkillEffect_Delete(this, eclipse ? 3123 : 3113);
+            Battle.Simulation.BattleManager.View.SkillEffect_Delete(this, eclipse ? 3123 : 3113);
             return;
         }
         _TargetSaveSAD = sad;
@@ -76,8 +76,8 @@ public partial class UnitController
         if (RanOut(sad))
             ConcentrationEnd();
         else
-            World.ShowAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY);
-        World.ShowAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY);
+            Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY);
+        Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY);
     }
 
     /// <summary>The moon concentration heals its allies by the share earned over the time held, and cleanses them after a full run.</summary>
@@ -106,7 +106,7 @@ public partial class UnitController
                 u._UnitStatus.Flush(true, true);
             RuleHeal(u, u._UnitStatus.GetNowMaxHP(true) * (sad._value1 + sad._time / sad._value2 * sad._value3), null);
             Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
-            World.FadeRemove(u);
+            Battle.Simulation.BattleManager.View.FadeRemove(u);
         }
     }
 }

@@ -102,8 +102,8 @@ public partial class UnitController
         if (_BuffDmgStockDate == DateTime.MinValue || (now - _BuffDmgStockDate).TotalSeconds >= 1.0)
         {
             _BuffDmgStockDate = now;
-            World.FadeRemove(this);
-            World.CreateDamage(this, World.GetString(TextStock), BattleText.Damage, false);
+            BattleManager.View.FadeRemove(this);
+            Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
         }
         var full = new List<SkillAbilityData>();
         foreach (SkillAbilityData r in _BuffDmgStockList)

@@ -87,6 +87,7 @@ public static partial class SystemManager
     /// <summary>Plays the effect list of a skill-effect row on uc_t and files the objects under the ability type.</summary>
     public static void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE abilityType, int fxID, bool alwaysShow)
     {
+        BattleManager.View.AbilityEffect(uc, uc_t, abilityType, fxID);
         SkillEffectList? row = GameManager._SkillEffectTable?.Find(fxID);
         if (row == null)
             return;

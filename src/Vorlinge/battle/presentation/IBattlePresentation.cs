@@ -37,6 +37,16 @@ public interface IBattlePresentation
 
     void ShowAreaEffect(UnitController uc, int fxID) { }
 
+    /// <summary>An effect over the whole field, shown for one side.</summary>
+    void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) { }
+
+    /// <summary>An ability's effect row asked for on a target; the objects follow through <see cref="CreateSkillEffect"/>.</summary>
+    void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) { }
+
+    void SkillEffect_Delete(UnitController uc, int fxID) { }
+
+    void LoadSniperEffects(UnitController uc) { }
+
     void ShowUnitEffect(UnitController uc, int fxID) { }
 
     void SetIceRim(UnitController uc) { }

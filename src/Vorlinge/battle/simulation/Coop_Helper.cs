@@ -113,7 +113,7 @@ public static class Coop_Helper
         if (isInputState)
             _coopBoss3Summoners?.Add(uc);
         uc.GameObject.SetActiveX(true);
-        SpecialWorld._Current.ShowUnitEffect(uc, SummonerFx);
+        BattleManager.View.ShowUnitEffect(uc, SummonerFx);
         return uc;
     }
 
@@ -131,7 +131,7 @@ public static class Coop_Helper
                 continue;
             }
             UnitController uc = list[i];
-            SpecialWorld._Current.ShowUnitEffect(uc, SummonerFx);
+            BattleManager.View.ShowUnitEffect(uc, SummonerFx);
             BattleManager.RemoveCoopBoss3Summon(uc);
             uc.OnUnitAlphaNow(0f);
             if (boss != null && UnitActionGroup.SyncRecord(boss, boss, boss._FormationIndexOriginal, i + FirstSummonerIndex, 0,

@@ -37,7 +37,7 @@ public partial class UnitBodyRules
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE) != null)
         {
-            SpecialWorld._Current.ShowUnitEffect(uc, Boss3CurseFx);
+            BattleManager.View.ShowUnitEffect(uc, Boss3CurseFx);
             RemoveAll(uc, ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
             uc._isDebuffBoss3Curse = true;
         }
@@ -263,7 +263,7 @@ public partial class UnitBodyRules
             RemoveAll(boss, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD);
             UnitController.SetCoopDebuffBossGroggy(uc, boss, shield);
         }
-        SpecialWorld._Current.ShowUnitEffect(boss, Boss3ShieldFx);
+        BattleManager.View.ShowUnitEffect(boss, Boss3ShieldFx);
     }
 
     // A unit whose monkey-king skill killed a unit that cannot come back leaves a clone in its place.

@@ -101,7 +101,7 @@ public partial class UnitController
             side.AliveOfFormation(line, _FormationType);
             if (line.Count == 0)
                 return;
-            AbilityWorld._Current.ShowAreaEffect(this, UseActiveAreaFx, CHAR_TYPE.ARMY);
+            BattleManager.View.ShowSideAreaEffect(this, UseActiveAreaFx, CHAR_TYPE.ARMY);
             _TagetSaveControllers ??= [];
             _TagetSaveControllers.Clear();
             foreach (UnitController u in line)

@@ -130,7 +130,7 @@ public partial class UnitController
         body.StopRemove(this);
         SpecialWorld world = SpecialWorld._Current;
         if (_group_type == CHAR_TYPE.ARMY)
-            world.RefreshBattlePage();
+            Battle.Simulation.BattleManager.View.RefreshBattlePage();
         if (world.IsSkillSceneRunning)
             world.PauseAdd(this);
         if (gameEnd || !world.IsRelayBattle || world.EnemyDisconnected || world.SomeoneSurrendered)

@@ -99,7 +99,7 @@ public partial class UnitController
             return;
         bool solar = s._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION;
         AbilityWorld world = AbilityWorld._Current;
-        world.ShowAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
+        Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
         decimal damage = BurstDamage(_UnitStatus._MonsterCopy._ATK, s);
         UnitSkill? skill = s._parent?.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         decimal vamp0 = Math.Max(_UnitStatus._MonsterCopy._VAMP, 0m);

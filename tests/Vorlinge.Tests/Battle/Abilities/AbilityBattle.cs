@@ -124,9 +124,6 @@ internal sealed class AbilityBattle : IDisposable
 /// <summary>The battle's own sides and units, with hits, texts and revivals recorded.</summary>
 internal sealed class TestWorld : AbilityWorld
 {
-    public readonly List<string> Texts = [];
-    /// <summary>The texts of <see cref="Texts"/> that were asked to grow with the battle's text scale.</summary>
-    public readonly List<string> ScaledTexts = [];
     public readonly List<(UnitController Attacker, UnitController Target, decimal Plus, decimal Pierce, decimal Must)> Hits = [];
     /// <summary>The skill type each hit was checked against, in the order of the hits.</summary>
     public readonly List<SKILL_TYPE> HitSkillTypes = [];
@@ -156,13 +153,6 @@ internal sealed class TestWorld : AbilityWorld
         return dmg;
     }
 
-    public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable)
-    {
-        Texts.Add($"{type} {text}");
-        if (scaleEnable)
-            ScaledTexts.Add($"{type} {text}");
-    }
-
     public override void EditManaPlus(UnitController uc)
     {
         Calls.Add($"ManaPlus {uc._FormationIndex}");
@@ -175,8 +165,6 @@ internal sealed class TestWorld : AbilityWorld
         Revivals.Add((uc, multi));
         uc._isAlive = true;
     }
-
-    public override void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) => Calls.Add($"Area {fxId}");
 
     public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
 

@@ -67,7 +67,7 @@ public class DeathEndTests
         if (weak != null)
             Assert.Equal((5m, giver), (weak._times, weak._parent));
         Assert.Equal(message, b.Shown.Passives.Contains($"{(int)ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL}"));
-        Assert.Equal(revived, b.World.Texts.Contains($"{BattleText.Buff} {UnitController.TextRevived}"));
+        Assert.Equal(revived, b.Shown.Texts.Contains($"{BattleText.Buff} {UnitController.TextRevived}"));
     }
 
     /// <summary>An ability battle whose special rules record relay records.</summary>

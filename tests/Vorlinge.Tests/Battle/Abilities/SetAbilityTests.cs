@@ -83,9 +83,9 @@ public class SetAbilityTests
         bool applied = SystemManager.SetSkills(uc, t, null, 0, [New(ABILITY_TYPE.DEBUFF_CC_STUN), New(ABILITY_TYPE.DEBUFF_CC_STUN)], false, sync);
         Assert.True(applied);
         Assert.Equal(new sbyte[] { 0, 1 }, sync._chance);
-        Assert.Contains($"{BattleText.Attk_Regist} {SystemManager.TextResisted}", b.World.Texts);
+        Assert.Contains($"{BattleText.Attk_Regist} {SystemManager.TextResisted}", b.Shown.Texts);
         // Refusal texts keep their size whatever the text scale.
-        Assert.Empty(b.World.ScaledTexts);
+        Assert.Empty(b.Shown.ScaledTexts);
     }
 
     [Theory]

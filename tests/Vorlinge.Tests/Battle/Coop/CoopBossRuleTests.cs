@@ -13,12 +13,6 @@ namespace Vorlinge.Tests.Battle.Coop;
 [Collection(ProcessWide.Name)]
 public class CoopBossRuleTests
 {
-    sealed class Sounds : SpecialWorld
-    {
-        public readonly List<string> Played = [];
-        public override void PlaySound(string key) => Played.Add(key);
-    }
-
     [Fact]
     public void TheGroggyEndStartsTheRotationAndTheDamageRaceOver()
     {
@@ -97,9 +91,7 @@ public class CoopBossRuleTests
     public void IntroSoundsWhoseFramesWerePassedTogetherPlayInOneStepInOrder()
     {
         using var world = new BattleWorld();
-        var sounds = new Sounds();
-        SpecialWorld._Current = sounds;
-        try
+        ShownView sounds = new ShownView().Attach();
         {
             UnitController boss = world.Unit(CHAR_TYPE.COMM, 0);
             var anim = new Vorlinge.Engine.GameObject("boss model").AddComponent<UnitAnimation3D>();
@@ -110,17 +102,13 @@ public class CoopBossRuleTests
             IEnumerator routine = BattleManager.CorCoopBossIntroSoundPlay(boss);
 
             Assert.True(routine.MoveNext());
-            Assert.Empty(sounds.Played);
+            Assert.Empty(sounds.Sounds);
             anim.SetAnimation("boss_intro", 66, false);
             Assert.True(routine.MoveNext());
-            Assert.Equal(BattleManager.CoopBossIntroSounds.Take(3).Select(s => s.Sound), sounds.Played);
+            Assert.Equal(BattleManager.CoopBossIntroSounds.Take(3).Select(s => s.Sound), sounds.Sounds);
             anim.SetAnimation("boss_intro", 100, false);
             Assert.False(routine.MoveNext());
-            Assert.Equal(4, sounds.Played.Count);
-        }
-        finally
-        {
-            SpecialWorld._Current = null!;
+            Assert.Equal(4, sounds.Sounds.Count());
         }
     }
 
