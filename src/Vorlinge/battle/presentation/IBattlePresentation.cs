@@ -62,8 +62,70 @@ public interface IBattlePresentation
     /// <summary>Takes the unit off the camera's darkened set.</summary>
     void FadeRemove(UnitController uc) { }
 
-    // The battle page.
+    // The battle page; every request is skipped while it is not open.
     bool IsBattlePageOpen => false;
+
+    /// <summary>One of the page's result requests, by its operation name (RequestVictory_NPC, RequestForceQuit_Arena, ...).</summary>
+    void PageRequest(string request) { }
+
+    void SetBattleStartCamera(bool play) { }
+
+    void CheckStarCount(bool recheck) { }
+
+    void OnFlush() { }
+
+    void UI_Disable() { }
+
+    void SetBattleEndWarning(bool show) { }
+
+    void ExhaustVignette(bool show) { }
+
+    void ExhaustText(EventBasic data) { }
+
+    void ShowTimeOver(EventBasic data) { }
+
+    void ShowFinishAttack() { }
+
+    void OnStageClearPage() { }
+
+    /// <summary>Marks the spectated battle's final attack for showing until its end arrives.</summary>
+    void ShowFinalAttack() { }
+
+    /// <summary>The cancelled-match dialog and, when it closes, the way back to the lobby.</summary>
+    void OpenCancelledMatch(bool coop) { }
+
+    // The page manager's screen fades.
+    bool _IsBattleFadeObject => false;
+
+    void FadeIn(float seconds, float r, float g, float b) { }
+
+    void FadeOut(float seconds, float r, float g, float b) { }
+
+    void FadeSet(float seconds, float r, float g, float b) { }
+
+    void StartBattleFade() { }
+
+    void EndBattleFade() { }
+
+    // The battle camera of the event scripts.
+    bool HasCamera => false;
+
+    void SetActive_3DCamera(bool active) { }
+
+    /// <summary>A camera action of a script; the runner stores look settings first.</summary>
+    void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data) { }
+
+    void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data) { }
+
+    void SetRadialBlur(GameEvent runner, EventBasic data) { }
+
+    void InitRadialBlur() { }
+
+    void OnLookAtCamera(UnitController uc, float speed) { }
+
+    void SkillEffect_RemoveAll(UnitController uc) { }
+
+    void PlayBGM() { }
 
     void ShowGroggyGauge() { }
 
@@ -74,6 +136,20 @@ public interface IBattlePresentation
     void OnSkill_CardRemovePage(UnitController uc) { }
 
     void InitClone_HPInfo(UnitController clone) { }
+
+    /// <summary>The violent rune's card return shown on the unit's card.</summary>
+    void ShowViolentRune(UnitController uc) { }
+
+    /// <summary>The page's forced quit of an arena battle.</summary>
+    void RequestForceQuit_Arena() { }
+
+    void CloseBattleNotice() { }
+
+    /// <summary>
+    /// The page flies a drawn army card into its hand slot; true when it does, which holds the
+    /// player's next card move until the flight ends. Headless there is no flight.
+    /// </summary>
+    bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => false;
 }
 
 /// <summary>The do-nothing presentation of a headless battle.</summary>

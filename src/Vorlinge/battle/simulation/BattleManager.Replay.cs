@@ -121,7 +121,7 @@ public partial class BattleManager
             alive.Close();
         }
         _StopState = StopState.NONE;
-        BattleSeams._Current.CloseBattleNotice();
+        View.CloseBattleNotice();
     }
 
     // The side that left: the enemy when its team is not the viewer's, none in co-op, else the army.

@@ -35,14 +35,6 @@ public class BattleSeams
     public virtual void HandleSurrenderPacket() { }
     public virtual void OnReceiveAttackSkill(msg.S2CResAttackSkill use) { }
 
-    // Presentation.
-    public virtual void ShowViolentRune(UnitController uc) { }
-    public virtual void RequestForceQuit_Arena() { }
-    public virtual void CloseBattleNotice() { }
-
-    /// <summary>The battle screen plays a drawn army card's fly-in; true when it did.</summary>
-    public virtual bool PlayReservCardAnimation(UnitActionGroup side, int slot) => false;
-
     // Player state, tutorial and stage data.
     public virtual bool IsBattlePassMissionDone(ushort actionType) => false;
     public virtual bool NpcSummonerSpellStart() => false;

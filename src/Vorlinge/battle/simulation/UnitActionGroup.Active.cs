@@ -200,7 +200,7 @@ public partial class UnitActionGroup
                 decimal a = v - set._value1;
                 decimal b = set._chance - set._value1 * set._value2;
                 copy._VIOLENT = a < b ? b : a;
-                BattleSeams._Current.ShowViolentRune(uc);
+                BattleManager.View.ShowViolentRune(uc);
             }
             else
                 copy._VIOLENT = set._chance;
