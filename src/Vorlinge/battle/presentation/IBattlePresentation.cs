@@ -150,6 +150,29 @@ public interface IBattlePresentation
     /// player's next card move until the flight ends. Headless there is no flight.
     /// </summary>
     bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => false;
+
+    /// <summary>
+    /// The page plays a tapped card's flight; false when the card is no longer on screen, which in an
+    /// arena battle refuses the tap. Headless there is no page to ask (none).
+    /// </summary>
+    bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => null;
+
+    void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, Simulation.BattleManager.SKILL_COUNTER counter) { }
+
+    void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) { }
+
+    void ShowCounterPanel(Simulation.BattleManager.SkillMonsterInfo info) { }
+
+    void ShowRevivalText(UnitController uc, Simulation.UnitSkill us) { }
+
+    void ShowMonsterCard_DieFX(UnitController uc) { }
+
+    /// <summary>The page of a forced stop (the spectate super host sees its own).</summary>
+    void OnForceStop(bool superHost) { }
+
+    void OnForceResume() { }
+
+    void ShowSkillBullets(UnitController uc, List<Simulation.UnitBulletSeam?> bullets) { }
 }
 
 /// <summary>The do-nothing presentation of a headless battle.</summary>
