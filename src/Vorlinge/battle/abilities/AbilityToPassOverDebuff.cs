@@ -44,7 +44,7 @@ public class AbilityToPassOverDebuff
             if (moved.Count > 0 && source != uc)
             {
                 source._UnitStatus.Flush(true, true);
-                BattleManager.View.FadeRemove(source);
+                Battle.Simulation.BattleManager.LiftFade(source);
             }
             if (SystemManager.SpecialRecord(uc, source, 0, 2, uc._FormationIndexOriginal, source._FormationIndexOriginal,
                     (sad._parent ?? uc)._attackType) is { } info)

@@ -64,7 +64,7 @@ public static partial class SystemManager
     {
         UnitStatus st = uc_t._UnitStatus;
         Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, sad, false, false, false);
-        BattleManager.View.FadeRemove(uc_t);
+        Battle.Simulation.BattleManager.LiftFade(uc_t);
         if (st._IsBoss)
             return Refuse(uc_t, TextResisted);
         if (!IsPass_BUFF_BLOCK_DEBUFF(ABILITY_TYPE.PASSIVE_SURPRISE_BOX, 0) && st.IsFound_Ability_BLOCK_DEBUFF(uc, true))
@@ -323,7 +323,7 @@ public static partial class SystemManager
             return true;
         var shield = new SkillAbilityData(sad._ID, ABILITY_TYPE.BUFF_SHIELD, sad._skillID, 1m, sad._times, a, 0m, 0m, 0m, 0m, uc, 0);
         SetAbility(uc, uc_t, shield, false, null, false, true, false);
-        BattleManager.View.FadeRemove(uc_t);
+        Battle.Simulation.BattleManager.LiftFade(uc_t);
         return true;
     }
 

@@ -42,7 +42,7 @@ public static partial class SystemManager
                 seen.Add(u._FormationIndexOriginal);
                 if (d < 1)
                     continue;
-                BattleManager.View.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 Battle.Damage.SystemManager.ShowPassiveMessage(u, p, false, false, true);
                 bool sleep = u._UnitStatus._deepSleep;
                 u._UnitStatus._deepSleep = true;
@@ -132,7 +132,7 @@ public static partial class SystemManager
                                 continue;
                             if (first)
                             {
-                                BattleManager.View.FadeRemove(u);
+                                Battle.Simulation.BattleManager.LiftFade(u);
                                 Battle.Damage.SystemManager.ShowPassiveMessage(u, p, false, false, false);
                             }
                             var c = new SkillAbilityData(b);

@@ -314,7 +314,7 @@ public static partial class SystemManager
         {
             SetAbility(uc, u, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_DOT, sad._skillID, sad._chance, sad._times, sad._value,
                 0m, 0m, 0m, 0m, uc, 0), false, null, false, true, false);
-            BattleManager.View.FadeRemove(u);
+            Battle.Simulation.BattleManager.LiftFade(u);
         }
     }
 

@@ -245,7 +245,7 @@ public static partial class SystemManager
                 sync._abilityList.Add((ushort)item._type);
                 released = true;
             }
-            BattleManager.View.FadeRemove(uc_t);
+            Battle.Simulation.BattleManager.LiftFade(uc_t);
         }
         if (p != null && released && SpecialRecord(uc, uc_t, 0, (int)SKILL_TYPE.PASSIVE, uc._FormationIndexOriginal, uc_t._FormationIndexOriginal,
                 uc._attackType) is { } info)

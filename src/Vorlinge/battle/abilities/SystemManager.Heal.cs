@@ -84,7 +84,7 @@ public static partial class SystemManager
                     StandardHeal(uc_t, (int)removed[0] * (int)(t.GetNowMaxHP(true) * sad._value1), sad);
                 break;
             case ABILITY_TYPE.HEAL_VAMP_TARGET:
-                Battle.Simulation.BattleManager.View.FadeRemove(uc_t);
+                Battle.Simulation.BattleManager.LiftFade(uc_t);
                 StandardHeal(uc_t, GetDamageToHeal(uc, false) * sad._value1, sad);
                 break;
             case ABILITY_TYPE.HEAL_VAMPTOSHIELD:

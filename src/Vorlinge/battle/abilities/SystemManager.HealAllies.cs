@@ -73,7 +73,7 @@ public static partial class SystemManager
         }
         if (pick != null)
         {
-            BattleManager.View.FadeRemove(pick);
+            Battle.Simulation.BattleManager.LiftFade(pick);
             StandardHeal(pick, amount, sad);
         }
         return true;
@@ -95,7 +95,7 @@ public static partial class SystemManager
         }
         if (pick != null && pick != uc)
         {
-            BattleManager.View.FadeRemove(pick);
+            Battle.Simulation.BattleManager.LiftFade(pick);
             StandardHeal(pick, amount, sad);
         }
     }
@@ -139,7 +139,7 @@ public static partial class SystemManager
         }
         if (partner != null)
         {
-            BattleManager.View.FadeRemove(partner);
+            Battle.Simulation.BattleManager.LiftFade(partner);
             Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, partner, sad._type, ChargeVitalityFx, true);
             if (sync != null)
                 sync._targetIndex = (sbyte)partner._FormationIndex;

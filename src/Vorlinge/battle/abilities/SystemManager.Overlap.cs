@@ -128,7 +128,7 @@ public static partial class SystemManager
         Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
         if (p2._parent is { } owner)
         {
-            BattleManager.View.FadeRemove(owner);
+            Battle.Simulation.BattleManager.LiftFade(owner);
             if (owner.GetUnitSkill(p2._skillID) is { } us)
                 us._enableFrame = NowFrame;
         }

@@ -188,7 +188,7 @@ public static partial class SystemManager
             Special.RemoveSkillMonsterAction(uc);
             return;
         }
-        BattleManager.View.FadeRemove(b);
+        Battle.Simulation.BattleManager.LiftFade(b);
         decimal ra = Ratio(a);
         decimal rb = Ratio(b);
         if (GroupOf(b) != CHAR_TYPE.COMM)
@@ -263,7 +263,7 @@ public static partial class SystemManager
                 l.Add(u);
             for (int i = l.Count - 1; i >= 0; i--)
             {
-                BattleManager.View.FadeRemove(l[i]);
+                Battle.Simulation.BattleManager.LiftFade(l[i]);
                 if (l[i]._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT))
                     l._DataList.RemoveAt(i);
             }

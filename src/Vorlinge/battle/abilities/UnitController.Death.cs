@@ -185,7 +185,7 @@ public partial class UnitController
         else
         {
             p.HealCurrent(l, false, null, false, false, null, e, true, true, false);
-            BattleManager.View.FadeRemove(p);
+            Battle.Simulation.BattleManager.LiftFade(p);
             World.Revival(this, q, false);
         }
         Battle.Damage.SystemManager.ShowPassiveMessage(this, e, true, false, false);

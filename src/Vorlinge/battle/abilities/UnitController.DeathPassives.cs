@@ -289,7 +289,7 @@ public partial class UnitController
             var bomb = new SkillAbilityData(a._ID, debuff, a._skillID, a._chance, a._value1, a._value2, a._value3, 0m, 0m, 0m, a._parent, 0);
             bool big = debuff == ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB;
             SystemManager.SetAbility(big ? t : this, t, bomb, false, null, false, true, false);
-            BattleManager.View.FadeRemove(t);
+            Battle.Simulation.BattleManager.LiftFade(t);
             UnitController owner = a._parent ?? this;
             if (SystemManager.SpecialRecord(owner, t, 0, (int)SKILL_TYPE.PASSIVE, 11, t._FormationIndexOriginal, owner._attackType) is { } info)
             {

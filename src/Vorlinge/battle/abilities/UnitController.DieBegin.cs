@@ -96,7 +96,7 @@ public partial class UnitController
                 continue;
             ApplyHandOutRows(owner, u, b);
             PassiveMessage(u, b, true);
-            BattleManager.View.FadeRemove(u);
+            Battle.Simulation.BattleManager.LiftFade(u);
             u._UnitStatus.Flush(true, true);
         }
         alive.Close();

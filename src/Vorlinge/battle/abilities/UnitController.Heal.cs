@@ -66,13 +66,13 @@ public partial class UnitController
             {
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DMG_CONVERT_HEAL))
                 {
-                    BattleManager.View.FadeRemove(this);
+                    Battle.Simulation.BattleManager.LiftFade(this);
                     World.AttackDamage(this, this, heal, 0m, 0m, World.GetUnitSkill(this, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
                     return 0;
                 }
                 if (_isAlive || isRevival)
                 {
-                    BattleManager.View.FadeRemove(this);
+                    Battle.Simulation.BattleManager.LiftFade(this);
                     Battle.Damage.SystemManager.CreateDamage(this, heal.ToString(System.Globalization.CultureInfo.InvariantCulture), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                 }
             }

@@ -93,7 +93,7 @@ public partial class UnitController
             int dmg = (int)(owner._UnitStatus.GetNowMaxHP(true) * shock._value5);
             st._enemyLastAttack = true;
             World.AttackDamage(this, owner, 0m, dmg, 0m, World.GetUnitSkill(owner, SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
-            BattleManager.View.FadeRemove(owner);
+            Battle.Simulation.BattleManager.LiftFade(owner);
             OnUpdate_Remove(shock, false, false);
         }
         if (st.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_MISS_ATK_DEBUFF) is { } miss)
@@ -226,7 +226,7 @@ public partial class UnitController
                     SystemManager.SetAbility(o, u, freeze, false, null, false, true, false);
                     record?._chance.Add(1);
                 }
-                BattleManager.View.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 if (record != null)
                 {
                     record._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK);
@@ -348,7 +348,7 @@ public partial class UnitController
                     owner, d._buffGrade);
                 SystemManager.SetAbility(owner, t, block, false, null, false, true, false);
             }
-            BattleManager.View.FadeRemove(t);
+            Battle.Simulation.BattleManager.LiftFade(t);
         }
         OnUpdate_Remove(d, true, false);
     }

@@ -106,7 +106,7 @@ public partial class UnitController
                 u._UnitStatus.Flush(true, true);
             RuleHeal(u, u._UnitStatus.GetNowMaxHP(true) * (sad._value1 + sad._time / sad._value2 * sad._value3), null);
             Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
-            Battle.Simulation.BattleManager.View.FadeRemove(u);
+            Battle.Simulation.BattleManager.LiftFade(u);
         }
     }
 }

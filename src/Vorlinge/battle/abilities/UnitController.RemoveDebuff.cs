@@ -159,7 +159,7 @@ public partial class UnitController
             FollowUp(caster, u, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, sad._skillID, 1m, sad._value2, 0m, 0m, sad._value3, 0m, 0m,
                 caster, sad._buffGrade));
             Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);
-            BattleManager.View.FadeRemove(u);
+            Battle.Simulation.BattleManager.LiftFade(u);
             SystemManager.AddRemovalRecord(this, u, sad, 0, 1, attackIndex: _FormationIndex, targetIndex: u._FormationIndex);
             if (sad._value4 == 1m && u != this && u._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BIG_BANG) is { } chained)
                 u.OnUpdate_Remove(chained, true, false);
@@ -175,7 +175,7 @@ public partial class UnitController
         var copy = new SkillAbilityData(sad) { _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
         UnitController giver = sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT ? this : sad._parent ?? this;
         FollowUp(giver, next, copy);
-        BattleManager.View.FadeRemove(next);
+        Battle.Simulation.BattleManager.LiftFade(next);
         SystemManager.AddRemovalRecord(this, next, sad, 0, 3);
     }
 

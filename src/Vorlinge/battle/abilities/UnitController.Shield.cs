@@ -102,7 +102,7 @@ public partial class UnitController
         if (_BuffDmgStockDate == DateTime.MinValue || (now - _BuffDmgStockDate).TotalSeconds >= 1.0)
         {
             _BuffDmgStockDate = now;
-            BattleManager.View.FadeRemove(this);
+            Battle.Simulation.BattleManager.LiftFade(this);
             Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
         }
         var full = new List<SkillAbilityData>();

@@ -237,7 +237,7 @@ public static partial class SystemManager
                 u._UnitStatus._enemyLastAttack = true;
                 HitSeams._Current.HealPlus(u, -part, false, true, null, false, null, solidarity, w.isActiveSkill, true, false, true, false);
                 if (w.isActiveSkill)
-                    Battle.Simulation.BattleManager.View.FadeRemove(u);
+                    Battle.Simulation.BattleManager.LiftFade(u);
             }
         }
         finally

@@ -188,7 +188,7 @@ public static partial class SystemManager
         }
         if (lowest == null || lowest == uc)
             return;
-        Battle.Simulation.BattleManager.View.FadeRemove(lowest);
+        Battle.Simulation.BattleManager.LiftFade(lowest);
         seams.HealPlus(lowest, heal, false, true, null, false, null, lowHp, false, true, false, true, false);
     }
 

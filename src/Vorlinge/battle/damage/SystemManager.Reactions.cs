@@ -61,7 +61,7 @@ public static partial class SystemManager
             {
                 if (u == uc_t || HitSeams._Current.isStandbyPassiveMotion(u))
                     continue;
-                Battle.Simulation.BattleManager.View.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 u._UnitStatus._enemyLastAttack = true;
                 int hit = AttackDamage(uc, u, superArmor, plus, pierce, must, blockPass, 0m, atk_percent, hitEffect, hitSound, hitPosition, skill,
                     editor, false, false, false, checkFrame, consumHp, false, SKILL_TYPE.NONE, 0m, false);

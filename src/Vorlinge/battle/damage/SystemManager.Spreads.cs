@@ -70,7 +70,7 @@ public static partial class SystemManager
             {
                 if (u == uc_t || HitSeams._Current.isStandbyPassiveMotion(u))
                     continue;
-                Battle.Simulation.BattleManager.View.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 u._UnitStatus._enemyLastAttack = true;
                 AttackDamage(uc, u, 0, 0m, spread, 0m, 0m, 0m, 1m, null, null, Vector3.UnitY, us, false, true, false, false, 0, false, false,
                     SKILL_TYPE.NONE, 0m, false);

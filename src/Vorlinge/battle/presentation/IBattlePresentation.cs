@@ -59,9 +59,6 @@ public interface IBattlePresentation
     // Camera.
     void SetVibrate(int axis, int graphID, float duration, float scale) { }
 
-    /// <summary>Takes the unit off the camera's darkened set.</summary>
-    void FadeRemove(UnitController uc) { }
-
     // The battle page; every request is skipped while it is not open.
     bool IsBattlePageOpen => false;
 

@@ -136,7 +136,7 @@ public partial class UnitController
             false, false, false, false, 0, false, false, SKILL_TYPE.NONE, 0m, false);
         FrameSyncBattleInfo? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, damage, 1m, true, false);
         SystemManager.CheckDEBUFF_DMG_DIFFUSION_LINE(this, e, r);
-        Battle.Simulation.BattleManager.View.FadeRemove(e);
+        Battle.Simulation.BattleManager.LiftFade(e);
         decimal vamp = vamp0;
         if (e._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BLOOD_RING) is { } ring)
         {

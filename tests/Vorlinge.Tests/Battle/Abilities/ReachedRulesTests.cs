@@ -71,4 +71,20 @@ public sealed class ReachedRulesTests
         Assert.Null(uc._UnitActionGroup!.GetDeckRuneTable());
         Assert.Null(uc._UnitStatus.GetRuneSetData());
     }
+
+    [Fact]
+    public void A_surprise_box_lifts_its_target_out_of_the_skills_stopped_set()
+    {
+        using var b = new AbilityBattle();
+        UnitController caster = b.Unit(enemy: true);
+        UnitController target = b.Unit();
+        Vorlinge.Battle.Presentation.SkillFade fade = Vorlinge.Battle.Simulation.BattleManager._instance!._SkillFade;
+        fade._UnitDarkStopList.Add(target);
+
+        SystemManager.SetAbility(caster, target, AbilityBattle.New(ABILITY_TYPE.PASSIVE_SURPRISE_BOX, times: 2m, parent: caster), false, null,
+            false, true, false);
+
+        Assert.DoesNotContain(target, fade._UnitDarkStopList);
+        Assert.True(target._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STUN));
+    }
 }
