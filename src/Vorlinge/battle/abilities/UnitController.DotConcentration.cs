@@ -106,7 +106,7 @@ public partial class UnitController
             }
         }
         World.EditManaPlus(this);
-        HitSeams._Current.CheckAbility_PASSIVE_FIRST_AID(this, true);
+        this.CheckAbility_PASSIVE_FIRST_AID(true);
     }
 
     void LunarEclipseHit(SkillAbilityData sad, UnitController e, decimal d0, UnitSkill? us, decimal vamp0)
@@ -140,7 +140,7 @@ public partial class UnitController
             info._abilityList.Add((ushort)sad._type);
             SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
             if (reflect != null)
-                HitSeams._Current.AddSyncBattleInfo(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
+                Battle.Simulation.BattleManager.AddSyncRecord(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
         }
     }
 

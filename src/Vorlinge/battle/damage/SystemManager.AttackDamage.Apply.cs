@@ -27,20 +27,19 @@ public static partial class SystemManager
                 Floors(ref w);
             if (w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
                 uc.CacheMark(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, w.damage_result);
-            seams.HealPlus(uc_t, -(decimal)w.damage_result, false, true, uc, w.isActiveSkill, w.us, null, false, true, false, true,
-                w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+            uc_t.HealPlus(-(decimal)w.damage_result, false, true, uc, w.isActiveSkill, w.us, null, false, true, false, true, w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
             uc._UnitStatus._totalDeal += w.damage_result;
             if (uc._UnitActionGroup is { } side)
             {
                 side._totalDeal += w.damage_result;
                 side._totalDeal_Ex += w.damage_result;
             }
-            seams.OnCheckScore_AttackDamage(uc, uc_t, w.damage_result);
+            Battle.Simulation.BattleManager._instance?.OnCheckScore_AttackDamage(uc, uc_t, w.damage_result);
             if (uc_t._isAlive && w.isActiveSkill)
                 uc_t._abilityCacheInfo.Remove((int)ABILITY_TYPE.DEBUFF_CC_FREEZE);
             DestroyMaxLife(ref w, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFBLOCK_HEAL);
             DestroyMaxLife(ref w, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFDEBUFF_DOT);
-            if (!uc_t._isAlive || (t._life == 0 && seams.isStandbyPassiveMotion(uc_t)))
+            if (!uc_t._isAlive || (t._life == 0 && uc_t.isStandbyPassiveMotion()))
                 OnHitDeath(uc, uc_t);
             bool texts = (w.isActiveSkill || w.message) && Shown(uc_t);
             if (w.shieldAbsorption > 0m && texts)

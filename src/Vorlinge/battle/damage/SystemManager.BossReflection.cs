@@ -64,7 +64,7 @@ public static partial class SystemManager
         if (!editor)
         {
             uc_t._UnitStatus._enemyLastAttack = true;
-            seams.HealPlus(uc_t, -f, false, true, null, false, null, null, false, true, false, true, false);
+            uc_t.HealPlus(-f, false, true, null, false, null, null, false, true, false, true, false);
         }
         if (uc_t._isAlive && (uc_t._UnitFile?._UnitAction?._Basic?._SuperArmor ?? 0) < superArmor)
             seams.OnTrigger(uc_t, AI_TYPE.ANI_USE_SHOT, 0);

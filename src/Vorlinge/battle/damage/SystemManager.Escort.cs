@@ -55,8 +55,7 @@ public static partial class SystemManager
         seams.ShieldPlus(escort, ref share, uc, us, false);
         decimal absorbed = before - share;
         escort._UnitStatus._enemyLastAttack = true;
-        seams.HealPlus(escort, -share, false, true, uc, isActiveSkill, null, find_BUFF_ESCORT, false, true, false, true,
-            isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+        escort.HealPlus(-share, false, true, uc, isActiveSkill, null, find_BUFF_ESCORT, false, true, false, true, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
 
         if (isActiveSkill || isForceMessage)
         {
@@ -122,7 +121,7 @@ public static partial class SystemManager
             }
         }
         if (rate > 0m)
-            seams.HealPlus(uc, share * rate * GetSkillVampRatio(us), false, true, null, false, null, null, false, true, false, true, false);
+            uc.HealPlus(share * rate * GetSkillVampRatio(us), false, true, null, false, null, null, false, true, false, true, false);
     }
 
     static void EscortDestroy(UnitController uc, UnitController escort, decimal share, ABILITY_TYPE key)

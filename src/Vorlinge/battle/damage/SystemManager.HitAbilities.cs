@@ -126,7 +126,7 @@ public static partial class SystemManager
                 FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);
                 record._attackType = 2;
                 record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK);
-                seams.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+                Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
             }
         }
     }
@@ -237,7 +237,7 @@ public static partial class SystemManager
                 if (!feeds)
                     continue;
                 decimal heal = Math.Min(damage * p._value1, u._UnitStatus.GetNowMaxHP(true) * p._value2);
-                HitSeams._Current.HealPlus(u, heal, false, true, null, false, null, p, false, true, false, true, false);
+                u.HealPlus(heal, false, true, null, false, null, p, false, true, false, true, false);
                 if (isActiveSkill)
                     ShowPassiveMessage(uc_t, p, false, false, false);
                 if (p._parent is { } owner)

@@ -59,7 +59,7 @@ public static partial class SystemManager
         {
             foreach (UnitController u in row)
             {
-                if (u == uc_t || HitSeams._Current.isStandbyPassiveMotion(u))
+                if (u == uc_t || u.isStandbyPassiveMotion())
                     continue;
                 Battle.Simulation.BattleManager.LiftFade(u);
                 u._UnitStatus._enemyLastAttack = true;
@@ -71,7 +71,7 @@ public static partial class SystemManager
                     record._damage = (uint)hit;
                     record._attackType = 1;
                     record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_FIGHT_FORCE);
-                    HitSeams._Current.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+                    Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
                 }
             }
         }
@@ -214,10 +214,10 @@ public static partial class SystemManager
                     return;
             }
             HitSeams seams = HitSeams._Current;
-            if (seams.IsGroggyMotion(boss))
+            if (boss.IsGroggyMotion())
                 return;
-            seams.RemoveSkillPool(boss, SKILL_TYPE.NONE);
-            seams.SetNewAction(boss, true, 0, ACTION_KIND.GROGGY_START, 0);
+            Battle.Simulation.BattleManager.RemoveSkillPool(boss, SKILL_TYPE.NONE);
+            boss.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
             boss._UnitStatus._IsInputAction = 2;
             RemoveDispellableDebuffs(boss);
             var groggy = new SkillAbilityData(shield._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, shield._skillID, 1m, shield._value2, 0m, 0m, 0m, 0m,

@@ -129,7 +129,7 @@ public partial class UnitBodyRules
         decimal amount = max * consume._value1;
         if (status._life - amount < 1m)
             amount = status._life - 1;
-        HitSeams._Current.HealPlus(uc, -amount, false, false, null, false, null, null, false, false, false, false, false);
+        uc.HealPlus(-amount, false, false, null, false, null, null, false, false, false, false, false);
         uc._addMana += (int)consume._value2;
         Mana(own, consume._value2);
         ShowPassive(uc, consume);

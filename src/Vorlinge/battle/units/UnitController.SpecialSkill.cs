@@ -121,7 +121,7 @@ public partial class UnitController
         if (_SkillCameraAnimation3D == null)
             Battle.Simulation.BattleManager.View.SetVibrate(2, BurstShakeGraph, 1f, 1f);
         EditManaPlus();
-        HitSeams._Current.CheckAbility_PASSIVE_FIRST_AID(this, true);
+        this.CheckAbility_PASSIVE_FIRST_AID(true);
         _TargetSaveSAD = null;
     }
 
@@ -161,7 +161,7 @@ public partial class UnitController
             info._abilityList.Add((ushort)s._type);
             UnitActionGroup.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
             if (reflect != null)
-                HitSeams._Current.AddSyncBattleInfo(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
+                Battle.Simulation.BattleManager.AddSyncRecord(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
         }
     }
 }
