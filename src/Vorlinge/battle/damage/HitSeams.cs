@@ -26,9 +26,6 @@ public class HitSeams
     // The unit's life, shield and action operations.
 
 
-    /// <summary>Lets the unit's shields absorb part of the damage, lowering it by what they took.</summary>
-    public virtual void ShieldPlus(UnitController uc, ref decimal damage, UnitController? attacker, UnitSkill? us,
-        bool find_DEBUFF_PENETRATE_TARGET_BUFF) => uc.ShieldPlus(ref damage, attacker, us, find_DEBUFF_PENETRATE_TARGET_BUFF);
 
 
 

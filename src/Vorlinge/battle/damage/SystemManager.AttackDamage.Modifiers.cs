@@ -177,7 +177,7 @@ public static partial class SystemManager
     {
         UnitController uc_t = w.uc_t;
         decimal before = w.damage;
-        HitSeams._Current.ShieldPlus(uc_t, ref w.damage, w.uc, w.us, w.Penetrated);
+        uc_t.ShieldPlus(ref w.damage, w.uc, w.us, w.Penetrated);
         w.shieldAbsorption = before - w.damage;
         if (w.shieldAbsorption > 0m)
         {
@@ -233,7 +233,7 @@ public static partial class SystemManager
                     BlockText(u);
                     part = 0m;
                 }
-                HitSeams._Current.ShieldPlus(u, ref part, uc, w.us, false);
+                u.ShieldPlus(ref part, uc, w.us, false);
                 u._UnitStatus._enemyLastAttack = true;
                 u.HealPlus(-part, false, true, null, false, null, solidarity, w.isActiveSkill, true, false, true, false);
                 if (w.isActiveSkill)

@@ -35,7 +35,7 @@ public static partial class SystemManager
         }
         HitSeams seams = HitSeams._Current;
         decimal remaining = damage_plus;
-        seams.ShieldPlus(uc_t, ref remaining, uc, us, false);
+        uc_t.ShieldPlus(ref remaining, uc, us, false);
         decimal absorbed = damage_plus - remaining;
         bool shown = Shown(uc_t);
         IBattleDamage? note = null;

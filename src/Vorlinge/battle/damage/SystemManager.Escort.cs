@@ -52,7 +52,7 @@ public static partial class SystemManager
         if (isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
             uc.CacheMark(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, share);
         decimal before = share;
-        seams.ShieldPlus(escort, ref share, uc, us, false);
+        escort.ShieldPlus(ref share, uc, us, false);
         decimal absorbed = before - share;
         escort._UnitStatus._enemyLastAttack = true;
         escort.HealPlus(-share, false, true, uc, isActiveSkill, null, find_BUFF_ESCORT, false, true, false, true, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);

@@ -64,14 +64,6 @@ public class BossReflectionTests
     private sealed class TextSeams : HitSeams
     {
         public readonly List<AI_TYPE> Triggers = [];
-        public decimal Shield;
-
-        public override void ShieldPlus(UnitController uc, ref decimal damage, UnitController? attacker, UnitSkill? us, bool pen)
-        {
-            decimal taken = Math.Min(Shield, damage);
-            Shield -= taken;
-            damage -= taken;
-        }
 
         public override void OnTrigger(UnitController uc, AI_TYPE type, int value) => Triggers.Add(type);
     }
@@ -89,7 +81,7 @@ public class BossReflectionTests
         int life, string texts)
     {
         using var f = new Fixture();
-        f.Seams.Shield = shield;
+        HitField.Shield(f.Attacker, shield);
 
         Assert.Equal(result, f.Reflect(type, amount));
 
