@@ -39,9 +39,6 @@ public class HitSeams
 
     // The ability engine.
 
-    public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed,
-        FrameSyncBattleInfo? syncBattleInfo, bool isReflect, bool isResetValue, bool isForce) =>
-        SystemManager.SetAbility(uc, uc_t, sad, isRobbed, syncBattleInfo, isReflect, isResetValue, isForce);
 
 
 

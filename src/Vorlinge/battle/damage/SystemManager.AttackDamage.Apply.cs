@@ -199,7 +199,7 @@ public static partial class SystemManager
         {
             var force = new SkillAbilityData(p._ID, ABILITY_TYPE.BUFF_FIGHT_FORCE, p._skillID, 1m, 99999m, Math.Min(gain, cap), cap,
                 0m, 0m, 0m, uc_t, 0);
-            HitSeams._Current.SetAbility(uc_t, uc_t, force, false, null, false, true, false);
+            SystemManager.SetAbility(uc_t, uc_t, force, false, null, false, true, false);
         }
         int frame = Frame;
         if (uc_t._prevPassiveMessageFrame == 0 || frame - uc_t._prevPassiveMessageFrame >= 15)

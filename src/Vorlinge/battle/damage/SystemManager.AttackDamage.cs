@@ -160,8 +160,8 @@ public static partial class SystemManager
         RemoveDispellableDebuffs(uc_t);
         var groggy = new SkillAbilityData(s._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, s._skillID, 1m, s._value2, 0m, 0m, 0m, 0m, 0m, uc, 0);
         var dmgUp = new SkillAbilityData(s._ID, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, s._skillID, 1m, s._value2, 0m, 0m, 0m, 0m, 0m, uc, 2);
-        seams.SetAbility(uc, uc_t, groggy, false, null, false, true, false);
-        seams.SetAbility(uc, uc_t, dmgUp, false, null, false, true, false);
+        SystemManager.SetAbility(uc, uc_t, groggy, false, null, false, true, false);
+        SystemManager.SetAbility(uc, uc_t, dmgUp, false, null, false, true, false);
         if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
             Battle.Simulation.BattleManager.View.ShowGroggyGauge();
         if (IsSyncRecordOn())

@@ -30,7 +30,7 @@ public static partial class SystemManager
                 SkillSubData row = rows[i];
                 var follow = new SkillAbilityData(row._ID, row._abilityType, row._skillID, row._chance, row._times, row._value1,
                     row._value2, row._value3, row._value4, row._value5, uc, row._buffGrade);
-                HitSeams._Current.SetAbility(uc, uc_t, follow, false, null, false, true, false);
+                SystemManager.SetAbility(uc, uc_t, follow, false, null, false, true, false);
             }
         }
         uc_t._UnitStatus.Flush(true, true);

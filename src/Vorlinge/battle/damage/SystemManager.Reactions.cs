@@ -16,7 +16,7 @@ public static partial class SystemManager
         new(src._ID, type, src._skillID, chance, times, v1, v2, 0m, 0m, 0m, owner, grade);
 
     static bool Apply(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed = false, bool isForce = false) =>
-        HitSeams._Current.SetAbility(uc, uc_t, sad, isRobbed, null, false, true, isForce);
+        SystemManager.SetAbility(uc, uc_t, sad, isRobbed, null, false, true, isForce);
 
     /// <summary>True when the target's surprise box swallows the attack.</summary>
     static bool SurpriseBox(UnitController uc, UnitController uc_t, int sub_index, bool isActiveSkill)

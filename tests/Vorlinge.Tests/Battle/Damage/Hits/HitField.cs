@@ -118,14 +118,6 @@ internal sealed class HitField : IDisposable
 internal sealed class RecordingSeams : HitSeams
 {
     public readonly List<string> Calls = [];
-    public bool AbilitiesLand = true;
-
-    public override bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? record,
-        bool isReflect, bool isResetValue, bool isForce)
-    {
-        Calls.Add($"SetAbility {sad._type}");
-        return AbilitiesLand;
-    }
 
     public override void OnCheckScore_BlockDamage(UnitController uc, UnitController uc_t, SkillAbilityData? sad) =>
         Calls.Add($"Block {sad?._type.ToString() ?? "none"}");
