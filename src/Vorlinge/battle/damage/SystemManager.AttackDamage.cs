@@ -151,7 +151,6 @@ public static partial class SystemManager
             return true;
         uc_t.OnUpdate_Remove(s, false, false);
         SetAbilityEffect_Create(uc_t, uc_t, s._type, 3151, true);
-        HitSeams seams = HitSeams._Current;
         if (uc_t.IsGroggyMotion())
             return true;
         Battle.Simulation.BattleManager.RemoveSkillPool(uc_t, SKILL_TYPE.NONE);

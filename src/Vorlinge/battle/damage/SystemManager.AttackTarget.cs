@@ -22,7 +22,6 @@ public static partial class SystemManager
             return;
         if (BattleManager._isCoop && sub_index == -1)
             return;
-        HitSeams seams = HitSeams._Current;
         if (uc_t._UnitFile?._ActionKind == ACTION_KIND.DIE)
         {
             uc_t._UnitStatus._enemyLastAttack = true;
@@ -166,7 +165,6 @@ public static partial class SystemManager
 
     static void LifeSteal(UnitController uc, JList<SkillAbilityData> sads_buff, decimal heal)
     {
-        HitSeams seams = HitSeams._Current;
         uc.HealPlus(heal, false, true, null, false, null, null, false, true, false, true, false);
         if (FindAbilityData(sads_buff._DataList, ABILITY_TYPE.HEAL_VAMP_LOWHP_AND_ME) is not { } lowHp || uc._UnitActionGroup is not { } side)
             return;

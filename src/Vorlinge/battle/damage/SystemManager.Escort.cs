@@ -17,7 +17,6 @@ public static partial class SystemManager
     {
         if (find_BUFF_ESCORT?._parent is not { } escort)
             return;
-        HitSeams seams = HitSeams._Current;
         decimal share = (int)(damage_result * find_BUFF_ESCORT._value1);
         damage_result -= (int)share;
 

@@ -90,7 +90,6 @@ public static partial class SystemManager
                     LayResisted(uc, uc_t, uc_t, MadeDebuff(avatar, ABILITY_TYPE.DEBUFF_DOT, 1.0m, avatar._value1, avatar._value2, 0m, uc, 0));
             }
         }
-        HitSeams seams = HitSeams._Current;
         if (Ready(uc, ABILITY_TYPE.PASSIVE_DEBUFF_MANACOST_COOLTIME_UP_IFNORMALATK) is { } manaUp)
         {
             SystemManager.SetAbility(uc, uc_t, MadeDebuff(manaUp, ABILITY_TYPE.DEBUFF_MANACOST_COOLTIME_UP, 1.0m, manaUp._times, manaUp._value1,

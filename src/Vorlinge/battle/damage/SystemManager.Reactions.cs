@@ -213,7 +213,6 @@ public static partial class SystemManager
                 if (u != boss && !Has(u, ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
                     return;
             }
-            HitSeams seams = HitSeams._Current;
             if (boss.IsGroggyMotion())
                 return;
             Battle.Simulation.BattleManager.RemoveSkillPool(boss, SKILL_TYPE.NONE);

@@ -15,7 +15,6 @@ public static partial class SystemManager
     public static void SkillTarget(UnitController uc, UnitController uc_t, int main_index, int sub_index, EffectBase? hitEffect,
         HitSound? hitSound, decimal life_percent, bool finishAttack)
     {
-        HitSeams seams = HitSeams._Current;
         if (uc_t.isStandbyPassiveMotion())
             return;
         uc_t._UnitStatus._enemyLastAttack = finishAttack;
