@@ -23,7 +23,7 @@ public static partial class SystemManager
             {
                 case ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY:
                     int n = 0;
-                    foreach (UnitController? u in World.GetUnits(uc_t._UnitActionGroup))
+                    foreach (UnitController? u in (uc_t._UnitActionGroup?._UnitControllers ?? []))
                     {
                         if (u != null && u._isAlive && u._char_type.IsMonster())
                             n++;
@@ -330,7 +330,7 @@ public static partial class SystemManager
     static int AliveCount(UnitActionGroup? side)
     {
         int n = 0;
-        foreach (UnitController? u in World.GetUnits(side))
+        foreach (UnitController? u in (side?._UnitControllers ?? []))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster() && !(u._isMonkeyClone && !u._isAlive))
                 n++;
@@ -340,7 +340,7 @@ public static partial class SystemManager
 
     static bool CompareSides(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
-        if (AliveCount(uc._UnitActionGroup) >= AliveCount(World.FindUnitActionGroup_Not(uc)))
+        if (AliveCount(uc._UnitActionGroup) >= AliveCount(Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc._group_type)))
             return true;
         bool ally = BattleManager._isCoop ? GroupOf(uc_t) != CHAR_TYPE.COMM : GroupOf(uc_t) == GroupOf(uc);
         SkillAbilityData next = ally

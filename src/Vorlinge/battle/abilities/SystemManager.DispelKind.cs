@@ -64,7 +64,7 @@ public static partial class SystemManager
                 return true;
             case ABILITY_TYPE.DISPELL_BOSS3_FAKE:
                 uc._coopBoss3MakeSAD = null;
-                Special.RemoveBoss3Summoners(sad);
+                Battle.Simulation.Coop_Helper.RemoveBoss3Summoners(sad);
                 return true;
             default:
                 if (!uc_t.Dispell(sad._type, sad._chance, sad._value1, sad._value2 == 1m, uc, sync))
@@ -157,8 +157,8 @@ public static partial class SystemManager
         if (e._parent is not { } o)
             return;
         self._UnitStatus._enemyLastAttack = true;
-        SKILL_TYPE skillType = Special.GetUnitSkillType(o, e._skillID);
-        int damage = World.AttackDamage(o, self, o._UnitStatus._MonsterCopy._ATK * e._value2, 0m, 0m, World.GetUnitSkill(o, SKILL_TYPE.NORMAL),
+        SKILL_TYPE skillType = (o.GetUnitSkill(e._skillID)?._skillType ?? SKILL_TYPE.NONE);
+        int damage = World.AttackDamage(o, self, o._UnitStatus._MonsterCopy._ATK * e._value2, 0m, 0m, o.GetUnitSkill(SKILL_TYPE.NORMAL),
             true, false, false, true, skillType);
         if (SpecialRecord(o, self, 0, 0, o._FormationIndexOriginal, self._FormationIndexOriginal, o._attackType) is { } info)
         {

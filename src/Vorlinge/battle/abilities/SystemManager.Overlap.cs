@@ -55,7 +55,7 @@ public static partial class SystemManager
         if (p != null)
         {
             decimal r = p._chance == 1m ? 0m : RandomSync.Range01();
-            if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE && !World.IsSameSide(uc, uc_t))
+            if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE && !(uc._UnitActionGroup == uc_t._UnitActionGroup))
                 r = 1m;
             if (r < p._chance)
             {
@@ -73,7 +73,7 @@ public static partial class SystemManager
                 }
                 uc_t._UnitStatus._enemyLastAttack = true;
                 int dealt = p._parent != null
-                    ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, World.GetUnitSkill(uc_t, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
                 Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
@@ -84,9 +84,9 @@ public static partial class SystemManager
         }
         if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE)
             return true;
-        UnitActionGroup? enemies = World.FindUnitActionGroup_Not(uc_t);
+        UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type);
         SkillAbilityData? p2 = null;
-        foreach (UnitController? u in World.GetUnits(enemies))
+        foreach (UnitController? u in (enemies?._UnitControllers ?? []))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -173,7 +173,7 @@ public static partial class SystemManager
                 decimal amount = uc._UnitStatus.GetNowMaxHP(true) * p._value1;
                 uc._UnitStatus._enemyLastAttack = true;
                 int dealt = p._parent != null
-                    ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, World.GetUnitSkill(uc, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, uc.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
@@ -239,8 +239,8 @@ public static partial class SystemManager
                 return false;
             }
             World.OnUpdate_Add(uc_t, e, uc);
-            World.OnUpdate_Message(uc_t, sad, show, addGrade);
-            World.OnCheckScore_SetSkillData(uc, uc_t, sad);
+            uc_t.OnUpdate_Message(sad, show, addGrade);
+            Battle.Simulation.BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, sad);
             return false;
         }
         SkillAbilityData entry;
@@ -268,8 +268,8 @@ public static partial class SystemManager
             entry = sad;
         uc_t._UnitStatus._SkillAbilityList.Add(entry);
         World.OnUpdate_Add(uc_t, entry, uc);
-        World.OnUpdate_Message(uc_t, entry, true, addGrade);
-        World.OnCheckScore_SetSkillData(uc, uc_t, entry);
+        uc_t.OnUpdate_Message(entry, true, addGrade);
+        Battle.Simulation.BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, entry);
         CountBattlePass(uc, uc_t, entry);
         return true;
     }

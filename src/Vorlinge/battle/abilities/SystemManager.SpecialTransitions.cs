@@ -78,9 +78,9 @@ public static partial class SystemManager
     static void TransitionDebuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         bool coop = BattleManager._isCoop;
-        if (coop ? GroupOf(uc_t) == CHAR_TYPE.COMM : !World.IsSameSide(uc, uc_t))
+        if (coop ? GroupOf(uc_t) == CHAR_TYPE.COMM : !(uc._UnitActionGroup == uc_t._UnitActionGroup))
             return;
-        UnitActionGroup? e = World.FindUnitActionGroup_Not(uc);
+        UnitActionGroup? e = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc._group_type);
         UnitController? recipient = coop && e is { _groupType: CHAR_TYPE.COMM, _UnitControllers.Count: 1 }
             ? e._UnitControllers[0]
             : e?.FindAllUnitController_FormationIndex(uc_t._FormationIndex, true);
@@ -126,7 +126,7 @@ public static partial class SystemManager
 
     static void TransitionBuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
-        if (World.IsSameSide(uc, uc_t))
+        if (uc._UnitActionGroup == uc_t._UnitActionGroup)
             return;
         JList<SkillAbilityData> buffs = uc_t._UnitStatus.GetBuffList();
         try
@@ -185,7 +185,7 @@ public static partial class SystemManager
         UnitController b = uc.__skill_targets[1];
         if (!a._isAlive || a._UnitStatus._life == 0 || !b._isAlive)
         {
-            Special.RemoveSkillMonsterAction(uc);
+            Battle.Simulation.BattleManager.RemoveSkillMonsterAction(uc);
             return;
         }
         Battle.Simulation.BattleManager.LiftFade(b);
@@ -371,10 +371,10 @@ public static partial class SystemManager
                 if (u != boss && !u._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
                     return;
             }
-            if (World.IsGroggyMotion(boss))
+            if (boss.IsGroggyMotion())
                 return;
             World.RemoveSkillPool(boss);
-            World.SetNewAction(boss, true, 0, ACTION_KIND.GROGGY_START, 0);
+            boss.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
             boss._UnitStatus._IsInputAction = 2;
             RemoveDebuffsWithRules(boss);
             var g = new SkillAbilityData(shield._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, shield._skillID, 1m, shield._value2, 0m, 0m, 0m, 0m, 0m, uc, 0);

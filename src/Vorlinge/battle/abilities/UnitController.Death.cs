@@ -32,7 +32,7 @@ public partial class UnitController
                 continue;
             if (sad._type == ABILITY_TYPE.PASSIVE_BUFF_ESCORT_IFLESSHP_BYACTIVE)
             {
-                foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
+                foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
                 {
                     if (u != null && u._isAlive && u._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED)?._parent == this)
                         SystemManager.RemoveAbilitys(u, ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED, false, true);
@@ -98,7 +98,7 @@ public partial class UnitController
             return;
         if (LifeSharing())
             return;
-        World.SetActiveX(this, false);
+        this.GameObject.SetActiveX(false);
         _dicWeakpoint.Clear();
         if (_skillStartPos != VectorX.zero)
         {
@@ -111,10 +111,10 @@ public partial class UnitController
     /// <summary>The enemy's monkey passive leaves a clone of a revivable plain unit that left the field.</summary>
     void CloneForMonkey()
     {
-        if (World.FindUnitActionGroup_Not(this) is not { } enemies
+        if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemies
             || World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE, true, true) is not { } m
             || !_rebirthPossible || _UnitStatus._IsBoss || _isMonkeyClone || _isCoopBoss3Summoner
-            || m._parent is not { } owner || World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1) is not { } us)
+            || m._parent is not { } owner || owner.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } us)
             return;
         if (CreateClone(us, owner, this) is not { } clone)
             return;

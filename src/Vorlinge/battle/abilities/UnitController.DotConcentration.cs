@@ -91,8 +91,8 @@ public partial class UnitController
         if (st.Find_Ability(ABILITY_TYPE.BUFF_BERSERK) is { } berserk)
             vamp0 += berserk._value5;
         decimal d0 = st._MonsterCopy._ATK * sad._value5;
-        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.ACTIVE1);
-        if (World.FindUnitActionGroup_Not(this) is { } enemies)
+        UnitSkill? us = this.GetUnitSkill(SKILL_TYPE.ACTIVE1);
+        if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is { } enemies)
         {
             JList<UnitController> list = enemies.GetAliveList(false);
             try
@@ -124,7 +124,7 @@ public partial class UnitController
             if (!e._isMonkeyClone)
             {
                 _addMana += (int)ring._value1;
-                World.SetSummonerMana(this, ring._value1);
+                this._UnitActionGroup?.SetSummonerMana(ring._value1);
             }
         }
         if (vamp > 0m)
@@ -147,8 +147,8 @@ public partial class UnitController
     void PolarStrike(SkillAbilityData sad)
     {
         decimal d0 = _UnitStatus._MonsterCopy._ATK * sad._value2;
-        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
-        if (World.FindUnitActionGroup_Not(this) is not { } enemies)
+        UnitSkill? us = this.GetUnitSkill(SKILL_TYPE.NORMAL);
+        if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemies)
             return;
         JList<UnitController> list = enemies.GetAliveList(false);
         try

@@ -32,7 +32,7 @@ public partial class UnitController
             if (_FormationIndex == 0)
                 return CoopLoss(this, heal, attacker);
             if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3, true, true, 0m, true, true) != null)
-                return CoopLoss(World._isCoopBoss3 && BattleManager._instance?._coopBossUC is { } boss ? boss : this, heal, attacker);
+                return CoopLoss((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && BattleManager._instance?._coopBossUC is { } boss ? boss : this, heal, attacker);
         }
         if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_EXILE))
         {
@@ -67,7 +67,7 @@ public partial class UnitController
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DMG_CONVERT_HEAL))
                 {
                     Battle.Simulation.BattleManager.LiftFade(this);
-                    World.AttackDamage(this, this, heal, 0m, 0m, World.GetUnitSkill(this, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
+                    World.AttackDamage(this, this, heal, 0m, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
                     return 0;
                 }
                 if (_isAlive || isRevival)

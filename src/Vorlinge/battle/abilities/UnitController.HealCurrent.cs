@@ -50,11 +50,11 @@ public partial class UnitController
         }
         if (!revivalPath)
         {
-            if (World.IsDieMotion(this))
+            if (this.isDieMotion())
                 return;
             if (!_isAlive)
                 req = 0m;
-            if (World.IsStandbyPassiveMotion(this))
+            if (this.isStandbyPassiveMotion())
                 return;
         }
         int max = st.GetNowMaxHP(false);
@@ -92,7 +92,7 @@ public partial class UnitController
         {
             int dmg = (int)(owner._UnitStatus.GetNowMaxHP(true) * shock._value5);
             st._enemyLastAttack = true;
-            World.AttackDamage(this, owner, 0m, dmg, 0m, World.GetUnitSkill(owner, SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+            World.AttackDamage(this, owner, 0m, dmg, 0m, owner.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
             Battle.Simulation.BattleManager.LiftFade(owner);
             OnUpdate_Remove(shock, false, false);
         }
@@ -122,7 +122,7 @@ public partial class UnitController
             for (int i = _cloneList.Count - 1; i >= 0; i--)
             {
                 if (_cloneList[i] is { } c && c._isAlive)
-                    World.OnTriggerDead(c);
+                    Battle.Simulation.AIManager.OnTrigger(c, AI_TYPE.DEAD, 0);
                 _cloneList.RemoveAt(i);
             }
         }
@@ -138,9 +138,9 @@ public partial class UnitController
         ABILITY_TYPE type = ABILITY_TYPE.NONE;
         if (!enemyDisconnected)
         {
-            type = World.CheckSelfRevivalPassiveSkill(this, SKILL_TYPE.PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+            type = (ABILITY_TYPE)this.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
             if (type == ABILITY_TYPE.NONE)
-                type = World.CheckSelfRevivalPassiveSkill(this, SKILL_TYPE.BASIC_PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+                type = (ABILITY_TYPE)this.CheckSelfRevivalPassiveSkill(SKILL_TYPE.BASIC_PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
         }
         if (isSkill && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DEBUFF_CC_FREEZE))
             FreezingFarewell(type);
@@ -153,7 +153,7 @@ public partial class UnitController
         if (!_isMonkeyClone && !enemyDisconnected && !_isCoopBoss3Summoner)
             World.CheckPassiveSkill_MonsterDead((_UnitFile?.GetUnitAction(ACTION_KIND.DIE)?._TotalFrame ?? 0) + 1, this);
         if (wasAlive2 && type is not (ABILITY_TYPE.PASSIVE_IMMORTAL or ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE))
-            World.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(this);
+            this.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
     }
 
     /// <summary>The unit may not be raised again, and the unit whose skill killed it remembers it.</summary>
@@ -171,7 +171,7 @@ public partial class UnitController
         if (wasAlive2 && GetUnitSkill(_CurrentKind) != null)
         {
             _skill_move_data.__move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
-            World.SetNewAction(this, true, 0, ACTION_KIND.IDLE, 0);
+            this.SetNewAction(true, 0, ACTION_KIND.IDLE, 0);
         }
         if (!st._enemyLastAttack)
             return;
@@ -185,10 +185,10 @@ public partial class UnitController
             _rebirthPossible = false;
             mark.Add(1m);
         }
-        if (!World.IsStandbyPassiveMotion(this) && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
+        if (!this.isStandbyPassiveMotion() && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
         {
             World.RemoveSkillPool(this);
-            World.OnTriggerDead(this);
+            Battle.Simulation.AIManager.OnTrigger(this, AI_TYPE.DEAD, 0);
         }
     }
 
@@ -198,7 +198,7 @@ public partial class UnitController
     /// </summary>
     void FreezingFarewell(ABILITY_TYPE type)
     {
-        UnitActionGroup? enemies = World.FindUnitActionGroup_Not(this);
+        UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type);
         SkillAbilityData? e = World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_DEBUFF_CC_FREEZE_IFDIE_ENEMY, true, true);
         if (type == ABILITY_TYPE.PASSIVE_BLOOD_KING || e?._parent is not { } o || _isMonkeyClone || _isCoopBoss3Summoner
             || _UnitActionGroup is not { } own)
@@ -248,10 +248,10 @@ public partial class UnitController
     {
         UnitStatus st = _UnitStatus;
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY) is not { } p || !st._enemyLastAttack
-            || World.IsDieMotion(this) || p._parent is not { } owner)
+            || this.isDieMotion() || p._parent is not { } owner)
             return;
         UnitController? first = null;
-        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster())
             {
@@ -314,10 +314,10 @@ public partial class UnitController
             ?? st.Find_Ability(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL);
         if (d?._parent is not { } owner)
             return;
-        UnitSkill? us = World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1);
+        UnitSkill? us = owner.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         var targets = new List<UnitController>();
         // The row search leaves clones out; the whole-side search takes monsters only, never a spell.
-        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -331,7 +331,7 @@ public partial class UnitController
         }
         if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE && targets.Count == 0)
         {
-            foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+            foreach (UnitController? u in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
             {
                 if (u != null && u._isAlive && !u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE()
                     && u.GetFormationType() == ITEM_TARGET.MONSTER_REAR)

@@ -19,7 +19,7 @@ public partial class UnitController
             own._criticalDamaged_unitList.Clear();
             _UnitStatus.Flush(true, true);
         }
-        UnitActionGroup? e = World.FindUnitActionGroup_Not(this);
+        UnitActionGroup? e = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type);
         if (e == null)
             return;
         int n = e._criticalDamaged_unitList.Count;

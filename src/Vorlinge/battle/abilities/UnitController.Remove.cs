@@ -39,7 +39,7 @@ public partial class UnitController
         switch (sad._type)
         {
             case ABILITY_TYPE.BOSS_DEBUFF_GROGGY:
-                World.SetNewAction(this, true, 0, ACTION_KIND.GROGGY_END, 0);
+                this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
                 st._IsInputAction = 2;
                 break;
             case ABILITY_TYPE.BUFF_ESCORT:
@@ -132,7 +132,7 @@ public partial class UnitController
     {
         _BuffDmgStockList.Remove(sad);
         Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStockRelease), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
-        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
+        UnitSkill? us = this.GetUnitSkill(SKILL_TYPE.NORMAL);
         // The enemy's front line, or its rear line when the front stands empty; clones never take it.
         List<UnitController> front = SystemManager.SearchTarget_TargetType([], _group_type, CHAR_TYPE.ENEMY, ITEM_TARGET.MONSTER_FRONT);
         // A stable order: equal slots keep their order.

@@ -79,7 +79,7 @@ public partial class UnitController
 
     void FireShield(SkillAbilityData r, decimal damage, UnitController? attacker, UnitSkill? us)
     {
-        if (attacker == null || World.GetNowSkillUnitController() == null || World.IsGroggyMotion(this))
+        if (attacker == null || World.GetNowSkillUnitController() == null || this.IsGroggyMotion())
             return;
         decimal f = attacker._UnitStatus._MonsterCopy._attribute switch
         {
@@ -90,7 +90,7 @@ public partial class UnitController
         };
         decimal reflect = damage * f;
         if (reflect > 0m)
-            World.BossReflectionDamage(this, attacker, reflect, us);
+            Battle.Damage.SystemManager.BossReflectionDamage(this, attacker, 0, reflect, us, false);
     }
 
     /// <summary>Adds the absorbed amount to every stock record; a full record is released.</summary>

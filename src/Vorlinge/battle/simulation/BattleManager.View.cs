@@ -9,6 +9,9 @@ public partial class BattleManager
     /// <summary>What this battle shows and plays; silent until a view is given.</summary>
     public IBattlePresentation _View = BattlePresentation.Silent;
 
+    /// <summary>The running battle; none between battles.</summary>
+    public static BattleManager? Running => _isInstance ? _instance : null;
+
     /// <summary>The running battle's presentation; silent without a battle.</summary>
     public static IBattlePresentation View => _isInstance ? _instance!._View : BattlePresentation.Silent;
 

@@ -16,6 +16,11 @@ namespace Vorlinge.Battle.Simulation;
 /// </summary>
 public static class Coop_Helper
 {
+    /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
+    public static bool CoopEnemyFirst =>
+        PlayerManager._def_table?._PlayerAccountId is long defender && PlayerManager._atk_table?._PlayerAccountId is long attacker
+        && defender >= attacker;
+
     /// <summary>
     /// The co-op reward row for the boss and the damage dealt to it. No reward table ships yet, so no boss has
     /// rows and the co-op scaling is skipped, as it is for a boss the table does not list.

@@ -237,7 +237,7 @@ public partial class UnitBodyRules
     public static Foundation.JList<UnitController> GetUnitList() => BattleManager.GetList<UnitController>();
 
     /// <summary>Whether the co-op battle has its third boss.</summary>
-    public virtual bool IsCoopBoss3() => Abilities.AbilityWorld._Current._isCoopBoss3;
+    public virtual bool IsCoopBoss3() => BattleManager.Running?._isCoopBoss3 ?? false;
 
     /// <summary>Whether the battle is past its end.</summary>
     public virtual bool IsGameEnd() => BattleManager._instance is { } bm && bm._GameState != GAME_STATE.GAME;

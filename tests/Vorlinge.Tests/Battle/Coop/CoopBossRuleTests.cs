@@ -23,7 +23,7 @@ public class CoopBossRuleTests
         bm._Comm._ActiveControllers.Add(new UnitActionData(world.Unit(CHAR_TYPE.ENEMY, 0), SKILL_TYPE.ACTIVE1, 0, 1));
         bm._Comm._totalDeal_Ex = bm._Army._totalDeal_Ex = bm._Enemy._totalDeal_Ex = 500;
 
-        SpecialWorld._Current.ResetCoopBossSKill();
+        BattleManager.ResetCoopBossSKill();
 
         Assert.Equal((-1, -1), (bm._coopBossSkill_index, bm._coopBossSkill_prevIndex));
         Assert.Null(bm._Comm._ActiveControllers[0]);
@@ -170,7 +170,7 @@ public class CoopBossRuleTests
         Vorlinge.Api.Core.PlayerManager._def_table = new Account(defender);
         try
         {
-            Assert.Equal(enemyFirst, new SpecialWorld().CoopEnemyFirst);
+            Assert.Equal(enemyFirst, Coop_Helper.CoopEnemyFirst);
         }
         finally
         {
