@@ -116,7 +116,7 @@ public partial class BattleManager
         RemoveSkillPool(uc, SKILL_TYPE.NONE);
         uc._UnitStatus._IsRunAI = false;
         uc._UnitStatus.SetHp(0, null, null);
-        UnitBodyRules._Current.FadeRemove(uc);
+        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(uc);
         UnitBodyRules._Current.RemoveFromBattle(uc);
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);

@@ -175,9 +175,9 @@ public static class Coop_Helper
 
     static void LiftMarks(UnitController uc)
     {
-        UnitBodyRules._Current.FadeRemove(uc);
-        UnitBodyRules._Current.PauseRemove(uc);
-        UnitBodyRules._Current.StopRemove(uc);
+        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(uc);
+        Battle.Simulation.BattleManager._instance?.PauseRemove(uc);
+        Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(uc);
     }
 
     /// <summary>Crowd control for the summoner rules: the stun to freeze range, charm and exile excepted.</summary>

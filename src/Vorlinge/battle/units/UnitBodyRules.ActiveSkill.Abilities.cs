@@ -19,7 +19,7 @@ public partial class UnitBodyRules
     static SkillAbilityData? Passive(UnitController uc, ABILITY_TYPE type, bool checkBlock = true) =>
         uc._UnitStatus.Find_PassiveAbility(type, true, true, 0m, true, checkBlock);
 
-    static void RemoveAll(UnitController uc, ABILITY_TYPE type) => _Current.RemoveAbilitys(uc, type, false, false);
+    static void RemoveAll(UnitController uc, ABILITY_TYPE type) => Battle.Damage.SystemManager.RemoveAbilitys(uc, type, false, false);
 
     static void ShowPassive(UnitController uc, SkillAbilityData sad) => SystemManager.ShowPassiveMessage(uc, sad, true, false, false);
 
@@ -208,7 +208,7 @@ public partial class UnitBodyRules
                 if (status.isFound_CC())
                     uc._check_ACTIVESKILL_CHANGE = true;
                 else
-                    _Current.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(uc, change);
+                    uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(change);
             }
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON) is { _value2: > 0m } typhoon && status._mana_swap != -1)
@@ -238,7 +238,7 @@ public partial class UnitBodyRules
                 int i = RandomSync.Range(0, alive.Count);
                 UnitController pick = alive[i];
                 SpecialWorld._Current.SetPassiveSubSkills(execute._parent ?? uc, pick, execute, true);
-                _Current.FadeRemove(pick);
+                Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(pick);
                 alive._DataList.RemoveAt(i);
                 if (--n == 0)
                     break;

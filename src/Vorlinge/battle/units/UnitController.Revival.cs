@@ -57,7 +57,7 @@ public partial class UnitController
                     side.UseActive_All(this, card._skillType);
             }
         }
-        UnitBodyRules._Current.AddController(this);
+        Battle.Simulation.BattleManager.AddController(this);
         world.ReturnToBattle(this);
         if (_UnitActionGroup is { } group)
         {
@@ -125,9 +125,9 @@ public partial class UnitController
         _Presentation.SetAlpha(this, 1m, true);
         _Presentation.SetAlpha(this, 1m, false);
         UnitBodyRules body = UnitBodyRules._Current;
-        body.FadeRemove(this);
-        body.PauseRemove(this);
-        body.StopRemove(this);
+        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(this);
+        Battle.Simulation.BattleManager._instance?.PauseRemove(this);
+        Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(this);
         SpecialWorld world = SpecialWorld._Current;
         if (_group_type == CHAR_TYPE.ARMY)
             Battle.Simulation.BattleManager.View.RefreshBattlePage();

@@ -34,7 +34,7 @@ public partial class UnitController
             p.transformX.LookAt(c._swap_save_position);
             if (p._CurrentKind != ACTION_KIND.WALK)
             {
-                UnitBodyRules._Current.PauseRemove(p);
+                Battle.Simulation.BattleManager._instance?.PauseRemove(p);
                 p.SetAnimation(ACTION_KIND.WALK, 0, false);
                 p.__skill_move_data._isSwapFormation = true;
             }
