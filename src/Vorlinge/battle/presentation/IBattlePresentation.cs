@@ -51,6 +51,9 @@ public interface IBattlePresentation
 
     void SetIceRim(UnitController uc) { }
 
+    /// <summary>The name of an ability added to the unit (with its grade step), shown over it.</summary>
+    void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
+
     void PlaySound(string key) { }
 
     /// <summary>A hit sound of the unit at a world position.</summary>

@@ -125,7 +125,6 @@ public partial class UnitBodyRules
 
 
 
-    public virtual void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
 
 
     public virtual void OnRevivalEnd(UnitController uc) { }

@@ -244,7 +244,7 @@ public partial class UnitController
     {
         if (!is_msg)
             return;
-        UnitBodyRules._Current.ShowBuffName(this, sad, addBuffGrade);
+        BattleManager.View.ShowBuffName(this, sad, addBuffGrade);
     }
 
     public void OnUpdate_RemoveAll_Force()
