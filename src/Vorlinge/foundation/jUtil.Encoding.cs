@@ -8,11 +8,6 @@ public static partial class jUtil
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>
-    /// The server switch that moves all text decoding to <see cref="Bytes2XmlString(byte[], int, int)"/>.
-    /// The server API installs it once its switch manager exists; without it the switch is off.
-    /// </summary>
-    public static Func<bool>? XmlByteDecodingSwitch { get; set; }
 
     public static string ToBase64X(byte[] bytes, int length) => Convert.ToBase64String(bytes, 0, length);
 
@@ -42,9 +37,13 @@ public static partial class jUtil
     public static string Bytes2String(byte[]? bytes) => bytes == null ? "" : Bytes2String(bytes, 0, bytes.Length);
 
     public static string Bytes2String(byte[]? bytes, int index, int count) =>
-        XmlByteDecodingSwitch?.Invoke() == true
+        XmlByteDecoding()
             ? Bytes2XmlString(bytes, index, count)
             : Bytes2Utf8String(bytes, index, count);
+
+    /// <summary>The server switch "1_100" moves every text decoding to the byte-order-aware decoder; off without the switch manager.</summary>
+    static bool XmlByteDecoding() =>
+        Api.Core.RuntimeControlManager._isInstance && Api.Core.RuntimeControlManager.IsShouldControl("1_100", false);
 
     public static string Bytes2Utf8String(byte[]? bytes) =>
         bytes == null || bytes.Length == 0 ? "" : Bytes2Utf8String(bytes, 0, bytes.Length);

@@ -56,6 +56,9 @@ public static partial class jUtil
     public static SceneLoadOperation? LoadLevelAdditiveAsync(string levelName) =>
         SceneManager.LoadSceneAsync(levelName, LoadSceneMode.Single);
 
+    /// <summary>Sets the engine's quality level when it differs from the current one.</summary>
+    public static void SetQualityLevel(int level) => Engine.QualitySettings.SetLevel(level);
+
     public static Vector3 ScreenToClient(Vector3 pos)
     {
         if (ReferenceSize() is not (float w, float h))

@@ -18,7 +18,6 @@ public class RelayResumeHandshakeTests
     public void AResumedBattleAnswersLoadingWithReadyAndRestartsOnTheReadyReply()
     {
         using var r = new RelayReplyFixture();
-        GameEventHost._Current = new RelayGameEventHost();
         NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
         SocketManager._ReconnectionCheck = (short)EnumErrorCode.StateWaitLoading;
         r.Receive(S2CPacket.ResLoading, b => { C2SReqLoading.StartC2SReqLoading(b); return C2SReqLoading.EndC2SReqLoading(b).Value; });

@@ -98,7 +98,6 @@ public static class StarterRelayClient
         // Caught up, the player plays on: its new uses go the whole way round through the relay.
         game.Record(lines, lastFrame, tap: true, after: ready._reconnection_final_frame);
         // The battle scene's scripts take the stored reconnection over and start the catch-up.
-        GameEventHost._Current = new RelayGameEventHost();
         var script = new GameObject("Event").AddComponent<GameEvent>();
         script._isLoad = true;
         script.SetDataForReconnection();

@@ -38,13 +38,13 @@ public class AbilityToPassOverDebuff
                 if (copy._type == ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION)
                     SystemManager.SetAbility(source, recipient, copy, false, null, false, false, false);
                 else
-                    SystemManager.SetSkills(source, recipient, AbilityWorld._Current.GetUnitSkill_Ability(uc, ABILITY_TYPE.TO_PASS_OVER_DEBUFF), 0,
+                    SystemManager.SetSkills(source, recipient, uc.GetUnitSkill_Ability(ABILITY_TYPE.TO_PASS_OVER_DEBUFF), 0,
                         [copy], false, null);
             }
             if (moved.Count > 0 && source != uc)
             {
                 source._UnitStatus.Flush(true, true);
-                SpecialWorld._Current.FadeRemove(source);
+                Battle.Simulation.BattleManager.LiftFade(source);
             }
             if (SystemManager.SpecialRecord(uc, source, 0, 2, uc._FormationIndexOriginal, source._FormationIndexOriginal,
                     (sad._parent ?? uc)._attackType) is { } info)

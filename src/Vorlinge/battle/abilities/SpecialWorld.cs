@@ -27,13 +27,8 @@ public class SpecialWorld
     public virtual bool isSkillMonsterRequest(UnitController uc, SKILL_TYPE skillType) =>
         BattleManager._isSkillMonsterAction(uc, skillType);
 
-    public virtual void RemoveSkillMonsterAction(UnitController uc) => BattleManager.RemoveSkillMonsterAction(uc);
 
-    /// <summary>Restarts the co-op boss's skill cycle, hiding the groggy gauge.</summary>
-    public virtual void ResetCoopBossSKill() => BattleManager.ResetCoopBossSKill();
 
-    /// <summary>The battle page empties and hides its groggy gauge and shows its mana bar again.</summary>
-    public virtual void HideGroggyGauge() { }
 
     /// <summary>Applies the sub rows after the ability's own row in the caster's skill to the target.</summary>
     public virtual void SetPassiveSubSkills(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool showPassiveMSG)
@@ -69,40 +64,18 @@ public class SpecialWorld
     /// <summary>The sub rows of a skill id in table order, or none.</summary>
     public virtual List<SkillSubData>? GetSkillSubRows(int skillId) => App.GameManager._SkillSubTable?.GetList(skillId);
 
-    /// <summary>Takes the unit off the camera's fade list.</summary>
-    public virtual void FadeRemove(UnitController uc) => AbilityWorld._Current.FadeRemove(uc);
 
-    public virtual void ShowUISkillEffect(UnitController uc, int fxID) { }
-    public virtual void ShowAreaEffect(UnitController uc, int fxID) { }
-    public virtual void PlaySound(string key) { }
-    public virtual void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) =>
-        UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc_t, type, fxID, true);
 
-    /// <summary>Shows the groggy gauge full and hides the mana bar on the battle page.</summary>
-    public virtual void ShowGroggyGauge() { }
 
-    /// <summary>The slot type of the unit's skill with that id.</summary>
-    public virtual SKILL_TYPE GetUnitSkillType(UnitController uc, long skillID) => uc.GetUnitSkill(skillID)?._skillType ?? SKILL_TYPE.NONE;
 
-    /// <summary>Tells the match score that a dispel removed the entry.</summary>
-    public virtual void OnCheckScore_RemoveSkillData(UnitController uc, UnitController uc_t, SkillAbilityData sad) =>
-        BattleManager._instance?.OnCheckScore_RemoveSkillData(uc, uc_t, sad);
 
     /// <summary>The battle's previous skill unit stands on the side opposed to the army.</summary>
     public virtual bool PrevSkillControllerIsOpponentOfArmy() =>
         BattleManager._instance?._prevSkillController is { } prev && prev._group_type == BattleManager.FindUnitType_Not(CHAR_TYPE.ARMY);
 
-    /// <summary>The localised buff name of an ability type, or the empty text.</summary>
-    public virtual string GetStringBuffName(ABILITY_TYPE type) => App.GameManager._SkillIconTable?.GetStringBuffName(type) ?? "";
 
-    /// <summary>The battle page takes the army unit's card off the shown hand.</summary>
-    public virtual void OnSkill_CardRemovePage(UnitController uc) { }
 
-    /// <summary>The co-op minor's groggy ends: its passive cleanses and heals it.</summary>
-    public virtual void OnEndGroggy_PASSIVE_CO_OP_MINOR_2(UnitController uc) => uc.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
 
-    /// <summary>Removes the co-op boss's summoned units.</summary>
-    public virtual void RemoveBoss3Summoners(SkillAbilityData sad) => Coop_Helper.RemoveBoss3Summoners(sad);
 
     /// <summary>Whether this battle writes relay records (arena modes with battle-info sync on).</summary>
     public virtual bool IsSyncOn => BattleManager.KeepsDamageRecords;
@@ -130,10 +103,7 @@ public class SpecialWorld
         BattleManager._instance?.AddSyncBattleInfo(info, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
 
     // Revival: the battle's lists, hand, scene and relay as a revived unit meets them.
-    /// <summary>The abilities the whole battle holds for a time, in list order.</summary>
-    public virtual IReadOnlyList<SkillAbilityData> TimeBuffAbilities => BattleManager._instance?._TimeBuffAbilityList ?? [];
 
-    public virtual void UseActive_All(UnitActionGroup side, UnitController uc, SKILL_TYPE skillType) => side.UseActive_All(uc, skillType);
 
     /// <summary>Puts the unit back into the battle's lists and on its side.</summary>
     public virtual void ReturnToBattle(UnitController uc)
@@ -143,20 +113,13 @@ public class SpecialWorld
         BattleManager._instance?._Offline.Remove(uc);
     }
 
-    public virtual BaseSkillData? FindBaseSkill(long id) => App.GameManager._BaseSkillTable?.Find(id);
 
-    /// <summary>The open battle page redraws itself.</summary>
-    public virtual void RefreshBattlePage() { }
 
-    public virtual bool IsSkillSceneRunning => BattleManager._instance?._SkillController != null;
-    public virtual void PauseAdd(UnitController uc) => BattleManager._instance?.PauseAdd(uc);
     public virtual bool IsRelayBattle => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
     public virtual bool EnemyDisconnected => SocketManager._enemyDisconnected;
-    public virtual bool SomeoneSurrendered => BattleManager._instance?._someoneSurrendered ?? false;
     public virtual bool IsInSyncFrame => BattleManager._is_in_sync_frame;
     /// <summary>The last revival frame the relay already heard of before a reconnection.</summary>
     public virtual int ReconnectionLastRevivalFrame => ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame;
-    public virtual int Frame => BattleManager._instance?._FixedUpdateFrame ?? 0;
     public virtual void ReqMonsterRevival(CHAR_TYPE groupType, int monsterID) => SocketManager.ReqMonsterRevival(groupType, monsterID);
 
     // Clones.
@@ -167,30 +130,21 @@ public class SpecialWorld
     public virtual UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
         Damage.SystemManager.CreateObject_Event(side, index, monsterId, enchant, (float)scale, skin, true);
 
-    /// <summary>The battle page shows the clone's HP bar.</summary>
-    public virtual void InitClone_HPInfo(UnitController clone) { }
 
     /// <summary>Switches the clone's model materials to the clone colour.</summary>
     public virtual void SetCloneColor(UnitController clone) => clone._MaterialSet?._MaterialTable.SetCloneColorData();
 
     // Weakening debuffs.
-    /// <summary>The ice rim on the unit's body materials.</summary>
-    public virtual void SetIceRim(UnitController uc) { }
 
-    public virtual void ShowUnitEffect(UnitController uc, int fxID) { }
 
     // Death passives: the skill queue, animations and removals a dying unit's passive asks for.
     public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE skillType) => BattleManager.RemoveSkillPool(uc, skillType);
-    public virtual bool RemoveMonsterActive(UnitController uc, SKILL_TYPE skillType) => BattleManager.RemoveMonsterActive(uc, skillType);
     /// <summary>Queues the slot's skill of the unit as its death passive plays.</summary>
     public virtual void StartSkillMonster(UnitController uc, SKILL_TYPE skillType) => BattleManager.StartSkillMonster(uc, skillType, 0, -1, 0);
     public virtual void SetAnimation(UnitController uc, ACTION_KIND kind) => uc.SetAnimation(kind, 0, false);
-    public virtual bool IsSkillMonsterUsed(CHAR_TYPE side) => BattleManager._isSkillMonsterUsed(side);
     public virtual bool UseActive(UnitController uc, SKILL_TYPE skillType) => BattleManager.UseActive(uc, skillType);
     public virtual bool IsShouldControl(string key) => RuntimeControlManager.IsShouldControl(key, false);
 
-    /// <summary>Takes the unit's ability and skill effects off.</summary>
-    public virtual void RemoveAllEffects(UnitController uc) => Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);
 
     /// <summary>Every crowd control on the unit ends, type by type from the newest, even those added this frame.</summary>
     public virtual void RemoveCC_AbilityAll(UnitController uc, bool isDie)
@@ -219,8 +173,4 @@ public class SpecialWorld
             st.Flush(true, true);
     }
 
-    /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
-    public virtual bool CoopEnemyFirst =>
-        PlayerManager._def_table?._PlayerAccountId is long defender && PlayerManager._atk_table?._PlayerAccountId is long attacker
-        && defender >= attacker;
 }

@@ -12,9 +12,9 @@ public static partial class SystemManager
     public static void SetAbilityEffect_Add(UnitController uc, UnitController uc_t, ABILITY_TYPE type)
     {
         SetAbilityEffect_Delete(uc_t, type);
-        int fx = World.GetGrantAbilityFxID(type);
+        int fx = (App.GameManager._SkillIconTable?.GetGrantAbilityFxID(type) ?? 0);
         if (fx != 0)
-            UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc_t, type, fx, false);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, type, fx, false);
     }
 
     public static void SetAbilityEffect_Delete(UnitController uc_t, ABILITY_TYPE abilityType)
@@ -36,11 +36,11 @@ public static partial class SystemManager
         if (count <= 1)
             SetAbilityEffect_Delete(uc_t, sad._type);
         bool ranOut = sad._times > 0m && sad._time >= sad._times;
-        int fx = ranOut ? World.GetAbilityFxID(sad._type) : World.GetDispellActingtypeAbilityFx(sad._type);
+        int fx = ranOut ? (App.GameManager._SkillIconTable?.GetAbilityFxID(sad._type) ?? 0) : (App.GameManager._SkillIconTable?.GetDispellActingtypeAbilityFx(sad._type) ?? 0);
         if (fx != 0)
         {
             bool always = sad._type is ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK or ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB or ABILITY_TYPE.DEBUFF_DOT_TEDDY;
-            UnitStatusRules._Current.SetAbilityEffect_Create(uc ?? uc_t, uc_t, ABILITY_TYPE.NONE, fx, always);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(uc ?? uc_t, uc_t, ABILITY_TYPE.NONE, fx, always);
         }
     }
 

@@ -46,7 +46,7 @@ public static partial class SystemManager
         info._damage = (uint)Math.Max(0, damage);
         info._attackType = attackType;
         int leftMana = kind == BattleManager.SYNC_BATTLE_INFO_KIND.DMG
-            ? a.GetSkillLeftMana(a.SkillLeftManaKey(SpecialWorld._Current.GetUnitSkillType(a, removed._skillID)))
+            ? a.GetSkillLeftMana(a.SkillLeftManaKey((a.GetUnitSkill(removed._skillID)?._skillType ?? SKILL_TYPE.NONE)))
             : 0;
         SendRecord(info, a, t, kind, leftMana);
     }

@@ -23,7 +23,7 @@ public static partial class SystemManager
             {
                 case ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY:
                     int n = 0;
-                    foreach (UnitController? u in World.GetUnits(uc_t._UnitActionGroup))
+                    foreach (UnitController? u in (uc_t._UnitActionGroup?._UnitControllers ?? []))
                     {
                         if (u != null && u._isAlive && u._char_type.IsMonster())
                             n++;
@@ -35,7 +35,7 @@ public static partial class SystemManager
                             var block = new SkillAbilityData(sad._ID, type, sad._skillID, 1m, sad._value2, 0m, 0m, 0m, 0m, 0m, sad._parent, 0);
                             SetAbility_Overlap(uc, uc_t, block, OVERLAP_TYPE.NONE, isRobbed);
                         }
-                        World.ShowDefSpellEffect(uc, uc_t, sad._skillID);
+                        Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, sad._skillID);
                         return true;
                     }
                     break;
@@ -51,7 +51,7 @@ public static partial class SystemManager
         if (sad._type == ABILITY_TYPE.PASSIVE_REAR_TARGET_SNIPER)
         {
             uc._UnitStatus._isSniperUnit = true;
-            World.LoadSniperEffects(uc);
+            BattleManager.View.LoadSniperEffects(uc);
             World.SetNextSniperTarget(uc._UnitActionGroup, uc);
         }
         SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad), OVERLAP_TYPE.ADD, isRobbed);
@@ -63,8 +63,8 @@ public static partial class SystemManager
     static bool SurpriseBox(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
         UnitStatus st = uc_t._UnitStatus;
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, sad, false, false, false);
-        World.FadeRemove(uc_t);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, sad, false, false, false);
+        Battle.Simulation.BattleManager.LiftFade(uc_t);
         if (st._IsBoss)
             return Refuse(uc_t, TextResisted);
         if (!IsPass_BUFF_BLOCK_DEBUFF(ABILITY_TYPE.PASSIVE_SURPRISE_BOX, 0) && st.IsFound_Ability_BLOCK_DEBUFF(uc, true))
@@ -136,10 +136,10 @@ public static partial class SystemManager
             case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad) { _value = 0m }, isRobbed);
             case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION:
-                World.ShowAreaEffect(uc, SolarFx, CHAR_TYPE.ENEMY);
+                BattleManager.View.ShowSideAreaEffect(uc, SolarFx, CHAR_TYPE.ENEMY);
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad), isRobbed);
             case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE:
-                World.ShowAreaEffect(uc, SolarEclipseFx, CHAR_TYPE.ENEMY);
+                BattleManager.View.ShowSideAreaEffect(uc, SolarEclipseFx, CHAR_TYPE.ENEMY);
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad) { _value = 0m }, isRobbed);
             case ABILITY_TYPE.BUFF_DRUID_UNIT_LINK:
                 return DruidUnitLink(uc, uc_t, sad, isRobbed);
@@ -203,7 +203,7 @@ public static partial class SystemManager
                 try
                 {
                     if (buffs.Count >= 1)
-                        World.CreateDamage(uc_t, World.GetString((int)ABILITY_TYPE.BUFF_ADD_TIME), BattleText.Buff);
+                        Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString((int)ABILITY_TYPE.BUFF_ADD_TIME), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
                     foreach (SkillAbilityData b in buffs)
                         b._times += sad._value1;
                 }
@@ -323,14 +323,14 @@ public static partial class SystemManager
             return true;
         var shield = new SkillAbilityData(sad._ID, ABILITY_TYPE.BUFF_SHIELD, sad._skillID, 1m, sad._times, a, 0m, 0m, 0m, 0m, uc, 0);
         SetAbility(uc, uc_t, shield, false, null, false, true, false);
-        World.FadeRemove(uc_t);
+        Battle.Simulation.BattleManager.LiftFade(uc_t);
         return true;
     }
 
     static int AliveCount(UnitActionGroup? side)
     {
         int n = 0;
-        foreach (UnitController? u in World.GetUnits(side))
+        foreach (UnitController? u in (side?._UnitControllers ?? []))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster() && !(u._isMonkeyClone && !u._isAlive))
                 n++;
@@ -340,7 +340,7 @@ public static partial class SystemManager
 
     static bool CompareSides(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
-        if (AliveCount(uc._UnitActionGroup) >= AliveCount(World.FindUnitActionGroup_Not(uc)))
+        if (AliveCount(uc._UnitActionGroup) >= AliveCount(Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc._group_type)))
             return true;
         bool ally = BattleManager._isCoop ? GroupOf(uc_t) != CHAR_TYPE.COMM : GroupOf(uc_t) == GroupOf(uc);
         SkillAbilityData next = ally

@@ -31,7 +31,7 @@ public static partial class SystemManager
             int a = (int)(st.GetNowMaxHP(true) * p._value1);
             var seen = new List<int>();
             int total = 0;
-            UnitActionGroup? enemies = World.FindUnitActionGroup_Not(uc_t);
+            UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type);
             foreach (UnitActionData? entry in enemies?._ActiveControllers ?? [])
             {
                 if (entry?._uc_t is not { } u || u._char_type.IsSpell() || u._UnitStatus.isFound_CC_EXILE()
@@ -42,8 +42,8 @@ public static partial class SystemManager
                 seen.Add(u._FormationIndexOriginal);
                 if (d < 1)
                     continue;
-                World.FadeRemove(u);
-                UnitStatusRules._Current.ShowPassiveMessage(u, p, false, false, true);
+                Battle.Simulation.BattleManager.LiftFade(u);
+                Battle.Damage.SystemManager.ShowPassiveMessage(u, p, false, false, true);
                 bool sleep = u._UnitStatus._deepSleep;
                 u._UnitStatus._deepSleep = true;
                 u.HealPlus(-d, false, true, null, false, null, null, true, true, false, true, false);
@@ -56,7 +56,7 @@ public static partial class SystemManager
             {
                 uc_t.HealPlus(total, false, true, null, false, null, null, false, true, false, true, false);
                 if (uc != uc_t)
-                    UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, true);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, true);
             }
             uc_t._abilityCacheInfo.Remove(DrainMark);
         }
@@ -67,16 +67,15 @@ public static partial class SystemManager
     static bool MrgCooltimeUp(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)
     {
         var eyes = new List<SkillAbilityData>();
-        foreach (UnitController? u in World._UnitList)
+        foreach (UnitController? u in (Battle.Simulation.BattleManager.Running?._UnitList ?? []))
         {
             if (u is { _isAlive: true }
                 && u._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON, true, true, 0m, true, true) is { } eye)
                 eyes.Add(eye);
         }
-        UnitStatusRules rules = UnitStatusRules._Current;
         if (eyes.Count > 0)
         {
-            rules.ShowPassiveMessage(uc_t, eyes[0], false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, eyes[0], false, false, false);
             for (int i = 1; i < eyes.Count; i++)
             {
                 if (GameManager._BaseSkillTable?.Find(eyes[i]._skillID) is { } row && eyes[i]._parent?.GetUnitSkill(row._skillType) is { } us)
@@ -87,7 +86,7 @@ public static partial class SystemManager
         Superpose(uc, uc_t, new SkillAbilityData(sad), isRobbed);
         SkillAbilityData? p = uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, true, true, 0m, true, true);
         if (p != null && !(p._value1 == 1m && uc_t._FormationType != p._parent?._FormationType))
-            rules.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         return true;
     }
 
@@ -106,7 +105,7 @@ public static partial class SystemManager
         SkillAbilityData? p = uc._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_SCROLLTRAP_ROBBED, true, true, 0m, true, true);
         List<UnitController> allies = p != null ? ScrollTrapAllies(uc, uc_t) : [];
         List<UnitController> enemies = [];
-        if (p != null && World.FindUnitActionGroup_Not(uc_t) is { } side)
+        if (p != null && Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type) is { } side)
         {
             JList<UnitController> list = side.GetAliveList(true);
             enemies.AddRange(list._DataList);
@@ -133,8 +132,8 @@ public static partial class SystemManager
                                 continue;
                             if (first)
                             {
-                                World.FadeRemove(u);
-                                UnitStatusRules._Current.ShowPassiveMessage(u, p, false, false, false);
+                                Battle.Simulation.BattleManager.LiftFade(u);
+                                Battle.Damage.SystemManager.ShowPassiveMessage(u, p, false, false, false);
                             }
                             var c = new SkillAbilityData(b);
                             if (p._value1 == 1m)
@@ -192,7 +191,7 @@ public static partial class SystemManager
         if (s._isAlive && !s.isDieMotion() && !s._UnitStatus.isFound_CC_EXILE() && !uc._UnitStatus.isFound_CC())
         {
             var c = new SkillAbilityData(sad);
-            World.SetEnableSniperEffect(uc, true);
+            uc.SetEnableSniperEffect(true);
             return BuffTail(uc, uc_t, c, isRobbed);
         }
         uc._UnitStatus._target_Sniper_2 = null;
@@ -217,8 +216,8 @@ public static partial class SystemManager
     /// <summary>The druid link loads the target's sub data and readies its sub-active card.</summary>
     static bool DruidUnitLink(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)
     {
-        World.SetSubData(uc_t, World.GetUnitSkill_Ability(uc_t, ABILITY_TYPE.BUFF_DRUID_UNIT_LINK), true, false, ABILITY_TYPE.NONE);
-        if (World.GetUnitSkill(uc_t, SKILL_TYPE.SUB_ACTIVE1) is { _Skill: not null } sub)
+        uc_t.SetSubData(uc_t.GetUnitSkill_Ability(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK), true, false, ABILITY_TYPE.NONE);
+        if (uc_t.GetUnitSkill(SKILL_TYPE.SUB_ACTIVE1) is { _Skill: not null } sub)
             uc_t._subActiveUAD = new UnitActionData(uc_t, SKILL_TYPE.SUB_ACTIVE1, 0, sub._Level);
         return BuffTail(uc, uc_t, sad, isRobbed);
     }

@@ -14,5 +14,5 @@ public static partial class SystemManager
     ];
 
     public static bool FindMyDeadStartPassiveAbility(ABILITY_TYPE type) =>
-        !World.FinalExhaustion && Array.IndexOf(s_deadStartPassives, type) >= 0;
+        !(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && Array.IndexOf(s_deadStartPassives, type) >= 0;
 }

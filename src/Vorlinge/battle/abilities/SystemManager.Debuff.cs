@@ -22,7 +22,7 @@ public static partial class SystemManager
     {
         if (IsPass_BUFF_BLOCK_DEBUFF(sad._type, (int)sad._value1) || !uc_t._UnitStatus.IsFound_Ability_BLOCK_DEBUFF(uc, true))
             return false;
-        World.OnCheckScore_BlockDebuff(uc, uc_t, uc_t._UnitStatus.Get_Ability_BLOCK_DEBUFF());
+        Battle.Simulation.BattleManager._instance?.OnCheckScore_BlockDebuff(uc, uc_t, uc_t._UnitStatus.Get_Ability_BLOCK_DEBUFF());
         Refuse(uc_t, TextImmune);
         return true;
     }
@@ -84,7 +84,7 @@ public static partial class SystemManager
         if (uc._char_type == CHAR_TYPE.ARMY && World.GetNowSkillUnitController() != null
             && BattleManager._instance?._prevSkillController == uc_t)
             World.SetBattlePassList("USE_COUNTER_CC_COUNT", 1);
-        World.RevertUnitRimAll(uc_t);
+        uc_t.RevertUnitRimAll();
         switch (sad._type)
         {
             case ABILITY_TYPE.DEBUFF_CC_STUN_IFDOT:
@@ -128,7 +128,7 @@ public static partial class SystemManager
                 if (headband != null)
                 {
                     Refuse(uc_t, TextImmune);
-                    UnitStatusRules._Current.ShowPassiveMessage(uc_t, headband, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, headband, false, false, false);
                 }
                 else
                 {
@@ -141,9 +141,9 @@ public static partial class SystemManager
                 SetAbility_Overlap(uc, uc_t, sad, OVERLAP_TYPE.SUPERPOSITION, isRobbed);
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD:
-                if (uc_t._UnitActionGroup == null || !World.OnSkill_CardRemove(uc_t))
+                if (uc_t._UnitActionGroup == null || !uc_t.OnSkill_CardRemove())
                     return false;
-                World.CreateDamage(uc_t, World.GetString(TextCardBurn), BattleText.Heal, false);
+                Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextCardBurn), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), false, 0, "", "");
                 sad._isRemove = true;
                 uc._cardBurnList.Add(uc_t);
                 Check_ByTheCC_RemoveAbility(uc_t, sad);
@@ -204,7 +204,7 @@ public static partial class SystemManager
     static void FreezeFollowUp(UnitController uc, UnitController uc_t)
     {
         SkillAbilityData? p = null;
-        foreach (UnitController? u in World.GetUnits(uc._UnitActionGroup))
+        foreach (UnitController? u in (uc._UnitActionGroup?._UnitControllers ?? []))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -214,7 +214,7 @@ public static partial class SystemManager
         }
         if (p?._parent == null)
             return;
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         var down = new SkillAbilityData(p._ID, ABILITY_TYPE.DEBUFF_WEAK_MRG_COOLTIME_DOWN, p._skillID, 1m, p._times, p._value1, 0m, 0m, 0m, 0m,
             p._parent, p._buffGrade);
         SetAbility(p._parent, uc_t, down, false, null, false, true, false);
@@ -250,7 +250,7 @@ public static partial class SystemManager
         bool neverBlocked = sad._type == ABILITY_TYPE.DEBUFF_DOT_IFHAVEDEBUFF && sad._value4 != 0m;
         if (!neverBlocked && (st._IsBoss || (!IsPass_BUFF_BLOCK_DEBUFF(sad._type, (int)sad._value1) && st.IsFound_Ability_BLOCK_DEBUFF(uc, true))))
         {
-            World.OnCheckScore_BlockDebuff(uc, uc_t, st.Get_Ability_BLOCK_DEBUFF());
+            Battle.Simulation.BattleManager._instance?.OnCheckScore_BlockDebuff(uc, uc_t, st.Get_Ability_BLOCK_DEBUFF());
             return Refuse(uc_t, TextImmune);
         }
         if (sad._type != ABILITY_TYPE.DEBUFF_DOT_IFHAVEDEBUFF && !IsPossibleSetDebuffAbility(uc, uc_t, sad, sync))
@@ -303,18 +303,18 @@ public static partial class SystemManager
 
     static void LineSpread(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
-        ITEM_TARGET row = UnitStatusRules._Current.GetFormationType(uc_t);
+        ITEM_TARGET row = uc_t.GetFormationType();
         var line = new List<UnitController>();
-        foreach (UnitController? u in World.GetUnits(uc_t._UnitActionGroup))
+        foreach (UnitController? u in (uc_t._UnitActionGroup?._UnitControllers ?? []))
         {
-            if (u != null && u._isAlive && !u._isMonkeyClone && UnitStatusRules._Current.GetFormationType(u) == row)
+            if (u != null && u._isAlive && !u._isMonkeyClone && u.GetFormationType() == row)
                 line.Add(u);
         }
         foreach (UnitController u in line)
         {
             SetAbility(uc, u, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_DOT, sad._skillID, sad._chance, sad._times, sad._value,
                 0m, 0m, 0m, 0m, uc, 0), false, null, false, true, false);
-            World.FadeRemove(u);
+            Battle.Simulation.BattleManager.LiftFade(u);
         }
     }
 

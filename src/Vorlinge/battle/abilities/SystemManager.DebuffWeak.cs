@@ -44,7 +44,7 @@ public static partial class SystemManager
                 SetAbility_Overlap(uc, uc_t, bomb, OVERLAP_TYPE.ADD, isRobbed);
                 return true;
             case ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN_TO_TARGET_ARMY:
-                if (!World.IsSameSide(uc, uc_t))
+                if (!(uc._UnitActionGroup == uc_t._UnitActionGroup))
                     return true;
                 SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, sad._skillID, 1m, sad._times,
                     sad._value1, 0m, 0m, 0m, 0m, uc, sad._buffGrade), OVERLAP_TYPE.SUPERPOSITION, isRobbed);
@@ -56,7 +56,7 @@ public static partial class SystemManager
             case ABILITY_TYPE.DEBUFF_WEAK_WEAKPOINT:
                 if (st.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_WEAKPOINT) is { } w)
                 {
-                    UnitSkill? us = sad._parent is { } owner ? World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1) : null;
+                    UnitSkill? us = sad._parent is { } owner ? owner.GetUnitSkill(SKILL_TYPE.ACTIVE1) : null;
                     World.AttackDamage(uc, uc_t, 0m, st.GetNowMaxHP(true) * w._value2, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
                 }
                 return Store(uc, uc_t, sad, isRobbed);
@@ -64,7 +64,7 @@ public static partial class SystemManager
                 return IceBomb(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.DEBUFF_BOSS3_CURSE:
                 SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad), OVERLAP_TYPE.ADD, isRobbed);
-                Special.ShowUnitEffect(uc_t, 3183);
+                BattleManager.View.ShowUnitEffect(uc_t, 3183);
                 return true;
             case ABILITY_TYPE.DEBUFF_WEAK_ATK_DEF_DOWN_COMPARE_ATK_DEF:
                 Compare(uc, uc_t, sad, isRobbed);
@@ -154,15 +154,15 @@ public static partial class SystemManager
     static void RestoreFirstActive(UnitController uc_t)
     {
         if (uc_t._UnitStatus.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is not { } q
-            || BattleManager._instance?._prevSkillController == uc_t || World.GetUnitSkill(uc_t, SKILL_TYPE.ACTIVE1) is not { } us)
+            || BattleManager._instance?._prevSkillController == uc_t || uc_t.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } us)
             return;
-        us._BaseSkill = Special.FindBaseSkill((long)q._value2);
+        us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)q._value2);
     }
 
     /// <summary>A second ice bomb with value4 1 sets the first one off and is not stored itself.</summary>
     static bool IceBomb(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)
     {
-        Special.SetIceRim(uc_t);
+        BattleManager.View.SetIceRim(uc_t);
         if (sad._value4 != 1m || uc_t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) is not { } old)
             return Store(uc, uc_t, sad, isRobbed);
         old._value2 = sad._value5;
@@ -179,7 +179,7 @@ public static partial class SystemManager
         JList<SkillAbilityData> list = uc_t._UnitStatus.GetDebuffList();
         if (list.Count > 0)
         {
-            World.CreateDamage(uc_t, Special.GetStringBuffName(ABILITY_TYPE.DEBUFF_ADD_TIME), BattleText.Debuff);
+            Battle.Damage.SystemManager.CreateDamage(uc_t, (App.GameManager._SkillIconTable?.GetStringBuffName(ABILITY_TYPE.DEBUFF_ADD_TIME) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
             for (int i = 0; i < list.Count; i++)
                 AddTime(list[i], sad._value1);
         }
@@ -245,7 +245,7 @@ public static partial class SystemManager
                 sync._abilityList.Add((ushort)item._type);
                 released = true;
             }
-            World.FadeRemove(uc_t);
+            Battle.Simulation.BattleManager.LiftFade(uc_t);
         }
         if (p != null && released && SpecialRecord(uc, uc_t, 0, (int)SKILL_TYPE.PASSIVE, uc._FormationIndexOriginal, uc_t._FormationIndexOriginal,
                 uc._attackType) is { } info)

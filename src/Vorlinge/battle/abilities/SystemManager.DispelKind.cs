@@ -32,7 +32,7 @@ public static partial class SystemManager
                 if (cool != null && !uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_COOLTIME))
                 {
                     uc._abilityCacheInfo.Add((int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_COOLTIME, [0m]);
-                    UnitStatusRules._Current.ShowPassiveMessage(uc, cool, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc, cool, false, false, false);
                 }
                 CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, sad);
                 return true;
@@ -64,7 +64,7 @@ public static partial class SystemManager
                 return true;
             case ABILITY_TYPE.DISPELL_BOSS3_FAKE:
                 uc._coopBoss3MakeSAD = null;
-                Special.RemoveBoss3Summoners(sad);
+                Battle.Simulation.Coop_Helper.RemoveBoss3Summoners(sad);
                 return true;
             default:
                 if (!uc_t.Dispell(sad._type, sad._chance, sad._value1, sad._value2 == 1m, uc, sync))
@@ -119,7 +119,7 @@ public static partial class SystemManager
         if (counted == 0)
             return false;
         uc_t._UnitStatus.Flush(true, true);
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, sad);
         return true;
     }
@@ -142,7 +142,7 @@ public static partial class SystemManager
         {
             if (uc_t._UnitStatus.OnSkillAbilityList())
                 uc_t._UnitStatus.Flush(true, true);
-            UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         }
         if (info != null)
         {
@@ -157,8 +157,8 @@ public static partial class SystemManager
         if (e._parent is not { } o)
             return;
         self._UnitStatus._enemyLastAttack = true;
-        SKILL_TYPE skillType = Special.GetUnitSkillType(o, e._skillID);
-        int damage = World.AttackDamage(o, self, o._UnitStatus._MonsterCopy._ATK * e._value2, 0m, 0m, World.GetUnitSkill(o, SKILL_TYPE.NORMAL),
+        SKILL_TYPE skillType = (o.GetUnitSkill(e._skillID)?._skillType ?? SKILL_TYPE.NONE);
+        int damage = World.AttackDamage(o, self, o._UnitStatus._MonsterCopy._ATK * e._value2, 0m, 0m, o.GetUnitSkill(SKILL_TYPE.NORMAL),
             true, false, false, true, skillType);
         if (SpecialRecord(o, self, 0, 0, o._FormationIndexOriginal, self._FormationIndexOriginal, o._attackType) is { } info)
         {

@@ -28,7 +28,7 @@ public static partial class SystemManager
                     && t._life == t.GetNowMaxHP(true))
                 {
                     BlockPair(uc, uc_t, p, p._value1);
-                    UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 }
                 break;
             case ABILITY_TYPE.HEAL_ATK_IFFULL_BUFF_BLOCK_DMG_DEBUFF:
@@ -70,7 +70,7 @@ public static partial class SystemManager
                 // A second roll of its own, missing only above the chance.
                 if (RandomSync.Range01() > sad._chance)
                 {
-                    World.CreateDamage(uc_t, World.GetString(TextHealMiss), BattleText.Attk_Miss, false);
+                    Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextHealMiss), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Miss), false, 0, "", "");
                     return false;
                 }
                 if (sad._value1 > 0m)
@@ -84,7 +84,7 @@ public static partial class SystemManager
                     StandardHeal(uc_t, (int)removed[0] * (int)(t.GetNowMaxHP(true) * sad._value1), sad);
                 break;
             case ABILITY_TYPE.HEAL_VAMP_TARGET:
-                World.FadeRemove(uc_t);
+                Battle.Simulation.BattleManager.LiftFade(uc_t);
                 StandardHeal(uc_t, GetDamageToHeal(uc, false) * sad._value1, sad);
                 break;
             case ABILITY_TYPE.HEAL_VAMPTOSHIELD:

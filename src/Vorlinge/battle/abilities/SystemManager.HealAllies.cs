@@ -73,7 +73,7 @@ public static partial class SystemManager
         }
         if (pick != null)
         {
-            World.FadeRemove(pick);
+            Battle.Simulation.BattleManager.LiftFade(pick);
             StandardHeal(pick, amount, sad);
         }
         return true;
@@ -95,7 +95,7 @@ public static partial class SystemManager
         }
         if (pick != null && pick != uc)
         {
-            World.FadeRemove(pick);
+            Battle.Simulation.BattleManager.LiftFade(pick);
             StandardHeal(pick, amount, sad);
         }
     }
@@ -139,8 +139,8 @@ public static partial class SystemManager
         }
         if (partner != null)
         {
-            World.FadeRemove(partner);
-            UnitStatusRules._Current.SetAbilityEffect_Create(uc, partner, sad._type, ChargeVitalityFx, true);
+            Battle.Simulation.BattleManager.LiftFade(partner);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, partner, sad._type, ChargeVitalityFx, true);
             if (sync != null)
                 sync._targetIndex = (sbyte)partner._FormationIndex;
         }
@@ -151,7 +151,7 @@ public static partial class SystemManager
         var down = new SkillAbilityData(p._ID, ABILITY_TYPE.BUFF_MANACOST_COOLTIME_DOWN, p._skillID, 1m, p._times, p._value1, 0m, 0m, 0m, 0m,
             uc, p._buffGrade);
         SetAbility(uc, partner, down, false, null, false, true, false);
-        UnitStatusRules._Current.ShowPassiveMessage(partner, p, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(partner, p, false, false, false);
         partner._UnitStatus.Flush(true, true);
     }
 

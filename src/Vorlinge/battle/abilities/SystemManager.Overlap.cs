@@ -55,7 +55,7 @@ public static partial class SystemManager
         if (p != null)
         {
             decimal r = p._chance == 1m ? 0m : RandomSync.Range01();
-            if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE && !World.IsSameSide(uc, uc_t))
+            if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE && !(uc._UnitActionGroup == uc_t._UnitActionGroup))
                 r = 1m;
             if (r < p._chance)
             {
@@ -63,7 +63,7 @@ public static partial class SystemManager
                 if (uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark)
                     && (!BattleManager._isCoop || (mark.Count > 0 && mark[0] == (int)GroupOf(uc))))
                     return false;
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 if (World.GetNowSkillUnitController() != null)
                 {
                     if (mark != null && mark.Count > 0)
@@ -73,9 +73,9 @@ public static partial class SystemManager
                 }
                 uc_t._UnitStatus._enemyLastAttack = true;
                 int dealt = p._parent != null
-                    ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, World.GetUnitSkill(uc_t, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
-                World.ShowDefSpellEffect(uc, uc_t, p._skillID);
+                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
                     syncBattleInfo?._chance.Add(1);
                 AddCounterDamageRecord(p, uc_t, dealt, 1);
@@ -84,9 +84,9 @@ public static partial class SystemManager
         }
         if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE)
             return true;
-        UnitActionGroup? enemies = World.FindUnitActionGroup_Not(uc_t);
+        UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type);
         SkillAbilityData? p2 = null;
-        foreach (UnitController? u in World.GetUnits(enemies))
+        foreach (UnitController? u in (enemies?._UnitControllers ?? []))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -125,11 +125,11 @@ public static partial class SystemManager
                 p2._parent, p2._buffGrade);
             SetAbility(p2._parent, uc_t, block, false, null, false, true, false);
         }
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
         if (p2._parent is { } owner)
         {
-            World.FadeRemove(owner);
-            if (UnitStatusRules._Current.GetUnitSkill(owner, p2._skillID) is { } us)
+            Battle.Simulation.BattleManager.LiftFade(owner);
+            if (owner.GetUnitSkill(p2._skillID) is { } us)
                 us._enableFrame = NowFrame;
         }
         return false;
@@ -156,11 +156,11 @@ public static partial class SystemManager
                     return false;
                 bool inSkill = World.GetNowSkillUnitController() != null;
                 uc_t._abilityCacheInfo[key] = [inSkill ? 2m : 1m];
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 uc_t.HealPlus(p._value1, false, true, null, false, null, p, false, true, false, true, false);
                 if (!inSkill && uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark) && mark.Count > 0 && mark[0] == 1m)
                     uc_t._abilityCacheInfo.Remove(key);
-                World.ShowDefSpellEffect(uc, uc_t, p._skillID);
+                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 return false;
             }
         }
@@ -173,10 +173,10 @@ public static partial class SystemManager
                 decimal amount = uc._UnitStatus.GetNowMaxHP(true) * p._value1;
                 uc._UnitStatus._enemyLastAttack = true;
                 int dealt = p._parent != null
-                    ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, World.GetUnitSkill(uc, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, uc.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
-                World.ShowDefSpellEffect(uc, uc_t, p._skillID);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
+                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (World.IsSyncOn)
                     syncBattleInfo?._chance.Add(1);
                 AddCounterDamageRecord(p, uc, dealt, 3);
@@ -239,8 +239,8 @@ public static partial class SystemManager
                 return false;
             }
             World.OnUpdate_Add(uc_t, e, uc);
-            World.OnUpdate_Message(uc_t, sad, show, addGrade);
-            World.OnCheckScore_SetSkillData(uc, uc_t, sad);
+            uc_t.OnUpdate_Message(sad, show, addGrade);
+            Battle.Simulation.BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, sad);
             return false;
         }
         SkillAbilityData entry;
@@ -268,8 +268,8 @@ public static partial class SystemManager
             entry = sad;
         uc_t._UnitStatus._SkillAbilityList.Add(entry);
         World.OnUpdate_Add(uc_t, entry, uc);
-        World.OnUpdate_Message(uc_t, entry, true, addGrade);
-        World.OnCheckScore_SetSkillData(uc, uc_t, entry);
+        uc_t.OnUpdate_Message(entry, true, addGrade);
+        Battle.Simulation.BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, entry);
         CountBattlePass(uc, uc_t, entry);
         return true;
     }
@@ -365,19 +365,18 @@ public static partial class SystemManager
         SkillAbilityData? p = uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REFLECT_DEBUFF, true, true, 0m, true, true);
         if (p?._parent == null)
             return false;
-        UnitStatusRules rules = UnitStatusRules._Current;
-        if (rules.GetFormationType(uc_t) != rules.GetFormationType(p._parent))
+        if (uc_t.GetFormationType() != p._parent.GetFormationType())
             return false;
         if (World.GetNowSkillUnitController() == null)
         {
-            rules.ShowPassiveMessage(uc_t, p, true, false, false);
-            UnitSkill? us = rules.GetUnitSkill(p._parent, p._skillID);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, true, false, false);
+            UnitSkill? us = p._parent.GetUnitSkill(p._skillID);
             if (us != null)
                 us._enableFrame = NowFrame;
         }
         else
         {
-            rules.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
         }
         data._chance = 1m;
         return true;
@@ -395,9 +394,9 @@ public static partial class SystemManager
                 continue;
             bool removed = RemoveAbilitys(uc_t, type, false, false);
             if (removed && type == ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION)
-                UnitStatusRules._Current.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3132, false);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3132, false);
             else if (removed && type == ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE)
-                UnitStatusRules._Current.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3142, false);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(uc_t, uc_t, ABILITY_TYPE.NONE, 3142, false);
         }
     }
 

@@ -21,18 +21,18 @@ public static partial class SystemManager
                 decimal ratio = cMax + tMax == 0 ? 0m : lives * sad._value1 / (cMax + tMax);
                 uc.HealCurrent(ratio * cMax, false, null, false, false, null, sad, true, true, false);
                 World.Revival(uc_t, ratio, false);
-                UnitStatusRules._Current.ShowPassiveMessage(uc_t, sad, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, sad, false, false, false);
                 break;
             case ABILITY_TYPE.REVIVAL_GROGGY_TARGET_MAXHP:
                 int max = uc_t._UnitStatus.GetNowMaxHP(true);
-                if (World.IsGroggyMotion(uc_t))
+                if (uc_t.IsGroggyMotion())
                 {
                     if (uc_t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY) != null)
                     {
                         RemoveAbilitys(uc_t, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, false, false);
-                        Special.OnEndGroggy_PASSIVE_CO_OP_MINOR_2(uc_t);
+                        uc_t.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
                     }
-                    World.SetNewAction(uc_t, true, 0, ACTION_KIND.GROGGY_END, 0);
+                    uc_t.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
                     uc_t._UnitStatus._IsInputAction = 2;
                     uc_t.HealPlus(sad._value1 * max, true, true, null, false, null, sad, false, true, false, true, false);
                 }

@@ -26,7 +26,7 @@ public static partial class SystemManager
             return false;
         if (sads.Count == 0)
             return false;
-        if (World.IsSameSide(uc, uc_t) || !uc._char_type.IsMonster())
+        if (uc._UnitActionGroup == uc_t._UnitActionGroup || !uc._char_type.IsMonster())
         {
             bool applied = SetAbilitys(uc, uc_t, sads, true, syncBattleInfo);
             if (applied)
@@ -102,7 +102,7 @@ public static partial class SystemManager
             }
             if (ResistOutcome(uc, uc_t, sad, tutorial > 0 || pass || forced, force != null, resist) is bool apply && !apply)
             {
-                World.CreateDamage(uc_t, World.GetString(TextResisted), BattleText.Attk_Regist, false);
+                Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
                 syncBattleInfo?._chance.Add(0);
                 continue;
             }
@@ -198,20 +198,20 @@ public static partial class SystemManager
                 return false;
             case ABILITY_KIND.REVIVAL:
                 uc_t._skillRevivalFromUC = uc;
-                return World.SetAbility_Revival(uc, uc_t, sad, syncBattleInfo);
+                return Battle.Damage.SystemManager.SetAbility_Revival(uc, uc_t, sad, syncBattleInfo);
             case ABILITY_KIND.DISPELL:
-                return World.SetAbility_Dispell(uc, uc_t, sad, syncBattleInfo);
+                return Battle.Damage.SystemManager.SetAbility_Dispell(uc, uc_t, sad, syncBattleInfo);
         }
         if (!RollChance(uc, sad))
             return false;
         return kind switch
         {
             ABILITY_KIND.NONE => sad._type is >= ABILITY_TYPE.CARD_GETUSEDBEFORE and <= ABILITY_TYPE.CUMSUME_TARGET_HP
-                ? World.SetAbility_None(uc, uc_t, sad, syncBattleInfo) : true,
+                ? Battle.Damage.SystemManager.SetAbility_Special(uc, uc_t, sad, false, syncBattleInfo) : true,
             ABILITY_KIND.HEAL => SetAbility_Heal(uc, uc_t, sad, syncBattleInfo),
             ABILITY_KIND.PASSIVE => SetAbility_Passive(uc, uc_t, sad, isRobbed),
             ABILITY_KIND.BUFF => SetAbility_Buff(uc, uc_t, sad, isRobbed, syncBattleInfo),
-            ABILITY_KIND.DEBUFF_WEAK => World.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, syncBattleInfo, isReflect, isForce),
+            ABILITY_KIND.DEBUFF_WEAK => Battle.Damage.SystemManager.SetAbility_DebuffWeak(uc, uc_t, sad, isRobbed, syncBattleInfo, isReflect, isForce),
             ABILITY_KIND.DEBUFF_CC => SetAbility_CC(uc, uc_t, sad, isRobbed, syncBattleInfo, isReflect),
             ABILITY_KIND.DEBUFF_DOT => SetAbility_Dot(uc, uc_t, sad, isRobbed, syncBattleInfo, isReflect, isResetValue),
             ABILITY_KIND.EVENT => SetAbility_Event(uc, uc_t, sad, isRobbed),
@@ -245,7 +245,7 @@ public static partial class SystemManager
     /// <summary>The resisted or immune text over the target; always false.</summary>
     internal static bool Refuse(UnitController uc_t, int textId)
     {
-        World.CreateDamage(uc_t, World.GetString(textId), BattleText.Attk_Regist, false);
+        Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(textId), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
         return false;
     }
 
@@ -253,7 +253,7 @@ public static partial class SystemManager
     internal static bool RefuseByPassive(UnitController uc_t, SkillAbilityData passive)
     {
         Refuse(uc_t, TextImmune);
-        UnitStatusRules._Current.ShowPassiveMessage(uc_t, passive, false, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, passive, false, false, false);
         return false;
     }
 
@@ -285,7 +285,7 @@ public static partial class SystemManager
                 if (World.FinalExhaustionMaxHP != 0)
                     break;
                 int total = 0;
-                IReadOnlyList<UnitController?> units = World._UnitList;
+                IReadOnlyList<UnitController?> units = (Battle.Simulation.BattleManager.Running?._UnitList ?? []);
                 int count = units.Count;
                 for (int i = 0; i < count; i++)
                 {
@@ -296,7 +296,7 @@ public static partial class SystemManager
                         total = Math.Max(total, u._UnitStatus._life);
                     else
                         total += u._UnitStatus._life;
-                    SpecialWorld._Current.RemoveSkillMonsterAction(u);
+                    Battle.Simulation.BattleManager.RemoveSkillMonsterAction(u);
                     World.RemoveSkillPool(u);
                 }
                 World.FinalExhaustionMaxHP = total;

@@ -50,7 +50,7 @@ public static partial class SystemManager
             case ABILITY_TYPE.BOSS_CO_OP_BOSS_1_RESET:
             case ABILITY_TYPE.BOSS_CO_OP_BOSS_2_RESET:
             case ABILITY_TYPE.BOSS_CO_OP_BOSS_3_RESET:
-                Special.ResetCoopBossSKill();
+                Battle.Simulation.BattleManager.ResetCoopBossSKill();
                 break;
             case ABILITY_TYPE.TRANSITION_BUFF: TransitionBuff(uc, uc_t, sad, sync); break;
             case ABILITY_TYPE.DICE_SKILL_RESUIT: Dice_SkillResult(uc, uc_t, sad); break;
@@ -83,12 +83,12 @@ public static partial class SystemManager
     static void GiveMana(UnitController uc, decimal mana)
     {
         uc._addMana += Int(mana);
-        World.SetSummonerMana(uc, mana);
+        uc._UnitActionGroup?.SetSummonerMana(mana);
     }
 
     static void BurnMana(UnitController uc_t, decimal mana)
     {
-        World.SetSummonerMana(uc_t, -mana);
+        uc_t._UnitActionGroup?.SetSummonerMana(-mana);
         uc_t._minusMana += Int(mana);
     }
 
@@ -159,7 +159,7 @@ public static partial class SystemManager
         if (slot == -1)
             return;
         uc._BrownieSlotList.Add(slot);
-        World.OnSkill_CardRemove(uc_t);
+        uc_t.OnSkill_CardRemove();
     }
 
     static void Card_RemoveDrow(UnitController uc, UnitController uc_t)
@@ -252,7 +252,7 @@ public static partial class SystemManager
             return;
         decimal m = n * sad._value1;
         if (m > 0m)
-            World.FindUnitActionGroup_Not(uc)?.SetSummonerMana(-m);
+            Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc._group_type)?.SetSummonerMana(-m);
         foreach (UnitController burnt in uc._cardBurnList)
             burnt._minusMana += Int(sad._value1);
     }
@@ -261,7 +261,7 @@ public static partial class SystemManager
     {
         if (uc._attackType != ATTACK_TYPE.CRITICAL)
             return;
-        decimal m = (World.GetUnitSkill(uc, SKILL_TYPE.ACTIVE1)?._Mana ?? 0) * sad._value1;
+        decimal m = (uc.GetUnitSkill(SKILL_TYPE.ACTIVE1)?._Mana ?? 0) * sad._value1;
         GiveMana(uc, m);
         if (uc._UnitActionGroup is not { } side)
             return;
@@ -308,7 +308,7 @@ public static partial class SystemManager
             if (c + m > sad._value2)
                 m = Int(sad._value2) - Int(c);
             given[0] = c + m;
-            World.SetSummonerMana(uc, m);
+            uc._UnitActionGroup?.SetSummonerMana(m);
             uc._addMana += m;
             if (uc._addMana > Int(sad._value2))
                 uc._addMana = Int(sad._value2);
@@ -321,7 +321,7 @@ public static partial class SystemManager
         UnitActionGroup? side = uc_t._UnitActionGroup;
         int before = Int(side?._BubbleTimes ?? 0m);
         uc_t._minusMana += Int(sad._value2);
-        World.SetSummonerMana(uc_t, -sad._value2);
+        uc_t._UnitActionGroup?.SetSummonerMana(-sad._value2);
         int lost = before - Int(side?._BubbleTimes ?? 0m);
         if (lost >= 1)
             GiveMana(uc, lost);

@@ -34,7 +34,7 @@ public static partial class SystemManager
         if (!uc._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, out List<decimal>? total))
         {
             uc._abilityCacheInfo.Add((int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, [face]);
-            Special.ShowUISkillEffect(uc, k + DiceFirstUiFx);
+            BattleManager.View.ShowUISkillEffect(uc, k + DiceFirstUiFx);
             fx = k + DiceFirstAreaFx;
         }
         else
@@ -54,13 +54,13 @@ public static partial class SystemManager
             }
             (int ui, int area, string sound) = total[0] < DiceSeven ? (3241, 3244, "Skill_DiceMagician_7_under")
                 : total[0] == DiceSeven ? (3242, 3245, "Skill_DiceMagician_7") : (3243, 3246, "Skill_DiceMagician_7_over");
-            Special.ShowUISkillEffect(uc, ui);
-            Special.ShowAreaEffect(uc, area);
-            Special.PlaySound(sound);
-            Special.ShowUISkillEffect(uc, f + DiceFaceUiFx);
+            BattleManager.View.ShowUISkillEffect(uc, ui);
+            BattleManager.View.ShowAreaEffect(uc, area);
+            BattleManager.View.PlaySound(sound);
+            BattleManager.View.ShowUISkillEffect(uc, f + DiceFaceUiFx);
             fx = f + DiceFaceAreaFx;
         }
-        Special.ShowAreaEffect(uc, fx);
+        BattleManager.View.ShowAreaEffect(uc, fx);
         if (SpecialRecord(uc, uc, f + DiceRowFirst, 2, uc._FormationIndexOriginal, uc._FormationIndexOriginal, owner._attackType) is { } info)
         {
             info.SetBuffList(owner, uc_t);
@@ -84,7 +84,7 @@ public static partial class SystemManager
         int total = TakeDiceTotal(uc, out _);
         int goal = Int(sad._value1);
         if (total <= goal)
-            DiceTo(uc, uc_t, sad, World.FindUnitActionGroup_Not(uc_t), ABILITY_TYPE.DEBUFF_WEAK_MRG_COOLTIME_DOWN);
+            DiceTo(uc, uc_t, sad, Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type), ABILITY_TYPE.DEBUFF_WEAK_MRG_COOLTIME_DOWN);
         if (total >= goal)
             DiceTo(uc, uc_t, sad, uc_t._UnitActionGroup, ABILITY_TYPE.BUFF_MRG_COOLTIME_UP);
         OddOrEven(uc_t, total, false);
@@ -112,7 +112,7 @@ public static partial class SystemManager
     static void Dice_SkillResult(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
         int total = TakeDiceTotal(uc, out bool rolled);
-        UnitSkill? skill = World.GetUnitSkill(uc, SKILL_TYPE.ACTIVE1);
+        UnitSkill? skill = uc.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         (decimal pick, int skillType) = !rolled || total < DiceSeven ? (sad._value1, 6) : total > DiceSeven ? (sad._value2, 7) : (sad._value3, 8);
         List<SkillSubData>? rows = Special.GetSkillSubRows(Int(pick * 10000m));
         if (rows != null)
@@ -146,13 +146,13 @@ public static partial class SystemManager
         }
         SkillAbilityData? p = OddOrEven(uc_t, rolled ? total : 0, true);
         if (p != null)
-            UnitStatusRules._Current.ShowPassiveMessage(uc_t, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
     }
 
     static void DiceGroup(UnitController uc, int subIndex, JList<UnitController> group)
     {
         UnitActionGroup? own = uc._UnitActionGroup;
-        UnitActionGroup? other = World.FindUnitActionGroup_Not(uc);
+        UnitActionGroup? other = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc._group_type);
         switch (subIndex)
         {
             case 0:
@@ -214,10 +214,10 @@ public static partial class SystemManager
             return null;
         if (total % 2 != 0)
         {
-            World.SetSummonerMana(uc_t, p._value1);
+            uc_t._UnitActionGroup?.SetSummonerMana(p._value1);
             uc_t._addMana += Int(p._value1);
         }
-        else if (World.FindUnitActionGroup_Not(uc_t) is { } other)
+        else if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type) is { } other)
         {
             other.SetSummonerMana(-p._value2);
             JList<UnitController> alive = other.GetAliveList(false);

@@ -78,9 +78,9 @@ public static partial class SystemManager
     static void TransitionDebuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
         bool coop = BattleManager._isCoop;
-        if (coop ? GroupOf(uc_t) == CHAR_TYPE.COMM : !World.IsSameSide(uc, uc_t))
+        if (coop ? GroupOf(uc_t) == CHAR_TYPE.COMM : !(uc._UnitActionGroup == uc_t._UnitActionGroup))
             return;
-        UnitActionGroup? e = World.FindUnitActionGroup_Not(uc);
+        UnitActionGroup? e = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc._group_type);
         UnitController? recipient = coop && e is { _groupType: CHAR_TYPE.COMM, _UnitControllers.Count: 1 }
             ? e._UnitControllers[0]
             : e?.FindAllUnitController_FormationIndex(uc_t._FormationIndex, true);
@@ -126,7 +126,7 @@ public static partial class SystemManager
 
     static void TransitionBuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
     {
-        if (World.IsSameSide(uc, uc_t))
+        if (uc._UnitActionGroup == uc_t._UnitActionGroup)
             return;
         JList<SkillAbilityData> buffs = uc_t._UnitStatus.GetBuffList();
         try
@@ -185,10 +185,10 @@ public static partial class SystemManager
         UnitController b = uc.__skill_targets[1];
         if (!a._isAlive || a._UnitStatus._life == 0 || !b._isAlive)
         {
-            Special.RemoveSkillMonsterAction(uc);
+            Battle.Simulation.BattleManager.RemoveSkillMonsterAction(uc);
             return;
         }
-        Special.FadeRemove(b);
+        Battle.Simulation.BattleManager.LiftFade(b);
         decimal ra = Ratio(a);
         decimal rb = Ratio(b);
         if (GroupOf(b) != CHAR_TYPE.COMM)
@@ -198,9 +198,9 @@ public static partial class SystemManager
             b.HealEqual(ra, false, true, null, sad, true, true);
             b._UnitStatus._deepSleep = sleep;
         }
-        World.CreateDamage(b, World.GetString(TextHpSwap), BattleText.Shield, false);
+        Battle.Damage.SystemManager.CreateDamage(b, World.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
         a.HealEqual(rb, false, true, null, sad, true, true);
-        World.CreateDamage(a, World.GetString(TextHpSwap), BattleText.Shield, false);
+        Battle.Damage.SystemManager.CreateDamage(a, World.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
     }
 
     static decimal Ratio(UnitController u)
@@ -235,14 +235,14 @@ public static partial class SystemManager
                     continue;
                 if (sad._value2 == 1m)
                 {
-                    Special.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageShown);
+                    Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageShown, true);
                     return;
                 }
                 d._time = d._times;
                 changed = true;
             }
             if (changed && sad._value2 == 0m)
-                Special.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageDone);
+                Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, sad._type, FxDotToDamageDone, true);
         }
         finally
         {
@@ -263,7 +263,7 @@ public static partial class SystemManager
                 l.Add(u);
             for (int i = l.Count - 1; i >= 0; i--)
             {
-                Special.FadeRemove(l[i]);
+                Battle.Simulation.BattleManager.LiftFade(l[i]);
                 if (l[i]._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT))
                     l._DataList.RemoveAt(i);
             }
@@ -319,7 +319,7 @@ public static partial class SystemManager
                 UnitController u = order[s];
                 if (u._FormationIndex != slots[s])
                 {
-                    World.CreateDamage(u, World.GetString(TextPositionChange), BattleText.Heal);
+                    Battle.Damage.SystemManager.CreateDamage(u, World.GetString(TextPositionChange), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                     if (SpecialRecord(u, u, 0, 0, u._FormationIndex, slots[s], u._attackType) is { } info)
                     {
                         info._abilityList.Add((ushort)ABILITY_TYPE.TARGET_POSITION_CHANGE);
@@ -371,10 +371,10 @@ public static partial class SystemManager
                 if (u != boss && !u._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
                     return;
             }
-            if (World.IsGroggyMotion(boss))
+            if (boss.IsGroggyMotion())
                 return;
             World.RemoveSkillPool(boss);
-            World.SetNewAction(boss, true, 0, ACTION_KIND.GROGGY_START, 0);
+            boss.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
             boss._UnitStatus._IsInputAction = 2;
             RemoveDebuffsWithRules(boss);
             var g = new SkillAbilityData(shield._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, shield._skillID, 1m, shield._value2, 0m, 0m, 0m, 0m, 0m, uc, 0);
@@ -389,7 +389,7 @@ public static partial class SystemManager
                     held._times = g._times;
                 }
             }
-            Special.ShowGroggyGauge();
+            BattleManager.View.ShowGroggyGauge();
             if (SpecialRecord(boss, boss, 0, 0, boss._FormationIndexOriginal, boss._FormationIndexOriginal, boss._attackType) is { } info)
             {
                 info.SetBuffList(boss, boss);

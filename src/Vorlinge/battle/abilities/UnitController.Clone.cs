@@ -59,7 +59,7 @@ public partial class UnitController
         var life = new SkillAbilityData(row._ID, ABILITY_TYPE.BUFF_MONKEYKING_FAKE, row._skillID, row._chance, row._times,
             row._value1, row._value2, 0m, 0m, 0m, skillmonster, 0);
         SystemManager.SetAbility(skillmonster, clone, life, false, null, false, true, false);
-        world.InitClone_HPInfo(clone);
+        Battle.Simulation.BattleManager.View.InitClone_HPInfo(clone);
         clone._cloneParent = skillmonster;
         skillmonster._cloneList.Add(clone);
 

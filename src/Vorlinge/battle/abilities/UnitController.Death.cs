@@ -32,7 +32,7 @@ public partial class UnitController
                 continue;
             if (sad._type == ABILITY_TYPE.PASSIVE_BUFF_ESCORT_IFLESSHP_BYACTIVE)
             {
-                foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
+                foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
                 {
                     if (u != null && u._isAlive && u._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED)?._parent == this)
                         SystemManager.RemoveAbilitys(u, ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED, false, true);
@@ -98,7 +98,7 @@ public partial class UnitController
             return;
         if (LifeSharing())
             return;
-        World.SetActiveX(this, false);
+        this.GameObject.SetActiveX(false);
         _dicWeakpoint.Clear();
         if (_skillStartPos != VectorX.zero)
         {
@@ -111,16 +111,16 @@ public partial class UnitController
     /// <summary>The enemy's monkey passive leaves a clone of a revivable plain unit that left the field.</summary>
     void CloneForMonkey()
     {
-        if (World.FindUnitActionGroup_Not(this) is not { } enemies
+        if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemies
             || World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE, true, true) is not { } m
             || !_rebirthPossible || _UnitStatus._IsBoss || _isMonkeyClone || _isCoopBoss3Summoner
-            || m._parent is not { } owner || World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1) is not { } us)
+            || m._parent is not { } owner || owner.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } us)
             return;
         if (CreateClone(us, owner, this) is not { } clone)
             return;
         _UnitStatus.Flush(true, true);
         clone._UnitStatus.Flush(true, true);
-        UnitStatusRules._Current.ShowPassiveMessage(this, m, true, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(this, m, true, false, false);
     }
 
     /// <summary>A relay record of a revival at death end, between the unit that granted it and the revived unit.</summary>
@@ -141,7 +141,7 @@ public partial class UnitController
         if (blocker != null || !_rebirthPossible)
         {
             if (blocker != null && _rebirthPossible)
-                UnitStatusRules._Current.ShowPassiveMessage(this, blocker, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(this, blocker, false, false, false);
             OnUpdate_Remove(b, false, false);
             return false;
         }
@@ -156,7 +156,7 @@ public partial class UnitController
             var block = new SkillAbilityData(b._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_REVIVAL, b._skillID, 1m, b._value2, 0m, 0m, 0m, 0m, 0m, b._parent, 0);
             SystemManager.SetAbility(b._parent, this, block, false, null, false, true, false);
         }
-        World.CreateDamage(this, World.GetString(TextRevived), BattleText.Buff);
+        Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextRevived), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
         OnUpdate_Remove(b, false, false);
         return true;
     }
@@ -180,15 +180,15 @@ public partial class UnitController
         SkillAbilityData? blocker = World.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
         if (blocker != null)
         {
-            UnitStatusRules._Current.ShowPassiveMessage(p, blocker, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(p, blocker, false, false, false);
         }
         else
         {
             p.HealCurrent(l, false, null, false, false, null, e, true, true, false);
-            World.FadeRemove(p);
+            Battle.Simulation.BattleManager.LiftFade(p);
             World.Revival(this, q, false);
         }
-        UnitStatusRules._Current.ShowPassiveMessage(this, e, true, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(this, e, true, false, false);
         SystemManager.RemoveAbilitys(this, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, false, false);
         RecordRevival(p, SystemManager.SkillTypeOf(e._skillID), ABILITY_TYPE.NONE);
         return true;

@@ -61,7 +61,7 @@ public partial class UnitController
                 {
                     if (AbilityWorld._Current.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true) is { } block)
                     {
-                        UnitStatusRules._Current.ShowPassiveMessage(this, block, false, false, false);
+                        Battle.Damage.SystemManager.ShowPassiveMessage(this, block, false, false, false);
                         return 0;
                     }
                     // A blow that bars revival leaves the unit dead; the result step below takes its rebirth away.
@@ -101,10 +101,10 @@ public partial class UnitController
     /// <summary>Takes the unit's acting entry and its latest queued skill away, stands it by and queues the slot's skill.</summary>
     void StandByForPassive(SKILL_TYPE type, bool removeCard = false)
     {
-        Special.RemoveSkillMonsterAction(this);
+        Battle.Simulation.BattleManager.RemoveSkillMonsterAction(this);
         bool taken = Special.RemoveSkillPool(this, SKILL_TYPE.NONE);
         if (removeCard && taken)
-            AbilityWorld._Current.OnSkill_CardRemove(this);
+            this.OnSkill_CardRemove();
         Special.SetAnimation(this, ACTION_KIND.PASSIVE_STANDBY);
         Special.StartSkillMonster(this, type);
     }
@@ -113,7 +113,7 @@ public partial class UnitController
     bool BloodKing(UnitSkill us, SkillSubData row)
     {
         int sum = 0;
-        foreach (UnitController? u in AbilityWorld._Current._UnitList)
+        foreach (UnitController? u in (Battle.Simulation.BattleManager.Running?._UnitList ?? []))
         {
             if (u == null || !u._isAlive || u._char_type.IsSpell() || u._group_type != _group_type || u._FormationType != _FormationType
                 || u._UnitStatus.isFound_CC_EXILE())
@@ -127,8 +127,8 @@ public partial class UnitController
         }
         if (sum < 1)
             return false;
-        AbilityWorld._Current.CreateDamage(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            AbilityWorld._Current.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (BattleText)BattleTextType.BuffEx);
+        Battle.Damage.SystemManager.CreateDamage(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            AbilityWorld._Current.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (Battle.Damage.BattleTextType)(int)((BattleText)BattleTextType.BuffEx), true, 0, "", "");
         _isAlive = true;
         if (Array.Exists(s_bloodKingSpent, t => _UnitStatus.isFound_Ability(t)))
             _useDiePassiveSkill = true;
@@ -147,12 +147,12 @@ public partial class UnitController
         List<SkillAbilityData>? running = null;
         if (attacker != null && this.CacheHas(ABILITY_TYPE.DMG_ATK_BONUS_DEBUFF_IFDIE_ENEMY_DEBUFF_ROBBED))
             running = attacker._robbedAbilityList.FindAll(a => a._State != ABILITY_STATE.REMOVE);
-        Special.RemoveMonsterActive(this, SKILL_TYPE.ACTIVE1);
+        Battle.Simulation.BattleManager.RemoveMonsterActive(this, SKILL_TYPE.ACTIVE1);
         Special.Remove_AbilityAll_NotPasssive(this);
         running?.ForEach(a => a._State = ABILITY_STATE.TIME_CONTINUE);
         us._UsePassiveSkill = true;
         _useDiePassiveSkill = true;
-        AbilityWorld._Current.SetNewAction(this, true, 0, ACTION_KIND.PASSIVE_STANDBY, 0);
+        this.SetNewAction(true, 0, ACTION_KIND.PASSIVE_STANDBY, 0);
         Special.StartSkillMonster(this, type);
     }
 
@@ -160,13 +160,13 @@ public partial class UnitController
     {
         _UnitStatus.SetHp(1, (long)ABILITY_TYPE.BOSS_BUFF_FIRESHIELD);
         _isAlive = true;
-        if (AbilityWorld._Current.IsGroggyMotion(this) || Special.IsSkillMonsterUsed(CHAR_TYPE.ENEMY))
+        if (this.IsGroggyMotion() || Battle.Simulation.BattleManager._isSkillMonsterUsed(CHAR_TYPE.ENEMY))
             return;
-        AbilityWorld._Current.SetNewAction(this, true, 0, ACTION_KIND.GROGGY_START, 0);
+        this.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
         _UnitStatus._IsInputAction = 2;
         SystemManager.SetAbility(this, this, new SkillAbilityData(0, ABILITY_TYPE.BOSS_DEBUFF_GROGGY, 0, 1m, 0m, 0m, 0m, 0m, 0m, 0m, this, 0),
             false, null, false, true, false);
-        foreach (UnitController? u in AbilityWorld._Current.GetUnits(AbilityWorld._Current.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
         {
             if (u is { _isAlive: true } && u._UnitStatus.isFound_Ability(ABILITY_TYPE.BOSS_DEBUFF_ELECTRICSHOCK))
                 SystemManager.RemoveAbilitys(u, ABILITY_TYPE.BOSS_DEBUFF_ELECTRICSHOCK, false, false);
@@ -249,7 +249,7 @@ public partial class UnitController
             if (card != null && (!Special.IsShouldControl("1_140") || card._isUseCard))
                 Special.UseActive(this, card._skillType);
         }
-        Special.RemoveAllEffects(this);
+        Battle.Damage.SystemManager.SetAbilityEffect_RemoveAll(this);
         Special.RemoveSkillPool(this, SKILL_TYPE.ACTIVE1);
         HealEqual(m.Value, true, true, s, null, true, true);
         if (st._life < 1)
@@ -271,7 +271,7 @@ public partial class UnitController
     /// <summary>A dying unit's dynamite passives put a bomb on one random living enemy each; no enemy, no draw.</summary>
     public void Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY()
     {
-        if (AbilityWorld._Current._someoneSurrendered)
+        if ((Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false))
             return;
         Dynamite(ABILITY_TYPE.PASSIVE_DEBUFF_WEAK_DYNAMITE_BOMB_IFDIE_ARMY, ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB);
         Dynamite(ABILITY_TYPE.PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY, ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB);
@@ -279,7 +279,7 @@ public partial class UnitController
 
     void Dynamite(ABILITY_TYPE passive, ABILITY_TYPE debuff)
     {
-        if (_UnitStatus.Find_Ability(passive) is not { } a || AbilityWorld._Current.FindUnitActionGroup_Not(this) is not { } enemy)
+        if (_UnitStatus.Find_Ability(passive) is not { } a || Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemy)
             return;
         JList<UnitController> list = BattleManager.GetList<UnitController>();
         enemy.FindAllUnitController_Alive(list, true, true);
@@ -289,7 +289,7 @@ public partial class UnitController
             var bomb = new SkillAbilityData(a._ID, debuff, a._skillID, a._chance, a._value1, a._value2, a._value3, 0m, 0m, 0m, a._parent, 0);
             bool big = debuff == ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB;
             SystemManager.SetAbility(big ? t : this, t, bomb, false, null, false, true, false);
-            AbilityWorld._Current.FadeRemove(t);
+            Battle.Simulation.BattleManager.LiftFade(t);
             UnitController owner = a._parent ?? this;
             if (SystemManager.SpecialRecord(owner, t, 0, (int)SKILL_TYPE.PASSIVE, 11, t._FormationIndexOriginal, owner._attackType) is { } info)
             {

@@ -14,7 +14,7 @@ public partial class UnitController
     public void CheckDieBeginSkill()
     {
         AbilityWorld world = AbilityWorld._Current;
-        if (world._someoneSurrendered || _isMonkeyClone || _isCoopBoss3Summoner)
+        if ((Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || _isMonkeyClone || _isCoopBoss3Summoner)
             return;
         UnitStatus st = _UnitStatus;
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY) is { } a)
@@ -41,11 +41,11 @@ public partial class UnitController
     void AttributeHandOut(SkillAbilityData a)
     {
         UnitController owner = a._parent ?? this;
-        int frame = Special.Frame;
+        int frame = (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0);
         var receivers = new List<UnitController>();
         if (BattleManager._isCoop && BattleManager._instance is { } bm)
         {
-            bool enemyFirst = Special.CoopEnemyFirst;
+            bool enemyFirst = Battle.Simulation.Coop_Helper.CoopEnemyFirst;
             AddAlive(receivers, enemyFirst ? bm._Enemy : bm._Army);
             AddAlive(receivers, enemyFirst ? bm._Army : bm._Enemy);
         }
@@ -63,7 +63,7 @@ public partial class UnitController
             ApplyHandOutRows(owner, u, a);
             u._UnitStatus.Flush(true, true);
             PassiveMessage(u, a);
-            AbilityWorld._Current.ShowDefSpellEffect(this, u, a._skillID);
+            Damage.SystemManager.ShowDefSpellEffect(this, u, a._skillID);
             u._abilityCacheInfo[key] = [frame];
         }
         if (receivers.Count > 0 && receivers[^1] is var last
@@ -96,7 +96,7 @@ public partial class UnitController
                 continue;
             ApplyHandOutRows(owner, u, b);
             PassiveMessage(u, b, true);
-            AbilityWorld._Current.FadeRemove(u);
+            Battle.Simulation.BattleManager.LiftFade(u);
             u._UnitStatus.Flush(true, true);
         }
         alive.Close();

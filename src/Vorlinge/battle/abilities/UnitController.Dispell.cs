@@ -57,7 +57,7 @@ public partial class UnitController
                 {
                     continue;
                 }
-                SpecialWorld._Current.OnCheckScore_RemoveSkillData(uc, this, e);
+                Battle.Simulation.BattleManager._instance?.OnCheckScore_RemoveSkillData(uc, this, e);
                 if (OnUpdate_Remove(e, false, false))
                     removed++;
                 syncBattleInfo?._abilityList.Add((ushort)e._type);
@@ -108,7 +108,7 @@ public partial class UnitController
                 int n = (int)decimal.Truncate(e._value1);
                 if (index > (n != 0 ? startCount - 1 - n : startCount - 1))
                     return false;
-                AbilityWorld._Current.CreateDamage(this, SpecialWorld._Current.GetStringBuffName(e._type), BattleText.Debuff);
+                Battle.Damage.SystemManager.CreateDamage(this, (App.GameManager._SkillIconTable?.GetStringBuffName(e._type) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
                 return true;
             default:
                 return true;
@@ -119,7 +119,7 @@ public partial class UnitController
     public bool OnSkill_CardRemove()
     {
         if (_group_type == CHAR_TYPE.ARMY)
-            SpecialWorld._Current.OnSkill_CardRemovePage(this);
+            BattleManager.View.OnSkill_CardRemovePage(this);
         return _UnitActionGroup?.Burn(this) ?? false;
     }
 }

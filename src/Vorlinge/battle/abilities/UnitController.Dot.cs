@@ -41,7 +41,7 @@ public partial class UnitController
                 if (!st.IsBlock_Passive() && !st.isFound_Ability(ABILITY_TYPE.BUFF_SHIELD_OVERHIT) && Fires(sad, sad._times, true, out _))
                 {
                     PeriodicHeal(this, max * sad._value1, sad);
-                    UnitStatusRules._Current.ShowPassiveMessage(this, sad, false, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(this, sad, false, false, false);
                     RecordRepair();
                 }
                 break;
@@ -70,7 +70,7 @@ public partial class UnitController
                 if (Fires(sad, sad._value1, false, out _))
                 {
                     _addMana += (int)sad._value2;
-                    World.SetSummonerMana(this, sad._value2);
+                    this._UnitActionGroup?.SetSummonerMana(sad._value2);
                 }
                 break;
             case ABILITY_TYPE.EVENT_BUFF_FEVER_MAXHP_DOWN:
@@ -83,7 +83,7 @@ public partial class UnitController
                 {
                     st._enemyLastAttack = true;
                     decimal m = Math.Max(1m, World.FinalExhaustionMaxHP * sad._value2);
-                    World.AttackDamage(this, this, 0m, 0m, m, World.GetUnitSkill(this, SKILL_TYPE.NORMAL), false, true, true, false, SKILL_TYPE.NONE);
+                    World.AttackDamage(this, this, 0m, 0m, m, this.GetUnitSkill(SKILL_TYPE.NORMAL), false, true, true, false, SKILL_TYPE.NONE);
                 }
                 break;
         }
@@ -137,7 +137,7 @@ public partial class UnitController
     void PeriodicHit(UnitController attacker, decimal pierce, bool isStatic, bool isDot)
     {
         _UnitStatus._enemyLastAttack = true;
-        World.AttackDamage(attacker, this, 0m, pierce, 0m, World.GetUnitSkill(this, SKILL_TYPE.NORMAL), false, isStatic, isDot, false, SKILL_TYPE.NONE);
+        World.AttackDamage(attacker, this, 0m, pierce, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), false, isStatic, isDot, false, SKILL_TYPE.NONE);
     }
 
     static void PeriodicHeal(UnitController u, decimal amount, SkillAbilityData? sad) =>

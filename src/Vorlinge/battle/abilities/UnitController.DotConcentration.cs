@@ -61,7 +61,7 @@ public partial class UnitController
             if (list.Count < 1 || !Fires(sad, sad._value2, false, out _))
                 return;
             PeriodicHeal(this, _UnitStatus.GetNowMaxHP(true) * sad._value3, sad);
-            UnitStatusRules._Current.ShowPassiveMessage(this, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, p, false, false, false);
         }
         finally
         {
@@ -91,8 +91,8 @@ public partial class UnitController
         if (st.Find_Ability(ABILITY_TYPE.BUFF_BERSERK) is { } berserk)
             vamp0 += berserk._value5;
         decimal d0 = st._MonsterCopy._ATK * sad._value5;
-        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.ACTIVE1);
-        if (World.FindUnitActionGroup_Not(this) is { } enemies)
+        UnitSkill? us = this.GetUnitSkill(SKILL_TYPE.ACTIVE1);
+        if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is { } enemies)
         {
             JList<UnitController> list = enemies.GetAliveList(false);
             try
@@ -106,7 +106,7 @@ public partial class UnitController
             }
         }
         World.EditManaPlus(this);
-        HitSeams._Current.CheckAbility_PASSIVE_FIRST_AID(this, true);
+        this.CheckAbility_PASSIVE_FIRST_AID(true);
     }
 
     void LunarEclipseHit(SkillAbilityData sad, UnitController e, decimal d0, UnitSkill? us, decimal vamp0)
@@ -124,7 +124,7 @@ public partial class UnitController
             if (!e._isMonkeyClone)
             {
                 _addMana += (int)ring._value1;
-                World.SetSummonerMana(this, ring._value1);
+                this._UnitActionGroup?.SetSummonerMana(ring._value1);
             }
         }
         if (vamp > 0m)
@@ -140,15 +140,15 @@ public partial class UnitController
             info._abilityList.Add((ushort)sad._type);
             SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
             if (reflect != null)
-                HitSeams._Current.AddSyncBattleInfo(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
+                Battle.Simulation.BattleManager.AddSyncRecord(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
         }
     }
 
     void PolarStrike(SkillAbilityData sad)
     {
         decimal d0 = _UnitStatus._MonsterCopy._ATK * sad._value2;
-        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
-        if (World.FindUnitActionGroup_Not(this) is not { } enemies)
+        UnitSkill? us = this.GetUnitSkill(SKILL_TYPE.NORMAL);
+        if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemies)
             return;
         JList<UnitController> list = enemies.GetAliveList(false);
         try

@@ -21,7 +21,7 @@ public partial class UnitController
         AbilityWorld world = AbilityWorld._Current;
         var holders = new List<UnitController>();
         SkillAbilityData? p = null;
-        foreach (UnitController? v in world.GetUnits(world.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? v in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
         {
             if (v is not { _isAlive: true }
                 || v._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_FIRST_AID, true, true, 0m, true, true) is not { } found

@@ -32,16 +32,16 @@ public partial class UnitController
             if (_FormationIndex == 0)
                 return CoopLoss(this, heal, attacker);
             if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3, true, true, 0m, true, true) != null)
-                return CoopLoss(World._isCoopBoss3 && BattleManager._instance?._coopBossUC is { } boss ? boss : this, heal, attacker);
+                return CoopLoss((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && BattleManager._instance?._coopBossUC is { } boss ? boss : this, heal, attacker);
         }
         if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_EXILE))
         {
-            World.CreateDamage(this, StringText("DebuffName_CC_EXILE"), BattleText.Shield, false);
+            Battle.Damage.SystemManager.CreateDamage(this, StringText("DebuffName_CC_EXILE"), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
             return 0;
         }
         if (st.isFound_Ability(ABILITY_TYPE.BUFF_SCROLLTRAP))
         {
-            World.CreateDamage(this, StringText("BuffName_SCROLLTRAP"), BattleText.Shield, false);
+            Battle.Damage.SystemManager.CreateDamage(this, StringText("BuffName_SCROLLTRAP"), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
             return 0;
         }
         if (isRevival && plus < 1m && st._life + plus < 1m)
@@ -66,14 +66,14 @@ public partial class UnitController
             {
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DMG_CONVERT_HEAL))
                 {
-                    World.FadeRemove(this);
-                    World.AttackDamage(this, this, heal, 0m, 0m, World.GetUnitSkill(this, SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
+                    Battle.Simulation.BattleManager.LiftFade(this);
+                    World.AttackDamage(this, this, heal, 0m, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
                     return 0;
                 }
                 if (_isAlive || isRevival)
                 {
-                    World.FadeRemove(this);
-                    World.CreateDamage(this, heal.ToString(System.Globalization.CultureInfo.InvariantCulture), BattleText.Heal);
+                    Battle.Simulation.BattleManager.LiftFade(this);
+                    Battle.Damage.SystemManager.CreateDamage(this, heal.ToString(System.Globalization.CultureInfo.InvariantCulture), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                 }
             }
             if (heal >= 1 && !healEqual && _char_type == CHAR_TYPE.ARMY)
@@ -98,7 +98,7 @@ public partial class UnitController
             if (!st._deepSleep && st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_SLEEP))
                 SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_CC_SLEEP, false, false);
             if (showDamageText)
-                World.CreateDamage(this, lost.ToString(System.Globalization.CultureInfo.InvariantCulture), BattleText.Damage, false);
+                Battle.Damage.SystemManager.CreateDamage(this, lost.ToString(System.Globalization.CultureInfo.InvariantCulture), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
             LastStand(heal);
             CountDamage(this, lost, attacker);
         }
@@ -113,22 +113,21 @@ public partial class UnitController
     int ApplyHealModifiers(int heal, SkillAbilityData? insad)
     {
         UnitStatus st = _UnitStatus;
-        UnitStatusRules rules = UnitStatusRules._Current;
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HEAL_UP_ALL, true, true, 0m, true, true) is { } up)
         {
             heal += (int)(heal * up._value1);
-            rules.ShowPassiveMessage(this, up, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, up, false, false, false);
         }
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HEAL_DOWN, true, true, 0m, true, true) is { } down)
         {
             heal = Math.Max(0, heal - (int)down._value2);
-            rules.ShowPassiveMessage(this, down, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, down, false, false, false);
         }
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HEAL_DOWN_ALL, true, true, 0m, true, true) is { } all
             && insad?._type != ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_MOON_ECLIPSE)
         {
             heal = Math.Max(0, heal - (int)(heal * all._value1));
-            rules.ShowPassiveMessage(this, all, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, all, false, false, false);
         }
         if (st.Find_Ability(ABILITY_TYPE.EVENT_BUFF_FEVER_HEAL_DOWN) is { } fever)
             heal = Math.Max(0, heal - (int)(heal * fever._value));
@@ -156,11 +155,11 @@ public partial class UnitController
             return;
         var block = new SkillAbilityData(s._ID, ABILITY_TYPE.BUFF_BLOCK_DMG, s._skillID, 1m, s._times, s._value1, 0m, 0m, 0m, 0m, this, 0);
         SystemManager.SetAbility(this, this, block, false, null, false, true, false);
-        if (p._parent != null && UnitStatusRules._Current.GetUnitSkill(p._parent, p._skillID) is { } us
+        if (p._parent != null && p._parent.GetUnitSkill(p._skillID) is { } us
             && us._enableFrame < (BattleManager._instance?._FixedUpdateFrame ?? 0))
         {
             us._enableFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
-            UnitStatusRules._Current.ShowPassiveMessage(this, p, true, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, p, true, false, false);
         }
         BattleManager._instance?.SetSyncBattleInfo(this, this, 0, SKILL_TYPE.BASIC_PASSIVE, (global::msg.EnumAttackJudgment)(sbyte)_attackType, 0, 1f, 1,
             p._type);

@@ -44,17 +44,17 @@ public partial class UnitController
             {
                 st.SetHp(0, inus, insad);
                 _isAlive = false;
-                UnitStatusRules._Current.ShowPassiveMessage(this, block, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(this, block, false, false, false);
                 return;
             }
         }
         if (!revivalPath)
         {
-            if (World.IsDieMotion(this))
+            if (this.isDieMotion())
                 return;
             if (!_isAlive)
                 req = 0m;
-            if (World.IsStandbyPassiveMotion(this))
+            if (this.isStandbyPassiveMotion())
                 return;
         }
         int max = st.GetNowMaxHP(false);
@@ -92,8 +92,8 @@ public partial class UnitController
         {
             int dmg = (int)(owner._UnitStatus.GetNowMaxHP(true) * shock._value5);
             st._enemyLastAttack = true;
-            World.AttackDamage(this, owner, 0m, dmg, 0m, World.GetUnitSkill(owner, SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
-            World.FadeRemove(owner);
+            World.AttackDamage(this, owner, 0m, dmg, 0m, owner.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+            Battle.Simulation.BattleManager.LiftFade(owner);
             OnUpdate_Remove(shock, false, false);
         }
         if (st.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_MISS_ATK_DEBUFF) is { } miss)
@@ -122,7 +122,7 @@ public partial class UnitController
             for (int i = _cloneList.Count - 1; i >= 0; i--)
             {
                 if (_cloneList[i] is { } c && c._isAlive)
-                    World.OnTriggerDead(c);
+                    Battle.Simulation.AIManager.OnTrigger(c, AI_TYPE.DEAD, 0);
                 _cloneList.RemoveAt(i);
             }
         }
@@ -138,9 +138,9 @@ public partial class UnitController
         ABILITY_TYPE type = ABILITY_TYPE.NONE;
         if (!enemyDisconnected)
         {
-            type = World.CheckSelfRevivalPassiveSkill(this, SKILL_TYPE.PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+            type = (ABILITY_TYPE)this.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
             if (type == ABILITY_TYPE.NONE)
-                type = World.CheckSelfRevivalPassiveSkill(this, SKILL_TYPE.BASIC_PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+                type = (ABILITY_TYPE)this.CheckSelfRevivalPassiveSkill(SKILL_TYPE.BASIC_PASSIVE, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
         }
         if (isSkill && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DEBUFF_CC_FREEZE))
             FreezingFarewell(type);
@@ -153,7 +153,7 @@ public partial class UnitController
         if (!_isMonkeyClone && !enemyDisconnected && !_isCoopBoss3Summoner)
             World.CheckPassiveSkill_MonsterDead((_UnitFile?.GetUnitAction(ACTION_KIND.DIE)?._TotalFrame ?? 0) + 1, this);
         if (wasAlive2 && type is not (ABILITY_TYPE.PASSIVE_IMMORTAL or ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE))
-            World.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY(this);
+            this.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
     }
 
     /// <summary>The unit may not be raised again, and the unit whose skill killed it remembers it.</summary>
@@ -171,7 +171,7 @@ public partial class UnitController
         if (wasAlive2 && GetUnitSkill(_CurrentKind) != null)
         {
             _skill_move_data.__move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
-            World.SetNewAction(this, true, 0, ACTION_KIND.IDLE, 0);
+            this.SetNewAction(true, 0, ACTION_KIND.IDLE, 0);
         }
         if (!st._enemyLastAttack)
             return;
@@ -185,10 +185,10 @@ public partial class UnitController
             _rebirthPossible = false;
             mark.Add(1m);
         }
-        if (!World.IsStandbyPassiveMotion(this) && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
+        if (!this.isStandbyPassiveMotion() && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
         {
             World.RemoveSkillPool(this);
-            World.OnTriggerDead(this);
+            Battle.Simulation.AIManager.OnTrigger(this, AI_TYPE.DEAD, 0);
         }
     }
 
@@ -198,7 +198,7 @@ public partial class UnitController
     /// </summary>
     void FreezingFarewell(ABILITY_TYPE type)
     {
-        UnitActionGroup? enemies = World.FindUnitActionGroup_Not(this);
+        UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type);
         SkillAbilityData? e = World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_DEBUFF_CC_FREEZE_IFDIE_ENEMY, true, true);
         if (type == ABILITY_TYPE.PASSIVE_BLOOD_KING || e?._parent is not { } o || _isMonkeyClone || _isCoopBoss3Summoner
             || _UnitActionGroup is not { } own)
@@ -215,18 +215,18 @@ public partial class UnitController
                 decimal resist = Math.Max(SystemManager._absolute_regist, u._UnitStatus._MonsterCopy._RES - o._UnitStatus._MonsterCopy._ACC);
                 if (RandomSync.Range01() < resist)
                 {
-                    World.CreateDamage(u, World.GetString(SystemManager.TextResisted), BattleText.Attk_Regist, false);
+                    Battle.Damage.SystemManager.CreateDamage(u, World.GetString(SystemManager.TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
                     record?._chance.Add(0);
                 }
                 else
                 {
-                    UnitStatusRules._Current.ShowPassiveMessage(u, e, true, false, false);
+                    Battle.Damage.SystemManager.ShowPassiveMessage(u, e, true, false, false);
                     var freeze = new SkillAbilityData(e._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, e._skillID, 1m, e._times, e._value1, 0m, 0m, 0m, 0m,
                         o, e._buffGrade);
                     SystemManager.SetAbility(o, u, freeze, false, null, false, true, false);
                     record?._chance.Add(1);
                 }
-                World.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 if (record != null)
                 {
                     record._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK);
@@ -248,10 +248,10 @@ public partial class UnitController
     {
         UnitStatus st = _UnitStatus;
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY) is not { } p || !st._enemyLastAttack
-            || World.IsDieMotion(this) || p._parent is not { } owner)
+            || this.isDieMotion() || p._parent is not { } owner)
             return;
         UnitController? first = null;
-        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
         {
             if (u != null && u._isAlive && u._char_type.IsMonster())
             {
@@ -271,7 +271,7 @@ public partial class UnitController
         var gift = new SkillAbilityData(item._ID, item._abilityType, item._skillID, item._chance, item._times, item._value1, item._value2,
             item._value3, item._value4, item._value5, owner, 0);
         SystemManager.SetAbility(owner, first, gift, false, null, false, true, false);
-        World.ShowDefSpellEffect(this, first, p._skillID);
+        Damage.SystemManager.ShowDefSpellEffect(this, first, p._skillID);
         if (SystemManager.SpecialRecord(owner, first, 0, (int)SKILL_TYPE.PASSIVE, SystemManager.PassiveAttackIndex, first._FormationIndexOriginal,
                 owner._attackType) is { } info)
         {
@@ -297,13 +297,13 @@ public partial class UnitController
         owner._UnitStatus.AddHp(-(int)give, null, p);
         if (isCheckBlockHeal && _UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL))
         {
-            UnitStatusRules._Current.ShowPassiveMessage(this, p, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(this, p, false, false, false);
             return false;
         }
         _isAlive = true;
         if (give != 0m)
             HealPlus((int)give, false, true, null, false, null, p, false, true, false, true, false);
-        UnitStatusRules._Current.ShowPassiveMessage(this, p, true, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(this, p, true, false, false);
         return true;
     }
 
@@ -314,11 +314,10 @@ public partial class UnitController
             ?? st.Find_Ability(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL);
         if (d?._parent is not { } owner)
             return;
-        UnitSkill? us = World.GetUnitSkill(owner, SKILL_TYPE.ACTIVE1);
-        UnitStatusRules rules = UnitStatusRules._Current;
+        UnitSkill? us = owner.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         var targets = new List<UnitController>();
         // The row search leaves clones out; the whole-side search takes monsters only, never a spell.
-        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
         {
             if (u == null || !u._isAlive)
                 continue;
@@ -327,15 +326,15 @@ public partial class UnitController
                 if (u._char_type.IsMonster())
                     targets.Add(u);
             }
-            else if (!u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE() && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_FRONT)
+            else if (!u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE() && u.GetFormationType() == ITEM_TARGET.MONSTER_FRONT)
                 targets.Add(u);
         }
         if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE && targets.Count == 0)
         {
-            foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+            foreach (UnitController? u in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
             {
                 if (u != null && u._isAlive && !u._isMonkeyClone && !u._UnitStatus.isFound_CC_EXILE()
-                    && rules.GetFormationType(u) == ITEM_TARGET.MONSTER_REAR)
+                    && u.GetFormationType() == ITEM_TARGET.MONSTER_REAR)
                     targets.Add(u);
             }
         }
@@ -349,7 +348,7 @@ public partial class UnitController
                     owner, d._buffGrade);
                 SystemManager.SetAbility(owner, t, block, false, null, false, true, false);
             }
-            World.FadeRemove(t);
+            Battle.Simulation.BattleManager.LiftFade(t);
         }
         OnUpdate_Remove(d, true, false);
     }

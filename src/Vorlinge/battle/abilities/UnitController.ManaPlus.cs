@@ -19,7 +19,7 @@ public partial class UnitController
             own._criticalDamaged_unitList.Clear();
             _UnitStatus.Flush(true, true);
         }
-        UnitActionGroup? e = World.FindUnitActionGroup_Not(this);
+        UnitActionGroup? e = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type);
         if (e == null)
             return;
         int n = e._criticalDamaged_unitList.Count;
@@ -30,7 +30,7 @@ public partial class UnitController
             if (u._isAlive)
             {
                 e._last_manaplus = Math.Max(e._last_manaplus - n * (int)q._value1, -(int)q._value2);
-                UnitStatusRules._Current.ShowPassiveMessage(u, q, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(u, q, false, false, false);
             }
             else
             {

@@ -15,7 +15,7 @@ public partial class UnitController
         SystemManager.SetAbility(from, to, sad, false, null, false, true, false);
 
     static void PassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime = false) =>
-        UnitStatusRules._Current.ShowPassiveMessage(uc, sad, startCoolTime, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc, sad, startCoolTime, false, false);
 
     /// <summary>The relay record of passive p acting from s on r; skillType overrides the table lookup.</summary>
     static void PassiveRecord(UnitController s, UnitController r, SkillAbilityData p, int? skillType = null, sbyte? attackType = null)
@@ -41,7 +41,7 @@ public partial class UnitController
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is { } c && GetUnitSkill(SKILL_TYPE.ACTIVE1) is { } active)
         {
             bool ok = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true) != null;
-            active._BaseSkill = Special.FindBaseSkill((long)(ok ? c._value1 : c._value2));
+            active._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)(ok ? c._value1 : c._value2));
             if (ok)
                 PassiveRecord(this, this, c);
         }
@@ -142,8 +142,8 @@ public partial class UnitController
             return false;
         HealPlus(amount, false, true, null, false, null, p, false, true, false, true, false);
         PassiveMessage(this, p);
-        if (AbilityWorld._Current.GetAbilityFxID(p._type) is not 0 and var fx)
-            Special.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx);
+        if ((App.GameManager._SkillIconTable?.GetAbilityFxID(p._type) ?? 0) is not 0 and var fx)
+            Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx, true);
         return true;
     }
 
@@ -193,7 +193,7 @@ public partial class UnitController
     /// <summary>A dying unit hands its awake buff to its living ally of highest attack (the first listed on a tie).</summary>
     public void CheckTranseferBuff_Awake()
     {
-        if (AbilityWorld._Current._someoneSurrendered || _UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_AWAKE) is not { } a
+        if ((Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || _UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_AWAKE) is not { } a
             || _UnitActionGroup is not { } side)
             return;
         JList<UnitController> alive = BattleManager.GetList<UnitController>();

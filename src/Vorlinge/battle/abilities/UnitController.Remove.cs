@@ -39,7 +39,7 @@ public partial class UnitController
         switch (sad._type)
         {
             case ABILITY_TYPE.BOSS_DEBUFF_GROGGY:
-                World.SetNewAction(this, true, 0, ACTION_KIND.GROGGY_END, 0);
+                this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
                 st._IsInputAction = 2;
                 break;
             case ABILITY_TYPE.BUFF_ESCORT:
@@ -52,10 +52,10 @@ public partial class UnitController
             case ABILITY_TYPE.BUFF_FORTIFICATION:
                 if (RanOut(sad))
                 {
-                    World.CreateDamage(this, World.GetString(TextFortification), BattleText.Buff, false);
+                    Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextFortification), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), false, 0, "", "");
                     OnNewAction(ACTION_KIND.IDLE, 0);
                 }
-                UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
                 break;
             case ABILITY_TYPE.BUFF_MONKEYKING_FAKE:
                 if (_isAlive)
@@ -131,8 +131,8 @@ public partial class UnitController
     void ReleaseStock(SkillAbilityData sad)
     {
         _BuffDmgStockList.Remove(sad);
-        World.CreateDamage(this, World.GetString(TextStockRelease), BattleText.Damage, false);
-        UnitSkill? us = World.GetUnitSkill(this, SKILL_TYPE.NORMAL);
+        Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStockRelease), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
+        UnitSkill? us = this.GetUnitSkill(SKILL_TYPE.NORMAL);
         // The enemy's front line, or its rear line when the front stands empty; clones never take it.
         List<UnitController> front = SystemManager.SearchTarget_TargetType([], _group_type, CHAR_TYPE.ENEMY, ITEM_TARGET.MONSTER_FRONT);
         // A stable order: equal slots keep their order.

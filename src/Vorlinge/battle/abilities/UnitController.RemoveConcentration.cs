@@ -24,22 +24,22 @@ public partial class UnitController
                 return true;
             case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION:
             case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
-                if (!World.FinalExhaustion && !World._someoneSurrendered && !isDie)
+                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie)
                     MoonHeal(sad);
                 return true;
             case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
-                if (!World.FinalExhaustion && !World._someoneSurrendered && !isDie && RanOut(sad) && ConcentrationEnd())
+                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad) && ConcentrationEnd())
                     World.SetNextSniperTarget(_UnitActionGroup, this);
                 if (_UnitStatus._target_Sniper_2 != null)
                 {
                     _UnitStatus._target_Sniper_2 = null;
-                    World.SetEnableSniperEffect(this, false);
+                    this.SetEnableSniperEffect(false);
                 }
                 return true;
             case ABILITY_TYPE.BUFF_DRUID_UNIT_LINK:
-                if (World.GetUnitSkill(this, SKILL_TYPE.SUB_ACTIVE1) is { _Skill: not null } sub)
+                if (this.GetUnitSkill(SKILL_TYPE.SUB_ACTIVE1) is { _Skill: not null } sub)
                 {
-                    World.SetSubData(this, sub, false, false, ABILITY_TYPE.NONE);
+                    this.SetSubData(sub, false, false, ABILITY_TYPE.NONE);
                     _subActiveUAD = new Simulation.UnitActionData(this, SKILL_TYPE.SUB_ACTIVE1, 0, sub._Level);
                 }
                 return true;
@@ -56,28 +56,28 @@ public partial class UnitController
     {
         if (_UnitFile?.GetUnitAction(ACTION_KIND.CONCENTRATION_END) == null)
             return false;
-        World.SetNewAction(this, true, 0, ACTION_KIND.CONCENTRATION_END, 0);
+        this.SetNewAction(true, 0, ACTION_KIND.CONCENTRATION_END, 0);
         return true;
     }
 
     void SolarStrike(SkillAbilityData sad, bool isDie)
     {
-        if (World.FinalExhaustion || World._someoneSurrendered)
+        if ((Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) || (Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false))
             return;
         bool eclipse = sad._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE;
         if (isDie)
         {
-            World.SkillEffect_Delete(this, eclipse ? 3123 : 3113);
+            Battle.Simulation.BattleManager.View.SkillEffect_Delete(this, eclipse ? 3123 : 3113);
             return;
         }
         _TargetSaveSAD = sad;
-        World.AddDelaySkillTime(this, ConcentrationDelay, World.OnSkill_BUFF_SOLAR_CONCENTRATION);
+        World.AddDelaySkillTime(this, ConcentrationDelay, static u => u.OnSkill_BUFF_SOLAR_CONCENTRATION());
         // A full run ends in its own motion (where the unit has one) and never shows the early-end area.
         if (RanOut(sad))
             ConcentrationEnd();
         else
-            World.ShowAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY);
-        World.ShowAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY);
+            Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY);
+        Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY);
     }
 
     /// <summary>The moon concentration heals its allies by the share earned over the time held, and cleanses them after a full run.</summary>
@@ -102,11 +102,11 @@ public partial class UnitController
         for (int i = 0; i <= k; i++)
         {
             UnitController u = found[i];
-            if (full && World.Dispell(u, ABILITY_TYPE.DISPELL_DEBUFF, 1m, MoonDispelCount, true, this) && u._UnitStatus.OnSkillAbilityList())
+            if (full && u.Dispell(ABILITY_TYPE.DISPELL_DEBUFF, 1m, MoonDispelCount, true, this, null) && u._UnitStatus.OnSkillAbilityList())
                 u._UnitStatus.Flush(true, true);
             RuleHeal(u, u._UnitStatus.GetNowMaxHP(true) * (sad._value1 + sad._time / sad._value2 * sad._value3), null);
-            UnitStatusRules._Current.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
-            World.FadeRemove(u);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
+            Battle.Simulation.BattleManager.LiftFade(u);
         }
     }
 }

@@ -24,7 +24,7 @@ public partial class UnitController
         sad._time = 0m;
         sad._State = ABILITY_STATE.TIME_CONTINUE;
         sad._addFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
-        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, sad._type, UseActiveRenewFx, false);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, sad._type, UseActiveRenewFx, false);
         _TargetSaveSAD = sad;
         Check_DEBUFF_DMG_IFUSEACTIVE(SKILL_TYPE.NONE);
     }
@@ -36,7 +36,7 @@ public partial class UnitController
         UnitStatus st = _UnitStatus;
         UnitController? caster = sad._parent;
         decimal atk = caster?._UnitStatus._MonsterCopy._ATK ?? 0m;
-        bool standby = World.IsStandbyPassiveMotion(this);
+        bool standby = this.isStandbyPassiveMotion();
         switch (sad._type)
         {
             case ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE when RanOut(sad) && sad._value3 == 1m:
@@ -58,7 +58,7 @@ public partial class UnitController
                     UnitController attacker = Vorlinge.Engine.EngineObject.Exists(caster) ? caster : this;
                     FollowUp(attacker, this, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, attacker, 0));
                     st._enemyLastAttack = true;
-                    int dealt = World.AttackDamage(attacker, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false,
+                    int dealt = World.AttackDamage(attacker, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
                         false, true, SkillTypeOf(caster, sad._skillID));
                     SystemManager.AddRemovalRecord(attacker, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
@@ -67,7 +67,7 @@ public partial class UnitController
                 if (RanOut(sad) && !standby && caster != null)
                 {
                     st._enemyLastAttack = true;
-                    UnitSkill? us = World.GetUnitSkill(caster, SKILL_TYPE.PASSIVE) ?? World.GetUnitSkill(caster, SKILL_TYPE.NORMAL);
+                    UnitSkill? us = caster.GetUnitSkill(SKILL_TYPE.PASSIVE) ?? caster.GetUnitSkill(SKILL_TYPE.NORMAL);
                     World.AttackDamage(caster, this, 0m, sad._value1, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
                     FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
                 }
@@ -84,14 +84,14 @@ public partial class UnitController
                 if (RanOut(sad) && !standby && caster != null)
                 {
                     st._enemyLastAttack = true;
-                    World.AttackDamage(caster, this, 0m, 0m, atk * sad._value1, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+                    World.AttackDamage(caster, this, 0m, 0m, atk * sad._value1, caster.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
                 }
                 break;
             case ABILITY_TYPE.DEBUFF_DOT_TEDDY:
                 if (RanOut(sad) && caster != null)
                 {
                     st._enemyLastAttack = true;
-                    int dealt = World.AttackDamage(caster, this, atk * sad._value3, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false,
+                    int dealt = World.AttackDamage(caster, this, atk * sad._value3, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
                         false, true, SkillTypeOf(caster, sad._skillID));
                     SystemManager.AddRemovalRecord(caster, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
@@ -101,17 +101,17 @@ public partial class UnitController
                     SurpriseBoxEnd(sad, caster, atk);
                 break;
             case ABILITY_TYPE.DEBUFF_BIG_BANG:
-                if (!World.FinalExhaustion && !World._someoneSurrendered && sad._times > 0m && sad._time < sad._times && isDie && caster != null)
+                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && sad._times > 0m && sad._time < sad._times && isDie && caster != null)
                     BigBang(sad, caster);
                 break;
             case ABILITY_TYPE.DEBUFF_BLOOD_RING:
             case ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION:
             case ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT:
-                if (isDie && (!World._someoneSurrendered || sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT))
+                if (isDie && (!(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT))
                     PassOn(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_DOT_TRANSITION:
-                if (!World.FinalExhaustion && !World._someoneSurrendered && isDie && sad._value3 > 0m && caster != null)
+                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && caster != null)
                     DotTransition(sad, caster);
                 break;
         }
@@ -121,7 +121,7 @@ public partial class UnitController
     void SurpriseBoxEnd(SkillAbilityData sad, UnitController caster, decimal atk)
     {
         _UnitStatus._enemyLastAttack = true;
-        int dealt = World.AttackDamage(caster, this, 0m, atk * sad._value1, 0m, World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true,
+        int dealt = World.AttackDamage(caster, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, true,
             SkillTypeOf(caster, sad._skillID));
         if (_UnitStatus._life < 1)
             return;
@@ -145,21 +145,21 @@ public partial class UnitController
     void BigBang(SkillAbilityData sad, UnitController caster)
     {
         var allies = new List<UnitController>();
-        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
         {
             // Living clones stand with their side and take the blast too.
             if (u != null && u._isAlive && u._char_type.IsMonster())
                 allies.Add(u);
         }
-        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, 9017000, true);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, 9017000, true);
         foreach (UnitController u in allies)
         {
             u._UnitStatus._enemyLastAttack = true;
-            World.AttackDamage(caster, u, sad._value1, 0m, 0m, World.GetUnitSkill(caster, SKILL_TYPE.ACTIVE1), true, false, false, false, SKILL_TYPE.NONE);
+            World.AttackDamage(caster, u, sad._value1, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.ACTIVE1), true, false, false, false, SKILL_TYPE.NONE);
             FollowUp(caster, u, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, sad._skillID, 1m, sad._value2, 0m, 0m, sad._value3, 0m, 0m,
                 caster, sad._buffGrade));
-            UnitStatusRules._Current.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);
-            World.FadeRemove(u);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);
+            Battle.Simulation.BattleManager.LiftFade(u);
             SystemManager.AddRemovalRecord(this, u, sad, 0, 1, attackIndex: _FormationIndex, targetIndex: u._FormationIndex);
             if (sad._value4 == 1m && u != this && u._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BIG_BANG) is { } chained)
                 u.OnUpdate_Remove(chained, true, false);
@@ -175,7 +175,7 @@ public partial class UnitController
         var copy = new SkillAbilityData(sad) { _State = ABILITY_STATE.TIME_CONTINUE, _time = 0m };
         UnitController giver = sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT ? this : sad._parent ?? this;
         FollowUp(giver, next, copy);
-        World.FadeRemove(next);
+        Battle.Simulation.BattleManager.LiftFade(next);
         SystemManager.AddRemovalRecord(this, next, sad, 0, 3);
     }
 
@@ -183,7 +183,7 @@ public partial class UnitController
     {
         sad._value3 -= 1m;
         var candidates = new List<UnitController>();
-        foreach (UnitController? u in World.GetUnits(_UnitActionGroup))
+        foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
         {
             if (u != null && u != this && u._isAlive && !u._char_type.IsSpell() && !u._UnitStatus.IsFound_Ability_BLOCK_DEBUFF(null, false))
                 candidates.Add(u);

@@ -24,7 +24,7 @@ public partial class UnitController
             case ABILITY_TYPE.DEBUFF_ATTACKED_SINGLE_SKILL:
                 if (_UnitActionGroup is { } own && own._forceController == this)
                     own._forceController = null;
-                else if (World.FindUnitActionGroup_Not(this) is { } other && other._forceController == this)
+                else if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is { } other && other._forceController == this)
                     other._forceController = null;
                 return true;
             case ABILITY_TYPE.DEBUFF_FORMATION_TARGET_HP_EXCHANGE:
@@ -32,24 +32,24 @@ public partial class UnitController
                     HpExchange(sad);
                 return true;
             case ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK:
-                World.SetRimData_Origin(this, RIM_STATE.DEBUFF_ICE);
+                this.SetRimData_Origin(this._MaterialSet?._Unit_Body_Table, RIM_STATE.DEBUFF_ICE);
                 if (RanOut(sad) && sad._parent is { } caster)
                     IceBomb(sad, caster);
                 return true;
             case ABILITY_TYPE.DEBUFF_BOSS_GROGGY:
-                World.SetNewAction(this, true, 0, ACTION_KIND.GROGGY_END, 0);
+                this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
                 _UnitStatus._IsInputAction = 2;
                 if (_FormationIndexOriginal != 0)
-                    World.OnEndGroggy_PASSIVE_CO_OP_MINOR_2(this);
+                    this.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
                 else
-                    World.ResetCoopBossSKill();
+                    Battle.Simulation.BattleManager.ResetCoopBossSKill();
                 SystemManager.AddRemovalRecord(this, this, sad, 0, 0);
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_CHARMED:
-                World.ReleaseSniperTarget(this);
+                this.ReleaseSniperTarget();
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_FREEZE:
-                World.SetRimData_Origin(this, RIM_STATE.DEBUFF_FREEZE);
+                this.SetRimData_Origin(this._MaterialSet?._Unit_Body_Table, RIM_STATE.DEBUFF_FREEZE);
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_EXILE:
                 if (_UnitFile?._UnitDepth?.FindUnitAction_ActionKind(ACTION_KIND.EXILE)?._Basic is { } basic)
@@ -57,10 +57,10 @@ public partial class UnitController
                     basic._TargetAble = false;
                     basic._HitAble = false;
                 }
-                World.SetExile(this, false);
+                this.SetExile(false);
                 return true;
             case ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION:
-                if (!World.FinalExhaustion && !World._someoneSurrendered && isDie && sad._value3 > 0m && sad._parent is { } giver)
+                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && sad._parent is { } giver)
                     DarkDotTransition(sad, giver);
                 return true;
             default:
@@ -109,7 +109,7 @@ public partial class UnitController
         foreach (UnitController u in units)
         {
             if (u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_MRG_COOLTIME_UP))
-                UnitStatusRules._Current.ShowPassiveMessage(u, m, false, false, false);
+                Battle.Damage.SystemManager.ShowPassiveMessage(u, m, false, false, false);
         }
     }
 
@@ -127,7 +127,7 @@ public partial class UnitController
     void HpExchange(SkillAbilityData sad)
     {
         UnitController? o = null;
-        foreach (UnitController? u in World.GetUnits(World.FindUnitActionGroup_Not(this)))
+        foreach (UnitController? u in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
         {
             if (u != null && u._FormationIndex == _FormationIndex && u._isAlive)
             {
@@ -153,7 +153,7 @@ public partial class UnitController
     {
         _UnitStatus._enemyLastAttack = true;
         int dealt = World.AttackDamage(caster, this, caster._UnitStatus._MonsterCopy._ATK * sad._value2, 0m, 0m,
-            World.GetUnitSkill(caster, SKILL_TYPE.NORMAL), true, false, false, true, SkillTypeOf(caster, sad._skillID));
+            caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, true, SkillTypeOf(caster, sad._skillID));
         FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, sad._skillID, sad._chance, sad._value3, 0m, 0m, 0m, 0m, 0m,
             caster, 0));
         sbyte judged = _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) ? (sbyte)2 : (sbyte)1;
@@ -161,7 +161,7 @@ public partial class UnitController
     }
 
     static SKILL_TYPE SkillTypeOf(UnitController uc, long skillId) =>
-        UnitStatusRules._Current.GetUnitSkill(uc, skillId)?._Skill?._skillType ?? SKILL_TYPE.NONE;
+        uc.GetUnitSkill(skillId)?._Skill?._skillType ?? SKILL_TYPE.NONE;
 
     /// <summary>The dark flame jumps to the other side (its own when the other has no one left), preferring a unit without it.</summary>
     void DarkDotTransition(SkillAbilityData sad, UnitController caster)

@@ -79,7 +79,7 @@ public partial class UnitController
 
     void FireShield(SkillAbilityData r, decimal damage, UnitController? attacker, UnitSkill? us)
     {
-        if (attacker == null || World.GetNowSkillUnitController() == null || World.IsGroggyMotion(this))
+        if (attacker == null || World.GetNowSkillUnitController() == null || this.IsGroggyMotion())
             return;
         decimal f = attacker._UnitStatus._MonsterCopy._attribute switch
         {
@@ -90,7 +90,7 @@ public partial class UnitController
         };
         decimal reflect = damage * f;
         if (reflect > 0m)
-            World.BossReflectionDamage(this, attacker, reflect, us);
+            Battle.Damage.SystemManager.BossReflectionDamage(this, attacker, 0, reflect, us, false);
     }
 
     /// <summary>Adds the absorbed amount to every stock record; a full record is released.</summary>
@@ -102,8 +102,8 @@ public partial class UnitController
         if (_BuffDmgStockDate == DateTime.MinValue || (now - _BuffDmgStockDate).TotalSeconds >= 1.0)
         {
             _BuffDmgStockDate = now;
-            World.FadeRemove(this);
-            World.CreateDamage(this, World.GetString(TextStock), BattleText.Damage, false);
+            Battle.Simulation.BattleManager.LiftFade(this);
+            Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
         }
         var full = new List<SkillAbilityData>();
         foreach (SkillAbilityData r in _BuffDmgStockList)

@@ -27,20 +27,19 @@ public static partial class SystemManager
                 Floors(ref w);
             if (w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
                 uc.CacheMark(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, w.damage_result);
-            seams.HealPlus(uc_t, -(decimal)w.damage_result, false, true, uc, w.isActiveSkill, w.us, null, false, true, false, true,
-                w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+            uc_t.HealPlus(-(decimal)w.damage_result, false, true, uc, w.isActiveSkill, w.us, null, false, true, false, true, w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
             uc._UnitStatus._totalDeal += w.damage_result;
             if (uc._UnitActionGroup is { } side)
             {
                 side._totalDeal += w.damage_result;
                 side._totalDeal_Ex += w.damage_result;
             }
-            seams.OnCheckScore_AttackDamage(uc, uc_t, w.damage_result);
+            Battle.Simulation.BattleManager._instance?.OnCheckScore_AttackDamage(uc, uc_t, w.damage_result);
             if (uc_t._isAlive && w.isActiveSkill)
                 uc_t._abilityCacheInfo.Remove((int)ABILITY_TYPE.DEBUFF_CC_FREEZE);
             DestroyMaxLife(ref w, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFBLOCK_HEAL);
             DestroyMaxLife(ref w, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFDEBUFF_DOT);
-            if (!uc_t._isAlive || (t._life == 0 && seams.isStandbyPassiveMotion(uc_t)))
+            if (!uc_t._isAlive || (t._life == 0 && uc_t.isStandbyPassiveMotion()))
                 OnHitDeath(uc, uc_t);
             bool texts = (w.isActiveSkill || w.message) && Shown(uc_t);
             if (w.shieldAbsorption > 0m && texts)
@@ -62,7 +61,7 @@ public static partial class SystemManager
                 {
                     CreateDamage(uc_t, w.damage_result.ToStringX(), BattleTextType.Damage, w.scaleEnable, 0, "", "");
                 }
-                if (w.msgRes != null && seams.IsBattlePageOpen())
+                if (w.msgRes != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                     w.msgRes.SetStatusLocalPosition(true);
             }
             seams.OnTrigger(uc_t, AI_TYPE.FX_USE_SHOT, 0);
@@ -168,7 +167,7 @@ public static partial class SystemManager
         SkillAbilityData? p = uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_SUBCARD_GET_IFBUFF_DRUID_UNIT_LINK, false, true, 0m, true, true);
         if (p == null || link._parent == null)
             return;
-        UnitSkill? k = UnitStatusRules._Current.GetUnitSkill(link._parent, p._skillID);
+        UnitSkill? k = link._parent.GetUnitSkill(p._skillID);
         if (k == null)
             return;
         int maxHp = uc_t._UnitStatus.GetNowMaxHP(true);
@@ -200,7 +199,7 @@ public static partial class SystemManager
         {
             var force = new SkillAbilityData(p._ID, ABILITY_TYPE.BUFF_FIGHT_FORCE, p._skillID, 1m, 99999m, Math.Min(gain, cap), cap,
                 0m, 0m, 0m, uc_t, 0);
-            HitSeams._Current.SetAbility(uc_t, uc_t, force, false, null, false, true, false);
+            SystemManager.SetAbility(uc_t, uc_t, force, false, null, false, true, false);
         }
         int frame = Frame;
         if (uc_t._prevPassiveMessageFrame == 0 || frame - uc_t._prevPassiveMessageFrame >= 15)

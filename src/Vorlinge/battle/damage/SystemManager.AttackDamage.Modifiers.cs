@@ -63,7 +63,7 @@ public static partial class SystemManager
         }
         else if (Ab(uc_t, ABILITY_TYPE.BUFF_HEAL_CONVERT_DMG) is { } convert)
         {
-            HitSeams._Current.HealPlus(uc_t, w.damage_result, false, true, null, false, null, convert, false, true, false, true, false);
+            uc_t.HealPlus(w.damage_result, false, true, null, false, null, convert, false, true, false, true, false);
             w.damage_result = 0;
             if (w.find_BUFF_ESCORT == null)
                 CHECK_PASSIVE_DIEHARD(uc, uc_t, ref w.damage_result);
@@ -177,7 +177,7 @@ public static partial class SystemManager
     {
         UnitController uc_t = w.uc_t;
         decimal before = w.damage;
-        HitSeams._Current.ShieldPlus(uc_t, ref w.damage, w.uc, w.us, w.Penetrated);
+        uc_t.ShieldPlus(ref w.damage, w.uc, w.us, w.Penetrated);
         w.shieldAbsorption = before - w.damage;
         if (w.shieldAbsorption > 0m)
         {
@@ -187,7 +187,7 @@ public static partial class SystemManager
                 RemoveAbilitys(uc_t, ABILITY_TYPE.DEBUFF_CC_SLEEP, false, false);
         }
         if (w.Penetrated)
-            HitSeams._Current.RefreshShield(uc_t);
+            uc_t.RefreshShield();
     }
 
     /// <summary>Splits the damage evenly over the target's living solidarity allies, each taking its share less its blocks and shields.</summary>
@@ -233,11 +233,11 @@ public static partial class SystemManager
                     BlockText(u);
                     part = 0m;
                 }
-                HitSeams._Current.ShieldPlus(u, ref part, uc, w.us, false);
+                u.ShieldPlus(ref part, uc, w.us, false);
                 u._UnitStatus._enemyLastAttack = true;
-                HitSeams._Current.HealPlus(u, -part, false, true, null, false, null, solidarity, w.isActiveSkill, true, false, true, false);
+                u.HealPlus(-part, false, true, null, false, null, solidarity, w.isActiveSkill, true, false, true, false);
                 if (w.isActiveSkill)
-                    HitSeams._Current.FadeRemove(u);
+                    Battle.Simulation.BattleManager.LiftFade(u);
             }
         }
         finally

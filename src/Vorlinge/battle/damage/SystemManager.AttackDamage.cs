@@ -65,8 +65,7 @@ public static partial class SystemManager
         UnitController? ex = uc._UnitStatus._Target_F_EX;
         if (heal != null && ex != null && !Has(uc, ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT) && ex == uc_t)
         {
-            HitSeams._Current.HealPlus(uc_t, uc._UnitStatus.GetNowMaxHP(true) * heal._value1, false, true, null, false, null, heal,
-                false, true, false, true, false);
+            uc_t.HealPlus(uc._UnitStatus.GetNowMaxHP(true) * heal._value1, false, true, null, false, null, heal, false, true, false, true, false);
             return false;
         }
         w.isActiveSkill = IsActiveSkill(w.us._skillType);
@@ -80,7 +79,7 @@ public static partial class SystemManager
                 if (zero != null)
                 {
                     zero.SetStatusLocalPosition(false);
-                    if (HitSeams._Current.IsBattlePageOpen())
+                    if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                         zero.SetStatusLocalPosition(true);
                     CreateDamage(uc_t, "MISS", BattleTextType.Damage, false, 0, "", "");
                 }
@@ -136,7 +135,7 @@ public static partial class SystemManager
     {
         sad._value -= 1m;
         if (sad._value < 1m)
-            UnitStatusRules._Current.OnUpdate_Remove(holder, sad, false, false);
+            holder.OnUpdate_Remove(sad, false, false);
     }
 
     /// <summary>Phase 3, the boss hit-count shield and the groggy of its last charge; true ends the hit.</summary>
@@ -150,26 +149,25 @@ public static partial class SystemManager
         s._value -= 1m;
         if (s._value >= 1m)
             return true;
-        UnitStatusRules._Current.OnUpdate_Remove(uc_t, s, false, false);
+        uc_t.OnUpdate_Remove(s, false, false);
         SetAbilityEffect_Create(uc_t, uc_t, s._type, 3151, true);
-        HitSeams seams = HitSeams._Current;
-        if (seams.IsGroggyMotion(uc_t))
+        if (uc_t.IsGroggyMotion())
             return true;
-        seams.RemoveSkillPool(uc_t, SKILL_TYPE.NONE);
-        seams.SetNewAction(uc_t, true, 0, ACTION_KIND.GROGGY_START, 0);
+        Battle.Simulation.BattleManager.RemoveSkillPool(uc_t, SKILL_TYPE.NONE);
+        uc_t.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
         uc_t._UnitStatus._IsInputAction = 2;
         RemoveDispellableDebuffs(uc_t);
         var groggy = new SkillAbilityData(s._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, s._skillID, 1m, s._value2, 0m, 0m, 0m, 0m, 0m, uc, 0);
         var dmgUp = new SkillAbilityData(s._ID, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, s._skillID, 1m, s._value2, 0m, 0m, 0m, 0m, 0m, uc, 2);
-        seams.SetAbility(uc, uc_t, groggy, false, null, false, true, false);
-        seams.SetAbility(uc, uc_t, dmgUp, false, null, false, true, false);
-        if (seams.IsBattlePageOpen())
-            seams.ShowGroggyGauge();
+        SystemManager.SetAbility(uc, uc_t, groggy, false, null, false, true, false);
+        SystemManager.SetAbility(uc, uc_t, dmgUp, false, null, false, true, false);
+        if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
+            Battle.Simulation.BattleManager.View.ShowGroggyGauge();
         if (IsSyncRecordOn())
         {
             FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);
             record._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
-            seams.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+            Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
         }
         return true;
     }
@@ -236,7 +234,7 @@ public static partial class SystemManager
         w.damage = 0m;
         uc._UnitStatus.Flush(true, true);
         uc_t._UnitStatus.Flush(true, true);
-        long tutorial = HitSeams._Current.TutorialCriticalMonsterId();
+        long tutorial = Battle.Simulation.BattleManager.TutorialMonsterId;
         w.forcedCritical = tutorial >= 1 && uc._group_type == CHAR_TYPE.ARMY && w.isActiveSkill
             && uc._UnitStatus._UserMonsterData is { } umd && umd._ID == tutorial;
         return true;

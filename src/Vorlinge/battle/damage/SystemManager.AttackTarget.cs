@@ -22,13 +22,12 @@ public static partial class SystemManager
             return;
         if (BattleManager._isCoop && sub_index == -1)
             return;
-        HitSeams seams = HitSeams._Current;
         if (uc_t._UnitFile?._ActionKind == ACTION_KIND.DIE)
         {
             uc_t._UnitStatus._enemyLastAttack = true;
-            UnitStatusRules._Current.HealCurrent(uc_t, 0m, false, null, false, false, null, null, true, true, false);
+            uc_t.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
         }
-        if (uc_t._UnitFile?._UnitAction?._Basic is { _HitAble: false } || seams.isStandbyPassiveMotion(uc_t))
+        if (uc_t._UnitFile?._UnitAction?._Basic is { _HitAble: false } || uc_t.isStandbyPassiveMotion())
             return;
         if (Has(uc_t, ABILITY_TYPE.DEBUFF_CC_EXILE))
         {
@@ -112,8 +111,8 @@ public static partial class SystemManager
             }
             if (damage_vampRate > 0m)
                 LifeSteal(uc, sads_buff, resultDamage * damage_vampRate * GetSkillVampRatio(skill));
-            if (shakeType != 0 && !seams.HasSkillCameraAnimation(uc))
-                seams.SetVibrate(shakeType - 1, graphID, duration, scale);
+            if (shakeType != 0 && !(uc._SkillCameraAnimation3D != null))
+                Battle.Simulation.BattleManager.View.SetVibrate(shakeType - 1, graphID, duration, scale);
             if (!uc_t._isAlive && !uc_t._isMonkeyClone)
             {
                 uc._AttackKill += 1;
@@ -133,9 +132,9 @@ public static partial class SystemManager
             }
             Fortification(uc, uc_t);
             CheckAbilityByCritical(uc, sads_debuff._DataList);
-            seams.SetSkills(uc, uc_t, skill, sub_index, sads_buff._DataList, false, syncBattleInfo);
+            SystemManager.SetSkills(uc, uc_t, skill, sub_index, sads_buff._DataList, false, syncBattleInfo);
             if (!(sub_index != 0 && isBullet && bulletType == BULLET_TYPE.TARGET_CHAIN))
-                seams.SetSkills(uc, uc_t, skill, sub_index, sads_debuff._DataList, false, syncBattleInfo);
+                SystemManager.SetSkills(uc, uc_t, skill, sub_index, sads_debuff._DataList, false, syncBattleInfo);
         }
         finally
         {
@@ -156,18 +155,17 @@ public static partial class SystemManager
             target._UnitStatus.Flush(true, true);
         }
         BossGroggy(uc, target);
-        seams.CheckBuffBossBlockDmgBoss3Shield(uc, BattleManager.FindUnitActionGroup(target._group_type));
+        SystemManager.CheckBuffBossBlockDmgBoss3Shield(uc, BattleManager.FindUnitActionGroup(target._group_type));
         if (forceSkillAttack)
         {
-            seams.EditManaPlus(uc);
-            seams.CheckAbility_PASSIVE_FIRST_AID(uc, true);
+            uc.EditManaPlus();
+            uc.CheckAbility_PASSIVE_FIRST_AID(true);
         }
     }
 
     static void LifeSteal(UnitController uc, JList<SkillAbilityData> sads_buff, decimal heal)
     {
-        HitSeams seams = HitSeams._Current;
-        seams.HealPlus(uc, heal, false, true, null, false, null, null, false, true, false, true, false);
+        uc.HealPlus(heal, false, true, null, false, null, null, false, true, false, true, false);
         if (FindAbilityData(sads_buff._DataList, ABILITY_TYPE.HEAL_VAMP_LOWHP_AND_ME) is not { } lowHp || uc._UnitActionGroup is not { } side)
             return;
         UnitController? lowest = null;
@@ -188,8 +186,8 @@ public static partial class SystemManager
         }
         if (lowest == null || lowest == uc)
             return;
-        seams.FadeRemove(lowest);
-        seams.HealPlus(lowest, heal, false, true, null, false, null, lowHp, false, true, false, true, false);
+        Battle.Simulation.BattleManager.LiftFade(lowest);
+        lowest.HealPlus(heal, false, true, null, false, null, lowHp, false, true, false, true, false);
     }
 
     static void RecordAttack(UnitController uc, UnitController target, FrameSyncBattleInfo record, int sub_index, int resultDamage,
@@ -213,14 +211,14 @@ public static partial class SystemManager
         record._targetIndex = RecordIndex(target._FormationIndexOriginal);
         record._damage = (uint)resultDamage;
         record._frame = Frame;
-        record._timestamp = HitSeams._Current.NowBattleTime();
+        record._timestamp = Battle.Simulation.BattleManager.RelayBattleTime;
         record._atkPercent = (float)atk_percent;
         record.SetBuffList(uc, target);
         record._attackType = (sbyte)(isBullet ? 1 : 2);
-        int leftMana = Math.Max(0, HitSeams._Current.GetSkillLeftMana(uc, uc.SkillLeftManaKey((SKILL_TYPE)record._skillType)));
-        HitSeams._Current.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, leftMana);
+        int leftMana = Math.Max(0, uc.GetSkillLeftMana(uc.SkillLeftManaKey((SKILL_TYPE)record._skillType)));
+        Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, leftMana);
         if (reflectRecord != null)
-            HitSeams._Current.AddSyncBattleInfo(reflectRecord, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
+            Battle.Simulation.BattleManager.AddSyncRecord(reflectRecord, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
 
         static sbyte RecordIndex(int n) => (sbyte)(n < 0 ? -n - 1 : n);
     }

@@ -35,7 +35,7 @@ public static partial class SystemManager
         }
         HitSeams seams = HitSeams._Current;
         decimal remaining = damage_plus;
-        seams.ShieldPlus(uc_t, ref remaining, uc, us, false);
+        uc_t.ShieldPlus(ref remaining, uc, us, false);
         decimal absorbed = damage_plus - remaining;
         bool shown = Shown(uc_t);
         IBattleDamage? note = null;
@@ -56,7 +56,7 @@ public static partial class SystemManager
         {
             CreateDamage(uc_t, stringx.Format(StringTable.GetText(10389), f.ToStringX()), BattleTextType.Reflect_Damage, false, 0, "", "");
             SetAbilityEffect_Create(uc, uc_t, ABILITY_TYPE.NONE, 10001101, false);
-            if (note != null && seams.IsBattlePageOpen())
+            if (note != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                 note.SetStatusLocalPosition(true);
         }
         uc_t._focus_times = _focus_times;
@@ -64,7 +64,7 @@ public static partial class SystemManager
         if (!editor)
         {
             uc_t._UnitStatus._enemyLastAttack = true;
-            seams.HealPlus(uc_t, -f, false, true, null, false, null, null, false, true, false, true, false);
+            uc_t.HealPlus(-f, false, true, null, false, null, null, false, true, false, true, false);
         }
         if (uc_t._isAlive && (uc_t._UnitFile?._UnitAction?._Basic?._SuperArmor ?? 0) < superArmor)
             seams.OnTrigger(uc_t, AI_TYPE.ANI_USE_SHOT, 0);

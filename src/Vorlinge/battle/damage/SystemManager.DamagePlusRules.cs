@@ -408,9 +408,9 @@ public static partial class SystemManager
             {
                 if (!u._isAlive || u == t || !Has(u, ABILITY_TYPE.DEBUFF_DOT))
                     continue;
-                HitSeams._Current.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 var stun = new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, t, 0);
-                HitSeams._Current.SetAbility(a, u, stun, false, null, false, true, false);
+                SystemManager.SetAbility(a, u, stun, false, null, false, true, false);
                 AttackDamage(a, u, 0, x, 0m, 0m, 0m, 0m, 1m, null, null, Vector3.UnitY, normal, false, false, false, false, 0, false, false,
                     SKILL_TYPE.NONE, 0m, false);
             }

@@ -22,7 +22,7 @@ public static partial class SystemManager
         {
             ShowPassiveMessage(uc_t, sad, false, false, false);
             ShowPassiveMessage(uc_t, counter, false, false, false);
-            HitSeams._Current.ShowDefSpellEffect(uc, uc_t, counter._skillID);
+            Battle.Simulation.BattleManager.View.ShowDefSpellEffect(uc, uc_t, counter._skillID);
             return;
         }
         damage_result = life - 1;
@@ -35,7 +35,7 @@ public static partial class SystemManager
         SkillAbilityData? sad = uc._UnitActionGroup?.FindAllUnitcontroller_Ability(ABILITY_TYPE.PASSIVE_DMG_UP_IFLOWMANA);
         if (sad == null)
             return 0m;
-        int left = HitSeams._Current.GetSkillLeftMana(uc, uc.SkillLeftManaKey(skillType));
+        int left = uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
         return left >= 0 ? damage * (sad._value1 - (sad._value2 * left)) : 0m;
     }
 }

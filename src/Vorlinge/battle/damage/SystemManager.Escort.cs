@@ -17,7 +17,6 @@ public static partial class SystemManager
     {
         if (find_BUFF_ESCORT?._parent is not { } escort)
             return;
-        HitSeams seams = HitSeams._Current;
         decimal share = (int)(damage_result * find_BUFF_ESCORT._value1);
         damage_result -= (int)share;
 
@@ -52,21 +51,20 @@ public static partial class SystemManager
         if (isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
             uc.CacheMark(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL, share);
         decimal before = share;
-        seams.ShieldPlus(escort, ref share, uc, us, false);
+        escort.ShieldPlus(ref share, uc, us, false);
         decimal absorbed = before - share;
         escort._UnitStatus._enemyLastAttack = true;
-        seams.HealPlus(escort, -share, false, true, uc, isActiveSkill, null, find_BUFF_ESCORT, false, true, false, true,
-            isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+        escort.HealPlus(-share, false, true, uc, isActiveSkill, null, find_BUFF_ESCORT, false, true, false, true, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
 
         if (isActiveSkill || isForceMessage)
         {
             string text = share == 0m && BattleManager.GetNowSkillUnitController() == null ? "" : ((int)share).ToStringX();
             CreateDamage(escort, text, BattleTextType.Damage, scaleEnable, (int)absorbed, "", "");
-            if (msgRes != null && seams.IsBattlePageOpen())
+            if (msgRes != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                 msgRes.SetStatusLocalPosition(true);
             SetAbilityEffect_Create(uc, uc_t, ABILITY_TYPE.NONE, 200000, false);
         }
-        if (UnitStatusRules._Current.GetUnitSkill(escort, find_BUFF_ESCORT._skillID)?._SkillSubList is { Count: > 0 } rows)
+        if (escort.GetUnitSkill(find_BUFF_ESCORT._skillID)?._SkillSubList is { Count: > 0 } rows)
             find_BUFF_ESCORT._ID = rows[0]._ID;
         if (!isActiveSkill)
             return;
@@ -122,7 +120,7 @@ public static partial class SystemManager
             }
         }
         if (rate > 0m)
-            seams.HealPlus(uc, share * rate * GetSkillVampRatio(us), false, true, null, false, null, null, false, true, false, true, false);
+            uc.HealPlus(share * rate * GetSkillVampRatio(us), false, true, null, false, null, null, false, true, false, true, false);
     }
 
     static void EscortDestroy(UnitController uc, UnitController escort, decimal share, ABILITY_TYPE key)

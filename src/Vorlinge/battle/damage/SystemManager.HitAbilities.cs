@@ -90,10 +90,9 @@ public static partial class SystemManager
                     LayResisted(uc, uc_t, uc_t, MadeDebuff(avatar, ABILITY_TYPE.DEBUFF_DOT, 1.0m, avatar._value1, avatar._value2, 0m, uc, 0));
             }
         }
-        HitSeams seams = HitSeams._Current;
         if (Ready(uc, ABILITY_TYPE.PASSIVE_DEBUFF_MANACOST_COOLTIME_UP_IFNORMALATK) is { } manaUp)
         {
-            seams.SetAbility(uc, uc_t, MadeDebuff(manaUp, ABILITY_TYPE.DEBUFF_MANACOST_COOLTIME_UP, 1.0m, manaUp._times, manaUp._value1,
+            SystemManager.SetAbility(uc, uc_t, MadeDebuff(manaUp, ABILITY_TYPE.DEBUFF_MANACOST_COOLTIME_UP, 1.0m, manaUp._times, manaUp._value1,
                 manaUp._value2, uc, manaUp._buffGrade), false, null, false, true, false);
             ShowPassiveMessage(uc_t, manaUp, true, false, false);
             uc_t._UnitStatus.Flush(true, true);
@@ -103,10 +102,9 @@ public static partial class SystemManager
         if (Ready(uc, ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_STUN_IFNORMALATK) is { } stunDown)
         {
             if (RandomSync.Range01() < stunDown._value1)
-                seams.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_CC_STUN, 1.0m, stunDown._value2, 0m, 0m, uc, 0),
-                    false, null, false, true, false);
+                SystemManager.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_CC_STUN, 1.0m, stunDown._value2, 0m, 0m, uc, 0), false, null, false, true, false);
             if (RandomSync.Range01() < stunDown._value3)
-                seams.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, 1.0m, stunDown._value4, 0m, 0m, uc,
+                SystemManager.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, 1.0m, stunDown._value4, 0m, 0m, uc,
                     stunDown._buffGrade), false, null, false, true, false);
             if (stunDown._checkFrame != checkFrame)
             {
@@ -121,12 +119,12 @@ public static partial class SystemManager
             damage *= defDown._value1;
             SkillAbilityData made = MadeDebuff(defDown, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, defDown._value2, defDown._value3, 0m, 0m, uc,
                 defDown._buffGrade);
-            if (seams.SetAbility(uc, uc_t, made, false, null, false, true, false) && IsSyncRecordOn())
+            if (SystemManager.SetAbility(uc, uc_t, made, false, null, false, true, false) && IsSyncRecordOn())
             {
                 FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);
                 record._attackType = 2;
                 record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK);
-                seams.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+                Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
             }
         }
     }
@@ -136,8 +134,7 @@ public static partial class SystemManager
     {
         if (Ready(uc, passive) is not { } p)
             return;
-        HitSeams._Current.SetAbility(uc, uc_t, MadeDebuff(p, debuff, 1m, p._times, p._value1, p._value2, uc, p._buffGrade),
-            false, null, false, true, false);
+        SystemManager.SetAbility(uc, uc_t, MadeDebuff(p, debuff, 1m, p._times, p._value1, p._value2, uc, p._buffGrade), false, null, false, true, false);
         ShowPassiveMessage(uc_t, p, true, false, false);
         AddSideRecord(uc, uc_t, SkillTypeOf(p._skillID), BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
@@ -166,8 +163,7 @@ public static partial class SystemManager
                     return;
                 }
                 bool burning = Has(u, ABILITY_TYPE.DEBUFF_DOT);
-                HitSeams._Current.SetAbility(uc, u, MadeDebuff(spread, ABILITY_TYPE.DEBUFF_DOT, 1.0m, spread._times, spread._value, 0m, uc, 0),
-                    false, null, false, true, false);
+                SystemManager.SetAbility(uc, u, MadeDebuff(spread, ABILITY_TYPE.DEBUFF_DOT, 1.0m, spread._times, spread._value, 0m, uc, 0), false, null, false, true, false);
                 ShowPassiveMessage(u, spread, true, false, false);
                 AddSideRecord(uc, u, SkillTypeOf(spread._skillID), BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
                 if (!burning || spread._value2 == 0m)
@@ -207,7 +203,7 @@ public static partial class SystemManager
             Text(receiver, 10388, BattleTextType.Attk_Regist);
             return;
         }
-        HitSeams._Current.SetAbility(uc, receiver, made, false, null, false, true, false);
+        SystemManager.SetAbility(uc, receiver, made, false, null, false, true, false);
     }
 
     static SkillAbilityData MadeDebuff(SkillAbilityData source, ABILITY_TYPE type, decimal chance, decimal times, decimal value1,
@@ -237,7 +233,7 @@ public static partial class SystemManager
                 if (!feeds)
                     continue;
                 decimal heal = Math.Min(damage * p._value1, u._UnitStatus.GetNowMaxHP(true) * p._value2);
-                HitSeams._Current.HealPlus(u, heal, false, true, null, false, null, p, false, true, false, true, false);
+                u.HealPlus(heal, false, true, null, false, null, p, false, true, false, true, false);
                 if (isActiveSkill)
                     ShowPassiveMessage(uc_t, p, false, false, false);
                 if (p._parent is { } owner)

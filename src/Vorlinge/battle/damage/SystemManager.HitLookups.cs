@@ -45,7 +45,7 @@ public static partial class SystemManager
             _skillType = skillType,
             _attackJudgment = (msg.EnumAttackJudgment)attacker._attackType,
             _frame = Frame,
-            _timestamp = HitSeams._Current.NowBattleTime(),
+            _timestamp = Battle.Simulation.BattleManager.RelayBattleTime,
             _atkPercent = 1f,
         };
         record._chance.Add(1);
@@ -72,7 +72,7 @@ public static partial class SystemManager
         record._attackType = attackType;
         if (ability != ABILITY_TYPE.NONE)
             record._abilityList.Add((ushort)ability);
-        HitSeams._Current.AddSyncBattleInfo(record, kind, 0);
+        Battle.Simulation.BattleManager.AddSyncRecord(record, kind, 0);
     }
 
     /// <summary>The alive, present units of the target's side in its formation row, in the side's order; when asked, a clone's row is

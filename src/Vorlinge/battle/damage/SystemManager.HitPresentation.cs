@@ -19,7 +19,7 @@ public static partial class SystemManager
     {
         if (BattleManager._isInstance && BattleManager._is_in_sync_frame)
             return null;
-        return HitSeams._Current.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, uc._UnitStatus._IsBoss);
+        return Battle.Simulation.BattleManager.View.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, uc._UnitStatus._IsBoss);
     }
 
     /// <summary>A plain text of a string number: no scale animation, no shield, no icons.</summary>
@@ -44,12 +44,12 @@ public static partial class SystemManager
         {
             BaseSkillData? spell = (BaseSkillData?)GameManager._SkillAtkTable?.Find(skill._ID) ?? GameManager._SkillDefTable?.Find(skill._ID);
             if (spell != null)
-                CreateDamage(uc, stringx.Format(StringTable.GetText(10390), name), BattleTextType.BarrierDEF, false, 0, "", spell._icon);
+                ShowPassiveText(uc, sad, stringx.Format(StringTable.GetText(10390), name), BattleTextType.BarrierDEF, "", spell._icon);
         }
         else
         {
             string face = owner?._UnitStatus._UserMonsterData?._Icon ?? "";
-            CreateDamage(uc, stringx.Format(StringTable.GetText(10372), name), BattleTextType.BuffEx, false, 0, face, "");
+            ShowPassiveText(uc, sad, stringx.Format(StringTable.GetText(10372), name), BattleTextType.BuffEx, face, "");
         }
         if (onlyShowMSG || owner == null)
             return;
@@ -69,18 +69,25 @@ public static partial class SystemManager
         }
     }
 
+    static void ShowPassiveText(UnitController uc, SkillAbilityData sad, string text, BattleTextType type, string face, string spell)
+    {
+        if (!(BattleManager._isInstance && BattleManager._is_in_sync_frame))
+            BattleManager.View.PassiveMessage(uc, sad, text, type, face, spell);
+    }
+
     /// <summary>The effect and sound of a hit; presentation, skipped while resources are skipped.</summary>
     public static void HitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
         HIT_SOUND hitType, bool forceHitPos)
     {
         if (BattleManager._skip_active_resource)
             return;
-        HitSeams._Current.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
+        Battle.Simulation.BattleManager.View.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
 
     /// <summary>Plays the effect list of a skill-effect row on uc_t and files the objects under the ability type.</summary>
     public static void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE abilityType, int fxID, bool alwaysShow)
     {
+        BattleManager.View.AbilityEffect(uc, uc_t, abilityType, fxID);
         SkillEffectList? row = GameManager._SkillEffectTable?.Find(fxID);
         if (row == null)
             return;
@@ -90,7 +97,7 @@ public static partial class SystemManager
             return;
         foreach (SkillEffectData data in list)
         {
-            GameObject? go = HitSeams._Current.CreateSkillEffect(uc, uc_t, data, alwaysShow);
+            GameObject? go = Battle.Simulation.BattleManager.View.CreateSkillEffect(uc, uc_t, data, alwaysShow);
             if (go == null || abilityType == ABILITY_TYPE.NONE)
                 continue;
             if (!uc_t._AbilityEffectList.TryGetValue((int)abilityType, out List<GameObject>? objects))
@@ -109,7 +116,7 @@ public static partial class SystemManager
     {
         if (string.IsNullOrEmpty(name) || BattleManager._skip_active_resource)
             return null;
-        return HitSeams._Current.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+        return Battle.Simulation.BattleManager.View.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
     }
 
     /// <summary>The broken-freeze effect at the unit's place, scaled by its radius.</summary>

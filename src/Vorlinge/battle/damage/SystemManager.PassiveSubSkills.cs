@@ -13,7 +13,7 @@ public static partial class SystemManager
     /// <summary>Applies the rows after the passive's own row (all but the first when it has none) from uc to uc_t.</summary>
     public static void SetPassiveSubSkills(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool showPassiveMSG)
     {
-        List<SkillSubData>? rows = UnitStatusRules._Current.GetUnitSkill(uc, sad._skillID)?._SkillSubList;
+        List<SkillSubData>? rows = uc.GetUnitSkill(sad._skillID)?._SkillSubList;
         if (rows != null)
         {
             int start = 1;
@@ -30,7 +30,7 @@ public static partial class SystemManager
                 SkillSubData row = rows[i];
                 var follow = new SkillAbilityData(row._ID, row._abilityType, row._skillID, row._chance, row._times, row._value1,
                     row._value2, row._value3, row._value4, row._value5, uc, row._buffGrade);
-                HitSeams._Current.SetAbility(uc, uc_t, follow, false, null, false, true, false);
+                SystemManager.SetAbility(uc, uc_t, follow, false, null, false, true, false);
             }
         }
         uc_t._UnitStatus.Flush(true, true);
@@ -40,7 +40,7 @@ public static partial class SystemManager
 
     /// <summary>The defence look of a spell on a unit; presentation only.</summary>
     public static void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) =>
-        HitSeams._Current.ShowDefSpellEffect(uc, uc_t, skillID);
+        Battle.Simulation.BattleManager.View.ShowDefSpellEffect(uc, uc_t, skillID);
 
     /// <summary>Places an action-file effect turned from uc toward uc_t; none while resources are skipped.</summary>
     public static GameObject? CreateEffectBase(UnitController uc, UnitController uc_t, EffectBase? data, Vector3 worldPosition)

@@ -16,7 +16,7 @@ public static partial class SystemManager
         new(src._ID, type, src._skillID, chance, times, v1, v2, 0m, 0m, 0m, owner, grade);
 
     static bool Apply(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed = false, bool isForce = false) =>
-        HitSeams._Current.SetAbility(uc, uc_t, sad, isRobbed, null, false, true, isForce);
+        SystemManager.SetAbility(uc, uc_t, sad, isRobbed, null, false, true, isForce);
 
     /// <summary>True when the target's surprise box swallows the attack.</summary>
     static bool SurpriseBox(UnitController uc, UnitController uc_t, int sub_index, bool isActiveSkill)
@@ -29,7 +29,7 @@ public static partial class SystemManager
             return false;
         SetAbilityEffect_Create(uc, uc_t, box._type, 3070, false);
         AddSideRecord(uc_t, uc, SkillTypeOf(box._skillID), BattleManager.SYNC_BATTLE_INFO_KIND.JOKER);
-        if (uc._UnitStatus._isSniperUnit && UnitStatusRules._Current.GetUnitSkill(uc_t, box._skillID) is { } us)
+        if (uc._UnitStatus._isSniperUnit && uc_t.GetUnitSkill(box._skillID) is { } us)
         {
             us._UsePassiveSkill = false;
             us._CurrentTimes = us._TotalCooltimes;
@@ -59,9 +59,9 @@ public static partial class SystemManager
         {
             foreach (UnitController u in row)
             {
-                if (u == uc_t || HitSeams._Current.isStandbyPassiveMotion(u))
+                if (u == uc_t || u.isStandbyPassiveMotion())
                     continue;
-                HitSeams._Current.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 u._UnitStatus._enemyLastAttack = true;
                 int hit = AttackDamage(uc, u, superArmor, plus, pierce, must, blockPass, 0m, atk_percent, hitEffect, hitSound, hitPosition, skill,
                     editor, false, false, false, checkFrame, consumHp, false, SKILL_TYPE.NONE, 0m, false);
@@ -71,7 +71,7 @@ public static partial class SystemManager
                     record._damage = (uint)hit;
                     record._attackType = 1;
                     record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_FIGHT_FORCE);
-                    HitSeams._Current.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+                    Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
                 }
             }
         }
@@ -213,11 +213,10 @@ public static partial class SystemManager
                 if (u != boss && !Has(u, ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
                     return;
             }
-            HitSeams seams = HitSeams._Current;
-            if (seams.IsGroggyMotion(boss))
+            if (boss.IsGroggyMotion())
                 return;
-            seams.RemoveSkillPool(boss, SKILL_TYPE.NONE);
-            seams.SetNewAction(boss, true, 0, ACTION_KIND.GROGGY_START, 0);
+            Battle.Simulation.BattleManager.RemoveSkillPool(boss, SKILL_TYPE.NONE);
+            boss.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
             boss._UnitStatus._IsInputAction = 2;
             RemoveDispellableDebuffs(boss);
             var groggy = new SkillAbilityData(shield._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, shield._skillID, 1m, shield._value2, 0m, 0m, 0m, 0m,
@@ -234,8 +233,8 @@ public static partial class SystemManager
                     own._time = groggy._time;
                 }
             }
-            if (seams.IsBattlePageOpen())
-                seams.ShowGroggyGauge();
+            if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
+                Battle.Simulation.BattleManager.View.ShowGroggyGauge();
             AddSideRecord(boss, boss, 0, BattleManager.SYNC_BATTLE_INFO_KIND.BOSS, ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
         }
         finally

@@ -32,7 +32,7 @@ public static partial class SystemManager
             {
                 if (!sad._isRemove && sad._type == type)
                 {
-                    UnitStatusRules._Current.OnUpdate_Remove(uc_t, sad, isDie, passFrame);
+                    uc_t.OnUpdate_Remove(sad, isDie, passFrame);
                     count++;
                 }
             }

@@ -15,8 +15,7 @@ public static partial class SystemManager
     public static void SkillTarget(UnitController uc, UnitController uc_t, int main_index, int sub_index, EffectBase? hitEffect,
         HitSound? hitSound, decimal life_percent, bool finishAttack)
     {
-        HitSeams seams = HitSeams._Current;
-        if (seams.isStandbyPassiveMotion(uc_t))
+        if (uc_t.isStandbyPassiveMotion())
             return;
         uc_t._UnitStatus._enemyLastAttack = finishAttack;
         if (uc_t.Enabled)
@@ -31,8 +30,8 @@ public static partial class SystemManager
                 FrameSyncBattleInfo? record = IsSyncRecordOn() ? new FrameSyncBattleInfo() : null;
                 if (record != null && sub_index != -1)
                     RecordSkillHit(uc, uc_t, us, sub_index, record);
-                seams.SetSkills(uc, uc_t, us, sub_index, sads_buff._DataList, false, record);
-                seams.SetSkills(uc, uc_t, us, sub_index, sads_debuff._DataList, false, record);
+                SystemManager.SetSkills(uc, uc_t, us, sub_index, sads_buff._DataList, false, record);
+                SystemManager.SetSkills(uc, uc_t, us, sub_index, sads_debuff._DataList, false, record);
             }
             finally
             {
@@ -65,10 +64,10 @@ public static partial class SystemManager
         record._targetIndex = (sbyte)uc_t._FormationIndexOriginal;
         record._skillType = (sbyte)(us?._skillType ?? SKILL_TYPE.NONE);
         record._frame = Frame;
-        record._timestamp = HitSeams._Current.NowBattleTime();
+        record._timestamp = Battle.Simulation.BattleManager.RelayBattleTime;
         record._atkPercent = 0f;
         record.SetBuffList(uc, uc_t);
-        HitSeams._Current.AddSyncBattleInfo(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+        Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
     }
 
     /// <summary>The hit's effect at the target and its sound; a hit without an effect shows nothing.</summary>
@@ -88,6 +87,6 @@ public static partial class SystemManager
             volume = hitSound._Volume;
         }
         if (!BattleManager._skip_active_resource)
-            HitSeams._Current.PlayUnitSound(uc_t, path, volume, position);
+            Battle.Simulation.BattleManager.View.PlayUnitSound(uc_t, path, volume, position);
     }
 }

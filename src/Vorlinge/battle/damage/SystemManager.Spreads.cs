@@ -68,9 +68,9 @@ public static partial class SystemManager
             UnitSkill? us = uc.GetUnitSkill(SKILL_TYPE.ACTIVE1);
             foreach (UnitController u in row)
             {
-                if (u == uc_t || HitSeams._Current.isStandbyPassiveMotion(u))
+                if (u == uc_t || u.isStandbyPassiveMotion())
                     continue;
-                HitSeams._Current.FadeRemove(u);
+                Battle.Simulation.BattleManager.LiftFade(u);
                 u._UnitStatus._enemyLastAttack = true;
                 AttackDamage(uc, u, 0, 0m, spread, 0m, 0m, 0m, 1m, null, null, Vector3.UnitY, us, false, true, false, false, 0, false, false,
                     SKILL_TYPE.NONE, 0m, false);
@@ -110,9 +110,9 @@ public static partial class SystemManager
         if (Ready(uc, ABILITY_TYPE.PASSIVE_IMMORTAL_ME_IFCRC_DMG) is not { } p)
             return;
         if (resultDamage >= 1)
-            HitSeams._Current.HealPlus(uc, resultDamage * p._value3, false, true, null, false, null, p, false, true, false, true, false);
+            uc.HealPlus(resultDamage * p._value3, false, true, null, false, null, p, false, true, false, true, false);
         if (uc.CacheFirst(ABILITY_TYPE.PASSIVE_IMMORTAL_ME_IFCRC_DMG) is { } last)
-            HitSeams._Current.HealPlus(uc, last * p._value3, false, true, null, false, null, p, false, true, false, true, false);
+            uc.HealPlus(last * p._value3, false, true, null, false, null, p, false, true, false, true, false);
     }
 
     /// <summary>Turns the conditional debuffs into their plain form on a critical hit; otherwise most of them drop out.</summary>
@@ -144,8 +144,7 @@ public static partial class SystemManager
             if (critical)
             {
                 if (dot._parent is { } owner)
-                    HitSeams._Current.HealPlus(owner, owner._UnitStatus.GetNowMaxHP(true) * dot._value2, false, true, null, false, null, dot,
-                        false, true, false, true, false);
+                    owner.HealPlus(owner._UnitStatus.GetNowMaxHP(true) * dot._value2, false, true, null, false, null, dot, false, true, false, true, false);
                 dot._chance = 1m;
             }
             dot._type = ABILITY_TYPE.DEBUFF_DOT;

@@ -39,9 +39,16 @@ public partial class FxManager
             {
                 return;
             }
+            // A template that is not there is asked for once per manager: the battle asks again every
+            // time the effect plays, and each ask would go to the disk.
+            if (manager._missingTemplates.Contains(path))
+            {
+                return;
+            }
             GameObject? template = ResourceManager.LoadAsset<GameObject>(path, manager);
             if (template == null)
             {
+                manager._missingTemplates.Add(path);
                 return;
             }
             GameObject? copy = ResourceManager.CreateUI(template, Vector3.Zero, Quaternion.Identity, -1f, manager.Transform);

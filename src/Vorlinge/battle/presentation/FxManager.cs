@@ -6,4 +6,6 @@ namespace Vorlinge.Battle.Presentation;
 
 public partial class FxManager : SingletonEx<FxManager>
 {
+    /// <summary>The template paths this manager found missing; each is looked up once.</summary>
+    internal readonly HashSet<string> _missingTemplates = new(StringComparer.Ordinal);
 }

@@ -22,15 +22,15 @@ public partial class GameEvent
         {
             case EVENT_ACTION_CAMERA.LOOK_AT:
                 StoreLook(data);
-                Host.CameraAction(kind, data);
+                BattleManager.View.CameraAction(kind, data);
                 break;
             case EVENT_ACTION_CAMERA.CAMERA_OFFSET or EVENT_ACTION_CAMERA.SKILL_MOVE_M or EVENT_ACTION_CAMERA.SKILL_MOVE_L
                 or EVENT_ACTION_CAMERA.SKILL_MOVE_A or EVENT_ACTION_CAMERA.SKILL_MOVE_A_ENEMY:
-                if (Host.HasCamera)
-                    Host.CameraAction(kind, data);
+                if (BattleManager.View.HasCamera)
+                    BattleManager.View.CameraAction(kind, data);
                 break;
             case EVENT_ACTION_CAMERA.EVENT_STAGECLEAR:
-                if (Host.HasCamera)
+                if (BattleManager.View.HasCamera)
                     OnStageClearFormation(data);
                 break;
             case EVENT_ACTION_CAMERA.RADIAL_BLUR:
@@ -90,12 +90,12 @@ public partial class GameEvent
                 uc.transformX.position = new VectorX(rows[k]._x, 0m, -(rows[k]._y + s));
             k++;
         }
-        Host.LookAt_AliveListCenter_GameClear(GameClearCurve, data);
+        BattleManager.View.LookAt_AliveListCenter_GameClear(GameClearCurve, data);
     }
 
     void OnFinalAttack(EventBasic data)
     {
-        Host.SetRadialBlur(this, data);
+        BattleManager.View.SetRadialBlur(this, data);
         if (BattleManager._instance is not { } bm)
             return;
         foreach (UnitController? uc in bm._UnitList)
@@ -103,11 +103,11 @@ public partial class GameEvent
             if (uc == null || uc.IsDestroyed)
                 continue;
             SystemManager.SetAbilityEffect_RemoveAll(uc);
-            Host.SkillEffect_RemoveAll(uc);
+            BattleManager.View.SkillEffect_RemoveAll(uc);
         }
         bm._BattleEnd = true;
-        if (Host.IsBattlePageOpen)
-            Host.ShowFinishAttack();
-        Host.PlayBGM();
+        if (BattleManager.View.IsBattlePageOpen)
+            BattleManager.View.ShowFinishAttack();
+        BattleManager.View.PlayBGM();
     }
 }

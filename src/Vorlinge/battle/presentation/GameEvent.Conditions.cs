@@ -11,7 +11,7 @@ public partial class GameEvent
     {
         EVENT_CONDITION_TYPE.NONE => true,
         EVENT_CONDITION_TYPE.MAP => OnConditionMap((EVENT_CONDITION_MAP)data._Kind),
-        EVENT_CONDITION_TYPE.PAGE => (EVENT_CONDITION_PAGE)data._Kind == EVENT_CONDITION_PAGE.GAME && Host.IsBattlePageOpen,
+        EVENT_CONDITION_TYPE.PAGE => (EVENT_CONDITION_PAGE)data._Kind == EVENT_CONDITION_PAGE.GAME && BattleManager.View.IsBattlePageOpen,
         EVENT_CONDITION_TYPE.VARIABLE => OnConditionVariable(data),
         _ => false,
     };

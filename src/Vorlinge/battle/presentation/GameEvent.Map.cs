@@ -33,18 +33,18 @@ public partial class GameEvent
                 OnServerReady();
                 return 1;
             case EVENT_ACTION_MAP.EXHAUST_TEXT:
-                Host.ExhaustText(data);
+                BattleManager.View.ExhaustText(data);
                 return 1;
             case EVENT_ACTION_MAP.BATTLE_END_WARNING:
-                if (Host.IsBattlePageOpen)
+                if (BattleManager.View.IsBattlePageOpen)
                 {
-                    Host.SetBattleEndWarning(data._i01 != 0);
-                    Host.ExhaustVignette(data._i01 != 0);
+                    BattleManager.View.SetBattleEndWarning(data._i01 != 0);
+                    BattleManager.View.ExhaustVignette(data._i01 != 0);
                 }
                 return 1;
             case EVENT_ACTION_MAP.TIMEOVER_TEXT:
-                if (Host.IsBattlePageOpen)
-                    Host.ShowTimeOver(data);
+                if (BattleManager.View.IsBattlePageOpen)
+                    BattleManager.View.ShowTimeOver(data);
                 return 1;
             default:
                 return 1;
@@ -59,10 +59,10 @@ public partial class GameEvent
         float t = (float)data._f02, r = (float)data._f03, g = (float)data._f04, b = (float)data._f05;
         switch (data._i01)
         {
-            case 1: Host.FadeIn(t, r, g, b); break;
-            case 2: Host.FadeOut(t, r, g, b); break;
-            case 3 when !Host._IsBattleFadeObject: Host.FadeSet(0.1f, r, g, b); break;
-            case 4 when Host._IsBattleFadeObject: Host.FadeOut(t, r, g, b); break;
+            case 1: BattleManager.View.FadeIn(t, r, g, b); break;
+            case 2: BattleManager.View.FadeOut(t, r, g, b); break;
+            case 3 when !BattleManager.View._IsBattleFadeObject: BattleManager.View.FadeSet(0.1f, r, g, b); break;
+            case 4 when BattleManager.View._IsBattleFadeObject: BattleManager.View.FadeOut(t, r, g, b); break;
         }
     }
 
@@ -70,7 +70,7 @@ public partial class GameEvent
     {
         BattleManager.SetFixedUpdate(true);
         if (BattleManager._isCoop)
-            Host.StartCoopInitCamera();
+            BattleManager.StartCoopInitCamera();
         else
             BattleManager.OnStart();
     }
@@ -95,8 +95,8 @@ public partial class GameEvent
         }
         if (arena && BattleManager._isGoodWillContest && BattleManager._instance?._Army._TeamNumber == 0)
             Host.Request_GoodwillContestBattleStart();
-        if (Host.IsBattlePageOpen && !BattleManager._isCoop)
-            Host.SetBattleStartCamera(started);
+        if (BattleManager.View.IsBattlePageOpen && !BattleManager._isCoop)
+            BattleManager.View.SetBattleStartCamera(started);
         return started;
     }
 
@@ -107,33 +107,33 @@ public partial class GameEvent
         {
             if (BattleManager._reconnection_state != RECONNECTION_STATE.WAIT_SYNCING)
             {
-                if (!Host.RelayExists || !Host.RelayResLoading)
+                if (!Net.Realtime.SocketManager._isInstance || !(Net.Realtime.SocketManager._isInstance && Net.Realtime.SocketManager._instance!._resLoading))
                     return;
-                Host.C2S_ReqGameReady();
+                Net.Realtime.SocketManager.C2S_ReqGameReady();
                 return;
             }
-            switch (Host._ReconnectionCheck)
+            switch (Net.Realtime.SocketManager._ReconnectionCheck)
             {
                 case ReconnectionSuccess:
                     SetStartForReconnection();
                     break;
-                case ReconnectionStateWaitLoading when Host.RelayExists:
-                    Host.ReqLoading();
+                case ReconnectionStateWaitLoading when Net.Realtime.SocketManager._isInstance:
+                    Net.Realtime.SocketManager.ReqLoading();
                     break;
-                case ReconnectionStateWaitReady when Host.RelayExists:
+                case ReconnectionStateWaitReady when Net.Realtime.SocketManager._isInstance:
                     if (BattleManager.RuleSeams._Current.IsShouldControl("1_115"))
                     {
-                        Host.CreateMonster();
+                        Damage.SystemManager.CreateMonster();
                         BattleManager.ShuffleAll();
                     }
-                    Host.C2S_ReqGameReady();
+                    Net.Realtime.SocketManager.C2S_ReqGameReady();
                     break;
             }
             return;
         }
         if (mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
         {
-            Host.CreateMonster();
+            Damage.SystemManager.CreateMonster();
             BattleManager.ShuffleAll();
         }
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
@@ -154,8 +154,8 @@ public partial class GameEvent
 
     static void PageRequest(string request)
     {
-        if (Host.IsBattlePageOpen)
-            Host.PageRequest(request);
+        if (BattleManager.View.IsBattlePageOpen)
+            BattleManager.View.PageRequest(request);
     }
 
     static void PageRequest(string[] byResult, int result)
@@ -168,10 +168,10 @@ public partial class GameEvent
     {
         SetSpeed(1m, true);
         EngineTime.TimeScale = 1f;
-        Host.SetAI(false);
-        Host.ExhaustVignette(false);
-        if (Host.IsBattlePageOpen)
-            Host.CheckStarCount(result != RESULT_DRAW);
+        AIManager.SetAI(false);
+        BattleManager.View.ExhaustVignette(false);
+        if (BattleManager.View.IsBattlePageOpen)
+            BattleManager.View.CheckStarCount(result != RESULT_DRAW);
         GAME_MODE mode = PlayerManager._game_mode;
         if (result == RESULT_LOSE)
         {
@@ -183,7 +183,7 @@ public partial class GameEvent
         switch (mode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
-                HandleArenaResult(Host.IsBattlePageOpen, result);
+                HandleArenaResult(BattleManager.View.IsBattlePageOpen, result);
                 break;
             case GAME_MODE.ARENA_REPLAY:
                 HandleReplayResult(result);
@@ -218,19 +218,19 @@ public partial class GameEvent
         if (bm != null && bm._ForceQuitFrame >= 1)
         {
             if (page)
-                Host.PageRequest("RequestForceQuit_Arena");
+                BattleManager.View.PageRequest("RequestForceQuit_Arena");
             return;
         }
         if (Host.IsFinishFixedDummyBattle())
         {
             if (result == RESULT_WIN && bm != null && bm._times <= 60m)
                 BattleManager.SetBattlePassList(ACTION_TYPE_TIMEATTACK_60S, 1);
-            Host.ReqGameEnd();
+            Net.Realtime.SocketManager.ReqGameEnd();
             return;
         }
         PlayerManager._ArenaResult = result;
         if (page && result is >= 0 and <= 2)
-            Host.PageRequest(s_arenaRequests[result]);
+            BattleManager.View.PageRequest(s_arenaRequests[result]);
     }
 
     public const ushort ACTION_TYPE_TIMEATTACK_60S = 53;
@@ -249,7 +249,7 @@ public partial class GameEvent
             return;
         if (!record.GotEnd)
         {
-            Host.ShowFinalAttack();
+            BattleManager.View.ShowFinalAttack();
             return;
         }
         PlayerManager._ArenaResult = result;
@@ -258,8 +258,8 @@ public partial class GameEvent
             PlayerManager._ArenaResult = results[record.TeamNum];
         if (results.Length >= 2 && (results[0] == RESULT_CANCEL || results[1] == RESULT_CANCEL))
         {
-            Host.ShutdownRelay();
-            Host.OpenCancelledMatch(BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP);
+            ShutdownRelay();
+            BattleManager.View.OpenCancelledMatch(BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP);
             return;
         }
         PageRequest(s_replayRequests, PlayerManager._ArenaResult);
@@ -274,29 +274,29 @@ public partial class GameEvent
         {
             if (mode != GAME_MODE.ARENA_SPECTATE || Host.IsSpectateHost())
             {
-                if (Host._ArenaReadyTable is { _is_reconnection: true })
+                if (Net.Realtime.ArenaMatchingManager._ArenaReadyTable is { _is_reconnection: true })
                     SetDataForReconnection();
                 else
                     BattleManager._reconnection_state = RECONNECTION_STATE.NONE;
             }
             else
-                Host.SetActive_3DCamera(false);
-            Host.StartBattleFade();
+                BattleManager.View.SetActive_3DCamera(false);
+            BattleManager.View.StartBattleFade();
             return;
         }
         if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && mode != GAME_MODE.ARENA_SPECTATE)
-            Host.EndBattleFade();
+            BattleManager.View.EndBattleFade();
     }
 
     public void SetDataForReconnection()
     {
         BattleManager._reconnection_state = RECONNECTION_STATE.WAIT_SYNCING;
-        if (Host._ArenaReadyTable is not { } ready || BattleManager._instance is not { } bm)
+        if (Net.Realtime.ArenaMatchingManager._ArenaReadyTable is not { } ready || BattleManager._instance is not { } bm)
             return;
         bm._FinalFrame = ready._reconnection_final_frame;
         bm._FixedUpdateTargetFrame = ready._reconnection_final_frame;
         bm._ReconnectionFinalFrame = ready._reconnection_final_frame;
-        Host.CopyReconnectionFrames(bm, ready);
+        bm._ReconnectionStopFrame = Math.Max(0, ready._reconnection_stop_frame);
         bm._ResultGetDuringLoading = ready._result_get_during_loading;
         bm._FinalFrameGetDuringLoading = ready._final_frame_get_during_loading;
         bm._surrenderFrame = ready._surrender_frame_get_during_loading;
@@ -316,18 +316,26 @@ public partial class GameEvent
             bm._s2cRes_reseve_skills.AddRange(ready._reconnection_skills);
             ready._reconnection_skills.Clear();
         }
-        Host.SetActive_3DCamera(false);
+        BattleManager.View.SetActive_3DCamera(false);
+    }
+
+    /// <summary>The relay client stops for good: ping off, transport closed, the client gone.</summary>
+    static void ShutdownRelay()
+    {
+        if (Net.Realtime.SocketManager._isInstance)
+            Net.Realtime.SocketManager._instance!.Shutdown();
+        Net.Realtime.SocketManager.Destroy();
     }
 
     public static void SetStartForReconnection()
     {
-        if (Host._ReconnectionCheck == ReconnectionSuccess)
+        if (Net.Realtime.SocketManager._ReconnectionCheck == ReconnectionSuccess)
         {
-            Host.CreateMonster();
+            Damage.SystemManager.CreateMonster();
             BattleManager.ShuffleAll();
         }
-        Host._ReconnectionCheck = ReconnectionSuccess;
-        Host.SetRelayConnected(true);
+        Net.Realtime.SocketManager._ReconnectionCheck = ReconnectionSuccess;
+        Net.Realtime.SocketManager._CurrentConnectStatus = true;
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
         BattleManager._reconnection_state = RECONNECTION_STATE.FRAME_SYNCING_STEP_1;
         StartSimulation();
@@ -342,9 +350,9 @@ public partial class GameEvent
                 if (uc == null)
                     continue;
                 Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);
-                Host.SkillEffect_RemoveAll(uc);
+                BattleManager.View.SkillEffect_RemoveAll(uc);
             }
         }
-        Host.OnStageClearPage();
+        BattleManager.View.OnStageClearPage();
     }
 }

@@ -23,9 +23,9 @@ public partial class GameEvent
             case EVENT_ACTION_SYSTEM.WAIT_PRODUCTION:
                 if (bm != null && (bm._StartProductionTimes > 0m || bm._StartProductionEventState))
                     return 0;
-                if (Host.IsBattlePageOpen)
-                    Host.SetBattleStartCamera(false);
-                Host.InitRadialBlur();
+                if (BattleManager.View.IsBattlePageOpen)
+                    BattleManager.View.SetBattleStartCamera(false);
+                BattleManager.View.InitRadialBlur();
                 return 1;
             case EVENT_ACTION_SYSTEM.MANA_SPEED:
                 if (bm != null)
@@ -44,8 +44,8 @@ public partial class GameEvent
                     bm._unit_spot_offset = (float)data._f01;
                 return 1;
             case EVENT_ACTION_SYSTEM.UI_DISABLE:
-                if (Host.IsBattlePageOpen)
-                    Host.UI_Disable();
+                if (BattleManager.View.IsBattlePageOpen)
+                    BattleManager.View.UI_Disable();
                 return 1;
             case EVENT_ACTION_SYSTEM.BATTLE_DELAY:
                 return bm != null && bm._times < data._f01 ? 0 : 1;

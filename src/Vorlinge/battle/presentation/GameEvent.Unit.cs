@@ -34,7 +34,7 @@ public partial class GameEvent
             case EVENT_ACTION_UNIT.CREATE:
                 if ((CHAR_TYPE)data._i01 == CHAR_TYPE.ARMY && PlayerManager._atk_table == null
                     || (CHAR_TYPE)data._i01 == CHAR_TYPE.ENEMY && PlayerManager._def_table == null)
-                    Host.CreateObject_Event((CHAR_TYPE)data._i01, -1, data._i02, data._i03, 1.0m, 0, false);
+                    Damage.SystemManager.CreateObject_Event((CHAR_TYPE)data._i01, -1, (int)data._i02, data._i03, (float)1.0m, 0, false);
                 break;
             case EVENT_ACTION_UNIT.DESTROY when bm != null:
                 Destroy(bm, (CHAR_TYPE)data._i01, data._i02);
@@ -42,8 +42,8 @@ public partial class GameEvent
             case EVENT_ACTION_UNIT.SUFFLE:
                 if (MayShuffleOrSpawn(PlayerManager._game_mode))
                     BattleManager.ShuffleAll();
-                if (Host.IsBattlePageOpen)
-                    Host.OnFlush();
+                if (BattleManager.View.IsBattlePageOpen)
+                    BattleManager.View.OnFlush();
                 break;
             case EVENT_ACTION_UNIT.GROUP when bm != null:
                 SetGroup(bm, (CHAR_TYPE)data._i01, data._i02, data._i03);
@@ -54,8 +54,8 @@ public partial class GameEvent
             case EVENT_ACTION_UNIT.MONSTER:
                 if (MayShuffleOrSpawn(PlayerManager._game_mode))
                 {
-                    Host.SetGameUnits(this);
-                    Host.CreateMonster();
+                    GameUnits._Instance?.SetDummy();
+                    Damage.SystemManager.CreateMonster();
                 }
                 break;
             case EVENT_ACTION_UNIT.ACTION:
@@ -72,14 +72,14 @@ public partial class GameEvent
                 foreach (UnitController? uc in bm._UnitList)
                 {
                     if (uc is { IsDestroyed: false, _isAlive: true } && uc.GameObject.ActiveSelf)
-                        Host.OnLookAtCamera(uc, (float)data._f01);
+                        BattleManager.View.OnLookAtCamera(uc, (float)data._f01);
                 }
                 break;
             case EVENT_ACTION_UNIT.EFFECT when bm != null && data._i02 != 0:
                 foreach (UnitController uc in bm._Online.ToArray())
                 {
                     if (uc is { IsDestroyed: false } && uc._group_type == (CHAR_TYPE)data._i01)
-                        Host.SetAbilityEffect_Create(uc, data._i02);
+                        Damage.SystemManager.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, data._i02, true);
                 }
                 break;
             case EVENT_ACTION_UNIT.UNIT_TIMESCALE_X:

@@ -28,11 +28,11 @@ public partial class AIManager
     {
         UnitBodyRules rules = UnitBodyRules._Current;
         if (fade)
-            rules.FadeRemove(uc);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(uc);
         if (pause)
-            rules.PauseRemove(uc);
+            Battle.Simulation.BattleManager._instance?.PauseRemove(uc);
         if (stop)
-            rules.StopRemove(uc);
+            Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(uc);
     }
 
     void Execute(UnitController uc, AI_TYPE type, int value)
@@ -48,7 +48,7 @@ public partial class AIManager
                 CameraCleanUp(uc, true, false, false);
                 UnitBodyRules._Current.RemoveFromBattle(uc);
                 if (!uc._isMonkeyClone && PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
-                    UnitBodyRules._Current.ReportMonsterDie(uc);
+                    Battle.Simulation.BattleManager.ReportMonsterDie(uc);
                 if (!uc.isDieMotion())
                     Request(uc, true, 0, ACTION_KIND.DIE, true);
                 return;
@@ -106,7 +106,7 @@ public partial class AIManager
                 }
                 return;
             case AI_TYPE.ANI_USE_MOVE:
-                if (UnitBodyRules._Current.GetMonsterActionListCount() >= 1 || status.isFound_CC_Charmed())
+                if (Battle.Simulation.BattleManager.GetMonsterActionListCount() >= 1 || status.isFound_CC_Charmed())
                 {
                     if (!uc.isIdleMotion())
                         uc.SetNewAction(false, 0, ACTION_KIND.IDLE, 0);
@@ -117,7 +117,7 @@ public partial class AIManager
                 }
                 return;
             case AI_TYPE.ANI_USE_STANDBY:
-                if (UnitBodyRules._Current.GetNowSkillUnitController() != uc && !uc._isMonkeyClone)
+                if (Battle.Simulation.BattleManager.GetNowSkillUnitController() != uc && !uc._isMonkeyClone)
                     uc.SetNewAction(false, 0, ACTION_KIND.IDLE, 0);
                 return;
             case AI_TYPE.ANI_USE_ATTACK:

@@ -39,7 +39,7 @@ public partial class AIManager
             AI_TYPE.ATTACK_RANGE_LOW => !uc._isAttackRange,
             AI_TYPE.ATTACK_COOLTIME_LOW => uc.GetUnitSkill(SKILL_TYPE.NORMAL) is { _CurrentTimes: > 0m },
             AI_TYPE.ATTACK_COOLTIME_FULL => uc.GetUnitSkill(SKILL_TYPE.NORMAL) is { _CurrentTimes: 0m },
-            AI_TYPE.NOT_FOUND_ACTIVESKILL => UnitBodyRules._Current.GetNowSkillUnitController() == null,
+            AI_TYPE.NOT_FOUND_ACTIVESKILL => Battle.Simulation.BattleManager.GetNowSkillUnitController() == null,
             AI_TYPE.ANI_STAY_STANDBY_PASSIVE => uc.isStandbyPassiveMotion(),
             AI_TYPE.ANI_STAY_END_PASSIVE => uc.isEndPassiveMotion(),
             AI_TYPE.ANI_STAY_DIE => uc.isDieMotion(),

@@ -61,7 +61,7 @@ public partial class BattleManager
             side._isSkillUsed = true;
         bool passive = IsPassive(skillType);
         if (!IsReplayMode && uc._group_type == CHAR_TYPE.ARMY && !passive
-            && Seams.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
+            && View.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
             && PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
         {
             // A tap on a card that is no longer in the hand plays nothing; the side must stay free to play.
@@ -74,7 +74,10 @@ public partial class BattleManager
 
         int paid = !IsReplayMode || uc._group_type == CHAR_TYPE.COMM ? side?.UseMana(uc, skillType) ?? 0 : mana;
         if (side != null && side.IndexOfSkillType(uc, skillType) is int slot and >= 0 && side._ActiveControllers[slot] is { } played)
+        {
             AI_OnCardUsed(played);
+            side._cardUsesPlayed++;
+        }
         int left = Seams.GetSkillLeftMana(uc, skillType);
         if (uc._group_type == CHAR_TYPE.COMM)
         {
@@ -218,13 +221,13 @@ public partial class BattleManager
 
         MonsterActiveInfo? running = _MonsterActivePool.Last;
         if (passive)
-            Seams.Set_MonsterPassiveSkill_Action(uc, type);
+            View.Set_MonsterPassiveSkill_Action(uc, type);
         else if (running?._SkillUnitController is not { } playing || playing._group_type == uc._group_type)
             OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.NONE);
         else
         {
             OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.SUCCESS);
-            Seams.ShowCounterPanel(info);
+            View.ShowCounterPanel(info);
             Seams.OnCheckScore_Counter(uc);
             uc._IsCounterSkill = true;
             Seams.AddCounterAttackCount(uc);
@@ -239,7 +242,7 @@ public partial class BattleManager
             uc.OnTrigger(AI_TYPE.USE_DIE_PASSIVE_SKILL, (int)skill._ActionKind);
             us._CurrentTimes = us._TotalCooltimes;
             if (revived)
-                Seams.ShowRevivalText(uc, us);
+                View.ShowRevivalText(uc, us);
             return;
         }
         if (uc._UnitStatus.isFound_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY))
@@ -307,7 +310,7 @@ public partial class BattleManager
     public void OnClick_SkillMonster_Animation(UnitController uc, SKILL_TYPE skillType, SKILL_COUNTER skillCounter)
     {
         if (!uc._UnitStatus._IsBoss)
-            Seams.Set_SkillMonster_Action(uc, skillType, skillCounter);
+            View.Set_SkillMonster_Action(uc, skillType, skillCounter);
     }
 
     /// <summary>Whether a queued use or a running skill belongs to a unit of the group.</summary>

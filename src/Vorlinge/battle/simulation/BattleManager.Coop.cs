@@ -75,7 +75,7 @@ public partial class BattleManager
         bm._Comm._totalDeal_Ex = 0;
         bm._Army._totalDeal_Ex = 0;
         bm._Enemy._totalDeal_Ex = 0;
-        SpecialWorld._Current.HideGroggyGauge();
+        BattleManager.View.HideGroggyGauge();
     }
 
     /// <summary>The boss's life, destroyed life and full life; 0, 0 and 1 outside co-op or without a boss.</summary>
@@ -116,12 +116,12 @@ public partial class BattleManager
         RemoveSkillPool(uc, SKILL_TYPE.NONE);
         uc._UnitStatus._IsRunAI = false;
         uc._UnitStatus.SetHp(0, null, null);
-        UnitBodyRules._Current.FadeRemove(uc);
+        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(uc);
         UnitBodyRules._Current.RemoveFromBattle(uc);
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
         Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);
-        AbilityWorld._Current.SkillEffect_Delete(uc, 0);
+        BattleManager.View.SkillEffect_Delete(uc, 0);
     }
 
     /// <summary>
@@ -151,7 +151,7 @@ public partial class BattleManager
         {
             int frame = uc._Animation3D?._CurrentFrame ?? 0;
             while (next < CoopBossIntroSounds.Length && frame >= CoopBossIntroSounds[next].Frame)
-                SpecialWorld._Current.PlaySound(CoopBossIntroSounds[next++].Sound);
+                BattleManager.View.PlaySound(CoopBossIntroSounds[next++].Sound);
             if (next < CoopBossIntroSounds.Length)
                 yield return new WaitForFixedUpdate();
         }

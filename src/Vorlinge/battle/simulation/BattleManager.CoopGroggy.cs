@@ -37,7 +37,7 @@ public partial class BattleManager
             if (uc._UnitStatus.Find_Ability(shield) is not { } sad)
                 continue;
             uc.OnUpdate_Remove(sad, false, false);
-            UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc, shield, BossShieldBreakFx, true);
+            Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc, shield, BossShieldBreakFx, true);
         }
         if (!_isCoop || _instance is not { } bm)
             return;

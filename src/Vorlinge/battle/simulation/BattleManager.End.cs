@@ -87,7 +87,7 @@ public partial class BattleManager
         if (!bm._Offline.Contains(uc))
             bm._Offline.Add(uc);
         uc._DeadTime = (int)decimal.Truncate(bm._times);
-        RuleSeams._Current.ShowMonsterCard_DieFX(uc);
+        View.ShowMonsterCard_DieFX(uc);
         uc._UnitActionGroup?.Remove(uc);
         RuleSeams._Current.OnCheckScore_UnitDied(uc);
         RuleSeams._Current.AddKillMonsterCount(uc);
@@ -102,7 +102,7 @@ public partial class BattleManager
             return;
         bm._StopFrame = frame;
         bm._StopState = StopState.STOP;
-        RuleSeams._Current.OnForceStop(RuleSeams._Current.IsSpectateSuperHost());
+        View.OnForceStop(RuleSeams._Current.IsSpectateSuperHost());
     }
 
     public static void OnReceive_ForceResume()
@@ -111,7 +111,7 @@ public partial class BattleManager
             return;
         bm._StopFrame = -1;
         bm._StopState = StopState.READY;
-        RuleSeams._Current.OnForceResume();
+        View.OnForceResume();
     }
 
     public static void OnReceive_ForceQuit(int frame)

@@ -140,17 +140,9 @@ public partial class BattleManager
         }
 
         // Battle screen; null answers mean the screen is not open.
-        public virtual bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => null;
-        public virtual void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, SKILL_COUNTER counter) { }
-        public virtual void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) { }
-        public virtual void ShowCounterPanel(SkillMonsterInfo info) { }
-        public virtual void ShowRevivalText(UnitController uc, UnitSkill us) { }
-        public virtual void ShowMonsterCard_DieFX(UnitController uc) { }
         /// <summary>Watching the battle as the room's super host, who controls the contest's stops.</summary>
         public virtual bool IsSpectateSuperHost() =>
             PlayerManager._game_mode == GAME_MODE.ARENA_SPECTATE && SocketManager._UserSpectateTable._is_super_host;
-        public virtual void OnForceStop(bool superHost) { }
-        public virtual void OnForceResume() { }
 
         // Match scoring and counters.
         public virtual void OnCheckScore_Counter(UnitController uc) => _instance?.OnCheckScore_Counter();
@@ -164,7 +156,5 @@ public partial class BattleManager
         public virtual void FadeRemove(UnitController uc) => _instance?._SkillFade.FadeRemove(uc);
         public virtual void OnActiveFadeReplace(UnitController uc) => uc.OnActiveFadeReplace();
 
-        /// <summary>Shows again the skill bullets the unit fired before its skill was covered.</summary>
-        public virtual void ShowSkillBullets(UnitController uc, List<UnitBulletSeam?> bullets) { }
     }
 }

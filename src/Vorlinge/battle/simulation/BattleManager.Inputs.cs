@@ -24,7 +24,7 @@ public partial class BattleManager
     {
         if (_ForceQuitFrame >= 1 && (_FixedUpdateFrame >= _ForceQuitFrame || _StopState != StopState.NONE))
         {
-            BattleSeams._Current.RequestForceQuit_Arena();
+            View.RequestForceQuit_Arena();
             return true;
         }
         if (_ForceQuitFrame < 1 && _StopState != StopState.NONE && _FixedUpdateFrame >= _StopFrame)
@@ -34,7 +34,7 @@ public partial class BattleManager
             else if (OnUpdate_Arena(false))
             {
                 _StopState = StopState.NONE;
-                BattleSeams._Current.CloseBattleNotice();
+                View.CloseBattleNotice();
             }
             return true;
         }

@@ -99,7 +99,7 @@ public partial class BattleManager
                 return;
         }
         SystemManager.ShowPassiveMessage(uc, rage, true, false, false);
-        AbilityWorld._Current.FadeRemove(uc);
+        Battle.Simulation.BattleManager.LiftFade(uc);
         foreach (ABILITY_TYPE buff in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_ATK_UP, ABILITY_TYPE.BUFF_CRC_UP])
         {
             var sad = new SkillAbilityData(rage._ID, buff, rage._skillID, 1m, rage._times, rage._value1, 0m, 0m, 0m, 0m, uc, rage._buffGrade);

@@ -133,7 +133,7 @@ public partial class BattleManager
             alive.Close();
         }
         _StopState = StopState.NONE;
-        BattleSeams._Current.CloseBattleNotice();
+        View.CloseBattleNotice();
     }
 
     // The side that left: the enemy when its team is not the viewer's, none in co-op, else the army.
@@ -147,7 +147,7 @@ public partial class BattleManager
     static void Fall(UnitController uc)
     {
         uc._UnitStatus._enemyLastAttack = true;
-        UnitStatusRules._Current.HealCurrent(uc, 0m, false, null, false, true, null, null, true, true, false);
+        uc.HealCurrent(0m, false, null, false, true, null, null, true, true, false);
     }
 
     /// <summary>A recorded tap: the card leaves the hand of its side and the side pays for it.</summary>

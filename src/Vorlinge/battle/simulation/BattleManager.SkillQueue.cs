@@ -182,7 +182,7 @@ public partial class BattleManager
             return;
         ReplaceActive(uc, info._SkillType);
         RuleSeams._Current.OnActiveFadeReplace(uc);
-        RuleSeams._Current.ShowSkillBullets(uc, _UnitBulletList);
+        View.ShowSkillBullets(uc, _UnitBulletList);
     }
 
     public static void ReplaceActive(UnitController uc, SKILL_TYPE skillType)

@@ -39,7 +39,6 @@ public partial class BattleManager
             _isFixedUpdate = false;
             return;
         }
-        _isCoop = IsCoopMode();
         // Every client draws the co-op boss's first target here, so it is part of the lockstep sequence.
         SetTargetTeamNumber(CHAR_TYPE.COMM, _isCoop ? RandomSync.Range(0, 2) : 0);
         BattleSeams._Current.SetRelayBattleStart(true);

@@ -13,6 +13,6 @@ public partial class BattleManager : Singleton<BattleManager>
     /// <summary>The number of the current simulation frame.</summary>
     public int _FixedUpdateFrame { get; set; }
 
-    /// <summary>Whether the battle being played is a co-op battle; set by the battle set-up.</summary>
-    public static bool _isCoop { get; set; }
+    /// <summary>Whether the battle being played is a co-op battle: asked of the session's arena mode and the match mode each time, so a co-op battle's set-up already sees it and the next regular battle no longer does.</summary>
+    public static bool _isCoop => IsCoopMode();
 }

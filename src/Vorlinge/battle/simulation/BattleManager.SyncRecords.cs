@@ -35,6 +35,13 @@ public partial class BattleManager
     /// <summary>The relay client's battle time, which stamps the records; 0 without a relay.</summary>
     public static long RelayBattleTime => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;
 
+    /// <summary>Queues a finished record with the running battle's records, with the mana its unit had left (below 0 counts as none).</summary>
+    public static void AddSyncRecord(FrameSyncBattleInfo record, SYNC_BATTLE_INFO_KIND kind, int leftMana) =>
+        _instance?.AddSyncBattleInfo(record, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
+
+    /// <summary>The monster of the forced tutorial battle, whose hits and abilities always land; no such battle is played yet, so none.</summary>
+    public const long TutorialMonsterId = 0;
+
     public void SetSyncBattleInfo(UnitController uc, UnitController uc_t2, int subIndex, SKILL_TYPE skillType,
         msg.EnumAttackJudgment attackType, uint damage, float atkPercent, sbyte serverAtkType, ABILITY_TYPE abilityType)
     {

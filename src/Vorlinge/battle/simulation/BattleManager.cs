@@ -119,8 +119,6 @@ public partial class BattleManager
         _coopBossUAC_list = null;
         // A fade left open by an earlier battle must not hold this battle's units still.
         App.GameManager._UnitTimeScale = 1m;
-        if (UnitStatusRules._Current.GetType() == typeof(UnitStatusRules))
-            UnitStatusRules._Current = new Abilities.AbilityStatusRules();
         _InitCore();
         OnInitScoreCalculator();
     }

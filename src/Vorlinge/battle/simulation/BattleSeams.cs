@@ -35,22 +35,6 @@ public class BattleSeams
     public virtual void HandleSurrenderPacket() { }
     public virtual void OnReceiveAttackSkill(msg.S2CResAttackSkill use) { }
 
-    // Ability rules.
-    public virtual bool FindMyDeadStartPassiveAbility(ABILITY_TYPE type) => Damage.SystemManager.FindMyDeadStartPassiveAbility(type);
-    public virtual bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad) =>
-        Damage.SystemManager.SetAbility(uc, uc_t, sad, false, null, false, false, false);
-    public virtual void CheckSkill_StartGame(UnitController uc) => uc.OnStartGamePassives();
-    /// <summary>The passive's message; it also marks the passive's slot as used until the skill stage closes.</summary>
-    public virtual void ShowPassiveMessage(UnitController uc, SkillAbilityData sad) => Damage.SystemManager.ShowPassiveMessage(uc, sad, false, false, false);
-
-    // Presentation.
-    public virtual void ShowViolentRune(UnitController uc) { }
-    public virtual void RequestForceQuit_Arena() { }
-    public virtual void CloseBattleNotice() { }
-
-    /// <summary>The battle screen plays a drawn army card's fly-in; true when it did.</summary>
-    public virtual bool PlayReservCardAnimation(UnitActionGroup side, int slot) => false;
-
     // Player state, tutorial and stage data.
     public virtual bool IsBattlePassMissionDone(ushort actionType) => false;
     public virtual bool NpcSummonerSpellStart() => false;
@@ -62,7 +46,4 @@ public class BattleSeams
 
     /// <summary>The co-op boss deck's skill order text (SKILL_TYPE names, comma separated); none without a configuration.</summary>
     public virtual string? CoopSkillUseOrder(PlayerManager.IBattleDeck? comTable) => null;
-
-    /// <summary>A drowning barrier's cast on one target, for the relay's damage check.</summary>
-    public virtual void AddBarrierSyncInfo(UnitActionGroup side, UnitController caster, UnitController target) { }
 }

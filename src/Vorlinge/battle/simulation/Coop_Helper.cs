@@ -16,6 +16,18 @@ namespace Vorlinge.Battle.Simulation;
 /// </summary>
 public static class Coop_Helper
 {
+    /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
+    public static bool CoopEnemyFirst =>
+        PlayerManager._def_table?._PlayerAccountId is long defender && PlayerManager._atk_table?._PlayerAccountId is long attacker
+        && defender >= attacker;
+
+    /// <summary>
+    /// The damage tier of the game's co-op reward table for the boss and the damage dealt to it; none
+    /// (no co-op scaling) for a boss the table does not list.
+    /// </summary>
+    public static CoopRewardScale? GetCoopRewardData(int bossID, int totalDamage) =>
+        Data.Modes.CoopBattleRewardTable.Running(bossID, totalDamage)?.ToScale();
+
     /// <summary>The effect shown when a summoner arrives or leaves.</summary>
     public const int SummonerFx = 3182;
 
@@ -107,7 +119,7 @@ public static class Coop_Helper
         if (isInputState)
             _coopBoss3Summoners?.Add(uc);
         uc.GameObject.SetActiveX(true);
-        SpecialWorld._Current.ShowUnitEffect(uc, SummonerFx);
+        BattleManager.View.ShowUnitEffect(uc, SummonerFx);
         return uc;
     }
 
@@ -125,7 +137,7 @@ public static class Coop_Helper
                 continue;
             }
             UnitController uc = list[i];
-            SpecialWorld._Current.ShowUnitEffect(uc, SummonerFx);
+            BattleManager.View.ShowUnitEffect(uc, SummonerFx);
             BattleManager.RemoveCoopBoss3Summon(uc);
             uc.OnUnitAlphaNow(0f);
             if (boss != null && UnitActionGroup.SyncRecord(boss, boss, boss._FormationIndexOriginal, i + FirstSummonerIndex, 0,
@@ -164,9 +176,9 @@ public static class Coop_Helper
 
     static void LiftMarks(UnitController uc)
     {
-        UnitBodyRules._Current.FadeRemove(uc);
-        UnitBodyRules._Current.PauseRemove(uc);
-        UnitBodyRules._Current.StopRemove(uc);
+        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(uc);
+        Battle.Simulation.BattleManager._instance?.PauseRemove(uc);
+        Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(uc);
     }
 
     /// <summary>Crowd control for the summoner rules: the stun to freeze range, charm and exile excepted.</summary>

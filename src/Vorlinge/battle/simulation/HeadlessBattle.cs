@@ -71,7 +71,6 @@ public sealed class HeadlessBattle : IDisposable
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         BattleManager._StageType = STAGE_TYPE.NONE;
-        BattleManager._isCoop = false;
         BattleSeams._Current = new BattleSeams();
         RandomSync.Init(seed);
         // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
@@ -95,7 +94,6 @@ public sealed class HeadlessBattle : IDisposable
         FxManager.Destroy();
         BattleSeams._Current = new BattleSeams();
         BattleManager._PVP_Mode = 0;
-        BattleManager._isCoop = false;
         PlayerManager.OnDeckClear();
         PlayerManager._DeckList.Clear();
         PlayerManager.Destroy();
@@ -230,6 +228,8 @@ public sealed class HeadlessBattle : IDisposable
             FinalFrame = Battle._FixedUpdateFrame,
             FinalHash = Battle.GetStateHash(),
             Played = played,
+            ArmyCardUses = Battle._Army._cardUsesPlayed,
+            EnemyCardUses = Battle._Enemy._cardUsesPlayed,
             Refused = refused,
             Elapsed = clock.Elapsed,
         };

@@ -18,6 +18,12 @@ public sealed class HeadlessBattleResult
     /// <summary>The scripted uses that were played, each stamped with the frame it was played in.</summary>
     public List<BattleRecordUse> Played { get; init; } = [];
 
+    /// <summary>Every hand card the army side played, scripted or chosen by the computer.</summary>
+    public int ArmyCardUses { get; init; }
+
+    /// <summary>Every hand card the enemy side played, scripted or chosen by the computer.</summary>
+    public int EnemyCardUses { get; init; }
+
     /// <summary>The scripted uses that could not be played, with the reason.</summary>
     public List<string> Refused { get; init; } = [];
 

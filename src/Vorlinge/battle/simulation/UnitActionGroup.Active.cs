@@ -109,7 +109,7 @@ public partial class UnitActionGroup
         List<SkillSubData>? subs = us?._SkillSubList;
         if (us == null || subs == null || subs.Count == 0)
             return false;
-        return BattleSeams._Current.FindMyDeadStartPassiveAbility(subs[0]._abilityType) && us._UseCoolTime > 0m && us._CurrentTimes == 0m
+        return Damage.SystemManager.FindMyDeadStartPassiveAbility(subs[0]._abilityType) && us._UseCoolTime > 0m && us._CurrentTimes == 0m
             && !uc._UnitStatus.IsBlock_Passive();
     }
 
@@ -165,7 +165,7 @@ public partial class UnitActionGroup
         {
             if (sad._value1 != 0m)
                 sad._value5 = sad._value1;
-            BattleSeams._Current.ShowPassiveMessage(uc, sad);
+            Damage.SystemManager.ShowPassiveMessage(uc, sad, false, false, false);
             decimal offset = uc._abilityChanceOffset.TryGetValue(key, out decimal kept) ? kept - sad._value2 : -sad._value2;
             if (offset <= -(sad._value2 * ReturnCardFirings))
                 offset = 0m;
@@ -200,7 +200,7 @@ public partial class UnitActionGroup
                 decimal a = v - set._value1;
                 decimal b = set._chance - set._value1 * set._value2;
                 copy._VIOLENT = a < b ? b : a;
-                BattleSeams._Current.ShowViolentRune(uc);
+                BattleManager.View.ShowViolentRune(uc);
             }
             else
                 copy._VIOLENT = set._chance;

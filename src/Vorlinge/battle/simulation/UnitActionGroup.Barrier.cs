@@ -52,11 +52,20 @@ public partial class UnitActionGroup
         foreach (UnitController target in targets)
         {
             var sad = new SkillAbilityData(sub._ID, sub, caster) { _type = type };
-            BattleSeams._Current.SetAbility(caster, target, sad);
-            if (BattleManager.IsRelayMode && BattleSeams._Current.BattleInfoSendInterval() != 0 && type == ABILITY_TYPE.DEBUFF_DOT_DROWNING)
-                BattleSeams._Current.AddBarrierSyncInfo(this, caster, target);
+            Damage.SystemManager.SetAbility(caster, target, sad, false, null, false, false, false);
+            if (type == ABILITY_TYPE.DEBUFF_DOT_DROWNING)
+                AddBarrierSyncInfo(caster, target);
         }
         targets.Close();
+    }
+
+    /// <summary>The relay's record of a drowning barrier cast on one of the side's own units; none outside record-keeping battles.</summary>
+    void AddBarrierSyncInfo(UnitController caster, UnitController target)
+    {
+        if (SyncRecord(caster, target, 11, target._FormationIndexOriginal, 13, target._attackType, caster, target) is not { } info)
+            return;
+        info._teamNum = info._targetTeamNum = (sbyte)_TeamNumber;
+        AddRecord(info);
     }
 
     // The earlier of equal attacks wins.

@@ -174,7 +174,7 @@ public partial class UnitActionGroup
             _ActiveControllers[slot] = card;
         }
         ReserveController_Remove(card);
-        if (card._uc_t?._group_type == CHAR_TYPE.ARMY && BattleSeams._Current.PlayReservCardAnimation(this, slot))
+        if (card._uc_t?._group_type == CHAR_TYPE.ARMY && BattleManager.View.PlayReservCardAnimation(this, slot))
             _cardMovingPossible--;
         CheckByGetHandCard(card);
     }

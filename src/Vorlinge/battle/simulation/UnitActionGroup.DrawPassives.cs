@@ -77,8 +77,8 @@ public partial class UnitActionGroup
             for (int k = 1; k < subs.Count; k++)
             {
                 SkillSubData s = subs[k];
-                BattleSeams._Current.SetAbility(o, u, new SkillAbilityData(s._ID, s._abilityType, s._skillID, s._chance, s._times,
-                    s._value1, s._value2, s._value3, s._value4, s._value5, o, p._buffGrade));
+                Damage.SystemManager.SetAbility(o, u, new SkillAbilityData(s._ID, s._abilityType, s._skillID, s._chance, s._times,
+                    s._value1, s._value2, s._value3, s._value4, s._value5, o, p._buffGrade), false, null, false, false, false);
             }
         }
         u._UnitStatus.Flush(true, true);
@@ -147,8 +147,8 @@ public partial class UnitActionGroup
             {
                 if (t._isMonkeyClone)
                     continue;
-                BattleSeams._Current.SetAbility(u, t, new SkillAbilityData(p._ID, ABILITY_TYPE.BUFF_BLOCK_DEBUFF, p._skillID, 1m, p._times,
-                    p._value1, 0m, 0m, 0m, 0m, u, p._buffGrade));
+                Damage.SystemManager.SetAbility(u, t, new SkillAbilityData(p._ID, ABILITY_TYPE.BUFF_BLOCK_DEBUFF, p._skillID, 1m, p._times,
+                    p._value1, 0m, 0m, 0m, 0m, u, p._buffGrade), false, null, false, false, false);
                 Message(t, p);
             }
         }
@@ -201,8 +201,8 @@ public partial class UnitActionGroup
             DefDownTargets(u, p, targets);
             foreach (UnitController t in targets)
             {
-                BattleSeams._Current.SetAbility(u, t, new SkillAbilityData(p._ID, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, p._skillID, 1m, p._times,
-                    0m, 0m, 0m, 0m, 0m, o, p._buffGrade));
+                Damage.SystemManager.SetAbility(u, t, new SkillAbilityData(p._ID, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, p._skillID, 1m, p._times,
+                    0m, 0m, 0m, 0m, 0m, o, p._buffGrade), false, null, false, false, false);
                 Message(t, p);
                 AddRecord(DrawRecord(u, t, u._FormationIndexOriginal, t._FormationIndexOriginal, 13));
             }

@@ -65,7 +65,7 @@ public partial class UnitActionGroup
             SkillSubData s = subs[k];
             var sad = new SkillAbilityData(s._ID, s._abilityType, s._skillID, s._chance, s._times,
                 s._value1, s._value2, s._value3, s._value4, s._value5, uc, 0);
-            BattleSeams._Current.SetAbility(uc, uc, sad);
+            Damage.SystemManager.SetAbility(uc, uc, sad, false, null, false, false, false);
         }
         uc._UnitStatus.Flush(true, true);
     }
@@ -175,7 +175,7 @@ public partial class UnitActionGroup
                     continue;
                 // The curse on the other side is given by the owner; every other aura by its receiver.
                 UnitController from = entry._abilityType == ABILITY_TYPE.PASSIVE_HEAL_DOWN_ALL ? uc : receiver;
-                BattleSeams._Current.SetAbility(from, receiver, new SkillAbilityData(entry._ID, entry, uc));
+                Damage.SystemManager.SetAbility(from, receiver, new SkillAbilityData(entry._ID, entry, uc), false, null, false, false, false);
                 if (ownerOnly)
                     receiver._UnitStatus.Flush(true, true);
             }
@@ -230,6 +230,6 @@ public partial class UnitActionGroup
             }
         }
         else
-            BattleSeams._Current.SetAbility(owner, owner, new SkillAbilityData(entry._ID, entry, owner));
+            Damage.SystemManager.SetAbility(owner, owner, new SkillAbilityData(entry._ID, entry, owner), false, null, false, false, false);
     }
 }

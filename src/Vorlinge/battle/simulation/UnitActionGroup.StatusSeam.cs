@@ -7,6 +7,9 @@ public partial class UnitActionGroup
     /// <summary>The mana-cost change a line passive adds to a unit's card cost.</summary>
     public int _last_manaplus;
 
+    /// <summary>How many hand cards of the side were played in this battle, by a tap, the card AI or a script alike.</summary>
+    public int _cardUsesPlayed;
+
     /// <summary>Cooldown speed factor of the waiting cards; every unit recomputation resets it to 1 first.</summary>
     public decimal _wait_cooltimeSPD = 1m;
 }

@@ -19,7 +19,7 @@ public partial class UnitBodyRules
     static SkillAbilityData? Passive(UnitController uc, ABILITY_TYPE type, bool checkBlock = true) =>
         uc._UnitStatus.Find_PassiveAbility(type, true, true, 0m, true, checkBlock);
 
-    static void RemoveAll(UnitController uc, ABILITY_TYPE type) => _Current.RemoveAbilitys(uc, type, false, false);
+    static void RemoveAll(UnitController uc, ABILITY_TYPE type) => Battle.Damage.SystemManager.RemoveAbilitys(uc, type, false, false);
 
     static void ShowPassive(UnitController uc, SkillAbilityData sad) => SystemManager.ShowPassiveMessage(uc, sad, true, false, false);
 
@@ -37,7 +37,7 @@ public partial class UnitBodyRules
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE) != null)
         {
-            SpecialWorld._Current.ShowUnitEffect(uc, Boss3CurseFx);
+            BattleManager.View.ShowUnitEffect(uc, Boss3CurseFx);
             RemoveAll(uc, ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
             uc._isDebuffBoss3Curse = true;
         }
@@ -129,7 +129,7 @@ public partial class UnitBodyRules
         decimal amount = max * consume._value1;
         if (status._life - amount < 1m)
             amount = status._life - 1;
-        HitSeams._Current.HealPlus(uc, -amount, false, false, null, false, null, null, false, false, false, false, false);
+        uc.HealPlus(-amount, false, false, null, false, null, null, false, false, false, false, false);
         uc._addMana += (int)consume._value2;
         Mana(own, consume._value2);
         ShowPassive(uc, consume);
@@ -208,7 +208,7 @@ public partial class UnitBodyRules
                 if (status.isFound_CC())
                     uc._check_ACTIVESKILL_CHANGE = true;
                 else
-                    _Current.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(uc, change);
+                    uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(change);
             }
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON) is { _value2: > 0m } typhoon && status._mana_swap != -1)
@@ -238,7 +238,7 @@ public partial class UnitBodyRules
                 int i = RandomSync.Range(0, alive.Count);
                 UnitController pick = alive[i];
                 SpecialWorld._Current.SetPassiveSubSkills(execute._parent ?? uc, pick, execute, true);
-                _Current.FadeRemove(pick);
+                Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(pick);
                 alive._DataList.RemoveAt(i);
                 if (--n == 0)
                     break;
@@ -263,7 +263,7 @@ public partial class UnitBodyRules
             RemoveAll(boss, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD);
             UnitController.SetCoopDebuffBossGroggy(uc, boss, shield);
         }
-        SpecialWorld._Current.ShowUnitEffect(boss, Boss3ShieldFx);
+        BattleManager.View.ShowUnitEffect(boss, Boss3ShieldFx);
     }
 
     // A unit whose monkey-king skill killed a unit that cannot come back leaves a clone in its place.

@@ -73,8 +73,8 @@ public partial class UnitBodyRules
         StepInBehindLine(uc);
         BeginAbilities(uc, skillType);
         StartClones(uc);
-        if (_Current.IsCoopBoss3() && ReferenceEquals(battle._coopBossUC, uc) && skillType == SKILL_TYPE.ACTIVE2)
-            _Current.ActSummonerDmgATKBoss3FakePincer();
+        if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(battle._coopBossUC, uc) && skillType == SKILL_TYPE.ACTIVE2)
+            Battle.Simulation.Coop_Helper.ActSummonerDmgATKBoss3FakePincer();
         ClearBeginOnlyAbilities(uc);
         return true;
     }
@@ -137,9 +137,9 @@ public partial class UnitBodyRules
             if (clone == null || clone.IsCCMotionNow())
                 continue;
             UnitBodyRules rules = _Current;
-            rules.FadeRemove(clone);
-            rules.PauseRemove(clone);
-            rules.StopRemove(clone);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(clone);
+            Battle.Simulation.BattleManager._instance?.PauseRemove(clone);
+            Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(clone);
             clone._UnitStatus._IsInputAction = 1;
             clone._UnitStatus._InputAction = ACTION_KIND.ACTIVE1;
             clone.SetAnimation(ACTION_KIND.ACTIVE1, 0, false);
@@ -227,7 +227,7 @@ public partial class UnitBodyRules
                 if (units[i] is not { } u || u._isAlive || u._UnitFile?._ActionKind == ACTION_KIND.DIE)
                     continue;
                 u._UnitStatus._enemyLastAttack = true;
-                UnitStatusRules._Current.HealCurrent(u, 0m, false, null, false, false, null, null, true, true, false);
+                u.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
             }
         }
         if (BattleManager.KeepsDamageRecords)
@@ -309,6 +309,4 @@ public partial class UnitBodyRules
         uc._coopBoss3MakeSAD = null;
     }
 
-    /// <summary>The co-op third boss's second skill sends its summoners at the line; the co-op rules run it.</summary>
-    public virtual void ActSummonerDmgATKBoss3FakePincer() => Coop_Helper.ActSummonerDmgATKBoss3FakePincer();
 }

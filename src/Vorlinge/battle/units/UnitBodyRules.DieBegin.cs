@@ -64,8 +64,6 @@ public partial class UnitBodyRules
         }
     }
 
-    /// <summary>Buffs that pass on when their bearer falls asleep or dies.</summary>
-    public virtual void CheckTranseferBuff_Awake(UnitController uc) => uc.CheckTranseferBuff_Awake();
 
     /// <summary>The opposing weapon collector counts another fallen unit.</summary>
     public virtual void ShowWeaponCollection(UnitController uc)

@@ -18,14 +18,8 @@ public partial class UnitBodyRules
         set => s_current = value ?? new UnitBodyRules();
     }
 
-    /// <summary>Lists the unit at the front of the battle's unit list unless it is listed.</summary>
-    public virtual void AddController(UnitController uc) => BattleManager.AddController(uc);
 
-    /// <summary>The unit whose active skill plays now; none when none plays.</summary>
-    public virtual UnitController? GetNowSkillUnitController() => BattleManager.GetNowSkillUnitController();
 
-    /// <summary>Whether the unit is on the pause list of the skill presentation.</summary>
-    public virtual bool isPauseList(UnitController uc) => BattleManager._instance?.isPauseList(uc) ?? false;
 
     /// <summary>Re-picks the unit's attack target.</summary>
     public virtual void FindNewTarget(UnitController uc) => SystemManager.FindNewTarget(uc);
@@ -52,21 +46,12 @@ public partial class UnitBodyRules
         }
     }
 
-    /// <summary>Restarts a skill's cooldown.</summary>
-    public virtual void ResetSkill(UnitSkill us) => us.Reset();
 
-    /// <summary>Whether an ability type is a shield.</summary>
-    public virtual bool IsShieldAbility(ABILITY_TYPE type) => SystemManager.IsShieldAbility(type);
 
-    /// <summary>Shows the add-effects of an ability on uc_t.</summary>
-    public virtual void SetAbilityEffect_Add(UnitController uc, UnitController uc_t, ABILITY_TYPE type) =>
-        SystemManager.SetAbilityEffect_Add(uc, uc_t, type);
 
     /// <summary>The battle accepts the unit's skill type for use: no block, not queued, the side's card conditions.</summary>
     public virtual bool isAble_UseActive(UnitController uc, int skillType) => BattleManager.isAble_UseActive(uc, (SKILL_TYPE)skillType);
 
-    /// <summary>An active skill of the unit's team waits or plays.</summary>
-    public virtual bool IsSkillMonsterUsed(UnitController uc) => BattleManager._isSkillMonsterUsed(uc._group_type);
 
     /// <summary>Starts an active skill; false refuses it.</summary>
     public virtual bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType) => ActiveBegin(uc, skillType);
@@ -82,36 +67,22 @@ public partial class UnitBodyRules
         ActiveEndTail(uc, oldKind, newKind);
     }
 
-    /// <summary>The passive reactions to the end of the unit's active skill.</summary>
-    public virtual void CheckPassiveSkill_EndActiveSkill(UnitController uc, SKILL_TYPE skillType) => uc.CheckPassiveSkill_EndActiveSkill(skillType);
 
-    /// <summary>The start of a death: the abilities that end with the unit go (the druid, the awakening and the queued uses have had their own steps).</summary>
-    public virtual void OnDieBegin(UnitController uc) => uc.OnDieBegin_RemoveAbility();
 
-    /// <summary>Whether a refused active begin still switches the action (a server switch frozen for the battle).</summary>
-    public virtual bool KeepRefusedActiveBegin() =>
-        !Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false);
 
-    /// <summary>The groggy start: the boss shields go and the weapon-collection passive shows.</summary>
-    public virtual void OnGroggyStart(UnitController uc) => BattleManager.OnGroggyStart(uc);
 
-    /// <summary>Removes every dispellable debuff of the unit.</summary>
-    public virtual void RemoveDispellableDebuffs(UnitController uc) => Damage.SystemManager.RemoveDebuffsWithRules(uc);
 
     /// <summary>The co-op shift of a unit's formation range when the front-most living unit was not summoned into slot 0.</summary>
     public virtual decimal CoopFrontRangeShift(UnitController uc)
     {
         if (BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP || uc._group_type == CHAR_TYPE.COMM || uc._UnitActionGroup is not { } side
             || side.FindAllUnitController_FormationAlive(0, false) is not { _FormationIndexOriginal: >= 1 } front
-            || GetFormationData(front) is not { } frontRow)
+            || front._UnitActionGroup?.GetFormationData(front) is not { } frontRow)
             return 0m;
         decimal first = side._FormationGroup?._DataList is [{ } row0, ..] ? row0._range : 0m;
         return first - frontRow._range;
     }
 
-    /// <summary>The opposing side's living unit at slot 0 or the next living slot.</summary>
-    public virtual UnitController? FrontAliveOfOpponent(UnitController uc) =>
-        BattleManager.FindUnitActionGroup_Not(uc._group_type)?.FindAllUnitController_FormationAlive(0, false);
 
     /// <summary>Some living unit of t's side stands at a lower formation index than t.</summary>
     public virtual bool HasAliveBefore(UnitController t)
@@ -138,25 +109,13 @@ public partial class UnitBodyRules
     public virtual (decimal Time, decimal Times) StartProduction() =>
         BattleManager._instance is { } bm ? (bm._StartProductionTime, bm._StartProductionTimes) : (0m, 0m);
 
-    /// <summary>The battle skips presentation work (fast catch-up).</summary>
-    public virtual bool SkipActiveResource() => false;
 
     public virtual bool IsManaGenStarted() => true;
 
-    /// <summary>One cooldown step of a slot.</summary>
-    public virtual void UpdateSkill(UnitSkill us, decimal unitDeltaTime) => us.OnUpdate(unitDeltaTime);
 
-    /// <summary>The periodic passives of a passive slot, the first ready one firing.</summary>
-    public virtual void OnPeriodicPassives(UnitController uc) => uc.OnPeriodicPassives();
 
-    /// <summary>A sniper's watched-target cycle, on the unit delta.</summary>
-    public virtual void OnSniperCycle(UnitController uc, decimal unitDeltaTime) => BattleManager.OnSniperCycle(uc, unitDeltaTime);
 
-    /// <summary>The periodic tick of an applied ability.</summary>
-    public virtual void OnUpdate_Dot(UnitController uc, SkillAbilityData sad) => uc.OnUpdate_Dot(sad);
 
-    /// <summary>The attack-speed rules of an attack clip's step.</summary>
-    public virtual decimal AttackDeltaTime(UnitController uc, decimal deltaTime) => deltaTime;
 
     /// <summary>The entrance curve of a formation slot at progress p.</summary>
     public virtual decimal EntranceCurve(int formationIndex, decimal p) =>
@@ -164,23 +123,15 @@ public partial class UnitBodyRules
             ? (decimal)curves.EvaluateOrTime(AnimationCurveTable.StartMoveCurve + formationIndex, (float)p)
             : p;
 
-    /// <summary>Per-mille of the entrance after which a standing unit of the slot is placed.</summary>
-    public virtual int EntranceStandThreshold(int formationIndex) => App.GameManager._FXSystemTable?.GetStartSpawnTimes(formationIndex) ?? 0;
 
-    public virtual MonsterFormationData? GetFormationData(UnitController uc) => uc._UnitActionGroup?.GetFormationData(uc);
 
-    public virtual void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
 
-    public virtual void OnUpdate_Swap(UnitController uc, decimal systemDeltaTime) => uc.OnUpdate_SwapRemain(systemDeltaTime);
 
     public virtual void OnRevivalEnd(UnitController uc) { }
 
     public virtual void OnDieEnd(UnitController uc) { }
 
-    /// <summary>The swap settle of a death's begin, before the unit counts as dead.</summary>
-    public virtual void OnDieBeginSwap(UnitController uc) => uc.OnDieBeginSwap();
 
-    public virtual void CheckDieBeginSkill(UnitController uc) => uc.CheckDieBeginSkill();
 
     /// <summary>A bullet's hit, judged at the frame the bullet was fired in.</summary>
     public virtual void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) =>
@@ -198,14 +149,9 @@ public partial class UnitBodyRules
         SystemManager.SetAbility(summoner, target, sad, false, null, false, true, false);
     }
 
-    public virtual void OnCheck_PassiveAndActive1(UnitController uc, UnitAction ua, int curr) => uc.OnCheck_PassiveAndActive1(ua, curr);
 
-    public virtual void Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(UnitController uc, SkillAbilityData? sad) => uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(sad);
 
-    public virtual bool RemoveAbilitys(UnitController uc, ABILITY_TYPE type, bool isDie, bool passFrame) =>
-        UnitStatusRules._Current.RemoveAbilitys(uc, type, isDie, passFrame);
 
-    public virtual List<SkillSubData>? GetSubList(UnitSkill? us, int index) => us?.GetSubList(index);
 
     /// <summary>The co-op third boss's summoners stay lit and running while the boss's skill plays.</summary>
     public virtual void RemoveBoss3SummonerFade()
@@ -216,39 +162,27 @@ public partial class UnitBodyRules
         {
             if (u == null || !u._isCoopBoss3Summoner)
                 continue;
-            FadeRemove(u);
-            PauseRemove(u);
-            StopRemove(u);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(u);
+            Battle.Simulation.BattleManager._instance?.PauseRemove(u);
+            Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(u);
         }
     }
 
-    /// <summary>The skill move a skill element's script names.</summary>
-    public virtual void OnFrame_SkillScript(UnitController uc, ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) =>
-        uc.RunSkillScript(kind, ts, targets);
 
     public virtual void CreateTargetBullet(ACTION_KIND kind, UnitController parent, UnitController from, UnitController to, TargetBullet tb,
         int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) =>
         UnitBullet.Launch(kind, parent, from, to, tb, main, editor, subs, chainSummoner);
 
-    /// <summary>Takes the unit's queued card uses off the battle's queue.</summary>
-    public virtual void RemoveSkillPool(UnitController uc) => BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
 
     /// <summary>A pooled list of units from the battle's pools; close it on every path.</summary>
     public static Foundation.JList<UnitController> GetUnitList() => BattleManager.GetList<UnitController>();
 
-    /// <summary>Whether the co-op battle has its third boss.</summary>
-    public virtual bool IsCoopBoss3() => Abilities.AbilityWorld._Current._isCoopBoss3;
 
     /// <summary>Whether the battle is past its end.</summary>
     public virtual bool IsGameEnd() => BattleManager._instance is { } bm && bm._GameState != GAME_STATE.GAME;
 
-    /// <summary>Lights the unit in the skill presentation; only what is drawn changes.</summary>
-    public virtual void FadeRemove(UnitController uc) => BattleManager._instance?._SkillFade.FadeRemove(uc);
 
-    /// <summary>Lets the unit run on at the battle's speed while a skill holds the others still.</summary>
-    public virtual void PauseRemove(UnitController uc) => BattleManager._instance?.PauseRemove(uc);
 
-    public virtual void StopRemove(UnitController uc) => BattleManager._instance?._SkillFade.StopRemove(uc);
 
     /// <summary>Takes a dead unit off the field: out of the online list, into the offline list, off its side.</summary>
     public virtual void RemoveFromBattle(UnitController uc)
@@ -262,12 +196,6 @@ public partial class UnitBodyRules
         uc._UnitActionGroup?.Remove(uc);
     }
 
-    /// <summary>Reports a unit's death to the relay; the relay client decides whether it is sent.</summary>
-    public virtual void ReportMonsterDie(UnitController uc) => BattleManager.ReportMonsterDie(uc);
 
-    /// <summary>Skill actions under way in the battle's skill queue.</summary>
-    public virtual int GetMonsterActionListCount() => BattleManager.GetMonsterActionListCount();
 
-    /// <summary>A monster passive skill is being shown.</summary>
-    public virtual bool IsMonsterPassiveSkillUsed() => BattleManager._isMonsterPassiveSkillUsed();
 }

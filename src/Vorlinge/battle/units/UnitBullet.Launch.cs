@@ -34,7 +34,9 @@ public partial class UnitBullet
         VectorX offset = look._Position.ToVectorX();
         Quaternion euler = Quaternion.CreateFromYawPitchRoll(look._Rotation.Y * DegToRad, look._Rotation.X * DegToRad,
             look._Rotation.Z * DegToRad);
-        bool skip = UnitBodyRules._Current.SkipActiveResource();
+        // Bullets load their template even while a catch-up skips presentation: the template carries
+        // the area centre the flight is computed from, so a placeholder would change the battle.
+        const bool skip = false;
         Transform? pool = FxManager._instance?.Transform;
         UnitBullet? bullet;
         if (tb._BulletType == BULLET_TYPE.TARGET_AREA)

@@ -159,7 +159,7 @@ public partial class UnitBullet : TransformXHelper
 
     /// <summary>The skill bullets of the playing skill's unit move on the system step; every other bullet on the unit step.</summary>
     public decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime) =>
-        _isSkillBullet && _parent_controller != null && _parent_controller == UnitBodyRules._Current.GetNowSkillUnitController()
+        _isSkillBullet && _parent_controller != null && _parent_controller == Battle.Simulation.BattleManager.GetNowSkillUnitController()
             ? systemDeltaTime
             : unitDeltaTime;
 

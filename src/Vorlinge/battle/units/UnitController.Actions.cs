@@ -183,7 +183,7 @@ public partial class UnitController
         SKILL_TYPE newSlot = SlotType(newSkill);
         bool firstOfSkill = newSkill?._Skill != null && newSkill._Skill._ActionKind == kind;
         if (firstOfSkill && isActive((int)newSlot) && !UnitBodyRules._Current.OnActiveBegin(this, newSlot)
-            && !UnitBodyRules._Current.KeepRefusedActiveBegin())
+            && !(!Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false)))
             return;
         if (firstOfSkill && isActive((int)newSlot) && _UnitStatus._life == 0 && newSlot is not (SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE))
             return;
@@ -191,7 +191,7 @@ public partial class UnitController
         switch (kind)
         {
             case ACTION_KIND.IDLE or ACTION_KIND.WALK:
-                UnitController? playing = UnitBodyRules._Current.GetNowSkillUnitController();
+                UnitController? playing = Battle.Simulation.BattleManager.GetNowSkillUnitController();
                 if (playing == null || playing == this)
                     __skill_move_data.TargetReturn();
                 break;
@@ -206,7 +206,7 @@ public partial class UnitController
                 OnDieBegin();
                 break;
             case ACTION_KIND.GROGGY_START:
-                UnitBodyRules._Current.OnGroggyStart(this);
+                Battle.Simulation.BattleManager.OnGroggyStart(this);
                 break;
         }
 
@@ -218,7 +218,7 @@ public partial class UnitController
                 OnAttackInit(oldSlot);
             if (isActive((int)oldSlot) && !IsActiveSlot(newSkill) && _isActive)
             {
-                UnitBodyRules._Current.CheckPassiveSkill_EndActiveSkill(this, oldSlot);
+                this.CheckPassiveSkill_EndActiveSkill(oldSlot);
                 UnitBodyRules._Current.OnActiveEnd(this, oldSlot, old, kind);
             }
         }
@@ -228,7 +228,7 @@ public partial class UnitController
             && kind is not (ACTION_KIND.STUN or ACTION_KIND.FREEZE or ACTION_KIND.STOP))
             OnStunEnd();
         if (old == ACTION_KIND.GROGGY_END)
-            UnitBodyRules._Current.RemoveDispellableDebuffs(this);
+            Battle.Damage.SystemManager.RemoveDebuffsWithRules(this);
 
         if (old != ACTION_KIND.DIE || force)
             file._ActionKind = kind;

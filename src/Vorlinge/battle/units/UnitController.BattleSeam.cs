@@ -182,5 +182,5 @@ public partial class UnitController
     }
 
     /// <summary>The unit's battle-start passives; applied by the ability rules.</summary>
-    public void CheckSkill_StartGame() => BattleSeams._Current.CheckSkill_StartGame(this);
+    public void CheckSkill_StartGame() => this.OnStartGamePassives();
 }

@@ -88,7 +88,7 @@ public partial class UnitController
         {
             UnitController? t = _UnitStatus._Target_Z;
             if (_UnitStatus._Target_F_EX != null)
-                t = UnitBodyRules._Current.FrontAliveOfOpponent(this);
+                t = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?.FindAllUnitController_FormationAlive(0, false);
             if (t == null)
                 return false;
             if (t._group_type == _group_type && _UnitStatus.isFound_CC_Charmed() && t._isMonkeyClone)

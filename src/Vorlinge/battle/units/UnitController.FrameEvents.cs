@@ -86,7 +86,7 @@ public partial class UnitController
                     else if (k <= targets.Count - 1)
                     {
                         CreateTargetBullet(kind, targets[k - 1], targets[k], tb, main, editor,
-                            UnitBodyRules._Current.GetSubList(GetUnitSkill(kind), 0), this);
+                            GetUnitSkill(kind)?.GetSubList(0), this);
                     }
                     break;
                 case BULLET_TYPE.TARGET_CARD:
@@ -143,7 +143,7 @@ public partial class UnitController
             {
                 if (_isCoopBoss3Summoner && targets.Count == 0 && __cloneParent != null)
                     targets.AddRange(__cloneParent._TargetSearchList);
-                UnitController? playing = UnitBodyRules._Current.GetNowSkillUnitController();
+                UnitController? playing = Battle.Simulation.BattleManager.GetNowSkillUnitController();
                 if (playing == null || playing == this || _isCoopBoss3Summoner)
                     OnFrame_SkillScript(ua._ActionKind, ts, targets);
                 continue;
@@ -196,7 +196,7 @@ public partial class UnitController
 
     public void OnFrame_UnitSound(UnitAction ua, int prev, int curr)
     {
-        if (UnitBodyRules._Current.SkipActiveResource())
+        if (Battle.Simulation.BattleManager._skip_active_resource)
             return;
         foreach (UnitSound us in ua._UnitSoundList)
         {
@@ -214,5 +214,5 @@ public partial class UnitController
 
     /// <summary>A skill script element; the moves are the skill-script family's.</summary>
     public void OnFrame_SkillScript(ACTION_KIND kind, TargetSkill ts, List<UnitController> targets) =>
-        UnitBodyRules._Current.OnFrame_SkillScript(this, kind, ts, targets);
+        this.RunSkillScript(kind, ts, targets);
 }

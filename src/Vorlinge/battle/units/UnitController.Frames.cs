@@ -23,7 +23,7 @@ public partial class UnitController
         }
         UnitBodyRules._Current.FindNewTarget(this);
         if (_Action is { } a4)
-            UnitBodyRules._Current.OnCheck_PassiveAndActive1(this, a4, curr);
+            this.OnCheck_PassiveAndActive1(a4, curr);
         if (_Action is { } a5)
             OnCheck_UnitEffect(a5, curr);
         if (_Action is { } a6)
@@ -97,7 +97,7 @@ public partial class UnitController
     {
         if (!_isReleaseCC)
             return true;
-        if (UnitBodyRules._Current.GetNowSkillUnitController() != null || !_isAlive)
+        if (Battle.Simulation.BattleManager.GetNowSkillUnitController() != null || !_isAlive)
             return true;
         UnitStatus status = _UnitStatus;
         bool colour;
@@ -127,8 +127,7 @@ public partial class UnitController
             if (_check_ACTIVESKILL_CHANGE)
             {
                 _check_ACTIVESKILL_CHANGE = false;
-                UnitBodyRules._Current.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(this,
-                    status.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD));
+                this.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(status.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD));
             }
             colour = false;
             result = false;
@@ -207,7 +206,7 @@ public partial class UnitController
             return;
         ClearSniperAim();
         if (isConcentrationingMotion())
-            UnitBodyRules._Current.RemoveAbilitys(this, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, false, false);
+            Battle.Damage.SystemManager.RemoveAbilitys(this, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, false, false);
     }
 
     void ClearSniperAim()

@@ -16,7 +16,7 @@ public partial class UnitController
     /// <summary>Stuns the boss (and its living summoners) into groggy with a damage-taken curse; a boss already groggy only gets the effect.</summary>
     public static void SetCoopDebuffBossGroggy(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
-        UnitStatusRules._Current.SetAbilityEffect_Create(uc_t, uc_t, sad._type, GroggyFx, true);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(uc_t, uc_t, sad._type, GroggyFx, true);
         if (uc_t.IsGroggyMotion())
             return;
         StunGroggy(uc, uc_t, sad, false);
@@ -29,7 +29,7 @@ public partial class UnitController
             }
         }
         BattleManager.RemoveAbilityAllUnit(ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
-        HitSeams._Current.ShowGroggyGauge();
+        Battle.Simulation.BattleManager.View.ShowGroggyGauge();
         if (UnitActionGroup.SyncRecord(uc, uc_t, uc._FormationIndexOriginal, uc_t._FormationIndexOriginal, 0, uc._attackType, uc, uc_t) is { } info)
         {
             info._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
@@ -77,8 +77,8 @@ public partial class UnitController
         }
         UnitController? boss = BattleManager._instance?._coopBossUC;
         int bossID = boss != null ? unchecked((int)boss._UnitStatus._MonsterCopy._ID) : 0;
-        int damage = _UnitActionGroup != null ? UnitStatusRules._Current.GetTotalDamage(_UnitActionGroup) : 0;
-        if (UnitStatusRules._Current.GetCoopRewardData(bossID, damage) is { } reward)
+        int damage = _UnitActionGroup != null ? _UnitActionGroup.GetTotalDamage() : 0;
+        if (Battle.Simulation.Coop_Helper.GetCoopRewardData(bossID, damage) is { } reward)
         {
             passive._value4 = reward._m_minorMonsterAttackIncrease * 0.0001m;
             passive._value5 = reward._m_hpIncrease * 0.0001m;
@@ -101,7 +101,7 @@ public partial class UnitController
             side.AliveOfFormation(line, _FormationType);
             if (line.Count == 0)
                 return;
-            AbilityWorld._Current.ShowAreaEffect(this, UseActiveAreaFx, CHAR_TYPE.ARMY);
+            BattleManager.View.ShowSideAreaEffect(this, UseActiveAreaFx, CHAR_TYPE.ARMY);
             _TagetSaveControllers ??= [];
             _TagetSaveControllers.Clear();
             foreach (UnitController u in line)

@@ -24,7 +24,7 @@ public partial class UnitController
         _isAlive = true;
         CompleteProduction();
         InitAnimtion(true);
-        UnitBodyRules._Current.AddController(this);
+        Battle.Simulation.BattleManager.AddController(this);
         _rimState = RIM_STATE.NONE;
         _Presentation.SetRim(this, RIM_STATE.NONE, false);
         OnFadeColor(White);
@@ -222,7 +222,7 @@ public partial class UnitController
         if (gs != null)
         {
             if (BattleManager._isCoop)
-                k = UnitBodyRules._Current.IsCoopBoss3() ? gs._BattleArriveRangeComBoss3Exist : gs._BattleArriveRangeComExist;
+                k = (Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) ? gs._BattleArriveRangeComBoss3Exist : gs._BattleArriveRangeComExist;
             else
                 k = gs._BattleArriveRangeComNotExist;
         }

@@ -21,9 +21,9 @@ public partial class UnitController
     {
         BattleManager._instance?._SkillFade.FadeOut(SkillFadeTimes, true);
         UnitBodyRules rules = UnitBodyRules._Current;
-        rules.FadeRemove(this);
-        rules.PauseRemove(this);
-        rules.StopRemove(this);
+        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(this);
+        Battle.Simulation.BattleManager._instance?.PauseRemove(this);
+        Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(this);
         _SkillDirection = VectorX.zero;
     }
 
@@ -37,7 +37,7 @@ public partial class UnitController
         if (__skill_targets.Count == 0)
             return;
         foreach (UnitController t in __skill_targets)
-            UnitBodyRules._Current.FadeRemove(t);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(t);
         FaceSkillTargets();
     }
 
@@ -70,10 +70,10 @@ public partial class UnitController
         OnActiveFadeStart();
         List<UnitController> lit = __skill_targets.Count > 0 ? __skill_targets : __skill_targets_only_show;
         foreach (UnitController t in lit)
-            UnitBodyRules._Current.FadeRemove(t);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(t);
         FaceSkillTargets();
         LightClones();
-        if (UnitBodyRules._Current.IsCoopBoss3() && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
+        if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
             UnitBodyRules._Current.RemoveBoss3SummonerFade();
     }
 
@@ -88,11 +88,11 @@ public partial class UnitController
         __skill_targets.Clear();
         __skill_targets.AddRange(list);
         foreach (UnitController t in __skill_targets)
-            UnitBodyRules._Current.FadeRemove(t);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(t);
         foreach (UnitController t in __skill_targets_only_show)
-            UnitBodyRules._Current.FadeRemove(t);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(t);
         LightClones();
-        if (UnitBodyRules._Current.IsCoopBoss3() && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
+        if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
             UnitBodyRules._Current.RemoveBoss3SummonerFade();
         FaceSkillTargets();
     }
@@ -110,9 +110,9 @@ public partial class UnitController
         UnitBodyRules rules = UnitBodyRules._Current;
         foreach (UnitController clone in _cloneList)
         {
-            rules.FadeRemove(clone);
-            rules.PauseRemove(clone);
-            rules.StopRemove(clone);
+            Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(clone);
+            Battle.Simulation.BattleManager._instance?.PauseRemove(clone);
+            Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(clone);
         }
     }
 

@@ -50,9 +50,9 @@ public partial class UnitController
     public void OnAttackInit(SKILL_TYPE skillType)
     {
         if (GetUnitSkill(SKILL_TYPE.NORMAL) is { } normal)
-            UnitBodyRules._Current.ResetSkill(normal);
+            normal.Reset();
         if (GetUnitSkill(skillType) is { } us)
-            UnitBodyRules._Current.ResetSkill(us);
+            us.Reset();
     }
 
     /// <summary>Death begins: an open swap settles, the druid's partner steps up, the abilities that end with death go
@@ -60,14 +60,14 @@ public partial class UnitController
     public void OnDieBegin()
     {
         UnitBodyRules rules = UnitBodyRules._Current;
-        rules.OnDieBeginSwap(this);
+        this.OnDieBeginSwap();
         _isAlive = false;
         rules.OnDieBeginDruid(this);
-        rules.CheckTranseferBuff_Awake(this);
-        rules.RemoveSkillPool(this);
-        rules.OnDieBegin(this);
+        this.CheckTranseferBuff_Awake();
+        Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.NONE);
+        this.OnDieBegin_RemoveAbility();
         _abilityChanceOffset.Clear();
-        rules.CheckDieBeginSkill(this);
+        this.CheckDieBeginSkill();
         SetTimer_Die(3m);
         BattleManager.SetDieBegin(this);
         if (!_isMonkeyClone && !_isCoopBoss3Summoner)

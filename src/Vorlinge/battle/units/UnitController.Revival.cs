@@ -23,7 +23,7 @@ public partial class UnitController
         }
         UnitStatus status = _UnitStatus;
         SpecialWorld world = SpecialWorld._Current;
-        foreach (SkillAbilityData b in world.TimeBuffAbilities)
+        foreach (SkillAbilityData b in (Battle.Simulation.BattleManager._instance?._TimeBuffAbilityList ?? []))
         {
             if (status.FindSkillAbilityData(b._type) == null)
                 SystemManager.SetAbility(this, this, b, false, null, false, true, false);
@@ -54,10 +54,10 @@ public partial class UnitController
             foreach (UnitActionData? card in side._ActiveControllers.ToArray())
             {
                 if (card != null && card._uc_t == this && card._isUseCard)
-                    world.UseActive_All(side, this, card._skillType);
+                    side.UseActive_All(this, card._skillType);
             }
         }
-        UnitBodyRules._Current.AddController(this);
+        Battle.Simulation.BattleManager.AddController(this);
         world.ReturnToBattle(this);
         if (_UnitActionGroup is { } group)
         {
@@ -85,8 +85,8 @@ public partial class UnitController
         if (obj != null)
             obj.Enabled = false;
         SpecialWorld world = SpecialWorld._Current;
-        if (world.IsSkillSceneRunning)
-            world.PauseAdd(this);
+        if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
+            Battle.Simulation.BattleManager._instance?.PauseAdd(this);
         OnFadeColor(White);
         _isReleaseCC = _prevIsReleaseCC;
         UnitBodyRules._Current.OnRevivalEnd(this);
@@ -102,10 +102,10 @@ public partial class UnitController
         SkillAbilityData? p = status.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true);
         if (p == null)
         {
-            us._BaseSkill = world.FindBaseSkill((long)decimal.Truncate(a._value2));
+            us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)decimal.Truncate(a._value2));
             return;
         }
-        us._BaseSkill = world.FindBaseSkill((long)decimal.Truncate(a._value1));
+        us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)decimal.Truncate(a._value1));
         int index = _FormationIndexOriginal;
         if (SystemManager.SpecialRecord(this, this, 0, SystemManager.SkillTypeOf(p._skillID), index, index, _attackType) is { } info)
         {
@@ -125,17 +125,17 @@ public partial class UnitController
         _Presentation.SetAlpha(this, 1m, true);
         _Presentation.SetAlpha(this, 1m, false);
         UnitBodyRules body = UnitBodyRules._Current;
-        body.FadeRemove(this);
-        body.PauseRemove(this);
-        body.StopRemove(this);
+        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(this);
+        Battle.Simulation.BattleManager._instance?.PauseRemove(this);
+        Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(this);
         SpecialWorld world = SpecialWorld._Current;
         if (_group_type == CHAR_TYPE.ARMY)
-            world.RefreshBattlePage();
-        if (world.IsSkillSceneRunning)
-            world.PauseAdd(this);
-        if (gameEnd || !world.IsRelayBattle || world.EnemyDisconnected || world.SomeoneSurrendered)
+            Battle.Simulation.BattleManager.View.RefreshBattlePage();
+        if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
+            Battle.Simulation.BattleManager._instance?.PauseAdd(this);
+        if (gameEnd || !world.IsRelayBattle || world.EnemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
             return;
-        if (world.IsInSyncFrame && world.ReconnectionLastRevivalFrame >= world.Frame)
+        if (world.IsInSyncFrame && world.ReconnectionLastRevivalFrame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
             return;
         world.ReqMonsterRevival(_group_type, unchecked((int)(_UnitStatus._UserMonsterData?._ID ?? 0)));
     }

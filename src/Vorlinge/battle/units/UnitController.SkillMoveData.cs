@@ -236,7 +236,7 @@ public partial class UnitController
             if (_move_time < _aniTotal_times)
                 return;
             if (__move_type == SKILL_MOVE_TYPE.FORCE_MOVE_RETURN)
-                UnitStatusRules._Current.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, ForceMoveReturnFx, false);
+                Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, ForceMoveReturnFx, false);
             _move_type = SKILL_MOVE_TYPE.NONE;
             uc.SetUnitPosition(_return_position);
             _return_position = VectorX.zero;
@@ -264,13 +264,13 @@ public partial class UnitController
                 {
                     if (partner._CurrentKind != ACTION_KIND.WALK)
                     {
-                        UnitBodyRules._Current.PauseRemove(partner);
+                        Battle.Simulation.BattleManager._instance?.PauseRemove(partner);
                         partner.SetAnimation(ACTION_KIND.WALK, 0, false);
                         partner.__skill_move_data._isSwapFormation = true;
                     }
                     partner.transformX.LookAt(_swap_save_position);
                 }
-                else if (!UnitBodyRules._Current.IsMonsterPassiveSkillUsed())
+                else if (!Battle.Simulation.BattleManager._isMonsterPassiveSkillUsed())
                 {
                     partner.OnUnitAlphaNow(0f);
                     partner.transformX.LookAt(_swap_save_position);

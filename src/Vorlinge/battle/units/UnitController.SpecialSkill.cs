@@ -99,7 +99,7 @@ public partial class UnitController
             return;
         bool solar = s._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION;
         AbilityWorld world = AbilityWorld._Current;
-        world.ShowAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
+        Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
         decimal damage = BurstDamage(_UnitStatus._MonsterCopy._ATK, s);
         UnitSkill? skill = s._parent?.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         decimal vamp0 = Math.Max(_UnitStatus._MonsterCopy._VAMP, 0m);
@@ -119,9 +119,9 @@ public partial class UnitController
             enemies?.Close();
         }
         if (_SkillCameraAnimation3D == null)
-            HitSeams._Current.SetVibrate(2, BurstShakeGraph, 1f, 1f);
+            Battle.Simulation.BattleManager.View.SetVibrate(2, BurstShakeGraph, 1f, 1f);
         EditManaPlus();
-        HitSeams._Current.CheckAbility_PASSIVE_FIRST_AID(this, true);
+        this.CheckAbility_PASSIVE_FIRST_AID(true);
         _TargetSaveSAD = null;
     }
 
@@ -136,7 +136,7 @@ public partial class UnitController
             false, false, false, false, 0, false, false, SKILL_TYPE.NONE, 0m, false);
         FrameSyncBattleInfo? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, damage, 1m, true, false);
         SystemManager.CheckDEBUFF_DMG_DIFFUSION_LINE(this, e, r);
-        HitSeams._Current.FadeRemove(e);
+        Battle.Simulation.BattleManager.LiftFade(e);
         decimal vamp = vamp0;
         if (e._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_BLOOD_RING) is { } ring)
         {
@@ -161,7 +161,7 @@ public partial class UnitController
             info._abilityList.Add((ushort)s._type);
             UnitActionGroup.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
             if (reflect != null)
-                HitSeams._Current.AddSyncBattleInfo(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
+                Battle.Simulation.BattleManager.AddSyncRecord(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
         }
     }
 }

@@ -124,7 +124,7 @@ public partial class UnitController
             if (u?._skillType is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
                 UnitActionGroup.MonsterPassiveSkillUpdate(this, u);
         }
-        if (st._UserMonsterData is { } row && DeckOf(_group_type)?._BattleDeckTable is { } deck)
+        if (st._UserMonsterData is { } row && UnitActionGroup.DeckOf(_group_type)?._BattleDeckTable is { } deck)
         {
             Dictionary<STAT_TYPE, int> runes = UserMonsterData.GetDeckRuneSet(_FormationIndexOriginal, deck._UserMonsterList, deck._UserRuneTable);
             row.OnAbilityRune(deck._UserRuneTable, runes, deck._ModeAbilityList?.ConvertAll(a => (STAT_TYPE)a), deck._UserPossessiveEffectInfoTable);
@@ -158,14 +158,6 @@ public partial class UnitController
                 SystemManager.RemoveAbilitys(this, first._abilityType, false, false);
         }
     }
-
-    static BaseDeckData? DeckOf(CHAR_TYPE team) => team switch
-    {
-        CHAR_TYPE.ARMY => PlayerManager._atk_table as BaseDeckData,
-        CHAR_TYPE.ENEMY => PlayerManager._def_table as BaseDeckData,
-        CHAR_TYPE.COMM => PlayerManager._com_table as BaseDeckData,
-        _ => null,
-    };
 
     /// <summary>In the sub form each skill plays the monster's forced skill of its type for its stone; back in the main form none does.</summary>
     public void SetSubSkillData(bool isSubData)

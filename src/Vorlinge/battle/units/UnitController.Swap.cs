@@ -34,7 +34,7 @@ public partial class UnitController
             p.transformX.LookAt(c._swap_save_position);
             if (p._CurrentKind != ACTION_KIND.WALK)
             {
-                UnitBodyRules._Current.PauseRemove(p);
+                Battle.Simulation.BattleManager._instance?.PauseRemove(p);
                 p.SetAnimation(ACTION_KIND.WALK, 0, false);
                 p.__skill_move_data._isSwapFormation = true;
             }
@@ -86,7 +86,7 @@ public partial class UnitController
             p.__skill_move_data._isSwapFormation = false;
             d._swapTargetUC = null;
         }
-        UnitStatusRules._Current.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, SwapReturnFx, false);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, SwapReturnFx, false);
     }
 
     /// <summary>The druid's unit-link buff, given when it steps into a fallen front line.</summary>

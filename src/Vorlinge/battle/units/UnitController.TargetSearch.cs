@@ -85,7 +85,7 @@ public partial class UnitController
                         targets.Clear();
                     foreach (UnitController u in __skill_targets_only_show)
                     {
-                        UnitBodyRules._Current.FadeRemove(u);
+                        Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(u);
                         if (isShowTarget)
                             targets.Add(u);
                     }

@@ -12,7 +12,7 @@ public partial class UnitController
     /// <summary>A paused unit takes the unit delta unless it is being hit, dying or entering or leaving a groggy state.</summary>
     public decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime)
     {
-        if (UnitBodyRules._Current.isPauseList(this)
+        if ((Battle.Simulation.BattleManager._instance?.isPauseList(this) ?? false)
             && _CurrentKind is not (ACTION_KIND.HIT or ACTION_KIND.DIE or ACTION_KIND.DIE_END or ACTION_KIND.GROGGY_START
                 or ACTION_KIND.GROGGY_END))
             return unitDeltaTime;
@@ -41,11 +41,11 @@ public partial class UnitController
             SKILL_TYPE type = us._Skill._skillType;
             if (type is >= SKILL_TYPE.ACTIVE1 and <= SKILL_TYPE.ACTIVE4 && status.Find_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY) != null)
                 continue;
-            UnitBodyRules._Current.UpdateSkill(us, unitDeltaTime);
+            us.OnUpdate(unitDeltaTime);
             if (type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
-                UnitBodyRules._Current.OnPeriodicPassives(this);
+                this.OnPeriodicPassives();
         }
-        UnitBodyRules._Current.OnSniperCycle(this, unitDeltaTime);
+        Battle.Simulation.BattleManager.OnSniperCycle(this, unitDeltaTime);
 
         JList<SkillAbilityData> copy = UnitStatus.GetList();
         try
@@ -67,7 +67,7 @@ public partial class UnitController
                         continue;
                 }
                 sad.AddDeltaTime(unitDeltaTime);
-                UnitBodyRules._Current.OnUpdate_Dot(this, sad);
+                this.OnUpdate_Dot(sad);
                 if (sad._type == ABILITY_TYPE.DEBUFF_WEAK_TAUNT)
                 {
                     if (sad._parent != null && sad._parent._isAlive)
@@ -101,12 +101,12 @@ public partial class UnitController
         UnitAnimation3D? anim = _Animation3D;
         if (anim != null)
         {
-            anim._skip_resource_update = UnitBodyRules._Current.SkipActiveResource();
+            anim._skip_resource_update = Battle.Simulation.BattleManager._skip_active_resource;
             ACTION_KIND kind = _CurrentKind;
             if (kind is ACTION_KIND.FREEZE or ACTION_KIND.STOP)
                 anim.OnUpdateAnimation(0m);
             else if (Array.IndexOf(_AttackKindList, kind) >= 0)
-                anim.OnUpdateAnimation(UnitBodyRules._Current.AttackDeltaTime(this, deltaTime));
+                anim.OnUpdateAnimation(deltaTime);
             else
                 anim.OnUpdateAnimation(deltaTime);
         }
@@ -129,7 +129,7 @@ public partial class UnitController
                 SetUnitPosition(VectorX.Lerp(_CreatePosition, _ArrivePosition, factor));
             }
             else if (now == ACTION_KIND.IDLE && _ProductionObject == null
-                && (int)(1000m * time / times) >= UnitBodyRules._Current.EntranceStandThreshold(_FormationIndex))
+                && (int)(1000m * time / times) >= (App.GameManager._FXSystemTable?.GetStartSpawnTimes(_FormationIndex) ?? 0))
             {
                 SetUnitPosition(_ArrivePosition);
             }
@@ -187,14 +187,14 @@ public partial class UnitController
     }
 
     /// <summary>The position-swap walk, on the system delta.</summary>
-    public void OnUpdate_Swap(decimal systemDeltaTime) => UnitBodyRules._Current.OnUpdate_Swap(this, systemDeltaTime);
+    public void OnUpdate_Swap(decimal systemDeltaTime) => this.OnUpdate_SwapRemain(systemDeltaTime);
 
     public void OnUpdate_Add(SkillAbilityData sad, UnitController? uc, UnitController uc_t)
     {
         switch (sad._type)
         {
             case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
-                _MonsterFormationData = UnitBodyRules._Current.GetFormationData(this);
+                _MonsterFormationData = this._UnitActionGroup?.GetFormationData(this);
                 break;
             case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
                 RemoveOtherShields(sad);
@@ -214,7 +214,7 @@ public partial class UnitController
                 SetExile(true);
                 break;
         }
-        UnitBodyRules._Current.SetAbilityEffect_Add(uc ?? this, uc_t, sad._type);
+        Battle.Damage.SystemManager.SetAbilityEffect_Add(uc ?? this, uc_t, sad._type);
     }
 
     // Plain removal from the list: no undo runs and no effect is hidden here.
@@ -227,8 +227,8 @@ public partial class UnitController
             for (int i = 0; i < list.Count; i++)
             {
                 SkillAbilityData? other = list[i];
-                if (other != null && other._type != sad._type && UnitBodyRules._Current.IsShieldAbility(other._type)
-                    && UnitStatusRules._Current.IsPossibleDispell(other._type))
+                if (other != null && other._type != sad._type && Battle.Damage.SystemManager.IsShieldAbility(other._type)
+                    && Battle.Damage.SystemManager.IsPossibleDispell(other._type))
                     found.Add(other);
             }
             foreach (SkillAbilityData other in found)
@@ -244,7 +244,7 @@ public partial class UnitController
     {
         if (!is_msg)
             return;
-        UnitBodyRules._Current.ShowBuffName(this, sad, addBuffGrade);
+        BattleManager.View.ShowBuffName(this, sad, addBuffGrade);
     }
 
     public void OnUpdate_RemoveAll_Force()

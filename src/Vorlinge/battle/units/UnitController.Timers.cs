@@ -96,7 +96,7 @@ public partial class UnitController
     /// <summary>Delayed actions wait without ageing while any active skill plays; one appended during the walk is visited too.</summary>
     public void OnTimer_DelaySkill(decimal deltaTime)
     {
-        if (_delaySkillTimeList.Count == 0 || UnitBodyRules._Current.GetNowSkillUnitController() != null)
+        if (_delaySkillTimeList.Count == 0 || Battle.Simulation.BattleManager.GetNowSkillUnitController() != null)
             return;
         int i = 0;
         while (i < _delaySkillTimeList.Count)

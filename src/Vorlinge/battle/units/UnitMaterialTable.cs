@@ -31,26 +31,26 @@ public sealed class UnitMaterialTable
         }
     }
 
-    void Each(Action<UnitMaterialData> step)
+    public void SetPlaneHeight()
     {
         foreach (UnitMaterialData d in _DataList)
-            step(d);
+            d.SetPlaneHeight();
     }
-
-    public void SetPlaneHeight() => Each(d => d.SetPlaneHeight());
 
     public void SetExile(bool isExile)
     {
         if (_DataList.Count == 0)
             return;
         FXSystemTable? fx = GameManager._FXSystemTable;
-        Each(d => d.SetExile(fx, isExile));
+        foreach (UnitMaterialData d in _DataList)
+            d.SetExile(fx, isExile);
     }
 
     public void SetOutline(CHAR_TYPE charType, bool isOutline)
     {
         GameSystemTable? system = GameManager._GameSystemTable;
-        Each(d => d.SetOutline(system, charType, isOutline));
+        foreach (UnitMaterialData d in _DataList)
+            d.SetOutline(system, charType, isOutline);
     }
 
     public void SetWorldSpaceLightPos()
@@ -58,24 +58,57 @@ public sealed class UnitMaterialTable
         if (_DataList.Count == 0)
             return;
         Vector4 pos = GameManager._GameSystemTable?._WorldSpaceLightPos ?? new Vector4(1f, 1f, 1f, 0f);
-        Each(d => d.SetWorldSpaceLightPos(pos));
+        foreach (UnitMaterialData d in _DataList)
+            d.SetWorldSpaceLightPos(pos);
     }
 
-    public void SetUnitColor(ColorRGBA c) => Each(d => d.SetUnitColor(c));
+    public void SetUnitColor(ColorRGBA c)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetUnitColor(c);
+    }
 
-    public void SetUnitAlpha(float a) => Each(d => d.SetUnitAlpha(a));
+    public void SetUnitAlpha(float a)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetUnitAlpha(a);
+    }
 
-    public void SetFadeColor(ColorRGBA c) => Each(d => d.SetFadeColor(c));
+    public void SetFadeColor(ColorRGBA c)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetFadeColor(c);
+    }
 
-    public void SetFadeAlpha(float a) => Each(d => d.SetFadeAlpha(a));
+    public void SetFadeAlpha(float a)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetFadeAlpha(a);
+    }
 
-    public void SetTweenColor(ColorRGBA c) => Each(d => d.SetTweenColor(c));
+    public void SetTweenColor(ColorRGBA c)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetTweenColor(c);
+    }
 
-    public void SetTweenAlpha(float a) => Each(d => d.SetTweenAlpha(a));
+    public void SetTweenAlpha(float a)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetTweenAlpha(a);
+    }
 
-    public void SetRimData(ColorRGBA color, float exp, float power) => Each(d => d.SetRimData(color, exp, power));
+    public void SetRimData(ColorRGBA color, float exp, float power)
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetRimData(color, exp, power);
+    }
 
-    public void SetCloneColorData() => Each(d => d.SetCloneColor());
+    public void SetCloneColorData()
+    {
+        foreach (UnitMaterialData d in _DataList)
+            d.SetCloneColor();
+    }
 
     public ColorRGBA GetTweenColor() => _DataList.Count > 0 ? _DataList[0]._TweenColor : ColorRGBA.White;
 

@@ -118,7 +118,7 @@ public class CommonStageData : TableData
     // nor falls below a threshold. Without a running battle nothing is decided.
     private static int IsStar(STAR_TYPE type, float value)
     {
-        if (ModesSeams.StarBattle() is not StarBattleState b)
+        if (StarBattleState.Running() is not StarBattleState b)
             return 0;
         switch (type)
         {

@@ -48,11 +48,11 @@ public partial class UnitStatus
         }
         if (deadRise != null)
         {
-            Rules.RemoveAbilitys(_uc, ABILITY_TYPE.DEBUFF_CC_EXILE, false, false);
-            Rules.RemoveAbilitys(_uc, ABILITY_TYPE.BUFF_SCROLLTRAP, false, false);
+            Battle.Damage.SystemManager.RemoveAbilitys(_uc, ABILITY_TYPE.DEBUFF_CC_EXILE, false, false);
+            Battle.Damage.SystemManager.RemoveAbilitys(_uc, ABILITY_TYPE.BUFF_SCROLLTRAP, false, false);
             _enemyLastAttack = true;
             if (HasOwner)
-                Rules.HealCurrent(_uc!, 0m, false, null, false, false, null, deadRise, true, true, false);
+                _uc!.HealCurrent(0m, false, null, false, false, null, deadRise, true, true, false);
         }
         return removed;
     }
@@ -76,18 +76,18 @@ public partial class UnitStatus
             }
             if (list != null && list.Contains(sad._type))
                 continue;
-            if (!force && Rules.MonsterDeadDontRemoveAbility(sad._type))
+            if (!force && Battle.Damage.SystemManager.MonsterDeadDontRemoveAbility(sad._type))
                 continue;
             if (sad._type == ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT)
             {
-                Rules.RemoveAbilitys(_uc, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, false, false);
+                Battle.Damage.SystemManager.RemoveAbilitys(_uc, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, false, false);
                 if (HasOwner && _uc!.__skill_move_data != null)
-                    Rules.RemoveAbilitys(_uc.__skill_move_data._swapTargetUC, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, false, false);
+                    Battle.Damage.SystemManager.RemoveAbilitys(_uc.__skill_move_data._swapTargetUC, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, false, false);
                 continue;
             }
             if (Array.IndexOf(s_linkedRemoveTypes, sad._type) >= 0)
             {
-                Rules.RemoveAbilitys(_uc, sad._type, isDie, false);
+                Battle.Damage.SystemManager.RemoveAbilitys(_uc, sad._type, isDie, false);
                 continue;
             }
             _SkillAbilityList.RemoveAt(i);
@@ -110,7 +110,7 @@ public partial class UnitStatus
                 if (!HasOwner)
                     break;
                 if (!sad._isRemove && sad._type == ABILITY_TYPE.BUFF_CARD_TARGET_MANA_DISCOUNT)
-                    Rules.OnUpdate_Remove(_uc!, sad, false, false);
+                    _uc!.OnUpdate_Remove(sad, false, false);
             }
         }
         finally

@@ -55,7 +55,7 @@ public partial class UnitStatus
             r._MaxHP = (int)(r._MaxHP * (1m - fever._value1));
         ApplyCoopScaling(owner, side, r);
         if (isRunAI)
-            Rules.OnTriggerNone(owner);
+            AIManager.OnTriggerNone(owner);
         if (_tutorialHpDown > 0)
             r._MaxHP = _tutorialHpDown;
 
@@ -111,10 +111,10 @@ public partial class UnitStatus
                 continue;
             ABILITY_TYPE type = sad!._type;
             ABILITY_KIND kind = ToKind(type);
-            if (pen && kind == ABILITY_KIND.BUFF && Rules.IsPossibleDispell(type))
+            if (pen && kind == ABILITY_KIND.BUFF && Battle.Damage.SystemManager.IsPossibleDispell(type))
                 continue;
             // The gate asks for the newest qualifying ability of the type, not necessarily this one.
-            if (kind == ABILITY_KIND.PASSIVE && !Rules.IsGuildWar_Ability(type)
+            if (kind == ABILITY_KIND.PASSIVE && !Battle.Damage.SystemManager.IsGuildWar_Ability(type)
                 && Find_PassiveAbility(type, type != ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON,
                     type != ABILITY_TYPE.PASSIVE_RETURN_CARD && checkPassiveChance, 0m, true, true) == null)
                 continue;
@@ -140,12 +140,12 @@ public partial class UnitStatus
                 _mana_plus -= (int)v1;
                 break;
             case ABILITY_TYPE.PASSIVE_BLOOD_KING:
-                if (side != null && Rules.IsFirstPosition(side, owner))
+                if (side != null && side._isFirstPosition(owner))
                     r._DEF += (int)(b._DEF * sad._value3);
                 break;
             case ABILITY_TYPE.PASSIVE_FIRST_AID:
                 if (sad._value4 == 1m && EngineObject.Exists(sad._parent)
-                    && Rules.GetFormationType(sad._parent!) == Rules.GetFormationType(owner))
+                    && sad._parent!.GetFormationType() == owner.GetFormationType())
                     r._CDR = r._CDR + v1;
                 break;
             case ABILITY_TYPE.PASSIVE_MONKEYKING_CIRCLET:
@@ -258,8 +258,8 @@ public partial class UnitStatus
             return;
         UnitController? boss = BattleManager._instance?._coopBossUC;
         int bossID = EngineObject.Exists(boss) ? unchecked((int)boss!._UnitStatus._MonsterCopy._ID) : 0;
-        int totalDamage = side != null ? Rules.GetTotalDamage(side) : 0;
-        if (Rules.GetCoopRewardData(bossID, totalDamage) is not CoopRewardScale reward)
+        int totalDamage = side != null ? side.GetTotalDamage() : 0;
+        if (Battle.Simulation.Coop_Helper.GetCoopRewardData(bossID, totalDamage) is not CoopRewardScale reward)
             return;
         if (owner._FormationIndexOriginal == 0)
         {

@@ -31,12 +31,12 @@ public partial class UnitStatus
             UnitController? parent = sad._parent;
             if (!EngineObject.Exists(parent))
                 continue;
-            UnitSkill? us = Rules.GetUnitSkill(parent!, sad._skillID);
+            UnitSkill? us = parent!.GetUnitSkill(sad._skillID);
             if (us == null || us._passiveSkillOFF || (isCheckAlive && !parent!._isAlive))
                 continue;
             if (checkCooltime && (us._enableFrame < 1 || us._enableFrame < CurrentFrame) && us._CurrentTimes > 0m)
                 continue;
-            if (isCheckBlock && !Rules.IsPass_DEBUFF_WEAK_BLOCK_PASSIVE(type) && parent!._UnitStatus.IsBlock_Passive())
+            if (isCheckBlock && !Battle.Damage.SystemManager.IsPass_DEBUFF_WEAK_BLOCK_PASSIVE(type) && parent!._UnitStatus.IsBlock_Passive())
                 return null;
             if (sad._chance == 1m || !checkChance)
                 return sad;
@@ -210,7 +210,7 @@ public partial class UnitStatus
         int key = (int)sad._type;
         if (_uc!._AbilityEffectList.TryGetValue(key, out List<GameObject>? effects))
             return effects;
-        Rules.SetAbilityEffect_Create(_uc, _uc, sad._type, fxID, false);
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(_uc, _uc, sad._type, fxID, false);
         return _uc._AbilityEffectList.GetValueOrDefault(key);
     }
 
@@ -233,7 +233,7 @@ public partial class UnitStatus
         if (parent!._ablityInfo == -1)
             parent._ablityInfo = 0;
         if (stacks > parent._ablityInfo && EngineObject.Exists(shownOver))
-            Rules.ShowPassiveMessage(shownOver!, sad, false, false, false);
+            Battle.Damage.SystemManager.ShowPassiveMessage(shownOver!, sad, false, false, false);
         parent._ablityInfo = stacks;
     }
 }

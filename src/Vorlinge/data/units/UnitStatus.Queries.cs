@@ -44,19 +44,17 @@ public partial class UnitStatus
         ABILITY_TYPE.DEBUFF_CC_EXILE, ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION, ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_CC,
     ];
 
-    /// <summary>The newest live entry whose type passes the test; none without one.</summary>
-    SkillAbilityData? FindNewest(Func<ABILITY_TYPE, bool> match)
+    /// <summary>The newest live entry of one of the types; none without one. A plain scan: no delegate per call.</summary>
+    SkillAbilityData? FindNewest(ABILITY_TYPE[] types)
     {
         for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
         {
             SkillAbilityData? sad = _SkillAbilityList[i];
-            if (IsLive(sad) && match(sad!._type))
+            if (IsLive(sad) && Array.IndexOf(types, sad!._type) >= 0)
                 return sad;
         }
         return null;
     }
-
-    SkillAbilityData? FindNewest(ABILITY_TYPE[] types) => FindNewest(type => Array.IndexOf(types, type) >= 0);
 
     public SkillAbilityData? Find_Ability(ABILITY_TYPE type)
     {
@@ -72,7 +70,16 @@ public partial class UnitStatus
 
     public bool isFound_Ability(ABILITY_TYPE type) => Find_Ability(type) != null;
 
-    public bool isFound_CC() => FindNewest(t => _ccList.Contains(t)) != null;
+    public bool isFound_CC()
+    {
+        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
+        {
+            SkillAbilityData? sad = _SkillAbilityList[i];
+            if (IsLive(sad) && _ccList.Contains(sad!._type))
+                return true;
+        }
+        return false;
+    }
 
     public bool isFound_CC_Freeze() => isFound_Ability(ABILITY_TYPE.DEBUFF_CC_FREEZE);
 
@@ -95,10 +102,30 @@ public partial class UnitStatus
     public SkillAbilityData? Find_SkillLink_Ability() => FindNewest(s_skillLinkTypes);
 
     /// <summary>Pooled list, newest first; the caller closes it.</summary>
-    public JList<SkillAbilityData> Find_AbilityAll(ABILITY_TYPE type) => CollectNewestFirst(t => t == type);
+    public JList<SkillAbilityData> Find_AbilityAll(ABILITY_TYPE type)
+    {
+        JList<SkillAbilityData> list = GetList();
+        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
+        {
+            SkillAbilityData? sad = _SkillAbilityList[i];
+            if (IsLive(sad) && sad!._type == type)
+                list.Add(sad);
+        }
+        return list;
+    }
 
     /// <summary>Pooled list, newest first; the caller closes it.</summary>
-    public JList<SkillAbilityData> Find_CC_AbilityAll() => CollectNewestFirst(t => _ccList.Contains(t));
+    public JList<SkillAbilityData> Find_CC_AbilityAll()
+    {
+        JList<SkillAbilityData> list = GetList();
+        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
+        {
+            SkillAbilityData? sad = _SkillAbilityList[i];
+            if (IsLive(sad) && _ccList.Contains(sad!._type))
+                list.Add(sad);
+        }
+        return list;
+    }
 
     /// <summary>Pooled list of the live buffs, oldest first; the caller closes it.</summary>
     public JList<SkillAbilityData> GetBuffList() => CollectOldestFirst(t => ToKind(t) == ABILITY_KIND.BUFF);
@@ -125,23 +152,11 @@ public partial class UnitStatus
     {
         if (_UserMonsterData == null || !HasOwner || _uc!._UnitActionGroup == null)
             return null;
-        UserRuneTable? runes = Rules.GetDeckRuneTable(_uc._UnitActionGroup);
+        UserRuneTable? runes = _uc._UnitActionGroup.GetDeckRuneTable();
         return runes == null ? null : _UserMonsterData.GetAbility_RuneSet(runes);
     }
 
     static ABILITY_KIND ToKind(ABILITY_TYPE type) => YeldExtensions.ToAbilityKind((int)type);
-
-    JList<SkillAbilityData> CollectNewestFirst(Func<ABILITY_TYPE, bool> match)
-    {
-        JList<SkillAbilityData> list = GetList();
-        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
-        {
-            SkillAbilityData? sad = _SkillAbilityList[i];
-            if (IsLive(sad) && match(sad!._type))
-                list.Add(sad);
-        }
-        return list;
-    }
 
     JList<SkillAbilityData> CollectOldestFirst(Func<ABILITY_TYPE, bool> match)
     {
@@ -163,7 +178,7 @@ public partial class UnitStatus
             int count = 0;
             foreach (SkillAbilityData sad in list)
             {
-                if (Rules.IsPossibleDispell(sad._type))
+                if (Battle.Damage.SystemManager.IsPossibleDispell(sad._type))
                     count++;
             }
             return count;

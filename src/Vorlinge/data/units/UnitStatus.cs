@@ -86,7 +86,6 @@ public partial class UnitStatus
 
     public UnitController? Target_Sniper_2 { get => _target_Sniper_2; set => _target_Sniper_2 = value; }
 
-    static UnitStatusRules Rules => UnitStatusRules._Current;
 
     bool HasOwner => EngineObject.Exists(_uc);
 
@@ -179,7 +178,7 @@ public partial class UnitStatus
             default:
                 return;
         }
-        Rules.AddHPInfo(_UserMonsterData?._ID ?? 0, hp, relid, ismyteam);
+        Battle.Simulation.BattleManager.AddHPInfo(_UserMonsterData?._ID ?? 0, hp, relid, ismyteam);
     }
 
     public void AddHp(int hp, UnitSkill? us, SkillAbilityData? sad) => SetHp(hp + __life, us, sad);

@@ -324,7 +324,7 @@ public partial class SocketManager
     static void Fall(UnitController uc)
     {
         uc._UnitStatus._enemyLastAttack = true;
-        UnitStatusRules._Current.HealCurrent(uc, 0m, false, null, false, true, null, null, true, true, false);
+        uc.HealCurrent(0m, false, null, false, true, null, null, true, true, false);
     }
 
     public void S2C_SendConnectOtherUser(PacketData packet)

@@ -18,7 +18,8 @@ internal sealed class AbilityBattle : IDisposable
     private readonly RandomSyncScope _random = RandomSync.Isolate();
     private readonly Queue<int> _script = new();
 
-    public readonly TestRules Rules = new();
+    /// <summary>What the battle showed.</summary>
+    public readonly ShownView Shown = new();
     public readonly TestWorld World = new();
     public readonly List<string> Log = [];
     /// <summary>Every synchronised draw as (min, max), in order.</summary>
@@ -30,13 +31,13 @@ internal sealed class AbilityBattle : IDisposable
     {
         GameManager.Destroy();
         BattleManager.Destroy();
-        BattleManager._isCoop = false;
+        BattleManager._PVP_Mode = 0;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-ability-content"));
         DataLog.Sink = Log.Add;
-        UnitStatusRules._Current = Rules;
         AbilityWorld._Current = World;
         _host.Step(0f);
         _ = GameManager._instance;
+        Shown.Attach();
         Frame = 10;
         RandomSync._GetData = (min, max) =>
         {
@@ -47,10 +48,9 @@ internal sealed class AbilityBattle : IDisposable
 
     public void Dispose()
     {
-        UnitStatusRules._Current = new UnitStatusRules();
         AbilityWorld._Current = new AbilityWorld();
-        BattleManager._isCoop = false;
         BattleManager.Destroy();
+        BattleManager._PVP_Mode = 0;
         GameManager.Destroy();
         ResourceManager.BuiltIn = _builtIn;
         DataLog.Sink = _sink;
@@ -102,12 +102,15 @@ internal sealed class AbilityBattle : IDisposable
         return uc;
     }
 
+    /// <summary>The unit's skill of the identifier, made with its table row when the unit has none.</summary>
+    public UnitSkill Skill(UnitController uc, long skillId) => TestSkills.Skill(uc, skillId);
+
     /// <summary>An ability already held, made in an earlier frame.</summary>
     public SkillAbilityData Hold(UnitController uc, ABILITY_TYPE type, decimal v1 = 0m, decimal v2 = 0m, decimal v3 = 0m,
         decimal v4 = 0m, decimal v5 = 0m, decimal chance = 1m, decimal times = 0m, UnitController? parent = null, long skillId = 77)
     {
         UnitController owner = parent ?? uc;
-        Rules.Skill(owner, skillId);
+        Skill(owner, skillId);
         var sad = new SkillAbilityData(0, type, skillId, chance, times, v1, v2, v3, v4, v5, owner, 0) { _addFrame = Frame - 1 };
         uc._UnitStatus._SkillAbilityList.Add(sad);
         return sad;
@@ -118,34 +121,9 @@ internal sealed class AbilityBattle : IDisposable
         new(0, type, 77, chance, times, v1, v2, v3, v4, v5, parent, grade);
 }
 
-/// <summary>The ability status rules with unit skills made in the test.</summary>
-internal sealed class TestRules : AbilityStatusRules
-{
-    public readonly Dictionary<(UnitController, long), UnitSkill> Skills = [];
-    public readonly List<string> Messages = [];
-
-    public UnitSkill Skill(UnitController uc, long skillId)
-    {
-        if (!Skills.TryGetValue((uc, skillId), out UnitSkill? us))
-        {
-            us = new UnitSkill { _uc = uc, _Skill = new BaseSkillData { _ID = skillId } };
-            Skills.Add((uc, skillId), us);
-        }
-        return us;
-    }
-
-    public override UnitSkill? GetUnitSkill(UnitController uc, long skill_id) => Skills.GetValueOrDefault((uc, skill_id));
-
-    public override void ShowPassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime, bool skillOFF, bool onlyShowMSG) =>
-        Messages.Add($"{(int)sad._type}");
-}
-
 /// <summary>The battle's own sides and units, with hits, texts and revivals recorded.</summary>
 internal sealed class TestWorld : AbilityWorld
 {
-    public readonly List<string> Texts = [];
-    /// <summary>The texts of <see cref="Texts"/> that were asked to grow with the battle's text scale.</summary>
-    public readonly List<string> ScaledTexts = [];
     public readonly List<(UnitController Attacker, UnitController Target, decimal Plus, decimal Pierce, decimal Must)> Hits = [];
     /// <summary>The skill type each hit was checked against, in the order of the hits.</summary>
     public readonly List<SKILL_TYPE> HitSkillTypes = [];
@@ -175,13 +153,6 @@ internal sealed class TestWorld : AbilityWorld
         return dmg;
     }
 
-    public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable)
-    {
-        Texts.Add($"{type} {text}");
-        if (scaleEnable)
-            ScaledTexts.Add($"{type} {text}");
-    }
-
     public override void EditManaPlus(UnitController uc)
     {
         Calls.Add($"ManaPlus {uc._FormationIndex}");
@@ -194,8 +165,6 @@ internal sealed class TestWorld : AbilityWorld
         Revivals.Add((uc, multi));
         uc._isAlive = true;
     }
-
-    public override void ShowAreaEffect(UnitController uc, int fxId, CHAR_TYPE side) => Calls.Add($"Area {fxId}");
 
     public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
 

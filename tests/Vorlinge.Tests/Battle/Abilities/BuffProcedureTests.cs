@@ -57,7 +57,7 @@ public class BuffProcedureTests
 
         Assert.Equal(!eye, Apply(uc, t, New(ABILITY_TYPE.BUFF_MRG_COOLTIME_UP, v1: 1m, times: 5m)));
         Assert.Equal(!eye, t._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_MRG_COOLTIME_UP));
-        Assert.Equal(eye ? ["5284"] : [], b.Rules.Messages);
+        Assert.Equal(eye ? ["5284"] : [], b.Shown.Passives);
     }
 
     [Fact]

@@ -66,8 +66,8 @@ public class DeathEndTests
         Assert.Equal(blocked, weak != null);
         if (weak != null)
             Assert.Equal((5m, giver), (weak._times, weak._parent));
-        Assert.Equal(message, b.Rules.Messages.Contains($"{(int)ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL}"));
-        Assert.Equal(revived, b.World.Texts.Contains($"{BattleText.Buff} {UnitController.TextRevived}"));
+        Assert.Equal(message, b.Shown.Passives.Contains($"{(int)ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL}"));
+        Assert.Equal(revived, b.Shown.Texts.Contains($"{BattleText.Buff} {UnitController.TextRevived}"));
     }
 
     /// <summary>An ability battle whose special rules record relay records.</summary>
@@ -154,7 +154,7 @@ public class DeathEndTests
 
         Assert.False(u.GameObject.ActiveSelf);
         Assert.Equal(cloned ? units + 1 : units, s.B.Army._UnitControllers.Count + s.B.Enemy._UnitControllers.Count);
-        Assert.Equal(cloned, s.B.Rules.Messages.Contains($"{(int)ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE}"));
+        Assert.Equal(cloned, s.B.Shown.Passives.Contains($"{(int)ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE}"));
     }
 
     sealed class Tween : ScriptComponent;

@@ -62,8 +62,8 @@ public class DeathTests
         {
             Assert.Equal(4m, freeze._times);
             Assert.Equal(foe, freeze._parent);
-            Assert.Contains("Attk_Regist 10388", b.World.Texts);
-            Assert.DoesNotContain("Attk_Regist 10388", b.World.ScaledTexts);
+            Assert.Contains("Attk_Regist 10388", b.Shown.Texts);
+            Assert.DoesNotContain("Attk_Regist 10388", b.Shown.ScaledTexts);
         }
     }
 

@@ -34,8 +34,8 @@ public class LifeTests
         }
         else
             u.HealPlus(change, false, true, null, false, null, null, true, true, false, true, false);
-        Assert.Equal(texts, b.World.Texts.Count);
-        Assert.Equal(scaled, b.World.ScaledTexts.Count);
+        Assert.Equal(texts, b.Shown.Texts.Count);
+        Assert.Equal(scaled, b.Shown.ScaledTexts.Count);
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public class LifeTests
             b.Hold(u, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL);
         Assert.Equal(heal, u.HealPlus(10m, false, true, null, false, null, null, false, true, false, true, false));
         Assert.Equal(life, u._UnitStatus._life);
-        Assert.Equal([text], b.World.Texts);
+        Assert.Equal([text], b.Shown.Texts);
         // The chance passive draws once, and not at all while the heal is blocked.
         Assert.Equal(blocked ? 0 : 1, b.Draws.Count);
     }
@@ -106,7 +106,7 @@ public class LifeTests
         UnitController u = b.Unit(life: 10);
         u.HealEqual(0m, false, true, null, null, true, true);
         Assert.Equal((1, 9, true), (u._UnitStatus._life, u._UnitStatus._totalDamage, u._isAlive));
-        Assert.Empty(b.World.Texts);
+        Assert.Empty(b.Shown.Texts);
     }
 
     [Fact]
@@ -369,7 +369,7 @@ public class LifeTests
         UnitController caster = b.Unit(atk: 400, enemy: true);
         UnitController t = b.Unit();
         SkillAbilityData bomb = b.Hold(t, type, v1: 0.5m, v2: 1m, v3: 0.5m, times: 3m, parent: caster);
-        b.Rules.Skill(caster, bomb._skillID)._Skill!._skillType = SKILL_TYPE.ACTIVE2;
+        b.Skill(caster, bomb._skillID)._Skill!._skillType = SKILL_TYPE.ACTIVE2;
         bomb._time = 3m;
         Assert.True(t.OnUpdate_Remove(bomb, false, false));
         Assert.Equal([expected], b.World.HitSkillTypes);

@@ -57,7 +57,7 @@ public class RemoveRuleTests
         SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.BUFF_FORTIFICATION, v1: 1m, times: 5m);
         sad._time = ranOut ? 5m : 2m;
         Assert.True(holder.OnUpdate_Remove(sad, false, false));
-        Assert.Equal(ranOut ? [$"{BattleText.Buff} {UnitController.TextFortification}"] : [], b.World.Texts);
+        Assert.Equal(ranOut ? [$"{BattleText.Buff} {UnitController.TextFortification}"] : [], b.Shown.Texts);
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public class RemoveRuleTests
 
         Assert.True(holder.OnUpdate_Remove(sad, false, false));
 
-        Assert.Equal(areas, b.World.Calls);
+        Assert.Equal(areas, b.Shown.Effects.Where(e => e.StartsWith("Area", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -83,9 +83,9 @@ public class SetAbilityTests
         bool applied = SystemManager.SetSkills(uc, t, null, 0, [New(ABILITY_TYPE.DEBUFF_CC_STUN), New(ABILITY_TYPE.DEBUFF_CC_STUN)], false, sync);
         Assert.True(applied);
         Assert.Equal(new sbyte[] { 0, 1 }, sync._chance);
-        Assert.Contains($"{BattleText.Attk_Regist} {SystemManager.TextResisted}", b.World.Texts);
+        Assert.Contains($"{BattleText.Attk_Regist} {SystemManager.TextResisted}", b.Shown.Texts);
         // Refusal texts keep their size whatever the text scale.
-        Assert.Empty(b.World.ScaledTexts);
+        Assert.Empty(b.Shown.ScaledTexts);
     }
 
     [Theory]
@@ -240,8 +240,8 @@ public class SetAbilityTests
         SkillAbilityData? block = t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF);
         Assert.NotNull(block);
         Assert.Equal((4m, foe), (block._times, block._parent));
-        Assert.Equal(b.Frame, b.Rules.Skill(foe, 77)._enableFrame);
-        Assert.Contains($"{(int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY}", b.Rules.Messages);
+        Assert.Equal(b.Frame, b.Skill(foe, 77)._enableFrame);
+        Assert.Contains($"{(int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY}", b.Shown.Passives);
     }
 
     [Fact]

@@ -12,14 +12,15 @@ namespace Vorlinge.Tests.Battle.CardAI;
 [Collection(ProcessWide.Name)]
 public sealed class FailedTapTests : IDisposable
 {
-    sealed class NoCardOnScreen : BattleManager.RuleSeams
+    /// <summary>A battle page whose tapped card is no longer on screen.</summary>
+    sealed class NoCardOnScreen : Vorlinge.Battle.Presentation.IBattlePresentation
     {
-        public override bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => false;
+        public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => false;
     }
 
-    public FailedTapTests() => BattleManager.RuleSeams._Current = new NoCardOnScreen();
-
-    public void Dispose() => BattleManager.RuleSeams._Current = null!;
+    public void Dispose()
+    {
+    }
 
     [Theory]
     [InlineData(GAME_MODE.ARENA, false)]
@@ -28,6 +29,7 @@ public sealed class FailedTapTests : IDisposable
     public void AFailedArenaTapLeavesTheSidesPlayStateAsItWas(GAME_MODE mode, bool busyBefore)
     {
         using var world = new BattleWorld(mode: mode);
+        world.Battle._View = new NoCardOnScreen();
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         world.Start();
         world.Army.SetSummonerMana(10m);

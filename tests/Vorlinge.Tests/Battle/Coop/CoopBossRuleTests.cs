@@ -13,12 +13,6 @@ namespace Vorlinge.Tests.Battle.Coop;
 [Collection(ProcessWide.Name)]
 public class CoopBossRuleTests
 {
-    sealed class Sounds : SpecialWorld
-    {
-        public readonly List<string> Played = [];
-        public override void PlaySound(string key) => Played.Add(key);
-    }
-
     [Fact]
     public void TheGroggyEndStartsTheRotationAndTheDamageRaceOver()
     {
@@ -29,7 +23,7 @@ public class CoopBossRuleTests
         bm._Comm._ActiveControllers.Add(new UnitActionData(world.Unit(CHAR_TYPE.ENEMY, 0), SKILL_TYPE.ACTIVE1, 0, 1));
         bm._Comm._totalDeal_Ex = bm._Army._totalDeal_Ex = bm._Enemy._totalDeal_Ex = 500;
 
-        SpecialWorld._Current.ResetCoopBossSKill();
+        BattleManager.ResetCoopBossSKill();
 
         Assert.Equal((-1, -1), (bm._coopBossSkill_index, bm._coopBossSkill_prevIndex));
         Assert.Null(bm._Comm._ActiveControllers[0]);
@@ -97,9 +91,7 @@ public class CoopBossRuleTests
     public void IntroSoundsWhoseFramesWerePassedTogetherPlayInOneStepInOrder()
     {
         using var world = new BattleWorld();
-        var sounds = new Sounds();
-        SpecialWorld._Current = sounds;
-        try
+        ShownView sounds = new ShownView().Attach();
         {
             UnitController boss = world.Unit(CHAR_TYPE.COMM, 0);
             var anim = new Vorlinge.Engine.GameObject("boss model").AddComponent<UnitAnimation3D>();
@@ -110,17 +102,13 @@ public class CoopBossRuleTests
             IEnumerator routine = BattleManager.CorCoopBossIntroSoundPlay(boss);
 
             Assert.True(routine.MoveNext());
-            Assert.Empty(sounds.Played);
+            Assert.Empty(sounds.Sounds);
             anim.SetAnimation("boss_intro", 66, false);
             Assert.True(routine.MoveNext());
-            Assert.Equal(BattleManager.CoopBossIntroSounds.Take(3).Select(s => s.Sound), sounds.Played);
+            Assert.Equal(BattleManager.CoopBossIntroSounds.Take(3).Select(s => s.Sound), sounds.Sounds);
             anim.SetAnimation("boss_intro", 100, false);
             Assert.False(routine.MoveNext());
-            Assert.Equal(4, sounds.Played.Count);
-        }
-        finally
-        {
-            SpecialWorld._Current = null!;
+            Assert.Equal(4, sounds.Sounds.Count());
         }
     }
 
@@ -182,7 +170,7 @@ public class CoopBossRuleTests
         Vorlinge.Api.Core.PlayerManager._def_table = new Account(defender);
         try
         {
-            Assert.Equal(enemyFirst, new SpecialWorld().CoopEnemyFirst);
+            Assert.Equal(enemyFirst, Coop_Helper.CoopEnemyFirst);
         }
         finally
         {

@@ -37,7 +37,7 @@ public class CoopRangeTests
         UnitController me = world.Unit(CHAR_TYPE.ARMY, 0);
         UnitController front = world.Unit(CHAR_TYPE.ENEMY, 0), back = world.Unit(CHAR_TYPE.ENEMY, 3);
 
-        Assert.Same(front, UnitBodyRules._Current.FrontAliveOfOpponent(me));
+        Assert.Same(front, BattleManager.FindUnitActionGroup_Not(me._group_type)?.FindAllUnitController_FormationAlive(0, false));
         Assert.True(UnitBodyRules._Current.HasAliveBefore(back));
         Assert.False(UnitBodyRules._Current.HasAliveBefore(front));
         front._isAlive = false;

@@ -32,10 +32,10 @@ public class CoopRewardTierTests
             new CoopBattleRewardData { _ID = 1, _bossId = 7001, _bossDamageRangeMin = 0, _bossDamageRangeMax = 999, _m_bossAttackIncrease = 15000, _bossShieldIncrease = 2, _darkFlameTransferCount = 1 },
             new CoopBattleRewardData { _ID = 2, _bossId = 7001, _bossDamageRangeMin = 1000, _bossDamageRangeMax = 4999, _m_bossAttackIncrease = 20000, _bossShieldIncrease = 5, _darkFlameTransferCount = 3 }));
 
-        int total = UnitStatusRules._Current.GetTotalDamage(bm._Comm);
-        Assert.Equal(attack, UnitStatusRules._Current.GetCoopRewardData(7001, total)!.Value._m_bossAttackIncrease);
+        int total = bm._Comm.GetTotalDamage();
+        Assert.Equal(attack, Coop_Helper.GetCoopRewardData(7001, total)!.Value._m_bossAttackIncrease);
         Assert.Equal(shield, AbilityWorld._Current.GetCoopBossShieldIncrease(bm._Comm));
         Assert.Equal(jumps, AbilityWorld._Current.GetCoopDarkFlameTransferCount(bm._Comm));
-        Assert.Null(UnitStatusRules._Current.GetCoopRewardData(7002, total));
+        Assert.Null(Coop_Helper.GetCoopRewardData(7002, total));
     }
 }

@@ -39,15 +39,8 @@ public class AbilityListTests
 public sealed class RemoveAbilitysTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly UnitStatusRules _rules = UnitStatusRules._Current;
-
-    private sealed class PlainRules : UnitStatusRules
-    {
-    }
-
     public void Dispose()
     {
-        UnitStatusRules._Current = _rules;
         _host.Dispose();
     }
 
@@ -58,10 +51,9 @@ public sealed class RemoveAbilitysTests : IDisposable
     public void RemovesLiveAbilitiesOfTheTypeOnceAndSkipsRemovedOnes()
     {
         UnitController uc = new GameObject("Unit").AddComponent<UnitController>();
-        // The plain removal rule: the battle's own keeps an ability made in this frame. A subclass, so
-        // that a battle manager made on the way leaves it in place.
-        UnitStatusRules._Current = new PlainRules();
+        // Made in an earlier frame: the battle keeps an ability made in this frame.
         SkillAbilityData live = Ability(1, ABILITY_TYPE.DEBUFF_CC_FREEZE);
+        live._addFrame = -1;
         SkillAbilityData gone = Ability(2, ABILITY_TYPE.DEBUFF_CC_FREEZE, removed: true);
         SkillAbilityData other = Ability(3, ABILITY_TYPE.BUFF_ATK_UP);
         uc._UnitStatus._SkillAbilityList.AddRange([live, gone, other]);

@@ -156,7 +156,6 @@ public sealed class SpawnTests
     {
         using var world = new StarterBattle();
         BattleManager bm = world.Battle;
-        BattleManager._isCoop = true;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
         PlayerManager._com_table = StarterBattle.Deck(1, [1001, 1002, 1003, 1004, 1005], []);
         PlayerManager.OnDeckList();
@@ -197,12 +196,24 @@ public sealed class SpawnTests
     }
 
     [Fact]
+    public void CoopIsTheMatchModeSeenWhileUnitsAreMadeAndNotInTheNextRegularBattle()
+    {
+        using (var coop = new StarterBattle())
+        {
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+            Assert.True(BattleManager._isCoop);
+        }
+        using var regular = new StarterBattle();
+        Assert.False(BattleManager._isCoop);
+    }
+
+    [Fact]
     public void TheFirstCoopDeckHoldingTheThirdBossPutsEveryTeamOnItsFormation()
     {
         using var world = new StarterBattle();
-        BattleManager._isCoop = true;
         world.Table(CHAR_TYPE.ENEMY)._UserMonsterList![2]!._ID = BattleManager.CoopBoss3MonsterID;
         world.Battle._isCoopBoss3 = false;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
         SystemManager.CreateMonster();
 
         Assert.True(world.Battle._isCoopBoss3);

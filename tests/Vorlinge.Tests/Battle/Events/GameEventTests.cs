@@ -17,6 +17,7 @@ namespace Vorlinge.Tests.Battle.Events;
 public sealed class GameEventTests : IDisposable
 {
     readonly ScriptHost _host = new();
+    readonly ScriptPage _page = new();
     readonly Action<string> _sink = DataLog.Sink;
     readonly List<string> _log = [];
 
@@ -59,6 +60,7 @@ public sealed class GameEventTests : IDisposable
     public void ADelayOnTheSystemClockEndsInTheStepItsTimeIsReachedCountingFromItsFirstStep()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         var owner = new GameObject("camera");
         GameEvent ge = Runner(owner, 0, Event([], Delay(0, 0.5m), SetVar(0, 0, 1)));
 
@@ -119,16 +121,17 @@ public sealed class GameEventTests : IDisposable
     public void ConditionsAreReadFromTheLastSoThePageIsAskedOnlyOnceTheBattleIsWon()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         var owner = new GameObject("camera");
         GameEvent ge = Runner(owner, 0, Event([Cond(EVENT_CONDITION_TYPE.PAGE, 1), Cond(EVENT_CONDITION_TYPE.MAP, 1)], SetVar(0, 0, 1)));
 
         ge.OnLateUpdate(0.033m, 0.033m);
-        Assert.Equal(0, _host.PageReads);
+        Assert.Equal(0, _page.PageReads);
         world.Battle._GameState = GAME_STATE.WIN;
         ge.OnLateUpdate(0.033m, 0.033m);
-        Assert.Equal(1, _host.PageReads);
+        Assert.Equal(1, _page.PageReads);
         Assert.Equal(0, ge._Variables[0]);
-        _host.PageOpen = true;
+        _page.PageOpen = true;
         ge.OnLateUpdate(0.033m, 0.033m);
         Assert.Equal(1, ge._Variables[0]);
     }
@@ -217,9 +220,10 @@ public sealed class GameEventTests : IDisposable
     public void TheStarterScriptsStartAHeadlessStageAndHandItsVictoryToTheStageFlow()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         using var content = new StarterScripts();
         world.System._unit_move_times = 0.1m;
-        _host.PageOpen = true;
+        _page.PageOpen = true;
         world.Unit(CHAR_TYPE.ARMY, 0);
         UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
         var owner = new GameObject("camera");
@@ -242,10 +246,10 @@ public sealed class GameEventTests : IDisposable
         Assert.Equal(GAME_STATE.WIN, world.Battle._GameState);
         // One step to see the win, then 46 steps of 0.033 s to pass the 1.5 s pause.
         world.Step(46);
-        Assert.Empty(_host.Requests);
+        Assert.Empty(_page.Requests);
         world.Step(1);
 
-        Assert.Equal(["RequestVictory_NPC"], _host.Requests);
+        Assert.Equal(["RequestVictory_NPC"], _page.Requests);
         Assert.True(world.Battle._EventList[2].Enabled);
     }
 
@@ -260,14 +264,15 @@ public sealed class GameEventTests : IDisposable
     public void EachModeHandsItsOutcomeToItsOwnResultFlow(GAME_MODE mode, EVENT_ACTION_MAP end, string? request, int stored)
     {
         using var world = new BattleWorld(mode: mode);
-        _host.PageOpen = true;
+        world.Battle._View = _page;
+        _page.PageOpen = true;
         PlayerManager._ArenaResult = -1;
         Vorlinge.App.GameManager.SetSpeed_DeltaTime(2m);
         var owner = new GameObject("camera");
 
         Runner(owner, 0, Event([], Act(EVENT_ACTION_TYPE.MAP, (int)end))).OnLateUpdate(0m, 0m);
 
-        Assert.Equal(request == null ? [] : [request], _host.Requests);
+        Assert.Equal(request == null ? [] : [request], _page.Requests);
         Assert.Equal(stored, PlayerManager._ArenaResult);
         Assert.Equal(1m, Vorlinge.App.GameManager._CurrentTimeScale);
     }
@@ -278,29 +283,32 @@ public sealed class GameEventTests : IDisposable
     public void ARelayArenaWinWithinAMinuteCountsTheTimeAttack(string times, int counted)
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        world.Battle._View = _page;
         world.Battle._times = decimal.Parse(times, System.Globalization.CultureInfo.InvariantCulture);
 
         GameEvent.HandleArenaResult(true, GameEvent.RESULT_WIN);
 
         Assert.Equal(counted, world.Battle._BattlePassList.Count(p => p._actionType == GameEvent.ACTION_TYPE_TIMEATTACK_60S));
-        Assert.Empty(_host.Requests);
+        Assert.Empty(_page.Requests);
     }
 
     [Fact]
     public void AForcedQuitTurnsEveryArenaResultIntoTheForcedQuitFlow()
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        world.Battle._View = _page;
         world.Battle._ForceQuitFrame = 3;
 
         GameEvent.HandleArenaResult(true, GameEvent.RESULT_WIN);
 
-        Assert.Equal(["RequestForceQuit_Arena"], _host.Requests);
+        Assert.Equal(["RequestForceQuit_Arena"], _page.Requests);
     }
 
     [Fact]
     public void BuffsGrantedTwiceAreTwoRecordsAndRemovalByAllReachesSpellCasters()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         UnitController army = world.Unit(CHAR_TYPE.ARMY, 0);
         UnitController spell = world.Unit(CHAR_TYPE.ARMY_SUMMONER, 8);
         world.Start();

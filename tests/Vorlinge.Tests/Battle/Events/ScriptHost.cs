@@ -1,17 +1,17 @@
-// A battle event host for tests: the battle page can be opened, and its requests, fades and the
-// times it was asked whether the page is open are recorded.
+// A battle page for the event tests, seen through the battle's presentation: it can be opened, and
+// its requests and the times it was asked whether it is open are recorded; the tutorial's answer is
+// given by the test.
 using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.Tests.Battle.Events;
 
-internal sealed class ScriptHost : GameEventHost
+internal sealed class ScriptPage : IBattlePresentation
 {
     public bool PageOpen;
     public int PageReads;
-    public bool TutorialDone = true;
     public readonly List<string> Requests = [];
 
-    public override bool IsBattlePageOpen
+    public bool IsBattlePageOpen
     {
         get
         {
@@ -20,7 +20,12 @@ internal sealed class ScriptHost : GameEventHost
         }
     }
 
-    public override void PageRequest(string request) => Requests.Add(request);
+    public void PageRequest(string request) => Requests.Add(request);
+}
+
+internal sealed class ScriptHost : GameEventHost
+{
+    public bool TutorialDone = true;
 
     public override bool IsFinishFixedDummyBattle() => TutorialDone;
 }

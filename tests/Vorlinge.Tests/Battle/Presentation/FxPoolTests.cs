@@ -144,3 +144,57 @@ public sealed class FxPoolTests : IDisposable
     private static PooledFx? Get(bool skip = false) =>
         FxManager.Get<PooledFx>(Hit, Vector3.Zero, Quaternion.Identity, 1f, null, skip);
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class FxMissingTemplateTests : IDisposable
+{
+    private sealed class CountingSource(IResourceSource inner) : IResourceSource
+    {
+        public readonly List<string> Asked = [];
+
+        public object? Load(string path)
+        {
+            Asked.Add(path);
+            return inner.Load(path);
+        }
+
+        public void Unload(string path, object asset) => inner.Unload(path, asset);
+    }
+
+    private readonly HeadlessHost _host = new();
+    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+    private readonly CountingSource _source;
+
+    public FxMissingTemplateTests()
+    {
+        _source = new CountingSource(_builtIn);
+        ResourceManager.BuiltIn = _source;
+        FxManager.Destroy();
+    }
+
+    public void Dispose()
+    {
+        FxManager.Destroy();
+        ResourceManager.BuiltIn = _builtIn;
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void A_missing_template_is_looked_up_once_by_a_manager()
+    {
+        const string missing = "FX/NoSuchEffect_01";
+        for (int i = 0; i < 3; i++)
+            Assert.Null(new FxManager.FxData(missing)._GameObject);
+        int asked = _source.Asked.Count(p => p.Contains("NoSuchEffect_01", StringComparison.Ordinal));
+        Assert.True(asked >= 1);
+
+        for (int i = 0; i < 3; i++)
+            _ = new FxManager.FxData(missing);
+
+        Assert.Equal(asked, _source.Asked.Count(p => p.Contains("NoSuchEffect_01", StringComparison.Ordinal)));
+        // A new manager (the next battle) looks again.
+        FxManager.Destroy();
+        _ = new FxManager.FxData(missing);
+        Assert.True(_source.Asked.Count(p => p.Contains("NoSuchEffect_01", StringComparison.Ordinal)) > asked);
+    }
+}

@@ -56,3 +56,33 @@ public sealed class CardUseTests
         }
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class CardUseCountTests
+{
+    [Fact]
+    public void ABattleTheComputerPlaysCountsEveryCardItPlayedBySide()
+    {
+        string json = File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc-ai.json"));
+        (_, HeadlessBattleResult result) = HeadlessRuns.Run(HeadlessRuns.Parse(json));
+
+        Assert.Empty(result.Played);
+        Assert.True(result.ArmyCardUses > 0, $"army played {result.ArmyCardUses}");
+        Assert.True(result.EnemyCardUses > 0, $"enemy played {result.EnemyCardUses}");
+    }
+
+    [Fact]
+    public void AScriptedUseCountsOnceOnItsSide()
+    {
+        const string json = """
+            {"mode":"NPC","seed":20240611,"frames":400,
+             "army":{"monsters":[1001,1002,1003,1004,1005],"spells":[500101,600101]},
+             "enemy":{"monsters":[1006,1007,1008,1009,1010],"spells":[500201,600201]},
+             "uses":[{"frame":300,"side":"army","card":1002}]}
+            """;
+        (_, HeadlessBattleResult result) = HeadlessRuns.Run(HeadlessRuns.Parse(json));
+
+        Assert.Single(result.Played);
+        Assert.Equal(1, result.ArmyCardUses);
+    }
+}

@@ -20,12 +20,10 @@ public sealed class ActiveSkillTests : IDisposable
     {
         _ = GameManager._instance;
         UnitBodyRules._Current = new UnitBodyRules();
-        UnitStatusRules._Current = new AbilityStatusRules();
     }
 
     public void Dispose()
     {
-        UnitStatusRules._Current = new UnitStatusRules();
         GameManager.Destroy();
         _world.Dispose();
     }

@@ -65,6 +65,32 @@ public sealed class UnitAIRunTests
     }
 
     [Fact]
+    public void A_stat_recompute_runs_the_units_untriggered_rule()
+    {
+        using var world = new UnitWorld();
+        UnitBodyRules._Current = new FixedTarget();
+        AIManager.Destroy();
+        _ = AIManager._instance;
+        UnitAction walk = UnitWorld.Action(ACTION_KIND.WALK, 30, ACTION_KIND.WALK);
+        UnitController uc = world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), walk, UnitWorld.Action(ACTION_KIND.ATTACK1, 15));
+        UnitController foe = world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        foe._char_type = CHAR_TYPE.ENEMY;
+        foe.transformX.position = new VectorX(0m, 0m, -3m);
+        uc._UnitStatus._Target_Z = foe;
+        UnitWorld.Manager._Online.Add(uc);
+        UnitWorld.Manager._Online.Add(foe);
+        UnitWorld.Manager._Enemy.Add(foe);
+        // The states the rules read are cached per evaluation; a fresh cache shows whether one ran.
+        uc._isStateDic.Clear();
+
+        uc._UnitStatus.Flush(false, true);
+        Assert.Empty(uc._isStateDic);
+        uc._UnitStatus.Flush(true, true);
+
+        Assert.NotEmpty(uc._isStateDic);
+    }
+
+    [Fact]
     public void Walks_into_range_stands_and_attacks_and_steps_the_same_twice()
     {
         (List<ACTION_KIND> kinds, List<decimal> z) = Run();

@@ -1,6 +1,10 @@
 // Scene choice among comma-separated names, decimal and float views of the stored
 // ten-thousandths, and the three star conditions judged on a hand-made battle state.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Foundation;
 using Xunit;
 
@@ -9,7 +13,9 @@ namespace Vorlinge.Tests.Data.Modes;
 [Collection(ProcessWide.Name)]
 public sealed class CommonStageDataTests : IDisposable
 {
-    public void Dispose() => ModesSeams.Reset();
+    public void Dispose()
+    {
+    }
 
     [Theory]
     [InlineData("Battle01", 0, new[] { "Battle01" })]
@@ -88,12 +94,31 @@ public sealed class CommonStageDataTests : IDisposable
     [MemberData(nameof(StarCases))]
     public void StarConditions(STAR_TYPE type, int value, StarBattleState battle, int expected)
     {
-        ModesSeams.StarBattle = () => battle;
+        using var world = new BattleWorld();
+        Team(world, world.Army, CHAR_TYPE.ARMY, battle.ArmyAlive, battle.ArmyDead);
+        Team(world, world.Enemy, CHAR_TYPE.ENEMY, battle.EnemyAlive, battle.EnemyDead);
+        world.Battle._times = battle.Times;
+        world.Battle._BattleEnd = battle.BattleEnd;
+        Assert.Equal(battle, StarBattleState.Running());
         var row = new CommonStageData { _star2_type = type, _m_star2_value = value };
         Assert.Equal(expected, row.GetStarCount(1));
         Assert.Equal(expected > 0 ? 1 : 0, row.GetStarCount());
         Assert.Equal(0, row.GetStarCount(5));
         Assert.Equal("", row.GetStarDescByIndex(3));
+    }
+
+    /// <summary>Living units on the side and dead ones on its death list, as the battle keeps them.</summary>
+    private static void Team(BattleWorld world, UnitActionGroup side, CHAR_TYPE type, int alive, int dead)
+    {
+        for (int i = 0; i < alive + dead; i++)
+        {
+            UnitController uc = world.Unit(type, i);
+            if (i >= alive)
+            {
+                uc._isAlive = false;
+                side._DieList.Add(uc);
+            }
+        }
     }
 
     [Fact]

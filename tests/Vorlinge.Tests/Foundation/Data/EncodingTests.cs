@@ -1,7 +1,9 @@
 // Compression, Base64 and UTF-8 conversions, the share text and the text cipher.
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Foundation.Base;
 using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
@@ -81,16 +83,21 @@ public class EncodingTests
     public void ServerSwitchMovesDecodingToTheXmlDecoder()
     {
         byte[] bytes = jUtil.String2Bytes("a\\/b");
+        Assert.Equal("a/b", jUtil.Bytes2String(bytes)); // no switch manager: the switch is off
+        using var host = new FrameHost();
+        RuntimeControlManager.Destroy();
         try
         {
-            jUtil.XmlByteDecodingSwitch = () => true;
+            RuntimeControlTable table = RuntimeControlManager._RuntimeControlTable!;
+            table.FromJSON(JsonNode.Parse("""[ { "key": "1_100" } ]"""));
             Assert.Equal("a\\/b", jUtil.Bytes2String(bytes));
+            table.FromJSON(JsonNode.Parse("""[ { "key": "1_100", "device_names": "another_phone" } ]"""));
+            Assert.Equal("a/b", jUtil.Bytes2String(bytes));
         }
         finally
         {
-            jUtil.XmlByteDecodingSwitch = null;
+            RuntimeControlManager.Destroy();
         }
-        Assert.Equal("a/b", jUtil.Bytes2String(bytes));
     }
 
     [Fact]

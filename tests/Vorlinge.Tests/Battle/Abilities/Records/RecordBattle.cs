@@ -18,15 +18,6 @@ internal sealed class RecordBattle : IDisposable
         public override int BattleInfoSendInterval() => interval;
     }
 
-    /// <summary>The ability rules of the test battle, with the front row made of slots 0 and 1.</summary>
-    private sealed class FrontRowRules(TestRules inner) : AbilityStatusRules
-    {
-        public override UnitSkill? GetUnitSkill(UnitController uc, long skill_id) => inner.GetUnitSkill(uc, skill_id);
-        public override void ShowPassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime, bool skillOFF, bool onlyShowMSG) =>
-            inner.ShowPassiveMessage(uc, sad, startCoolTime, skillOFF, onlyShowMSG);
-        public override ITEM_TARGET GetFormationType(UnitController uc) => uc._FormationIndex < 2 ? ITEM_TARGET.MONSTER_FRONT : ITEM_TARGET.MONSTER_REAR;
-    }
-
     /// <summary>The battle's own records, with the kind each was queued as.</summary>
     private sealed class KindWorld : SpecialWorld
     {
@@ -119,7 +110,16 @@ internal sealed class RecordBattle : IDisposable
             B.Rolls(i / 10000.0);
     }
 
-    public void FrontRow() => UnitStatusRules._Current = new FrontRowRules(B.Rules);
+    /// <summary>Both sides' formations have a front row of slots 0 and 1.</summary>
+    public void FrontRow()
+    {
+        foreach (UnitActionGroup side in new[] { B.Army, B.Enemy })
+        {
+            side._FormationGroup = new MonsterFormationGroup();
+            for (int i = 0; i < 2; i++)
+                side._FormationGroup._FrontList.Add(new MonsterFormationData { _ID = i });
+        }
+    }
 
     public void Dispose()
     {

@@ -192,7 +192,7 @@ internal static class RecordCases
         r.Unit(1, 6);
         UnitController owner = r.Unit(2, 0, ATTACK_TYPE.CRITICAL);
         r.B.Hold(dying, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY, parent: owner);
-        UnitSkill us = r.B.Rules.Skill(owner, 77);
+        UnitSkill us = r.B.Skill(owner, 77);
         us._Skill!._SkillGroupTable = new SkillGroupTable();
         us._Skill._SkillGroupTable.Add(new SkillSubData { _level = us._Level, _abilityType = ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY });
         us._Skill._SkillGroupTable.Add(new SkillSubData

@@ -232,7 +232,7 @@ public class CardManaDiceTests
             Assert.True(Apply(caster, caster, New(ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, parent: caster)));
         }
         Assert.Equal(total, caster._abilityCacheInfo[(int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL][0]);
-        Assert.Equal(shown.Split(','), s.Special.Shown);
+        Assert.Equal(shown.Split(','), s.B.Shown.Effects);
         Assert.All(s.B.Draws, d => Assert.Equal((2, 8), d));
         Assert.True(caster._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_DICE_1));
     }

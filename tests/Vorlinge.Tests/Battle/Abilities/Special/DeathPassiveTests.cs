@@ -53,7 +53,7 @@ public class DeathPassiveTests
         s.B.Hold(s.B.Unit(enemy: true), ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL);
         Assert.Equal(0, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, false));
         Assert.False(uc._isAlive);
-        Assert.Equal([$"{(int)ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL}"], s.B.Rules.Messages);
+        Assert.Equal([$"{(int)ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL}"], s.B.Shown.Passives);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class DeathPassiveTests
         first.CheckDieBeginSkill();
         second.CheckDieBeginSkill();
         Assert.Single(ally._UnitStatus._SkillAbilityList, a => a is { _type: ABILITY_TYPE.BUFF_ATK_UP });
-        Assert.Single(s.B.Rules.Messages); // the second hand-out passed over the ally this frame
+        Assert.Single(s.B.Shown.Passives); // the second hand-out passed over the ally this frame
         s.B.Frame++;
         second.CheckDieBeginSkill();
         Assert.Equal([(decimal)s.B.Frame], ally._abilityCacheInfo[(int)ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY]);

@@ -27,7 +27,7 @@ public class MomentPassiveTests
             .ToList();
         uc.OnStartGamePassives();
         Assert.Equal(applied, uc._UnitStatus._SkillAbilityList.Count(a => a is { _type: >= ABILITY_TYPE.BUFF_ATK_UP and < ABILITY_TYPE.BUFF_ATK_UP + 5 }));
-        Assert.Equal([$"{(int)ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_SUN_ECLIPSE}"], s.B.Rules.Messages);
+        Assert.Equal([$"{(int)ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_SUN_ECLIPSE}"], s.B.Shown.Passives);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public class MomentPassiveTests
         SkillAbilityData m = s.B.Hold(uc, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_MOON_ECLIPSE, v1: 999m, v2: 1m, v3: 0.5m);
         uc.OnStartGamePassives();
         Assert.Equal(0m, m._value3);
-        Assert.Empty(s.B.Rules.Messages);
+        Assert.Empty(s.B.Shown.Passives);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public class MomentPassiveTests
         uc.CheckPassiveSkill_EndActiveSkill(SKILL_TYPE.ACTIVE1);
         Assert.Equal([false, true, false], dead.Select(d => d._isAlive));
         Assert.Equal(500, dead[1]._UnitStatus._life);
-        Assert.Single(s.B.Rules.Messages, m => m == $"{(int)ABILITY_TYPE.PASSIVE_REVIVAL_ARMY_MAXHP_IFKILL}");
+        Assert.Single(s.B.Shown.Passives, m => m == $"{(int)ABILITY_TYPE.PASSIVE_REVIVAL_ARMY_MAXHP_IFKILL}");
     }
 
     [Fact]

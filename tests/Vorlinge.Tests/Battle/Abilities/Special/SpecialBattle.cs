@@ -55,28 +55,18 @@ internal sealed class SpecialBattle : IDisposable
 
 internal sealed class SpecialAbilityWorld : AbilityWorld
 {
-    public readonly List<string> Texts = [];
     public readonly Dictionary<(UnitController, long), List<SkillSubData>> SubLists = [];
-
-    public override void CreateDamage(UnitController uc, string text, BattleText type, bool scaleEnable) => Texts.Add($"{type} {text}");
 
     public override List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) => SubLists.GetValueOrDefault((owner, skillID));
 }
 
 internal sealed class RecordingSpecialWorld : SpecialWorld
 {
-    public readonly List<string> Shown = [];
     public readonly List<(FrameSyncBattleInfo Info, BattleManager.SYNC_BATTLE_INFO_KIND Kind)> Records = [];
     public bool SyncOn { get; set; }
     public bool Queued;
 
     public override bool isSkillMonsterRequest(UnitController uc, SKILL_TYPE skillType) => Queued;
-    public override void ShowUISkillEffect(UnitController uc, int fxID) => Shown.Add($"ui {fxID}");
-    public override void ShowAreaEffect(UnitController uc, int fxID) => Shown.Add($"area {fxID}");
-    public override void PlaySound(string key) => Shown.Add($"sound {key}");
-    public override void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => Shown.Add($"fx {fxID}");
-    public override void ResetCoopBossSKill() => Shown.Add("reset boss");
-    public override void ShowGroggyGauge() => Shown.Add("groggy gauge");
     public override bool IsSyncOn => SyncOn;
     public override void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) => Records.Add((info, kind));
 

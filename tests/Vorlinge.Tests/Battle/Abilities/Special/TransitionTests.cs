@@ -48,7 +48,7 @@ public class TransitionTests
         Assert.True(Apply(caster, a, New(ABILITY_TYPE.HPPER_CHANGE_HIGHTOLOW)));
         Assert.Equal((int)(rb * 1000), a._UnitStatus._life);
         Assert.Equal((int)(ra * 2000), b._UnitStatus._life);
-        Assert.Equal(2, s.World.Texts.Count(t => t.StartsWith("Shield")));
+        Assert.Equal(2, s.B.Shown.Texts.Count(t => t.StartsWith("Shield")));
     }
 
     [Theory]
@@ -77,12 +77,12 @@ public class TransitionTests
         SkillAbilityData trans = s.B.Hold(target, ABILITY_TYPE.DEBUFF_DOT_TRANSITION, v1: 1m, times: 10m);
         Assert.True(Apply(caster, target, New(ABILITY_TYPE.IMMEDIATELY_DOT_TO_DAMGE, v2: 1m)));
         Assert.Equal(0m, dot._time);
-        Assert.Equal(["fx 3280"], s.Special.Shown);
+        Assert.Equal(["fx 3280"], s.B.Shown.Effects);
         Assert.True(Apply(caster, target, New(ABILITY_TYPE.IMMEDIATELY_DOT_TO_DAMGE)));
         Assert.Equal(10m, dot._time);
         Assert.Equal(0m, teddy._time);
         Assert.Equal(0m, trans._time);
-        Assert.Equal(["fx 3280", "fx 3281"], s.Special.Shown);
+        Assert.Equal(["fx 3280", "fx 3281"], s.B.Shown.Effects);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class TransitionTests
         Assert.True(Apply(caster, strong, New(ABILITY_TYPE.TARGET_POSITION_CHANGE, v1: 1m)));
         Assert.Equal((0, 1, 2), (weak._FormationIndex, mid._FormationIndex, strong._FormationIndex));
         Assert.Empty(s.B.Draws);
-        Assert.Equal(3, s.World.Texts.Count);
+        Assert.Equal(3, s.B.Shown.Texts.Count);
     }
 
     [Fact]
@@ -220,6 +220,6 @@ public class TransitionTests
         s.B.Hold(boss, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD, v2: 6m);
         SystemManager.CheckBuffBossBlockDmgBoss3Shield(attacker, s.B.Enemy);
         Assert.False(boss._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY));
-        Assert.Empty(s.Special.Shown);
+        Assert.Empty(s.B.Shown.Effects);
     }
 }

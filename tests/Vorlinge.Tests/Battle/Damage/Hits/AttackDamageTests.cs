@@ -129,7 +129,7 @@ public class AttackDamageTests
         using var f = new HitField();
         UnitController uc = f.Unit(CHAR_TYPE.ARMY, 0);
         UnitController uc_t = f.Unit(CHAR_TYPE.ENEMY, 0);
-        f.Seams.Shield[uc_t] = shield;
+        HitField.Shield(uc_t, shield);
         if (blockBuff)
             HitField.Apply(uc_t, ABILITY_TYPE.BUFF_BLOCK_DMG);
 

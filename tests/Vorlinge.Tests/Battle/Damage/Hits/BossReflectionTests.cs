@@ -19,11 +19,13 @@ public class BossReflectionTests
     {
         public readonly HitField Field = new();
         public readonly TextSeams Seams = new();
+        public readonly TextView Shown = new();
         public readonly UnitController Boss, Attacker;
 
         public Fixture()
         {
             HitSeams._Current = Seams;
+            BattleManager._instance!._View = Shown;
             var strings = new StringTable
             {
                 _DataList =
@@ -47,25 +49,21 @@ public class BossReflectionTests
         public void Dispose() => Field.Dispose();
     }
 
-    private sealed class TextSeams : HitSeams
+    private sealed class TextView : Vorlinge.Battle.Presentation.IBattlePresentation
     {
         public readonly List<string> Texts = [];
-        public readonly List<AI_TYPE> Triggers = [];
-        public decimal Shield;
 
-        public override IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield,
+        public IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield,
             string faceName, string spellName, bool isBoss)
         {
             Texts.Add($"{type}:{text}");
             return null;
         }
+    }
 
-        public override void ShieldPlus(UnitController uc, ref decimal damage, UnitController? attacker, UnitSkill? us, bool pen)
-        {
-            decimal taken = Math.Min(Shield, damage);
-            Shield -= taken;
-            damage -= taken;
-        }
+    private sealed class TextSeams : HitSeams
+    {
+        public readonly List<AI_TYPE> Triggers = [];
 
         public override void OnTrigger(UnitController uc, AI_TYPE type, int value) => Triggers.Add(type);
     }
@@ -83,12 +81,12 @@ public class BossReflectionTests
         int life, string texts)
     {
         using var f = new Fixture();
-        f.Seams.Shield = shield;
+        HitField.Shield(f.Attacker, shield);
 
         Assert.Equal(result, f.Reflect(type, amount));
 
         Assert.Equal(life, f.Attacker._UnitStatus._life);
-        Assert.Equal(texts, string.Join("|", f.Seams.Texts));
+        Assert.Equal(texts, string.Join("|", f.Shown.Texts));
         Assert.Equal(result > 0, f.Attacker._UnitStatus._enemyLastAttack);
         Assert.Equal(result > 0 ? [AI_TYPE.FX_USE_SHOT] : Array.Empty<AI_TYPE>(), f.Seams.Triggers);
         Assert.Empty(f.Field.Draws);
@@ -112,7 +110,7 @@ public class BossReflectionTests
         Assert.Equal(hitsAfter, sad._value);
         Assert.Equal(stillOn, f.Attacker._UnitStatus.isFound_Ability(block));
         Assert.Equal(1000 - result, f.Attacker._UnitStatus._life);
-        Assert.Equal(result == 0, f.Seams.Texts.Contains("Shield:block"));
+        Assert.Equal(result == 0, f.Shown.Texts.Contains("Shield:block"));
     }
 
     [Fact]
@@ -127,7 +125,7 @@ public class BossReflectionTests
 
         Assert.Equal(2m, count._value);
         Assert.Equal(1000, f.Attacker._UnitStatus._life);
-        Assert.Equal(["Shield:block"], f.Seams.Texts);
+        Assert.Equal(["Shield:block"], f.Shown.Texts);
     }
 
     [Theory]

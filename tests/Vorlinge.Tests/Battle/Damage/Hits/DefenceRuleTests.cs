@@ -24,7 +24,7 @@ public class DefenceRuleTests
         HitField.Apply(uc_t, ABILITY_TYPE.BUFF_ESCORT, v1: (decimal)share, parent: escort);
         if (escortBlocks)
             HitField.Apply(escort, ABILITY_TYPE.BUFF_BLOCK_DMG);
-        f.Seams.Shield[uc_t] = 1000; // an escort keeps the target's own shields out of it
+        HitField.Shield(uc_t, 1000m); // an escort keeps the target's own shields out of it
 
         int result = HitField.Hit(uc, uc_t, f.Skill(uc, SKILL_TYPE.ACTIVE1), plus: damage, isStatic: true);
 
@@ -62,7 +62,7 @@ public class DefenceRuleTests
         HitField.Apply(ally, ABILITY_TYPE.BUFF_SOLIDARITY);
         if (allyBlocks)
             HitField.Apply(ally, ABILITY_TYPE.BUFF_BLOCK_DMG);
-        f.Seams.Shield[ally] = 20;
+        HitField.Shield(ally, 20m);
 
         int result = HitField.Hit(uc, uc_t, f.Skill(uc, SKILL_TYPE.ACTIVE1), plus: damage, isStatic: true);
 

@@ -24,7 +24,6 @@ internal sealed class HitField : IDisposable
     public HitField(decimal multiple = 1m)
     {
         HitSeams._Current = Seams;
-        UnitStatusRules._Current = new BattleStatusRules();
         foreach (UnitActionGroup side in new[] { _world.Army, _world.Enemy })
         {
             side._FormationGroup = new MonsterFormationGroup();
@@ -46,6 +45,13 @@ internal sealed class HitField : IDisposable
     }
 
     public BattleWorld World => _world;
+
+    /// <summary>Drops the draws scripted so far and not yet made.</summary>
+    public HitField NoRolls()
+    {
+        _script.Clear();
+        return this;
+    }
 
     /// <summary>The next synchronised draws in [0, 1).</summary>
     public HitField Rolls(params double[] values)
@@ -84,6 +90,16 @@ internal sealed class HitField : IDisposable
         return sad;
     }
 
+    /// <summary>A plain shield buff that absorbs the amount before the unit's life; nothing for 0.</summary>
+    public static void Shield(UnitController uc, decimal amount)
+    {
+        if (amount <= 0m)
+            return;
+        SkillAbilityData shield = Apply(uc, ABILITY_TYPE.BUFF_SHIELD, v1: amount);
+        shield._value = amount;
+        uc._UnitStatus._shield = (int)amount;
+    }
+
     /// <summary>A hit with the usual attack arguments.</summary>
     public static int Hit(UnitController uc, UnitController uc_t, UnitSkill us, decimal plus = 0m, decimal pierce = 0m, decimal must = 0m,
         decimal blockPass = 0m, bool isStatic = false, bool isDot = false) =>
@@ -94,7 +110,6 @@ internal sealed class HitField : IDisposable
     {
         RandomSync._GetData = _old;
         HitSeams._Current = new HitSeams();
-        UnitStatusRules._Current = new UnitStatusRules();
         _world.Dispose();
     }
 }
@@ -103,24 +118,6 @@ internal sealed class HitField : IDisposable
 internal sealed class RecordingSeams : HitSeams
 {
     public readonly List<string> Calls = [];
-    public readonly Dictionary<UnitController, decimal> Shield = [];
-    public bool AbilitiesLand = true;
-
-    public override void ShieldPlus(UnitController uc, ref decimal damage, UnitController? attacker, UnitSkill? us, bool pen)
-    {
-        if (!Shield.TryGetValue(uc, out decimal left) || left <= 0m)
-            return;
-        decimal taken = Math.Min(left, damage);
-        Shield[uc] = left - taken;
-        damage -= taken;
-    }
-
-    public override bool SetAbility(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? record,
-        bool isReflect, bool isResetValue, bool isForce)
-    {
-        Calls.Add($"SetAbility {sad._type}");
-        return AbilitiesLand;
-    }
 
     public override void OnCheckScore_BlockDamage(UnitController uc, UnitController uc_t, SkillAbilityData? sad) =>
         Calls.Add($"Block {sad?._type.ToString() ?? "none"}");

@@ -15,7 +15,6 @@ public sealed class CardUseTests : IDisposable
     {
         public int Total;
         public readonly List<(short Frame, int Paid)> Sent = [];
-        public readonly List<UnitController> Shown = [];
 
         public override int GetTotalFrames(UnitController uc, SKILL_TYPE skillType) => Total;
 
@@ -23,12 +22,19 @@ public sealed class CardUseTests : IDisposable
 
         public override void ReqAttackSkill(UnitController uc, long skillId, byte skillType, short frame, int useMana, int leftMana) =>
             Sent.Add((frame, useMana));
-
-        public override void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, BattleManager.SKILL_COUNTER counter) =>
-            Shown.Add(uc);
     }
 
     readonly Frames _seams = new();
+
+    /// <summary>The battle page: the units whose card action it was asked to show.</summary>
+    sealed class Page : Vorlinge.Battle.Presentation.IBattlePresentation
+    {
+        public readonly List<UnitController> Shown = [];
+
+        public void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, BattleManager.SKILL_COUNTER counter) => Shown.Add(uc);
+    }
+
+    readonly Page _page = new();
 
     public CardUseTests() => BattleManager.RuleSeams._Current = _seams;
 
@@ -42,6 +48,7 @@ public sealed class CardUseTests : IDisposable
     public void AnOfflineTapIsQueuedBehindTheLocalDelay(GAME_MODE mode, int delay)
     {
         using var world = new BattleWorld(mode: mode);
+        world.Battle._View = _page;
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         world.Start();
         world.Army.SetSummonerMana(10m);
@@ -58,6 +65,7 @@ public sealed class CardUseTests : IDisposable
     public void ARelayTapIsSentForTheNextFrameOrAQueuedFirstPassiveAndNotQueued()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         UnitController other = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.PASSIVE));
         world.Start();
@@ -76,6 +84,7 @@ public sealed class CardUseTests : IDisposable
     public void UsesDueInOneFrameAreTakenLaterQueuedFirstAndLeaveTheQueue()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         UnitController a = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         UnitController b = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.ACTIVE1));
         UnitController dead = world.Unit(CHAR_TYPE.ARMY, 2, world.Skill(SKILL_TYPE.ACTIVE1));
@@ -88,7 +97,7 @@ public sealed class CardUseTests : IDisposable
 
         world.Step(4);
 
-        Assert.Equal([b, a], _seams.Shown);
+        Assert.Equal([b, a], _page.Shown);
         Assert.Equal([9], QueuedFrames(world));
         Assert.Equal(-1, world.Battle._SkillMonsterPool._UseList[0]._leftMana);
     }
@@ -97,6 +106,7 @@ public sealed class CardUseTests : IDisposable
     public void APassiveQueuesBehindTheQueuedPassivesAndPushesLaterCardsBehindItself()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         UnitController p1 = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.PASSIVE));
         UnitController p2 = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.PASSIVE));
         UnitController p3 = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.PASSIVE));
@@ -121,6 +131,7 @@ public sealed class CardUseTests : IDisposable
     public void TakingAUseOutMovesTheUsesAfterItUpByItsGap()
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA_DUMMY);
+        world.Battle._View = _page;
         UnitController a = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         UnitController b = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.ACTIVE1), world.Skill(SKILL_TYPE.ACTIVE2));
         world.Start();
@@ -141,6 +152,7 @@ public sealed class CardUseTests : IDisposable
     public void AUseOfAUnitUnderCrowdControlIsDroppedAndReleasesItsSide()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         world.Start();
         world.Army._isSkillUsed = true;
@@ -150,7 +162,7 @@ public sealed class CardUseTests : IDisposable
         world.Step(2);
 
         Assert.Empty(QueuedFrames(world));
-        Assert.Empty(_seams.Shown);
+        Assert.Empty(_page.Shown);
         Assert.False(world.Army._isSkillUsed);
     }
 
@@ -158,6 +170,7 @@ public sealed class CardUseTests : IDisposable
     public void AQueuedPassiveOfAFallenUnitBringsItBackWithItsShareOfLife()
     {
         using var world = new BattleWorld();
+        world.Battle._View = _page;
         BaseSkillData immortal = world.Skill(SKILL_TYPE.PASSIVE, subs: ABILITY_TYPE.PASSIVE_IMMORTAL);
         immortal._SkillGroupTable!.GetList(1, 0)![0]._value2 = 0.4m;
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, immortal);

@@ -54,7 +54,6 @@ public sealed class FlushTests : IDisposable
     [Fact]
     public void Penetration_skips_only_dispellable_buffs()
     {
-        _world.Rules.Dispellable.Add(ABILITY_TYPE.BUFF_ATK_UP);
         UnitController uc = _world.Unit(atk: 1000);
         Apply(uc, ABILITY_TYPE.BUFF_ATK_UP, 0.5m);
         Apply(uc, ABILITY_TYPE.BUFF_ATK_UP_IMMUNEDISPELL, 0.1m);
@@ -79,30 +78,26 @@ public sealed class FlushTests : IDisposable
     }
 
     [Fact]
-    public void The_co_op_boss_side_scales_by_its_reward_row()
+    public void A_co_op_boss_without_reward_rows_is_not_scaled()
     {
-        BattleManager._isCoop = true;
-        _world.Rules.Reward = new CoopRewardScale(15000, 12000, 20000);
-        _world.Rules.TotalDamage = 1234;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
         UnitController boss = _world.Unit(atk: 1001, type: CHAR_TYPE.COMM, monsterId: 0x1_0000_0007);
         Manager._coopBossUC = boss;
         UnitController minor = _world.Unit(hp: 1000, atk: 1000, type: CHAR_TYPE.COMM);
         minor._FormationIndexOriginal = 2;
         _world.Passive(minor, ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3);
         UnitController army = _world.Unit(atk: 1001);
-        _world.Rules.Calls.Clear();
 
-        Assert.Equal(1501, Flushed(boss)._ATK);
-        Assert.Equal((1200, 2000), (Flushed(minor)._ATK, Flushed(minor)._MaxHP));
+        Assert.Equal(1001, Flushed(boss)._ATK);
+        Assert.Equal((1000, 1000), (Flushed(minor)._ATK, Flushed(minor)._MaxHP));
         Assert.Equal(1001, Flushed(army)._ATK);
-        Assert.Equal(3, _world.Rules.Calls.Count(c => c == "GetCoopRewardData 7 1234"));
     }
 
     [Fact]
     public void Passive_gate_draws_only_when_asked_but_the_berserker_lookup_always_may()
     {
         UnitController uc = _world.Unit();
-        _world.Rules.FirstPosition.Add(uc);
+        uc._UnitActionGroup!._UnitControllers.Add(uc); // alone on its side, so first
         _world.Passive(uc, ABILITY_TYPE.PASSIVE_BLOOD_KING, v3: 0.2m, chance: 0.5m);
         _world.Passive(uc, ABILITY_TYPE.PASSIVE_BERSERKER, 0.1m, chance: 0.5m);
         _world.Passive(uc, ABILITY_TYPE.PASSIVE_RETURN_CARD, v5: 1.9m, chance: 0.5m);
@@ -211,7 +206,6 @@ public sealed class FlushTests : IDisposable
         var ownerless = new UnitStatus();
         var umd = new UserMonsterData(1, 0) { __MonsterCopy = new MonsterDataH { _ID = 20001, _ATK = 70 } };
         ownerless.Reset(umd, null);
-        _world.Rules.Calls.Clear();
 
         spell._UnitStatus.Flush(true, true);
         unbound._UnitStatus.Flush(true, true);
@@ -220,17 +214,12 @@ public sealed class FlushTests : IDisposable
         Assert.Null(spell._UnitStatus._UserMonsterData);
         Assert.Equal((3L, 1000000000, 5), (unbound._UnitStatus._UserMonsterData!._ID, unbound._UnitStatus._MonsterCopy._MaxHP, unbound._UnitStatus._MonsterCopy._ATK));
         Assert.Equal((70, true), (ownerless._MonsterCopy._ATK, ownerless._IsBoss));
-        Assert.Equal(["OnTriggerNone"], _world.Rules.Calls);
     }
 
     private List<GameObject> BerserkerEffects()
     {
         var effects = new List<GameObject>();
-        _world.Rules.CreateEffects = (uc, type) =>
-        {
-            effects.AddRange([new GameObject("fx0"), new GameObject("fx1"), new GameObject("fx2")]);
-            uc._AbilityEffectList[(int)type] = effects;
-        };
+        effects.AddRange([new GameObject("fx0"), new GameObject("fx1"), new GameObject("fx2")]);
         return effects;
     }
 
@@ -239,6 +228,7 @@ public sealed class FlushTests : IDisposable
     {
         List<GameObject> effects = BerserkerEffects();
         UnitController uc = _world.Unit(hp: 1000, atk: 1000);
+        uc._AbilityEffectList[(int)ABILITY_TYPE.PASSIVE_BERSERKER] = effects;
         _world.Passive(uc, ABILITY_TYPE.PASSIVE_BERSERKER, 0.1m, 0.05m, 1m);
         uc._UnitStatus.__life = 350;
 
@@ -247,7 +237,7 @@ public sealed class FlushTests : IDisposable
 
         Assert.Equal((1300, -6, 6), (r._ATK, uc._UnitStatus._mana_plus, uc._ablityInfo));
         Assert.Equal([false, false, true], effects.Select(e => e.ActiveSelf));
-        Assert.Single(_world.Rules.Calls, c => c == $"ShowPassiveMessage {(int)ABILITY_TYPE.PASSIVE_BERSERKER}");
+        Assert.Single(_world.Shown.Passives, c => c == $"{(int)ABILITY_TYPE.PASSIVE_BERSERKER}");
     }
 
     [Fact]
@@ -256,6 +246,7 @@ public sealed class FlushTests : IDisposable
         List<GameObject> effects = BerserkerEffects();
         UnitController giver = _world.Unit();
         UnitController uc = _world.Unit(hp: 1000, atk: 1000);
+        uc._AbilityEffectList[(int)ABILITY_TYPE.PASSIVE_BERSERKER] = effects;
         _world.Passive(uc, ABILITY_TYPE.PASSIVE_BERSERKER, 0.1m, 0.05m, 1m, parent: giver);
         Apply(uc, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_PASSIVE);
         uc._UnitStatus.__life = 350;

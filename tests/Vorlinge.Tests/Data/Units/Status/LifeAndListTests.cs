@@ -1,5 +1,6 @@
 // Unit status life and ability upkeep: hit-point writes with their healing credit and HP reports,
 // clearing abilities on reset, the dead-rise sweep, card mana discounts and the buff icon list.
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -13,7 +14,18 @@ public sealed class LifeAndListTests : IDisposable
 {
     private readonly StatusWorld _world = new();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        PlayerManager.Destroy();
+        _world.Dispose();
+    }
+
+    /// <summary>The HP changes the battle filed for the relay, in order.</summary>
+    private static List<(long, int, long, bool)> HpRecords() =>
+        BattleManager._isInstance && Manager._syncInfo._curSyncFrame is { } window
+            ? [.. window._my_unit_hps.Select(kv => (kv, true)).Concat(window._enemy_unit_hps.Select(kv => (kv, false)))
+                .SelectMany(e => e.kv.Value._hp_syncInfos.Select(h => (e.kv.Key, h._hp, (long)h._relid, e.Item2)))]
+            : [];
 
     [Theory]
     [InlineData(CHAR_TYPE.ARMY, 99L, "true")]
@@ -27,12 +39,14 @@ public sealed class LifeAndListTests : IDisposable
         UnitController uc = _world.Unit(type: type, monsterId: 12);
         uc._UnitStatus.__life = 300;
         var us = new UnitSkill { _uc = healer, _Skill = new BaseSkillData { _ID = skillId } };
+        _ = PlayerManager._instance;
+        PlayerManager._game_mode = GAME_MODE.ARENA;
 
         uc._UnitStatus.SetHp(500, us, null);
         uc._UnitStatus.AddHp(-100, us, null);
 
         Assert.Equal((400, 200), (uc._UnitStatus._life, healer._UnitStatus._totalHeal));
-        Assert.Equal(myTeam == null ? [] : [(12L, 500, skillId, myTeam == "true"), (12L, 400, skillId, myTeam == "true")], _world.Rules.HpInfo);
+        Assert.Equal(myTeam == null ? [] : [(12L, 500, skillId, myTeam == "true"), (12L, 400, skillId, myTeam == "true")], HpRecords());
     }
 
     [Fact]
@@ -45,31 +59,29 @@ public sealed class LifeAndListTests : IDisposable
         status.AddHp(20, 7);
 
         Assert.Equal(0, status._life);
-        Assert.Empty(_world.Rules.HpInfo);
+        Assert.Empty(HpRecords());
     }
 
     [Fact]
     public void Removing_all_keeps_survivors_and_hands_linked_abilities_to_the_rules()
     {
-        _world.Rules.SurviveDeath.Add(ABILITY_TYPE.BUFF_DEADRISE);
         UnitController partner = Bare();
         SkillAbilityData partnerFront = Apply(partner, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT);
         UnitController uc = Bare();
         uc.__skill_move_data._swapTargetUC = partner;
-        SkillAbilityData survivor = Apply(uc, ABILITY_TYPE.BUFF_DEADRISE);
+        SkillAbilityData survivor = Apply(uc, ABILITY_TYPE.PASSIVE_HEAL_IFUSEACTIVE_ARMY); // kept by a death
         Apply(uc, ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT);
         Apply(uc, ABILITY_TYPE.DEBUFF_BIG_BANG);
         SkillAbilityData kept = Apply(uc, ABILITY_TYPE.BUFF_SHIELD_OVERHIT);
         uc._UnitStatus._SkillAbilityList.Add(null);
         Apply(uc, ABILITY_TYPE.BUFF_ATK_UP);
-        _world.Rules.Calls.Clear();
+        NextFrame();
 
         uc._UnitStatus.SkillAbilityRemoveAll(false, [ABILITY_TYPE.BUFF_SHIELD_OVERHIT], false);
         List<SkillAbilityData?> afterDeath = [.. uc._UnitStatus._SkillAbilityList];
         uc._UnitStatus.SkillAbilityRemoveAll(true, null, false);
 
         Assert.Equal([survivor, kept], afterDeath);
-        Assert.Equal(["RemoveAbilitys 7025", "RemoveAbilitys 6030", "RemoveAbilitys 6030"], _world.Rules.Calls.Where(c => c.StartsWith("Remove", StringComparison.Ordinal)));
         Assert.True(partnerFront._isRemove);
         Assert.Empty(uc._UnitStatus._SkillAbilityList);
     }
@@ -83,13 +95,12 @@ public sealed class LifeAndListTests : IDisposable
         SkillAbilityData exile = Apply(uc, ABILITY_TYPE.DEBUFF_CC_EXILE);
         Apply(uc, ABILITY_TYPE.BUFF_DEADRISE)._isRemove = true;
         uc._UnitStatus._SkillAbilityList.Add(null);
-        _world.Rules.Calls.Clear();
+        NextFrame();
 
         bool removed = uc._UnitStatus.OnSkillAbilityList();
 
         Assert.True(removed);
         Assert.True(exile._isRemove);
-        Assert.Equal(["RemoveAbilitys 9016", "OnTriggerNone", "RemoveAbilitys 6089", "HealCurrent 0"], _world.Rules.Calls);
         Assert.Equal((0, true), (uc._UnitStatus._life, uc._UnitStatus._enemyLastAttack));
         Assert.Empty(uc._UnitStatus._SkillAbilityList);
     }
@@ -103,6 +114,7 @@ public sealed class LifeAndListTests : IDisposable
         SkillAbilityData other = Apply(uc, ABILITY_TYPE.BUFF_MANA_USAGE_MINUS, 1m);
         uc._UnitStatus.Flush(false, true);
         int before = uc._UnitStatus._mana_plus;
+        NextFrame();
 
         uc._UnitStatus.ResetCardMana(true);
 

@@ -6,6 +6,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Battle;
 using Xunit;
 using static Vorlinge.Tests.Data.Units.Status.StatusWorld;
 
@@ -64,7 +65,6 @@ public sealed class QueryTests : IDisposable
     [Fact]
     public void Lists_keep_their_scan_order_and_counts_return_their_lists()
     {
-        _world.Rules.Dispellable.Add(ABILITY_TYPE.BUFF_ATK_UP);
         UnitController uc = Bare();
         SkillAbilityData atk = Apply(uc, ABILITY_TYPE.BUFF_ATK_UP);
         SkillAbilityData stun = Apply(uc, ABILITY_TYPE.DEBUFF_CC_STUN);
@@ -86,7 +86,7 @@ public sealed class QueryTests : IDisposable
         Assert.Equal([freeze, stun], Close(s.Find_CC_AbilityAll()));
         Assert.Equal([atk], Close(s.Find_AbilityAll(ABILITY_TYPE.BUFF_ATK_UP)));
         Assert.Equal([stun, freeze], Close(s.GetCardEffectAbility()));
-        Assert.Equal((2, 4, 1, 0), (s.GetBuffCount(), s.GetDebuffCount(), s.GetDispellBuffCount(), s.GetDispellDebuffCount()));
+        Assert.Equal((2, 4, 1, 4), (s.GetBuffCount(), s.GetDebuffCount(), s.GetDispellBuffCount(), s.GetDispellDebuffCount()));
         Assert.Equal(inUse, pool._UseList.Count);
 
         static List<SkillAbilityData> Close(JList<SkillAbilityData> list)
@@ -154,11 +154,11 @@ public sealed class QueryTests : IDisposable
         UnitController uc = _world.Unit();
         UnitController parent = _world.Unit();
         SkillAbilityData sad = _world.Passive(uc, ABILITY_TYPE.PASSIVE_BERSERKER, parent: parent);
-        var us = _world.Rules.Skill(parent, sad._skillID);
+        var us = TestSkills.Skill(parent, sad._skillID);
         Manager._FixedUpdateFrame = 10;
         switch (skip)
         {
-            case Skip.NoSkill: _world.Rules.Skills.Clear(); break;
+            case Skip.NoSkill: parent._UnitSkillList.Clear(); break;
             case Skip.SkillOff: us._passiveSkillOFF = true; break;
             case Skip.DeadParent: parent._isAlive = false; break;
             case Skip.Cooling: us._enableFrame = 9; us._CurrentTimes = 0.5m; break;
@@ -263,9 +263,10 @@ public sealed class QueryTests : IDisposable
         var root = new GameObject("fx");
         for (int i = 0; i < 3; i++)
             new GameObject($"mark{i}").Transform.SetParent(root.Transform);
-        _world.Rules.CreateEffects = (uc, type) => uc._AbilityEffectList[(int)type] = [root];
         UnitController uc = _world.Unit(hp: 1000, def: 1000);
+        uc._AbilityEffectList[(int)ABILITY_TYPE.PASSIVE_DEF_UP_IFLESS_HP] = [root];
         SkillAbilityData sad = Apply(uc, ABILITY_TYPE.PASSIVE_DEF_UP_IFLESS_HP, 0.1m);
+        TestSkills.Skill(uc, sad._skillID);
         uc._UnitStatus.__life = life;
 
         int def = uc._UnitStatus.OnPassiveDefUpLostHp(sad, 1000);
@@ -273,6 +274,6 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(1000 + 100 * count, def);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < count), Enumerable.Range(0, 3).Select(i => root.Transform.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal(count, uc._ablityInfo);
-        Assert.Equal(count > 0 ? 1 : 0, _world.Rules.Calls.Count(c => c.StartsWith("ShowPassiveMessage", StringComparison.Ordinal)));
+        Assert.Equal(count > 0 ? 1 : 0, _world.Shown.Passives.Count);
     }
 }

@@ -6,6 +6,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Battle;
 using Vorlinge.Tests.Data.Units.Collection;
 
 namespace Vorlinge.Tests.Data.Units.Status;
@@ -18,7 +19,8 @@ internal sealed class StatusWorld : IDisposable
     private readonly RandomSyncScope _random = RandomSync.Isolate();
     private readonly Queue<int> _script = new();
 
-    public readonly FakeRules Rules = new();
+    /// <summary>What the battle showed.</summary>
+    public readonly ShownView Shown = new();
     public readonly List<string> Log = [];
     /// <summary>Every synchronised draw as (min, max), in order.</summary>
     public readonly List<(int Min, int Max)> Draws = [];
@@ -26,9 +28,9 @@ internal sealed class StatusWorld : IDisposable
     public StatusWorld()
     {
         BattleManager.Destroy();
-        BattleManager._isCoop = false;
+        BattleManager._PVP_Mode = 0;
         DataLog.Sink = Log.Add;
-        UnitStatusRules._Current = Rules;
+        Shown.Attach();
         RandomSync._GetData = (min, max) =>
         {
             Draws.Add((min, max));
@@ -38,9 +40,8 @@ internal sealed class StatusWorld : IDisposable
 
     public void Dispose()
     {
-        UnitStatusRules._Current = new UnitStatusRules();
-        BattleManager._isCoop = false;
         BattleManager.Destroy();
+        BattleManager._PVP_Mode = 0;
         DataLog.Sink = _sink;
         _random.Dispose();
         _tables.Dispose();
@@ -69,6 +70,9 @@ internal sealed class StatusWorld : IDisposable
     public CollectionWorld Tables => _tables;
 
     public static BattleManager Manager => BattleManager._instance!;
+
+    /// <summary>The battle moves to its next frame: abilities made so far are from an earlier one, which a removal takes at once.</summary>
+    public static void NextFrame() => Manager._FixedUpdateFrame++;
 
     /// <summary>A unit on a side with a player monster whose record has the given stats; its status is bound and flushed.</summary>
     public UnitController Unit(int hp = 1000, int atk = 1000, int def = 500, CHAR_TYPE type = CHAR_TYPE.ARMY,
@@ -108,75 +112,7 @@ internal sealed class StatusWorld : IDisposable
         decimal v4 = 0m, decimal v5 = 0m, decimal chance = 1m, UnitController? parent = null, long skillId = 77)
     {
         UnitController owner = parent ?? uc;
-        Rules.Skill(owner, skillId);
+        TestSkills.Skill(owner, skillId);
         return Apply(uc, type, v1, v2, v3, v4, v5, chance, owner, skillId);
-    }
-}
-
-/// <summary>Battle rules that record what the status asks of them and answer from test settings.</summary>
-internal sealed class FakeRules : UnitStatusRules
-{
-    public readonly Dictionary<(UnitController, long), UnitSkill> Skills = [];
-    public readonly HashSet<ABILITY_TYPE> Dispellable = [];
-    public readonly HashSet<ABILITY_TYPE> SurviveDeath = [];
-    public readonly List<UnitController> FirstPosition = [];
-    public readonly List<string> Calls = [];
-    public readonly List<(long MonsterId, int Hp, long RelId, bool MyTeam)> HpInfo = [];
-    public CoopRewardScale? Reward;
-    public int TotalDamage;
-    public Action<UnitController, ABILITY_TYPE>? CreateEffects;
-
-    public UnitSkill Skill(UnitController uc, long skillId)
-    {
-        if (!Skills.TryGetValue((uc, skillId), out UnitSkill? us))
-        {
-            us = new UnitSkill { _uc = uc, _Skill = new BaseSkillData { _ID = skillId } };
-            Skills.Add((uc, skillId), us);
-        }
-        return us;
-    }
-
-    public override UnitSkill? GetUnitSkill(UnitController uc, long skill_id) => Skills.GetValueOrDefault((uc, skill_id));
-
-    public override void HealCurrent(UnitController uc, decimal life, bool isRevival, UnitController? attacker, bool isSkill,
-        bool enemyDisconnected, UnitSkill? inus, SkillAbilityData? insad, bool showHPAni, bool isCheckBlockHeal,
-        bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
-    {
-        Calls.Add($"HealCurrent {life}");
-        base.HealCurrent(uc, life, isRevival, attacker, isSkill, enemyDisconnected, inus, insad, showHPAni, isCheckBlockHeal,
-            isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
-    }
-
-    public override bool RemoveAbilitys(UnitController? uc_t, ABILITY_TYPE type, bool isDie, bool passFrame)
-    {
-        Calls.Add($"RemoveAbilitys {(int)type}");
-        return base.RemoveAbilitys(uc_t, type, isDie, passFrame);
-    }
-
-    public override void OnTriggerNone(UnitController uc) => Calls.Add("OnTriggerNone");
-
-    public override bool IsFirstPosition(UnitActionGroup side, UnitController uc) => FirstPosition.Contains(uc);
-
-    public override int GetTotalDamage(UnitActionGroup side) => TotalDamage;
-
-    public override void AddHPInfo(long monsterid, int hp, long relid, bool ismyteam) => HpInfo.Add((monsterid, hp, relid, ismyteam));
-
-    public override bool IsPossibleDispell(ABILITY_TYPE type) => Dispellable.Contains(type);
-
-    public override bool MonsterDeadDontRemoveAbility(ABILITY_TYPE type) => SurviveDeath.Contains(type);
-
-    public override void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE abilityType, int fxID, bool alwaysShow)
-    {
-        Calls.Add($"SetAbilityEffect_Create {(int)abilityType} {fxID}");
-        CreateEffects?.Invoke(uc_t, abilityType);
-    }
-
-    public override void ShowPassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime, bool skillOFF, bool onlyShowMSG) =>
-        Calls.Add($"ShowPassiveMessage {(int)sad._type}");
-
-    public override CoopRewardScale? GetCoopRewardData(int bossID, int totalDamage)
-    {
-        Calls.Add($"GetCoopRewardData {bossID} {totalDamage}");
-        return Reward;
     }
 }

@@ -1,0 +1,89 @@
+// A battle presentation that records what the battle showed, for tests that watch the view
+// instead of replacing a rule.
+using Vorlinge.App;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Tests.Battle;
+
+internal sealed class ShownView : IBattlePresentation
+{
+    /// <summary>Each passive message, as the passive's ability type number.</summary>
+    public readonly List<string> Passives = [];
+    /// <summary>Each floating text as "type text".</summary>
+    public readonly List<string> Texts = [];
+    /// <summary>The texts of <see cref="Texts"/> that were asked to grow in as they appear.</summary>
+    public readonly List<string> ScaledTexts = [];
+    /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "Area fx" (for a side), "fx fx", "sound key", "groggy gauge".</summary>
+    public readonly List<string> Effects = [];
+    /// <summary>The sound keys of <see cref="Effects"/>.</summary>
+    public IEnumerable<string> Sounds => Effects.Where(e => e.StartsWith("sound ", StringComparison.Ordinal)).Select(e => e[6..]);
+    /// <summary>Each skill-effect row played, as "target-slot fx".</summary>
+    public readonly List<string> SkillEffects = [];
+
+    /// <summary>Gives the running battle this view.</summary>
+    public ShownView Attach()
+    {
+        BattleManager._instance!._View = this;
+        return this;
+    }
+
+    public void PassiveMessage(UnitController over, SkillAbilityData passive, string text, BattleTextType type, string faceName,
+        string spellName) => Passives.Add($"{(int)passive._type}");
+
+    public IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield, string faceName,
+        string spellName, bool isBoss)
+    {
+        Texts.Add($"{type} {text}");
+        if (scaleEnable)
+            ScaledTexts.Add($"{type} {text}");
+        return null;
+    }
+
+    public void ShowUISkillEffect(UnitController uc, int fxID) => Effects.Add($"ui {fxID}");
+
+    public void ShowAreaEffect(UnitController uc, int fxID) => Effects.Add($"area {fxID}");
+
+    public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => Effects.Add($"Area {fxID}");
+
+    public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => Effects.Add($"fx {fxID}");
+
+    public void PlaySound(string key) => Effects.Add($"sound {key}");
+
+    public void ShowGroggyGauge() => Effects.Add("groggy gauge");
+
+    public GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow)
+    {
+        SkillEffects.Add($"{uc_t._FormationIndex} {data._PrefabName}");
+        return null;
+    }
+}
+
+/// <summary>Unit skills made in a test, on the unit and in the game's skill table, as a battle has them.</summary>
+internal static class TestSkills
+{
+    /// <summary>The unit's skill of the identifier, made with its table row when the unit has none.</summary>
+    public static UnitSkill Skill(UnitController uc, long skillId)
+    {
+        if (uc.GetUnitSkill(skillId) is { } found)
+            return found;
+        BaseSkillTable? table = GameManager._BaseSkillTable;
+        BaseSkillData? row = table?.Find(skillId);
+        if (row == null)
+        {
+            row = new BaseSkillData { _ID = skillId };
+            if (table != null)
+            {
+                table._DataList!.Add(row);
+                table.Replace();
+            }
+        }
+        var us = new UnitSkill { _uc = uc, _Skill = row };
+        uc._UnitSkillList.Add(us);
+        return us;
+    }
+}
