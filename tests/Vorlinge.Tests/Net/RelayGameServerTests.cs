@@ -1,6 +1,6 @@
 // The relay client with the game's own game server and screens: a dropped relay waits for the
 // local game server's answer to the real heart-beat before it logs in again, and a refused relay
-// login opens the common system dialog with its text.
+// login opens the common system dialog with its text, whose button lets the relay client go.
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -174,5 +174,13 @@ public sealed class RelayGameServerTests : IDisposable
 
         // While it is open the relay's reconnection gate counts the game as busy.
         Assert.True(RelayGameServer.Instance.IsBusy);
+
+        // Its button ends the battle for the player: the relay client goes.
+        ui.Run(0.5f);
+        UIResources buttons = res.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!;
+        ui.Tap(buttons.GetData<GameObject>("center_btn")!.GetComponent<UIWidget>()!);
+        ui.Frames(2);
+        Assert.False(UICommon_Popup.IsOpen);
+        Assert.False(SocketManager._isInstance);
     }
 }
