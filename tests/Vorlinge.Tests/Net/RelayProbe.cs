@@ -17,6 +17,8 @@ public class RelayProbe : SocketManager
     {
         RelayProbe p = new GameObject(name).AddComponent<RelayProbe>();
         p.OnCreateX();
+        // The transport's own retries are under test: the game server answers every heart-beat.
+        p._GameServer = new RecordingGameServer();
         p.PrepareReceive();
         return p;
     }

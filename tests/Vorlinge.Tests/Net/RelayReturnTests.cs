@@ -80,6 +80,8 @@ public class RelayReturnTests
             PlayerManager._ArenaResult = -1;
             NetworkManager.ResetSessionKey();
             SocketManager.Load("127.0.0.1", Server.Port, false, 5f, 3f);
+            // The game server answers every heart-beat here; the reconnection gate has tests of its own.
+            RecordingGameServer.Attach();
             Assert.True(Host.StepUntil(() => NetworkManager._hasSessionKey));
             Other = new RelayTestClient(Server.Port);
             Assert.Equal(0, Other.Login(match, 2).Result);

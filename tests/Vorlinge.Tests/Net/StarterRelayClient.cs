@@ -206,6 +206,8 @@ public static class StarterRelayClient
             SocketManager._LoginAccountID = account;
             NetworkManager.ResetSessionKey();
             SocketManager.Load("127.0.0.1", port, reconnection, 5f, 3f);
+            // The game server answers every heart-beat here; the reconnection gate has tests of its own.
+            RecordingGameServer.Attach();
             return SocketManager._instance!;
         }
 

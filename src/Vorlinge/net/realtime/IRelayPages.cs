@@ -1,6 +1,6 @@
 // What the relay client shows through the screens: the open draft page, the error dialog, the
-// battle screen's result flow and a watched battle's result. The screens fill it in; without
-// them nothing is shown and the battle goes on the same.
+// battle screen's result flow and a watched battle's result. A screen that is not there shows
+// nothing and the battle goes on the same.
 namespace Vorlinge.Net.Realtime;
 
 public interface IRelayPages

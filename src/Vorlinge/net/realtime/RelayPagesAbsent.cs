@@ -1,5 +1,4 @@
-// The relay client's screens while none are attached (headless, or before the battle screen
-// exists): no page is open and nothing is shown.
+// The relay client's screens where none exist: no page is open and nothing is shown.
 namespace Vorlinge.Net.Realtime;
 
 public sealed class RelayPagesAbsent : IRelayPages

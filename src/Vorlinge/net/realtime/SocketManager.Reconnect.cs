@@ -12,16 +12,16 @@ public partial class SocketManager
     public const float ReconnectBusyWait = 1f;
     public const float ReconnectHeartBeatRetry = 5f;
 
-    /// <summary>The game server the gate asks and lost battles are reported to; the game-server client fills it in.</summary>
-    public IRelayGameServer _GameServer = RelayGameServerAbsent.Instance;
+    /// <summary>The game server the gate asks and lost battles are reported to.</summary>
+    public IRelayGameServer _GameServer = RelayGameServer.Instance;
 
-    /// <summary>The screens the relay shows its dialogs and results through; the screens fill it in.</summary>
-    public IRelayPages _Pages = RelayPagesAbsent.Instance;
+    /// <summary>The screens the relay shows its dialogs and results through.</summary>
+    public IRelayPages _Pages = RelayPages.Instance;
 
-    // The current client's, or the absent ones when there is no client.
-    static IRelayGameServer GameServer => _isInstance ? _instance!._GameServer : RelayGameServerAbsent.Instance;
+    // The current client's, or the game's own when there is no client.
+    static IRelayGameServer GameServer => _isInstance ? _instance!._GameServer : RelayGameServer.Instance;
 
-    static IRelayPages Pages => _isInstance ? _instance!._Pages : RelayPagesAbsent.Instance;
+    static IRelayPages Pages => _isInstance ? _instance!._Pages : RelayPages.Instance;
 
     /// <summary>Heart-beats sent by the gate; diagnostic.</summary>
     public int _HeartBeatRequests;

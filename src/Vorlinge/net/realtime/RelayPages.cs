@@ -1,0 +1,58 @@
+// The relay client's screens as far as they exist: its error dialog is the common system dialog;
+// the draft page, the battle screen's result flow and a watched battle's result are not there yet
+// and answer as absent.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.UI.Framework.Dialogs;
+
+namespace Vorlinge.Net.Realtime;
+
+public sealed class RelayPages : IRelayPages
+{
+    public static readonly RelayPages Instance = new();
+
+    public const int TitleText = 10001;
+    public const int ButtonText = 10004;
+
+    public IBanPickPage? FindBanPickPage() => RelayPagesAbsent.Instance.FindBanPickPage();
+
+    /// <summary>The one-button system dialog with the state's text; its button confirms as the state decides.</summary>
+    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text)
+    {
+        OnOpenPopupResultSystem confirm = state == SocketManager.ArenaErrorState.ENEMY_DISCONNECT
+            ? OnArenaErrorEnemyDisconnect
+            : OnArenaErrorStateConfirm;
+        UICommon_Popup.OpenSystem(StringTable.GetText(TitleText), StringTable.GetText(text), StringTable.GetText(ButtonText),
+            false, confirm, null);
+    }
+
+    public void ShowResult(int result) => RelayPagesAbsent.Instance.ShowResult(result);
+
+    public void ShowSpectateResult(sbyte watchedResult, bool cancel) => RelayPagesAbsent.Instance.ShowSpectateResult(watchedResult, cancel);
+
+    /// <summary>The battle is over for this player: the deck choice is cleared, the relay client goes and the lobby follows.</summary>
+    public static void OnArenaErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
+    {
+        _ = popup;
+        _ = parameters;
+        if (result != POPUP_RESULT.RESULT_CENTER)
+            return;
+        PlayerManager.OnDeckClear();
+        SocketManager.Destroy();
+        AppScenes.LoadLevel(GlobalManager.LobbyScene);
+    }
+
+    /// <summary>The other player left for good: the battle counts as won and the victory flow runs.</summary>
+    public static void OnArenaErrorEnemyDisconnect(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
+    {
+        _ = popup;
+        _ = parameters;
+        if (result != POPUP_RESULT.RESULT_CENTER)
+            return;
+        PlayerManager._ArenaResult = 1;
+        GameManager.SetSpeed_DeltaTime(1m);
+        if (SocketManager._isInstance)
+            SocketManager._instance!.ShowResultUI();
+    }
+}
