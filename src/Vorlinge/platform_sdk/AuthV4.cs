@@ -20,12 +20,8 @@ public static partial class AuthV4
 
     const string Class = "AuthV4";
 
-    static JsonObject Call(string method, object? listener, Action<JsonObject>? fill = null)
-    {
-        JsonObject p = KARVPluginBridge.createParam(Class, method, listener);
-        fill?.Invoke(p);
-        return KARVPluginBridge.callNative(p);
-    }
+    static JsonObject Call(string method, object? listener, Action<JsonObject>? fill = null) =>
+        SdkCommand.Send(Class, method, listener, fill);
 
     public static void setup(onAuthV4Setup listener) => Call("setup", listener);
 

@@ -12,12 +12,8 @@ public static class Configuration
 
     const string Class = "Configuration";
 
-    static JsonObject Call(string method, Action<JsonObject>? fill = null, object? listener = null)
-    {
-        JsonObject p = KARVPluginBridge.createParam(Class, method, listener);
-        fill?.Invoke(p);
-        return KARVPluginBridge.callNative(p);
-    }
+    static JsonObject Call(string method, Action<JsonObject>? fill = null, object? listener = null) =>
+        SdkCommand.Send(Class, method, listener, fill);
 
     static string Text(JsonObject answer, string key) => SdkJson.GetString(answer, key) ?? "";
 

@@ -16,12 +16,8 @@ public static class IAPV4
 
     const string Class = "IAPV4";
 
-    static void Send(string method, object? listener, Action<JsonObject>? fill = null)
-    {
-        JsonObject p = KARVPluginBridge.createParam(Class, method, listener);
-        fill?.Invoke(p);
-        KARVPluginBridge.callNative(p);
-    }
+    static void Send(string method, object? listener, Action<JsonObject>? fill = null) =>
+        SdkCommand.Send(Class, method, listener, fill);
 
     public static void marketConnect(onIAPV4MarketInfo listener) => Send("marketConnect", listener);
     public static void showMarketSelection(onIAPV4MarketInfo listener) => Send("showMarketSelection", listener);

@@ -26,12 +26,8 @@ public static class Promotion
 
     const string Class = "Promotion";
 
-    static JsonObject Call(string method, object? listener, Action<JsonObject>? fill = null)
-    {
-        JsonObject p = KARVPluginBridge.createParam(Class, method, listener);
-        fill?.Invoke(p);
-        return KARVPluginBridge.callNative(p);
-    }
+    static JsonObject Call(string method, object? listener, Action<JsonObject>? fill = null) =>
+        SdkCommand.Send(Class, method, listener, fill);
 
     public static void showPromotion(PromotionType promotionType, bool isForced, onPromotionView listener)
     {

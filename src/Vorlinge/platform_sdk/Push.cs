@@ -11,12 +11,8 @@ public static class Push
 
     const string Class = "Push";
 
-    static void Send(string method, object? listener, Action<JsonObject>? fill = null)
-    {
-        JsonObject p = KARVPluginBridge.createParam(Class, method, listener);
-        fill?.Invoke(p);
-        KARVPluginBridge.callNative(p);
-    }
+    static void Send(string method, object? listener, Action<JsonObject>? fill = null) =>
+        SdkCommand.Send(Class, method, listener, fill);
 
     public static void getRemotePush(onRemotePush listener) => Send("getRemotePush", listener);
 

@@ -1,0 +1,170 @@
+using Vorlinge.Engine;
+using Vorlinge.PlatformSdk;
+using Xunit;
+
+namespace Vorlinge.Tests.PlatformSdk;
+
+/// <summary>The glue against the stand-in plugin, stepped frame by frame on the headless host.</summary>
+[Collection(ProcessWide.Name)]
+public sealed class StandInFlowTests : IDisposable
+{
+    const string ReceiptKey = "test-receipt-key";
+    readonly HeadlessHost _host = new();
+    readonly KARVPluginStandInCaller _plugin;
+    readonly KARVManager _manager;
+
+    /// <summary>Checks receipts as the game server does: by signature, crediting each transaction once.</summary>
+    sealed class CountingServer : IInAppServer
+    {
+        public readonly HashSet<string> Credited = new();
+        public readonly List<int> RestoreFlags = new();
+        public bool Refuse;
+
+        public void RequestPurchase(string bypassInfo, int restore, Action<bool, bool, string> done)
+        {
+            RestoreFlags.Add(restore);
+            StandInReceipt? r = StandInReceipt.FromBypassInfo(bypassInfo, ReceiptKey);
+            if (Refuse || r is null)
+            {
+                done(false, false, "");
+                return;
+            }
+            Credited.Add(r.TransactionId);
+            done(true, false, r.TransactionId);
+        }
+    }
+
+    public StandInFlowTests()
+    {
+        KARVPluginBridge.ResetForNewRun();
+        _plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "dev-1", ReceiptKey = ReceiptKey })
+        {
+            UtcNow = () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc),
+        };
+        KARVPluginBridge.NativeCallerFactory = _ => _plugin;
+        _manager = KARVManager.Setup(new SdkSettings { CertificationKey = "cert" });
+    }
+
+    public void Dispose()
+    {
+        KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
+        _host.Dispose();
+        KARVPluginBridge.ResetForNewRun();
+    }
+
+    T Await<T>(Action<Action<T>> start, int frames = 10)
+    {
+        T? got = default;
+        bool done = false;
+        start(v => { got = v; done = true; });
+        for (int i = 0; i < frames && !done; i++) _host.StepFrames(1);
+        Assert.True(done, "no answer");
+        return got!;
+    }
+
+    void SignIn()
+    {
+        Assert.True(Await<bool>(cb => _manager.Initialize(cb)));
+        Assert.True(Await<bool>(cb => _manager.Login(cb)));
+    }
+
+    [Fact]
+    public void Set_up_maintenance_check_and_sign_in_answer_in_later_frames()
+    {
+        bool? set = null;
+        _manager.Initialize(ok => set = ok);
+        Assert.Null(set);
+        Assert.True(_plugin.HasCertificationKey);
+        _host.StepFrames(1);
+        Assert.True(set);
+        Assert.Equal([AuthV4.ProviderType.GUEST], _manager._CanUseProviderList);
+        (bool done, bool maintenance) = Await<(bool, bool)>(cb => _manager.ServerCheckPopup((d, m) => cb((d, m))));
+        Assert.True(done);
+        Assert.False(maintenance);
+        Assert.True(Await<bool>(cb => _manager.Login(cb)));
+        AuthV4.PlayerInfo player = _manager._PlayerInfo!;
+        Assert.Equal(StandInSignIn.PlayerIdFor("dev-1"), player.playerId);
+        Assert.True(StandInSignIn.IsValidToken("dev-1", player.playerId, player.playerToken, StandInPluginSettings.Default.SignInKey));
+        Assert.True(_plugin.EngagementReady);
+    }
+
+    [Fact]
+    public void A_purchase_is_credited_once_and_finished()
+    {
+        SignIn();
+        var server = new CountingServer();
+        _manager._InAppServer = server;
+        Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, Await<KARVManager.INAPP_RESULT>(cb => _manager.GetInAppProducts(cb)));
+        Assert.Equal(3, _manager._InAppProducts.Count);
+        Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, Await<KARVManager.INAPP_RESULT>(cb => _manager.BuyInAppProduct("vorlinge.crystal.60", cb)));
+        Assert.Single(server.Credited);
+        Assert.Equal([0], server.RestoreFlags);
+        Assert.Equal(0, _plugin.OpenTransactions);
+        Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), Await<(KARVManager.INAPP_RESULT, bool)>(cb => _manager.RestoreInAppProduct((r, x) => cb((r, x)))));
+        Assert.Single(server.Credited);
+    }
+
+    [Fact]
+    public void A_refused_purchase_stays_open_and_a_later_restore_credits_it_once()
+    {
+        SignIn();
+        var server = new CountingServer { Refuse = true };
+        _manager._InAppServer = server;
+        Assert.Equal(KARVManager.INAPP_RESULT.GAMESERVER_ERROR, Await<KARVManager.INAPP_RESULT>(cb => _manager.BuyInAppProduct("vorlinge.crystal.330", cb)));
+        Assert.Equal(1, _plugin.OpenTransactions);
+        server.Refuse = false;
+        Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, true), Await<(KARVManager.INAPP_RESULT, bool)>(cb => _manager.RestoreInAppProduct((r, x) => cb((r, x)))));
+        Assert.Equal(0, _plugin.OpenTransactions);
+        Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), Await<(KARVManager.INAPP_RESULT, bool)>(cb => _manager.RestoreInAppProduct((r, x) => cb((r, x)))));
+        Assert.Single(server.Credited);
+        Assert.Equal([0, 1], server.RestoreFlags);
+    }
+
+    [Theory]
+    [InlineData(ResultAPI.Code.IAPV4CancelPayment)]
+    [InlineData(ResultAPI.Code.IAPV4FailPayment)]
+    public void A_failed_payment_sends_nothing_to_the_server(ResultAPI.Code failure)
+    {
+        SignIn();
+        var server = new CountingServer();
+        _manager._InAppServer = server;
+        _plugin.NextPurchaseFailure = failure;
+        Assert.Equal(KARVManager.INAPP_RESULT.KARV_ERROR, Await<KARVManager.INAPP_RESULT>(cb => _manager.BuyInAppProduct("vorlinge.crystal.60", cb)));
+        Assert.Empty(server.RestoreFlags);
+        Assert.Equal(0, _plugin.OpenTransactions);
+    }
+
+    [Fact]
+    public void Purchase_answers_wait_for_the_timers_of_later_frames()
+    {
+        SignIn();
+        _manager._InAppServer = new CountingServer();
+        Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, Await<KARVManager.INAPP_RESULT>(cb => _manager.InitInApp(cb)));
+        // Frame 1: the bridge object hands over the purchase reply, whose listener only sets timer
+        // 6009; the manager's own update then runs the server step and sends the finish command.
+        // Frame 2: the finish reply sets timer 6010, which answers in the manager's update.
+        KARVManager.INAPP_RESULT? answer = null;
+        _manager.BuyInAppProduct("vorlinge.crystal.60", r => answer = r);
+        int frames = 0;
+        while (answer is null && frames < 10)
+        {
+            _host.StepFrames(1);
+            frames++;
+        }
+        Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, answer);
+        Assert.Equal(2, frames);
+    }
+
+    [Fact]
+    public void Local_pushes_are_kept_by_id_and_due_time_and_cancelled()
+    {
+        Push.registerLocalPush(new LocalPush(5, "Chest", "Ready", 3600) { type = "bar" }, null);
+        Push.registerLocalPush(new LocalPush(2, "Energy", "Full", 60) { type = "popup" }, null);
+        Push.registerLocalPush(new LocalPush(5, "Chest", "Ready soon", 7200) { type = "bar" }, null);
+        Assert.Equal([2, 5], _plugin.LocalPushes.Select(p => p.NoticeId));
+        Assert.Equal(new DateTime(2026, 1, 1, 14, 0, 0, DateTimeKind.Utc), _plugin.LocalPushes.Last().DueUtc);
+        Push.unregisterLocalPush(2);
+        Assert.Equal([5], _plugin.LocalPushes.Select(p => p.NoticeId));
+        Assert.Equal(0, _plugin.PendingReplies);
+    }
+}
