@@ -27,6 +27,7 @@ public static class Program
         }
         AppPaths.ApplicationName = GameInfo.Title;
         EngineLog.AddSink(EngineLog.ConsoleSink);
+        using var servers = LocalServerHost.Start();
 
         if (DisplayCheck.Missing() is { } missing)
         {

@@ -6,7 +6,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 using static Vorlinge.Net.Realtime.ArenaMatchingManager;
 

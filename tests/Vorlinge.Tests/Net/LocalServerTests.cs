@@ -3,7 +3,7 @@
 // granted frame; frames are granted to the slower side; deaths are acknowledged and the end judged.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;

@@ -6,7 +6,7 @@ using System.Text;
 using Google.FlatBuffers;
 using packet.match;
 using Vorlinge.Api.Core;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -3,7 +3,7 @@
 // plays on) and the reconnection reply's decks, seed and card uses rebuild it; each reaches the
 // uninterrupted battle's full state hash.
 using System.Globalization;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;

@@ -6,7 +6,7 @@ using System.Reflection;
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;

@@ -8,7 +8,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;

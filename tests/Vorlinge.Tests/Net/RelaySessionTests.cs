@@ -5,7 +5,7 @@ using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;

@@ -5,7 +5,7 @@ using Google.FlatBuffers;
 using msg;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;

@@ -11,7 +11,7 @@ using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Net;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;

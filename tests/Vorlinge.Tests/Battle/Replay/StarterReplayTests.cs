@@ -6,7 +6,7 @@ using Google.FlatBuffers;
 using msg;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Tests.Net;
-using Vorlinge.Tools.LocalServer;
+using Vorlinge.Server.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;

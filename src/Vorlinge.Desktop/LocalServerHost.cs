@@ -1,0 +1,36 @@
+// The game's servers for a desktop run: the address in VORLINGE_SERVER_URL when one is set,
+// otherwise the local servers started in this process on free loopback ports, with their
+// store under the player's application-data folder.
+using Vorlinge.Api.Core;
+using Vorlinge.Engine;
+using Vorlinge.Server;
+
+namespace Vorlinge.Desktop;
+
+public static class LocalServerHost
+{
+    public const string ServerUrlVariable = "VORLINGE_SERVER_URL";
+
+    /// <summary>The started local servers, or none when an address is configured or they could not start.</summary>
+    public static LocalServers? Start()
+    {
+        string? configured = Environment.GetEnvironmentVariable(ServerUrlVariable);
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            HttpManager._ServerUrl = configured.Trim();
+            return null;
+        }
+        try
+        {
+            LocalServers servers = LocalServers.Start(AppPaths.PersistentDataPath, AppPaths.ContentPath, line => EngineLog.Info(line));
+            HttpManager._ServerUrl = servers.Game.BaseUrl;
+            return servers;
+        }
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException
+            or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            EngineLog.Error($"The local servers could not start ({e.GetType().Name}: {e.Message}); the game runs offline.");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+// The advertisement reward: the server picks the reward of the advertisement id from its own
+// table, adds it to the session's player and answers the bundle and the new totals.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class AdsRewardCommands : GameCommandFamily
+{
+    /// <summary>Reward of each advertisement id: currency type and amount.</summary>
+    public static readonly IReadOnlyDictionary<int, (int Currency, long Amount)> Rewards = new Dictionary<int, (int, long)>
+    {
+        [1] = (2, 10), // crystal
+        [2] = (1, 200), // mana
+        [3] = (1, 100),
+        [4] = (2, 5),
+    };
+
+    /// <summary>How many rewards of one advertisement a player may take within a day.</summary>
+    public const int DailyLimit = 20;
+
+    public override void Register(GameCommandTable table) => table.Add("AdsReward", AdsReward);
+
+    static JsonObject AdsReward(GameCommandContext context)
+    {
+        int adsId = context.RequiredInt("ads_id", 1);
+        if (!Rewards.TryGetValue(adsId, out var reward))
+            throw GameCommandException.BadRequest("unknown advertisement");
+        long player = context.PlayerId;
+        long taken = (long)context.Scalar("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $p AND ads_id = $a AND taken_at > $since",
+            ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - 86400))!;
+        if (taken >= DailyLimit)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "daily limit reached");
+        context.Execute("INSERT INTO ad_rewards (player_id, ads_id, taken_at) VALUES ($p, $a, $t)",
+            ("$p", player), ("$a", adsId), ("$t", context.NowSeconds));
+        context.Execute(
+            """
+            INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
+            ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
+            """,
+            ("$p", player), ("$c", reward.Currency), ("$n", reward.Amount));
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject
+            {
+                ["items"] = new JsonArray(new JsonObject { ["item_type"] = 2, ["item_id"] = reward.Currency, ["item_count"] = reward.Amount }),
+            },
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
+        };
+    }
+}

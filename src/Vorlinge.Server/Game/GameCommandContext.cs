@@ -1,0 +1,85 @@
+// What a handler works with: the request body, the session's player, the open transaction of
+// this command and readers of body keys that refuse missing, mistyped or out-of-range values.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game;
+
+public sealed class GameCommandContext
+{
+    internal GameCommandContext(string command, JsonObject body, GameSession? session, SqliteConnection connection,
+        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter)
+    {
+        Command = command;
+        Body = body;
+        Session = session;
+        Connection = connection;
+        Transaction = transaction;
+        Now = now;
+        Options = options;
+        Starter = starter;
+    }
+
+    public string Command { get; }
+    public JsonObject Body { get; }
+    public GameSession? Session { get; }
+    public DateTimeOffset Now { get; }
+    public GameServerOptions Options { get; }
+    public StarterCollection Starter { get; }
+    internal SqliteConnection Connection { get; }
+    internal SqliteTransaction Transaction { get; }
+
+    /// <summary>A session the handler opened (a login); its cookie goes out with the reply.</summary>
+    public GameSession? NewSession { get; set; }
+
+    /// <summary>The session's player; commands that need one never run without it.</summary>
+    public long PlayerId => Session?.PlayerId ?? throw new GameCommandException(GameErrorCode.NO_SESSION, "no session");
+
+    public long NowSeconds => Now.ToUnixTimeSeconds();
+
+    /// <summary>A parameterised statement inside the command's transaction.</summary>
+    public SqliteCommand Sql(string text, params (string Name, object? Value)[] args)
+    {
+        SqliteCommand command = Connection.CreateCommand();
+        command.Transaction = Transaction;
+        command.CommandText = text;
+        foreach ((string name, object? value) in args)
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return command;
+    }
+
+    public int Execute(string text, params (string Name, object? Value)[] args)
+    {
+        using SqliteCommand command = Sql(text, args);
+        return command.ExecuteNonQuery();
+    }
+
+    public object? Scalar(string text, params (string Name, object? Value)[] args)
+    {
+        using SqliteCommand command = Sql(text, args);
+        object? value = command.ExecuteScalar();
+        return value is DBNull ? null : value;
+    }
+
+    public long RequiredLong(string key, long min = 0, long max = long.MaxValue)
+    {
+        if (Body[key] is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || !value.TryGetValue(out long number))
+            throw GameCommandException.BadRequest($"\"{key}\" must be an integer");
+        if (number < min || number > max)
+            throw GameCommandException.BadRequest($"\"{key}\" is out of range");
+        return number;
+    }
+
+    public int RequiredInt(string key, int min = 0, int max = int.MaxValue) => (int)RequiredLong(key, min, max);
+
+    public string RequiredString(string key, int maxLength, int minLength = 1)
+    {
+        if (Body[key] is not JsonValue value || value.GetValueKind() != JsonValueKind.String)
+            throw GameCommandException.BadRequest($"\"{key}\" must be a string");
+        string text = value.GetValue<string>();
+        if (text.Length < minLength || text.Length > maxLength)
+            throw GameCommandException.BadRequest($"\"{key}\" has the wrong length");
+        return text;
+    }
+}

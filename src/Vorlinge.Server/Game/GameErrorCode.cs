@@ -1,0 +1,24 @@
+// The error codes of the local game server. Each has a row in the client's error table, so the
+// client reacts to it as it reacts to any server code.
+namespace Vorlinge.Server.Game;
+
+public static class GameErrorCode
+{
+    /// <summary>A body that is not Base64, does not decipher, is not a JSON object, or whose keys are missing, mistyped or out of range.</summary>
+    public const int BAD_REQUEST = 1001;
+
+    /// <summary>A command this server does not know.</summary>
+    public const int UNKNOWN_COMMAND = 1002;
+
+    /// <summary>No session cookie, or one this server never gave or has ended; the client goes back to its title and logs in again.</summary>
+    public const int NO_SESSION = 1003;
+
+    /// <summary>A body past the server's size limit.</summary>
+    public const int BODY_TOO_LARGE = 1004;
+
+    /// <summary>The store could not complete the command; nothing was written and the client retries.</summary>
+    public const int STORE_BUSY = 1005;
+
+    /// <summary>The request is valid but the player's state does not allow it (not enough, already taken...).</summary>
+    public const int NOT_ALLOWED = 1006;
+}

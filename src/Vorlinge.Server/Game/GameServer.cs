@@ -1,0 +1,215 @@
+// The local game server: Kestrel on a loopback port, one route "{command}" with the real
+// envelope, the players' state in SQLite, and every answer an HTTP 200 whose envelope says how
+// it went (an HTTP error status would make the client send the request again).
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Vorlinge.Server.Game;
+
+public sealed class GameServer : IDisposable
+{
+    /// <summary>The cookie that carries the session from the login reply on.</summary>
+    public const string SessionCookie = "vsession";
+
+    /// <summary>The per-session request number the client adds to every body; a repeated one gets the stored reply.</summary>
+    public const string SequenceKey = "request_seq";
+
+    readonly GameServerOptions _options;
+    readonly GameCommandTable _table;
+    readonly byte[] _defaultKey;
+    WebApplication? _app;
+
+    public GameServer(GameServerOptions options, GameCommandTable? table = null)
+    {
+        _options = options;
+        _table = table ?? GameCommandTable.CreateDefault();
+        int keyLength = Encoding.UTF8.GetByteCount(options.DefaultKey);
+        if (keyLength != 16 && keyLength != 24 && keyLength != 32)
+            throw new ArgumentException("the default key must be 16, 24 or 32 bytes of UTF-8");
+        _defaultKey = Encoding.UTF8.GetBytes(options.DefaultKey);
+        Store = new GameStore(options.DatabasePath);
+        Starter = StarterCollection.Load(options.ContentRoot, options.StarterCurrencies, options.Log);
+    }
+
+    public GameStore Store { get; }
+    public StarterCollection Starter { get; }
+    public int Port { get; private set; }
+    public string BaseUrl => $"http://127.0.0.1:{Port}";
+
+    public void Start()
+    {
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, _options.Port);
+            kestrel.AddServerHeader = false;
+            // The handler reads at most the configured size and answers a longer body itself.
+            kestrel.Limits.MaxRequestBodySize = null;
+        });
+        WebApplication app = builder.Build();
+        app.MapPost("/{**command}", Handle);
+        app.StartAsync().GetAwaiter().GetResult();
+        _app = app;
+        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        Port = new Uri(address).Port;
+        _options.Log?.Invoke($"game server listening on 127.0.0.1:{Port}");
+    }
+
+    async Task Handle(HttpContext http)
+    {
+        string command = http.Request.RouteValues["command"] as string ?? "";
+        byte[]? body = await ReadBody(http.Request, _options.MaxBodyBytes, http.RequestAborted);
+        GameSession? session = http.Request.Cookies.TryGetValue(SessionCookie, out string? token) ? FindSession(token) : null;
+        GameCommandTable.Entry? entry = _table.Find(command);
+        // Commands that open a session (and those run before one) always use the default key;
+        // a session's commands use the session key, and a refusal goes out under the key the
+        // client reads at that moment.
+        byte[] key = entry is { NeedsSession: false } || session == null ? _defaultKey : Encoding.UTF8.GetBytes(session.WebKey);
+        long stime = _options.Clock().ToUnixTimeSeconds();
+        JsonObject reply;
+        GameSession? opened = null;
+        bool replayed = false;
+        try
+        {
+            if (body == null)
+                throw new GameCommandException(GameErrorCode.BODY_TOO_LARGE, "body too large");
+            // A body without a known session cannot be read (its key is the lost session's), so
+            // the refusal comes first: the client logs in again.
+            if (entry is { NeedsSession: true } && session == null)
+                throw new GameCommandException(GameErrorCode.NO_SESSION, "no session");
+            JsonObject request = entry is { Plain: true } ? GameEnvelope.OpenPlain(body) : GameEnvelope.Open(body, key);
+            if (entry == null)
+                throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
+            long? seq = ReadSequence(request);
+            (reply, opened, replayed) = Store.InTransaction((connection, transaction) =>
+                Run(entry, request, session, seq, connection, transaction));
+        }
+        catch (GameCommandException e)
+        {
+            _options.Log?.Invoke($"game server: {Printable(command)} refused with {e.Code} ({e.Message})");
+            reply = GameEnvelope.Error(command, e.Code, e.Message, stime);
+        }
+        catch (SqliteException e)
+        {
+            _options.Log?.Invoke($"game server: {Printable(command)} not stored (SQLite error {e.SqliteErrorCode})");
+            reply = GameEnvelope.Error(command, GameErrorCode.STORE_BUSY, "store unavailable", stime);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever a handler or a reader missed: refused, rolled back, and said in the log.
+            _options.Log?.Invoke($"game server: {Printable(command)} failed ({e.GetType().Name})");
+            reply = GameEnvelope.Error(command, GameErrorCode.BAD_REQUEST, "request failed", stime);
+        }
+        if (opened != null)
+            http.Response.Cookies.Append(SessionCookie, opened.Token, new CookieOptions { HttpOnly = true, Path = "/", SameSite = SameSiteMode.Strict });
+        if (!replayed && reply["error_code"] == null)
+            _options.AfterCommit?.Invoke(command);
+        byte[] wire = entry is { Plain: true } ? GameEnvelope.Plain(reply)
+            : entry is { GzipReply: true } ? GameEnvelope.SealGzip(reply, key) : GameEnvelope.Seal(reply, key);
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = "application/json";
+        http.Response.ContentLength = wire.Length;
+        await http.Response.Body.WriteAsync(wire, http.RequestAborted);
+    }
+
+    (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
+        long? seq, SqliteConnection connection, SqliteTransaction transaction)
+    {
+        var context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter);
+        if (session != null && seq != null)
+        {
+            string? stored = context.Scalar("SELECT reply FROM answered_requests WHERE session_token = $t AND seq = $s",
+                ("$t", session.Token), ("$s", seq.Value)) as string;
+            if (stored != null)
+                return (JsonNode.Parse(stored)!.AsObject(), null, true);
+        }
+        JsonObject reply = entry.Handler(context);
+        reply["command"] = entry.Name;
+        reply["stime"] = context.NowSeconds;
+        if (session != null && seq != null)
+            context.Execute("INSERT INTO answered_requests (session_token, seq, reply) VALUES ($t, $s, $r)",
+                ("$t", session.Token), ("$s", seq.Value), ("$r", reply.ToJsonString()));
+        return (reply, context.NewSession, false);
+    }
+
+    static long? ReadSequence(JsonObject request)
+    {
+        if (!request.TryGetPropertyValue(SequenceKey, out JsonNode? node))
+            return null;
+        if (node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number && value.TryGetValue(out long seq) && seq > 0)
+            return seq;
+        throw GameCommandException.BadRequest($"\"{SequenceKey}\" must be a positive integer");
+    }
+
+    GameSession? FindSession(string token)
+    {
+        if (token.Length is 0 or > 128)
+            return null;
+        return Store.InTransaction((connection, transaction) =>
+        {
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "SELECT player_id, web_key FROM sessions WHERE token = $t";
+            command.Parameters.AddWithValue("$t", token);
+            using SqliteDataReader reader = command.ExecuteReader();
+            return reader.Read() ? new GameSession(token, reader.GetInt64(0), reader.GetString(1)) : null;
+        });
+    }
+
+    /// <summary>The body, or none when it is longer than the limit (the rest is not read).</summary>
+    static async Task<byte[]?> ReadBody(HttpRequest request, int limit, CancellationToken stop)
+    {
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int n = await request.Body.ReadAsync(chunk, stop);
+            if (n == 0)
+                return buffer.ToArray();
+            if (buffer.Length + n > limit)
+                return null;
+            buffer.Write(chunk, 0, n);
+        }
+    }
+
+    // Command names come from outside: log them only as short printable text.
+    static string Printable(string command)
+    {
+        var text = new StringBuilder();
+        foreach (char c in command.Length > 48 ? command[..48] : command)
+            text.Append(char.IsAsciiLetterOrDigit(c) || c is '/' or '_' ? c : '?');
+        return text.Length == 0 ? "(none)" : text.ToString();
+    }
+
+    /// <summary>A fresh random text of printable characters, for session tokens and web keys.</summary>
+    internal static string RandomText(int length)
+    {
+        const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+        return RandomNumberGenerator.GetString(alphabet, length);
+    }
+
+    public void Dispose()
+    {
+        if (_app != null)
+        {
+            _app.StopAsync().GetAwaiter().GetResult();
+            ((IDisposable)_app).Dispose();
+            _app = null;
+        }
+        Store.Dispose();
+    }
+}

@@ -1,0 +1,42 @@
+// Settings of the local game server. The cipher key defaults to the client's built-in key;
+// a deployment that changes one changes both, and neither is ever written to a log.
+using Vorlinge.Api.Core;
+
+namespace Vorlinge.Server.Game;
+
+public sealed class GameServerOptions
+{
+    /// <summary>The SQLite file holding every player; created with its folder when missing.</summary>
+    public string DatabasePath { get; set; } = "";
+
+    /// <summary>Loopback port to listen on; 0 takes a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>The key of every exchange before a session exists (login, its errors, unknown sessions).</summary>
+    public string DefaultKey { get; set; } = NetworkManager._DefaultKey;
+
+    /// <summary>Largest request body read; a longer one gets an error envelope and is not read further.</summary>
+    public int MaxBodyBytes { get; set; } = 256 * 1024;
+
+    /// <summary>The server's clock; replies carry it as "stime" and every stored time comes from it.</summary>
+    public Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.UtcNow;
+
+    /// <summary>The content folder whose tables give a new player's starter collection; none gives an empty one.</summary>
+    public string? ContentRoot { get; set; }
+
+    /// <summary>Currencies every new player starts with, by currency type.</summary>
+    public IReadOnlyDictionary<int, long> StarterCurrencies { get; set; } = new Dictionary<int, long>
+    {
+        [1] = 1000, // mana
+        [2] = 100, // crystal
+    };
+
+    /// <summary>Log lines of the server; never given a body, key or token.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>
+    /// Called after a command's transaction committed and before its reply is written; the
+    /// executable's fault-test switch ends the process here.
+    /// </summary>
+    public Action<string>? AfterCommit { get; set; }
+}

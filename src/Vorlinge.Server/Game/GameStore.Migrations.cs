@@ -1,0 +1,75 @@
+// The schema, one numbered step after the other; a store is brought up to the last step when
+// opened. Never edit a step that has shipped: add the next one.
+namespace Vorlinge.Server.Game;
+
+public sealed partial class GameStore
+{
+    static readonly string[] Migrations =
+    [
+        // 1: players, their wallet and collection, sessions, and the stored replies of answered requests.
+        """
+        CREATE TABLE players (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            device_id TEXT NOT NULL UNIQUE,
+            name TEXT NOT NULL DEFAULT '',
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE currencies (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            currency_type INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            PRIMARY KEY (player_id, currency_type)
+        );
+        CREATE TABLE monsters (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            monster_id INTEGER NOT NULL,
+            level INTEGER NOT NULL DEFAULT 1,
+            count INTEGER NOT NULL DEFAULT 1,
+            UNIQUE (player_id, monster_id)
+        );
+        CREATE TABLE deck_slots (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            deck_index INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            monster_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, deck_index, slot)
+        );
+        CREATE TABLE sessions (
+            token TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            web_key TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX sessions_by_player ON sessions(player_id);
+        CREATE TABLE answered_requests (
+            session_token TEXT NOT NULL REFERENCES sessions(token),
+            seq INTEGER NOT NULL,
+            reply TEXT NOT NULL,
+            PRIMARY KEY (session_token, seq)
+        );
+        CREATE TABLE ad_rewards (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            ads_id INTEGER NOT NULL,
+            taken_at INTEGER NOT NULL
+        );
+        CREATE INDEX ad_rewards_by_player ON ad_rewards(player_id, ads_id, taken_at);
+        """,
+        // 2: the player header the login answers, and the players each player blocked in chat.
+        """
+        ALTER TABLE players ADD COLUMN level INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN exp INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN trophy INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN last_login_at INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE chat_blocks (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            blocked_id INTEGER NOT NULL REFERENCES players(id),
+            blocked_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, blocked_id)
+        );
+        """,
+    ];
+
+    /// <summary>The schema version a store has once every migration ran.</summary>
+    public static int LatestSchemaVersion => Migrations.Length;
+}

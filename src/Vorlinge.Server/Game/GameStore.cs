@@ -1,0 +1,94 @@
+// The players' state in one SQLite file: write-ahead logging, numbered migrations, one
+// connection used by one command at a time, and parameterised statements only.
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game;
+
+public sealed partial class GameStore : IDisposable
+{
+    readonly SqliteConnection _connection;
+    readonly Lock _lock = new();
+
+    public GameStore(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate };
+        _connection = new SqliteConnection(builder.ToString());
+        _connection.Open();
+        Pragma("PRAGMA journal_mode=WAL;");
+        // With write-ahead logging a committed command survives the end of the server's
+        // process. A power cut may lose the last commits, but a command's effect and its stored
+        // reply are one transaction and go together, so a retry still takes effect once.
+        Pragma("PRAGMA synchronous=NORMAL;");
+        Pragma("PRAGMA foreign_keys=ON;");
+        Pragma("PRAGMA busy_timeout=5000;");
+        Migrate();
+    }
+
+    public int SchemaVersion
+    {
+        get
+        {
+            using SqliteCommand command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA user_version;";
+            return Convert.ToInt32(command.ExecuteScalar());
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction; it commits only when the work returns.</summary>
+    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    {
+        lock (_lock)
+        {
+            using SqliteTransaction transaction = _connection.BeginTransaction();
+            T result = work(_connection, transaction);
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    /// <summary>A read outside any command, for tests and tools.</summary>
+    public object? Scalar(string text, params (string Name, object? Value)[] args)
+    {
+        lock (_lock)
+        {
+            using SqliteCommand command = _connection.CreateCommand();
+            command.CommandText = text;
+            foreach ((string name, object? value) in args)
+                command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            object? result = command.ExecuteScalar();
+            return result is DBNull ? null : result;
+        }
+    }
+
+    void Pragma(string text)
+    {
+        using SqliteCommand command = _connection.CreateCommand();
+        command.CommandText = text;
+        command.ExecuteNonQuery();
+    }
+
+    void Migrate()
+    {
+        int version = SchemaVersion;
+        for (int step = version; step < Migrations.Length; step++)
+        {
+            using SqliteTransaction transaction = _connection.BeginTransaction();
+            using (SqliteCommand command = _connection.CreateCommand())
+            {
+                command.Transaction = transaction;
+                command.CommandText = Migrations[step] + $"\nPRAGMA user_version = {step + 1};";
+                command.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+            _connection.Dispose();
+    }
+}

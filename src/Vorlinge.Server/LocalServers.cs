@@ -1,0 +1,66 @@
+// Every local peer of one machine started together on free loopback ports: the game server
+// with its store, the battle relay, the match server and the round-trip probe. The desktop
+// client starts these in its own process when no server address is configured.
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Realtime;
+
+namespace Vorlinge.Server;
+
+public sealed class LocalServers : IDisposable
+{
+    public GameServer Game { get; }
+    public RelayServer Relay { get; }
+    public MatchServer Match { get; }
+    public ProbeServer Probe { get; }
+
+    LocalServers(GameServer game, RelayServer relay, MatchServer match, ProbeServer probe)
+    {
+        Game = game;
+        Relay = relay;
+        Match = match;
+        Probe = probe;
+    }
+
+    /// <summary>The store file under a data folder (the player's application-data folder for the desktop).</summary>
+    public static string DatabasePath(string dataFolder) => Path.Combine(dataFolder, "local-server", "game.sqlite");
+
+    public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log)
+    {
+        var game = new GameServer(new GameServerOptions
+        {
+            DatabasePath = DatabasePath(dataFolder),
+            ContentRoot = contentRoot,
+            Log = log,
+        });
+        RelayServer? relay = null;
+        MatchServer? match = null;
+        ProbeServer? probe = null;
+        try
+        {
+            game.Start();
+            relay = new RelayServer(new RelayServerOptions { Log = log });
+            relay.Start(0);
+            match = new MatchServer();
+            match.Start(0);
+            probe = new ProbeServer();
+            probe.Start(0);
+            return new LocalServers(game, relay, match, probe);
+        }
+        catch
+        {
+            probe?.Dispose();
+            match?.Dispose();
+            relay?.Dispose();
+            game.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        Probe.Dispose();
+        Match.Dispose();
+        Relay.Dispose();
+        Game.Dispose();
+    }
+}

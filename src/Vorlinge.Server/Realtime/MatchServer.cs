@@ -1,0 +1,217 @@
+// The local match server: logs players in, takes their registrations, pairs two waiting players of
+// one registration (or one player with a stored deck) and pushes the completed match with the
+// relay's address; cancels are granted while a player still waits.
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using Google.FlatBuffers;
+using packet.match;
+using MatchType = packet.match.MatchType;
+using Vorlinge.Api.Core;
+using WordFraming = Vorlinge.Net.Realtime.WordFraming;
+
+namespace Vorlinge.Server.Realtime;
+
+public sealed class MatchServer : LoopbackListener
+{
+    const int MaxPayload = 64 * 1024;
+    // A registration message id and its reply's id lie this far apart.
+    const int ReplyOffset = (int)S2CPacket.ResRegisterRegular - (int)C2SPacket.ReqRegisterRegular;
+
+    readonly MatchServerOptions _options;
+    readonly Lock _lock = new();
+    readonly List<Player> _waiting = new();
+    readonly List<Registration> _registrations = new();
+    int _matchCount;
+
+    public MatchServer(MatchServerOptions? options = null)
+    {
+        _options = options ?? new MatchServerOptions();
+        Log = _options.Log;
+    }
+
+    public readonly record struct Registration(long AccountID, int MessageId, long DeckID, long[] Latencies);
+
+    /// <summary>Every registration taken so far, in arrival order.</summary>
+    public IReadOnlyList<Registration> Registrations
+    {
+        get
+        {
+            lock (_lock)
+                return _registrations.ToArray();
+        }
+    }
+
+    /// <summary>Cancels received so far.</summary>
+    public int CancelCount;
+
+    sealed class Player(NetworkStream stream)
+    {
+        public readonly NetworkStream Stream = stream;
+        public readonly SemaphoreSlim WriteLock = new(1, 1);
+        public long AccountID;
+        public int RegisteredWith;
+        public bool Matched;
+    }
+
+    static byte[] Key => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
+
+    protected override async Task Handle(NetworkStream stream, CancellationToken stop)
+    {
+        var player = new Player(stream);
+        try
+        {
+            while (true)
+            {
+                var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, stop).ConfigureAwait(false);
+                if (frame is not (int type, byte[] sealedBytes))
+                    return;
+                byte[] plain;
+                try
+                {
+                    plain = NetworkManager.GetNetworkBytes(sealedBytes, Key);
+                }
+                catch (CryptographicException e)
+                {
+                    Write($"match: message {type} dropped: {e.Message}");
+                    continue;
+                }
+                await OnMessage(player, (C2SPacket)(uint)type, plain, stop).ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            lock (_lock)
+                _waiting.Remove(player);
+        }
+    }
+
+    async Task OnMessage(Player p, C2SPacket id, byte[] plain, CancellationToken stop)
+    {
+        var bb = new ByteBuffer(plain);
+        switch (id)
+        {
+            case C2SPacket.ReqLogin when Verifies(bb, TableVerify.C2SReqLogin):
+                p.AccountID = C2SReqLogin.GetRootAsC2SReqLogin(bb).AccountID;
+                await Reply(p, S2CPacket.ResLogin, b => S2CResLogin.CreateS2CResLogin(b, _options.LoginResult).Value, stop).ConfigureAwait(false);
+                break;
+            case C2SPacket.ReqCancel:
+                await OnCancel(p, stop).ConfigureAwait(false);
+                break;
+            case > C2SPacket.ReqCancel and <= C2SPacket.ReqRegisterExploreArena:
+                if (Read(id, bb, p.AccountID) is Registration r)
+                    await OnRegister(p, r, stop).ConfigureAwait(false);
+                else
+                    Write($"match: registration {(uint)id} dropped: not a valid table of that message");
+                break;
+            default:
+                Write($"match: message {(uint)id} dropped");
+                break;
+        }
+    }
+
+    static bool Verifies(ByteBuffer bb, VerifyTableAction verify) => WordFraming.Verifies(bb.ToSizedArray(), verify);
+
+    static Registration? Read(C2SPacket id, ByteBuffer bb, long account)
+    {
+        switch (id)
+        {
+            case C2SPacket.ReqRegisterFriendly when Verifies(bb, TableVerify.C2SReqRegisterFriendly):
+                var f = C2SReqRegisterFriendly.GetRootAsC2SReqRegisterFriendly(bb);
+                return new(account, (int)id, f.DeckID, f.GetLatenciesArray() ?? []);
+            case C2SPacket.ReqRegisterCompetition when Verifies(bb, TableVerify.C2SReqRegisterCompetition):
+                var c = C2SReqRegisterCompetition.GetRootAsC2SReqRegisterCompetition(bb);
+                return new(account, (int)id, c.DeckID, c.GetLatenciesArray() ?? []);
+            case C2SPacket.ReqRegisterCoop when Verifies(bb, TableVerify.C2SReqRegisterCoop):
+                var o = C2SReqRegisterCoop.GetRootAsC2SReqRegisterCoop(bb);
+                return new(account, (int)id, o.DeckID, o.GetLatenciesArray() ?? []);
+            case C2SPacket.ReqRegisterGuildWarArena or C2SPacket.ReqRegisterExploreArena when Verifies(bb, TableVerify.C2SReqRegisterGuildWarArena):
+                return new(account, (int)id, 0, C2SReqRegisterGuildWarArena.GetRootAsC2SReqRegisterGuildWarArena(bb).GetLatenciesArray() ?? []);
+            case C2SPacket.ReqRegisterFriendly or C2SPacket.ReqRegisterCompetition or C2SPacket.ReqRegisterCoop
+                or C2SPacket.ReqRegisterGuildWarArena or C2SPacket.ReqRegisterExploreArena:
+                return null;
+            default:
+                if (!Verifies(bb, TableVerify.C2SReqRegisterRegular))
+                    return null;
+                var g = C2SReqRegisterRegular.GetRootAsC2SReqRegisterRegular(bb);
+                return new(account, (int)id, g.DeckID, g.GetLatenciesArray() ?? []);
+        }
+    }
+
+    async Task OnRegister(Player p, Registration r, CancellationToken stop)
+    {
+        lock (_lock)
+            _registrations.Add(r);
+        var reply = (S2CPacket)(uint)(r.MessageId + ReplyOffset);
+        short ret = _options.RegisterResult;
+        string relay = _options.RelayAddress;
+        await Reply(p, reply, b => reply switch
+        {
+            S2CPacket.ResRegisterFriendly or S2CPacket.ResRegisterCompetition => S2CResRegisterFriendly.CreateS2CResRegisterFriendly(b, ret).Value,
+            S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena =>
+                S2CResRegisterGuildWarArena.CreateS2CResRegisterGuildWarArena(b, ret, b.CreateString(relay)).Value,
+            _ => S2CResRegisterRegular.CreateS2CResRegisterRegular(b, ret, _options.EstimatedTime).Value,
+        }, stop).ConfigureAwait(false);
+        if (ret != 0 || reply is S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena)
+            return;
+        Player? other = null;
+        lock (_lock)
+        {
+            p.RegisteredWith = r.MessageId;
+            if (!_options.MatchWithStoredDeck)
+            {
+                other = _waiting.FirstOrDefault(w => w != p && w.RegisteredWith == r.MessageId && !w.Matched);
+                if (other == null)
+                {
+                    _waiting.Add(p);
+                    return;
+                }
+                _waiting.Remove(other);
+                other.Matched = true;
+            }
+            p.Matched = true;
+        }
+        string matchId = $"local-match-{Interlocked.Increment(ref _matchCount)}";
+        MatchType type = other == null ? MatchType.AI : MatchType.USER;
+        if (other != null)
+            await Complete(other, matchId, type, Team.BLUE, stop).ConfigureAwait(false);
+        await Complete(p, matchId, type, other == null ? Team.BLUE : Team.RED, stop).ConfigureAwait(false);
+        Write($"match: {matchId} ({type}) complete, relay {relay}");
+    }
+
+    Task Complete(Player p, string matchId, MatchType type, Team team, CancellationToken stop) =>
+        Reply(p, S2CPacket.SendMatchState, b =>
+        {
+            StringOffset id = b.CreateString(matchId);
+            StringOffset server = b.CreateString(_options.RelayAddress);
+            return S2CSendMatchState.CreateS2CSendMatchState(b, id, (long)type, (long)MatchState.COMPLETE, (long)team, server).Value;
+        }, stop);
+
+    async Task OnCancel(Player p, CancellationToken stop)
+    {
+        Interlocked.Increment(ref CancelCount);
+        if (!_options.AnswerCancel)
+            return;
+        bool cancelled;
+        lock (_lock)
+            cancelled = _waiting.Remove(p) || (!p.Matched && p.RegisteredWith == 0);
+        short ret = _options.CancelResult ?? (short)(cancelled ? ErrorCode.Success : ErrorCode.CannotCancel);
+        await Reply(p, S2CPacket.ResCancel, b => S2CResCancel.CreateS2CResCancel(b, ret).Value, stop).ConfigureAwait(false);
+    }
+
+    static async Task Reply(Player p, S2CPacket id, Func<FlatBufferBuilder, int> build, CancellationToken stop)
+    {
+        var b = new FlatBufferBuilder(128);
+        b.Finish(build(b));
+        byte[] frame = WordFrames.Build((int)id, NetworkManager.SetNetworkBytes(b.SizedByteArray(), Key), false);
+        await p.WriteLock.WaitAsync(stop).ConfigureAwait(false);
+        try
+        {
+            await p.Stream.WriteAsync(frame, stop).ConfigureAwait(false);
+        }
+        finally
+        {
+            p.WriteLock.Release();
+        }
+    }
+}

@@ -1,0 +1,29 @@
+// Settings of the local match server: the relay address it hands out, whether a lone player is
+// matched with a stored deck, and how it answers logins and cancels.
+namespace Vorlinge.Server.Realtime;
+
+public sealed class MatchServerOptions
+{
+    /// <summary>The battle relay's "host:port" sent with every completed match.</summary>
+    public string RelayAddress { get; init; } = "127.0.0.1:0";
+
+    /// <summary>A registration is matched at once with a stored deck (the computer) instead of waiting for a second player.</summary>
+    public bool MatchWithStoredDeck { get; init; }
+
+    /// <summary>The login reply's result code.</summary>
+    public short LoginResult { get; init; }
+
+    /// <summary>A registration reply's result code; 0 registers.</summary>
+    public short RegisterResult { get; init; }
+
+    /// <summary>Whether a cancel is answered at all.</summary>
+    public bool AnswerCancel { get; init; } = true;
+
+    /// <summary>A fixed cancel reply code; none grants a cancel while the player still waits and refuses it after.</summary>
+    public short? CancelResult { get; init; }
+
+    /// <summary>The estimated waiting time in seconds of the registration replies that carry one.</summary>
+    public long EstimatedTime { get; init; } = 5;
+
+    public Action<string>? Log { get; init; }
+}

@@ -1,0 +1,216 @@
+// One client of the local relay: cuts its byte stream into relay frames, deciphers and verifies
+// each payload under the message's slot, hands it to the room, and writes the room's replies.
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading.Channels;
+using Google.FlatBuffers;
+using Vorlinge.Api.Core;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Server.Realtime;
+
+internal sealed partial class RelayConnection
+{
+    readonly RelayServer _server;
+    readonly Socket _socket;
+    // Frames leave in the order the room wrote them, through one writer.
+    readonly Channel<byte[]> _out = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    // Room for the largest frame there can be, so the buffer never grows.
+    readonly byte[] _buffer = new byte[RelayFrame.HeaderSize + RelayFrame.MaxPayload];
+    int _filled;
+    volatile bool _closed;
+
+    public RelayConnection(RelayServer server, Socket socket)
+    {
+        _server = server;
+        _socket = socket;
+    }
+
+    public RelayRoom? Room { get; set; }
+    public int TeamNum { get; set; }
+    public long AccountID { get; set; }
+    public bool IsClosed => _closed;
+
+    /// <summary>Logged in with the master login: watches the room's battle and plays no side.</summary>
+    public bool IsSpectator { get; set; }
+
+    /// <summary>Closed by the relay itself to test a return: the room does not announce a departure.</summary>
+    public bool Dropped { get; set; }
+
+    public async Task Run(CancellationToken stop)
+    {
+        _ = WriteLoop();
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                int n = await _socket.ReceiveAsync(_buffer.AsMemory(_filled), SocketFlags.None, stop).ConfigureAwait(false);
+                if (n <= 0)
+                    break;
+                _filled += n;
+                if (!CutFrames())
+                    break;
+            }
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
+        {
+        }
+        Close();
+    }
+
+    // False on a protocol error, which ends the connection.
+    bool CutFrames()
+    {
+        int at = 0;
+        while (true)
+        {
+            ReadOnlySpan<byte> rest = _buffer.AsSpan(at, _filled - at);
+            RelayFrame.CUT cut = RelayFrame.Cut(rest, out int type, out _, out int length);
+            if (cut == RelayFrame.CUT.Error)
+            {
+                _server.Write($"relay: protocol error from team {TeamNum}: frame length {RelayFrame.ReadLength(rest)}; closing");
+                return false;
+            }
+            if (cut == RelayFrame.CUT.NeedMore)
+                break;
+            byte[] payload = rest.Slice(RelayFrame.HeaderSize, length).ToArray();
+            at += RelayFrame.HeaderSize + length;
+            OnFrame(type, payload);
+        }
+        Array.Copy(_buffer, at, _buffer, 0, _filled - at);
+        _filled -= at;
+        return true;
+    }
+
+    void OnFrame(int type, byte[] payload)
+    {
+        PACKET_KEY? key = RelayCatalogue.ClientKey(type);
+        if (key == null)
+        {
+            _server.Write($"relay: unknown message {type} dropped");
+            return;
+        }
+        byte[] plain;
+        try
+        {
+            plain = Decipher(key.Value, payload);
+        }
+        catch (CryptographicException e)
+        {
+            _server.Write($"relay: message {type} dropped: {e.Message}");
+            return;
+        }
+        if (!RelayCatalogue.Verify(type, plain))
+        {
+            _server.Write($"relay: message {type} dropped: not a valid table of that message");
+            return;
+        }
+        if (type == (int)msg.C2SPacket.ReqLogin)
+        {
+            _server.Room(msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain)).MatchID ?? "").OnLogin(this, plain);
+            return;
+        }
+        if (type == (int)msg.C2SPacket.ReqMasterLogin)
+        {
+            msg.C2SReqMasterLogin req = msg.C2SReqMasterLogin.GetRootAsC2SReqMasterLogin(new ByteBuffer(plain));
+            if (_server.FindRoom(req.MatchID ?? "") is { } watched)
+                watched.OnMasterLogin(this, req);
+            else
+                RelayRoom.RefuseMasterLogin(this);
+            return;
+        }
+        if (type == (int)msg.C2SPacket.ReqReLogin)
+        {
+            msg.C2SReqReLogin req = msg.C2SReqReLogin.GetRootAsC2SReqReLogin(new ByteBuffer(plain));
+            if (_server.FindRoom(req.MatchID ?? "") is { } room)
+                room.OnReLogin(this, req);
+            else
+                RelayRoom.RefuseReLogin(this);
+            return;
+        }
+        if (type == (int)msg.C2SPacket.ReqReconnection)
+        {
+            msg.C2SReqReconnection req = msg.C2SReqReconnection.GetRootAsC2SReqReconnection(new ByteBuffer(plain));
+            if (_server.FindRoom(req.MatchID ?? "") is { } room)
+                room.OnReconnection(this, req);
+            else
+                RelayRoom.RefuseReconnection(this);
+            return;
+        }
+        if (Room == null)
+        {
+            _server.Write($"relay: message {type} before login dropped");
+            return;
+        }
+        Room.OnMessage(this, type, plain);
+    }
+
+    byte[] Decipher(PACKET_KEY key, byte[] payload) => key switch
+    {
+        PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.GetNetworkBytes(payload, DefaultKey),
+        PACKET_KEY.SESSION => NetworkManager.GetNetworkBytes(payload, Room?.Key ?? throw new CryptographicException("DecryptAES Exception: no session key before login")),
+        _ => payload,
+    };
+
+    static byte[] DefaultKey => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
+
+    /// <summary>Enciphers the finished table under the message's slot and writes the frame.</summary>
+    public void Send(msg.S2CPacket id, FlatBufferBuilder b, int table)
+    {
+        b.Finish(table);
+        Send(id, b.SizedByteArray());
+    }
+
+    public void Send(msg.S2CPacket id, byte[] plain)
+    {
+        PACKET_KEY key = RelayCatalogue.RelayKey((int)id) ?? PACKET_KEY.PLAIN;
+        byte[] payload = key switch
+        {
+            PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.SetNetworkBytes(plain, DefaultKey),
+            PACKET_KEY.SESSION => NetworkManager.SetNetworkBytes(plain, Room!.Key),
+            _ => plain,
+        };
+        if (payload.Length > RelayFrame.MaxPayload)
+        {
+            SendOversize(id, payload.Length);
+            return;
+        }
+        int spec = key is PACKET_KEY.PLAIN or PACKET_KEY.UNREAD ? 0 : 1;
+        _out.Writer.TryWrite(RelayFrame.Build((int)id, spec, payload));
+    }
+
+    async Task WriteLoop()
+    {
+        try
+        {
+            await foreach (byte[] frame in _out.Reader.ReadAllAsync().ConfigureAwait(false))
+            {
+                int sent = 0;
+                while (sent < frame.Length)
+                    sent += await _socket.SendAsync(frame.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            Close();
+        }
+    }
+
+    public void Close()
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        _out.Writer.TryComplete();
+        try
+        {
+            _socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+        _socket.Dispose();
+        Room?.OnClosed(this);
+    }
+}

@@ -1,0 +1,313 @@
+// One match on the local relay: logs its players in with a shared session key and seed, runs the
+// loading/ready/start handshake, stamps card uses with action frames, grants frames and judges the end.
+using System.Security.Cryptography;
+using System.Text;
+using Google.FlatBuffers;
+using msg;
+
+namespace Vorlinge.Server.Realtime;
+
+internal sealed partial class RelayRoom
+{
+    const string KeyAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZabcdefghijkmnopqrstuvwxyz23456789";
+    const int InitialTarget = 30;
+
+    readonly RelayServer _server;
+    readonly Lock _lock = new();
+    readonly List<RelayConnection> _players = new();
+    readonly HashSet<RelayConnection> _ready = new();
+    readonly HashSet<RelayConnection> _ended = new();
+    // Per team: the last reported frame, requested target and hit-point totals, and the last round trip.
+    readonly Dictionary<int, (int now, int next, uint myHp, uint otherHp, int rtt)> _reports = new();
+    // Teams whose last report was answered with no frame beyond it. Such a client waits at that frame
+    // and never asks for it again, so the grant goes to it unasked once another player raises it.
+    readonly HashSet<int> _waiting = new();
+    int _grantedTarget = InitialTarget;
+    int _lastActionFrame;
+    bool _started;
+    bool _resultSent;
+
+    public RelayRoom(RelayServer server, string matchId)
+    {
+        _server = server;
+        MatchID = matchId;
+        Key = Encoding.ASCII.GetBytes(RandomNumberGenerator.GetString(KeyAlphabet, 16));
+        Seed = server.Options.Seed ?? BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
+    }
+
+    public string MatchID { get; }
+    public byte[] Key { get; }
+    public long Seed { get; }
+
+    int LatestFrame => _reports.Count == 0 ? 0 : _reports.Values.Max(r => r.now);
+
+    public void OnLogin(RelayConnection c, byte[] plain)
+    {
+        C2SReqLogin req = C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain));
+        lock (_lock)
+        {
+            var b = new FlatBufferBuilder(64);
+            if (_players.Count >= _server.Options.PlayersPerRoom || _started)
+            {
+                c.Send(S2CPacket.ResLogin, b, S2CResLogin.CreateS2CResLogin(b, (short)EnumErrorCode.StateAlreadyPlay).Value);
+                return;
+            }
+            c.Room = this;
+            c.AccountID = req.AccountID;
+            c.TeamNum = _players.Count;
+            _players.Add(c);
+            StringOffset key = b.CreateString(Encoding.ASCII.GetString(Key));
+            c.Send(S2CPacket.ResLogin, b, S2CResLogin.CreateS2CResLogin(b, 0, key, 0, (sbyte)c.TeamNum, Seed).Value);
+        }
+    }
+
+    public void OnMessage(RelayConnection c, int type, byte[] plain)
+    {
+        var bb = new ByteBuffer(plain);
+        lock (_lock)
+        {
+            _received.Add((c.AccountID, type));
+            if (c.IsSpectator)
+            {
+                OnSpectatorMessage(c, (C2SPacket)type, bb);
+                return;
+            }
+            if (OnDraftMessage(c, (C2SPacket)type, bb))
+                return;
+            switch ((C2SPacket)type)
+            {
+                case C2SPacket.ReqLoading:
+                    Empty(c, S2CPacket.ResLoading, S2CResLoading.StartS2CResLoading, b => S2CResLoading.EndS2CResLoading(b).Value);
+                    break;
+                case C2SPacket.ReqGameReady:
+                    OnReady(c);
+                    break;
+                case C2SPacket.ReqAttackSkill:
+                    OnAttackSkill(C2SReqAttackSkill.GetRootAsC2SReqAttackSkill(bb));
+                    break;
+                case C2SPacket.ReqFrameSync:
+                    OnFrameSync(c, C2SReqFrameSync.GetRootAsC2SReqFrameSync(bb));
+                    break;
+                case C2SPacket.ReqMonsterDie:
+                    OnMonsterDie(c, C2SReqMonsterDie.GetRootAsC2SReqMonsterDie(bb));
+                    break;
+                case C2SPacket.ReqMonsterRevival:
+                    OnMonsterRevival(c, C2SReqMonsterRevival.GetRootAsC2SReqMonsterRevival(bb));
+                    break;
+                case C2SPacket.ReqGameEnd:
+                    OnGameEnd(c);
+                    break;
+                case C2SPacket.SendSurrender:
+                    OnSurrender(c);
+                    break;
+                case C2SPacket.ReqPing:
+                    OnPing(c, C2SReqPing.GetRootAsC2SReqPing(bb).PrevRtt);
+                    break;
+                case C2SPacket.ReqEmotion:
+                    OnEmotion(c, C2SReqEmotion.GetRootAsC2SReqEmotion(bb).EmoticonID);
+                    break;
+            }
+        }
+    }
+
+    static void Empty(RelayConnection c, S2CPacket id, Action<FlatBufferBuilder> start, Func<FlatBufferBuilder, int> end)
+    {
+        var b = new FlatBufferBuilder(16);
+        start(b);
+        c.Send(id, b, end(b));
+    }
+
+    void OnReady(RelayConnection c)
+    {
+        Empty(c, S2CPacket.ResGameReady, S2CResGameReady.StartS2CResGameReady, b => S2CResGameReady.EndS2CResGameReady(b).Value);
+        _ready.Add(c);
+        if (_started || _ready.Count < _server.Options.PlayersPerRoom)
+            return;
+        _started = true;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        foreach (RelayConnection p in _players)
+        {
+            var b = new FlatBufferBuilder(32);
+            p.Send(S2CPacket.SendGameStart, b, S2CSendGameStart.CreateS2CSendGameStart(b, now).Value);
+        }
+    }
+
+    // A use acts after every frame any client may already have run, and after the previous use.
+    void OnAttackSkill(C2SReqAttackSkill req)
+    {
+        int action = Math.Max(Math.Max(_lastActionFrame + 1, _grantedTarget + 1), req.NowFrame);
+        _lastActionFrame = action;
+        _uses.Add((req.ByteBuffer.ToSizedArray(), action));
+        foreach (RelayConnection p in _players)
+        {
+            var b = new FlatBufferBuilder(128);
+            p.Send(S2CPacket.ResAttackSkill, b, CopyAttackSkill(b, req, action));
+        }
+        ToSpectators(S2CPacket.ResAttackSkill, b => CopyAttackSkill(b, req, action));
+    }
+
+    static int CopyAttackSkill(FlatBufferBuilder b, C2SReqAttackSkill req, int action)
+    {
+        Offset<AttackInfo> attack = default;
+        if (req.Attack is AttackInfo a)
+            attack = AttackInfo.CreateAttackInfo(b, a.TeamNum, a.Spell, a.MonsterID, a.SkillType, a.SkillID, a.AniFrame);
+        var targets = new Offset<TargetInfo>[req.TargetLength];
+        for (int i = 0; i < targets.Length; i++)
+        {
+            TargetInfo t = req.Target(i)!.Value;
+            VectorOffset list = TargetInfo.CreateTargetListVector(b, t.GetTargetListArray() ?? []);
+            targets[i] = TargetInfo.CreateTargetInfo(b, t.TeamNum, list);
+        }
+        VectorOffset targetVec = S2CResAttackSkill.CreateTargetVector(b, targets);
+        return S2CResAttackSkill.CreateS2CResAttackSkill(b, attack, targetVec, req.NowFrame, (ushort)action, req.Mana, req.LeftMana).Value;
+    }
+
+    // The target any client may run to is the least that every player has asked for, so no client
+    // runs past a frame at which a use from another could still be stamped.
+    void OnFrameSync(RelayConnection c, C2SReqFrameSync req)
+    {
+        (int _, int _, uint _, uint _, int rtt) = _reports.GetValueOrDefault(c.TeamNum);
+        _reports[c.TeamNum] = (req.NowFrame, req.NextFrame, req.MyAllHP, req.OtherAllHP, rtt);
+        int least = int.MaxValue;
+        foreach (RelayConnection p in _players)
+            least = Math.Min(least, _reports.TryGetValue(p.TeamNum, out var r) ? r.next : InitialTarget);
+        _grantedTarget = Math.Max(_grantedTarget, least);
+        Grant(c, req.NowFrame);
+        foreach (RelayConnection p in _players)
+        {
+            if (p != c && !p.IsClosed && _waiting.Contains(p.TeamNum) && _grantedTarget > _reports[p.TeamNum].now)
+                Grant(p, _reports[p.TeamNum].now);
+        }
+    }
+
+    // Answers a player's report at frame now with the frames every player may run to.
+    void Grant(RelayConnection p, int now)
+    {
+        if (_grantedTarget > now)
+            _waiting.Remove(p.TeamNum);
+        else
+            _waiting.Add(p.TeamNum);
+        var b = new FlatBufferBuilder(32);
+        p.Send(S2CPacket.ResFrameSync, b, S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)now, (ushort)_grantedTarget, (ushort)LatestFrame).Value);
+    }
+
+    void OnMonsterDie(RelayConnection c, C2SReqMonsterDie req)
+    {
+        var b = new FlatBufferBuilder(32);
+        c.Send(S2CPacket.ResMonsterDie, b, S2CResMonsterDie.CreateS2CResMonsterDie(b, 0, req.TeamNum, req.MonsterID, req.DieFrame).Value);
+    }
+
+    void OnMonsterRevival(RelayConnection c, C2SReqMonsterRevival req)
+    {
+        var b = new FlatBufferBuilder(32);
+        c.Send(S2CPacket.ResMonsterRevival, b, S2CResMonsterRevival.CreateS2CResMonsterRevival(b, 0, req.TeamNum, req.MonsterID, req.RevivalFrame).Value);
+    }
+
+    // Each end request is acknowledged; once every player has asked, one verdict is judged from the
+    // hit-point totals of the newest frame-sync report, and each player gets its side of it.
+    void OnGameEnd(RelayConnection c)
+    {
+        c.Send(S2CPacket.ResGameEnd, []);
+        _ended.Add(c);
+        if (_resultSent || _ended.Count < _players.Count(p => !p.IsClosed))
+            return;
+        _resultSent = true;
+        EnumGameResult[] results = Verdict();
+        foreach (RelayConnection p in _players)
+            SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw);
+        SpectatorsResult(results[0], results[1]);
+    }
+
+    // Team 0's and team 1's results from the newest report (the lower team's on a tie of frames), so
+    // the two sides never both win: reports of different frames could each favour their sender.
+    EnumGameResult[] Verdict()
+    {
+        int reporter = -1;
+        foreach ((int team, var r) in _reports.OrderBy(e => e.Key))
+        {
+            if (team is 0 or 1 && (reporter == -1 || r.now > _reports[reporter].now))
+                reporter = team;
+        }
+        if (reporter == -1)
+            return [EnumGameResult.Draw, EnumGameResult.Draw];
+        var (_, _, myHp, otherHp, _) = _reports[reporter];
+        EnumGameResult mine = myHp > otherHp ? EnumGameResult.Win : myHp < otherHp ? EnumGameResult.Lose : EnumGameResult.Draw;
+        EnumGameResult theirs = mine switch
+        {
+            EnumGameResult.Win => EnumGameResult.Lose,
+            EnumGameResult.Lose => EnumGameResult.Win,
+            _ => EnumGameResult.Draw,
+        };
+        return reporter == 0 ? [mine, theirs] : [theirs, mine];
+    }
+
+    void SendResult(RelayConnection p, EnumGameResult result)
+    {
+        var b = new FlatBufferBuilder(32);
+        p.Send(S2CPacket.SendGameResult, b, S2CSendGameResult.CreateS2CSendGameResult(b, (sbyte)result, (ushort)LatestFrame).Value);
+    }
+
+    void OnSurrender(RelayConnection c)
+    {
+        int frame = LatestFrame + _server.Options.EffectDelayFrames;
+        foreach (RelayConnection p in _players)
+        {
+            var b = new FlatBufferBuilder(32);
+            p.Send(S2CPacket.SendSurrender, b, S2CSendSurrender.CreateS2CSendSurrender(b, (sbyte)c.TeamNum, (ushort)frame).Value);
+        }
+    }
+
+    void OnPing(RelayConnection c, ushort prevRtt)
+    {
+        var r = _reports.GetValueOrDefault(c.TeamNum);
+        _reports[c.TeamNum] = r with { rtt = prevRtt };
+        ushort other = 0;
+        foreach (RelayConnection p in _players)
+            if (p != c && _reports.TryGetValue(p.TeamNum, out var o))
+                other = (ushort)o.rtt;
+        var b = new FlatBufferBuilder(16);
+        c.Send(S2CPacket.ResPong, b, S2CResPong.CreateS2CResPong(b, other).Value);
+    }
+
+    void OnEmotion(RelayConnection c, ushort emoticon)
+    {
+        SpectatorsEmotion(c.AccountID, emoticon);
+        foreach (RelayConnection p in _players)
+        {
+            if (p == c)
+                continue;
+            var b = new FlatBufferBuilder(16);
+            p.Send(S2CPacket.ResEmotion, b, S2CResEmotion.CreateS2CResEmotion(b, emoticon).Value);
+        }
+    }
+
+    /// <summary>A player left: once the game runs, the others learn at which frame it takes effect.</summary>
+    public void OnClosed(RelayConnection c)
+    {
+        lock (_lock)
+        {
+            _lastClosedAt = _server.Options.Clock();
+            if (c.IsSpectator || !_started || _resultSent || c.Dropped)
+                return;
+            int frame = LatestFrame + _server.Options.EffectDelayFrames;
+            SpectatorsDeparture(frame, c.TeamNum);
+            foreach (RelayConnection p in _players)
+            {
+                if (p == c || p.IsClosed)
+                    continue;
+                var b = new FlatBufferBuilder(32);
+                p.Send(S2CPacket.SendDisconnectOtherUser, b,
+                    S2CSendDisconnectOtherUser.CreateS2CSendDisconnectOtherUser(b, (ushort)frame, (sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose).Value);
+            }
+        }
+    }
+
+    public void CloseAll()
+    {
+        RelayConnection[] players;
+        lock (_lock)
+            players = [.. _players, .. _spectators];
+        foreach (RelayConnection p in players)
+            p.Close();
+    }
+}

@@ -1,0 +1,35 @@
+// Settings of the local relay: how many players fill a room, the draft, the decks it holds, the
+// seed it deals and where its log lines go.
+namespace Vorlinge.Server.Realtime;
+
+public sealed class RelayServerOptions
+{
+    /// <summary>Players that start a room: 2 for a match, 1 for a battle against a stored deck.</summary>
+    public int PlayersPerRoom { get; init; } = 2;
+
+    /// <summary>Frames between a surrender or a departure and the frame at which it takes effect.</summary>
+    public int EffectDelayFrames { get; init; } = 30;
+
+    public Action<string>? Log { get; init; }
+
+    /// <summary>The battle seed every room hands out; none for a fresh random seed per room.</summary>
+    public long? Seed { get; init; }
+
+    /// <summary>The match opens with a ban/pick draft: no loading until the draft is finished.</summary>
+    public bool Draft { get; init; }
+
+    /// <summary>Monsters whose level the draft raises, as (monster id, level).</summary>
+    public IReadOnlyList<(int monsterId, byte level)> DraftBoosts { get; init; } = [];
+
+    /// <summary>The decks of the match by team number, sent to a player that reconnects; none by default.</summary>
+    public IReadOnlyList<RelayDeck> Decks { get; init; } = [];
+
+    /// <summary>The relay's clock, for how long a room has stood empty.</summary>
+    public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
+
+    /// <summary>How long a room whose battle has not ended waits for a player to come back once every connection has closed.</summary>
+    public TimeSpan ReconnectionWindow { get; init; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long a room whose battle has ended stays once every connection has closed (a late relogin still finds its result).</summary>
+    public TimeSpan EndedRoomLinger { get; init; } = TimeSpan.FromSeconds(10);
+}

@@ -1,0 +1,139 @@
+// The reactions to rejected replies and transport failures. Each ends in going on, dropping
+// the request, retrying it later, sending it again from the queue head, returning to the lobby
+// or restarting from the title; the queue stays halted while a dialog waits for the player.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Progression;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>Called with each dialog the request layer needs shown; the screens answer it.</summary>
+    public static Action<HttpErrorDialog>? _OnShowDialog;
+
+    /// <summary>The restart of the game from server selection (the application's restart); the manager is destroyed after it.</summary>
+    public static Action? _OnRestartGame;
+
+    /// <summary>Back to the lobby after a dropped request.</summary>
+    public static Action? _OnReturnLobby;
+
+    /// <summary>A fading system text (rows of the system-message kind).</summary>
+    public static Action<string>? _OnSystemText;
+
+    /// <summary>Texts of the dialogs by string-table id.</summary>
+    public static Func<int, string> _GetStringTable = static id => $"#{id}";
+
+    /// <summary>The dialog the queue waits on, if any.</summary>
+    public HttpErrorDialog? _Dialog => _dialog is { _IsAnswered: false } ? _dialog : null;
+
+    HttpErrorDialog? _dialog;
+
+    protected override void OnReceiveError(HttpData data, JsonObject? reply)
+    {
+        if ((data._isBackground && data._type != "HeartBeat") || _isErrorContinue)
+            return;
+        _isErrorContinue = true;
+        long code = reply != null && reply.TryGetPropertyValue("error_code", out JsonNode? node) ? ReadLong(node) ?? 0 : 0;
+        if (code == 3000)
+            data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_PATCHVERSION;
+        else if (code == 3002)
+            data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_APPVERSION;
+        OnReceiveErrorCode(code);
+    }
+
+    /// <summary>The table-driven reaction to an error code.</summary>
+    public void OnReceiveErrorCode(long code)
+    {
+        _isErrorContinue = true;
+        ServerErrorMessageData? row = ProgressionSeams._ServerErrorMessageTable?.GetData(code);
+        if (row == null)
+        {
+            ShowDialog(new HttpErrorDialog
+            {
+                _Text = string.Format("{0}\n({1})", _GetStringTable(10017), code),
+                _CenterButtonID = 10004,
+                _Code = code,
+                _OnResult = _ => Restart(),
+            });
+            return;
+        }
+        string text = string.Format("{0}\n({1})", row._Message, code);
+        switch (row._MessageType)
+        {
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE:
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Restart() });
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE:
+                Restart();
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NONE:
+                _isErrorContinue = false;
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY:
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END:
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT:
+                _isErrorContinue = false;
+                _isErrorWait = true;
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS:
+                _NeedCS = true;
+                ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11955), _CenterButtonID = 10004, _Code = code, _OnResult = _ => SetNetworkClose() });
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_SYSTEM:
+                _OnSystemText?.Invoke(text);
+                SetNetworkClose();
+                break;
+            default:
+                // MESSAGE, and any type outside the known ones, so that the queue never stays halted.
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => SetNetworkClose() });
+                break;
+        }
+    }
+
+    protected override void OnNetworkError(HttpData data)
+    {
+        if (data._isBackground)
+        {
+            data._onSuccess?.Invoke(false, data._obj);
+            return;
+        }
+        _isErrorContinue = true;
+        ShowDialog(new HttpErrorDialog
+        {
+            _Text = _GetStringTable(10020),
+            _LeftButtonID = 10019,
+            _RightButtonID = 10018,
+            _IsNetworkError = true,
+            _OnResult = OnNetworkError_result,
+        });
+    }
+
+    void OnNetworkError_result(HttpErrorDialog.RESULT result)
+    {
+        if (result == HttpErrorDialog.RESULT.RESULT_RIGHT)
+            SetNetworkContinue();
+        else if (result == HttpErrorDialog.RESULT.RESULT_LEFT)
+            Restart();
+    }
+
+    void ShowDialog(HttpErrorDialog dialog)
+    {
+        _dialog = dialog;
+        _OnShowDialog?.Invoke(dialog);
+    }
+
+    void Restart()
+    {
+        _dialog = null;
+        _OnRestartGame?.Invoke();
+        Destroy();
+    }
+
+    void Lobby()
+    {
+        SetNetworkClose();
+        _OnReturnLobby?.Invoke();
+    }
+}

@@ -1,0 +1,112 @@
+// The client's request layer on a headless engine, talking to a server over loopback: the
+// application, session and HTTP managers in place, a hand-driven device clock for the "wait"
+// spacing, the error table of the content, and every dialog the layer asks for recorded.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Server.Game;
+using Xunit;
+
+namespace Vorlinge.Tests.Api;
+
+public sealed class GameClientRig : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    public readonly List<HttpErrorDialog> Dialogs = [];
+    public readonly List<string> CrashReports = [];
+    public int Restarts;
+    public DateTime DeviceNow = new(2030, 1, 1, 12, 0, 0);
+    readonly Action<string> _previousReport = HttpBase._CrashReport;
+
+    public GameClientRig(string? url = null)
+    {
+        GlobalManager._realtimeSinceStartup = 0f;
+        _ = GlobalManager._instance;
+        NetworkManager.Init();
+        NetworkManager.ResetNetworkData_Web();
+        _ = PlayerManager._instance;
+        PlayerManager.ClearDateTime();
+        ProgressionSeams.ServerErrorMessageTableSource = () => ErrorTable;
+        HttpManager._OnShowDialog = Dialogs.Add;
+        HttpManager._OnRestartGame = () => Restarts++;
+        HttpBase._CrashReport = CrashReports.Add;
+        Http._DeviceClock = () => DeviceNow;
+        Http._TimeOut = TimeSpan.FromSeconds(10);
+        if (url != null)
+            Http.Load(url);
+    }
+
+    public static readonly ServerErrorMessageTable ErrorTable = new()
+    {
+        _DataList =
+        [
+            Row(GameErrorCode.BAD_REQUEST, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.UNKNOWN_COMMAND, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.NO_SESSION, SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE),
+            Row(GameErrorCode.STORE_BUSY, SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT),
+            Row(GameErrorCode.NOT_ALLOWED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(5002, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+        ],
+    };
+
+    static ServerErrorMessageData Row(long code, SERVER_ERROR_MESSAGE_TYPE type) =>
+        new() { _ID = code, _StringKey = "Error_" + code, _MessageType = type };
+
+    public HttpManager Http => HttpManager._instance!;
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; the network runs in real time, the frames do not.</summary>
+    public void Pump(Func<bool> done, int maxMilliseconds = 15000)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.ElapsedMilliseconds > maxMilliseconds)
+                throw new TimeoutException("the request layer did not get there");
+            Host.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps until nothing is queued, on the wire or halted.</summary>
+    public void PumpIdle() => Pump(() => !Http._IsUsingX() && !Http._isErrorContinue);
+
+    /// <summary>Queues a command with a recording completion.</summary>
+    public List<bool> Queue(string command, Action<HttpBase.HttpData>? fill = null, bool background = false,
+        Action<JsonNode, JsonObject, object?>? onReceive = null)
+    {
+        var results = new List<bool>();
+        HttpBase.HttpData data = HttpManager.GetData(command, background, false)!;
+        fill?.Invoke(data);
+        data.SetData(null, onReceive, (ok, _) => results.Add(ok));
+        return results;
+    }
+
+    /// <summary>Logs in with a device id and takes the session key of the reply, as the login chain does.</summary>
+    public long Login(string deviceId)
+    {
+        long account = 0;
+        List<bool> done = Queue("Login", d => { d.SetData("karv_did", deviceId); d._isUseGZip = true; }, onReceive: (recv, _, _) =>
+        {
+            NetworkManager.SetNetworkInfo_Web(recv["cipher"]!.GetValue<string>());
+            account = recv["user"]!["account_id"]!.GetValue<long>();
+        });
+        Pump(() => done.Count == 1);
+        Assert.Equal([true], done);
+        return account;
+    }
+
+    public void Dispose()
+    {
+        HttpManager._OnShowDialog = null;
+        HttpManager._OnRestartGame = null;
+        HttpBase._CrashReport = _previousReport;
+        HttpManager.Destroy();
+        NetworkManager.ResetNetworkData_Web();
+        ProgressionSeams.Reset();
+        PlayerManager.ClearDateTime();
+        Host.Dispose();
+        GlobalManager._realtimeSinceStartup = 0f;
+    }
+}

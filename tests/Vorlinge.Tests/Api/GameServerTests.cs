@@ -1,0 +1,209 @@
+// The local game server driven by the real request layer over loopback: sessions, the
+// exactly-once rule for repeated request numbers, refusals that write nothing, and the
+// refresh timers running on the server's clock.
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api;
+
+[Collection(ProcessWide.Name)]
+public sealed class GameServerTests : IDisposable
+{
+    static readonly DateTimeOffset ServerNow = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-game-" + Guid.NewGuid().ToString("N"));
+    DateTimeOffset _serverClock = ServerNow;
+    readonly GameServer _server;
+
+    public GameServerTests()
+    {
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            Clock = () => _serverClock,
+        });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    long Currency(long player, int type) =>
+        (long)(_server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $t", ("$p", player), ("$t", type)) ?? 0L);
+
+    long Rows(string table) => (long)_server.Store.Scalar($"SELECT COUNT(*) FROM {table}")!;
+
+    [Fact]
+    public void A_new_device_gets_the_starter_collection_and_the_same_device_finds_the_same_player()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long first = rig.Login("device-a");
+        Assert.True(Rows("monsters") > 0);
+        Assert.Equal(1000, Currency(first, 1));
+        NetworkManager.ResetNetworkData_Web();
+        Assert.Equal(first, rig.Login("device-a"));
+        NetworkManager.ResetNetworkData_Web();
+        Assert.NotEqual(first, rig.Login("device-b"));
+        Assert.Equal(2, Rows("players"));
+        Assert.Equal(GameStore.LatestSchemaVersion, _server.Store.SchemaVersion);
+    }
+
+    [Fact]
+    public void Commands_after_login_use_the_session_key_and_a_reward_is_computed_by_the_server()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-r");
+        JsonNode? reply = null;
+        List<bool> done = rig.Queue("AdsReward", d => d.SetData("ads_id", 2), onReceive: (r, _, _) => reply = r);
+        rig.PumpIdle();
+        Assert.Equal([true], done);
+        Assert.Equal(1200, Currency(player, 1));
+        Assert.Equal(1200, reply!["currency"]!["mana"]!.GetValue<long>());
+        Assert.Equal("AdsReward", reply["command"]!.GetValue<string>());
+        Assert.Equal(ServerNow.ToUnixTimeSeconds(), reply["stime"]!.GetValue<long>());
+    }
+
+    [Fact]
+    public void A_request_number_already_answered_gets_the_stored_reply_and_changes_nothing()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-x");
+        byte[] body = Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web("AdsReward",
+            new JsonObject { ["ads_id"] = 1, [HttpManager.RequestSequenceKey] = 7 }.ToJsonString()));
+        string cookie = SessionCookie(rig);
+        JsonObject a = Post("AdsReward", body, cookie);
+        JsonObject b = Post("AdsReward", Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web("AdsReward",
+            new JsonObject { ["ads_id"] = 1, [HttpManager.RequestSequenceKey] = 7 }.ToJsonString())), cookie);
+        Assert.Equal(a.ToJsonString(), b.ToJsonString());
+        Assert.Equal(110, Currency(player, 2));
+        Post("AdsReward", Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web("AdsReward",
+            new JsonObject { ["ads_id"] = 1, [HttpManager.RequestSequenceKey] = 8 }.ToJsonString())), cookie);
+        Assert.Equal(120, Currency(player, 2));
+    }
+
+    string SessionCookie(GameClientRig rig)
+    {
+        // The client's own cookie jar holds the session the login reply set.
+        var field = typeof(HttpBase).GetField("_cookies", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var jar = (CookieContainer)field.GetValue(rig.Http)!;
+        return jar.GetCookies(new Uri(_server.BaseUrl))[GameServer.SessionCookie]!.Value;
+    }
+
+    JsonObject Post(string command, byte[] body, string? cookie)
+    {
+        using var client = new HttpClient(new HttpClientHandler { UseCookies = false });
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{_server.BaseUrl}/{command}") { Content = new ByteArrayContent(body) };
+        if (cookie != null)
+            request.Headers.Add("Cookie", $"{GameServer.SessionCookie}={cookie}");
+        using HttpResponseMessage response = client.Send(request);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
+        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(NetworkManager.GetNetworkData_Web_ToBytes(command, wire)).TrimEnd('\0'))!;
+    }
+
+    public static TheoryData<string, string> BadRequests => new()
+    {
+        { "not base64", "1001" },
+        { "wrong key", "1001" },
+        { "not json", "1001" },
+        { "json array", "1001" },
+        { "unknown command", "1002" },
+        { "missing key", "1001" },
+        { "wrong type", "1001" },
+        { "negative amount", "1001" },
+        { "oversized", "1004" },
+        { "no session", "1003" },
+        { "unknown session", "1003" },
+        { "empty", "1001" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRequests))]
+    public void Bad_requests_get_an_error_envelope_under_the_key_the_client_reads_and_write_nothing(string kind, string code)
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        rig.Login("device-bad");
+        string cookie = SessionCookie(rig);
+        long before = Rows("answered_requests") + Rows("ad_rewards") + Rows("currencies") + Rows("players");
+        string Sealed(string json) => NetworkManager.SetNetworkData_Web("AdsReward", json);
+        string wire = kind switch
+        {
+            "not base64" => "%%%%",
+            "wrong key" => Convert.ToBase64String(NetworkManager.SetNetworkBytes("{\"ads_id\":1}"u8.ToArray(), Encoding.UTF8.GetBytes("0123456789abcdef"))),
+            "not json" => Sealed("{ads_id:"),
+            "json array" => Sealed("[1]"),
+            "missing key" or "unknown command" or "no session" or "unknown session" => Sealed("{}"),
+            "wrong type" => Sealed("{\"ads_id\":\"1\"}"),
+            "negative amount" => Sealed("{\"ads_id\":-3}"),
+            "oversized" => new string('A', 300 * 1024),
+            "empty" => "",
+            _ => throw new ArgumentException(kind),
+        };
+        string command = kind == "unknown command" ? "NoSuchCommand" : "AdsReward";
+        string? sentCookie = kind switch { "no session" => null, "unknown session" => "forged", _ => cookie };
+        if (sentCookie != cookie)
+            NetworkManager.ResetNetworkData_Web(); // without a session the reply comes under the default key
+        JsonObject reply = Post(command, Encoding.ASCII.GetBytes(wire), sentCookie);
+        Assert.Equal(long.Parse(code), reply["error_code"]!.GetValue<long>());
+        Assert.Equal(command, reply["command"]!.GetValue<string>());
+        Assert.Equal(before, Rows("answered_requests") + Rows("ad_rewards") + Rows("currencies") + Rows("players"));
+    }
+
+    [Fact]
+    public void A_refused_command_reaches_the_client_as_its_error_reaction()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        List<bool> done = rig.Queue("AdsReward");
+        rig.Pump(() => done.Count == 1);
+        Assert.Equal([false], done);
+        // No session: the title reaction, a dialog whose answer restarts the game.
+        HttpErrorDialog dialog = Assert.Single(rig.Dialogs);
+        Assert.Equal(GameErrorCode.NO_SESSION, dialog._Code);
+        dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Assert.Equal(1, rig.Restarts);
+    }
+
+    [Fact]
+    public void A_heartbeat_timer_runs_to_its_refresh_on_the_servers_clock_and_re_arms()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        PlayerManager.ClearDateTime();
+        rig.Login("device-beat");
+        Assert.Equal(ServerNow.UtcDateTime, PlayerManager._LoginDateTime);
+        _ = HttpBackManager._instance;
+        int beats = 0;
+        HttpBackManager.Request_HeartBeat((ok, _) => beats += ok ? 1 : 0);
+        rig.PumpIdle();
+        Assert.Equal(1, beats);
+        Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+        long answered = Rows("answered_requests");
+        // Five seconds on the frame clock move the server-anchored clock to the timer's end.
+        rig.Host.Step(5.1f);
+        rig.Pump(() => Rows("answered_requests") == answered + 1);
+        rig.PumpIdle();
+        Assert.True(PlayerManager._DateTime >= ServerNow.UtcDateTime.AddSeconds(5));
+    }
+
+    [Fact]
+    public void A_failed_first_heartbeat_still_arms_the_next_one()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig("http://127.0.0.1:1");
+        _ = HttpBackManager._instance;
+        HttpBackManager.Request_HeartBeat(null);
+        rig.PumpIdle();
+        Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+    }
+}

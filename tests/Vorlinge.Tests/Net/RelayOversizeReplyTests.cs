@@ -1,0 +1,40 @@
+// A reply past the relay frame's limit is never dropped in silence: the relay logs it and sends
+// the reply's refusal, and the client leaves its wait through its refusal path.
+using Vorlinge.Api.Core;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Realtime;
+using Vorlinge.Tests.Foundation.Base;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class RelayOversizeReplyTests
+{
+    [Fact]
+    public void An_oversized_reconnection_reply_is_logged_and_refused_to_the_client()
+    {
+        using var host = new FrameHost();
+        var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1, Log = log.Enqueue });
+        server.Start(0);
+        SocketManager._LoginMatchID = "oversize";
+        NetworkManager.ResetSessionKey();
+        int lost = 0;
+        SocketManager._ReportBattleLost = () => lost++;
+        try
+        {
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            Assert.True(host.StepUntil(() => SocketManager._instance!._resLoading));
+            RelayConnection player = Assert.Single(server.FindRoom("oversize")!.Players());
+            player.Send(msg.S2CPacket.ResReconnection, new byte[40_000]);
+            Assert.True(host.StepUntil(() => lost == 1));
+            Assert.Contains(log, l => l.Contains("ResReconnection of 40016 bytes", StringComparison.Ordinal) && l.Contains("frame limit", StringComparison.Ordinal));
+        }
+        finally
+        {
+            SocketManager._ReportBattleLost = null;
+            SocketManager.Destroy();
+        }
+    }
+}

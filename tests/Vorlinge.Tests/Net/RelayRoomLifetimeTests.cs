@@ -1,0 +1,68 @@
+// The relay's rooms end: a room whose connections have all closed is removed with its buffers
+// once the reconnection window has passed on the relay's clock, a room with a live connection
+// stays, and a relay that sees thousands of matches holds a bounded number of rooms.
+using Vorlinge.Api.Core;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Realtime;
+using Vorlinge.Tests.Foundation.Base;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+[Collection(ProcessWide.Name)]
+public class RelayRoomLifetimeTests
+{
+    DateTime _now = new(2030, 1, 1);
+
+    RelayServer Relay(int players = 2) => new(new RelayServerOptions
+    {
+        PlayersPerRoom = players,
+        Clock = () => _now,
+        ReconnectionWindow = TimeSpan.FromMinutes(2),
+    });
+
+    [Fact]
+    public void A_room_left_by_every_player_goes_after_the_reconnection_window_and_a_live_one_stays()
+    {
+        using var host = new FrameHost();
+        using RelayServer server = Relay(players: 1);
+        server.Start(0);
+        SocketManager._LoginMatchID = "left";
+        NetworkManager.ResetSessionKey();
+        try
+        {
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            Assert.True(host.StepUntil(() => SocketManager._instance!._resLoading));
+            _now = _now.AddMinutes(10);
+            server.Sweep();
+            Assert.NotNull(server.FindRoom("left"));
+
+            SocketManager.Destroy();
+            Assert.True(SpinWait.SpinUntil(() => server.FindRoom("left")!.IsFinished(_now.AddMinutes(3), _now, TimeSpan.FromMinutes(2), TimeSpan.Zero), 10_000));
+            _now = _now.AddMinutes(1);
+            Assert.Equal(0, server.Sweep());
+            _now = _now.AddMinutes(1.5);
+            // A new match sweeps the old rooms by itself.
+            server.Room("next");
+            Assert.Null(server.FindRoom("left"));
+            Assert.NotNull(server.FindRoom("next"));
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void Thousands_of_matches_leave_a_bounded_number_of_rooms()
+    {
+        using RelayServer server = Relay();
+        for (int i = 0; i < 4500; i++)
+        {
+            server.Room("match-" + i);
+            _now = _now.AddSeconds(30);
+        }
+        // Rooms nobody joined are as finished as rooms everybody left: four within a window of two minutes.
+        Assert.InRange(server.RoomCount, 1, 5);
+    }
+}
