@@ -46,6 +46,7 @@ public sealed class SdkEndToEndTests : IDisposable
 
     public void Dispose()
     {
+        KARVAdKit.Reset(new StandInAdNetwork());
         KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
         KARVPluginBridge.ResetForNewRun();
         GameManager.Destroy();
@@ -102,6 +103,14 @@ public sealed class SdkEndToEndTests : IDisposable
         Assert.Equal("Login", chain.Log[0].Split(' ')[0].TrimEnd(':'));
     }
 
+    long Scalar(string sql) => _server.Store.InTransaction((c, t) =>
+    {
+        using var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = sql;
+        return (long)command.ExecuteScalar()!;
+    });
+
     KARVManager.INAPP_RESULT Buy(string pid) => Await<KARVManager.INAPP_RESULT>(cb => _manager.BuyInAppProduct(pid, cb));
 
     (KARVManager.INAPP_RESULT, bool) Restore() =>
@@ -151,5 +160,28 @@ public sealed class SdkEndToEndTests : IDisposable
         Assert.Equal(0, _plugin.OpenTransactions);
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), Restore());
         Assert.Equal(before + 330, Crystals());
+    }
+
+    [Fact]
+    public void A_rewarded_ad_is_paid_once_through_the_game_server()
+    {
+        StartUp();
+        KARVAdKit.Reset(new StandInAdNetwork());
+        KarvAdKitManager ads = KarvAdKitManager.Instance;
+        ads.InitAdNetwork();
+        Assert.True(ads._Initialized);
+        long mana = Scalar("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE currency_type = 1");
+        var paid = new List<bool>();
+        // Shown at once: the video is still loading, so the show waits for the load, then plays.
+        ads.ShowRewardedAd(() => HttpManager.Request_AdsReward(2, (ok, _) => paid.Add(ok)), KarvAdKitManager.ADType.MagicShopRefresh);
+        Assert.Equal(KarvAdKitManager.ADState.Loading, ads._AdState);
+        _rig.Pump(() => paid.Count > 0);
+        // The video reloads for the next show; nothing more is paid meanwhile.
+        for (int i = 0; i < 120; i++) _rig.Host.Step(1f / 60f);
+        _rig.PumpIdle();
+        Assert.Equal([true], paid);
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM ad_rewards"));
+        Assert.Equal(mana + 200, Scalar("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE currency_type = 1"));
+        Assert.Equal(KarvAdKitManager.ADState.Ready, ads._AdState);
     }
 }
