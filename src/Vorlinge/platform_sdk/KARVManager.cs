@@ -83,6 +83,7 @@ public sealed partial class KARVManager : MonoRoot
                     if (p is not (AuthV4.ProviderType.APPLE or AuthV4.ProviderType.SIGNIN_APPLE))
                         _canUseProviderList.Add(p);
                 _isInitialized = true;
+                InitLocalPushInfo();
             }
             else
             {

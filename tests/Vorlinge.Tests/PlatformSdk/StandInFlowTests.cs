@@ -1,3 +1,5 @@
+using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Xunit;
@@ -166,5 +168,81 @@ public sealed class StandInFlowTests : IDisposable
         Push.unregisterLocalPush(2);
         Assert.Equal([5], _plugin.LocalPushes.Select(p => p.NoticeId));
         Assert.Equal(0, _plugin.PendingReplies);
+    }
+
+    static readonly DateTime ServerT0 = new(2031, 5, 1, 8, 0, 0);
+
+    void AtServerTime()
+    {
+        PlayerManager.ClearDateTime();
+        GlobalManager._realtimeSinceStartup = 0f;
+        PlayerManager._DateTime = ServerT0;
+    }
+
+    KARVManager.RegisteredLocalPush Rec(NOTIFICATION_TYPE t) => _manager._RegisteredLocalPushes[(int)t];
+
+    [Fact]
+    public void A_kind_waits_while_its_alarm_is_off_and_is_scheduled_for_the_time_left()
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 0, _binary_alarm = 55 };
+        _manager.InitLocalPushSetting();
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, 600);
+        Assert.Empty(_plugin.LocalPushes);
+        Assert.Equal(ServerT0.AddSeconds(600).Ticks, Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._endTick);
+        // The switch goes on; the server takes it.
+        _manager._SendGameSetting = (_, done) => done(true);
+        bool? ok = null;
+        _manager.SetEnable_GameAlarm(true, r => ok = r);
+        Assert.True(ok);
+        _host.StepFrames(1);
+        ScheduledLocalPush push = Assert.Single(_plugin.LocalPushes);
+        Assert.Equal((9, "bar"), (push.NoticeId, push.Type));
+        Assert.True(Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._isEnable);
+    }
+
+    [Theory]
+    [InlineData(64, false)]
+    [InlineData(0, true)]
+    public void The_chest_bit_means_off_when_set(int bits, bool scheduled)
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = bits };
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_REWARD_OPEN, 60);
+        Assert.Equal(scheduled, _plugin.LocalPushes.Count == 1);
+        _host.StepFrames(1);
+        // Due either way: switched off it waits, switched on it is scheduled.
+        Assert.Equal(ServerT0.AddSeconds(60).Ticks, Rec(NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_REWARD_OPEN)._endTick);
+        Assert.Equal(scheduled, Rec(NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_REWARD_OPEN)._isEnable);
+    }
+
+    [Fact]
+    public void Wanted_kinds_are_never_scheduled_and_a_new_one_replaces_the_old()
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 255 };
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_WANTED_LIST_FULL, 60);
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, 60);
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, 120);
+        ScheduledLocalPush push = Assert.Single(_plugin.LocalPushes);
+        Assert.Equal(1, push.NoticeId);
+        Assert.Equal(new DateTime(2026, 1, 1, 12, 2, 0, DateTimeKind.Utc), push.DueUtc);
+        _manager.SetEnable_DetailGameAlarm(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, false);
+        Assert.Empty(_plugin.LocalPushes);
+    }
+
+    [Fact]
+    public void A_refused_game_setting_puts_the_previous_alarm_back()
+    {
+        SignIn();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 21, _guild_war_alarm = true };
+        _manager._SendGameSetting = (_, done) => done(false);
+        bool? ok = null;
+        _manager.SetEnable_GameAlarm(false, r => ok = r);
+        Assert.False(ok);
+        Assert.Equal((1, 21, true), (_manager._GameSetting._game_alarm, _manager._GameSetting._binary_alarm, _manager._GameSetting._guild_war_alarm));
     }
 }
