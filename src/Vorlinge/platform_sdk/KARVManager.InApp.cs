@@ -158,6 +158,7 @@ public sealed partial class KARVManager
         IAPV4.transactionFinish(receipt.product.marketPid, (result, _) =>
         {
             if (!result.isSuccess()) EngineLog.Warning($"Store transaction finish failed: {result.code}");
+            else SendAttributionEvent_Purchase();
             callback(result.isSuccess() ? INAPP_RESULT.SUCCESS : INAPP_RESULT.KARV_ERROR);
         });
 
