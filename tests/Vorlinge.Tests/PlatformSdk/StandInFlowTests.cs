@@ -245,4 +245,20 @@ public sealed class StandInFlowTests : IDisposable
         Assert.False(ok);
         Assert.Equal((1, 21, true), (_manager._GameSetting._game_alarm, _manager._GameSetting._binary_alarm, _manager._GameSetting._guild_war_alarm));
     }
+
+    [Fact]
+    public void Consents_are_what_the_sdk_confirms_and_night_notices_imply_notices()
+    {
+        SignIn();
+        Assert.True(Await<bool>(cb => _manager.SetEnable_NoticeAlarm(false, cb)));
+        Assert.False(_manager._IsEnable_NoticeAlarm || _manager._IsEnable_NightNoticeAlarm);
+        Assert.True(Await<bool>(cb => _manager.SetEnable_NoticeNightAlarm(true, cb)));
+        Assert.True(_manager._IsEnable_NoticeAlarm && _manager._IsEnable_NightNoticeAlarm);
+        _manager._IsKoreanInKorea = () => true;
+        Assert.True(Await<bool>(cb => _manager.SetEnable_NoticeAlarm(true, cb)));
+        Assert.True(_manager._IsEnable_NoticeAlarm);
+        Assert.False(_manager._IsEnable_NightNoticeAlarm);
+        Assert.True(Await<bool>(cb => _manager.SyncRemotePushSetting(cb)));
+        Assert.False(_manager._IsEnable_NightNoticeAlarm);
+    }
 }
