@@ -29,7 +29,7 @@ public sealed class KARVPluginBridge : ScriptComponent
 
     /// <summary>Makes the caller of the bridge object; the desktop has no plugin, so the stand-in answers.</summary>
     public static Func<GameObject, IKARVPluginNativeCaller> NativeCallerFactory { get; set; } =
-        _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
+        _ => new KARVPluginStandInCaller(StandInPluginSettings.ForThisDevice());
 
     public static IKARVPluginNativeCaller? NativeCaller => nativeCaller;
 

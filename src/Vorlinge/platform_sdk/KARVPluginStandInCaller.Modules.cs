@@ -89,6 +89,7 @@ public sealed partial class KARVPluginStandInCaller
                     break;
                 }
                 _openTransactions.RemoveAt(index);
+                SaveOpenTransactions();
                 Reply(command, fill: r => r["marketPid"] = pid);
                 break;
             case "getBalanceInfo" or "showCharge":
@@ -153,6 +154,7 @@ public sealed partial class KARVPluginStandInCaller
             ["bypassInfo"] = new StandInReceipt(tid, pid, PlayerId).ToBypassInfo(_settings.ReceiptKey),
         };
         _openTransactions.Add(receipt);
+        SaveOpenTransactions();
         Reply(command, fill: r => r["iapV4Receipt"] = receipt.DeepClone());
     }
 

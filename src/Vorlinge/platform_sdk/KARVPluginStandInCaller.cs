@@ -24,6 +24,7 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
     {
         _settings = settings;
         PlayerId = StandInSignIn.PlayerIdFor(settings.DeviceId);
+        LoadOpenTransactions();
     }
 
     /// <summary>The player id this device signs in as.</summary>

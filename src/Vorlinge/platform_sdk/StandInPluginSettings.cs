@@ -18,6 +18,9 @@ public sealed class StandInPluginSettings
     public string SignInKey { get; init; } = "local-sign-in-key";
     public int CrellBalance { get; init; }
 
+    /// <summary>Where the stand-in store keeps its unfinished transactions across runs; none keeps them in memory only.</summary>
+    public string? StorePath { get; init; }
+
     public IReadOnlyList<StandInProduct> Products { get; init; } =
     [
         new("vorlinge.crystal.60", "USD", 0.99, "$0.99", "60 Crystals"),
@@ -26,4 +29,8 @@ public sealed class StandInPluginSettings
     ];
 
     public static StandInPluginSettings Default { get; } = new();
+
+    /// <summary>The settings of this device: its store file under the application's data folder.</summary>
+    public static StandInPluginSettings ForThisDevice() =>
+        new() { StorePath = Path.Combine(Vorlinge.Engine.AppPaths.PersistentDataPath, "standin-store.json") };
 }

@@ -261,4 +261,29 @@ public sealed class StandInFlowTests : IDisposable
         Assert.True(Await<bool>(cb => _manager.SyncRemotePushSetting(cb)));
         Assert.False(_manager._IsEnable_NightNoticeAlarm);
     }
+
+    [Fact]
+    public void Unfinished_transactions_outlive_the_run_and_a_damaged_store_file_is_kept_aside()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "vorlinge-store-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var settings = new StandInPluginSettings { DeviceId = "dev-1", StorePath = path };
+            var first = new KARVPluginStandInCaller(settings);
+            KARVPluginBridge.ResetForNewRun(first);
+            AuthV4.signIn(AuthV4.ProviderType.GUEST, (_, _) => { });
+            IAPV4.purchase("vorlinge.crystal.60", "", (_, _) => { });
+            Assert.Equal(1, first.OpenTransactions);
+            var second = new KARVPluginStandInCaller(settings);
+            Assert.Equal(1, second.OpenTransactions);
+            File.WriteAllText(path, "{not json");
+            Assert.Equal(0, new KARVPluginStandInCaller(settings).OpenTransactions);
+            Assert.Equal("{not json", File.ReadAllText(path + ".bad"));
+        }
+        finally
+        {
+            File.Delete(path);
+            File.Delete(path + ".bad");
+        }
+    }
 }
