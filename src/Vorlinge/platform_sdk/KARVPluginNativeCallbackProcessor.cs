@@ -1,6 +1,7 @@
 // Routes each reply to its module by the reply's "class" (exact, case-sensitive, in table order).
 // Classes with no module in this build still have their listener taken out, so nothing lingers.
 using System.Text.Json.Nodes;
+using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -43,7 +44,15 @@ public sealed class KARVPluginNativeCallbackProcessor : IKARVPluginNativeCallbac
         foreach ((string c, Action<JsonObject> engine) in DispatchTable)
         {
             if (c != cls) continue;
-            engine(reply);
+            try
+            {
+                engine(reply);
+            }
+            catch (SdkListenerTypeException e)
+            {
+                // A reply whose method does not fit its listener: that reply is dropped, the rest go on.
+                EngineLog.Error(e.Message);
+            }
             return;
         }
     }

@@ -113,12 +113,57 @@ public sealed class ReplyDispatchTests
     }
 
     [Fact]
-    public void A_listener_of_the_wrong_type_is_a_clear_error()
+    public void A_reply_that_does_not_fit_its_listener_is_logged_and_dropped()
     {
         KARVPluginBridge.ResetForNewRun(new RecordingCaller());
-        KARVPluginBridge.pushHandler(new Action(() => { }));
-        Assert.Throws<SdkListenerTypeException>(() => KARVPluginBridge.callEngine(Reply("IAPV4", "restore", 0)));
+        var errors = new List<string>();
+        void Sink(Vorlinge.Engine.LogEntry e)
+        {
+            if (e.Level == Vorlinge.Engine.LogLevel.Error) errors.Add(e.Message);
+        }
+        Vorlinge.Engine.EngineLog.AddSink(Sink);
+        try
+        {
+            IAPV4.getBalanceInfo((_, _) => { });
+            KARVPluginBridge.callEngine(Reply("IAPV4", "restore", 0));
+        }
+        finally
+        {
+            Vorlinge.Engine.EngineLog.RemoveSink(Sink);
+        }
+        Assert.Contains(errors, e => e.Contains("\"restore\"", StringComparison.Ordinal));
         Assert.Null(KARVPluginBridge.popHandler(0));
+    }
+
+    [Fact]
+    public void Mutated_replies_never_throw()
+    {
+        var rng = new Random(2024);
+        string[] seeds =
+        [
+            Reply("IAPV4", "restore", 0, ",\"iapv4ReceiptList\":[{\"type\":\"KARV_CRELL\",\"product\":{\"marketPid\":\"p\",\"price\":1.5},\"quantity\":1}]"),
+            Reply("IAPV4", "getProductInfo", 0, ",\"iapV4ProductList\":[{\"marketPid\":\"p\",\"price\":2}],\"balance\":3"),
+            Reply("AuthV4", "signIn", 0, ",\"playerInfo\":{\"playerId\":5,\"providerInfoData\":[{\"providerType\":1}]}"),
+            Reply("Push", "registerLocalPush", 0, ",\"localPush\":{\"noticeId\":4,\"after\":9}"),
+            Reply("Promotion", "showNews", 0, ",\"promotionEventType\":\"CLOSE\""),
+        ];
+        Action[] listen =
+        [
+            () => IAPV4.restore((_, _) => { }),
+            () => IAPV4.getProductInfo((_, _, _) => { }),
+            () => AuthV4.signIn(AuthV4.ProviderType.GUEST, (_, _) => { }),
+            () => Push.registerLocalPush(new LocalPush(), (_, _) => { }),
+            () => Promotion.showNews("m", null, (_, _) => { }),
+        ];
+        const string alphabet = "{}[]\":,0123456789-.eEtrufalsn \\";
+        for (int i = 0; i < 3000; i++)
+        {
+            KARVPluginBridge.ResetForNewRun(new RecordingCaller());
+            listen[i % seeds.Length]();
+            char[] text = seeds[i % seeds.Length].ToCharArray();
+            for (int m = rng.Next(1, 4); m > 0; m--) text[rng.Next(text.Length)] = alphabet[rng.Next(alphabet.Length)];
+            KARVPluginBridge.callEngine(new string(text));
+        }
     }
 
     [Fact]
