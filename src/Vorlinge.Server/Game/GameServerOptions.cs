@@ -24,6 +24,9 @@ public sealed class GameServerOptions
     /// <summary>The content folder whose tables give a new player's starter collection; none gives an empty one.</summary>
     public string? ContentRoot { get; set; }
 
+    /// <summary>The key the store signs its receipts with; configuration, never logged.</summary>
+    public string StoreReceiptKey { get; set; } = Vorlinge.PlatformSdk.StandInPluginSettings.Default.ReceiptKey;
+
     /// <summary>Currencies every new player starts with, by currency type.</summary>
     public IReadOnlyDictionary<int, long> StarterCurrencies { get; set; } = new Dictionary<int, long>
     {

@@ -68,6 +68,16 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, blocked_id)
         );
         """,
+        // 3: store receipts credited, one row per store transaction, so a receipt credits once.
+        """
+        CREATE TABLE inapp_receipts (
+            transaction_id TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            market_pid TEXT NOT NULL,
+            credited_at INTEGER NOT NULL
+        );
+        CREATE INDEX inapp_receipts_by_player ON inapp_receipts(player_id);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -1,0 +1,57 @@
+// Crediting a store purchase: the server checks the receipt's signature, credits each store
+// transaction once (a restore of a credited one answers success again without crediting, so the
+// client can finish it) and answers the transaction id, the goods and the new totals.
+using System.Text.Json.Nodes;
+using Vorlinge.PlatformSdk;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ShopInAppCommands : GameCommandFamily
+{
+    /// <summary>What each store product gives: currency type and amount.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Currency, long Amount)> Products = new Dictionary<string, (int, long)>
+    {
+        ["vorlinge.crystal.60"] = (2, 60),
+        ["vorlinge.crystal.330"] = (2, 330),
+        ["vorlinge.crystal.700"] = (2, 700),
+    };
+
+    public override void Register(GameCommandTable table) => table.Add("ShopProductInApp", ShopProductInApp);
+
+    static JsonObject ShopProductInApp(GameCommandContext context)
+    {
+        string bypass = context.RequiredString("purchase_bypass_info", 4096);
+        int restore = context.RequiredInt("restore", 0, 1);
+        StandInReceipt receipt = StandInReceipt.FromBypassInfo(bypass, context.Options.StoreReceiptKey)
+            ?? throw GameCommandException.BadRequest("receipt not issued by the store");
+        if (!Products.TryGetValue(receipt.MarketPid, out var goods))
+            throw GameCommandException.BadRequest("unknown store product");
+        long player = context.PlayerId;
+        object? owner = context.Scalar("SELECT player_id FROM inapp_receipts WHERE transaction_id = $t", ("$t", receipt.TransactionId));
+        var items = new JsonArray();
+        if (owner is long credited)
+        {
+            if (credited != player)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "receipt credited to another player");
+        }
+        else
+        {
+            context.Execute("INSERT INTO inapp_receipts (transaction_id, player_id, market_pid, credited_at) VALUES ($t, $p, $m, $n)",
+                ("$t", receipt.TransactionId), ("$p", player), ("$m", receipt.MarketPid), ("$n", context.NowSeconds));
+            context.Execute(
+                """
+                INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
+                ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
+                """,
+                ("$p", player), ("$c", goods.Currency), ("$n", goods.Amount));
+            items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = goods.Currency, ["item_count"] = goods.Amount });
+        }
+        return new JsonObject
+        {
+            ["tid"] = receipt.TransactionId,
+            ["restore"] = restore,
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
+        };
+    }
+}

@@ -1,0 +1,45 @@
+// Crediting a store purchase: the store's receipt goes to the game server, which credits it once
+// and answers the transaction id; only then does the store road finish the transaction.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The transaction id of the last credited receipt.</summary>
+    public static string _InAppTransactionID { get; private set; } = "";
+
+    public static void Request_ShopProductInApp(string purchase_bypass_info, int shop_type, int restore,
+        IReadOnlyList<long>? option_ids, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ShopProductInApp", false, false);
+        if (data == null)
+        {
+            success_func?.Invoke(false, null);
+            return;
+        }
+        _NeedCS = false;
+        _InAppTransactionID = "";
+        data.SetData("purchase_bypass_info", purchase_bypass_info);
+        data.SetData("shop_type", shop_type);
+        data.SetData("restore", restore);
+        if (option_ids is { Count: > 0 })
+        {
+            var ids = new JsonArray();
+            foreach (long id in option_ids) ids.Add(id);
+            data.SetData("option_ids", ids);
+        }
+        data.SetData(PlayerManager._UserRewardTable, OnReceive_ShopProductInApp, success_func);
+    }
+
+    public static void OnReceive_ShopProductInApp(JsonNode reply, JsonObject sent, object? obj)
+    {
+        _InAppTransactionID = JsonRead.AsText((reply as JsonObject)?["tid"]) ?? "";
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+    }
+}

@@ -1,0 +1,214 @@
+// In-app purchases: purchase -> game server credit -> store finish. The store transaction is
+// finished only after the server has credited it, so a refused or interrupted purchase stays open
+// and the next restore sends it again (marked as a restore) until it is credited once.
+using Vorlinge.Engine;
+
+namespace Vorlinge.PlatformSdk;
+
+public sealed partial class KARVManager
+{
+    public enum INAPP_RESULT
+    {
+        SUCCESS = 0,
+        KARV_ERROR = 1,
+        GAMESERVER_ERROR = 2,
+        NEED_CS = 3,
+    }
+
+    public const int _Inner_PurchaseInAppProductTimer = 6009;
+    public const int _Inner_PurchaseInAppProductFinishInAppTimer = 6010;
+
+    public bool _IsInitializedMarket { get; private set; }
+    public readonly List<IAPV4Product> _InAppProducts = new();
+    public string _PurchaseMarketPid { get; private set; } = "";
+    public string _InAppTransactionID { get; private set; } = "";
+    public bool _IsDoCheckPromotionInApp { get; set; }
+
+    /// <summary>The game server's receipt check; set by the client's request layer at start-up.</summary>
+    public IInAppServer? _InAppServer { get; set; }
+
+    ResultAPI? _Inner_PurchaseInAppProduct_Result;
+    IAPV4Receipt? _Inner_PurchaseInAppProduct_iapV4Receipt;
+    INAPP_RESULT _ResultType_Finish;
+    Action<INAPP_RESULT>? Callback_Purchase;
+    Action<INAPP_RESULT, bool>? Callback_Restore;
+
+    public void InitInApp(Action<INAPP_RESULT>? callback)
+    {
+        if (_IsInitializedMarket)
+        {
+            callback?.Invoke(INAPP_RESULT.SUCCESS);
+            return;
+        }
+        IAPV4.marketConnect((result, types) =>
+        {
+            // A connection that names no market counts as failed.
+            _IsInitializedMarket = result.isSuccess() && types.Count > 0;
+            if (!result.isSuccess()) EngineLog.Warning($"Store market connection failed: {result.code}");
+            callback?.Invoke(_IsInitializedMarket ? INAPP_RESULT.SUCCESS : INAPP_RESULT.KARV_ERROR);
+        });
+    }
+
+    public void GetInAppProducts(Action<INAPP_RESULT>? callback)
+    {
+        if (_InAppProducts.Count > 0)
+        {
+            callback?.Invoke(INAPP_RESULT.SUCCESS);
+            return;
+        }
+        InitInApp(r =>
+        {
+            if (r != INAPP_RESULT.SUCCESS)
+            {
+                callback?.Invoke(INAPP_RESULT.KARV_ERROR);
+                return;
+            }
+            IAPV4.getProductInfo((result, products, _) =>
+            {
+                if (!result.isSuccess())
+                {
+                    _InAppProducts.Clear();
+                    callback?.Invoke(INAPP_RESULT.KARV_ERROR);
+                    return;
+                }
+                _InAppProducts.AddRange(products);
+                callback?.Invoke(INAPP_RESULT.SUCCESS);
+            });
+        });
+    }
+
+    /// <summary>Buys a store product; the answer comes in a later frame, after the server's credit and the store's finish.</summary>
+    public void BuyInAppProduct(string marketPid, Action<INAPP_RESULT>? callback)
+    {
+        _PurchaseMarketPid = marketPid;
+        Callback_Purchase = callback;
+        IAPV4.purchase(marketPid, "", (result, receipt) =>
+        {
+            // Not acted on inside the listener: the purchase step runs on the next update.
+            _Inner_PurchaseInAppProduct_Result = result;
+            _Inner_PurchaseInAppProduct_iapV4Receipt = receipt;
+            SetTimer(_Inner_PurchaseInAppProductTimer, 0f, true);
+        });
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        if (id == _Inner_PurchaseInAppProductTimer) PurchaseStep();
+        else if (id == _Inner_PurchaseInAppProductFinishInAppTimer) AnswerPurchase(_ResultType_Finish);
+    }
+
+    void AnswerPurchase(INAPP_RESULT r)
+    {
+        Action<INAPP_RESULT>? cb = Callback_Purchase;
+        Callback_Purchase = null;
+        cb?.Invoke(r);
+    }
+
+    void PurchaseStep()
+    {
+        ResultAPI? result = _Inner_PurchaseInAppProduct_Result;
+        IAPV4Receipt? receipt = _Inner_PurchaseInAppProduct_iapV4Receipt;
+        _Inner_PurchaseInAppProduct_Result = null;
+        _Inner_PurchaseInAppProduct_iapV4Receipt = null;
+        if (result is null || !result.isSuccess())
+        {
+            EngineLog.Warning($"Store purchase failed: {result?.code}");
+            AnswerPurchase(INAPP_RESULT.KARV_ERROR);
+            return;
+        }
+        // Never goes to the server without a receipt to check.
+        if (receipt is null || string.IsNullOrEmpty(receipt.bypassInfo))
+        {
+            EngineLog.Error("IAP result or iapV4Receipt is null!");
+            AnswerPurchase(INAPP_RESULT.KARV_ERROR);
+            return;
+        }
+        RequestPurchaseToServer(receipt.bypassInfo, 0, (ok, needCs) =>
+        {
+            if (!ok && !needCs)
+            {
+                AnswerPurchase(INAPP_RESULT.GAMESERVER_ERROR);
+                return;
+            }
+            FinishInAppItem(receipt, finish =>
+            {
+                _ResultType_Finish = ok ? finish : INAPP_RESULT.NEED_CS;
+                SetTimer(_Inner_PurchaseInAppProductFinishInAppTimer, 0f, true);
+            });
+        });
+    }
+
+    void RequestPurchaseToServer(string bypassInfo, int restore, Action<bool, bool> done)
+    {
+        _InAppTransactionID = "";
+        if (_InAppServer is null)
+        {
+            EngineLog.Warning("No game server to check the store receipt.");
+            done(false, false);
+            return;
+        }
+        _InAppServer.RequestPurchase(bypassInfo, restore, (ok, needCs, tid) =>
+        {
+            if (ok) _InAppTransactionID = tid;
+            done(ok, needCs);
+        });
+    }
+
+    void FinishInAppItem(IAPV4Receipt receipt, Action<INAPP_RESULT> callback) =>
+        IAPV4.transactionFinish(receipt.product.marketPid, (result, _) =>
+        {
+            if (!result.isSuccess()) EngineLog.Warning($"Store transaction finish failed: {result.code}");
+            else SendAttributionEvent_Purchase();
+            callback(result.isSuccess() ? INAPP_RESULT.SUCCESS : INAPP_RESULT.KARV_ERROR);
+        });
+
+    /// <summary>Sends the first unfinished store transaction to the server again: (result, restored).</summary>
+    public void RestoreInAppProduct(Action<INAPP_RESULT, bool>? callback)
+    {
+        Callback_Restore = callback;
+        InitInApp(r =>
+        {
+            if (r != INAPP_RESULT.SUCCESS)
+            {
+                AnswerRestore(INAPP_RESULT.KARV_ERROR, false);
+                return;
+            }
+            IAPV4.restore((result, receipts) =>
+            {
+                if (!result.isSuccess())
+                {
+                    EngineLog.Warning($"Store restore failed: {result.code}");
+                    AnswerRestore(INAPP_RESULT.KARV_ERROR, false);
+                    return;
+                }
+                if (receipts.Count == 0)
+                {
+                    AnswerRestore(INAPP_RESULT.SUCCESS, false);
+                    return;
+                }
+                RequestRestoreToServer(receipts[0]);
+            });
+        });
+    }
+
+    public void RequestRestoreToServer(IAPV4Receipt? receipt)
+    {
+        if (receipt is null || string.IsNullOrEmpty(receipt.bypassInfo)) return;
+        RequestPurchaseToServer(receipt.bypassInfo, 1, (ok, needCs) =>
+        {
+            if (!ok && !needCs)
+            {
+                AnswerRestore(INAPP_RESULT.GAMESERVER_ERROR, false);
+                return;
+            }
+            FinishInAppItem(receipt, finish => AnswerRestore(ok ? finish : INAPP_RESULT.NEED_CS, ok));
+        });
+    }
+
+    void AnswerRestore(INAPP_RESULT r, bool restored)
+    {
+        Action<INAPP_RESULT, bool>? cb = Callback_Restore;
+        Callback_Restore = null;
+        cb?.Invoke(r, restored);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.PlatformSdk;
+
+public sealed partial class KARVPluginStandInCaller
+{
+    JsonObject PlayerInfoJson() => new()
+    {
+        ["playerId"] = PlayerId,
+        ["playerName"] = _settings.PlayerName,
+        ["playerImageUrl"] = "",
+        ["accessToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
+        ["playerToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
+        ["did"] = _settings.DeviceId,
+        ["providerInfoData"] = new JsonArray(new JsonObject
+        {
+            ["providerType"] = (int)PlatformSdk.AuthV4.ProviderType.GUEST,
+            ["providerName"] = "GUEST",
+            ["providerUserId"] = PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }),
+    };
+
+    JsonObject AuthV4(string method, JsonObject command)
+    {
+        switch (method)
+        {
+            case "setup":
+                Reply(command, fill: r =>
+                {
+                    r["isAutoSignIn"] = _signedIn;
+                    r["did"] = _settings.DeviceId;
+                    r["providerTypeList"] = new JsonArray("GUEST");
+                });
+                break;
+            case "signIn" or "showSignIn" or "signInWithAuthKey":
+                _signedIn = true;
+                Reply(command, fill: r => r["playerInfo"] = PlayerInfoJson());
+                break;
+            case "signOut":
+                _signedIn = false;
+                Reply(command);
+                break;
+            case "checkMaintenance" or "checkBlacklist":
+                Reply(command, fill: r => r["AuthV4MaintenanceInfoList"] = null);
+                break;
+            case "isAutoSignIn":
+                return new JsonObject { ["isAutoSignIn"] = _signedIn };
+            case "getPlayerInfo":
+                return _signedIn ? new JsonObject { ["getPlayerInfo"] = PlayerInfoJson() } : new JsonObject();
+            default:
+                return Unsupported(command);
+        }
+        return new JsonObject();
+    }
+
+    JsonObject Store(string method, JsonObject command)
+    {
+        switch (method)
+        {
+            case "marketConnect" or "showMarketSelection":
+                Reply(command, fill: r => r["iapV4TypeList"] = new JsonArray("GOOGLE_PLAYSTORE"));
+                break;
+            case "getProductInfo" or "getMarketProductInfo":
+                Reply(command, fill: r =>
+                {
+                    var list = new JsonArray();
+                    foreach (StandInProduct p in _settings.Products) list.Add(ProductJson(p));
+                    r["iapV4ProductList"] = list;
+                    r["balance"] = _settings.CrellBalance;
+                });
+                break;
+            case "purchase":
+                Purchase(command);
+                break;
+            case "restore":
+                Reply(command, fill: r =>
+                {
+                    var list = new JsonArray();
+                    foreach (JsonObject t in _openTransactions) list.Add(t.DeepClone());
+                    r["iapv4ReceiptList"] = list.Count == 0 ? null : list;
+                });
+                break;
+            case "transactionFinish":
+                string pid = SdkJson.GetString(command, "marketPid") ?? "";
+                int index = _openTransactions.FindIndex(t => SdkJson.GetString(SdkJson.GetObject(t, "product"), "marketPid") == pid);
+                if (index < 0)
+                {
+                    Reply(command, ResultAPI.ErrorCode.INVALID_PARAM, ResultAPI.Code.IAPV4FinishMarketPidEmpty, r => r["marketPid"] = pid);
+                    break;
+                }
+                _openTransactions.RemoveAt(index);
+                SaveOpenTransactions();
+                Reply(command, fill: r => r["marketPid"] = pid);
+                break;
+            case "getBalanceInfo" or "showCharge":
+                Reply(command, fill: r => r["balance"] = _settings.CrellBalance);
+                break;
+            case "checkPromotePurchase":
+                Reply(command, fill: r => r["marketPid"] = "");
+                break;
+            case "getSelectedMarket":
+                return new JsonObject { ["iapv4Type"] = "GOOGLE_PLAYSTORE" };
+            default:
+                return Unsupported(command);
+        }
+        return new JsonObject();
+    }
+
+    static JsonObject ProductJson(StandInProduct p) => new()
+    {
+        ["productType"] = "inapp",
+        ["marketPid"] = p.MarketPid,
+        ["currency"] = p.Currency,
+        ["price"] = p.Price,
+        ["displayPrice"] = p.DisplayPrice,
+        ["title"] = p.Title,
+        ["productDescription"] = p.Title,
+    };
+
+    void Purchase(JsonObject command)
+    {
+        string pid = SdkJson.GetString(command, "marketPid") ?? "";
+        StandInProduct? product = _settings.Products.FirstOrDefault(p => p.MarketPid == pid);
+        if (NextPurchaseFailure is ResultAPI.Code failure)
+        {
+            NextPurchaseFailure = null;
+            Reply(command, failure == ResultAPI.Code.IAPV4CancelPayment ? ResultAPI.ErrorCode.CANCELED : ResultAPI.ErrorCode.RESPONSE_FAIL, failure);
+            return;
+        }
+        if (product is null)
+        {
+            Reply(command, ResultAPI.ErrorCode.INVALID_PARAM, ResultAPI.Code.IAPV4ProductNotExist);
+            return;
+        }
+        if (!_signedIn)
+        {
+            Reply(command, ResultAPI.ErrorCode.INVALID_SESSION, ResultAPI.Code.IAPV4NeedSignIn);
+            return;
+        }
+        // One open transaction per product, as a store keeps it: pay again only after finishing.
+        if (_openTransactions.Any(t => SdkJson.GetString(SdkJson.GetObject(t, "product"), "marketPid") == pid))
+        {
+            Reply(command, ResultAPI.ErrorCode.NEED_RESTORE, ResultAPI.Code.IAPV4NeedRestore);
+            return;
+        }
+        string tid = $"{PlayerId}-{++_nextTransaction}-{UtcNow().Ticks}";
+        var receipt = new JsonObject
+        {
+            ["type"] = "GOOGLE_PLAYSTORE",
+            ["product"] = ProductJson(product),
+            ["quantity"] = 1,
+            ["iapPayload"] = SdkJson.GetString(command, "iapPayload") ?? "",
+            ["karviapReceipt"] = tid,
+            ["bypassInfo"] = new StandInReceipt(tid, pid, PlayerId).ToBypassInfo(_settings.ReceiptKey),
+        };
+        _openTransactions.Add(receipt);
+        SaveOpenTransactions();
+        Reply(command, fill: r => r["iapV4Receipt"] = receipt.DeepClone());
+    }
+
+    JsonObject Push(string method, JsonObject command)
+    {
+        switch (method)
+        {
+            case "registerLocalPush":
+                JsonObject? sent = SdkJson.GetObject(command, "localPush");
+                int id = SdkJson.GetInt(sent, "noticeID", 0);
+                long after = Math.Max(0, SdkJson.GetLong(sent, "after", 0));
+                _localPushes[id] = new ScheduledLocalPush(id, SdkJson.GetString(sent, "title") ?? "",
+                    SdkJson.GetString(sent, "msg") ?? "", SdkJson.GetString(sent, "type") ?? "", UtcNow().AddSeconds(after));
+                Reply(command, fill: r => r["localPush"] = new JsonObject
+                {
+                    ["noticeId"] = id,
+                    ["title"] = SdkJson.GetString(sent, "title"),
+                    ["msg"] = SdkJson.GetString(sent, "msg"),
+                    ["after"] = after,
+                    ["type"] = SdkJson.GetString(sent, "type"),
+                });
+                break;
+            case "unregisterLocalPush":
+                _localPushes.Remove(SdkJson.GetInt(command, "noticeID", 0));
+                Reply(command);
+                break;
+            case "getRemotePush":
+                Reply(command, fill: r => r["remotePush"] = _remotePush.ToJson());
+                break;
+            case "setRemotePush":
+                _remotePush = new RemotePush(SdkJson.GetObject(command, "remotePush"));
+                Reply(command, fill: r => r["remotePush"] = _remotePush.ToJson());
+                break;
+            case "setForegroundPush":
+                _pushSetting = new PushSetting(SdkJson.GetObject(command, "pushSetting"));
+                Reply(command, fill: r => r["pushSetting"] = _pushSetting.ToJson());
+                break;
+            case "requestPushPermission":
+                break;
+            default:
+                return Unsupported(command);
+        }
+        return new JsonObject();
+    }
+
+    JsonObject Promotion(string method, JsonObject command)
+    {
+        switch (method)
+        {
+            case "showPromotion" or "showCustomContents" or "showNews" or "showOfferwall" or "showReview":
+                // A view with nothing to show opens and closes again.
+                Reply(command, fill: r => r["promotionEventType"] = "OPEN");
+                Reply(command, fill: r => r["promotionEventType"] = "CLOSE");
+                break;
+            case "showExit":
+                Reply(command, fill: r => r["promotionEventType"] = "OPEN");
+                Reply(command, fill: r => r["promotionEventType"] = "CLOSE");
+                break;
+            case "setEngagementReady":
+                _engagementReady = SdkJson.GetBool(command, "isReady", false);
+                return new JsonObject { ["resultAPI"] = new JsonObject { ["errorCode"] = 0, ["code"] = 0 } };
+            case "getOfferwallState":
+                return new JsonObject { ["offerwallState"] = "DISABLED" };
+            case "setEngagementHandler" or "updatePromotionData" or "setAdditionalInfo" or "showNativeReview":
+                break;
+            case "showUAShare" or "getAppInvitationData":
+                Reply(command);
+                break;
+            default:
+                return Unsupported(command);
+        }
+        return new JsonObject();
+    }
+}

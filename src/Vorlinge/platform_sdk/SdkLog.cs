@@ -1,0 +1,9 @@
+// SDK log lines. Commands and replies are never logged whole: they may carry tokens and keys.
+using Vorlinge.Engine;
+
+namespace Vorlinge.PlatformSdk;
+
+static class SdkLog
+{
+    public static void Warning(string text) => EngineLog.Warning(text);
+}

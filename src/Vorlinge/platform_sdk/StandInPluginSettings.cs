@@ -1,0 +1,36 @@
+namespace Vorlinge.PlatformSdk;
+
+/// <summary>A product the stand-in store sells.</summary>
+public sealed record StandInProduct(string MarketPid, string Currency, double Price, string DisplayPrice, string Title);
+
+/// <summary>
+/// What the stand-in native plugin knows of its device and store. The receipt key signs the
+/// store's receipts for the game server; like the certification key it is configuration.
+/// </summary>
+public sealed class StandInPluginSettings
+{
+    /// <summary>The device id; the signed-in player id and token follow from it, so they stay the same per device.</summary>
+    public string DeviceId { get; init; } = Environment.MachineName;
+    public string PlayerName { get; init; } = "Player";
+    public string Country { get; init; } = "US";
+    public string SdkVersion { get; init; } = "4.24.0";
+    public string ReceiptKey { get; init; } = "local-store-receipt-key";
+    public string SignInKey { get; init; } = "local-sign-in-key";
+    public int CrellBalance { get; init; }
+
+    /// <summary>Where the stand-in store keeps its unfinished transactions across runs; none keeps them in memory only.</summary>
+    public string? StorePath { get; init; }
+
+    public IReadOnlyList<StandInProduct> Products { get; init; } =
+    [
+        new("vorlinge.crystal.60", "USD", 0.99, "$0.99", "60 Crystals"),
+        new("vorlinge.crystal.330", "USD", 4.99, "$4.99", "330 Crystals"),
+        new("vorlinge.crystal.700", "USD", 9.99, "$9.99", "700 Crystals"),
+    ];
+
+    public static StandInPluginSettings Default { get; } = new();
+
+    /// <summary>The settings of this device: its store file under the application's data folder.</summary>
+    public static StandInPluginSettings ForThisDevice() =>
+        new() { StorePath = Path.Combine(Vorlinge.Engine.AppPaths.PersistentDataPath, "standin-store.json") };
+}

@@ -1,0 +1,94 @@
+using Xunit;
+using System.Text.Json.Nodes;
+using Vorlinge.PlatformSdk;
+
+namespace Vorlinge.Tests.PlatformSdk;
+
+[Collection(ProcessWide.Name)]
+public sealed class CommandJsonTests
+{
+    const string Head = "{\"targetObject\":\"KARVPluginObject\",";
+
+    static RecordingCaller Fresh(JsonObject? answer = null)
+    {
+        var caller = new RecordingCaller(answer);
+        KARVPluginBridge.ResetForNewRun(caller);
+        return caller;
+    }
+
+    public static TheoryData<string, Action, string> Commands => new()
+    {
+        { "setup", () => AuthV4.setup((_, _, _, _) => { }),
+            Head + "\"class\":\"AuthV4\",\"method\":\"setup\",\"platform\":\"vantle\",\"handler\":0}" },
+        { "sign-in", () => AuthV4.signIn(AuthV4.ProviderType.GUEST, (_, _) => { }),
+            Head + "\"class\":\"AuthV4\",\"method\":\"signIn\",\"platform\":\"vantle\",\"handler\":0,\"providerType\":\"GUEST\"}" },
+        { "maintenance", () => AuthV4.checkMaintenance(true, (_, _) => { }),
+            Head + "\"class\":\"AuthV4\",\"method\":\"checkMaintenance\",\"platform\":\"vantle\",\"handler\":0,\"isShow\":true}" },
+        { "purchase with the empty payload", () => IAPV4.purchase("p1", "", (_, _) => { }),
+            Head + "\"class\":\"IAPV4\",\"method\":\"purchase\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"p1\",\"iapPayload\":\"\"}" },
+        { "purchase without a payload", () => IAPV4.purchase("p1", null, (_, _) => { }),
+            Head + "\"class\":\"IAPV4\",\"method\":\"purchase\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"p1\"}" },
+        { "empty product list is null", () => IAPV4.getMarketProductInfo([], (_, _, _) => { }),
+            Head + "\"class\":\"IAPV4\",\"method\":\"getMarketProductInfo\",\"platform\":\"vantle\",\"handler\":0,\"marketPidList\":null}" },
+        { "subscription parameter as text", () => IAPV4.purchaseSubscription(new IAPV4PurchaseParam.Builder().setMarketPid("s").build(), (_, _) => { }),
+            Head + "\"class\":\"IAPV4\",\"method\":\"purchaseSubscription\",\"platform\":\"vantle\",\"handler\":0,\"param\":\"{\\u0022marketPid\\u0022:\\u0022s\\u0022,\\u0022oldMarketPid\\u0022:\\u0022\\u0022,\\u0022iapPayload\\u0022:\\u0022\\u0022,\\u0022offerToken\\u0022:\\u0022\\u0022}\"}" },
+        { "unregister has no handler", () => Push.unregisterLocalPush(7),
+            Head + "\"class\":\"Push\",\"method\":\"unregisterLocalPush\",\"platform\":\"vantle\",\"noticeID\":7}" },
+        { "local push keys and capital D", () => Push.registerLocalPush(new LocalPush(3, "T", "M", 60) { type = "bar" }, null),
+            Head + "\"class\":\"Push\",\"method\":\"registerLocalPush\",\"platform\":\"vantle\",\"localPush\":{\"after\":60,\"bucketsize\":0,\"buckettype\":0,\"msg\":\"M\",\"noticeID\":3,\"title\":\"T\",\"type\":\"bar\"}}" },
+        { "icon colour as an object", () => Push.registerLocalPush(new LocalPush(3, null, null, 0) { icon_color = "{\"r\":1}" }, null),
+            Head + "\"class\":\"Push\",\"method\":\"registerLocalPush\",\"platform\":\"vantle\",\"localPush\":{\"after\":0,\"bucketsize\":0,\"buckettype\":0,\"icon_color\":{\"r\":1},\"noticeID\":3}}" },
+        { "zone by name", () => Configuration.setZone(Configuration.ZoneType.REAL),
+            Head + "\"class\":\"Configuration\",\"method\":\"setZone\",\"platform\":\"vantle\",\"setZone\":\"REAL\"}" },
+        { "permission view under isOn", () => Configuration.setKarvPermissionViewOn(true),
+            Head + "\"class\":\"Configuration\",\"method\":\"setKarvPermissionViewOn\",\"platform\":\"vantle\",\"isOn\":true}" },
+        { "news without gifts", () => Promotion.showNews("m", null, (_, _) => { }),
+            Head + "\"class\":\"Promotion\",\"method\":\"showNews\",\"platform\":\"vantle\",\"handler\":0,\"menu\":\"m\",\"giftPidList\":null}" },
+        { "news with gifts", () => Promotion.showNews("m", [3, 7], (_, _) => { }),
+            Head + "\"class\":\"Promotion\",\"method\":\"showNews\",\"platform\":\"vantle\",\"handler\":0,\"menu\":\"m\",\"giftPidList\":[3,7]}" },
+        { "promotion type by name", () => Promotion.showPromotion(Promotion.PromotionType.NEWS, false, (_, _) => { }),
+            Head + "\"class\":\"Promotion\",\"method\":\"showPromotion\",\"platform\":\"vantle\",\"handler\":0,\"promotionType\":\"NEWS\",\"isForced\":false}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Commands))]
+    public void Commands_are_written_key_by_key(string name, Action send, string expected)
+    {
+        RecordingCaller caller = Fresh();
+        send();
+        Assert.True(expected == caller.Last, $"{name}: {caller.Last}");
+    }
+
+    [Fact]
+    public void Handler_ids_are_shared_and_only_listeners_take_one()
+    {
+        RecordingCaller caller = Fresh();
+        IAPV4.restore((_, _) => { });
+        Push.unregisterLocalPush(1);
+        Promotion.setEngagementListener((_, _, _, _) => { });
+        AuthV4.setProviderChangedListener((_, _) => { });
+        Configuration.setUseLog(false);
+        Push.getRemotePush((_, _) => { });
+        int?[] ids = caller.Sent.Select(t => JsonNode.Parse(t)!["handler"]?.GetValue<int>()).ToArray();
+        Assert.Equal([0, null, 1, 2, null, 3], ids);
+        Assert.Equal(4, KARVPluginBridge.NextHandlerId);
+    }
+
+    [Fact]
+    public void Before_the_bridge_object_exists_commands_answer_empty()
+    {
+        KARVPluginBridge.ResetForNewRun();
+        Assert.Equal("", Configuration.getKarvSDKVersion());
+        Assert.Equal(Configuration.ZoneType.SANDBOX, Configuration.getZone());
+    }
+
+    [Theory]
+    [InlineData("{\"getZone\":\"REAL\"}", Configuration.ZoneType.REAL)]
+    [InlineData("{\"getZone\":\"real\"}", Configuration.ZoneType.SANDBOX)]
+    [InlineData("{}", Configuration.ZoneType.SANDBOX)]
+    public void Zone_answers(string answer, Configuration.ZoneType zone)
+    {
+        Fresh(JsonNode.Parse(answer)!.AsObject());
+        Assert.Equal(zone, Configuration.getZone());
+    }
+}
