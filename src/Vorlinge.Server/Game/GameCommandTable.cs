@@ -9,13 +9,17 @@ public delegate JsonObject GameCommand(GameCommandContext context);
 
 public sealed class GameCommandTable
 {
-    public sealed record Entry(string Name, GameCommand Handler, bool NeedsSession);
+    /// <summary>
+    /// A command's handler. <paramref name="GzipReply"/>: the client reads the reply as gzip inside
+    /// the cipher (errors too). <paramref name="Plain"/>: request and reply travel as plain JSON.
+    /// </summary>
+    public sealed record Entry(string Name, GameCommand Handler, bool NeedsSession, bool GzipReply = false, bool Plain = false);
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
-    public void Add(string name, GameCommand handler, bool needsSession = true)
+    public void Add(string name, GameCommand handler, bool needsSession = true, bool gzipReply = false, bool plain = false)
     {
-        if (!_entries.TryAdd(name, new Entry(name, handler, needsSession)))
+        if (!_entries.TryAdd(name, new Entry(name, handler, needsSession, gzipReply, plain)))
             throw new InvalidOperationException($"the command {name} has two handlers");
     }
 

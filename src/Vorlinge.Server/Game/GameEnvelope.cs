@@ -9,7 +9,7 @@ using Vorlinge.Api.Core;
 
 namespace Vorlinge.Server.Game;
 
-public static class GameEnvelope
+public static partial class GameEnvelope
 {
     static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 32 };
 

@@ -92,7 +92,7 @@ public sealed class GameServer : IDisposable
             // the refusal comes first: the client logs in again.
             if (entry is { NeedsSession: true } && session == null)
                 throw new GameCommandException(GameErrorCode.NO_SESSION, "no session");
-            JsonObject request = GameEnvelope.Open(body, key);
+            JsonObject request = entry is { Plain: true } ? GameEnvelope.OpenPlain(body) : GameEnvelope.Open(body, key);
             if (entry == null)
                 throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
             long? seq = ReadSequence(request);
@@ -119,7 +119,8 @@ public sealed class GameServer : IDisposable
             http.Response.Cookies.Append(SessionCookie, opened.Token, new CookieOptions { HttpOnly = true, Path = "/", SameSite = SameSiteMode.Strict });
         if (!replayed && reply["error_code"] == null)
             _options.AfterCommit?.Invoke(command);
-        byte[] wire = GameEnvelope.Seal(reply, key);
+        byte[] wire = entry is { Plain: true } ? GameEnvelope.Plain(reply)
+            : entry is { GzipReply: true } ? GameEnvelope.SealGzip(reply, key) : GameEnvelope.Seal(reply, key);
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "application/json";
         http.Response.ContentLength = wire.Length;

@@ -55,5 +55,21 @@ public sealed partial class GameStore
         );
         CREATE INDEX ad_rewards_by_player ON ad_rewards(player_id, ads_id, taken_at);
         """,
+        // 2: the player header the login answers, and the players each player blocked in chat.
+        """
+        ALTER TABLE players ADD COLUMN level INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN exp INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN trophy INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN last_login_at INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE chat_blocks (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            blocked_id INTEGER NOT NULL REFERENCES players(id),
+            blocked_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, blocked_id)
+        );
+        """,
     ];
+
+    /// <summary>The schema version a store has once every migration ran.</summary>
+    public static int LatestSchemaVersion => Migrations.Length;
 }

@@ -91,7 +91,7 @@ public sealed class GameClientRig : IDisposable
     public long Login(string deviceId)
     {
         long account = 0;
-        List<bool> done = Queue("Login", d => d.SetData("karv_did", deviceId), onReceive: (recv, _, _) =>
+        List<bool> done = Queue("Login", d => { d.SetData("karv_did", deviceId); d._isUseGZip = true; }, onReceive: (recv, _, _) =>
         {
             NetworkManager.SetNetworkInfo_Web(recv["cipher"]!.GetValue<string>());
             account = recv["user"]!["account_id"]!.GetValue<long>();

@@ -56,7 +56,7 @@ public sealed class GameServerTests : IDisposable
         NetworkManager.ResetNetworkData_Web();
         Assert.NotEqual(first, rig.Login("device-b"));
         Assert.Equal(2, Rows("players"));
-        Assert.Equal(1, _server.Store.SchemaVersion);
+        Assert.Equal(GameStore.LatestSchemaVersion, _server.Store.SchemaVersion);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class GameServerTests : IDisposable
         rig.PumpIdle();
         Assert.Equal([true], done);
         Assert.Equal(1200, Currency(player, 1));
-        Assert.Equal(1200, reply!["user_currencys"]![0]!["amount"]!.GetValue<long>());
+        Assert.Equal(1200, reply!["currency"]!["mana"]!.GetValue<long>());
         Assert.Equal("AdsReward", reply["command"]!.GetValue<string>());
         Assert.Equal(ServerNow.ToUnixTimeSeconds(), reply["stime"]!.GetValue<long>());
     }

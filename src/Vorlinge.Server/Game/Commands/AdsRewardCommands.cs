@@ -32,20 +32,19 @@ public sealed class AdsRewardCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "daily limit reached");
         context.Execute("INSERT INTO ad_rewards (player_id, ads_id, taken_at) VALUES ($p, $a, $t)",
             ("$p", player), ("$a", adsId), ("$t", context.NowSeconds));
-        long total = (long)context.Scalar(
+        context.Execute(
             """
             INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
             ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-            RETURNING amount
             """,
-            ("$p", player), ("$c", reward.Currency), ("$n", reward.Amount))!;
+            ("$p", player), ("$c", reward.Currency), ("$n", reward.Amount));
         return new JsonObject
         {
             ["rewards"] = new JsonObject
             {
-                ["items"] = new JsonArray(new JsonObject { ["type"] = 1, ["id"] = reward.Currency, ["count"] = reward.Amount }),
+                ["items"] = new JsonArray(new JsonObject { ["item_type"] = 2, ["item_id"] = reward.Currency, ["item_count"] = reward.Amount }),
             },
-            ["user_currencys"] = new JsonArray(new JsonObject { ["currency_type"] = reward.Currency, ["amount"] = total }),
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
         };
     }
 }

@@ -9,7 +9,7 @@ public sealed class SessionCommands : GameCommandFamily
 {
     public const int WebKeyLength = 16;
 
-    public override void Register(GameCommandTable table) => table.Add("Login", Login, needsSession: false);
+    public override void Register(GameCommandTable table) => table.Add("Login", Login, needsSession: false, gzipReply: true);
 
     static JsonObject Login(GameCommandContext context)
     {
@@ -30,10 +30,12 @@ public sealed class SessionCommands : GameCommandFamily
         context.Execute("INSERT INTO sessions (token, player_id, web_key, created_at) VALUES ($t, $p, $k, $c)",
             ("$t", session.Token), ("$p", playerId), ("$k", session.WebKey), ("$c", context.NowSeconds));
         context.NewSession = session;
-        return new JsonObject
+        var reply = new JsonObject
         {
             ["cipher"] = session.WebKey,
             ["user"] = new JsonObject { ["account_id"] = playerId },
         };
+        LoginCommands.FillLoginReply(context, playerId, reply);
+        return reply;
     }
 }

@@ -1,0 +1,58 @@
+// The game server's side of the chat: the players a player blocked, toggled by one command.
+// A block names another existing player; the reply's "flag" says whether the id is now blocked.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ChatCommands : GameCommandFamily
+{
+    /// <summary>The most players one player may block.</summary>
+    public const int MaxBlocks = 100;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ChatBlock", ChatBlock);
+        table.Add("ChatBlockList", static c => new JsonObject { ["pid_list"] = LoginCommands.BlockedIds(c, c.PlayerId) });
+        table.Add("ChatBlockMemberList", ChatBlockMemberList);
+        // No chat server runs beside the local game server: the reply names none.
+        table.Add("ChatInfo", static c => { _ = c.PlayerId; return new JsonObject(); });
+    }
+
+    static JsonObject ChatBlock(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long other = context.RequiredLong("player_id", 1);
+        if (other == player || context.Scalar("SELECT id FROM players WHERE id = $o", ("$o", other)) == null)
+            throw GameCommandException.BadRequest("no such player");
+        if (context.Execute("DELETE FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) > 0)
+            return new JsonObject { ["flag"] = 0 };
+        if ((long)context.Scalar("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $p", ("$p", player))! >= MaxBlocks)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "block list full");
+        context.Execute("INSERT INTO chat_blocks (player_id, blocked_id, blocked_at) VALUES ($p, $o, $t)",
+            ("$p", player), ("$o", other), ("$t", context.NowSeconds));
+        return new JsonObject { ["flag"] = 1 };
+    }
+
+    static JsonObject ChatBlockMemberList(GameCommandContext context)
+    {
+        var members = new JsonArray();
+        using SqliteCommand command = context.Sql(
+            """
+            SELECT p.id, p.name, p.level, p.trophy, p.last_login_at FROM chat_blocks b JOIN players p ON p.id = b.blocked_id
+            WHERE b.player_id = $p ORDER BY b.blocked_at, b.blocked_id
+            """, ("$p", context.PlayerId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            members.Add(new JsonObject
+            {
+                ["account_id"] = reader.GetInt64(0),
+                ["player_id"] = reader.GetInt64(0),
+                ["name"] = reader.GetString(1),
+                ["level"] = reader.GetInt64(2),
+                ["trophy"] = reader.GetInt64(3),
+                ["last_login"] = reader.GetInt64(4),
+            });
+        return new JsonObject { ["block_members"] = members };
+    }
+}

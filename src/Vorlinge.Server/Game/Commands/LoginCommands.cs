@@ -1,0 +1,116 @@
+// The login reply's player data and the bundles only the login chain asks for. Every value
+// comes from the store and the session's player; the bundles read no body keys.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class LoginCommands : GameCommandFamily
+{
+    /// <summary>The replay format this server's replays are written in.</summary>
+    public const int ReplayVersion = 1;
+
+    /// <summary>The totals keys of each currency type, as the client's totals parser reads them.</summary>
+    public static readonly IReadOnlyDictionary<int, string> CurrencyKeys = new Dictionary<int, string>
+    {
+        [1] = "mana", [2] = "crystal", [3] = "honor_coin", [4] = "guild_coin", [5] = "powder", [6] = "rune_scroll",
+        [7] = "honor_token", [8] = "summon_mileage", [9] = "magic_piece", [12] = "mystic_scroll", [13] = "efrana_medal",
+        [14] = "mystic_scroll_fire", [15] = "mystic_scroll_water", [16] = "mystic_scroll_wind", [17] = "ancient_scroll",
+        [18] = "eternal_essence", [19] = "battle_pass_point", [20] = "honor_mileage", [21] = "double_token",
+        [23] = "magic_scroll", [25] = "ancient_scroll_fire", [26] = "ancient_scroll_water", [27] = "ancient_scroll_wind",
+    };
+
+    /// <summary>Per-mode settings every player gets: whether the battle shows national flags in the mode.</summary>
+    public static readonly IReadOnlyList<(int Mode, int Flag)> ModeSettings = [(3, 1), (5, 1), (6, 1), (7, 0)];
+
+    /// <summary>The number of shop lists the login shop reply carries.</summary>
+    public const int LoginShopCount = 5;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("LoginChatInfo", LoginChatInfo);
+        table.Add("LoginContentsInfo", LoginContentsInfo, gzipReply: true);
+        table.Add("LoginGuildInfo", static _ => new JsonObject { ["is_guild_attendance"] = true, ["guild_position"] = 0 }, gzipReply: true);
+        table.Add("LoginShopProductInfo", LoginShopProductInfo, gzipReply: true);
+    }
+
+    /// <summary>The player header, wallet and settings of the login reply.</summary>
+    internal static void FillLoginReply(GameCommandContext context, long playerId, JsonObject reply)
+    {
+        context.Execute("UPDATE players SET last_login_at = $t WHERE id = $p", ("$t", context.NowSeconds), ("$p", playerId));
+        reply["user"] = UserObject(context, playerId);
+        reply["currency"] = CurrencyTotals(context, playerId);
+        reply["tutorials"] = new JsonArray();
+        reply["replay_version"] = ReplayVersion;
+    }
+
+    internal static JsonObject UserObject(GameCommandContext context, long playerId)
+    {
+        using SqliteCommand command = context.Sql("SELECT name, level, exp, trophy FROM players WHERE id = $p", ("$p", playerId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        var user = new JsonObject { ["account_id"] = playerId };
+        if (reader.Read())
+        {
+            user["name"] = reader.GetString(0);
+            user["level"] = reader.GetInt64(1);
+            user["exp"] = reader.GetInt64(2);
+            user["trophy"] = reader.GetInt64(3);
+            user["grade"] = 1;
+            user["best_grade"] = 1;
+        }
+        return user;
+    }
+
+    /// <summary>Every currency the player holds, as totals under their keys.</summary>
+    public static JsonObject CurrencyTotals(GameCommandContext context, long playerId)
+    {
+        var totals = new JsonObject();
+        using SqliteCommand command = context.Sql("SELECT currency_type, amount FROM currencies WHERE player_id = $p ORDER BY currency_type", ("$p", playerId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            if (CurrencyKeys.TryGetValue((int)reader.GetInt64(0), out string? key))
+                totals[key] = reader.GetInt64(1);
+        return totals;
+    }
+
+    internal static JsonArray BlockedIds(GameCommandContext context, long playerId)
+    {
+        var ids = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT blocked_id FROM chat_blocks WHERE player_id = $p ORDER BY blocked_at, blocked_id", ("$p", playerId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            ids.Add(reader.GetInt64(0));
+        return ids;
+    }
+
+    // No chat server runs beside the local game server, so the reply names none and the client stays unconnected.
+    static JsonObject LoginChatInfo(GameCommandContext context) => new() { ["pid_list"] = BlockedIds(context, context.PlayerId) };
+
+    internal static JsonArray ModeSettingInfos()
+    {
+        var modes = new JsonArray();
+        foreach ((int mode, int flag) in ModeSettings)
+            modes.Add(new JsonObject { ["mod_id"] = mode, ["flag"] = flag });
+        return modes;
+    }
+
+    static JsonObject LoginContentsInfo(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        return new JsonObject
+        {
+            ["mod_setting_infos"] = ModeSettingInfos(),
+            ["karv_event_list"] = new JsonArray(),
+            ["buffs"] = new JsonArray(),
+        };
+    }
+
+    static JsonObject LoginShopProductInfo(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        var shops = new JsonArray();
+        for (int i = 0; i < LoginShopCount; i++)
+            shops.Add(new JsonObject { ["list"] = new JsonArray() });
+        return new JsonObject { ["shop_product_item_list"] = shops };
+    }
+}

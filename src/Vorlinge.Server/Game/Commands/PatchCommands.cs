@@ -1,0 +1,37 @@
+// The commands sent before any session: the patch check (plain JSON, answered by its error
+// codes), the patch location and the server switches (under the default key).
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class PatchCommands : GameCommandFamily
+{
+    /// <summary>The patch version this server's content is at; a client at another one is told to patch.</summary>
+    public const string PatchVersion = "1.0.0";
+
+    /// <summary>The error code of a patch version that is not current.</summary>
+    public const int PATCH_NOT_CURRENT = 3000;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("patch/CheckPatch", CheckPatch, needsSession: false, plain: true);
+        table.Add("patch/GetPatchData", GetPatchData, needsSession: false);
+        table.Add("patch/RuntimeControlData", static _ => new JsonObject { ["runtime_control_data"] = new JsonArray() }, needsSession: false);
+    }
+
+    static JsonObject CheckPatch(GameCommandContext context)
+    {
+        context.RequiredString("app_version", 32);
+        string patch = context.RequiredString("patch_version", 32);
+        if (patch != PatchVersion)
+            throw new GameCommandException(PATCH_NOT_CURRENT, "patch version is not current");
+        return new JsonObject();
+    }
+
+    static JsonObject GetPatchData(GameCommandContext context)
+    {
+        context.RequiredString("app_version", 32);
+        // Content ships with the game; there is nothing to download.
+        return new JsonObject { ["cdn_url"] = "", ["patch_version"] = PatchVersion };
+    }
+}

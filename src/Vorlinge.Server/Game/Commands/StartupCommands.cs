@@ -1,0 +1,137 @@
+// The start-up lists and headers: "UserInfoList" answers each list its body names, the other
+// commands the session's arena, shop, season and restore state. Lists this server does not
+// keep yet (runes, spells, mail, stages...) are answered empty, so the client knows them loaded.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class StartupCommands : GameCommandFamily
+{
+    /// <summary>The list keys a "UserInfoList" body may name, each with the value 1.</summary>
+    public static readonly IReadOnlyList<string> ListKeys =
+    [
+        "monster_list", "monster_stone_list", "rune_inventory", "spell_list", "deck_list", "npc_stages", "mail_list",
+        "monster_skin_list", "icon_list", "emoticon_list", "emoticon_slot", "quest_guide", "user_currency",
+    ];
+
+    /// <summary>The lists this server keeps no rows of yet: the request key and the reply key of each.</summary>
+    static readonly (string Request, string Reply)[] EmptyLists =
+    [
+        ("monster_stone_list", "monster_stones"), ("rune_inventory", "runes"), ("spell_list", "spells"), ("npc_stages", "stages"),
+        ("mail_list", "mails"), ("monster_skin_list", "monster_skins"), ("icon_list", "icons"), ("emoticon_list", "emoticon_ids"),
+        ("emoticon_slot", "emoticon_slot"), ("quest_guide", "quests_guides"),
+    ];
+
+    /// <summary>The arena season every player is in: four weeks from the first day of the month.</summary>
+    public const long SeasonId = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("UserInfoList", UserInfoList, gzipReply: true);
+        table.Add("BattleState", static c => { _ = c.PlayerId; return new JsonObject { ["state"] = 0 }; });
+        table.Add("ArenaInfo", ArenaInfo);
+        table.Add("ShopProductList", ShopProductList, gzipReply: true);
+        table.Add("SeasonInfoList", static c => { _ = c.PlayerId; return new JsonObject(); });
+        table.Add("SummonerAcademyInfo", static c => { _ = c.PlayerId; return new JsonObject(); });
+        table.Add("CheckDaily", CheckDaily, gzipReply: true);
+        table.Add("ContentsRestore", static c => { _ = c.PlayerId; return new JsonObject(); });
+        table.Add("SystemSettingInfoList", SystemSettingInfoList);
+        table.Add("RTTServerIndication", static c => { _ = c.PlayerId; return new JsonObject { ["rtt_servers"] = new JsonArray() }; });
+    }
+
+    static JsonObject UserInfoList(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string key in ListKeys)
+        {
+            if (!context.Body.TryGetPropertyValue(key, out JsonNode? value))
+                continue;
+            if (value is not JsonValue v || v.GetValueKind() != JsonValueKind.Number)
+                throw GameCommandException.BadRequest($"\"{key}\" must be a number");
+            wanted.Add(key);
+        }
+        var reply = new JsonObject();
+        if (wanted.Contains("monster_list"))
+            reply["monsters"] = Monsters(context, player);
+        if (wanted.Contains("deck_list"))
+        {
+            reply["deck_preset"] = Decks(context, player);
+            reply["last_used_deck_id"] = 0;
+        }
+        if (wanted.Contains("user_currency"))
+            reply["user_currencys"] = LoginCommands.CurrencyTotals(context, player);
+        foreach ((string request, string replyKey) in EmptyLists)
+            if (wanted.Contains(request))
+                reply[replyKey] = new JsonArray();
+        return reply;
+    }
+
+    static JsonArray Monsters(GameCommandContext context, long player)
+    {
+        var monsters = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT monster_id, level, count FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            monsters.Add(new JsonObject { ["monster_id"] = reader.GetInt64(0), ["level"] = reader.GetInt64(1), ["card_count"] = reader.GetInt64(2) });
+        return monsters;
+    }
+
+    static JsonArray Decks(GameCommandContext context, long player)
+    {
+        var byDeck = new SortedDictionary<long, JsonArray>();
+        using SqliteCommand command = context.Sql("SELECT deck_index, monster_id FROM deck_slots WHERE player_id = $p ORDER BY deck_index, slot", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            long deck = reader.GetInt64(0);
+            if (!byDeck.TryGetValue(deck, out JsonArray? ids))
+                byDeck[deck] = ids = new JsonArray();
+            ids.Add(reader.GetInt64(1));
+        }
+        var decks = new JsonArray();
+        foreach ((long deck, JsonArray ids) in byDeck)
+            decks.Add(new JsonObject { ["deck_id"] = deck + 1, ["monster_ids"] = ids, ["spell_ids"] = new JsonArray() });
+        return decks;
+    }
+
+    static JsonObject ArenaInfo(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        DateTimeOffset now = context.Now;
+        var start = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        return new JsonObject
+        {
+            ["season"] = new JsonObject
+            {
+                ["season_id"] = SeasonId,
+                ["start_time"] = start.ToUnixTimeSeconds(),
+                ["end_time"] = start.AddDays(28).ToUnixTimeSeconds(),
+            },
+            ["user"] = LoginCommands.UserObject(context, player),
+            ["arena"] = new JsonObject(),
+        };
+    }
+
+    static JsonObject ShopProductList(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        context.RequiredInt("shop_type", 0, 100);
+        return new JsonObject { ["list"] = new JsonArray() };
+    }
+
+    static JsonObject CheckDaily(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        DateTimeOffset tomorrow = new DateTimeOffset(context.Now.UtcDateTime.Date, TimeSpan.Zero).AddDays(1);
+        return new JsonObject { ["is_new_mail"] = 0, ["quest_daily_reset"] = tomorrow.ToUnixTimeSeconds() };
+    }
+
+    static JsonObject SystemSettingInfoList(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        return new JsonObject { ["mod_setting_infos"] = LoginCommands.ModeSettingInfos() };
+    }
+}

@@ -1,0 +1,135 @@
+// The game server's side of the chat: where the chat server is ("ChatInfo") and the players
+// the player has blocked. One block command toggles: the reply's "flag" says which happened.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public sealed record ChatServerInfo(string Host, int Port, int GameServerId, string ServerName, int LoginKey, string WebUrl);
+
+    /// <summary>The chat client's connect; the last chat-info object that had every required key.</summary>
+    public static Action<ChatServerInfo>? _OnChatLoad;
+
+    public static ChatServerInfo? _ChatServerInfo { get; private set; }
+
+    public static void OnUpdate_ChatInfo(JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        string host = "";
+        if (!JsonRead.Text(son, "server_dns", ref host) || JsonRead.Int(son, "server_port") is not int port
+            || JsonRead.Int(son, "game_server_id") is not int gameServer || JsonRead.Int(son, "login_key") is not int loginKey)
+            return;
+        string name = "", url = "";
+        JsonRead.Text(son, "server_name", ref name);
+        JsonRead.Text(son, "curl", ref url);
+        _ChatServerInfo = new ChatServerInfo(host, port, gameServer, name, loginKey, url);
+        _OnChatLoad?.Invoke(_ChatServerInfo);
+    }
+
+    public static void Request_ChatInfo(Action<bool, object?>? success_func, bool background, bool unique) =>
+        GetData("ChatInfo", background, unique)?.SetData(null, OnReceive_ChatInfo, success_func);
+
+    public static void OnReceive_ChatInfo(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_ChatInfo(JsonRead.Obj(reply, "chatInfo"));
+
+    public static void Request_ChatBlock(long pid, string pname, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ChatBlock", false, false);
+        if (data == null)
+            return;
+        _ChatBlock.Set(pid, pname);
+        data.SetData("player_id", pid);
+        data.SetData(pname, OnReceive_ChatBlock, success_func);
+    }
+
+    public static void OnReceive_ChatBlock(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (reply is not JsonObject || PlayerManager._UserTable?._UserFriendTable is not { } friends)
+            return;
+        bool blocked = (JsonRead.Long(reply, "flag") ?? 0) != 0;
+        long pid = _ChatBlock._pid;
+        if (blocked && !friends._BlackPIDList.Contains(pid))
+            friends._BlackPIDList.Add(pid);
+        else if (!blocked)
+            friends._BlackPIDList.Remove(pid);
+        friends._IsRequestBlackInfoList = false;
+    }
+
+    public static void Request_ChatBlockList(Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._UserTable?._UserFriendTable is { _IsRequestBlackPIDList: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        GetData("ChatBlockList", false, false)?.SetData(null, OnReceive_ChatBlockList, success_func);
+    }
+
+    public static void OnReceive_ChatBlockList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (reply is JsonObject && PlayerManager._UserTable?._UserFriendTable is { } friends)
+            ReadBlockedIds(friends, reply);
+    }
+
+    /// <summary>The blocked ids are replaced by the reply's "pid_list" (none when missing) and count as received.</summary>
+    static void ReadBlockedIds(UserFriendTable friends, JsonNode reply)
+    {
+        friends._BlackPIDList.Clear();
+        if (JsonRead.Arr(reply, "pid_list") is { } pids)
+            foreach (JsonNode? pid in pids)
+                friends._BlackPIDList.Add(JsonRead.AsLong(pid));
+        friends._IsRequestBlackPIDList = true;
+    }
+
+    public static void Request_ChatBlockMemberList(Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._UserTable?._UserFriendTable is { _IsRequestBlackInfoList: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        GetData("ChatBlockMemberList", false, false)?.SetData(null, OnReceive_ChatBlockMemberList, success_func);
+    }
+
+    public static void OnReceive_ChatBlockMemberList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (reply is not JsonObject || PlayerManager._UserTable?._UserFriendTable is not { } friends)
+            return;
+        friends._BlackList.Clear();
+        if (JsonRead.Arr(reply, "block_members") is { } members)
+            foreach (JsonNode? member in members)
+                if (OnUpdate_UserFriendData(member) is { } row)
+                    friends._BlackList.Add(row);
+        // A stable sort: players of equal trophies keep the server's order.
+        List<UserFriendData> sorted = [.. friends._BlackList.OrderByDescending(static f => f._trophy)];
+        friends._BlackList.Clear();
+        friends._BlackList.AddRange(sorted);
+        friends._IsRequestBlackInfoList = true;
+    }
+
+    public static UserFriendData? OnUpdate_UserFriendData(JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return null;
+        var row = new UserFriendData();
+        JsonRead.Long(son, "account_id", ref row._account_id);
+        JsonRead.Long(son, "player_id", ref row._player_id);
+        JsonRead.Text(son, "name", ref row._name);
+        JsonRead.Text(son, "country", ref row._country);
+        JsonRead.Int(son, "level", ref row._level);
+        JsonRead.Long(son, "icon", ref row._icon);
+        JsonRead.Int(son, "icon_type", ref row._icon_type);
+        JsonRead.Int(son, "trophy", ref row._trophy);
+        JsonRead.Int(son, "grade", ref row._grade);
+        JsonRead.Long(son, "before_season_rank", ref row._before_season_rank);
+        JsonRead.Int(son, "before_season_trophy", ref row._before_season_trophy);
+        JsonRead.Text(son, "user_uuid", ref row._user_uuid);
+        JsonRead.Text(son, "guild_name", ref row._guild_name);
+        JsonRead.Date(son, "last_login", ref row._last_login);
+        row._ID = row._player_id;
+        return row;
+    }
+}

@@ -1,0 +1,226 @@
+// The login and the bundles only the login chain sends. Each login opens a new session: the
+// old player state, the clock anchor and the cookies go before the request is queued, and the
+// request goes out under the default key; the reply's "cipher" is the session's key.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The preference key prefix of the values the login leaves for the developer login screen.</summary>
+    public static string _ProjectName = "Vorlinge";
+
+    /// <summary>The preference store the login writes its device id and name to; none leaves nothing stored.</summary>
+    public static Action<string, string>? _SetPreference;
+
+    /// <summary>Whether a game-server login succeeded in this run.</summary>
+    public static bool _IsDidLogin;
+
+    /// <summary>A new session: an empty player state, no clock anchor, no cookies, the default key.</summary>
+    public static void Common_Login()
+    {
+        PlayerManager.Destroy();
+        _ = PlayerManager._instance;
+        PlayerManager._RestoreRuneJson = null;
+        NetworkManager.ResetNetworkData_Web();
+        if (_isInstance)
+            _instance!.ClearCookies();
+    }
+
+    /// <summary>
+    /// The device-id-only login, for developer builds: a release build refuses it at once
+    /// (the callback gets false and nothing is sent), since a device id alone is no credential.
+    /// </summary>
+    public static void Request_Login(string did, Action<bool, object?>? callback)
+    {
+        if (!LoginDeviceInfo._IsDeveloperBuild)
+        {
+            callback?.Invoke(false, did);
+            return;
+        }
+        Common_Login();
+        HttpData? data = GetData("Login", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        _Login.Set(did);
+        data.SetData("auth_type", LoginDeviceInfo._AuthType);
+        data.SetData("karv_did", did);
+        data.SetData("os_ver", LoginDeviceInfo._OSVersionNumber);
+        data.SetData("app_ver", LoginDeviceInfo._ClientAppVersion);
+        data.SetData("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant());
+        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
+        data.SetData("language", LoginDeviceInfo._DeviceLanguageType);
+        data.SetData("country", "KR");
+        data.SetData("patch_ver", LoginDeviceInfo._ClientPatchVersion);
+        data.SetData(did, OnReceive_Login, callback);
+    }
+
+    /// <summary>The login of a player signed in with the platform: device id, player id and token.</summary>
+    public static void Request_Login(string did, long playerId, string token, Action<bool, object?>? callback)
+    {
+        Common_Login();
+        HttpData? data = GetData("Login", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        _Login.Set(did, playerId);
+        data.SetData("auth_type", LoginDeviceInfo._AuthType);
+        data.SetData("karv_did", did);
+        data.SetData("karv_player_id", playerId);
+        data.SetData("karv_token", token);
+        data.SetData("karv_name", LoginDeviceInfo._PlayerName);
+        data.SetData("karv_profile_url", LoginDeviceInfo._PlayerProfileUrl);
+        data.SetData("os_ver", LoginDeviceInfo._OSVersionNumber);
+        data.SetData("app_ver", LoginDeviceInfo._ClientAppVersion);
+        data.SetData("sdk_ver", LoginDeviceInfo._SdkVersion);
+        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
+        data.SetData("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant());
+        data.SetData("language", LoginDeviceInfo._DeviceLanguageType);
+        data.SetData("country", LoginDeviceInfo._DeviceCountry);
+        data.SetData("patch_ver", LoginDeviceInfo._ClientPatchVersion);
+        data.SetData(did, OnReceive_Login, callback);
+    }
+
+    public static void OnReceive_Login(JsonNode reply, JsonObject sent, object? deviceId)
+    {
+        _IsDidLogin = true;
+        if (JsonRead.AsText((reply as JsonObject)?["cipher"]) is { Length: > 0 } cipher)
+            NetworkManager.SetNetworkInfo_Web(cipher);
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut == null)
+            return;
+        OnUpdate_UserData(ut._UserInfoTable, JsonRead.Obj(reply, "user"));
+        OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_GameSetting(reply);
+        if (ut._UserInfoTable is { } info)
+        {
+            _SetPreference?.Invoke(_ProjectName + "_karv_did", deviceId as string ?? "");
+            _SetPreference?.Invoke(_ProjectName + "_user_name", info._user_name);
+        }
+        ut._UserUpdateTable?.AddDataAll();
+    }
+
+    /// <summary>The settings keys of a reply's root that this client keeps.</summary>
+    public static void OnUpdate_GameSetting(JsonNode? reply)
+    {
+        if (reply is not JsonObject)
+            return;
+        long replayVersion = PlayerManager._replay_version;
+        if (JsonRead.Long(reply, "replay_version", ref replayVersion))
+            PlayerManager._replay_version = replayVersion;
+        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+            JsonRead.Long(reply, "lobby_monster_id", ref info._lobby_monster_id);
+        OnUpdateRestorePackage(JsonRead.Obj(reply, "restore_package_item"));
+        OnUpdateRestore_Rune(JsonRead.Obj(reply, "rune_temp"));
+    }
+
+    /// <summary>Queues a foreground command without body keys; nothing is sent without a request manager.</summary>
+    static void SendSimple(string command, bool gzip, object? obj, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? callback)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = gzip;
+        data.SetData(obj, onReceive, callback);
+    }
+
+    public static void Request_LoginChatInfo(Action<bool, object?>? callback) =>
+        GetData("LoginChatInfo", false, false)?.SetData(null, OnReceive_LoginChatInfo, callback);
+
+    public static void OnReceive_LoginChatInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (reply is not JsonObject || PlayerManager._UserTable?._UserFriendTable is not { } friends)
+            return;
+        OnUpdate_ChatInfo(JsonRead.Obj(reply, "chatInfo"));
+        ReadBlockedIds(friends, reply);
+    }
+
+    public static void Request_LoginContentsInfo(Action<bool, object?>? callback) =>
+        SendSimple("LoginContentsInfo", true, null, OnReceive_LoginContentsInfo, callback);
+
+    public static void OnReceive_LoginContentsInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (reply is not JsonObject || PlayerManager._UserTable is not { } ut)
+            return;
+        OnUpdate_SystemSettingInfoList(ut._UserSystemSettingInfoTable, reply);
+        PlayerManager.ClearIngameBuff();
+        OnUpdate_IngameBuff(reply);
+    }
+
+    /// <summary>Appends one row per mode setting; the first row of a mode decides.</summary>
+    public static void OnUpdate_SystemSettingInfoList(UserSystemSettingInfoTable? table, JsonNode? node)
+    {
+        if (table == null || JsonRead.Arr(node, "mod_setting_infos") is not { } infos)
+            return;
+        foreach (JsonNode? element in infos)
+            OnUpdate_SystemSettingInfoData(table, element);
+    }
+
+    public static UserSystemSettingInfoData? OnUpdate_SystemSettingInfoData(UserSystemSettingInfoTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject)
+            return null;
+        var row = new UserSystemSettingInfoData
+        {
+            _modType = (MOD_TYPE)(JsonRead.Int(node, "mod_id") ?? (int)MOD_TYPE.NONE),
+            _flag = (JsonRead.Int(node, "flag") ?? 0) != 0,
+        };
+        table._DataList!.Add(row);
+        return row;
+    }
+
+    /// <summary>The buffs of a reply; an element without a type or an end reuses the one before it.</summary>
+    public static void OnUpdate_IngameBuff(JsonNode? node)
+    {
+        if (JsonRead.Arr(node, "buffs") is not { } buffs)
+            return;
+        int type = 0;
+        long end = 0;
+        foreach (JsonNode? element in buffs)
+        {
+            JsonRead.Int(element, "ingame_buff", ref type);
+            JsonRead.Date(element, "end_date", ref end);
+            if (type != 0)
+                PlayerManager.OnUpdate_IngameBuff((INGAME_BUFF_TYPE)type, end);
+        }
+    }
+
+    public static void Request_LoginGuildInfo(Action<bool, object?>? callback) =>
+        SendSimple("LoginGuildInfo", true, null, OnReceive_LoginGuildInfo, callback);
+
+    public static void OnReceive_LoginGuildInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (reply is not JsonObject || PlayerManager._UserTable?._UserInfoTable is not { } info)
+            return;
+        JsonRead.Bool(reply, "is_guild_attendance", ref info._is_guild_attendance);
+    }
+
+    public static void Request_LoginShopProductInfo(Action<bool, object?>? callback) =>
+        SendSimple("LoginShopProductInfo", true, null, OnReceive_LoginShopProductInfo, callback);
+
+    /// <summary>The shop of the n-th entry of the login shop reply.</summary>
+    public static int ConverLoginShopType(int index) => index switch
+    {
+        0 => 1, // SUMMON
+        1 => 2, // CURRENCY
+        2 => 3, // SPECIAL
+        3 => 4, // LIMITED
+        4 => 13, // ESSENCE_SHOP
+        _ => 0,
+    };
+
+    /// <summary>The product count of each shop the login reply listed, by shop type; only the first five entries count.</summary>
+    public static readonly Dictionary<int, int> _LoginShopProductCounts = [];
+
+    public static void OnReceive_LoginShopProductInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (JsonRead.Arr(reply, "shop_product_item_list") is not { } shops)
+            return;
+        for (int i = 0; i < shops.Count && i < 5; i++)
+            OnReceive_ShopProductList(shops[i], sent, ConverLoginShopType(i));
+    }
+}

@@ -1,0 +1,63 @@
+// The other commands of the login chain, as far as the login needs them: the interrupted
+// battle's state, the arena header, the summon shop list and the season and academy headers.
+// Their families read more of these replies as they come.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The state of an interrupted battle the last "BattleState" reply gave; 0 for none.</summary>
+    public static int _BattleState;
+
+    public static void Request_BattleState(Action<bool, object?>? callback) =>
+        GetData("BattleState", false, false)?.SetData(null, OnReceive_BattleState, callback);
+
+    public static void OnReceive_BattleState(JsonNode reply, JsonObject sent, object? obj)
+    {
+        int state = 0;
+        JsonRead.Int(reply, "state", ref state);
+        _BattleState = state;
+    }
+
+    /// <summary>The arena season's start and end ticks of the last arena header.</summary>
+    public static long _ArenaSeasonId, _ArenaSeasonStart, _ArenaSeasonEnd;
+
+    public static void Request_ArenaInfo(Action<bool, object?>? callback) =>
+        GetData("ArenaInfo", false, false)?.SetData(null, OnReceive_ArenaInfo, callback);
+
+    public static void OnReceive_ArenaInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_UserData(PlayerManager._UserTable?._UserInfoTable, JsonRead.Obj(reply, "user"));
+        if (JsonRead.Obj(reply, "season") is { } season)
+        {
+            JsonRead.Long(season, "season_id", ref _ArenaSeasonId);
+            JsonRead.Date(season, "start_time", ref _ArenaSeasonStart);
+            JsonRead.Date(season, "end_time", ref _ArenaSeasonEnd);
+        }
+    }
+
+    /// <summary>The shop list of one shop; the context object is the shop type.</summary>
+    public static void Request_ShopProductList(int shopType, Action<bool, object?>? callback)
+    {
+        HttpData? data = GetData("ShopProductList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData("shop_type", shopType);
+        data.SetData(shopType, OnReceive_ShopProductList, callback);
+    }
+
+    public static void OnReceive_ShopProductList(JsonNode? reply, JsonObject sent, object? shopType)
+    {
+        if (shopType is int type && JsonRead.Arr(reply, "list") is { } list)
+            _LoginShopProductCounts[type] = list.Count;
+    }
+
+    public static void Request_SeasonInfoList(Action<bool, object?>? callback) =>
+        GetData("SeasonInfoList", false, false)?.SetData(null, null, callback);
+
+    public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback) =>
+        GetData("SummonerAcademyInfo", false, false)?.SetData(null, null, callback);
+}

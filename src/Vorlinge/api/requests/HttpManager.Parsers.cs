@@ -1,0 +1,193 @@
+// The shared reply parsers of the player's own header, wallet and collection. Each reads one
+// kind of server object into player rows; a missing key leaves its field as it was, and an
+// object that is missing, null or names no known row changes nothing.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The player header of "user" objects.</summary>
+    public static void OnUpdate_UserData(UserInfoTable? info, JsonNode? user)
+    {
+        if (info == null || user is not JsonObject)
+            return;
+        JsonRead.Long(user, "account_id", ref info._account_id);
+        string name = info._user_name;
+        if (JsonRead.Text(user, "name", ref name))
+            info._user_name = LocalisedName(name, info._account_id);
+        JsonRead.Text(user, "country", ref info._country);
+        JsonRead.Long(user, "icon", ref info._summoner_id);
+        JsonRead.Int(user, "icon_type", ref info._summoner_type);
+        JsonRead.Int(user, "level", ref info._user_level);
+        JsonRead.Int(user, "exp", ref info._user_exp);
+        if (JsonRead.Int(user, "trophy") is int trophy)
+        {
+            info._trophy_prev = info._trophy_curr;
+            info._trophy_curr = trophy;
+        }
+        JsonRead.Int(user, "last_rewarded_trophy", ref info._trophy_rewarded);
+        JsonRead.Int(user, "best_trophy", ref info._trophy_best);
+        JsonRead.Int(user, "trophy_record", ref info._trophy_record);
+        if (JsonRead.Int(user, "best_grade", ref info._best_grade)
+            && GameManager._ArenaTrophyGradeTable?.Find(info._best_grade) is ArenaTrophyGradeData grade)
+            info._summon_grade = grade._summonGrade;
+        if (JsonRead.Int(user, "grade") is int g)
+        {
+            info._grade_prev = info._grade;
+            info._grade = g;
+        }
+        JsonRead.Long(user, "before_season_rank", ref info._before_season_rank);
+        JsonRead.Int(user, "before_season_trophy", ref info._before_season_trophy);
+    }
+
+    /// <summary>A sent name is a string key when the text table has it; an empty one takes the dummy name of the account.</summary>
+    static string LocalisedName(string name, long accountId)
+    {
+        string text = ProgressionSeams.StringTextSource(name, name) ?? name;
+        if (text.Length > 0)
+            return text;
+        if (GameManager._DummyNameTable?.Find(accountId) is DummyNameData dummy)
+            return dummy.Name;
+        return "";
+    }
+
+    /// <summary>Currency keys of totals objects, in the order they are applied.</summary>
+    public static readonly IReadOnlyList<(string Key, CURRENCY_TYPE Type)> CurrencyKeys =
+    [
+        ("mana", CURRENCY_TYPE.MANA), ("crystal", CURRENCY_TYPE.CRYSTAL), ("guild_coin", CURRENCY_TYPE.GUILD_COIN),
+        ("honor_coin", CURRENCY_TYPE.HONOR_COIN), ("honor_token", CURRENCY_TYPE.HONOR_TOKEN), ("powder", CURRENCY_TYPE.RUNE_POWDER),
+        ("rune_scroll", CURRENCY_TYPE.RUNE_SCROLL), ("summon_mileage", CURRENCY_TYPE.SUMMON_MILEAGE), ("magic_piece", CURRENCY_TYPE.MAGIC_PIECE),
+        ("mystic_scroll", CURRENCY_TYPE.MYSTIC_SCROLL), ("efrana_medal", CURRENCY_TYPE.EFRANA_MEDAL),
+        ("mystic_scroll_fire", CURRENCY_TYPE.MYSTIC_SCROLL_FIRE), ("mystic_scroll_water", CURRENCY_TYPE.MYSTIC_SCROLL_WATER),
+        ("mystic_scroll_wind", CURRENCY_TYPE.MYSTIC_SCROLL_WIND), ("ancient_scroll", CURRENCY_TYPE.ANCIENT_SCROLL),
+        ("eternal_essence", CURRENCY_TYPE.ETERNAL_ESSENCE), ("battle_pass_point", CURRENCY_TYPE.BATTLEPASS_POINT),
+        ("honor_mileage", CURRENCY_TYPE.HONOR_MILEAGE), ("magic_scroll", CURRENCY_TYPE.MAGIC_SCROLL), ("double_token", CURRENCY_TYPE.DOUBLE_TOKEN),
+        ("ancient_scroll_fire", CURRENCY_TYPE.ANCIENT_SCROLL_FIRE), ("ancient_scroll_water", CURRENCY_TYPE.ANCIENT_SCROLL_WATER),
+        ("ancient_scroll_wind", CURRENCY_TYPE.ANCIENT_SCROLL_WIND),
+    ];
+
+    /// <summary>Currency totals (not changes): each present key sets its currency's count.</summary>
+    public static void OnUpdate_CurrencyUpdate(UserCurrencyTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject)
+            return;
+        foreach ((string key, CURRENCY_TYPE type) in CurrencyKeys)
+            if (JsonRead.Int(node, key) is int count)
+                table.SetCount(type, count);
+    }
+
+    /// <summary>The monster id of an object: "monster_id", else "id".</summary>
+    static long? MonsterIdentity(JsonNode? node) => JsonRead.Int(node, "monster_id") ?? JsonRead.Int(node, "id");
+
+    public static void OnUpdate_MonsterData(UserMonsterData row, JsonNode? node)
+    {
+        if (node is not JsonObject)
+            return;
+        JsonRead.Int(node, "level", ref row._enchantLV);
+        JsonRead.Int(node, "card_count", ref row._cardCount);
+        JsonRead.IntToLong(node, "stone_id", ref row._StoneID);
+        JsonRead.Int(node, "hp_grow_count", ref row._hp_grow_count);
+        JsonRead.Int(node, "atk_grow_count", ref row._atk_grow_count);
+        JsonRead.Int(node, "def_grow_count", ref row._def_grow_count);
+        JsonRead.IntToLong(node, "skin_id", ref row._SkinID);
+        row._TotalGrowUp = row._hp_grow_count + row._atk_grow_count + row._def_grow_count;
+        if (JsonRead.Arr(node, "runes") is { } runes)
+        {
+            List<long> slots = row._UserRuneList ??= [];
+            while (slots.Count < UserMonsterData._UserRuneMaxCount)
+                slots.Add(0);
+            // Entries past the rune slots have no slot and are left out.
+            for (int i = 0; i < runes.Count && i < UserMonsterData._UserRuneMaxCount; i++)
+                slots[i] = JsonRead.AsLong(runes[i]);
+        }
+    }
+
+    /// <summary>Find or create each listed monster of the static table; a deck filter leaves out the others.</summary>
+    public static void OnUpdate_MonsterTable(UserMonsterTable? table, JsonArray? array, IReadOnlyCollection<long>? deck = null)
+    {
+        if (table == null || array == null)
+            return;
+        MonsterTable? statics = GameManager._MonsterTable;
+        foreach (JsonNode? node in array)
+        {
+            if (MonsterIdentity(node) is not long id || statics?.Find(id) == null || (deck != null && !deck.Contains(id)))
+                continue;
+            UserMonsterData? row = table.Find(id);
+            if (row == null)
+            {
+                row = new UserMonsterData(id, 0);
+                table.Add(row);
+            }
+            OnUpdate_MonsterData(row, node);
+        }
+    }
+
+    public static UserSkillData? OnUpdate_SkillData(UserSkillTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject)
+            return null;
+        if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || GameManager._BaseSkillTable?.Find(id) == null)
+            return null;
+        UserSkillData? row = table.Find(id);
+        if (row == null)
+        {
+            row = new UserSkillData(id);
+            table.Add(row);
+        }
+        JsonRead.Int(node, "level", ref row._Level);
+        JsonRead.Int(node, "card_count", ref row._cardCount);
+        return row;
+    }
+
+    public static void OnUpdate_SkillTable(UserSkillTable? table, JsonArray? array)
+    {
+        if (array == null)
+            return;
+        foreach (JsonNode? node in array)
+            OnUpdate_SkillData(table, node);
+    }
+
+    /// <summary>The rune list: emptied and refilled from the rune objects, then bound to their monsters.</summary>
+    public static void OnUpdate_RuneList(UserRuneTable? table, JsonArray? array, UserMonsterTable? monsters)
+    {
+        if (table == null || array == null)
+            return;
+        table._DataList!.Clear();
+        foreach (JsonNode? node in array)
+        {
+            long id = 0;
+            if (!JsonRead.Long(node, "rune_id", ref id) && !JsonRead.Long(node, "id", ref id))
+                continue;
+            if (id <= 0)
+                continue;
+            table.Add(new UserRuneData(id));
+        }
+        if (monsters != null)
+            table.Replace(monsters);
+    }
+
+    /// <summary>An unfinished package choice; every key is needed and only a package choice is kept.</summary>
+    public static void OnUpdateRestorePackage(JsonNode? node)
+    {
+        if (node is not JsonObject)
+            return;
+        if (JsonRead.Int(node, "item_type") is not int type || JsonRead.Long(node, "item_id") is not long itemId
+            || JsonRead.Int(node, "item_count") is not int count || JsonRead.Long(node, "id") is not long id)
+            return;
+        if ((ITEM_TYPE)type == ITEM_TYPE.PACKAGE_SELECT)
+            PlayerManager._RestorePackage = new PlayerManager.RestorePackage(ITEM_TYPE.PACKAGE_SELECT, itemId, count, id);
+    }
+
+    public static void OnUpdateRestore_Rune(JsonNode? node)
+    {
+        if (node is JsonObject o && (JsonRead.Long(o, "rune_id") ?? 0) > 0)
+            PlayerManager._RestoreRuneJson = (JsonObject)o.DeepClone();
+    }
+}

@@ -1,0 +1,116 @@
+// Start-up and lobby commands around the session: the patch check (plain JSON), the patch
+// location and the server switches (both under the default key, sent before any login), the
+// daily check, the one-time restore, the probe servers and the mode settings.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The content-delivery address and patch version of the last patch-data reply.</summary>
+    public static string _UrlSFTP = "";
+    public static string _ServerPatchVersion = "";
+
+    /// <summary>The daily check's "is_new_mail" last seen: true when the mail list was marked stale by it.</summary>
+    public static bool _IsNewMailNotice;
+
+    public static void Request_CheckPatch(Action<bool, object?>? callback)
+    {
+        HttpData? data = GetData("patch/CheckPatch", false, false);
+        if (data == null)
+            return;
+        data._isIgnorePacketCheck = true;
+        data._protocol = PROTOCOL_TYPE.ERROR_TO_CRASH;
+        data.SetData("auth_type", LoginDeviceInfo._AuthType);
+        data.SetData("app_version", LoginDeviceInfo._ClientAppVersion);
+        data.SetData("patch_version", LoginDeviceInfo._ClientPatchVersion);
+        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
+        data.SetData(null, static (_, _, _) => { }, callback);
+    }
+
+    public static void Request_GetPatchData(Action<bool, object?>? callback)
+    {
+        HttpData? data = GetData("patch/GetPatchData", false, false);
+        if (data == null)
+            return;
+        NetworkManager.ResetNetworkData_Web();
+        data.SetData("auth_type", LoginDeviceInfo._AuthType);
+        data.SetData("app_version", LoginDeviceInfo._ClientAppVersion);
+        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
+        data.SetData(null, OnReceive_GetPatchData, callback);
+    }
+
+    public static void OnReceive_GetPatchData(JsonNode reply, JsonObject sent, object? obj)
+    {
+        string url = "";
+        string version = "1.0.0";
+        JsonRead.Text(reply, "cdn_url", ref url);
+        JsonRead.Text(reply, "patch_version", ref version);
+        _UrlSFTP = url;
+        _ServerPatchVersion = version;
+    }
+
+    public static void Request_RuntimeControlData(Action<bool, object?>? callback)
+    {
+        HttpData? data = GetData("patch/RuntimeControlData", false, false);
+        if (data == null)
+            return;
+        NetworkManager.ResetNetworkData_Web();
+        data._protocol = PROTOCOL_TYPE.ERROR_TO_CRASH;
+        data.SetData(null, OnReceive_RuntimeControlData, callback);
+    }
+
+    public static void OnReceive_RuntimeControlData(JsonNode reply, JsonObject sent, object? obj) =>
+        RuntimeControlManager._RuntimeControlTable?.FromJSON((reply as JsonObject)?["runtime_control_data"]);
+
+    public static void Request_CheckDaily(Action<bool, object?>? callback) => SendSimple("CheckDaily", true, null, OnReceive_CheckDaily, callback);
+
+    public static void OnReceive_CheckDaily(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if ((JsonRead.Int(reply, "is_new_mail") ?? 0) > 0)
+        {
+            SetInfoRequested(HTTP_INFO.MAIL, false);
+            _IsNewMailNotice = true;
+        }
+    }
+
+    /// <summary>Sent once per session; marked sent before the reply, so a failure is not tried again.</summary>
+    public static void Request_ContentsRestore(Action<bool, object?>? callback)
+    {
+        if (!PlayerManager._IsContentsRestore)
+        {
+            callback?.Invoke(true, null);
+            return;
+        }
+        PlayerManager._IsContentsRestore = false;
+        GetData("ContentsRestore", false, false)?.SetData(null, OnReceive_ContentsRestore, callback);
+    }
+
+    /// <summary>The guild position a restore reply confirmed (only 1 is taken).</summary>
+    public static int _RestoredGuildPosition;
+
+    public static void OnReceive_ContentsRestore(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (JsonRead.Int(reply, "guild_position") == 1)
+            _RestoredGuildPosition = 1;
+        OnUpdateRestorePackage(JsonRead.Obj(reply, "restore_package_item"));
+        OnUpdateRestore_Rune(JsonRead.Obj(reply, "rune_temp"));
+    }
+
+    public static void Request_RTTServerIndication(RTTServerIndicationTable table, Action<bool, object?>? callback) =>
+        GetData("RTTServerIndication", false, false)?.SetData(table, OnReceive_RTTServerIndication, callback);
+
+    public static void OnReceive_RTTServerIndication(JsonNode reply, JsonObject sent, object? table)
+    {
+        if (table is RTTServerIndicationTable rtt)
+            rtt.FromJSON((reply as JsonObject)?["rtt_servers"]);
+    }
+
+    public static void Request_SystemSettingInfoList(Action<bool, object?>? callback) =>
+        GetData("SystemSettingInfoList", false, false)?.SetData(null, OnReceive_SystemSettingInfoList, callback);
+
+    public static void OnReceive_SystemSettingInfoList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_SystemSettingInfoList(PlayerManager._UserTable?._UserSystemSettingInfoTable, reply);
+}

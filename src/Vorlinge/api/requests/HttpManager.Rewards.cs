@@ -1,0 +1,201 @@
+// Reward replies: the "rewards" object is read into a reward bundle in a fixed order (runes,
+// items, bonus items, replaced cards, opened products) and the bundle is then added to the
+// player's own tables, before the reply's own keys and progress lists are read.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>Reads the reply's "rewards" object when there is one.</summary>
+    public static void OnUpdate_RewardData(UserTable? ut, UserRewardTable? urt, JsonNode? sons)
+    {
+        if (JsonRead.Has(sons, "rewards"))
+            OnUpdate_RewardData_New(ut, urt, JsonRead.Obj(sons, "rewards"));
+    }
+
+    /// <summary>
+    /// Adds one reward bundle to the reward table and to the player's tables. The bundle is read
+    /// on its own and only it is applied, so a reward table that collects several bundles never
+    /// grants an earlier one twice.
+    /// </summary>
+    public static void OnUpdate_RewardData_New(UserTable? ut, UserRewardTable? urt, JsonNode? sons)
+    {
+        if (urt == null || sons is not JsonObject)
+            return;
+        var part = new UserRewardTable { _IsCollectPackageSelect = urt._IsCollectPackageSelect };
+        OnUpdate_RewardRuneList(part._UserRuneTable, JsonRead.Arr(sons, "runes"));
+        OnUpdate_ItemTable(part, JsonRead.Arr(sons, "items"), false);
+        OnUpdate_ItemTable(part, JsonRead.Arr(sons, "bonus"), true);
+        OnUpdate_ReplaceCardsToCurrencyTable(part, JsonRead.Arr(sons, "replace_cards"));
+        OnUpdate_RewardData_Apply(ut, part);
+        if (part._PackageSent)
+            urt.Reset();
+        urt.Merge(part);
+    }
+
+    // Reward runes are added to what the bundle holds: a bundle collects several replies.
+    static void OnUpdate_RewardRuneList(UserRuneTable table, JsonArray? array)
+    {
+        if (array == null)
+            return;
+        foreach (JsonNode? node in array)
+        {
+            long id = JsonRead.Long(node, "rune_id") ?? JsonRead.Long(node, "id") ?? 0;
+            if (id > 0 && table.Find(id) == null)
+                table.Add(new UserRuneData(id));
+        }
+    }
+
+    public static void OnUpdate_ItemTable(UserRewardTable? urt, JsonArray? array, bool isBonus)
+    {
+        if (urt == null || array == null)
+            return;
+        foreach (JsonNode? node in array)
+            if (node is JsonObject)
+                OnUpdate_Item(urt, node, isBonus);
+    }
+
+    public static void OnUpdate_Item(UserRewardTable urt, JsonNode node, bool isBonus)
+    {
+        if (JsonRead.Int(node, "item_type") is not int type || JsonRead.Int(node, "item_id") is not int id
+            || JsonRead.Int(node, "item_count") is not int count || id < 0 || count < 0)
+            return;
+        switch ((ITEM_TYPE)type)
+        {
+            case ITEM_TYPE.USER_EXP:
+                if (!isBonus)
+                    urt._user_exp = count;
+                break;
+            case ITEM_TYPE.CURRENCY:
+                if (ProgressionSeams._CurrencyTable?.GetData((CURRENCY_TYPE)id) == null)
+                    break;
+                CURRENCY_TYPE currency = (CURRENCY_TYPE)id switch
+                {
+                    CURRENCY_TYPE.PAID_CRYSTAL => CURRENCY_TYPE.CRYSTAL,
+                    CURRENCY_TYPE.PAID_MANA => CURRENCY_TYPE.MANA,
+                    CURRENCY_TYPE.PAID_DOUBLE_TOKEN => CURRENCY_TYPE.DOUBLE_TOKEN,
+                    CURRENCY_TYPE other => other,
+                };
+                (isBonus ? urt._UserCurrencyTableBonus : urt._UserCurrencyTable).Add(currency, count);
+                break;
+            case ITEM_TYPE.MONSTER:
+                if (!isBonus && GameManager._MonsterTable?.Find(id) != null)
+                    urt._UserMonsterTable.Add(new UserMonsterData(id, 0) { _cardCount = count });
+                break;
+            case ITEM_TYPE.SKILLATK:
+            case ITEM_TYPE.SKILLDEF:
+                if (!isBonus && GameManager._BaseSkillTable?.Find(id) != null)
+                    urt._UserSkillTable.Add(new UserSkillData(id) { _cardCount = count });
+                break;
+            case ITEM_TYPE.MONSTER_STONE:
+                if (!isBonus && GameManager._MonsterStoneTable?.Find(id) != null)
+                    urt._UserMonsterStoneTable.Add(new UserMonsterStoneData(id, 0));
+                break;
+            case ITEM_TYPE.SKIN:
+                if (!isBonus && GameManager._MonsterSkinTable?.Find(id) is MonsterSkinData skin)
+                    urt._UserMonsterSkinTable.Add(new UserMonsterSkinData(id, skin._MonsterID));
+                break;
+            case ITEM_TYPE.EMOTICON:
+                if (!isBonus && !urt._HaveEmoticonTable.Contains(id))
+                    urt._HaveEmoticonTable.Add(id);
+                break;
+            case ITEM_TYPE.PACKAGE_SELECT:
+                if (JsonRead.Long(node, "id") is not long dbId)
+                    break;
+                if (urt._IsCollectPackageSelect)
+                {
+                    urt._PackageSelectList.Add(new UserItemData(ITEM_TYPE.PACKAGE_SELECT, id, count, dbId));
+                }
+                else
+                {
+                    // Kept as is: the choice is sent at once and the rest of the bundle waits for its reply.
+                    urt.Reset();
+                    urt._PackageSent = true;
+                    Request_PackageSelectReward(dbId, PlayerManager._instance?._SelectID ?? -1, id, null);
+                }
+                break;
+        }
+    }
+
+    public static void Request_PackageSelectReward(long id, long monsterId, long itemId, Action<bool, object?>? callback)
+    {
+        HttpData? data = GetData("PackageSelectReward", false, false);
+        if (data == null)
+            return;
+        _PackageSelectReward.Set(id, monsterId, itemId);
+        data.SetData("id", id);
+        data.SetData("monster_id", monsterId);
+        data.SetData(null, null, callback);
+    }
+
+    public static void OnUpdate_ReplaceCardsToCurrencyTable(UserRewardTable? urt, JsonArray? array)
+    {
+        if (urt == null || array == null)
+            return;
+        foreach (JsonNode? node in array)
+            OnUpdate_ReplaceCardToCurrencyTable(urt, node);
+    }
+
+    public static void OnUpdate_ReplaceCardToCurrencyTable(UserRewardTable urt, JsonNode? node)
+    {
+        if (node is not JsonObject || JsonRead.Int(node, "item_type") is not int type)
+            return;
+        int id = JsonRead.Int(node, "item_id") ?? 0;
+        int count = JsonRead.Int(node, "item_count") ?? 0;
+        int currencyCount = JsonRead.Int(node, "currency_count") ?? 0;
+        var currencyType = (CURRENCY_TYPE)(JsonRead.Int(node, "currency_type") ?? 0);
+        switch (type)
+        {
+            case 3:
+                urt._UserMonsterTable.Add(new UserMonsterData(id, 0) { _cardCount = count, _CurrencyCount = currencyCount, _CurrencyType = currencyType });
+                break;
+            case 4:
+            case 5:
+                urt._UserSkillTable.Add(new UserSkillData(id) { _cardCount = count, _CurrencyCount = currencyCount, _CurrencyType = currencyType });
+                break;
+            case 6:
+                urt._UserMonsterStoneTable.Add(new UserMonsterStoneData(id, currencyCount));
+                break;
+        }
+    }
+
+    /// <summary>Adds the bundle to the player's tables; converted cards (a currency count of 1 or more) add no cards.</summary>
+    public static void OnUpdate_RewardData_Apply(UserTable? ut, UserRewardTable? urt)
+    {
+        if (ut == null || urt == null)
+            return;
+        foreach (UserRuneData rune in urt._UserRuneTable._DataList ?? [])
+            if (ut._UserRuneTable?.Find(rune._ID) == null)
+                ut._UserRuneTable?.Add(rune);
+        ut._UserMonsterTable?.AddRange(urt._UserMonsterTable._DataList?.FindAll(static m => m._CurrencyCount < 1));
+        ut._UserSkillTable?.AddRange(urt._UserSkillTable._DataList?.FindAll(static s => s._CurrencyCount < 1));
+        ut._UserMonsterStoneTable?.AddRange(urt._UserMonsterStoneTable._DataList?.FindAll(static s => s._CurrencyCount < 1));
+        ut._UserMonsterSkinTable?.AddRange(urt._UserMonsterSkinTable._DataList);
+        if (urt._user_exp != 0)
+            ut._UserInfoTable?.AddExp(urt._user_exp);
+        ut._UserCurrencyTable?.AddRange(urt._UserCurrencyTable._DataList ?? []);
+    }
+
+    /// <summary>The reward of a watched advertisement; the completion gets the session's reward table.</summary>
+    public static void Request_AdsReward(int ads_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("AdsReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("ads_id", ads_id);
+        data.SetData(PlayerManager._UserRewardTable, OnReceive_AdsReward, success_func);
+    }
+
+    public static void OnReceive_AdsReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+    }
+}

@@ -1,0 +1,171 @@
+// The player's large lists, fetched with one "UserInfoList" naming the lists wanted. Each list
+// is fetched once per session unless a caller declares it stale; named bundles are fixed masks.
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>
+    /// The requested flags of the lists this client keeps, by bit. Lists whose containers do not
+    /// exist yet (stages, mail, icons, emoticons, guide quests) keep their flag here for the session.
+    /// </summary>
+    sealed class ListFlags
+    {
+        public readonly Dictionary<HTTP_INFO, bool> Other = [];
+    }
+
+    static readonly ConditionalWeakTable<UserTable, ListFlags> s_ListFlags = new();
+
+    static readonly (HTTP_INFO Bit, string[] Keys)[] InfoKeys =
+    [
+        (HTTP_INFO.MONSTER, ["monster_list"]),
+        (HTTP_INFO.STONE, ["monster_stone_list"]),
+        (HTTP_INFO.RUNE, ["rune_inventory"]),
+        (HTTP_INFO.SPELL, ["spell_list"]),
+        (HTTP_INFO.DECK, ["deck_list"]),
+        (HTTP_INFO.STAGE, ["npc_stages"]),
+        (HTTP_INFO.MAIL, ["mail_list"]),
+        (HTTP_INFO.SKIN, ["monster_skin_list"]),
+        (HTTP_INFO.ICON, ["icon_list"]),
+        (HTTP_INFO.EMOTICON, ["emoticon_list", "emoticon_slot"]),
+        (HTTP_INFO.QUEST_GUIDE, ["quest_guide"]),
+        (HTTP_INFO.CURRENCY, ["user_currency"]),
+    ];
+
+    /// <summary>Whether a list was requested in this session.</summary>
+    public static bool IsInfoRequested(HTTP_INFO bit)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut == null)
+            return false;
+        return bit switch
+        {
+            HTTP_INFO.MONSTER => ut._UserMonsterTable?._IsRequest ?? false,
+            HTTP_INFO.STONE => ut._UserMonsterStoneTable?._IsRequest ?? false,
+            HTTP_INFO.RUNE => ut._UserRuneTable?._IsRequest ?? false,
+            HTTP_INFO.SPELL => ut._UserSkillTable?._IsRequest ?? false,
+            HTTP_INFO.DECK => ut._UserPresetTable?._IsRequest ?? false,
+            HTTP_INFO.SKIN => ut._UserMonsterSkinTable?._IsRequest ?? false,
+            HTTP_INFO.CURRENCY => ut._UserCurrencyTable?._IsRequest ?? false,
+            _ => s_ListFlags.GetOrCreateValue(ut).Other.GetValueOrDefault(bit),
+        };
+    }
+
+    /// <summary>Marks a list requested, or stale so that the next bundle fetches it again.</summary>
+    public static void SetInfoRequested(HTTP_INFO bit, bool value)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut == null)
+            return;
+        switch (bit)
+        {
+            case HTTP_INFO.MONSTER: if (ut._UserMonsterTable != null) ut._UserMonsterTable._IsRequest = value; break;
+            case HTTP_INFO.STONE: if (ut._UserMonsterStoneTable != null) ut._UserMonsterStoneTable._IsRequest = value; break;
+            case HTTP_INFO.RUNE: if (ut._UserRuneTable != null) ut._UserRuneTable._IsRequest = value; break;
+            case HTTP_INFO.SPELL: if (ut._UserSkillTable != null) ut._UserSkillTable._IsRequest = value; break;
+            case HTTP_INFO.DECK: if (ut._UserPresetTable != null) ut._UserPresetTable._IsRequest = value; break;
+            case HTTP_INFO.SKIN: if (ut._UserMonsterSkinTable != null) ut._UserMonsterSkinTable._IsRequest = value; break;
+            case HTTP_INFO.CURRENCY: if (ut._UserCurrencyTable != null) ut._UserCurrencyTable._IsRequest = value; break;
+            default: s_ListFlags.GetOrCreateValue(ut).Other[bit] = value; break;
+        }
+    }
+
+    /// <summary>Whether a reply names every requested list again even when only some were sent ("1_148").</summary>
+    public static Func<bool> _IsWholeMaskSwitch = static () => RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl("1_148", false);
+
+    /// <summary>
+    /// Sends the lists of the mask not yet requested in this session. A failed request clears the
+    /// flags of the lists it sent, so that the next bundle asks for them again.
+    /// </summary>
+    public static void Request_UserInfoList(int mask, Action<bool, object?>? callback, bool background)
+    {
+        var keys = new List<string>();
+        int sent = 0;
+        foreach ((HTTP_INFO bit, string[] bitKeys) in InfoKeys)
+        {
+            if ((mask & (int)bit) == 0 || IsInfoRequested(bit))
+                continue;
+            SetInfoRequested(bit, true);
+            keys.AddRange(bitKeys);
+            sent |= (int)bit;
+        }
+        int handed = _IsWholeMaskSwitch() ? mask : sent;
+        if (keys.Count == 0)
+        {
+            callback?.Invoke(true, handed);
+            return;
+        }
+        HttpData? data = GetData("UserInfoList", background, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        foreach (string key in keys)
+            data.SetData(key, 1);
+        data.SetData(handed, OnReceive_UserInfoList, (ok, obj) =>
+        {
+            if (!ok)
+                foreach ((HTTP_INFO bit, _) in InfoKeys)
+                    if ((sent & (int)bit) != 0)
+                        SetInfoRequested(bit, false);
+            callback?.Invoke(ok, obj);
+        });
+    }
+
+    public static void Request_CommonCombine(int mask, Action<bool, object?>? callback, bool background) =>
+        Request_UserInfoList(mask, callback, background);
+
+    public static void Request_CombineInit(Action<bool, object?>? callback) => Request_CommonCombine(1101, callback, false);
+    public static void Request_CombineTutorialBattle(Action<bool, object?>? callback) => Request_CommonCombine(735, callback, false);
+    public static void Request_CombineBattle(Action<bool, object?>? callback) => Request_CommonCombine(670, callback, false);
+    public static void Request_CombineReward(Action<bool, object?>? callback) => Request_CommonCombine(142, callback, false);
+    public static void Request_CombineRuneMake(Action<bool, object?>? callback) => Request_CommonCombine(2052, callback, false);
+    public static void Request_CombineWallet(Action<bool, object?>? callback) => Request_CommonCombine(2052, callback, false);
+    public static void Request_CombineGuildExchange(Action<bool, object?>? callback) => Request_CommonCombine(8, callback, false);
+    public static void Request_CombineIcon(Action<bool, object?>? callback) => Request_CommonCombine(256, callback, false);
+    public static void Request_CombineMail(Action<bool, object?>? callback) => Request_CommonCombine(718, callback, false);
+    public static void Request_ChatEmoticon(Action<bool, object?>? callback) => Request_CommonCombine(512, callback, false);
+    public static void Request_CombineQuestGuide(Action<bool, object?>? callback, bool background) => Request_CommonCombine(1024, callback, background);
+    public static void Request_CombineEvent(Action<bool, object?>? callback, bool background) => Request_CommonCombine(1056, callback, background);
+    public static void Request_CombinePreset(Action<bool, object?>? callback, bool background) => Request_CommonCombine(16, callback, background);
+    public static void Request_CombineShop(Action<bool, object?>? callback) => Request_CommonCombine(206, callback, false);
+
+    /// <summary>Whether the single-player contents are open; everything is open until the open-contents rows say otherwise.</summary>
+    public static Func<bool> _IsSingleOpen = static () => true;
+
+    public static void Request_CombineStages(Action<bool, object?>? callback) => Request_CommonCombine(_IsSingleOpen() ? 702 : 670, callback, false);
+
+    /// <summary>Reads, for each list of the mask, the reply keys of that list when they are present.</summary>
+    public static void OnReceive_UserInfoList(JsonNode reply, JsonObject sent, object? mask)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut == null || mask is not int bits)
+            return;
+        bool Has(HTTP_INFO bit) => (bits & (int)bit) != 0;
+        if (Has(HTTP_INFO.MONSTER))
+            OnUpdate_MonsterTable(ut._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
+        if (Has(HTTP_INFO.STONE) && JsonRead.Arr(reply, "monster_stones") is { } stones && ut._UserMonsterStoneTable is { } stoneTable)
+            foreach (JsonNode? element in stones)
+                if (JsonRead.Arr(element, "stone_ids") is { } ids)
+                    foreach (JsonNode? id in ids)
+                        if (JsonRead.AsInt(id) is int stone and not 0)
+                            stoneTable.Add(stone);
+        if (Has(HTTP_INFO.RUNE))
+            OnUpdate_RuneList(ut._UserRuneTable, JsonRead.Arr(reply, "runes"), ut._UserMonsterTable);
+        if (Has(HTTP_INFO.SPELL))
+            OnUpdate_SkillTable(ut._UserSkillTable, JsonRead.Arr(reply, "spells"));
+        if (Has(HTTP_INFO.SKIN) && JsonRead.Arr(reply, "monster_skins") is { } skins && ut._UserMonsterSkinTable is { } skinTable)
+        {
+            skinTable._IsRequest = true;
+            foreach (JsonNode? element in skins)
+                if (JsonRead.Int(element, "monster_id") is int monster && JsonRead.Arr(element, "skin_ids") is { } skinIds)
+                    foreach (JsonNode? skin in skinIds)
+                        skinTable.Add(monster, JsonRead.AsInt(skin));
+        }
+        if (Has(HTTP_INFO.CURRENCY))
+            OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "user_currencys"));
+    }
+}

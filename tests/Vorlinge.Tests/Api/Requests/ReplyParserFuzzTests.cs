@@ -1,0 +1,165 @@
+// Ten thousand mutated replies through every reply handler of the login chain, the start-up
+// lists, the patch, chat and reward commands: no exception escapes, and the rows they leave
+// stay whole (no missing rows, wallets within their bounds, only monsters the tables know).
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class ReplyParserFuzzTests
+{
+    delegate void Handler(JsonNode reply, JsonObject sent, object? obj);
+
+    static readonly (string Name, Handler Handle, object? Obj, string Golden)[] Corpus =
+    [
+        ("Login", HttpManager.OnReceive_Login, "did", """
+            {"cipher":"0123456789abcdef","user":{"account_id":5,"name":"A","level":2,"trophy":30,"grade":1,"best_grade":1},
+             "currency":{"mana":10,"crystal":2},"replay_version":3,"lobby_monster_id":1001,
+             "restore_package_item":{"item_type":15,"item_id":1,"item_count":1,"id":9},"rune_temp":{"rune_id":4}}
+            """),
+        ("LoginChatInfo", HttpManager.OnReceive_LoginChatInfo, null, """
+            {"chatInfo":{"server_dns":"h","server_port":1,"game_server_id":1,"login_key":2,"server_name":"s"},"pid_list":[1,2]}
+            """),
+        ("LoginContentsInfo", HttpManager.OnReceive_LoginContentsInfo, null, """
+            {"mod_setting_infos":[{"mod_id":3,"flag":1}],"buffs":[{"ingame_buff":9,"end_date":100},{"end_date":5}]}
+            """),
+        ("LoginGuildInfo", HttpManager.OnReceive_LoginGuildInfo, null, """{"is_guild_attendance":true,"guild_position":1}"""),
+        ("LoginShopProductInfo", HttpManager.OnReceive_LoginShopProductInfo, null, """{"shop_product_item_list":[{"list":[1]},{"list":[]}]}"""),
+        ("UserInfoList", HttpManager.OnReceive_UserInfoList, 4095, """
+            {"monsters":[{"monster_id":1001,"level":2,"card_count":1,"runes":[1,2]}],"runes":[{"rune_id":1},{"id":2}],
+             "spells":[{"spell_id":1,"level":1}],"monster_stones":[{"stone_ids":[1,0]}],"monster_skins":[{"monster_id":1001,"skin_ids":[1]}],
+             "user_currencys":{"mana":5}}
+            """),
+        ("CheckDaily", HttpManager.OnReceive_CheckDaily, null, """{"is_new_mail":1,"quest_daily_reset":100}"""),
+        ("ContentsRestore", HttpManager.OnReceive_ContentsRestore, null, """
+            {"guild_position":1,"restore_package_item":{"item_type":15,"item_id":2,"item_count":1,"id":3},"rune_temp":{"rune_id":1}}
+            """),
+        ("GetPatchData", HttpManager.OnReceive_GetPatchData, null, """{"cdn_url":"u","patch_version":"1.0.1"}"""),
+        ("RuntimeControlData", HttpManager.OnReceive_RuntimeControlData, null, """
+            {"runtime_control_data":[{"key":"1_148","device_names":"","os_versions":"","int_params":"1,2","string_params":"a"}]}
+            """),
+        ("SystemSettingInfoList", HttpManager.OnReceive_SystemSettingInfoList, null, """{"mod_setting_infos":[{"mod_id":1,"flag":0}]}"""),
+        ("RTTServerIndication", HttpManager.OnReceive_RTTServerIndication, new RTTServerIndicationTable(), """{"rtt_servers":[{"address":"127.0.0.1:1"}]}"""),
+        ("ChatBlock", HttpManager.OnReceive_ChatBlock, "n", """{"flag":1}"""),
+        ("ChatBlockList", HttpManager.OnReceive_ChatBlockList, null, """{"pid_list":[3]}"""),
+        ("ChatBlockMemberList", HttpManager.OnReceive_ChatBlockMemberList, null, """{"block_members":[{"player_id":1,"trophy":2,"last_login":3}]}"""),
+        ("ChatInfo", HttpManager.OnReceive_ChatInfo, null, """{"chatInfo":{"server_dns":"h","server_port":1,"game_server_id":1,"login_key":2}}"""),
+        ("AdsReward", HttpManager.OnReceive_AdsReward, null, """
+            {"rewards":{"runes":[{"rune_id":8}],"items":[{"item_type":2,"item_id":1,"item_count":5},{"item_type":3,"item_id":1001,"item_count":1},
+             {"item_type":15,"item_id":1,"item_count":1,"id":2}],"bonus":[{"item_type":2,"item_id":2,"item_count":1}],
+             "replace_cards":[{"item_type":4,"item_id":1,"item_count":1,"currency_count":2,"currency_type":1}]}}
+            """),
+        ("BattleState", HttpManager.OnReceive_BattleState, null, """{"state":100}"""),
+        ("ArenaInfo", HttpManager.OnReceive_ArenaInfo, null, """{"user":{"trophy":4},"season":{"season_id":1,"start_time":10,"end_time":32503593599999}}"""),
+        ("ShopProductList", HttpManager.OnReceive_ShopProductList, 1, """{"list":[{"id":1}]}"""),
+    ];
+
+    static readonly JsonNode?[] Oddities =
+    [
+        null, JsonValue.Create(0), JsonValue.Create(-1), JsonValue.Create(long.MaxValue), JsonValue.Create(long.MinValue),
+        JsonValue.Create(1.5), JsonValue.Create(1e300), JsonValue.Create(""), JsonValue.Create("12"), JsonValue.Create("x"),
+        JsonValue.Create(true), JsonValue.Create(false), JsonValue.Create(32503593599999L), JsonValue.Create(int.MinValue),
+    ];
+
+    static JsonNode? Odd(Random random) => random.Next(4) switch
+    {
+        0 => new JsonArray(Oddities[random.Next(Oddities.Length)]?.DeepClone(), null),
+        1 => new JsonObject { ["x"] = Oddities[random.Next(Oddities.Length)]?.DeepClone() },
+        _ => Oddities[random.Next(Oddities.Length)]?.DeepClone(),
+    };
+
+    /// <summary>Changes a few places of the tree: a value replaced, a key removed, an element nulled or an array emptied.</summary>
+    static void Mutate(JsonNode node, Random random)
+    {
+        var places = new List<JsonNode>();
+        void Walk(JsonNode n)
+        {
+            places.Add(n);
+            if (n is JsonObject o)
+                foreach (var pair in o.ToList())
+                    if (pair.Value != null)
+                        Walk(pair.Value);
+            if (n is JsonArray a)
+                foreach (JsonNode? e in a.ToList())
+                    if (e != null)
+                        Walk(e);
+        }
+        Walk(node);
+        for (int i = 0, n = 1 + random.Next(4); i < n; i++)
+        {
+            JsonNode target = places[random.Next(places.Count)];
+            switch (target)
+            {
+                case JsonObject o when o.Count > 0:
+                    string key = o.ElementAt(random.Next(o.Count)).Key;
+                    if (random.Next(3) == 0)
+                        o.Remove(key);
+                    else
+                        o[key] = Odd(random);
+                    break;
+                case JsonArray a when a.Count > 0:
+                    int index = random.Next(a.Count);
+                    if (random.Next(3) == 0)
+                        a.Clear();
+                    else
+                        a[index] = Odd(random);
+                    break;
+                case JsonObject o:
+                    o["extra"] = Odd(random);
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void Ten_thousand_mutated_replies_through_every_parser_leave_whole_rows()
+    {
+        using var session = new ParserSession();
+        var random = new Random(20261227);
+        _ = HttpManager._instance;
+        try
+        {
+            for (int i = 0; i < 10_000; i++)
+            {
+                var (name, handle, obj, golden) = Corpus[i % Corpus.Length];
+                JsonNode reply = JsonNode.Parse(golden)!;
+                if (i >= Corpus.Length)
+                    Mutate(reply, random);
+                if (reply is not JsonObject root)
+                    continue;
+                try
+                {
+                    handle(root, new JsonObject(), obj);
+                }
+                catch (Exception e)
+                {
+                    Assert.Fail($"{name} #{i} threw {e.GetType().Name}: {e.Message}\n{root.ToJsonString()}");
+                }
+                AssertWhole(PlayerManager._UserTable!, name, i);
+            }
+        }
+        finally
+        {
+            NetworkManager.ResetNetworkData_Web();
+            HttpManager.Destroy();
+        }
+    }
+
+    static void AssertWhole(UserTable ut, string name, int i)
+    {
+        foreach (var row in ut._UserCurrencyTable!._DataList!)
+            Assert.True(row != null && row._currencyCount is >= 0 and <= 999_999_999, $"{name} #{i}: wallet row out of bounds");
+        foreach (UserMonsterData m in ut._UserMonsterTable!._DataList!)
+            Assert.True(m != null && GameManager._MonsterTable!.Find(m._ID) != null && m._UserRuneList is null or { Count: 6 }, $"{name} #{i}: monster row");
+        Assert.DoesNotContain(null, ut._UserRuneTable!._DataList!);
+        Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
+        Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable._DataList!);
+        Assert.DoesNotContain(null, ut._UserFriendTable._BlackList);
+    }
+}

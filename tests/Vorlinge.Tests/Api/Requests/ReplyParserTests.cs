@@ -1,0 +1,257 @@
+// Golden replies through the shared parsers: for each kind of object a table of present,
+// absent, null, wrongly typed and out-of-range values and the rows they leave.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class ReplyParserTests
+{
+    static JsonNode? Value(string json) => JsonNode.Parse("{\"v\":" + json + "}")!["v"];
+
+    [Theory]
+    [InlineData("42", 42L, 42)]
+    [InlineData("-7", -7L, -7)]
+    [InlineData("\"12\"", 12L, 12)]
+    [InlineData("1.5", 0L, 0)]
+    [InlineData("1e3", 0L, 0)]
+    [InlineData("\"x\"", 0L, 0)]
+    [InlineData("true", 0L, 0)]
+    [InlineData("null", 0L, 0)]
+    [InlineData("[1]", 0L, 0)]
+    [InlineData("4294967297", 4294967297L, 1)]
+    [InlineData("99999999999999999999", 0L, 0)]
+    public void Values_read_as_long_and_int(string json, long asLong, int asInt)
+    {
+        Assert.Equal(asLong, JsonRead.AsLong(Value(json)));
+        Assert.Equal(asInt, JsonRead.AsInt(Value(json)));
+    }
+
+    [Theory]
+    [InlineData("0", 0L)]
+    [InlineData("86400", 621355968000000000L + 864000000000L)]
+    [InlineData("253402300799", 3155378975990000000L)]
+    [InlineData("32503593599999", JsonRead.Endless)]
+    [InlineData("-99999999999999", 0L)]
+    [InlineData("\"soon\"", 0L)]
+    public void Dates_never_throw_and_past_the_calendar_read_as_endless(string json, long ticks) =>
+        Assert.Equal(ticks, JsonRead.AsDate(Value(json)));
+
+    [Fact]
+    public void A_missing_key_leaves_the_field_and_a_present_one_overwrites_it()
+    {
+        int field = 5;
+        string text = "kept";
+        Assert.False(JsonRead.Int(JsonNode.Parse("{}"), "level", ref field));
+        Assert.False(JsonRead.Int(null, "level", ref field));
+        Assert.Equal(5, field);
+        Assert.True(JsonRead.Int(JsonNode.Parse("{\"level\":\"x\"}"), "level", ref field));
+        Assert.Equal(0, field);
+        Assert.True(JsonRead.Text(JsonNode.Parse("{\"name\":null}"), "name", ref text));
+        Assert.Equal("", text);
+    }
+
+    public static TheoryData<string, string, int, int, int, int> UserObjects => new()
+    {
+        // reply, expected name, level, trophy, previous trophy, grade
+        { """{"account_id":9,"name":"Ann","level":3,"trophy":50,"grade":2}""", "Ann", 3, 50, 10, 2 },
+        { """{"level":"high"}""", "Old", 0, 10, 0, 1 },
+        { """{"name":null,"trophy":null}""", "", 1, 0, 10, 1 },
+        { """{"trophy":10}""", "Old", 1, 10, 10, 1 },
+        { "{}", "Old", 1, 10, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UserObjects))]
+    public void The_player_header(string json, string name, int level, int trophy, int previous, int grade)
+    {
+        using var session = new ParserSession();
+        UserInfoTable info = session.User._UserInfoTable!;
+        (info._user_name, info._user_level, info._trophy_curr, info._grade) = ("Old", 1, 10, 1);
+        HttpManager.OnUpdate_UserData(info, JsonNode.Parse(json));
+        Assert.Equal((name, level, trophy, previous, grade), (info._user_name, info._user_level, info._trophy_curr, info._trophy_prev, info._grade));
+    }
+
+    [Theory]
+    [InlineData("""{"mana":500,"crystal":7}""", 500, 7)]
+    [InlineData("""{"mana":-5}""", 0, 3)]
+    [InlineData("""{"mana":"lots"}""", 0, 3)]
+    [InlineData("""{"mana":null,"crystal":2000000000}""", 0, 999999999)]
+    [InlineData("{}", 100, 3)]
+    [InlineData("null", 100, 3)]
+    public void Currency_objects_are_totals(string json, int mana, int crystal)
+    {
+        using var session = new ParserSession();
+        UserCurrencyTable wallet = session.User._UserCurrencyTable!;
+        wallet.SetCount(CURRENCY_TYPE.MANA, 100);
+        wallet.SetCount(CURRENCY_TYPE.CRYSTAL, 3);
+        HttpManager.OnUpdate_CurrencyUpdate(wallet, JsonNode.Parse(json));
+        Assert.Equal((mana, crystal), (wallet.GetCount(CURRENCY_TYPE.MANA), wallet.GetCount(CURRENCY_TYPE.CRYSTAL)));
+    }
+
+    [Theory]
+    [InlineData("""{"item_type":2,"item_id":10,"item_count":50}""", false, "crystal 50")]
+    [InlineData("""{"item_type":2,"item_id":10,"item_count":50}""", true, "bonus crystal 50")]
+    [InlineData("""{"item_type":2,"item_id":99,"item_count":50}""", false, "")]
+    [InlineData("""{"item_type":2,"item_id":1,"item_count":-1}""", false, "")]
+    [InlineData("""{"item_type":2,"item_id":-1,"item_count":5}""", false, "")]
+    [InlineData("""{"item_type":2,"item_count":5}""", false, "")]
+    [InlineData("""{"item_type":1,"item_id":0,"item_count":30}""", false, "exp 30")]
+    [InlineData("""{"item_type":1,"item_id":0,"item_count":30}""", true, "")]
+    [InlineData("""{"item_type":3,"item_id":"M","item_count":0}""", false, "monster 0")]
+    [InlineData("""{"item_type":3,"item_id":"M","item_count":2}""", true, "")]
+    [InlineData("""{"item_type":3,"item_id":999999,"item_count":2}""", false, "")]
+    [InlineData("""{"item_type":15,"item_id":4,"item_count":1}""", false, "")]
+    [InlineData("""{"item_type":77,"item_id":4,"item_count":1}""", false, "")]
+    public void Reward_items(string json, bool bonus, string expected)
+    {
+        using var session = new ParserSession();
+        var urt = new UserRewardTable();
+        HttpManager.OnUpdate_Item(urt, JsonNode.Parse(json.Replace("\"M\"", ParserSession.MonsterId.ToString()))!, bonus);
+        var seen = new List<string>();
+        if (urt._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL) is int c and > 0)
+            seen.Add("crystal " + c);
+        if (urt._UserCurrencyTableBonus.GetCount(CURRENCY_TYPE.CRYSTAL) is int b and > 0)
+            seen.Add("bonus crystal " + b);
+        if (urt._user_exp > 0)
+            seen.Add("exp " + urt._user_exp);
+        foreach (UserMonsterData m in urt._UserMonsterTable._DataList!)
+            seen.Add("monster " + m._cardCount);
+        Assert.Equal(expected, string.Join(", ", seen));
+    }
+
+    [Fact]
+    public void The_reward_bundle_reader_merges_bundles_and_applies_each_in_order()
+    {
+        using var session = new ParserSession();
+        var urt = new UserRewardTable();
+        UserTable ut = session.User;
+        long monster = ParserSession.MonsterId;
+        JsonNode first = JsonNode.Parse($$"""
+            {"runes":[{"rune_id":71}],"items":[{"item_type":2,"item_id":1,"item_count":40},{"item_type":3,"item_id":{{monster}},"item_count":2}],
+             "bonus":[{"item_type":2,"item_id":2,"item_count":5}],
+             "replace_cards":[{"item_type":3,"item_id":{{monster}},"item_count":1,"currency_count":30,"currency_type":1}]}
+            """)!;
+        HttpManager.OnUpdate_RewardData_New(ut, urt, first);
+        HttpManager.OnUpdate_RewardData_New(ut, urt, JsonNode.Parse("""{"items":[{"item_type":2,"item_id":10,"item_count":3}]}"""));
+        // Both bundles stay in the reward table.
+        Assert.Equal(40, urt._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(3, urt._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(5, urt._UserCurrencyTableBonus.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(2, urt._UserMonsterTable._DataList!.Count);
+        // Applied: runes, the monster's two cards (the converted one adds none), the wallet; bonus currencies stay in the bundle.
+        Assert.NotNull(ut._UserRuneTable!.Find(71));
+        Assert.Equal(2, ut._UserMonsterTable!.Find(monster)!._cardCount);
+        Assert.Equal(40, ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(3, ut._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
+        // Absent, null or no table: nothing changes.
+        HttpManager.OnUpdate_RewardData_New(ut, null, first);
+        HttpManager.OnUpdate_RewardData(ut, urt, JsonNode.Parse("""{"rewards":null}"""));
+        Assert.Equal(40, ut._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+    }
+
+    [Fact]
+    public void Login_contents_append_mode_settings_and_carry_the_buff_type_forward()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_LoginContentsInfo(JsonNode.Parse("""
+            {"mod_setting_infos":[{"mod_id":3,"flag":1},null,{"mod_id":3,"flag":0},{"flag":"x"}],
+             "buffs":[{"end_date":100},{"ingame_buff":9,"end_date":86400},{"end_date":172800},{"ingame_buff":"bad"}]}
+            """)!, new JsonObject(), null);
+        UserSystemSettingInfoTable modes = session.User._UserSystemSettingInfoTable;
+        Assert.Equal(3, modes._DataList!.Count);
+        Assert.True(modes.GetModFlag(MOD_TYPE.ARENA_REGULAR));
+        Assert.Equal(JsonRead.SecondsToTicks(172800), PlayerManager._IngameBuffs[INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP]);
+        Assert.Single(PlayerManager._IngameBuffs);
+    }
+
+    [Fact]
+    public void The_login_shop_reply_updates_five_shops_at_most()
+    {
+        using var session = new ParserSession();
+        HttpManager._LoginShopProductCounts.Clear();
+        var shops = new JsonArray();
+        for (int i = 0; i < 7; i++)
+            shops.Add(new JsonObject { ["list"] = new JsonArray(Enumerable.Range(0, i).Select(n => (JsonNode?)n).ToArray()) });
+        HttpManager.OnReceive_LoginShopProductInfo(new JsonObject { ["shop_product_item_list"] = shops }, new JsonObject(), null);
+        Assert.Equal(new[] { 1, 2, 3, 4, 13 }, HttpManager._LoginShopProductCounts.Keys.Order());
+        Assert.Equal(4, HttpManager._LoginShopProductCounts[13]);
+    }
+
+    [Theory]
+    [InlineData("""{"item_type":15,"item_id":8,"item_count":1,"id":44}""", true)]
+    [InlineData("""{"item_type":7,"item_id":8,"item_count":1,"id":44}""", false)]
+    [InlineData("""{"item_type":15,"item_id":8,"item_count":1}""", false)]
+    [InlineData("null", false)]
+    public void Restore_packages_keep_only_complete_package_choices(string json, bool kept)
+    {
+        using var session = new ParserSession();
+        HttpManager.OnUpdateRestorePackage(JsonNode.Parse(json));
+        Assert.Equal(kept, PlayerManager._RestorePackage is { _itemId: 8, _id: 44 });
+    }
+
+    [Fact]
+    public void Chat_blocks_toggle_lists_replace_and_members_sort_by_trophies()
+    {
+        using var session = new ParserSession();
+        UserFriendTable friends = session.User._UserFriendTable;
+        HttpManager._ChatBlock.Set(5, "five");
+        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, new JsonObject(), null);
+        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, new JsonObject(), null);
+        Assert.Equal([5L], friends._BlackPIDList);
+        HttpManager.OnReceive_ChatBlock(JsonNode.Parse("{}")!, new JsonObject(), null);
+        Assert.Empty(friends._BlackPIDList);
+
+        HttpManager.OnReceive_ChatBlockList(JsonNode.Parse("""{"pid_list":[1,2,3,4,5]}""")!, new JsonObject(), null);
+        HttpManager.OnReceive_LoginChatInfo(JsonNode.Parse("""{"pid_list":[7,"8",9.5]}""")!, new JsonObject(), null);
+        Assert.Equal([7L, 8L, 0L], friends._BlackPIDList);
+
+        HttpManager.OnReceive_ChatBlockMemberList(JsonNode.Parse("""
+            {"block_members":[{"player_id":1,"trophy":100},null,{"player_id":2,"trophy":300,"last_login":60},{"player_id":3,"trophy":200}]}
+            """)!, new JsonObject(), null);
+        Assert.Equal([2L, 3L, 1L], friends._BlackList.Select(f => f._player_id));
+        Assert.Equal(JsonRead.SecondsToTicks(60), friends._BlackList[0]._last_login);
+        Assert.True(friends._IsRequestBlackInfoList);
+    }
+
+    [Theory]
+    [InlineData("""{"server_dns":"h","server_port":1,"game_server_id":2,"login_key":3}""", "h:1 ''")]
+    [InlineData("""{"server_dns":"h","server_port":1,"game_server_id":2,"login_key":3,"server_name":"N"}""", "h:1 'N'")]
+    [InlineData("""{"server_dns":"h","server_port":1,"game_server_id":2}""", "")]
+    [InlineData("null", "")]
+    public void Chat_info_connects_only_with_every_required_key(string json, string expected)
+    {
+        var seen = new List<string>();
+        HttpManager._OnChatLoad = info => seen.Add($"{info.Host}:{info.Port} '{info.ServerName}'");
+        try
+        {
+            HttpManager.OnUpdate_ChatInfo(JsonNode.Parse(json));
+            Assert.Equal(expected, string.Join("", seen));
+        }
+        finally
+        {
+            HttpManager._OnChatLoad = null;
+        }
+    }
+
+    [Fact]
+    public void Monster_objects_are_partial_updates_and_unknown_ids_are_skipped()
+    {
+        using var session = new ParserSession();
+        long id = ParserSession.MonsterId;
+        UserMonsterTable monsters = session.User._UserMonsterTable!;
+        HttpManager.OnUpdate_MonsterTable(monsters, JsonNode.Parse($$"""
+            [{"monster_id":{{id}},"level":4,"card_count":3,"hp_grow_count":1,"runes":[11,12,13,14,15,16,17]},{"monster_id":999999},{"level":2},null]
+            """)!.AsArray());
+        UserMonsterData row = Assert.Single(monsters._DataList!);
+        HttpManager.OnUpdate_MonsterTable(monsters, JsonNode.Parse($$"""[{"id":{{id}},"atk_grow_count":2,"runes":[21]}]""")!.AsArray());
+        Assert.Equal((4, 3, 3), (row._enchantLV, row._cardCount, row._TotalGrowUp));
+        Assert.Equal([21L, 12, 13, 14, 15, 16], row._UserRuneList);
+    }
+}

@@ -1,0 +1,103 @@
+// The start-up and chat commands against the running local game server through the client's
+// own requests and parsers: the plain patch check, the default-key switches, the daily check,
+// the one-time restore and the block toggle between two real players.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class StartupCommandTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-startup-" + Guid.NewGuid().ToString("N"));
+    readonly GameServer _server;
+
+    public StartupCommandTests()
+    {
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite") });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        LoginDeviceInfo._ClientPatchVersion = PatchCommands.PatchVersion;
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    static bool? Await(GameClientRig rig, Action<Action<bool, object?>> send)
+    {
+        bool? result = null;
+        send((ok, _) => result = ok);
+        rig.Pump(() => result != null || rig.Dialogs.Count > 0 || rig.Restarts > 0);
+        return result;
+    }
+
+    long Login(GameClientRig rig, string device)
+    {
+        Assert.True(Await(rig, done => HttpManager.Request_Login(device, done)));
+        return PlayerManager._UserTable!._UserInfoTable!._account_id;
+    }
+
+    [Fact]
+    public void Patch_check_travels_plain_and_the_switches_and_patch_data_use_the_default_key()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        _ = RuntimeControlManager._instance;
+        LoginDeviceInfo._ClientPatchVersion = PatchCommands.PatchVersion;
+        Assert.True(Await(rig, HttpManager.Request_CheckPatch));
+        Login(rig, "device-patch");
+        // Queued after a login, the patch data goes out under the default key again.
+        HttpManager._ServerPatchVersion = "";
+        Assert.True(Await(rig, HttpManager.Request_GetPatchData));
+        Assert.Equal(PatchCommands.PatchVersion, HttpManager._ServerPatchVersion);
+        Assert.True(Await(rig, HttpManager.Request_RuntimeControlData));
+        LoginDeviceInfo._ClientPatchVersion = "0.9.0";
+        Assert.NotEqual(true, Await(rig, HttpManager.Request_CheckPatch));
+        RuntimeControlManager.Destroy();
+    }
+
+    [Fact]
+    public void A_refused_login_is_answered_under_the_default_key_with_the_command_echoed()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        // No device id: refused, and the error envelope deciphers and unpacks as the login's reply would.
+        List<bool> done = rig.Queue("Login", d => d._isUseGZip = true);
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.BAD_REQUEST, rig.Dialogs[0]._Code);
+        Assert.DoesNotContain(rig.CrashReports, r => r.Contains("Decompress", StringComparison.Ordinal));
+        Assert.Equal([false], done);
+    }
+
+    [Fact]
+    public void Daily_check_restore_once_and_a_block_toggles_between_two_players()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long other = Login(rig, "device-other");
+        Login(rig, "device-me");
+        Assert.True(Await(rig, HttpManager.Request_CheckDaily));
+        Assert.True(Await(rig, HttpManager.Request_ContentsRestore));
+        long answered = (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!;
+        Assert.True(Await(rig, HttpManager.Request_ContentsRestore));
+        Assert.Equal(answered, (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!);
+
+        Assert.True(Await(rig, done => HttpManager.Request_ChatBlock(other, "other", done)));
+        Assert.Equal([other], PlayerManager._UserTable!._UserFriendTable._BlackPIDList);
+        Assert.True(Await(rig, HttpManager.Request_ChatBlockMemberList));
+        Assert.Equal(other, Assert.Single(PlayerManager._UserTable._UserFriendTable._BlackList)._player_id);
+        Assert.True(Await(rig, done => HttpManager.Request_ChatBlock(other, "other", done)));
+        Assert.Empty(PlayerManager._UserTable._UserFriendTable._BlackPIDList);
+        Assert.Equal(0L, (long)_server.Store.Scalar("SELECT COUNT(*) FROM chat_blocks")!);
+        // A block of a player who does not exist is refused and stores nothing.
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_ChatBlock(987654, "nobody", done)));
+        Assert.Equal(0L, (long)_server.Store.Scalar("SELECT COUNT(*) FROM chat_blocks")!);
+    }
+}
