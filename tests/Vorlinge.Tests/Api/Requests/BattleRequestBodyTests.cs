@@ -1,0 +1,53 @@
+// The bodies the battle requests write, key by key and in order, with their reply flags: the
+// card uses only when there are some, and only the player's own.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleRequestBodyTests
+{
+    static readonly BattleRecordUse[] Uses =
+    [
+        new() { Frame = 12, Side = "army", Card = 1001 },
+        new() { Frame = 40, Side = "enemy", Card = 1006 },
+        new() { Frame = 41, Side = "army", Card = 1002, Skill = "ACTIVE1" },
+    ];
+
+    public static TheoryData<string, string, bool, string> Cases => new()
+    {
+        { "PracticeStart", "PracticeStart", true, "{}" },
+        { "PracticeEnd", "PracticeEnd", false, "{}" },
+        { "PracticeEnd judged", "PracticeEnd", false,
+            """{"game_result":1,"star_count":2,"match_id":"m-7","uses":[{"frame":12,"card":1001},{"frame":41,"card":1002,"skill":"ACTIVE1"}]}""" },
+        { "PracticeEnd judged, no uses", "PracticeEnd", false, """{"game_result":0,"star_count":0,"match_id":"m-7"}""" },
+        { "BattleState", "BattleState", false, "{}" },
+    };
+
+    static void Send(string form)
+    {
+        switch (form)
+        {
+            case "PracticeStart": HttpManager.Request_PracticeStart(null); break;
+            case "PracticeEnd": HttpManager.Request_PracticeEnd(null); break;
+            case "PracticeEnd judged": HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, null); break;
+            case "PracticeEnd judged, no uses": HttpManager.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], null); break;
+            case "BattleState": HttpManager.Request_ArenaBattleState(false, null); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Body_keys_in_order(string form, string command, bool gzip, string body)
+    {
+        using var rig = new GameClientRig();
+        Send(form);
+        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+        Assert.Equal(command, data._type);
+        Assert.Equal(gzip, data._isUseGZip);
+        Assert.Equal(body, data._send.ToJsonString());
+    }
+}
