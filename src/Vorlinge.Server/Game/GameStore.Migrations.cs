@@ -71,14 +71,15 @@ public sealed partial class GameStore
         // 3: the battles the server started, with what it needs to judge their end.
         """
         CREATE TABLE battles (
-            match_id TEXT PRIMARY KEY,
+            match_id TEXT NOT NULL,
             player_id INTEGER NOT NULL REFERENCES players(id),
             mode TEXT NOT NULL,
             record TEXT NOT NULL,
             state INTEGER NOT NULL DEFAULT 100,
             result INTEGER NOT NULL DEFAULT -1,
             created_at INTEGER NOT NULL,
-            ended_at INTEGER NOT NULL DEFAULT 0
+            ended_at INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (match_id, player_id)
         );
         CREATE INDEX battles_by_player ON battles(player_id, state, created_at);
         """,

@@ -176,6 +176,7 @@ public sealed class MatchServer : LoopbackListener
         if (other != null)
             await Complete(other, matchId, type, Team.BLUE, stop).ConfigureAwait(false);
         await Complete(p, matchId, type, other == null ? Team.BLUE : Team.RED, stop).ConfigureAwait(false);
+        _options.Matched?.Invoke(matchId, other?.AccountID ?? p.AccountID, other == null ? 0 : p.AccountID, relay);
         Write($"match: {matchId} ({type}) complete, relay {relay}");
     }
 

@@ -26,4 +26,7 @@ public sealed class MatchServerOptions
     public long EstimatedTime { get; init; } = 5;
 
     public Action<string>? Log { get; init; }
+
+    /// <summary>Told of each completed match: its id, the blue and the red account (0 for a computer side) and the relay address.</summary>
+    public Action<string, long, long, string>? Matched { get; init; }
 }

@@ -73,14 +73,28 @@ public sealed class BattleCommands : GameCommandFamily
         };
     }
 
-    // An open practice battle cannot be rejoined (it has no relay): it is answered as ended, and
-    // the client reports it lost through the practice end.
+    // The player's latest open battle. A relay battle runs for a while after its start and is
+    // rejoined at its relay; an offline practice cannot be rejoined and is answered as ended, so
+    // the client reports it lost through its end.
     static JsonObject BattleState(GameCommandContext context)
     {
-        long player = context.PlayerId;
-        if (OpenBattle(context, player, "PRACTICE") is not { } battle)
+        using SqliteCommand command = context.Sql(
+            "SELECT match_id, mode, record, created_at FROM battles WHERE player_id = $p AND state = $s ORDER BY created_at DESC, rowid DESC LIMIT 1",
+            ("$p", context.PlayerId), ("$s", StateRunning));
+        using SqliteDataReader reader = command.ExecuteReader();
+        if (!reader.Read())
             return new JsonObject { ["state"] = 0 };
-        return new JsonObject { ["match_id"] = battle.Item1, ["state"] = StateEnded };
+        var reply = new JsonObject { ["match_id"] = reader.GetString(0) };
+        if (reader.GetString(1) == "PRACTICE" || context.NowSeconds - reader.GetInt64(3) > ArenaCommands.RunningSeconds)
+        {
+            reply["state"] = StateEnded;
+            return reply;
+        }
+        JsonNode? relay = JsonNode.Parse(reader.GetString(2));
+        reply["battle_mode"] = relay?["battle_mode"]?.DeepClone();
+        reply["address"] = relay?["address"]?.DeepClone();
+        reply["state"] = StateRunning;
+        return reply;
     }
 
     static JsonObject PracticeEnd(GameCommandContext context)
@@ -169,10 +183,10 @@ public sealed class BattleCommands : GameCommandFamily
     }
 
     static void Close(GameCommandContext context, string matchId, int result) =>
-        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m",
-            ("$s", StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId));
+        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
+            ("$s", StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId));
 
-    static List<long> DeckOf(GameCommandContext context, long player)
+    internal static List<long> DeckOf(GameCommandContext context, long player)
     {
         var ids = new List<long>();
         using SqliteCommand command = context.Sql("SELECT monster_id FROM deck_slots WHERE player_id = $p AND deck_index = 0 ORDER BY slot", ("$p", player));
@@ -182,7 +196,7 @@ public sealed class BattleCommands : GameCommandFamily
         return ids;
     }
 
-    static (string, int, int) Header(GameCommandContext context, long player)
+    internal static (string, int, int) Header(GameCommandContext context, long player)
     {
         using SqliteCommand command = context.Sql("SELECT name, level, trophy FROM players WHERE id = $p", ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();

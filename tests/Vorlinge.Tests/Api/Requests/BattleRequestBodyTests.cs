@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Net.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -25,6 +26,9 @@ public sealed class BattleRequestBodyTests
             """{"game_result":1,"star_count":2,"match_id":"m-7","uses":[{"frame":12,"card":1001},{"frame":41,"card":1002,"skill":"ACTIVE1"}]}""" },
         { "PracticeEnd judged, no uses", "PracticeEnd", false, """{"game_result":0,"star_count":0,"match_id":"m-7"}""" },
         { "BattleState", "BattleState", false, "{}" },
+        { "ArenaStart", "ArenaStart", true, """{"match_id":"m-7"}""" },
+        { "NormalStart", "NormalStart", true, """{"match_id":"m-7"}""" },
+        { "Team2vs2Start", "Team2vs2Start", true, """{"match_id":"m-7"}""" },
     };
 
     static void Send(string form)
@@ -36,6 +40,9 @@ public sealed class BattleRequestBodyTests
             case "PracticeEnd judged": HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, null); break;
             case "PracticeEnd judged, no uses": HttpManager.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], null); break;
             case "BattleState": HttpManager.Request_ArenaBattleState(false, null); break;
+            case "ArenaStart": HttpManager.Request_ArenaStart(null); break;
+            case "NormalStart": HttpManager.Request_NormalStart(null); break;
+            case "Team2vs2Start": HttpManager.Request_Team2vs2Start(null); break;
         }
     }
 
@@ -44,7 +51,9 @@ public sealed class BattleRequestBodyTests
     public void Body_keys_in_order(string form, string command, bool gzip, string body)
     {
         using var rig = new GameClientRig();
+        ArenaMatchingManager._ArenaMatchTable._match_id = "m-7";
         Send(form);
+        ArenaMatchingManager._ArenaMatchTable.Reset();
         HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
         Assert.Equal(command, data._type);
         Assert.Equal(gzip, data._isUseGZip);

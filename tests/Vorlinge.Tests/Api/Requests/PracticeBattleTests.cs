@@ -13,6 +13,7 @@ using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;
 
@@ -33,14 +34,6 @@ public sealed class PracticeBattleTests : IDisposable
         _server.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, true);
-    }
-
-    static bool? Await(GameClientRig rig, Action<Action<bool, object?>> send)
-    {
-        bool? result = null;
-        send((ok, _) => result = ok);
-        rig.Pump(() => result != null || rig.Dialogs.Count > 0, 120_000);
-        return result;
     }
 
     long Mana(long player) => (long)(_server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
