@@ -32,10 +32,9 @@ public sealed class ArenaCommands : GameCommandFamily
         long opponent = match.Blue == player ? match.Red : match.Blue;
 
         var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
-        List<long> theirs = opponent == 0
-            ? context.Starter.MonsterIds.Where(id => !own.Monsters.Contains(id)).Take(BattleCommands.ComputerDeckSize).ToList()
-            : BattleCommands.DeckOf(context, opponent);
-        var other = new BattleRecordDeck { Monsters = theirs, Ai = opponent == 0 };
+        BattleRecordDeck other = opponent == 0
+            ? BattleCommands.ComputerDeck(own)
+            : new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };
 
         var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode };
         context.Execute(

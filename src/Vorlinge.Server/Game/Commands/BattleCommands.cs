@@ -23,8 +23,6 @@ public sealed class BattleCommands : GameCommandFamily
     /// <summary>Mana a won practice battle gives.</summary>
     public const long PracticeWinMana = 50;
 
-    /// <summary>The computer's side of a practice battle has this many monsters at most.</summary>
-    public const int ComputerDeckSize = 5;
 
     /// <summary>No battle has room for more card uses than this.</summary>
     public const int MaxUses = 4096;
@@ -47,12 +45,11 @@ public sealed class BattleCommands : GameCommandFamily
         var army = new BattleRecordDeck { Monsters = DeckOf(context, player) };
         if (army.Monsters.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no deck");
-        var computer = context.Starter.MonsterIds.Where(id => !army.Monsters.Contains(id)).Take(ComputerDeckSize).ToList();
-        var enemy = new BattleRecordDeck { Monsters = computer.Count > 0 ? computer : [.. army.Monsters], Ai = true };
+        BattleRecordDeck enemy = ComputerDeck(army);
         var record = new BattleRecord
         {
             Mode = "PRACTICE",
-            Seed = BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)),
+            Seed = context.Options.BattleSeeds?.Invoke() ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)),
             Army = army,
             Enemy = enemy,
         };
@@ -120,6 +117,8 @@ public sealed class BattleCommands : GameCommandFamily
             BattleRecord record = BattleRecord.Parse(battle.recordJson, out string stored)
                 ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stored battle is unreadable: " + stored);
             record.Uses = uses;
+            // On auto the card AI played the player's side, from the same seed.
+            record.Army!.Ai = context.Body["auto"] is JsonValue auto && auto.GetValueKind() == JsonValueKind.True;
             if (record.Check() is { } wrong)
                 throw GameCommandException.BadRequest(wrong);
             BattleVerdict verdict = new BattleJudge(context.Options.ContentRoot!).Run(record.ToJson(), out string error)
@@ -185,6 +184,10 @@ public sealed class BattleCommands : GameCommandFamily
     static void Close(GameCommandContext context, string matchId, int result) =>
         context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
             ("$s", StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId));
+
+    // The computer fights with the player's own cards: a fair practice whatever the collection holds.
+    internal static BattleRecordDeck ComputerDeck(BattleRecordDeck player) =>
+        new() { Monsters = [.. player.Monsters], Spells = [.. player.Spells], Enchant = player.Enchant, Ai = true };
 
     internal static List<long> DeckOf(GameCommandContext context, long player)
     {

@@ -42,9 +42,12 @@ public partial class HttpManager
     public static void Request_PracticeEnd(Action<bool, object?>? success_func) =>
         SendSimple("PracticeEnd", false, null, OnReceive_PracticeEnd, success_func);
 
-    /// <summary>Reports the practice battle's result with the player's card uses, as they were played, for the server's re-run.</summary>
+    /// <summary>
+    /// Reports the practice battle's result with the player's card uses, as they were played, for
+    /// the server's re-run; <paramref name="auto"/> when the player's side was played by the card AI.
+    /// </summary>
     public static void Request_PracticeEnd(BATTLE_RESULT result, int starCount, string match_id, IReadOnlyList<BattleRecordUse> uses,
-        Action<bool, object?>? success_func)
+        bool auto, Action<bool, object?>? success_func)
     {
         HttpData? data = GetData("PracticeEnd", false, false);
         if (data == null)
@@ -64,6 +67,8 @@ public partial class HttpManager
             }
             data.SetData("uses", list);
         }
+        if (auto)
+            data.SetData("auto", true);
         data.SetData(null, OnReceive_PracticeEnd, success_func);
     }
 

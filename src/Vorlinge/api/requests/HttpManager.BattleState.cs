@@ -102,7 +102,7 @@ public partial class HttpManager
         switch (PlayerManager._arena_mode)
         {
             case ARENA_MODE.PRACTICE:
-                Request_PracticeEnd(result, starCount, matchId, [], completion);
+                Request_PracticeEnd(result, starCount, matchId, [], false, completion);
                 break;
             default:
                 _BattleLog($"battle end: no end command for arena mode {PlayerManager._arena_mode}");

@@ -1,5 +1,5 @@
 // The battle description of a prepared practice match: the seed the start gave, the player's
-// deck as the army and the computer's deck, played by the card AI, as the enemy. The server
+// deck as the army (played by the card AI on auto) and the computer's deck, played by the card AI, as the enemy. The server
 // builds the same description from what it kept, so both sides run the same battle.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -9,11 +9,11 @@ namespace Vorlinge.Api.Requests;
 
 public static class PracticeBattle
 {
-    public static BattleRecord RecordOf(ArenaReadyTable ready, ulong seed, IEnumerable<BattleRecordUse>? uses = null) => new()
+    public static BattleRecord RecordOf(ArenaReadyTable ready, ulong seed, bool auto, IEnumerable<BattleRecordUse>? uses = null) => new()
     {
         Mode = "PRACTICE",
         Seed = seed,
-        Army = DeckOf(ready._atk_table, ai: false),
+        Army = DeckOf(ready._atk_table, ai: auto),
         Enemy = DeckOf(ready._def_table, ai: true),
         Uses = uses?.ToList() ?? [],
     };

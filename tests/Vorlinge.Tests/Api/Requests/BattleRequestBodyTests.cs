@@ -24,7 +24,7 @@ public sealed class BattleRequestBodyTests
         { "PracticeEnd", "PracticeEnd", false, "{}" },
         { "PracticeEnd judged", "PracticeEnd", false,
             """{"game_result":1,"star_count":2,"match_id":"m-7","uses":[{"frame":12,"card":1001},{"frame":41,"card":1002,"skill":"ACTIVE1"}]}""" },
-        { "PracticeEnd judged, no uses", "PracticeEnd", false, """{"game_result":0,"star_count":0,"match_id":"m-7"}""" },
+        { "PracticeEnd judged, no uses, on auto", "PracticeEnd", false, """{"game_result":0,"star_count":0,"match_id":"m-7","auto":true}""" },
         { "BattleState", "BattleState", false, "{}" },
         { "ArenaStart", "ArenaStart", true, """{"match_id":"m-7"}""" },
         { "NormalStart", "NormalStart", true, """{"match_id":"m-7"}""" },
@@ -37,8 +37,8 @@ public sealed class BattleRequestBodyTests
         {
             case "PracticeStart": HttpManager.Request_PracticeStart(null); break;
             case "PracticeEnd": HttpManager.Request_PracticeEnd(null); break;
-            case "PracticeEnd judged": HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, null); break;
-            case "PracticeEnd judged, no uses": HttpManager.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], null); break;
+            case "PracticeEnd judged": HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, false, null); break;
+            case "PracticeEnd judged, no uses, on auto": HttpManager.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], true, null); break;
             case "BattleState": HttpManager.Request_ArenaBattleState(false, null); break;
             case "ArenaStart": HttpManager.Request_ArenaStart(null); break;
             case "NormalStart": HttpManager.Request_NormalStart(null); break;

@@ -22,10 +22,11 @@ public sealed class PracticeBattleTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-practice-" + Guid.NewGuid().ToString("N"));
     readonly GameServer _server;
+    ulong _seed = 1;
 
     public PracticeBattleTests()
     {
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content });
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => _seed });
         _server.Start();
     }
 
@@ -45,9 +46,13 @@ public sealed class PracticeBattleTests : IDisposable
     static BattleRecordUse[] Tries(BattleRecord record) =>
         Enumerable.Range(0, 150).Select(i => new BattleRecordUse { Frame = 30 + 40 * i, Side = "army", Card = record.Army!.Monsters[i % record.Army.Monsters.Count] }).ToArray();
 
-    [Fact]
-    public void The_end_the_battle_reproduces_is_accepted_once_and_a_wrong_result_is_refused_without_a_change()
+    // Played by hand the computer wins; on auto, from seed 1, the player's side does.
+    [Theory]
+    [InlineData(false, 2ul, BATTLE_RESULT.LOSE)]
+    [InlineData(true, 1ul, BATTLE_RESULT.WIN)]
+    public void The_end_the_battle_reproduces_is_accepted_once_and_a_wrong_result_is_refused_without_a_change(bool auto, ulong seed, BATTLE_RESULT expected)
     {
+        _seed = seed;
         using var timers = new TimerClock();
         BattleRecord record;
         HeadlessBattleResult played;
@@ -62,27 +67,31 @@ public sealed class PracticeBattleTests : IDisposable
             Assert.NotEmpty(ready._atk_table._BattleDeckTable!._UserMonsterList!);
             Assert.NotEmpty(ready._def_table!._BattleDeckTable!._UserMonsterList!);
             Assert.Equal(Vorlinge.App.Text.StringManager.GetStringTable(HttpManager.PracticeOpponentNameKey), ready._def_table._user_name);
-            record = PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed);
-            record.Uses = [.. Tries(record)];
+            record = PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto);
+            Assert.Equal(seed, record.Seed);
+            if (!auto)
+                record.Uses = [.. Tries(record)];
         }
         // The client's battle, headless, to its end.
         using (HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error))
             played = battle.Run();
-        Assert.NotEmpty(played.Played);
+        Assert.Equal(auto, played.Played.Count == 0);
         BATTLE_RESULT result = played.Outcome switch
         {
             GAME_STATE.WIN => BATTLE_RESULT.WIN,
             GAME_STATE.LOSE => BATTLE_RESULT.LOSE,
             _ => BATTLE_RESULT.DRAW,
         };
-        BATTLE_RESULT wrong = result == BATTLE_RESULT.WIN ? BATTLE_RESULT.LOSE : BATTLE_RESULT.WIN;
+        Assert.Equal(expected, result);
+        // A loss without card uses is a give-up and needs no re-run, so the wrong result is never that.
+        BATTLE_RESULT wrong = result == BATTLE_RESULT.WIN ? BATTLE_RESULT.DRAW : BATTLE_RESULT.WIN;
         string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
 
         using (var rig = new GameClientRig(_server.BaseUrl))
         {
             Assert.True(Await(rig, done => HttpManager.Request_Login("device-practice", done)));
             long mana = Mana(player);
-            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_PracticeEnd(wrong, 0, matchId, played.Played, done)));
+            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_PracticeEnd(wrong, 0, matchId, played.Played, auto, done)));
             Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
             rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
             rig.PumpIdle();
@@ -90,11 +99,11 @@ public sealed class PracticeBattleTests : IDisposable
             Assert.Equal(1, OpenPractices(player));
 
             rig.Dialogs.Clear();
-            Assert.True(Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, done)));
+            Assert.True(Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
             Assert.Equal(mana + (result == BATTLE_RESULT.WIN ? BattleCommands.PracticeWinMana : 0), Mana(player));
             Assert.Equal(0, OpenPractices(player));
             // The battle is closed: a second end has nothing to end.
-            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, done)));
+            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
             Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
         }
     }
