@@ -47,6 +47,7 @@ public sealed class LocalServers : IDisposable
             {
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
+                AloneWait = TimeSpan.FromSeconds(5),
             });
             match.Start(0);
             probe = new ProbeServer();
