@@ -1,6 +1,7 @@
 // The login chain: each command starts when the previous one succeeded, and the chain stops at
 // the first failure. When it completes the heartbeat is armed. The application shell starts it
-// after the title step and reads its log for the login screen.
+// after the title step and reads its log for the login screen. Steps that depend on what the
+// player has opened (the inn missions, the guild bundle) join when their contents exist.
 using Vorlinge.Api.Core;
 
 namespace Vorlinge.Api.Requests;
@@ -73,6 +74,7 @@ public sealed class LoginChain
     void Complete()
     {
         HttpBackManager._instance?.OnRegisterHeartBeat();
+        PlayerManager.SettingGuildAssistPointReset();
         Finish(true, "complete");
     }
 

@@ -99,6 +99,7 @@ public sealed class LoginChainTests : IDisposable
         Assert.Equal(ChainOrder.Length - 2, (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!);
         // The chain armed the heartbeat.
         Assert.NotNull(ut._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+        Assert.NotNull(ut._UserRefreshTimeTable.GetData(REFRESH_ID.GUILD_ASSIST_POINT_RESET_TIME));
 
         LoginChain second = Run(rig, "device-chain");
         Assert.Equal(ChainOrder, second.Log);
@@ -113,6 +114,21 @@ public sealed class LoginChainTests : IDisposable
     }
 
     const int SessionKeyLength = Vorlinge.Server.Game.Commands.SessionCommands.WebKeyLength;
+
+    [Fact]
+    public void A_refused_platform_login_stops_the_chain_and_its_report_holds_no_token_or_device_id()
+    {
+        using var timers = new TimerClock();
+        using var rig = Client();
+        LoginChain chain = LoginChain.Start("", 77, "TOPSECRET-TOKEN");
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Pump(() => chain.Result != null);
+        Assert.Equal(["failed: Login"], chain.Log);
+        Assert.NotEmpty(rig.CrashReports);
+        Assert.DoesNotContain(rig.CrashReports, r => r.Contains("TOPSECRET", StringComparison.Ordinal));
+        Assert.False(HttpManager._IsLoginProcess);
+    }
 
     [Fact]
     public void A_failed_step_stops_the_chain_and_a_failed_user_list_clears_the_flags_it_sent()

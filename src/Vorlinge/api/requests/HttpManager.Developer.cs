@@ -1,0 +1,50 @@
+// Developer commands for test servers, all through "AdminMsg". They exist only in developer
+// builds: a release build refuses each at once (the callback gets false, nothing is sent), and
+// a server must refuse them for ordinary accounts whatever a client sends.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static void Request_AdminMsg(string operation, string? parameters, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? callback)
+    {
+        if (!LoginDeviceInfo._IsDeveloperBuild)
+        {
+            callback?.Invoke(false, null);
+            return;
+        }
+        HttpData? data = GetData("AdminMsg", false, false);
+        if (data == null)
+            return;
+        data.SetData("cheat_msg", operation);
+        if (parameters != null)
+            data.SetData("parameters", parameters);
+        data.SetData(null, onReceive, callback);
+    }
+
+    public static void Request_Add(int type, int value, int count, Action<bool, object?>? callback) =>
+        Request_AdminMsg("add", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{type},{value},{count}"), OnReceive_Add, callback);
+
+    public static void Request_DelAccount(Action<bool, object?>? callback) => Request_AdminMsg("del_account", "", null, callback);
+
+    /// <summary>The title loses its tabs, line breaks and backslashes.</summary>
+    public static void Request_SendMail(string title, Action<bool, object?>? callback) =>
+        Request_AdminMsg("send_mail", new string([.. (title ?? "").Where(static c => c is not ('\t' or '\r' or '\n' or '\\'))]), null, callback);
+
+    public static void Request_SkipFixedDummy(Action<bool, object?>? callback) => Request_AdminMsg("fixed_dummy", "", null, callback);
+
+    public static void Request_EmoticonDetach(Action<bool, object?>? callback) => Request_AdminMsg("detach_emoticon", null, null, callback);
+
+    public static void Request_ServerChatToAll(string message, Action<bool, object?>? callback) =>
+        Request_AdminMsg("send_chat_all", message ?? "", null, callback);
+
+    public static void OnReceive_Add(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable is not { } ut)
+            return;
+        OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_MonsterTable(ut._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
+    }
+}
