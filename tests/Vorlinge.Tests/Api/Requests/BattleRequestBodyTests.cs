@@ -1,9 +1,11 @@
 // The bodies the battle requests write, key by key and in order, with their reply flags: the
-// card uses only when there are some, and only the player's own.
+// card uses only when there are some, and only the player's own; and the local server's
+// handler of each command frames its reply the same way.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Game;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -58,5 +60,8 @@ public sealed class BattleRequestBodyTests
         Assert.Equal(command, data._type);
         Assert.Equal(gzip, data._isUseGZip);
         Assert.Equal(body, data._send.ToJsonString());
+        // The local server serves the command with the same framing, after a login.
+        GameCommandTable.Entry entry = GameCommandTable.CreateDefault().Find(command) ?? throw new Xunit.Sdk.XunitException("no handler for " + command);
+        Assert.Equal((gzip, false, true), (entry.GzipReply, entry.Plain, entry.NeedsSession));
     }
 }
