@@ -99,7 +99,10 @@ public sealed class PracticeBattleTests : IDisposable
             Assert.Equal(1, OpenPractices(player));
 
             rig.Dialogs.Clear();
+            var session = PlayerManager._UserTable;
             Assert.True(Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
+            // The server's re-run ran in a copy of the game of its own: this process's player state is untouched.
+            Assert.Same(session, PlayerManager._UserTable);
             Assert.Equal(mana + (result == BATTLE_RESULT.WIN ? BattleCommands.PracticeWinMana : 0), Mana(player));
             Assert.Equal(0, OpenPractices(player));
             // The battle is closed: a second end has nothing to end.
