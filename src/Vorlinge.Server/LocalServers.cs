@@ -26,8 +26,10 @@ public sealed class LocalServers : IDisposable
 
     public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log)
     {
+        var matches = new Vorlinge.Server.Game.Battles.MatchBook();
         var game = new GameServer(new GameServerOptions
         {
+            Matches = matches,
             DatabasePath = DatabasePath(dataFolder),
             ContentRoot = contentRoot,
             Log = log,
@@ -40,7 +42,13 @@ public sealed class LocalServers : IDisposable
             game.Start();
             relay = new RelayServer(new RelayServerOptions { Log = log });
             relay.Start(0);
-            match = new MatchServer();
+            // The match server hands out the relay that really listens, and tells the game server its pairs.
+            match = new MatchServer(new MatchServerOptions
+            {
+                RelayAddress = $"127.0.0.1:{relay.Port}",
+                Matched = matches.Add,
+                AloneWait = TimeSpan.FromSeconds(5),
+            });
             match.Start(0);
             probe = new ProbeServer();
             probe.Start(0);

@@ -34,6 +34,12 @@ public sealed class GameServerOptions
         [2] = 100, // crystal
     };
 
+    /// <summary>The seed of each battle the server starts; none draws a random one.</summary>
+    public Func<ulong>? BattleSeeds { get; set; }
+
+    /// <summary>The matches the match server paired; none refuses every matched start.</summary>
+    public Vorlinge.Server.Game.Battles.MatchBook? Matches { get; set; }
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

@@ -78,6 +78,21 @@ public sealed partial class GameStore
         );
         CREATE INDEX inapp_receipts_by_player ON inapp_receipts(player_id);
         """,
+        // 4: the battles the server started, with what it needs to judge their end.
+        """
+        CREATE TABLE battles (
+            match_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            mode TEXT NOT NULL,
+            record TEXT NOT NULL,
+            state INTEGER NOT NULL DEFAULT 100,
+            result INTEGER NOT NULL DEFAULT -1,
+            created_at INTEGER NOT NULL,
+            ended_at INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (match_id, player_id)
+        );
+        CREATE INDEX battles_by_player ON battles(player_id, state, created_at);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

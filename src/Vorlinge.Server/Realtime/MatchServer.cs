@@ -23,11 +23,14 @@ public sealed class MatchServer : LoopbackListener
     readonly List<Player> _waiting = new();
     readonly List<Registration> _registrations = new();
     int _matchCount;
+    readonly Timer? _aloneTimer;
 
     public MatchServer(MatchServerOptions? options = null)
     {
         _options = options ?? new MatchServerOptions();
         Log = _options.Log;
+        if (_options.AloneWait != null)
+            _aloneTimer = new Timer(_ => MatchAlone(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
     public readonly record struct Registration(long AccountID, int MessageId, long DeckID, long[] Latencies);
@@ -52,6 +55,7 @@ public sealed class MatchServer : LoopbackListener
         public long AccountID;
         public int RegisteredWith;
         public bool Matched;
+        public DateTime WaitingSince;
     }
 
     static byte[] Key => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
@@ -163,6 +167,7 @@ public sealed class MatchServer : LoopbackListener
                 other = _waiting.FirstOrDefault(w => w != p && w.RegisteredWith == r.MessageId && !w.Matched);
                 if (other == null)
                 {
+                    p.WaitingSince = _options.Clock();
                     _waiting.Add(p);
                     return;
                 }
@@ -173,10 +178,61 @@ public sealed class MatchServer : LoopbackListener
         }
         string matchId = $"local-match-{Interlocked.Increment(ref _matchCount)}";
         MatchType type = other == null ? MatchType.AI : MatchType.USER;
+        // The game server knows the match before either player can ask it to start.
+        _options.Matched?.Invoke(matchId, other?.AccountID ?? p.AccountID, other == null ? 0 : p.AccountID, relay);
         if (other != null)
             await Complete(other, matchId, type, Team.BLUE, stop).ConfigureAwait(false);
         await Complete(p, matchId, type, other == null ? Team.BLUE : Team.RED, stop).ConfigureAwait(false);
         Write($"match: {matchId} ({type}) complete, relay {relay}");
+    }
+
+    /// <summary>Players waiting for a second player right now.</summary>
+    public int WaitingCount
+    {
+        get
+        {
+            lock (_lock)
+                return _waiting.Count;
+        }
+    }
+
+    /// <summary>Matches every player who has waited alone for the alone wait with the computer; gives how many.</summary>
+    public int MatchAlone()
+    {
+        if (_options.AloneWait is not TimeSpan wait)
+            return 0;
+        List<Player> alone;
+        lock (_lock)
+        {
+            DateTime now = _options.Clock();
+            alone = _waiting.Where(w => !w.Matched && now - w.WaitingSince >= wait).ToList();
+            foreach (Player p in alone)
+            {
+                _waiting.Remove(p);
+                p.Matched = true;
+            }
+        }
+        foreach (Player p in alone)
+        {
+            string matchId = $"local-match-{Interlocked.Increment(ref _matchCount)}";
+            try
+            {
+                _options.Matched?.Invoke(matchId, p.AccountID, 0, _options.RelayAddress);
+                Complete(p, matchId, MatchType.AI, Team.BLUE, CancellationToken.None).GetAwaiter().GetResult();
+                Write($"match: {matchId} ({MatchType.AI}) complete after waiting alone");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or System.Net.Sockets.SocketException)
+            {
+                Write($"match: {matchId} not delivered: {e.GetType().Name}");
+            }
+        }
+        return alone.Count;
+    }
+
+    public override void Dispose()
+    {
+        _aloneTimer?.Dispose();
+        base.Dispose();
     }
 
     Task Complete(Player p, string matchId, MatchType type, Team team, CancellationToken stop) =>

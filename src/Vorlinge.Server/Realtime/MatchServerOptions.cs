@@ -26,4 +26,13 @@ public sealed class MatchServerOptions
     public long EstimatedTime { get; init; } = 5;
 
     public Action<string>? Log { get; init; }
+
+    /// <summary>A player waiting this long alone meets the computer; none waits for a second player however long it takes.</summary>
+    public TimeSpan? AloneWait { get; init; }
+
+    /// <summary>The clock the alone wait is measured by.</summary>
+    public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
+
+    /// <summary>Told of each completed match: its id, the blue and the red account (0 for a computer side) and the relay address.</summary>
+    public Action<string, long, long, string>? Matched { get; init; }
 }

@@ -30,7 +30,6 @@ public sealed class StartupCommands : GameCommandFamily
     public override void Register(GameCommandTable table)
     {
         table.Add("UserInfoList", UserInfoList, gzipReply: true);
-        table.Add("BattleState", static c => { _ = c.PlayerId; return new JsonObject { ["state"] = 0 }; });
         table.Add("ArenaInfo", ArenaInfo);
         table.Add("ShopProductList", ShopProductList, gzipReply: true);
         table.Add("SeasonInfoList", static c => { _ = c.PlayerId; return new JsonObject(); });

@@ -19,6 +19,7 @@ public partial class HttpManager
         int state = 0;
         JsonRead.Int(reply, "state", ref state);
         _BattleState = state;
+        OnReceive_ArenaBattleState(reply, sent, true);
     }
 
     /// <summary>The arena season's start and end ticks of the last arena header.</summary>

@@ -1,0 +1,28 @@
+// The deck object every battle start answers for each side: the owner's public header, its
+// ranking and guild, the deck's cards and boosters and its emoticon slots.
+using System.Text.Json.Nodes;
+using Vorlinge.Battle.Simulation;
+
+namespace Vorlinge.Server.Game.Battles;
+
+public static class BattleDeckObject
+{
+    public static JsonObject Of(long accountId, string name, int level, int trophy, BattleRecordDeck deck)
+    {
+        var monsters = new JsonArray();
+        foreach (long id in deck.Monsters)
+            monsters.Add(new JsonObject { ["monster_id"] = id, ["enchant"] = deck.Enchant });
+        var spells = new JsonArray();
+        foreach (int id in deck.Spells)
+            spells.Add(new JsonObject { ["spell_id"] = id });
+        return new JsonObject
+        {
+            ["user"] = new JsonObject { ["account_id"] = accountId, ["name"] = name, ["level"] = level, ["trophy"] = trophy },
+            ["ranking"] = 0,
+            ["guild_base"] = null,
+            ["deck_record"] = new JsonObject { ["monsters"] = monsters, ["spells"] = spells },
+            ["booster_infos"] = new JsonArray(),
+            ["emotions"] = new JsonArray(),
+        };
+    }
+}

@@ -1,0 +1,15 @@
+// What a re-run battle came to: the outcome as the battle states it (0 undecided at the frame
+// limit, 1 the army won, 2 it lost, 3 a draw), the last frame, its state hash and how many of
+// the reported card uses could not be played.
+namespace Vorlinge.Server.Game.Battles;
+
+public sealed record BattleVerdict(int Outcome, int FinalFrame, ulong FinalHash, int RefusedUses)
+{
+    /// <summary>The army's battle result (0 lose, 1 win, 2 draw) the outcome gives; an undecided battle counts as a draw.</summary>
+    public int ArmyResult => Outcome switch
+    {
+        1 => 1,
+        2 => 0,
+        _ => 2,
+    };
+}

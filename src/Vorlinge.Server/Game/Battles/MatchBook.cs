@@ -1,0 +1,19 @@
+// The matches the match server paired, as the game server's starts look them up: the match id,
+// the accounts of its two sides (0 for a computer opponent) and the relay it plays on. Shared
+// by the local peers of one process.
+using System.Collections.Concurrent;
+
+namespace Vorlinge.Server.Game.Battles;
+
+public sealed class MatchBook
+{
+    public sealed record Match(string MatchId, long Blue, long Red, string RelayAddress);
+
+    readonly ConcurrentDictionary<string, Match> _matches = new(StringComparer.Ordinal);
+
+    public void Add(string matchId, long blue, long red, string relayAddress) => _matches[matchId] = new Match(matchId, blue, red, relayAddress);
+
+    /// <summary>The match of that id when the account plays in it; null otherwise.</summary>
+    public Match? Find(string matchId, long account) =>
+        _matches.TryGetValue(matchId, out Match? match) && account != 0 && (match.Blue == account || match.Red == account) ? match : null;
+}

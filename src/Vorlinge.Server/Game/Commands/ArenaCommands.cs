@@ -1,0 +1,60 @@
+// The starts of the battles the match server paired (ranked arena, normal and two-versus-two):
+// the start names the match, the server checks that the player plays in it, answers both sides'
+// decks and the relay's "host:port", and keeps the battle open so that a player who drops out
+// can be sent back to its relay.
+using System.Text.Json.Nodes;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game.Battles;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ArenaCommands : GameCommandFamily
+{
+    /// <summary>A relay battle counts as running this long after its start: its time limit and the relay's rejoin window.</summary>
+    public const long RunningSeconds = 10 * 60;
+
+    // The relay's numbering of the match modes.
+    const int PvpRegular = 0, PvpTeam2vs2 = 3, PvpNormal = 5;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ArenaStart", c => Start(c, "ARENA", PvpRegular), gzipReply: true);
+        table.Add("NormalStart", c => Start(c, "NORMAL", PvpNormal), gzipReply: true);
+        table.Add("Team2vs2Start", c => Start(c, "TEAM2VS2", PvpTeam2vs2), gzipReply: true);
+    }
+
+    static JsonObject Start(GameCommandContext context, string mode, int battleMode)
+    {
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
+        long opponent = match.Blue == player ? match.Red : match.Blue;
+
+        var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
+        BattleRecordDeck other = opponent == 0
+            ? BattleCommands.ComputerDeck(own)
+            : new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };
+
+        var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode };
+        context.Execute(
+            """
+            INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, $mode, $r, $s, $t)
+            ON CONFLICT (match_id, player_id) DO NOTHING
+            """,
+            ("$m", matchId), ("$p", player), ("$mode", mode), ("$r", relay.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
+
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        (string otherName, int otherLevel, int otherTrophy) = opponent == 0 ? ("", level, 0) : BattleCommands.Header(context, opponent);
+        var reply = new JsonObject
+        {
+            ["match_id"] = matchId,
+            ["address"] = match.RelayAddress,
+            ["deck"] = BattleDeckObject.Of(player, name, level, trophy, own),
+            ["opponent_deck"] = BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other),
+        };
+        if (mode == "ARENA")
+            reply["fixed_dummy"] = opponent == 0;
+        return reply;
+    }
+}

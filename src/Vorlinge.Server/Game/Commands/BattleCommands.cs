@@ -1,0 +1,208 @@
+// The offline battles the server starts and judges. A start picks the seed and both decks and
+// keeps them with the open battle; an end names the result and the player's card uses, and the
+// server re-runs the battle from what it kept with the same battle code. An end whose re-run
+// does not come to the reported result is refused and changes nothing; one that does closes
+// the battle and applies its rewards: the reward bundle first, then the wallet.
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game.Battles;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class BattleCommands : GameCommandFamily
+{
+    /// <summary>A battle the server started and has not closed.</summary>
+    public const int StateRunning = 100;
+
+    /// <summary>A battle closed by the server.</summary>
+    public const int StateEnded = 200;
+
+    /// <summary>Mana a won practice battle gives.</summary>
+    public const long PracticeWinMana = 50;
+
+
+    /// <summary>No battle has room for more card uses than this.</summary>
+    public const int MaxUses = 4096;
+
+    const int BattleResultLose = 0, BattleResultCancel = 3;
+    const int ManaCurrency = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("PracticeStart", PracticeStart, gzipReply: true);
+        table.Add("PracticeEnd", PracticeEnd);
+        table.Add("BattleState", BattleState);
+    }
+
+    static JsonObject PracticeStart(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        if (context.Options.ContentRoot == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this server has no battle content");
+        var army = new BattleRecordDeck { Monsters = DeckOf(context, player) };
+        if (army.Monsters.Count == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no deck");
+        BattleRecordDeck enemy = ComputerDeck(army);
+        var record = new BattleRecord
+        {
+            Mode = "PRACTICE",
+            Seed = context.Options.BattleSeeds?.Invoke() ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)),
+            Army = army,
+            Enemy = enemy,
+        };
+        string matchId = "practice-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
+        // A new start leaves no earlier practice open: it counts as abandoned.
+        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE player_id = $p AND mode = 'PRACTICE' AND state = $open",
+            ("$s", StateEnded), ("$r", BattleResultCancel), ("$t", context.NowSeconds), ("$p", player), ("$open", StateRunning));
+        context.Execute("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'PRACTICE', $r, $s, $t)",
+            ("$m", matchId), ("$p", player), ("$r", record.ToJson()), ("$s", StateRunning), ("$t", context.NowSeconds));
+
+        (string name, int level, int trophy) = Header(context, player);
+        return new JsonObject
+        {
+            ["match_id"] = matchId,
+            ["random_seed"] = unchecked((long)record.Seed),
+            ["deck"] = BattleDeckObject.Of(player, name, level, trophy, army),
+            ["opponent_deck"] = BattleDeckObject.Of(0, "", level, 0, enemy),
+        };
+    }
+
+    // The player's latest open battle. A relay battle runs for a while after its start and is
+    // rejoined at its relay; an offline practice cannot be rejoined and is answered as ended, so
+    // the client reports it lost through its end.
+    static JsonObject BattleState(GameCommandContext context)
+    {
+        using SqliteCommand command = context.Sql(
+            "SELECT match_id, mode, record, created_at FROM battles WHERE player_id = $p AND state = $s ORDER BY created_at DESC, rowid DESC LIMIT 1",
+            ("$p", context.PlayerId), ("$s", StateRunning));
+        using SqliteDataReader reader = command.ExecuteReader();
+        if (!reader.Read())
+            return new JsonObject { ["state"] = 0 };
+        var reply = new JsonObject { ["match_id"] = reader.GetString(0) };
+        if (reader.GetString(1) == "PRACTICE" || context.NowSeconds - reader.GetInt64(3) > ArenaCommands.RunningSeconds)
+        {
+            reply["state"] = StateEnded;
+            return reply;
+        }
+        JsonNode? relay = JsonNode.Parse(reader.GetString(2));
+        reply["battle_mode"] = relay?["battle_mode"]?.DeepClone();
+        reply["address"] = relay?["address"]?.DeepClone();
+        reply["state"] = StateRunning;
+        return reply;
+    }
+
+    static JsonObject PracticeEnd(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        (string matchId, string recordJson)? open = OpenBattle(context, player, "PRACTICE");
+        if (open is not { } battle)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no practice battle is open");
+        if (context.Body["match_id"] is JsonValue && context.RequiredString("match_id", 64) != battle.matchId)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that practice battle is not open");
+
+        // Without a result the battle is left: closed, with nothing to give.
+        if (context.Body["game_result"] is null)
+        {
+            Close(context, battle.matchId, BattleResultCancel);
+            return new JsonObject();
+        }
+        int reported = context.RequiredInt("game_result", 0, 3);
+        List<BattleRecordUse> uses = Uses(context.Body["uses"]);
+        // Giving up costs the player only: a loss with no card uses needs no re-run.
+        if (!(reported == BattleResultLose && uses.Count == 0))
+        {
+            BattleRecord record = BattleRecord.Parse(battle.recordJson, out string stored)
+                ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stored battle is unreadable: " + stored);
+            record.Uses = uses;
+            // On auto the card AI played the player's side, from the same seed.
+            record.Army!.Ai = context.Body["auto"] is JsonValue auto && auto.GetValueKind() == JsonValueKind.True;
+            if (record.Check() is { } wrong)
+                throw GameCommandException.BadRequest(wrong);
+            BattleVerdict verdict = new BattleJudge(context.Options.ContentRoot!).Run(record.ToJson(), out string error)
+                ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle cannot be re-run: " + error);
+            if (verdict.RefusedUses > 0 || verdict.ArmyResult != reported)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the card uses do not give the reported result");
+        }
+        Close(context, battle.matchId, reported);
+
+        var items = new JsonArray();
+        if (reported == 1)
+        {
+            context.Execute(
+                """
+                INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
+                ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
+                """,
+                ("$p", player), ("$c", ManaCurrency), ("$n", PracticeWinMana));
+            items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = ManaCurrency, ["item_count"] = PracticeWinMana });
+        }
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["assets"] = LoginCommands.CurrencyTotals(context, player),
+        };
+    }
+
+    static List<BattleRecordUse> Uses(JsonNode? node)
+    {
+        var uses = new List<BattleRecordUse>();
+        if (node is null)
+            return uses;
+        if (node is not JsonArray array || array.Count > MaxUses)
+            throw GameCommandException.BadRequest($"\"uses\" must be a list of at most {MaxUses} card uses");
+        foreach (JsonNode? element in array)
+        {
+            if (element is not JsonObject use
+                || use["frame"] is not JsonValue frame || frame.GetValueKind() != JsonValueKind.Number || !frame.TryGetValue(out int at)
+                || use["card"] is not JsonValue card || card.GetValueKind() != JsonValueKind.Number || !card.TryGetValue(out long id))
+                throw GameCommandException.BadRequest("a card use needs its \"frame\" and \"card\"");
+            string? skill = null;
+            if (use["skill"] is JsonValue s)
+            {
+                if (s.GetValueKind() != JsonValueKind.String || s.GetValue<string>().Length > 32)
+                    throw GameCommandException.BadRequest("a card use's \"skill\" must be a slot name");
+                skill = s.GetValue<string>();
+            }
+            // The computer plays its own side; a reported use is always the player's.
+            uses.Add(new BattleRecordUse { Frame = at, Side = "army", Card = id, Skill = skill });
+        }
+        return uses;
+    }
+
+    internal static (string, string)? OpenBattle(GameCommandContext context, long player, string mode)
+    {
+        using SqliteCommand command = context.Sql(
+            "SELECT match_id, record FROM battles WHERE player_id = $p AND mode = $m AND state = $s ORDER BY created_at DESC, rowid DESC LIMIT 1",
+            ("$p", player), ("$m", mode), ("$s", StateRunning));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetString(0), reader.GetString(1)) : null;
+    }
+
+    static void Close(GameCommandContext context, string matchId, int result) =>
+        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
+            ("$s", StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId));
+
+    // The computer fights with the player's own cards: a fair practice whatever the collection holds.
+    internal static BattleRecordDeck ComputerDeck(BattleRecordDeck player) =>
+        new() { Monsters = [.. player.Monsters], Spells = [.. player.Spells], Enchant = player.Enchant, Ai = true };
+
+    internal static List<long> DeckOf(GameCommandContext context, long player)
+    {
+        var ids = new List<long>();
+        using SqliteCommand command = context.Sql("SELECT monster_id FROM deck_slots WHERE player_id = $p AND deck_index = 0 ORDER BY slot", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            ids.Add(reader.GetInt64(0));
+        return ids;
+    }
+
+    internal static (string, int, int) Header(GameCommandContext context, long player)
+    {
+        using SqliteCommand command = context.Sql("SELECT name, level, trophy FROM players WHERE id = $p", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetString(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2)) : ("", 1, 0);
+    }
+}

@@ -1,0 +1,73 @@
+// The starts of the battles the match server paired: each names the current match, and its
+// reply fills the prepared match's two decks and hands the battle to the relay at the address
+// the match server gave.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_ArenaStart(Action<bool, object?>? success_func) => SendMatchStart("ArenaStart", OnReceive_ArenaStart, success_func);
+
+    public static void Request_NormalStart(Action<bool, object?>? success_func) => SendMatchStart("NormalStart", OnReceive_NormalStart, success_func);
+
+    public static void Request_Team2vs2Start(Action<bool, object?>? success_func) => SendMatchStart("Team2vs2Start", OnReceive_Team2vs2Start, success_func);
+
+    static void SendMatchStart(string command, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
+        data.SetData(null, onReceive, success_func);
+    }
+
+    public static void OnReceive_ArenaStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.REGULAR);
+        ready._def_table ??= new UserDeckData();
+        bool fixedDummy = false;
+        if (JsonRead.Bool(reply, "fixed_dummy", ref fixedDummy))
+            ready._def_table._IsFixedDummy = fixedDummy;
+        OnUpdate_UserDeckTable(ready._def_table, JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
+        // A human opponent plays over the relay; a computer one is played on this device.
+        if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER)
+            LoadPreparedRelay();
+        else
+            ready._def_table._country = "KR";
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+    }
+
+    public static void OnReceive_NormalStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply);
+
+    public static void OnReceive_Team2vs2Start(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply);
+
+    static void OnMatchStart(JsonNode reply)
+    {
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.REGULAR);
+        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
+        LoadPreparedRelay();
+    }
+
+    // The relay the match server named, as a first connection.
+    static void LoadPreparedRelay()
+    {
+        if (ArenaMatchingManager._ArenaReadyTable._arena_server is not { _server_dns.Length: > 0 } relay)
+        {
+            _BattleLog("battle start: the match has no relay address");
+            return;
+        }
+        _RelayLoad(relay._server_dns, relay._server_port, false, 5f, 3f);
+    }
+}

@@ -1,0 +1,79 @@
+// The practice battle against the computer: the start fills the prepared match's two decks and
+// gives the battle's seed; the battle then runs on this device with no relay, and the end
+// reports its result with the player's card uses, from which the server re-runs it before it
+// accepts the result.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Text;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The opponent of a practice battle is always named by this string.</summary>
+    public const int PracticeOpponentNameKey = 11714;
+
+    /// <summary>The seed of the practice battle the last start gave.</summary>
+    public static ulong _PracticeSeed;
+
+    public static void Request_PracticeStart(Action<bool, object?>? success_func) =>
+        SendSimple("PracticeStart", true, null, OnReceive_PracticeStart, success_func);
+
+    public static void OnReceive_PracticeStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.REGULAR);
+        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
+        ready._def_table._user_name = StringManager.GetStringTable(PracticeOpponentNameKey);
+        string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
+        if (JsonRead.Text(reply, "match_id", ref matchId))
+            ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
+        if (JsonRead.Long(reply, "random_seed") is long seed)
+            _PracticeSeed = unchecked((ulong)seed);
+    }
+
+    /// <summary>Leaves the open practice battle without a result.</summary>
+    public static void Request_PracticeEnd(Action<bool, object?>? success_func) =>
+        SendSimple("PracticeEnd", false, null, OnReceive_PracticeEnd, success_func);
+
+    /// <summary>
+    /// Reports the practice battle's result with the player's card uses, as they were played, for
+    /// the server's re-run; <paramref name="auto"/> when the player's side was played by the card AI.
+    /// </summary>
+    public static void Request_PracticeEnd(BATTLE_RESULT result, int starCount, string match_id, IReadOnlyList<BattleRecordUse> uses,
+        bool auto, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("PracticeEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("game_result", (int)result);
+        data.SetData("star_count", starCount);
+        data.SetData("match_id", match_id);
+        if (uses.Count > 0)
+        {
+            var list = new JsonArray();
+            foreach (BattleRecordUse use in uses.Where(u => u.Side == "army"))
+            {
+                var element = new JsonObject { ["frame"] = use.Frame, ["card"] = use.Card };
+                if (use.Skill is { Length: > 0 } skill)
+                    element["skill"] = skill;
+                list.Add(element);
+            }
+            data.SetData("uses", list);
+        }
+        if (auto)
+            data.SetData("auto", true);
+        data.SetData(null, OnReceive_PracticeEnd, success_func);
+    }
+
+    /// <summary>A practice end changes nothing here: what it gave comes with the next user lists.</summary>
+    public static void OnReceive_PracticeEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+    }
+}

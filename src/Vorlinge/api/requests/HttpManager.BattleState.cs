@@ -1,0 +1,112 @@
+// Whether a battle of this player is open on the server, asked at login and when the match
+// server says the player is still in one: a running battle is rejoined on its relay, one the
+// server has closed without the client's end report is reported lost through its mode's end.
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The battle is still running on the relay.</summary>
+    public const int BattleStateRunning = 100;
+
+    /// <summary>The battle ended on the server without the client's end report.</summary>
+    public const int BattleStateEnded = 200;
+
+    // Match modes of the relay's numbering that the battle state treats apart.
+    const long PvpModeWorldTournament = 8, PvpModeReplay = 15;
+
+    /// <summary>Starts the relay client; the relay client's own load unless a test listens in.</summary>
+    public static Action<string, int, bool, float, float> _RelayLoad = SocketManager.Load;
+
+    /// <summary>Logs what the client cannot act on; never a body, key or token.</summary>
+    public static Action<string> _BattleLog = static line => Vorlinge.Foundation.UserDebug.LogWarning(line);
+
+    public static void Request_ArenaBattleState(bool isloginFunc, Action<bool, object?>? completion) =>
+        GetData("BattleState", false, false)?.SetData(isloginFunc, OnReceive_ArenaBattleState, completion);
+
+    public static void OnReceive_ArenaBattleState(JsonNode reply, JsonObject sent, object? obj)
+    {
+        bool isloginFunc = obj is true;
+        string matchId = "";
+        if (JsonRead.Text(reply, "match_id", ref matchId))
+            ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
+        GameManager._ReconnectionNotExistRoom = false;
+        if (matchId.Length == 0)
+            return;
+        if (JsonRead.Int(reply, "battle_mode") is int mode)
+            BattleManager._PVP_Mode = mode;
+        GameManager._ReconnectionCode = "";
+        JsonRead.Text(reply, "code", ref GameManager._ReconnectionCode);
+        string address = "";
+        if (JsonRead.Text(reply, "address", ref address) && address.Length > 0)
+            SetReconnectionAddress(address);
+
+        switch (JsonRead.Int(reply, "state"))
+        {
+            case BattleStateEnded:
+                GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+                ReportLost(matchId);
+                break;
+            case BattleStateRunning:
+                GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+                // From the login chain only the state is kept: the chain rejoins after its own look-ups.
+                if (!isloginFunc)
+                    _RelayLoad(GameManager._ReconnectionAddr, GameManager._ReconnectionPort, true, 5f, 3f);
+                break;
+            case 0:
+                GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+                break;
+        }
+        if (BattleManager._PVP_Mode == PvpModeWorldTournament && JsonRead.Int(reply, "extra_info") is int tier and >= 1 and <= 3)
+            PlayerManager._arena_mode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + (tier - 1);
+    }
+
+    // "host:port": a text without a port number gives no relay address, and the previous one stays.
+    static void SetReconnectionAddress(string address)
+    {
+        string[] parts = address.Split(':');
+        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int port))
+        {
+            _BattleLog("battle state: the relay address is not host:port; no rejoin address");
+            return;
+        }
+        GameManager._ReconnectionAddr = parts[0];
+        GameManager._ReconnectionPort = port;
+    }
+
+    // Reported lost under the mode the battle was fought in, and the session's mode put back after.
+    static void ReportLost(string matchId)
+    {
+        ARENA_MODE remembered = PlayerManager._arena_mode;
+        if (GameManager._ReconnectionCode.Length == 0 && BattleManager._PVP_Mode == PvpModeReplay)
+            PlayerManager._arena_mode = ARENA_MODE.LOG_BATTLE;
+        else if (GameManager._ReconnectionCode.Length > 0)
+            PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null);
+        PlayerManager._arena_mode = remembered;
+    }
+
+    /// <summary>The end command of the session's battle mode; a mode whose end is not served yet is logged and sends nothing.</summary>
+    public static void Request_BattleEnd(BATTLE_RESULT result, int starCount, string matchId, Action<bool, object?>? completion)
+    {
+        switch (PlayerManager._arena_mode)
+        {
+            case ARENA_MODE.PRACTICE:
+                Request_PracticeEnd(result, starCount, matchId, [], false, completion);
+                break;
+            default:
+                _BattleLog($"battle end: no end command for arena mode {PlayerManager._arena_mode}");
+                break;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+// The bodies the battle requests write, key by key and in order, with their reply flags: the
+// card uses only when there are some, and only the player's own; and the local server's
+// handler of each command frames its reply the same way.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Game;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleRequestBodyTests
+{
+    static readonly BattleRecordUse[] Uses =
+    [
+        new() { Frame = 12, Side = "army", Card = 1001 },
+        new() { Frame = 40, Side = "enemy", Card = 1006 },
+        new() { Frame = 41, Side = "army", Card = 1002, Skill = "ACTIVE1" },
+    ];
+
+    public static TheoryData<string, string, bool, string> Cases => new()
+    {
+        { "PracticeStart", "PracticeStart", true, "{}" },
+        { "PracticeEnd", "PracticeEnd", false, "{}" },
+        { "PracticeEnd judged", "PracticeEnd", false,
+            """{"game_result":1,"star_count":2,"match_id":"m-7","uses":[{"frame":12,"card":1001},{"frame":41,"card":1002,"skill":"ACTIVE1"}]}""" },
+        { "PracticeEnd judged, no uses, on auto", "PracticeEnd", false, """{"game_result":0,"star_count":0,"match_id":"m-7","auto":true}""" },
+        { "BattleState", "BattleState", false, "{}" },
+        { "ArenaStart", "ArenaStart", true, """{"match_id":"m-7"}""" },
+        { "NormalStart", "NormalStart", true, """{"match_id":"m-7"}""" },
+        { "Team2vs2Start", "Team2vs2Start", true, """{"match_id":"m-7"}""" },
+    };
+
+    static void Send(string form)
+    {
+        switch (form)
+        {
+            case "PracticeStart": HttpManager.Request_PracticeStart(null); break;
+            case "PracticeEnd": HttpManager.Request_PracticeEnd(null); break;
+            case "PracticeEnd judged": HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, false, null); break;
+            case "PracticeEnd judged, no uses, on auto": HttpManager.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], true, null); break;
+            case "BattleState": HttpManager.Request_ArenaBattleState(false, null); break;
+            case "ArenaStart": HttpManager.Request_ArenaStart(null); break;
+            case "NormalStart": HttpManager.Request_NormalStart(null); break;
+            case "Team2vs2Start": HttpManager.Request_Team2vs2Start(null); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Body_keys_in_order(string form, string command, bool gzip, string body)
+    {
+        using var rig = new GameClientRig();
+        ArenaMatchingManager._ArenaMatchTable._match_id = "m-7";
+        Send(form);
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+        Assert.Equal(command, data._type);
+        Assert.Equal(gzip, data._isUseGZip);
+        Assert.Equal(body, data._send.ToJsonString());
+        // The local server serves the command with the same framing, after a login.
+        GameCommandTable.Entry entry = GameCommandTable.CreateDefault().Find(command) ?? throw new Xunit.Sdk.XunitException("no handler for " + command);
+        Assert.Equal((gzip, false, true), (entry.GzipReply, entry.Plain, entry.NeedsSession));
+    }
+}

@@ -1,0 +1,70 @@
+// The battle-state answer's paths: no open battle resets the rejoin state and reads nothing
+// more; a running battle rejoins the relay at the reply's address unless the login chain
+// asked; an address without a port gives none; a tournament tier outside 1..3 changes no mode.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleStateReplyTests : IDisposable
+{
+    readonly ParserSession _session = new();
+    readonly List<string> _loads = [];
+    readonly List<string> _logs = [];
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+    readonly Action<string> _realLog = HttpManager._BattleLog;
+
+    public BattleStateReplyTests()
+    {
+        HttpManager._RelayLoad = (host, port, again, ping, retry) => _loads.Add($"{host} {port} {again} {ping} {retry}");
+        HttpManager._BattleLog = _logs.Add;
+        GameManager._ReconnectionAddr = "old";
+        GameManager._ReconnectionPort = 1;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+        ArenaMatchingManager._ArenaMatchTable._match_id = "kept";
+    }
+
+    public void Dispose()
+    {
+        HttpManager._RelayLoad = _realLoad;
+        HttpManager._BattleLog = _realLog;
+        GameManager._ReconnectionAddr = "";
+        GameManager._ReconnectionPort = 0;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        _session.Dispose();
+    }
+
+    [Theory]
+    [InlineData("""{"state":100,"address":"relay.local:7001"}""", false, "NONE", "old 1", "kept", "")]
+    [InlineData("""{"match_id":"m1","state":100,"address":"relay.local:7001"}""", false, "RECONNECTING", "relay.local 7001", "m1", "relay.local 7001 True 5 3")]
+    [InlineData("""{"match_id":"m1","state":100,"address":"relay.local:7001"}""", true, "RECONNECTING", "relay.local 7001", "m1", "")]
+    [InlineData("""{"match_id":"m1","state":0,"address":"relay.local:7001"}""", false, "NONE", "relay.local 7001", "m1", "")]
+    [InlineData("""{"match_id":"m1","state":100,"address":"relay.local"}""", false, "RECONNECTING", "old 1", "m1", "old 1 True 5 3")]
+    public void Rejoin_paths(string reply, bool fromLogin, string state, string address, string matchId, string load)
+    {
+        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse(reply)!, new JsonObject(), fromLogin);
+        Assert.Equal(state, GameManager._ReconnectionState.ToString());
+        Assert.Equal(address, $"{GameManager._ReconnectionAddr} {GameManager._ReconnectionPort}");
+        Assert.Equal(matchId, ArenaMatchingManager._ArenaMatchTable._match_id);
+        Assert.Equal(load, string.Join("|", _loads));
+        // Only the address without a port is worth a log line.
+        Assert.Equal(reply.Contains("\"relay.local\"", StringComparison.Ordinal), _logs.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(2, ARENA_MODE.WORLD_TOURNAMENT_TIER_2)]
+    [InlineData(4, ARENA_MODE.NORMAL)]
+    public void A_tournament_battle_sets_its_tier_only_for_tiers_1_to_3(int extra, ARENA_MODE expected)
+    {
+        PlayerManager._arena_mode = ARENA_MODE.NORMAL;
+        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse($$"""{"match_id":"w","battle_mode":8,"extra_info":{{extra}}}""")!, new JsonObject(), false);
+        Assert.Equal(expected, PlayerManager._arena_mode);
+    }
+}

@@ -1,0 +1,24 @@
+// A request of the client against a running server, waited for: the completion's flag, or
+// null when the layer showed a dialog or restarted first.
+using Vorlinge.Api.Core;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+internal static class ServerCalls
+{
+    public static bool? Await(GameClientRig rig, Action<Action<bool, object?>> send, int maxMilliseconds = 15000)
+    {
+        bool? result = null;
+        send((ok, _) => result = ok);
+        rig.Pump(() => result != null || rig.Dialogs.Count > 0 || rig.Restarts > 0, maxMilliseconds);
+        return result;
+    }
+
+    /// <summary>Logs in through the client's login request and gives the account.</summary>
+    public static long Login(GameClientRig rig, string device)
+    {
+        Assert.True(Await(rig, done => HttpManager.Request_Login(device, done)));
+        return PlayerManager._UserTable!._UserInfoTable!._account_id;
+    }
+}
