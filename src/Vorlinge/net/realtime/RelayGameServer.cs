@@ -28,8 +28,17 @@ public sealed class RelayGameServer : IRelayGameServer
         HttpBackManager.Request_HeartBeat((isSuccess, _) => done(isSuccess));
     }
 
-    // The game server has no battle-end command yet to take the loss; until it has, the loss is
-    // only logged, so the player's record there is not changed by a relay battle given up.
-    public void Request_BattleLost() =>
-        UserDebug.LogWarning("relay battle lost: the game server has no battle-end command to report it to");
+    /// <summary>
+    /// Reports the relay battle as a loss with no stars through the end command of the session's
+    /// battle mode; a mode whose end command the game server does not serve is logged, not sent.
+    /// </summary>
+    public void Request_BattleLost()
+    {
+        if (!HttpManager._isInstance)
+        {
+            UserDebug.LogWarning("relay battle lost: no game-server client to report it to");
+            return;
+        }
+        HttpManager.Request_BattleEnd(Data.Modes.BATTLE_RESULT.LOSE, 0, SocketManager._LoginMatchID, null);
+    }
 }
