@@ -21,17 +21,51 @@ public partial class UserTable
         _UserCurrencyTable ??= new();
         _UserUpdateTable ??= new();
         _UserBuildingTable ??= new();
+        // _UserIconTable: the mode container joins here.
+        // _UserRecordTable: the mode container joins here.
         _UserPresetTable ??= new();
         _UserMonsterTable ??= new();
         _UserMonsterStoneTable ??= new();
         _UserMonsterSkinTable ??= new();
         _UserSkillTable ??= new();
         _UserRuneTable ??= new();
+        // _UserShopTable: the mode container joins here.
+        // _UserMissionTable: the mode container joins here.
+        // _UserGuildTable: the mode container joins here.
+        // _UserGuildAssistTable: the mode container joins here.
+        // _UserGuildSupportAssistLogTable: the mode container joins here.
+        // _UserGuildCollectStarData: the mode container joins here.
         _UserGameSettingTable ??= new();
+        // _UserMailTable: the mode container joins here.
+        _UserAchievementTable ??= new();
+        _UserDailyQuestTable ??= new();
+        // _UserTutorialTable: the mode container joins here.
+        // _UserDailyBonus: the mode container joins here.
+        // _UserNpcStageTable: the mode container joins here.
+        // _UserArenaData: the mode container joins here.
         _UserRefreshTimeTable ??= new();
+        // _UserWantedTable: the mode container joins here.
+        // _UserGameNoticeTable: the mode container joins here.
+        _UserRedDotTable ??= new();
+        // _UserNewsTable: the mode container joins here.
+        // _UserWelcomerMailTable: the mode container joins here.
+        // _UserFriendTable: the mode container joins here.
+        // _UserGuideQuestTable: the mode container joins here.
+        // _HaveEmoticonTable: the mode container joins here.
+        // _UserEventTable: the mode container joins here.
+        _UserBattlePassTable ??= new();
         _UserSpecialModeConfigTable ??= new();
+        // _UserSystemSettingInfoTable: the mode container joins here.
+        // _UserInviteFriendTable: the mode container joins here.
+        _UserBanPickData ??= new();
+        _UserGuildWarTable ??= new();
+        // _UserIngameEventTable: the mode container joins here.
+        // _UserGameClipTable: the mode container joins here.
+        // _UserBroadcastIconGroupTable: the mode container joins here.
         _UserBoostingMonsterTable ??= new();
+        // _UserSummonerAcademyTable: the mode container joins here.
         _UserPossessiveEffectInfoTable ??= new();
+        _UserSummonSeasonInfo ??= new();
     }
 
     /// <summary>Each container as a presence byte (1 and its own form, or 0 when absent), in declaration order.</summary>
@@ -42,17 +76,51 @@ public partial class UserTable
         s.Optional(ref _UserCurrencyTable);
         s.Optional(ref _UserUpdateTable);
         s.Optional(ref _UserBuildingTable);
+        // _UserIconTable: the mode container joins here.
+        // _UserRecordTable: the mode container joins here.
         s.Optional(ref _UserPresetTable);
         s.Optional(ref _UserMonsterTable);
         s.Optional(ref _UserMonsterStoneTable);
         s.Optional(ref _UserMonsterSkinTable);
         s.Optional(ref _UserSkillTable);
         s.Optional(ref _UserRuneTable);
+        // _UserShopTable: the mode container joins here.
+        // _UserMissionTable: the mode container joins here.
+        // _UserGuildTable: the mode container joins here.
+        // _UserGuildAssistTable: the mode container joins here.
+        // _UserGuildSupportAssistLogTable: the mode container joins here.
+        // _UserGuildCollectStarData: the mode container joins here.
         s.Optional(ref _UserGameSettingTable);
+        // _UserMailTable: the mode container joins here.
+        s.Optional(ref _UserAchievementTable);
+        s.Optional(ref _UserDailyQuestTable);
+        // _UserTutorialTable: the mode container joins here.
+        // _UserDailyBonus: the mode container joins here.
+        // _UserNpcStageTable: the mode container joins here.
+        // _UserArenaData: the mode container joins here.
         s.Optional(ref _UserRefreshTimeTable);
+        // _UserWantedTable: the mode container joins here.
+        // _UserGameNoticeTable: the mode container joins here.
+        s.Optional(ref _UserRedDotTable);
+        // _UserNewsTable: the mode container joins here.
+        // _UserWelcomerMailTable: the mode container joins here.
+        // _UserFriendTable: the mode container joins here.
+        // _UserGuideQuestTable: the mode container joins here.
+        // _HaveEmoticonTable: the mode container joins here.
+        // _UserEventTable: the mode container joins here.
+        s.Optional(ref _UserBattlePassTable);
         s.Optional(ref _UserSpecialModeConfigTable);
+        // _UserSystemSettingInfoTable: the mode container joins here.
+        // _UserInviteFriendTable: the mode container joins here.
+        s.Optional(ref _UserBanPickData);
+        s.Optional(ref _UserGuildWarTable);
+        // _UserIngameEventTable: the mode container joins here.
+        // _UserGameClipTable: the mode container joins here.
+        // _UserBroadcastIconGroupTable: the mode container joins here.
         s.Optional(ref _UserBoostingMonsterTable);
+        // _UserSummonerAcademyTable: the mode container joins here.
         s.Optional(ref _UserPossessiveEffectInfoTable);
+        s.Optional(ref _UserSummonSeasonInfo);
     }
 
     /// <summary>Deep copy: a container the source has is copied into the own one (made when missing); one it lacks is dropped here too.</summary>
@@ -64,17 +132,51 @@ public partial class UserTable
         CopyContainer(ref _UserCurrencyTable, src._UserCurrencyTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserUpdateTable, src._UserUpdateTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBuildingTable, src._UserBuildingTable, static (d, s) => d.CopyFrom(s));
+        // _UserIconTable: the mode container joins here.
+        // _UserRecordTable: the mode container joins here.
         CopyContainer(ref _UserPresetTable, src._UserPresetTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterTable, src._UserMonsterTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterStoneTable, src._UserMonsterStoneTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterSkinTable, src._UserMonsterSkinTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserSkillTable, src._UserSkillTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRuneTable, src._UserRuneTable, static (d, s) => d.CopyFrom(s));
+        // _UserShopTable: the mode container joins here.
+        // _UserMissionTable: the mode container joins here.
+        // _UserGuildTable: the mode container joins here.
+        // _UserGuildAssistTable: the mode container joins here.
+        // _UserGuildSupportAssistLogTable: the mode container joins here.
+        // _UserGuildCollectStarData: the mode container joins here.
         CopyContainer(ref _UserGameSettingTable, src._UserGameSettingTable, static (d, s) => d.CopyFrom(s));
+        // _UserMailTable: the mode container joins here.
+        CopyContainer(ref _UserAchievementTable, src._UserAchievementTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserDailyQuestTable, src._UserDailyQuestTable, static (d, s) => d.CopyFrom(s));
+        // _UserTutorialTable: the mode container joins here.
+        // _UserDailyBonus: the mode container joins here.
+        // _UserNpcStageTable: the mode container joins here.
+        // _UserArenaData: the mode container joins here.
         CopyContainer(ref _UserRefreshTimeTable, src._UserRefreshTimeTable, static (d, s) => d.CopyFrom(s));
+        // _UserWantedTable: the mode container joins here.
+        // _UserGameNoticeTable: the mode container joins here.
+        CopyContainer(ref _UserRedDotTable, src._UserRedDotTable, static (d, s) => d.CopyFrom(s));
+        // _UserNewsTable: the mode container joins here.
+        // _UserWelcomerMailTable: the mode container joins here.
+        // _UserFriendTable: the mode container joins here.
+        // _UserGuideQuestTable: the mode container joins here.
+        // _HaveEmoticonTable: the mode container joins here.
+        // _UserEventTable: the mode container joins here.
+        CopyContainer(ref _UserBattlePassTable, src._UserBattlePassTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserSpecialModeConfigTable, src._UserSpecialModeConfigTable, static (d, s) => d.CopyFrom(s));
+        // _UserSystemSettingInfoTable: the mode container joins here.
+        // _UserInviteFriendTable: the mode container joins here.
+        CopyContainer(ref _UserBanPickData, src._UserBanPickData, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserGuildWarTable, src._UserGuildWarTable, static (d, s) => d.CopyFrom(s));
+        // _UserIngameEventTable: the mode container joins here.
+        // _UserGameClipTable: the mode container joins here.
+        // _UserBroadcastIconGroupTable: the mode container joins here.
         CopyContainer(ref _UserBoostingMonsterTable, src._UserBoostingMonsterTable, static (d, s) => d.CopyFrom(s));
+        // _UserSummonerAcademyTable: the mode container joins here.
         CopyContainer(ref _UserPossessiveEffectInfoTable, src._UserPossessiveEffectInfoTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserSummonSeasonInfo, src._UserSummonSeasonInfo, static (d, s) => d.CopyFrom(s));
     }
 
     private static void CopyContainer<T>(ref T? own, T? source, Action<T, T> copy) where T : class, new()

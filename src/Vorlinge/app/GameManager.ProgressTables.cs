@@ -1,0 +1,17 @@
+// The getters of the quest, pass, event, shop, guild and tutorial tables: none without a game
+// manager, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.App;
+
+public partial class GameManager
+{
+    public static AchievementTable? _AchievementTable => Table<AchievementData, AchievementTable>();
+    public static DailyQuestTable? _DailyQuestTable => Table<DailyQuestData, DailyQuestTable>();
+    public static BattlePassRewardTable? _BattlePassRewardTable => Table<BattlePassRewardData, BattlePassRewardTable>();
+    public static BattlePassMissionTable? _BattlePassMissionTable => Table<BattlePassMissionData, BattlePassMissionTable>();
+    public static SummonPackageTable? _SummonPackageTable => Table<SummonPackageData, SummonPackageTable>();
+    public static SummonPackageRangeTable? _SummonPackageRangeTable => Table<SummonPackageRangeData, SummonPackageRangeTable>();
+    public static SummonPackageCountTable? _SummonPackageCountTable => Table<SummonPackageCountData, SummonPackageCountTable>();
+}

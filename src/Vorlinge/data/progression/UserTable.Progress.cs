@@ -1,0 +1,16 @@
+// The economy, social and progression containers of the player-state root.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Data.Progression;
+
+public partial class UserTable
+{
+    public UserAchievementTable? _UserAchievementTable;
+    public UserDailyQuestTable? _UserDailyQuestTable;
+    public UserRedDotTable? _UserRedDotTable;
+    public UserBattlePassTable? _UserBattlePassTable;
+    public UserBanPickData? _UserBanPickData;
+    public UserGuildWarTable? _UserGuildWarTable;
+    public UserSummonSeasonInfo? _UserSummonSeasonInfo;
+}
