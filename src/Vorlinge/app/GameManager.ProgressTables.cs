@@ -14,4 +14,5 @@ public partial class GameManager
     public static SummonPackageTable? _SummonPackageTable => Table<SummonPackageData, SummonPackageTable>();
     public static SummonPackageRangeTable? _SummonPackageRangeTable => Table<SummonPackageRangeData, SummonPackageRangeTable>();
     public static SummonPackageCountTable? _SummonPackageCountTable => Table<SummonPackageCountData, SummonPackageCountTable>();
+    public static ShopProductTable? _ShopProductTable => Table<ShopProductData, ShopProductTable>();
 }

@@ -1,5 +1,6 @@
 // The containers of the player-state root, in declaration order, which is also the order of
 // the stored form and of the copy. A container joins by adding its field and one line in each list.
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
@@ -29,14 +30,14 @@ public partial class UserTable
         _UserMonsterSkinTable ??= new();
         _UserSkillTable ??= new();
         _UserRuneTable ??= new();
-        // _UserShopTable: the mode container joins here.
+        _UserShopTable ??= new();
         // _UserMissionTable: the mode container joins here.
-        // _UserGuildTable: the mode container joins here.
-        // _UserGuildAssistTable: the mode container joins here.
-        // _UserGuildSupportAssistLogTable: the mode container joins here.
-        // _UserGuildCollectStarData: the mode container joins here.
+        _UserGuildTable ??= new();
+        _UserGuildAssistTable ??= new();
+        _UserGuildSupportAssistLogTable ??= new();
+        _UserGuildCollectStarData ??= new();
         _UserGameSettingTable ??= new();
-        // _UserMailTable: the mode container joins here.
+        _UserMailTable ??= new();
         _UserAchievementTable ??= new();
         _UserDailyQuestTable ??= new();
         // _UserTutorialTable: the mode container joins here.
@@ -84,14 +85,14 @@ public partial class UserTable
         s.Optional(ref _UserMonsterSkinTable);
         s.Optional(ref _UserSkillTable);
         s.Optional(ref _UserRuneTable);
-        // _UserShopTable: the mode container joins here.
+        s.Optional(ref _UserShopTable);
         // _UserMissionTable: the mode container joins here.
-        // _UserGuildTable: the mode container joins here.
-        // _UserGuildAssistTable: the mode container joins here.
-        // _UserGuildSupportAssistLogTable: the mode container joins here.
-        // _UserGuildCollectStarData: the mode container joins here.
+        s.Optional(ref _UserGuildTable);
+        s.Optional(ref _UserGuildAssistTable);
+        s.Optional(ref _UserGuildSupportAssistLogTable);
+        s.Optional(ref _UserGuildCollectStarData);
         s.Optional(ref _UserGameSettingTable);
-        // _UserMailTable: the mode container joins here.
+        s.Optional(ref _UserMailTable);
         s.Optional(ref _UserAchievementTable);
         s.Optional(ref _UserDailyQuestTable);
         // _UserTutorialTable: the mode container joins here.
@@ -140,14 +141,14 @@ public partial class UserTable
         CopyContainer(ref _UserMonsterSkinTable, src._UserMonsterSkinTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserSkillTable, src._UserSkillTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRuneTable, src._UserRuneTable, static (d, s) => d.CopyFrom(s));
-        // _UserShopTable: the mode container joins here.
+        CopyContainer(ref _UserShopTable, src._UserShopTable, static (d, s) => d.CopyFrom(s));
         // _UserMissionTable: the mode container joins here.
-        // _UserGuildTable: the mode container joins here.
-        // _UserGuildAssistTable: the mode container joins here.
-        // _UserGuildSupportAssistLogTable: the mode container joins here.
-        // _UserGuildCollectStarData: the mode container joins here.
+        CopyContainer(ref _UserGuildTable, src._UserGuildTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserGuildAssistTable, src._UserGuildAssistTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserGuildSupportAssistLogTable, src._UserGuildSupportAssistLogTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserGuildCollectStarData, src._UserGuildCollectStarData, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGameSettingTable, src._UserGameSettingTable, static (d, s) => d.CopyFrom(s));
-        // _UserMailTable: the mode container joins here.
+        CopyContainer(ref _UserMailTable, src._UserMailTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserAchievementTable, src._UserAchievementTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserDailyQuestTable, src._UserDailyQuestTable, static (d, s) => d.CopyFrom(s));
         // _UserTutorialTable: the mode container joins here.

@@ -6,6 +6,12 @@ namespace Vorlinge.Data.Progression;
 
 public partial class UserTable
 {
+    public UserShopTable? _UserShopTable;
+    public UserGuildTable? _UserGuildTable;
+    public UserGuildAssistTable? _UserGuildAssistTable;
+    public UserGuildSupportAssistLogTable? _UserGuildSupportAssistLogTable;
+    public UserGuildCollectStarData? _UserGuildCollectStarData;
+    public UserMailTable? _UserMailTable;
     public UserAchievementTable? _UserAchievementTable;
     public UserDailyQuestTable? _UserDailyQuestTable;
     public UserRedDotTable? _UserRedDotTable;

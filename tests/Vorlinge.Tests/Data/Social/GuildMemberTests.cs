@@ -1,0 +1,70 @@
+// Guild members: the position split and order, the member page sorts with the tie orders the
+// exchange sort gives, channels and who counts as online.
+using Vorlinge.Data.Social;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildMemberTests : IDisposable
+{
+    private readonly ProgressWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private static UserGuildMemberData M(long id, GUILD_POSITION pos = GUILD_POSITION.MEMBER, int trophy = 0, int stars = 0, long checkIn = 0) =>
+        new(id) { _guild_position = pos, _trophy = trophy, _stars = stars, _attendance_time = checkIn };
+
+    [Fact]
+    public void ReplaceSplitsApplicantsAndOrdersByPosition()
+    {
+        var table = new UserGuildMemberTable();
+        foreach (UserGuildMemberData m in new[] { M(1, GUILD_POSITION.MEMBER, stars: 2), M(2, GUILD_POSITION.MASTER, stars: 1), M(3, GUILD_POSITION.WAIT), M(4, GUILD_POSITION.NONE), M(1) })
+            table.Add(m);
+        var guild = new UserGuildBaseData();
+        table.Replace(guild);
+        Assert.Equal([2L, 1L, 3L, 4L], table._DataList.Select(m => m._account_id));
+        Assert.Equal([2L, 1L, 4L], table._DataAcceptList.Select(m => m._account_id));
+        Assert.Equal([3L], table._DataWaitList.Select(m => m._account_id));
+        Assert.Equal((3, 3), (guild._member_count, table._nTotalStar));
+    }
+
+    /// <summary>The exchange sort swaps in every later element that compares before the current one; equal keys do not keep their order.</summary>
+    [Theory]
+    [InlineData("trophy", new long[] { 4, 2, 1, 3 })]
+    [InlineData("star", new long[] { 2, 1, 3, 4 })]
+    [InlineData("attendance", new long[] { 4, 3, 1, 2 })]
+    public void MemberSortsGiveTheirTieOrders(string sort, long[] order)
+    {
+        var table = new UserGuildMemberTable();
+        table._DataList.AddRange([M(1, trophy: 10, stars: 5, checkIn: 0), M(2, trophy: 10, stars: 9, checkIn: 0), M(3, trophy: 5, stars: 5, checkIn: 50), M(4, trophy: 20, stars: 1, checkIn: 50)]);
+        switch (sort)
+        {
+            case "trophy": table.SortTrophy(); break;
+            case "star": table.SortStar(); break;
+            default: table.SortAttendance(); break;
+        }
+        Assert.Equal(order, table._DataList.Select(m => m._account_id));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(-5, 0, 0)]
+    [InlineData(3004, 3, 5)]
+    public void ChannelIdGivesLanguageAndNumber(int channel, int language, int number)
+    {
+        var m = new UserGuildMemberData(1) { _ChannelID = channel };
+        Assert.Equal((language, number), (m._ChannelLanguage, m._ChannelNumber));
+    }
+
+    [Fact]
+    public void ThePlayerCountsAsOnlineWithoutAChannel()
+    {
+        ProgressWorld.User._UserInfoTable!._account_id = 1;
+        var table = new UserGuildMemberTable();
+        table._DataList.AddRange([M(1), M(2), new UserGuildMemberData(3) { _ChannelID = 1001 }]);
+        Assert.Equal(2, table.GetConnectCount());
+        Assert.Equal([2L, 3L], table.GetList_NotMe().Select(m => m._account_id));
+    }
+}
