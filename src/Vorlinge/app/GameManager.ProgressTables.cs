@@ -15,4 +15,10 @@ public partial class GameManager
     public static SummonPackageRangeTable? _SummonPackageRangeTable => Table<SummonPackageRangeData, SummonPackageRangeTable>();
     public static SummonPackageCountTable? _SummonPackageCountTable => Table<SummonPackageCountData, SummonPackageCountTable>();
     public static ShopProductTable? _ShopProductTable => Table<ShopProductData, ShopProductTable>();
+    public static OpenContentsTable? _OpenContentsTable => Table<OpenContentsData, OpenContentsTable>();
+    public static DiceEventRewardTable? _DiceEventRewardTable => Table<DiceEventRewardData, DiceEventRewardTable>();
+    public static GuideQuestGroupTable? _GuideQuestGroupTable => Table<GuideQuestGroupData, GuideQuestGroupTable>();
+    public static GuideQuestListTable? _GuideQuestListTable => Table<GuideQuestListData, GuideQuestListTable>();
+    public static TutorialTable? _TutorialTable => Table<TutorialData, TutorialTable>();
+    public static TutorialFlowTable? _TutorialFlowTable => Table<TutorialFlowData, TutorialFlowTable>();
 }

@@ -40,7 +40,7 @@ public partial class UserTable
         _UserMailTable ??= new();
         _UserAchievementTable ??= new();
         _UserDailyQuestTable ??= new();
-        // _UserTutorialTable: the mode container joins here.
+        _UserTutorialTable ??= new();
         // _UserDailyBonus: the mode container joins here.
         // _UserNpcStageTable: the mode container joins here.
         // _UserArenaData: the mode container joins here.
@@ -51,16 +51,16 @@ public partial class UserTable
         // _UserNewsTable: the mode container joins here.
         // _UserWelcomerMailTable: the mode container joins here.
         // _UserFriendTable: the mode container joins here.
-        // _UserGuideQuestTable: the mode container joins here.
+        _UserGuideQuestTable ??= new();
         // _HaveEmoticonTable: the mode container joins here.
-        // _UserEventTable: the mode container joins here.
+        _UserEventTable ??= new();
         _UserBattlePassTable ??= new();
         _UserSpecialModeConfigTable ??= new();
         // _UserSystemSettingInfoTable: the mode container joins here.
         // _UserInviteFriendTable: the mode container joins here.
         _UserBanPickData ??= new();
         _UserGuildWarTable ??= new();
-        // _UserIngameEventTable: the mode container joins here.
+        _UserIngameEventTable ??= new();
         // _UserGameClipTable: the mode container joins here.
         // _UserBroadcastIconGroupTable: the mode container joins here.
         _UserBoostingMonsterTable ??= new();
@@ -95,7 +95,7 @@ public partial class UserTable
         s.Optional(ref _UserMailTable);
         s.Optional(ref _UserAchievementTable);
         s.Optional(ref _UserDailyQuestTable);
-        // _UserTutorialTable: the mode container joins here.
+        s.Optional(ref _UserTutorialTable);
         // _UserDailyBonus: the mode container joins here.
         // _UserNpcStageTable: the mode container joins here.
         // _UserArenaData: the mode container joins here.
@@ -106,16 +106,16 @@ public partial class UserTable
         // _UserNewsTable: the mode container joins here.
         // _UserWelcomerMailTable: the mode container joins here.
         // _UserFriendTable: the mode container joins here.
-        // _UserGuideQuestTable: the mode container joins here.
+        s.Optional(ref _UserGuideQuestTable);
         // _HaveEmoticonTable: the mode container joins here.
-        // _UserEventTable: the mode container joins here.
+        s.Optional(ref _UserEventTable);
         s.Optional(ref _UserBattlePassTable);
         s.Optional(ref _UserSpecialModeConfigTable);
         // _UserSystemSettingInfoTable: the mode container joins here.
         // _UserInviteFriendTable: the mode container joins here.
         s.Optional(ref _UserBanPickData);
         s.Optional(ref _UserGuildWarTable);
-        // _UserIngameEventTable: the mode container joins here.
+        s.Optional(ref _UserIngameEventTable);
         // _UserGameClipTable: the mode container joins here.
         // _UserBroadcastIconGroupTable: the mode container joins here.
         s.Optional(ref _UserBoostingMonsterTable);
@@ -151,7 +151,7 @@ public partial class UserTable
         CopyContainer(ref _UserMailTable, src._UserMailTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserAchievementTable, src._UserAchievementTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserDailyQuestTable, src._UserDailyQuestTable, static (d, s) => d.CopyFrom(s));
-        // _UserTutorialTable: the mode container joins here.
+        CopyContainer(ref _UserTutorialTable, src._UserTutorialTable, static (d, s) => d.CopyFrom(s));
         // _UserDailyBonus: the mode container joins here.
         // _UserNpcStageTable: the mode container joins here.
         // _UserArenaData: the mode container joins here.
@@ -162,16 +162,16 @@ public partial class UserTable
         // _UserNewsTable: the mode container joins here.
         // _UserWelcomerMailTable: the mode container joins here.
         // _UserFriendTable: the mode container joins here.
-        // _UserGuideQuestTable: the mode container joins here.
+        CopyContainer(ref _UserGuideQuestTable, src._UserGuideQuestTable, static (d, s) => d.CopyFrom(s));
         // _HaveEmoticonTable: the mode container joins here.
-        // _UserEventTable: the mode container joins here.
+        CopyContainer(ref _UserEventTable, src._UserEventTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBattlePassTable, src._UserBattlePassTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserSpecialModeConfigTable, src._UserSpecialModeConfigTable, static (d, s) => d.CopyFrom(s));
         // _UserSystemSettingInfoTable: the mode container joins here.
         // _UserInviteFriendTable: the mode container joins here.
         CopyContainer(ref _UserBanPickData, src._UserBanPickData, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGuildWarTable, src._UserGuildWarTable, static (d, s) => d.CopyFrom(s));
-        // _UserIngameEventTable: the mode container joins here.
+        CopyContainer(ref _UserIngameEventTable, src._UserIngameEventTable, static (d, s) => d.CopyFrom(s));
         // _UserGameClipTable: the mode container joins here.
         // _UserBroadcastIconGroupTable: the mode container joins here.
         CopyContainer(ref _UserBoostingMonsterTable, src._UserBoostingMonsterTable, static (d, s) => d.CopyFrom(s));

@@ -14,9 +14,13 @@ public partial class UserTable
     public UserMailTable? _UserMailTable;
     public UserAchievementTable? _UserAchievementTable;
     public UserDailyQuestTable? _UserDailyQuestTable;
+    public UserTutorialTable? _UserTutorialTable;
     public UserRedDotTable? _UserRedDotTable;
+    public UserGuideQuestTable? _UserGuideQuestTable;
+    public UserEventTable? _UserEventTable;
     public UserBattlePassTable? _UserBattlePassTable;
     public UserBanPickData? _UserBanPickData;
     public UserGuildWarTable? _UserGuildWarTable;
+    public UserIngameEventTable? _UserIngameEventTable;
     public UserSummonSeasonInfo? _UserSummonSeasonInfo;
 }
