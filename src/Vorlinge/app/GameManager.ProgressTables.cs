@@ -1,5 +1,7 @@
 // The getters of the quest, pass, event, shop, guild and tutorial tables: none without a game
 // manager, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
@@ -21,4 +23,9 @@ public partial class GameManager
     public static GuideQuestListTable? _GuideQuestListTable => Table<GuideQuestListData, GuideQuestListTable>();
     public static TutorialTable? _TutorialTable => Table<TutorialData, TutorialTable>();
     public static TutorialFlowTable? _TutorialFlowTable => Table<TutorialFlowData, TutorialFlowTable>();
+
+    /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
+    private static void OnCreateProgress() =>
+        BattleManager._IsProgressActionType = static type =>
+            PlayerManager._UserTable?._UserGuideQuestTable?.IsProgressActionType(PlayerManager._game_mode, PlayerManager._arena_mode, (ACTION_TYPE)type) ?? false;
 }

@@ -22,6 +22,7 @@ public partial class GameManager : Singleton<GameManager>
         YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
         YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
+        OnCreateProgress();
     }
 
     /// <summary>The pooled lists go with the manager.</summary>
