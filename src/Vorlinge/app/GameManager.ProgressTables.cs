@@ -24,6 +24,11 @@ public partial class GameManager
     public static TutorialTable? _TutorialTable => Table<TutorialData, TutorialTable>();
     public static TutorialFlowTable? _TutorialFlowTable => Table<TutorialFlowData, TutorialFlowTable>();
 
+    public static DailyBonusTable? _DailyBonusTable => Table<DailyBonusData, DailyBonusTable>();
+    public static LoadingTipTable? _LoadingTipTable => Table<LoadingTipData, LoadingTipTable>();
+    public static UserLevelTable? _UserLevelTable => Table<UserLevelData, UserLevelTable>();
+    public static SummonerAcademyGroupTable? _SummonerAcademyGroupTable => Table<SummonerAcademyGroupData, SummonerAcademyGroupTable>();
+    public static SummonerAcademyListTable? _SummonerAcademyListTable => Table<SummonerAcademyListData, SummonerAcademyListTable>();
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>

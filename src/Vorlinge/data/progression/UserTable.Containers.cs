@@ -22,8 +22,8 @@ public partial class UserTable
         _UserCurrencyTable ??= new();
         _UserUpdateTable ??= new();
         _UserBuildingTable ??= new();
-        // _UserIconTable: the mode container joins here.
-        // _UserRecordTable: the mode container joins here.
+        _UserIconTable ??= new();
+        _UserRecordTable ??= new();
         _UserPresetTable ??= new();
         _UserMonsterTable ??= new();
         _UserMonsterStoneTable ??= new();
@@ -41,30 +41,30 @@ public partial class UserTable
         _UserAchievementTable ??= new();
         _UserDailyQuestTable ??= new();
         _UserTutorialTable ??= new();
-        // _UserDailyBonus: the mode container joins here.
+        _UserDailyBonus ??= new();
         // _UserNpcStageTable: the mode container joins here.
         // _UserArenaData: the mode container joins here.
         _UserRefreshTimeTable ??= new();
         // _UserWantedTable: the mode container joins here.
-        // _UserGameNoticeTable: the mode container joins here.
+        _UserGameNoticeTable ??= new();
         _UserRedDotTable ??= new();
-        // _UserNewsTable: the mode container joins here.
-        // _UserWelcomerMailTable: the mode container joins here.
-        // _UserFriendTable: the mode container joins here.
+        _UserNewsTable ??= new();
+        _UserWelcomerMailTable ??= new();
+        _UserFriendTable ??= new();
         _UserGuideQuestTable ??= new();
-        // _HaveEmoticonTable: the mode container joins here.
+        _HaveEmoticonTable ??= new();
         _UserEventTable ??= new();
         _UserBattlePassTable ??= new();
         _UserSpecialModeConfigTable ??= new();
-        // _UserSystemSettingInfoTable: the mode container joins here.
-        // _UserInviteFriendTable: the mode container joins here.
+        _UserSystemSettingInfoTable ??= new();
+        _UserInviteFriendTable ??= new();
         _UserBanPickData ??= new();
         _UserGuildWarTable ??= new();
         _UserIngameEventTable ??= new();
-        // _UserGameClipTable: the mode container joins here.
-        // _UserBroadcastIconGroupTable: the mode container joins here.
+        _UserGameClipTable ??= new();
+        _UserBroadcastIconGroupTable ??= new();
         _UserBoostingMonsterTable ??= new();
-        // _UserSummonerAcademyTable: the mode container joins here.
+        _UserSummonerAcademyTable ??= new();
         _UserPossessiveEffectInfoTable ??= new();
         _UserSummonSeasonInfo ??= new();
     }
@@ -77,8 +77,8 @@ public partial class UserTable
         s.Optional(ref _UserCurrencyTable);
         s.Optional(ref _UserUpdateTable);
         s.Optional(ref _UserBuildingTable);
-        // _UserIconTable: the mode container joins here.
-        // _UserRecordTable: the mode container joins here.
+        s.Optional(ref _UserIconTable);
+        s.Optional(ref _UserRecordTable);
         s.Optional(ref _UserPresetTable);
         s.Optional(ref _UserMonsterTable);
         s.Optional(ref _UserMonsterStoneTable);
@@ -96,30 +96,30 @@ public partial class UserTable
         s.Optional(ref _UserAchievementTable);
         s.Optional(ref _UserDailyQuestTable);
         s.Optional(ref _UserTutorialTable);
-        // _UserDailyBonus: the mode container joins here.
+        s.Optional(ref _UserDailyBonus);
         // _UserNpcStageTable: the mode container joins here.
         // _UserArenaData: the mode container joins here.
         s.Optional(ref _UserRefreshTimeTable);
         // _UserWantedTable: the mode container joins here.
-        // _UserGameNoticeTable: the mode container joins here.
+        s.Optional(ref _UserGameNoticeTable);
         s.Optional(ref _UserRedDotTable);
-        // _UserNewsTable: the mode container joins here.
-        // _UserWelcomerMailTable: the mode container joins here.
-        // _UserFriendTable: the mode container joins here.
+        s.Optional(ref _UserNewsTable);
+        s.Optional(ref _UserWelcomerMailTable);
+        s.Optional(ref _UserFriendTable);
         s.Optional(ref _UserGuideQuestTable);
-        // _HaveEmoticonTable: the mode container joins here.
+        s.Optional(ref _HaveEmoticonTable);
         s.Optional(ref _UserEventTable);
         s.Optional(ref _UserBattlePassTable);
         s.Optional(ref _UserSpecialModeConfigTable);
-        // _UserSystemSettingInfoTable: the mode container joins here.
-        // _UserInviteFriendTable: the mode container joins here.
+        s.Optional(ref _UserSystemSettingInfoTable);
+        s.Optional(ref _UserInviteFriendTable);
         s.Optional(ref _UserBanPickData);
         s.Optional(ref _UserGuildWarTable);
         s.Optional(ref _UserIngameEventTable);
-        // _UserGameClipTable: the mode container joins here.
-        // _UserBroadcastIconGroupTable: the mode container joins here.
+        s.Optional(ref _UserGameClipTable);
+        s.Optional(ref _UserBroadcastIconGroupTable);
         s.Optional(ref _UserBoostingMonsterTable);
-        // _UserSummonerAcademyTable: the mode container joins here.
+        s.Optional(ref _UserSummonerAcademyTable);
         s.Optional(ref _UserPossessiveEffectInfoTable);
         s.Optional(ref _UserSummonSeasonInfo);
     }
@@ -133,8 +133,8 @@ public partial class UserTable
         CopyContainer(ref _UserCurrencyTable, src._UserCurrencyTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserUpdateTable, src._UserUpdateTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBuildingTable, src._UserBuildingTable, static (d, s) => d.CopyFrom(s));
-        // _UserIconTable: the mode container joins here.
-        // _UserRecordTable: the mode container joins here.
+        CopyContainer(ref _UserIconTable, src._UserIconTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserRecordTable, src._UserRecordTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserPresetTable, src._UserPresetTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterTable, src._UserMonsterTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserMonsterStoneTable, src._UserMonsterStoneTable, static (d, s) => d.CopyFrom(s));
@@ -152,30 +152,30 @@ public partial class UserTable
         CopyContainer(ref _UserAchievementTable, src._UserAchievementTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserDailyQuestTable, src._UserDailyQuestTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserTutorialTable, src._UserTutorialTable, static (d, s) => d.CopyFrom(s));
-        // _UserDailyBonus: the mode container joins here.
+        CopyContainer(ref _UserDailyBonus, src._UserDailyBonus, static (d, s) => d.CopyFrom(s));
         // _UserNpcStageTable: the mode container joins here.
         // _UserArenaData: the mode container joins here.
         CopyContainer(ref _UserRefreshTimeTable, src._UserRefreshTimeTable, static (d, s) => d.CopyFrom(s));
         // _UserWantedTable: the mode container joins here.
-        // _UserGameNoticeTable: the mode container joins here.
+        CopyContainer(ref _UserGameNoticeTable, src._UserGameNoticeTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRedDotTable, src._UserRedDotTable, static (d, s) => d.CopyFrom(s));
-        // _UserNewsTable: the mode container joins here.
-        // _UserWelcomerMailTable: the mode container joins here.
-        // _UserFriendTable: the mode container joins here.
+        CopyContainer(ref _UserNewsTable, src._UserNewsTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserWelcomerMailTable, src._UserWelcomerMailTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserFriendTable, src._UserFriendTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGuideQuestTable, src._UserGuideQuestTable, static (d, s) => d.CopyFrom(s));
-        // _HaveEmoticonTable: the mode container joins here.
+        CopyContainer(ref _HaveEmoticonTable, src._HaveEmoticonTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserEventTable, src._UserEventTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBattlePassTable, src._UserBattlePassTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserSpecialModeConfigTable, src._UserSpecialModeConfigTable, static (d, s) => d.CopyFrom(s));
-        // _UserSystemSettingInfoTable: the mode container joins here.
-        // _UserInviteFriendTable: the mode container joins here.
+        CopyContainer(ref _UserSystemSettingInfoTable, src._UserSystemSettingInfoTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserInviteFriendTable, src._UserInviteFriendTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBanPickData, src._UserBanPickData, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGuildWarTable, src._UserGuildWarTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserIngameEventTable, src._UserIngameEventTable, static (d, s) => d.CopyFrom(s));
-        // _UserGameClipTable: the mode container joins here.
-        // _UserBroadcastIconGroupTable: the mode container joins here.
+        CopyContainer(ref _UserGameClipTable, src._UserGameClipTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref _UserBroadcastIconGroupTable, src._UserBroadcastIconGroupTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserBoostingMonsterTable, src._UserBoostingMonsterTable, static (d, s) => d.CopyFrom(s));
-        // _UserSummonerAcademyTable: the mode container joins here.
+        CopyContainer(ref _UserSummonerAcademyTable, src._UserSummonerAcademyTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserPossessiveEffectInfoTable, src._UserPossessiveEffectInfoTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserSummonSeasonInfo, src._UserSummonSeasonInfo, static (d, s) => d.CopyFrom(s));
     }

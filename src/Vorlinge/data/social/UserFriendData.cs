@@ -1,0 +1,43 @@
+// One friend, friend request, search result or blocked player.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserFriendData : TableData
+{
+    public long _account_id;
+    public long _player_id;
+    public string _name = "";
+    public string _country = "";
+    public int _level;
+    public long _icon;
+    public int _icon_type;
+    public int _trophy;
+    public int _grade;
+    public long _before_season_rank;
+    public int _before_season_trophy;
+    public string _user_uuid = "";
+    public string _guild_name = "";
+    public long _last_login;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _account_id);
+        s.Field(ref _player_id);
+        s.Field(ref _name);
+        s.Field(ref _country);
+        s.Field(ref _level);
+        s.Field(ref _icon);
+        s.Field(ref _icon_type);
+        s.Field(ref _trophy);
+        s.Field(ref _grade);
+        s.Field(ref _before_season_rank);
+        s.Field(ref _before_season_trophy);
+        s.Field(ref _user_uuid);
+        s.Field(ref _guild_name);
+        s.Field(ref _last_login);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserFriendData)!);
+}

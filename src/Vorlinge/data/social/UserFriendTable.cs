@@ -1,0 +1,22 @@
+// The player's friends, the requests received, the last search and the block list.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserFriendTable : TableList<UserFriendData>
+{
+    [XmlIgnore] public bool _IsRequest { get; set; }
+
+    public UserFriendTable() => _DataList = [];
+
+    [XmlIgnore] public List<UserFriendData> _RequestedList { get; set; } = [];
+    [XmlIgnore] public List<UserFriendData> _SearchList { get; set; } = [];
+    [XmlIgnore] public List<long> _BlackPIDList { get; set; } = [];
+    [XmlIgnore] public List<UserFriendData> _BlackList { get; set; } = [];
+
+    /// <summary>Most trophies first.</summary>
+    public static int SortTrophy(UserFriendData a, UserFriendData b) => b._trophy.CompareTo(a._trophy);
+
+    public UserFriendData? FindAccount(long accountId) => _DataList?.Find(f => f != null && f._account_id == accountId);
+}
