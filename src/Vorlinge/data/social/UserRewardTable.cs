@@ -1,0 +1,72 @@
+// The reward bundle of a reply: what was granted, by kind, and the package choices still waiting.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserRewardTable : DataRecord
+{
+    public int _result;
+    public int _user_exp;
+    public UserCurrencyTable? _UserCurrencyTable;
+    public UserMonsterTable? _UserMonsterTable;
+    public UserMonsterStoneTable? _UserMonsterStoneTable;
+    public UserSkillTable? _UserSkillTable;
+    public UserRuneTable? _UserRuneTable;
+    public UserMonsterSkinTable? _UserMonsterSkinTable;
+    public HaveEmoticonTable? _HaveEmoticonTable;
+    public UserCurrencyTable? _UserCurrencyTableBonus;
+    public List<UserItemData> _PackageSelectList = [];
+
+    public UserRewardTable() => Reset();
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _result);
+        s.Field(ref _user_exp);
+        s.Optional(ref _UserCurrencyTable);
+        s.Optional(ref _UserMonsterTable);
+        s.Optional(ref _UserMonsterStoneTable);
+        s.Optional(ref _UserSkillTable);
+        s.Optional(ref _UserRuneTable);
+        s.Optional(ref _UserMonsterSkinTable);
+        s.Optional(ref _HaveEmoticonTable);
+        s.Optional(ref _UserCurrencyTableBonus);
+        s.List(ref _PackageSelectList);
+    }
+
+    public void CopyFrom(UserRewardTable source) => CopyByFields(source);
+
+    /// <summary>Everything emptied (sub-tables made when missing); the currency tables keep their request flag.</summary>
+    public void Reset()
+    {
+        _result = 0;
+        _user_exp = 0;
+        Clear<UserCurrencyData, UserCurrencyTable>(ref _UserCurrencyTable);
+        Clear<UserMonsterData, UserMonsterTable>(ref _UserMonsterTable);
+        Clear<UserMonsterStoneData, UserMonsterStoneTable>(ref _UserMonsterStoneTable);
+        Clear<UserSkillData, UserSkillTable>(ref _UserSkillTable);
+        Clear<UserRuneData, UserRuneTable>(ref _UserRuneTable);
+        Clear<UserMonsterSkinData, UserMonsterSkinTable>(ref _UserMonsterSkinTable);
+        Clear<HaveEmoticonData, HaveEmoticonTable>(ref _HaveEmoticonTable);
+        Clear<UserCurrencyData, UserCurrencyTable>(ref _UserCurrencyTableBonus);
+        (_PackageSelectList ??= []).Clear();
+    }
+
+    private static void Clear<TRow, TTable>(ref TTable? table) where TRow : TableData, new() where TTable : TableList<TRow>, new()
+    {
+        table ??= new TTable();
+        (table._DataList ??= []).Clear();
+    }
+
+    private static int Rows<TRow>(TableList<TRow>? table) where TRow : TableData, new() => table?._DataList?.Count ?? 0;
+
+    private int BoxRows => Rows(_UserMonsterTable) + Rows(_UserMonsterStoneTable) + Rows(_UserSkillTable) + Rows(_UserRuneTable)
+        + Rows(_UserMonsterSkinTable) + Rows(_HaveEmoticonTable);
+
+    public int _Count => Rows(_UserCurrencyTable) + BoxRows + (_PackageSelectList?.Count ?? 0);
+
+    public bool IsBoxRewards() => BoxRows > 0;
+
+    public bool IsRewards() => _user_exp > 0 || Rows(_UserCurrencyTable) + BoxRows + (_PackageSelectList?.Count ?? 0) > 0;
+}
