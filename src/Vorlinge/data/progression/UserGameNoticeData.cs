@@ -34,4 +34,56 @@ public class UserGameNoticeData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGameNoticeData)!);
+
+    /// <summary>The store of the running client (an editor or desktop run sees every notice); the platform layer sets it.</summary>
+    public static Func<MARKET?> ClientMarket { get; set; } = static () => null;
+
+    /// <summary>The client's version, compared number by number with a notice's highest version.</summary>
+    public static Func<string> ClientVersion { get; set; } = static () => "0.0.0";
+
+    public bool IsDateAvailable()
+    {
+        long now = Api.Core.PlayerManager._DateTime.Ticks;
+        return _show_type switch
+        {
+            SHOW_TYPE.CONTINUE => now >= _start_date,
+            SHOW_TYPE.ONCE => now < _start_date,
+            _ => now >= _start_date && now <= _end_date,
+        };
+    }
+
+    public bool IsMarketAvailable() => ClientMarket() is not { } client || _market == MARKET.ALL || _market == client;
+
+    /// <summary>An empty version or "0.0.0" is for everyone; else the first differing number decides, equal versions pass.</summary>
+    public bool IsVersionAvailable()
+    {
+        if (string.IsNullOrEmpty(_app_version) || _app_version == "0.0.0")
+            return true;
+        string[] mine = ClientVersion().Split('.');
+        string[] theirs = _app_version.Split('.');
+        for (int i = 0; i < Math.Min(mine.Length, theirs.Length); i++)
+        {
+            int a = int.TryParse(mine[i], out int x) ? x : 0;
+            int b = int.TryParse(theirs[i], out int y) ? y : 0;
+            if (a != b)
+                return b > a;
+        }
+        return true;
+    }
+
+    public bool IsLanguageAvailable() => _title?.GetMessage(ProgressionSeams._CurrentLanguage) is { Length: > 0 };
+
+    public bool _IsAvailable => IsDateAvailable() && IsMarketAvailable() && IsVersionAvailable() && IsLanguageAvailable();
+
+    /// <summary>When the notice next changes: a system notice's start; another's start, then end, while ahead; else 0.</summary>
+    public long _ReservationTime
+    {
+        get
+        {
+            long now = Api.Core.PlayerManager._DateTime.Ticks;
+            if (_notice_type == NOTICE_TYPE.SYSTEM)
+                return _start_date;
+            return now < _start_date ? _start_date : now < _end_date ? _end_date : 0;
+        }
+    }
 }
