@@ -3,7 +3,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserGuildWarBaseData : TableData
+public partial class UserGuildWarBaseData : TableData
 {
     public long _GuildId;
     public string _GuildName = "";

@@ -8,7 +8,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserGuildWarTable : TableList<UserGuildWarData>
+public partial class UserGuildWarTable : TableList<UserGuildWarData>
 {
     /// <summary>The switch that stops the phase timer from arming itself again.</summary>
     public const string NoRearmSwitch = "1_112";
