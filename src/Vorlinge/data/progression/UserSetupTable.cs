@@ -9,7 +9,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public class UserSetupTable : DataRecord
+public partial class UserSetupTable : DataRecord
 {
     // Declaration order is the order of the settings document and of the binary form.
     public string _Key = "";
