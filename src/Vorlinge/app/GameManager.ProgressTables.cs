@@ -30,6 +30,7 @@ public partial class GameManager
     public static SummonerAcademyGroupTable? _SummonerAcademyGroupTable => Table<SummonerAcademyGroupData, SummonerAcademyGroupTable>();
     public static SummonerAcademyListTable? _SummonerAcademyListTable => Table<SummonerAcademyListData, SummonerAcademyListTable>();
     public static GuildLevelTable? _GuildLevelTable => Table<GuildLevelData, GuildLevelTable>();
+    public static ProductRecommendTable? _ProductRecommendTable => Table<ProductRecommendData, ProductRecommendTable>();
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>

@@ -78,10 +78,13 @@ public class UserShopTable : DataRecord
 
     public bool IsTableRefresh(SHOP_TYPE shopType, int filterId) => GetTable(shopType, filterId) is not { _IsRequest: 1 };
 
-    /// <summary>Every shop but the summon and magic shops is fetched again on its next opening.</summary>
+    /// <summary>
+    /// The display shops are fetched again on their next opening (the summon, mileage, guild, magic,
+    /// newly-opened and event-point lists stay), and the skin list with them.
+    /// </summary>
     public void Reset()
     {
-        foreach (UserShopItemTable? t in new[] { _Limited, _Special, _Emoticon, _Decoration, _Currency, _Essence, _Mileage, _HonorMileage, _GuildShop, _NewOpen, _EventPointShop, _None })
+        foreach (UserShopItemTable? t in new[] { _Limited, _Special, _Decoration, _Emoticon, _Currency, _None, _Essence })
         {
             if (t != null)
                 t._IsRequest = -1;
@@ -91,6 +94,23 @@ public class UserShopTable : DataRecord
             if (t != null)
                 t._IsRequest = -1;
         }
+        if (Api.Core.PlayerManager._UserTable?._UserMonsterSkinTable is { } skins)
+            skins._IsRequest = false;
+    }
+
+    /// <summary>Whether to offer the daily packages now: once a day while one of them is on sale; offering it is remembered and saved.</summary>
+    public bool IsShowDailyPackage()
+    {
+        if (App.GlobalManager._UserSetupTable is not { } setup)
+            return false;
+        DateTime now = Api.Core.PlayerManager._DateTime;
+        if (new DateTime(Math.Max(0, setup._showDailyPackageTime)).Date == now.Date)
+            return false;
+        if (_Special?._DataList?.Any(i => i != null && UserShopItemData.DailyPackageProducts.Contains(i._product_id) && !i._IsSoldOut) != true)
+            return false;
+        setup._showDailyPackageTime = now.Ticks;
+        App.GlobalManager.SaveUserSetup();
+        return true;
     }
 
     /// <summary>Whether an in-app item must wait for the store's product list (no fetch has started and none is known).</summary>

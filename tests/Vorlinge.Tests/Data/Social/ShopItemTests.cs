@@ -179,7 +179,7 @@ public sealed class ShopItemTests : IDisposable
     }
 
     [Fact]
-    public void DecorationFiltersAreMadeOnceAndResetKeepsSummonAndMagic()
+    public void DecorationFiltersAreMadeOnceAndResetKeepsTheNonDisplayShops()
     {
         UserShopTable shop = ProgressWorld.User._UserShopTable!;
         Assert.Same(shop.GetTable(SHOP_TYPE.DECORATION, 1234), shop.GetTable(SHOP_TYPE.DECORATION, 1234));
@@ -188,6 +188,59 @@ public sealed class ShopItemTests : IDisposable
         Assert.True(shop.IsTableRefresh(SHOP_TYPE.NONE, 0));
         shop._Summon!._IsRequest = shop._Magic!._IsRequest = shop._GuildShop!._IsRequest = 1;
         shop.Reset();
-        Assert.Equal((1, 1, -1), (shop._Summon._IsRequest, shop._Magic._IsRequest, shop._GuildShop._IsRequest));
+        Assert.Equal((1, 1, 1), (shop._Summon._IsRequest, shop._Magic._IsRequest, shop._GuildShop._IsRequest));
+        Assert.Equal(-1, shop._Special!._IsRequest);
+    }
+}
+
+[Collection(ProcessWide.Name)]
+public sealed class ProductRecommendTests : IDisposable
+{
+    private readonly ProgressWorld _world = new();
+
+    public ProductRecommendTests()
+    {
+        UserShopTable shop = ProgressWorld.User._UserShopTable!;
+        long open = Vorlinge.Api.Core.PlayerManager._DateTime.AddDays(1).Ticks;
+        shop._Limited!.Add(new UserShopItemData(1) { _product_id = 501, _possible_time = open });
+        shop._Special!.Add(new UserShopItemData(2) { _product_id = 502, _possible_time = open });
+        shop._Special.Add(new UserShopItemData(3) { _product_id = 10250, _possible_time = open });
+        shop._Special.Add(new UserShopItemData(4) { _product_id = 503, _possible_time = open, _buy_limit = 1, _buy_count = 1 });
+        ProgressWorld.Keep<ProductRecommendData, ProductRecommendTable>(
+            new ProductRecommendData { _ID = 1, _productID = 501, _priority = 2, _weight = 1 },
+            new ProductRecommendData { _ID = 2, _productID = 502, _priority = 5, _weight = 3 },
+            new ProductRecommendData { _ID = 3, _productID = 10250, _priority = 9, _weight = 0 },
+            new ProductRecommendData { _ID = 4, _productID = 503, _priority = 99, _weight = 50 },
+            new ProductRecommendData { _ID = 5, _productID = 999, _priority = 99, _weight = 50 });
+    }
+
+    public void Dispose()
+    {
+        ProductRecommendTable.IsJapanIP = static () => false;
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void ThePriorityPickSkipsWhatIsNotOnSale() => Assert.Equal(10250, GameManager._ProductRecommendTable!.GetMostPriorityData()!._productID);
+
+    [Fact]
+    public void TheWeightedPickDrawsWithThePresentationGeneratorAndFallsBack()
+    {
+        Vorlinge.Foundation.RandomLocal.Init(3);
+        var drawn = new Dictionary<int, int>();
+        for (int i = 0; i < 400; i++)
+        {
+            int product = GameManager._ProductRecommendTable!.GetRandomData()!._productID;
+            drawn[product] = drawn.GetValueOrDefault(product) + 1;
+        }
+        Assert.Equal([501, 502], drawn.Keys.Order());
+        Assert.InRange(drawn[502], 250, 350);
+
+        ProductRecommendTable.IsJapanIP = static () => true;
+        ProgressWorld.User._UserShopTable!._Limited!._DataList!.Clear();
+        ProgressWorld.User._UserShopTable._Special!._DataList!.RemoveAt(0);
+        Assert.Null(GameManager._ProductRecommendTable!.GetRandomData());
+        ProductRecommendTable.IsJapanIP = static () => false;
+        Assert.Equal(10250, GameManager._ProductRecommendTable.GetRandomData()!._productID);
     }
 }
