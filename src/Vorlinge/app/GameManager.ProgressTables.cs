@@ -31,6 +31,8 @@ public partial class GameManager
     public static SummonerAcademyListTable? _SummonerAcademyListTable => Table<SummonerAcademyListData, SummonerAcademyListTable>();
     public static GuildLevelTable? _GuildLevelTable => Table<GuildLevelData, GuildLevelTable>();
     public static ProductRecommendTable? _ProductRecommendTable => Table<ProductRecommendData, ProductRecommendTable>();
+    public static BadgeTable? _BadgeTable => Table<BadgeData, BadgeTable>();
+    public static DailyQuestCompleteRewardTable? _DailyQuestCompleteRewardTable => Table<DailyQuestCompleteRewardData, DailyQuestCompleteRewardTable>();
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>

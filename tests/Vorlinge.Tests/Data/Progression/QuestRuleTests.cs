@@ -196,4 +196,25 @@ public sealed class QuestRuleTests : IDisposable
         pass._PassMission.Apply(7, null, null, null, 2);
         Assert.False(pass.GetMissionNoti());
     }
+
+    [Theory]
+    [InlineData(8, 0, 2L)]
+    [InlineData(11, 0, 3L)]
+    [InlineData(0, 0, 1L)]
+    [InlineData(12, 1, 4L)]
+    public void TheCompletionRewardIsTheBandOfTheGrade(int grade, int set, long row)
+    {
+        var table = new DailyQuestCompleteRewardTable
+        {
+            _DataList =
+            [
+                new DailyQuestCompleteRewardData { _ID = 1, _required_Grade_Min = 1, _required_Grade_Max = 5 },
+                new DailyQuestCompleteRewardData { _ID = 2, _required_Grade_Min = 6, _required_Grade_Max = 10, _rewardType1 = 2, _rewardValue1 = 1, _rewardType2 = 2, _rewardValue2 = 33, _rewardCount2 = 40 },
+                new DailyQuestCompleteRewardData { _ID = 3, _required_Grade_Min = 11, _required_Grade_Max = 15 },
+                new DailyQuestCompleteRewardData { _ID = 4, _required_Grade_Min = 1, _required_Grade_Max = 99, _rewardType = 1 },
+            ],
+        };
+        Assert.Equal(row, table.GetRewardData(grade, set)!._ID);
+        Assert.Equal((40, 12665, 12664, false), (table._DataList[1]._MagicPowder, table._DataList[1]._NameId, table._DataList[0]._NameId, table._DataList[0].HasRewards));
+    }
 }
