@@ -9,7 +9,10 @@ public class UserGuildWarData : TableData
 {
     public UserGuildWarInfoData? _UserGuildWarInfoData = new();
     public UserGuildWarTimeData? _UserGuildWarTimeData = new();
+    public UserGuildWarCandidateTable? _UserGuildWarCandidateTable = new();
+    public UserGuildWarParticipationMemberTable? _UserGuildWarParticipationMemberTable = new();
     public UserGuildBaseInfoData? _UserGuildWarBaseInfoData = new();
+    public UserGuildWarReadyInfo? _UserGuildWarReadyInfo = new();
     public UserGuildWarBattleLogTable? _UserGuildWarBattleLogTable = new();
     public string _ArenaServerAddress = "";
     public string _ArenaServerDNS = "";
@@ -27,7 +30,10 @@ public class UserGuildWarData : TableData
         base.Fields(s);
         s.Optional(ref _UserGuildWarInfoData);
         s.Optional(ref _UserGuildWarTimeData);
+        s.Optional(ref _UserGuildWarCandidateTable);
+        s.Optional(ref _UserGuildWarParticipationMemberTable);
         s.Optional(ref _UserGuildWarBaseInfoData);
+        s.Optional(ref _UserGuildWarReadyInfo);
         s.Optional(ref _UserGuildWarBattleLogTable);
         s.Field(ref _ArenaServerAddress);
         s.Field(ref _ArenaServerDNS);
@@ -45,7 +51,10 @@ public class UserGuildWarData : TableData
     {
         (_UserGuildWarInfoData ??= new()).Reset();
         (_UserGuildWarTimeData ??= new()).Reset();
+        (_UserGuildWarCandidateTable ??= new())._DataList!.Clear();
+        (_UserGuildWarParticipationMemberTable ??= new()).Reset();
         (_UserGuildWarBaseInfoData ??= new()).Reset();
+        (_UserGuildWarReadyInfo ??= new()).Reset();
         (_UserGuildWarBattleLogTable ??= new()).Reset();
         _ArenaServerAddress = "";
         _ArenaServerDNS = "";

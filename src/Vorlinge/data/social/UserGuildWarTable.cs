@@ -161,6 +161,10 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
                     info._GuildWarProgress = GUILD_WAR_STATE.CALCULATE;
                 }
                 break;
+            case GUILD_WAR_TIME_STATE.MATCHING_TIME:
+                if (row._UserGuildWarParticipationMemberTable != null)
+                    row._UserGuildWarParticipationMemberTable._IsRequest = false;
+                break;
             case GUILD_WAR_TIME_STATE.READY_TIME:
                 RequestBases(row);
                 if (p is GUILD_WAR_STATE.APPLY_READY or GUILD_WAR_STATE.MATCHING or GUILD_WAR_STATE.READY && !Seen(table._SeasonId, 0))

@@ -68,3 +68,27 @@ public sealed class GuildMemberTests : IDisposable
         Assert.Equal([2L, 3L], table.GetList_NotMe().Select(m => m._account_id));
     }
 }
+
+public sealed class GuildWarMemberTests
+{
+    private static UserGuildWarCandidateData C(long id, int level, int exp, long joined, bool taking = false) =>
+        new() { _User = new UserBaseData { _ID = id, _Level = level }, _Exp = exp, _GuildJoinTime = joined, _IsParticipation = taking };
+
+    [Fact]
+    public void CandidatesGoByLevelExperienceJoinTimeThenAccount()
+    {
+        var table = new UserGuildWarCandidateTable();
+        table.SetCandidates([C(5, 25, 500, 1), C(4, 30, 100, 1, taking: true), C(3, 30, 200, 9), C(2, 30, 100, 1), C(1, 30, 100, 0)]);
+        Assert.Equal([3L, 1L, 2L, 4L, 5L], table._DataList!.Select(c => c._User!._ID));
+        Assert.Single(table._DataList!, c => c._IsSelect);
+    }
+
+    [Fact]
+    public void ReadyStarsRankDensely()
+    {
+        var table = new UserGuildWarReadyMemberTable();
+        table.SetMembers(7, 35, new[] { 5, 9, 7, 9, 5 }.Select(s => new UserGuildWarReadyMember { _ReadyStarCount = s }));
+        Assert.Equal([1, 1, 2, 3, 3], table._DataList!.Select(m => m._Rank));
+        Assert.Equal([9, 9, 7, 5, 5], table._DataList!.Select(m => m._ReadyStarCount));
+    }
+}
