@@ -110,4 +110,10 @@ public class UserTutorialTable : TableList<UserTutorialData>
     /// <summary>The current action when it is a battle action of the kind, for the battle to follow; none otherwise.</summary>
     public TutorialFlowSubData? GetCurrentAction(TUTORIAL_ACTION_TYPE type) =>
         _CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData is { } action && action._type == type ? action : null;
+
+    /// <summary>The monster whose active hits the running tutorial makes critical; 0 for none.</summary>
+    public long TutorialCriticalMonsterId => GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL)?._MonsterId ?? 0;
+
+    /// <summary>The monster whose skill the running tutorial applies without a resist roll; 0 for none.</summary>
+    public long TutorialMonsterId => GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY)?._MonsterId ?? 0;
 }

@@ -210,7 +210,11 @@ public sealed class EventAndTutorialTests : IDisposable
             ProgressWorld.User.NextTutorialAction();
             Assert.Equal((true, TUTORIAL_SUB_STATE.COMPLETE, TUTORIAL_STATE.FINISH), (flow._IsComplete, flow.GetState(), tutorials.Find(1)!._CurrentState));
 
+            Assert.Equal(0L, tutorials.TutorialCriticalMonsterId);
+            tutorials._CurrentTutorial = tutorials.Find(1);
             flow.SetStep(1, true);
+            flow._TutorialFlowData!._TutorialFlowGroupList[1]._ActionDataList[0] = new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, _value_1 = 1001 };
+            Assert.Equal((1001L, 0L), (tutorials.TutorialCriticalMonsterId, tutorials.TutorialMonsterId));
             Assert.Equal([(int)TUTORIAL_SUB_STATE.COMPLETE, (int)TUTORIAL_SUB_STATE.PROGRESS], flow._ActionState!);
             flow.LastAction();
             Assert.Equal(2, flow._CurrentAction);
