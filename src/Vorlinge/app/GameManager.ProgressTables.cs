@@ -33,6 +33,8 @@ public partial class GameManager
     public static ProductRecommendTable? _ProductRecommendTable => Table<ProductRecommendData, ProductRecommendTable>();
     public static BadgeTable? _BadgeTable => Table<BadgeData, BadgeTable>();
     public static DailyQuestCompleteRewardTable? _DailyQuestCompleteRewardTable => Table<DailyQuestCompleteRewardData, DailyQuestCompleteRewardTable>();
+    public static EventNameTable? _EventNameTable => Table<EventNameData, EventNameTable>();
+    public static PointEventStringTable? _PointEventStringTable => Table<PointEventStringData, PointEventStringTable>();
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>

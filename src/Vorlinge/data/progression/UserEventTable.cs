@@ -98,4 +98,52 @@ public class UserEventTable : TableList<UserEventData>
     }
 
     public void Reset_EventNotice() => _ShowNoticeDic.Clear();
+
+    /// <summary>Opens the event notice popup with the pending mission; the event pages plug in here.</summary>
+    public static Action<UserEventSubData> OpenEventNotice { get; set; } = static _ => { };
+
+    /// <summary>Name ids whose pending notices wait for their own page instead of being dropped.</summary>
+    private static readonly int[] KeptNoticeNames = [4, 16, 24, 29, 32];
+
+    /// <summary>Shows the pending notice of an event; switch "1_102" turns notices off, "1_139" lists name ids without them.</summary>
+    public bool ShowEventNotice(int nameId)
+    {
+        if (Api.Core.RuntimeControlManager.IsShouldControl("1_102", false)
+            || Api.Core.RuntimeControlManager.GetControlIntParams("1_139", false) is { Count: > 0 } off && off.Contains(nameId))
+        {
+            _ShowNoticeDic.Clear();
+            return false;
+        }
+        if (_ShowNoticeDic.TryGetValue(nameId, out UserEventSubData? sub))
+        {
+            OpenEventNotice(sub);
+            return true;
+        }
+        if (!KeptNoticeNames.Contains(nameId))
+            _ShowNoticeDic.Clear();
+        return false;
+    }
+
+    /// <summary>Once a day the point event (or else the dice event) is marked new again for the lobby.</summary>
+    public bool UpdatePointEvent()
+    {
+        if (App.GlobalManager._UserSetupTable is not { } setup)
+            return false;
+        int today = Api.Core.PlayerManager._DateTime.DayOfYear;
+        UserEventData? ev = FindEventType(UserEventMainData.eEVENT_TYPE.POINT);
+        if (ev != null && today != setup._CheckPointEventDay)
+        {
+            setup._CheckPointEventDay = today;
+        }
+        else
+        {
+            ev = FindEventType(UserEventMainData.eEVENT_TYPE.POINT_DICE);
+            if (ev == null || today == setup._CheckPointDiceEventDay)
+                return false;
+            setup._CheckPointDiceEventDay = today;
+        }
+        setup.RemoveEventIdList(ev._ID);
+        ev._event_main!._isNew = true;
+        return true;
+    }
 }

@@ -267,4 +267,47 @@ public sealed class EventAndTutorialTests : IDisposable
         table.UpdateData();
         Assert.Equal(GUIDE_QUEST_GROUP_STATE.PROGRESS, table._DataList![1]._GroupState);
     }
+
+    [Fact]
+    public void ThePointEventIsMarkedNewOnceADay()
+    {
+        ProgressWorld.User._UserInfoTable!._account_id = 3;
+        UserEventData point = PointEvent(UserEventMainData.eEVENT_TYPE.POINT, 3);
+        point._event_main!._isNew = false;
+        point._event_main._ID = 1;
+        UserEventTable table = ProgressWorld.User._UserEventTable!;
+        table._DataList!.Add(point);
+        table.Replace();
+        TimerClock.Advance(60);
+        Vorlinge.App.GlobalManager._UserSetupTable!._CheckedEventIdList.Add(1);
+        Assert.True(table.UpdatePointEvent());
+        Assert.True(point._event_main._isNew);
+        Assert.Empty(Vorlinge.App.GlobalManager._UserSetupTable!._CheckedEventIdList);
+        Assert.False(table.UpdatePointEvent());
+        TimerClock.Advance(86400);
+        Assert.True(table.UpdatePointEvent());
+    }
+
+    [Fact]
+    public void APendingNoticeOpensAndAnUnknownOneClearsTheRest()
+    {
+        UserEventTable table = ProgressWorld.User._UserEventTable!;
+        var opened = new List<UserEventSubData>();
+        UserEventTable.OpenEventNotice = opened.Add;
+        try
+        {
+            var sub = new UserEventSubData { _ID = 5 };
+            table._ShowNoticeDic[55] = sub;
+            Assert.True(table.ShowEventNotice(55));
+            Assert.False(table.ShowEventNotice(16));
+            Assert.Single(table._ShowNoticeDic);
+            Assert.False(table.ShowEventNotice(77));
+            Assert.Empty(table._ShowNoticeDic);
+            Assert.Equal([sub], opened);
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = static _ => { };
+        }
+    }
 }

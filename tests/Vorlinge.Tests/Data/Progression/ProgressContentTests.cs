@@ -30,6 +30,8 @@ public sealed class ProgressContentTests : IDisposable
         Assert.NotEmpty(GameManager._TutorialTable!._DataList!);
         Assert.NotEmpty(GameManager._DailyBonusTable!._DataList!);
         Assert.NotEmpty(GameManager._UserLevelTable!._DataList!);
+        Assert.Equal("Event_PointDice", GameManager._EventNameTable!.Find(55)!._imageUI);
+        Assert.Equal("POINT_EVENT_SUMMON", GameManager._PointEventStringTable!.GetData(ACTION_TYPE.SUMMON_COUNT, 0)!._stringKey);
         Assert.Equal(12, GameManager._DiceEventRewardTable!.GetCellCount());
         Assert.Equal((1, 4), (GameManager._GuildLevelTable!._minLevel, GameManager._GuildLevelTable._maxLevel));
         Assert.Equal(1000, GameManager._GuildLevelTable.GetTotalBuffValue(4, INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP));
