@@ -239,4 +239,8 @@ public class UserShopItemData : TableData
             sum += GetCustomMonsterSelectCountByGrade(g, false) + GetCustomMonsterSelectCountByGrade(g, true);
         return sum;
     }
+
+    /// <summary>Whether a container reward lets the player pick a rune sack.</summary>
+    public bool HasRuneSelectReward() => _rewardList.Any(r => r != null && r._type == ITEM_TYPE.ITEM_CONTAINER
+        && GameManager._ItemContainerTable?.GetList(r._value) is { Count: > 0 } options && options[0]._subItemType1 == ITEM_TYPE.RUNE_SACK);
 }

@@ -1,0 +1,53 @@
+// Item containers and in-game buffs: options by container, the rune-sack choice of a shop item,
+// one row per buff and a buff ending at the server clock having passed.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ItemContainerTests : IDisposable
+{
+    private readonly ProgressWorld _world = new();
+
+    public void Dispose()
+    {
+        PlayerManager._IngameBuffTable.Clear();
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void OptionsAndTheRuneSackChoice()
+    {
+        ItemContainerTable table = ProgressWorld.Keep<ItemContainerData, ItemContainerTable>(
+            new ItemContainerData { _ID = 1, _containerID = 7, _selectOption = 1, _subItemType1 = ITEM_TYPE.RUNE_SACK },
+            new ItemContainerData { _ID = 2, _containerID = 7, _selectOption = 2 },
+            new ItemContainerData { _ID = 3, _containerID = 7, _selectOption = 2 },
+            new ItemContainerData { _ID = 4, _containerID = 8, _selectOption = 1, _subItemType1 = ITEM_TYPE.CURRENCY });
+        Assert.Null(table.GetList(9));
+        Assert.Null(table.GetData(7, 3));
+        Assert.Equal(2L, table.GetData(7, 2)!._ID);
+        var item = new UserShopItemData();
+        item._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.ITEM_CONTAINER, _value = 8 });
+        Assert.False(item.HasRuneSelectReward());
+        item._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.ITEM_CONTAINER, _value = 7 });
+        Assert.True(item.HasRuneSelectReward());
+    }
+
+    [Fact]
+    public void OneRowPerBuffActiveUntilItsEnd()
+    {
+        IngameBuffTable buffs = PlayerManager._IngameBuffTable;
+        long now = PlayerManager._DateTime.Ticks;
+        buffs.Report(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, now + 10);
+        buffs.Report(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, now);
+        buffs.Report(INGAME_BUFF_TYPE.NONE, now + 99);
+        Assert.Single(buffs._DataList!);
+        Assert.False(buffs.IsActive(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP));
+        buffs.Report(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, now + TimeSpan.TicksPerSecond);
+        Assert.True(buffs.IsActive(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP));
+    }
+}
