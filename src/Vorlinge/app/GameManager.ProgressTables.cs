@@ -36,6 +36,7 @@ public partial class GameManager
     public static EventNameTable? _EventNameTable => Table<EventNameData, EventNameTable>();
     public static PointEventStringTable? _PointEventStringTable => Table<PointEventStringData, PointEventStringTable>();
     public static ItemContainerTable? _ItemContainerTable => Table<ItemContainerData, ItemContainerTable>();
+    public static LobbyShopTable? _LobbyShopTable => Table<LobbyShopData, LobbyShopTable>();
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>

@@ -37,4 +37,7 @@ public class DailyBonusTable : TableList<DailyBonusData>
     public List<DailyBonusData>? GetDailyBonusListByCategory(int category) => _DataDic_List.GetValueOrDefault(category);
 
     public DailyBonusData? GetDailyBonusOverDayByCategory(int category) => _DataDic_OverDay.GetValueOrDefault(category);
+
+    public DailyBonusData? GetDailyBonusRewardByDay(int category, int day) =>
+        GetDailyBonusListByCategory(category) is { } list && day >= 1 && day - 1 < list.Count ? list[day - 1] : null;
 }

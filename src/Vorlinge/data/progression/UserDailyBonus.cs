@@ -17,4 +17,8 @@ public class UserDailyBonus : DataRecord
     }
 
     public void CopyFrom(UserDailyBonus source) => CopyByFields(source);
-    public int _DailyBonusCategory => _daily_bonus_category;}
+    public int _DailyBonusCategory => _daily_bonus_category;
+    /// <summary>The day has turned: no daily timer yet, or its end has passed.</summary>
+    public static bool IsDailyReset() =>
+        Api.Core.PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.DAILY_BONUS) is not { } timer || timer.CheckEndTime();
+}

@@ -56,6 +56,20 @@ public class UserShopItemData : TableData
 
     public UserShopItemData(long id) => Reset(id);
 
+    /// <summary>An offer of a lobby shop at a slot: bought once, paid with the row's currency, granting the row's product.</summary>
+    public UserShopItemData(LobbyShopData row, int slotIndex)
+    {
+        Reset(row._ID);
+        _buy_limit = 1;
+        _slotIndex = slotIndex;
+        _resource_id = unchecked((int)row._ID);
+        _price_currency1 = (CURRENCY_TYPE)row._priceValue;
+        _price_count1 = row._priceCount;
+        var line = new UserShopRewardData();
+        line.SetData(row._productType, row._productValue, row._productCount, 0);
+        _rewardList.Add(line);
+    }
+
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);

@@ -50,4 +50,24 @@ public sealed class ItemContainerTests : IDisposable
         buffs.Report(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, now + TimeSpan.TicksPerSecond);
         Assert.True(buffs.IsActive(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP));
     }
+
+    [Fact]
+    public void ALobbyRowBecomesAOneTimeOfferAtItsSlot()
+    {
+        var row = new LobbyShopData { _ID = 5, _priceValue = (int)CURRENCY_TYPE.CRYSTAL, _priceCount = 300, _productType = ITEM_TYPE.PACKAGE, _productValue = 101, _productCount = 1 };
+        var item = new UserShopItemData(row, 3);
+        Assert.Equal((5L, 1, 3, 5, CURRENCY_TYPE.CRYSTAL, 300), (item._ID, item._buy_limit, item._slotIndex, item._resource_id, item._price_currency1, item._price_count1));
+        Assert.Equal((ITEM_TYPE.PACKAGE, 101, 1), (item._rewardList[0]._type, item._rewardList[0]._value, item._rewardList[0]._count));
+    }
+
+    [Fact]
+    public void TheDayHasTurnedUntilTheDailyTimerRuns()
+    {
+        _world.Clock.Define(Vorlinge.Data.Progression.REFRESH_ID.DAILY_BONUS, Vorlinge.Data.Progression.REFRESH_KIND.CHECK_TIME);
+        Assert.True(Vorlinge.Data.Progression.UserDailyBonus.IsDailyReset());
+        ProgressWorld.User._UserRefreshTimeTable!.AddUserRrefreshTimeData(Vorlinge.Data.Progression.REFRESH_ID.DAILY_BONUS, 0, TimerClock.At(60), null);
+        Assert.False(Vorlinge.Data.Progression.UserDailyBonus.IsDailyReset());
+        TimerClock.Advance(60);
+        Assert.True(Vorlinge.Data.Progression.UserDailyBonus.IsDailyReset());
+    }
 }
