@@ -37,6 +37,8 @@ public partial class GameManager
     public static PointEventStringTable? _PointEventStringTable => Table<PointEventStringData, PointEventStringTable>();
     public static ItemContainerTable? _ItemContainerTable => Table<ItemContainerData, ItemContainerTable>();
     public static LobbyShopTable? _LobbyShopTable => Table<LobbyShopData, LobbyShopTable>();
+    public static GuildChestTable? _GuildChestTable => Table<GuildChestData, GuildChestTable>();
+    public static GuildAttendanceCheckTable? _GuildAttendanceCheckTable => Table<GuildAttendanceCheckData, GuildAttendanceCheckTable>();
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>

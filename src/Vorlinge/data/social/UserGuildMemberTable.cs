@@ -121,7 +121,7 @@ public class UserGuildMemberTable : DataRecord
     {
         foreach (UserGuildMemberData m in _DataList ?? [])
         {
-            if (m == null || attendance._DataList?.Find(a => a != null && a._ID == m._account_id) is not { } entry)
+            if (m == null || attendance._DataList?.Find(a => a != null && a._account_id == m._account_id) is not { } entry)
                 continue;
             m._attendance = true;
             m._attendance_time = entry._attendance_time;

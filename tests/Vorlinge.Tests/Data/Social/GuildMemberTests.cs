@@ -92,3 +92,44 @@ public sealed class GuildWarMemberTests
         Assert.Equal([9, 9, 7, 5, 5], table._DataList!.Select(m => m._ReadyStarCount));
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildChestTests
+{
+    [Theory]
+    [InlineData(25, 2)]
+    [InlineData(10, 1)]
+    [InlineData(5, 0)]
+    [InlineData(-3, 0)]
+    public void AttendanceStepOfYesterdaysCheckIns(int count, int step)
+    {
+        var table = new GuildAttendanceCheckTable { _DataList = [new() { _ID = 1, _attendanceCheckCount = 0 }, new() { _ID = 2, _attendanceCheckCount = 10 }, new() { _ID = 3, _attendanceCheckCount = 20 }] };
+        Assert.Equal(step, table.GetAttendanceIndex(count));
+    }
+
+    [Fact]
+    public void ChestSectionsAndTheTierOfAStarCount()
+    {
+        var table = new GuildChestTable
+        {
+            _DataList = [new() { _ID = 1, _chestTier = 1, _needStarMin = 0, _needStarMax = 9 }, new() { _ID = 2, _chestTier = 2, _needStarMin = 10, _needStarMax = 29 }, new() { _ID = 3, _chestTier = 3, _needStarMin = 30, _needStarMax = 59 }],
+        };
+        table.Replace();
+        Assert.Equal([10, 20, -1], table._DataList.Select(r => r._nSectionStar));
+        Assert.Equal((1, 3), (table._nMinTier, table._nMaxTier));
+        Assert.Equal((2, 3), (table.GetCurrentChestData_Star(10)!._chestTier, table.GetCurrentChestData_Star(999)!._chestTier));
+    }
+
+    [Theory]
+    [InlineData(false, GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, "guild_reward_box_1")]
+    [InlineData(true, GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, "guild_reward_box_2")]
+    [InlineData(true, GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, "guild_reward_box_3")]
+    public void TheLobbyChest(bool ended, GUILD_COLLECT_STAR_REWARD_TYPE flag, string sprite)
+    {
+        using var clock = new TimerClock();
+        clock.Define(Vorlinge.Data.Progression.REFRESH_ID.GUILD_COLLECT_STAR, Vorlinge.Data.Progression.REFRESH_KIND.ALL_TIME);
+        var stars = new UserGuildCollectStarData { _reward_flag = flag };
+        stars._RefreshTimeData_collect!.SetData((int)Vorlinge.Data.Progression.REFRESH_ID.GUILD_COLLECT_STAR, TimerClock.At(-100), TimerClock.At(ended ? -1 : 100));
+        Assert.Equal(sprite, stars.GetLobbyChestImageName());
+    }
+}
