@@ -7,7 +7,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public class UserRedDotTable : TableList<RedDotData>
+public partial class UserRedDotTable : TableList<RedDotData>
 {
     [XmlIgnore]
     public Dictionary<int, RedDotData> _DataDic = [];

@@ -71,4 +71,26 @@ public sealed class RedDotTests : IDisposable
             new[] { CONTENT_TYPE.GUILD_EXCHANGE, CONTENT_TYPE.GUILD_OFFICE, CONTENT_TYPE.GUILD_SHOP, CONTENT_TYPE.MAIL }.Select(t => dots.GetData(t) || dots.needUpdateRequest((int)t)));
         Assert.True(ProgressWorld.User._UserInfoTable!._is_guild_attendance);
     }
+
+    /// <summary>Guild position: -1 none, 0 applicant, 3 member.</summary>
+    [Theory]
+    [InlineData(REFRESH_ID.WANTED_REDDOT, -1, CONTENT_TYPE.WANTED, false)]
+    [InlineData(REFRESH_ID.GUILD_SHOP_REDDOT, 3, CONTENT_TYPE.GUILD_SHOP, true)]
+    [InlineData(REFRESH_ID.GUILD_SHOP_REDDOT, 0, null, false)]
+    [InlineData(REFRESH_ID.MAGIC_SHOP_REDDOT, -1, CONTENT_TYPE.MAGIC_SHOP, true)]
+    [InlineData(REFRESH_ID.INN_REDDOT, -1, null, false)]
+    [InlineData(REFRESH_ID.INN_MISSION_REDDOT, -1, CONTENT_TYPE.QUEST_OFFICE, false)]
+    [InlineData(REFRESH_ID.SHOP_CURRENCY_ITEM_REDDOT, -1, CONTENT_TYPE.SHOP, false)]
+    [InlineData(REFRESH_ID.ARENA_REPLAY_BET_LIGHT, -1, null, false)]
+    [InlineData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, -1, null, false)]
+    [InlineData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 1, CONTENT_TYPE.GUILD_EXCHANGE, false)]
+    [InlineData(REFRESH_ID.MAIL, -1, null, false)]
+    public void ResetTimersLightTheirDots(REFRESH_ID timer, int position, CONTENT_TYPE? lit, bool needsRequest)
+    {
+        ProgressWorld.User._UserGuildTable!._guild_position = (Vorlinge.Data.Social.GUILD_POSITION)position;
+        UserRedDotTable dots = ProgressWorld.User._UserRedDotTable!;
+        Assert.Equal(lit, dots.OnRefreshCallback_RedDot(timer));
+        if (lit is { } type)
+            Assert.Equal((true, needsRequest), (dots.GetData(type), dots.needUpdateRequest((int)type)));
+    }
 }
