@@ -39,6 +39,7 @@ public partial class GameManager
     public static LobbyShopTable? _LobbyShopTable => Table<LobbyShopData, LobbyShopTable>();
     public static GuildChestTable? _GuildChestTable => Table<GuildChestData, GuildChestTable>();
     public static GuildAttendanceCheckTable? _GuildAttendanceCheckTable => Table<GuildAttendanceCheckData, GuildAttendanceCheckTable>();
+    public static UserEmoticonTable? _UserEmoticonTable => Table<UserEmoticonData, UserEmoticonTable>();
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>

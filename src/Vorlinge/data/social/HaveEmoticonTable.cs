@@ -36,5 +36,32 @@ public class HaveEmoticonTable : TableList<HaveEmoticonData>
         _BattleList = [.. ((HaveEmoticonTable)source)._BattleList];
     }
 
-    public bool IsEquip(long emoticonId) => emoticonId > 0 && Array.IndexOf(_BattleList, emoticonId) >= 0;
+    /// <summary>The 1-based battle slot holding the emoticon, or -1; 0 finds the first empty slot.</summary>
+    public int IsEquip(long emoticonId) => Array.IndexOf(_BattleList, emoticonId) is var at && at >= 0 ? at + 1 : -1;
+
+    public void Add(long id)
+    {
+        if (FindAll(id) == null)
+            Add(new HaveEmoticonData { _ID = id });
+    }
+
+    /// <summary>Adds the owned emoticons; a new one lights the emoticon red dot.</summary>
+    public void AddRange(IEnumerable<HaveEmoticonData> owned)
+    {
+        bool isNew = false;
+        foreach (HaveEmoticonData row in owned)
+        {
+            if (row == null || FindAll(row._ID) != null)
+                continue;
+            Add(row._ID);
+            isNew = true;
+        }
+        Update_EmoticonRedDot(isNew);
+    }
+
+    public static void Update_EmoticonRedDot(bool isNew)
+    {
+        if (isNew)
+            Api.Core.PlayerManager._UserTable?._UserRedDotTable?.SetData(Progression.CONTENT_TYPE.EMOTICON, true);
+    }
 }

@@ -53,6 +53,7 @@ public class UserRewardResourceData
             ITEM_TYPE.CURRENCY => ProgressionSeams._CurrencyTable?.GetData((CURRENCY_TYPE)_ItemValue)?._rewardResource,
             ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT or ITEM_TYPE.PACKAGE_CUSTOM => GameManager._SummonPackageTable?.Find(_ItemValue)?._rewardResource,
             ITEM_TYPE.SKIN => GameManager._MonsterSkinTable?.Find(_ItemValue)?._rewardResource,
+            ITEM_TYPE.EMOTICON => GameManager._UserEmoticonTable?.GetData(_ItemValue)?._rewardResource,
             _ => null,
         };
         if (resource is { } id)

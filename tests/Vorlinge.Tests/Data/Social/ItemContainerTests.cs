@@ -71,3 +71,26 @@ public sealed class ItemContainerTests : IDisposable
         Assert.True(Vorlinge.Data.Progression.UserDailyBonus.IsDailyReset());
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class EmoticonTests : IDisposable
+{
+    private readonly ProgressWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void SlotsNewEmoticonsAndTheAnimationPath()
+    {
+        HaveEmoticonTable owned = ProgressWorld.User._HaveEmoticonTable!;
+        owned._BattleList = [5, 0, 7, 0, 0, 0, 0, 0];
+        Assert.Equal((3, -1, 2), (owned.IsEquip(7), owned.IsEquip(9), owned.IsEquip(0)));
+        owned.Add(5);
+        owned.AddRange([new HaveEmoticonData { _ID = 5 }]);
+        Assert.False(ProgressWorld.User._UserRedDotTable!.GetData(Vorlinge.Data.Progression.CONTENT_TYPE.EMOTICON));
+        owned.AddRange([new HaveEmoticonData { _ID = 5 }, new HaveEmoticonData { _ID = 6 }]);
+        Assert.True(ProgressWorld.User._UserRedDotTable.GetData(Vorlinge.Data.Progression.CONTENT_TYPE.EMOTICON));
+        Assert.Equal(2, owned._DataList!.Count);
+        Assert.Equal(("a/a_b_c", "plain"), (new UserEmoticonData { _prefab = "a_b_c" }._prefabPath, new UserEmoticonData { _prefab = "plain" }._prefabPath));
+    }
+}
