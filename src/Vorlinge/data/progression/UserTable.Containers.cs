@@ -31,7 +31,7 @@ public partial class UserTable
         _UserSkillTable ??= new();
         _UserRuneTable ??= new();
         _UserShopTable ??= new();
-        // _UserMissionTable: the mode container joins here.
+        m_UserMissionTable ??= new();
         _UserGuildTable ??= new();
         _UserGuildAssistTable ??= new();
         _UserGuildSupportAssistLogTable ??= new();
@@ -42,10 +42,10 @@ public partial class UserTable
         _UserDailyQuestTable ??= new();
         _UserTutorialTable ??= new();
         _UserDailyBonus ??= new();
-        // _UserNpcStageTable: the mode container joins here.
-        // _UserArenaData: the mode container joins here.
+        m_UserNpcStageTable ??= new();
+        m_UserArenaData ??= new();
         _UserRefreshTimeTable ??= new();
-        // _UserWantedTable: the mode container joins here.
+        m_UserWantedTable ??= new();
         _UserGameNoticeTable ??= new();
         _UserRedDotTable ??= new();
         _UserNewsTable ??= new();
@@ -86,7 +86,7 @@ public partial class UserTable
         s.Optional(ref _UserSkillTable);
         s.Optional(ref _UserRuneTable);
         s.Optional(ref _UserShopTable);
-        // _UserMissionTable: the mode container joins here.
+        s.Optional(ref m_UserMissionTable);
         s.Optional(ref _UserGuildTable);
         s.Optional(ref _UserGuildAssistTable);
         s.Optional(ref _UserGuildSupportAssistLogTable);
@@ -97,10 +97,10 @@ public partial class UserTable
         s.Optional(ref _UserDailyQuestTable);
         s.Optional(ref _UserTutorialTable);
         s.Optional(ref _UserDailyBonus);
-        // _UserNpcStageTable: the mode container joins here.
-        // _UserArenaData: the mode container joins here.
+        s.Optional(ref m_UserNpcStageTable);
+        s.Optional(ref m_UserArenaData);
         s.Optional(ref _UserRefreshTimeTable);
-        // _UserWantedTable: the mode container joins here.
+        s.Optional(ref m_UserWantedTable);
         s.Optional(ref _UserGameNoticeTable);
         s.Optional(ref _UserRedDotTable);
         s.Optional(ref _UserNewsTable);
@@ -142,7 +142,7 @@ public partial class UserTable
         CopyContainer(ref _UserSkillTable, src._UserSkillTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRuneTable, src._UserRuneTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserShopTable, src._UserShopTable, static (d, s) => d.CopyFrom(s));
-        // _UserMissionTable: the mode container joins here.
+        CopyContainer(ref m_UserMissionTable, src.m_UserMissionTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGuildTable, src._UserGuildTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGuildAssistTable, src._UserGuildAssistTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGuildSupportAssistLogTable, src._UserGuildSupportAssistLogTable, static (d, s) => d.CopyFrom(s));
@@ -153,10 +153,10 @@ public partial class UserTable
         CopyContainer(ref _UserDailyQuestTable, src._UserDailyQuestTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserTutorialTable, src._UserTutorialTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserDailyBonus, src._UserDailyBonus, static (d, s) => d.CopyFrom(s));
-        // _UserNpcStageTable: the mode container joins here.
-        // _UserArenaData: the mode container joins here.
+        CopyContainer(ref m_UserNpcStageTable, src.m_UserNpcStageTable, static (d, s) => d.CopyFrom(s));
+        CopyContainer(ref m_UserArenaData, src.m_UserArenaData, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRefreshTimeTable, src._UserRefreshTimeTable, static (d, s) => d.CopyFrom(s));
-        // _UserWantedTable: the mode container joins here.
+        CopyContainer(ref m_UserWantedTable, src.m_UserWantedTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserGameNoticeTable, src._UserGameNoticeTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserRedDotTable, src._UserRedDotTable, static (d, s) => d.CopyFrom(s));
         CopyContainer(ref _UserNewsTable, src._UserNewsTable, static (d, s) => d.CopyFrom(s));

@@ -53,4 +53,26 @@ public class RootContainerTests
         own.Replace();
         Assert.NotNull(own._UserGuildTable);
     }
+
+    [Fact]
+    public void TheModeContainersTakeTheirPlacesInTheStoredFormAndTheCopy()
+    {
+        var root = new UserTable();
+        root._UserWantedTable._IsRequest = true;
+        root._UserMissionTable.Add(new Vorlinge.Data.Modes.UserMissionData { _ID = 7, _Level = 3 });
+        root._UserRedDotTable!.SetData(CONTENT_TYPE.SHOP, true);
+        byte[] packed = Pack(root);
+        var back = new UserTable();
+        back.UnpackData(new jSerializerReader(packed));
+        Assert.True(back._UserWantedTable._IsRequest);
+        Assert.Equal(3, back._UserMissionTable.Find(7)!._Level);
+        Assert.True(back._UserRedDotTable!.GetData(CONTENT_TYPE.SHOP));
+        Assert.Equal(packed, Pack(back));
+
+        var copy = new UserTable();
+        copy.CopyFrom(root);
+        Assert.True(copy._UserWantedTable._IsRequest);
+        Assert.NotSame(root._UserMissionTable, copy._UserMissionTable);
+        Assert.Equal(3, copy._UserMissionTable.Find(7)!._Level);
+    }
 }
