@@ -24,6 +24,7 @@ public partial class GameManager : Singleton<GameManager>
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
         YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
         Data.Modes.ModeStageRows.Install();
+        OnCreateProgress();
     }
 
     /// <summary>The pooled lists go with the manager.</summary>

@@ -40,9 +40,9 @@ public partial class HttpManager
     }
 
     // Reward runes are added to what the bundle holds: a bundle collects several replies.
-    static void OnUpdate_RewardRuneList(UserRuneTable table, JsonArray? array)
+    static void OnUpdate_RewardRuneList(UserRuneTable? table, JsonArray? array)
     {
-        if (array == null)
+        if (table == null || array == null)
             return;
         foreach (JsonNode? node in array)
         {
@@ -82,28 +82,28 @@ public partial class HttpManager
                     CURRENCY_TYPE.PAID_DOUBLE_TOKEN => CURRENCY_TYPE.DOUBLE_TOKEN,
                     CURRENCY_TYPE other => other,
                 };
-                (isBonus ? urt._UserCurrencyTableBonus : urt._UserCurrencyTable).Add(currency, count);
+                (isBonus ? urt._UserCurrencyTableBonus : urt._UserCurrencyTable)?.Add(currency, count);
                 break;
             case ITEM_TYPE.MONSTER:
                 if (!isBonus && GameManager._MonsterTable?.Find(id) != null)
-                    urt._UserMonsterTable.Add(new UserMonsterData(id, 0) { _cardCount = count });
+                    urt._UserMonsterTable?.Add(new UserMonsterData(id, 0) { _cardCount = count });
                 break;
             case ITEM_TYPE.SKILLATK:
             case ITEM_TYPE.SKILLDEF:
                 if (!isBonus && GameManager._BaseSkillTable?.Find(id) != null)
-                    urt._UserSkillTable.Add(new UserSkillData(id) { _cardCount = count });
+                    urt._UserSkillTable?.Add(new UserSkillData(id) { _cardCount = count });
                 break;
             case ITEM_TYPE.MONSTER_STONE:
                 if (!isBonus && GameManager._MonsterStoneTable?.Find(id) != null)
-                    urt._UserMonsterStoneTable.Add(new UserMonsterStoneData(id, 0));
+                    urt._UserMonsterStoneTable?.Add(new UserMonsterStoneData(id, 0));
                 break;
             case ITEM_TYPE.SKIN:
                 if (!isBonus && GameManager._MonsterSkinTable?.Find(id) is MonsterSkinData skin)
-                    urt._UserMonsterSkinTable.Add(new UserMonsterSkinData(id, skin._MonsterID));
+                    urt._UserMonsterSkinTable?.Add(new UserMonsterSkinData(id, skin._MonsterID));
                 break;
             case ITEM_TYPE.EMOTICON:
-                if (!isBonus && !urt._HaveEmoticonTable.Contains(id))
-                    urt._HaveEmoticonTable.Add(id);
+                if (!isBonus)
+                    urt._HaveEmoticonTable?.Add(id);
                 break;
             case ITEM_TYPE.PACKAGE_SELECT:
                 if (JsonRead.Long(node, "id") is not long dbId)
@@ -153,14 +153,14 @@ public partial class HttpManager
         switch (type)
         {
             case 3:
-                urt._UserMonsterTable.Add(new UserMonsterData(id, 0) { _cardCount = count, _CurrencyCount = currencyCount, _CurrencyType = currencyType });
+                urt._UserMonsterTable?.Add(new UserMonsterData(id, 0) { _cardCount = count, _CurrencyCount = currencyCount, _CurrencyType = currencyType });
                 break;
             case 4:
             case 5:
-                urt._UserSkillTable.Add(new UserSkillData(id) { _cardCount = count, _CurrencyCount = currencyCount, _CurrencyType = currencyType });
+                urt._UserSkillTable?.Add(new UserSkillData(id) { _cardCount = count, _CurrencyCount = currencyCount, _CurrencyType = currencyType });
                 break;
             case 6:
-                urt._UserMonsterStoneTable.Add(new UserMonsterStoneData(id, currencyCount));
+                urt._UserMonsterStoneTable?.Add(new UserMonsterStoneData(id, currencyCount));
                 break;
         }
     }
@@ -170,16 +170,16 @@ public partial class HttpManager
     {
         if (ut == null || urt == null)
             return;
-        foreach (UserRuneData rune in urt._UserRuneTable._DataList ?? [])
+        foreach (UserRuneData rune in urt._UserRuneTable?._DataList ?? [])
             if (ut._UserRuneTable?.Find(rune._ID) == null)
                 ut._UserRuneTable?.Add(rune);
-        ut._UserMonsterTable?.AddRange(urt._UserMonsterTable._DataList?.FindAll(static m => m._CurrencyCount < 1));
-        ut._UserSkillTable?.AddRange(urt._UserSkillTable._DataList?.FindAll(static s => s._CurrencyCount < 1));
-        ut._UserMonsterStoneTable?.AddRange(urt._UserMonsterStoneTable._DataList?.FindAll(static s => s._CurrencyCount < 1));
-        ut._UserMonsterSkinTable?.AddRange(urt._UserMonsterSkinTable._DataList);
+        ut._UserMonsterTable?.AddRange(urt._UserMonsterTable?._DataList?.FindAll(static m => m._CurrencyCount < 1));
+        ut._UserSkillTable?.AddRange(urt._UserSkillTable?._DataList?.FindAll(static s => s._CurrencyCount < 1));
+        ut._UserMonsterStoneTable?.AddRange(urt._UserMonsterStoneTable?._DataList?.FindAll(static s => s._CurrencyCount < 1));
+        ut._UserMonsterSkinTable?.AddRange(urt._UserMonsterSkinTable?._DataList);
         if (urt._user_exp != 0)
             ut._UserInfoTable?.AddExp(urt._user_exp);
-        ut._UserCurrencyTable?.AddRange(urt._UserCurrencyTable._DataList ?? []);
+        ut._UserCurrencyTable?.AddRange(urt._UserCurrencyTable?._DataList ?? []);
     }
 
     /// <summary>The reward of a watched advertisement; the completion gets the session's reward table.</summary>

@@ -6,7 +6,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserCurrencyTable : TableList<UserCurrencyData>
+public partial class UserCurrencyTable : TableList<UserCurrencyData>
 {
     /// <summary>The wallet was already asked for; cleared to have the next info-list request fetch it again.</summary>
     [XmlIgnore]

@@ -1,4 +1,4 @@
-// Another player as the friend and block lists show them.
+// One friend, friend request, search result or blocked player.
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -18,8 +18,6 @@ public class UserFriendData : TableData
     public int _before_season_trophy;
     public string _user_uuid = "";
     public string _guild_name = "";
-
-    /// <summary>Ticks of the last login; 0 when unknown.</summary>
     public long _last_login;
 
     protected override void Fields(jSerializer s)
@@ -41,5 +39,5 @@ public class UserFriendData : TableData
         s.Field(ref _last_login);
     }
 
-    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+    public override void CopyFrom(object source) => CopyByFields((source as UserFriendData)!);
 }

@@ -1,31 +1,41 @@
-// One item a reply hands out that is kept for later: a package whose content the player still chooses.
+// One item entry of a reward bundle (a package choice waiting for the player, for instance).
+using System.Xml.Serialization;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserItemData : TableData
+public class UserItemData : DataRecord
 {
-    public ITEM_TYPE _itemType;
-    public long _value;
-    public int _count;
+    public ITEM_TYPE _Type;
+    public int _Value;
+    public int _Count;
 
-    /// <summary>The server's id of the pending item.</summary>
-    public long _dbId;
+    /// <summary>The server's identifier of this item, sent back with a choice; neither stored nor copied.</summary>
+    [XmlIgnore] public long _DataBaseItemID;
 
-    public UserItemData() { }
+    private UserRewardResourceData? _view;
 
-    public UserItemData(ITEM_TYPE type, long value, int count, long dbId) =>
-        (_itemType, _value, _count, _dbId) = (type, value, count, dbId);
+    public UserItemData()
+    {
+    }
+
+    public UserItemData(ITEM_TYPE type, int value, int count, long databaseId)
+    {
+        _Type = type;
+        _Value = value;
+        _Count = count;
+        _DataBaseItemID = databaseId;
+    }
 
     protected override void Fields(jSerializer s)
     {
-        base.Fields(s);
-        s.Enum(ref _itemType);
-        s.Field(ref _value);
-        s.Field(ref _count);
-        s.Field(ref _dbId);
+        s.Enum(ref _Type);
+        s.Field(ref _Value);
+        s.Field(ref _Count);
     }
 
-    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+    public void CopyFrom(UserItemData source) => CopyByFields(source);
+
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData => _view ??= UserRewardResourceData.Of(_Type, _Value, _Count, 0, "");
 }

@@ -1,75 +1,105 @@
-// The rewards of one reply, as the result and reward pages show them; reward application then
-// adds the same rows to the player's own tables.
+// The reward bundle of a reply: what was granted, by kind, and the package choices still waiting.
+using System.Xml.Serialization;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserRewardTable
+public class UserRewardTable : DataRecord
 {
     public int _result;
     public int _user_exp;
-    public UserCurrencyTable _UserCurrencyTable = new();
-    public UserCurrencyTable _UserCurrencyTableBonus = new();
-    public UserMonsterTable _UserMonsterTable = new();
-    public UserMonsterStoneTable _UserMonsterStoneTable = new();
-    public UserSkillTable _UserSkillTable = new();
-    public UserRuneTable _UserRuneTable = new();
-    public UserMonsterSkinTable _UserMonsterSkinTable = new();
-    public List<long> _HaveEmoticonTable = [];
+    public UserCurrencyTable? _UserCurrencyTable;
+    public UserMonsterTable? _UserMonsterTable;
+    public UserMonsterStoneTable? _UserMonsterStoneTable;
+    public UserSkillTable? _UserSkillTable;
+    public UserRuneTable? _UserRuneTable;
+    public UserMonsterSkinTable? _UserMonsterSkinTable;
+    public HaveEmoticonTable? _HaveEmoticonTable;
+    public UserCurrencyTable? _UserCurrencyTableBonus;
     public List<UserItemData> _PackageSelectList = [];
 
     /// <summary>Whether package choices in this bundle are kept for later instead of being sent at once.</summary>
-    public bool _IsCollectPackageSelect;
+    [XmlIgnore] public bool _IsCollectPackageSelect;
 
     /// <summary>Set when a package choice in this bundle was sent at once, which emptied the bundle.</summary>
-    public bool _PackageSent;
+    [XmlIgnore] public bool _PackageSent;
+
+    public UserRewardTable() => Reset();
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _result);
+        s.Field(ref _user_exp);
+        s.Optional(ref _UserCurrencyTable);
+        s.Optional(ref _UserMonsterTable);
+        s.Optional(ref _UserMonsterStoneTable);
+        s.Optional(ref _UserSkillTable);
+        s.Optional(ref _UserRuneTable);
+        s.Optional(ref _UserMonsterSkinTable);
+        s.Optional(ref _HaveEmoticonTable);
+        s.Optional(ref _UserCurrencyTableBonus);
+        s.List(ref _PackageSelectList);
+    }
+
+    public void CopyFrom(UserRewardTable source) => CopyByFields(source);
+
+    /// <summary>Everything emptied (sub-tables made when missing); the currency tables keep their request flag.</summary>
+    public void Reset()
+    {
+        _result = 0;
+        _user_exp = 0;
+        Clear<UserCurrencyData, UserCurrencyTable>(ref _UserCurrencyTable);
+        Clear<UserMonsterData, UserMonsterTable>(ref _UserMonsterTable);
+        Clear<UserMonsterStoneData, UserMonsterStoneTable>(ref _UserMonsterStoneTable);
+        Clear<UserSkillData, UserSkillTable>(ref _UserSkillTable);
+        Clear<UserRuneData, UserRuneTable>(ref _UserRuneTable);
+        Clear<UserMonsterSkinData, UserMonsterSkinTable>(ref _UserMonsterSkinTable);
+        Clear<HaveEmoticonData, HaveEmoticonTable>(ref _HaveEmoticonTable);
+        Clear<UserCurrencyData, UserCurrencyTable>(ref _UserCurrencyTableBonus);
+        (_PackageSelectList ??= []).Clear();
+        _PackageSent = false;
+    }
 
     /// <summary>Adds another bundle's rows to this one; a later experience value replaces an earlier one.</summary>
     public void Merge(UserRewardTable part)
     {
         if (part._user_exp != 0)
             _user_exp = part._user_exp;
-        foreach (UserCurrencyData c in part._UserCurrencyTable._DataList ?? [])
-            _UserCurrencyTable.Add((CURRENCY_TYPE)c._ID, c._currencyCount);
-        foreach (UserCurrencyData c in part._UserCurrencyTableBonus._DataList ?? [])
-            _UserCurrencyTableBonus.Add((CURRENCY_TYPE)c._ID, c._currencyCount);
-        foreach (UserMonsterData m in part._UserMonsterTable._DataList ?? [])
-            _UserMonsterTable.Add(m);
-        foreach (UserMonsterStoneData s in part._UserMonsterStoneTable._DataList ?? [])
-            _UserMonsterStoneTable.Add(s);
-        foreach (UserSkillData s in part._UserSkillTable._DataList ?? [])
-            _UserSkillTable.Add(s);
-        foreach (UserRuneData r in part._UserRuneTable._DataList ?? [])
-            _UserRuneTable.Add(r);
-        foreach (UserMonsterSkinData s in part._UserMonsterSkinTable._DataList ?? [])
-            _UserMonsterSkinTable.Add(s);
-        foreach (long e in part._HaveEmoticonTable)
-            if (!_HaveEmoticonTable.Contains(e))
-                _HaveEmoticonTable.Add(e);
-        _PackageSelectList.AddRange(part._PackageSelectList);
+        foreach (UserCurrencyData c in part._UserCurrencyTable?._DataList ?? [])
+            (_UserCurrencyTable ??= new()).Add((CURRENCY_TYPE)c._ID, c._currencyCount);
+        foreach (UserCurrencyData c in part._UserCurrencyTableBonus?._DataList ?? [])
+            (_UserCurrencyTableBonus ??= new()).Add((CURRENCY_TYPE)c._ID, c._currencyCount);
+        Append<UserMonsterData, UserMonsterTable>(ref _UserMonsterTable, part._UserMonsterTable);
+        Append<UserMonsterStoneData, UserMonsterStoneTable>(ref _UserMonsterStoneTable, part._UserMonsterStoneTable);
+        Append<UserSkillData, UserSkillTable>(ref _UserSkillTable, part._UserSkillTable);
+        Append<UserRuneData, UserRuneTable>(ref _UserRuneTable, part._UserRuneTable);
+        Append<UserMonsterSkinData, UserMonsterSkinTable>(ref _UserMonsterSkinTable, part._UserMonsterSkinTable);
+        foreach (HaveEmoticonData e in part._HaveEmoticonTable?._DataList ?? [])
+            (_HaveEmoticonTable ??= new()).Add(e._ID);
+        (_PackageSelectList ??= []).AddRange(part._PackageSelectList ?? []);
     }
 
-    /// <summary>Empties the bundle.</summary>
-    public void Reset()
+    private static void Append<TRow, TTable>(ref TTable? own, TTable? part) where TRow : TableData, new() where TTable : TableList<TRow>, new()
     {
-        _result = 0;
-        _user_exp = 0;
-        _UserCurrencyTable = new();
-        _UserCurrencyTableBonus = new();
-        _UserMonsterTable = new();
-        _UserMonsterStoneTable = new();
-        _UserSkillTable = new();
-        _UserRuneTable = new();
-        _UserMonsterSkinTable = new();
-        _HaveEmoticonTable.Clear();
-        _PackageSelectList.Clear();
-        _PackageSent = false;
+        foreach (TRow row in part?._DataList ?? [])
+            (own ??= new TTable()).Add(row);
     }
 
-    public bool IsEmpty =>
-        _user_exp == 0 && Count(_UserCurrencyTable._DataList) + Count(_UserCurrencyTableBonus._DataList) + Count(_UserMonsterTable._DataList)
-        + Count(_UserMonsterStoneTable._DataList) + Count(_UserSkillTable._DataList) + Count(_UserRuneTable._DataList)
-        + Count(_UserMonsterSkinTable._DataList) + _HaveEmoticonTable.Count + _PackageSelectList.Count == 0;
+    private static void Clear<TRow, TTable>(ref TTable? table) where TRow : TableData, new() where TTable : TableList<TRow>, new()
+    {
+        table ??= new TTable();
+        (table._DataList ??= []).Clear();
+    }
 
-    static int Count<T>(List<T>? list) => list?.Count ?? 0;
+    private static int Rows<TRow>(TableList<TRow>? table) where TRow : TableData, new() => table?._DataList?.Count ?? 0;
+
+    private int BoxRows => Rows(_UserMonsterTable) + Rows(_UserMonsterStoneTable) + Rows(_UserSkillTable) + Rows(_UserRuneTable)
+        + Rows(_UserMonsterSkinTable) + Rows(_HaveEmoticonTable);
+
+    public int _Count => Rows(_UserCurrencyTable) + BoxRows + (_PackageSelectList?.Count ?? 0);
+
+    public bool IsBoxRewards() => BoxRows > 0;
+
+    public bool IsRewards() => _user_exp > 0 || Rows(_UserCurrencyTable) + BoxRows + (_PackageSelectList?.Count ?? 0) > 0;
 }

@@ -88,8 +88,8 @@ public sealed class LoginChainTests : IDisposable
         Assert.Empty(rig.CrashReports);
         Assert.Equal(monsters, ut._UserMonsterTable!._DataList!.Count);
         Assert.True(ut._UserMonsterTable._IsRequest && ut._UserRuneTable!._IsRequest && ut._UserSkillTable!._IsRequest);
-        Assert.True(ut._UserFriendTable._IsRequestBlackPIDList);
-        Assert.True(ut._UserSystemSettingInfoTable.GetModFlag(MOD_TYPE.ARENA_REGULAR));
+        Assert.True(ut._UserFriendTable!._IsRequestBlackPIDList);
+        Assert.True(ut._UserSystemSettingInfoTable!.GetModFlag(MOD_TYPE.ARENA_REGULAR));
         Assert.Equal(1, PlayerManager._replay_version);
         Assert.Equal(ServerNow.UtcDateTime, PlayerManager._LoginDateTime);
 

@@ -159,7 +159,7 @@ public sealed class ReplyParserFuzzTests
             Assert.True(m != null && GameManager._MonsterTable!.Find(m._ID) != null && m._UserRuneList is null or { Count: 6 }, $"{name} #{i}: monster row");
         Assert.DoesNotContain(null, ut._UserRuneTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
-        Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable._DataList!);
-        Assert.DoesNotContain(null, ut._UserFriendTable._BlackList);
+        Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
+        Assert.DoesNotContain(null, ut._UserFriendTable!._BlackList);
     }
 }

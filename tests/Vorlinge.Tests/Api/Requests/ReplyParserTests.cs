@@ -115,13 +115,13 @@ public sealed class ReplyParserTests
         var urt = new UserRewardTable();
         HttpManager.OnUpdate_Item(urt, JsonNode.Parse(json.Replace("\"M\"", ParserSession.MonsterId.ToString()))!, bonus);
         var seen = new List<string>();
-        if (urt._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL) is int c and > 0)
+        if (urt._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL) is int c and > 0)
             seen.Add("crystal " + c);
-        if (urt._UserCurrencyTableBonus.GetCount(CURRENCY_TYPE.CRYSTAL) is int b and > 0)
+        if (urt._UserCurrencyTableBonus!.GetCount(CURRENCY_TYPE.CRYSTAL) is int b and > 0)
             seen.Add("bonus crystal " + b);
         if (urt._user_exp > 0)
             seen.Add("exp " + urt._user_exp);
-        foreach (UserMonsterData m in urt._UserMonsterTable._DataList!)
+        foreach (UserMonsterData m in urt._UserMonsterTable!._DataList!)
             seen.Add("monster " + m._cardCount);
         Assert.Equal(expected, string.Join(", ", seen));
     }
@@ -141,10 +141,10 @@ public sealed class ReplyParserTests
         HttpManager.OnUpdate_RewardData_New(ut, urt, first);
         HttpManager.OnUpdate_RewardData_New(ut, urt, JsonNode.Parse("""{"items":[{"item_type":2,"item_id":10,"item_count":3}]}"""));
         // Both bundles stay in the reward table.
-        Assert.Equal(40, urt._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
-        Assert.Equal(3, urt._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
-        Assert.Equal(5, urt._UserCurrencyTableBonus.GetCount(CURRENCY_TYPE.CRYSTAL));
-        Assert.Equal(2, urt._UserMonsterTable._DataList!.Count);
+        Assert.Equal(40, urt._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(3, urt._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(5, urt._UserCurrencyTableBonus!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(2, urt._UserMonsterTable!._DataList!.Count);
         // Applied: runes, the monster's two cards (the converted one adds none), the wallet; bonus currencies stay in the bundle.
         Assert.NotNull(ut._UserRuneTable!.Find(71));
         Assert.Equal(2, ut._UserMonsterTable!.Find(monster)!._cardCount);
@@ -164,7 +164,7 @@ public sealed class ReplyParserTests
             {"mod_setting_infos":[{"mod_id":3,"flag":1},null,{"mod_id":3,"flag":0},{"flag":"x"}],
              "buffs":[{"end_date":100},{"ingame_buff":9,"end_date":86400},{"end_date":172800},{"ingame_buff":"bad"}]}
             """)!, new JsonObject(), null);
-        UserSystemSettingInfoTable modes = session.User._UserSystemSettingInfoTable;
+        UserSystemSettingInfoTable modes = session.User._UserSystemSettingInfoTable!;
         Assert.Equal(3, modes._DataList!.Count);
         Assert.True(modes.GetModFlag(MOD_TYPE.ARENA_REGULAR));
         Assert.Equal(JsonRead.SecondsToTicks(172800), PlayerManager._IngameBuffs[INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP]);
@@ -200,7 +200,7 @@ public sealed class ReplyParserTests
     public void Chat_blocks_toggle_lists_replace_and_members_sort_by_trophies()
     {
         using var session = new ParserSession();
-        UserFriendTable friends = session.User._UserFriendTable;
+        UserFriendTable friends = session.User._UserFriendTable!;
         HttpManager._ChatBlock.Set(5, "five");
         HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, new JsonObject(), null);
         HttpManager.OnReceive_ChatBlock(JsonNode.Parse("""{"flag":1}""")!, new JsonObject(), null);

@@ -90,11 +90,11 @@ public sealed class StartupCommandTests : IDisposable
         Assert.Equal(answered, (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!);
 
         Assert.True(Await(rig, done => HttpManager.Request_ChatBlock(other, "other", done)));
-        Assert.Equal([other], PlayerManager._UserTable!._UserFriendTable._BlackPIDList);
+        Assert.Equal([other], PlayerManager._UserTable!._UserFriendTable!._BlackPIDList);
         Assert.True(Await(rig, HttpManager.Request_ChatBlockMemberList));
-        Assert.Equal(other, Assert.Single(PlayerManager._UserTable._UserFriendTable._BlackList)._player_id);
+        Assert.Equal(other, Assert.Single(PlayerManager._UserTable._UserFriendTable!._BlackList)._player_id);
         Assert.True(Await(rig, done => HttpManager.Request_ChatBlock(other, "other", done)));
-        Assert.Empty(PlayerManager._UserTable._UserFriendTable._BlackPIDList);
+        Assert.Empty(PlayerManager._UserTable._UserFriendTable!._BlackPIDList);
         Assert.Equal(0L, (long)_server.Store.Scalar("SELECT COUNT(*) FROM chat_blocks")!);
         // A block of a player who does not exist is refused and stores nothing.
         Assert.NotEqual(true, Await(rig, done => HttpManager.Request_ChatBlock(987654, "nobody", done)));

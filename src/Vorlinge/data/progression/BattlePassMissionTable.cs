@@ -1,0 +1,28 @@
+// The battle-pass missions by identifier and by the mission number the server uses.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class BattlePassMissionTable : TableList<BattlePassMissionData>
+{
+    [XmlIgnore] public Dictionary<long, BattlePassMissionData> _DataDic = [];
+    [XmlIgnore] public Dictionary<int, BattlePassMissionData> _DataDicNumber = [];
+
+    public override void Replace()
+    {
+        _DataDic.Clear();
+        _DataDicNumber.Clear();
+        foreach (BattlePassMissionData row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            _DataDic.TryAdd(row._ID, row);
+            _DataDicNumber.TryAdd(row._bpMissionNumber, row);
+        }
+    }
+
+    public BattlePassMissionData? GetData(long id) => _DataDic.GetValueOrDefault(id);
+
+    public BattlePassMissionData? GetDataByNumber(int number) => _DataDicNumber.GetValueOrDefault(number);
+}

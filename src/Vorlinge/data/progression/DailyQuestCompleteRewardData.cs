@@ -1,0 +1,57 @@
+// The daily completion reward of a band of player grades, in two reward sets.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class DailyQuestCompleteRewardData : TableData
+{
+    public int _required_Grade_Min;
+    public int _required_Grade_Max;
+    public int _rewardType1;
+    public int _rewardValue1;
+    public int _rewardCount1;
+    public int _rewardType2;
+    public int _rewardValue2;
+    public int _rewardCount2;
+    public int _rewardType3;
+    public int _rewardValue3;
+    public int _rewardCount3;
+    public int _rewardType;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _required_Grade_Min);
+        s.Field(ref _required_Grade_Max);
+        s.Field(ref _rewardType1);
+        s.Field(ref _rewardValue1);
+        s.Field(ref _rewardCount1);
+        s.Field(ref _rewardType2);
+        s.Field(ref _rewardValue2);
+        s.Field(ref _rewardCount2);
+        s.Field(ref _rewardType3);
+        s.Field(ref _rewardValue3);
+        s.Field(ref _rewardCount3);
+        s.Field(ref _rewardType);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as DailyQuestCompleteRewardData)!);
+    /// <summary>The count of the first slot that gives magic powder (currency 33), 0 without one.</summary>
+    public int _MagicPowder =>
+        _rewardType1 == 2 && _rewardValue1 == 33 ? _rewardCount1
+        : _rewardType2 == 2 && _rewardValue2 == 33 ? _rewardCount2
+        : _rewardType3 == 2 && _rewardValue3 == 33 ? _rewardCount3
+        : 0;
+
+    /// <summary>The string number of the grade band's name.</summary>
+    public int _NameId => _required_Grade_Max switch
+    {
+        <= 6 => 12664,
+        <= 11 => 12665,
+        <= 16 => 12666,
+        <= 21 => 12667,
+        <= 26 => 12668,
+        _ => 12669,
+    };
+
+    public bool HasRewards => _rewardType1 != 0;}

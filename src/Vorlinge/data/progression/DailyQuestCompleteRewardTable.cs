@@ -1,0 +1,19 @@
+// The daily completion rewards by grade band, in file order.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class DailyQuestCompleteRewardTable : TableList<DailyQuestCompleteRewardData>
+{
+    /// <summary>The last band of the set whose lowest grade the player has reached; the first row when none fits.</summary>
+    public DailyQuestCompleteRewardData? GetRewardData(int grade, int rewardType)
+    {
+        List<DailyQuestCompleteRewardData> rows = _DataList ?? [];
+        for (int i = rows.Count - 1; i >= 0; i--)
+        {
+            if (rows[i] is { } row && row._rewardType == rewardType && row._required_Grade_Min <= grade)
+                return row;
+        }
+        return rows.Count > 0 ? rows[0] : null;
+    }
+}

@@ -1,0 +1,27 @@
+// One reward of the dice board: a cell's (GRID, by cell from 0) or a lap's (CYCLE, by lap number).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class DiceEventRewardData : TableData
+{
+    public DICE_REWARD_TYPE _diceRewardType;
+    public int _round;
+    public int _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _diceRewardType);
+        s.Field(ref _round);
+        s.Field(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as DiceEventRewardData)!);
+}

@@ -1,0 +1,25 @@
+// The texts of an event name (the identifier is the name id) and the panel that shows the event.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class EventNameData : TableData
+{
+    public int _eventTab_StringID;
+    public int _eventTitle1_StringID;
+    public int _eventTitle2_StringID;
+    public int _eventTitle3_StringID;
+    public string _imageUI = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _eventTab_StringID);
+        s.Field(ref _eventTitle1_StringID);
+        s.Field(ref _eventTitle2_StringID);
+        s.Field(ref _eventTitle3_StringID);
+        s.Field(ref _imageUI);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as EventNameData)!);
+}

@@ -1,0 +1,29 @@
+// One day of the guide quests and its day reward (the identifier is the day number).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class GuideQuestGroupData : TableData
+{
+    public string _title = "";
+    public int _conditionOpenTime;
+    public string _rewardTitle = "";
+    public string _rewardDesc = "";
+    public int _rewardType1;
+    public int _rewardValue1;
+    public int _rewardCount1;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _title);
+        s.Field(ref _conditionOpenTime);
+        s.Field(ref _rewardTitle);
+        s.Field(ref _rewardDesc);
+        s.Field(ref _rewardType1);
+        s.Field(ref _rewardValue1);
+        s.Field(ref _rewardCount1);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as GuideQuestGroupData)!);
+}

@@ -1,0 +1,21 @@
+// One tip of the loading screen and how often it is drawn.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class LoadingTipData : TableData
+{
+    public Vorlinge.Data.Units.LOAD_TYPE _loadType;
+    public int _weight;
+    public string _string = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _loadType);
+        s.Field(ref _weight);
+        s.Field(ref _string);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as LoadingTipData)!);
+    public string _Name => ProgressionSeams.GetText(_string);}

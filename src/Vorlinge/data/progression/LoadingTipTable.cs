@@ -1,0 +1,45 @@
+// The loading screen's tips by what is loading, drawn by weight.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class LoadingTipTable : TableList<LoadingTipData>
+{
+    public LoadingTipTable() => _DataList = [];
+
+    [XmlIgnore] public Dictionary<Vorlinge.Data.Units.LOAD_TYPE, List<LoadingTipData>> _DataDic = [];
+
+    public override void Replace()
+    {
+        _DataDic.Clear();
+        foreach (LoadingTipData row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (!_DataDic.TryGetValue(row._loadType, out List<LoadingTipData>? list))
+                _DataDic[row._loadType] = list = [];
+            if (!list.Contains(row))
+                list.Add(row);
+        }
+    }
+
+    public List<LoadingTipData>? GetList(Vorlinge.Data.Units.LOAD_TYPE type) => _DataDic.GetValueOrDefault(type);
+
+    /// <summary>A tip drawn by weight with the presentation generator (never the battle's).</summary>
+    public LoadingTipData? GetData_Random(Vorlinge.Data.Units.LOAD_TYPE type)
+    {
+        List<LoadingTipData>? list = GetList(type);
+        if (list == null || list.Count == 0)
+            return null;
+        int sum = list.Sum(r => r._weight);
+        int r = sum < 1 ? 0 : RandomLocal.Range(0, sum);
+        foreach (LoadingTipData row in list)
+        {
+            r -= row._weight;
+            if (r < 0)
+                return row;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,27 @@
+// The unlock rule of one content: the user level, best arena grade and finished tutorial it needs.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class OpenContentsData : TableData
+{
+    public LOBBY_TYPE _lobby;
+    public OPENCONTENTS_TYPE _openContents;
+    public int _needUserLevel;
+    public int _needArenaGrade;
+    public int _needTutorialClear;
+    public string _openGuideText = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _lobby);
+        s.Enum(ref _openContents);
+        s.Field(ref _needUserLevel);
+        s.Field(ref _needArenaGrade);
+        s.Field(ref _needTutorialClear);
+        s.Field(ref _openGuideText);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as OpenContentsData)!);
+    public string _GuideText => ProgressionSeams.GetText(_openGuideText);}

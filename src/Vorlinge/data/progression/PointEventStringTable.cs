@@ -1,0 +1,9 @@
+// Point-event mission texts, found by action and value.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class PointEventStringTable : TableList<PointEventStringData>
+{
+    public PointEventStringData? GetData(ACTION_TYPE action, int value) => _DataList?.Find(r => r != null && r._actionType == action && r._value == value);
+}

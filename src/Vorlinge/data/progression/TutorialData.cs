@@ -1,0 +1,47 @@
+// One tutorial: its prerequisite, how the server completes it, its sub-tutorials and its key.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class TutorialData : TableData
+{
+    public int _acquire_tutorial_id;
+    public COMPLETE_TYPE _complete_type;
+    public int _complete_value_1;
+    public int _complete_value_2;
+    public int _complete_value_3;
+    public int _game_log_id;
+    public string _game_log_name = "";
+    public int _sub_tutorial_id_1;
+    public int _sub_tutorial_id_2;
+    public int _sub_tutorial_id_3;
+    public int _sub_tutorial_id_4;
+    public int _forced_tutorial;
+    public TUTORIAL_KEY_INDEX _tutorialKey;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _acquire_tutorial_id);
+        s.Enum(ref _complete_type);
+        s.Field(ref _complete_value_1);
+        s.Field(ref _complete_value_2);
+        s.Field(ref _complete_value_3);
+        s.Field(ref _game_log_id);
+        s.Field(ref _game_log_name);
+        s.Field(ref _sub_tutorial_id_1);
+        s.Field(ref _sub_tutorial_id_2);
+        s.Field(ref _sub_tutorial_id_3);
+        s.Field(ref _sub_tutorial_id_4);
+        s.Field(ref _forced_tutorial);
+        s.Enum(ref _tutorialKey);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as TutorialData)!);
+    public bool _IsForcedTutorial { get => _forced_tutorial > 0; set => _forced_tutorial = value ? 1 : 0; }
+
+    public int _CompleteTutorialId => _complete_value_1;
+
+    public int _VictoryFixedDummyId => _complete_value_1;
+
+    public IEnumerable<int> SubTutorialIds => new[] { _sub_tutorial_id_1, _sub_tutorial_id_2, _sub_tutorial_id_3, _sub_tutorial_id_4 }.Where(id => id != 0);}

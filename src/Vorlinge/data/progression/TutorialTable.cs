@@ -1,0 +1,7 @@
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class TutorialTable : TableList<TutorialData>
+{
+}

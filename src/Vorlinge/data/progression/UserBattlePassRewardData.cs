@@ -1,0 +1,21 @@
+// The player's rewards of one battle-pass level: which of the two were taken.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserBattlePassRewardData : TableData
+{
+    public int _level;
+    public int _getFreeReward;
+    public int _getPremiumReward;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _level);
+        s.Field(ref _getFreeReward);
+        s.Field(ref _getPremiumReward);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserBattlePassRewardData)!);
+}

@@ -1,0 +1,18 @@
+// One mode season already announced to the player (the identifier is the season).
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserContentsNoticeData : TableData
+{
+    public MOD_TYPE _mod_type;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _mod_type);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserContentsNoticeData)!);
+}

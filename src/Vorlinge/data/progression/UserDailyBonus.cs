@@ -1,0 +1,24 @@
+// The player's daily bonus: the calendar, the days attended and whether today counted.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserDailyBonus : DataRecord
+{
+    public int _daily_bonus_category;
+    public int _attendance_count;
+    public int _isAttendance;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _daily_bonus_category);
+        s.Field(ref _attendance_count);
+        s.Field(ref _isAttendance);
+    }
+
+    public void CopyFrom(UserDailyBonus source) => CopyByFields(source);
+    public int _DailyBonusCategory => _daily_bonus_category;
+    /// <summary>The day has turned: no daily timer yet, or its end has passed.</summary>
+    public static bool IsDailyReset() =>
+        Api.Core.PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.DAILY_BONUS) is not { } timer || timer.CheckEndTime();
+}

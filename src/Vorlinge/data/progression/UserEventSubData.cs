@@ -1,0 +1,56 @@
+// One mission of an event: action, target, reward and the player's progress.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserEventSubData : TableData
+{
+    public long _event_id;
+    public ACTION_TYPE _action_type;
+    public int _action_type_value;
+    public int _target_count;
+    public int _reward_type;
+    public int _reward_value;
+    public int _reward_count;
+    public int _title;
+    public int _option_id;
+    public int _value;
+    public int _condition_value;
+    public UserEventSubData.eSTATE_TYPE _state = eSTATE_TYPE.NONE;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _event_id);
+        s.Enum(ref _action_type);
+        s.Field(ref _action_type_value);
+        s.Field(ref _target_count);
+        s.Field(ref _reward_type);
+        s.Field(ref _reward_value);
+        s.Field(ref _reward_count);
+        s.Field(ref _title);
+        s.Field(ref _option_id);
+        s.Field(ref _value);
+        s.Field(ref _condition_value);
+        s.Enum(ref _state);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserEventSubData)!);
+    public enum eSTATE_TYPE
+    {
+        CONTINUE = 0,
+        COMPLETE = 1,
+        REWARD_COMPLETE = 2,
+        NONE = 3,
+    }
+
+    [System.Xml.Serialization.XmlIgnore] public bool _show_reward_state;
+    [System.Xml.Serialization.XmlIgnore] public int _prev_value;
+
+    /// <summary>Point events show only today's missions; every other event all of them.</summary>
+    public bool IsShowEvent(UserEventData? ued)
+    {
+        if (ued?._event_main is not { } main)
+            return false;
+        return !UserEventMainData.IsPointType(main._type) || _option_id == ued.GetDayIndex() + 1;
+    }}

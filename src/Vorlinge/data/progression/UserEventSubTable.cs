@@ -1,0 +1,11 @@
+// The missions of one event, in the order the server lists them.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserEventSubTable : TableList<UserEventSubData>
+{
+    public UserEventSubTable() => _DataList = [];
+
+    public override UserEventSubData? Find(long id) => FindAll(id);
+}

@@ -1,0 +1,30 @@
+// The player's record of one guide quest, or of a day's own reward (identifier 0).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserGuideQuestData : TableData
+{
+    public long _GroupId;
+    public int _Value;
+    public int _ConditionValue;
+    public GUIDE_QUEST_STATE _State;
+    public long _CreatedAt;
+    public GUIDE_QUEST_TYPE _Type;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _GroupId);
+        s.Field(ref _Value);
+        s.Field(ref _ConditionValue);
+        s.Enum(ref _State);
+        s.Field(ref _CreatedAt);
+        s.Enum(ref _Type);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserGuideQuestData)!);
+    /// <summary>Time until the day opens on the server clock; zero or less once open.</summary>
+    public TimeSpan RemainTime => new DateTime(Math.Max(0, _CreatedAt)) - Api.Core.PlayerManager._DateTime;
+
+    public GuideQuestListData? _Static => _Type == GUIDE_QUEST_TYPE.LIST ? App.GameManager._GuideQuestListTable?._DataList?.Find(r => r != null && r._ID == _ID) : null;}

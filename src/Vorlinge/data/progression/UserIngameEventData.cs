@@ -1,0 +1,36 @@
+// A period in which an in-game buff applies.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserIngameEventData : TableData
+{
+    public INGAME_BUFF_TYPE _ingame_buff;
+    public long _start_date;
+    public long _end_date;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _ingame_buff);
+        s.Field(ref _start_date);
+        s.Field(ref _end_date);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserIngameEventData)!);
+    public enum eEVENT_STATE
+    {
+        NONE = 0,
+        READY = 1,
+        CONTINUE = 2,
+        FINISH = 3,
+    }
+
+    public eEVENT_STATE GetEventState()
+    {
+        long now = Api.Core.PlayerManager._DateTime.Ticks;
+        return now < _start_date ? eEVENT_STATE.READY : now < _end_date ? eEVENT_STATE.CONTINUE : eEVENT_STATE.FINISH;
+    }
+
+    public bool GetIsEvent() => GetEventState() == eEVENT_STATE.CONTINUE;}

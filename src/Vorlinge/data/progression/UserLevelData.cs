@@ -1,0 +1,27 @@
+// One player level: the experience it needs and its level-up guide texts.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserLevelData : TableData
+{
+    public int _level;
+    public int _EXP;
+    public string _levelUpGuideTitle = "";
+    public string _levelUpGuideDescription_01 = "";
+    public string _levelUpGuideDescription_02 = "";
+    public string _levelUpGuideDescription_03 = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _level);
+        s.Field(ref _EXP);
+        s.Field(ref _levelUpGuideTitle);
+        s.Field(ref _levelUpGuideDescription_01);
+        s.Field(ref _levelUpGuideDescription_02);
+        s.Field(ref _levelUpGuideDescription_03);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserLevelData)!);
+}

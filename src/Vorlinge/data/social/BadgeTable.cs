@@ -1,0 +1,30 @@
+// The badge tiers, grouped by badge number in table order.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class BadgeTable : TableList<BadgeData>
+{
+    [XmlIgnore] public Dictionary<int, List<BadgeData>> _badgeDic = [];
+
+    public override void Replace() => _badgeDic.Clear();
+
+    public List<BadgeData>? GetBadgesUsingBadgeNum(int badgeNumber)
+    {
+        if (_badgeDic.Count == 0)
+        {
+            foreach (BadgeData row in _DataList ?? [])
+            {
+                if (row == null)
+                    continue;
+                if (!_badgeDic.TryGetValue(row._badgeNumber, out List<BadgeData>? list))
+                    _badgeDic[row._badgeNumber] = list = [];
+                list.Add(row);
+            }
+        }
+        return _badgeDic.GetValueOrDefault(badgeNumber);
+    }
+
+    public BadgeData? FindByNum(int badgeNumber, int tier) => _DataList?.Find(r => r != null && r._badgeNumber == badgeNumber && r._tier == tier);
+}

@@ -1,0 +1,22 @@
+// One guild level (the identifier is the level): the experience it needs and the buff it grants.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class GuildLevelData : TableData
+{
+    public int _NeedExp;
+    public INGAME_BUFF_TYPE _GuildLevelBuff_Type;
+    public int _m_GuildLevelBuff_Value;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _NeedExp);
+        s.Enum(ref _GuildLevelBuff_Type);
+        s.Field(ref _m_GuildLevelBuff_Value);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as GuildLevelData)!);
+}

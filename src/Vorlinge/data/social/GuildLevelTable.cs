@@ -1,0 +1,44 @@
+// The guild levels with their buffs; the buffs a guild enjoys are those of every level it has reached.
+using System.Globalization;
+using System.Xml.Serialization;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class GuildLevelTable : TableList<GuildLevelData>
+{
+    [XmlIgnore] public Dictionary<int, GuildLevelData> _DataDic = [];
+    [XmlIgnore] public int _minLevel { get; set; }
+    [XmlIgnore] public int _maxLevel { get; set; }
+
+    public override void Replace()
+    {
+        _DataDic.Clear();
+        _minLevel = int.MaxValue;
+        foreach (GuildLevelData row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            int key = (int)row._ID;
+            _maxLevel = Math.Max(_maxLevel, key);
+            _minLevel = Math.Min(_minLevel, key);
+            _DataDic.TryAdd(key, row);
+        }
+    }
+
+    public GuildLevelData? GetData(int level) => _DataDic.GetValueOrDefault(level);
+
+    public List<GuildLevelData> GetCompleteDatList(int guildLevel) => _DataList?.Where(r => r != null && r._ID <= guildLevel).ToList() ?? [];
+
+    /// <summary>The sum over every row of the buff; the level is not looked at.</summary>
+    public int GetTotalBuffValue(int guildLevel, INGAME_BUFF_TYPE buffType)
+    {
+        _ = guildLevel;
+        return _DataList?.Where(r => r != null && r._GuildLevelBuff_Type == buffType).Sum(r => r._m_GuildLevelBuff_Value) ?? 0;
+    }
+
+    public List<GuildLevelData> GetGuildLevelBuffDataList() => _DataList?.Where(r => r != null && r._GuildLevelBuff_Type != INGAME_BUFF_TYPE.NONE).ToList() ?? [];
+
+    public static string GetValue(int value) => string.Format(CultureInfo.InvariantCulture, "{0:0.##}", value / 100.0);
+}

@@ -1,0 +1,17 @@
+// One emoticon the player owns (the identifier is the emoticon).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class HaveEmoticonData : TableData
+{
+
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as HaveEmoticonData)!);
+}

@@ -1,0 +1,17 @@
+// One step of an invited player's reward ladder and its state.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class InviteFriendReward : TableData
+{
+    public int _reward_state;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _reward_state);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as InviteFriendReward)!);
+}

@@ -1,0 +1,52 @@
+// One option of a selectable item container: up to four items with its name and picture.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class ItemContainerData : TableData
+{
+    public int _containerID;
+    public int _selectOption;
+    public ITEM_TYPE _subItemType1;
+    public int _subItemValue1;
+    public int _subItemCount1;
+    public ITEM_TYPE _subItemType2;
+    public int _subItemValue2;
+    public int _subItemCount2;
+    public ITEM_TYPE _subItemType3;
+    public int _subItemValue3;
+    public int _subItemCount3;
+    public ITEM_TYPE _subItemType4;
+    public int _subItemValue4;
+    public int _subItemCount4;
+    public string _containerName = "";
+    public string _containerDesc = "";
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _containerID);
+        s.Field(ref _selectOption);
+        s.Enum(ref _subItemType1);
+        s.Field(ref _subItemValue1);
+        s.Field(ref _subItemCount1);
+        s.Enum(ref _subItemType2);
+        s.Field(ref _subItemValue2);
+        s.Field(ref _subItemCount2);
+        s.Enum(ref _subItemType3);
+        s.Field(ref _subItemValue3);
+        s.Field(ref _subItemCount3);
+        s.Enum(ref _subItemType4);
+        s.Field(ref _subItemValue4);
+        s.Field(ref _subItemCount4);
+        s.Field(ref _containerName);
+        s.Field(ref _containerDesc);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as ItemContainerData)!);
+    public string _Name => Progression.ProgressionSeams.GetText(_containerName);
+
+    public string _Desc => Progression.ProgressionSeams.GetText(_containerDesc);}

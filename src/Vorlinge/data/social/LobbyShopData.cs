@@ -1,0 +1,40 @@
+// One offer of a lobby shop: its price and what it grants.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class LobbyShopData : TableData
+{
+    public SHOP_TYPE _category;
+    public int _index;
+    public string _name = "";
+    public string _icon = "";
+    public ITEM_TYPE _priceType;
+    public int _priceValue;
+    public int _priceCount;
+    public ITEM_TYPE _productType;
+    public int _productValue;
+    public int _productCount;
+    public int _productResource;
+    public int _mileage;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _category);
+        s.Field(ref _index);
+        s.Field(ref _name);
+        s.Field(ref _icon);
+        s.Enum(ref _priceType);
+        s.Field(ref _priceValue);
+        s.Field(ref _priceCount);
+        s.Enum(ref _productType);
+        s.Field(ref _productValue);
+        s.Field(ref _productCount);
+        s.Field(ref _productResource);
+        s.Field(ref _mileage);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as LobbyShopData)!);
+    public string _Name => Progression.ProgressionSeams.GetText(_name);}

@@ -1,0 +1,25 @@
+// A product the lobby may advertise: its priority, picture, title and weight in the weighted pick.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class ProductRecommendData : TableData
+{
+    public int _productID;
+    public int _priority;
+    public string _icon = "";
+    public string _recommendname = "";
+    public int _weight;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _productID);
+        s.Field(ref _priority);
+        s.Field(ref _icon);
+        s.Field(ref _recommendname);
+        s.Field(ref _weight);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as ProductRecommendData)!);
+    public string _RecommendName => Progression.ProgressionSeams.GetText(_recommendname);}

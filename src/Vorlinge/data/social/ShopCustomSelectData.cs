@@ -1,0 +1,26 @@
+// The monsters the player picked for one custom-select summon type (the identifier is the summon type).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class ShopCustomSelectData : TableData
+{
+    public int _monsterCount;
+    public List<long> _selectMonsterList = [];
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _monsterCount);
+        s.Values(ref _selectMonsterList);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as ShopCustomSelectData)!);
+
+    /// <summary>The summonable monster count changed: the picks no longer fit and are dropped.</summary>
+    public void Reset(int monsterCount)
+    {
+        _monsterCount = monsterCount;
+        _selectMonsterList.Clear();
+    }
+}

@@ -1,0 +1,23 @@
+// How many items of a grade one count group gives.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class SummonPackageCountData : TableData
+{
+    public int _group;
+    public int _grade;
+    public int _weight;
+    public int _count;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _group);
+        s.Field(ref _grade);
+        s.Field(ref _weight);
+        s.Field(ref _count);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as SummonPackageCountData)!);
+}

@@ -1,0 +1,32 @@
+// The count rows by group, in file order.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class SummonPackageCountTable : TableList<SummonPackageCountData>
+{
+    [XmlIgnore] public Dictionary<int, List<SummonPackageCountData>> _DataDic_GroupCount = [];
+
+    public override void Replace()
+    {
+        _DataDic_GroupCount.Clear();
+        foreach (SummonPackageCountData row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (!_DataDic_GroupCount.TryGetValue(row._group, out List<SummonPackageCountData>? list))
+                _DataDic_GroupCount[row._group] = list = [];
+            if (!list.Contains(row))
+                list.Add(row);
+        }
+    }
+
+    public List<SummonPackageCountData>? GetCountList(int group) => _DataDic_GroupCount.GetValueOrDefault(group);
+
+    public SummonPackageCountData? GetFirstData(int group) => GetCountList(group) is { Count: > 0 } list ? list[0] : null;
+
+    public int GetMinCount(int group, int grade) => GetCountList(group)?.Where(r => r._grade == grade).Select(r => r._count).DefaultIfEmpty(-1).Min() ?? -1;
+
+    public int GetMaxCount(int group, int grade) => GetCountList(group)?.Where(r => r._grade == grade).Select(r => r._count).DefaultIfEmpty(-1).Max() ?? -1;
+}

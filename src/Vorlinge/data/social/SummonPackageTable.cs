@@ -1,0 +1,7 @@
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class SummonPackageTable : TableList<SummonPackageData>
+{
+}

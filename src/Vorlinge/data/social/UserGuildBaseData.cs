@@ -1,0 +1,64 @@
+// A guild's public data.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildBaseData : DataRecord
+{
+    public long _guild_id;
+    public string _guild_name = "";
+    public int _guild_mark = 1;
+    public int _guild_color = 1;
+    public int _guild_trophy;
+    public string _introduce = "";
+    public string _notice = "";
+    public GUILD_JOIN_FLAG _free_reg;
+    public int _user_level = 1;
+    public long _master_account_id = 1;
+    public string _master_name = "";
+    public int _member_count = 1;
+    public int _member_max_count = 1;
+    public int _guild_level;
+    public int _guild_exp;
+    public long _loud_reset_time;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _guild_id);
+        s.Field(ref _guild_name);
+        s.Field(ref _guild_mark);
+        s.Field(ref _guild_color);
+        s.Field(ref _guild_trophy);
+        s.Field(ref _introduce);
+        s.Field(ref _notice);
+        s.Enum(ref _free_reg);
+        s.Field(ref _user_level);
+        s.Field(ref _master_account_id);
+        s.Field(ref _master_name);
+        s.Field(ref _member_count);
+        s.Field(ref _member_max_count);
+        s.Field(ref _guild_level);
+        s.Field(ref _guild_exp);
+        s.Field(ref _loud_reset_time);
+    }
+
+    public void CopyFrom(UserGuildBaseData source) => CopyByFields(source);
+    public void Reset(long guildId)
+    {
+        _guild_id = guildId;
+        _guild_name = "";
+        _guild_mark = 1;
+        _guild_color = 1;
+        _guild_trophy = 0;
+        _introduce = "";
+        _notice = "";
+        _free_reg = GUILD_JOIN_FLAG.FREE;
+        _user_level = 1;
+        _master_account_id = 1;
+        _master_name = "";
+        _member_count = 1;
+        _member_max_count = 1;
+        _guild_level = 0;
+        _guild_exp = 0;
+        _loud_reset_time = 0;
+    }}

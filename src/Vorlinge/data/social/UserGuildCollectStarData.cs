@@ -1,0 +1,44 @@
+// The guild's star collection: the stars gathered, the collecting and reward periods and the reward state.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildCollectStarData : DataRecord
+{
+    public int _stars;
+    public long _collect_end;
+    public long _reward_end;
+    public GUILD_COLLECT_STAR_REWARD_TYPE _reward_flag;
+    public Progression.UserRefreshTimeData? _RefreshTimeData_collect = new();
+    public Progression.UserRefreshTimeData? _RefreshTimeData_Reward = new();
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _stars);
+        s.Field(ref _collect_end);
+        s.Field(ref _reward_end);
+        s.Enum(ref _reward_flag);
+        s.Optional(ref _RefreshTimeData_collect);
+        s.Optional(ref _RefreshTimeData_Reward);
+    }
+
+    public void CopyFrom(UserGuildCollectStarData source) => CopyByFields(source);
+    [System.Xml.Serialization.XmlIgnore] public bool _IsRequest { get; set; }
+
+    public void Reset()
+    {
+        _stars = 0;
+        _collect_end = 0;
+        _reward_end = 0;
+        _reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE;
+        (_RefreshTimeData_collect ??= new()).Reset();
+        (_RefreshTimeData_Reward ??= new()).Reset();
+        _IsRequest = false;
+    }
+
+    public bool _isEndCollect => _RefreshTimeData_collect?.GetState() == Progression.REFRESH_TIME_STATE.END;
+
+    public GuildChestData? _CurrentGuildChestData => App.GameManager._GuildChestTable?.GetCurrentChestData_Star(_stars);
+
+    public string GetLobbyChestImageName() =>
+        !_isEndCollect ? "guild_reward_box_1" : _reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE ? "guild_reward_box_2" : "guild_reward_box_3";}

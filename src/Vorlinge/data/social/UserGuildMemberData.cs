@@ -1,0 +1,83 @@
+// One member of the player's guild.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildMemberData : DataRecord
+{
+    public long _account_id;
+    public long _player_id;
+    public string _name = "";
+    public int _level = 1;
+    public long _icon;
+    public int _icon_type;
+    public GUILD_POSITION _guild_position = GUILD_POSITION.NONE;
+    public int _guild_assist_point;
+    public int _trophy;
+    public int _grade;
+    public string _country = "";
+    public long _ranking;
+    public long _before_season_rank;
+    public int _before_season_trophy;
+    public long _login_time;
+    public int _stars;
+    public bool _attendance;
+    public long _attendance_time;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _account_id);
+        s.Field(ref _player_id);
+        s.Field(ref _name);
+        s.Field(ref _level);
+        s.Field(ref _icon);
+        s.Field(ref _icon_type);
+        s.Enum(ref _guild_position);
+        s.Field(ref _guild_assist_point);
+        s.Field(ref _trophy);
+        s.Field(ref _grade);
+        s.Field(ref _country);
+        s.Field(ref _ranking);
+        s.Field(ref _before_season_rank);
+        s.Field(ref _before_season_trophy);
+        s.Field(ref _login_time);
+        s.Field(ref _stars);
+        s.Field(ref _attendance);
+        s.Field(ref _attendance_time);
+    }
+
+    public void CopyFrom(UserGuildMemberData source) => CopyByFields(source);
+    /// <summary>The chat channel the member is on (language × 1000 + number − 1), 0 when offline; set by the chat client.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _ChannelID { get; set; }
+
+    public UserGuildMemberData()
+    {
+    }
+
+    public UserGuildMemberData(long accountId, string name = "") => Reset(accountId, accountId, name);
+
+    /// <summary>Back to a new member; the collected stars stay.</summary>
+    public void Reset(long accountId, long playerId, string name)
+    {
+        _account_id = accountId;
+        _player_id = playerId;
+        _name = name ?? "";
+        _level = 1;
+        _icon = 0;
+        _icon_type = 0;
+        _guild_position = GUILD_POSITION.NONE;
+        _guild_assist_point = 0;
+        _trophy = 0;
+        _grade = 0;
+        _country = "";
+        _ranking = 0;
+        _before_season_rank = 0;
+        _before_season_trophy = 0;
+        _login_time = 0;
+        _attendance = false;
+        _attendance_time = 0;
+    }
+
+    public int _ChannelNumber => _ChannelID < 1 ? 0 : _ChannelID % 1000 + 1;
+
+    public int _ChannelLanguage => _ChannelID < 1 ? 0 : _ChannelID / 1000;}

@@ -1,0 +1,63 @@
+// One base of a guild in a war (the identifier is the base number, from 1): defender, stars left, best attack.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public partial class UserGuildWarBaseData : TableData
+{
+    public long _GuildId;
+    public string _GuildName = "";
+    public UserBaseData? _User = new();
+    public int _OwnedGuildCoin;
+    public int _OwnedMana;
+    public bool _IsShowSpell1;
+    public bool _IsShowSpell2;
+    public bool _IsShowSpell3;
+    public int _BestBeAttackedBaseId;
+    public string _BestBeAttackedName = "";
+    public int _BestBeAttackedStar;
+    public string _BestBeAttackedMatchId = "";
+    public int _BestBeAttackedReplayVersion;
+    public long _LastDefenseStartTime;
+    public long _LastDefenseEndTime;
+    public string _ReplayUrl = "";
+    public int _RemainStarCount = 3;
+    public int _GuildBattleScale;
+    public int _ReadyStarCount;
+    public int _BeforeRemainStarCount = 3;
+    public bool _MatchRefresh = true;
+    public int _TotalBeAttackedCount;
+    public long _LastUpdateTime;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _GuildId);
+        s.Field(ref _GuildName);
+        s.Optional(ref _User);
+        s.Field(ref _OwnedGuildCoin);
+        s.Field(ref _OwnedMana);
+        s.Field(ref _IsShowSpell1);
+        s.Field(ref _IsShowSpell2);
+        s.Field(ref _IsShowSpell3);
+        s.Field(ref _BestBeAttackedBaseId);
+        s.Field(ref _BestBeAttackedName);
+        s.Field(ref _BestBeAttackedStar);
+        s.Field(ref _BestBeAttackedMatchId);
+        s.Field(ref _BestBeAttackedReplayVersion);
+        s.Field(ref _LastDefenseStartTime);
+        s.Field(ref _LastDefenseEndTime);
+        s.Field(ref _ReplayUrl);
+        s.Field(ref _RemainStarCount);
+        s.Field(ref _GuildBattleScale);
+        s.Field(ref _ReadyStarCount);
+        s.Field(ref _BeforeRemainStarCount);
+        s.Field(ref _MatchRefresh);
+        s.Field(ref _TotalBeAttackedCount);
+        s.Field(ref _LastUpdateTime);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarBaseData)!);
+    [System.Xml.Serialization.XmlIgnore] public bool _IsRequest;
+
+    public void RefreshRemainStarCount() => _BeforeRemainStarCount = _RemainStarCount;}

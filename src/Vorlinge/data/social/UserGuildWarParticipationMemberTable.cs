@@ -1,0 +1,18 @@
+// The members taking part in the guild war, in the server's order.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildWarParticipationMemberTable : TableList<UserBaseData>
+{
+    [XmlIgnore] public bool _IsRequest { get; set; }
+
+    public UserGuildWarParticipationMemberTable() => _DataList = [];
+
+    public void Reset()
+    {
+        (_DataList ??= []).Clear();
+        _IsRequest = false;
+    }
+}

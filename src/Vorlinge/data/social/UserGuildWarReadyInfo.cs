@@ -1,0 +1,19 @@
+// The ready-day results of the guilds of one war, one table per guild.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildWarReadyInfo : DataRecord
+{
+    public List<UserGuildWarReadyMemberTable> _GuildWarReadyMemberTableList = [];
+
+    protected override void Fields(jSerializer s) => s.List(ref _GuildWarReadyMemberTableList);
+
+    public void CopyFrom(UserGuildWarReadyInfo source) => CopyByFields(source);
+
+    public void Reset() => _GuildWarReadyMemberTableList ??= [];
+
+    public UserGuildWarReadyMemberTable? GetGuildWarReadyMemberTable(long guildId) => _GuildWarReadyMemberTableList.Find(t => t != null && t._GuildId == guildId);
+
+    public void ResetRequest() => _GuildWarReadyMemberTableList.ForEach(t => { if (t != null) t._IsRequest = false; });
+}

@@ -1,0 +1,21 @@
+// One member's ready-day result and rank within the guild.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildWarReadyMember : TableData
+{
+    public UserBaseData? _User = new();
+    public int _ReadyStarCount;
+    public int _Rank;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Optional(ref _User);
+        s.Field(ref _ReadyStarCount);
+        s.Field(ref _Rank);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarReadyMember)!);
+}

@@ -1,0 +1,21 @@
+// The player's progress towards one summoner icon (the identifier is the icon).
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserIconData : TableData
+{
+    public long _achieve_count;
+    public long _count;
+    public long _achieved_time;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _achieve_count);
+        s.Field(ref _count);
+        s.Field(ref _achieved_time);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserIconData)!);
+}

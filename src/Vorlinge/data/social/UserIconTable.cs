@@ -1,0 +1,12 @@
+// The player's summoner icons and the progress towards each.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserIconTable : TableList<UserIconData>
+{
+    [XmlIgnore] public bool _IsRequest { get; set; }
+
+    public UserIconTable() => _DataList = [];
+}

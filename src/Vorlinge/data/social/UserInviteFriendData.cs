@@ -1,0 +1,17 @@
+// An invited player with the steps of the reward ladder that player has earned the inviter.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserInviteFriendData : UserFriendData
+{
+    public List<InviteFriendReward> _rewards = [];
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.List(ref _rewards);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserInviteFriendData)!);
+}

@@ -1,0 +1,31 @@
+// The item positions chosen in a select package that requires a given number of choices.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserShopItemSelectPackageData : TableData
+{
+    public int _maxCount;
+    public List<int> _selectItemList = [];
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _maxCount);
+        s.Values(ref _selectItemList);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserShopItemSelectPackageData)!);
+
+    /// <summary>Adds a position once; a repeat changes nothing.</summary>
+    public void Add(int position)
+    {
+        if (!_selectItemList.Contains(position))
+            _selectItemList.Add(position);
+    }
+
+    public int Find(int place) => place >= 0 && place < _selectItemList.Count ? _selectItemList[place] : -1;
+
+    /// <summary>Exactly the required number of positions is chosen.</summary>
+    public bool _isBuyable => _selectItemList.Count == _maxCount;
+}

@@ -1,0 +1,11 @@
+// The remembered choices of the select packages, found by their required count.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserShopItemSelectPackageTable : TableList<UserShopItemSelectPackageData>
+{
+    public UserShopItemSelectPackageTable() => _DataList = [];
+
+    public UserShopItemSelectPackageData? GetShopItemSelectPackageData(int max) => _DataList?.Find(r => r != null && r._maxCount == max);
+}

@@ -1,0 +1,168 @@
+// The root of the player's shops: one item list per shop, the decoration filter lists and the
+// store's product list that in-app items take their prices from.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserShopTable : DataRecord
+{
+    public UserShopItemTable? _Summon = new();
+    public UserShopItemTable? _Limited = new();
+    public UserShopItemTable? _Special = new();
+    public UserShopItemTable? _Emoticon = new();
+    public UserShopItemTable? _Decoration = new();
+    public UserShopItemTable? _Currency = new();
+    public UserShopItemTable? _Essence = new();
+    public UserShopItemTable? _Mileage = new();
+    public UserShopItemTable? _HonorMileage = new();
+    public UserShopItemTable? _GuildShop = new();
+    public UserShopItemTable? _Magic = new();
+    public UserShopItemTable? _NewOpen = new();
+    public UserShopItemTable? _EventPointShop = new();
+    public UserShopItemTable? _None = new();
+    public List<UserShopItemFilterTable> _Decoration_Filter = [];
+
+    [XmlIgnore] public List<StoreProduct> _InAppList { get; set; } = [];
+
+    /// <summary>A store fetch is under way or has brought products; a failed fetch clears it so the next in-app item asks again.</summary>
+    [XmlIgnore] public bool _StoreFetchStarted { get; private set; }
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Optional(ref _Summon);
+        s.Optional(ref _Limited);
+        s.Optional(ref _Special);
+        s.Optional(ref _Emoticon);
+        s.Optional(ref _Decoration);
+        s.Optional(ref _Currency);
+        s.Optional(ref _Essence);
+        s.Optional(ref _Mileage);
+        s.Optional(ref _HonorMileage);
+        s.Optional(ref _GuildShop);
+        s.Optional(ref _Magic);
+        s.Optional(ref _NewOpen);
+        s.Optional(ref _EventPointShop);
+        s.Optional(ref _None);
+        s.List(ref _Decoration_Filter);
+    }
+
+    public void CopyFrom(UserShopTable source) => CopyByFields(source);
+
+    /// <summary>The item list of a shop; a decoration filter list is made on first ask. None for shops without a list.</summary>
+    public UserShopItemTable? GetTable(SHOP_TYPE shopType, int filterId) => shopType switch
+    {
+        SHOP_TYPE.SUMMON => _Summon,
+        SHOP_TYPE.CURRENCY => _Currency,
+        SHOP_TYPE.SPECIAL => _Special,
+        SHOP_TYPE.LIMITED => _Limited,
+        SHOP_TYPE.EMOTICON => _Emoticon,
+        SHOP_TYPE.GUILD => _GuildShop,
+        SHOP_TYPE.MAGIC => _Magic,
+        SHOP_TYPE.SUMMON_MILEAGE => _Mileage,
+        SHOP_TYPE.NONE_LIST => _None,
+        SHOP_TYPE.HONOR_MILEAGE => _HonorMileage,
+        SHOP_TYPE.ESSENCE_SHOP => _Essence,
+        SHOP_TYPE.EVENT_POINT_SHOP => _EventPointShop,
+        SHOP_TYPE.DECORATION => filterId == 0 ? _Decoration : GetFilter(filterId),
+        _ => null,
+    };
+
+    private UserShopItemFilterTable GetFilter(int filterId)
+    {
+        UserShopItemFilterTable? table = _Decoration_Filter.Find(t => t != null && t._filter_id == filterId);
+        if (table == null)
+            _Decoration_Filter.Add(table = new UserShopItemFilterTable { _filter_id = filterId });
+        return table;
+    }
+
+    public bool IsTableRefresh(SHOP_TYPE shopType, int filterId) => GetTable(shopType, filterId) is not { _IsRequest: 1 };
+
+    /// <summary>
+    /// The display shops are fetched again on their next opening (the summon, mileage, guild, magic,
+    /// newly-opened and event-point lists stay), and the skin list with them.
+    /// </summary>
+    public void Reset()
+    {
+        foreach (UserShopItemTable? t in new[] { _Limited, _Special, _Decoration, _Emoticon, _Currency, _None, _Essence })
+        {
+            if (t != null)
+                t._IsRequest = -1;
+        }
+        foreach (UserShopItemFilterTable t in _Decoration_Filter)
+        {
+            if (t != null)
+                t._IsRequest = -1;
+        }
+        if (Api.Core.PlayerManager._UserTable?._UserMonsterSkinTable is { } skins)
+            skins._IsRequest = false;
+    }
+
+    /// <summary>Whether to offer the daily packages now: once a day while one of them is on sale; offering it is remembered and saved.</summary>
+    public bool IsShowDailyPackage()
+    {
+        if (App.GlobalManager._UserSetupTable is not { } setup)
+            return false;
+        DateTime now = Api.Core.PlayerManager._DateTime;
+        if (new DateTime(Math.Max(0, setup._showDailyPackageTime)).Date == now.Date)
+            return false;
+        if (_Special?._DataList?.Any(i => i != null && UserShopItemData.DailyPackageProducts.Contains(i._product_id) && !i._IsSoldOut) != true)
+            return false;
+        setup._showDailyPackageTime = now.Ticks;
+        App.GlobalManager.SaveUserSetup();
+        return true;
+    }
+
+    /// <summary>Whether an in-app item must wait for the store's product list (no fetch has started and none is known).</summary>
+    public bool NeedStoreFetch()
+    {
+        if (_StoreFetchStarted || _InAppList.Count > 0)
+            return false;
+        _StoreFetchStarted = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The store's answer. A failed fetch leaves the list as it was and lets the next in-app item
+    /// fetch again, so one store outage does not hide the in-app products for the rest of the run.
+    /// </summary>
+    public void OnStoreProducts(bool success, IReadOnlyList<StoreProduct>? products)
+    {
+        if (success && products != null)
+        {
+            _InAppList = [.. products];
+            return;
+        }
+        _StoreFetchStarted = false;
+    }
+
+    /// <summary>Gives an in-app item its store price; false when the store does not (or not yet) offer it.</summary>
+    public bool MatchStorePrice(UserShopItemData item)
+    {
+        StoreProduct? product = _InAppList.Find(p => p.marketPid == item._marketpID);
+        if (product == null)
+            return false;
+        item._inAppPrice = product.price;
+        item._displayPrice = product.displayPrice;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts a store purchase. With the store SDK off nothing is bought: the completion hears
+    /// false and the buy count stays as it was.
+    /// </summary>
+    public static void BuyInApp(UserShopItemData item, bool isSdkOn, Action<Action<bool>> purchase, Action<bool> callback)
+    {
+        if (!isSdkOn || !item._IsInApp)
+        {
+            callback(false);
+            return;
+        }
+        purchase(ok =>
+        {
+            if (ok)
+                item._buy_count++;
+            callback(ok);
+        });
+    }
+}

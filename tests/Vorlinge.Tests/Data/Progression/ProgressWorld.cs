@@ -1,0 +1,51 @@
+// A game manager holding hand-made tables, a session with an empty player state and a
+// hand-driven server clock, for the rules of the quest, pass, event, shop and guild rows.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Tests.Data.Progression;
+
+internal sealed class ProgressWorld : IDisposable
+{
+    public readonly TimerClock Clock = new();
+    private readonly HeadlessHost _host = new();
+    private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;
+    public readonly MemoryPreferenceStore Prefs = new();
+
+    public ProgressWorld()
+    {
+        ResourceManager.Prefs = Prefs;
+        _ = GameManager._instance;
+        _ = GlobalManager._instance;
+        _ = PlayerManager._instance;
+        // A new session clears the clock's anchor; anchor it again at the clock's start.
+        PlayerManager.ClearDateTime();
+        PlayerManager._DateTime = TimerClock.T0;
+    }
+
+    public static UserTable User => PlayerManager._UserTable!;
+
+    /// <summary>Rows in file order, indexed once, kept in place of the file's table.</summary>
+    public static TTable Keep<TRow, TTable>(params TRow[] rows)
+        where TRow : TableData, new()
+        where TTable : TableList<TRow>, new()
+    {
+        var table = new TTable { _DataList = [.. rows] };
+        table.Replace();
+        GameManager.Keep(table);
+        return table;
+    }
+
+    public void Dispose()
+    {
+        PlayerManager.Destroy();
+        GlobalManager.Destroy();
+        GameManager.Destroy();
+        Clock.Dispose();
+        _host.Dispose();
+        ResourceManager.Prefs = _oldPrefs;
+    }
+}

@@ -1,0 +1,78 @@
+// The player-state root with its economy, social and progression containers: all made fresh, an
+// absent one stored as a single 0 byte with the ones after it intact, and a copy dropping what the
+// source lacks.
+using System.Reflection;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Progression;
+
+public class RootContainerTests
+{
+    private static byte[] Pack(IPackable p)
+    {
+        var sw = new jSerializerWriter();
+        p.PackData(sw);
+        return sw.ToArray();
+    }
+
+    [Fact]
+    public void EveryContainerIsMadeFresh()
+    {
+        var root = new UserTable();
+        FieldInfo[] containers = typeof(UserTable).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.Name.StartsWith("_User", StringComparison.Ordinal) || f.Name.StartsWith("_Have", StringComparison.Ordinal)).ToArray();
+        Assert.True(containers.Length >= 45);
+        Assert.All(containers, f => Assert.NotNull(f.GetValue(root)));
+    }
+
+    [Fact]
+    public void AnAbsentMailboxIsOneZeroByteAndTheContainersAfterItSurvive()
+    {
+        var root = new UserTable();
+        root._UserMailTable = null;
+        root._UserRedDotTable!.SetData(CONTENT_TYPE.SHOP, true);
+        root._UserGuildWarTable!._SeasonId = 12;
+        var back = new UserTable();
+        back.UnpackData(new jSerializerReader(Pack(root)));
+        Assert.Null(back._UserMailTable);
+        Assert.True(back._UserRedDotTable!.GetData(CONTENT_TYPE.SHOP));
+        Assert.Equal(12L, back._UserGuildWarTable!._SeasonId);
+        Assert.Equal(Pack(root).Length, Pack(back).Length);
+    }
+
+    [Fact]
+    public void ACopyDropsAContainerTheSourceLacks()
+    {
+        var source = new UserTable { _UserGuildTable = null };
+        var own = new UserTable();
+        own._UserGuildTable!._guild_position = Vorlinge.Data.Social.GUILD_POSITION.MASTER;
+        own.CopyFrom(source);
+        Assert.Null(own._UserGuildTable);
+        own.Replace();
+        Assert.NotNull(own._UserGuildTable);
+    }
+
+    [Fact]
+    public void TheModeContainersTakeTheirPlacesInTheStoredFormAndTheCopy()
+    {
+        var root = new UserTable();
+        root._UserWantedTable._IsRequest = true;
+        root._UserMissionTable.Add(new Vorlinge.Data.Modes.UserMissionData { _ID = 7, _Level = 3 });
+        root._UserRedDotTable!.SetData(CONTENT_TYPE.SHOP, true);
+        byte[] packed = Pack(root);
+        var back = new UserTable();
+        back.UnpackData(new jSerializerReader(packed));
+        Assert.True(back._UserWantedTable._IsRequest);
+        Assert.Equal(3, back._UserMissionTable.Find(7)!._Level);
+        Assert.True(back._UserRedDotTable!.GetData(CONTENT_TYPE.SHOP));
+        Assert.Equal(packed, Pack(back));
+
+        var copy = new UserTable();
+        copy.CopyFrom(root);
+        Assert.True(copy._UserWantedTable._IsRequest);
+        Assert.NotSame(root._UserMissionTable, copy._UserMissionTable);
+        Assert.Equal(3, copy._UserMissionTable.Find(7)!._Level);
+    }
+}

@@ -1,0 +1,40 @@
+// Badge shelf: earned tiers in colour, the next tier grey, later tiers hidden, and the win rate.
+using Vorlinge.Data.Social;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class BadgeTests : IDisposable
+{
+    private readonly ProgressWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void TheNextTierShowsGreyAndLaterOnesStayHidden()
+    {
+        ProgressWorld.Keep<BadgeData, BadgeTable>(
+            new BadgeData { _ID = 1, _badgeNumber = 7, _tier = 1, _sortNumber = 3, _count = 5 },
+            new BadgeData { _ID = 2, _badgeNumber = 7, _tier = 2, _sortNumber = 2, _count = 10 },
+            new BadgeData { _ID = 3, _badgeNumber = 7, _tier = 3, _sortNumber = 1, _count = 20 },
+            new BadgeData { _ID = 4, _badgeNumber = 8, _tier = 1, _sortNumber = 0, _count = 1 });
+        UserRecordTable records = ProgressWorld.User._UserRecordTable!;
+        records.Add(new UserBadgeData { _ID = 1, _state = 1 });
+        records.Add(new UserBadgeData { _ID = 99, _state = 1 });
+        records.UpdateBadgeStatus();
+        Assert.Equal([BadgeStatus.ACTIVE, BadgeStatus.ACTIVE, BadgeStatus.INACTIVE, BadgeStatus.HIDE, BadgeStatus.INACTIVE],
+            records._DataList.Select(b => b._badgeStatus));
+        Assert.Equal([4L, 2L, 1L], records._sortedList.Select(b => b._ID));
+        Assert.Equal(10, records.Find(2)!._condition_value);
+        records.Add(new UserBadgeData { _ID = 1, _state = 0 });
+        Assert.Equal(5, records._DataList.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, 1, 75)]
+    public void WinRate(long wins, long defeats, long rate) =>
+        Assert.Equal(rate, new UserRecordTable { _win_count = wins, _lose_count = defeats }.WinRate);
+}

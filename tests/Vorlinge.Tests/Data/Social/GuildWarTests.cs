@@ -1,0 +1,175 @@
+// The guild war on a hand-driven server clock: the phase by the clock, the phase timer that arms
+// itself for the next change (unless switch "1_112" says not to), the shared chat party, the
+// star counters of the battle logs and the battle server address.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildWarTests : IDisposable
+{
+    private readonly ProgressWorld _world = new();
+
+    // Phase starts, in seconds from the clock's start: matching 100, ready 200, battle 300, calculate 400, season end 500.
+    private static readonly long[] Starts = [TimerClock.At(100), TimerClock.At(200), TimerClock.At(300), TimerClock.At(400), TimerClock.At(500)];
+
+    public GuildWarTests()
+    {
+        foreach (REFRESH_ID id in new[] { REFRESH_ID.GUILD_WAR_APPLY_TIME, REFRESH_ID.GUILD_WAR_MATCHING_TIME, REFRESH_ID.GUILD_WAR_READY_TIME, REFRESH_ID.GUILD_WAR_BATTLE_TIME, REFRESH_ID.GUILD_WAR_CALCULATE_TIME, REFRESH_ID.GUILD_WAR_TIME })
+            _world.Clock.Define(id, REFRESH_KIND.ALL_TIME);
+    }
+
+    public void Dispose()
+    {
+        RuntimeControlManager.Destroy();
+        _world.Dispose();
+    }
+
+    private static UserGuildWarTable War => ProgressWorld.User._UserGuildWarTable!;
+
+    private static UserGuildWarData Season(long guild = 100, long enemy = 250, GUILD_WAR_STATE progress = GUILD_WAR_STATE.READY)
+    {
+        War.SetGuildId(guild);
+        War.UpdateData(7, null, row =>
+        {
+            row._UserGuildWarInfoData!._EnemyGuildId = enemy;
+            row._UserGuildWarInfoData._GuildWarProgress = progress;
+            row._UserGuildWarTimeData!.UpdateData(Starts[0], Starts[1], Starts[2], Starts[3], Starts[4], null);
+        });
+        return War.GetCurrentGuildWarData()!;
+    }
+
+    [Theory]
+    [InlineData(0, GUILD_WAR_TIME_STATE.APPLY_TIME)]
+    [InlineData(99.5, GUILD_WAR_TIME_STATE.APPLY_TIME)]
+    [InlineData(100, GUILD_WAR_TIME_STATE.MATCHING_TIME)]
+    [InlineData(250, GUILD_WAR_TIME_STATE.READY_TIME)]
+    [InlineData(300, GUILD_WAR_TIME_STATE.BATTLE_TIME)]
+    [InlineData(399, GUILD_WAR_TIME_STATE.BATTLE_TIME)]
+    [InlineData(400, GUILD_WAR_TIME_STATE.CALCULATE_TIME)]
+    [InlineData(500, GUILD_WAR_TIME_STATE.EMERGENCY)]
+    [InlineData(9000, GUILD_WAR_TIME_STATE.EMERGENCY)]
+    public void ThePhaseFollowsTheClock(double seconds, GUILD_WAR_TIME_STATE phase)
+    {
+        Season();
+        TimerClock.Advance((float)seconds);
+        Assert.Equal(phase, War.GetTimeState());
+    }
+
+    [Fact]
+    public void ARowReadBackFromStorageReportsTheApplyPhase()
+    {
+        UserGuildWarData row = Season();
+        TimerClock.Advance(250);
+        var copy = new UserGuildWarData();
+        var sw = new Vorlinge.Foundation.jSerializerWriter();
+        row.PackData(sw);
+        copy.UnpackData(new Vorlinge.Foundation.jSerializerReader(sw.ToArray()));
+        Assert.Equal((GUILD_WAR_TIME_STATE.READY_TIME, GUILD_WAR_TIME_STATE.APPLY_TIME), (row.GetTimeState(), copy.GetTimeState()));
+    }
+
+    /// <summary>Each firing of the phase timer arms it for the following phase change; with "1_112" set it stays unarmed.</summary>
+    [Theory]
+    [InlineData(false, new[] { 100L, 200, 300, 400, 500 })]
+    [InlineData(true, new[] { 100L })]
+    public void ThePhaseTimerChainsFromPhaseToPhase(bool noRearm, long[] armedEnds)
+    {
+        RuntimeControlManager.Destroy();
+        RuntimeControlManager._RuntimeControlTable!.FromJSON(noRearm ? JsonNode.Parse("""[ { "key": "1_112", "device_names": "x" } ]""") : JsonNode.Parse("[]"));
+        Season();
+        UserRefreshTimeTable timers = ProgressWorld.User._UserRefreshTimeTable!;
+        var seen = new List<long>();
+        for (int step = 0; step < 12; step++)
+        {
+            long end = timers.GetData(REFRESH_ID.GUILD_WAR_TIME)?._UserRefreshTimeData?._endTime ?? 0;
+            if (seen.Count == 0 || seen[^1] != end)
+                seen.Add(end);
+            TimerClock.Advance(50);
+            timers.UpdateState();
+            timers.UpdateState();
+        }
+        Assert.Equal(armedEnds.Select(s => TimerClock.At(s)), seen);
+    }
+
+    [Fact]
+    public void TheCalculationStartEndsTheBattleLocally()
+    {
+        _ = RuntimeControlManager._instance;
+        UserGuildWarData row = Season(progress: GUILD_WAR_STATE.BATTLE);
+        row._UserGuildWarInfoData!._RemainAttackCount = 3;
+        UserRefreshTimeTable timers = ProgressWorld.User._UserRefreshTimeTable!;
+        for (int i = 0; i < 9; i++)
+        {
+            TimerClock.Advance(50);
+            timers.UpdateState();
+            timers.UpdateState();
+        }
+        Assert.Equal((GUILD_WAR_STATE.CALCULATE, 0), (row._UserGuildWarInfoData._GuildWarProgress, row._UserGuildWarInfoData._RemainAttackCount));
+        Assert.True(ProgressWorld.User._UserRedDotTable!.GetData(CONTENT_TYPE.GUILD_BATTLE));
+    }
+
+    [Theory]
+    [InlineData(250, 100, 250, 350)]
+    [InlineData(350, 100, 250, 350)]
+    [InlineData(150, 100, 250, 0)]
+    [InlineData(250, 100, 0, 0)]
+    [InlineData(250, 16_777_216, 3, 16_777_220)]
+    public void TheChatPartyIsTheGuildSumOnReadyAndBattleDays(float at, long guild, long enemy, long party)
+    {
+        Season(guild, enemy);
+        TimerClock.Advance(at);
+        Assert.Equal(party, War._GuildWarPartyChatID);
+    }
+
+    [Fact]
+    public void NoGuildMeansNotJoinedAndNoParty()
+    {
+        Season();
+        War.SetGuildId(0);
+        Assert.Equal((999, 0L, 7L), (War.GetState(), War._GuildWarPartyChatID, War._SeasonId));
+        Assert.Empty(War._DataList!);
+    }
+
+    private static UserGuildWarBattleLogData Log(bool attack, long baseId, int stars) => new()
+    {
+        _IsAttack = attack,
+        _StarCount = stars,
+        _OpponentUser = new UserGuildWarBaseUserData { _ID = baseId },
+        _MyUser = new UserGuildWarBaseUserData { _ID = 1 },
+    };
+
+    [Fact]
+    public void FourLogsAgainstThreeBasesTakeFiveStars()
+    {
+        var bases = new UserGuildWarBaseTable();
+        bases.UpdateDataByBattleLogList(true, 3, [Log(true, 1, 1), Log(true, 1, 3), Log(true, 2, 2), Log(true, 2, 1), Log(false, 3, 3), Log(true, 9, 3)]);
+        Assert.Equal((5, 2, 5), (bases._AttackCount, bases._Steal3StarCount, bases._StealStarTotalCount));
+    }
+
+    [Fact]
+    public void StarsShownLeftGiveTheStolenCount()
+    {
+        var bases = new UserGuildWarBaseTable();
+        bases.OnCalStealStarCount([new UserGuildWarBaseData { _BeforeRemainStarCount = 3 }, new UserGuildWarBaseData { _BeforeRemainStarCount = 2 }, null, new UserGuildWarBaseData { _BeforeRemainStarCount = 0 }]);
+        Assert.Equal(4, bases._StealStarTotalCount);
+    }
+
+    [Theory]
+    [InlineData("arena.local:7000", true, "arena.local", 7000)]
+    [InlineData("::1:7001", true, "::1", 7001)]
+    [InlineData("", false, "old", 1)]
+    [InlineData("nohost", false, "old", 1)]
+    [InlineData("host:70x", false, "old", 1)]
+    [InlineData("host:99999", false, "old", 1)]
+    public void TheBattleServerIsHostAndPort(string text, bool taken, string host, int port)
+    {
+        var row = new UserGuildWarData { _ArenaServerDNS = "old", _ArenaServerPort = 1 };
+        Assert.Equal(taken, row.SetArenaServer(text));
+        Assert.Equal((host, port, text), (row._ArenaServerDNS, row._ArenaServerPort, row._ArenaServerAddress));
+    }
+}

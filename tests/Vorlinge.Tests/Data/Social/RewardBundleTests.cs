@@ -1,0 +1,73 @@
+// Reward bundles: grants counted into the bundle, the counts screens read, the presentation row
+// worked out from what the reward is, and which reveal page a claimed reward opens.
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class RewardBundleTests : IDisposable
+{
+    private readonly ProgressWorld _world = new();
+
+    public void Dispose()
+    {
+        UserRewardResourceData.OpenPage = static (_, _, _) => { };
+        UserRewardResourceData.IsNoAttachPageOpen = static () => false;
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void GrantsAreCountedIntoTheBundle()
+    {
+        var bundle = new UserRewardTable();
+        UserTable user = ProgressWorld.User;
+        user.Add(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 50, bundle);
+        user.Add(ITEM_TYPE.MONSTER, 1005, 3, bundle);
+        user.Add(ITEM_TYPE.RUNE, 1, 1, bundle);
+        Assert.Equal(50, user._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal((2, true, true), (bundle._Count, bundle.IsBoxRewards(), bundle.IsRewards()));
+        Assert.Single(bundle._UserMonsterTable!._DataList!);
+        Assert.Equal(7, user.Add_Currency(CURRENCY_TYPE.MANA, 7, null));
+
+        bundle.Reset();
+        bundle._UserCurrencyTableBonus!.Add(CURRENCY_TYPE.MANA, 5);
+        Assert.Equal((0, false, false), (bundle._Count, bundle.IsBoxRewards(), bundle.IsRewards()));
+        bundle._PackageSelectList.Add(new UserItemData(ITEM_TYPE.PACKAGE_SELECT, 9, 1, 77));
+        Assert.Equal((1, false, true), (bundle._Count, bundle.IsBoxRewards(), bundle.IsRewards()));
+    }
+
+    [Theory]
+    [InlineData(REWARD_OPEN_TYPE.KADUGAN_BOX, "UI_SummonBox", true)]
+    [InlineData(REWARD_OPEN_TYPE.STONE_3, "UI_Summon", true)]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_ADVERTISING, "UI_SummonBook", true)]
+    [InlineData(REWARD_OPEN_TYPE.NOTI_1, "UICommon_RewardPopup", true)]
+    [InlineData(REWARD_OPEN_TYPE.RUNESACK_LEGEND_2, "UI_Summon_Rune", false)]
+    [InlineData(REWARD_OPEN_TYPE.SKIN, null, false)]
+    [InlineData(REWARD_OPEN_TYPE.NONE, null, false)]
+    public void AClaimedRewardOpensItsReveal(REWARD_OPEN_TYPE open, string? page, bool attach)
+    {
+        RewardResourceTable rows = ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 5, _openEffectType = open, _rewardType = REWARD_TYPE.PACKAGE_NORMAL });
+        ProgressionSeams.RewardResourceTableSource = () => rows;
+        var opened = new List<(string, bool)>();
+        UserRewardResourceData.OpenPage = (name, over, _) => opened.Add((name, over));
+        UserRewardResourceData view = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 5, "");
+        Assert.Equal(page, view.Open(new UserRewardTable()));
+        Assert.Equal(page == null ? [] : new List<(string, bool)> { (page, attach) }, opened);
+    }
+
+    [Theory]
+    [InlineData(GRADE_TYPE.COMMON, REWARD_OPEN_TYPE.STONE_1)]
+    [InlineData(GRADE_TYPE.EPIC, REWARD_OPEN_TYPE.STONE_3)]
+    [InlineData(GRADE_TYPE.LEGEND, REWARD_OPEN_TYPE.STONE_4)]
+    public void AStoneMakesItsOwnPresentationRow(GRADE_TYPE grade, REWARD_OPEN_TYPE open)
+    {
+        ProgressWorld.Keep<MonsterStoneData, MonsterStoneTable>(new MonsterStoneData { _ID = 31, _grade = grade, _icon = "I_Stone", _weight = 64 });
+        RewardResourceData row = UserRewardResourceData.Of(ITEM_TYPE.MONSTER_STONE, 31, 1, 0, "")._RewardResourceData!;
+        Assert.Equal((REWARD_TYPE.PACKAGE_STONE, open, "I_Stone", 64), (row._rewardType, row._openEffectType, row._icon, row._width));
+        Assert.Null(UserRewardResourceData.Of(ITEM_TYPE.MONSTER_STONE, 32, 1, 0, "")._RewardResourceData);
+    }
+}
