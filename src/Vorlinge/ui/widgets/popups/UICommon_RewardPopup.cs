@@ -103,7 +103,7 @@ public class UICommon_RewardPopup : UIBase
             else
             {
                 var umd = bundle._MonsterList[i - lines.Count];
-                UIIcon.SetMonsterIcon(card, umd, UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT | UIIcon.MONSTER_ICON_TYPE.LEVEL);
+                UIIcon.SetMonsterIcon(card, umd, UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT);
                 cell?.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", Math.Max(1, umd._cardCount), 0, 0, "N0");
             }
         }
