@@ -5,6 +5,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 
@@ -19,6 +20,7 @@ public static class WidgetPreviews
         {
             case UICommon_RewardPopup.LayoutPath:
                 UiManager.Attach<UICommon_RewardPopup>(true, FixtureBundle());
+                ShowGoodsBar();
                 return true;
             case UICommon_MonsterInfoPopup.LayoutPath:
                 UiManager.Attach<UICommon_MonsterInfoPopup>(true, FixtureMonster(1004, 0));
@@ -36,6 +38,20 @@ public static class WidgetPreviews
         (UiManager.FindPage<UICommon_RewardPopup>()?.Resources?.GameObject)
         ?? UiManager.FindPage<UICommon_MonsterInfoPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout;
+
+    /// <summary>The currency bar at the top right with the amounts after the fixture reward.</summary>
+    private static void ShowGoodsBar()
+    {
+        if (Camera2D.Current is not { } cam || UiManager.FindPage<UICommon_RewardPopup>() is not { } page) return;
+        if (page.LoadUI(GoodsBarPath, cam.LayoutParent)?.GetComponent<UIResources>() is not { } bar) return;
+        UICommon_Goods.SetTopGoodsByCurrency_Position(bar, CURRENCY_TYPE.HONOR_COIN, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.MANA, 0);
+        UICommon_Goods.SetCurrencyInfoForced(bar, UICommon_Goods.GOODS_TYPE.HONOR_COIN, CURRENCY_TYPE.HONOR_COIN, 1_240);
+        UICommon_Goods.SetCurrencyInfoForced(bar, UICommon_Goods.GOODS_TYPE.CRYSTAL, CURRENCY_TYPE.CRYSTAL, 3_015);
+        UICommon_Goods.SetCurrencyInfoForced(bar, UICommon_Goods.GOODS_TYPE.MANA, CURRENCY_TYPE.MANA, 152_500);
+        page.OnAutoPanelX(bar.GameObject);
+    }
+
+    public const string GoodsBarPath = "UI/Widgets/GoodsBar";
 
     public static RewardBundle FixtureBundle()
     {

@@ -93,6 +93,7 @@ public sealed class EndlessScrollTests : IDisposable
     [InlineData(UICommon_MonsterInfoPopup.LayoutPath)]
     [InlineData(UI_MonsterListPage.LayoutPath)]
     [InlineData("UI/Widgets/MonsterIcon")]
+    [InlineData("UI/Widgets/GoodsBar")]
     public void TheSharedWidgetLayoutsBuildWithEverySpriteInItsAtlas(string path)
     {
         LayoutLibrary.Errors.Clear();
