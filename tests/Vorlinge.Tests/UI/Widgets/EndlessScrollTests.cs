@@ -7,6 +7,7 @@ using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
+using Vorlinge.UI.Widgets.Battle;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 using Xunit;
@@ -94,6 +95,7 @@ public sealed class EndlessScrollTests : IDisposable
     [InlineData(UI_MonsterListPage.LayoutPath)]
     [InlineData("UI/Widgets/MonsterIcon")]
     [InlineData("UI/Widgets/GoodsBar")]
+    [InlineData(ExhaustText.PanelPath)]
     public void TheSharedWidgetLayoutsBuildWithEverySpriteInItsAtlas(string path)
     {
         LayoutLibrary.Errors.Clear();
