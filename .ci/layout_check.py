@@ -1,6 +1,9 @@
 """Checks a layout screenshot against the rectangles the desktop wrote beside it.
 
-usage: layout_check.py SHOT.png SHOT.png.rects.json NAME[:text|:button] ...
+usage: layout_check.py SHOT.png SHOT.png.rects.json NAME[#N][:text|:button] ...
+
+A name stands for its last entry; NAME#N for its N-th entry (from 0) where a name repeats, as
+in the rows of a list.
 
 A ":button" entry passes when most of its inner area differs clearly from what lies just
 around it (the dialog's frame); a ":text" entry passes
@@ -36,7 +39,11 @@ def main():
                     ring.append(at(x, y))
         return tuple(sorted(p[k] for p in ring)[len(ring) // 2] for k in range(3))
     with open(rects_file) as f:
-        entries = {e["name"]: e for e in json.load(f)["entries"]}
+        listed = json.load(f)["entries"]
+    entries = {e["name"]: e for e in listed}
+    for e in listed:
+        n = sum(1 for k in entries if k.startswith(e["name"] + "#"))
+        entries[f'{e["name"]}#{n}'] = e
     failures = []
     for item in wanted:
         name, _, kind = item.partition(":")

@@ -35,7 +35,7 @@ public static class LayoutReviewScene
 
     /// <summary>The layout's root on show: the newest dialog, else the page's own layout.</summary>
     private static GameObject? Shown() =>
-        (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout;
+        (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout ?? Vorlinge.UI.Widgets.WidgetPreviews.Shown();
 
     /// <summary>Writes every named widget and object of the layout on show with its rectangle in window pixels.</summary>
     public static void WriteRects(string file)
@@ -96,6 +96,8 @@ public sealed class LayoutReviewPage : UIBase
                 Camera2D.FadeSystemTextX("Drag a card onto the field to summon it.", SYSTEM_MESSAGE_TYPE.SYSTEM_TUTORIAL, delayTime: 30f);
                 break;
             default:
+                // The shared popups and lists open as their own pages over fixture rows.
+                if (Vorlinge.UI.Widgets.WidgetPreviews.TryOpen(path)) break;
                 Layout = LoadUI(path, cam.LayoutParent);
                 if (Layout == null) label.Text += "  [F55252]not found[-]";
                 else OnAutoPanelX(Layout);

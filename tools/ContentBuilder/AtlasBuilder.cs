@@ -107,7 +107,20 @@ public static class AtlasBuilder
         {
             list.Add(new("frame_" + grade, GradeFrame(96, Rgba.Hex(rgb), grade == "LEGEND"), [24, 24, 24, 24]));
             list.Add(new("grade_" + grade, GradeGem(32, Rgba.Hex(rgb))));
+            // Card parts by grade: a tinted card back, a level plate and the stone's frame and back.
+            list.Add(new("card_bg_" + grade, Frame(96, 96, 12, Rgba.Hex(rgb).Lerp(Navy, 0.55f), Rgba.Hex(rgb).Lerp(Navy, 0.8f), Rgba.Hex(rgb), 0f), [20, 20, 20, 20]));
+            list.Add(new("lv_bg_" + grade, Frame(40, 24, 10, Rgba.Hex(rgb).Lerp(Ink, 0.3f), Rgba.Hex(rgb).Lerp(Ink, 0.6f), Rgba.Hex(rgb), 1.5f), [10, 10, 10, 10]));
+            list.Add(new("stone_frame_" + grade, GradeFrame(96, Rgba.Hex(rgb).Lerp(new Rgba(255, 255, 255), 0.35f), true), [24, 24, 24, 24]));
+            list.Add(new("stone_back_" + grade, GradeGem(40, Rgba.Hex(rgb).Lerp(Ink, 0.25f))));
         }
+        // Badges of the cards and the currencies' icons.
+        list.Add(new("icon_mana", GradeGem(36, Rgba.Hex(0x3A86FF))));
+        list.Add(new("icon_mana2", GradeGem(36, Rgba.Hex(0xD9304A))));
+        list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));
+        list.Add(new("badge_boost", Frame(44, 24, 11, Rgba.Hex(0xE0645A), Rgba.Hex(0xA63A33), Rgba.Hex(0xF5B0A8), 1.5f), [11, 11, 11, 11]));
+        list.Add(new("item_cell", Frame(112, 112, 14, SurfaceHigh, Surface, Rgba.Hex(0x3A4560), 2f), [24, 24, 24, 24]));
+        foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830) })
+            list.Add(new("currency_" + currency, AttributeIcon(48, "NONE", Rgba.Hex(rgb))));
         return list;
     }
 
@@ -258,6 +271,12 @@ public static class AtlasBuilder
                 list.Add(new Sprite(name, Portrait(size, name, attr, grade)));
             }
         }
+        // Monster stones: a gem in the stone's grade colour.
+        string stones = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterStoneTable.xml");
+        if (File.Exists(stones))
+            foreach (var row in XDocument.Load(stones).Descendants("MonsterStoneData"))
+                if ((string?)row.Element("_icon") is { Length: > 0 } icon && names.Add(icon))
+                    list.Add(new Sprite(icon, GradeGem(32, Rgba.Hex(Grades.GetValueOrDefault((string?)row.Element("_grade") ?? "COMMON", 0x9AA3B5u)))));
         return list;
     }
 

@@ -1,0 +1,83 @@
+// The shared popups and lists opened over fixture rows, for reviewing a layout in the window:
+// the real page of the layout, filled from rows of the game's tables.
+using Vorlinge.App;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.UI.Widgets;
+
+public static class WidgetPreviews
+{
+    /// <summary>Opens the page of a shared widget layout over fixtures; false for other layouts.</summary>
+    public static bool TryOpen(string path)
+    {
+        switch (path)
+        {
+            case UICommon_RewardPopup.LayoutPath:
+                UiManager.Attach<UICommon_RewardPopup>(true, FixtureBundle());
+                ShowGoodsBar();
+                return true;
+            case UICommon_MonsterInfoPopup.LayoutPath:
+                UiManager.Attach<UICommon_MonsterInfoPopup>(true, FixtureMonster(1004, 0));
+                return true;
+            case UI_MonsterListPage.LayoutPath:
+                UiManager.Attach<UI_MonsterListPage>(true, FixtureList(10_000));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The layout on show of an opened preview, or none.</summary>
+    public static GameObject? Shown() =>
+        (UiManager.FindPage<UICommon_RewardPopup>()?.Resources?.GameObject)
+        ?? UiManager.FindPage<UICommon_MonsterInfoPopup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout;
+
+    /// <summary>The currency bar at the top right with the amounts after the fixture reward.</summary>
+    private static void ShowGoodsBar()
+    {
+        if (Camera2D.Current is not { } cam || UiManager.FindPage<UICommon_RewardPopup>() is not { } page) return;
+        if (page.LoadUI(GoodsBarPath, cam.LayoutParent)?.GetComponent<UIResources>() is not { } bar) return;
+        UICommon_Goods.SetTopGoodsByCurrency_Position(bar, CURRENCY_TYPE.HONOR_COIN, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.MANA, 0);
+        UICommon_Goods.SetCurrencyInfoForced(bar, UICommon_Goods.GOODS_TYPE.HONOR_COIN, CURRENCY_TYPE.HONOR_COIN, 1_240);
+        UICommon_Goods.SetCurrencyInfoForced(bar, UICommon_Goods.GOODS_TYPE.CRYSTAL, CURRENCY_TYPE.CRYSTAL, 3_015);
+        UICommon_Goods.SetCurrencyInfoForced(bar, UICommon_Goods.GOODS_TYPE.MANA, CURRENCY_TYPE.MANA, 152_500);
+        page.OnAutoPanelX(bar.GameObject);
+    }
+
+    public const string GoodsBarPath = "UI/Widgets/GoodsBar";
+
+    public static RewardBundle FixtureBundle()
+    {
+        var bundle = new RewardBundle();
+        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.PAID_CRYSTAL, 5);
+        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.CRYSTAL, 10);
+        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.MANA, 12_500);
+        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
+        bundle._MonsterList.Add(FixtureMonster(1002, 2));
+        bundle._MonsterList.Add(FixtureMonster(1005, 1));
+        bundle._MonsterList.Add(FixtureMonster(1004, 3));
+        return bundle;
+    }
+
+    public static UserMonsterData FixtureMonster(long id, int cards)
+    {
+        long stone = GameManager._MonsterStoneTable?.GetList((int)id) is { Count: > 0 } s ? s[0]._ID : 0;
+        return new UserMonsterData(id, 0) { _enchantLV = 7, _cardCount = cards, _TotalGrowUp = 2, _StoneID = stone };
+    }
+
+    /// <summary>A long list over the monster table's rows, in turn.</summary>
+    public static List<UserMonsterData> FixtureList(int count)
+    {
+        var rows = GameManager._MonsterTable?._DataList ?? new List<MonsterData>();
+        var list = new List<UserMonsterData>(count);
+        for (int i = 0; i < count && rows.Count > 0; i++) list.Add(new UserMonsterData(rows[i % rows.Count]._ID, 0) { _enchantLV = 1 + i % 30 });
+        return list;
+    }
+}

@@ -1,0 +1,133 @@
+// Plays the numbered entries of an animated UI piece, one clip each, on the fixed step with the
+// game's decimal time step, so a banner that follows the battle stays on the battle's frames.
+// Frame ticks marked in the entry go to the page as commands; the clip's end goes to the page's
+// completion callback, or restarts the entry when the page gave none.
+using Vorlinge.App;
+using Vorlinge.Battle.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.UI.Widgets.Anim;
+
+public sealed class SpritePlayerTickData
+{
+    public int _Tick;
+    public string _Command = "";
+}
+
+public sealed class SpritePlayerData
+{
+    public string _AnimationName = "";
+    public GameObject? _SceneObject;
+    public List<SpritePlayerTickData>? _TickDataList = new();
+}
+
+/// <summary>The clips of an animated UI piece, on the child the player samples.</summary>
+public sealed class UIClipHolder : MonoRoot
+{
+    public UnitAnimationClipSet? _Clips;
+}
+
+public sealed class UnitPlayer : MonoBase
+{
+    public List<SpritePlayerData> _UnitPlayerDataList = new();
+    public Action<UnitPlayer, int, int, int, string>? _OnTick;
+    public Action<UnitPlayer, int>? _OnComplete;
+
+    private UnitAnimation3D? __Animation;
+    private bool __isOnTickAll;
+    private bool __isStop;
+    private int __AnimationIndex = -1;
+
+    public bool _isOnTickAll { get => __isOnTickAll; set => __isOnTickAll = value; }
+
+    public bool _isStop { get => __isStop; set => __isStop = value; }
+
+    public int _AnimationIndex => __AnimationIndex;
+
+    public static decimal _deltaTime => GameManager._CurrentFixedDeltaTime;
+
+    public bool isEnabled
+    {
+        get => Enabled;
+        set
+        {
+            Enabled = value;
+            if (_Animation is { } a) a.Enabled = value;
+        }
+    }
+
+    /// <summary>The clip sampler on the child that carries the clips, made once; none without clips.</summary>
+    public UnitAnimation3D? _Animation
+    {
+        get
+        {
+            if (__Animation != null) return __Animation;
+            if (GameObject.GetComponentInChildren<UIClipHolder>(true) is not { _Clips: { } clips } holder) return null;
+            __Animation = holder.GameObject.GetComponent<UnitAnimation3D>() ?? holder.GameObject.AddComponent<UnitAnimation3D>();
+            __Animation._SkeletonAnimation = clips;
+            __Animation.OnStart();
+            __Animation.OnTick = OnTick;
+            __Animation.OnComplete = OnComplete;
+            return __Animation;
+        }
+    }
+
+    private bool InRange(int index) => index >= 0 && index < _UnitPlayerDataList.Count;
+
+    public void SetAnimation(int index, int frame)
+    {
+        __AnimationIndex = index;
+        __isStop = false;
+        if (!InRange(index)) return;
+        _Animation?.SetAnimation(_UnitPlayerDataList[index]._AnimationName, frame, true);
+        for (int i = 0; i < _UnitPlayerDataList.Count; i++)
+            _UnitPlayerDataList[i]._SceneObject?.SetActiveX(i == index);
+    }
+
+    public void SetStop(int index, int frame)
+    {
+        SetAnimation(index, frame);
+        __isStop = true;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (!__isStop) SetAnimation(__AnimationIndex < 0 ? 0 : __AnimationIndex, 0);
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (__Animation != null && __AnimationIndex >= 0 && !__isStop) __Animation.OnUpdateAnimation(_deltaTime);
+    }
+
+    /// <summary>Reports the frame to the page; never asks the sampler to stop early.</summary>
+    public bool OnTick(int prev, int curr)
+    {
+        if (_OnTick == null || !InRange(__AnimationIndex)) return false;
+        List<SpritePlayerTickData>? ticks = _UnitPlayerDataList[__AnimationIndex]._TickDataList;
+        if (__isOnTickAll)
+        {
+            if (ticks is not { Count: > 0 })
+            {
+                _OnTick(this, __AnimationIndex, prev, curr, "");
+                return false;
+            }
+            foreach (SpritePlayerTickData? t in ticks)
+                _OnTick(this, __AnimationIndex, prev, curr, t != null && t._Tick == curr ? t._Command : "");
+            return false;
+        }
+        if (ticks == null) return false;
+        foreach (SpritePlayerTickData? t in ticks)
+            if (t != null && t._Tick == curr) _OnTick(this, __AnimationIndex, prev, curr, t._Command);
+        return false;
+    }
+
+    public void OnComplete()
+    {
+        if (_OnComplete != null) _OnComplete(this, __AnimationIndex);
+        else SetAnimation(__AnimationIndex, 0);
+    }
+}

@@ -1,0 +1,111 @@
+// The currency bar a screen shows at its top: one box per kind of goods, of which the screen
+// names the ones it wants; the bar shows only those, stands them from the right end leftwards
+// in slots of 190 units and writes the player's amounts.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.UI.Widgets.Goods;
+
+public static class UICommon_Goods
+{
+    public enum GOODS_TYPE
+    {
+        CRYSTAL = 0, MANA = 1, GUILD_COIN = 2, POWDER = 3, EFRANA_DEDAL = 4, MAGIC_PIECE = 5, SUMMON_BOOK = 6, HONOR_COIN = 7, MYSTERY = 8,
+        ETERNAL_ESSENCE = 9, HONOR_TOKEN = 10, LEGENDSKILLSTONE_PIECE = 11, EXPLORE_COMPASS = 12, ANCIENT_CRYSTAL = 13, MAGIC_POWDER = 14,
+        REAPPRAISAL_STONE = 15, GROWTH_PROOF = 16, ESSENCE_ANCIENTRUNES = 17, NONE = 18,
+    }
+
+    public const float SlotWidth = 190f;
+
+    public static GOODS_TYPE CurrencyTypeToGoodsType(CURRENCY_TYPE type) => type switch
+    {
+        CURRENCY_TYPE.MANA => GOODS_TYPE.MANA,
+        CURRENCY_TYPE.CRYSTAL => GOODS_TYPE.CRYSTAL,
+        CURRENCY_TYPE.HONOR_COIN => GOODS_TYPE.HONOR_COIN,
+        CURRENCY_TYPE.GUILD_COIN => GOODS_TYPE.GUILD_COIN,
+        CURRENCY_TYPE.RUNE_POWDER => GOODS_TYPE.POWDER,
+        CURRENCY_TYPE.HONOR_TOKEN => GOODS_TYPE.HONOR_TOKEN,
+        CURRENCY_TYPE.MAGIC_PIECE => GOODS_TYPE.MAGIC_PIECE,
+        CURRENCY_TYPE.MYSTIC_SCROLL => GOODS_TYPE.MYSTERY,
+        CURRENCY_TYPE.EFRANA_MEDAL => GOODS_TYPE.EFRANA_DEDAL,
+        CURRENCY_TYPE.MYSTIC_SCROLL_FIRE or CURRENCY_TYPE.MYSTIC_SCROLL_WATER or CURRENCY_TYPE.MYSTIC_SCROLL_WIND or CURRENCY_TYPE.ANCIENT_SCROLL
+            or CURRENCY_TYPE.MAGIC_SCROLL or CURRENCY_TYPE.ANCIENT_SCROLL_FIRE or CURRENCY_TYPE.ANCIENT_SCROLL_WATER or CURRENCY_TYPE.ANCIENT_SCROLL_WIND
+            or CURRENCY_TYPE.ANCIENT_SCROLL_LIGHTDARK => GOODS_TYPE.SUMMON_BOOK,
+        CURRENCY_TYPE.ETERNAL_ESSENCE => GOODS_TYPE.ETERNAL_ESSENCE,
+        CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE => GOODS_TYPE.LEGENDSKILLSTONE_PIECE,
+        CURRENCY_TYPE.EXPLORE_COMPASS => GOODS_TYPE.EXPLORE_COMPASS,
+        CURRENCY_TYPE.ANCIENT_CRYSTAL => GOODS_TYPE.ANCIENT_CRYSTAL,
+        CURRENCY_TYPE.MAGIC_POWDER => GOODS_TYPE.MAGIC_POWDER,
+        CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE => GOODS_TYPE.REAPPRAISAL_STONE,
+        CURRENCY_TYPE.GROWTH_PROOF => GOODS_TYPE.GROWTH_PROOF,
+        CURRENCY_TYPE.ESSENCE_ANCIENTRUNES => GOODS_TYPE.ESSENCE_ANCIENTRUNES,
+        _ => GOODS_TYPE.NONE,
+    };
+
+    /// <summary>
+    /// The x of boxes A to F for a right end: E stands at the right end, F left of it, then D,
+    /// C, B and A, each present kind taking the next slot. Absent kinds get none.
+    /// </summary>
+    public static float?[] GetTopGoodsPositions(GOODS_TYPE[] kinds, float startPosition)
+    {
+        float s = startPosition - 15f;
+        bool Has(int i) => kinds[i] != GOODS_TYPE.NONE;
+        int After(params int[] roles) => roles.Count(Has);
+        var x = new float?[6];
+        x[0] = s - SlotWidth * After(1, 2, 3, 4, 5);
+        x[1] = s - SlotWidth * After(2, 3, 4, 5);
+        x[2] = s - SlotWidth * After(3, 4, 5);
+        x[3] = s - SlotWidth * After(4, 5);
+        x[4] = s;
+        x[5] = s - SlotWidth;
+        for (int i = 0; i < 6; i++) if (!Has(i)) x[i] = null;
+        return x;
+    }
+
+    private static GOODS_TYPE Kind(CURRENCY_TYPE t) => t == CURRENCY_TYPE.NONE ? GOODS_TYPE.NONE : CurrencyTypeToGoodsType(t);
+
+    /// <summary>Shows the boxes of up to six currencies and stands them from the right; nothing moves when no box changed.</summary>
+    public static void SetTopGoodsByCurrency_Position(UIResources? parent, CURRENCY_TYPE typeA, CURRENCY_TYPE typeB, CURRENCY_TYPE typeC, CURRENCY_TYPE typeD,
+        CURRENCY_TYPE typeE, float startPosition, CURRENCY_TYPE typeF = CURRENCY_TYPE.NONE)
+    {
+        if (parent?.GetList<GameObject>("goods_list") is not { } boxes) return;
+        GOODS_TYPE[] kinds = [CurrencyTypeToGoodsType(typeA), Kind(typeB), Kind(typeC), Kind(typeD), Kind(typeE), Kind(typeF)];
+        bool changed = false;
+        for (int i = 0; i < boxes.Count; i++)
+            if (EngineObject.Exists(boxes[i]) && boxes[i].SetActiveX(Array.IndexOf(kinds, (GOODS_TYPE)i) >= 0)) changed = true;
+        if (!changed) return;
+        float?[] x = GetTopGoodsPositions(kinds, startPosition);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (!EngineObject.Exists(boxes[i]) || !boxes[i].ActiveSelf) continue;
+            int role = Array.IndexOf(kinds, (GOODS_TYPE)i);
+            if (role >= 0 && x[role] is { } at) boxes[i].Transform.LocalPosition = new System.Numerics.Vector3(at, boxes[i].Transform.LocalPosition.Y, 0);
+        }
+    }
+
+    public static void SetTopGoodsByCurrency(UIResources? parent, CURRENCY_TYPE typeA, CURRENCY_TYPE typeB, CURRENCY_TYPE typeC, CURRENCY_TYPE typeD,
+        CURRENCY_TYPE typeE, bool refresh, float startPosition, CURRENCY_TYPE typeF = CURRENCY_TYPE.NONE)
+    {
+        SetTopGoodsByCurrency_Position(parent, typeA, typeB, typeC, typeD, typeE, startPosition, typeF);
+        if (!refresh) return;
+        UserCurrencyTable? uct = PlayerManager._UserTable?._UserCurrencyTable;
+        foreach (CURRENCY_TYPE t in new[] { typeA, typeB, typeC, typeD, typeE, typeF })
+            if (t != CURRENCY_TYPE.NONE) SetCurrencyInfo(parent, CurrencyTypeToGoodsType(t), t, uct);
+    }
+
+    public static void SetCurrencyInfo(UIResources? parent, GOODS_TYPE type, CURRENCY_TYPE currency, UserCurrencyTable? uct) =>
+        SetCurrencyInfoForced(parent, type, currency, uct?.GetCount(currency) ?? 0);
+
+    /// <summary>Writes an amount into a box; the shared scroll box also shows the icon of the scroll written.</summary>
+    public static void SetCurrencyInfoForced(UIResources? parent, GOODS_TYPE type, CURRENCY_TYPE currency, int count)
+    {
+        if (type == GOODS_TYPE.NONE || parent == null) return;
+        parent.GetList_Index<GameObject>("goods_text_list", (int)type)?.GetComponent<UILabel>()?.SetTextX_Format("{0}", count, 0, 0, "N0");
+        if (type == GOODS_TYPE.SUMMON_BOOK && parent.GetData<UISprite>("goods_summon_book_icon") is { } icon)
+            icon.SpriteName = "currency_" + currency.ToStringX();
+    }
+}

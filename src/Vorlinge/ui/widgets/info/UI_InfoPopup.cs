@@ -1,0 +1,97 @@
+// The card lists the current screen shows, kept so a press on a card can open that card's info
+// popup: the press records which list and position, the screen feeds elapsed time in, and the
+// popup opens once the press has lasted more than the threshold. Screens that open on a click
+// start the clock past the threshold.
+using Vorlinge.Data.Units;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.UI.Widgets.Info;
+
+public static class UI_InfoPopup
+{
+    public enum INDEX_TYPE
+    {
+        DECK_ENEMY_MONSTER_INDEX = 0, DECK_ENEMY_SPELL_INDEX = 1, DECK_MY_MONSTER_INDEX = 2, DECK_MY_SPELL_INDEX = 3,
+        LIST_MY_MONSTER_INDEX = 4, LIST_MY_SPELL_INDEX = 5, MAX = 6,
+    }
+
+    public static readonly List<UserMonsterData?> _ArmyUmdDeckList = new();
+    public static readonly List<UserMonsterData?> _ArmyUmdList = new();
+    public static readonly List<UserMonsterData?> _EnemyUmdDeckList = new();
+    public static ARENA_MODE _ModeType = ARENA_MODE.NONE;
+    public static readonly int[] _InfoIndex = new int[(int)INDEX_TYPE.MAX];
+    public static float _deltaTime;
+    public static float _deltaTimes;
+    public static float _deltaMaxTime = 1.0f;
+
+    public static void SetEnemyMonsterDeck(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE)
+    {
+        _ModeType = modeType;
+        _EnemyUmdDeckList.Clear();
+        _EnemyUmdDeckList.AddRange(list);
+    }
+
+    public static void SetArmyMonsterDeck(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE)
+    {
+        _ModeType = modeType;
+        _ArmyUmdDeckList.Clear();
+        _ArmyUmdDeckList.AddRange(list);
+    }
+
+    public static void SetArmyMonsterList(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE)
+    {
+        _ModeType = modeType;
+        _ArmyUmdList.Clear();
+        _ArmyUmdList.AddRange(list);
+    }
+
+    /// <summary>Records a press: the position plus one in the entry of its list, the other entries cleared.</summary>
+    public static void SetIndex(INDEX_TYPE type, int index)
+    {
+        Array.Clear(_InfoIndex);
+        if (type >= 0 && type < INDEX_TYPE.MAX) _InfoIndex[(int)type] = index;
+    }
+
+    public static int GetIndex()
+    {
+        for (int i = 0; i < _InfoIndex.Length; i++) if (_InfoIndex[i] > 0) return i;
+        return -1;
+    }
+
+    public static void Init(float deltaTime)
+    {
+        _deltaTime = _deltaTimes = deltaTime;
+        Array.Clear(_InfoIndex);
+    }
+
+    public static void Clear()
+    {
+        _EnemyUmdDeckList.Clear();
+        _ArmyUmdDeckList.Clear();
+        Init(0);
+    }
+
+    /// <summary>Advances a recorded press; past the threshold (more than, not equal) opens its popup and starts over.</summary>
+    public static void Update(float deltaTime)
+    {
+        int type = GetIndex();
+        if (type < 0) return;
+        _deltaTime += deltaTime;
+        if (!(_deltaTime > _deltaMaxTime)) return;
+        int position = _InfoIndex[type] - 1;
+        switch ((INDEX_TYPE)type)
+        {
+            case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX: Open(_EnemyUmdDeckList, position); break;
+            case INDEX_TYPE.DECK_MY_MONSTER_INDEX: Open(_ArmyUmdDeckList, position); break;
+            case INDEX_TYPE.LIST_MY_MONSTER_INDEX: Open(_ArmyUmdList, position); break;
+        }
+        Init(_deltaTimes);
+    }
+
+    private static void Open(List<UserMonsterData?> list, int index)
+    {
+        if (index < 0 || index >= list.Count || list[index] is not { } umd) return;
+        UiManager.Attach<UICommon_MonsterInfoPopup>(true, umd);
+    }
+}

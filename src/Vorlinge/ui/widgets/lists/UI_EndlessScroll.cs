@@ -1,0 +1,347 @@
+// The list of equal-sized items that most pages scroll. A page calls OnFlush with the number of
+// items and a fill routine; the list lays out one object per item while everything fits in the
+// view plus a line (grid arrangement), and otherwise keeps only the visible lines plus a few
+// spare rows that a wrap content moves from one end to the other as the list scrolls, each row
+// refilled with the data indices of its new place. A list of any length thus costs a constant
+// number of objects.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.UI.Widgets.Lists;
+
+public sealed class UI_EndlessScroll : MonoBase
+{
+    private UIResources? __object;
+
+    public UIResources? _object => EngineObject.Exists(__object) ? __object : __object = GameObject.GetComponent<UIResources>();
+
+    public Action<UIResources, int>? _OnItemUpdate;
+    public Vector2 itemSize;
+    public string btnKey = "item_";
+    public int _MaxItemCount;
+    public int _SubItemCount;
+    public UIScrollMovement _Movement = UIScrollMovement.Vertical;
+    public List<GameObject>? _SubItemList;
+    public bool _IsGrid = true;
+    public int _AddCount = 4;
+    public bool _IsInit;
+    public float _PanelX, _PanelY;
+    public Vector3 _ScrollInitPosition;
+    public Vector2 _OffesetInit;
+    public Vector4 _BaseRegion;
+
+    private UIScrollView? ScrollView => _object?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIScrollView>();
+
+    private UIPanel? Panel => ScrollView?.Panel;
+
+    private bool Horizontal => _Movement == UIScrollMovement.Horizontal;
+
+    /// <summary>Lines of a count: whole lines of <see cref="_SubItemCount"/> items, a partial one counting.</summary>
+    public int GetItemCount(int count)
+    {
+        int per = Math.Max(1, _SubItemCount);
+        return count / per + (count % per != 0 ? 1 : 0);
+    }
+
+    /// <summary>Lines the view shows at once.</summary>
+    public int VisibleLines()
+    {
+        if (Panel is not { } p) return 0;
+        return _Movement switch
+        {
+            UIScrollMovement.Horizontal => itemSize.X > 0 ? (int)(p.BaseClipRegion.Z / itemSize.X) : 0,
+            UIScrollMovement.Vertical => itemSize.Y > 0 ? (int)(p.BaseClipRegion.W / itemSize.Y) : 0,
+            _ => 0,
+        };
+    }
+
+    /// <summary>Stores the count; true when it was already that.</summary>
+    public bool SetMaxCount(int count)
+    {
+        if (_MaxItemCount == count) return true;
+        _MaxItemCount = count;
+        return false;
+    }
+
+    public void OnFlush(UIBase? page, Action<UIResources, int> update, int itemMaxCount, bool resetPosition = false, int addCount = 3, bool forceOneLine = false)
+    {
+        _AddCount = addCount;
+        if (ScrollView is not { } view) return;
+        if (itemMaxCount < 1)
+        {
+            view.GameObject.SetActiveX(false);
+            return;
+        }
+        view.GameObject.SetActiveX(true);
+        if (!view.GameObject.ActiveInHierarchy) return;
+        bool reinit = Init(update, forceOneLine);
+        int oldCount = _MaxItemCount;
+        int oldLines = GetItemCount(oldCount), newLines = GetItemCount(itemMaxCount);
+        _MaxItemCount = itemMaxCount;
+        bool wasGrid = _IsGrid;
+        bool changed = oldLines != newLines || oldCount != itemMaxCount;
+        UIWrapContent? wrap = Wrap();
+        if (changed)
+        {
+            CreateItem(page);
+            UiManager.OnFlushPanel();
+        }
+        bool keep = !resetPosition && !reinit;
+        if (_IsGrid)
+        {
+            OnFlush_Grid();
+            view.RestrictWithinPanel = true;
+            if (keep && wasGrid) return;
+            _object?.GetData<UIGrid>("endless_grid")?.Reposition();
+            RestorePanel();
+            return;
+        }
+        if (wrap == null) return;
+        if (changed)
+        {
+            wrap.MinIndex = 0;
+            wrap.MaxIndex = newLines;
+        }
+        if (!keep || !wasGrid && changed)
+        {
+            RestorePanel();
+            wrap.SortBasedOnScrollMovement();
+        }
+        OnFlush_ItemAll();
+    }
+
+    private void RestorePanel()
+    {
+        if (ScrollView is not { } view || Panel is not { } p) return;
+        view.Transform.LocalPosition = _ScrollInitPosition;
+        p.ClipOffset = _OffesetInit;
+        p.BaseClipRegion = _BaseRegion;
+    }
+
+    private UIWrapContent? Wrap()
+    {
+        GameObject? rows = _object?.GetData<GameObject>("endless_scroll_grid");
+        if (rows == null) return null;
+        UIWrapContent wrap = rows.GetComponent<UIWrapContent>() ?? rows.AddComponent<UIWrapContent>();
+        wrap.Vertical = !Horizontal;
+        wrap.ItemSize = (int)(Horizontal ? itemSize.X : itemSize.Y);
+        wrap.OnInitializeItem = OnInitializeItem;
+        return wrap;
+    }
+
+    private bool Init(Action<UIResources, int> update, bool forceOneLine)
+    {
+        _OnItemUpdate = update;
+        if (ScrollView is not { } view || Panel is not { } p) return false;
+        float w = MathF.Round(p.BaseClipRegion.Z, MidpointRounding.ToEven), h = MathF.Round(p.BaseClipRegion.W, MidpointRounding.ToEven);
+        if (_IsInit && w == _PanelX && h == _PanelY) return false;
+        _IsInit = true;
+        _Movement = view.Movement;
+        _PanelX = w;
+        _PanelY = h;
+        int n = Horizontal
+            ? (forceOneLine ? 1 : Math.Max(1, itemSize.Y > 0 ? (int)(h / itemSize.Y) : 1))
+            : (forceOneLine ? 1 : Math.Max(1, itemSize.X > 0 ? (int)(w / itemSize.X) : 1));
+        _SubItemCount = n;
+        if (_object?.GetData<UIWidget>("item_dummy") is { } dummy)
+            dummy.Size = Horizontal ? new Vector2((int)w, dummy.Size.Y) : new Vector2(dummy.Size.X, (int)h);
+        _MaxItemCount = 0;
+        _ScrollInitPosition = view.Transform.LocalPosition;
+        _OffesetInit = p.ClipOffset;
+        _BaseRegion = p.BaseClipRegion;
+        return true;
+    }
+
+    private void CreateItem(UIBase? page)
+    {
+        int v = VisibleLines();
+        if (_object?.GetData<GameObject>("endless_sub_item") is not { } template)
+        {
+            UserDebug.LogError(" you need to sub item setting ");
+            return;
+        }
+        template.SetActiveX(false);
+        GameObject? grid = _object.GetData<GameObject>("endless_grid"), rows = _object.GetData<GameObject>("endless_scroll_grid");
+        int lines = GetItemCount(_MaxItemCount);
+        if (lines > v + 1)
+        {
+            grid?.SetActiveX(false);
+            rows?.SetActiveX(true);
+            CreateItemWrapContent(page, template, v + _AddCount);
+        }
+        else
+        {
+            CreateItemGrid(page, template);
+            grid?.SetActiveX(true);
+            rows?.SetActiveX(false);
+        }
+        if (_SubItemList != null)
+            for (int i = _MaxItemCount; i < _SubItemList.Count; i++) _SubItemList[i].SetActiveX(false);
+    }
+
+    private void CreateItemGrid(UIBase? page, GameObject template)
+    {
+        if (_object?.GetData<UIGrid>("endless_grid") is not { } grid) return;
+        grid.CellWidth = itemSize.X;
+        grid.CellHeight = itemSize.Y;
+        grid.MaxPerLine = _SubItemCount;
+        grid.Arrangement = Horizontal ? UIGridArrangement.Vertical : UIGridArrangement.Horizontal;
+        OnInitPooling();
+        for (int i = 0; i < _MaxItemCount; i++) SetItem(page, i, template, grid.Transform);
+        grid.Reposition();
+        _IsGrid = true;
+    }
+
+    private void CreateItemWrapContent(UIBase? page, GameObject template, int rowCount)
+    {
+        if (_object?.GetData<GameObject>("endless_scroll_grid") is not { } rows || _object.GetData<GameObject>("endless_scroll_item") is not { } rowTemplate) return;
+        rowTemplate.SetActiveX(false);
+        if (rowTemplate.GetComponent<UIGrid>() is { } rowGrid)
+        {
+            rowGrid.CellWidth = itemSize.X;
+            rowGrid.CellHeight = itemSize.Y;
+            rowGrid.MaxPerLine = _SubItemCount;
+            rowGrid.Arrangement = Horizontal ? UIGridArrangement.Vertical : UIGridArrangement.Horizontal;
+        }
+        OnInitPooling();
+        while (rows.Transform.ChildCount > rowCount) EngineObject.DestroyImmediate(rows.Transform.GetChild(rows.Transform.ChildCount - 1).GameObject);
+        while (rows.Transform.ChildCount < rowCount)
+        {
+            GameObject? row = page != null ? page.CreateUI(rowTemplate, rows.Transform) : ResourceManager.CreateUI(rowTemplate, rows.Transform);
+            if (row == null) break;
+            row.SetActiveX(true);
+        }
+        for (int r = 0; r < rows.Transform.ChildCount; r++)
+        {
+            Transform row = rows.Transform.GetChild(r);
+            for (int j = 0; j < _SubItemCount; j++) SetItem(page, r * _SubItemCount + j, template, row);
+            row.GameObject.GetComponent<UIGrid>()?.Reposition();
+        }
+        _IsGrid = false;
+    }
+
+    // Idle pooled objects wait hidden under the filler.
+    private void OnInitPooling()
+    {
+        if (_SubItemList == null) return;
+        Transform? park = _object?.GetData<UIWidget>("item_dummy")?.Transform;
+        foreach (GameObject go in _SubItemList)
+        {
+            if (park != null) go.Transform.SetParentEx(park);
+            go.SetActiveX(false);
+        }
+    }
+
+    private void SetItem(UIBase? page, int slot, GameObject template, Transform parent)
+    {
+        _SubItemList ??= new List<GameObject>();
+        if (slot < _SubItemList.Count)
+        {
+            _SubItemList[slot].SetActiveX(true);
+            _SubItemList[slot].Transform.SetParentEx(parent);
+            return;
+        }
+        GameObject? go = page != null ? page.CreateUI(template, parent) : ResourceManager.CreateUI(template, parent);
+        if (go == null) return;
+        go.SetActiveX(true);
+        _SubItemList.Add(go);
+    }
+
+    private void OnFlush_Grid()
+    {
+        if (_object?.GetData<UIGrid>("endless_grid") is not { } grid) return;
+        int k = 0;
+        for (int i = 0; i < grid.Transform.ChildCount; i++) OnFlush_SubItem(grid.Transform.GetChild(i).GameObject, k++);
+    }
+
+    private void OnFlush_ItemAll()
+    {
+        if (_object?.GetData<GameObject>("endless_scroll_grid") is not { } rows) return;
+        for (int i = 0; i < rows.Transform.ChildCount; i++)
+        {
+            GameObject row = rows.Transform.GetChild(i).GameObject;
+            row.SetActiveX(true);
+            OnFlush_Item(row, stringx.ToInt(row.Name));
+        }
+    }
+
+    private void OnFlush_Item(GameObject row, int r)
+    {
+        for (int j = 0; j < row.Transform.ChildCount; j++) OnFlush_SubItem(row.Transform.GetChild(j).GameObject, j + r * _SubItemCount);
+    }
+
+    private void OnFlush_SubItem(GameObject item, int index)
+    {
+        if (index < 0 || index >= _MaxItemCount)
+        {
+            item.SetActiveX(false);
+            return;
+        }
+        item.SetActiveX(true);
+        string name = btnKey + index.ToString(CultureInfo.InvariantCulture);
+        if (item.Name != name) item.Name = name;
+        if (_OnItemUpdate != null && item.GetComponent<UIResources>() is { } res) _OnItemUpdate(res, index);
+    }
+
+    private void OnInitializeItem(GameObject row, int wrapIndex, int realIndex)
+    {
+        int r = Math.Abs(realIndex);
+        row.Name = "endless_scroll_item_" + r.ToString(CultureInfo.InvariantCulture);
+        OnFlush_Item(row, r);
+    }
+
+    /// <summary>The item object that shows a data index now, or none.</summary>
+    public UIResources? GetUIResourceByIndex(int index)
+    {
+        if (_SubItemList == null) return null;
+        string name = btnKey + index.ToString(CultureInfo.InvariantCulture);
+        foreach (GameObject go in _SubItemList)
+            if (EngineObject.Exists(go) && go.Name == name && go.ActiveSelf) return go.GetComponent<UIResources>();
+        return null;
+    }
+
+    public void DummyActive(bool active) => _object?.GetData<UIWidget>("item_dummy")?.GameObject.SetActiveX(active);
+
+    /// <summary>The panel position that brings the line of a data index into view.</summary>
+    public Vector3 GetScrollMovePos(int index, int addValue, int fixedAdd = 0)
+    {
+        if (_SubItemCount == 0) return Vector3.Zero;
+        int line = index / _SubItemCount, lines = GetItemCount(_MaxItemCount);
+        if (!Horizontal)
+        {
+            int s = (int)itemSize.Y, c = line * s, h = (int)_PanelY / 2;
+            if (c <= h) return Vector3.Zero;
+            int e = lines * s - 2 * h;
+            return c >= e ? new Vector3(0, e, 0) : new Vector3(0, c - addValue, 0);
+        }
+        else
+        {
+            int s = (int)itemSize.X, c = line * s, h = (int)_PanelX / 2;
+            if (c <= h) return new Vector3(s / 2, 0, 0);
+            int e = fixedAdd + lines * s - 2 * h;
+            return c >= e ? new Vector3(-e, 0, 0) : new Vector3(-(c - (addValue + h)), 0, 0);
+        }
+    }
+
+    /// <summary>Scrolls by a distance along the list (positive brings later items into view) and lets the rows wrap.</summary>
+    public void ScrollBy(float distance)
+    {
+        if (ScrollView is not { } view) return;
+        view.MoveBy(Horizontal ? new Vector2(-distance, 0) : new Vector2(0, -distance));
+        _object?.GetData<GameObject>("endless_scroll_grid")?.GetComponent<UIWrapContent>()?.WrapContent();
+    }
+
+    protected override void OnDestroyX()
+    {
+        _IsInit = false;
+        _IsGrid = true;
+        _OnItemUpdate = null;
+        _SubItemList?.Clear();
+        _SubItemList = null;
+        base.OnDestroyX();
+    }
+}

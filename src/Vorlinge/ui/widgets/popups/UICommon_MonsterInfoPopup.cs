@@ -1,0 +1,56 @@
+// A monster's info popup: its card at a larger size with its name, grade and base stats.
+using System.Numerics;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.UI.Widgets.Popups;
+
+public sealed class UICommon_MonsterInfoPopup : UIBase
+{
+    public const string LayoutPath = "UI/Widgets/MonsterInfoPopup";
+
+    public UserMonsterData? _UserMonsterData;
+
+    private GameObject? _Layout;
+
+    public UIResources? Resources => _Layout?.GetComponent<UIResources>();
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserMonsterData = GetData<UserMonsterData>(objs, 0);
+        _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+        if (_Layout == null) return;
+        OnFlush();
+        OnAutoPanelX(_Layout);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _UserMonsterData is not { } umd) return;
+        MonsterData? md = umd._MonsterData;
+        UIIcon.SetMonsterIcon(ui.GetData<GameObject>("MonsterIcon_Common")?.GetComponent<UIResources>(), umd);
+        ui.GetData<UILabel>("title_label")?.SetTextX_Format("{0}", "Monster", null, null);
+        ui.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", umd._Name is { Length: > 0 } n ? n : md?._name ?? "", null, null);
+        ui.GetData<UILabel>("grade_label")?.SetTextX_Format("{0}  {1}", (md?._grade ?? GRADE_TYPE.NONE).ToStringX(), (md?._attribute ?? ATTRIBUTE_TYPE.NONE).ToStringX(), null);
+        ui.GetData<UILabel>("hp_label")?.SetTextX_Format("{0}", md?._MaxHP ?? 0, 0, 0, "N0");
+        ui.GetData<UILabel>("atk_label")?.SetTextX_Format("{0}", md?._ATK ?? 0, 0, 0, "N0");
+        ui.GetData<UILabel>("def_label")?.SetTextX_Format("{0}", md?._DEF ?? 0, 0, 0, "N0");
+    }
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        if (go.Name is "background" or "popup_close_btn") OnClick_Detach();
+    }
+
+    public override void OnClick_Detach() => Detach();
+
+    public override void OnPageDestroy()
+    {
+        if (_Layout != null) EngineObject.Destroy(_Layout);
+        _Layout = null;
+    }
+}

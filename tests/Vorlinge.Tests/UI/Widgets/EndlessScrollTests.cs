@@ -1,0 +1,107 @@
+// The endless list keeps a constant number of item objects however long the list is, refills
+// recycled rows with the data indices of their new place as it scrolls, and answers where to
+// scroll for an item.
+using System.Numerics;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets;
+using Vorlinge.UI.Widgets.Battle;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.UI.Widgets;
+
+[Collection(ProcessWide.Name)]
+public sealed class EndlessScrollTests : IDisposable
+{
+    private readonly UIFrame _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    private UI_MonsterListPage Open(int count)
+    {
+        UiManager.Attach<UI_MonsterListPage>(true, WidgetPreviews.FixtureList(count));
+        _ui.Frames(2);
+        return UiManager.FindPage<UI_MonsterListPage>()!;
+    }
+
+    private static int Objects(GameObject root) => root.GetComponentsInChildren<UIWidget>(true).Count;
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(10_000)]
+    public void ALongListKeepsAConstantNumberOfWidgetsWhileItScrolls(int count)
+    {
+        UI_MonsterListPage page = Open(count);
+        UI_EndlessScroll list = page._Scroll!;
+        // A view of 480 over rows of 104 shows 4 lines; 3 spare rows are kept.
+        Assert.False(list._IsGrid);
+        Assert.Equal(7, list._SubItemList!.Count);
+        int widgets = Objects(page.Layout!);
+        for (int step = 0; step < 60; step++)
+        {
+            list.ScrollBy(52);
+            _ui.Frame();
+        }
+        Assert.Equal(widgets, Objects(page.Layout!));
+        Assert.Equal(7, list._SubItemList.Count);
+        // After scrolling 30 rows, the rows around row 30 show their own entries.
+        UIResources? row = list.GetUIResourceByIndex(31);
+        Assert.NotNull(row);
+        Assert.Equal("No. 32", row!.GetData<UILabel>("index_label")!.Text);
+        Assert.Null(list.GetUIResourceByIndex(0));
+    }
+
+    [Fact]
+    public void AShortListLaysOutOneObjectPerItemAndAnEmptyOneHidesTheView()
+    {
+        UI_MonsterListPage page = Open(3);
+        UI_EndlessScroll list = page._Scroll!;
+        Assert.True(list._IsGrid);
+        Assert.Equal(3, list._SubItemList!.Count);
+        Assert.Equal("No. 3", list.GetUIResourceByIndex(2)!.GetData<UILabel>("index_label")!.Text);
+        page._List.Clear();
+        page.OnFlush();
+        Assert.False(page.Layout!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.ActiveSelf);
+    }
+
+    [Theory]
+    // 10 rows of 104 in a view 480 high: half a view is 240; the end is 10 * 104 - 480 = 560.
+    [InlineData(0, 0, 0f)]
+    [InlineData(2, 0, 0f)]
+    [InlineData(3, 20, 292f)]
+    [InlineData(9, 0, 560f)]
+    public void TheMovePositionOfAVerticalListStopsAtItsEnd(int index, int addValue, float y)
+    {
+        UI_EndlessScroll list = Open(10)._Scroll!;
+        Assert.Equal(new Vector3(0, y, 0), list.GetScrollMovePos(index, addValue));
+    }
+
+    [Fact]
+    public void SetMaxCountSaysWhetherTheCountWasKept()
+    {
+        var list = new GameObject("list").AddComponent<UI_EndlessScroll>();
+        Assert.False(list.SetMaxCount(5));
+        Assert.True(list.SetMaxCount(5));
+        Assert.Equal(Vector3.Zero, list.GetScrollMovePos(3, 0));
+    }
+
+    [Theory]
+    [InlineData(UICommon_RewardPopup.LayoutPath)]
+    [InlineData(UICommon_MonsterInfoPopup.LayoutPath)]
+    [InlineData(UI_MonsterListPage.LayoutPath)]
+    [InlineData("UI/Widgets/MonsterIcon")]
+    [InlineData("UI/Widgets/GoodsBar")]
+    [InlineData(ExhaustText.PanelPath)]
+    public void TheSharedWidgetLayoutsBuildWithEverySpriteInItsAtlas(string path)
+    {
+        LayoutLibrary.Errors.Clear();
+        GameObject? go = ResourceManager.LoadUI(path, _ui.Camera.LayoutParent, this);
+        Assert.NotNull(go);
+        Assert.Empty(LayoutLibrary.Errors);
+        foreach (var sprite in go!.GetComponentsInChildren<UISprite>(true)) Assert.True(sprite.HasSprite, sprite.Name);
+    }
+}

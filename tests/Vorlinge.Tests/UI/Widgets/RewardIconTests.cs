@@ -1,0 +1,67 @@
+// Reward arithmetic the popups and flights rely on: merged currency lines, the number of flying
+// effects for an amount, and where the scrolling reward row stands before each icon.
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.UI.Widgets;
+
+public sealed class RewardIconTests
+{
+    private static CurrencyTable Statics(params (CURRENCY_TYPE Type, int Sort)[] rows)
+    {
+        var t = new CurrencyTable { _DataList = rows.Select(r => new CurrencyData { _currencyType = r.Type, _sortNum = r.Sort }).ToList() };
+        t.Replace();
+        return t;
+    }
+
+    private static UserCurrencyTable Bundle(params (CURRENCY_TYPE Type, int Count)[] rows)
+    {
+        var t = new UserCurrencyTable();
+        foreach (var (type, count) in rows) t.SetCount(type, count);
+        return t;
+    }
+
+    [Fact]
+    public void PaidAndFreeCrystalsMergeIntoOneLineWithTheCrystalsSortNumber()
+    {
+        var lines = UIIcon.GetCurrencyLines(Bundle((CURRENCY_TYPE.PAID_CRYSTAL, 5), (CURRENCY_TYPE.CRYSTAL, 10)), Statics((CURRENCY_TYPE.CRYSTAL, 7)));
+        var line = Assert.Single(lines);
+        Assert.Equal((CURRENCY_TYPE.CRYSTAL, 15, 7), (line._type, line._count, line._sortNum));
+    }
+
+    [Fact]
+    public void LinesAreOrderedBySortNumberAndUnlistedCurrenciesGoLast()
+    {
+        var statics = Statics((CURRENCY_TYPE.MANA, 30), (CURRENCY_TYPE.CRYSTAL, 10), (CURRENCY_TYPE.HONOR_COIN, 20));
+        var lines = UIIcon.GetCurrencyLines(Bundle((CURRENCY_TYPE.GUILD_COIN, 1), (CURRENCY_TYPE.MANA, 3), (CURRENCY_TYPE.CRYSTAL, 2), (CURRENCY_TYPE.HONOR_COIN, 4), (CURRENCY_TYPE.RUNE_POWDER, 0)), statics);
+        Assert.Equal([CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.HONOR_COIN, CURRENCY_TYPE.MANA, CURRENCY_TYPE.GUILD_COIN], lines.Select(l => l._type));
+        Assert.Equal(UIIcon.UnlistedSortNum, lines[^1]._sortNum);
+    }
+
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(10, 10)]
+    [InlineData(35, 10)]
+    [InlineData(150, 20)]
+    [InlineData(999, 20)]
+    [InlineData(12345, 40)]
+    [InlineData(-3, -3)]
+    [InlineData(999_999_999, 80)]
+    [InlineData(int.MaxValue, 90)]
+    public void EffectCountGrowsByTenPerDigitAndDoesNotWrapNearTheLimit(int amount, int expected) =>
+        Assert.Equal(expected, UIIcon.GetEffectCount(amount));
+
+    [Theory]
+    [InlineData(3, 180f, new[] { 0f, -180f, -180f }, false)]
+    [InlineData(8, 990f, new[] { 0f, -180f, -360f, -360f, -360f, -540f, -720f, -900f }, true)]
+    public void TheScrollingRowFollowsTheNewestIcon(int count, float end, float[] offsets, bool draggable)
+    {
+        Assert.Equal(end, UICommon_RewardPopupScroll.GetEndPosition(count));
+        Assert.Equal(offsets, Enumerable.Range(0, count).Select(i => UICommon_RewardPopupScroll.GetIndexPosition(i, count)));
+        Assert.Equal(0f, UICommon_RewardPopupScroll.GetIndexPosition(-1, count));
+        Assert.Equal(draggable, UICommon_RewardPopupScroll.IsDraggable(count));
+    }
+}
