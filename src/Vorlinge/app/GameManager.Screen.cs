@@ -36,6 +36,21 @@ public partial class GameManager
             : (VirtualWidth, (int)((long)height * VirtualWidth / width), false);
     }
 
+    /// <summary>
+    /// The UI's virtual screen in UI units: the size worked out at the last screen change, or the
+    /// window's own before a manager has worked one out.
+    /// </summary>
+    public static Vector2 _VirtualSize
+    {
+        get
+        {
+            if (s_instance is { __width: > 0 } gm)
+                return new Vector2(gm.__width, gm.__height);
+            (int w, int h, _) = VirtualSizeOf(Screen.Width, Screen.Height);
+            return new Vector2(w, h);
+        }
+    }
+
     /// <summary>The UI root of the scene; none before one exists.</summary>
     public static UIRoot? _root => s_instance == null ? null : SceneManager.FindObjectOfType<UIRoot>();
 
@@ -47,7 +62,12 @@ public partial class GameManager
         (gm.__width, gm.__height, _) = VirtualSizeOf(Screen.Width, Screen.Height);
         float scale = (float)Screen.Width / gm.__width;
         foreach (UIRoot root in SceneManager.FindObjectsOfType<UIRoot>())
+        {
             root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            // A root scaled by its own height keeps to the virtual screen at its next pass too.
+            if (root.ManualHeight > 0)
+                root.ManualHeight = gm.__height;
+        }
         ScreenChangeInfo?.Invoke();
     }
 

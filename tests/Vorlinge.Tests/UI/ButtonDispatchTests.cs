@@ -36,6 +36,7 @@ public sealed class ButtonDispatchTests : IDisposable
     public void Dispose()
     {
         RuntimeControlManager.Destroy();
+        HttpManager.Destroy();
         _ui.Dispose();
     }
 
@@ -81,7 +82,11 @@ public sealed class ButtonDispatchTests : IDisposable
         TweeningPage? tweening = null;
         switch (block)
         {
-            case "request": XButtonBase.IsRequestInFlight = () => true; break;
+            case "request":
+                // Queued before the game server's address is known: pending, never sent, so no exchange holds a touch lock.
+                HttpManager.Destroy();
+                Assert.NotNull(HttpManager.GetData("UserInfo", false, false));
+                break;
             case "dialog":
                 UICommon_Popup.Open("t", "d", "ok", false, null, null);
                 _ui.Run(0.5f); // the open animation holds touches; afterwards the dialog itself blocks
@@ -111,7 +116,7 @@ public sealed class ButtonDispatchTests : IDisposable
         Assert.Empty(Clicks());
 
         // Nothing was kept for later either.
-        XButtonBase.IsRequestInFlight = null;
+        HttpManager.Destroy();
         UICommon_Popup._instList.ToList().ForEach(p => EngineObject.DestroyImmediate(p.GameObject));
         _ui.Frames(3);
         Assert.Empty(Clicks());

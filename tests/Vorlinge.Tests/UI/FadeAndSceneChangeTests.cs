@@ -16,7 +16,7 @@ public sealed class FadeAndSceneChangeTests : IDisposable
 
     public FadeAndSceneChangeTests()
     {
-        SceneManager.Register(UiManager.LoadSceneName, _ => _loaded.Add(UiManager._LoadLevelName));
+        SceneManager.Register(UiManager.LoadSceneName, _ => _loaded.Add(GlobalManager._LoadLevelName));
         UiManager.Attach<PageA>(false);
     }
 
@@ -45,7 +45,7 @@ public sealed class FadeAndSceneChangeTests : IDisposable
         _ui.Run(0.5f);
         GameManager.SetTouchLock(); // held by someone else for the whole wait
         UiManager.LoadLevel("MainX", 0f);
-        Assert.Equal("MainX", UiManager._LoadLevelName);
+        Assert.Equal("MainX", GlobalManager._LoadLevelName);
         Assert.Equal(0, UiManager.GetCountPage());
         _ui.Run(3.5f); // three retries
         Assert.Empty(_loaded);

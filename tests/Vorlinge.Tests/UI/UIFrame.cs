@@ -80,13 +80,9 @@ public sealed class UIFrame : IDisposable
 
     public void Dispose()
     {
-        XButtonBase.IsRequestInFlight = null;
-        XButtonBase.PlayButtonSound = null;
         XButtonBase.TutorialAllowsClick = null;
         XButtonBase._ButtonList.Clear();
         XButtonBase._ClickList.Clear();
-        UiManager.PlayPageMusic = null;
-        UiManager.IsBattleScene = null;
         UICommon_Popup._isTweenContinue = false;
         UICommon_Popup._tween_complete_delegate = null;
         UIBase._tween_complete_delegate = null;

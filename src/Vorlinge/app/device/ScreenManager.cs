@@ -48,8 +48,11 @@ public class ScreenManager : SingletonEx<ScreenManager>
     /// <summary>The safe area: on a desktop the whole window.</summary>
     public static (Vector2 Position, Vector2 Size) _ScreenSafeArea => (Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
 
-    /// <summary>Display cut-outs: a desktop window has none.</summary>
-    public static (Vector2 Position, Vector2 Size)[] _ScreenCutouts => [];
+    /// <summary>The display's cut-outs in screen pixels from the bottom-left, as the platform reports them; a desktop window reports none.</summary>
+    public (Vector2 Position, Vector2 Size)[] _Cutouts = [];
+
+    /// <summary>The cut-outs of the screen service; none without one.</summary>
+    public static (Vector2 Position, Vector2 Size)[] _ScreenCutouts => _isInstance ? _instance!._Cutouts : [];
 
     public static ScreenOrientation OrientationOf(int width, int height) =>
         width >= height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;

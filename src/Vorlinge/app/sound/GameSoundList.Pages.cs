@@ -1,6 +1,6 @@
 // The music key of a page: battle, lobby-map, tutorial and ban/pick pages have rules of their own,
-// every other page asks by its class name. The pages answer through MusicPageInfo, so the rules
-// hold for any page class that implements it.
+// every other page asks by its class name. The pages answer through IMusicPage, and the stack
+// they are open in through IOpenPages, so the rules hold for any page class that implements it.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Foundation;
 
@@ -16,15 +16,22 @@ public partial class GameSoundList
 
         /// <summary>The lobby map's current area (1 station, 2 base camp, 3 guild camp); none for other pages.</summary>
         int? LobbyArea => null;
+
+        /// <summary>The stack the page is open in: tutorial steps, ban/pick and an ended battle below take the music over.</summary>
+        IOpenPages? OpenPages => null;
+    }
+
+    /// <summary>What the music asks of the open pages.</summary>
+    public interface IOpenPages
+    {
+        /// <summary>Whether a page of the class named is open.</summary>
+        bool IsPageOpen(string className);
+
+        /// <summary>Whether a battle page is open anywhere in the stack.</summary>
+        bool IsBattlePageOpen { get; }
     }
 
     public const string BattleCloseKey = "BattleClose";
-
-    /// <summary>Whether a page of the class named is open (tutorial steps and ban/pick take the music over).</summary>
-    public static Func<string, bool> IsPageOpen { get; set; } = static _ => false;
-
-    /// <summary>Whether a battle page is open anywhere in the stack.</summary>
-    public static Func<bool> IsBattlePageOpen { get; set; } = static () => false;
 
     /// <summary>The lobby music of the chosen lobby theme; empty when the theme has none.</summary>
     public static Func<string> LobbyThemeSound { get; set; } = static () => "";
@@ -49,10 +56,11 @@ public partial class GameSoundList
                 _ => "",
             };
         }
-        if (IsPageOpen("UI_TutorialStep"))
+        IOpenPages? open = (page as IMusicPage)?.OpenPages;
+        if (open?.IsPageOpen("UI_TutorialStep") == true)
             return "UI_TutorialStep";
-        if (IsPageOpen("UIBanPick"))
+        if (open?.IsPageOpen("UIBanPick") == true)
             return "WORLDTOURNAMENT_PICKBAN";
-        return IsBattlePageOpen() && ended ? BattleCloseKey : page.GetType().Name;
+        return open?.IsBattlePageOpen == true && ended ? BattleCloseKey : page.GetType().Name;
     }
 }

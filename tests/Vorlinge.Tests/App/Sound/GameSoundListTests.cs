@@ -15,13 +15,24 @@ public sealed class GameSoundListTests : IDisposable
 
     public void Dispose()
     {
-        GameSoundList.IsPageOpen = static _ => false;
         GameSoundList.LobbyThemeSound = static () => "";
         BattleManager._StageType = STAGE_TYPE.NONE;
         _host.Dispose();
     }
 
-    private sealed class UIPage_Shop;
+    private sealed class UIPage_Shop(string open = "") : GameSoundList.IMusicPage
+    {
+        public GameSoundList.IOpenPages? OpenPages => new Stack(open);
+    }
+
+    private sealed class UIPage_Plain;
+
+    private sealed class Stack(string open) : GameSoundList.IOpenPages
+    {
+        public bool IsPageOpen(string className) => className == open;
+
+        public bool IsBattlePageOpen => false;
+    }
 
     private sealed class LobbyMap(int area) : GameSoundList.IMusicPage
     {
@@ -33,27 +44,27 @@ public sealed class GameSoundListTests : IDisposable
         public bool IsBattlePage => true;
     }
 
-    public static TheoryData<object?, string, string, string> Pages => new()
+    public static TheoryData<object?, string, string> Pages => new()
     {
-        { null, "", "", "" },
-        { new UIPage_Shop(), "", "", "UIPage_Shop" },
-        { new LobbyMap(3), "", "", "GUILD" },
-        { new LobbyMap(2), "", "", "DOMINION" },
-        { new LobbyMap(1), "", "", "LOBBY" },
-        { new LobbyMap(1), "", "LOBBY_SNOW", "LOBBY_SNOW" },
-        { new LobbyMap(0), "", "", "" },
-        { new UIPage_Shop(), "UI_TutorialStep", "", "UI_TutorialStep" },
-        { new UIPage_Shop(), "UIBanPick", "", "WORLDTOURNAMENT_PICKBAN" },
-        { new BattlePage(), "", "", "SoundKeys" },
+        { null, "", "" },
+        { new UIPage_Shop(), "", "UIPage_Shop" },
+        { new UIPage_Plain(), "", "UIPage_Plain" },
+        { new LobbyMap(3), "", "GUILD" },
+        { new LobbyMap(2), "", "DOMINION" },
+        { new LobbyMap(1), "", "LOBBY" },
+        { new LobbyMap(1), "LOBBY_SNOW", "LOBBY_SNOW" },
+        { new LobbyMap(0), "", "" },
+        { new UIPage_Shop("UI_TutorialStep"), "", "UI_TutorialStep" },
+        { new UIPage_Shop("UIBanPick"), "", "WORLDTOURNAMENT_PICKBAN" },
+        { new BattlePage(), "", "SoundKeys" },
     };
 
     [Theory]
     [MemberData(nameof(Pages))]
-    public void EachPageAsksForItsKey(object? page, string openPage, string theme, string key)
+    public void EachPageAsksForItsKey(object? page, string theme, string key)
     {
         SceneManager.Register("SoundKeys", static _ => { });
         SceneManager.LoadScene("SoundKeys");
-        GameSoundList.IsPageOpen = name => name == openPage;
         GameSoundList.LobbyThemeSound = () => theme;
         Assert.Equal(key, GameSoundList.GetBGMKey(page));
     }

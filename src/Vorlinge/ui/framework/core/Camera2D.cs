@@ -26,17 +26,12 @@ public sealed partial class Camera2D : MonoBase
     /// <summary>The UI camera root of the scene, while it exists.</summary>
     public static Camera2D? Current { get; private set; }
 
-    public static IVirtualScreen VirtualScreen { get; set; } = new WindowVirtualScreen();
-
-    /// <summary>Whether the player has logged in; the login chain plugs in here.</summary>
-    public static Func<bool>? IsDidLogin { get; set; }
-
-    /// <summary>Builds a scene's UI: a root scaled to the virtual height, with a camera object holding the UI camera and this component.</summary>
+    /// <summary>Builds a scene's UI: a root scaled to the game's virtual screen, with a camera object holding the UI camera and this component.</summary>
     public static Camera2D CreateRoot(string name = "UI Root")
     {
         var go = new GameObject(name);
         var root = go.AddComponent<UIRoot>();
-        root.ManualHeight = (int)VirtualScreen.Size.Y;
+        root.ManualHeight = (int)GameManager._VirtualSize.Y;
         var camera = new GameObject("Camera");
         camera.Transform.SetParent(go.Transform, false);
         camera.AddComponent<UICamera>();
@@ -83,7 +78,7 @@ public sealed partial class Camera2D : MonoBase
             if (e.Kind != InputEventKind.PointerUp) continue;
             float vx = e.Position.X / Screen.Width, vy = e.Position.Y / Screen.Height;
             if (vx < 0f || vx > 1f || vy < 0f || vy > 1f) continue;
-            Vector2 size = VirtualScreen.Size;
+            Vector2 size = GameManager._VirtualSize;
             var at = new Vector3(vx * size.X, vy * size.Y, 0f);
             GameObject? mark = null;
             for (int i = 0; i < _touch_list.ChildCount; i++)
@@ -172,7 +167,7 @@ public sealed partial class Camera2D : MonoBase
             UICommon_KarvPopup.Close();
             return;
         }
-        if (IsDidLogin?.Invoke() == true && GameManager.IsTouchLock()) return;
+        if (GlobalManager._IsDidLogin && GameManager.IsTouchLock()) return;
         UiManager.OnClick_Detach();
     }
 }

@@ -1,6 +1,9 @@
 // Small components layouts carry: a country flag, a label filled from a text key that sizes
 // its background, a widget kept clear of the display's cut-outs, a plain widget and a point holder.
 using System.Numerics;
+using Vorlinge.App;
+using Vorlinge.App.Device;
+using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -74,16 +77,21 @@ public sealed class UICutouts : MonoRoot
 {
     public static readonly List<string> Ignore_Device_Names = ["Galaxy Tab S8"];
 
-    /// <summary>The display's cut-out rectangles in window pixels; the screen service plugs in here (none: no cut-outs).</summary>
-    public static Func<IReadOnlyList<Rect>>? DisplayCutouts { get; set; }
-
-    /// <summary>The device's model name.</summary>
-    public static string DeviceName { get; set; } = "";
-
     public bool _isLoad;
     public Vector3 _localPosition;
 
-    public bool _isIgnoreDevice => Ignore_Device_Names.Any(n => DeviceName.Contains(n, StringComparison.Ordinal));
+    public bool _isIgnoreDevice => IsIgnoredDevice(DeviceInfo.DeviceModel);
+
+    public static bool IsIgnoredDevice(string deviceModel) => Ignore_Device_Names.Any(n => deviceModel.Contains(n, StringComparison.Ordinal));
+
+    /// <summary>The screen service's cut-outs (screen pixels from the bottom-left) as window rectangles from the top-left.</summary>
+    public static List<Rect> DisplayCutouts()
+    {
+        var rects = new List<Rect>();
+        foreach (var (position, size) in ScreenManager._ScreenCutouts)
+            rects.Add(new Rect(position.X, Screen.Height - position.Y - size.Y, size.X, size.Y));
+        return rects;
+    }
 
     public void SetInitPosition(Vector3 position)
     {
@@ -102,11 +110,11 @@ public sealed class UICutouts : MonoRoot
 
     public void ResetAndUpdateCutouts()
     {
-        if (_isIgnoreDevice || GetComponent<UIWidget>() is not { } widget) return;
+        if (!GameManager._isInstance || !ScreenManager._isInstance || _isIgnoreDevice || GetComponent<UIWidget>() is not { } widget) return;
         if (!_isLoad) SetInitPosition(Transform.LocalPosition);
         else Transform.LocalPosition = _localPosition;
         foreach (var anchor in GetComponents<UIAnchor>()) anchor.Enabled = false;
-        IReadOnlyList<Rect> cutouts = DisplayCutouts?.Invoke() ?? [];
+        List<Rect> cutouts = DisplayCutouts();
         if (cutouts.Count == 0) return;
         Rect box = widget.WorldRect;
         float shift = Shift(box, cutouts, Screen.Width);

@@ -1,6 +1,7 @@
 // What both message dialogs share: the handlers their layouts bind by name, the result asked
 // for through the timer of its number and delivered on a later frame exactly once, and the
 // steps after delivery (the page below is uncovered, the dialog leaves the sorting and is gone).
+using Vorlinge.App.Sound;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Input;
@@ -85,10 +86,10 @@ public abstract class DialogBase : MonoRoot, ILayoutHandlerHost
         {
             if (UiManager.GetCurrentPage() is { } page)
             {
-                UiManager.PlayPageMusic?.Invoke(page);
+                SoundManager.PlayBGM(page, -1f, false);
                 page.OnPageFXAttach();
             }
-            XButtonBase.PlayButtonSound?.Invoke(GameObject);
+            SoundManager.PlayButton(GameObject);
             UiManager.RemoveCheck(Transform);
             EngineObject.DestroyImmediate(GameObject);
         }

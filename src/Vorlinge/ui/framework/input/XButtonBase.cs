@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -81,12 +82,6 @@ public static class XButtonBase
     public static readonly List<ButtonData> _ClickList = new();
     public static readonly List<ButtonData> _CopyButtonList = new();
 
-    /// <summary>Whether a game-server request is out; the request layer plugs in here.</summary>
-    public static Func<bool>? IsRequestInFlight { get; set; }
-
-    /// <summary>The button sound of a delivered click; the sound service plugs in here.</summary>
-    public static Action<GameObject>? PlayButtonSound { get; set; }
-
     /// <summary>Whether a click may pass while a tutorial plays; the tutorial plugs in here (none: no tutorial is playing).</summary>
     public static Func<GameObject, Vector3, object?[]?, bool>? TutorialAllowsClick { get; set; }
 
@@ -127,7 +122,7 @@ public static class XButtonBase
     // Window pixels to the UI's virtual screen.
     private static Vector3 ToClient(Vector3 pos)
     {
-        Vector2 client = Camera2D.VirtualScreen.Size;
+        Vector2 client = GameManager._VirtualSize;
         return new Vector3(pos.X * client.X / Screen.Width, pos.Y * client.Y / Screen.Height, 0f);
     }
 
@@ -161,7 +156,7 @@ public static class XButtonBase
     {
         if (GameManager.IsTouchLock() || d._type == BTN_TYPE.NONE || d._page == null || !EngineObject.Exists(d._page)) return false;
         if (d._page != UiManager.GetCurrentPage() || !EngineObject.Exists(d._src)) return false;
-        if (IsRequestInFlight?.Invoke() == true || UICommon_Popup.IsOpen) return false;
+        if (HttpManager.IsUsing() || UICommon_Popup.IsOpen) return false;
         if (!RuntimeControlManager.IsShouldControl("1_19", false) && UICommon_KarvPopup.IsOpen) return false;
         if (d._Button != null && !d._Button.IsEnabled) return false;
         if (d._ButtonEx != null && !d._ButtonEx.Enabled) return false;
@@ -171,7 +166,7 @@ public static class XButtonBase
         {
             if (d._page._isTweenContinue) return false;
             if (TutorialAllowsClick is { } tutorial && !tutorial(src, d._position, d._objs)) return false;
-            PlayButtonSound?.Invoke(src);
+            SoundManager.PlayButton(src);
             if (RuntimeControlManager.IsShouldControl("1_2", src.Name, false))
             {
                 UICommon_Popup.Open(StringTable.GetText(10002), StringTable.GetText(10003), StringTable.GetText(10004), false, null, Array.Empty<object?>());

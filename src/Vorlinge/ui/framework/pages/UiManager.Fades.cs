@@ -1,6 +1,7 @@
 // The full-screen fade panel above all pages, and scene changes through the load scene: fade to
 // black, clear the stack, load "Load". While a network error dialog is open the change waits,
 // retrying every second, holding one touch lock the whole time.
+using Vorlinge.App;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -19,12 +20,6 @@ public partial class UiManager
     public YDTweenColor? _TweenColor;
     public OnCompleteUIBase? _FadeCompleteDelegate;
     private readonly TouchLockToken _loadLevelLock = new();
-
-    /// <summary>The scene the load scene brings up next; the application manager reads it.</summary>
-    public static string _LoadLevelName { get; set; } = "";
-
-    /// <summary>Whether the current scene is a battle scene, where a scene change never waits; the scene flow plugs in here.</summary>
-    public static Func<bool>? IsBattleScene { get; set; }
 
     public GameObject? _FadeObject
     {
@@ -99,7 +94,8 @@ public partial class UiManager
     private void _LoadLevel(string? loadLevelName, float times)
     {
         _loadLevelLock.Take();
-        _LoadLevelName = loadLevelName ?? "";
+        // The load scene reads where to go from the application's pending change.
+        GlobalManager._LoadLevelName = loadLevelName ?? "";
         if (times > 0f)
         {
             GetCurrentPage()?.OnPageFXDetach();
@@ -116,7 +112,8 @@ public partial class UiManager
     {
         _loadLevelLock.Release();
         _ClearPage();
-        if (!UICommon_Popup.isNetworkError || IsBattleScene?.Invoke() == true)
+        // In battle a scene change never waits.
+        if (!UICommon_Popup.isNetworkError || GlobalManager._SceneType == SCENE_TYPE.BATTLE)
         {
             jUtil.LoadLevel(LoadSceneName, true);
             return;

@@ -12,9 +12,6 @@ public partial class UiManager : Singleton<UiManager>
     public readonly List<UIBase?> _page_list = new();
     public float _Delays;
 
-    /// <summary>Starts the music of a page as it comes on top; the sound service plugs in here.</summary>
-    public static Action<UIBase>? PlayPageMusic { get; set; }
-
     public override void OnCreateX()
     {
         base.OnCreateX();
@@ -158,7 +155,7 @@ public partial class UiManager : Singleton<UiManager>
         page.OnPageDepth();
         _page_list.Add(page);
         page.OnPageSetting(type);
-        PlayPageMusic?.Invoke(page);
+        PlayPageMusic(page);
         page.OnPageAwake(objs);
         page.OnPageFXAttach();
         page.OnPageFXResize();
@@ -195,7 +192,7 @@ public partial class UiManager : Singleton<UiManager>
         UIBase? top = GetCurrentPage();
         if (top == null) return;
         if (!top.Enabled) top.Enabled = true;
-        PlayPageMusic?.Invoke(top);
+        PlayPageMusic(top);
         top.OnPageActive(true);
         top.OnPageFXAttach();
         top.OnPageFXResize();
