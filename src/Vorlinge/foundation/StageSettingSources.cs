@@ -1,5 +1,5 @@
-// Where the battle stage selection reaches into data owned elsewhere: the match mode of the
-// battle, the device's battle theme and its maps, and the configuration rows of the special modes.
+// Where the battle stage selection reaches into data owned elsewhere: the maps of the battle
+// themes and the configuration rows of the special modes.
 // Each owner plugs in when it exists; a source without an owner gives no row.
 namespace Vorlinge.Foundation;
 
@@ -7,12 +7,6 @@ public static class StageSettingSources
 {
     /// <summary>The scene loaded when the battle's grade has no row (a stale game-data patch).</summary>
     public const string DefaultScene = "Battle01";
-
-    /// <summary>The match mode of the battle being prepared (the relay's mode number).</summary>
-    public static Func<long> PvpMode { get; set; } = static () => 0;
-
-    /// <summary>The battle theme chosen in the device settings.</summary>
-    public static Func<int> ThemeID { get; set; } = static () => 0;
 
     /// <summary>The battle map of a theme; empty when the theme has none.</summary>
     public static Func<int, string> BattleMapOfTheme { get; set; } = static _ => "";
@@ -34,8 +28,6 @@ public static class StageSettingSources
 
     public static void Reset()
     {
-        PvpMode = static () => 0;
-        ThemeID = static () => 0;
         BattleMapOfTheme = static _ => "";
         DefaultBarrierId = static _ => 0;
         BarrierRow = static _ => null;

@@ -60,7 +60,7 @@ public static partial class jUtil
             }
         }
 
-        StageModeRow? modeRow = StageSettingSources.PvpMode() switch
+        StageModeRow? modeRow = Battle.Simulation.BattleManager._PVP_Mode switch
         {
             PVP_BARRIER => StageSettingSources.BarrierRow(gwcd_barrier_id >= 1 ? gwcd_barrier_id : StageSettingSources.DefaultBarrierId(isFriendlyBarrier)),
             PVP_GRAND => StageSettingSources.GrandRow(),
@@ -83,7 +83,7 @@ public static partial class jUtil
     {
         if (row._gradeIcon is "rank_crystal" or "rank_master")
         {
-            int theme = replayThemeID > 0 ? replayThemeID : StageSettingSources.ThemeID();
+            int theme = replayThemeID > 0 ? replayThemeID : GlobalManager._SetupTable?._themeID ?? 0;
             string map = StageSettingSources.BattleMapOfTheme(theme);
             if (!string.IsNullOrEmpty(map))
                 return map;

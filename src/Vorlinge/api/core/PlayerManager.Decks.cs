@@ -19,9 +19,6 @@ public partial class PlayerManager
     /// <summary>The decks of the battle being loaded, in load order; rebuilt by <see cref="OnDeckList"/>.</summary>
     public static List<IBattleDeck> _DeckList { get; } = [];
 
-    /// <summary>Runs after the slots are emptied, for the co-op entries of the arena ready state.</summary>
-    public static Action? OnDeckCleared { get; set; }
-
     public static void OnDeckClear()
     {
         _atk_table = null;
@@ -29,7 +26,9 @@ public partial class PlayerManager
         _com_table = null;
         _atk2_table = null;
         _def2_table = null;
-        OnDeckCleared?.Invoke();
+        // A finished co-op battle leaves no computer side behind for the next match's ready state.
+        if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_COOP)
+            App.GlobalManager._ArenaReadyTable?.ComReset();
     }
 
     /// <summary>Rebuilds the deck list from the slots; an empty slot is skipped.</summary>

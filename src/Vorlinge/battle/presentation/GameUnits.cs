@@ -26,12 +26,6 @@ public partial class GameUnits : MonoBase
     /// <summary>The second defender's deck in two against two.</summary>
     public GameUnitData _NextData = new();
 
-    /// <summary>
-    /// Builds one scene deck into a battle deck with its stage id. Its default fills a stage deck
-    /// with the monsters (runes by slot) and the spells the tables know.
-    /// </summary>
-    public static Func<int, GameUnitData, BaseDeckData> MakeDummyDeck { get; set; } = DummyDeck;
-
     /// <summary>The live component, none once it is gone.</summary>
     public static GameUnits? _Instance => _InstanceWr != null && _InstanceWr.TryGetTarget(out GameUnits? g) && Engine.EngineObject.Exists(g) ? g : null;
 
@@ -74,41 +68,10 @@ public partial class GameUnits : MonoBase
         PlayerManager.OnDeckList();
     }
 
-    static BaseDeckData DummyDeck(int stageId, GameUnitData data)
+    static BaseDeckData MakeDummyDeck(int stageId, GameUnitData data)
     {
-        var deck = new StageDeckData { _stage_id = stageId };
-        BattleDeckTable table = deck._BattleDeckTable!;
-        List<UserMonsterData?> monsters = table._UserMonsterList!;
-        MonsterTable? monsterTable = App.GameManager._MonsterTable;
-        foreach (GameMonsterData? m in data._MonsterList)
-        {
-            if (m == null)
-                continue;
-            if (monsterTable?.Find(m._ID) == null)
-            {
-                monsters.Add(null);
-                continue;
-            }
-            var umd = new UserMonsterData(m._ID, m._Level, 1f, 1, m._SkinID) { _StoneID = m._StoneID };
-            for (int k = 0; k < m._GameRuneList.Length; k++)
-            {
-                GameRuneData? r = m._GameRuneList[k];
-                if (r == null || r._Stat == STAT_TYPE.NONE)
-                    continue;
-                UserRuneData rune = table._UserRuneTable!.SetDummy(r._Stat, k + 1, r._Grade, r._Level, r._Enchant);
-                rune._monster_id = umd._ID;
-                umd._UserRuneList![k] = rune._ID;
-            }
-            umd.OnAbilityRune(table._UserRuneTable, UserMonsterData.GetDeckRuneSet(umd, table._UserRuneTable), null, null);
-            monsters.Add(umd);
-        }
-        while (monsters.Count < UserPresetData.monster_max)
-            monsters.Add(null);
-        foreach (GameSkillData? s in data._SkillList)
-        {
-            if (s != null && App.GameManager._BaseSkillTable?.Find(s._ID) != null)
-                table._UserSkillList!.Add(new UserSkillData { _ID = s._ID, _Level = s._Level });
-        }
+        var deck = new DummyDeckData();
+        deck.SetDummy(stageId, data._MonsterList, data._SkillList);
         return deck;
     }
 }

@@ -16,8 +16,21 @@ public partial class BattleManager
     public long _forceTime1 = 5000;
     public long _forceTime2 = 2000;
 
-    /// <summary>The replay speed chosen on the battle screen (1 or 2).</summary>
-    public static int _ReplaySpeed = 1;
+    /// <summary>
+    /// The replay speed chosen on the battle screen (1 or 2), kept in the device settings so the
+    /// next replay starts at it; setting it saves the settings. 1 with no application manager.
+    /// </summary>
+    public static int _FixedUpdateReplaySpeed
+    {
+        get => App.GlobalManager._SetupTable?._ReplaySpeed ?? 1;
+        set
+        {
+            if (App.GlobalManager._SetupTable is not { } setup)
+                return;
+            setup._ReplaySpeed = value;
+            App.GlobalManager.SaveSetup();
+        }
+    }
 
     public bool _FixedUpdateReplayStop;
 
@@ -73,11 +86,11 @@ public partial class BattleManager
 
     void FixedUpdateX_Replay()
     {
-        int speed = _FixedUpdateReplayStop ? 0 : _ReplaySpeed;
+        int speed = _FixedUpdateReplayStop ? 0 : _FixedUpdateReplaySpeed;
         if (speed >= 1)
         {
             for (int i = 0; i < speed && StepFrame(); i++)
-                speed = _FixedUpdateReplayStop ? 0 : _ReplaySpeed;
+                speed = _FixedUpdateReplayStop ? 0 : _FixedUpdateReplaySpeed;
             return;
         }
         _replayAddTime += speed;

@@ -121,6 +121,7 @@ public partial class BattleManager
         App.GameManager._UnitTimeScale = 1m;
         _InitCore();
         OnInitScoreCalculator();
+        _playerAI = PlayerManager._playerAI;
     }
 
     /// <summary>Resets one battle; run at creation and again when the battle page wakes.</summary>

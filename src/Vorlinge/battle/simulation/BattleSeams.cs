@@ -37,7 +37,6 @@ public class BattleSeams
 
     // Player state, tutorial and stage data.
     public virtual bool IsBattlePassMissionDone(ushort actionType) => false;
-    public virtual bool NpcSummonerSpellStart() => false;
     public virtual void OnShuffleEnd(UnitActionGroup side) { }
 
     /// <summary>The deck's battle mana rate; none when the deck has no battle deck table.</summary>

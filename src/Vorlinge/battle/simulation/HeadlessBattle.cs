@@ -42,11 +42,10 @@ public sealed class HeadlessBattle : IDisposable
             BattleSeams._Current = new BattleManager.OfflineCoopSeams(record.BossSkillOrder);
         }
         // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
-        if (record.Army!.Ai)
-        {
-            Battle._playerAI = BattleManager.ComputerPlayerRow();
+        // The record says who the computer plays, so an army played by hand has no profile of the tables.
+        Battle._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
+        if (record.Army.Ai)
             PlayerManager._IsAutoButton = true;
-        }
         if (record.Enemy!.Ai)
             BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
     }

@@ -63,7 +63,8 @@ public partial class UnitActionGroup
     void ShuffleNpcSpells()
     {
         _kadugan_SpellTypeOn = false;
-        if (_groupType != CHAR_TYPE.ENEMY || !BattleManager.IsNpcChapter || !BattleSeams._Current.NpcSummonerSpellStart())
+        if (_groupType != CHAR_TYPE.ENEMY || !BattleManager.IsNpcChapter
+            || (PlayerManager._def_table as Data.Modes.StageDeckData)?._StageData?._NPCSummonerData?._SpellStart != 1)
             return;
         _kadugan_SpellTypeOn = true;
         if (Constant(_KaduganSpellGetPoints[0]) == 0 && _summonerReserveControllers.Count > 0)

@@ -12,9 +12,6 @@ public class RuneFilter : DataRecord
     public List<int>? _filter_option = [];
     public List<int>? _filter_set = [];
 
-    /// <summary>Saves the per-account settings after a pinned slot; the settings record plugs in here.</summary>
-    public static Action SaveUserSetup { get; set; } = static () => { };
-
     public RuneFilter() => Reset();
 
     protected override void Fields(jSerializer s)
@@ -59,7 +56,7 @@ public class RuneFilter : DataRecord
         ClearSlotIndex();
         _filter_equip = false;
         AddSlotIndex(slotIndex);
-        SaveUserSetup();
+        App.GlobalManager.SaveUserSetup();
     }
 
     /// <summary>Pins the slot shown in the collection and saves the settings; worn runes stay as chosen.</summary>
@@ -67,7 +64,7 @@ public class RuneFilter : DataRecord
     {
         ClearSlotIndex();
         AddSlotIndex(slotIndex);
-        SaveUserSetup();
+        App.GlobalManager.SaveUserSetup();
     }
 
     /// <summary>A copy to put back on cancel; each list comes out in reverse order, which a set does not mind.</summary>

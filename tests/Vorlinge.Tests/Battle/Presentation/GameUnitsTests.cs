@@ -83,4 +83,16 @@ public sealed class GameUnitsTests
         Assert.Equal(0, umd._UserRuneList![0]);
         Assert.NotEqual(0, umd._UserRuneList[1]);
     }
+
+    // An absent record adds no place of its own but still counts against the eight places.
+    [Fact]
+    public void AnAbsentRecordCountsAgainstTheEightPlaces()
+    {
+        using var world = new StarterBattle();
+        GameUnits.GameUnitData army = Data(1001, 1003);
+        army._MonsterList.Insert(1, null);
+        Scene(army, Data(1002)).SetDummy();
+        var atk = Assert.IsType<DummyDeckData>(PlayerManager._atk_table);
+        Assert.Equal(new long?[] { 1001, 1003, null, null, null, null, null }, atk._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID));
+    }
 }

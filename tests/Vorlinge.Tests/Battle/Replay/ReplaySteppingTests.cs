@@ -279,3 +279,52 @@ public class ReplaySteppingTests
         }
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class ReplaySpeedTests : IDisposable
+{
+    private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;
+    private readonly MemoryPreferenceStore _prefs = new();
+
+    public ReplaySpeedTests()
+    {
+        Vorlinge.App.GlobalManager.Destroy();
+        ResourceManager.Prefs = _prefs;
+    }
+
+    public void Dispose()
+    {
+        Vorlinge.App.GlobalManager.Destroy();
+        ResourceManager.Prefs = _oldPrefs;
+    }
+
+    // The speed chosen for one replay is saved with the device settings: after a restart of the
+    // program a replay runs that many frames per step.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheReplaySpeedIsKeptInTheDeviceSettings(int speed)
+    {
+        using var world = new BattleWorld(11, GAME_MODE.ARENA_REPLAY);
+        LockstepClient.Lay(world, 0);
+        _ = Vorlinge.App.GlobalManager._instance;
+        BattleManager._FixedUpdateReplaySpeed = speed;
+        Vorlinge.App.GlobalManager.Destroy();
+        _ = Vorlinge.App.GlobalManager._instance;
+        Assert.Equal(speed, Vorlinge.App.GlobalManager._SetupTable!._ReplaySpeed);
+        try
+        {
+            BattleManager._ReplayRecord.Reset(100);
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+            int before = world.Battle._FixedUpdateFrame;
+            world.Battle.FixedUpdateX();
+            Assert.Equal(speed, world.Battle._FixedUpdateFrame - before);
+        }
+        finally
+        {
+            BattleManager._ReplayRecord = new UserSpectateTable();
+        }
+    }
+}

@@ -1,10 +1,15 @@
 // A side's cards: which units get cards, the shuffle's draw count and sorting, the opening hand,
 // the timed draw, spell points against cumulative thresholds, burns and death bookkeeping.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Data.Modes;
 using Xunit;
+using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
@@ -242,5 +247,49 @@ public class SideDeckTests
 
         Assert.Equal((expected, expected, expected), (target._UnitStatus._MonsterCopy._MaxHP, target._UnitStatus._life, target._UnitStatus._tutorialHpDown));
         Assert.Equal((maxHp, maxHp, 0), (other._UnitStatus._MonsterCopy._MaxHP, other._UnitStatus._life, other._UnitStatus._tutorialHpDown));
+    }
+}
+
+// The spells of a campaign chapter's NPC: its summoner row decides whether they follow the NPC
+// thresholds, and a first threshold of 0 deals the first spell on top of the pile, unburnable.
+[Collection(ProcessWide.Name)]
+public class NpcChapterSpellTests
+{
+    [Theory]
+    [InlineData(STAGE_TYPE.COMMON, 1, true)]
+    [InlineData(STAGE_TYPE.BOSS, 1, true)]
+    [InlineData(STAGE_TYPE.COMMON, 0, false)]   // the summoner row keeps the ordinary spell rules
+    [InlineData(STAGE_TYPE.NONE, 1, false)]     // not a chapter stage
+    public void TheStagesSummonerRowDealsTheFirstSpellOnTop(STAGE_TYPE stage, int spellStart, bool onTop)
+    {
+        using var world = new BattleWorld();
+        GameManager.Keep(ModeTables.Table<NpcSummonerData, NpcSummonerTable>(
+            new NpcSummonerData { _ID = 4, _SpellStart = spellStart }));
+        GameManager.Keep(ModeTables.Table<NpcStageData, NpcStageTable>(
+            new NpcStageData { _ID = 30, _summonerID = 4 }));
+        PlayerManager._def_table = new StageDeckData { _stage_id = 30 };
+        BattleManager._StageType = stage;
+        world.Constant(161, 0);
+        world.Constant(162, 10);
+        try
+        {
+            for (int i = 0; i < 5; i++)
+                world.Unit(CHAR_TYPE.ENEMY, i, world.Skill(SKILL_TYPE.ACTIVE1));
+            UnitController spell = world.Unit(CHAR_TYPE.ENEMY_SUMMONER, 8, world.Skill(SKILL_TYPE.ACTIVE1, mana: 3));
+            world.Enemy.Shuffle();
+
+            Assert.Equal(onTop, world.Enemy.Kadugan_SpellTypeOn);
+            Assert.Equal(onTop, world.Enemy.Kadugan_UseFirstSpell);
+            Assert.Equal(onTop, world.Enemy._ReserveControllers[0]._uc_t == spell);
+            Assert.Equal(onTop ? 1 : 0, world.Enemy._addSpellCount);
+            world.Enemy.OnStart(1m);
+            if (onTop)
+                Assert.False(world.Enemy.Burn(spell));
+        }
+        finally
+        {
+            BattleManager._StageType = STAGE_TYPE.NONE;
+            PlayerManager._def_table = null;
+        }
     }
 }

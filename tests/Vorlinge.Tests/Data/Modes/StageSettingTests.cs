@@ -1,7 +1,11 @@
 // Battle stage selection against stale game data and across the match modes: which texts win,
 // when the opponent's mana rate changes, and how many values the synchronised generator gives up.
 using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Managers;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
 
@@ -18,6 +22,7 @@ public sealed class StageSettingTests : IDisposable
 
     private readonly UserDeckData _opponent = new();
     private readonly RandomSyncScope _scope = RandomSync.Isolate();
+    private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;
 
     public StageSettingTests()
     {
@@ -28,7 +33,10 @@ public sealed class StageSettingTests : IDisposable
     public void Dispose()
     {
         StageSettingSources.Reset();
+        BattleManager._PVP_Mode = 0;
         PlayerManager.OnDeckClear();
+        GlobalManager.Destroy();
+        ResourceManager.Prefs = _oldPrefs;
         _scope.Dispose();
         _gm.Dispose();
     }
@@ -64,7 +72,7 @@ public sealed class StageSettingTests : IDisposable
         Assert.Equal(NextAfterDraws(1), NextAfter(() => jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out _, out _, false, -1)));
 
         var guild = new CommonStageData { _scene = "W1,W2,W3", _eventListStart = "14:W", _m_manaGenerate = 5000 };
-        StageSettingSources.PvpMode = static () => 14;
+        BattleManager._PVP_Mode = 14;
         StageSettingSources.GuildWarRow = () => new StageModeRow(guild._eventListStart, () => guild._SceneNameSync, guild._manaGenerate);
         string events = "", scene = "";
         Assert.Equal(NextAfterDraws(2), NextAfter(() => jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out events, out scene, false, -1)));
@@ -92,7 +100,11 @@ public sealed class StageSettingTests : IDisposable
     [InlineData(-1, 0, "C1")] // the device's theme has no map: the grade's own scene
     public void CrystalGradesUseTheThemesMap(int replayTheme, int deviceTheme, string expected)
     {
-        StageSettingSources.ThemeID = () => deviceTheme;
+        // The device's theme is the one kept in the device settings.
+        GlobalManager.Destroy();
+        ResourceManager.Prefs = new MemoryPreferenceStore();
+        _ = GlobalManager._instance;
+        GlobalManager._SetupTable!._themeID = deviceTheme;
         StageSettingSources.BattleMapOfTheme = static t => t > 0 ? "Map" + t : "";
         jUtil.GetStageSetting(30, 0, ARENA_MATCH_TYPE.USER, 0, out _, out string scene, false, replayTheme);
         Assert.Equal(expected, scene);
@@ -102,7 +114,7 @@ public sealed class StageSettingTests : IDisposable
     public void BarrierAndCoopRowsAndTheirAbsence()
     {
         long askedBarrier = -1;
-        StageSettingSources.PvpMode = static () => 2;
+        BattleManager._PVP_Mode = 2;
         StageSettingSources.DefaultBarrierId = static friendly => friendly ? 41 : 42;
         StageSettingSources.BarrierRow = id => { askedBarrier = id; return id == 41 ? new StageModeRow("B", () => "Barrier") : null; };
         jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out string events, out string scene, true, -1);
@@ -110,7 +122,7 @@ public sealed class StageSettingTests : IDisposable
         jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 7, out events, out _, true, -1);
         Assert.Equal((7L, "5:G"), (askedBarrier, events));
 
-        StageSettingSources.PvpMode = static () => 13;
+        BattleManager._PVP_Mode = 13;
         StageSettingSources.CoopRow = static _ => null;
         jUtil.GetStageSetting(5, 12, ARENA_MATCH_TYPE.AI, 0, out events, out _, false, -1);
         Assert.Equal("5:G", events); // no co-op row: the grade's texts stay

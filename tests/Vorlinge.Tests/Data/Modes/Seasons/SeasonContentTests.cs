@@ -1,6 +1,7 @@
 // The made-up seasonal tables under content/Xmls load through the game manager's getters and hold
 // what the mode screens and the co-op battle read of them.
 using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
@@ -85,7 +86,7 @@ public sealed class SeasonContentTests : IDisposable
         season._barrier_data_id = 1;
         arena._UserWorldTournamentData!._UserWorldTournamentSeason!._tier = 2;
         arena._UserWorldTournamentData._UserWorldTournamentSeason.isExist = true;
-        StageSettingSources.PvpMode = () => pvpMode;
+        BattleManager._PVP_Mode = pvpMode;
         using RandomSyncScope scope = RandomSync.Isolate();
         try
         {
@@ -99,7 +100,7 @@ public sealed class SeasonContentTests : IDisposable
         }
         finally
         {
-            StageSettingSources.PvpMode = static () => 0;
+            BattleManager._PVP_Mode = 0;
             PlayerManager.Destroy();
         }
     }

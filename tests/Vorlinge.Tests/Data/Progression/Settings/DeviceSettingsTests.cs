@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
@@ -204,5 +205,30 @@ public sealed class DeviceSettingsTests : IDisposable
         record._LabSkillSortType = 2;
         GlobalManager.SaveUserSetup();
         Assert.Equal(2, ResourceManager.LoadPrefs<UserSetupTable>(key)!._LabSkillSortType);
+    }
+
+    // The preferred rune sets and the pinned rune-screen filters outlive a restart of the program.
+    [Fact]
+    public void RuneSetPicksAndRuneFiltersAreStoredWithTheAccountSettings()
+    {
+        _ = GlobalManager._instance;
+        PlayerManager._UserTable!._UserInfoTable!._account_id = 12;
+        UserSetupTable record = GlobalManager._UserSetupTable!;
+        string key = record._Key;
+
+        MonsterRuneSet created = record.GetMonsterRuneSet(300);
+        Assert.Equal((300L, 0, 0), (created._monster_id, created._normal_rune_set, created._ancient_rune_set));
+        Assert.Single(ResourceManager.LoadPrefs<UserSetupTable>(key)!._monsterRuneSetList!); // a new entry is saved at once
+        Assert.Same(created, record.GetMonsterRuneSet(300));
+        record.SetMonsterRuneSet(new MonsterRuneSet { _monster_id = 301, _normal_rune_set = 5, _ancient_rune_set = 22 });
+        record._RuneFilter_RuneEnchant!.RuneEnchantFilter(3);
+
+        GlobalManager.Destroy();
+        _ = GlobalManager._instance;
+        UserSetupTable again = GlobalManager._UserSetupTable!;
+        Assert.Equal((5, 22), (again.GetMonsterRuneSet(301)._normal_rune_set, again.GetMonsterRuneSet(301)._ancient_rune_set));
+        Assert.Equal(2, again._monsterRuneSetList!.Count);
+        Assert.Equal([3], again._RuneFilter_RuneEnchant!._filter_slotIndex!);
+        Assert.NotNull(again._RuneFilter_RuneExchange);
     }
 }

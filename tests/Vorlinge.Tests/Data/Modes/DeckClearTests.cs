@@ -1,0 +1,37 @@
+// Emptying the battle's deck slots: after a co-op battle the computer side of the arena ready
+// state goes too, after any other battle it stays.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Xunit;
+
+namespace Vorlinge.Tests.Data.Modes;
+
+[Collection(ProcessWide.Name)]
+public sealed class DeckClearTests
+{
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_COOP, ARENA_READY_STATE.NONE)]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, ARENA_READY_STATE.ACCEPT)]
+    public void ACoopBattleClearsTheComputerSideOfTheReadyState(long mode, ARENA_READY_STATE after)
+    {
+        using var host = new Vorlinge.Engine.HeadlessHost();
+        _ = GlobalManager._instance;
+        try
+        {
+            ArenaReadyTable ready = GlobalManager._ArenaReadyTable!;
+            ready._com_state = ARENA_READY_STATE.ACCEPT;
+            PlayerManager._com_table = new UserDeckData();
+            BattleManager._PVP_Mode = mode;
+            PlayerManager.OnDeckClear();
+            Assert.Null(PlayerManager._com_table);
+            Assert.Equal(after, ready._com_state);
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = 0;
+            GlobalManager.Destroy();
+        }
+    }
+}
