@@ -181,3 +181,39 @@ public sealed class ContestRoomsTests : IDisposable
         Assert.Equal((host, port), (Table._spectate_server_url, Table._spectate_server_port));
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class ContestStartRulesTests : IDisposable
+{
+    private readonly ModeTables _tables = new();
+
+    public ContestStartRulesTests()
+    {
+        PlayerManager.Destroy();
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
+    }
+
+    public void Dispose()
+    {
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
+        PlayerManager.Destroy();
+        _tables.Dispose();
+    }
+
+    // Columns: reply -> the battle's match mode, the match's barrier, level, rune, skill-stone and possessive rules; null: nothing changed.
+    [Theory]
+    [InlineData("""{"mode":2,"mode_level_limit":3,"mode_rune":2,"mode_skill_stone":1}""", 2L, 2, 3, 2, 1, 0)]
+    [InlineData("""{"mode":2,"barrier_id":7,"mode_level_limit":3,"mode_rune":2,"mode_skill_stone":1,"mode_possessive_effect":1}""", 2L, 7, 3, 2, 1, 1)]
+    [InlineData("""{"mode":2,"mode_level_limit":3,"mode_rune":2}""", 0L, 0, 0, 0, 0, 0)]
+    [InlineData("""{"mode":2,"mode_level_limit":"x","mode_rune":2,"mode_skill_stone":1}""", 0L, 0, 0, 0, 0, 0)]
+    [InlineData("null", 0L, 0, 0, 0, 0, 0)]
+    public void ContestStartReplySetsTheRulesOnlyWhenAllThreeAreThere(string json, long pvpMode, int barrier, int level, int rune, int stone, int possessive)
+    {
+        int before = GameManager._ModSetUpTable!.GetGoodWillModSetupData()._cardLevel;
+        GameManager._ModSetUpTable.SetGoodWillModSetupData(System.Text.Json.Nodes.JsonNode.Parse(json));
+        GoodWillContestMatchInfo m = PlayerManager._GoodWillContestTable!._match;
+        Assert.Equal((pvpMode, (long)pvpMode, barrier, level, rune, stone, possessive),
+            (Vorlinge.Battle.Simulation.BattleManager._PVP_Mode, m._mode, m._barrier_id, m._mode_level_limit, m._mode_rune, m._mode_skill_stone, m._mode_possessive_effect));
+        Assert.Equal(level == 0 ? before : level, GameManager._ModSetUpTable.GetGoodWillModSetupData()._cardLevel);
+    }
+}
