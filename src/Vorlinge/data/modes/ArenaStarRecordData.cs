@@ -1,5 +1,7 @@
 // A reward of the arena star ladder: the stars of the season it needs, within its reward set,
 // and what it gives.
+using System.Xml.Serialization;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -31,4 +33,10 @@ public class ArenaStarRecordData : TableData
         CopyByFields(src);
         isExist = src.isExist;
     }
+
+    UserRewardResourceData? __UserRewardResourceData;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData =>
+        __UserRewardResourceData ??= UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
 }

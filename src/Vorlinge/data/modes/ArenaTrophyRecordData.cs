@@ -1,4 +1,6 @@
 // A reward of the trophy record ladder: the record trophies it needs, within its reward set, and what it gives.
+using System.Xml.Serialization;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -30,4 +32,10 @@ public class ArenaTrophyRecordData : TableData
         CopyByFields(src);
         isExist = src.isExist;
     }
+
+    UserRewardResourceData? __UserRewardResourceData;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData =>
+        __UserRewardResourceData ??= UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
 }

@@ -1,4 +1,6 @@
 // The barrier reward for a number of season wins (the row's id).
+using System.Xml.Serialization;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -21,4 +23,10 @@ public class BarrierRewardData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((BarrierRewardData)source);
+
+    UserRewardResourceData? __UserRewardResourceData;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData =>
+        __UserRewardResourceData ??= UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
 }

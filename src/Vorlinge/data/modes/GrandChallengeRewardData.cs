@@ -1,5 +1,7 @@
 // A grand run standing at a number of wins (the row's id): the run's reward and the scene and
 // event list of its next battle.
+using System.Xml.Serialization;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -36,4 +38,10 @@ public class GrandChallengeRewardData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((GrandChallengeRewardData)source);
+
+    UserRewardResourceData? __UserRewardResourceData;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData =>
+        __UserRewardResourceData ??= UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
 }

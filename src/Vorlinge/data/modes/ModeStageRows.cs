@@ -26,9 +26,9 @@ public static class ModeStageRows
     static StageModeRow? Barrier(long barrierId) =>
         GameManager._BarrierConfigTable?.Find(barrierId) is { } row ? new StageModeRow(row._eventListStart, () => row._SceneNameSync) : null;
 
-    // A friendly barrier match names its barrier through the friendly setting, which has no owner here yet.
+    /// <summary>A friendly barrier match plays the barrier of the friendly setting; any other that of the player's barrier season.</summary>
     static long DefaultBarrier(bool friendly) =>
-        friendly ? 0 : Arena?._UserArenaEvent?._barrier_data?.GetBarrierSeason()?._barrier_data_id ?? 0;
+        friendly ? PlayerManager._FriendlyTable?._friendlyData._barrier_id ?? 0 : Arena?._UserArenaEvent?._barrier_data?.GetBarrierSeason()?._barrier_data_id ?? 0;
 
     /// <summary>The grand row names a single scene, taken without a choice.</summary>
     static StageModeRow? Grand() =>

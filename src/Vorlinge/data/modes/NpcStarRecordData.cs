@@ -1,4 +1,6 @@
 // The star reward rate for a range of total campaign stars: two rewards with an amount per cycle.
+using System.Xml.Serialization;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -35,4 +37,10 @@ public class NpcStarRecordData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((NpcStarRecordData)source);
+
+    UserRewardResourceData? __UserRewardResourceData;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData =>
+        __UserRewardResourceData ??= UserRewardResourceData.Of(_rewardType2, _rewardValue2, _rewardCount2, _rewardRecources2, "");
 }

@@ -2,6 +2,7 @@
 // world tournament players, each with the player's own entry and the season's entry count.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -64,7 +65,7 @@ public class UserRankingTable
 
     public long _global_user_count => GetUserCounts(RANKING_TYPE.USER, PlayerManager._UserTable?._UserArenaData._season_id ?? 0);
 
-    /// <summary>The stored own entry, or a new page's own entry from the profile (the player's guild is not known here yet).</summary>
+    /// <summary>The stored own entry, or a new page's own entry from the profile and the player's guild.</summary>
     public UserRankingData GetMyRanking(long season_id)
     {
         if (_UserRanking_New.TryGetValue(season_id, out UserRankingSeason? page))
@@ -79,9 +80,13 @@ public class UserRankingTable
         if (!_GuildRanking_New.TryGetValue(season_id, out GuildRankingSeason? page))
         {
             page = GetGuildRankingSeason(season_id);
-            page._my_ranking._guild_name = StringTable.GetText(NoGuildTextId);
+            CopyGuild(page._my_ranking, MyGuild);
+            page._my_ranking._rank = 0;
         }
         GuildRankingData own = page._my_ranking;
+        // The player joined a guild after the page was made.
+        if (own._guild_id == 0 && MyGuild is { _guild_id: > 0 } joined)
+            CopyGuild(own, joined);
         if (own._rank == 0 && own._guild_id != 0 && page._guilds.Find(g => g._guild_id == own._guild_id) is { } listed)
             own._rank = listed._rank;
         return own;
@@ -109,8 +114,24 @@ public class UserRankingTable
         }
         own._grade = 0;
         own._rank = 0;
-        own._guild_id = 0;
-        own._guild_name = StringTable.GetText(NoGuildTextId);
+        UserGuildTable? guild = PlayerManager._UserTable?._UserGuildTable;
+        own._guild_id = guild is { _guild_position: not GUILD_POSITION.NONE } ? guild._UserGuildData?._guild_id ?? 0 : 0;
+        own._guild_name = GuildName(guild?._UserGuildData);
+    }
+
+    static UserGuildBaseData? MyGuild => PlayerManager._UserTable?._UserGuildTable?._UserGuildData;
+
+    /// <summary>A guild's name, or the "no guild" text when there is no guild id.</summary>
+    static string GuildName(UserGuildBaseData? guild) =>
+        guild is { _guild_id: > 0 } ? guild._guild_name : StringTable.GetText(NoGuildTextId);
+
+    static void CopyGuild(GuildRankingData own, UserGuildBaseData? guild)
+    {
+        own._guild_id = guild?._guild_id ?? 0;
+        own._guild_name = guild == null ? StringTable.GetText(NoGuildTextId) : guild._guild_name;
+        own._guild_mark = guild?._guild_mark ?? 0;
+        own._guild_color = guild?._guild_color ?? 0;
+        own._guild_trophy = guild?._guild_trophy ?? 0;
     }
 
     public bool IsReceiveBeforeRankingData(RANKING_TYPE rankType, long season_id) => rankType switch

@@ -1,5 +1,7 @@
 // One rank band of a world tournament reward set and tier, in places (min type 0) or percent
 // (min type 1), with up to two rewards.
+using System.Xml.Serialization;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -42,4 +44,16 @@ public class WorldTournamentRankRewardData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((WorldTournamentRankRewardData)source);
+
+    UserRewardResourceData? __UserRewardResourceData1;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData1 =>
+        __UserRewardResourceData1 ??= UserRewardResourceData.Of(_rankRewardType1, _rankRewardTypeValue1, _rankRewardTypeCount1, _rankRewardTypeResource1, "");
+
+    UserRewardResourceData? __UserRewardResourceData2;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData2 =>
+        __UserRewardResourceData2 ??= UserRewardResourceData.Of(_rankRewardType2, _rankRewardTypeValue2, _rankRewardTypeCount2, _rankRewardTypeResource2, "");
 }

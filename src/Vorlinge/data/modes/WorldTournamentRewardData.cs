@@ -1,4 +1,6 @@
 // One win-count reward of a world tournament reward set and tier.
+using System.Xml.Serialization;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -27,4 +29,10 @@ public class WorldTournamentRewardData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((WorldTournamentRewardData)source);
+
+    UserRewardResourceData? __UserRewardResourceData;
+
+    /// <summary>The reward as the screens show it, made on first read and kept.</summary>
+    [XmlIgnore] public UserRewardResourceData _UserRewardResourceData =>
+        __UserRewardResourceData ??= UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
 }

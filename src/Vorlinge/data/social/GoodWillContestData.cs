@@ -2,7 +2,7 @@
 // kept only for a room this player hosts, which is the one room whose password the player set.
 namespace Vorlinge.Data.Social;
 
-public class GoodWillContestData
+public partial class GoodWillContestData
 {
     public long _ID = 1;
     public string _code = "";

@@ -1,7 +1,7 @@
 // The contest rooms the player knows of: search results and the room the player is in.
 namespace Vorlinge.Data.Social;
 
-public class GoodWillContestTable
+public partial class GoodWillContestTable
 {
     public List<GoodWillContestData> _DataList = [];
 

@@ -1,7 +1,7 @@
 // A member of a player-hosted contest room, as the room's member list shows it.
 namespace Vorlinge.Data.Social;
 
-public class GoodWillContestUser
+public partial class GoodWillContestUser
 {
     public long _account_id;
     public string _name = "";

@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -82,6 +84,37 @@ public sealed class RewardAndRankingTests : IDisposable
         info._user_name = "Changed";
         Assert.Same(own, t.GetMyRanking(3));
         Assert.Equal("Ada", t.GetMyRanking(3)._name);
+    }
+
+    // Columns: guild id and the player's position in it -> own player entry's guild id and name.
+    [Theory]
+    [InlineData(55L, GUILD_POSITION.MEMBER, 55L, "Owls")]
+    [InlineData(55L, GUILD_POSITION.NONE, 0L, "Owls")]
+    [InlineData(0L, GUILD_POSITION.NONE, 0L, "No guild")]
+    public void OwnEntriesTakeTheGuildOfThePlayersMembership(long guildId, GUILD_POSITION position, long entryGuild, string entryName)
+    {
+        GameManager.Keep(ModeTables.Table<StringData, StringTable>(new StringData { _ID = UserRankingTable.NoGuildTextId, _message = "No guild" }));
+        UserGuildTable guild = PlayerManager._UserTable!._UserGuildTable!;
+        guild._guild_position = position;
+        guild._UserGuildData = new UserGuildBaseData { _guild_id = guildId, _guild_name = guildId > 0 ? "Owls" : "", _guild_mark = 4, _guild_color = 2, _guild_trophy = 900 };
+        UserRankingTable t = PlayerManager._UserRankTable!;
+        UserRankingData own = t.GetMyRanking(3);
+        Assert.Equal((entryGuild, entryName), (own._guild_id, own._guild_name));
+        Assert.Equal((entryGuild, entryName), (t.GetMyWorldTournamentRanking(99)._UserRankingData._guild_id, t.GetMyWorldTournamentRanking(99)._UserRankingData._guild_name));
+
+        GuildRankingData mine = t.GetMyGuildRanking(3);
+        Assert.Equal((guildId, guildId > 0 ? "Owls" : "", 4, 2, 900), (mine._guild_id, mine._guild_name, mine._guild_mark, mine._guild_color, mine._guild_trophy));
+    }
+
+    [Fact]
+    public void AGuildJoinedAfterTheGuildPageWasMadeFillsItsOwnEntryAndRank()
+    {
+        UserGuildTable guild = PlayerManager._UserTable!._UserGuildTable!;
+        UserRankingTable t = PlayerManager._UserRankTable!;
+        Assert.Equal(0L, t.GetMyGuildRanking(3)._guild_id);
+        guild._UserGuildData = new UserGuildBaseData { _guild_id = 55, _guild_name = "Owls" };
+        t.GetGuildRankingList(3).Add(new GuildRankingData { _guild_id = 55, _rank = 12 });
+        Assert.Equal((55L, "Owls", 12), (t.GetMyGuildRanking(3)._guild_id, t.GetMyGuildRanking(3)._guild_name, t.GetMyGuildRanking(3)._rank));
     }
 
     [Fact]
