@@ -7,9 +7,10 @@ namespace Vorlinge.Api.Core;
 
 public partial class HttpAsyncManager
 {
-    public delegate void ImageCallback(bool failed, byte[]? image, object? obj);
+    /// <summary>The picture, or null; <c>rejected</c> when the answer came but is not an acceptable picture (too big, not an image, a bad address).</summary>
+    public delegate void ImageCallback(byte[]? image, bool rejected, object? obj);
 
-    sealed record PendingImage(object? Obj, ImageCallback Action, Task<byte[]?> Transfer);
+    sealed record PendingImage(object? Obj, ImageCallback Action, Task<(byte[]? Image, bool Rejected)> Transfer);
 
     /// <summary>The largest picture accepted.</summary>
     public static int _ImageMaxBytes = 2 * 1024 * 1024;
@@ -26,18 +27,20 @@ public partial class HttpAsyncManager
         if (_instance is not { } self)
             return;
         Uri? uri = ImageUri(url);
-        self._pendingImages.Add(new PendingImage(obj, action, uri == null ? Task.FromResult<byte[]?>(null) : FetchImage(uri, _ImageMaxBytes, _TimeOut)));
+        self._pendingImages.Add(new PendingImage(obj, action, uri == null ? Task.FromResult<(byte[]?, bool)>((null, true)) : FetchImage(uri, _ImageMaxBytes, _TimeOut)));
     }
 
-    static async Task<byte[]?> FetchImage(Uri uri, int maxBytes, TimeSpan timeOut)
+    static async Task<(byte[]? Image, bool Rejected)> FetchImage(Uri uri, int maxBytes, TimeSpan timeOut)
     {
         using var stop = new CancellationTokenSource(timeOut);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
             using HttpResponseMessage response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode || response.Content.Headers.ContentLength > maxBytes)
-                return null;
+            if (!response.IsSuccessStatusCode)
+                return (null, false);
+            if (response.Content.Headers.ContentLength > maxBytes)
+                return (null, true);
             await using Stream body = await response.Content.ReadAsStreamAsync(stop.Token).ConfigureAwait(false);
             var kept = new MemoryStream();
             byte[] buffer = new byte[16 * 1024];
@@ -45,15 +48,15 @@ public partial class HttpAsyncManager
             while ((read = await body.ReadAsync(buffer, stop.Token).ConfigureAwait(false)) > 0)
             {
                 if (kept.Length + read > maxBytes)
-                    return null;
+                    return (null, true);
                 kept.Write(buffer, 0, read);
             }
             byte[] image = kept.ToArray();
-            return MemoryTextures.ImageType(image) == null ? null : image;
+            return MemoryTextures.ImageType(image) == null ? (null, true) : (image, false);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
         {
-            return null;
+            return (null, false);
         }
     }
 
@@ -65,8 +68,8 @@ public partial class HttpAsyncManager
             if (!p.Transfer.IsCompleted)
                 continue;
             _pendingImages.RemoveAt(i--);
-            byte[]? image = p.Transfer.Result;
-            p.Action(image == null, image, p.Obj);
+            (byte[]? image, bool rejected) = p.Transfer.Result;
+            p.Action(image, rejected, p.Obj);
         }
     }
 }

@@ -105,18 +105,18 @@ public partial class PlayerManager
         {
             if (!ReferenceEquals(_ProfileUrlTable.GetData(row._ID), row) || row._url.Length == 0)
                 yield break;
-            if (HttpAsyncManager.ImageUri(row._url) == null)
+            bool done = false, rejected = false;
+            byte[]? image = null;
+            HttpAsyncManager.SendImageRequest(row._url, null, (bytes, r, _) => { image = bytes; rejected = r; done = true; });
+            while (!done)
+                yield return null;
+            if (rejected)
             {
-                // An address that is not a web address never becomes one: show the default, fetch nothing.
+                // Not a web address, too big or not a picture: asking again would give the same.
                 SetProfileImage(texture, null, callback);
                 yield break;
             }
-            bool done = false, failed = false;
-            byte[]? image = null;
-            HttpAsyncManager.SendImageRequest(row._url, null, (f, bytes, _) => { failed = f; image = bytes; done = true; });
-            while (!done)
-                yield return null;
-            if (failed || image == null)
+            if (image == null)
             {
                 yield return new WaitForSeconds(ProfileRetrySeconds);
                 continue;
