@@ -73,3 +73,31 @@ public sealed class ClipBannerTests : IDisposable
         Assert.Equal([null, null], _shown);
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class NoticeSyncTests
+{
+    [Fact]
+    public void A_changed_notice_number_fetches_the_notices_and_every_sync_the_clips()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        _ = HttpBackManager._instance;
+        HttpBackManager._IsRefresh = false;
+        peer.Add(new System.Text.Json.Nodes.JsonObject { ["notice"] = 5 });
+        HttpBackManager.Request_ChatSync(null);
+        rig.Pump(() => peer.Received.Count == 3);
+        rig.PumpIdle();
+        Assert.Equal(["/ChatSync", "/patch/GameNoticeAlert", "/BroadcastIconList"], peer.Received.Select(r => r.Path));
+        Assert.Equal(5, PlayerManager._instance!._NoticeCallSyncID);
+        Assert.True(PlayerManager._instance._IsNoticeUpdate);
+
+        // The same number again: only the clips are fetched again.
+        HttpBackManager._IsRefresh = false;
+        peer.Add(new System.Text.Json.Nodes.JsonObject { ["notice"] = 5 });
+        HttpBackManager.Request_ChatSync(null);
+        rig.Pump(() => peer.Received.Count == 5);
+        rig.PumpIdle();
+        Assert.Equal(["/ChatSync", "/BroadcastIconList"], peer.Received.Skip(3).Select(r => r.Path));
+    }
+}
