@@ -25,6 +25,7 @@ public sealed class RaylibTextures : IDisposable
 
     private static Texture2D? Load(string path)
     {
+        if (MemoryTextures.TryGet(path, out byte[] image)) return LoadFromMemory(path, image);
         string? file = ContentFile.Resolve(path);
         if (file is null || !File.Exists(file))
         {
@@ -40,6 +41,20 @@ public sealed class RaylibTextures : IDisposable
         // UI art is drawn scaled and sliced: smooth sampling keeps edges soft, not blocky.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
+    }
+
+    private static Texture2D? LoadFromMemory(string path, byte[] image)
+    {
+        if (MemoryTextures.ImageType(image) is not { } type) return null;
+        Image decoded = Raylib.LoadImageFromMemory(type, image);
+        if (!Raylib.IsImageValid(decoded))
+        {
+            EngineLog.Warning($"Picture '{path}' could not be decoded; drawing a placeholder.");
+            return null;
+        }
+        Texture2D texture = Raylib.LoadTextureFromImage(decoded);
+        Raylib.UnloadImage(decoded);
+        return Raylib.IsTextureValid(texture) ? texture : null;
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 
-public class HttpAsyncManager : Singleton<HttpAsyncManager>
+public partial class HttpAsyncManager : Singleton<HttpAsyncManager>
 {
     public enum HTTP_ASYNC_ERROR
     {
@@ -66,6 +66,7 @@ public class HttpAsyncManager : Singleton<HttpAsyncManager>
     protected override void Update()
     {
         base.Update();
+        UpdateImages();
         for (int i = 0; i < _pending.Count; i++)
         {
             Pending p = _pending[i];
@@ -93,6 +94,7 @@ public class HttpAsyncManager : Singleton<HttpAsyncManager>
     {
         // Requests still running end without calling back.
         _pending.Clear();
+        _pendingImages.Clear();
         base.OnDestroyX();
     }
 }

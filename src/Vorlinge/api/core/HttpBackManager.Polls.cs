@@ -79,8 +79,11 @@ public partial class HttpBackManager
             {
                 session._NoticeCallSyncID = notice;
                 session._IsNoticeUpdate = false;
+                OnNoticeSyncChanged();
             }
         }
+        if (!ClipsFollowNoticeSync)
+            RestartClips();
         long t = PlayerManager._DateTime.Ticks;
         PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, static (_, _) => _IsRefresh = false);
     }

@@ -1,0 +1,198 @@
+// Operator notices and the lobby clip banner of the session. Notices are shown through the UI
+// camera's system text at their moment (once), at a fixed period (repeat) or as a flowing line
+// until their end (fixed); the list is fetched again when the next notice becomes due. The clip
+// banner is re-evaluated whenever a clip starts or ends. Every routine belongs to the session.
+using System.Collections;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.Api.Core;
+
+public partial class PlayerManager
+{
+    /// <summary>The longest any notice or clip wait may be.</summary>
+    public const float _MaxNoticeWaitSeconds = 100_000_000f;
+
+    public UserGameNoticeData? _OnceNoticeData;
+    public UserGameNoticeData? _FixNoticeData;
+    public UserGameNoticeData? _ClipData;
+    public Routine? _OnceNotice, _RepeatNotice, _RefreshNotice, _RefreshClip;
+
+    /// <summary>The lobby's clip banner; given the clip to show now, or null to hide it. The lobby page plugs in here.</summary>
+    public static Action<UserGameNoticeData?>? OnFlushClipURL { get; set; }
+
+    /// <summary>Lets an open chat window redraw its notices. The chat window plugs in here.</summary>
+    public static Action? OnFlushChatNotice { get; set; }
+
+    /// <summary>The session with a player-state root, or null.</summary>
+    static PlayerManager? NoticeSession => _isInstance && _instance!.m_UserTable != null ? _instance : null;
+
+    static float NoticeShowTime => GameManager._GameSystemTable?._notice_showtime ?? 5f;
+
+    public static string NoticeTitle(UserGameNoticeData row) => row._title?.GetMessage(ProgressionSeams._CurrentLanguage) ?? "";
+
+    /// <summary>Seconds from the server clock to the notice's end; 0 once it has passed.</summary>
+    public static float NoticeRemainSeconds(UserGameNoticeData row) => SecondsUntil(row._end_date);
+
+    /// <summary>Seconds from the server clock to the notice's next change; 0 once it has passed.</summary>
+    public static float NoticeWaitSeconds(UserGameNoticeData row) => SecondsUntil(row._ReservationTime);
+
+    static float SecondsUntil(long ticks)
+    {
+        double s = (ticks - _DateTime.Ticks) / (double)TimeSpan.TicksPerSecond;
+        return (float)Math.Clamp(s, 0, _MaxNoticeWaitSeconds);
+    }
+
+    public static void _SystemNoticeInit(bool isLobby)
+    {
+        if (NoticeSession is not { } session)
+            return;
+        if (isLobby)
+            session._FixNoticeData = null;
+        Camera2D.ShowFixNoticeAgain = static () =>
+        {
+            // The ended text's priority is released first, or the fixed line would be refused by it.
+            Camera2D._SystemPriority = -1;
+            NoticeSession?.SetFixNotice(true);
+        };
+        HttpBackManager.Request_GameNoticeAlert(OnReceive_Notice);
+    }
+
+    public static void OnReceive_Notice(bool success, object? obj)
+    {
+        if (!success || NoticeSession is not { } session)
+            return;
+        session.SetRefreshTimer();
+        session.SetOnceNotice();
+        session.SetRepeatNotice();
+        session.SetFixNotice(false);
+        OnFlushChatNotice?.Invoke();
+    }
+
+    static UserGameNoticeTable? Notices => _UserTable?._UserGameNoticeTable;
+
+    public void SetRefreshTimer()
+    {
+        if (Notices?.GetSystemNoticeDataNearFuture() is not { } next)
+            return;
+        StopRoutine(_RefreshNotice);
+        _RefreshNotice = StartRoutine(RefreshAfter(NoticeWaitSeconds(next), static () => HttpBackManager.Request_GameNoticeAlert(OnReceive_Notice)));
+    }
+
+    IEnumerator RefreshAfter(float seconds, Action request)
+    {
+        yield return new WaitForSeconds(seconds);
+        request();
+    }
+
+    public void SetOnceNotice()
+    {
+        if (_OnceNoticeData != null || Notices?.GetSystemOnceNoticeDataNearFuture() is not { } once)
+            return;
+        _OnceNoticeData = once;
+        StopRoutine(_OnceNotice);
+        _OnceNotice = StartRoutine(ShowOnce());
+    }
+
+    IEnumerator ShowOnce()
+    {
+        UserGameNoticeData row = _OnceNoticeData!;
+        yield return new WaitForSeconds(NoticeRemainSeconds(row));
+        Camera2D.FadeSystemTextX(NoticeTitle(row), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, row._color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, 1);
+        _OnceNoticeData = null;
+        _OnceNotice = null;
+        SetOnceNotice();
+    }
+
+    public void SetRepeatNotice()
+    {
+        if (Notices?.GetSystemNoticeData(SHOW_TYPE.REPEAT) is not { } repeat)
+            return;
+        Camera2D.FadeSystemTextX(NoticeTitle(repeat), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, repeat._color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, -1);
+        StopRoutine(_RepeatNotice);
+        // A period of 0 or less would show the notice every frame; one second is the shortest.
+        _RepeatNotice = StartRoutine(RepeatAfter(Math.Max(1, repeat._period)));
+    }
+
+    IEnumerator RepeatAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        _RepeatNotice = null;
+        SetRepeatNotice();
+    }
+
+    public void SetFixNotice(bool reset)
+    {
+        if (reset)
+            _FixNoticeData = null;
+        if (Notices?.GetSystemNoticeData(SHOW_TYPE.FIX) is not { } fix || ReferenceEquals(fix, _FixNoticeData))
+            return;
+        _FixNoticeData = fix;
+        Camera2D.FadeSystemTextX(NoticeTitle(fix), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, fix._color, NoticeRemainSeconds(fix), SYSTEM_MESSAGE_TEXT_TYPE.TEXT_FLOW, fix._key, -1);
+    }
+
+    public static void _SystemClipInit()
+    {
+        if (NoticeSession == null)
+            return;
+        HttpBackManager.Request_BroadcastIconList(OnReceive_Clip);
+    }
+
+    public static void OnReceive_Clip(bool success, object? obj)
+    {
+        if (!success)
+        {
+            OnFlushClipURL?.Invoke(null);
+            return;
+        }
+        NoticeSession?.SetClipTimer();
+    }
+
+    /// <summary>The available clip that started first, or null.</summary>
+    public static UserGameNoticeData? ClipNeedShowData(UserGameClipTable? clips)
+    {
+        UserGameNoticeData? best = null;
+        foreach (UserGameNoticeData row in clips?._DataList ?? [])
+        {
+            if (row != null && row._IsAvailable && (best == null || row._start_date < best._start_date))
+                best = row;
+        }
+        return best;
+    }
+
+    /// <summary>Seconds until the nearest future start or end of any clip; 0 when nothing is ahead.</summary>
+    public static float ClipWaitSeconds(UserGameClipTable? clips)
+    {
+        long now = _DateTime.Ticks;
+        long next = long.MaxValue;
+        foreach (UserGameNoticeData row in clips?._DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (row._start_date > now)
+                next = Math.Min(next, row._start_date);
+            else if (row._end_date > now)
+                next = Math.Min(next, row._end_date);
+        }
+        return next == long.MaxValue ? 0f : SecondsUntil(next);
+    }
+
+    public void SetClipTimer()
+    {
+        UserGameClipTable? clips = _UserTable?._UserGameClipTable;
+        if (OnFlushClipURL is { } lobby)
+        {
+            _ClipData = ClipNeedShowData(clips);
+            lobby(_ClipData);
+        }
+        StopRoutine(_RefreshClip);
+        _RefreshClip = null;
+        float t = ClipWaitSeconds(clips);
+        if (t <= 0)
+            return;
+        _RefreshClip = StartRoutine(RefreshAfter(t, static () => HttpBackManager.Request_BroadcastIconList(OnReceive_Clip)));
+    }
+}
