@@ -1,9 +1,12 @@
 // Ten thousand mutated replies through every reply handler of the login chain, the start-up
-// lists, the patch, chat and reward commands: no exception escapes, and the rows they leave
-// stay whole (no missing rows, wallets within their bounds, only monsters the tables know).
+// lists, the patch, chat and reward commands and the arena, barrier and battle-log objects:
+// no exception escapes, and the rows they leave stay whole (no missing rows, wallets within
+// their bounds, only monsters the tables know, no cancelled battle in the log).
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -58,7 +61,27 @@ public sealed class ReplyParserFuzzTests
         ("BattleState", HttpManager.OnReceive_BattleState, null, """{"state":100}"""),
         ("ArenaInfo", HttpManager.OnReceive_ArenaInfo, null, """{"user":{"trophy":4},"season":{"season_id":1,"start_time":10,"end_time":32503593599999}}"""),
         ("ShopProductList", HttpManager.OnReceive_ShopProductList, 1, """{"list":[{"id":1}]}"""),
+        ("ArenaInfo records", HttpManager.OnReceive_ArenaInfo, null, """
+            {"season":{"season_id":2,"reward_set":1,"season_num":2026001,"start_time":1,"end_time":2},"trophy_records":[{"trophy":100},{}]}
+            """),
+        ("Barrier seasons", static (r, _, _) => HttpManager.OnUpdate_Barrier_SeasonNew(ArenaEvent, JsonRead.Obj(r, "season")), null, """
+            {"season":{"current":{"season_id":1,"barrier_data_id":2,"start_time":1,"end_time":4102444800,"battle_end_time":4102444000},
+             "next":{"season_id":2,"start_time":4102444800,"end_time":4102454800,"battle_end_time":4102450000}}}
+            """),
+        ("Barrier ranks", static (r, _, _) => HttpManager.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(r, "ranks")), null, """
+            {"ranks":[{"rank_info":{"rank":1,"account_id":3,"name":"A","guild_id":1,"guild_name":"G"},"season_win_count":2,"season_lose_count":1}]}
+            """),
+        ("Grand selection", static (r, _, _) => HttpManager.OnUpdate_GrandDeckSelectiongList(new UserGrandDeckSelectionList(), JsonRead.Obj(r, "deck_selection_list")), null, """
+            {"deck_selection_list":{"monster1":[1,2],"monster8":[3],"spell2":[4,5]}}
+            """),
+        ("Battle log", static (r, _, _) => HttpManager.OnUpdate_ArenaLogData(Logs, JsonRead.Obj(r, "log")), null, """
+            {"log":{"match_id":"m","result":1,"trophy_before":1,"trophy_after":9,"opponent_id":2,"opponent_name":"","created_at":5,"extra_info":1}}
+            """),
     ];
+
+    static UserArenaEvent ArenaEvent => PlayerManager._UserTable!._UserArenaData!._UserArenaEvent!;
+
+    static readonly ArenaLogTable Logs = new();
 
     static readonly JsonNode?[] Oddities =
     [
@@ -161,5 +184,8 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserFriendTable!._BlackList);
+        Assert.DoesNotContain(null, ut._UserArenaData!._UserArenaEvent!._barrier_data!._barrierRankTable!._DataList!);
+        Assert.DoesNotContain(Logs._DataList!, l => l == null || l._result == BATTLE_RESULT.CANCEL);
+        Assert.DoesNotContain(null, ut._UserArenaData._UserArenaTrophyRecordTable!._DataList!);
     }
 }
