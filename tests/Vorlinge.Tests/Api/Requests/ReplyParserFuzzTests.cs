@@ -1,7 +1,8 @@
 // Ten thousand mutated replies through every reply handler of the login chain, the start-up
-// lists, the patch, chat and reward commands and the arena, barrier, battle-log and tournament
-// objects: no exception escapes, and the rows they leave stay whole (no missing rows, wallets
-// within their bounds, only monsters the tables know, no cancelled battle in the log).
+// lists, the patch, chat and reward commands and the arena, barrier, battle-log, tournament,
+// campaign and card-info objects: no exception escapes, and the rows they leave stay whole
+// (no missing rows, wallets within their bounds, only monsters the tables know, no cancelled
+// battle in the log, fixed slot counts kept).
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
@@ -94,6 +95,22 @@ public sealed class ReplyParserFuzzTests
             """),
         ("WorldChampionshipRankList", static (r, _, _) => HttpManager.OnUpdate_WorldChampionshipRankList(Championship._rankingInfo, r), null, """
             {"my_rank":{"rank":2},"ranks":[{"rank_info":{"rank":1,"account_id":1}},{"rank_info":{"rank":1,"account_id":1}}]}
+            """),
+        ("NPCStages", static (r, _, _) =>
+        {
+            UserNpcStageTable stages = PlayerManager._UserTable!._UserNpcStageTable;
+            HttpManager.OnUpdate_NPCStageInfo(stages, r["stages"], r, false);
+            HttpManager.OnUpdate_NPCStageList(stages, JsonRead.Arr(r, "stages"));
+        }, null, """
+            {"last_stage_id":3,"stages":[{"chapter_id":1,"stage_id":101,"stars":2,"rewards":[1,0,1]},{"chapter_id":1,"stage_id":102}]}
+            """),
+        ("Card info", static (r, _, _) =>
+        {
+            HttpManager.OnUpdate_CardInfoMonster(HttpManager._UserPresetData, JsonRead.Arr(r, "monsters"));
+            HttpManager.OnUpdate_CardInfoSpell(HttpManager._UserPresetData, JsonRead.Arr(r, "spells"));
+            HttpManager.OnUpdate_UserEmoticonData(new UserDeckData(), JsonRead.Arr(r, "emotions"));
+        }, null, """
+            {"monsters":[{"id":1},{"monster_id":2}],"spells":[{"spell_id":3}],"emotions":[{"emoticon_ids":4}]}
             """),
     ];
 
@@ -211,5 +228,7 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserArenaData._UserArenaTrophyRecordTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserArenaData._UserWorldTournamentData!._UserWorldTournamentRanking!._DataList!);
         Assert.DoesNotContain(null, ut._UserArenaData._UserWorldChampionshipData!._rankingInfo!._DataList!);
+        Assert.All(ut._UserNpcStageTable._DataList!, r => Assert.True(r?._RewardedArray is { Length: UserNPCStageData._RewardMaxCount }, $"{name} #{i}: stage row"));
+        Assert.True(HttpManager._UserPresetData._monster_ids is null or { Length: UserPresetData.monster_max }, $"{name} #{i}: preset");
     }
 }
