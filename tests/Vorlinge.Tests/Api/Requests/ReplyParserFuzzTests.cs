@@ -1,6 +1,6 @@
 // Ten thousand mutated replies through every reply handler of the login chain, the start-up
 // lists, the patch, chat and reward commands and the arena, barrier, battle-log, tournament,
-// campaign and card-info objects: no exception escapes, and the rows they leave stay whole
+// campaign, card-info and inn-mission objects: no exception escapes, and the rows they leave stay whole
 // (no missing rows, wallets within their bounds, only monsters the tables know, no cancelled
 // battle in the log, fixed slot counts kept).
 using System.Text.Json.Nodes;
@@ -112,6 +112,12 @@ public sealed class ReplyParserFuzzTests
         }, null, """
             {"monsters":[{"id":1},{"monster_id":2}],"spells":[{"spell_id":3}],"emotions":[{"emoticon_ids":4}]}
             """),
+        ("MissionList", static (r, _, _) => HttpManager.OnUpdate_MissionList(PlayerManager._UserTable!._UserMissionTable, r), null, """
+            {"missions":[{"mission":{"slot":1,"state":1,"grade":2,"end_time":1700000000},"enemies":[{"id":1,"type":3,"weak_features":[1,0]}],
+             "monsters":[{"id":5,"battle_power":7}]}],"mission_reset":1700000000}
+            """),
+        ("MissionBatchStart", static (r, _, _) => HttpManager.OnUpdate_MissionMonsterSlotList(PlayerManager._UserTable!._UserMissionTable,
+            JsonRead.Arr(r, "mission_batched_slot")), null, """{"mission_batched_slot":[{"slot":1,"end_time":5,"monsters":[{"id":2}]}]}"""),
     ];
 
     static UserWorldTournamentData Tournament => PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!;
@@ -229,6 +235,7 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserArenaData._UserWorldTournamentData!._UserWorldTournamentRanking!._DataList!);
         Assert.DoesNotContain(null, ut._UserArenaData._UserWorldChampionshipData!._rankingInfo!._DataList!);
         Assert.All(ut._UserNpcStageTable._DataList!, r => Assert.True(r?._RewardedArray is { Length: UserNPCStageData._RewardMaxCount }, $"{name} #{i}: stage row"));
+        Assert.All(ut._UserMissionTable._DataList!, m => Assert.True(m != null && !m._UserEnemyList.Contains(null!) && !m._UserMissionMonsterList.Contains(null!), $"{name} #{i}: mission"));
         Assert.True(HttpManager._UserPresetData._monster_ids is null or { Length: UserPresetData.monster_max }, $"{name} #{i}: preset");
     }
 }
