@@ -1,8 +1,8 @@
 // Ten thousand mutated replies through every reply handler of the login chain, the start-up
 // lists, the patch, chat and reward commands and the arena, barrier, battle-log, tournament,
-// campaign, card-info and inn-mission objects: no exception escapes, and the rows they leave stay whole
-// (no missing rows, wallets within their bounds, only monsters the tables know, no cancelled
-// battle in the log, fixed slot counts kept).
+// campaign, card-info and inn-mission objects: no exception escapes, and the rows they leave
+// stay whole (no missing rows, wallets within their bounds, only monsters the tables know, no
+// cancelled battle in the log, fixed slot counts kept).
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
