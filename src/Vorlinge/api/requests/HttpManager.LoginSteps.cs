@@ -3,6 +3,8 @@
 // Their families read more of these replies as they come.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Api.Core;
 
@@ -37,6 +39,9 @@ public partial class HttpManager
             JsonRead.Date(season, "start_time", ref _ArenaSeasonStart);
             JsonRead.Date(season, "end_time", ref _ArenaSeasonEnd);
         }
+        UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
+        OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
+        OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
     }
 
     /// <summary>The shop list of one shop; the context object is the shop type.</summary>

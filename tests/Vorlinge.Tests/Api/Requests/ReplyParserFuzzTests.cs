@@ -1,9 +1,13 @@
 // Ten thousand mutated replies through every reply handler of the login chain, the start-up
-// lists, the patch, chat and reward commands: no exception escapes, and the rows they leave
-// stay whole (no missing rows, wallets within their bounds, only monsters the tables know).
+// lists, the patch, chat and reward commands and the arena, barrier, battle-log, tournament,
+// campaign, card-info and inn-mission objects: no exception escapes, and the rows they leave
+// stay whole (no missing rows, wallets within their bounds, only monsters the tables know, no
+// cancelled battle in the log, fixed slot counts kept).
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -58,7 +62,71 @@ public sealed class ReplyParserFuzzTests
         ("BattleState", HttpManager.OnReceive_BattleState, null, """{"state":100}"""),
         ("ArenaInfo", HttpManager.OnReceive_ArenaInfo, null, """{"user":{"trophy":4},"season":{"season_id":1,"start_time":10,"end_time":32503593599999}}"""),
         ("ShopProductList", HttpManager.OnReceive_ShopProductList, 1, """{"list":[{"id":1}]}"""),
+        ("ArenaInfo records", HttpManager.OnReceive_ArenaInfo, null, """
+            {"season":{"season_id":2,"reward_set":1,"season_num":2026001,"start_time":1,"end_time":2},"trophy_records":[{"trophy":100},{}]}
+            """),
+        ("Barrier seasons", static (r, _, _) => HttpManager.OnUpdate_Barrier_SeasonNew(ArenaEvent, JsonRead.Obj(r, "season")), null, """
+            {"season":{"current":{"season_id":1,"barrier_data_id":2,"start_time":1,"end_time":4102444800,"battle_end_time":4102444000},
+             "next":{"season_id":2,"start_time":4102444800,"end_time":4102454800,"battle_end_time":4102450000}}}
+            """),
+        ("Barrier ranks", static (r, _, _) => HttpManager.OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(r, "ranks")), null, """
+            {"ranks":[{"rank_info":{"rank":1,"account_id":3,"name":"A","guild_id":1,"guild_name":"G"},"season_win_count":2,"season_lose_count":1}]}
+            """),
+        ("Grand selection", static (r, _, _) => HttpManager.OnUpdate_GrandDeckSelectiongList(new UserGrandDeckSelectionList(), JsonRead.Obj(r, "deck_selection_list")), null, """
+            {"deck_selection_list":{"monster1":[1,2],"monster8":[3],"spell2":[4,5]}}
+            """),
+        ("Battle log", static (r, _, _) => HttpManager.OnUpdate_ArenaLogData(Logs, JsonRead.Obj(r, "log")), null, """
+            {"log":{"match_id":"m","result":1,"trophy_before":1,"trophy_after":9,"opponent_id":2,"opponent_name":"","created_at":5,"extra_info":1}}
+            """),
+        ("WorldTournamentInfo", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentInfo(Tournament, r), null, """
+            {"season":{"current":{"season_id":1,"start_time":1,"battle_end_time":2,"end_time":3,"tier":1},"next":{"season_id":2}},
+             "user_world_tournament":{"season_star_count":1,"max_user_count":9,"rank":2,"season_rewarded_at":5},"is_open_reward":1}
+            """),
+        ("WorldTournamentRankList", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentRankList(Tournament, r), null, """
+            {"my_rank":{"rank_info":{"rank":3}},"user_count":4,"ranks":[{"rank_info":{"rank":2}},{"rank_info":{"rank":1},"season_win_count":1}]}
+            """),
+        ("WorldTournamentSeasonRankReward", static (r, _, _) => HttpManager.OnUpdate_WorldTournamentSeasonRankReward(Tournament.GetMyData(),
+            Tournament._UserWorldTournamentRanking, Tournament._UserWorldTournamentRankRewardData, 1, 1, r), null, """
+            {"season_star_count":1,"season_win_count":2,"season_lose_count":3,"max_user_count":3000000000,"rank":1}
+            """),
+        ("WorldChampionshipInfo", static (r, _, _) => HttpManager.OnUpdate_WorldChampionshipInfo(Championship, r), null, """
+            {"season":{"current":{"world_championship_season_id":1,"start_time":1,"battle_end_time":2,"end_time":3}},
+             "user_world_championship":{"rank":1,"max_user_count":2},"is_eligible":true,"is_open":true}
+            """),
+        ("WorldChampionshipRankList", static (r, _, _) => HttpManager.OnUpdate_WorldChampionshipRankList(Championship._rankingInfo, r), null, """
+            {"my_rank":{"rank":2},"ranks":[{"rank_info":{"rank":1,"account_id":1}},{"rank_info":{"rank":1,"account_id":1}}]}
+            """),
+        ("NPCStages", static (r, _, _) =>
+        {
+            UserNpcStageTable stages = PlayerManager._UserTable!._UserNpcStageTable;
+            HttpManager.OnUpdate_NPCStageInfo(stages, r["stages"], r, false);
+            HttpManager.OnUpdate_NPCStageList(stages, JsonRead.Arr(r, "stages"));
+        }, null, """
+            {"last_stage_id":3,"stages":[{"chapter_id":1,"stage_id":101,"stars":2,"rewards":[1,0,1]},{"chapter_id":1,"stage_id":102}]}
+            """),
+        ("Card info", static (r, _, _) =>
+        {
+            HttpManager.OnUpdate_CardInfoMonster(HttpManager._UserPresetData, JsonRead.Arr(r, "monsters"));
+            HttpManager.OnUpdate_CardInfoSpell(HttpManager._UserPresetData, JsonRead.Arr(r, "spells"));
+            HttpManager.OnUpdate_UserEmoticonData(new UserDeckData(), JsonRead.Arr(r, "emotions"));
+        }, null, """
+            {"monsters":[{"id":1},{"monster_id":2}],"spells":[{"spell_id":3}],"emotions":[{"emoticon_ids":4}]}
+            """),
+        ("MissionList", static (r, _, _) => HttpManager.OnUpdate_MissionList(PlayerManager._UserTable!._UserMissionTable, r), null, """
+            {"missions":[{"mission":{"slot":1,"state":1,"grade":2,"end_time":1700000000},"enemies":[{"id":1,"type":3,"weak_features":[1,0]}],
+             "monsters":[{"id":5,"battle_power":7}]}],"mission_reset":1700000000}
+            """),
+        ("MissionBatchStart", static (r, _, _) => HttpManager.OnUpdate_MissionMonsterSlotList(PlayerManager._UserTable!._UserMissionTable,
+            JsonRead.Arr(r, "mission_batched_slot")), null, """{"mission_batched_slot":[{"slot":1,"end_time":5,"monsters":[{"id":2}]}]}"""),
     ];
+
+    static UserWorldTournamentData Tournament => PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!;
+
+    static UserWorldChampionshipData Championship => PlayerManager._UserTable!._UserArenaData!._UserWorldChampionshipData!;
+
+    static UserArenaEvent ArenaEvent => PlayerManager._UserTable!._UserArenaData!._UserArenaEvent!;
+
+    static readonly ArenaLogTable Logs = new();
 
     static readonly JsonNode?[] Oddities =
     [
@@ -161,5 +229,13 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserFriendTable!._BlackList);
+        Assert.DoesNotContain(null, ut._UserArenaData!._UserArenaEvent!._barrier_data!._barrierRankTable!._DataList!);
+        Assert.DoesNotContain(Logs._DataList!, l => l == null || l._result == BATTLE_RESULT.CANCEL);
+        Assert.DoesNotContain(null, ut._UserArenaData._UserArenaTrophyRecordTable!._DataList!);
+        Assert.DoesNotContain(null, ut._UserArenaData._UserWorldTournamentData!._UserWorldTournamentRanking!._DataList!);
+        Assert.DoesNotContain(null, ut._UserArenaData._UserWorldChampionshipData!._rankingInfo!._DataList!);
+        Assert.All(ut._UserNpcStageTable._DataList!, r => Assert.True(r?._RewardedArray is { Length: UserNPCStageData._RewardMaxCount }, $"{name} #{i}: stage row"));
+        Assert.All(ut._UserMissionTable._DataList!, m => Assert.True(m != null && !m._UserEnemyList.Contains(null!) && !m._UserMissionMonsterList.Contains(null!), $"{name} #{i}: mission"));
+        Assert.True(HttpManager._UserPresetData._monster_ids is null or { Length: UserPresetData.monster_max }, $"{name} #{i}: preset");
     }
 }

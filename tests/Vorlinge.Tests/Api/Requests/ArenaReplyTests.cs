@@ -1,0 +1,180 @@
+// Golden arena, barrier, ranking and battle-log replies through their parsers: present, absent,
+// null, wrongly typed and out-of-range values and the rows they leave.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class ArenaReplyTests
+{
+    static JsonNode? J(string json) => JsonNode.Parse(json);
+
+    static long Ticks(long seconds) => JsonRead.SecondsToTicks(seconds);
+
+    [Theory]
+    // season object, season id, reward set, timer start seconds, timer end (ticks; -2 endless)
+    [InlineData("""{"season_id":4,"reward_set":2,"season_num":2026001,"start_time":100,"end_time":200}""", 4L, 2, 100L, 200L)]
+    [InlineData("{}", 9L, 1, 0L, 0L)]
+    [InlineData("""{"season_id":null,"reward_set":"x","start_time":"soon"}""", 0L, 0, 0L, 0L)]
+    [InlineData("""{"end_time":32503593599999}""", 9L, 1, 0L, -2L)]
+    public void The_arena_season_always_rearms_its_timer(string json, long seasonId, int rewardSet, long start, long end)
+    {
+        using var session = new ParserSession();
+        UserArenaData arena = session.User._UserArenaData!;
+        (arena._season_id, arena._rewardSet) = (9, 1);
+        HttpManager.OnUpdate_ArenaSeason(arena, J(json));
+        Assert.Equal((seasonId, rewardSet), (arena._season_id, arena._rewardSet));
+        UserRefreshTimeData timer = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO)!._UserRefreshTimeData!;
+        Assert.Equal(Ticks(start), timer._startTime);
+        Assert.Equal(end < 0 ? end : Ticks(end), timer._endTime);
+    }
+
+    [Fact]
+    public void An_absent_season_registers_no_timer()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnUpdate_ArenaSeason(session.User._UserArenaData, J("null"));
+        HttpManager.OnUpdate_ArenaSeason(session.User._UserArenaData, J("[1]"));
+        Assert.Null(session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO));
+    }
+
+    [Theory]
+    // records array, trophy record of the player, expected states of the rows of reward set 1 (by required trophy)
+    [InlineData("""[{"trophy":100}]""", 250, "REWARDED,COMPLETE,READY")]
+    [InlineData("""[{"trophy":200},{}]""", 250, "COMPLETE,REWARDED,READY")]
+    [InlineData("""[{"trophy":"x"},{"trophy":null}]""", 250, "COMPLETE,COMPLETE,READY")]
+    [InlineData("null", 0, "READY,READY,READY")]
+    [InlineData("""[{"trophy":99999}]""", 99999, "COMPLETE,COMPLETE,COMPLETE")]
+    public void Trophy_records_are_rebuilt_from_the_reward_set(string records, int trophyRecord, string states)
+    {
+        using var session = new ParserSession();
+        UserArenaData arena = session.User._UserArenaData!;
+        arena._rewardSet = 1;
+        session.User._UserInfoTable!._trophy_record = trophyRecord;
+        UserArenaTrophyRecordTable table = arena._UserArenaTrophyRecordTable!;
+        HttpManager.OnUpdate_ArenaTrophyRecordInfo(arena, table, J(records) as JsonArray);
+        string[] expected = states.Split(',');
+        Assert.Equal(expected, table._DataList!.Take(expected.Length).Select(r => r._state.ToString()));
+    }
+
+    [Fact]
+    public void A_barrier_reply_with_only_a_next_season_waits_the_refresh_period()
+    {
+        using var session = new ParserSession();
+        UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
+        ev._barrier_data!._season!._current!.isExist = true;
+        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J("""{"next":{"season_id":3,"barrier_data_id":7,"start_time":1700000000,"end_time":1700000000,"battle_end_time":1600000000}}"""));
+        BarrierSeasonData pair = ev._barrier_data._season;
+        Assert.False(pair._current!.isExist);
+        Assert.True(pair._next!.isExist);
+        Assert.Equal((3L, 7L), (pair._next._ID, pair._next._barrier_data_id));
+        Assert.Equal(Ticks(1_700_000_000) + TimeSpan.TicksPerSecond, pair._next._end_time);
+        Assert.Equal(Ticks(1_600_000_000), pair._next._BarrierCalculateTimeData._startTime);
+        UserRefreshTimeData timer = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_EVENT)!._UserRefreshTimeData!;
+        long seconds = GameManager._GameSystemTable!._BarrierRefreshSeconds;
+        Assert.Equal(0, timer._startTime);
+        Assert.InRange(timer._endTime - PlayerManager._DateTime.Ticks, (seconds - 5) * TimeSpan.TicksPerSecond, seconds * TimeSpan.TicksPerSecond);
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("\"x\"")]
+    public void An_absent_barrier_season_changes_nothing(string json)
+    {
+        using var session = new ParserSession();
+        UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
+        ev._barrier_data!._season!._current!.isExist = true;
+        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J(json));
+        Assert.True(ev._barrier_data._season._current.isExist);
+        Assert.Null(session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_EVENT));
+    }
+
+    public static TheoryData<string, long, string, int, string> RankEntries => new()
+    {
+        // rank object, rank, name, trophy, guild name (the old guild name is "Old")
+        { """{"rank":3,"name":"Ann","trophy":900,"guild_id":5,"guild_name":"Blades"}""", 3, "Ann", 900, "Blades" },
+        { """{"guild_id":0,"guild_name":"X"}""", 1, "Kept", 10, "*" },
+        { """{"guild_id":0}""", 1, "Kept", 10, "Old" },
+        { """{"rank":"x","name":null,"trophy":1.5}""", 0, "", 0, "Old" },
+        { """{"rank":4294967299}""", 3, "Kept", 10, "Old" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RankEntries))]
+    public void Ranking_entries(string json, long rank, string name, int trophy, string guild)
+    {
+        using var session = new ParserSession();
+        var row = new UserRankingData { _rank = 1, _name = "Kept", _trohpy = 10, _guild_name = "Old", _guild_id = 2 };
+        HttpManager.OnUpdate_UserRank(row, J(json));
+        Assert.Equal((rank, name, trophy), (row._rank, row._name, row._trohpy));
+        Assert.Equal(guild == "*" ? StringTable.GetText(HttpManager.NoGuildTextId) : guild, row._guild_name);
+    }
+
+    [Fact]
+    public void The_barrier_ranking_is_replaced_in_order_and_an_absent_list_keeps_it()
+    {
+        using var session = new ParserSession();
+        UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
+        HttpManager.OnUpdate_Barrier_Ranks(ev, (JsonArray)J(
+            """[{"rank_info":{"rank":1,"name":"A"},"season_win_count":9},null,{"rank_info":"x","season_lose_count":"2"}]""")!);
+        var rows = ev._barrier_data!._barrierRankTable!._DataList!;
+        Assert.Equal([1L, 0L, 0L], rows.Select(r => r._UserRankingData._rank));
+        Assert.Equal((9, 2), (rows[0]._season_win_count, rows[2]._season_lose_count));
+        HttpManager.OnUpdate_Barrier_Ranks(ev, null);
+        Assert.Equal(3, rows.Count);
+    }
+
+    [Fact]
+    public void Grand_selection_slots_take_what_the_reply_reaches()
+    {
+        var list = new UserGrandDeckSelectionList();
+        list._monster2![1] = 77;
+        HttpManager.OnUpdate_GrandDeckSelectiongList(list, J("""{"monster1":[5,6,7],"monster2":[8],"spell3":["9","x"],"spell1":null}"""));
+        Assert.Equal([5L, 6L], list._monster1!);
+        Assert.Equal([8L, 77L], list._monster2);
+        Assert.Equal([9L, 0L], list._spell3!);
+    }
+
+    public static TheoryData<string, bool, int, string> Logs => new()
+    {
+        // log object, listed, trophy change, opponent name
+        { """{"match_id":"m1","result":1,"trophy_before":100,"trophy_after":130,"opponent_name":"Bo","created_at":50}""", true, 30, "Bo" },
+        { """{"match_id":"m1","result":3}""", false, 0, "" },
+        { """{"match_id":"m1","trophy_after":130}""", true, 0, "" },
+        { """{"match_id":null,"result":"x","trophy_before":"a","trophy_after":5}""", true, 5, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Logs))]
+    public void Battle_log_entries(string json, bool listed, int trophies, string opponent)
+    {
+        using var session = new ParserSession();
+        var table = new ArenaLogTable();
+        ArenaLogData? row = HttpManager.OnUpdate_ArenaLogData(table, J(json));
+        Assert.NotNull(row);
+        Assert.Equal(listed, table._DataList!.Contains(row));
+        Assert.Equal(trophies, row._get_trophy);
+        Assert.Equal(opponent, row._opponent_deck!._user_name);
+        Assert.Equal(REFRESH_ID.ARENA_LOG, (REFRESH_ID)row._RefreshLogTimeData!._ID);
+    }
+
+    [Fact]
+    public void A_log_of_a_known_match_fills_the_listed_entry_and_one_without_a_match_is_none()
+    {
+        using var session = new ParserSession();
+        var table = new ArenaLogTable();
+        ArenaLogData first = HttpManager.OnUpdate_ArenaLogData(table, J("""{"match_id":"m","wins":1}"""))!;
+        ArenaLogData again = HttpManager.OnUpdate_ArenaLogData(table, J("""{"match_id":"m","wins":4}"""))!;
+        Assert.Same(first, again);
+        Assert.Equal(4, first._ally_deck!._wins);
+        Assert.Single(table._DataList!);
+        Assert.Null(HttpManager.OnUpdate_ArenaLogData(table, J("""{"wins":4}""")));
+        Assert.Null(HttpManager.OnUpdate_ArenaLogData(table, J("null")));
+    }
+}

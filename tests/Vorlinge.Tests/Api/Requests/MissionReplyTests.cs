@@ -1,0 +1,46 @@
+// Golden inn-mission replies through their parsers: the slot list, its daily reset, enemies,
+// monsters and the batch start, with absent, null, wrongly typed and out-of-range values.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class MissionReplyTests
+{
+    static JsonNode? J(string json) => JsonNode.Parse(json);
+
+    [Fact]
+    public void A_list_reply_keeps_the_listed_missions_that_are_not_complete()
+    {
+        using var session = new ParserSession();
+        var table = new UserMissionTable { _DataList = [new UserMissionData(9)] };
+        HttpManager.OnUpdate_MissionList(table, J("""
+            {"missions":[{"mission":{"slot":1,"state":1,"grade":2,"is_battle_pass":2},"enemies":[{"id":9900,"type":3,"weak_features":[0,4,"x"]}],
+             "monsters":[{"id":5,"battle_power":"7"}]},{"mission":{"slot":2,"state":3}},{"mission":{"slot":3}},null],
+             "mission_reset":1700000000}
+            """));
+        UserMissionData one = Assert.Single(table._DataList!);
+        Assert.Equal((1L, MISSION_STATE.START, false), (one._ID, one._State, one._IsBattlePass));
+        UserEnemyData enemy = Assert.Single(one._UserEnemyList);
+        Assert.Equal(INN_ENEMY_TYPE.NORMAL, enemy._Type);
+        Assert.Equal([4], enemy._WeakFeaturesList);
+        Assert.Equal(7, Assert.Single(one._UserMissionMonsterList)._battle_power);
+        long end = JsonRead.SecondsToTicks(1_700_000_000) + TimeSpan.TicksPerSecond;
+        Assert.Equal(end, session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.INN)!._UserRefreshTimeData!._endTime);
+    }
+
+    [Fact]
+    public void A_batch_start_starts_the_known_slots_and_an_absent_list_empties_the_monsters()
+    {
+        var table = new UserMissionTable { _DataList = [new UserMissionData(1) { _UserMissionMonsterList = [new(), new()] }] };
+        HttpManager.OnUpdate_MissionMonsterSlotList(table, (JsonArray)J("""[{"slot":1},{"slot":4},{},"x"]""")!);
+        Assert.Equal(MISSION_STATE.START, table._DataList[0]._State);
+        Assert.Empty(table._DataList[0]._UserMissionMonsterList);
+        Assert.Single(table._DataList);
+    }
+}
