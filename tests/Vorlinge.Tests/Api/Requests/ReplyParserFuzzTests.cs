@@ -58,6 +58,14 @@ public sealed class ReplyParserFuzzTests
         ("BattleState", HttpManager.OnReceive_BattleState, null, """{"state":100}"""),
         ("ArenaInfo", HttpManager.OnReceive_ArenaInfo, null, """{"user":{"trophy":4},"season":{"season_id":1,"start_time":10,"end_time":32503593599999}}"""),
         ("ShopProductList", HttpManager.OnReceive_ShopProductList, 1, """{"list":[{"id":1}]}"""),
+        ("Achievement", static (r, _, _) => HttpManager.OnUpdate_AchievementData(new UserAchievementData(), r), null,
+            """{"tier":1,"value":2,"condition_value":3,"state":1}"""),
+        ("DailyQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerManager._UserTable!._UserDailyQuestTable, r), null,
+            """{"number":2,"value":1,"condition_value":3,"state":1}"""),
+        ("DailyMainQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerManager._UserTable!._UserDailyQuestTable, r), null,
+            """{"number":9,"value":1,"state":2}"""),
+        ("GuideQuest", static (r, _, _) => HttpManager.OnUpdate_GuideQuestData(PlayerManager._UserTable!._UserGuideQuestTable, r), null,
+            """{"group_id":1,"id":101,"value":2,"condition_value":5,"state":1,"created_at":86400}"""),
     ];
 
     static readonly JsonNode?[] Oddities =
@@ -161,5 +169,7 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserFriendTable!._BlackList);
+        Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
+            $"{name} #{i}: daily quest row");
     }
 }
