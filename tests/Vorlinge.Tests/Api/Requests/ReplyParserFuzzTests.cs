@@ -66,6 +66,16 @@ public sealed class ReplyParserFuzzTests
             """{"number":9,"value":1,"state":2}"""),
         ("GuideQuest", static (r, _, _) => HttpManager.OnUpdate_GuideQuestData(PlayerManager._UserTable!._UserGuideQuestTable, r), null,
             """{"group_id":1,"id":101,"value":2,"condition_value":5,"state":1,"created_at":86400}"""),
+        ("CurrencyTotals", static (r, _, _) => HttpManager.OnUpdate_CurrencyUpdate(PlayerManager._UserTable!._UserCurrencyTable, r), null,
+            """{"crystal":1200,"mana":-5,"growth_proof":2000000000,"coin_by_card":4}"""),
+        ("Attendance", static (r, _, _) => HttpManager.OnUpdate_CheckDaily(PlayerManager._UserTable!._UserDailyBonus, r), null,
+            """{"daily_reset":1803000000,"daily_bonus_category":1,"attendance_count":3,"is_attendance":1}"""),
+        ("UpdatedTableList", static (r, _, _) => HttpManager.OnUpdate_UpdatedTableList(PlayerManager._UserTable, r), null,
+            """
+            {"updated_quests_daily":[{"number":2,"value":1},{"number":9,"state":1}],
+             "updated_quests_guide":[{"group_id":1,"id":101,"value":1},{"group_id":2,"created_at":1803000000}],
+             "updated_badges":[{"number":1,"tier":1,"value":1,"condition_value":2,"state":1}]}
+            """),
     ];
 
     static readonly JsonNode?[] Oddities =
@@ -169,6 +179,7 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserFriendTable!._BlackList);
+        Assert.DoesNotContain(null, ut._UserRecordTable!._DataList);
         Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
             $"{name} #{i}: daily quest row");
     }
