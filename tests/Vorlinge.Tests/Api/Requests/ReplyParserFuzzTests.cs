@@ -3,6 +3,7 @@
 // stay whole (no missing rows, wallets within their bounds, only monsters the tables know).
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
@@ -70,6 +71,11 @@ public sealed class ReplyParserFuzzTests
             """{"crystal":1200,"mana":-5,"growth_proof":2000000000,"coin_by_card":4}"""),
         ("Attendance", static (r, _, _) => HttpManager.OnUpdate_CheckDaily(PlayerManager._UserTable!._UserDailyBonus, r), null,
             """{"daily_reset":1803000000,"daily_bonus_category":1,"attendance_count":3,"is_attendance":1}"""),
+        ("MailList", static (r, _, _) => HttpManager.OnUpdate_UserMailList(PlayerManager._UserTable!._UserMailTable, JsonRead.Arr(r, "mails")), null,
+            """
+            {"mails":[{"mail_id":1,"mail_type":9,"sender":1,"title":{"idx":1,"en":"a","id":"b"},"content":{"ko":"c"},
+             "item_type":2,"item_id":1,"item_count":3,"send_at":86400,"expire_at":32503593599999}]}
+            """),
         ("UpdatedTableList", static (r, _, _) => HttpManager.OnUpdate_UpdatedTableList(PlayerManager._UserTable, r), null,
             """
             {"updated_quests_daily":[{"number":2,"value":1},{"number":9,"state":1}],
@@ -180,6 +186,8 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserFriendTable!._BlackList);
         Assert.DoesNotContain(null, ut._UserRecordTable!._DataList);
+        Assert.True(ut._UserMailTable!._DataList!.All(m => m != null && m._title != null && m._content != null && m._RefreshMailTimeData != null),
+            $"{name} #{i}: mail row");
         Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
             $"{name} #{i}: daily quest row");
     }
