@@ -76,6 +76,12 @@ public sealed class ReplyParserFuzzTests
             {"mails":[{"mail_id":1,"mail_type":9,"sender":1,"title":{"idx":1,"en":"a","id":"b"},"content":{"ko":"c"},
              "item_type":2,"item_id":1,"item_count":3,"send_at":86400,"expire_at":32503593599999}]}
             """),
+        ("TutorialList", static (r, _, _) => HttpManager.OnUpdate_TutorialList(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
+            """{"tutorials":[{"id":1,"state":1},{"id":2,"state":0}]}"""),
+        ("TutorialSkip", static (r, _, _) => HttpManager.OnUpdate_SkipTutorialIds(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
+            """{"tutorials":[{"id":2,"state":1}]}"""),
+        ("TutorialCompleted", static (r, _, _) => HttpManager.OnUpdate_Tutorial(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Long(r, "completed_tutorial_id") ?? 0), null,
+            """{"completed_tutorial_id":1}"""),
         ("UpdatedTableList", static (r, _, _) => HttpManager.OnUpdate_UpdatedTableList(PlayerManager._UserTable, r), null,
             """
             {"updated_quests_daily":[{"number":2,"value":1},{"number":9,"state":1}],
@@ -186,6 +192,7 @@ public sealed class ReplyParserFuzzTests
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserFriendTable!._BlackList);
         Assert.DoesNotContain(null, ut._UserRecordTable!._DataList);
+        Assert.DoesNotContain(null, ut._UserTutorialTable!._DataList!);
         Assert.True(ut._UserMailTable!._DataList!.All(m => m != null && m._title != null && m._content != null && m._RefreshMailTimeData != null),
             $"{name} #{i}: mail row");
         Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
