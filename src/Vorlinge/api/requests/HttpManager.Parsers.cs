@@ -70,7 +70,16 @@ public partial class HttpManager
         ("eternal_essence", CURRENCY_TYPE.ETERNAL_ESSENCE), ("battle_pass_point", CURRENCY_TYPE.BATTLEPASS_POINT),
         ("honor_mileage", CURRENCY_TYPE.HONOR_MILEAGE), ("magic_scroll", CURRENCY_TYPE.MAGIC_SCROLL), ("double_token", CURRENCY_TYPE.DOUBLE_TOKEN),
         ("ancient_scroll_fire", CURRENCY_TYPE.ANCIENT_SCROLL_FIRE), ("ancient_scroll_water", CURRENCY_TYPE.ANCIENT_SCROLL_WATER),
-        ("ancient_scroll_wind", CURRENCY_TYPE.ANCIENT_SCROLL_WIND),
+        ("ancient_scroll_wind", CURRENCY_TYPE.ANCIENT_SCROLL_WIND), ("event_point", CURRENCY_TYPE.EVENT_POINT),
+        ("legend_skill_stone_piece", CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE), ("event_point_b", CURRENCY_TYPE.EVENT_POINT_B),
+        ("ancient_crystal", CURRENCY_TYPE.ANCIENT_CRYSTAL), ("magic_powder", CURRENCY_TYPE.MAGIC_POWDER),
+        ("rune_enchant_stone_rare", CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), ("rune_enchant_stone_epic", CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC),
+        ("rune_enchant_stone_legend", CURRENCY_TYPE.RUNE_ENCHANTSTONE_LEGEND),
+        ("ancient_rune_enchant_stone_rare", CURRENCY_TYPE.ANCIENT_RUNE_ENCHANTSTONE_RARE),
+        ("ancient_rune_enchant_stone_epic", CURRENCY_TYPE.ANCIENT_RUNE_ENCHANTSTONE_EPIC),
+        ("ancient_rune_enchant_stone_legend", CURRENCY_TYPE.ANCIENT_RUNE_ENCHANTSTONE_LEGEND),
+        ("ancient_scroll_light_dark", CURRENCY_TYPE.ANCIENT_SCROLL_LIGHTDARK), ("rune_reappraisal_stone", CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE),
+        ("growth_proof", CURRENCY_TYPE.GROWTH_PROOF), ("essence_ancient_runes", CURRENCY_TYPE.ESSENCE_ANCIENTRUNES),
     ];
 
     /// <summary>Currency totals (not changes): each present key sets its currency's count.</summary>
@@ -81,6 +90,9 @@ public partial class HttpManager
         foreach ((string key, CURRENCY_TYPE type) in CurrencyKeys)
             if (JsonRead.Int(node, key) is int count)
                 table.SetCount(type, count);
+        // Guild coins earned today by lending cards are not a currency; they belong to the player's own assist list.
+        if (JsonRead.Int(node, "coin_by_card") is int coins && PlayerManager._UserTable?._UserGuildAssistTable is { } assist)
+            assist._guild_coin_day_monster = coins;
     }
 
     /// <summary>The monster id of an object: "monster_id", else "id".</summary>

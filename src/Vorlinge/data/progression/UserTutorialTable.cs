@@ -24,13 +24,7 @@ public class UserTutorialTable : TableList<UserTutorialData>
     /// <summary>The server's tutorial list: rows rebuilt from the static table, then the states applied (1 completed, 0 ready, others ignored).</summary>
     public void SetServerList(IEnumerable<(long id, int state)> entries)
     {
-        (_DataList ??= []).Clear();
-        _CurrentTutorial = null;
-        foreach (TutorialData row in GameManager._TutorialTable?._DataList ?? [])
-        {
-            if (row != null && Find(row._ID) == null)
-                _DataList.Add(new UserTutorialData(row._ID));
-        }
+        RebuildRows();
         foreach ((long id, int state) in entries)
         {
             if (Find(id) is not { } row)
@@ -40,7 +34,7 @@ public class UserTutorialTable : TableList<UserTutorialData>
             else if (state == 0)
                 row._CurrentState = TUTORIAL_STATE.READY;
         }
-        foreach (UserTutorialData row in _DataList)
+        foreach (UserTutorialData row in _DataList!)
         {
             if (row._CurrentState == TUTORIAL_STATE.COMPLETED)
             {
@@ -49,6 +43,18 @@ public class UserTutorialTable : TableList<UserTutorialData>
             }
         }
         RecomputeReady();
+    }
+
+    /// <summary>One row in state none per static tutorial, in the static table's order; nothing is current.</summary>
+    public void RebuildRows()
+    {
+        (_DataList ??= []).Clear();
+        _CurrentTutorial = null;
+        foreach (TutorialData row in GameManager._TutorialTable?._DataList ?? [])
+        {
+            if (row != null && Find(row._ID) == null)
+                _DataList.Add(new UserTutorialData(row._ID));
+        }
     }
 
     /// <summary>Sub-tutorials of done ones finish; a row without state becomes ready once its prerequisite has finished.</summary>

@@ -7,6 +7,9 @@ public class UserGuildAssistTable : TableList<UserGuildAssistData>
 {
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest { get; set; }
 
+    /// <summary>Guild coins earned today by lending cards.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _guild_coin_day_monster;
+
     public UserGuildAssistTable() => _DataList = [];
 
     public void Reset()

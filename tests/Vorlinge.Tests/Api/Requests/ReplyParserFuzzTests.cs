@@ -118,6 +118,35 @@ public sealed class ReplyParserFuzzTests
             """),
         ("MissionBatchStart", static (r, _, _) => HttpManager.OnUpdate_MissionMonsterSlotList(PlayerManager._UserTable!._UserMissionTable,
             JsonRead.Arr(r, "mission_batched_slot")), null, """{"mission_batched_slot":[{"slot":1,"end_time":5,"monsters":[{"id":2}]}]}"""),
+        ("Achievement", static (r, _, _) => HttpManager.OnUpdate_AchievementData(new UserAchievementData(), r), null,
+            """{"tier":1,"value":2,"condition_value":3,"state":1}"""),
+        ("DailyQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerManager._UserTable!._UserDailyQuestTable, r), null,
+            """{"number":2,"value":1,"condition_value":3,"state":1}"""),
+        ("DailyMainQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerManager._UserTable!._UserDailyQuestTable, r), null,
+            """{"number":9,"value":1,"state":2}"""),
+        ("GuideQuest", static (r, _, _) => HttpManager.OnUpdate_GuideQuestData(PlayerManager._UserTable!._UserGuideQuestTable, r), null,
+            """{"group_id":1,"id":101,"value":2,"condition_value":5,"state":1,"created_at":86400}"""),
+        ("CurrencyTotals", static (r, _, _) => HttpManager.OnUpdate_CurrencyUpdate(PlayerManager._UserTable!._UserCurrencyTable, r), null,
+            """{"crystal":1200,"mana":-5,"growth_proof":2000000000,"coin_by_card":4}"""),
+        ("Attendance", static (r, _, _) => HttpManager.OnUpdate_CheckDaily(PlayerManager._UserTable!._UserDailyBonus, r), null,
+            """{"daily_reset":1803000000,"daily_bonus_category":1,"attendance_count":3,"is_attendance":1}"""),
+        ("MailList", static (r, _, _) => HttpManager.OnUpdate_UserMailList(PlayerManager._UserTable!._UserMailTable, JsonRead.Arr(r, "mails")), null,
+            """
+            {"mails":[{"mail_id":1,"mail_type":9,"sender":1,"title":{"idx":1,"en":"a","id":"b"},"content":{"ko":"c"},
+             "item_type":2,"item_id":1,"item_count":3,"send_at":86400,"expire_at":32503593599999}]}
+            """),
+        ("TutorialList", static (r, _, _) => HttpManager.OnUpdate_TutorialList(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
+            """{"tutorials":[{"id":1,"state":1},{"id":2,"state":0}]}"""),
+        ("TutorialSkip", static (r, _, _) => HttpManager.OnUpdate_SkipTutorialIds(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
+            """{"tutorials":[{"id":2,"state":1}]}"""),
+        ("TutorialCompleted", static (r, _, _) => HttpManager.OnUpdate_Tutorial(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Long(r, "completed_tutorial_id") ?? 0), null,
+            """{"completed_tutorial_id":1}"""),
+        ("UpdatedTableList", static (r, _, _) => HttpManager.OnUpdate_UpdatedTableList(PlayerManager._UserTable, r), null,
+            """
+            {"updated_quests_daily":[{"number":2,"value":1},{"number":9,"state":1}],
+             "updated_quests_guide":[{"group_id":1,"id":101,"value":1},{"group_id":2,"created_at":1803000000}],
+             "updated_badges":[{"number":1,"tier":1,"value":1,"condition_value":2,"state":1}]}
+            """),
     ];
 
     static UserWorldTournamentData Tournament => PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!;
@@ -237,5 +266,11 @@ public sealed class ReplyParserFuzzTests
         Assert.All(ut._UserNpcStageTable._DataList!, r => Assert.True(r?._RewardedArray is { Length: UserNPCStageData._RewardMaxCount }, $"{name} #{i}: stage row"));
         Assert.All(ut._UserMissionTable._DataList!, m => Assert.True(m != null && !m._UserEnemyList.Contains(null!) && !m._UserMissionMonsterList.Contains(null!), $"{name} #{i}: mission"));
         Assert.True(HttpManager._UserPresetData._monster_ids is null or { Length: UserPresetData.monster_max }, $"{name} #{i}: preset");
+        Assert.DoesNotContain(null, ut._UserRecordTable!._DataList);
+        Assert.DoesNotContain(null, ut._UserTutorialTable!._DataList!);
+        Assert.True(ut._UserMailTable!._DataList!.All(m => m != null && m._title != null && m._content != null && m._RefreshMailTimeData != null),
+            $"{name} #{i}: mail row");
+        Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
+            $"{name} #{i}: daily quest row");
     }
 }

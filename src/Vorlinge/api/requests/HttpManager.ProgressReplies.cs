@@ -1,0 +1,91 @@
+// The progress lists most standing-changing replies carry (daily quests, guide quests, badges),
+// the attendance object and the bundle of "updated" lists. A list that is absent changes nothing
+// unless noted; elements the static tables do not know are skipped.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The attendance object; "daily_reset" arms the day's timer and the month's, which ends on the month's last day at the same time.</summary>
+    public static void OnUpdate_CheckDaily(UserDailyBonus? bonus, JsonNode? node)
+    {
+        if (bonus == null || node is not JsonObject)
+            return;
+        long reset = 0;
+        if (JsonRead.Date(node, "daily_reset", ref reset) && PlayerManager._UserTable?._UserRefreshTimeTable is { } timers)
+        {
+            timers.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, 0, reset, null);
+            timers.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS_MONTHLY, 0, MonthEnd(reset), null);
+        }
+        JsonRead.Int(node, "daily_bonus_category", ref bonus._daily_bonus_category);
+        JsonRead.Int(node, "attendance_count", ref bonus._attendance_count);
+        JsonRead.Int(node, "is_attendance", ref bonus._isAttendance);
+    }
+
+    /// <summary>The last day of the month of the ticks at the same time of day; 0 and endless stay as they are.</summary>
+    public static long MonthEnd(long ticks)
+    {
+        if (ticks <= 0)
+            return ticks;
+        var d = new DateTime(ticks);
+        return new DateTime(d.Year, d.Month, DateTime.DaysInMonth(d.Year, d.Month)).Ticks + d.TimeOfDay.Ticks;
+    }
+
+    public static void OnUpdate_DailyQuestList(UserDailyQuestTable? table, JsonArray? array)
+    {
+        if (table == null || array == null)
+            return;
+        foreach (JsonNode? node in array)
+            OnUpdate_DailyQuestData(table, node);
+    }
+
+    public static void OnUpdate_QuestGuideList(UserGuideQuestTable? table, JsonArray? array)
+    {
+        if (table == null || array == null)
+            return;
+        foreach (JsonNode? node in array)
+            OnUpdate_GuideQuestData(table, node);
+        table.UpdateData();
+        table.SetNextDayRefreshCallBack();
+    }
+
+    /// <summary>Badge progress by number and tier; statuses are recomputed even when the list is absent.</summary>
+    public static void OnUpdate_UserBadges(UserRecordTable? table, JsonArray? array)
+    {
+        if (table == null)
+            return;
+        foreach (JsonNode? node in array ?? [])
+        {
+            if (node is not JsonObject)
+                continue;
+            int number = JsonRead.Int(node, "number") ?? 0, tier = JsonRead.Int(node, "tier") ?? 0;
+            if (GameManager._BadgeTable?.FindByNum(number, tier) is not BadgeData badge)
+                continue;
+            UserBadgeData? row = table.Find(badge._ID);
+            if (row == null)
+            {
+                row = new UserBadgeData { _ID = badge._ID };
+                table.Add(row);
+            }
+            JsonRead.Long(node, "value", ref row._count);
+            JsonRead.Long(node, "condition_value", ref row._condition_value);
+            JsonRead.Long(node, "state", ref row._state);
+        }
+        table.UpdateBadgeStatus();
+    }
+
+    /// <summary>The "updated" lists of one reply object, in a fixed order.</summary>
+    public static void OnUpdate_UpdatedTableList(UserTable? root, JsonNode? node)
+    {
+        if (root == null || node is not JsonObject)
+            return;
+        OnUpdate_DailyQuestList(root._UserDailyQuestTable, JsonRead.Arr(node, "updated_quests_daily"));
+        OnUpdate_QuestGuideList(root._UserGuideQuestTable, JsonRead.Arr(node, "updated_quests_guide"));
+        OnUpdate_UserBadges(root._UserRecordTable, JsonRead.Arr(node, "updated_badges"));
+    }
+}

@@ -1,0 +1,56 @@
+// Golden tutorial lists through the login, state and skip parsers, on the content's two
+// tutorials (the second needs the first).
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class TutorialReplyTests
+{
+    [Theory]
+    // parser, reply (absent when null), state of tutorial 1, of tutorial 2
+    [InlineData("login", null, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    [InlineData("login", """[{"id":1,"state":1},{"id":2,"state":0}]""", TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
+    [InlineData("login", """[{"id":1,"state":0},{"id":2,"state":2}]""", TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
+    [InlineData("login", """[null,{"id":1},{"state":1},{"id":77,"state":1},{"id":"x","state":1}]""", TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
+    [InlineData("states", """[{"id":1,"state":1}]""", TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
+    [InlineData("states", """[{"id":1,"state":0},{"id":1},{"id":null,"state":1}]""", TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    [InlineData("skip", """[{"id":1,"state":1}]""", TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
+    [InlineData("skip", """[{"id":1,"state":0}]""", TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
+    [InlineData("skip", """[{"state":1}]""", TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    public void Tutorial_lists(string parser, string? json, TUTORIAL_STATE first, TUTORIAL_STATE second)
+    {
+        using var session = new ParserSession();
+        UserTutorialTable table = session.User._UserTutorialTable!;
+        table.RebuildRows();
+        JsonArray? array = json == null ? null : JsonNode.Parse(json)!.AsArray();
+        switch (parser)
+        {
+            case "login": HttpManager.OnUpdate_TutorialList(table, array); break;
+            case "states": HttpManager.OnUpdate_TutorialStates(table, array); break;
+            default: HttpManager.OnUpdate_SkipTutorialIds(table, array); break;
+        }
+        Assert.Equal([1L, 2L], table._DataList!.Select(r => r._ID));
+        Assert.Equal((first, second), (table.Find(1)!._CurrentState, table.Find(2)!._CurrentState));
+    }
+
+    [Fact]
+    public void A_completed_tutorial_that_is_not_the_current_one_finishes_and_the_current_stays()
+    {
+        using var session = new ParserSession();
+        UserTutorialTable table = session.User._UserTutorialTable!;
+        table.RebuildRows();
+        table._CurrentTutorial = table.Find(2);
+        table.Find(2)!._CurrentState = TUTORIAL_STATE.PROGRESS;
+        HttpManager.OnUpdate_Tutorial(table, 1);
+        HttpManager.OnUpdate_Tutorial(table, 0);
+        Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.PROGRESS), (table.Find(1)!._CurrentState, table.Find(2)!._CurrentState));
+        Assert.Same(table.Find(2), table._CurrentTutorial);
+        // Completing the one being played advances its flow, which here has no further action and finishes it.
+        HttpManager.OnUpdate_Tutorial(table, 2);
+        Assert.Equal(TUTORIAL_STATE.FINISH, table.Find(2)!._CurrentState);
+    }
+}
