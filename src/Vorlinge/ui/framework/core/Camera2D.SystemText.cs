@@ -56,7 +56,7 @@ public sealed partial class Camera2D
     {
         if (type == SYSTEM_MESSAGE_TYPE.SYSTEM_OUT)
         {
-            if (UiManager.FindPage("UIPage_Battle") != null || priority < _SystemPriority) return;
+            if (UiManager._isInstance && UiManager._instance!.IsBattlePageOpen || priority < _SystemPriority) return;
             _SystemPriority = priority;
         }
         Current?.FadeSystemText(contents, type, color, delayTime, text, key);

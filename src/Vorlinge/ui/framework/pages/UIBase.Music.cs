@@ -1,12 +1,15 @@
-// What a page tells the music: battle pages and the lobby map override their parts; every page
-// is open in the one page stack, which answers for the other open pages.
+// What a page tells the music: the battle page is known by its name, the lobby map overrides its
+// area; every page is open in the one page stack, which answers for the other open pages.
 using Vorlinge.App.Sound;
 
 namespace Vorlinge.UI.Framework.Pages;
 
 public partial class UIBase : GameSoundList.IMusicPage
 {
-    public virtual bool IsBattlePage => false;
+    /// <summary>The page name of the battle screen; the music and the system texts both go by it.</summary>
+    public const string BattlePageName = "UIPage_Battle";
+
+    public bool IsBattlePage => _PageName == BattlePageName;
 
     public virtual int? LobbyArea => null;
 
