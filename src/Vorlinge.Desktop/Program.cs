@@ -49,7 +49,7 @@ public static class Program
         if (audio != null) Audio.Device = audio;
 
         StartupTiming.Mark("sound");
-        var fonts = new RaylibFonts();
+        var fonts = new RaylibFonts(new FontRef(Vorlinge.UI.Framework.Core.LayoutBuilder.DefaultFont));
         var renderer = new RaylibRenderer(fonts);
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         try

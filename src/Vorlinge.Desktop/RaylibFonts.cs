@@ -1,6 +1,7 @@
 // Fonts of the window by content path and pixel size, loaded on first use and kept until shut
 // down. TrueType files are rasterised at the size asked (rounded), so text stays sharp at every
-// size. A font that cannot be loaded is logged once and the built-in font is used in its place.
+// size. A label that names no font gets the UI's own font; a font that cannot be loaded is logged
+// once and the built-in font is used in its place.
 using Raylib_cs;
 using Vorlinge.Engine;
 
@@ -10,6 +11,10 @@ public sealed class RaylibFonts : IDisposable
 {
     private readonly Dictionary<(string Path, int Size), Font?> _loaded = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly FontRef _uiFont;
+
+    /// <param name="uiFont">The font of labels that name none; the built-in font when not given.</param>
+    public RaylibFonts(FontRef uiFont = default) => _uiFont = uiFont;
 
     // Latin letters with accents, punctuation and the symbols UI texts use.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]).ToArray();
@@ -19,6 +24,8 @@ public sealed class RaylibFonts : IDisposable
 
     public Font Get(FontRef font, float size)
     {
+        if (font.IsDefault)
+            font = _uiFont;
         if (font.IsDefault || _failed.Contains(font.Path)) return Raylib.GetFontDefault();
         var key = (font.Path, RasterSize(size));
         if (!_loaded.TryGetValue(key, out Font? found))
