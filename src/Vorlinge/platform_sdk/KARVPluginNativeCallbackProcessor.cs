@@ -22,11 +22,11 @@ public sealed class KARVPluginNativeCallbackProcessor : IKARVPluginNativeCallbac
         ("IAPV4", IAPV4.executeEngine),
         ("PlatformHelper", DropOneShot),
         ("ProviderGoogle", DropOneShot),
-        ("AuthV4Helper", AuthV4.executeEngine),
+        ("AuthV4Helper", AuthV4.Helper.executeEngine),
         ("SocialV4", DropOneShot),
         ("DataStore", DropOneShot),
         ("MatchMaking", DropOneShot),
-        ("Chat", DropOneShot),
+        ("Chat", Chat.executeEngine),
     ];
 
     /// <summary>The class values that reach a module, in dispatch order.</summary>
