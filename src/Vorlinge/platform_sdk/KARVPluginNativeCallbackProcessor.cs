@@ -20,7 +20,7 @@ public sealed class KARVPluginNativeCallbackProcessor : IKARVPluginNativeCallbac
         ("Promotion", Promotion.executeEngine),
         ("Push", Push.executeEngine),
         ("IAPV4", IAPV4.executeEngine),
-        ("PlatformHelper", DropOneShot),
+        ("PlatformHelper", PlatformHelper.executeEngine),
         ("ProviderGoogle", DropOneShot),
         ("AuthV4Helper", AuthV4.Helper.executeEngine),
         ("SocialV4", DropOneShot),

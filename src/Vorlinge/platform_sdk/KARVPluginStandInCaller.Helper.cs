@@ -1,6 +1,6 @@
-// The stand-in's account helper: one guest account per device, so signing in, syncing and the
-// account views answer with that player; linking other providers and leaderboards are not offered
-// on the desktop and answer "not supported".
+// The stand-in's account and device helpers: one guest account per device, so signing in, syncing
+// and the account views answer with that player; linking other providers and leaderboards are not
+// offered on the desktop and answer "not supported". A desktop grants every permission asked for.
 using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
@@ -23,6 +23,26 @@ public sealed partial class KARVPluginStandInCaller
                 return new JsonObject { ["idpList"] = new JsonArray("GUEST") };
             case "showGameCenterLoginCancelDialog":
                 Reply(command, fill: r => r["isDismiss"] = true);
+                break;
+            default:
+                return Unsupported(command);
+        }
+        return new JsonObject();
+    }
+
+    JsonObject DeviceHelper(string method, JsonObject command)
+    {
+        switch (method)
+        {
+            case "requestUserPermissions":
+                JsonNode? asked = command["requests"]?.DeepClone();
+                Reply(command, fill: r =>
+                {
+                    r["granted"] = asked;
+                    r["denied"] = null;
+                });
+                break;
+            case "completeUpdate":
                 break;
             default:
                 return Unsupported(command);
