@@ -264,6 +264,14 @@ public sealed class Member
         extraData = SdkJson.GetString(o, "extraData");
         connectedTime = SdkJson.GetString(o, "connectedTime");
     }
+
+    public JsonObject TOJSON()
+    {
+        var o = new JsonObject { ["playerId"] = playerId };
+        SdkJson.PutString(o, "extraData", extraData);
+        SdkJson.PutString(o, "connectedTime", connectedTime);
+        return o;
+    }
 }
 
 public sealed class BlockMember
@@ -284,6 +292,13 @@ public sealed class BlockMember
         if (!ChatJson.Has(o)) return;
         playerId = SdkJson.GetLong(o, "playerId", 0);
         blockedTime = SdkJson.GetString(o, "blockedTime");
+    }
+
+    public JsonObject TOJSON()
+    {
+        var o = new JsonObject { ["playerId"] = playerId };
+        SdkJson.PutString(o, "blockedTime", blockedTime);
+        return o;
     }
 }
 
@@ -312,6 +327,16 @@ public abstract class ChannelMemberEvent
         playerId = SdkJson.GetLong(o, "playerId", 0);
         extraData = SdkJson.GetString(o, "extraData");
         timestamp = SdkJson.GetString(o, "timestamp");
+    }
+
+    public JsonObject TOJSON()
+    {
+        var o = new JsonObject();
+        SdkJson.PutString(o, "channelId", channelId);
+        o["playerId"] = playerId;
+        SdkJson.PutString(o, "extraData", extraData);
+        SdkJson.PutString(o, "timestamp", timestamp);
+        return o;
     }
 }
 
@@ -352,6 +377,14 @@ public sealed class DeletedChannel
         channelId = SdkJson.GetString(o, "channelId");
         timestamp = SdkJson.GetString(o, "timestamp");
     }
+
+    public JsonObject TOJSON()
+    {
+        var o = new JsonObject();
+        SdkJson.PutString(o, "channelId", channelId);
+        SdkJson.PutString(o, "timestamp", timestamp);
+        return o;
+    }
 }
 
 public sealed class ChannelNoticeMessage
@@ -378,6 +411,16 @@ public sealed class ChannelNoticeMessage
         from = SdkJson.GetString(o, "from");
         message = SdkJson.GetString(o, "message");
         timestamp = SdkJson.GetString(o, "timestamp");
+    }
+
+    public JsonObject TOJSON()
+    {
+        var o = new JsonObject();
+        SdkJson.PutString(o, "channelId", channelId);
+        SdkJson.PutString(o, "from", from);
+        SdkJson.PutString(o, "message", message);
+        SdkJson.PutString(o, "timestamp", timestamp);
+        return o;
     }
 }
 
@@ -409,6 +452,16 @@ public sealed class ChannelMessage
         message = SdkJson.GetString(o, "message");
         timestamp = SdkJson.GetString(o, "timestamp");
     }
+
+    public JsonObject TOJSON()
+    {
+        var o = new JsonObject { ["from"] = from };
+        SdkJson.PutString(o, "fromExtra", fromExtra);
+        SdkJson.PutString(o, "to", to);
+        SdkJson.PutString(o, "message", message);
+        SdkJson.PutString(o, "timestamp", timestamp);
+        return o;
+    }
 }
 
 public sealed class DirectMessage
@@ -438,6 +491,16 @@ public sealed class DirectMessage
         to = SdkJson.GetLong(o, "to", 0);
         message = SdkJson.GetString(o, "message");
         timestamp = SdkJson.GetString(o, "timestamp");
+    }
+
+    public JsonObject TOJSON()
+    {
+        var o = new JsonObject { ["from"] = from };
+        SdkJson.PutString(o, "fromExtra", fromExtra);
+        o["to"] = to;
+        SdkJson.PutString(o, "message", message);
+        SdkJson.PutString(o, "timestamp", timestamp);
+        return o;
     }
 }
 
