@@ -7,7 +7,9 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Framework.Widgets;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 
 namespace Vorlinge.UI.Widgets;
 
@@ -28,6 +30,15 @@ public static class WidgetPreviews
             case UI_MonsterListPage.LayoutPath:
                 UiManager.Attach<UI_MonsterListPage>(true, FixtureList(10_000));
                 return true;
+            case UI_Tooltip.LayoutPath:
+                UiManager.Attach<UI_Tooltip>(true, GameManager._TooltipTable?.GetData("ToolTip_GuildChest_Title"));
+                return true;
+            case UI_ItemTooltip.LayoutPath:
+                UiManager.Attach<UI_ItemTooltip>(true, TooltipTarget(), new Vorlinge.Data.Social.UserMailData { _item_type = ITEM_TYPE.MONSTER, _item_id = 1001, _item_count = 1 });
+                return true;
+            case UI_BuffToolTipNew.LayoutPath:
+                UiManager.Attach<UI_BuffToolTipNew>(true, 2);
+                return true;
             default:
                 return false;
         }
@@ -37,7 +48,24 @@ public static class WidgetPreviews
     public static GameObject? Shown() =>
         (UiManager.FindPage<UICommon_RewardPopup>()?.Resources?.GameObject)
         ?? UiManager.FindPage<UICommon_MonsterInfoPopup>()?.Resources?.GameObject
-        ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout;
+        ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout
+        ?? UiManager.FindPage<UI_Tooltip>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_ItemTooltip>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_BuffToolTipNew>()?.Resources?.GameObject;
+
+    /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
+    private static GameObject? TooltipTarget()
+    {
+        if (Camera2D.Current is not { } cam) return null;
+        var icon = new GameObject("tooltip_target");
+        icon.Transform.SetParent(cam.LayoutParent, false);
+        icon.Transform.LocalPosition = new System.Numerics.Vector3(300, 260, 0);
+        var sprite = icon.AddComponent<UISprite>();
+        sprite.Atlas = AtlasLibrary.Get("UICommon");
+        sprite.SpriteName = "currency_CRYSTAL";
+        sprite.Size = new System.Numerics.Vector2(64, 64);
+        return icon;
+    }
 
     /// <summary>The currency bar at the top right with the amounts after the fixture reward.</summary>
     private static void ShowGoodsBar()
