@@ -100,7 +100,12 @@ public sealed class LayoutReviewPage : UIBase
                 if (Vorlinge.UI.Widgets.WidgetPreviews.TryOpen(path)) break;
                 Layout = LoadUI(path, cam.LayoutParent);
                 if (Layout == null) label.Text += "  [F55252]not found[-]";
-                else OnAutoPanelX(Layout);
+                else
+                {
+                    OnAutoPanelX(Layout);
+                    // In a developer run the layout's tween grades can be tried on the stage's buttons.
+                    if (Vorlinge.App.Developer.DeveloperMode.Enabled) Layout.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenPlayer>();
+                }
                 break;
         }
     }
