@@ -1,0 +1,83 @@
+// The server-selection step: the SDK's maintenance check, the front-server look-up of the game
+// server and banned-word service, the server switches, then the crash reporter's set-up from them.
+using Vorlinge.Api.Core;
+using Vorlinge.App.Reporting;
+using Vorlinge.Data.Progression;
+using Vorlinge.PlatformSdk;
+
+namespace Vorlinge.App.Startup;
+
+public sealed class IntroServerSelectManager : IntroBaseManager
+{
+    public const int _GotoNextTimer = 6003;
+
+    readonly IntroTimer _introTimer = new();
+
+    public override void InitData()
+    {
+        _introStep = IntroController.IntroStep.ServerSelect;
+        _introTimer.onFinishTimer = OnFinishTimer;
+        WebServerManager.Destroy();
+        HttpManager.Destroy();
+        OnPlay();
+    }
+
+    public override void OnUpdate() => _introTimer.OnUpdate();
+
+    public override void ReleaseData() => _introTimer.ReleaseTimer();
+
+    void OnPlay()
+    {
+        if (GlobalManager._SetupTable is { _RegionServerType: REGION_SERVER_TYPE.NONE } setup)
+        {
+            setup._RegionServerType = REGION_SERVER_TYPE.GLOBAL;
+            GlobalManager.SaveSetup();
+        }
+        if (!StartupOptions.IsEnableKarv || KARVManager.Instance is not { } karv)
+        {
+            GotoNext();
+            return;
+        }
+        CheckKarvServerPopup(karv);
+    }
+
+    void CheckKarvServerPopup(KARVManager karv) =>
+        karv.ServerCheckPopup((done, maintenance) =>
+        {
+            // With a maintenance the SDK's notice is up and ends the application.
+            if (maintenance)
+                return;
+            _introTimer.AddTimer(_GotoNextTimer, 0f);
+        });
+
+    void OnFinishTimer(int id)
+    {
+        if (id == _GotoNextTimer)
+            GotoNext();
+    }
+
+    void GotoNext()
+    {
+        WebServerManager.Destroy();
+        WebServerManager.Load(OnLoadWebServer);
+    }
+
+    void OnLoadWebServer(string url)
+    {
+        _ = HttpManager._instance;
+        HttpManager.Request_RuntimeControlData((_, _) =>
+        {
+            ApplyRuntimeControlData();
+            GotoNextScene();
+        });
+    }
+
+    static void ApplyRuntimeControlData()
+    {
+        if (!RuntimeControlManager.IsShouldControl("1_74", false))
+            CrashReportManager.Initialize(0, false);
+        CrashReportManager.ChangeData();
+    }
+
+    void GotoNextScene() => SetNextStep();
+}
