@@ -49,7 +49,7 @@ public sealed class ContentServer : IDisposable
         _host.Start(port, app =>
         {
             app.MapGet("/resource/{root}/{platform}/{version}/{file}", ServeContent);
-            app.MapGet(WordsPath, (HttpContext http) => Results.Bytes(_wordFile, "application/octet-stream"));
+            app.MapGet(WordsPath, (HttpContext http) => Results.Bytes(NextWordFile(), "application/octet-stream"));
             app.MapPost(GatewayPath, Gateway);
         });
         _options.Log?.Invoke($"content server listening on 127.0.0.1:{_host.Port}, patch {PatchVersion} with {Manifest._Count} file(s)");
@@ -95,6 +95,28 @@ public sealed class ContentServer : IDisposable
     {
         lock (_lock)
             (_cutName, _cutAfter) = (fileName, afterBytes);
+    }
+
+    bool _corruptWords;
+
+    /// <summary>The next download of the word file carries damaged bytes (of the announced size).</summary>
+    public void CorruptNextWordFile()
+    {
+        lock (_lock)
+            _corruptWords = true;
+    }
+
+    byte[] NextWordFile()
+    {
+        lock (_lock)
+        {
+            if (!_corruptWords)
+                return _wordFile;
+            _corruptWords = false;
+        }
+        byte[] damaged = (byte[])_wordFile.Clone();
+        damaged[0] ^= 0x5A;
+        return damaged;
     }
 
     /// <summary>The next response of that file carries damaged bytes.</summary>

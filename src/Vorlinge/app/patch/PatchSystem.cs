@@ -228,7 +228,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
     }
 
     // A manifest entry whose name or version folder is not plain would place a file outside the folder.
-    static string? UnsafeEntry(PatchInfo manifest)
+    internal static string? UnsafeEntry(PatchInfo manifest)
     {
         foreach (AssetBundleInfo e in manifest._assetBundleFiles)
             if (!PatchPathInfo.IsPlainName(e._fileName) || e._fileName.EndsWith(PatchPathInfo._PatchInfoExtensionName, StringComparison.Ordinal)
@@ -268,8 +268,11 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         foreach (string f in files)
             if (manifest.GetAssetBundleInfo(f) == null && !f.Contains(PatchPathInfo._PatchInfoFileName, StringComparison.Ordinal))
                 delete.Add(Path.Combine(folder, f));
-        if (read != null)
-            _LocalSavePatchInfo._assetBundleFiles.RemoveAll(e => !files.Contains(e._fileName, StringComparer.Ordinal));
+        // An entry whose file is gone goes; so does one whose file no longer has the recorded size
+        // (damaged or cut short since), so that the file is hashed again and judged like the others.
+        if (read != null && _LocalSavePatchInfo._assetBundleFiles.RemoveAll(e =>
+                !files.Contains(e._fileName, StringComparer.Ordinal) || new FileInfo(Path.Combine(folder, e._fileName)).Length != e._fileSize) > 0)
+            _ShouldSaveToLocalPatchInfo = true;
         foreach (string f in files)
         {
             if (Path.GetExtension(f).Contains(PatchPathInfo._PatchInfoExtensionName, StringComparison.Ordinal))

@@ -40,6 +40,7 @@ public sealed class IntroController : MonoRoot
     UIPage_Intro? _uiIntroBase;
 
     public IntroStep CurrentStep => _currentStep;
+    public IntroStep ReservedStep => _reserveStep;
     public IntroBaseManager? CurrentManager => _curIntroManager;
     public UIResources? MainTitle => _mainTitleRes;
 

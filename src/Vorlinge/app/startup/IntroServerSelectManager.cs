@@ -75,7 +75,7 @@ public sealed class IntroServerSelectManager : IntroBaseManager
     static void ApplyRuntimeControlData()
     {
         if (!RuntimeControlManager.IsShouldControl("1_74", false))
-            CrashReportManager.Initialize(0, false);
+            CrashReportManager.Initialize(1, false);
         CrashReportManager.ChangeData();
     }
 

@@ -12,6 +12,8 @@ public static class StartScene
     {
         _ = scene;
         _ = GlobalManager._instance;
+        // The login reply leaves the account id and name for the developer login step.
+        Api.Core.HttpManager._SetPreference ??= StartupPrefs.SetString;
         Camera2D.CreateRoot();
         _ = GameManager._instance;
         _ = UiManager._instance;

@@ -1,0 +1,108 @@
+// The start-up as a player goes through it, headless, against the local servers in this process:
+// from the start scene's first step to the lobby, with the login chain's progress log, and its
+// variants (the match-server switch, a guild member, the tutorial unfinished) as a case table.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Patch;
+using Vorlinge.App.Startup;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.App.Startup;
+
+[Collection(ProcessWide.Name)]
+public sealed class StartupToLobbyTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static readonly string[] PlainLog =
+    [
+        "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo",
+        "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo",
+    ];
+
+    [Fact]
+    public void A_first_start_goes_from_the_start_scene_through_every_step_to_the_lobby_on_downloaded_content()
+    {
+        var steps = new List<IntroController.IntroStep>();
+        string? log = null;
+        _rig.RunToLobby(() =>
+        {
+            if (_rig.Controller is { } c && (steps.Count == 0 || steps[^1] != c.CurrentStep))
+                steps.Add(c.CurrentStep);
+            if (GameManager.LoginProgressText.Length > 0)
+                log = GameManager.LoginProgressText;
+            return SceneManager.ActiveScene.Name == GlobalManager.LobbyScene;
+        });
+        Assert.Equal(
+            [IntroController.IntroStep.Logo, IntroController.IntroStep.Login_Setup, IntroController.IntroStep.ServerSelect,
+             IntroController.IntroStep.Patch, IntroController.IntroStep.Title],
+            steps.Where(s => s != IntroController.IntroStep.Start).Distinct());
+        Assert.Equal(PlainLog, log!.Split('\n'));
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.False(HttpManager._IsLoginProcess);
+        // The front server named the game server; the client signed in through the stand-in plugin.
+        Assert.Equal(_rig.Servers.Game.BaseUrl, WebServerManager._Url);
+        Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players")!);
+        // The tables the client runs on came from the downloaded bundles.
+        Assert.Equal(_rig.Servers.Content.PatchVersion, PatchSystem._ClientPatchVersion);
+        Assert.True(File.Exists(Path.Combine(_rig.DownloadFolder, "tables_text.data")));
+        Assert.Contains("xmlsconv/tables/table_stringtable_english", PatchSystem._instance!.ResourceIndex.Keys);
+        Assert.NotNull(ResourceManager.LoadResource("XmlsConv/Tables/table_MonsterTable", typeof(byte[]), out bool fromBundle));
+        Assert.True(fromBundle);
+        Assert.NotEmpty(StartupPrefs.GetString("Vorlinge_karv_did"));
+    }
+
+    public enum Variant { Switch1_153, GuildMember, TutorialUnfinished }
+
+    [Theory]
+    [InlineData(Variant.Switch1_153, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.GuildMember, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "LoginGuildInfo", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.TutorialUnfinished, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
+    public void The_chain_takes_the_steps_of_the_player_it_signs_in(Variant variant, string[] expected)
+    {
+        // What the server does not keep yet (switches, guilds, tutorials) is put in the reply's place
+        // as the chain reaches the step that reads it.
+        void OnStep(string step)
+        {
+            UserTable? ut = PlayerManager._UserTable;
+            switch (variant)
+            {
+                case Variant.Switch1_153 when step == "ArenaBattleState":
+                    RuntimeControlManager._RuntimeControlTable!.FromJSON(System.Text.Json.Nodes.JsonNode.Parse(
+                        "[{\"key\":\"1_153\"}]"));
+                    break;
+                case Variant.GuildMember when step == "LoginShopProductList":
+                    ut!._UserGuildTable!._UserGuildData!._guild_id = 7;
+                    break;
+                case Variant.TutorialUnfinished when step == "ArenaInfo":
+                    // Row 2 of the tutorial table is the monster formation tutorial.
+                    ut!._UserTutorialTable!._DataList!.Add(new UserTutorialData(2) { _CurrentState = TUTORIAL_STATE.READY });
+                    break;
+            }
+        }
+        GameManager.LoginProgress += OnStep;
+        try
+        {
+            string log = "";
+            _rig.RunToLobby(() =>
+            {
+                if (GameManager.LoginProgressText.Length > 0)
+                    log = GameManager.LoginProgressText;
+                return SceneManager.ActiveScene.Name == GlobalManager.LobbyScene;
+            });
+            Assert.Equal(expected, log.Split('\n'));
+            // The match-server list is asked for only under the switch.
+            long asked = (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%match_servers%'")!;
+            Assert.Equal(variant == Variant.Switch1_153 ? 1L : 0L, asked);
+        }
+        finally
+        {
+            GameManager.LoginProgress -= OnStep;
+        }
+    }
+}
