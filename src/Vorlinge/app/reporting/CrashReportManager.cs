@@ -149,7 +149,7 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
             ["mPatchVersion"] = PatchSystem._ClientPatchVersion,
             ["mServerURL"] = WebServerManager._Url,
             ["mNetworkType"] = _NetworkConnectionState,
-            ["mDeviceModelName"] = Environment.MachineName.Length > 0 ? "desktop" : "",
+            ["mDeviceModelName"] = "desktop", // the machine's own name identifies the player
             ["mDeviceOS"] = Environment.OSVersion.Platform.ToString(),
             ["mDeviceOSVersion"] = "",
             ["mDeviceMemory"] = (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture),
