@@ -105,4 +105,36 @@ public sealed class StartupToLobbyTests : IDisposable
             GameManager.LoginProgress -= OnStep;
         }
     }
+
+    [Fact]
+    public void With_the_sdk_off_the_title_hands_over_to_the_developer_login_which_reaches_the_lobby()
+    {
+        StartupOptions.IsEnableKarv = false;
+        _rig.RunToLobby(() => _rig.Controller?.CurrentStep == IntroController.IntroStep.Login_Server);
+        var manager = Assert.IsType<IntroLoginServerManager>(_rig.Controller!.CurrentManager);
+        SceneManager.FindObjectOfType<UIInput>()!.Value = "developer-7";
+        manager.OnLoginSubmit();
+        Assert.Equal(IntroLoginServerManager.MODE.LOGIN_REQUEST, manager.Mode);
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players WHERE device_id = 'developer-7'")!);
+    }
+
+    [Fact]
+    public void A_refused_login_ends_the_chain_with_its_log_and_clears_the_running_flag()
+    {
+        _rig.Client.Http.Load(_rig.Servers.Game.BaseUrl);
+        _ = GameManager._instance;
+        bool? ok = null;
+        object? log = null;
+        GameManager.Request_Login("", 77, "TOPSECRET-TOKEN", (success, obj) => (ok, log) = (success, obj));
+        Assert.True(HttpManager._IsLoginProcess);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => ok != null);
+        Assert.False(ok);
+        Assert.False(HttpManager._IsLoginProcess);
+        string text = Assert.IsType<string>(log);
+        Assert.StartsWith("Login:", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("TOPSECRET", text, StringComparison.Ordinal);
+    }
 }
