@@ -175,6 +175,8 @@ public sealed class ContentServer : IDisposable
             http.Response.ContentLength = bytes.Length;
             await http.Response.Body.WriteAsync(bytes.AsMemory(0, (int)Math.Min(cutAfter, bytes.Length)), http.RequestAborted);
             await http.Response.Body.FlushAsync(http.RequestAborted);
+            // The bytes sent reach the client before the connection drops.
+            await Task.Delay(250, http.RequestAborted);
             http.Abort();
             return;
         }

@@ -41,14 +41,29 @@ public sealed class IntroServerSelectManager : IntroBaseManager
         CheckKarvServerPopup(karv);
     }
 
-    void CheckKarvServerPopup(KARVManager karv) =>
-        karv.ServerCheckPopup((done, maintenance) =>
+    // The glue's maintenance check, with the notice opened here from the information it returns.
+    void CheckKarvServerPopup(KARVManager karv)
+    {
+        _ = karv;
+        AuthV4.checkMaintenance(true, (result, notices) =>
         {
-            // With a maintenance the SDK's notice is up and ends the application.
-            if (maintenance)
+            if (result.isSuccess() && notices.Count > 0)
+            {
+                // The notice ends the application; the step goes no further.
+                UI_ServerMaintenance.OpenServerMaintenance(notices[0], null, _introParent, null);
                 return;
+            }
             _introTimer.AddTimer(_GotoNextTimer, 0f);
         });
+    }
+
+    public override void OnClick(string name)
+    {
+        if (name == "ok_btn")
+            UI_ServerMaintenance.Current?.OnClick_OK();
+        else if (name == "detail_btn")
+            UI_ServerMaintenance.Current?.OnClick_Detail();
+    }
 
     void OnFinishTimer(int id)
     {

@@ -68,6 +68,10 @@ public sealed class StartupRig : IDisposable
         CrashReportManager._Reports.Clear();
         LoginDeviceInfo._ClientPatchVersion = "1.0.0";
         jUtil.IntroStartStep = -1;
+        // The look-up leaves the game server's address for request clients made later.
+        HttpManager._ServerUrl = "";
+        HttpManager._SetPreference = null;
+        HttpManager._AddLoginErrorMessage = null;
     }
 
     /// <summary>A second start of the client on the same device: new process state, the same data folder and preferences.</summary>
