@@ -5,6 +5,7 @@
 using Vorlinge.App;
 using Vorlinge.App.Developer;
 using Vorlinge.App.Patch;
+using Vorlinge.App.Reporting;
 using Vorlinge.App.Startup;
 using Vorlinge.Engine;
 using Vorlinge.Server;
@@ -20,6 +21,9 @@ public static class DesktopStart
 
     public const string FrontUrlVariable = "VORLINGE_FRONT_URL";
 
+    /// <summary>Where crash reports are posted; unset keeps them in the data folder.</summary>
+    public const string ReportUrlVariable = "VORLINGE_CRASH_REPORT_URL";
+
     public static void Register(LocalServers? servers, string? hold)
     {
         if (servers != null)
@@ -32,6 +36,11 @@ public static class DesktopStart
         {
             WebServerManager._UrlFrontServer_Live = front.Trim();
         }
+        CrashReportManager._LocalFile = Path.Combine(AppPaths.PersistentDataPath, "crash-reports.log");
+        // Reports carry game state: they go only to an address that encrypts the way there.
+        if (Environment.GetEnvironmentVariable(ReportUrlVariable) is { Length: > 0 } report
+            && Uri.TryCreate(report.Trim(), UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps)
+            CrashReportManager._ReportUrl = uri.ToString();
         StartupOptions.AutoStartSeconds = hold == "Title" ? null : AutoStartSeconds;
         if (hold == "Patch")
         {
