@@ -6,6 +6,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vorlinge.Engine;
 
+using Vorlinge.App.Patch;
+
 namespace Vorlinge.App.Tables;
 
 public sealed class VersionData
