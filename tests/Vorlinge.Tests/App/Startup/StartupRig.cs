@@ -77,6 +77,7 @@ public sealed class StartupRig : IDisposable
     /// <summary>A second start of the client on the same device: new process state, the same data folder and preferences.</summary>
     public void Restart()
     {
+        DestroyRunObjects();
         Client.Dispose();
         Client = NewClient();
     }
@@ -90,8 +91,18 @@ public sealed class StartupRig : IDisposable
 
     public IntroController? Controller => SceneManager.FindObjectOfType<IntroController>();
 
+    // The managers a run keeps across scenes (the reporter's log hook among them).
+    static void DestroyRunObjects()
+    {
+        CrashReportManager.Destroy();
+        BannedWordManager.Destroy();
+        WebServerManager.Destroy();
+        PatchSystem.Destroy();
+    }
+
     public void Dispose()
     {
+        DestroyRunObjects();
         GameManager.Destroy();
         HttpBackManager.Destroy();
         Client.Dispose();
