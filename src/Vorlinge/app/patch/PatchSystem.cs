@@ -215,7 +215,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         return (long)(mb * 1.01);
     }
 
-    static long DriveFreeMegabytes()
+    public static long DriveFreeMegabytes()
     {
         try
         {

@@ -73,6 +73,9 @@ public sealed class IntroPatchManager : IntroBaseManager
 
     void Callback_Patch(PatchSystem.PATCH_STATE state, int a, int b, float f)
     {
+        // Kept for the start-up's own checks; a long download keeps only its latest reports.
+        if (_Received.Count >= 4096)
+            _Received.RemoveRange(0, 2048);
         _Received.Add((state, a, b, f));
         switch (state)
         {

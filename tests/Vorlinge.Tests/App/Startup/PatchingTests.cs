@@ -100,6 +100,35 @@ public sealed class PatchingTests : IDisposable
         AssertAllCurrent();
     }
 
+    [Fact]
+    public void A_file_damaged_on_the_way_is_error_10002_and_the_retry_fetches_it_alone()
+    {
+        _rig.Servers.Content.CorruptNextDownload("tables_units.data");
+        _rig.RunToLobby(() => UICommon_Popup.IsOpen);
+        Assert.Equal((PATCH_STATE.PATCH_ERROR, (int)PATCH_ERROR.HASH_VALUE_CONFLICT), PatchSystem._ErrorHistory.Single());
+        int before = _rig.Servers.Content.Requests.Count;
+        UICommon_Popup.GetCurrentPopup()!.OnClickRight();
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        Assert.Equal([PatchPathInfo._PatchInfoFileName, "tables_units.data"], ContentRequests(before));
+        AssertAllCurrent();
+    }
+
+    [Fact]
+    public void Without_room_for_the_download_the_dialog_names_the_megabytes_needed()
+    {
+        PatchSystem.FreeMegabytes = static () => 0;
+        try
+        {
+            _rig.RunToLobby(() => UICommon_Popup.IsOpen);
+            Assert.Equal((PATCH_STATE.PATCH_ERROR, (int)PATCH_ERROR.LOW_DISK_SPACE), PatchSystem._ErrorHistory.Single());
+            Assert.Contains(UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == "Not enough free storage: 1 MB are needed.");
+        }
+        finally
+        {
+            PatchSystem.FreeMegabytes = PatchSystem.DriveFreeMegabytes;
+        }
+    }
+
     [Theory]
     [InlineData(0.04f, "0.1")]
     [InlineData(0.56f, "0.6")]
