@@ -49,6 +49,10 @@ public static class DesktopStart
             ClearDownloads();
         }
         AppScenes.Register(AddDeveloperReadouts);
+        SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == GlobalManager.LobbyScene) StartupTiming.LobbyReached();
+        };
     }
 
     static void ClearDownloads()
