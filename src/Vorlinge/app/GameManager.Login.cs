@@ -143,12 +143,24 @@ public partial class GameManager
             return;
         }
         AddLoginProgressLog("SocketManager.Load");
+        // The relay client calls back once its reconnection reply is handled (or the lost battle reported).
+        SocketManager._OnReconnectionHandled = OnChatInfo_Network;
+        _ = SocketManager._instance;
         SocketManager.Load(_ReconnectionAddr, _ReconnectionPort, true, 5, 3);
     }
 
     /// <summary>The relay client finished its reconnection (or reported the lost battle): the chain goes on.</summary>
     public static void OnChatInfo_Network()
     {
+        SocketManager._OnReconnectionHandled = null;
+        // The relay's answer decides whether there is still a battle to go back to.
+        _ReconnectionCheck = (msg.EnumErrorCode)SocketManager._ReconnectionCheck;
+        _ReconnectionNotExistRoom = SocketManager._ReconnectionNotExistRoom;
+        if (_ReconnectionNotExistRoom)
+        {
+            _ReconnectionState = RECONNECTION_STATE.NONE;
+            _ReconnectionCode = "";
+        }
         if (s_instance is not { _LoginFunc: not null } gm)
             return;
         gm.AddLoginProgressLog("LoginChatInfo");

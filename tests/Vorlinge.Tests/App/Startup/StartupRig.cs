@@ -72,6 +72,13 @@ public sealed class StartupRig : IDisposable
         HttpManager._ServerUrl = "";
         HttpManager._SetPreference = null;
         HttpManager._AddLoginErrorMessage = null;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        (GameManager._ReconnectionAddr, GameManager._ReconnectionPort, GameManager._ReconnectionCode) = ("", 0, "");
+        GameManager._ReconnectionNotExistRoom = false;
+        GameManager._ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
+        Vorlinge.Net.Realtime.SocketManager._OnReconnectionHandled = null;
+        Vorlinge.Net.Realtime.SocketManager._ReconnectionNotExistRoom = false;
+        Vorlinge.Net.Realtime.SocketManager._ReconnectionCheck = 0;
     }
 
     /// <summary>A second start of the client on the same device: new process state, the same data folder and preferences.</summary>

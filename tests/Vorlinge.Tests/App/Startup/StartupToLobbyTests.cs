@@ -137,4 +137,35 @@ public sealed class StartupToLobbyTests : IDisposable
         Assert.StartsWith("Login:", text, StringComparison.Ordinal);
         Assert.DoesNotContain("TOPSECRET", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_interrupted_battle_whose_room_is_gone_rejoins_the_relay_and_the_chain_goes_on_to_the_lobby()
+    {
+        // A first start makes the player; the battle is then left running on the server's books.
+        _rig.RunToLobby();
+        long player = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
+        string record = "{\"battle_mode\":1,\"address\":\"127.0.0.1:" + _rig.Servers.Relay.Port + "\"}";
+        _rig.Servers.Game.Store.InTransaction((c, t) =>
+        {
+            using var command = c.CreateCommand();
+            command.Transaction = t;
+            command.CommandText = "INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ('gone-1', $p, 'ARENA', $r, 100, $t)";
+            command.Parameters.AddWithValue("$p", player);
+            command.Parameters.AddWithValue("$r", record);
+            command.Parameters.AddWithValue("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            return command.ExecuteNonQuery();
+        });
+        _rig.Restart();
+        string log = "";
+        _rig.RunToLobby(() =>
+        {
+            if (GameManager.LoginProgressText.Length > 0)
+                log = GameManager.LoginProgressText;
+            return SceneManager.ActiveScene.Name == GlobalManager.LobbyScene;
+        });
+        Assert.Equal(["Login", "ArenaBattleState", "SocketManager.Load", "LoginChatInfo", "ArenaInfo"], log.Split('\n')[..5]);
+        // The relay had no such room: nothing to go back to, so the title led to the lobby.
+        Assert.True(GameManager._ReconnectionNotExistRoom);
+        Assert.Equal(GameManager.RECONNECTION_STATE.NONE, GameManager._ReconnectionState);
+    }
 }
