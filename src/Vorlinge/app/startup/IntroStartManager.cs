@@ -1,4 +1,4 @@
-// The start step: module set-up (device plugin, performance checker, automatic performance
+// The start step: module set-up (ad kit, device plugin, performance checker, automatic performance
 // settings on the first run, saved then), then completion at once.
 using Vorlinge.App.Managers;
 using Vorlinge.Engine;
@@ -17,6 +17,8 @@ public sealed class IntroStartManager : IntroBaseManager
     static void InitModules()
     {
         EngineLog.Info("App Revision = " + GlobalManager._AppRevision);
+        // The ad kit's object, kept across scenes; the network starts when an ad is first wanted.
+        _ = PlatformSdk.KarvAdKitManager.Instance;
         AppServices.Start();
     }
 }
