@@ -48,6 +48,10 @@ public sealed class StartupToLobbyTests : IDisposable
         // The front server named the game server; the client signed in through the stand-in plugin.
         Assert.Equal(_rig.Servers.Game.BaseUrl, WebServerManager._Url);
         Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players")!);
+        // Signed in through the SDK set-up and the stand-in plugin, with the player id and token form of the login.
+        Vorlinge.PlatformSdk.AuthV4.PlayerInfo player = Vorlinge.PlatformSdk.KARVManager.Instance!._PlayerInfo!;
+        Assert.True(player.playerId > 0);
+        Assert.Equal(player.did, (string)_rig.Servers.Game.Store.Scalar("SELECT device_id FROM players")!);
         // The tables the client runs on came from the downloaded bundles.
         Assert.Equal(_rig.Servers.Content.PatchVersion, PatchSystem._ClientPatchVersion);
         Assert.True(File.Exists(Path.Combine(_rig.DownloadFolder, "tables_text.data")));
