@@ -6,7 +6,10 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch]";
+
+    /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
+    public string? Hold { get; init; }
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
@@ -52,6 +55,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Layout = value };
+                    i++;
+                    break;
+                case "--hold":
+                    if (value is not ("Title" or "Patch"))
+                    {
+                        error = "--hold needs Title or Patch.";
+                        return false;
+                    }
+                    options = options with { Hold = value };
                     i++;
                     break;
                 default:

@@ -56,9 +56,9 @@ public static class Program
         {
             using var loop = new EngineLoop(new SystemClock(), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
-            SmokeScene.Register();
+            DesktopStart.Register(servers, options.Hold);
             LayoutReviewScene.Register(options.Layout);
-            SceneManager.LoadScene(options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
+            SceneManager.LoadScene(options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");

@@ -40,6 +40,12 @@ public sealed class GameServerOptions
     /// <summary>The matches the match server paired; none refuses every matched start.</summary>
     public Vorlinge.Server.Game.Battles.MatchBook? Matches { get; set; }
 
+    /// <summary>The content server's address the patch-data reply hands out; empty when content ships with the game.</summary>
+    public string PatchCdnUrl { get; set; } = "";
+
+    /// <summary>The content version clients must be at; "1.0.0" means there is nothing to download.</summary>
+    public string PatchVersion { get; set; } = Commands.PatchCommands.PatchVersion;
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

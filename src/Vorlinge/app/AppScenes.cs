@@ -18,10 +18,14 @@ public static class AppScenes
     /// <summary>The lobby's music entry.</summary>
     public const string LobbyMusicKey = "LOBBY";
 
-    /// <summary>Registers the scenes; the start scene's contents come from the host until the start-up steps exist.</summary>
-    public static void Register(Action<Scene> start)
+    /// <summary>Registers the scenes; the start scene runs the start-up steps, with what the host adds to it.</summary>
+    public static void Register(Action<Scene>? startExtras = null)
     {
-        SceneManager.Register(GlobalManager.StartScene, start);
+        SceneManager.Register(GlobalManager.StartScene, scene =>
+        {
+            Startup.StartScene.Build(scene);
+            startExtras?.Invoke(scene);
+        });
         SceneManager.Register(GlobalManager.LoadScene, BuildLoad);
         SceneManager.Register(GlobalManager.LobbyScene, scene => BuildPlace(scene, "Lobby", LobbyMusicKey));
         SceneManager.Register(BattleScene, scene => BuildPlace(scene, "Battle", BattleScene));
