@@ -12,7 +12,7 @@ public enum UIScrollMovement
     Unrestricted,
 }
 
-public sealed class UIScrollView : ScriptComponent
+public class UIScrollView : ScriptComponent
 {
     private UIPanel? _panel;
     private Vector2 _momentum;
@@ -97,7 +97,7 @@ public sealed class UIScrollView : ScriptComponent
     }
 
     /// <summary>The box around every widget under the panel in window pixels; none without widgets.</summary>
-    public Rect? ContentBounds()
+    public virtual Rect? ContentBounds()
     {
         _widgets.Clear();
         GetComponentsInChildren(false, _widgets);
