@@ -13,9 +13,6 @@ public sealed class CompetitionCommands : GameCommandFamily
 {
     public const int MaxMembers = 50;
 
-    /// <summary>A wrong password: its own code, so the client can say so.</summary>
-    public const int WrongPassword = 5530;
-
     public override void Register(GameCommandTable table)
     {
         table.Add("CompetitionCreate", CompetitionCreate);
@@ -156,7 +153,7 @@ public sealed class CompetitionCommands : GameCommandFamily
             bool isPublic = r.GetInt64(0) == 1;
             if (!isPublic && r.GetInt64(4) != me && !CryptographicOperations.FixedTimeEquals(
                     Encoding.ASCII.GetBytes(Hash(r.GetString(1), password)), Encoding.ASCII.GetBytes(r.GetString(2))))
-                throw new GameCommandException(WrongPassword, "wrong password");
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "wrong password");
             long exiled = (long?)context.Scalar("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", me)) ?? -1;
             if (exiled == 1)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "exiled from that room");
