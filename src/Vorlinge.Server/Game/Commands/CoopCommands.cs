@@ -55,6 +55,9 @@ public sealed class CoopCommands : GameCommandFamily
             return new JsonObject();
         });
         table.Add("rank/CoopRankList", static c => { _ = c.PlayerId; return new JsonObject { ["my_rank"] = UserCoop(), ["ranks"] = new JsonArray() }; }, gzipReply: true);
+        table.Add("CoopDeckSetting", CoopDeckSetting);
+        // No ranked team decks are kept yet: a copy finds none, and the player's deck stays as it is.
+        table.Add("CoopDeckCopy", static c => { _ = c.RequiredLong("account_id", 1); return new JsonObject(); });
         table.Add("CoopStart", CoopStart, gzipReply: true);
         table.Add("CoopEnd", CoopEnd);
     }
@@ -78,6 +81,21 @@ public sealed class CoopCommands : GameCommandFamily
             ["user_coop"] = UserCoop(),
             ["season"] = new JsonObject { ["current"] = Season(week), ["next"] = Season(week + 1) },
         };
+    }
+
+    // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps.
+    static JsonObject CoopDeckSetting(GameCommandContext context)
+    {
+        _ = context.RequiredLong("coop_data_id");
+        for (int n = 1; context.Body.ContainsKey($"monster_id_{n}"); n++)
+        {
+            long monster = context.RequiredLong($"monster_id_{n}");
+            if (monster != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", context.PlayerId), ("$m", monster)) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a monster the player does not have");
+        }
+        for (int n = 1; n <= 3; n++)
+            _ = context.RequiredLong($"spell_id_{n}");
+        return new JsonObject();
     }
 
     static JsonObject CoopStart(GameCommandContext context)
