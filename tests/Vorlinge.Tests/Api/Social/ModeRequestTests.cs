@@ -1,0 +1,94 @@
+// The grand and exploration requests key by key, and their replies where they must keep or
+// drop what they seem to offer. The local server does not run these modes yet, so these
+// bodies are checked on the client alone.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Api.Requests;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ModeRequestTests
+{
+    static readonly Dictionary<string, Action> Requests = new()
+    {
+        ["GrandInfo"] = () => HttpManager.Request_GrandInfo(null),
+        ["GrandEnter"] = () => HttpManager.Request_GrandEnter(null),
+        ["GrandDeckCardSelection"] = () => HttpManager.Request_GrandDeckCardSelection(1, 9_007_199_254_740_993L, 2, null),
+        ["GrandDeckSlotSwap"] = () => HttpManager.Request_GrandDeckSlotSwap(2, 0, 3, null),
+        ["GrandDeckMonsterStoneAttach"] = () => HttpManager.Request_GrandDeckMonsterStoneAttach(77, null),
+        ["GrandDeckMonsterStoneAttachComplete"] = () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete(null),
+        ["GrandStart"] = () => HttpManager.Request_GrandStart(null),
+        ["GrandEnd"] = () => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "m-7", null),
+        ["GrandReward"] = () => HttpManager.Request_GrandReward(null),
+        ["ExplorationAddress"] = () => HttpManager.Request_ExplorationAddress(null),
+        ["ExplorationEnter"] = () => HttpManager.Request_ExplorationEnter(null),
+        ["ExplorationRefresh"] = () => HttpManager.Request_ExplorationRefresh(1, null),
+        ["ExplorationReady"] = () => HttpManager.Request_ExplorationReady(new ExplorationOpponentData { _ID = 41 }, null),
+        ["ExplorationStart"] = () => HttpManager.Request_ExplorationStart(41, null),
+        ["ExplorationEnd"] = () => HttpManager.Request_ExplorationEnd("m-7", 3, null),
+        ["ExploreCompassInfo"] = () => HttpManager.Request_ExploreCompassInfo(null),
+    };
+
+    [Theory]
+    [InlineData("GrandInfo", false, "{}")]
+    [InlineData("GrandEnter", false, "{}")]
+    [InlineData("GrandDeckCardSelection", false, """{"card_type":1,"card_id":9007199254740993,"slot":2}""")]
+    [InlineData("GrandDeckSlotSwap", false, """{"card_type":2,"slot1":0,"slot2":3}""")]
+    [InlineData("GrandDeckMonsterStoneAttach", false, """{"stone_id":77}""")]
+    [InlineData("GrandDeckMonsterStoneAttachComplete", false, "{}")]
+    [InlineData("GrandStart", true, """{"match_id":"m-7"}""")]
+    [InlineData("GrandEnd", false, """{"match_id":"m-7","game_result":1}""")]
+    [InlineData("GrandReward", false, "{}")]
+    [InlineData("ExplorationAddress", false, "{}")]
+    [InlineData("ExplorationEnter", true, "{}")]
+    [InlineData("ExplorationRefresh", false, """{"pay_type":1}""")]
+    [InlineData("ExplorationReady", true, """{"opponent_id":41}""")]
+    [InlineData("ExplorationStart", true, """{"opponent_id":41}""")]
+    [InlineData("ExplorationEnd", false, """{"match_id":"m-7","star_count":3}""")]
+    [InlineData("ExploreCompassInfo", false, "{}")]
+    public void Body_keys_in_order(string command, bool gzip, string body)
+    {
+        using var rig = new GameClientRig();
+        ArenaMatchingManager._ArenaMatchTable._match_id = "m-7";
+        Requests[command]();
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+        Assert.Equal((command, gzip, body), (data._type, data._isUseGZip, data._send.ToJsonString()));
+    }
+
+    static JsonObject J(string json) => JsonNode.Parse(json)!.AsObject();
+
+    [Fact]
+    public void Grand_replies_empty_the_chosen_cards_first_and_keep_stones_a_reply_does_not_name()
+    {
+        using var session = new ParserSession();
+        UserArenaData arena = session.User._UserArenaData;
+        HttpManager.OnReceive_GrandInfo(J("""{"user_grand":{"win_count":4,"lose_count":1,"is_open":1},"user_grand_deck":{"monster_ids":[1,2],"monster_stones":[9]}}"""), new JsonObject(), null);
+        Assert.Equal((4, 1, 4, true), (arena._UserChallengeGrand!._win_count, arena._UserChallengeGrand._lose_count, arena._UserChallengeGrand._last_win_count, arena._UserChallengeGrand._is_open));
+        HttpManager.OnReceive_GrandInfo(J("""{"user_grand_deck":{"spell_ids":[5]}}"""), new JsonObject(), null);
+        Assert.Empty(arena._UserChallengeGrandDeck!._monster_ids);
+        Assert.Equal([5L], arena._UserChallengeGrandDeck._spell_ids);
+    }
+
+    [Fact]
+    public void An_opponent_list_drops_the_opponents_it_no_longer_names_and_a_loaded_deck_is_not_asked_again()
+    {
+        using var session = new ParserSession();
+        using var rig = new GameClientRig();
+        UserExplorationTable table = PlayerManager._UserTable!._UserArenaData._UserExplorationTable!;
+        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"difficulty":1},{"account_id":2,"difficulty":2}]""")!.AsArray());
+        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":2,"difficulty":3,"battle_state":1}]""")!.AsArray());
+        ExplorationOpponentData only = Assert.Single(table._DataList!);
+        Assert.Equal((2L, 3, 1), (only._ID, only._difficulty, only._battle_state));
+
+        only._isUdd = true;
+        object? handed = null;
+        HttpManager.Request_ExplorationReady(only, (ok, obj) => handed = ok ? obj : null);
+        Assert.Same(only, handed);
+        Assert.Empty(rig.Http._HttpList);
+    }
+}
