@@ -189,6 +189,18 @@ public sealed class GuildCommands : GameCommandFamily
         return new JsonObject { ["guild_base"] = GuildBase(context, guild), ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId) };
     }
 
+    /// <summary>The header of the guild the player belongs to, as the login gives it; none outside a guild.</summary>
+    internal static JsonObject? LoginGuild(GameCommandContext context, long player)
+    {
+        (long guild, int position) = Standing(context, player);
+        if (position <= Wait || GuildBase(context, guild) is not { } header)
+            return null;
+        var login = new JsonObject();
+        foreach (string key in (string[])["guild_id", "guild_name", "guild_mark", "guild_color", "guild_trophy", "free_reg", "guild_level", "guild_exp"])
+            login[key] = header[key]!.DeepClone();
+        return login;
+    }
+
     /// <summary>The guild of a master or manager; anyone else is refused.</summary>
     internal static long RequireOfficer(GameCommandContext context)
     {

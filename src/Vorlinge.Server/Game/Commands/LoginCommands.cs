@@ -42,6 +42,8 @@ public sealed class LoginCommands : GameCommandFamily
         reply["currency"] = CurrencyTotals(context, playerId);
         reply["tutorials"] = new JsonArray();
         reply["replay_version"] = ReplayVersion;
+        if (GuildCommands.LoginGuild(context, playerId) is { } guild)
+            reply["guild_info"] = guild;
     }
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)

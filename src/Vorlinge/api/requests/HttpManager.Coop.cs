@@ -163,10 +163,7 @@ public partial class HttpManager
 
     public static void OnReceive_CoopStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.COOPERATION);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.COOPERATION);
+        ArenaReadyTable ready = PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
         // The boss side: the season's configuration, or the first one when the season names none known.
         if (Arena?._UserChallengeCoop != null && GameManager._CoopBattleConfigTable is { } configs
             && (configs.GetCoopBattleConfigData(Coop_Helper._coopID) ?? configs._DataList?.FirstOrDefault()) is { } config)
@@ -175,6 +172,16 @@ public partial class HttpManager
         LoadPreparedRelay();
         if (JsonRead.Long(reply, "opponent_player_id") is long partner)
             Coop_Helper._opponent_player_id = partner;
+    }
+
+    /// <summary>A matched start's two decks, read with the mode's battle type.</summary>
+    static ArenaReadyTable PrepareMatchedDecks(JsonNode reply, BATTLE_TYPE battleType)
+    {
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
+        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
+        return ready;
     }
 
     public static void Request_CoopEnd(string match_id, Action<bool, object?>? success_func)

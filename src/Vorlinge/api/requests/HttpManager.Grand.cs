@@ -84,11 +84,7 @@ public partial class HttpManager
 
     public static void Request_GrandStart(Action<bool, object?>? success_func) => SendMatchStart("GrandStart", static (reply, _, _) =>
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.GRAND);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.GRAND);
-        ready._def_state = ARENA_READY_STATE.COMPLETE;
+        PrepareMatchedDecks(reply, BATTLE_TYPE.GRAND)._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
     }, success_func);
 

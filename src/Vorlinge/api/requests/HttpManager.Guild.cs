@@ -314,6 +314,28 @@ public partial class HttpManager
         }
     }
 
+    /// <summary>The player's guild header at login; none means the player has no guild.</summary>
+    public static void OnUpdate_Guild_Login(UserGuildTable? guild, JsonNode? son)
+    {
+        if (guild == null)
+            return;
+        if (son is not JsonObject)
+        {
+            guild.Reset();
+            return;
+        }
+        UserGuildBaseData header = guild._UserGuildData ??= new UserGuildBaseData();
+        JsonRead.Long(son, "guild_id", ref header._guild_id);
+        JsonRead.Text(son, "guild_name", ref header._guild_name);
+        JsonRead.Int(son, "guild_mark", ref header._guild_mark);
+        JsonRead.Int(son, "guild_color", ref header._guild_color);
+        JsonRead.Int(son, "guild_trophy", ref header._guild_trophy);
+        if (JsonRead.Int(son, "free_reg") is int freeReg)
+            header._free_reg = (GUILD_JOIN_FLAG)freeReg;
+        JsonRead.Int(son, "guild_level", ref header._guild_level);
+        JsonRead.Int(son, "guild_exp", ref header._guild_exp);
+    }
+
     /// <summary>Fills a guild's public row; -1 (nothing changed) without a row object.</summary>
     public static int OnUpdate_GuildBaseData(UserGuildBaseData? ugd, JsonNode? son)
     {

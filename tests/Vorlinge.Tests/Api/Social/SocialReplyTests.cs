@@ -113,6 +113,16 @@ public sealed class SocialReplyTests : IDisposable
         Assert.True(guild._IsRequest);
     }
 
+    [Fact]
+    public void The_login_header_names_the_guild_and_a_login_without_one_leaves_none()
+    {
+        UserGuildTable guild = _session.User._UserGuildTable!;
+        HttpManager.OnUpdate_Guild_Login(guild, J("""{"guild_id":12,"guild_name":"Owls","free_reg":1,"guild_level":3}"""));
+        Assert.Equal((12L, "Owls", GUILD_JOIN_FLAG.ACCEPT, 3), (guild._GuildId, guild._UserGuildData!._guild_name, guild._UserGuildData._free_reg, guild._UserGuildData._guild_level));
+        HttpManager.OnUpdate_Guild_Login(guild, null);
+        Assert.Equal(0, guild._GuildId);
+    }
+
     [Theory]
     [InlineData(GUILD_JOIN_FLAG.JOIN, 0)]
     [InlineData(GUILD_JOIN_FLAG.FREE, 12)]

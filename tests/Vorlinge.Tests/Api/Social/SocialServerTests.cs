@@ -129,7 +129,9 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, PlayerManager._UserTable._UserGuildCollectStarData._reward_flag);
 
         // The master's rights: promote, then expel.
+        // The login names the player's guild before the guild is loaded.
         _rig.As("device-ana");
+        Assert.Equal((guildId, "AshenOwls"), (Guild._GuildId, Guild._UserGuildData!._guild_name));
         Assert.True(_rig.Call(HttpManager.Request_GuildInfo));
         Assert.True(_rig.Call(done => HttpManager.Request_GuildMemberChange(ben, GUILD_FLAG.UPGRADE, done)));
         Assert.Equal(GUILD_POSITION.MANAGER, Guild._UserGuildMemberTable!.Find(ben)!._guild_position);
