@@ -73,25 +73,47 @@ public sealed class SocialMatchTests : IDisposable
 
     static string FriendlyCode => ArenaMatchingManager._instance!.FriendlyCode;
 
-    // Both players register with the match server as the match-making client does; the pushed match of the second.
-    S2CSendMatchState Register(C2SPacket message, long first, long second, string code, MatchTestClient a, MatchTestClient b)
+    // A player logs in to the match server and registers as the match-making client does.
+    static void Enter(MatchTestClient client, C2SPacket message, long account, string code)
     {
         var reply = (S2CPacket)(uint)((int)message + (int)S2CPacket.ResRegisterRegular - (int)C2SPacket.ReqRegisterRegular);
-        foreach ((MatchTestClient client, long account) in new[] { (a, first), (b, second) })
-        {
-            var login = new FlatBufferBuilder(32);
-            client.Send(C2SPacket.ReqLogin, login, C2SReqLogin.CreateC2SReqLogin(login, account).Value);
-            client.Expect(S2CPacket.ResLogin);
-            var r = new FlatBufferBuilder(64);
-            int table = message == C2SPacket.ReqRegisterCoop
-                ? C2SReqRegisterCoop.CreateC2SReqRegisterCoop(r, 1, r.CreateString(code), C2SReqRegisterCoop.CreateLatenciesVector(r, [20, -1, -1, -1])).Value
-                : C2SReqRegisterFriendly.CreateC2SReqRegisterFriendly(r, r.CreateString(code), 1, 0, 0, 0, 0, 1,
-                    C2SReqRegisterFriendly.CreateLatenciesVector(r, [20, -1, -1, -1])).Value;
-            client.Send(message, r, table);
-            client.Expect(reply);
-        }
+        var login = new FlatBufferBuilder(32);
+        client.Send(C2SPacket.ReqLogin, login, C2SReqLogin.CreateC2SReqLogin(login, account).Value);
+        client.Expect(S2CPacket.ResLogin);
+        var r = new FlatBufferBuilder(64);
+        int table = message == C2SPacket.ReqRegisterCoop
+            ? C2SReqRegisterCoop.CreateC2SReqRegisterCoop(r, 1, r.CreateString(code), C2SReqRegisterCoop.CreateLatenciesVector(r, [20, -1, -1, -1])).Value
+            : C2SReqRegisterFriendly.CreateC2SReqRegisterFriendly(r, r.CreateString(code), 1, 0, 0, 0, 0, 1,
+                C2SReqRegisterFriendly.CreateLatenciesVector(r, [20, -1, -1, -1])).Value;
+        client.Send(message, r, table);
+        client.Expect(reply);
+    }
+
+    // Both players register; the pushed match of the second.
+    static S2CSendMatchState Register(C2SPacket message, long first, long second, string code, MatchTestClient a, MatchTestClient b)
+    {
+        Enter(a, message, first, code);
+        Enter(b, message, second, code);
         a.Expect(S2CPacket.SendMatchState);
         return S2CSendMatchState.GetRootAsS2CSendMatchState(b.Expect(S2CPacket.SendMatchState));
+    }
+
+    [Fact]
+    public void Players_of_two_proposals_waiting_together_each_meet_the_one_they_agreed_with()
+    {
+        using var a = new MatchTestClient(_servers.Match.Port);
+        using var b = new MatchTestClient(_servers.Match.Port);
+        using var c = new MatchTestClient(_servers.Match.Port);
+        using var d = new MatchTestClient(_servers.Match.Port);
+        Enter(a, C2SPacket.ReqRegisterFriendly, 1, "first");
+        Enter(c, C2SPacket.ReqRegisterFriendly, 3, "second");
+        Enter(b, C2SPacket.ReqRegisterFriendly, 2, "first");
+        string ab = S2CSendMatchState.GetRootAsS2CSendMatchState(a.Expect(S2CPacket.SendMatchState)).MatchID!;
+        Assert.Equal(ab, S2CSendMatchState.GetRootAsS2CSendMatchState(b.Expect(S2CPacket.SendMatchState)).MatchID);
+        Enter(d, C2SPacket.ReqRegisterFriendly, 4, "second");
+        string cd = S2CSendMatchState.GetRootAsS2CSendMatchState(c.Expect(S2CPacket.SendMatchState)).MatchID!;
+        Assert.Equal(cd, S2CSendMatchState.GetRootAsS2CSendMatchState(d.Expect(S2CPacket.SendMatchState)).MatchID);
+        Assert.NotEqual(ab, cd);
     }
 
     [Fact]
