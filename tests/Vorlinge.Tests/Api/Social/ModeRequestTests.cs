@@ -4,6 +4,8 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Api.Requests;
 using Xunit;
@@ -31,6 +33,16 @@ public sealed class ModeRequestTests
         ["ExplorationStart"] = () => HttpManager.Request_ExplorationStart(41, null),
         ["ExplorationEnd"] = () => HttpManager.Request_ExplorationEnd("m-7", 3, null),
         ["ExploreCompassInfo"] = () => HttpManager.Request_ExploreCompassInfo(null),
+        ["WorldTournamentInfo"] = () => HttpManager.Request_WorldTournamentInfo(null),
+        ["rank/WorldTournamentRankList"] = () => HttpManager.Request_WorldTournamentRankList(null),
+        ["WorldTournamentReward"] = () => HttpManager.Request_WorldTournamentReward(null, null),
+        ["WorldTournamentStart"] = () => HttpManager.Request_WorldTournamentStart(null),
+        ["WorldTournamentEnd"] = () => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.DRAW, 2, "m-7", null),
+        ["WorldChampionshipInfo"] = () => HttpManager.Request_WorldChampionshipInfo(null),
+        ["WorldChampionshipEnter"] = () => HttpManager.Request_WorldChampionshipEnter(null),
+        ["rank/WorldChampionshipRankList"] = () => HttpManager.Request_WorldChampionshipRankList(null),
+        ["WorldChampionshipStart"] = () => HttpManager.Request_WorldChampionshipStart(null),
+        ["WorldChampionshipEnd"] = () => HttpManager.Request_WorldChampionshipEnd("m-7", 3, 88, null),
     };
 
     [Theory]
@@ -50,6 +62,16 @@ public sealed class ModeRequestTests
     [InlineData("ExplorationStart", true, """{"opponent_id":41}""")]
     [InlineData("ExplorationEnd", false, """{"match_id":"m-7","star_count":3}""")]
     [InlineData("ExploreCompassInfo", false, "{}")]
+    [InlineData("WorldTournamentInfo", false, "{}")]
+    [InlineData("rank/WorldTournamentRankList", true, "{}")]
+    [InlineData("WorldTournamentReward", false, "{}")]
+    [InlineData("WorldTournamentStart", true, """{"match_id":"m-7"}""")]
+    [InlineData("WorldTournamentEnd", false, """{"game_result":2,"star_count":2,"match_id":"m-7"}""")]
+    [InlineData("WorldChampionshipInfo", false, "{}")]
+    [InlineData("WorldChampionshipEnter", false, "{}")]
+    [InlineData("rank/WorldChampionshipRankList", true, "{}")]
+    [InlineData("WorldChampionshipStart", true, """{"match_id":"m-7"}""")]
+    [InlineData("WorldChampionshipEnd", false, """{"match_id":"m-7","star_count":3,"replay_hof_score":88}""")]
     public void Body_keys_in_order(string command, bool gzip, string body)
     {
         using var rig = new GameClientRig();
@@ -90,5 +112,30 @@ public sealed class ModeRequestTests
         HttpManager.Request_ExplorationReady(only, (ok, obj) => handed = ok ? obj : null);
         Assert.Same(only, handed);
         Assert.Empty(rig.Http._HttpList);
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_2, BATTLE_TYPE.TOURNAMENT_TIER_2)]
+    [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_1, BATTLE_TYPE.TOURNAMENT_TIER_1)]
+    [InlineData(ARENA_MODE.WORLD_TOURNAMENT, BATTLE_TYPE.TOURNAMENT)]
+    public void A_tournament_tier_plays_its_own_battle_type(ARENA_MODE mode, BATTLE_TYPE expected) =>
+        Assert.Equal(expected, HttpManager.TournamentBattleType(mode));
+
+    [Fact]
+    public void The_tournament_ranking_is_asked_for_only_when_stale_and_its_preview_goes_to_the_season_before()
+    {
+        using var rig = new GameClientRig();
+        _ = PlayerManager._instance;
+        UserWorldTournamentData tournament = PlayerManager._UserTable!._UserArenaData._UserWorldTournamentData!;
+        HttpManager.OnReceive_WorldTournamentRankList(J("""{"ranks":[],"current_season_id":8,"before_ranks":[{"rank":1},{"rank":2}]}"""), new JsonObject(), null);
+        Assert.Equal(8, tournament._UserWorldTournamentSeason!._ID);
+        Assert.Equal(2, PlayerManager._UserRankTable!.GetWTRankingSeason(7)._users.Count);
+        bool? answered = null;
+        HttpManager.Request_WorldTournamentRankList((ok, _) => answered = ok);
+        Assert.True(answered);
+        Assert.Empty(rig.Http._HttpList);
+        tournament.SetRankingReset();
+        HttpManager.Request_WorldTournamentRankList(null);
+        Assert.Single(rig.Http._HttpList);
     }
 }
