@@ -276,6 +276,7 @@ public partial class HttpManager
         HttpData? data = GetData("GuildNameChange", false, false);
         if (data == null)
             return;
+        _GuildNameChange._guild_name = guild_name ?? "";
         data.SetData("guild_name", stringx.RemoveLines(guild_name ?? ""));
         data.SetData(null, static (reply, _, _) =>
         {

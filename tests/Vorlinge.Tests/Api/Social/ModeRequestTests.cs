@@ -4,6 +4,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -43,6 +44,11 @@ public sealed class ModeRequestTests
         ["rank/WorldChampionshipRankList"] = () => HttpManager.Request_WorldChampionshipRankList(null),
         ["WorldChampionshipStart"] = () => HttpManager.Request_WorldChampionshipStart(null),
         ["WorldChampionshipEnd"] = () => HttpManager.Request_WorldChampionshipEnd("m-7", 3, 88, null),
+        ["GuildWarInfo"] = () => HttpManager.Request_GuildWarInfo(null),
+        ["GuildWarIntentionChange"] = () => HttpManager.Request_GuildWarIntentionChange(true, null),
+        ["GuildWarApply"] = () => HttpManager.Request_GuildWarApply(6, [9_007_199_254_740_993L, 4, 5], null),
+        ["GuildWarDefenseDeckSetting"] = () => HttpManager.Request_GuildWarDefenseDeckSetting(new UserPresetData { _monster_ids = [11, 0, 13, 14], _skill_ids = [21, 22, 23, 24] }, new UserPresetData(), null),
+        ["GuildWarReward"] = () => HttpManager.Request_GuildWarReward(6, null),
     };
 
     [Theory]
@@ -72,6 +78,11 @@ public sealed class ModeRequestTests
     [InlineData("rank/WorldChampionshipRankList", true, "{}")]
     [InlineData("WorldChampionshipStart", true, """{"match_id":"m-7"}""")]
     [InlineData("WorldChampionshipEnd", false, """{"match_id":"m-7","star_count":3,"replay_hof_score":88}""")]
+    [InlineData("GuildWarInfo", false, "{}")]
+    [InlineData("GuildWarIntentionChange", false, """{"guild_war_intention":true}""")]
+    [InlineData("GuildWarApply", false, """{"season_id":6,"participation_member_list":[9007199254740993,4,5]}""")]
+    [InlineData("GuildWarDefenseDeckSetting", false, """{"monster_id_1":11,"monster_id_2":0,"monster_id_3":13,"monster_id_4":14,"spell_id_1":21,"spell_id_2":22,"spell_id_3":23}""")]
+    [InlineData("GuildWarReward", false, """{"season_id":6}""")]
     public void Body_keys_in_order(string command, bool gzip, string body)
     {
         using var rig = new GameClientRig();
@@ -137,5 +148,29 @@ public sealed class ModeRequestTests
         tournament.SetRankingReset();
         HttpManager.Request_WorldTournamentRankList(null);
         Assert.Single(rig.Http._HttpList);
+    }
+
+    [Fact]
+    public void A_guild_war_reply_fills_its_season_and_an_application_answered_for_another_season_only_asks_again()
+    {
+        using var rig = new GameClientRig();
+        UserGuildWarTable wars = PlayerManager._UserTable!._UserGuildWarTable!;
+        HttpManager.OnReceive_GuildWarInfo(J("""{"season_id":6,"guild_war_intention":true,"guild_war_progress":1,"enemy_guild_id":40,"attacked_base_ids":[2,3]}"""), new JsonObject(), null);
+        UserGuildWarData row = wars.GetGuildWarDataBySeasonId(6)!;
+        Assert.Equal((6L, true, 40L), (wars._SeasonId, wars._GuildWarIntention, row._UserGuildWarInfoData!._EnemyGuildId));
+        Assert.Equal([2, 3], row._UserGuildWarInfoData._AttackedBaseIds);
+
+        HttpManager.OnReceive_GuildWarApply(J("""{"season_id":7,"guild_war_participation_members":[{"account_id":1}]}"""), J("""{"season_id":6}"""), null);
+        Assert.False(wars._IsRequest);
+        Assert.Empty(row._UserGuildWarParticipationMemberTable!._DataList!);
+        HttpManager.OnReceive_GuildWarApply(J("""{"guild_war_participation_members":[{"account_id":1,"name":"A"}]}"""), J("""{"season_id":6}"""), null);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_READY, row._UserGuildWarInfoData._GuildWarProgress);
+        Assert.Single(row._UserGuildWarParticipationMemberTable._DataList!);
+
+        // The war is marked asked for even when nothing can be sent.
+        wars._IsRequest = false;
+        HttpManager.Destroy();
+        HttpManager.Request_GuildWarInfo(null);
+        Assert.True(wars._IsRequest);
     }
 }
