@@ -58,8 +58,25 @@ public sealed class CoopCommands : GameCommandFamily
         table.Add("CoopDeckSetting", CoopDeckSetting);
         // No ranked team decks are kept yet: a copy finds none, and the player's deck stays as it is.
         table.Add("CoopDeckCopy", static c => { _ = c.RequiredLong("account_id", 1); return new JsonObject(); });
+        table.Add("CoopDeck", static c => { _ = c.RequiredLong("team_id"); return new JsonObject { ["user_coop_decks"] = new JsonArray() }; });
+        // Nobody is ranked while no damage ranking is kept, so there is no season reward to take.
+        table.Add("CoopSeasonRankReward", static _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no rank this season"));
+        table.Add("CoopTicketBuy", CoopTicketBuy);
         table.Add("CoopStart", CoopStart, gzipReply: true);
         table.Add("CoopEnd", CoopEnd);
+    }
+
+    public const int TicketCurrency = 24, CrystalCurrency = 2, TicketPrice = 10;
+
+    // One co-op ticket for crystals; refused without enough of them.
+    static JsonObject CoopTicketBuy(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
+                ("$n", TicketPrice), ("$p", player), ("$c", CrystalCurrency)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
+        SocialRows.GrantCurrency(context, player, TicketCurrency, 1);
+        return new JsonObject { ["currency"] = LoginCommands.CurrencyTotals(context, player) };
     }
 
     static JsonObject UserCoop() => new() { ["season_rewarded_at"] = 0, ["best_rank_damage"] = 0, ["rank"] = 0, ["max_user_count"] = 0 };

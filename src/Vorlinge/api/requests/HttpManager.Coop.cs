@@ -200,4 +200,94 @@ public partial class HttpManager
             }
         }, success_func);
     }
+
+    public static void Request_CoopDeck(long team_id, object? objData, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopDeck", false, false);
+        if (data == null)
+            return;
+        data.SetData("team_id", team_id);
+        data.SetData(objData, static (reply, _, _) =>
+        {
+            if (Arena?._UserChallengeCoop is not { } coop)
+                return;
+            coop._userCoopDeckInfos.Clear();
+            foreach (JsonNode? deck in JsonRead.Arr(reply, "user_coop_decks") ?? [])
+            {
+                var info = new UserCoopDeckInfo();
+                JsonRead.Long(deck, "account_id", ref info._account_id);
+                coop._userCoopDeckInfos.Add(info);
+            }
+        }, success_func);
+    }
+
+    public static void Request_CoopProposalRetry(long target_account_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopProposalRetry", false, false);
+        if (data == null)
+            return;
+        data.SetData("target_account_id", target_account_id);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            if (JsonRead.AsText(CoopCode(reply)) is { } code)
+                _CoopResultRetryCode?.Invoke(code);
+        }, success_func);
+    }
+
+    /// <summary>The open co-op result page's retry code; null while that page is not open.</summary>
+    public static Action<string>? _CoopResultRetryCode;
+
+    public static void Request_CoopRankList(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("rank/CoopRankList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, OnReceive_CoopRankList, success_func);
+    }
+
+    public static void OnReceive_CoopRankList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Arena?._UserChallengeCoop is not { } coop)
+            return;
+        UserCoopInfo info = coop._userCoop ??= new();
+        OnUpdate_Coop_User(info, JsonRead.Obj(reply, "my_rank"));
+        info._preDamage = info._best_rank_damage;
+        (coop._ranks ??= []).Clear();
+        foreach (JsonNode? group in JsonRead.Arr(reply, "ranks") ?? [])
+        {
+            var rank = new RankCoopInfo();
+            OnUpdate_CoopRankGroup(rank, group);
+            coop._ranks.Add(rank);
+        }
+    }
+
+    public static void OnUpdate_CoopRankGroup(RankCoopInfo rank, JsonNode? node)
+    {
+        JsonRead.Long(node, "team_id", ref rank._team_id);
+        JsonRead.Long(node, "rank", ref rank._rank);
+        JsonRead.Int(node, "damage", ref rank._damage);
+        (rank._user_infos ??= []).Clear();
+        foreach (JsonNode? user in JsonRead.Arr(node, "user_infos") ?? [])
+        {
+            var row = new CoopUserInfo();
+            JsonRead.Long(user, "account_id", ref row._account_id);
+            JsonRead.Text(user, "name", ref row._name);
+            JsonRead.Int(user, "trophy", ref row._trophy);
+            JsonRead.Long(user, "guild_id", ref row._guild_id);
+            JsonRead.Text(user, "guild_name", ref row._guild_name);
+            rank._user_infos.Add(row);
+        }
+    }
+
+    public static void Request_CoopSeasonRankReward(Action<bool, object?>? success_func) =>
+        GetData("CoopSeasonRankReward", false, false)?.SetData(null, static (reply, _, _) =>
+        {
+            OnUpdate_Coop_User(Arena?._UserChallengeCoop?._userCoop, JsonRead.Obj(reply, "user_coop"));
+            OnReceive_SocialReward(reply);
+        }, success_func);
+
+    public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
+        GetData("CoopTicketBuy", false, false)?.SetData(null, static (reply, _, _) =>
+            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
 }

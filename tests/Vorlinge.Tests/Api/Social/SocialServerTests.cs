@@ -154,4 +154,16 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal((2L, ana), (ranks.GetMyRanking(season)._rank, ranks.GetMyRanking(season)._account_id));
         Assert.Equal(2, ranks.GetUserCounts(RANKING_TYPE.USER, season));
     }
+
+    [Fact]
+    public void A_co_op_ticket_is_bought_for_crystals_until_they_run_out()
+    {
+        long ana = _rig.As("device-ana");
+        _rig.Execute($"UPDATE currencies SET amount = 15 WHERE player_id = {ana} AND currency_type = 2");
+        Assert.True(_rig.Call(HttpManager.Request_CoopTicketBuy));
+        Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
+        Assert.Equal(1, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 24"));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CoopTicketBuy));
+        Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
+    }
 }
