@@ -24,8 +24,69 @@ public sealed class CompetitionCommands : GameCommandFamily
         table.Add("CompetitionOut", CompetitionOut);
         table.Add("CompetitionMemberInfo", static c => new JsonObject { ["competition"] = Members(c, MemberRoom(c), false) });
         table.Add("CompetitionExileMembers", static c => new JsonObject { ["competition"] = Members(c, HostRoom(c, c.RequiredString("code", 64)), true) });
+        table.Add("CompetitionProposal", CompetitionProposal);
+        table.Add("CompetitionProposalInvite", CompetitionProposalInvite);
+        table.Add("CompetitionAccept", static c =>
+        {
+            string room = MemberRoom(c);
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "competition_code");
+            if (JsonNode.Parse(proposal.Options)?["code"]?.GetValue<string>() != room)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a battle of another room");
+            Proposals.Accept(c, proposal);
+            return new JsonObject();
+        });
+        table.Add("CompetitionReject", static c => { Proposals.Remove(c, Proposals.Answerable(c, Kind, "competition_code")); return new JsonObject(); });
+        table.Add("CompetitionCancel", static c => { Proposals.Remove(c, Proposals.Own(c, Kind, "competition_code")); return new JsonObject(); });
+        table.Add("CompetitionStart", CompetitionStart, gzipReply: true);
         table.Add("CompetitionExile", static c => Exile(c, true));
         table.Add("CompetitionExileCancel", static c => Exile(c, false));
+    }
+
+    const string Kind = "contest";
+
+    static bool IsMember(GameCommandContext context, string code, long player) =>
+        context.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", player)) != null;
+
+    // A member challenges one other member of the room.
+    static JsonObject CompetitionProposal(GameCommandContext context)
+    {
+        string code = MemberRoom(context);
+        long target = SocialRows.OtherPlayer(context, "target_account_id");
+        if (!IsMember(context, code, target))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a member of the room");
+        return new JsonObject { ["competition_code"] = Proposals.Open(context, Kind, target, 0, new JsonObject { ["code"] = code }) };
+    }
+
+    // The host invites members; any member of the room may take the invitation up.
+    static JsonObject CompetitionProposalInvite(GameCommandContext context)
+    {
+        string code = HostRoom(context, context.RequiredString("code", 64));
+        if (context.Body["target_account_id"] is not JsonArray targets || targets.Count == 0)
+            throw GameCommandException.BadRequest("\"target_account_id\" must name members");
+        return new JsonObject { ["competition_code"] = Proposals.Open(context, Kind, Proposals.Channel, 0, new JsonObject { ["code"] = code }) };
+    }
+
+    // A battle the match server paired between two members who agreed on it, played by the room's rules.
+    static JsonObject CompetitionStart(GameCommandContext context)
+    {
+        string code = MemberRoom(context);
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        Battles.MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
+        long opponent = match.Blue == player ? match.Red : match.Blue;
+        if (opponent == 0 || !IsMember(context, code, opponent) || !Proposals.Agreed(context, Kind, player, opponent))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of this room");
+        var own = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
+        var other = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, opponent);
+        JsonObject reply = Room(context, code);
+        reply["match_id"] = matchId;
+        reply["address"] = match.RelayAddress;
+        reply["deck"] = Battles.BattleDeckObject.Of(player, name, level, trophy, own);
+        reply["opponent_deck"] = Battles.BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other);
+        return reply;
     }
 
     sealed record Settings(string Name, int Mode, long Barrier, int MaxMembers, int Level, int Rune, int SkillStone, int Possessive, bool Public, string Password);

@@ -2,6 +2,7 @@
 // entered only with its password, and the password is in no reply; the host exiles a member,
 // who cannot enter again.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
@@ -66,5 +67,30 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%owl-42%' OR reply LIKE '%\"password\"%'"));
         Assert.True(_rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%competition%'") > 3);
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM contest_rooms WHERE password_hash LIKE '%owl-42%' OR password_salt LIKE '%owl-42%'"));
+    }
+
+    [Fact]
+    public void A_challenge_inside_a_room_is_taken_up_only_by_the_member_it_names()
+    {
+        _rig.As("device-cyd");
+        _rig.As("device-ben");
+        long host = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Open", _max_member_count = 4, _is_pub = true }, "", done)));
+        string code = Contests._my_gwcd!._code;
+        _rig.As("device-ben");
+        var room = new GoodWillContestData { _code = code };
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionProposal(room, code, host, done)));
+        string challenge = Contests._match._competition_code;
+        Assert.Equal(GWC_MATCH_TYPE.REQUEST_BATTLE, Contests._match._match_type);
+
+        // A player outside the room, and then one inside it whom the challenge does not name, cannot take it up.
+        _rig.As("device-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
+        Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM proposals WHERE code = '{challenge}' AND accepted_by = {host}"));
     }
 }

@@ -49,6 +49,7 @@ public sealed class ModeRequestTests
         ["GuildWarApply"] = () => HttpManager.Request_GuildWarApply(6, [9_007_199_254_740_993L, 4, 5], null),
         ["GuildWarDefenseDeckSetting"] = () => HttpManager.Request_GuildWarDefenseDeckSetting(new UserPresetData { _monster_ids = [11, 0, 13, 14], _skill_ids = [21, 22, 23, 24] }, new UserPresetData(), null),
         ["GuildWarReward"] = () => HttpManager.Request_GuildWarReward(6, null),
+        ["CompetitionEnd"] = () => HttpManager.Request_CompetitionEnd(BATTLE_RESULT.CANCEL, "r1", "m-7", null),
     };
 
     [Theory]
@@ -83,6 +84,7 @@ public sealed class ModeRequestTests
     [InlineData("GuildWarApply", false, """{"season_id":6,"participation_member_list":[9007199254740993,4,5]}""")]
     [InlineData("GuildWarDefenseDeckSetting", false, """{"monster_id_1":11,"monster_id_2":0,"monster_id_3":13,"monster_id_4":14,"spell_id_1":21,"spell_id_2":22,"spell_id_3":23}""")]
     [InlineData("GuildWarReward", false, """{"season_id":6}""")]
+    [InlineData("CompetitionEnd", false, """{"code":"r1","match_id":"m-7","game_result":3}""")]
     public void Body_keys_in_order(string command, bool gzip, string body)
     {
         using var rig = new GameClientRig();

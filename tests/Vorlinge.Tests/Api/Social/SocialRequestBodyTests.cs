@@ -89,6 +89,15 @@ public sealed class SocialRequestBodyTests
         ["CompetitionOut"] = () => HttpManager.Request_CompetitionOut("r1", null),
         ["CompetitionMemberInfo"] = () => HttpManager.Request_CompetitionMemberInfo(Room, null),
         ["CompetitionExile"] = () => HttpManager.Request_CompetitionExile(Room, 7, null),
+        ["CompetitionExileCancel"] = () => HttpManager.Request_CompetitionExileCancel(Room, 7, null),
+        ["CompetitionExileMembers"] = () => HttpManager.Request_CompetitionExileMembers(Room, "r1", null),
+        ["CompetitionSettings"] = () => HttpManager.Request_CompetitionSettings(Room, "pw", null),
+        ["CompetitionProposal"] = () => HttpManager.Request_CompetitionProposal(Room, "r1", 7, null),
+        ["CompetitionProposalInvite"] = () => HttpManager.Request_CompetitionProposalInvite(Room, "r1", [7, 8, 9], null),
+        ["CompetitionAccept"] = () => HttpManager.Request_CompetitionAccept("r1", "b2", 0, null),
+        ["CompetitionReject"] = () => HttpManager.Request_CompetitionReject("r1", "b2", 1, 3, null),
+        ["CompetitionCancel"] = () => HttpManager.Request_CompetitionCancel("r1", "b2", 0, 2, null),
+        ["CompetitionStart"] = () => HttpManager.Request_CompetitionStart("r1", "b2", null),
     };
 
     public static TheoryData<string, string, bool, string> Cases => new()
@@ -162,6 +171,16 @@ public sealed class SocialRequestBodyTests
         { "CompetitionOut", "CompetitionOut", false, """{"code":"r1"}""" },
         { "CompetitionMemberInfo", "CompetitionMemberInfo", false, """{"code":"r1"}""" },
         { "CompetitionExile", "CompetitionExile", false, """{"account_id":7}""" },
+        { "CompetitionExileCancel", "CompetitionExileCancel", false, """{"account_id":7}""" },
+        { "CompetitionExileMembers", "CompetitionExileMembers", false, """{"code":"r1"}""" },
+        { "CompetitionSettings", "CompetitionSettings", false,
+            """{"name":"Cup","mode":7,"barrier_id":4294967297,"max_member_count":8,"mode_level_limit":1,"mode_rune":2,"mode_skill_stone":3,"is_public":1,"password":"pw","mode_possessive_effect":4}""" },
+        { "CompetitionProposal", "CompetitionProposal", false, """{"code":"r1","target_account_id":7}""" },
+        { "CompetitionProposalInvite", "CompetitionProposalInvite", false, """{"code":"r1","target_account_id":[7,8,9]}""" },
+        { "CompetitionAccept", "CompetitionAccept", false, """{"code":"r1","competition_code":"b2","invite_index":0}""" },
+        { "CompetitionReject", "CompetitionReject", false, """{"code":"r1","competition_code":"b2","invite_index":1,"reason":3}""" },
+        { "CompetitionCancel", "CompetitionCancel", false, """{"code":"r1","competition_code":"b2","invite_index":0,"reason":2}""" },
+        { "CompetitionStart", "CompetitionStart", true, """{"code":"r1","competition_code":"b2","match_id":"m-7"}""" },
     };
 
     [Theory]
