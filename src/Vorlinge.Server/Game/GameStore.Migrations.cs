@@ -93,9 +93,9 @@ public sealed partial class GameStore
         );
         CREATE INDEX battles_by_player ON battles(player_id, state, created_at);
         """,
-        // 5: friends and friend requests, guilds with their members, attendance and claimed
-        // rewards, contest rooms, and the proposals of friendly and co-op battles; rankings read
-        // players by trophies through an index.
+        // 5: friends and friend requests, guilds with their members, attendance, claimed rewards
+        // and card support requests, contest rooms, and the proposals of friendly and co-op
+        // battles; rankings read players by trophies through an index.
         """
         CREATE INDEX players_by_trophy ON players(trophy DESC, id);
         CREATE TABLE friend_requests (
@@ -183,6 +183,24 @@ public sealed partial class GameStore
             created_at INTEGER NOT NULL
         );
         CREATE INDEX proposals_by_player ON proposals(kind, from_id);
+        CREATE TABLE guild_assists (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            data_type INTEGER NOT NULL,
+            data_id INTEGER NOT NULL,
+            asked INTEGER NOT NULL,
+            given INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL,
+            ends_at INTEGER NOT NULL
+        );
+        CREATE INDEX guild_assists_by_guild ON guild_assists(guild_id, ends_at);
+        CREATE TABLE guild_assist_gifts (
+            assist_id INTEGER NOT NULL REFERENCES guild_assists(id),
+            giver_id INTEGER NOT NULL REFERENCES players(id),
+            count INTEGER NOT NULL,
+            PRIMARY KEY (assist_id, giver_id)
+        );
         """,
     ];
 

@@ -208,4 +208,19 @@ public sealed class SocialReplyTests : IDisposable
         Assert.True(dots.needUpdateRequest(19));
         Assert.False(dots.GetData(9));
     }
+
+    [Fact]
+    public void Support_replies_drop_unlisted_requests_fill_details_from_scratch_and_update_only_known_ids()
+    {
+        UserGuildAssistTable assists = _session.User._UserGuildAssistTable!;
+        HttpManager.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"plus_count":3},{"id":1,"assist_type":2}]}"""), new JsonObject(), null);
+        UserGuildAssistData kept = assists.FindID(2)!;
+        Assert.Equal([1L, 2L], assists._DataList!.Select(a => a._ID));
+        Assert.Equal(2, assists._MonsterAndSpellAssists.Count);
+        HttpManager.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"assist_count":4}]}"""), new JsonObject(), null);
+        Assert.Same(kept, Assert.Single(assists._DataList!));
+        Assert.Equal((4, 1), (kept._assist_count, kept._plus_count));
+        HttpManager.OnReceive_GuildSupportAssist(J("""{"assists":{"deleted":[2],"updated":[{"id":2,"assist_count":9},{"id":7,"assist_count":9}]}}"""), new JsonObject(), null);
+        Assert.Empty(assists._DataList!);
+    }
 }

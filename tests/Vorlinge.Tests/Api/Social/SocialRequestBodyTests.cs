@@ -54,6 +54,10 @@ public sealed class SocialRequestBodyTests
         ["GuildUpdate"] = () => HttpManager.Request_GuildUpdate(new UserGuildBaseData { _free_reg = GUILD_JOIN_FLAG.JOIN, _user_level = 2, _guild_mark = 3, _guild_color = 4, _introduce = "i\n", _notice = "n\\" }, null),
         ["GuildNameChange"] = () => HttpManager.Request_GuildNameChange("Ne\tw", null),
         ["GuildLoud"] = () => HttpManager.Request_GuildLoud("Join\n us", null),
+        ["GuildSupportList"] = () => HttpManager.Request_GuildSupportList(null),
+        ["GuildSupportDemand"] = () => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 1001, null),
+        ["GuildSupportAssistLog"] = () => HttpManager.Request_GuildSupportAssistLog(new UserGuildAssistData { _ID = 4 }, null),
+        ["GuildSupportAssist"] = () => HttpBackManager.Request_GuildSupportAssist([(4, 1001), (5, 1002)], null),
         ["GuildAttendanceCheck"] = () => HttpManager.Request_GuildAttendanceCheck(null),
         ["GuildAttendanceList"] = () => HttpManager.Request_GuildAttendanceList(null),
         ["GuildAttendanceReward"] = () => HttpManager.Request_GuildAttendanceReward(null),
@@ -134,6 +138,10 @@ public sealed class SocialRequestBodyTests
         { "GuildUpdate", "GuildUpdate", false, """{"free_reg":2,"user_lv":2,"guild_mark":3,"guild_color":4,"introduce":"i","notice":"n"}""" },
         { "GuildNameChange", "GuildNameChange", false, """{"guild_name":"New"}""" },
         { "GuildLoud", "GuildLoud", false, """{"loud_message":"Join  us"}""" },
+        { "GuildSupportList", "GuildSupportList", true, "{}" },
+        { "GuildSupportDemand", "GuildSupportDemand", false, """{"data_type":1,"data_id":1001}""" },
+        { "GuildSupportAssistLog", "GuildSupportAssistLog", false, """{"assist_id":4}""" },
+        { "GuildSupportAssist", "GuildSupportAssist", false, """{"assists":[{"id":4,"monster_id":1001},{"id":5,"monster_id":1002}]}""" },
         { "GuildAttendanceCheck", "GuildAttendanceCheck", false, "{}" },
         { "GuildAttendanceList", "GuildAttendanceList", false, "{}" },
         { "GuildAttendanceReward", "GuildAttendanceReward", false, "{}" },
@@ -213,6 +221,12 @@ public sealed class SocialRequestBodyTests
         bool called = false;
         HttpManager.Request_FriendJoin(7, (_, _) => called = true);
         HttpManager.Request_GuildInfoX((_, _) => called = true);
+        Assert.False(called);
+        // A request of no card, or a log of no request, is never sent.
+        using var rig = new GameClientRig();
+        HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, 0, (_, _) => called = true);
+        HttpManager.Request_GuildSupportAssistLog(new UserGuildAssistData(), (_, _) => called = true);
+        Assert.Empty(rig.Http._HttpList);
         Assert.False(called);
     }
 }

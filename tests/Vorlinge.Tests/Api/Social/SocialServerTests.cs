@@ -166,4 +166,41 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CoopTicketBuy));
         Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
     }
+
+    [Fact]
+    public void A_support_request_is_seen_by_the_guild_and_given_to_within_each_members_share()
+    {
+        long ben = _rig.As("device-ben");
+        long ana = _rig.As("device-ana");
+        var guild = new UserGuildBaseData { _guild_name = "Helpers", _free_reg = GUILD_JOIN_FLAG.FREE };
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(guild, done)));
+        var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        const long card = 1001;
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ben}, {card}, 1), ({ana}, {card}, 5)");
+
+        // Outside a guild there is no one to ask.
+        _rig.As("device-ben");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        long before = _rig.Count($"SELECT count FROM monsters WHERE player_id = {ben} AND monster_id = {card}");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        UserGuildAssistData request = Assert.Single(PlayerManager._UserTable!._UserGuildAssistTable!._DataList!);
+        Assert.Equal((ben, card, 10), (request._user!._account_id, request._data_id, request._assists_count));
+        // One request per waiting time.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        UserGuildAssistData seen = Assert.Single(PlayerManager._UserTable!._UserGuildAssistTable!._DataList!);
+        Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card), (seen._ID, card)], done)));
+        Assert.Equal((2, 2), (seen._assist_count, seen._my_assist_count));
+        Assert.Equal(3, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ana} AND monster_id = {card}"));
+        Assert.Equal(before + 2, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ben} AND monster_id = {card}"));
+        // A third card is past one member's share: refused, nothing moves.
+        Assert.False(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card)], done)));
+        Assert.Equal(3, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ana} AND monster_id = {card}"));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportAssistLog(seen, done)));
+        UserGuildAssistLogData gift = Assert.Single(PlayerManager._UserTable._UserGuildSupportAssistLogTable!._DataList!);
+        Assert.Equal((ana, 2), (gift._user!._account_id, gift._assist_count));
+    }
 }
