@@ -203,4 +203,31 @@ public sealed class SocialServerTests : IDisposable
         UserGuildAssistLogData gift = Assert.Single(PlayerManager._UserTable._UserGuildSupportAssistLogTable!._DataList!);
         Assert.Equal((ana, 2), (gift._user!._account_id, gift._assist_count));
     }
+
+    [Fact]
+    public void A_friendly_battle_proposed_to_the_guild_is_open_to_its_members_only_and_the_proposer_may_withdraw_it()
+    {
+        _rig.As("device-cyd");
+        _rig.As("device-ben");
+        _rig.As("device-ana");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_FriendlyProposalGuild));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Duelists" }, done)));
+        var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_FriendlyProposalGuild));
+        string code = Vorlinge.Net.Realtime.ArenaMatchingManager._instance!.FriendlyCode;
+        _rig.As("device-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_FriendlyAccept(code, done)));
+        // Only the proposer withdraws.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_FriendlyCancel(code, done)));
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendlyAccept(code, done)));
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendlyCancel(code, done)));
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM proposals"));
+        Vorlinge.Net.Realtime.ArenaMatchingManager.Destroy();
+    }
 }
