@@ -33,6 +33,15 @@ public sealed class GuildActivityCommands : GameCommandFamily
         table.Add("GuildCollectStarReward", GuildCollectStarReward);
     }
 
+    /// <summary>The login's guild step: whether the player already attended today (outside a guild there is nothing to attend) and its position.</summary>
+    internal static JsonObject LoginGuildInfo(GameCommandContext context)
+    {
+        (long guild, int position) = Standing(context, context.PlayerId);
+        bool attended = guild == 0 || position <= Wait
+            || context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", Day(context))) != null;
+        return new JsonObject { ["is_guild_attendance"] = attended, ["guild_position"] = position };
+    }
+
     public static long StarCycle(GameCommandContext context) => context.NowSeconds / CycleSeconds;
 
     static bool Collecting(GameCommandContext context) => context.NowSeconds % CycleSeconds < CollectSeconds;

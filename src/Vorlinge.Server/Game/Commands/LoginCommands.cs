@@ -30,7 +30,7 @@ public sealed class LoginCommands : GameCommandFamily
     {
         table.Add("LoginChatInfo", LoginChatInfo);
         table.Add("LoginContentsInfo", LoginContentsInfo, gzipReply: true);
-        table.Add("LoginGuildInfo", static _ => new JsonObject { ["is_guild_attendance"] = true, ["guild_position"] = 0 }, gzipReply: true);
+        table.Add("LoginGuildInfo", GuildActivityCommands.LoginGuildInfo, gzipReply: true);
         table.Add("LoginShopProductInfo", LoginShopProductInfo, gzipReply: true);
     }
 

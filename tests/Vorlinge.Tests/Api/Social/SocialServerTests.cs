@@ -100,8 +100,12 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(2, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE guild_id = {guildId}"));
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guilds WHERE notice = 'Be kind'"));
 
-        // Attendance: once a day, its reward once.
+        // Attendance: once a day, its reward once; the login's guild step knows whether it was done.
+        Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
+        Assert.False(PlayerManager._UserTable!._UserInfoTable!._is_guild_attendance);
         Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceCheck));
+        Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
+        Assert.True(PlayerManager._UserTable._UserInfoTable._is_guild_attendance);
         Assert.True(Guild._UserGuildMemberTable.Find(ben)!._attendance);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GuildAttendanceCheck));
         Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceList));
