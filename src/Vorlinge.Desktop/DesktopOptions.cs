@@ -6,13 +6,19 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--battle-page FILE] [--input FILE]";
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
+
+    /// <summary>A battle description to play on the battle screen, without the lobby.</summary>
+    public string? BattlePage { get; init; }
+
+    /// <summary>A file of frame-stamped pointer events fed to the window run (developer builds).</summary>
+    public string? Input { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -52,6 +58,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Layout = value };
+                    i++;
+                    break;
+                case "--battle-page" or "--input":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{arg} needs a file name.";
+                        return false;
+                    }
+                    options = arg == "--input" ? options with { Input = value } : options with { BattlePage = value };
                     i++;
                     break;
                 default:
