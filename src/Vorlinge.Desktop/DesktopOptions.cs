@@ -6,7 +6,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--battle-page FILE] [--input FILE]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX]";
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
@@ -19,6 +19,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>A file of frame-stamped pointer events fed to the window run (developer builds).</summary>
     public string? Input { get; init; }
+
+    /// <summary>Screenshots of the battle screen's checks, PREFIX-hand.png and so on (with --battle-page).</summary>
+    public string? BattleShots { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -58,6 +61,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Layout = value };
+                    i++;
+                    break;
+                case "--battle-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--battle-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { BattleShots = value };
                     i++;
                     break;
                 case "--battle-page" or "--input":

@@ -59,12 +59,16 @@ public static class Program
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         try
         {
-            using var loop = new EngineLoop(new SystemClock(), renderer);
+            // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time.
+            ManualClock? steady = options.Input != null ? new ManualClock() : null;
+            using var loop = new EngineLoop(steady ?? (IClock)new SystemClock(), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             SmokeScene.Register();
             LayoutReviewScene.Register(options.Layout);
             if (options.BattlePage is { } battleFile)
             {
+                if (options.BattleShots is { } shots)
+                    BattleShots.Configure(shots, renderer.CaptureNextFrame);
                 if (BattlePageStart.Load(battleFile) is { } battleError)
                 {
                     EngineLog.Error(battleError);
@@ -80,7 +84,7 @@ public static class Program
                 EngineLog.Error(inputError);
                 return 2;
             }
-            Run(loop, new RaylibInput(), renderer, options, scripted);
+            Run(loop, new RaylibInput(), renderer, options, scripted, steady);
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
         }
         finally
@@ -100,7 +104,8 @@ public static class Program
     // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
     private static int _appliedFps = TargetFps;
 
-    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted)
+    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted,
+        ManualClock? steady)
     {
         for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
         {
@@ -109,6 +114,7 @@ public static class Program
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             input.Poll();
             scripted?.Feed(frame);
+            steady?.Advance(1.0 / TargetFps);
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();

@@ -21,6 +21,8 @@ public partial class UIPage_Battle
     public const float HpGaugeWidth = 72f;
     /// <summary>The delayed-damage trail's window in seconds.</summary>
     public const decimal DelayWindow = 1.2m;
+    /// <summary>The badge of an ability whose icon the icon atlas does not hold.</summary>
+    public const string UnknownBuffIcon = "buff_unknown";
 
     public readonly List<BattleHP> _battleHPList = [];
     public Transform? _form;
@@ -344,10 +346,10 @@ public partial class UIPage_Battle
             if (buff._iconSprite != null)
             {
                 string icon = icons?.GetIconName(sad._type) ?? "";
+                if (buff._iconSprite.Atlas?.TryGetSprite(icon, out _) != true)
+                    icon = UnknownBuffIcon;
                 if (buff._iconSprite.SpriteName != icon)
                     buff._iconSprite.SpriteName = icon;
-                buff._iconSprite.Color = sad._type.ToString().StartsWith("DEBUFF", StringComparison.Ordinal)
-                    ? new Color(0.85f, 0.35f, 0.9f, 1f) : new Color(0.35f, 0.85f, 0.45f, 1f);
             }
             if (buff._cooltimeSprite != null)
             {
