@@ -168,8 +168,7 @@ public partial class UIPage_Battle
                 || BattleManager._isSkillMonsterRequest(uc, c._skillType) || BattleManager._isSkillMonsterAction(uc, c._skillType) || c._isUseCard
                 || _cardsInFlight.Contains(c)))
                 c = null;
-            string prefix = uiType switch { SKILL_UI_TYPE.ARMY => "Skill_", SKILL_UI_TYPE.ENEMY => "Enemy_", _ => "Resv_" };
-            string name = prefix + (i + 1).ToString(CultureInfo.InvariantCulture);
+            string name = CardName(uiType, i);
             if (card.Name != name)
                 card.Name = name;
             if (card.GetComponent<YDButton>() is { } button)
@@ -191,6 +190,13 @@ public partial class UIPage_Battle
             DrawFace(face, c, uiType);
         }
     }
+
+    static readonly string[][] s_cardNames = [Names("Skill_"), Names("Resv_"), Names("Enemy_")];
+
+    static string[] Names(string prefix) => Enumerable.Range(1, HandSlots).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The name a card object of a row takes at a slot, which touch handling reads its slot from: "Skill_1" and so on.</summary>
+    public static string CardName(SKILL_UI_TYPE row, int slot) => s_cardNames[(int)row][slot];
 
     static GameObject? FaceOf(UnitActionData c, GameObject? monster, GameObject? sub, GameObject? summoner)
     {
