@@ -26,7 +26,7 @@ public partial class UIPage_Battle
     public const float TooltipDelaySeconds = 0.3f;
     /// <summary>How far a usable card stands out of the hand, in UI units.</summary>
     public const float CardLift = 14f;
-    /// <summary>A card dragged and let go above this line (UI units from the top) is played.</summary>
+    /// <summary>A card dragged and let go above the hand (this line, in UI units from the top, without a hand panel) is played.</summary>
     public const float FieldDropLine = 520f;
 
     public UnitActionData? _curUAD;
@@ -350,8 +350,10 @@ public partial class UIPage_Battle
         base.OnDragEnd(go);
         if (!go.Name.StartsWith("Skill_", StringComparison.Ordinal))
             return;
-        Vector3 at = jUtil.ScreenToClient(new Vector3(UICamera.LastTouchPosition, 0f));
-        if (at.Y < FieldDropLine)
+        // Compared in window pixels, where the toolkit keeps both the touch and the widgets.
+        float handTop = Res(__skill_panel)?.GetData<GameObject>("hand_back")?.GetComponent<UIWidget>()?.WorldRect.Top
+            ?? jUtil.ClientToScreen(new Vector3(0f, FieldDropLine, 0f)).Y;
+        if (UICamera.LastTouchPosition.Y < handTop)
             OnClick_SkillCard(stringx.ToInt(go.Name) - 1);
     }
 

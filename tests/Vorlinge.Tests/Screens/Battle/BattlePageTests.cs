@@ -91,6 +91,30 @@ public sealed class BattlePageTests
         Assert.True(rig.Battle._Army._ActiveControllers[slot] != card || !faceShown);
     }
 
+    [Theory]
+    [InlineData(300f, true)]
+    [InlineData(600f, false)]
+    public void A_card_dragged_from_the_hand_and_let_go_on_the_field_is_used_and_one_let_go_over_the_hand_is_not(float dropY, bool used)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 5m)
+            rig.Frame();
+        int slot = rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true });
+        Vector2 from = rig.HandCard(slot).GetComponent<UIWidget>()!.WorldRect.Center;
+        var to = new Vector2(640f, dropY);
+        InputState.Enqueue(InputEvent.PointerDown(0, from));
+        rig.Frame();
+        for (int i = 1; i <= 6; i++)
+        {
+            InputState.Enqueue(InputEvent.PointerMove(0, Vector2.Lerp(from, to, i / 6f)));
+            rig.Frame();
+        }
+        InputState.Enqueue(InputEvent.PointerUp(0, to));
+        rig.Frame();
+        Assert.Equal(used ? 1 : 0, rig.Battle._Army._cardUsesPlayed);
+    }
+
     // The arena's gates, one broken per row; all holding, the card is used and the hand locks.
     public enum Gate { None, NotStepping, NoRelay, SyncFrame, Reconnecting, SideBusy, Locked }
 
