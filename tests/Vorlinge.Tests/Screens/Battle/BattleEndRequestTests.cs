@@ -170,6 +170,45 @@ public sealed class BattleEndRequestTests
     }
 
     [Fact]
+    public void Exiting_a_practice_from_the_pause_popup_ends_it_as_a_loss_with_the_practice_end()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6);
+        _ = HttpManager._instance;
+        try
+        {
+            rig.Battle._startManaGen = true;
+            UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+            popup.Exit();
+            HttpBase.HttpData end = Assert.Single(HttpManager._instance!._HttpList);
+            Assert.Equal(("PracticeEnd", "{}"), (end._type, end._send.ToJsonString()));
+            Assert.True(rig.Page._IsResult);
+            // The battle's own end after that sends nothing more.
+            rig.Battle._View.PageRequest("RequestVictory_Arena");
+            Assert.Single(HttpManager._instance._HttpList);
+        }
+        finally
+        {
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_resuming_battle_counts_down_the_resume_delay_then_runs_and_the_notice_closes()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        int n = Vorlinge.App.GameManager._ConstantTable!.GetValueI(Vorlinge.Data.Progression.CONSTANT_TYPE.BATTLE_RESUME_DELAY);
+        rig.Battle._StopState = BattleManager.StopState.READY;
+        UI_Battle_Notice notice = UiManager.Attach<UI_Battle_Notice>(true)!;
+        Assert.Equal(Math.Max(n, 0), notice._remain_second);
+        // The whole count-down takes half a second less than the delay.
+        for (int i = 0; i < 30 * Math.Max(n, 1) && UiManager.FindPage<UI_Battle_Notice>() != null; i++)
+            rig.Frame();
+        Assert.Null(UiManager.FindPage<UI_Battle_Notice>());
+        Assert.Equal(BattleManager.StopState.NONE, rig.Battle._StopState);
+        Assert.Same(rig.Page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
     public void A_practice_end_goes_to_the_local_game_server_which_closes_the_practice()
     {
         string folder = Path.Combine(Path.GetTempPath(), "vorlinge-battle-end-" + Guid.NewGuid().ToString("N"));
