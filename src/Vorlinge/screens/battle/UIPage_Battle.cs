@@ -232,12 +232,13 @@ public partial class UIPage_Battle : UIBase
     }
 
     /// <summary>
-    /// Puts this page's view over the running battle's own, once per battle; the view forwards the
-    /// page's entry points and leaves everything else (effects, camera, sounds) to the view below.
+    /// Puts this page's view over the running battle's own; the view forwards the page's entry
+    /// points and leaves everything else (effects, camera, sounds) to the view below. A view given
+    /// to the battle later is wrapped in turn at the next step.
     /// </summary>
     public void BindBattle()
     {
-        if (BattleManager.Running is not { } bm || bm == _boundBattle)
+        if (BattleManager.Running is not { } bm)
             return;
         _boundBattle = bm;
         if (bm._View is not BattlePageView { } v || v.Page != this)

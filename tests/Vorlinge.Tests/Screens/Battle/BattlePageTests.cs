@@ -51,6 +51,27 @@ public sealed class BattlePageTests
         Assert.Equal(["Skill_1", "Skill_2", "Skill_3", "Skill_4"], Enumerable.Range(0, 4).Select(i => rig.HandCard(i).Name));
     }
 
+    [Fact]
+    public void A_view_the_battle_is_given_after_the_page_opened_is_wrapped_at_the_next_step_and_keeps_its_own_calls()
+    {
+        using var rig = new BattlePageRig();
+        var later = new RecordingView();
+        rig.Battle._View = later;
+        rig.Start();
+        rig.Frame();
+        BattlePageView view = Assert.IsType<BattlePageView>(rig.Battle._View);
+        Assert.Same(later, view.Inner);
+        view.PlaySound("hit");
+        Assert.Equal(["hit"], later.Sounds);
+    }
+
+    sealed class RecordingView : IBattlePresentation
+    {
+        public readonly List<string> Sounds = [];
+
+        public void PlaySound(string key) => Sounds.Add(key);
+    }
+
     [Theory]
     [InlineData("1:a,2,3:c", new[] { 1, 3 })]
     [InlineData("1:TimeBuff_a,2,3:x:y", new[] { 1 })]
