@@ -1,18 +1,22 @@
 // The desktop's command line: --frames N quits after N frames, --screenshot FILE writes a PNG
-// of the last frame, --layout PATH shows one layout for review. Bad arguments give an error text, never an exception.
+// of the last frame, --layout PATH shows one layout for review,
+// --battle FILE plays a battle description. Bad arguments give an error text, never an exception.
 using System.Globalization;
 
 namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--battle FILE] [--developer]";
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
+
+    /// <summary>A battle description to play in the battle scene, from its loading screen to its end shot.</summary>
+    public string? Battle { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -52,6 +56,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Layout = value };
+                    i++;
+                    break;
+                case "--battle":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--battle needs a battle description file, such as tools/BattleRunner/battles/starter-npc.json.";
+                        return false;
+                    }
+                    options = options with { Battle = value };
                     i++;
                     break;
                 default:

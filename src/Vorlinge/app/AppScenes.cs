@@ -24,7 +24,11 @@ public static class AppScenes
         SceneManager.Register(GlobalManager.StartScene, start);
         SceneManager.Register(GlobalManager.LoadScene, BuildLoad);
         SceneManager.Register(GlobalManager.LobbyScene, scene => BuildPlace(scene, "Lobby", LobbyMusicKey));
-        SceneManager.Register(BattleScene, scene => BuildPlace(scene, "Battle", BattleScene));
+        SceneManager.Register(BattleScene, scene =>
+        {
+            BuildPlace(scene, "Battle", BattleScene);
+            Battle.Presentation.BattleStage.Build();
+        });
     }
 
     /// <summary>Changes scene through the load scene; start-up step names lead to the start scene at that step.</summary>

@@ -1,0 +1,37 @@
+// The --battle developer option: reads a battle description with the battle runner's own reader
+// (so a file the runner refuses is refused here with the same line), then changes scene to the
+// battle through the load scene, as a battle start of the game does; the battle scene takes the
+// description from there.
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Tools.BattleRunner;
+
+namespace Vorlinge.Desktop;
+
+public static class BattleOption
+{
+    static BattleRecord? s_record;
+
+    /// <summary>Reads the description; false (with the reason on the error output) when it cannot be played.</summary>
+    public static bool Load(string path)
+    {
+        s_record = RunnerInput.Load(path, recording: false, out string error);
+        if (s_record == null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Goes to the battle through its loading screen (the game's scenes are registered by then).</summary>
+    public static void Start()
+    {
+        // The application's manager first: made later, it would forget the scene change.
+        _ = GlobalManager._instance;
+        BattleLaunch.Pending = s_record;
+        AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == Vorlinge.Api.Core.GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
+    }
+}
