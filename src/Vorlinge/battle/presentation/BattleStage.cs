@@ -29,10 +29,13 @@ public static class BattleStage
         var root = new GameObject("Camera3DRoot");
         var cameraObject = new GameObject(CameraName);
         cameraObject.Transform.SetParent(root.Transform, false);
-        cameraObject.Transform.Position = new Vector3(-10f, 12f, 22f);
         cameraObject.AddComponent<CameraComponent>();
         cameraObject.AddComponent<Camera3DMove>();
         Camera3D camera = cameraObject.AddComponent<Camera3D>();
+        // Facing the field already, so the first framing of the units is measured along the right axes.
+        Vector3 look = Camera3DMove.Direction((App.GameManager._GameSystemTable ?? new Data.Units.GameSystemTable())._alive_look_direction);
+        cameraObject.Transform.Position = look * 20f;
+        cameraObject.Transform.Rotation = Camera3DMove.LookRotation(-look, Quaternion.Identity);
         camera.LookAt_Start();
         new GameObject(WorldName).AddComponent<BattleWorldView>();
     }
