@@ -26,6 +26,13 @@ public static class BattleOption
         return true;
     }
 
+    /// <summary>
+    /// The engine's clock: for a battle with a frame count, one that the window loop moves on by a
+    /// whole frame each frame (the battle steps alike however slowly the machine draws); else the system clock.
+    /// </summary>
+    public static Vorlinge.Engine.IClock Clock(DesktopOptions options) =>
+        options.Battle is not null && options.Frames is not null ? new Vorlinge.Engine.ManualClock() : new Vorlinge.Engine.SystemClock();
+
     /// <summary>Goes to the battle through its loading screen (the game's scenes are registered by then).</summary>
     public static void Start()
     {

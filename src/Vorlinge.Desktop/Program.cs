@@ -56,7 +56,8 @@ public static class Program
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         try
         {
-            using var loop = new EngineLoop(new SystemClock(), renderer);
+            // A battle written to a screenshot runs on whole frames, so frame N always shows the same moment.
+            using var loop = new EngineLoop(BattleOption.Clock(options), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             SmokeScene.Register();
             LayoutReviewScene.Register(options.Layout);
@@ -90,6 +91,7 @@ public static class Program
             bool last = options.Frames is { } n && frame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
+            (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
             input.Poll();
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -62,7 +62,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         ATTRIBUTE_TYPE attribute = st._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
         long skin = st._UserMonsterData?._SkinID ?? 0;
         Damage.UnitCollider? collider = uc._Controller;
-        m = MonsterModel.Of(attribute, skin, uc._char_type, collider?.height ?? 2f, collider?.radius ?? 0.5f, st._IsBoss);
+        m = MonsterModel.Of(attribute, skin, uc._char_type, collider?.height ?? 2f, collider?.radius ?? 0.5f, st._IsBoss || uc._char_type == CHAR_TYPE.COMM);
         _models[uc] = m;
         return m;
     }

@@ -92,4 +92,22 @@ public sealed partial class Camera3D
         _center_transform.Position = c + new Vector3(0f, offsetY, 0f);
         _Camera3DMove.Add(d => Camera3DMove._Set(d, MODE.STAGE_CLEAR, _center_transform, pos, _look_fov, curve), moveTime);
     }
+
+    /// <summary>A cut-scene holds the camera: the mover rests while the scene places it directly.</summary>
+    public void PlaceForCutScene(Vector3 position, Vector3 target)
+    {
+        _Camera3DMove.Enabled = false;
+        Transform.Position = position;
+        Transform.Rotation = Camera3DMove.LookRotation(target - position, Transform.Rotation);
+    }
+
+    /// <summary>The cut-scene let go: the mover glides back to the living units.</summary>
+    public void EndCutScene()
+    {
+        if (_Camera3DMove.Enabled)
+            return;
+        _Camera3DMove.Enabled = true;
+        GameSystemTable s = System;
+        LookAt_AliveListCenter(s._alive_look_direction, s._alive_look_dist, s._alive_look_fov, null, 1f);
+    }
 }
