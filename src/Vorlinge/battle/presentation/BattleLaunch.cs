@@ -13,6 +13,18 @@ public static class BattleLaunch
     /// <summary>Called with each simulated frame and its state hash of a launched battle; for checks and tests.</summary>
     public static Action<int, ulong>? OnFrame { get; set; }
 
+    /// <summary>Puts the waiting description's decks in the battle's deck slots, for the loading screen to preload.</summary>
+    public static void PrepareDecks()
+    {
+        if (Pending is not { Army: { } army, Enemy: { } enemy } record)
+            return;
+        Api.Core.PlayerManager.OnDeckClear();
+        Api.Core.PlayerManager._atk_table = HeadlessBattle.Deck(1, army);
+        Api.Core.PlayerManager._def_table = HeadlessBattle.Deck(2, enemy);
+        if (record.Boss is { } boss)
+            Api.Core.PlayerManager._com_table = HeadlessBattle.Deck(1, boss);
+    }
+
     public static BattleRecord? Take()
     {
         BattleRecord? record = Pending;

@@ -66,8 +66,9 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
             Finish();
             return;
         }
-        PlayerManager.OnDeckList();
         _ = GameManager._instance;
+        BattleLaunch.PrepareDecks();
+        PlayerManager.OnDeckList();
         LOAD_TYPE tipType = _LoadType is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY ? _LoadType : LOAD_TYPE.NONE;
         _Tip = GameManager._LoadingTipTable?.GetData_Random(tipType)?._Name ?? "";
         SetSlider(0);
