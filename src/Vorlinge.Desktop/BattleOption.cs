@@ -13,6 +13,11 @@ namespace Vorlinge.Desktop;
 public static class BattleOption
 {
     static BattleRecord? s_record;
+    static readonly System.Diagnostics.Stopwatch s_drawing = new();
+    static int s_frames;
+
+    /// <summary>Set by the frame-rate script: the frame cap is lifted and the battle's frame rate printed at the end.</summary>
+    static bool Measuring => Environment.GetEnvironmentVariable("VORLINGE_BATTLE_FPS") == "1";
 
     /// <summary>Reads the description; false (with the reason on the error output) when it cannot be played.</summary>
     public static bool Load(string path)
@@ -39,6 +44,29 @@ public static class BattleOption
         // The application's manager first: made later, it would forget the scene change.
         _ = GlobalManager._instance;
         BattleLaunch.Pending = s_record;
+        if (Measuring)
+            Vorlinge.Engine.RenderSettings.TargetFrameRate = 10000;
         AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == Vorlinge.Api.Core.GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
+    }
+
+    /// <summary>Counts a drawn frame of the battle scene (after the loading screen) for the frame rate.</summary>
+    public static void FrameDrawn()
+    {
+        if (!Measuring || BattleManager.Running == null)
+            return;
+        if (!s_drawing.IsRunning)
+            s_drawing.Start();
+        else
+            s_frames++;
+    }
+
+    /// <summary>Prints the battle's frame rate when the script asked for it.</summary>
+    public static void Report()
+    {
+        if (!Measuring || s_frames == 0)
+            return;
+        double seconds = s_drawing.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame})"));
     }
 }

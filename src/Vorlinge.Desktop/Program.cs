@@ -65,6 +65,7 @@ public static class Program
             else SceneManager.LoadScene(options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
+            if (options.Battle is not null) BattleOption.Report();
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
         }
         finally
@@ -96,6 +97,7 @@ public static class Program
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
+            if (options.Battle is not null) BattleOption.FrameDrawn();
             Audio.Device.Update();
             if (frame == 0) StartupTiming.FirstFrameDrawn();
             if (last) return;

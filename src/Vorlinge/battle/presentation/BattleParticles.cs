@@ -81,7 +81,11 @@ public sealed class BattleParticles
 
     public void Draw(DrawList list)
     {
+        // Sparks are small cubes: a fraction of a sphere's triangles, and no different at their size.
         foreach (Particle p in _particles)
-            list.Sphere(p.Position, p.Size * MathF.Max(0.15f, p.Life / p.Lifetime), p.Color);
+        {
+            float size = 1.6f * p.Size * MathF.Max(0.15f, p.Life / p.Lifetime);
+            list.Box(p.Position, new Vector3(size, size, size), p.Color);
+        }
     }
 }
