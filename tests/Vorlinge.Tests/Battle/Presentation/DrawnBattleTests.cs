@@ -37,6 +37,9 @@ public sealed class DrawnBattleTests
     {
         using var run = new DrawnBattleRun();
         run.Launch(Record("starter-npc.json"));
+        // Through the loading screen (one preload a frame), then a few frames of the battle.
+        for (int i = 0; i < 400 && BattleManager.Running == null; i++)
+            run.StepFrames(1);
         run.StepFrames(20);
         BattleManager bm = BattleManager.Running!;
         int monsters = bm._UnitControllerList.Count(u => u != null && u._char_type is Vorlinge.Data.Units.CHAR_TYPE.ARMY or Vorlinge.Data.Units.CHAR_TYPE.ENEMY);
