@@ -37,6 +37,6 @@ public static class BattleStage
         cameraObject.Transform.Position = look * 20f;
         cameraObject.Transform.Rotation = Camera3DMove.LookRotation(-look, Quaternion.Identity);
         camera.LookAt_Start();
-        new GameObject(WorldName).AddComponent<BattleWorldView>();
+        new GameObject(WorldName).AddComponent<BattleWorldView>().LayOver();
     }
 }

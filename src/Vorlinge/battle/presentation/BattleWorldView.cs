@@ -22,7 +22,18 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
 
     BattleManager? Battle => _Battle ?? BattleManager.Running;
 
-    protected override void Update() => Step(EngineTime.UnscaledDeltaTime);
+    protected override void Update()
+    {
+        LayOver();
+        Step(EngineTime.UnscaledDeltaTime);
+    }
+
+    /// <summary>Lays the world's presentation over the running battle's, once per presentation it is given.</summary>
+    public void LayOver()
+    {
+        if (Battle is { } bm && bm._View is not BattleWorldPresentation)
+            bm._View = new BattleWorldPresentation(bm._View, this);
+    }
 
     /// <summary>Moves the sparks on and starts new ones for what changed on the field since the last step.</summary>
     public void Step(float seconds)

@@ -53,3 +53,40 @@ public sealed class DrawnBattleTests
         Assert.InRange(Camera3D._Current!._center_transform.Position.Z, -12f, 12f);
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleWorldPresentationTests
+{
+    sealed class PageView : IBattlePresentation
+    {
+        public readonly List<string> Calls = [];
+
+        public bool IsBattlePageOpen => true;
+
+        public bool PlayReservCardAnimation(UnitActionGroup side, int slot) => true;
+
+        public void SetVibrate(int axis, int graphID, float duration, float scale) => Calls.Add($"shake {axis}");
+
+        public void PageRequest(string request) => Calls.Add(request);
+    }
+
+    [Fact]
+    public void LaidOverThePagesPresentationItShakesTheCameraAndLeavesEveryAnswerToThePage()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        for (int i = 0; i < 400 && BattleManager.Running == null; i++)
+            run.StepFrames(1);
+        BattleManager bm = BattleManager.Running!;
+        var page = new PageView();
+        bm._View = page;
+        run.StepFrames(1);
+        var world = Assert.IsType<BattleWorldPresentation>(bm._View);
+        Assert.Same(page, world.Inner);
+        Assert.True(bm._View.IsBattlePageOpen && bm._View.PlayReservCardAnimation(bm._Army, 0));
+        bm._View.PageRequest("RequestVictory_NPC");
+        bm._View.SetVibrate(2, 10014, 1f, 1f);
+        Assert.Equal(["RequestVictory_NPC", "shake 2"], page.Calls);
+        Assert.True(Camera3D._Current!.isVibrate);
+    }
+}
