@@ -14,6 +14,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
 {
     readonly Dictionary<UnitController, MonsterModel> _models = [];
     readonly Dictionary<UnitController, (int Life, bool Alive, bool Skill)> _seen = [];
+    readonly List<ParticleFX> _effects = [];
 
     public BattleParticles _Particles { get; } = new();
 
@@ -39,6 +40,15 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     public void Step(float seconds)
     {
         _Particles.Step(MathF.Min(seconds, 0.1f));
+        // An aura whose sequence has ended has put itself away; nothing reuses it.
+        for (int i = _effects.Count - 1; i >= 0; i--)
+        {
+            if (!_effects[i].GameObject.ActiveSelf)
+            {
+                Destroy(_effects[i].GameObject);
+                _effects.RemoveAt(i);
+            }
+        }
         if (Battle is not { } bm)
             return;
         foreach (UnitController? uc in bm._UnitControllerList)
@@ -56,10 +66,28 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
                 if (was.Alive && !uc._isAlive)
                     _Particles.Burst(at, m.Main, 24, 4.5f, 0.11f, 0.9f);
                 if (skill && !was.Skill)
+                {
                     _Particles.Burst(Ground(uc) + new Vector3(0f, 0.1f, 0f), m.Side, 30, 3.5f, 0.09f, 1.0f);
+                    SkillAura(Ground(uc) + new Vector3(0f, m.Height * 0.3f, 0f), m.Main);
+                }
             }
             _seen[uc] = (life, uc._isAlive, skill);
         }
+    }
+
+    // A skill's aura: an emitter of sparks in the monster's colour that fades in, holds and fades out.
+    void SkillAura(Vector3 at, Color color)
+    {
+        var go = new GameObject("fx_skill_aura");
+        go.Transform.Position = at;
+        ParticleEmitter emitter = go.AddComponent<ParticleEmitter>();
+        emitter.Color = MonsterPalette.Mix(color, Color.White, 0.3f);
+        emitter.Rate = 45f;
+        emitter.StartSpeed = 1.6f;
+        emitter.StartSize = 0.07f;
+        ParticleFX fx = go.AddComponent<ParticleFX>();
+        fx.Play(0f, 0.2f, 1.2f, 0.4f);
+        _effects.Add(fx);
     }
 
     static bool Drawn(UnitController? uc) =>

@@ -55,6 +55,29 @@ public sealed class DrawnBattleTests
 }
 
 [Collection(ProcessWide.Name)]
+public sealed class SkillAuraTests
+{
+    [Fact]
+    public void AMonstersSkillRaisesAnAuraThatFadesOutAndPutsItselfAway()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        GameObject? aura = null;
+        for (int i = 0; i < 1200 && aura == null; i++)
+        {
+            run.StepFrames(1);
+            aura = GameObject.Find("fx_skill_aura");
+        }
+        Assert.NotNull(aura);
+        run.StepFrames(10);
+        Assert.True(aura!.GetComponent<ParticleEmitter>()!.Count > 0);
+        Assert.Contains(run.Recorder.Last3D.OfType<BoxCommand>(), b => b.Size.X < 0.2f);
+        run.StepFrames(90);
+        Assert.True(aura.IsDestroyed || !aura.ActiveSelf);
+    }
+}
+
+[Collection(ProcessWide.Name)]
 public sealed class BattleWorldPresentationTests
 {
     sealed class PageView : IBattlePresentation
