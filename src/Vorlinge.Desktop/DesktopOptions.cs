@@ -1,12 +1,13 @@
 // The desktop's command line: --frames N quits after N frames, --screenshot FILE writes a PNG
-// of the last frame, --layout PATH shows one layout for review. Bad arguments give an error text, never an exception.
+// of the last frame, --layout PATH shows one layout for review,
+// --battle FILE plays a battle description. Bad arguments give an error text, never an exception.
 using System.Globalization;
 
 namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -25,6 +26,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>Screenshots of the battle screen's checks, PREFIX-hand.png and so on (with --battle-page).</summary>
     public string? BattleShots { get; init; }
+
+    /// <summary>A battle description to play in the battle scene, from its loading screen to its end shot.</summary>
+    public string? Battle { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -91,6 +95,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = arg == "--input" ? options with { Input = value } : options with { BattlePage = value };
+                    i++;
+                    break;
+                case "--battle":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--battle needs a battle description file, such as tools/BattleRunner/battles/starter-npc.json.";
+                        return false;
+                    }
+                    options = options with { Battle = value };
                     i++;
                     break;
                 default:

@@ -31,6 +31,7 @@ public static class AppScenes
         SceneManager.Register(BattleScene, scene =>
         {
             BuildPlace(scene, "Battle", BattleScene);
+            Battle.Presentation.BattleStage.Build();
             Screens.Battle.BattleScene.AddPageLoader();
         });
     }
@@ -49,7 +50,11 @@ public static class AppScenes
         _ = GlobalManager._instance;
         // A change of scene starts the sounds afresh.
         SoundManager.Destroy();
-        new GameObject("GameLoad").AddComponent<SceneLoader>();
+        // A battle (a load with a load type) gets its loading screen; any other change passes on.
+        if (GlobalManager._ResourceLoadType != LOAD_TYPE.NONE)
+            new GameObject("GameLoad").AddComponent<Battle.Presentation.GameLoad>();
+        else
+            new GameObject("GameLoad").AddComponent<SceneLoader>();
     }
 
     private static void BuildPlace(Scene scene, string title, string music)
@@ -75,6 +80,9 @@ public static class AppScenes
     {
         /// <summary>The resources the last pass prepared, for the battle that follows.</summary>
         public static LOAD_TYPE LastPrepared { get; private set; }
+
+        /// <summary>Records what a loading screen prepared.</summary>
+        public static void Prepared(LOAD_TYPE resources) => LastPrepared = resources;
 
         protected override void Update()
         {

@@ -125,7 +125,8 @@ public partial class BattleManager
     }
 
     /// <summary>
-    /// The boss intro in place of the plain start: the boss side's mana ceiling, the boss's intro animation
+    /// The boss intro in place of the plain start: the boss side's mana ceiling, then the intro cut-scene
+    /// the boss's model carries (whose "IntroCamEnd" starts the battle), or else the boss's intro animation
     /// with its sounds. Without a camera to run the intro's camera script the battle starts at once, so a
     /// boss without one never leaves the battle waiting.
     /// </summary>
@@ -134,6 +135,9 @@ public partial class BattleManager
         if (_instance is not { } bm)
             return;
         bm._Comm.__BubbleMax = CoopBossBubbleMax;
+        // A boss whose model carries an intro cut-scene starts the battle from the scene's own event.
+        if (bm._coopBossUC is { } carrier && bm.PlayIntroMovie(carrier))
+            return;
         if (bm._coopBossUC is { } boss && boss._Animation3D is { } anim
             && anim._AnimationNameList.Find(n => n.Contains("_intro", StringComparison.Ordinal)) is { } intro)
         {

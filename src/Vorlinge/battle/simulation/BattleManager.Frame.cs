@@ -29,6 +29,7 @@ public partial class BattleManager
             OnUpdate_Arena(true);
         if (!PassRelayGate())
             return false;
+        StepIntroMovie(unit);
 
         for (int i = _UnitBulletList.Count - 1; i >= 0; i--)
         {

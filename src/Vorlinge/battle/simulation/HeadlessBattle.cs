@@ -32,7 +32,17 @@ public sealed class HeadlessBattle : IDisposable
         _record = record;
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
         ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
-        Battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
+        Battle = BeginSession(record);
+    }
+
+    /// <summary>
+    /// The battle of a description set up in the current scene: the session of <see cref="BeginSession(GAME_MODE, ulong, bool, Func{BaseDeckData}, Func{BaseDeckData}, out Camera3D_Object)"/>
+    /// with the description's decks, the co-op boss's side and the computer players it names.
+    /// A drawn battle is set up the same way, so it steps as the headless one does.
+    /// </summary>
+    public static BattleManager BeginSession(BattleRecord record)
+    {
+        BattleManager battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => Deck(1, record.Army!), () => Deck(2, record.Enemy!), out _);
         if (record.Boss is { } boss)
         {
@@ -43,11 +53,12 @@ public sealed class HeadlessBattle : IDisposable
         }
         // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
         // The record says who the computer plays, so an army played by hand has no profile of the tables.
-        Battle._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
+        battle._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
         if (record.Army.Ai)
             PlayerManager._IsAutoButton = true;
         if (record.Enemy!.Ai)
             BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
+        return battle;
     }
 
     /// <summary>
@@ -176,6 +187,12 @@ public sealed class HeadlessBattle : IDisposable
         if (_started)
             return;
         _started = true;
+        StartBattle();
+    }
+
+    /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
+    public static void StartBattle()
+    {
         SystemManager.CreateMonster();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
@@ -235,9 +252,12 @@ public sealed class HeadlessBattle : IDisposable
     }
 
     /// <summary>Plays a scripted use as a tap on the card would; null when played, else why not.</summary>
-    string? Play(BattleRecordUse use)
+    string? Play(BattleRecordUse use) => Play(Battle, use);
+
+    /// <summary>Plays a scripted use in the battle as a tap on the card would; null when played, else why not.</summary>
+    public static string? Play(BattleManager battle, BattleRecordUse use)
     {
-        UnitActionGroup side = use.Side == "army" ? Battle._Army : Battle._Enemy;
+        UnitActionGroup side = use.Side == "army" ? battle._Army : battle._Enemy;
         SKILL_TYPE? skill = BattleRecord.SkillOf(use);
         if (side._isSkillUsed)
             return "another card of the side is still being played";
