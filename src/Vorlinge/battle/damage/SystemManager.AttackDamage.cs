@@ -126,7 +126,7 @@ public static partial class SystemManager
         static void FullBlock(ref HitWork w, SkillAbilityData? sad)
         {
             BlockText(w.uc_t);
-            HitSeams._Current.OnCheckScore_BlockDamage(w.uc, w.uc_t, sad);
+            Battle.Simulation.BattleManager._instance?.OnCheckScore_BlockDamage(w.uc, w.uc_t, sad);
         }
     }
 

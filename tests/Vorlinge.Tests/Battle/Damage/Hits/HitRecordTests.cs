@@ -25,7 +25,6 @@ public sealed class HitRecordTests : IDisposable
 
     public HitRecordTests()
     {
-        HitSeams._Current = new HitSeams();
         _attacker = _field.Unit(CHAR_TYPE.ARMY, 1);
         _target = _field.Unit(CHAR_TYPE.ENEMY, 2, hp: 5000);
         // Slot NORMAL with two sure sub rows at index 0: the attack's damage and a defence-down debuff.
