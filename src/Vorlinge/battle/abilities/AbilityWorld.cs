@@ -44,8 +44,6 @@ public class AbilityWorld
     public virtual bool IsGameRunning => Battle is not { } bm || bm._GameState == GAME_STATE.GAME;
     /// <summary>The unit whose active skill is shown now, or none.</summary>
     public virtual UnitController? GetNowSkillUnitController() => BattleManager.GetNowSkillUnitController();
-    /// <summary>The monster of the forced tutorial battle, whose abilities always land; 0 without one.</summary>
-    public virtual long TutorialMonsterId => 0;
     /// <summary>Whether results are written as records for the relay (arena modes with battle-info sync on).</summary>
     public virtual bool IsSyncOn => SpecialWorld._Current.IsSyncOn;
 

@@ -33,7 +33,7 @@ public static partial class SystemManager
                 uc_t._UnitStatus.Flush(true, true);
             return applied;
         }
-        long tutorial = World.TutorialMonsterId;
+        long tutorial = BattleManager.TutorialMonsterId;
         if (uc._char_type != CHAR_TYPE.ARMY || uc._UnitStatus._MonsterCopy._ID != tutorial)
             tutorial = 0;
         bool pass = isResistPass;

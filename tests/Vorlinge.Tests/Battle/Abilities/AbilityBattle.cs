@@ -132,11 +132,6 @@ internal sealed class TestWorld : AbilityWorld
     public readonly List<string> Calls = [];
     /// <summary>When set, a hit takes its damage from the target's life.</summary>
     public bool HitsDealDamage;
-    /// <summary>The monster of the forced tutorial battle; 0 for none.</summary>
-    public long Tutorial;
-
-    public override long TutorialMonsterId => Tutorial;
-
     /// <summary>The unit whose active skill is played now; none by default.</summary>
     public UnitController? NowSkillUnit;
 

@@ -100,7 +100,7 @@ public class SetAbilityTests
         bool applied, int draws, double chanceAfter)
     {
         using var b = new AbilityBattle();
-        b.World.Tutorial = tutorial;
+        using var step = new Vorlinge.Tests.Battle.Tutorial.TutorialStep(Vorlinge.Data.Progression.TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY, tutorial);
         UnitController uc = b.Unit(enemy: enemyCaster);
         UnitController t = b.Unit(enemy: !enemyCaster);
         if (forceBuff)

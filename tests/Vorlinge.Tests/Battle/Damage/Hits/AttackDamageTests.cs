@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -50,6 +51,27 @@ public class AttackDamageTests
         Assert.Equal(ATTACK_TYPE.CRITICAL, uc._attackType);
         Assert.Equal(200, result);
         Assert.Equal(2, f.Draws.Count);
+    }
+
+    [Theory]
+    // the running tutorial step, the monster it names (the attacker is player monster 100), skill type, attacker side
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 100, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ARMY, ATTACK_TYPE.CRITICAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 101, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ARMY, ATTACK_TYPE.NORMAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 100, SKILL_TYPE.NORMAL, CHAR_TYPE.ARMY, ATTACK_TYPE.NORMAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 100, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ENEMY, ATTACK_TYPE.NORMAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY, 100, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ARMY, ATTACK_TYPE.NORMAL)]
+    internal void The_tutorial_critical_monster_lands_its_active_hits_critical(TUTORIAL_ACTION_TYPE step, long monster, SKILL_TYPE type,
+        CHAR_TYPE side, ATTACK_TYPE judgment)
+    {
+        using var f = new HitField();
+        using var tutorial = new Vorlinge.Tests.Battle.Tutorial.TutorialStep(step, monster);
+        UnitController uc = f.Unit(side, 0, stats: s => s._m_CRD = 20000);
+        UnitController uc_t = f.Unit(side == CHAR_TYPE.ARMY ? CHAR_TYPE.ENEMY : CHAR_TYPE.ARMY, 1);
+
+        int result = HitField.Hit(uc, uc_t, f.Skill(uc, type), plus: 100m);
+
+        Assert.Equal(judgment, uc._attackType);
+        Assert.Equal(judgment == ATTACK_TYPE.CRITICAL ? 200 : 100, result);
     }
 
     [Theory]
