@@ -47,7 +47,7 @@ public sealed class HeadlessBattle : IDisposable
         if (record.Army.Ai)
             PlayerManager._IsAutoButton = true;
         if (record.Enemy!.Ai)
-            BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
+            Battle._opponentAI = BattleManager.ComputerPlayerRow();
     }
 
     /// <summary>
@@ -263,7 +263,6 @@ public sealed class HeadlessBattle : IDisposable
             return;
         _disposed = true;
         PlayerManager._IsAutoButton = false;
-        BattleManager.AIProfileSeams._Current = null!;
         EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
