@@ -254,7 +254,7 @@ public partial class BattleManager
             uc._UnitActionGroup?.UseSyncMana(cost);
             int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
             if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
-                && BattleSeams._Current.BattleInfoSendInterval() != 0)
+                && Net.Realtime.SocketManager.BattleInfoSendInterval != 0)
                 Seams.AddManaRatioSyncInfo(uc, left, cost);
         }
         if (_PVP_Mode == PVP_MODE_BLOODY_FIGHT)

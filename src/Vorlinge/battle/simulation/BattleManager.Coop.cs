@@ -36,13 +36,11 @@ public partial class BattleManager
         deck is BaseDeckData { _BattleDeckTable._UserMonsterList: [{ } first, ..] } ? first._ID : null;
 
     /// <summary>
-    /// A co-op battle played offline: the relay's game start has come, and the boss deck's skill order
-    /// is the given text. Everything else answers as the plain headless battle.
+    /// A co-op battle played offline: the boss deck's skill order is the given text. Everything else
+    /// answers as the plain headless battle.
     /// </summary>
     public sealed class OfflineCoopSeams(string? skillOrder) : BattleSeams
     {
-        public override bool IsRelayBattleStart() => true;
-
         public override string? CoopSkillUseOrder(PlayerManager.IBattleDeck? comTable) => skillOrder;
     }
 

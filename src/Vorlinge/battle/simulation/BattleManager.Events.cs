@@ -113,8 +113,10 @@ public partial class BattleManager
         public virtual void OnSkill_CardRemove(UnitController uc) => uc.OnSkill_CardRemove();
 
         // Relay.
+        /// <summary>The proposed frame travels in 16 bits; the mana paid and left are never negative on the wire.</summary>
         public virtual void ReqAttackSkill(UnitController uc, long skillId, byte skillType, short frame, int useMana, int leftMana) =>
-            SocketManager.ReqAttackSkill(uc, unchecked((uint)skillId), skillType, (ushort)frame, unchecked((uint)useMana), unchecked((uint)leftMana));
+            SocketManager.ReqAttackSkill(uc, unchecked((uint)skillId), skillType, unchecked((ushort)frame),
+                (uint)Math.Max(0, useMana), (uint)Math.Max(0, leftMana));
 
         /// <summary>The frame-sync record of a mana-scaled card use: the unit against itself with the mana it paid and left.</summary>
         public virtual void AddManaRatioSyncInfo(UnitController uc, int leftMana, int cost)

@@ -30,7 +30,7 @@ public partial class BattleManager
     public readonly List<FrameSyncBattleInfo_Skill> _syncBattleInfo_Skill = [];
 
     /// <summary>Records are kept only in arena modes while the relay asks for battle info, so other battles make none.</summary>
-    public static bool KeepsDamageRecords => IsRelayMode && BattleSeams._Current.BattleInfoSendInterval() != 0;
+    public static bool KeepsDamageRecords => IsRelayMode && Net.Realtime.SocketManager.BattleInfoSendInterval != 0;
 
     /// <summary>The relay client's battle time, which stamps the records; 0 without a relay.</summary>
     public static long RelayBattleTime => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;

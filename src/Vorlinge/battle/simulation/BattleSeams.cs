@@ -20,21 +20,6 @@ public class BattleSeams
         set => s_current = value ?? new BattleSeams();
     }
 
-    // Relay client.
-    public virtual int RelayTeamNumber() => 0;
-    public virtual bool RelayConnected() => false;
-    public virtual bool EnemyDisconnectedApplied() => false;
-    public virtual int BattleInfoSendInterval() => 0;
-    public virtual bool IsRelayBattleStart() => false;
-    public virtual void SetRelayBattleStart(bool started) { }
-    public virtual void ReqFrameSync() { }
-    public virtual void C2S_SendDamageCheck() { }
-    public virtual void StartRelayWaitClock() { }
-    public virtual void C2S_SendCoopDamage(int frame) { }
-    public virtual void HandleDisconnectPacket() { }
-    public virtual void HandleSurrenderPacket() { }
-    public virtual void OnReceiveAttackSkill(msg.S2CResAttackSkill use) { }
-
     // Player state, tutorial and stage data.
     public virtual bool IsBattlePassMissionDone(ushort actionType) => false;
     public virtual void OnShuffleEnd(UnitActionGroup side) { }

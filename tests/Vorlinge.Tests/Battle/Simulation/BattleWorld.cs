@@ -54,6 +54,9 @@ internal sealed class BattleWorld : IDisposable
 
     public BattleManager Battle { get; }
 
+    /// <summary>One engine frame of no time: components such as a relay client handle what came in.</summary>
+    public void EngineFrame() => _host.Step(0f);
+
     public GameSystemTable System => GameManager._GameSystemTable!;
 
     public UnitActionGroup Army => Battle._Army;
