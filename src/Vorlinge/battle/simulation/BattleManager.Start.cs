@@ -51,7 +51,8 @@ public partial class BattleManager
         foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
         {
             UnitActionGroup? side = GetDeckSide(deck);
-            decimal? deckRate = BattleSeams._Current.DeckManaGenerate(deck);
+            // A deck without a battle deck table has no rate and its side does not start; other kinds run at 1.
+            decimal? deckRate = deck is Data.Modes.BaseDeckData bdd ? bdd._BattleDeckTable?._mana_generate : 1m;
             if (side != null && deckRate is decimal rate)
                 side.OnStart(baseRate * rate);
         }

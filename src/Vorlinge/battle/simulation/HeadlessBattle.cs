@@ -39,7 +39,7 @@ public sealed class HeadlessBattle : IDisposable
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
             PlayerManager._com_table = Deck(1, boss);
             PlayerManager.OnDeckList();
-            BattleSeams._Current = new BattleManager.OfflineCoopSeams(record.BossSkillOrder);
+            Battle._coopSkillUseOrder = record.BossSkillOrder;
         }
         // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
         // The record says who the computer plays, so an army played by hand has no profile of the tables.
@@ -70,7 +70,6 @@ public sealed class HeadlessBattle : IDisposable
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         BattleManager._StageType = STAGE_TYPE.NONE;
-        BattleSeams._Current = new BattleSeams();
         RandomSync.Init(seed);
         // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
         if (seedLocal)
@@ -91,7 +90,6 @@ public sealed class HeadlessBattle : IDisposable
     {
         BattleManager.Destroy();
         FxManager.Destroy();
-        BattleSeams._Current = new BattleSeams();
         BattleManager._PVP_Mode = 0;
         PlayerManager.OnDeckClear();
         PlayerManager._DeckList.Clear();

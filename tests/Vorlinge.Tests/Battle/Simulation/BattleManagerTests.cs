@@ -116,14 +116,12 @@ public class BattleManagerTests
         Assert.True(BattleManager.SetBattlePassList(3, ushort.MaxValue));
         Assert.True(BattleManager.SetBattlePassListMax(3, 5));
         Assert.Equal(5, world.Battle._BattlePassList[0]._count);   // the sum wrapped to 0, then the larger of 0 and 5
-        BattleSeams._Current = new DoneMissions();
+        // The player's completed battle-pass missions are never counted.
+        PlayerManager._UserTable!._UserBattlePassTable!._PassMission!._EndList = [(Vorlinge.Data.Progression.ACTION_TYPE)9];
         Assert.False(BattleManager.SetBattlePassList(9, 1));
         Assert.Single(world.Battle._BattlePassList);
-    }
-
-    sealed class DoneMissions : BattleSeams
-    {
-        public override bool IsBattlePassMissionDone(ushort actionType) => actionType == 9;
+        Assert.False(BattleManager.SetBattlePassList(10, 1));
+        Assert.Equal(2, world.Battle._BattlePassList.Count);
     }
 
     [Fact]

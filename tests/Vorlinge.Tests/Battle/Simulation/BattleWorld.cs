@@ -40,7 +40,6 @@ internal sealed class BattleWorld : IDisposable
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = pvpMode;
         BattleManager._StageType = STAGE_TYPE.NONE;
-        BattleSeams._Current = new BattleSeams();
         EngineTime.FixedDeltaTime = 1f / 30f;
         GameManager.ResetFixedDeltaTime();
         GameManager.SetDefaultSpeed(1m);
@@ -139,7 +138,6 @@ internal sealed class BattleWorld : IDisposable
     public void Dispose()
     {
         BattleManager.Destroy();
-        BattleSeams._Current = new BattleSeams();
         BattleManager._PVP_Mode = 0;
         PlayerManager._DeckList.Clear();
         PlayerManager.Destroy();
