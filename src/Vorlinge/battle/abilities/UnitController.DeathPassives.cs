@@ -59,7 +59,7 @@ public partial class UnitController
                     return 0;
                 if (st._enemyLastAttack && _rebirthPossible)
                 {
-                    if (AbilityWorld._Current.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true) is { } block)
+                    if (Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true) is { } block)
                     {
                         Battle.Damage.SystemManager.ShowPassiveMessage(this, block, false, false, false);
                         return 0;
@@ -128,7 +128,7 @@ public partial class UnitController
         if (sum < 1)
             return false;
         Battle.Damage.SystemManager.CreateDamage(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            AbilityWorld._Current.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (Battle.Damage.BattleTextType)(int)((BattleText)BattleTextType.BuffEx), true, 0, "", "");
+            Battle.Damage.SystemManager.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (Battle.Damage.BattleTextType)(int)((BattleText)BattleTextType.BuffEx), true, 0, "", "");
         _isAlive = true;
         if (Array.Exists(s_bloodKingSpent, t => _UnitStatus.isFound_Ability(t)))
             _useDiePassiveSkill = true;

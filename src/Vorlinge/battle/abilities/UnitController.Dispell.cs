@@ -80,9 +80,9 @@ public partial class UnitController
             st.Flush(true, true);
         if (removed >= 1 && _group_type == CHAR_TYPE.ARMY && AbilityWorld._Current.GetNowSkillUnitController() != null)
         {
-            AbilityWorld._Current.SetBattlePassListMax("USE_DEBUFF_REMOVE_COUNT", 1);
+            Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.USE_DEBUFF_REMOVE_COUNT, 1);
             if (SpecialWorld._Current.PrevSkillControllerIsOpponentOfArmy() && uc._UnitStatus._life >= 1)
-                AbilityWorld._Current.SetBattlePassListMax("USE_COUNTER_REMOVE_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.USE_COUNTER_REMOVE_COUNT, 1);
         }
         return removed >= 1;
     }

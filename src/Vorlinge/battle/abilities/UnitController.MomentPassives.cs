@@ -173,7 +173,7 @@ public partial class UnitController
         {
             JList<UnitController> dead = side.GetDeathList();
             int n = t._value2 != 0m ? (int)t._value2 : dead.Count;
-            SkillAbilityData? block = AbilityWorld._Current.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
+            SkillAbilityData? block = Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
             for (int i = dead.Count - 1; i >= 0 && n != 0; i--, n--)
             {
                 UnitController d = dead[i];

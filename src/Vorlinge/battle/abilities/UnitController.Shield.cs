@@ -103,7 +103,7 @@ public partial class UnitController
         {
             _BuffDmgStockDate = now;
             Battle.Simulation.BattleManager.LiftFade(this);
-            Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
+            Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
         }
         var full = new List<SkillAbilityData>();
         foreach (SkillAbilityData r in _BuffDmgStockList)

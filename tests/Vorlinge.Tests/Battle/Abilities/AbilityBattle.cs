@@ -166,6 +166,4 @@ internal sealed class TestWorld : AbilityWorld
     public override void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => Calls.Add($"MonsterDead {uc._FormationIndex}");
 
     public override void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => Calls.Add($"Fade {uc._FormationIndex}");
-
-    public override void SetBattlePassList(string actionType, int count) => Calls.Add($"Pass {actionType} {count}");
 }

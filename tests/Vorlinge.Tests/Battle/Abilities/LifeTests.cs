@@ -300,10 +300,19 @@ public class LifeTests
             b.World.NowSkillUnit = uc;
         if (previous)
             bm._prevSkillController = t;
+        // Battle-pass counters count in the arena against a stored deck.
+        _ = Vorlinge.Api.Core.PlayerManager._instance;
+        Vorlinge.Api.Core.PlayerManager._game_mode = Vorlinge.Api.Core.GAME_MODE.ARENA_DUMMY;
+        try
+        {
+            Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));
+        }
+        finally
+        {
+            Vorlinge.Api.Core.PlayerManager.Destroy();
+        }
 
-        Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));
-
-        Assert.Equal(counted, b.World.Calls.Contains("Pass USE_COUNTER_CC_COUNT 1"));
+        Assert.Equal(counted, bm._BattlePassList.Exists(p => p._actionType == (ushort)Vorlinge.Data.Progression.ACTION_TYPE.USE_COUNTER_CC_COUNT && p._count == 1));
     }
 
     [Fact]
