@@ -21,22 +21,15 @@ public class AbilityWorld
         set => s_current = value ?? new AbilityWorld();
     }
 
-    /// <summary>The unit whose active skill is shown now, or none.</summary>
-    public virtual UnitController? GetNowSkillUnitController() => BattleManager.GetNowSkillUnitController();
     // The unit's motions and actions.
     /// <summary>The sub rows, at its level, of the owner's unit skill for the skill id.</summary>
     public virtual List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) =>
         owner.GetUnitSkill(skillID)?._SkillSubList;
-    /// <summary>The mana-plus bookkeeping after the unit acted.</summary>
-    public virtual void EditManaPlus(UnitController uc) => uc.EditManaPlus();
     public virtual void Revival(UnitController uc, decimal multi, bool gameEnd) => uc.Revival(multi, gameEnd);
     /// <summary>The battle's passives that answer a monster's death, told the frames its death takes.</summary>
     public virtual void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => BattleManager.CheckPassiveSkill_MonsterDead(frames, uc);
     /// <summary>Fades the unit's model (or its sub model) to the alpha.</summary>
     public virtual void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => uc.OnFadeAlpha((float)alpha, sub);
-    /// <summary>Moves the sniper line of the side's sniper to its next target.</summary>
-    public virtual void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) =>
-        BattleManager.SetNextSniperTarget(side?._groupType ?? sniper._group_type, sniper);
 
     // The hit pipeline.
     /// <summary>One hit of uc on uc_t; the damage dealt.</summary>

@@ -52,7 +52,7 @@ public static partial class SystemManager
         {
             uc._UnitStatus._isSniperUnit = true;
             BattleManager.View.LoadSniperEffects(uc);
-            World.SetNextSniperTarget(uc._UnitActionGroup, uc);
+            Battle.Simulation.BattleManager.SetNextSniperTarget(uc._UnitActionGroup?._groupType ?? uc._group_type, uc);
         }
         SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad), OVERLAP_TYPE.ADD, isRobbed);
         if (sad._type is ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON or ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3)

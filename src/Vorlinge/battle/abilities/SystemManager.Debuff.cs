@@ -81,7 +81,7 @@ public static partial class SystemManager
             return Refuse(uc_t, TextResisted);
         if (Reflected(uc, uc_t, sad, isReflect))
             return false;
-        if (uc._char_type == CHAR_TYPE.ARMY && World.GetNowSkillUnitController() != null
+        if (uc._char_type == CHAR_TYPE.ARMY && Battle.Simulation.BattleManager.GetNowSkillUnitController() != null
             && BattleManager._instance?._prevSkillController == uc_t)
             Simulation.BattleManager.SetBattlePassList((ushort)Data.Progression.ACTION_TYPE.USE_COUNTER_CC_COUNT, 1);
         uc_t.RevertUnitRimAll();

@@ -64,7 +64,7 @@ public static partial class SystemManager
                     && (!BattleManager._isCoop || (mark.Count > 0 && mark[0] == (int)GroupOf(uc))))
                     return false;
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
-                if (World.GetNowSkillUnitController() != null)
+                if (Battle.Simulation.BattleManager.GetNowSkillUnitController() != null)
                 {
                     if (mark != null && mark.Count > 0)
                         mark[0] = (int)GroupOf(uc);
@@ -125,7 +125,7 @@ public static partial class SystemManager
                 p2._parent, p2._buffGrade);
             SetAbility(p2._parent, uc_t, block, false, null, false, true, false);
         }
-        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, Battle.Simulation.BattleManager.GetNowSkillUnitController() == null, false, false);
         if (p2._parent is { } owner)
         {
             Battle.Simulation.BattleManager.LiftFade(owner);
@@ -154,7 +154,7 @@ public static partial class SystemManager
                 int key = (int)ABILITY_TYPE.PASSIVE_TARGET_ATK_UP_BYDISPEEL_DEBUFF;
                 if (uc_t._abilityCacheInfo.ContainsKey(key))
                     return false;
-                bool inSkill = World.GetNowSkillUnitController() != null;
+                bool inSkill = Battle.Simulation.BattleManager.GetNowSkillUnitController() != null;
                 uc_t._abilityCacheInfo[key] = [inSkill ? 2m : 1m];
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 uc_t.HealPlus(p._value1, false, true, null, false, null, p, false, true, false, true, false);
@@ -367,7 +367,7 @@ public static partial class SystemManager
             return false;
         if (uc_t.GetFormationType() != p._parent.GetFormationType())
             return false;
-        if (World.GetNowSkillUnitController() == null)
+        if (Battle.Simulation.BattleManager.GetNowSkillUnitController() == null)
         {
             Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, true, false, false);
             UnitSkill? us = p._parent.GetUnitSkill(p._skillID);

@@ -93,7 +93,7 @@ public partial class UnitController
         _rebirthPossible = false;
         if (r != (int)ABILITY_TYPE.PASSIVE_SUICIDE_ATTACK)
             r = 0;
-        if (markKiller && AbilityWorld._Current.GetNowSkillUnitController() is { } now)
+        if (markKiller && Battle.Simulation.BattleManager.GetNowSkillUnitController() is { } now)
             now._deadUnitByMonkey = this;
         return r;
     }

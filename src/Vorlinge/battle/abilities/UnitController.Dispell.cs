@@ -78,7 +78,7 @@ public partial class UnitController
         }
         if (st.OnSkillAbilityList())
             st.Flush(true, true);
-        if (removed >= 1 && _group_type == CHAR_TYPE.ARMY && AbilityWorld._Current.GetNowSkillUnitController() != null)
+        if (removed >= 1 && _group_type == CHAR_TYPE.ARMY && Battle.Simulation.BattleManager.GetNowSkillUnitController() != null)
         {
             Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.USE_DEBUFF_REMOVE_COUNT, 1);
             if (SpecialWorld._Current.PrevSkillControllerIsOpponentOfArmy() && uc._UnitStatus._life >= 1)

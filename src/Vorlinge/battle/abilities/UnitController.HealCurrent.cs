@@ -160,7 +160,7 @@ public partial class UnitController
     void NoRebirth()
     {
         _rebirthPossible = false;
-        if (World.GetNowSkillUnitController() is { } now)
+        if (Battle.Simulation.BattleManager.GetNowSkillUnitController() is { } now)
             now._deadUnitByMonkey = this;
     }
 

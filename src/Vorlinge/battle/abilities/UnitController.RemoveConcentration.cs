@@ -29,7 +29,7 @@ public partial class UnitController
                 return true;
             case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
                 if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad) && ConcentrationEnd())
-                    World.SetNextSniperTarget(_UnitActionGroup, this);
+                    Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
                 if (_UnitStatus._target_Sniper_2 != null)
                 {
                     _UnitStatus._target_Sniper_2 = null;

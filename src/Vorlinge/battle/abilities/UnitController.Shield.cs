@@ -79,7 +79,7 @@ public partial class UnitController
 
     void FireShield(SkillAbilityData r, decimal damage, UnitController? attacker, UnitSkill? us)
     {
-        if (attacker == null || World.GetNowSkillUnitController() == null || this.IsGroggyMotion())
+        if (attacker == null || Battle.Simulation.BattleManager.GetNowSkillUnitController() == null || this.IsGroggyMotion())
             return;
         decimal f = attacker._UnitStatus._MonsterCopy._attribute switch
         {

@@ -193,13 +193,17 @@ public class LifeTests
         SkillAbilityData dot = b.Hold(u, ABILITY_TYPE.DEBUFF_DOT, v1: (decimal)interval, times: 10m, parent: caster);
         dot._value = count;
         dot._time = (decimal)before;
+        // Critically hit units of both sides wait for a mana-plus settlement.
+        u._UnitActionGroup!._criticalDamaged_unitList.Add(u);
+        caster._UnitActionGroup!._criticalDamaged_unitList.Add(caster);
         dot.AddDeltaTime((decimal)(after - before));
         u.OnUpdate_Dot(dot);
         Assert.Equal(damage, (int)b.World.Hits.Sum(h => h.Pierce));
         Assert.All(b.World.Hits, h => Assert.Equal(caster, h.Attacker));
         Assert.Equal((int)((decimal)after / (decimal)interval), (int)dot._value);
         // A periodic hit on one unit is no multi-target attack: the mana-plus passives are not settled.
-        Assert.DoesNotContain(b.World.Calls, c => c.StartsWith("ManaPlus", StringComparison.Ordinal));
+        Assert.Single(u._UnitActionGroup._criticalDamaged_unitList);
+        Assert.Single(caster._UnitActionGroup._criticalDamaged_unitList);
     }
 
     [Theory]
