@@ -70,7 +70,7 @@ public partial class UnitController
                 }
                 break;
             default:
-                Special.RemoveCC_AbilityAll(this, true);
+                RemoveCC_AbilityAll(true);
                 us._UsePassiveSkill = true;
                 _useDiePassiveSkill = true;
                 StandByForPassive(type);
@@ -148,7 +148,7 @@ public partial class UnitController
         if (attacker != null && this.CacheHas(ABILITY_TYPE.DMG_ATK_BONUS_DEBUFF_IFDIE_ENEMY_DEBUFF_ROBBED))
             running = attacker._robbedAbilityList.FindAll(a => a._State != ABILITY_STATE.REMOVE);
         Battle.Simulation.BattleManager.RemoveMonsterActive(this, SKILL_TYPE.ACTIVE1);
-        Special.Remove_AbilityAll_NotPasssive(this);
+        Remove_AbilityAll_NotPasssive();
         running?.ForEach(a => a._State = ABILITY_STATE.TIME_CONTINUE);
         us._UsePassiveSkill = true;
         _useDiePassiveSkill = true;
@@ -181,7 +181,7 @@ public partial class UnitController
             return;
         us._UsePassiveSkill = true;
         _useDiePassiveSkill = true;
-        Special.Remove_AbilityAll_NotPasssive(this);
+        Remove_AbilityAll_NotPasssive();
         Special.SetAnimation(this, ACTION_KIND.PASSIVE_STANDBY);
         Special.StartSkillMonster(this, type);
         SystemManager.SetAbility(this, this, new SkillAbilityData(row._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, row._skillID, 1m, row._times,
@@ -196,7 +196,7 @@ public partial class UnitController
     {
         bool immortal = row._abilityType == ABILITY_TYPE.PASSIVE_IMMORTAL;
         CheckTranseferBuff_Awake();
-        Special.RemoveCC_AbilityAll(this, true);
+        RemoveCC_AbilityAll(true);
         _useDiePassiveSkill = true;
         _isAlive = true;
         us._UsePassiveSkill = true;
@@ -256,7 +256,7 @@ public partial class UnitController
             return;
         CheckDieBeginSkill();
         _UnitActionGroup?.AddDieSpellPoint();
-        Special.ReturnToBattle(this);
+        ReturnToBattle();
         IsPassiveStandBy = false;
         _useDiePassiveSkill = false;
     }
