@@ -167,7 +167,7 @@ public partial class BattleManager
     {
         if (_instance is not { } bm || uc.GetUnitSkill(card._skillType) is not { } us)
             return;
-        int frame = bm._FixedUpdateFrame + RuleSeams._Current.GetActiveFrames(uc, card._skillType) + 1;
+        int frame = bm._FixedUpdateFrame + GetActiveFrames(uc, card._skillType) + 1;
         List<SkillMonsterInfo> queue = bm._SkillMonsterPool._UseList;
         if (queue.Count > 0 && IsPassive(queue[0]._SkillType) && queue[0]._SkillFixedFrame > frame)
             frame = queue[0]._SkillFixedFrame;

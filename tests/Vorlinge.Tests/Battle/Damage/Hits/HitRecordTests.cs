@@ -127,7 +127,7 @@ public sealed class HitRecordTests : IDisposable
     {
         Arena(15);
         _attacker._UnitActionGroup = _field.World.Army;
-        BattleManager.RuleSeams._Current.AddManaRatioSyncInfo(_attacker, 4, 6);
+        BattleManager.AddManaRatioSyncInfo(_attacker, 4, 6);
 
         FrameSyncBattleInfo record = Assert.Single(Records);
         Assert.Equal((_attacker._FormationIndexOriginal, _attacker._FormationIndexOriginal), (record._attackIndex, record._targetIndex));
