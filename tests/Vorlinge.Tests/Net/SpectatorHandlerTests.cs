@@ -163,8 +163,10 @@ public class SpectatorHandlerTests
             Assert.Same(ready._atk_table, PlayerManager._atk_table);
             Assert.Same(ready._def_table, PlayerManager._def_table);
             Assert.False(w.Record._IsBanPickFirst);
+            Assert.Equal(Vorlinge.Data.Units.LOAD_TYPE.ARENA_REPLAY, Vorlinge.App.GlobalManager._ResourceLoadType);
         }
         PlayerManager.OnDeckClear();
+        Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
     }
 
     [Fact]

@@ -125,8 +125,8 @@ public partial class SocketManager
             return;
         }
         t._IsBanPickFirst = false;
-        // The watched battle is built from the prepared match's decks.
-        SpectateSteps.TakeReadyDecks(ready);
+        // The watched battle is built from the prepared match's decks on the contest's stage.
+        SpectateSteps.LoadBattle(res.BarrierID);
     }
 
     static byte[]? DraftBlock(S2CResMasterLogin res) =>

@@ -45,15 +45,16 @@ public static class SpectateSteps
     }
 
     /// <summary>
-    /// The draft is over: the prepared match's decks become the battle's, and the watched battle's
-    /// scene loads with the event list of its stage.
+    /// The watched battle begins (a match without a draft, or a draft that is over): the prepared
+    /// match's decks become the battle's, and its scene loads with the event list of its stage, the
+    /// contest's barrier when it names one.
     /// </summary>
-    public static void LoadBattle()
+    public static void LoadBattle(long barrierId = 0)
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         TakeReadyDecks(ready);
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
-        jUtil.GetStageSetting(ready._Grade, ready._def_table?._account_id ?? 0, ARENA_MATCH_TYPE.USER, 0, out string events,
+        jUtil.GetStageSetting(ready._Grade, ready._def_table?._account_id ?? 0, ARENA_MATCH_TYPE.USER, barrierId, out string events,
             out string scene, false, -1);
         if (PlayerManager._def_table is BaseDeckData def)
             def._EventList = events;
