@@ -61,7 +61,7 @@ public static class BattlePageStart
         bm._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
         PlayerManager._IsAutoButton = record.Army.Ai;
         if (record.Enemy!.Ai)
-            BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
+            bm._opponentAI = BattleManager.ComputerPlayerRow();
         var kickoff = new GameObject("BattleKickoff");
         EngineObject.DontDestroyOnLoad(kickoff);
         kickoff.AddComponent<Kickoff>();

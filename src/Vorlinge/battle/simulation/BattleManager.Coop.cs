@@ -36,15 +36,10 @@ public partial class BattleManager
         deck is BaseDeckData { _BattleDeckTable._UserMonsterList: [{ } first, ..] } ? first._ID : null;
 
     /// <summary>
-    /// A co-op battle played offline: the relay's game start has come, and the boss deck's skill order
-    /// is the given text. Everything else answers as the plain headless battle.
+    /// The boss's skill order (SKILL_TYPE names, comma separated) of a co-op battle set up without the
+    /// co-op deck's battle row, such as a described headless battle; when set it replaces the row's order.
     /// </summary>
-    public sealed class OfflineCoopSeams(string? skillOrder) : BattleSeams
-    {
-        public override bool IsRelayBattleStart() => true;
-
-        public override string? CoopSkillUseOrder(PlayerManager.IBattleDeck? comTable) => skillOrder;
-    }
+    public string? _coopSkillUseOrder;
 
     /// <summary>The first boss card of that skill type; none otherwise.</summary>
     public static UnitActionData? FindCoopBossUAC(SKILL_TYPE type)

@@ -49,7 +49,7 @@ public sealed class HeadlessBattle : IDisposable
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
             PlayerManager._com_table = Deck(1, boss);
             PlayerManager.OnDeckList();
-            BattleSeams._Current = new BattleManager.OfflineCoopSeams(record.BossSkillOrder);
+            battle._coopSkillUseOrder = record.BossSkillOrder;
         }
         // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
         // The record says who the computer plays, so an army played by hand has no profile of the tables.
@@ -57,7 +57,7 @@ public sealed class HeadlessBattle : IDisposable
         if (record.Army.Ai)
             PlayerManager._IsAutoButton = true;
         if (record.Enemy!.Ai)
-            BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
+            battle._opponentAI = BattleManager.ComputerPlayerRow();
         return battle;
     }
 
@@ -81,7 +81,6 @@ public sealed class HeadlessBattle : IDisposable
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         BattleManager._StageType = STAGE_TYPE.NONE;
-        BattleSeams._Current = new BattleSeams();
         RandomSync.Init(seed);
         // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
         if (seedLocal)
@@ -102,7 +101,6 @@ public sealed class HeadlessBattle : IDisposable
     {
         BattleManager.Destroy();
         FxManager.Destroy();
-        BattleSeams._Current = new BattleSeams();
         BattleManager._PVP_Mode = 0;
         PlayerManager.OnDeckClear();
         PlayerManager._DeckList.Clear();
@@ -283,7 +281,6 @@ public sealed class HeadlessBattle : IDisposable
             return;
         _disposed = true;
         PlayerManager._IsAutoButton = false;
-        BattleManager.AIProfileSeams._Current = null!;
         EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;

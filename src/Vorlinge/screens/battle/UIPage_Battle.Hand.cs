@@ -288,7 +288,7 @@ public partial class UIPage_Battle
         if (_gameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
             return false;
         bool gated = _gameMode == GAME_MODE.ARENA
-            || (_gameMode == GAME_MODE.ARENA_DUMMY && BattleManager.AIProfileSeams._Current.IsFinishFixedDummyBattle(1));
+            || (_gameMode == GAME_MODE.ARENA_DUMMY && BattleManager.IsFinishFixedDummyBattle(1));
         if (gated)
         {
             int lastSync = SocketManager._isInstance ? SocketManager._instance!._prevReqSyncFrame : -1;

@@ -61,7 +61,6 @@ public sealed class DrawnBattleRun : IDisposable
         BattleLaunch.Pending = null;
         BattleLaunch.OnFrame = null;
         PlayerManager._IsAutoButton = false;
-        BattleManager.AIProfileSeams._Current = null!;
         HeadlessBattle.EndSession();
         GlobalManager.Destroy();
         Host.Dispose();
