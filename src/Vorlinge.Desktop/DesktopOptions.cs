@@ -6,10 +6,13 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--lobby]";
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>Logs a fixture player in and opens the lobby; developer builds only.</summary>
+    public bool Lobby { get; init; }
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
@@ -44,6 +47,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     break;
                 case "--developer":
                     options = options with { Developer = true };
+                    break;
+                case "--lobby":
+                    options = options with { Lobby = true };
                     break;
                 case "--layout":
                     if (string.IsNullOrWhiteSpace(value))

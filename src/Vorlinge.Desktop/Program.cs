@@ -20,6 +20,11 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Lobby && !Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild)
+        {
+            Console.Error.WriteLine("--lobby works in developer builds only (Debug, or built with -p:Developer=true).");
+            return 2;
+        }
         if (options.Developer && !Vorlinge.App.Developer.DeveloperMode.TryEnable(true))
         {
             Console.Error.WriteLine("--developer works in developer builds only (Debug, or built with -p:Developer=true).");
@@ -58,7 +63,8 @@ public static class Program
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             SmokeScene.Register();
             LayoutReviewScene.Register(options.Layout);
-            SceneManager.LoadScene(options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
+            LobbyDevScene.Register();
+            SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");

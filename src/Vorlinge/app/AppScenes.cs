@@ -23,7 +23,7 @@ public static class AppScenes
     {
         SceneManager.Register(GlobalManager.StartScene, start);
         SceneManager.Register(GlobalManager.LoadScene, BuildLoad);
-        SceneManager.Register(GlobalManager.LobbyScene, scene => BuildPlace(scene, "Lobby", LobbyMusicKey));
+        SceneManager.Register(GlobalManager.LobbyScene, Vorlinge.Screens.Lobby.LobbyScene.Build);
         SceneManager.Register(BattleScene, scene => BuildPlace(scene, "Battle", BattleScene));
     }
 

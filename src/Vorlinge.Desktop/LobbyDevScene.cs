@@ -1,0 +1,41 @@
+// The developer way straight into the lobby (--lobby): a fixture player logs in through the real
+// login chain against the servers of this run, then the game changes to the lobby scene. Used
+// for the lobby's screenshots while the start-up screens lead elsewhere.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.App.Managers;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+public static class LobbyDevScene
+{
+    public const string Name = "LobbyDev";
+
+    /// <summary>The device id of the fixture player; the server makes its account on the first run.</summary>
+    public const string FixtureDevice = "lobby-fixture-player";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        _ = scene;
+        _ = GlobalManager._instance;
+        AppServices.Start();
+        _ = GameManager._instance;
+        _ = HttpManager._instance;
+        _ = HttpBackManager._instance;
+        _ = PlayerManager._instance;
+        EngineLog.Info("Lobby (developer): logging the fixture player in.");
+        LoginChain.Start(FixtureDevice, done: ok =>
+        {
+            if (!ok)
+            {
+                EngineLog.Error("Lobby (developer): the fixture login failed; staying here.");
+                return;
+            }
+            AppScenes.LoadLevel(GlobalManager.LobbyScene);
+        });
+    }
+}
