@@ -108,6 +108,8 @@ public partial class UI_LobbyMap : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         _PageName = PageName;
+        // Locked contents answer through the shared lock popup, whichever screen asks.
+        OpenContentsTable.OpenLockPopup = OpenLockPopup;
         _object?.GameObject.SetActiveX(true);
         __object_lobby?.GameObject.SetActiveX(true);
         if (__object_lobby != null) OnAutoPanelX(__object_lobby.GameObject);
@@ -330,9 +332,11 @@ public partial class UI_LobbyMap : UIBase
     {
         if (RuntimeControlManager.IsShouldControl("1_143", false)) return false;
         if (IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA)) return false;
-        if (openPopup) LobbyPages.Open("UI_OpenContentsLockPopup", false, OPENCONTENTS_TYPE.OPEN_TUTORIAL_ARENA);
+        if (openPopup) OpenLockPopup(OPENCONTENTS_TYPE.OPEN_TUTORIAL_ARENA);
         return true;
     }
+
+    public static void OpenLockPopup(OPENCONTENTS_TYPE type) => LobbyPages.Open("UI_OpenContentsLockPopup", false, type);
 
     /// <summary>A tutorial the player has no row for counts as finished.</summary>
     public static bool IsTutorialFinish(TUTORIAL_KEY_INDEX key) =>
