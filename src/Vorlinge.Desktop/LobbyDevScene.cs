@@ -18,6 +18,18 @@ public static class LobbyDevScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
+    /// <summary>Writes the rectangles of the lobby's HUD and map widgets for the screenshot check.</summary>
+    public static void WriteRects(string file)
+    {
+        if (Vorlinge.Screens.Lobby.UI_LobbyMap.Find() is not { } lobby)
+        {
+            EngineLog.Error("Lobby (developer): no lobby on show; no rectangles written.");
+            return;
+        }
+        GameObject[] roots = [.. new[] { lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
+        LayoutReviewScene.WriteRects(file, roots);
+    }
+
     private static void Build(Scene scene)
     {
         _ = scene;

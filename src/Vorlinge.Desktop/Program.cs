@@ -68,6 +68,7 @@ public static class Program
             StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
+            if (options.Lobby && options.Screenshot is { } lobbyShot) LobbyDevScene.WriteRects(lobbyShot + ".rects.json");
         }
         finally
         {
