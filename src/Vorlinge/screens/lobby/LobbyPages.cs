@@ -27,7 +27,7 @@ public static class LobbyPages
         "UI_GoodwillContest", "UI_GoodwillContest_Exile_Popup", "UI_Reward_cheer", "UI_ContentsOpen", "UI_LobbyOpenChapter",
         "UI_OpenContentsLockPopup", "UIBattle_Challenge_Grand", "UIBattle_Challenge_Coop", "UIBattle_Challenge_Barrier",
         "UIBattle_Challenge_WorldTournament", "UIBattle_WorldChampionship", "UI_Exploration", "UI_Grand_UnitOrganization",
-        "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start",
+        "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start", "UI_ShopLimitPopup",
     ];
 
     private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal);

@@ -2,6 +2,7 @@
 // (in a fixed order) is picked and handled. A handler opens a page or sends a request, and the
 // page's closing or the request's completion brings the lobby back here for the next one.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
@@ -63,10 +64,79 @@ public partial class UI_LobbyMap
         if (!cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
         if (arena is { _is_new_season: true }) return NOTI_TYPE.SEASON_RESULT;
         if (cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
+        if (IsDailyBonus()) return NOTI_TYPE.DAILY_BONUS;
+        if (IsGuideQuestOpen()) return NOTI_TYPE.GUIDE_QUEST_OPEN;
         if (_CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE) return NOTI_TYPE.SHORTCUT_CONTENTS;
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
+        if (GuildWarNotice() is { } war) return war;
         if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
+        if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
         return NOTI_TYPE.NONE;
+    }
+
+    // The daily check is asked at most once per lobby page: a reply that did not restart the day's
+    // timer would otherwise send the request again on every attach.
+    private bool _DailyAsked;
+
+    public bool IsDailyBonus() => !_DailyAsked && UserDailyBonus.IsDailyReset();
+
+    public static bool IsGuideQuestOpen() => User?._UserGuideQuestTable is { _IsRequest: false } && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END);
+
+    /// <summary>The guild war block: only for a guild member while the lobby checks are on; a changed guild starts afresh.</summary>
+    public static NOTI_TYPE? GuildWarNotice()
+    {
+        long guild = User?._UserGuildTable?._GuildId ?? 0;
+        if (guild <= 0 || User?._UserGuildWarTable is not { _LobbyPacketCheck: true } war) return null;
+        if (war._GuildId != guild) war.SetGuildId(guild);
+        return war._IsRequest ? null : NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST;
+    }
+
+    public UserShopItemData? _gradePackageShopItem;
+    public int _gradePackageIndex;
+
+    /// <summary>The group of an arena grade: grade 1 is group 1, then five grades to a group, everything above 26 group 7.</summary>
+    public static int GradeGroup(int grade) => grade <= 1 ? 1 : grade > 26 ? 7 : (grade - 2) / 5 + 2;
+
+    /// <summary>The grade package of the highest group the player reached whose popup slot was not shown yet.</summary>
+    public bool IsGradePackage()
+    {
+        _gradePackageShopItem = null;
+        _gradePackageIndex = 0;
+        if (GlobalManager._UserSetupTable is not { } setup) return false;
+        if (setup._GradePackagePopup.Count == 0)
+        {
+            setup._GradePackagePopup.AddRange([false, false, false, false, false]);
+            GlobalManager.SaveUserSetup();
+        }
+        int grade = User?._UserInfoTable?._grade ?? 0;
+        int group = GradeGroup(grade);
+        int b = 1;
+        for (int i = 0; i + 2 <= group && i < setup._GradePackagePopup.Count; i++)
+            if (!setup._GradePackagePopup[i]) b = i + 2;
+        if (b is >= 3 and <= 6 && IsShopGradePackage(b))
+        {
+            _gradePackageIndex = b - 2;
+            return true;
+        }
+        if (b == 2 && grade >= 3 && IsShopGradePackage(2))
+        {
+            _gradePackageIndex = 0;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first limited-shop offer of the grade packages for the group that is not sold out.</summary>
+    public bool IsShopGradePackage(int group)
+    {
+        foreach (UserShopItemData? row in User?._UserShopTable?._Limited?._DataList ?? [])
+        {
+            if (row == null || !row._shop_sub_id.Contains(8) || row._IsSoldOut || row._ShopProductData is not { } product) continue;
+            if (product._purchaseCondition != PURCHASE_CONDITION_TYPE.GRADE_TERM || GradeGroup(product._purchaseConditionValue) != group) continue;
+            _gradePackageShopItem = row;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The last battle left state that leads back to the screen that launched it.</summary>
@@ -149,6 +219,29 @@ public partial class UI_LobbyMap
                 _IsRewardCheer = false;
                 if (User?._UserArenaData is { } a) a._losing_reward = false;
                 LobbyPages.Open("UI_Reward_cheer", false);
+                break;
+            case NOTI_TYPE.DAILY_BONUS:
+                _DailyAsked = true;
+                HttpManager.Request_CheckDaily((ok, _) => { if (ok) OnPageAttach(); });
+                break;
+            case NOTI_TYPE.GUIDE_QUEST_OPEN:
+                if (User?._UserGuideQuestTable is { } guide) guide._IsRequest = true;
+                HttpManager.Request_CombineQuestGuide((ok, _) =>
+                {
+                    if (ok) OnPageAttach();
+                    else if (User?._UserGuideQuestTable is { } g) g._IsRequest = false;
+                }, false);
+                break;
+            case NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST:
+                if (User?._UserGuildWarTable is { } war) war._IsRequest = true;
+                EngineLog.Info("Lobby: the guild war information joins with the guild war screens; the chain goes on.");
+                OnPageAttach();
+                break;
+            case NOTI_TYPE.GRADE_PACKAGE:
+                if (_gradePackageShopItem == null) break;
+                GlobalManager._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
+                GlobalManager.SaveUserSetup();
+                LobbyPages.Open("UI_ShopLimitPopup", false, SHOP_TYPE.LIMITED, _gradePackageShopItem);
                 break;
             case NOTI_TYPE.NEW_PACKAGE:
                 User?._UserShopTable?._NewOpen?._DataList?.Clear();

@@ -26,6 +26,10 @@ public sealed class LobbyFrame : IDisposable
         // A player far enough along that the camps and modes are open.
         User._UserInfoTable!._user_level = 30;
         User._UserInfoTable._best_grade = 10;
+        // Today's daily check and the guide quests were fetched with the login.
+        User._UserGuideQuestTable!._IsRequest = true;
+        DateTime now = PlayerManager._DateTime;
+        User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, now.AddDays(-1).Ticks, now.AddDays(1).Ticks, null);
         LobbyPages.Requested = Opened.Add;
     }
 

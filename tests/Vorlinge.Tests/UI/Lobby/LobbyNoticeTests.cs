@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -188,5 +189,80 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal(NOTI.ARENA_SEASON_WILL_END, lobby.CheckNoti());
         Assert.Equal("12", Prefs.GetString(UI_LobbyMap.SeasonWillEndPref));
         Assert.Equal(NOTI.NONE, lobby.CheckNoti());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(6, 2)]
+    [InlineData(7, 3)]
+    [InlineData(16, 4)]
+    [InlineData(21, 5)]
+    [InlineData(26, 6)]
+    [InlineData(27, 7)]
+    public void GradesFallIntoGroupsOfFive(int grade, int group) => Assert.Equal(group, UI_LobbyMap.GradeGroup(grade));
+
+    private void GradeOffers(params int[] grades)
+    {
+        var products = new ShopProductTable { _DataList = [] };
+        var limited = _f.User._UserShopTable!._Limited!;
+        limited._DataList = [];
+        for (int i = 0; i < grades.Length; i++)
+        {
+            products._DataList.Add(new ShopProductData { _productID = 500 + i, _purchaseCondition = PURCHASE_CONDITION_TYPE.GRADE_TERM, _purchaseConditionValue = grades[i] });
+            limited._DataList.Add(new UserShopItemData { _product_id = 500 + i, _shop_sub_id = [8] });
+        }
+        products.Replace();
+        GameManager.Keep(products);
+        // The account's settings outlive a test in the process's preferences: start with no slot shown.
+        GlobalManager._UserSetupTable!._GradePackagePopup.Clear();
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 3 }, true, 0)]
+    [InlineData(2, new[] { 3 }, false, 0)]
+    [InlineData(8, new[] { 3, 8 }, true, 1)]
+    [InlineData(8, new[] { 3 }, false, 0)]
+    [InlineData(1, new[] { 3 }, false, 0)]
+    public void TheHighestReachedUnshownGradeGroupGetsItsPackageOnce(int grade, int[] offers, bool expected, int slot)
+    {
+        _f.User._UserInfoTable!._account_id = 4242;
+        _f.User._UserInfoTable._grade = grade;
+        var lobby = _f.Open();
+        GradeOffers(offers);
+        Assert.Equal(expected, lobby.IsGradePackage());
+        if (!expected) return;
+        Assert.Equal(slot, lobby._gradePackageIndex);
+        lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.GRADE_PACKAGE);
+        Assert.Equal("UI_ShopLimitPopup", _f.Opened.Last().Name);
+        Assert.False(lobby.IsGradePackage());
+    }
+
+    [Fact]
+    public void TheGuildWarBlockAsksOnceForAMemberAndStartsAfreshForANewGuild()
+    {
+        var lobby = _f.Open();
+        var war = _f.User._UserGuildWarTable!;
+        Assert.Null(UI_LobbyMap.GuildWarNotice());
+        _f.User._UserGuildTable!._UserGuildData!._guild_id = 7;
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
+        Assert.Equal(7, war._GuildId);
+        lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST);
+        Assert.Null(UI_LobbyMap.GuildWarNotice());
+        _f.User._UserGuildTable._UserGuildData._guild_id = 8;
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
+        war._LobbyPacketCheck = false;
+        Assert.Null(UI_LobbyMap.GuildWarNotice());
+    }
+
+    [Fact]
+    public void TheDailyCheckIsAskedAtMostOncePerLobbyPage()
+    {
+        _f.User._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.DAILY_BONUS);
+        Assert.True(UserDailyBonus.IsDailyReset());
+        var lobby = _f.Open();
+        Assert.True(UserDailyBonus.IsDailyReset());
+        Assert.False(lobby.IsDailyBonus());
+        Assert.NotEqual(UI_LobbyMap.NOTI_TYPE.DAILY_BONUS, lobby.CheckNoti());
     }
 }
