@@ -132,15 +132,6 @@ public partial class UI_LobbyMap
 
     public void OnFlush_RedDot_Mail(UIResources? hud, bool shown) => hud?.GetData<GameObject>("mail_noti_icon")?.SetActiveX(shown && !IsTutorialContentsLock(false));
 
-    // ---- camps, guild notices and the chat line ----
-
-    public void OnFlushBaseCamp(UIResources? page) => OnFlushRedDotUI(__object);
-
-    public void OnFlushGuild(UIResources? page) => OnFlushRedDotUI(__object);
-
-    /// <summary>Guild notices join with the guild's notice table; nothing to show until then.</summary>
-    public void ShowGuildNotice() { }
-
     /// <summary>The chat line joins with the chat client; until then it stays empty.</summary>
     public void OnUpdateLastChat() { }
 }

@@ -141,7 +141,12 @@ public partial class UI_LobbyMap : UIBase
         _CurrentNoti = CheckNoti();
         OnFlush();
         PageReset();
-        if (_CurrentNoti != NOTI_TYPE.NONE) NotiProcess(_CurrentNoti);
+        if (_CurrentNoti != NOTI_TYPE.NONE)
+        {
+            NotiProcess(_CurrentNoti);
+            return;
+        }
+        ShowGuildNotice();
     }
 
     public override void OnPageActive(bool isActive)
@@ -299,6 +304,10 @@ public partial class UI_LobbyMap : UIBase
                 break;
             case _GuildNoticeTimer:
                 ShowGuildNotice();
+                break;
+            case _GuildCollectStarTimer:
+                OnUpdateGuildCollectStar();
+                SetTimer(_GuildCollectStarTimer, 1f, false);
                 break;
             case _DailyTimer:
                 HttpBackManager.Request_CheckDaily(null);
