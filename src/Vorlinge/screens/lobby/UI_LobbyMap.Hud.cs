@@ -132,6 +132,11 @@ public partial class UI_LobbyMap
 
     public void OnFlush_RedDot_Mail(UIResources? hud, bool shown) => hud?.GetData<GameObject>("mail_noti_icon")?.SetActiveX(shown && !IsTutorialContentsLock(false));
 
-    /// <summary>The chat line joins with the chat client; until then it stays empty.</summary>
-    public void OnUpdateLastChat() { }
+    /// <summary>The chat line: redrawn from the message list four times a second.</summary>
+    public void OnUpdateLastChat()
+    {
+        var (name, text) = LobbyChatLine.Build(LobbyChatLine.Messages, PlayerManager._DateTimeChat, PlayerManager._LoginDateTime, _LastChatSecond);
+        if (__object?.GetData<UILabel>("last_chat_label_x") is { } n && n.Text != name) n.Text = name;
+        if (__object?.GetData<UILabel>("last_chat_label") is { } t && t.Text != text) t.Text = text;
+    }
 }

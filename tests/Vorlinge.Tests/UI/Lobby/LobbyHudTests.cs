@@ -16,7 +16,23 @@ public sealed class LobbyHudTests : IDisposable
 {
     private readonly LobbyFrame _f = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        LobbyChatLine.Messages.Clear();
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void TheChatLineShowsTheNewestMessageWithinAQuarterSecondAndClearsItAfterThirty()
+    {
+        Vorlinge.Api.Core.PlayerManager._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
+        _f.Open();
+        LobbyChatLine.Messages.Add(new LobbyChatMessage(200, "Rowan", "gg", Vorlinge.Api.Core.PlayerManager._DateTimeChat));
+        _f.UI.Run(0.3f);
+        Assert.Equal("[FFFFFF]gg", Label("last_chat_label"));
+        _f.UI.Run(31f, 0.25f);
+        Assert.Equal("", Label("last_chat_label"));
+    }
 
     private string Label(string name) => _f.Lobby!.__object!.GetData<UILabel>(name)!.Text;
 
