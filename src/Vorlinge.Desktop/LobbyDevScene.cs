@@ -47,7 +47,22 @@ public static class LobbyDevScene
                 EngineLog.Error("Lobby (developer): the fixture login failed; staying here.");
                 return;
             }
+            ShapeFixture();
             AppScenes.LoadLevel(GlobalManager.LobbyScene);
         });
+    }
+
+    /// <summary>
+    /// The fixture player as the screenshots show it: far enough along that the camps are open,
+    /// with a few unread marks. Client-side only: the servers keep the account as it is.
+    /// </summary>
+    private static void ShapeFixture()
+    {
+        if (PlayerManager._UserTable is not { } user || user._UserInfoTable is not { } info) return;
+        info._user_level = Math.Max(info._user_level, 12);
+        info._best_grade = Math.Max(info._best_grade, 5);
+        if (info._user_name.Length == 0) info._user_name = "Fixture";
+        foreach (var mark in new[] { Vorlinge.Data.Progression.CONTENT_TYPE.MONSTER, Vorlinge.Data.Progression.CONTENT_TYPE.QUEST_DAILY, Vorlinge.Data.Progression.CONTENT_TYPE.MAIL })
+            user._UserRedDotTable?.SetData(mark, true);
     }
 }

@@ -33,7 +33,7 @@ public partial class UI_LobbyMap
         UserRedDotTable? dots = User?._UserRedDotTable;
         bool office = IsInGuild()
             ? (dots?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false) || User?._UserInfoTable is { _is_guild_attendance: false }
-            : OpenContents?.IsOpen(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) != false;
+            : OpenContents?.IsOpen(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) != false && OfficeNeverOpened();
         Cover(page, "office_noti", office);
         Cover(page, "exchange_noti", dots?.GetData(CONTENT_TYPE.GUILD_EXCHANGE) ?? false);
         Cover(page, "guild_shop_noti", dots?.GetData(CONTENT_TYPE.GUILD_SHOP) ?? false);

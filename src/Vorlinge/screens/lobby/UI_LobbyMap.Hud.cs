@@ -106,7 +106,7 @@ public partial class UI_LobbyMap
             ["card_noti_icon"] = Mark(CONTENT_TYPE.MONSTER) || Mark(CONTENT_TYPE.SPELL) || Mark(CONTENT_TYPE.EMOTICON),
             ["formation_noti_icon"] = Mark(CONTENT_TYPE.ORGANIZATION),
             ["news_noti_icon"] = Mark(CONTENT_TYPE.NEWS),
-            ["guild_noti_icon"] = Open(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) && (Mark(CONTENT_TYPE.GUILD_OFFICE) || Mark(CONTENT_TYPE.GUILD_EXCHANGE) || Mark(CONTENT_TYPE.GUILD_SHOP)),
+            ["guild_noti_icon"] = Open(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) && (OfficeNeverOpened() || Mark(CONTENT_TYPE.GUILD_OFFICE) || Mark(CONTENT_TYPE.GUILD_EXCHANGE) || Mark(CONTENT_TYPE.GUILD_SHOP)),
             ["dominion_noti"] = Open(OPENCONTENTS_TYPE.OPEN_BASECAMP) && (Mark(CONTENT_TYPE.QUEST_OFFICE) || Mark(CONTENT_TYPE.MAGIC_SHOP)),
             ["quest_noti"] = Open(OPENCONTENTS_TYPE.MENU_QUEST) && !locked && (Mark(CONTENT_TYPE.QUEST_DAILY) || Mark(CONTENT_TYPE.QUEST_ACHIEVEMENT)),
             ["singlemode_noti"] = Open(OPENCONTENTS_TYPE.OPEN_SINGLE) && !locked && (Mark(CONTENT_TYPE.NPCCHAPTER) || Mark(CONTENT_TYPE.NPCCHAPTER_REWARD)),
@@ -115,6 +115,10 @@ public partial class UI_LobbyMap
             ["guildbattle_noti"] = Open(OPENCONTENTS_TYPE.OPEN_GUILD_BATTLE) && Mark(CONTENT_TYPE.GUILD_BATTLE) && IsInGuild(),
         };
     }
+
+    /// <summary>Until the player first opens the guild office, the guild camp carries a badge.</summary>
+    private static bool OfficeNeverOpened() =>
+        GlobalManager._UserSetupTable is { } setup && (setup._GuildOfficeFirstOpenTime <= 0 || setup._GuildOfficeFirstOpenTime >= PlayerManager._DateTime.Ticks);
 
     public void OnFlushRedDotUI(UIResources? hud)
     {

@@ -145,6 +145,19 @@ public sealed class LobbyHudTests : IDisposable
     }
 
     [Fact]
+    public void TheGuildCampCarriesABadgeUntilTheOfficeIsFirstOpened()
+    {
+        _f.User._UserInfoTable!._account_id = 777;
+        var setup = Vorlinge.App.GlobalManager._UserSetupTable!;
+        setup._GuildOfficeFirstOpenTime = 0;
+        var lobby = _f.Open();
+        Assert.True(Shown("guild_noti_icon"));
+        setup._GuildOfficeFirstOpenTime = Vorlinge.Api.Core.PlayerManager._DateTime.AddDays(-1).Ticks;
+        lobby.OnFlushRedDotUI(lobby.__object);
+        Assert.False(Shown("guild_noti_icon"));
+    }
+
+    [Fact]
     public void TheGuildWarBadgeAlsoNeedsAGuild()
     {
         var lobby = _f.Open();
