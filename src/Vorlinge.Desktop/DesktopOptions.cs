@@ -6,13 +6,16 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--lobby]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--lobby] [--lobby-building NAME]";
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
 
     /// <summary>Logs a fixture player in and opens the lobby; developer builds only.</summary>
     public bool Lobby { get; init; }
+
+    /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>
+    public string? LobbyBuilding { get; init; }
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
@@ -50,6 +53,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     break;
                 case "--lobby":
                     options = options with { Lobby = true };
+                    break;
+                case "--lobby-building":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--lobby-building needs a building's button name, such as forge_btn.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, LobbyBuilding = value };
+                    i++;
                     break;
                 case "--layout":
                     if (string.IsNullOrWhiteSpace(value))

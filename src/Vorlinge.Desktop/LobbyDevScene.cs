@@ -16,7 +16,14 @@ public static class LobbyDevScene
     /// <summary>The device id of the fixture player; the server makes its account on the first run.</summary>
     public const string FixtureDevice = "lobby-fixture-player";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    private static string? s_Building;
+
+    /// <summary>Registers the scene; with a building name, the run taps that building once the lobby is up.</summary>
+    public static void Register(string? building = null)
+    {
+        s_Building = building;
+        SceneManager.Register(Name, Build);
+    }
 
     /// <summary>Writes the rectangles of the lobby's HUD and map widgets for the screenshot check.</summary>
     public static void WriteRects(string file)
@@ -48,6 +55,7 @@ public static class LobbyDevScene
                 return;
             }
             ShapeFixture();
+            if (s_Building is { } building) LobbyDevTap.Pending = building;
             AppScenes.LoadLevel(GlobalManager.LobbyScene);
         });
     }

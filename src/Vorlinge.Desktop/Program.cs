@@ -63,7 +63,7 @@ public static class Program
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             SmokeScene.Register();
             LayoutReviewScene.Register(options.Layout);
-            LobbyDevScene.Register();
+            LobbyDevScene.Register(options.LobbyBuilding);
             SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             Run(loop, new RaylibInput(), renderer, options);
@@ -95,6 +95,7 @@ public static class Program
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             input.Poll();
+            LobbyDevTap.Step();
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
