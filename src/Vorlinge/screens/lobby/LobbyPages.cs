@@ -30,7 +30,10 @@ public static class LobbyPages
         "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start", "UI_ShopLimitPopup",
     ];
 
-    private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
+    {
+        ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+    };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>
     public static Action<LobbyPageRequest>? Requested { get; set; }

@@ -28,6 +28,9 @@ public static class WidgetPreviews
             case UI_MonsterListPage.LayoutPath:
                 UiManager.Attach<UI_MonsterListPage>(true, FixtureList(10_000));
                 return true;
+            case UI_OpenContentsLockPopup.LayoutPath:
+                UiManager.Attach<UI_OpenContentsLockPopup>(true, Vorlinge.Data.Progression.OPENCONTENTS_TYPE.OPEN_BASECAMP);
+                return true;
             default:
                 return false;
         }
@@ -37,7 +40,8 @@ public static class WidgetPreviews
     public static GameObject? Shown() =>
         (UiManager.FindPage<UICommon_RewardPopup>()?.Resources?.GameObject)
         ?? UiManager.FindPage<UICommon_MonsterInfoPopup>()?.Resources?.GameObject
-        ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout;
+        ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout
+        ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject;
 
     /// <summary>The currency bar at the top right with the amounts after the fixture reward.</summary>
     private static void ShowGoodsBar()

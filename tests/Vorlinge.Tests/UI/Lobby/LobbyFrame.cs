@@ -14,7 +14,7 @@ namespace Vorlinge.Tests.UI.Lobby;
 public sealed class LobbyFrame : IDisposable
 {
     public readonly List<LobbyPageRequest> Opened = [];
-    private readonly List<string> _registered = [];
+    private readonly List<(string Name, Type? Before)> _registered = [];
 
     public LobbyFrame()
     {
@@ -52,8 +52,8 @@ public sealed class LobbyFrame : IDisposable
     /// <summary>Makes a screen available under its name, so the lobby opens it on the page stack.</summary>
     public void Available(string name)
     {
+        _registered.Add((name, LobbyPages.Find(name)));
         LobbyPages.Register(name, typeof(StandInPage));
-        _registered.Add(name);
     }
 
     /// <summary>The first arena tutorial is still to play: the lobby's contents lock is on.</summary>
@@ -73,7 +73,13 @@ public sealed class LobbyFrame : IDisposable
     public void Dispose()
     {
         LobbyPages.Requested = null;
-        foreach (string name in _registered) LobbyPages.Unregister(name);
+        // Back to the game's own registrations, newest change first.
+        for (int i = _registered.Count - 1; i >= 0; i--)
+        {
+            var (name, before) = _registered[i];
+            if (before != null) LobbyPages.Register(name, before);
+            else LobbyPages.Unregister(name);
+        }
         OpenContentsTable.OpenLockPopup = static _ => { };
         UI.Dispose();
         PlayerManager.Destroy();

@@ -107,6 +107,8 @@ public sealed class LobbyMapTests : IDisposable
         _f.Tap(lobby.__object, "dominion_btn");
         Assert.Equal(("UI_OpenContentsLockPopup", "OPEN_BASECAMP"), (_f.Opened.Single().Name, LobbyFrame.Args(_f.Opened.Single())));
         Assert.Equal(LOBBY_TYPE.STATIONCAMP, lobby.__CurrentPage);
+        UiManager.Detach();
+        _f.UI.Frame();
 
         _f.User._UserInfoTable!._user_level = 10;
         _f.Tap(lobby.__object, "dominion_btn");
