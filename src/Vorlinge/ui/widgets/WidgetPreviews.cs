@@ -31,6 +31,9 @@ public static class WidgetPreviews
             case UI_OpenContentsLockPopup.LayoutPath:
                 UiManager.Attach<UI_OpenContentsLockPopup>(true, Vorlinge.Data.Progression.OPENCONTENTS_TYPE.OPEN_BASECAMP);
                 return true;
+            case UI_UserLevelup.LayoutPath:
+                UiManager.Attach<UI_UserLevelup>(true, 8, 7);
+                return true;
             default:
                 return false;
         }
@@ -41,7 +44,8 @@ public static class WidgetPreviews
         (UiManager.FindPage<UICommon_RewardPopup>()?.Resources?.GameObject)
         ?? UiManager.FindPage<UICommon_MonsterInfoPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout
-        ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject;
 
     /// <summary>The currency bar at the top right with the amounts after the fixture reward.</summary>
     private static void ShowGoodsBar()

@@ -43,3 +43,42 @@ public sealed class LockPopupTests : IDisposable
         Assert.Equal("", UI_OpenContentsLockPopup.Message(OPENCONTENTS_TYPE.OPEN_GUILDCAMP, null));
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class LevelUpPopupTests : IDisposable
+{
+    private readonly LobbyFrame _f = new();
+
+    public void Dispose()
+    {
+        ProgressionSeams.Reset();
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void AJumpOfThreeLevelsShowsEachInTurnAndTouchesWaitForEachPresentation()
+    {
+        var lobby = _f.Open();
+        LobbyScene.RegisterPopups();
+        _f.User._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.USER_LEVEL) { _StartCount = 5, _Count = 8 });
+        Assert.True(_f.User._UserUpdateTable.OnUserLevelUp());
+        var page = Assert.IsType<UI_UserLevelup>(UiManager.GetCurrentPage());
+        Assert.Equal([6, 7, 8], page._UserLevelDataList.Select(r => r._level));
+        string Level() => page.Resources!.GetData<UILabel>("level_label")!.Text;
+        UIWidget back = page.Resources!.GetData<GameObject>("back_btn")!.GetComponent<UIWidget>()!;
+
+        _f.UI.Tap(back);
+        Assert.Equal(("6", 0), (Level(), page._Index));
+        _f.UI.Run(1.1f);
+        _f.UI.Tap(back);
+        _f.UI.Run(0.4f);
+        Assert.Equal(("7", 1), (Level(), page._Index));
+        _f.UI.Run(0.8f);
+        _f.UI.Tap(back);
+        _f.UI.Run(1.2f);
+        Assert.Equal("8", Level());
+        _f.UI.Tap(back);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.False(_f.User._UserUpdateTable.OnUserLevelUp());
+    }
+}
