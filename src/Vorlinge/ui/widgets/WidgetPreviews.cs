@@ -1,6 +1,7 @@
 // The shared popups and lists opened over fixture rows, for reviewing a layout in the window:
 // the real page of the layout, filled from rows of the game's tables.
 using Vorlinge.App;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -61,16 +62,15 @@ public static class WidgetPreviews
 
     public const string GoodsBarPath = "UI/Widgets/GoodsBar";
 
-    public static RewardBundle FixtureBundle()
+    public static UserRewardTable FixtureBundle()
     {
-        var bundle = new RewardBundle();
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.PAID_CRYSTAL, 5);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.CRYSTAL, 10);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.MANA, 12_500);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
-        bundle._MonsterList.Add(FixtureMonster(1002, 2));
-        bundle._MonsterList.Add(FixtureMonster(1005, 1));
-        bundle._MonsterList.Add(FixtureMonster(1004, 3));
+        var bundle = new UserRewardTable();
+        UserCurrencyTable currencies = bundle._UserCurrencyTable!;
+        currencies.SetCount(CURRENCY_TYPE.PAID_CRYSTAL, 5);
+        currencies.SetCount(CURRENCY_TYPE.CRYSTAL, 10);
+        currencies.SetCount(CURRENCY_TYPE.MANA, 12_500);
+        currencies.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
+        bundle._UserMonsterTable!._DataList = [FixtureMonster(1002, 2), FixtureMonster(1005, 1), FixtureMonster(1004, 3)];
         return bundle;
     }
 
