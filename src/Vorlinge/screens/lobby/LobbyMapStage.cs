@@ -2,6 +2,7 @@
 // orthographic camera tilted over the ground. Each building stands where its button sits on the
 // camp's board, so when the board moves and zooms into a building, the drawn camp follows.
 using System.Numerics;
+using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 
@@ -18,14 +19,13 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
     /// <summary>Off while a screen covers the whole lobby.</summary>
     public static bool Visible { get; set; } = true;
 
-    private static readonly Dictionary<LOBBY_TYPE_NAME, Color> s_Ground = new()
+    /// <summary>Each camp's ground: grass at the station, earth at the base camp, slate at the guild camp.</summary>
+    private static readonly Dictionary<LOBBY_TYPE, Color> s_Ground = new()
     {
-        [LOBBY_TYPE_NAME.STATIONCAMP] = new Color(0.33f, 0.47f, 0.30f),
-        [LOBBY_TYPE_NAME.BASECAMP] = new Color(0.45f, 0.40f, 0.30f),
-        [LOBBY_TYPE_NAME.GUILDCAMP] = new Color(0.30f, 0.38f, 0.48f),
+        [LOBBY_TYPE.STATIONCAMP] = new Color(0.33f, 0.47f, 0.30f),
+        [LOBBY_TYPE.BASECAMP] = new Color(0.45f, 0.40f, 0.30f),
+        [LOBBY_TYPE.GUILDCAMP] = new Color(0.30f, 0.38f, 0.48f),
     };
-
-    private enum LOBBY_TYPE_NAME { STATIONCAMP = 1, BASECAMP = 2, GUILDCAMP = 3 }
 
     public void Draw(DrawList list)
     {
@@ -39,7 +39,7 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
         // The renderer's screen right is the world's -x under this camera.
         Vector3 Ground(Vector2 px) => new(-(px.X - Screen.Width / 2f) / k, 0, (px.Y - Screen.Height / 2f) / (s * k));
 
-        var kind = (LOBBY_TYPE_NAME)(int)lobby.__CurrentPage;
+        LOBBY_TYPE kind = lobby.__CurrentPage;
         Color ground = s_Ground.TryGetValue(kind, out var g) ? g : new Color(0.3f, 0.4f, 0.3f);
         Vector3 middle = Ground(centre);
         list.Box(middle + new Vector3(0, -0.05f, 0), new Vector3(16f * zoom, 0.1f, 12f / s * zoom), ground);
