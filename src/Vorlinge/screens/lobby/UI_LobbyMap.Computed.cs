@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Lobby;
@@ -54,5 +55,26 @@ public partial class UI_LobbyMap
             4 => (Row(3) is { } r3 && rune >= (long)r3._requiredRunePowder * batch) || (Row(4) is { } r4 && magic >= (long)r4._requiredMagicPowder * batch),
             _ => false,
         };
+    }
+
+    /// <summary>The arena deck has an empty monster slot and a monster to put in it, or an empty spell slot and a spell for it.</summary>
+    public static bool IsRedDot_FormationSelect()
+    {
+        if (User?._UserPresetTable is not { } presets) return false;
+        UserPresetData deck = presets.GetPreset((int)presets.GetModePreset(Vorlinge.Api.Core.GAME_MODE.ARENA));
+        IEnumerable<long> monsters = User._UserMonsterTable?._DataList?.Where(static m => m != null).Select(static m => m!._ID) ?? [];
+        IEnumerable<long> spells = User._UserSkillTable?._DataList?.Where(static s => s != null && s._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK).Select(static s => s!._ID) ?? [];
+        return IsDeckIncomplete(deck._monster_ids, deck._skill_ids, monsters, spells);
+    }
+
+    public static bool IsDeckIncomplete(int[]? monsterSlots, int[]? spellSlots, IEnumerable<long> monsters, IEnumerable<long> spells)
+    {
+        int[] m = monsterSlots ?? [];
+        int[] s = spellSlots ?? [];
+        int empty = UserPresetData.monster_max - m.Count(static id => id != 0);
+        int spare = monsters.Count(id => Array.IndexOf(m, (int)id) < 0);
+        int filledSpells = s.Take(3).Count(static id => id != 0);
+        int spareSpells = spells.Count(id => Array.IndexOf(s, (int)id) < 0);
+        return (empty > 0 && spare > 0) || (3 - filledSpells > 0 && spareSpells > 0);
     }
 }

@@ -104,7 +104,7 @@ public partial class UI_LobbyMap
             ["menu_noti_icon"] = false,
             ["event_noti"] = Mark(CONTENT_TYPE.EVENT) && !locked,
             ["card_noti_icon"] = Mark(CONTENT_TYPE.MONSTER) || Mark(CONTENT_TYPE.SPELL) || Mark(CONTENT_TYPE.EMOTICON),
-            ["formation_noti_icon"] = Mark(CONTENT_TYPE.ORGANIZATION),
+            ["formation_noti_icon"] = Mark(CONTENT_TYPE.ORGANIZATION) || (User?._UserPresetTable is { _IsRequest: true } && IsRedDot_FormationSelect()),
             ["news_noti_icon"] = Mark(CONTENT_TYPE.NEWS),
             ["guild_noti_icon"] = Open(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) && (OfficeNeverOpened() || Mark(CONTENT_TYPE.GUILD_OFFICE) || Mark(CONTENT_TYPE.GUILD_EXCHANGE) || Mark(CONTENT_TYPE.GUILD_SHOP)),
             ["dominion_noti"] = Open(OPENCONTENTS_TYPE.OPEN_BASECAMP) && (Mark(CONTENT_TYPE.QUEST_OFFICE) || Mark(CONTENT_TYPE.MAGIC_SHOP) || IsForge_RedDot()),

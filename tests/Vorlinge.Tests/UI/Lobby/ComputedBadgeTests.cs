@@ -52,4 +52,13 @@ public sealed class ComputedBadgeTests
         ];
         Assert.Equal(expected, UI_LobbyMap.IsForgeReady(level, 10, rows, rune, magic));
     }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, new[] { 11, 12, 13 }, new[] { 11, 12, 13, 14 }, false)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 0 }, new[] { 1, 2, 3, 4, 5, 6, 7, 9 }, new[] { 11, 12, 13 }, new[] { 11, 12, 13 }, true)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 0 }, new[] { 1, 2, 3, 4, 5, 6, 7 }, new[] { 11, 12, 13 }, new[] { 11, 12, 13 }, false)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, new[] { 11, 12, 0 }, new[] { 11, 12, 15 }, true)]
+    [InlineData(new int[0], new[] { 1 }, new int[0], new int[0], true)]
+    public void TheDeckBadgeShowsWhenASlotIsEmptyAndSomethingCouldFillIt(int[] monsterSlots, int[] monsters, int[] spellSlots, int[] spells, bool expected) =>
+        Assert.Equal(expected, UI_LobbyMap.IsDeckIncomplete(monsterSlots, spellSlots, monsters.Select(i => (long)i), spells.Select(i => (long)i)));
 }
