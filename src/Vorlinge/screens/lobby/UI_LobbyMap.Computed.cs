@@ -77,4 +77,21 @@ public partial class UI_LobbyMap
         int spareSpells = spells.Count(id => Array.IndexOf(s, (int)id) < 0);
         return (empty > 0 && spare > 0) || (3 - filledSpells > 0 && spareSpells > 0);
     }
+
+    /// <summary>Clears the season marks of challenges whose season no longer runs (a co-op season waiting for its reward keeps its mark).</summary>
+    public static void OnRefreshChallengeDot()
+    {
+        if (User?._UserRedDotTable is not { } dots || User._UserArenaData is not { } arena) return;
+        if (dots.GetData(CONTENT_TYPE.BARRIER_SEASON) && arena._UserArenaEvent?._barrier_data?.GetState() is not (BARRIER_STATE.PROGRESS or BARRIER_STATE.NEXT_PROGRESS))
+            dots.SetData(CONTENT_TYPE.BARRIER_SEASON, false);
+        if (!dots.GetData(CONTENT_TYPE.COOP_SEASON)) return;
+        UserCoopInfo? mine = arena._UserChallengeCoop?._userCoop;
+        bool keep = arena._CoopSeason?.GetState() switch
+        {
+            CHALLENGE_COOP_STATE.PROGRESS_COOP or CHALLENGE_COOP_STATE.NEXT_PROGRESS_COOP => true,
+            CHALLENGE_COOP_STATE.CALCULATE_COOP or CHALLENGE_COOP_STATE.NEXT_CALCULATE_COOP => mine is { _season_rewarded_at: 0, _rank: > 0 },
+            _ => false,
+        };
+        if (!keep) dots.SetData(CONTENT_TYPE.COOP_SEASON, false);
+    }
 }

@@ -124,6 +124,7 @@ public partial class UI_LobbyMap
 
     public void OnFlushRedDotUI(UIResources? hud)
     {
+        OnRefreshChallengeDot();
         foreach (var (badge, shown) in RedDotFlags())
         {
             hud?.GetData<GameObject>(badge)?.SetActiveX(shown);

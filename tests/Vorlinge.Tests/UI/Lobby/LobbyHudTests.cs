@@ -125,13 +125,24 @@ public sealed class LobbyHudTests : IDisposable
     [Theory]
     [InlineData(CONTENT_TYPE.NPCCHAPTER, "singlemode_noti")]
     [InlineData(CONTENT_TYPE.ARENA_STAR, "dualmode_noti")]
-    [InlineData(CONTENT_TYPE.BARRIER_SEASON, "barrier_noti")]
     public void StationCampBadgesSitOnTheirBuildings(CONTENT_TYPE mark, string badge)
     {
         var lobby = _f.Open();
         _f.User._UserRedDotTable!.SetData(mark, true);
         lobby.OnFlushRedDotUI(lobby.__object);
         Assert.True(Shown(badge, lobby._CurrentPage));
+    }
+
+    [Theory]
+    [InlineData(CONTENT_TYPE.BARRIER_SEASON)]
+    [InlineData(CONTENT_TYPE.COOP_SEASON)]
+    public void ASeasonMarkWithNoSeasonRunningIsClearedAndShowsNoBadge(CONTENT_TYPE mark)
+    {
+        var lobby = _f.Open();
+        _f.User._UserRedDotTable!.SetData(mark, true);
+        lobby.OnFlushRedDotUI(lobby.__object);
+        Assert.False(_f.User._UserRedDotTable.GetData(mark));
+        Assert.False(Shown("barrier_noti", lobby._CurrentPage));
     }
 
     [Fact]
