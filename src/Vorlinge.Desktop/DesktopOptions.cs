@@ -7,13 +7,19 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>Logs a fixture player in and opens the lobby; developer builds only.</summary>
+    public bool Lobby { get; init; }
+
+    /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>
+    public string? LobbyBuilding { get; init; }
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
@@ -60,6 +66,18 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     break;
                 case "--developer":
                     options = options with { Developer = true };
+                    break;
+                case "--lobby":
+                    options = options with { Lobby = true };
+                    break;
+                case "--lobby-building":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--lobby-building needs a building's button name, such as forge_btn.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, LobbyBuilding = value };
+                    i++;
                     break;
                 case "--layout":
                     if (string.IsNullOrWhiteSpace(value))

@@ -37,11 +37,12 @@ public static class LayoutReviewScene
     private static GameObject? Shown() =>
         (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout ?? Vorlinge.UI.Widgets.WidgetPreviews.Shown();
 
-    /// <summary>Writes every named widget and object of the layout on show with its rectangle in window pixels.</summary>
-    public static void WriteRects(string file)
+    /// <summary>Writes every named widget and object of the layout on show (or of the roots given) with its rectangle in window pixels.</summary>
+    public static void WriteRects(string file, params GameObject[] roots)
     {
         var entries = new List<object>();
-        if (Shown() is { } root)
+        if (roots.Length == 0 && Shown() is { } shown) roots = [shown];
+        foreach (var root in roots)
             foreach (var res in root.GetComponentsInChildren<UIResources>(true))
             {
                 foreach (var w in res._WidgetList)

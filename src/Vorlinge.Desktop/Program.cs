@@ -22,6 +22,11 @@ public static class Program
         }
         if (options.Battle is { } battleFile && !BattleOption.Load(battleFile))
             return 2;
+        if (options.Lobby && !Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild)
+        {
+            Console.Error.WriteLine("--lobby works in developer builds only (Debug, or built with -p:Developer=true).");
+            return 2;
+        }
         if (options.Developer && !Vorlinge.App.Developer.DeveloperMode.TryEnable(true))
         {
             Console.Error.WriteLine("--developer works in developer builds only (Debug, or built with -p:Developer=true).");
@@ -68,6 +73,7 @@ public static class Program
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold);
             LayoutReviewScene.Register(options.Layout);
+            LobbyDevScene.Register(options.LobbyBuilding);
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)
@@ -81,7 +87,7 @@ public static class Program
             else if (options.Battle is not null)
                 BattleOption.Start();
             else
-                SceneManager.LoadScene(options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
+                SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             ScriptedPointerInput? scripted = null;
             if (options.Input is { } inputFile && (scripted = ScriptedPointerInput.Load(inputFile, out string inputError)) == null)
@@ -92,6 +98,7 @@ public static class Program
             Run(loop, new RaylibInput(), renderer, options, scripted);
             if (options.Battle is not null) BattleOption.Report();
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
+            if (options.Lobby && options.Screenshot is { } lobbyShot) LobbyDevScene.WriteRects(lobbyShot + ".rects.json");
         }
         finally
         {
@@ -121,6 +128,7 @@ public static class Program
             (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
             input.Poll();
             scripted?.Feed(frame);
+            LobbyDevTap.Step();
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();

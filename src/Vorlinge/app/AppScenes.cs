@@ -27,7 +27,7 @@ public static class AppScenes
             startExtras?.Invoke(scene);
         });
         SceneManager.Register(GlobalManager.LoadScene, BuildLoad);
-        SceneManager.Register(GlobalManager.LobbyScene, scene => BuildPlace(scene, "Lobby", LobbyMusicKey));
+        SceneManager.Register(GlobalManager.LobbyScene, Vorlinge.Screens.Lobby.LobbyScene.Build);
         SceneManager.Register(BattleScene, scene =>
         {
             BuildPlace(scene, "Battle", BattleScene);

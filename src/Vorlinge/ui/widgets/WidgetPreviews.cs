@@ -1,6 +1,7 @@
 // The shared popups and lists opened over fixture rows, for reviewing a layout in the window:
 // the real page of the layout, filled from rows of the game's tables.
 using Vorlinge.App;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -39,6 +40,12 @@ public static class WidgetPreviews
             case UI_BuffToolTipNew.LayoutPath:
                 UiManager.Attach<UI_BuffToolTipNew>(true, 2);
                 return true;
+            case UI_OpenContentsLockPopup.LayoutPath:
+                UiManager.Attach<UI_OpenContentsLockPopup>(true, Vorlinge.Data.Progression.OPENCONTENTS_TYPE.OPEN_BASECAMP);
+                return true;
+            case UI_UserLevelup.LayoutPath:
+                UiManager.Attach<UI_UserLevelup>(true, 8, 7);
+                return true;
             default:
                 return false;
         }
@@ -51,7 +58,9 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout
         ?? UiManager.FindPage<UI_Tooltip>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_ItemTooltip>()?.Resources?.GameObject
-        ?? UiManager.FindPage<UI_BuffToolTipNew>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<UI_BuffToolTipNew>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()
@@ -81,16 +90,15 @@ public static class WidgetPreviews
 
     public const string GoodsBarPath = "UI/Widgets/GoodsBar";
 
-    public static RewardBundle FixtureBundle()
+    public static UserRewardTable FixtureBundle()
     {
-        var bundle = new RewardBundle();
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.PAID_CRYSTAL, 5);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.CRYSTAL, 10);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.MANA, 12_500);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
-        bundle._MonsterList.Add(FixtureMonster(1002, 2));
-        bundle._MonsterList.Add(FixtureMonster(1005, 1));
-        bundle._MonsterList.Add(FixtureMonster(1004, 3));
+        var bundle = new UserRewardTable();
+        UserCurrencyTable currencies = bundle._UserCurrencyTable!;
+        currencies.SetCount(CURRENCY_TYPE.PAID_CRYSTAL, 5);
+        currencies.SetCount(CURRENCY_TYPE.CRYSTAL, 10);
+        currencies.SetCount(CURRENCY_TYPE.MANA, 12_500);
+        currencies.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
+        bundle._UserMonsterTable!._DataList = [FixtureMonster(1002, 2), FixtureMonster(1005, 1), FixtureMonster(1004, 3)];
         return bundle;
     }
 
