@@ -40,6 +40,9 @@ public sealed class GameServerOptions
     /// <summary>The matches the match server paired; none refuses every matched start.</summary>
     public Vorlinge.Server.Game.Battles.MatchBook? Matches { get; set; }
 
+    /// <summary>The seed of the server's generator for summons and crafts; none draws a random one.</summary>
+    public int? RandomSeed { get; set; }
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

@@ -1,0 +1,86 @@
+// The player's monsters and their upgrades. An upgrade climbs the monster's grade ladder one
+// level (or as many as the cards and mana pay for, with "max_upgrade"), spending the step's
+// cards and mana in the same transaction; a step the player cannot pay is refused whole.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class MonsterCommands : GameCommandFamily
+{
+    const int Mana = (int)CURRENCY_TYPE.MANA;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("MonsterList", static c => new JsonObject { ["monsters"] = Monsters(c, c.PlayerId) });
+        table.Add("MonsterUpgrade", MonsterUpgrade, gzipReply: true);
+        table.Add("SpellList", static c => new JsonObject { ["spells"] = Spells(c, c.PlayerId) });
+    }
+
+    /// <summary>The player's monsters for the monster lists, by monster id.</summary>
+    internal static JsonArray Monsters(GameCommandContext context, long player)
+    {
+        var monsters = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT monster_id, level, count FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            monsters.Add(MonsterObject(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
+        return monsters;
+    }
+
+    static JsonObject MonsterObject(long id, long level, long cards) => new() { ["monster_id"] = id, ["level"] = level, ["card_count"] = cards };
+
+    internal static JsonArray Spells(GameCommandContext context, long player)
+    {
+        var spells = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT spell_id, level, count FROM spells WHERE player_id = $p ORDER BY spell_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            spells.Add(new JsonObject { ["spell_id"] = reader.GetInt64(0), ["level"] = reader.GetInt64(1), ["card_count"] = reader.GetInt64(2) });
+        return spells;
+    }
+
+    static JsonObject MonsterUpgrade(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = context.RequiredLong("monster_id", 1);
+        bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
+        EconomyTables tables = EconomyTables.For(context);
+        (long level, long cards) = Owned(context, player, monster) ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster not owned");
+        GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(monster, GRADE_TYPE.COMMON);
+
+        long mana = Wallet.Held(context, player, Mana), spentMana = 0, exp = 0;
+        int steps = 0;
+        while (tables.Step(grade, (int)level) is { } step && cards >= step.Cards && mana - spentMana >= step.Mana)
+        {
+            cards -= step.Cards;
+            spentMana += step.Mana;
+            exp += step.Exp;
+            level++;
+            steps++;
+            if (!toMax)
+                break;
+        }
+        if (steps == 0)
+            throw tables.Step(grade, (int)level) == null
+                ? new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster at its top level")
+                : new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough cards or mana");
+        Wallet.Pay(context, player, Mana, spentMana);
+        context.Execute("UPDATE monsters SET level = $l, count = $c WHERE player_id = $p AND monster_id = $m",
+            ("$l", level), ("$c", cards), ("$p", player), ("$m", monster));
+        context.Execute("UPDATE players SET exp = exp + $e WHERE id = $p", ("$e", exp), ("$p", player));
+        QuestProgress.Advance(context, player, QuestProgress.UpgradeMonsterCount, steps);
+        JsonObject reply = LoginCommands.UserObject(context, player);
+        reply["monster"] = MonsterObject(monster, level, cards);
+        reply["assets"] = Wallet.Assets(context, player, Mana);
+        return reply;
+    }
+
+    static (long Level, long Cards)? Owned(GameCommandContext context, long player, long monster)
+    {
+        using SqliteCommand command = context.Sql("SELECT level, count FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1)) : null;
+    }
+}
