@@ -29,16 +29,16 @@ public sealed class EconomyTables
 
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
-    public IReadOnlyList<Offer> Offers { get; private init; } = [];
-    public IReadOnlyDictionary<long, SummonPackage> Packages { get; private init; } = new Dictionary<long, SummonPackage>();
-    public IReadOnlyList<RangeRow> Ranges { get; private init; } = [];
-    public IReadOnlyList<CountRow> Counts { get; private init; } = [];
-    public IReadOnlyDictionary<long, GRADE_TYPE> MonsterGrades { get; private init; } = new Dictionary<long, GRADE_TYPE>();
-    public IReadOnlyList<UpgradeStep> Upgrades { get; private init; } = [];
-    public IReadOnlyList<RuneCraftRow> RuneCrafts { get; private init; } = [];
-    public IReadOnlyList<EnchantRow> Enchants { get; private init; } = [];
-    public IReadOnlyList<EnchantStone> EnchantStones { get; private init; } = [];
-    public IReadOnlyList<DailyQuest> DailyQuests { get; private init; } = [];
+    public IReadOnlyList<Offer> Offers { get; init; } = [];
+    public IReadOnlyDictionary<long, SummonPackage> Packages { get; init; } = new Dictionary<long, SummonPackage>();
+    public IReadOnlyList<RangeRow> Ranges { get; init; } = [];
+    public IReadOnlyList<CountRow> Counts { get; init; } = [];
+    public IReadOnlyDictionary<long, GRADE_TYPE> MonsterGrades { get; init; } = new Dictionary<long, GRADE_TYPE>();
+    public IReadOnlyList<UpgradeStep> Upgrades { get; init; } = [];
+    public IReadOnlyList<RuneCraftRow> RuneCrafts { get; init; } = [];
+    public IReadOnlyList<EnchantRow> Enchants { get; init; } = [];
+    public IReadOnlyList<EnchantStone> EnchantStones { get; init; } = [];
+    public IReadOnlyList<DailyQuest> DailyQuests { get; init; } = [];
 
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 

@@ -54,10 +54,11 @@ public partial class HttpManager
         Common_MailReward(urt);
     }
 
-    /// <summary>Reveals a single taken mail's reward (not a package choice), then removes every taken mail.</summary>
-    public static void Common_MailReward(UserRewardTable? urt)
+    /// <summary>Reveals a single taken mail's reward (not a package choice), then removes every taken mail; gives the reveal made.</summary>
+    public static UserRewardResourceData? Common_MailReward(UserRewardTable? urt)
     {
         UserMailTable? box = PlayerManager._UserTable?._UserMailTable;
+        UserRewardResourceData? made = null;
         if (!_MailReward._all_receive && _MailReward._mail_ids.Count > 0 && box?.Find(_MailReward._mail_ids[0]) is { } mail
             && mail._item_type != ITEM_TYPE.PACKAGE_SELECT)
         {
@@ -75,6 +76,7 @@ public partial class HttpManager
             };
             if (urt != null)
                 reveal.Open(urt);
+            made = reveal;
         }
         foreach (long id in _MailReward._mail_ids)
         {
@@ -83,6 +85,7 @@ public partial class HttpManager
             _MailReward._umd_list?.Remove(taken);
             box._DataList!.Remove(taken);
         }
+        return made;
     }
 
     /// <summary>The mail part of a combined user-list reply: a present list replaces the mailbox; the next refresh is armed either way.</summary>

@@ -1,0 +1,149 @@
+// The bodies the collection and economy requests write, key by key and in order: numbered keys
+// counting from 1, arrays left out when empty, conditional keys only when they apply; and the
+// local server's handler of each command it serves frames the reply the same way.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api.Requests;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class EconomyRequestBodyTests
+{
+    static readonly UserMonsterData Monster = new(1004, 0);
+    static readonly UserRuneData Rune = new(77);
+    static readonly UserShopItemData Item = new(3) { _paid_free = PAY_TYPE.INGAME };
+
+    public static TheoryData<string, string, bool, bool, string> Cases => new()
+    {
+        // form, command, gzip reply, served by the local server, body
+        { "ShopProductList", "ShopProductList", true, true, """{"shop_type":2,"filter_id":0}""" },
+        { "ShopProductBuy", "ShopProductBuy", false, true, """{"shopitem_id":3,"payment_method":0,"shop_type":2}""" },
+        { "ShopProductBuy with choices", "ShopProductBuy", false, true,
+            """{"shopitem_id":3,"payment_method":1,"shop_type":1,"filter_items":[{"item_type":3,"item_id":1004},{"item_type":6,"item_id":-1}],"option_ids":[9007199254740993],"buy_count":10}""" },
+        { "MonsterList", "MonsterList", false, true, "{}" },
+        { "MonsterUpgrade", "MonsterUpgrade", true, true, """{"monster_id":1004,"max_upgrade":1}""" },
+        { "MonsterSkinChange", "MonsterSkinChange", false, false, """{"monster_id":1004,"skin_id":5}""" },
+        { "CardDecomposition", "CardDecomposition", false, false, "{}" },
+        { "SpellList", "SpellList", false, true, "{}" },
+        { "RuneInventory", "RuneInventory", false, true, "{}" },
+        { "RuneCraft", "RuneCraft", false, true, """{"set_group":4,"mode":1,"count":3}""" },
+        { "RuneEnchant", "RuneEnchant", false, true, """{"rune_id":77,"enchant_stone_rare":1,"enchant_stone_epic":0,"enchant_stone_legend":2,"material_rune_ids":[81,82]}""" },
+        { "RuneEnchant without materials", "RuneEnchant", false, true, """{"rune_id":77,"enchant_stone_rare":0,"enchant_stone_epic":3,"enchant_stone_legend":0}""" },
+        { "RuneLock", "RuneLock", false, true, """{"rune_id":77}""" },
+        { "RuneSell", "RuneSell", false, true, """{"rune_ids":[81,82]}""" },
+        { "MonsterRunesAttach", "MonsterRunesAttach", false, false, """{"monster_id":1004,"rune_id_1":81,"rune_id_2":0,"rune_id_3":82}""" },
+        { "MonsterRunesDetach", "MonsterRunesDetach", false, false, """{"monster_id":1004}""" },
+        { "MonsterRunesExchange", "MonsterRunesExchange", false, false, """{"monster_id_1":1004,"monster_id_2":1005}""" },
+        { "MailReward", "MailReward", false, true, """{"mail_ids":[11,12],"option_id":0}""" },
+        { "ChallengeList", "ChallengeList", true, true, "{}" },
+        { "QuestDailyReward", "QuestDailyReward", false, true, """{"numbers":[11,12]}""" },
+        { "QuestDailyReward of none", "QuestDailyReward", false, true, "{}" },
+    };
+
+    static void Send(string form)
+    {
+        var material = new List<UserRuneData> { new(81), new(82) };
+        switch (form)
+        {
+            case "ShopProductList": HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, null); break;
+            case "ShopProductBuy": HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, Item, null, null); break;
+            case "ShopProductBuy with choices":
+                HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, Item, null, null, 1,
+                    [new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER, 1004), new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER_STONE, uint.MaxValue)], [9007199254740993L], 10);
+                break;
+            case "MonsterList": HttpManager.Request_MonsterList(null); break;
+            case "MonsterUpgrade": HttpManager.Request_MonsterUpgrade(Monster, Monster, 1, null); break;
+            case "MonsterSkinChange": HttpManager.Request_MonsterSkinChange(1004, 5, null); break;
+            case "CardDecomposition": HttpManager.Request_CardDecomposition(null); break;
+            case "SpellList": HttpManager.Request_SpellList(null); break;
+            case "RuneInventory": HttpManager.Request_RuneInventory(null); break;
+            case "RuneCraft": HttpManager.Request_RuneCraft(4, 0, 3, null); break;
+            case "RuneEnchant": HttpManager.Request_RuneEnchant(Rune, material, 1, 0, 2, null); break;
+            case "RuneEnchant without materials": HttpManager.Request_RuneEnchant(Rune, [], 0, 3, 0, null); break;
+            case "RuneLock": HttpManager.Request_RuneLock(Rune, null); break;
+            case "RuneSell": HttpManager.Request_RuneSell(material, null); break;
+            case "MonsterRunesAttach": HttpManager.Request_MonsterRunesAttach(Monster, [81, 0, 82], null, null); break;
+            case "MonsterRunesDetach": HttpManager.Request_MonsterRunesDetach(Monster, null); break;
+            case "MonsterRunesExchange": HttpManager.Request_MonsterRunesExchange(Monster, new UserMonsterData(1005, 0), null, null); break;
+            case "MailReward": HttpManager.Request_MailReward([11, 12], null, 0, null, true, null); break;
+            case "ChallengeList": HttpManager.Request_ChallengeList(null); break;
+            case "QuestDailyReward": HttpManager.Request_QuestDailyReward([new UserDailyQuestData(11), new UserDailyQuestData(12)], null); break;
+            case "QuestDailyReward of none": HttpManager.Request_QuestDailyReward([], null); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Body_keys_in_order(string form, string command, bool gzip, bool served, string body)
+    {
+        using var rig = new GameClientRig();
+        Send(form);
+        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+        Assert.Equal(command, data._type);
+        Assert.Equal(gzip, data._isUseGZip);
+        Assert.Equal(body, data._send.ToJsonString());
+        GameCommandTable.Entry? entry = GameCommandTable.CreateDefault().Find(command);
+        Assert.Equal(served, entry != null);
+        if (entry != null)
+            Assert.Equal((gzip, false, true), (entry.GzipReply, entry.Plain, entry.NeedsSession));
+    }
+
+    [Fact]
+    public void A_mail_reward_without_ids_sends_nothing_and_keeps_the_holder()
+    {
+        using var rig = new GameClientRig();
+        HttpManager.Request_MailReward([5], null, 0, null, false, null);
+        bool called = false;
+        HttpManager.Request_MailReward([], null, 0, null, true, (_, _) => called = true);
+        HttpManager.Request_MailReward(null, null, 0, null, true, (_, _) => called = true);
+        Assert.Single(rig.Http._HttpList);
+        Assert.False(called);
+        Assert.Equal([5L], HttpManager._MailReward._mail_ids);
+        Assert.False(HttpManager._MailReward._all_receive);
+    }
+
+    [Fact]
+    public void Lists_already_received_answer_at_once_and_send_nothing()
+    {
+        using var rig = new GameClientRig();
+        UserTable ut = PlayerManager._UserTable!;
+        ut._UserRuneTable!._IsRequest = true;
+        ut._UserSkillTable!._IsRequest = true;
+        ut._UserMonsterStoneTable!._IsRequest = true;
+        ut._UserShopTable!._Currency!._IsRequest = 1;
+        var answers = new List<(bool, object?)>();
+        HttpManager.Request_RuneInventory((ok, o) => answers.Add((ok, o)));
+        HttpManager.Request_SpellList((ok, o) => answers.Add((ok, o)));
+        HttpManager.Request_MonsterStoneList((ok, o) => answers.Add((ok, o)));
+        HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, o) => answers.Add((ok, o)));
+        Assert.Empty(rig.Http._HttpList);
+        Assert.Equal([(true, null), (true, null), (true, null), (true, ut._UserShopTable._Currency)], answers);
+
+        // A list marked stale, and the event-point shop always, are fetched again.
+        ut._UserShopTable.Reset();
+        HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, null);
+        ut._UserShopTable._EventPointShop!._IsRequest = 1;
+        HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, null);
+        Assert.Equal(2, rig.Http._HttpList.Count);
+    }
+
+    [Fact]
+    public void A_shop_list_reply_arms_the_shops_refresh_timer_whose_expiry_marks_the_list_stale()
+    {
+        using var rig = new GameClientRig();
+        UserTable ut = PlayerManager._UserTable!;
+        HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, null);
+        HttpManager.OnReceive_ShopProductList(new System.Text.Json.Nodes.JsonObject { ["list"] = new System.Text.Json.Nodes.JsonArray() }, [], ut._UserShopTable!._Currency);
+        Assert.Equal(1, ut._UserShopTable._Currency!._IsRequest);
+        UserRefreshTimeCallbackData timer = ut._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_CURRENCY_REFRESH_TIME)!;
+        Assert.NotNull(timer);
+        timer._callback!(timer, null);
+        Assert.Equal(-1, ut._UserShopTable._Currency._IsRequest);
+        Assert.Equal(-1, ut._UserShopTable._Summon!._IsRequest);
+    }
+}
