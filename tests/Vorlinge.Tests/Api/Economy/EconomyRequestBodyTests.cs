@@ -2,6 +2,7 @@
 // counting from 1, arrays left out when empty, conditional keys only when they apply; and the
 // local server's handler of each command it serves frames the reply the same way.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
@@ -145,5 +146,31 @@ public sealed class EconomyRequestBodyTests
         timer._callback!(timer, null);
         Assert.Equal(-1, ut._UserShopTable._Currency._IsRequest);
         Assert.Equal(-1, ut._UserShopTable._Summon!._IsRequest);
+    }
+
+    [Fact]
+    public void The_mail_poll_marks_the_mailbox_not_requested_and_asks_for_it_in_the_background_and_each_reply_arms_the_next()
+    {
+        using var rig = new GameClientRig();
+        UserTable ut = PlayerManager._UserTable!;
+        ut._UserMailTable!._IsRequest = true;
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, true);
+        ut._UserMailTable.Add(new UserMailData(5));
+
+        HttpManager.OnRefreshCallback_MailList(new UserRefreshTimeCallbackData(), null);
+        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+        Assert.Equal(("UserInfoList", true, """{"mail_list":1}"""), (data._type, data._isBackground, data._send.ToJsonString()));
+        Assert.False(ut._UserMailTable._IsRequest);
+
+        // A reply without "mails" keeps the mailbox and still arms the next refresh.
+        HttpManager.OnReceive_UserInfoList(new System.Text.Json.Nodes.JsonObject(), data._send, (int)HTTP_INFO.MAIL);
+        Assert.Equal([5L], ut._UserMailTable._DataList!.Select(m => m._ID));
+        UserRefreshTimeCallbackData timer = ut._UserRefreshTimeTable!.GetData(REFRESH_ID.MAILLIST_SYNC)!;
+        Assert.Equal(HttpManager.OnRefreshCallback_MailList, timer._callback);
+
+        // A reply with "mails" replaces the mailbox.
+        HttpManager.OnReceive_UserInfoList(System.Text.Json.Nodes.JsonNode.Parse("""{"mails":[{"mail_id":8,"item_type":2,"item_id":2,"item_count":5}]}""")!, data._send, (int)HTTP_INFO.MAIL);
+        Assert.Equal([8L], ut._UserMailTable._DataList!.Select(m => m._ID));
+        Assert.True(ut._UserMailTable._IsRequest);
     }
 }
