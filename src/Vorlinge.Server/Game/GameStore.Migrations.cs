@@ -144,6 +144,16 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, day, number)
         );
         """,
+        // 6: the player's own settings: alarms, language, battle log, guild-war alarm, country and lobby monster.
+        """
+        ALTER TABLE players ADD COLUMN game_alarm INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN binary_alarm INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN language INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN battle_log INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN guild_war_alarm INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN country TEXT NOT NULL DEFAULT '';
+        ALTER TABLE players ADD COLUMN lobby_monster_id INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

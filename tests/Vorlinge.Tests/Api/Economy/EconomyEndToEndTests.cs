@@ -171,12 +171,20 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Equal(monstersBefore, (long)_server.Store.Scalar("SELECT SUM(count) FROM monsters WHERE player_id = $p", ("$p", player))!);
         Assert.Null(_server.Store.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = 2", ("$p", player)));
 
+        // The player's name and lobby monster are the player's own; a monster not owned is refused.
+        Assert.True(Call(rig, done => HttpManager.Request_ChangeName(null, "Sable\tfox", done)));
+        Assert.Equal("Sablefox", ut._UserInfoTable._user_name);
+        Assert.True(Call(rig, done => HttpManager.Request_ChangeLobbyMonster(monster._ID, done)));
+        Refused(rig, done => HttpManager.Request_ChangeLobbyMonster(424242, done));
+        Assert.Equal(monster._ID, ut._UserInfoTable._lobby_monster_id);
+
         // A second start of the same device finds the same collection and currencies.
         var before = Snapshot(ut);
         Login(rig, "device-economy");
         UserTable again = PlayerManager._UserTable!;
         Assert.NotSame(ut, again);
         Assert.Equal(before, Snapshot(again));
+        Assert.Equal(("Sablefox", monster._ID), (again._UserInfoTable!._user_name, again._UserInfoTable._lobby_monster_id));
         Assert.Empty(again._UserMailTable!._DataList!);
         Assert.Empty(rig.CrashReports);
     }

@@ -3,6 +3,7 @@
 // local server's handler of each command it serves frames the reply the same way.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
@@ -44,6 +45,14 @@ public sealed class EconomyRequestBodyTests
         { "ChallengeList", "ChallengeList", true, true, "{}" },
         { "QuestDailyReward", "QuestDailyReward", false, true, """{"numbers":[11,12]}""" },
         { "QuestDailyReward of none", "QuestDailyReward", false, true, "{}" },
+        { "ChangeCountry", "ChangeCountry", false, true, """{"country":"DE"}""" },
+        { "GameSettingSet", "GameSettingSet", false, true, """{"game_alarm":1,"binary_alarm":6,"language":12,"battle_log":0,"guild_war_alarm":false}""" },
+        { "ChangeName", "ChangeName", false, true, """{"name":"Kiraz"}""" },
+        { "ChangeLobbyMonster", "ChangeLobbyMonster", false, true, """{"lobby_monster_id":-1}""" },
+        { "ChangeIcon", "ChangeIcon", false, false, """{"icon":30001,"icon_type":2}""" },
+        { "TutorialAction", "ClientTutorialAction", false, false, """{"tutorial_id":15}""" },
+        { "TutorialState", "TutorialState", false, false, """{"tutorial_ids":[5,7,9]}""" },
+        { "PlayerDelete", "PlayerDelete", false, false, """{"auth_type":9,"karv_token":"t"}""" },
     };
 
     static void Send(string form)
@@ -75,6 +84,16 @@ public sealed class EconomyRequestBodyTests
             case "ChallengeList": HttpManager.Request_ChallengeList(null); break;
             case "QuestDailyReward": HttpManager.Request_QuestDailyReward([new UserDailyQuestData(11), new UserDailyQuestData(12)], null); break;
             case "QuestDailyReward of none": HttpManager.Request_QuestDailyReward([], null); break;
+            case "ChangeCountry": HttpManager.Request_ChangeCountry("D\tE\n", null); break;
+            case "GameSettingSet":
+                HttpManager.Request_GameSettingSet(new UserGameSettingTable { _game_alarm = 1, _binary_alarm = 6, _battle_log = 0, _guild_war_alarm = false }, LANGUAGE_TYPE.Thai, null);
+                break;
+            case "ChangeName": HttpManager.Request_ChangeName(null, "Ki\\raz", null); break;
+            case "ChangeLobbyMonster": HttpManager.Request_ChangeLobbyMonster(0xFFFF_FFFFL, null); break;
+            case "ChangeIcon": HttpManager.Request_ChangeIcon(null, 30001, 2, null); break;
+            case "TutorialAction": HttpManager.Request_TutorialAction(15, null); break;
+            case "TutorialState": HttpManager.Request_TutorialState([5, 7, 9], COMPLETE_TYPE.NONE, null); break;
+            case "PlayerDelete": HttpManager.Request_PlayerDelete(9, "t", null); break;
         }
     }
 
@@ -172,5 +191,33 @@ public sealed class EconomyRequestBodyTests
         HttpManager.OnReceive_UserInfoList(System.Text.Json.Nodes.JsonNode.Parse("""{"mails":[{"mail_id":8,"item_type":2,"item_id":2,"item_count":5}]}""")!, data._send, (int)HTTP_INFO.MAIL);
         Assert.Equal([8L], ut._UserMailTable._DataList!.Select(m => m._ID));
         Assert.True(ut._UserMailTable._IsRequest);
+    }
+
+    [Theory]
+    [InlineData("DE", GlobalManager.COUNTRY_TYPE.DE)]
+    [InlineData("XX", GlobalManager.COUNTRY_TYPE.UNKNOWN)]
+    [InlineData("27", GlobalManager.COUNTRY_TYPE.UNKNOWN)]
+    public void A_settings_reply_sets_each_key_it_holds_and_an_unknown_country_keeps_its_text(string country, GlobalManager.COUNTRY_TYPE expected)
+    {
+        using var timers = new Vorlinge.Tests.Data.Progression.TimerClock();
+        timers.Define(REFRESH_ID.PROFILE_FLAG_EDIT, REFRESH_KIND.NONE);
+        using var rig = new GameClientRig();
+        UserTable ut = PlayerManager._UserTable!;
+        ut._UserGameSettingTable!._battle_log = 1;
+        HttpManager.OnReceive_ChangeCountry(System.Text.Json.Nodes.JsonNode.Parse($$"""
+            {"country":"{{country}}","game_alarm":0,"binary_alarm":12,"guild_war_alarm":false,"change_country_time":1900000000,"lobby_monster_id":1004}
+            """)!, [], country);
+        Assert.Equal(country, ut._UserInfoTable!._country);
+        Assert.Equal(expected, GlobalManager._CurrentCountry);
+        UserGameSettingTable settings = ut._UserGameSettingTable;
+        Assert.Equal((0, 12, 1, false), (settings._game_alarm, settings._binary_alarm, settings._battle_log, settings._guild_war_alarm));
+        Assert.Equal(1004, ut._UserInfoTable._lobby_monster_id);
+        Assert.Equal(JsonRead.SecondsToTicks(1900000000), settings._change_country_time!._endTime);
+
+        // The lobby monster already chosen is not sent again.
+        bool? ok = null;
+        HttpManager.Request_ChangeLobbyMonster(1004, (success, _) => ok = success);
+        Assert.True(ok);
+        Assert.Empty(rig.Http._HttpList);
     }
 }
