@@ -101,4 +101,26 @@ public sealed class ShopCommands : GameCommandFamily
             reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, summons);
         return reply;
     }
+
+    /// <summary>
+    /// The season list: with "summon_set" 1 the summon season every summon draws from, four
+    /// weeks from the first day of the month. The other seasons are not kept by this server.
+    /// </summary>
+    public static JsonObject SeasonInfoList(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        foreach (string key in new[] { "barrier", "world_tournament", "coop", "summon_set" })
+            if (context.Body.ContainsKey(key))
+                context.RequiredInt(key, 0, 1);
+        var reply = new JsonObject();
+        if (context.Body.ContainsKey("summon_set") && context.RequiredInt("summon_set", 0, 1) == 1)
+        {
+            var start = new DateTimeOffset(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+            reply["summon_set_season"] = new JsonObject
+            {
+                ["current"] = new JsonObject { ["season_id"] = SummonSet, ["start_time"] = start.ToUnixTimeSeconds(), ["end_time"] = start.AddDays(28).ToUnixTimeSeconds() },
+            };
+        }
+        return reply;
+    }
 }

@@ -44,8 +44,7 @@ public partial class HttpManager
         OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
     }
 
-    public static void Request_SeasonInfoList(Action<bool, object?>? callback) =>
-        GetData("SeasonInfoList", false, false)?.SetData(null, null, callback);
+    public static void Request_SeasonInfoList(Action<bool, object?>? callback) => Request_SeasonInfoListFull(callback);
 
     public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback) =>
         GetData("SummonerAcademyInfo", false, false)?.SetData(null, null, callback);

@@ -97,6 +97,9 @@ public sealed class EconomyEndToEndTests : IDisposable
         UserTable ut = PlayerManager._UserTable!;
         long player = ut._UserInfoTable!._account_id;
         UserCurrencyTable wallet = ut._UserCurrencyTable!;
+        // The login chain's season list brought the summon season the server draws from.
+        Assert.True(ut._UserSummonSeasonInfo!._IsRequest);
+        Assert.Equal(ShopCommands.SummonSet, ut._UserSummonSeasonInfo._ID);
 
         // Buy mana for crystals; the list is fetched once and then answered from the rows.
         Assert.True(Call(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));

@@ -53,6 +53,12 @@ public sealed class EconomyRequestBodyTests
         { "TutorialAction", "ClientTutorialAction", false, false, """{"tutorial_id":15}""" },
         { "TutorialState", "TutorialState", false, false, """{"tutorial_ids":[5,7,9]}""" },
         { "PlayerDelete", "PlayerDelete", false, false, """{"auth_type":9,"karv_token":"t"}""" },
+        { "SeasonInfoList", "SeasonInfoList", false, true, """{"barrier":0,"world_tournament":1,"coop":0,"summon_set":1}""" },
+        { "SummonSeason", "SeasonInfoList", false, true, """{"barrier":0,"world_tournament":0,"coop":0,"summon_set":1}""" },
+        { "BattlePassList", "BattlePassList", false, false, "{}" },
+        { "BattlePassMissionReward", "BattlePassMissionReward", false, false, """{"week_type":2,"number":7}""" },
+        { "BattlePassReward", "BattlePassReward", false, false, """{"reward_type":2,"level":5}""" },
+        { "BattlePassPointBuy", "BattlePassPointBuy", false, false, "{}" },
     };
 
     static void Send(string form)
@@ -94,6 +100,12 @@ public sealed class EconomyRequestBodyTests
             case "TutorialAction": HttpManager.Request_TutorialAction(15, null); break;
             case "TutorialState": HttpManager.Request_TutorialState([5, 7, 9], COMPLETE_TYPE.NONE, null); break;
             case "PlayerDelete": HttpManager.Request_PlayerDelete(9, "t", null); break;
+            case "SeasonInfoList": HttpManager.Request_SeasonInfoList(null); break;
+            case "SummonSeason": HttpManager.Request_SummonSeason(null); break;
+            case "BattlePassList": HttpManager.Request_BattlePassList(null); break;
+            case "BattlePassMissionReward": HttpManager.Request_BattlePassMissionReward(2, 7, null); break;
+            case "BattlePassReward": HttpManager.Request_BattlePassReward(null, 2, 5, 2, null); break;
+            case "BattlePassPointBuy": HttpManager.Request_BattlePassPointBuy(null); break;
         }
     }
 
