@@ -146,6 +146,12 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Equal((level + 1, cards - step.Cards, manaBefore - step.Mana), (monster._enchantLV, monster._cardCount, wallet.GetCount(CURRENCY_TYPE.MANA)));
         Assert.Equal(level, HttpManager._UpgradeMonster._umd_copy._enchantLV);
 
+        // Spells climb the same ladder.
+        UserSkillData spell = ut._UserSkillTable._DataList!.OrderByDescending(sp => sp._cardCount).First();
+        int spellLevel = spell._Level;
+        Assert.True(Call(rig, done => HttpManager.Request_SpellUpgrade(spell, 0, done)));
+        Assert.Equal(spellLevel + 1, spell._Level);
+
         // Craft two runes, then enchant one with a rare enchant stone.
         Assert.True(Call(rig, done => HttpManager.Request_RuneCraft(0, 0, 2, done)));
         Assert.Equal(2, ut._UserRuneTable!._DataList!.Count);
@@ -195,7 +201,7 @@ public sealed class EconomyEndToEndTests : IDisposable
     static (string Monsters, string Runes, string Spells, int Mana, int Crystal) Snapshot(UserTable ut) => (
         string.Join(",", ut._UserMonsterTable!._DataList!.Select(m => $"{m._ID}:{m._enchantLV}:{m._cardCount}")),
         string.Join(",", ut._UserRuneTable!._DataList!.Select(r => $"{r._ID}:{(int)r._grade}:{r._slot_index}:{r._level}:{r._exp}")),
-        string.Join(",", ut._UserSkillTable!._DataList!.Select(s => $"{s._ID}:{s._cardCount}")),
+        string.Join(",", ut._UserSkillTable!._DataList!.Select(s => $"{s._ID}:{s._Level}:{s._cardCount}")),
         ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA),
         ut._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
 }

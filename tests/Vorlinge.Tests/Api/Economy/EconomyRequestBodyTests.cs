@@ -59,6 +59,10 @@ public sealed class EconomyRequestBodyTests
         { "BattlePassMissionReward", "BattlePassMissionReward", false, false, """{"week_type":2,"number":7}""" },
         { "BattlePassReward", "BattlePassReward", false, false, """{"reward_type":2,"level":5}""" },
         { "BattlePassPointBuy", "BattlePassPointBuy", false, false, "{}" },
+        { "SpellUpgrade", "SpellUpgrade", false, true, """{"spell_id":500101,"max_upgrade":0}""" },
+        { "UserPassiveCalculate", "UserPassiveCalculate", false, false, "{}" },
+        { "UserPassiveInit", "UserPassiveInit", false, false, "{}" },
+        { "UserPassiveUpgrade", "UserPassiveUpgrade", false, false, """{"passive_id":3,"level":2}""" },
     };
 
     static void Send(string form)
@@ -106,6 +110,10 @@ public sealed class EconomyRequestBodyTests
             case "BattlePassMissionReward": HttpManager.Request_BattlePassMissionReward(2, 7, null); break;
             case "BattlePassReward": HttpManager.Request_BattlePassReward(null, 2, 5, 2, null); break;
             case "BattlePassPointBuy": HttpManager.Request_BattlePassPointBuy(null); break;
+            case "SpellUpgrade": HttpManager.Request_SpellUpgrade(new UserSkillData(500101), 0, null); break;
+            case "UserPassiveCalculate": HttpManager.Request_UserPassiveCalculate(null); break;
+            case "UserPassiveInit": HttpManager.Request_UserPassiveInit(40, null); break;
+            case "UserPassiveUpgrade": HttpManager.Request_UserPassiveUpgrade(3, 2, null); break;
         }
     }
 
