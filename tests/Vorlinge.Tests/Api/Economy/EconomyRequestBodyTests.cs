@@ -63,6 +63,10 @@ public sealed class EconomyRequestBodyTests
         { "UserPassiveCalculate", "UserPassiveCalculate", false, false, "{}" },
         { "UserPassiveInit", "UserPassiveInit", false, false, "{}" },
         { "UserPassiveUpgrade", "UserPassiveUpgrade", false, false, """{"passive_id":3,"level":2}""" },
+        { "ShopCategory", "patch/ShopCategory", false, false, "{}" },
+        { "ShopMagicResetList", "ShopMagicResetList", false, false, """{"currency_type":2}""" },
+        { "ShopPackageGroupReward", "ShopPackageGroupReward", false, false, """{"shopitem_id":3}""" },
+        { "ShopProductDailyReward", "ShopProductDailyReward", false, false, """{"shopitem_id":3}""" },
     };
 
     static void Send(string form)
@@ -114,6 +118,10 @@ public sealed class EconomyRequestBodyTests
             case "UserPassiveCalculate": HttpManager.Request_UserPassiveCalculate(null); break;
             case "UserPassiveInit": HttpManager.Request_UserPassiveInit(40, null); break;
             case "UserPassiveUpgrade": HttpManager.Request_UserPassiveUpgrade(3, 2, null); break;
+            case "ShopCategory": HttpManager.Request_ShopCategory(null); break;
+            case "ShopMagicResetList": HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, null); break;
+            case "ShopPackageGroupReward": HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
+            case "ShopProductDailyReward": HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
         }
     }
 
@@ -239,5 +247,23 @@ public sealed class EconomyRequestBodyTests
         HttpManager.Request_ChangeLobbyMonster(1004, (success, _) => ok = success);
         Assert.True(ok);
         Assert.Empty(rig.Http._HttpList);
+    }
+
+    [Fact]
+    public void A_restored_store_credit_marks_the_shops_and_the_pass_for_fetching_and_reloads_the_mailbox()
+    {
+        using var rig = new GameClientRig();
+        UserTable ut = PlayerManager._UserTable!;
+        ut._UserShopTable!._Special!._IsRequest = 1;
+        ut._UserBattlePassTable!._PassReward!._IsRequest = true;
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, true);
+        HttpManager.OnReceive_ShopProductInApp(System.Text.Json.Nodes.JsonNode.Parse("""{"tid":"t-9","currency":{"crystal":700},"rewards":{"items":[]}}""")!,
+            new System.Text.Json.Nodes.JsonObject { ["restore"] = 1 }, null);
+        Assert.Equal("t-9", HttpManager._InAppTransactionID);
+        Assert.Equal(-1, ut._UserShopTable._Special._IsRequest);
+        Assert.False(ut._UserBattlePassTable._PassReward!._IsRequest);
+        Assert.Equal(700, ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+        Assert.Equal(("UserInfoList", true), (data._type, data._send.ContainsKey("mail_list")));
     }
 }
