@@ -93,8 +93,8 @@ public partial class HttpManager
     }
 
     /// <summary>
-    /// The progress keys of a reply, in the order given; an absent key changes nothing. Keys
-    /// whose rows are kept elsewhere ("updated_events", the academy) are read by their families.
+    /// The progress keys of a reply, in the order given; an absent key changes nothing.
+    /// "updated_events" is read with the reward display off and the notices on.
     /// </summary>
     public static void OnUpdate_ProgressKeys(JsonNode? reply, params string[] keys)
     {
@@ -115,6 +115,9 @@ public partial class HttpManager
                     break;
                 case "updated_quests_guide":
                     OnUpdate_QuestGuideList(ut._UserGuideQuestTable, JsonRead.Arr(reply, key));
+                    break;
+                case "updated_events":
+                    OnUpdate_UserEventProgressList(ut._UserEventTable, JsonRead.Arr(reply, key), false, true);
                     break;
                 case "updated_badges":
                     OnUpdate_UserBadges(ut._UserRecordTable, JsonRead.Arr(reply, key));

@@ -53,7 +53,7 @@ public partial class HttpManager
     {
         OnUpdate_MissionData(obj as UserMissionData, JsonRead.Obj(reply, "mission"));
         SpendConsumedCrystals(reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         Common_MissionList();
     }
 
@@ -83,7 +83,7 @@ public partial class HttpManager
         uimd._State = MISSION_STATE.START;
         OnUpdate_MissionInfo(uimd, reply);
         OnUpdate_MissionMonsterList(uimd, JsonRead.Arr(reply, "monsters"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(PlayerManager._UserTable?._UserTutorialTable, tutorial);
         Common_MissionFollowUp(false);
@@ -106,7 +106,7 @@ public partial class HttpManager
     public static void OnReceive_MissionBatchStart(JsonNode reply, JsonObject sent, object? obj)
     {
         OnUpdate_MissionMonsterSlotList(Missions, JsonRead.Arr(reply, "mission_batched_slot"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(PlayerManager._UserTable?._UserTutorialTable, tutorial);
     }
@@ -136,7 +136,7 @@ public partial class HttpManager
         if (urt != null)
             JsonRead.Int(reply, "result", ref urt._result);
         SpendConsumedCrystals(reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
     }
 
@@ -168,7 +168,7 @@ public partial class HttpManager
         UserRewardTable? urt = PlayerManager._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
     }
 

@@ -44,7 +44,7 @@ public partial class HttpManager
             return;
         OnUpdate_UserData(ut._UserInfoTable, reply);
         OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
-        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide", "updated_events");
         if (ut._UserMonsterTable?.Find(_UpgradeMonster._OriginID) is { } upgraded)
         {
             _UpgradeMonster.SetUpgrade(upgraded, _UpgradeMonster._umd_copy._ID);

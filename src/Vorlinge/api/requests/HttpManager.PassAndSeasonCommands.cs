@@ -107,7 +107,7 @@ public partial class HttpManager
         urt?.Reset();
         OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
         OnUpdate_BattlePassRewardData(Pass, JsonRead.Obj(reply, "updated_battle_pass_reward"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         Common_BattlePassRewardReveal(urt);
     }

@@ -77,7 +77,7 @@ public partial class HttpManager
         UserRewardTable? urt = PlayerManager._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
-        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_events", "updated_battle_passes");
     }
 
     public static void Request_AchievementReward(UserAchievementData uad, Action<bool, object?>? success_func)
@@ -103,6 +103,70 @@ public partial class HttpManager
         if (next == null)
             _AchievementReward._uad?.SetComplete_Tier();
         ut?._UserAchievementTable?.SortTabList();
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+    }
+
+    public static void Request_QuestDailyAdState(Action<bool, object?>? success_func) =>
+        GetData("QuestDailyAdState", false, false)?.SetData(PlayerManager._UserRewardTable, OnReceive_QuestDailyAdState, success_func);
+
+    public static void OnReceive_QuestDailyAdState(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_DailyQuestAdState(PlayerManager._UserTable?._UserDailyQuestTable, JsonRead.Arr(reply, "quests_daily_ad_state"));
+
+    /// <summary>The new quest day; put at the front of the queue and never queued twice.</summary>
+    public static void Request_QuestDailyInit(Action<bool, object?>? success_func) =>
+        GetInsertData("QuestDailyInit", false, true)?.SetData(null, OnReceive_QuestDailyInit, success_func);
+
+    public static void OnReceive_QuestDailyInit(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserDailyQuestTable is not { } daily)
+            return;
+        long reset = 0;
+        long? resetTicks = JsonRead.Date(reply, "quest_daily_reset", ref reset) ? reset : null;
+        List<(long, int?, int?, int?)>? quests = null;
+        if (JsonRead.Arr(reply, "quests_daily") is { } array)
+        {
+            quests = [];
+            foreach (JsonNode? node in array)
+                if (node is JsonObject && JsonRead.Long(node, "number") is long number)
+                    quests.Add((number, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state")));
+        }
+        daily.OnQuestDailyInit(quests, resetTicks);
+        OnUpdate_DailyQuestAdState(daily, JsonRead.Arr(reply, "quests_daily_ad_state"));
+    }
+
+    public static void Request_QuestGuideReward(UserGuideQuestData ugqd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("QuestGuideReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("group_id", ugqd._GroupId);
+        data.SetData("id", ugqd._ID);
+        data.SetData(ugqd, OnReceive_QuestGuideReward, success_func);
+    }
+
+    public static void OnReceive_QuestGuideReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        if (obj is UserGuideQuestData quest)
+            quest._State = GUIDE_QUEST_STATE.REWARDED;
+        if (PlayerManager._UserTable?._UserGuideQuestTable is { } guide)
+        {
+            guide.UpdateData();
+            guide.SetNextDayRefreshCallBack();
+        }
+    }
+
+    /// <summary>A broadcast icon's reward; it arrives as mail, so the reply itself changes nothing.</summary>
+    public static void Request_BroadcastIconReward(long icon_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("BroadcastIconReward", false, false);
+        if (data == null)
+            return;
+        _BroadcastIconReward._icon_id = icon_id;
+        data.SetData("icon_id", icon_id);
+        data.SetData(null, null, success_func);
     }
 }

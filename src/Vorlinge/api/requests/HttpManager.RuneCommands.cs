@@ -53,7 +53,7 @@ public partial class HttpManager
             OnUpdate_RuneData(Runes, node);
             OnUpdate_RuneData(PlayerManager._UserRewardTable?._UserRuneTable, node);
         }
-        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_battle_passes");
     }
 
     public static void Request_RuneEnchant(UserRuneData urd, List<UserRuneData>? materialRunes, int enchantStoneRare, int enchantStoneEpic,
@@ -79,7 +79,7 @@ public partial class HttpManager
         // The wearer's stats follow the rune's new level.
         if (rune is { _monster_id: > 0 })
             Runes!.Replace(PlayerManager._UserTable?._UserMonsterTable);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
     }
 
     /// <summary>Removes the owned rune of each id the request sent under the key; ids not owned are skipped.</summary>

@@ -238,7 +238,7 @@ public partial class HttpManager
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_ShopItemData(holder.shop_type, holder.usit, JsonRead.Obj(reply, "shop_purchase_item"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(ut?._UserTutorialTable, tutorial);
         OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.NONE, holder.usid?._price_currency1 ?? CURRENCY_TYPE.NONE);

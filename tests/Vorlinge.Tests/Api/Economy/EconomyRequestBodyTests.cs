@@ -67,6 +67,13 @@ public sealed class EconomyRequestBodyTests
         { "ShopMagicResetList", "ShopMagicResetList", false, false, """{"currency_type":2}""" },
         { "ShopPackageGroupReward", "ShopPackageGroupReward", false, false, """{"shopitem_id":3}""" },
         { "ShopProductDailyReward", "ShopProductDailyReward", false, false, """{"shopitem_id":3}""" },
+        { "EventProgressList", "EventProgressList", true, false, """{"event_ids":[7]}""" },
+        { "EventReward", "EventReward", false, false, """{"event_id":7,"event_sub_id":3}""" },
+        { "EventDiceRoll", "EventDiceRoll", false, false, """{"event_id":7}""" },
+        { "QuestDailyAdState", "QuestDailyAdState", false, false, "{}" },
+        { "QuestDailyInit", "QuestDailyInit", false, false, "{}" },
+        { "QuestGuideReward", "QuestGuideReward", false, false, """{"group_id":2,"id":0}""" },
+        { "BroadcastIconReward", "BroadcastIconReward", false, false, """{"icon_id":12}""" },
     };
 
     static void Send(string form)
@@ -122,6 +129,16 @@ public sealed class EconomyRequestBodyTests
             case "ShopMagicResetList": HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, null); break;
             case "ShopPackageGroupReward": HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
             case "ShopProductDailyReward": HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
+            case "EventProgressList": HttpManager.Request_EventProgressList(7, null); break;
+            case "EventReward": HttpManager.Request_EventReward(new UserEventSubData { _ID = 3, _event_id = 7 }, null); break;
+            case "EventDiceRoll": HttpManager.Request_EventDiceRoll(new UserEventData { _ID = 7 }, null); break;
+            case "QuestDailyAdState": HttpManager.Request_QuestDailyAdState(null); break;
+            case "QuestDailyInit":
+                HttpManager.Request_QuestDailyInit(null);
+                HttpManager.Request_QuestDailyInit(null);
+                break;
+            case "QuestGuideReward": HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 2, _ID = 0 }, null); break;
+            case "BroadcastIconReward": HttpManager.Request_BroadcastIconReward(12, null); break;
         }
     }
 
@@ -265,5 +282,23 @@ public sealed class EconomyRequestBodyTests
         Assert.Equal(700, ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
         Assert.Equal(("UserInfoList", true), (data._type, data._send.ContainsKey("mail_list")));
+    }
+
+    [Fact]
+    public void Event_progress_for_a_mission_the_table_does_not_know_asks_for_the_event_list_again_and_a_known_dice_board_is_not_asked_for()
+    {
+        using var rig = new GameClientRig();
+        UserEventTable events = PlayerManager._UserTable!._UserEventTable!;
+        events._IsRequest = true;
+        HttpManager.OnReceive_EventProgressList(System.Text.Json.Nodes.JsonNode.Parse("""{"user_events":[{"event_id":7,"event_sub_id":3,"value":2},{"event_id":7}]}""")!, [], null);
+        Assert.True(events._IsProgressRequest);
+        Assert.False(events._IsRequest);
+
+        events._UserEventDiceData._IsRequest = true;
+        var ued = new UserEventData { _ID = 7 };
+        object? handed = null;
+        HttpManager.Request_EventDiceInfo(ued, (_, o) => handed = o);
+        Assert.Same(ued, handed);
+        Assert.Empty(rig.Http._HttpList);
     }
 }
