@@ -23,7 +23,7 @@ public sealed class EconomyTables
 
     public sealed record RuneCraftRow(long Id, int Powder, int Mana, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights);
 
-    public sealed record EnchantRow(GRADE_TYPE Grade, int Level, int RequiredExp, int MaterialExp, int MaterialMana, int SellMana);
+    public sealed record EnchantRow(GRADE_TYPE Grade, int Level, int RequiredExp, int MaterialExp, int MaterialMana, int SellMana, int UnequipMana = 0);
 
     public sealed record EnchantStone(CURRENCY_TYPE Currency, int Exp, int Mana);
 
@@ -97,7 +97,7 @@ public sealed class EconomyTables
                 (int)(Long(r, "_requiredRunePowder") ?? 0), (int)(Long(r, "_requiredMana") ?? 0), GradeWeights(r, "_weight_")))],
             Enchants = [.. Rows("RuneEnchantTable", "RuneEnchantData").Select(r => new EnchantRow(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_enchantLevel") ?? 0), (int)(Long(r, "_requiredEXP") ?? 0), (int)(Long(r, "_materialEXP") ?? 0),
-                (int)(Long(r, "_materialMana") ?? 0), (int)(Long(r, "_sellMana") ?? 0)))],
+                (int)(Long(r, "_materialMana") ?? 0), (int)(Long(r, "_sellMana") ?? 0), (int)(Long(r, "_unequipMana") ?? 0)))],
             EnchantStones = [.. Rows("RuneEnchantStoneTable", "RuneEnchantStoneData").Select(r => new EnchantStone(Enum<CURRENCY_TYPE>(r, "_currencyType"),
                 (int)(Long(r, "_materialEXP") ?? 0), (int)(Long(r, "_materialMana") ?? 0)))],
             DailyQuests = [.. Rows("DailyQuestTable", "DailyQuestData").Select(r => new DailyQuest((int)(Long(r, "_ID") ?? 0),

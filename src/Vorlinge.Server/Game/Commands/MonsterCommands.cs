@@ -19,18 +19,33 @@ public sealed class MonsterCommands : GameCommandFamily
         table.Add("SpellUpgrade", SpellUpgrade);
     }
 
-    /// <summary>The player's monsters for the monster lists, by monster id.</summary>
+    /// <summary>The player's monsters for the monster lists, by monster id, each with the runes it wears by slot.</summary>
     internal static JsonArray Monsters(GameCommandContext context, long player)
     {
+        Dictionary<long, long[]> worn = RuneCommands.WornRunes(context, player);
         var monsters = new JsonArray();
         using SqliteCommand command = context.Sql("SELECT monster_id, level, count FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
-            monsters.Add(MonsterObject(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
+            monsters.Add(MonsterObject(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), worn.GetValueOrDefault(reader.GetInt64(0))));
         return monsters;
     }
 
-    static JsonObject MonsterObject(long id, long level, long cards) => new() { ["monster_id"] = id, ["level"] = level, ["card_count"] = cards };
+    internal static JsonObject MonsterObject(long id, long level, long cards, long[]? runes = null)
+    {
+        var monster = new JsonObject { ["monster_id"] = id, ["level"] = level, ["card_count"] = cards };
+        if (runes != null)
+            monster["runes"] = new JsonArray([.. runes.Select(r => (JsonNode?)r)]);
+        return monster;
+    }
+
+    /// <summary>One owned monster as the monster lists give it; none when the player does not own it.</summary>
+    internal static JsonObject? OwnedMonster(GameCommandContext context, long player, long monster)
+    {
+        if (Owned(context, "monsters", "monster_id", player, monster) is not { } row)
+            return null;
+        return MonsterObject(monster, row.Level, row.Cards, RuneCommands.WornRunes(context, player).GetValueOrDefault(monster) ?? new long[RuneCommands.Slots]);
+    }
 
     internal static JsonArray Spells(GameCommandContext context, long player)
     {
@@ -52,7 +67,7 @@ public sealed class MonsterCommands : GameCommandFamily
         (level, cards, int steps) = Climb(context, player, "monsters", "monster_id", monster, level, cards, toMax);
         QuestProgress.Advance(context, player, QuestProgress.UpgradeMonsterCount, steps);
         JsonObject reply = LoginCommands.UserObject(context, player);
-        reply["monster"] = MonsterObject(monster, level, cards);
+        reply["monster"] = OwnedMonster(context, player, monster);
         reply["assets"] = Wallet.Assets(context, player, Mana);
         return reply;
     }

@@ -14,8 +14,8 @@ public sealed class RuneCommands : GameCommandFamily
     /// <summary>Most runes one craft makes, one sale sells or one enchant consumes.</summary>
     public const int MaxRunes = 30;
 
-    /// <summary>The slots a crafted rune may take.</summary>
-    public const int BasicSlots = 3;
+    /// <summary>The slots a crafted rune may take, and the rune slots of a monster.</summary>
+    public const int BasicSlots = 3, Slots = 6;
 
     public override void Register(GameCommandTable table)
     {
@@ -24,6 +24,98 @@ public sealed class RuneCommands : GameCommandFamily
         table.Add("RuneEnchant", RuneEnchant);
         table.Add("RuneLock", RuneLock);
         table.Add("RuneSell", RuneSell);
+        table.Add("MonsterRunesAttach", MonsterRunesAttach);
+        table.Add("MonsterRunesDetach", MonsterRunesDetach);
+        table.Add("MonsterRunesExchange", MonsterRunesExchange);
+    }
+
+    /// <summary>The rune ids each monster of the player wears, by slot (0 for an empty slot).</summary>
+    internal static Dictionary<long, long[]> WornRunes(GameCommandContext context, long player)
+    {
+        var worn = new Dictionary<long, long[]>();
+        using SqliteCommand command = context.Sql("SELECT monster_id, slot, id FROM runes WHERE player_id = $p AND monster_id != 0 ORDER BY id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            int slot = (int)reader.GetInt64(1);
+            if (slot is < 1 or > Slots)
+                continue;
+            if (!worn.TryGetValue(reader.GetInt64(0), out long[]? slots))
+                worn[reader.GetInt64(0)] = slots = new long[Slots];
+            slots[slot - 1] = reader.GetInt64(2);
+        }
+        return worn;
+    }
+
+    static long OwnedMonsterId(GameCommandContext context, long player, string key)
+    {
+        long monster = context.RequiredLong(key, 1);
+        if (context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster not owned");
+        return monster;
+    }
+
+    /// <summary>Takes a rune off; taking one off costs its level's unequip mana.</summary>
+    static void TakeOff(GameCommandContext context, long player, Rune rune, ref long mana)
+    {
+        mana += EconomyTables.For(context).Enchant(rune.Grade, rune.Level)?.UnequipMana ?? 0;
+        context.Execute("UPDATE runes SET monster_id = 0 WHERE id = $i", ("$i", rune.Id));
+    }
+
+    /// <summary>
+    /// Equips a rune set: "rune_id_{n}" names the rune for slot n (0 leaves the slot empty). A
+    /// rune fits only its own slot and is not taken from another monster; runes it replaces come off.
+    /// </summary>
+    static JsonObject MonsterRunesAttach(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = OwnedMonsterId(context, player, "monster_id");
+        long[] current = WornRunes(context, player).GetValueOrDefault(monster) ?? new long[Slots];
+        long mana = 0;
+        for (int n = 1; n <= Slots; n++)
+        {
+            string key = $"rune_id_{n}";
+            if (!context.Body.ContainsKey(key))
+                continue;
+            long id = context.RequiredLong(key, 0);
+            if (id == current[n - 1])
+                continue;
+            if (current[n - 1] != 0)
+                TakeOff(context, player, Owned(context, player, current[n - 1]), ref mana);
+            if (id == 0)
+                continue;
+            Rune rune = Owned(context, player, id);
+            if (rune.Slot != n || rune.MonsterId != 0)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune does not fit the slot or is worn");
+            context.Execute("UPDATE runes SET monster_id = $m WHERE id = $i", ("$m", monster), ("$i", id));
+        }
+        Wallet.Pay(context, player, Mana, mana);
+        return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
+    }
+
+    static JsonObject MonsterRunesDetach(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = OwnedMonsterId(context, player, "monster_id");
+        long mana = 0;
+        foreach (long id in WornRunes(context, player).GetValueOrDefault(monster) ?? [])
+            if (id != 0)
+                TakeOff(context, player, Owned(context, player, id), ref mana);
+        Wallet.Pay(context, player, Mana, mana);
+        return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
+    }
+
+    static JsonObject MonsterRunesExchange(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long first = OwnedMonsterId(context, player, "monster_id_1");
+        long second = OwnedMonsterId(context, player, "monster_id_2");
+        if (first == second)
+            throw GameCommandException.BadRequest("a monster cannot exchange runes with itself");
+        context.Execute(
+            "UPDATE runes SET monster_id = CASE monster_id WHEN $a THEN $b ELSE $a END WHERE player_id = $p AND monster_id IN ($a, $b)",
+            ("$a", first), ("$b", second), ("$p", player));
+        return new JsonObject { ["monsters"] = new JsonArray(MonsterCommands.OwnedMonster(context, player, first), MonsterCommands.OwnedMonster(context, player, second)) };
     }
 
     sealed record Rune(long Id, GRADE_TYPE Grade, int Slot, int Level, int Exp, int Main, int MainValue, int Lock, long MonsterId);

@@ -132,6 +132,8 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterRunesAttach(JsonNode reply, JsonObject sent, object? obj)
     {
+        // Runes taken off cost mana on this game's server, so the totals come first.
+        OnUpdate_ProgressKeys(reply, "assets");
         OnUpdate_OwnedMonster(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
         Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
@@ -148,6 +150,7 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterRunesDetach(JsonNode reply, JsonObject sent, object? obj)
     {
+        OnUpdate_ProgressKeys(reply, "assets");
         OnUpdate_OwnedMonster(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
         Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
     }

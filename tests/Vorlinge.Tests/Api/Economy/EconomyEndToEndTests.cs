@@ -161,6 +161,17 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Equal(4, wallet.GetCount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
         Assert.Equal((long)rune._level, (long)_server.Store.Scalar("SELECT level FROM runes WHERE id = $i", ("$i", rune._ID))!);
 
+        // Wear the enchanted rune in its own slot; the monster's stats take it in.
+        var set = new long[UserMonsterData._UserRuneMaxCount];
+        set[rune._slot_index - 1] = rune._ID;
+        Assert.True(Call(rig, done => HttpManager.Request_MonsterRunesAttach(monster, set, null, done)));
+        Assert.Equal(monster._ID, rune._monster_id);
+        Assert.Equal(rune._ID, monster._UserRuneList![rune._slot_index - 1]);
+        var wrongSlot = new long[UserMonsterData._UserRuneMaxCount];
+        UserRuneData other = ut._UserRuneTable._DataList![1];
+        wrongSlot[other._slot_index % UserMonsterData._UserRuneMaxCount] = other._ID;
+        Refused(rig, done => HttpManager.Request_MonsterRunesAttach(monster, wrongSlot, null, done));
+
         // Take the welcome mail; a second claim of it is refused.
         UserMailData mail = Assert.Single(ut._UserMailTable!._DataList!);
         crystals = wallet.GetCount(CURRENCY_TYPE.CRYSTAL);
@@ -199,8 +210,8 @@ public sealed class EconomyEndToEndTests : IDisposable
     }
 
     static (string Monsters, string Runes, string Spells, int Mana, int Crystal) Snapshot(UserTable ut) => (
-        string.Join(",", ut._UserMonsterTable!._DataList!.Select(m => $"{m._ID}:{m._enchantLV}:{m._cardCount}")),
-        string.Join(",", ut._UserRuneTable!._DataList!.Select(r => $"{r._ID}:{(int)r._grade}:{r._slot_index}:{r._level}:{r._exp}")),
+        string.Join(",", ut._UserMonsterTable!._DataList!.Select(m => $"{m._ID}:{m._enchantLV}:{m._cardCount}:{string.Join("/", m._UserRuneList ?? [])}")),
+        string.Join(",", ut._UserRuneTable!._DataList!.Select(r => $"{r._ID}:{(int)r._grade}:{r._slot_index}:{r._level}:{r._exp}:{r._monster_id}")),
         string.Join(",", ut._UserSkillTable!._DataList!.Select(s => $"{s._ID}:{s._Level}:{s._cardCount}")),
         ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA),
         ut._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
