@@ -154,6 +154,23 @@ public sealed partial class GameStore
         ALTER TABLE players ADD COLUMN country TEXT NOT NULL DEFAULT '';
         ALTER TABLE players ADD COLUMN lobby_monster_id INTEGER NOT NULL DEFAULT 0;
         """,
+        // 7: the battle pass: each mission's progress and claim, and the level rewards taken.
+        """
+        CREATE TABLE battle_pass_missions (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            number INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            claimed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, number)
+        );
+        CREATE TABLE battle_pass_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            level INTEGER NOT NULL,
+            reward_type INTEGER NOT NULL,
+            PRIMARY KEY (player_id, level, reward_type)
+        );
+        ALTER TABLE players ADD COLUMN battle_pass_premium INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

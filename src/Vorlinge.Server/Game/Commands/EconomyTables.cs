@@ -4,6 +4,7 @@
 // a missing or unreadable table gives no rows and a log line, never a failed start.
 using System.Collections.Concurrent;
 using System.Xml.Linq;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
@@ -27,6 +28,10 @@ public sealed class EconomyTables
 
     public sealed record EnchantStone(CURRENCY_TYPE Currency, int Exp, int Mana);
 
+    public sealed record PassMission(int Number, WEEK_TYPE Week, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
+
+    public sealed record PassLevel(int Level, int Exp, int FreeType, long FreeValue, int FreeCount, int PremiumType, long PremiumValue, int PremiumCount);
+
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
     public IReadOnlyList<Offer> Offers { get; init; } = [];
@@ -39,6 +44,8 @@ public sealed class EconomyTables
     public IReadOnlyList<EnchantRow> Enchants { get; init; } = [];
     public IReadOnlyList<EnchantStone> EnchantStones { get; init; } = [];
     public IReadOnlyList<DailyQuest> DailyQuests { get; init; } = [];
+    public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
+    public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
 
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 
@@ -103,6 +110,14 @@ public sealed class EconomyTables
             DailyQuests = [.. Rows("DailyQuestTable", "DailyQuestData").Select(r => new DailyQuest((int)(Long(r, "_ID") ?? 0),
                 r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
                 Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(q => q.Number > 0)],
+            PassMissions = [.. Rows("BattlePassMissionTable", "BattlePassMissionData").Select(r => new PassMission((int)(Long(r, "_bpMissionNumber") ?? 0),
+                Enum<WEEK_TYPE>(r, "_type"), r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_count1") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
+                Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(m => m.Number > 0)],
+            // The pass of reward set 0, the one every player is in.
+            PassLevels = [.. Rows("BattlePassRewardTable", "BattlePassRewardData").Where(r => (Long(r, "_rewardset") ?? 0) == 0).Select(r => new PassLevel(
+                (int)(Long(r, "_bplevel") ?? 0), (int)(Long(r, "_bpEXP") ?? 0), (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0,
+                (int)(Long(r, "_rewardCount1") ?? 0), (int)(Long(r, "_premiumType1") ?? 0), Long(r, "_premiumValue1") ?? 0,
+                (int)(Long(r, "_premiumCount1") ?? 0))).Where(l => l.Level > 0).OrderBy(l => l.Level)],
         };
     }
 

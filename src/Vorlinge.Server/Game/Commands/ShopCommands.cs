@@ -98,7 +98,10 @@ public sealed class ShopCommands : GameCommandFamily
             ["shop_purchase_item"] = OfferObject(offer, BuyCount(context, player, offer.Id)),
         };
         if (summons > 0)
+        {
             reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, summons);
+            reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, summons);
+        }
         return reply;
     }
 

@@ -119,6 +119,10 @@ public partial class HttpManager
                 case "updated_events":
                     OnUpdate_UserEventProgressList(ut._UserEventTable, JsonRead.Arr(reply, key), false, true);
                     break;
+                case "updated_battle_passes":
+                    foreach (JsonNode? mission in JsonRead.Arr(reply, key) ?? [])
+                        OnUpdate_BattlePassMissionData(ut._UserBattlePassTable?._PassMission, mission);
+                    break;
                 case "updated_badges":
                     OnUpdate_UserBadges(ut._UserRecordTable, JsonRead.Arr(reply, key));
                     break;
