@@ -171,6 +171,15 @@ public sealed partial class GameStore
         );
         ALTER TABLE players ADD COLUMN battle_pass_premium INTEGER NOT NULL DEFAULT 0;
         """,
+        // 8: the achievement tiers whose rewards were taken.
+        """
+        CREATE TABLE achievement_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            number INTEGER NOT NULL,
+            tier INTEGER NOT NULL,
+            PRIMARY KEY (player_id, number, tier)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -32,6 +32,8 @@ public sealed class EconomyTables
 
     public sealed record PassLevel(int Level, int Exp, int FreeType, long FreeValue, int FreeCount, int PremiumType, long PremiumValue, int PremiumCount);
 
+    public sealed record Achievement(int Number, int Tier, string Action, long Value, int Target, int RewardType, long RewardValue, int RewardCount);
+
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
     public IReadOnlyList<Offer> Offers { get; init; } = [];
@@ -45,6 +47,7 @@ public sealed class EconomyTables
     public IReadOnlyList<EnchantStone> EnchantStones { get; init; } = [];
     public IReadOnlyList<DailyQuest> DailyQuests { get; init; } = [];
     public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
+    public IReadOnlyList<Achievement> Achievements { get; init; } = [];
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
 
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
@@ -113,6 +116,10 @@ public sealed class EconomyTables
             PassMissions = [.. Rows("BattlePassMissionTable", "BattlePassMissionData").Select(r => new PassMission((int)(Long(r, "_bpMissionNumber") ?? 0),
                 Enum<WEEK_TYPE>(r, "_type"), r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_count1") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
                 Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(m => m.Number > 0)],
+            Achievements = [.. Rows("AchievementTable", "AchievementData").Select(r => new Achievement((int)(Long(r, "_achieveNumber") ?? 0),
+                (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
+                (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0)))
+                .Where(a => a.Number > 0 && a.Tier > 0).OrderBy(a => a.Number).ThenBy(a => a.Tier)],
             // The pass of reward set 0, the one every player is in.
             PassLevels = [.. Rows("BattlePassRewardTable", "BattlePassRewardData").Where(r => (Long(r, "_rewardset") ?? 0) == 0).Select(r => new PassLevel(
                 (int)(Long(r, "_bplevel") ?? 0), (int)(Long(r, "_bpEXP") ?? 0), (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0,

@@ -69,6 +69,7 @@ public sealed class MonsterCommands : GameCommandFamily
         JsonObject reply = LoginCommands.UserObject(context, player);
         reply["monster"] = OwnedMonster(context, player, monster);
         reply["assets"] = Wallet.Assets(context, player, Mana);
+        reply["updated_achievements"] = AchievementCommands.List(context, player, AchievementCommands.UpgradeMonsterTo);
         return reply;
     }
 

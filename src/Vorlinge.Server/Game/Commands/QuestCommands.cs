@@ -27,7 +27,7 @@ public sealed class QuestCommands : GameCommandFamily
         long player = context.PlayerId;
         return new JsonObject
         {
-            ["achievements"] = new JsonArray(),
+            ["achievements"] = AchievementCommands.List(context, player),
             ["quests_daily"] = DailyQuests(context, player),
             ["quest_daily_reset"] = QuestProgress.NextReset(context),
             ["quests_daily_ad_state"] = new JsonArray(),

@@ -83,6 +83,10 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "claim of no mail", "MailReward", """{"mail_ids":[],"option_id":0}""", GameErrorCode.BAD_REQUEST },
         { "claim of a quest not complete", "QuestDailyReward", """{"numbers":[1,2]}""", GameErrorCode.NOT_ALLOWED },
         { "claim of a quest that does not exist", "QuestDailyReward", """{"numbers":[404]}""", GameErrorCode.BAD_REQUEST },
+        { "claim of an achievement not complete", "AchievementReward", """{"number":3,"tier":1}""", GameErrorCode.NOT_ALLOWED },
+        { "claim of a pass level not reached", "BattlePassReward", """{"reward_type":1,"level":1}""", GameErrorCode.NOT_ALLOWED },
+        { "lobby monster not owned", "ChangeLobbyMonster", """{"lobby_monster_id":424242}""", GameErrorCode.NOT_ALLOWED },
+        { "a name with a line break", "ChangeName", """{"name":"a\nb"}""", GameErrorCode.BAD_REQUEST },
     };
 
     [Theory]
@@ -133,5 +137,27 @@ public sealed class EconomyServerRulesTests : IDisposable
         Assert.Equal(500L, _server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", player)));
         Assert.Equal(2, reply!["monster"]!["level"]!.GetValue<long>());
         Assert.Equal(500, reply["assets"]![0]!["value"]!.GetValue<long>());
+    }
+
+    [Fact]
+    public void An_achievement_tier_completed_by_an_upgrade_is_rewarded_once_and_the_list_moves_on()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-achieve");
+        Exec("UPDATE monsters SET level = 5 WHERE player_id = $p AND monster_id = 1001", ("$p", player));
+        JsonNode? list = null;
+        List<bool> listed = rig.Queue("ChallengeList", d => d._isUseGZip = true, onReceive: (r, _, _) => list = r);
+        rig.Pump(() => listed.Count == 1);
+        JsonNode upgrade = list!["achievements"]!.AsArray().Single(a => a!["number"]!.GetValue<long>() == 3)!;
+        Assert.Equal((1L, 5L, 1L), (upgrade["tier"]!.GetValue<long>(), upgrade["value"]!.GetValue<long>(), upgrade["state"]!.GetValue<long>()));
+
+        long mana = (long)_server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", player))!;
+        List<bool> first = rig.Queue("AchievementReward", d => { d.SetData("number", 3); d.SetData("tier", 1); });
+        rig.Pump(() => first.Count == 1);
+        Assert.Equal([true], first);
+        Assert.Equal(mana + 5000, (long)_server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", player))!);
+        _ = rig.Queue("AchievementReward", d => { d.SetData("number", 3); d.SetData("tier", 1); });
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
     }
 }
