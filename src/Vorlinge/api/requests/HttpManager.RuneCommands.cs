@@ -91,14 +91,7 @@ public partial class HttpManager
             runes.Remove(JsonRead.AsLong(id));
     }
 
-    public static void Request_RuneLock(UserRuneData urd, Action<bool, object?>? success_func)
-    {
-        HttpData? data = GetData("RuneLock", false, false);
-        if (data == null)
-            return;
-        data.SetData("rune_id", urd._ID);
-        data.SetData(urd, OnReceive_RuneLock, success_func);
-    }
+    public static void Request_RuneLock(UserRuneData urd, Action<bool, object?>? success_func) => SendRune("RuneLock", urd, urd, OnReceive_RuneLock, success_func);
 
     public static void OnReceive_RuneLock(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune"));
 

@@ -74,6 +74,12 @@ public sealed class EconomyRequestBodyTests
         { "QuestDailyInit", "QuestDailyInit", false, false, "{}" },
         { "QuestGuideReward", "QuestGuideReward", false, false, """{"group_id":2,"id":0}""" },
         { "BroadcastIconReward", "BroadcastIconReward", false, false, """{"icon_id":12}""" },
+        { "MonsterRuneAttach", "MonsterRuneAttach", false, false, """{"attached":1,"rune_id":77,"monster_id":1004}""" },
+        { "RuneMagicScroll", "RuneMagicScroll", false, false, """{"rune_id":77}""" },
+        { "RuneReappraisal", "RuneReappraisal", false, false, """{"rune_id":77,"hold_sub_options":[5,9],"use_reappraisal_stone":true}""" },
+        { "RuneReappraisal holding none", "RuneReappraisal", false, false, """{"rune_id":77,"use_reappraisal_stone":false}""" },
+        { "RuneReappraisalConfirm", "RuneReappraisalConfirm", false, false, """{"rune_id":77,"confirm":2}""" },
+        { "RuneResetImbueCount", "RuneResetImbueCount", false, false, """{"rune_id":77}""" },
     };
 
     static void Send(string form)
@@ -139,6 +145,12 @@ public sealed class EconomyRequestBodyTests
                 break;
             case "QuestGuideReward": HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 2, _ID = 0 }, null); break;
             case "BroadcastIconReward": HttpManager.Request_BroadcastIconReward(12, null); break;
+            case "MonsterRuneAttach": HttpManager.Request_MonsterRuneAttach(HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, Rune, Monster, null); break;
+            case "RuneMagicScroll": HttpManager.Request_RuneMagicScroll(Rune, null); break;
+            case "RuneReappraisal": HttpManager.Request_RuneReappraisal(77, new UserRuneData(77), [5, 9], true, null); break;
+            case "RuneReappraisal holding none": HttpManager.Request_RuneReappraisal(77, new UserRuneData(77), [], false, null); break;
+            case "RuneReappraisalConfirm": HttpManager.Request_RuneReappraisalConfirm(77, HttpManager.RUNE_CONFIRM_TYPE.NEW, null); break;
+            case "RuneResetImbueCount": HttpManager.Request_RuneResetImbueCount(Rune, null); break;
         }
     }
 
@@ -300,5 +312,20 @@ public sealed class EconomyRequestBodyTests
         HttpManager.Request_EventDiceInfo(ued, (_, o) => handed = o);
         Assert.Same(ued, handed);
         Assert.Empty(rig.Http._HttpList);
+    }
+
+    [Fact]
+    public void A_reappraisal_changes_only_the_temporary_copy_until_its_confirmation_answers()
+    {
+        using var rig = new GameClientRig();
+        UserRuneTable runes = PlayerManager._UserTable!._UserRuneTable!;
+        var owned = new UserRuneData(77) { _option_1_type = (STAT_TYPE)3, _used_imbue_count = 2 };
+        runes.Add(owned);
+        var copy = new UserRuneData(77) { _used_imbue_count = 2 };
+        HttpManager.OnReceive_RuneReappraisal(System.Text.Json.Nodes.JsonNode.Parse("""{"rune_temp_option":{"id":77,"sub_options":[{"type":7,"value":9}]}}""")!, [], copy);
+        Assert.Equal(((STAT_TYPE)7, 0), (copy._option_1_type, copy._used_imbue_count));
+        Assert.Equal(((STAT_TYPE)3, 2), (owned._option_1_type, owned._used_imbue_count));
+        HttpManager.OnReceive_RuneLock(System.Text.Json.Nodes.JsonNode.Parse("""{"rune":{"id":77,"sub_options":[{"type":7,"value":9}]}}""")!, [], null);
+        Assert.Equal((STAT_TYPE)7, owned._option_1_type);
     }
 }
