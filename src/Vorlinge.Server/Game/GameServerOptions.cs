@@ -46,6 +46,9 @@ public sealed class GameServerOptions
     /// <summary>The content version clients must be at; "1.0.0" means there is nothing to download.</summary>
     public string PatchVersion { get; set; } = Commands.PatchCommands.PatchVersion;
 
+    /// <summary>The seed of the server's generator for summons and crafts; none draws a random one.</summary>
+    public int? RandomSeed { get; set; }
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

@@ -202,6 +202,93 @@ public sealed partial class GameStore
             PRIMARY KEY (assist_id, giver_id)
         );
         """,
+        // 6: the collection and economy rows: spells, runes, mails, shop purchases and daily quest progress.
+        """
+        CREATE TABLE spells (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            spell_id INTEGER NOT NULL,
+            level INTEGER NOT NULL DEFAULT 1,
+            count INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, spell_id)
+        );
+        CREATE TABLE runes (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            grade INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            level INTEGER NOT NULL DEFAULT 0,
+            exp INTEGER NOT NULL DEFAULT 0,
+            main INTEGER NOT NULL DEFAULT 0,
+            main_value INTEGER NOT NULL DEFAULT 0,
+            lock INTEGER NOT NULL DEFAULT 0,
+            monster_id INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX runes_by_player ON runes(player_id);
+        CREATE TABLE mails (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            mail_type INTEGER NOT NULL DEFAULT 0,
+            title TEXT NOT NULL DEFAULT '',
+            item_type INTEGER NOT NULL,
+            item_id INTEGER NOT NULL,
+            item_count INTEGER NOT NULL,
+            send_at INTEGER NOT NULL,
+            expire_at INTEGER NOT NULL,
+            taken_at INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX mails_by_player ON mails(player_id, taken_at);
+        CREATE TABLE shop_purchases (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            shopitem_id INTEGER NOT NULL,
+            buy_count INTEGER NOT NULL,
+            last_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, shopitem_id)
+        );
+        CREATE TABLE quest_progress (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            day INTEGER NOT NULL,
+            number INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            claimed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, day, number)
+        );
+        """,
+        // 7: the player's own settings: alarms, language, battle log, guild-war alarm, country and lobby monster.
+        """
+        ALTER TABLE players ADD COLUMN game_alarm INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN binary_alarm INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN language INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN battle_log INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN guild_war_alarm INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN country TEXT NOT NULL DEFAULT '';
+        ALTER TABLE players ADD COLUMN lobby_monster_id INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 8: the battle pass: each mission's progress and claim, and the level rewards taken.
+        """
+        CREATE TABLE battle_pass_missions (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            number INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            claimed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, number)
+        );
+        CREATE TABLE battle_pass_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            level INTEGER NOT NULL,
+            reward_type INTEGER NOT NULL,
+            PRIMARY KEY (player_id, level, reward_type)
+        );
+        ALTER TABLE players ADD COLUMN battle_pass_premium INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 9: the achievement tiers whose rewards were taken.
+        """
+        CREATE TABLE achievement_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            number INTEGER NOT NULL,
+            tier INTEGER NOT NULL,
+            PRIMARY KEY (player_id, number, tier)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

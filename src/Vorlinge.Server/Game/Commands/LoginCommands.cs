@@ -40,6 +40,7 @@ public sealed class LoginCommands : GameCommandFamily
         context.Execute("UPDATE players SET last_login_at = $t WHERE id = $p", ("$t", context.NowSeconds), ("$p", playerId));
         reply["user"] = UserObject(context, playerId);
         reply["currency"] = CurrencyTotals(context, playerId);
+        AccountCommands.FillSettings(context, playerId, reply);
         reply["tutorials"] = new JsonArray();
         reply["replay_version"] = ReplayVersion;
         if (GuildCommands.LoginGuild(context, playerId) is { } guild)
