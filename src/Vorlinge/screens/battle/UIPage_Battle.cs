@@ -179,11 +179,13 @@ public partial class UIPage_Battle : UIBase
         _cardBaseSlot?.SetActiveX(false);
         _skill_panel?.SetActiveX(true);
         _isAutoPanel_Skill = true;
-        // 9. The simulation starts afresh for this page.
-        BattleManager.Init();
+        // 9. The simulation starts afresh for this page, unless a battle already runs: a battle
+        // started before its page opened (a developer's launched battle) is never reset under it.
+        bool running = BattleManager.Running is { _isFixedUpdate: true };
+        if (!running) BattleManager.Init();
         BindBattle();
         // 10. and 11. The battle's event scripts.
-        if (BattleManager.Running is { } bm)
+        if (!running && BattleManager.Running is { } bm)
         {
             bm._EventList.Clear();
             bm.InitBattleGuideQuest();

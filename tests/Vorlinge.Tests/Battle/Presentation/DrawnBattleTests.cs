@@ -94,7 +94,7 @@ public sealed class BattleWorldPresentationTests
     }
 
     [Fact]
-    public void LaidOverThePagesPresentationItShakesTheCameraAndLeavesEveryAnswerToThePage()
+    public void LaidOverThePagesPresentationItShakesTheCameraAndLeavesTheOtherCallsToTheViewsBelow()
     {
         using var run = new DrawnBattleRun();
         run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
@@ -105,11 +105,12 @@ public sealed class BattleWorldPresentationTests
         bm._View = page;
         run.StepFrames(1);
         var world = Assert.IsType<BattleWorldPresentation>(bm._View);
-        Assert.Same(page, world.Inner);
+        // The battle screen lays its own view over whatever the battle is given; the world view lies over both.
+        IBattlePresentation under = world.Inner is Vorlinge.Screens.Battle.BattlePageView pageView ? pageView.Inner : world.Inner;
+        Assert.Same(page, under);
         Assert.True(bm._View.IsBattlePageOpen && bm._View.PlayReservCardAnimation(bm._Army, 0));
-        bm._View.PageRequest("RequestVictory_NPC");
         bm._View.SetVibrate(2, 10014, 1f, 1f);
-        Assert.Equal(["RequestVictory_NPC", "shake 2"], page.Calls);
+        Assert.Equal(["shake 2"], page.Calls);
         Assert.True(Camera3D._Current!.isVibrate);
     }
 }

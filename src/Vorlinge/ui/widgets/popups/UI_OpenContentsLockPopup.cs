@@ -33,16 +33,16 @@ public class UI_OpenContentsLockPopup : UIBase
         PlayForward(_Layout);
     }
 
-    /// <summary>What opens the content: the first arena battle for the tutorial lock, else the row's level, grade or tutorial; none without a row.</summary>
+    /// <summary>What opens the content: the first arena battle for the tutorial lock, else the row's level, grade or tutorial (worded here until the content table carries its requirement text); none without a row.</summary>
     public static string Message(OPENCONTENTS_TYPE type, OpenContentsData? row)
     {
         if (type == OPENCONTENTS_TYPE.OPEN_TUTORIAL_ARENA) return Text(12608, "Play your first arena battle to open this.");
         if (row == null) return "";
         var needs = new List<string>();
-        if (row._needUserLevel > 0) needs.Add(string.Format(CultureInfo.InvariantCulture, Text(11418, "Player level {0}"), row._needUserLevel));
-        if (row._needArenaGrade > 0) needs.Add(string.Format(CultureInfo.InvariantCulture, Text(11419, "Arena grade {0}"), row._needArenaGrade));
-        if (row._needTutorialClear > 0) needs.Add(Text(11420, "the guide before it"));
-        return needs.Count == 0 ? "" : Text(11421, "Opens with: ") + string.Join(", ", needs);
+        if (row._needUserLevel > 0) needs.Add(string.Format(CultureInfo.InvariantCulture, Text(0, "Player level {0}"), row._needUserLevel));
+        if (row._needArenaGrade > 0) needs.Add(string.Format(CultureInfo.InvariantCulture, Text(0, "Arena grade {0}"), row._needArenaGrade));
+        if (row._needTutorialClear > 0) needs.Add(Text(0, "the guide before it"));
+        return needs.Count == 0 ? "" : Text(0, "Opens with: ") + string.Join(", ", needs);
     }
 
     public void OnFlush_All(UIResources? res)
