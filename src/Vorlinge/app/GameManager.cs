@@ -23,6 +23,8 @@ public partial class GameManager : Singleton<GameManager>
         YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
         YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
+        // The battle's units draw on their own render layer.
+        jUtil.SetLayerName(UnitRenderLayer, Battle.Damage.SystemManager.UnitLayer);
         // Client coordinates are the UI's virtual screen over the window's pixels.
         jUtil.ReferenceSize = static () => s_instance is null ? null : (_VirtualSize.X, _VirtualSize.Y);
         jUtil.ScreenSize = static () => (Engine.Screen.Width, Engine.Screen.Height);
@@ -37,6 +39,9 @@ public partial class GameManager : Singleton<GameManager>
         OnDestroyScreen();
         base.OnDestroyX();
     }
+
+    /// <summary>The render layer of the battle's units.</summary>
+    public const int UnitRenderLayer = 8;
 
     /// <summary>The manager when one exists; never creates one.</summary>
     private static GameManager? s_instance => _isInstance ? _instance : null;

@@ -63,6 +63,8 @@ public sealed class SpawnTests
         Assert.True(Math.Abs(a0.transformX.position.x - 3m) < 0.001m && Math.Abs(a0.transformX.position.z - 11m) < 0.001m);
 
         Assert.Equal(["M_Cinderpaw-0", "M_Brasshorn-1"], bm._UnitList.Take(2).Select(u => u!.GameObject.Name));
+        // Spawned units draw on the units' render layer.
+        Assert.All(bm._UnitList.Take(2), u => Assert.Equal(Vorlinge.App.GameManager.UnitRenderLayer, u!.GameObject.Layer));
         Assert.Equal(7, world.Army._UnitControllers.Count);
         Assert.Same(world.Table(CHAR_TYPE.ARMY)._UserSkillList, world.Army._UserSkillList);
     }
