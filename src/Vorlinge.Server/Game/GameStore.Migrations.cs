@@ -93,6 +93,115 @@ public sealed partial class GameStore
         );
         CREATE INDEX battles_by_player ON battles(player_id, state, created_at);
         """,
+        // 5: friends and friend requests, guilds with their members, attendance, claimed rewards
+        // and card support requests, contest rooms, and the proposals of friendly and co-op
+        // battles; rankings read players by trophies through an index.
+        """
+        CREATE INDEX players_by_trophy ON players(trophy DESC, id);
+        CREATE TABLE friend_requests (
+            from_id INTEGER NOT NULL REFERENCES players(id),
+            to_id INTEGER NOT NULL REFERENCES players(id),
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (from_id, to_id)
+        );
+        CREATE INDEX friend_requests_to ON friend_requests(to_id, created_at);
+        CREATE TABLE friends (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            friend_id INTEGER NOT NULL REFERENCES players(id),
+            since INTEGER NOT NULL,
+            PRIMARY KEY (player_id, friend_id)
+        );
+        CREATE TABLE guilds (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            name TEXT NOT NULL UNIQUE,
+            mark INTEGER NOT NULL DEFAULT 1,
+            color INTEGER NOT NULL DEFAULT 1,
+            introduce TEXT NOT NULL DEFAULT '',
+            notice TEXT NOT NULL DEFAULT '',
+            free_reg INTEGER NOT NULL DEFAULT 0,
+            user_lv INTEGER NOT NULL DEFAULT 1,
+            level INTEGER NOT NULL DEFAULT 1,
+            exp INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE guild_members (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            position INTEGER NOT NULL,
+            joined_at INTEGER NOT NULL,
+            stars INTEGER NOT NULL DEFAULT 0,
+            star_cycle INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX guild_members_by_guild ON guild_members(guild_id, position);
+        CREATE TABLE guild_attendance (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            day INTEGER NOT NULL,
+            at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, day)
+        );
+        CREATE INDEX guild_attendance_by_guild ON guild_attendance(guild_id, day);
+        CREATE TABLE reward_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            period INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, kind, period)
+        );
+        CREATE TABLE contest_rooms (
+            code TEXT PRIMARY KEY,
+            host_id INTEGER NOT NULL UNIQUE REFERENCES players(id),
+            name TEXT NOT NULL,
+            mode INTEGER NOT NULL,
+            barrier_id INTEGER NOT NULL,
+            max_member_count INTEGER NOT NULL,
+            mode_level_limit INTEGER NOT NULL,
+            mode_rune INTEGER NOT NULL,
+            mode_skill_stone INTEGER NOT NULL,
+            mode_possessive_effect INTEGER NOT NULL,
+            is_public INTEGER NOT NULL,
+            password_salt TEXT NOT NULL,
+            password_hash TEXT NOT NULL,
+            game_count INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE contest_members (
+            code TEXT NOT NULL REFERENCES contest_rooms(code),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            wins INTEGER NOT NULL DEFAULT 0,
+            exiled INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (code, player_id)
+        );
+        CREATE TABLE proposals (
+            code TEXT PRIMARY KEY,
+            kind TEXT NOT NULL,
+            from_id INTEGER NOT NULL REFERENCES players(id),
+            to_id INTEGER NOT NULL,
+            guild_id INTEGER NOT NULL,
+            options TEXT NOT NULL,
+            accepted_by INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX proposals_by_player ON proposals(kind, from_id);
+        CREATE TABLE guild_assists (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            data_type INTEGER NOT NULL,
+            data_id INTEGER NOT NULL,
+            asked INTEGER NOT NULL,
+            given INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL,
+            ends_at INTEGER NOT NULL
+        );
+        CREATE INDEX guild_assists_by_guild ON guild_assists(guild_id, ends_at);
+        CREATE TABLE guild_assist_gifts (
+            assist_id INTEGER NOT NULL REFERENCES guild_assists(id),
+            giver_id INTEGER NOT NULL REFERENCES players(id),
+            count INTEGER NOT NULL,
+            PRIMARY KEY (assist_id, giver_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

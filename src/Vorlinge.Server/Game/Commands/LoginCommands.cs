@@ -30,7 +30,7 @@ public sealed class LoginCommands : GameCommandFamily
     {
         table.Add("LoginChatInfo", LoginChatInfo);
         table.Add("LoginContentsInfo", LoginContentsInfo, gzipReply: true);
-        table.Add("LoginGuildInfo", static _ => new JsonObject { ["is_guild_attendance"] = true, ["guild_position"] = 0 }, gzipReply: true);
+        table.Add("LoginGuildInfo", GuildActivityCommands.LoginGuildInfo, gzipReply: true);
         table.Add("LoginShopProductInfo", LoginShopProductInfo, gzipReply: true);
     }
 
@@ -42,6 +42,8 @@ public sealed class LoginCommands : GameCommandFamily
         reply["currency"] = CurrencyTotals(context, playerId);
         reply["tutorials"] = new JsonArray();
         reply["replay_version"] = ReplayVersion;
+        if (GuildCommands.LoginGuild(context, playerId) is { } guild)
+            reply["guild_info"] = guild;
     }
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)
