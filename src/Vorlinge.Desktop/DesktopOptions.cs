@@ -6,7 +6,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -16,6 +16,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
+
+    /// <summary>A battle description to play on the battle screen, without the lobby.</summary>
+    public string? BattlePage { get; init; }
+
+    /// <summary>A file of frame-stamped pointer events fed to the window run (developer builds).</summary>
+    public string? Input { get; init; }
+
+    /// <summary>Screenshots of the battle screen's checks, PREFIX-hand.png and so on (with --battle-page).</summary>
+    public string? BattleShots { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -64,6 +73,24 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Hold = value };
+                    i++;
+                    break;
+                case "--battle-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--battle-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { BattleShots = value };
+                    i++;
+                    break;
+                case "--battle-page" or "--input":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{arg} needs a file name.";
+                        return false;
+                    }
+                    options = arg == "--input" ? options with { Input = value } : options with { BattlePage = value };
                     i++;
                     break;
                 default:

@@ -25,6 +25,11 @@ public static class Program
             Console.Error.WriteLine("--developer works in developer builds only (Debug, or built with -p:Developer=true).");
             return 2;
         }
+        if (options.Input != null && !Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild)
+        {
+            Console.Error.WriteLine("--input works in developer builds only (Debug, or built with -p:Developer=true).");
+            return 2;
+        }
         AppPaths.ApplicationName = GameInfo.Title;
         EngineLog.AddSink(EngineLog.ConsoleSink);
         using var servers = LocalServerHost.Start();
@@ -54,13 +59,32 @@ public static class Program
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         try
         {
-            using var loop = new EngineLoop(new SystemClock(), renderer);
+            // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time.
+            ManualClock? steady = options.Input != null ? new ManualClock() : null;
+            using var loop = new EngineLoop(steady ?? (IClock)new SystemClock(), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold);
             LayoutReviewScene.Register(options.Layout);
-            SceneManager.LoadScene(options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
+            if (options.BattlePage is { } battleFile)
+            {
+                if (options.BattleShots is { } shots)
+                    BattleShots.Configure(shots, renderer.CaptureNextFrame);
+                if (BattlePageStart.Load(battleFile) is { } battleError)
+                {
+                    EngineLog.Error(battleError);
+                    return 2;
+                }
+            }
+            else
+                SceneManager.LoadScene(options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
-            Run(loop, new RaylibInput(), renderer, options);
+            ScriptedPointerInput? scripted = null;
+            if (options.Input is { } inputFile && (scripted = ScriptedPointerInput.Load(inputFile, out string inputError)) == null)
+            {
+                EngineLog.Error(inputError);
+                return 2;
+            }
+            Run(loop, new RaylibInput(), renderer, options, scripted, steady);
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
         }
         finally
@@ -80,7 +104,8 @@ public static class Program
     // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
     private static int _appliedFps = TargetFps;
 
-    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options)
+    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted,
+        ManualClock? steady)
     {
         for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
         {
@@ -88,6 +113,8 @@ public static class Program
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             input.Poll();
+            scripted?.Feed(frame);
+            steady?.Advance(1.0 / TargetFps);
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();

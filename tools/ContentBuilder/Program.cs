@@ -28,6 +28,7 @@ foreach (string file in Vorlinge.ContentBuilder.AtlasBuilder.BuildAll(root, outp
     if (!quiet)
         Console.WriteLine("drew " + Path.GetRelativePath(output, file));
 }
+written += Vorlinge.ContentBuilder.BattleIconArt.Build(root, output).Count();
 foreach (string file in Vorlinge.ContentBuilder.PatchFolderBuilder.Build(output))
 {
     written++;

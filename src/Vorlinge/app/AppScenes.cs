@@ -28,7 +28,11 @@ public static class AppScenes
         });
         SceneManager.Register(GlobalManager.LoadScene, BuildLoad);
         SceneManager.Register(GlobalManager.LobbyScene, scene => BuildPlace(scene, "Lobby", LobbyMusicKey));
-        SceneManager.Register(BattleScene, scene => BuildPlace(scene, "Battle", BattleScene));
+        SceneManager.Register(BattleScene, scene =>
+        {
+            BuildPlace(scene, "Battle", BattleScene);
+            Screens.Battle.BattleScene.AddPageLoader();
+        });
     }
 
     /// <summary>Changes scene through the load scene; start-up step names lead to the start scene at that step.</summary>
