@@ -141,6 +141,8 @@ public sealed class UIResources : MonoRoot
     /// <summary>Registers the element under the name unless the name is listed already.</summary>
     public void AddData<T>(string name, T? element) where T : class
     {
+        // The kind index is made on first use; an element added before any look-up needs it too.
+        LoadDatas();
         switch (GroupDataIndex(typeof(T)))
         {
             case 0:
