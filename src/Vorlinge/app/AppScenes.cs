@@ -30,7 +30,7 @@ public static class AppScenes
         SceneManager.Register(GlobalManager.LobbyScene, Vorlinge.Screens.Lobby.LobbyScene.Build);
         SceneManager.Register(BattleScene, scene =>
         {
-            BuildPlace(scene, "Battle", BattleScene);
+            BuildBattle(scene);
             Battle.Presentation.BattleStage.Build();
             Screens.Battle.BattleScene.AddPageLoader();
         });
@@ -57,22 +57,13 @@ public static class AppScenes
             new GameObject("GameLoad").AddComponent<SceneLoader>();
     }
 
-    private static void BuildPlace(Scene scene, string title, string music)
+    // The battle's own screens (the 3D stage and the battle page with its UI root) are added after this.
+    private static void BuildBattle(Scene scene)
     {
         _ = scene;
         _ = GlobalManager._instance;
-        var root = new GameObject("UI Root");
-        root.AddComponent<UIRoot>();
-        root.AddComponent<UICamera>();
-        var label = new GameObject(title);
-        label.Transform.SetParent(root.Transform, false);
-        label.Transform.Position = new Vector3(40, 36, 0);
-        var text = label.AddComponent<UILabel>();
-        text.Pivot = Vector2.Zero;
-        text.FontSize = 48;
-        text.Text = title;
         _ = GameManager._instance;
-        SoundManager.PlayBGMByName(music, -1f, false);
+        SoundManager.PlayBGMByName(BattleScene, -1f, false);
     }
 
     /// <summary>The load scene's step: one frame later it takes the pending change and goes on to its target.</summary>

@@ -28,6 +28,19 @@ public static class BattleScreenPoint
     /// <summary>The point in UI units of the page; false when the camera has it behind itself.</summary>
     public static bool WorldToUI(Vector3 world, out Vector3 ui, float screenYOffset = 0f)
     {
+        // The battle camera of the drawn battle: its own projection puts the point where the window draws it.
+        if (Camera3D._Current is { IsDestroyed: false } drawn && drawn._camera is { } eye)
+        {
+            Vector4 clip = Vector4.Transform(new Vector4(world, 1f), eye.WorldToCameraMatrix * eye.ProjectionMatrix);
+            if (clip.W <= 1e-4f)
+            {
+                ui = default;
+                return false;
+            }
+            var screen = new Vector2((clip.X / clip.W + 1f) * 0.5f * Screen.Width, (1f - clip.Y / clip.W) * 0.5f * Screen.Height);
+            ui = Foundation.jUtil.ScreenToClient(new Vector3(screen.X, screen.Y + screenYOffset, 0f));
+            return true;
+        }
         if (BattleCamera._Current is IBattleScreenProjection camera)
         {
             if (!camera.WorldToScreen(world, out Vector2 screen))
