@@ -40,7 +40,7 @@ public sealed class LocalServers : IDisposable
         try
         {
             game.Start();
-            relay = new RelayServer(new RelayServerOptions { Log = log });
+            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay });
             relay.Start(0);
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions

@@ -40,6 +40,9 @@ public sealed class GameServerOptions
     /// <summary>The matches the match server paired; none refuses every matched start.</summary>
     public Vorlinge.Server.Game.Battles.MatchBook? Matches { get; set; }
 
+    /// <summary>The root address of the replay files; the server sets it once it listens.</summary>
+    public string ReplayRoot { get; set; } = "";
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

@@ -93,6 +93,33 @@ public sealed partial class GameStore
         );
         CREATE INDEX battles_by_player ON battles(player_id, state, created_at);
         """,
+        // 5: the replays of relay battles, as the file players download, with the relay's verdict by team;
+        // each player's arena record: stars, the last star step rewarded, the current losing streak
+        // and whether its consolation reward waits, best trophies and battle counts.
+        """
+        CREATE TABLE replays (
+            match_id TEXT PRIMARY KEY,
+            blue_id INTEGER NOT NULL,
+            red_id INTEGER NOT NULL,
+            blue_result INTEGER NOT NULL,
+            red_result INTEGER NOT NULL,
+            file TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX replays_by_blue ON replays(blue_id, created_at);
+        CREATE INDEX replays_by_red ON replays(red_id, created_at);
+        CREATE TABLE arena_records (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            star_count INTEGER NOT NULL DEFAULT 0,
+            last_rewarded_star_count INTEGER NOT NULL DEFAULT 0,
+            losing_streak INTEGER NOT NULL DEFAULT 0,
+            losing_reward INTEGER NOT NULL DEFAULT 0,
+            best_trophy INTEGER NOT NULL DEFAULT 0,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX players_by_trophy ON players(trophy);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -1,4 +1,4 @@
-// The starts of the battles the match server paired (ranked arena, normal and two-versus-two):
+// The starts of the battles the match server paired (ranked arena, normal, two-versus-two and friendly):
 // the start names the match, the server checks that the player plays in it, answers both sides'
 // decks and the relay's "host:port", and keeps the battle open so that a player who drops out
 // can be sent back to its relay.
@@ -14,13 +14,14 @@ public sealed class ArenaCommands : GameCommandFamily
     public const long RunningSeconds = 10 * 60;
 
     // The relay's numbering of the match modes.
-    const int PvpRegular = 0, PvpTeam2vs2 = 3, PvpNormal = 5;
+    const int PvpRegular = 0, PvpFriendly = 1, PvpTeam2vs2 = 3, PvpNormal = 5;
 
     public override void Register(GameCommandTable table)
     {
         table.Add("ArenaStart", c => Start(c, "ARENA", PvpRegular), gzipReply: true);
         table.Add("NormalStart", c => Start(c, "NORMAL", PvpNormal), gzipReply: true);
         table.Add("Team2vs2Start", c => Start(c, "TEAM2VS2", PvpTeam2vs2), gzipReply: true);
+        table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly), gzipReply: true);
     }
 
     static JsonObject Start(GameCommandContext context, string mode, int battleMode)

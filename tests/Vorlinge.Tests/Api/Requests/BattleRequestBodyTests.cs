@@ -31,6 +31,13 @@ public sealed class BattleRequestBodyTests
         { "ArenaStart", "ArenaStart", true, """{"match_id":"m-7"}""" },
         { "NormalStart", "NormalStart", true, """{"match_id":"m-7"}""" },
         { "Team2vs2Start", "Team2vs2Start", true, """{"match_id":"m-7"}""" },
+        { "FriendlyStart", "FriendlyStart", true, """{"match_id":"m-7"}""" },
+        { "ArenaEnd", "ArenaEnd", false,
+            """{"game_result":1,"star_count":2,"match_id":"m-7","replay_hof_score":4,"replay_cheer_score":5,"use_counter_attack_count":6,"kill_monster_count":7,"use_spell_count":8}""" },
+        { "NormalEnd", "NormalEnd", false, """{"game_result":2,"star_count":0,"match_id":"m-7"}""" },
+        { "Team2vs2End", "Team2vs2End", false, """{"game_result":0,"star_count":1,"match_id":"m-7"}""" },
+        { "FriendlyEnd", "FriendlyEnd", false, """{"star_count":3,"match_id":"m-7"}""" },
+        { "ArenaLogList", "ArenaLogList", true, """{"target_account_id":9007199254740993}""" },
     };
 
     static void Send(string form)
@@ -45,6 +52,12 @@ public sealed class BattleRequestBodyTests
             case "ArenaStart": HttpManager.Request_ArenaStart(null); break;
             case "NormalStart": HttpManager.Request_NormalStart(null); break;
             case "Team2vs2Start": HttpManager.Request_Team2vs2Start(null); break;
+            case "FriendlyStart": HttpManager.Request_FriendlyStart(null); break;
+            case "ArenaEnd": HttpManager.Request_ArenaEnd(1, 2, "m-7", 4, 5, 6, 7, 8, null); break;
+            case "NormalEnd": HttpManager.Request_NormalEnd(BATTLE_RESULT.DRAW, 0, "m-7", null); break;
+            case "Team2vs2End": HttpManager.Request_Team2vs2End(BATTLE_RESULT.LOSE, 1, "m-7", null); break;
+            case "FriendlyEnd": HttpManager.Request_FriendlyEnd(3, "m-7", null); break;
+            case "ArenaLogList": HttpManager.Request_ArenaLogList(9007199254740993, null); break;
         }
     }
 

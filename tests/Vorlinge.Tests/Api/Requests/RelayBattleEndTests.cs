@@ -1,0 +1,174 @@
+// A ranked battle over the local peers from the match to the replay: two paired players start
+// it, play it on the local relay, and the relay's verdict, not the client's word, decides each
+// end. The battle's replay is kept as the relay hands it over, listed in both players' logs and
+// downloaded into the replay record the same way every time it is loaded.
+using Google.FlatBuffers;
+using msg;
+using packet.match;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.Tests.Net;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+using C2S = packet.match.C2SPacket;
+using S2C = packet.match.S2CPacket;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class RelayBattleEndTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-relay-end-" + Guid.NewGuid().ToString("N"));
+    readonly LocalServers _servers;
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+
+    public RelayBattleEndTests()
+    {
+        _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
+        HttpManager._RelayLoad = static (_, _, _, _, _) => { };
+    }
+
+    public void Dispose()
+    {
+        HttpManager._RelayLoad = _realLoad;
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        HttpAsyncManager.Destroy();
+        _servers.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    long Trophy(long player) => (long)_servers.Game.Store.Scalar($"SELECT trophy FROM players WHERE id = {player}")!;
+
+    long Mana(long player) => (long)(_servers.Game.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
+
+    // Both players registered at the match server; the pushed match as the match-making client keeps it.
+    string Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs)
+    {
+        mine.RegisterRegular(me);
+        theirs.RegisterRegular(other);
+        S2CSendMatchState pushed = S2CSendMatchState.GetRootAsS2CSendMatchState(mine.Expect(S2C.SendMatchState));
+        ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
+        return pushed.MatchID!;
+    }
+
+    // The battle on the relay: one card use of the first player, its report ahead on hit points, and both ends.
+    void PlayOnRelay(string matchId, long first, long second)
+    {
+        using var a = new RelayTestClient(_servers.Relay.Port);
+        using var b = new RelayTestClient(_servers.Relay.Port);
+        a.Login(matchId, first);
+        b.Login(matchId, second);
+        LocalServerTests.Start(a, b);
+        LocalServerTests.AttackSkill(a, 0, 2, 16, 1);
+        a.Expect(msg.S2CPacket.ResAttackSkill);
+        b.Expect(msg.S2CPacket.ResAttackSkill);
+        LocalServerTests.FrameSync(a, 100, 130, 900, 100);
+        a.Expect(msg.S2CPacket.ResFrameSync);
+        a.SendEmpty(msg.C2SPacket.ReqGameEnd);
+        a.Expect(msg.S2CPacket.ResGameEnd);
+        b.SendEmpty(msg.C2SPacket.ReqGameEnd);
+        b.Expect(msg.S2CPacket.ResGameEnd);
+        Assert.Equal((sbyte)EnumGameResult.Win, S2CSendGameResult.GetRootAsS2CSendGameResult(a.Expect(msg.S2CPacket.SendGameResult)).GameResult);
+        b.Expect(msg.S2CPacket.SendGameResult);
+    }
+
+    static bool? End(GameClientRig rig, int result, string matchId) =>
+        Await(rig, done => HttpManager.Request_ArenaEnd(result, 3, matchId, 0, 0, 0, 0, 0, done));
+
+    [Fact]
+    public void The_relay_verdict_decides_each_ranked_end_and_the_battle_is_kept_as_a_replay()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        long other = Login(rig, "device-other");
+        long me = Login(rig, "device-me");
+        using var mine = new MatchTestClient(_servers.Match.Port);
+        using var theirs = new MatchTestClient(_servers.Match.Port);
+        string matchId = Pair(me, other, mine, theirs);
+        Assert.True(Await(rig, HttpManager.Request_ArenaStart));
+        long trophy = Trophy(me), mana = Mana(me);
+
+        // Not judged yet: a win is refused and changes nothing; the battle stays open.
+        Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+        Assert.Equal((trophy, mana), (Trophy(me), Mana(me)));
+
+        PlayOnRelay(matchId, me, other);
+
+        // Reported lost, judged won: the verdict is what counts, and the reply says so.
+        Assert.True(End(rig, (int)BATTLE_RESULT.LOSE, matchId));
+        Assert.Equal(trophy + MatchEndCommands.TrophyWin, Trophy(me));
+        Assert.Equal(mana + MatchEndCommands.WinMana, Mana(me));
+        Assert.Equal((int)(trophy + MatchEndCommands.TrophyWin), PlayerManager._UserTable!._UserInfoTable!._trophy_curr);
+        Assert.Equal(3, PlayerManager._UserTable._UserArenaData!._UserArenaStarRecordTable!._star_count);
+        Assert.Equal(1L, PlayerManager._UserTable._UserInfoTable._ranking);
+        // A second end finds the battle closed.
+        Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+
+        // The other player never reported: its state asks it to report the battle lost, and the verdict stands.
+        Login(rig, "device-other");
+        long otherTrophy = Trophy(other);
+        Assert.True(Await(rig, HttpManager.Request_ArenaStart));
+        PlayerManager._arena_mode = ARENA_MODE.PVP;
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaBattleState(false, done)));
+        rig.PumpIdle();
+        Assert.Empty(rig.Dialogs);
+        Assert.Equal(Math.Max(0, otherTrophy - MatchEndCommands.TrophyLoss), Trophy(other));
+        Assert.Equal(0L, _servers.Game.Store.Scalar($"SELECT result FROM battles WHERE player_id = {other}"));
+
+        // Both logs list the battle under the replay root; its file loads the same every time.
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaLogList(me, done)));
+        ArenaLogData log = Assert.Single(PlayerManager._ArenaLogTable!._DataList!);
+        Assert.Equal((matchId, BATTLE_RESULT.WIN, other), (log._match_id, log._result, log._opponent_deck!._account_id));
+        Assert.Equal(_servers.Game.ReplayRootUrl, PlayerManager._ArenaLogTable._replayURL);
+        _ = HttpAsyncManager._instance;
+        string first = LoadReplay(rig, log, me), second = LoadReplay(rig, log, me);
+        Assert.Equal(first, second);
+        UserArenaReplayTable record = PlayerManager._UserArenaReplayTable!;
+        Assert.Equal((matchId, 0L), (record._match_id, record._teamNum));
+        Assert.Equal(RandomSync._SaveSeed, unchecked((ulong)record._random_seed));
+        UserArenaAttackSkill use = Assert.Single(record._skills);
+        Assert.Equal((16, 2), (use._now_frame, use._attack_info!._monster_id));
+        Assert.Same(use, Assert.Single(record.GetUserArenaAttackSkillList(use._action_frame - 1)!));
+        Assert.Equal([1, 0], record._replayresult!);
+        Assert.Equal((me, other), (ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id));
+        // Watched from the other side, the other player's deck is the attacker and its team the record's.
+        LoadReplay(rig, log, other);
+        Assert.Equal(1L, record._teamNum);
+        Assert.Equal(other, ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id);
+    }
+
+    // What a load leaves: seed, team, deck order and the per-frame indexes, as one text.
+    static string LoadReplay(GameClientRig rig, ArenaLogData log, long viewer)
+    {
+        bool? done = null;
+        HttpManager.Request_ArenaReplay(log, viewer, (ok, _) => done = ok);
+        rig.Pump(() => done != null);
+        Assert.True(done);
+        UserArenaReplayTable r = PlayerManager._UserArenaReplayTable!;
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        string decks = string.Join(",", ready._atk_table!._BattleDeckTable!._UserMonsterList!.Select(m => m!._ID))
+            + "/" + string.Join(",", ready._def_table!._BattleDeckTable!._UserMonsterList!.Select(m => m!._ID));
+        string frames = string.Join(";", r._skills.Select(s => $"{s._now_frame}>{s._action_frame}:{r.GetUserArenaAttackClickSkillList(s._now_frame)!.Count}"));
+        return $"{r._random_seed} {r._teamNum} {decks} {frames}";
+    }
+}
