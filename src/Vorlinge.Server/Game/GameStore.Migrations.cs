@@ -120,6 +120,19 @@ public sealed partial class GameStore
         );
         CREATE INDEX players_by_trophy ON players(trophy);
         """,
+        // 6: each player's campaign stages: the best stars of each stage fought and the stage rewards
+        // taken, and the stage up to which the chapter-open notices were shown.
+        """
+        CREATE TABLE npc_stages (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            stage_id INTEGER NOT NULL,
+            chapter_id INTEGER NOT NULL,
+            stars INTEGER NOT NULL DEFAULT 0,
+            rewards TEXT NOT NULL DEFAULT '[]',
+            PRIMARY KEY (player_id, stage_id)
+        );
+        ALTER TABLE players ADD COLUMN npc_last_stage_id INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

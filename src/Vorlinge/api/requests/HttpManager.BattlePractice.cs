@@ -55,20 +55,7 @@ public partial class HttpManager
         data.SetData("game_result", (int)result);
         data.SetData("star_count", starCount);
         data.SetData("match_id", match_id);
-        if (uses.Count > 0)
-        {
-            var list = new JsonArray();
-            foreach (BattleRecordUse use in uses.Where(u => u.Side == "army"))
-            {
-                var element = new JsonObject { ["frame"] = use.Frame, ["card"] = use.Card };
-                if (use.Skill is { Length: > 0 } skill)
-                    element["skill"] = skill;
-                list.Add(element);
-            }
-            data.SetData("uses", list);
-        }
-        if (auto)
-            data.SetData("auto", true);
+        SetJudgedUses(data, uses, auto);
         data.SetData(null, OnReceive_PracticeEnd, success_func);
     }
 

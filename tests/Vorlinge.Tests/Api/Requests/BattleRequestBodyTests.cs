@@ -38,6 +38,13 @@ public sealed class BattleRequestBodyTests
         { "Team2vs2End", "Team2vs2End", false, """{"game_result":0,"star_count":1,"match_id":"m-7"}""" },
         { "FriendlyEnd", "FriendlyEnd", false, """{"star_count":3,"match_id":"m-7"}""" },
         { "ArenaLogList", "ArenaLogList", true, """{"target_account_id":9007199254740993}""" },
+        { "NPCStageStart", "NPCStageStart", false, """{"stage_id":101,"deck_id":2}""" },
+        { "NPCStageEnd", "NPCStageEnd", false, """{"stage_id":4294967397,"stars":3}""" },
+        { "NPCStageEnd judged", "NPCStageEnd", false,
+            """{"stage_id":101,"stars":0,"uses":[{"frame":12,"card":1001},{"frame":41,"card":1002,"skill":"ACTIVE1"}],"auto":true}""" },
+        { "NPCStageReward", "NPCStageReward", false, """{"chapter_id":1,"stage_id":101,"reward":2}""" },
+        { "NPCStageSubmit", "NPCStageSubmit", false, """{"last_stage_id":205}""" },
+        { "NPCStages", "NPCStages", false, "{}" },
     };
 
     static void Send(string form)
@@ -58,6 +65,12 @@ public sealed class BattleRequestBodyTests
             case "Team2vs2End": HttpManager.Request_Team2vs2End(BATTLE_RESULT.LOSE, 1, "m-7", null); break;
             case "FriendlyEnd": HttpManager.Request_FriendlyEnd(3, "m-7", null); break;
             case "ArenaLogList": HttpManager.Request_ArenaLogList(9007199254740993, null); break;
+            case "NPCStageStart": HttpManager.Request_NPCStageStart(101, PRESET_INDEX.SET_2, null); break;
+            case "NPCStageEnd": HttpManager.Request_NPCStageEnd(4294967397, 3, null, null); break;
+            case "NPCStageEnd judged": HttpManager.Request_NPCStageEnd(101, 0, null, Uses, true, null); break;
+            case "NPCStageReward": HttpManager.Request_NPCStageReward(1, 101, 2, null, null); break;
+            case "NPCStageSubmit": HttpManager.Request_NPCStagesSubmit(205, null); break;
+            case "NPCStages": HttpManager.Request_NPCStages(null); break;
         }
     }
 

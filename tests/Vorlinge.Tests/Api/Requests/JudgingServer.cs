@@ -1,0 +1,37 @@
+// A local game server for offline battles the server judges: the battle content to re-run them,
+// the seed of each battle the test's to choose, a scratch store, and the scripted card uses a
+// hand-played battle tries.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Battle.Runner;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+public sealed class JudgingServer : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-judged-" + Guid.NewGuid().ToString("N"));
+
+    public JudgingServer()
+    {
+        Server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => Seed });
+        Server.Start();
+    }
+
+    public GameServer Server { get; }
+
+    /// <summary>The seed the server gives the next battle it starts.</summary>
+    public ulong Seed { get; set; } = 1;
+
+    public long Mana(long player) => (long)(Server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
+
+    /// <summary>The player's cards tried in turn all battle long; the battle plays those it can.</summary>
+    public static BattleRecordUse[] Tries(BattleRecord record) =>
+        Enumerable.Range(0, 150).Select(i => new BattleRecordUse { Frame = 30 + 40 * i, Side = "army", Card = record.Army!.Monsters[i % record.Army.Monsters.Count] }).ToArray();
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+}
