@@ -133,6 +133,24 @@ public sealed partial class GameStore
         );
         ALTER TABLE players ADD COLUMN npc_last_stage_id INTEGER NOT NULL DEFAULT 0;
         """,
+        // 7: the spell positions of each deck preset beside its monster positions, the battle
+        // emoticon slots, and the preset the shared battle modes fight with (1 to 5).
+        """
+        CREATE TABLE deck_spells (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            deck_index INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            spell_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, deck_index, slot)
+        );
+        CREATE TABLE emoticon_slots (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            slot INTEGER NOT NULL,
+            emoticon_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, slot)
+        );
+        ALTER TABLE players ADD COLUMN last_used_deck_id INTEGER NOT NULL DEFAULT 1;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -216,12 +216,8 @@ public sealed class BattleCommands : GameCommandFamily
 
     internal static List<long> DeckOf(GameCommandContext context, long player)
     {
-        var ids = new List<long>();
-        using SqliteCommand command = context.Sql("SELECT monster_id FROM deck_slots WHERE player_id = $p AND deck_index = 0 ORDER BY slot", ("$p", player));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            ids.Add(reader.GetInt64(0));
-        return ids;
+        // The preset the shared battle modes fight with, its monsters in position order.
+        return [.. DeckCommands.Positions(context, player, DeckCommands.LastUsed(context, player), true).Where(id => id != 0).Select(id => (long)id)];
     }
 
     internal static (string, int, int) Header(GameCommandContext context, long player)

@@ -45,6 +45,16 @@ public sealed class BattleRequestBodyTests
         { "NPCStageReward", "NPCStageReward", false, """{"chapter_id":1,"stage_id":101,"reward":2}""" },
         { "NPCStageSubmit", "NPCStageSubmit", false, """{"last_stage_id":205}""" },
         { "NPCStages", "NPCStages", false, "{}" },
+        { "DeckList", "DeckList", false, "{}" },
+        { "DeckSlotChange", "DeckSlotChange", false, """{"last_used_deck_id":3}""" },
+        { "DeckMonsterAttach", "DeckMonsterAttach", false, """{"deck_id":2,"monster_id":1005,"index":4}""" },
+        { "DetachMonster", "DeckMonsterAttach", false, """{"deck_id":1,"monster_id":0,"index":8}""" },
+        { "DeckSpellAttach", "DeckSpellAttach", false, """{"deck_id":2,"spell_id":500101,"index":1}""" },
+        { "DeckAutoComplete", "DeckAutoComplete", false, """{"deck_id":2,"monster_id_1":5,"monster_id_2":7,"spell_id_1":9}""" },
+        { "DeckAutoComplete, no cards", "DeckAutoComplete", false, """{"deck_id":2}""" },
+        { "DeckAutoSetting", "DeckAutoSetting", false, """{"deck_id":4,"monster_id_1":5,"monster_id_2":0,"spell_id_1":9}""" },
+        { "DeckCopy", "DeckCopy", false, """{"account_id":77,"deck_type":1,"deck_id":3}""" },
+        { "EmoticonAttach", "EmoticonAttach", false, """{"slot":2,"emoticon_id":30}""" },
     };
 
     static void Send(string form)
@@ -71,6 +81,16 @@ public sealed class BattleRequestBodyTests
             case "NPCStageReward": HttpManager.Request_NPCStageReward(1, 101, 2, null, null); break;
             case "NPCStageSubmit": HttpManager.Request_NPCStagesSubmit(205, null); break;
             case "NPCStages": HttpManager.Request_NPCStages(null); break;
+            case "DeckList": HttpManager.Request_DeckList(null); break;
+            case "DeckSlotChange": HttpManager.Request_DeckSlotChange(3, null); break;
+            case "DeckMonsterAttach": HttpManager.Request_DeckMonsterAttach(PRESET_INDEX.SET_2, 3, 1005, null); break;
+            case "DetachMonster": HttpManager.Request_DetachMonster(PRESET_INDEX.SET_1, 7, null); break;
+            case "DeckSpellAttach": HttpManager.Request_DeckSpellAttach(PRESET_INDEX.SET_2, 0, 500101, null); break;
+            case "DeckAutoComplete": HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [5, 7], [9], null); break;
+            case "DeckAutoComplete, no cards": HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [], [], null); break;
+            case "DeckAutoSetting": HttpManager.Request_DeckAutoSetting(4, [5, 0], [9], null, null); break;
+            case "DeckCopy": HttpManager.Request_DeckCopy(77, 1, 3, null); break;
+            case "EmoticonAttach": HttpManager.Request_EmoticonAttach(2, 30, null); break;
         }
     }
 
