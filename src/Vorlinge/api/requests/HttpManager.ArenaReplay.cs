@@ -83,8 +83,8 @@ public partial class HttpManager
         }
     }
 
-    /// <summary>Loads a parsed replay file into the replay record, the prepared match and the synchronised generator.</summary>
-    public static void OnUpdate_ArenaReplay(JsonNode recv, long account_id, ARENA_MODE mode, long pvpMode, int barrier_data_id)
+    /// <summary>Loads a parsed replay file into the replay record (returned), the prepared match and the synchronised generator.</summary>
+    public static UserArenaReplayTable OnUpdate_ArenaReplay(JsonNode recv, long account_id, ARENA_MODE mode, long pvpMode, int barrier_data_id)
     {
         _ = pvpMode;
         _ = barrier_data_id;
@@ -98,6 +98,7 @@ public partial class HttpManager
         OnUpdate_ArenaReplay_InitDeck(account_id, uart, JsonRead.Arr(recv, "arena_decks"));
         RandomSync._SaveSeed = unchecked((ulong)uart._random_seed);
         RandomSync.Init(RandomSync._SaveSeed);
+        return uart;
     }
 
     public static void OnUpdate_ArenaReplay_Detail(UserArenaReplayTable uart, ArenaReadyTable art, JsonNode? sons)
