@@ -34,6 +34,7 @@ public sealed class DeckCommandTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-decks");
         Assert.True(Await(rig, HttpManager.Request_DeckList));
         int[] starter = [.. Presets.GetPreset(1)._monster_ids!];
@@ -61,7 +62,7 @@ public sealed class DeckCommandTests : IDisposable
         Assert.True(Await(rig, done => HttpManager.Request_DeckSlotChange(2, done)));
         Assert.Equal(PRESET_INDEX.SET_2, Presets._last_used_deck_id);
         Assert.True(Await(rig, HttpManager.Request_PracticeStart));
-        Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Select(m => (int)m!._ID));
+        Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
     }
 
     [Fact]
@@ -69,6 +70,7 @@ public sealed class DeckCommandTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-emoticons");
         long[] slots = PlayerManager._UserTable!._HaveEmoticonTable!._BattleList;
         Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 12, done)));

@@ -1,7 +1,9 @@
 // A local game server for offline battles the server judges: the battle content to re-run them,
 // the seed of each battle the test's to choose, a scratch store, and the scripted card uses a
 // hand-played battle tries.
+using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Foundation;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Battle.Runner;
 
@@ -27,6 +29,29 @@ public sealed class JudgingServer : IDisposable
     /// <summary>The player's cards tried in turn all battle long; the battle plays those it can.</summary>
     public static BattleRecordUse[] Tries(BattleRecord record) =>
         Enumerable.Range(0, 150).Select(i => new BattleRecordUse { Frame = 30 + 40 * i, Side = "army", Card = record.Army!.Monsters[i % record.Army.Monsters.Count] }).ToArray();
+
+    /// <summary>
+    /// The client's static tables for as long as the result lives, as the game has them loaded:
+    /// the deck reader builds a battle deck only of cards its tables know. Made inside a client rig.
+    /// </summary>
+    public static IDisposable ClientTables() => new Tables();
+
+    sealed class Tables : IDisposable
+    {
+        readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+
+        public Tables()
+        {
+            ResourceManager.BuiltIn = new ContentFolderSource(HeadlessRuns.Content);
+            _ = GameManager._instance;
+        }
+
+        public void Dispose()
+        {
+            GameManager.Destroy();
+            ResourceManager.BuiltIn = _builtIn;
+        }
+    }
 
     public void Dispose()
     {

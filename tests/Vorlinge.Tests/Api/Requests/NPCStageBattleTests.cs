@@ -52,6 +52,7 @@ public sealed class NPCStageBattleTests : IDisposable
         BattleRecord record;
         {
             using var starting = new GameClientRig(_server.BaseUrl);
+            using IDisposable startTables = JudgingServer.ClientTables();
             player = Login(starting, "device-npc");
             Assert.True(Await(starting, done => HttpManager.Request_NPCStageStart(Stage, PRESET_INDEX.SET_1, done)));
             Assert.StartsWith($"npc-{Stage}-", ArenaMatchingManager._ArenaMatchTable._match_id);
@@ -65,6 +66,7 @@ public sealed class NPCStageBattleTests : IDisposable
         using (HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error))
             played = battle.Run();
         using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-npc");
         bool won = played.Outcome == GAME_STATE.WIN;
         Assert.Equal(expectWin, won);
@@ -108,6 +110,7 @@ public sealed class NPCStageBattleTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-notice");
         UserNpcStageTable stages = PlayerManager._UserTable!._UserNpcStageTable;
         stages._last_stage_id = 205;

@@ -45,6 +45,7 @@ public sealed class PracticeBattleTests : IDisposable
         long player;
         {
             using var rig = new GameClientRig(_server.BaseUrl);
+            using IDisposable tables = JudgingServer.ClientTables();
             Assert.True(Await(rig, done => HttpManager.Request_Login("device-practice", done)));
             player = PlayerManager._UserTable!._UserInfoTable!._account_id;
             Assert.True(Await(rig, HttpManager.Request_PracticeStart));
@@ -102,6 +103,7 @@ public sealed class PracticeBattleTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         Assert.True(Await(rig, done => HttpManager.Request_Login("device-left", done)));
         long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
         Assert.True(Await(rig, HttpManager.Request_PracticeStart));

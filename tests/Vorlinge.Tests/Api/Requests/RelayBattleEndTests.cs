@@ -93,6 +93,7 @@ public sealed class RelayBattleEndTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         long other = Login(rig, "device-other");
         long me = Login(rig, "device-me");
         using var mine = new MatchTestClient(_servers.Match.Port);
@@ -166,8 +167,9 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.True(done);
         UserArenaReplayTable r = PlayerManager._UserArenaReplayTable!;
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        string decks = string.Join(",", ready._atk_table!._BattleDeckTable!._UserMonsterList!.Select(m => m!._ID))
-            + "/" + string.Join(",", ready._def_table!._BattleDeckTable!._UserMonsterList!.Select(m => m!._ID));
+        string decks = string.Join(",", ready._atk_table!._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0))
+            + "/" + string.Join(",", ready._def_table!._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0));
+        Assert.Contains(ready._atk_table._BattleDeckTable._UserMonsterList!, m => m != null);
         string frames = string.Join(";", r._skills.Select(s => $"{s._now_frame}>{s._action_frame}:{r.GetUserArenaAttackClickSkillList(s._now_frame)!.Count}"));
         return $"{r._random_seed} {r._teamNum} {decks} {frames}";
     }
