@@ -151,6 +151,15 @@ public sealed partial class GameStore
         );
         ALTER TABLE players ADD COLUMN last_used_deck_id INTEGER NOT NULL DEFAULT 1;
         """,
+        // 8: the trophy record steps each player has taken the reward of.
+        """
+        CREATE TABLE arena_trophy_rewards (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            trophy INTEGER NOT NULL,
+            taken_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, trophy)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

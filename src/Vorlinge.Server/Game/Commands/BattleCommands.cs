@@ -28,7 +28,6 @@ public sealed class BattleCommands : GameCommandFamily
     public const int MaxUses = 4096;
 
     const int BattleResultLose = 0, BattleResultCancel = 3;
-    const int ManaCurrency = 1;
 
     public override void Register(GameCommandTable table)
     {
@@ -118,13 +117,7 @@ public sealed class BattleCommands : GameCommandFamily
         var items = new JsonArray();
         if (reported == 1)
         {
-            context.Execute(
-                """
-                INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
-                ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-                """,
-                ("$p", player), ("$c", ManaCurrency), ("$n", PracticeWinMana));
-            items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = ManaCurrency, ["item_count"] = PracticeWinMana });
+            items.Add(ManaReward.Give(context, player, PracticeWinMana));
         }
         return new JsonObject
         {

@@ -25,7 +25,6 @@ public sealed class MatchEndCommands : GameCommandFamily
     public const int MaxStars = 3;
 
     const int Lose = 0, Win = 1, Draw = 2, Cancel = 3;
-    const int ManaCurrency = 1;
 
     public override void Register(GameCommandTable table)
     {
@@ -58,13 +57,7 @@ public sealed class MatchEndCommands : GameCommandFamily
         var items = new JsonArray();
         if (result == Win && mode != "FRIENDLY")
         {
-            context.Execute(
-                """
-                INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
-                ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-                """,
-                ("$p", player), ("$c", ManaCurrency), ("$n", WinMana));
-            items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = ManaCurrency, ["item_count"] = WinMana });
+            items.Add(ManaReward.Give(context, player, WinMana));
         }
         long beforeRanking = Ranking(context, player);
         if (mode == "ARENA")

@@ -19,7 +19,6 @@ public sealed class NpcStageCommands : GameCommandFamily
     public const int StagesPerChapter = 100;
 
     const int Lose = 0, Win = 1;
-    const int ManaCurrency = 1;
 
     public override void Register(GameCommandTable table)
     {
@@ -98,15 +97,9 @@ public sealed class NpcStageCommands : GameCommandFamily
         context.Execute("UPDATE npc_stages SET rewards = $r WHERE player_id = $p AND stage_id = $s",
             ("$r", found.taken.ToJsonString()), ("$p", player), ("$s", stage));
         long mana = RewardMana * (index + 1);
-        context.Execute(
-            """
-            INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
-            ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-            """,
-            ("$p", player), ("$c", ManaCurrency), ("$n", mana));
         return new JsonObject
         {
-            ["rewards"] = new JsonObject { ["items"] = new JsonArray(new JsonObject { ["item_type"] = 2, ["item_id"] = ManaCurrency, ["item_count"] = mana }) },
+            ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, mana)),
             ["stage"] = StageObject(context, stage),
         };
     }

@@ -55,6 +55,10 @@ public sealed class BattleRequestBodyTests
         { "DeckAutoSetting", "DeckAutoSetting", false, """{"deck_id":4,"monster_id_1":5,"monster_id_2":0,"spell_id_1":9}""" },
         { "DeckCopy", "DeckCopy", false, """{"account_id":77,"deck_type":1,"deck_id":3}""" },
         { "EmoticonAttach", "EmoticonAttach", false, """{"slot":2,"emoticon_id":30}""" },
+        { "ArenaSeasonInit", "ArenaSeasonInit", false, "{}" },
+        { "ArenaStarRecordReward", "ArenaStarRecordReward", false, "{}" },
+        { "ArenaTrophyRecordReward", "ArenaTrophyRecordReward", false, """{"trophy":300}""" },
+        { "ArenaLosingStreakReward", "ArenaLosingStreakReward", false, "{}" },
     };
 
     static void Send(string form)
@@ -91,6 +95,10 @@ public sealed class BattleRequestBodyTests
             case "DeckAutoSetting": HttpManager.Request_DeckAutoSetting(4, [5, 0], [9], null, null); break;
             case "DeckCopy": HttpManager.Request_DeckCopy(77, 1, 3, null); break;
             case "EmoticonAttach": HttpManager.Request_EmoticonAttach(2, 30, null); break;
+            case "ArenaSeasonInit": HttpManager.Request_ArenaSeasonInit(null); break;
+            case "ArenaStarRecordReward": HttpManager.Request_ArenaStarRecordReward(2, null); break;
+            case "ArenaTrophyRecordReward": HttpManager.Request_ArenaTrophyRecordReward(300, null); break;
+            case "ArenaLosingStreakReward": HttpManager.Request_ArenaLosingStreakReward(null, null); break;
         }
     }
 
