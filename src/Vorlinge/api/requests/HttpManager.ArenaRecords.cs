@@ -25,9 +25,7 @@ public partial class HttpManager
         if (ut._UserRecordTable is { } records)
             records._IsRequest = false;
         OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
-        urt?.Reset();
-        OnUpdate_RewardData(ut, urt, reply);
+        OnRewardReply(reply);
     }
 
     /// <summary>The previous season's record, replaced as a whole; a missing object changes nothing.</summary>
@@ -67,10 +65,7 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaStarRecordReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
-        urt?.Reset();
-        OnUpdate_RewardData(ut, urt, reply);
+        UserTable? ut = OnRewardReply(reply);
         if (ut?._UserArenaData is { } arena)
         {
             OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaStarRecordReward");
@@ -90,10 +85,7 @@ public partial class HttpManager
     // The step taken is the one the request named.
     public static void OnReceive_ArenaTrophyRecordReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
-        urt?.Reset();
-        OnUpdate_RewardData(ut, urt, reply);
+        UserTable? ut = OnRewardReply(reply);
         if (ut?._UserArenaData?._UserArenaTrophyRecordTable is { } trophies)
         {
             trophies.SetRewardedData(JsonRead.Int(sent, "trophy") ?? 0);
@@ -109,11 +101,8 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaLosingStreakReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
-        urt?.Reset();
-        OnUpdate_RewardData(ut, urt, reply);
-        if (urt != null)
+        OnRewardReply(reply);
+        if (PlayerManager._UserRewardTable is { } urt)
             Common_ArenaLosingStreakReward(urt, obj as SummonPackageData);
     }
 

@@ -127,6 +127,12 @@ public partial class HttpManager
     static UserTable? OnEndVerdictAndRewards(JsonNode reply)
     {
         SocketManager.SetErrorGameResult(reply as JsonObject);
+        return OnRewardReply(reply);
+    }
+
+    /// <summary>A reward reply's first step: the session's reward table emptied and filled from the reply; the player root.</summary>
+    static UserTable? OnRewardReply(JsonNode reply)
+    {
         UserTable? ut = PlayerManager._UserTable;
         UserRewardTable? urt = PlayerManager._UserRewardTable;
         urt?.Reset();

@@ -96,10 +96,7 @@ public partial class HttpManager
 
     public static void OnReceive_NPCStageReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
-        urt?.Reset();
-        OnUpdate_RewardData(ut, urt, reply);
+        UserTable? ut = OnRewardReply(reply);
         if (ut == null)
             return;
         OnUpdate_NPCStageData(ut._UserNpcStageTable, JsonRead.Obj(reply, "stage"));
