@@ -160,6 +160,11 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, trophy)
         );
         """,
+        // 9: how often each kept replay was watched from the hall of fame.
+        """
+        ALTER TABLE replays ADD COLUMN view_count INTEGER NOT NULL DEFAULT 0;
+        CREATE INDEX replays_by_time ON replays(created_at);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -34,31 +34,43 @@ public partial class HttpManager
     {
         if (reqAccountID == 0)
             reqAccountID = ald._ally_deck?._account_id ?? 0;
-        HttpReplayData pending = HttpReplayData_Pop(reqAccountID, success_func, ald, null);
-        // The side slot keeps the client busy (and its wait screen up) until the file is in.
+        StartReplayDownload(replayURL, HttpReplayData_Pop(reqAccountID, success_func, ald, null), false, OnReceive_ArenaReplay);
+    }
+
+    // The side slot keeps the client busy (and its wait screen up) and touch input stays locked until the file is in.
+    static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
+    {
         if (_instance is { } http)
             http._HttpSubData = new HttpData(PlayerManager._DateTime);
         GameManager.SetTouchLock();
         if (PlayerManager._ArenaReplayHofTable is { } hof)
-            hof._bHofPlay = false;
-        HttpAsyncManager.SendWebRequest(replayURL, "", pending, OnReceive_ArenaReplay, false);
+            hof._bHofPlay = hofPlay;
+        HttpAsyncManager.SendWebRequest(url, "", pending, completion, false);
     }
 
-    public static void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    // The pending record goes back to its pool and the slot and the lock are released, before any
+    // callback; the file is there only when the download came in and parsed.
+    static (long account, Action<bool, object?>? done, object? target, JsonNode? file)? FinishReplayDownload(
+        HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
     {
         if (obj is not HttpReplayData pending)
-            return;
-        long account = pending._reqAccountID;
-        Action<bool, object?>? done = pending._success_func;
-        var ald = pending._object as ArenaLogData;
+            return null;
+        (long account, Action<bool, object?>? done, object? target) = (pending._reqAccountID, pending._success_func, pending._object);
         HttpReplayData_Push(pending);
         if (_instance is { } http)
             http._HttpSubData = null;
         GameManager.SetTouchUnLock();
         JsonNode? file = type == HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS && bytes != null ? ParseReplayFile(bytes) : null;
-        if (file == null || ald == null)
+        return (account, done, target, file);
+    }
+
+    public static void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    {
+        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+            return;
+        if (file == null || target is not ArenaLogData ald)
         {
-            done?.Invoke(false, ald);
+            done?.Invoke(false, target);
             return;
         }
         ARENA_MODE mode = ald.arenamode;
@@ -84,7 +96,9 @@ public partial class HttpManager
     }
 
     /// <summary>Loads a parsed replay file into the replay record (returned), the prepared match and the synchronised generator.</summary>
-    public static UserArenaReplayTable OnUpdate_ArenaReplay(JsonNode recv, long account_id, ARENA_MODE mode, long pvpMode, int barrier_data_id)
+    /// <remarks>Without <paramref name="startingDecks"/> (a hall-of-fame or bet download) the record's starting decks stay empty.</remarks>
+    public static UserArenaReplayTable OnUpdate_ArenaReplay(JsonNode recv, long account_id, ARENA_MODE mode, long pvpMode, int barrier_data_id,
+        bool startingDecks = true)
     {
         _ = pvpMode;
         _ = barrier_data_id;
@@ -95,7 +109,8 @@ public partial class HttpManager
         OnUpdate_ArenaReplay_Detail(uart, art, JsonRead.Obj(recv, "replay"));
         uart.Replace();
         OnUpdate_ArenaReplay_Deck(account_id, art, JsonRead.Arr(recv, "arena_decks"), mode);
-        OnUpdate_ArenaReplay_InitDeck(account_id, uart, JsonRead.Arr(recv, "arena_decks"));
+        if (startingDecks)
+            OnUpdate_ArenaReplay_InitDeck(account_id, uart, JsonRead.Arr(recv, "arena_decks"));
         RandomSync._SaveSeed = unchecked((ulong)uart._random_seed);
         RandomSync.Init(RandomSync._SaveSeed);
         return uart;

@@ -59,6 +59,8 @@ public sealed class BattleRequestBodyTests
         { "ArenaStarRecordReward", "ArenaStarRecordReward", false, "{}" },
         { "ArenaTrophyRecordReward", "ArenaTrophyRecordReward", false, """{"trophy":300}""" },
         { "ArenaLosingStreakReward", "ArenaLosingStreakReward", false, "{}" },
+        { "ArenaReplayHofList", "ArenaReplayHofList", true, """{"created_at":1767225600}""" },
+        { "ArenaReplayHofView", "ArenaReplayHofView", false, """{"created_at":1767225601}""" },
     };
 
     static void Send(string form)
@@ -99,6 +101,8 @@ public sealed class BattleRequestBodyTests
             case "ArenaStarRecordReward": HttpManager.Request_ArenaStarRecordReward(2, null); break;
             case "ArenaTrophyRecordReward": HttpManager.Request_ArenaTrophyRecordReward(300, null); break;
             case "ArenaLosingStreakReward": HttpManager.Request_ArenaLosingStreakReward(null, null); break;
+            case "ArenaReplayHofList": HttpManager.Request_ArenaReplayHofList(1767225600, null); break;
+            case "ArenaReplayHofView": HttpManager.Request_ArenaReplayHofView(new ArenaReplayHofData { _created_at = 1767225601 }, null); break;
         }
     }
 

@@ -156,6 +156,46 @@ public sealed class RelayBattleEndTests : IDisposable
         LoadReplay(rig, log, other);
         Assert.Equal(1L, record._teamNum);
         Assert.Equal(other, ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id);
+
+        // The hall of fame lists the replay with the larger account first; a view counts; its download
+        // watches from that first player's side and copies the decks into the entry.
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofList(0, done)));
+        ArenaReplayHofData entry = Assert.Single(PlayerManager._ArenaReplayHofTable!._DataList!);
+        long larger = Math.Max(me, other);
+        Assert.Equal((matchId, larger, 0), (entry._match_id, entry._user_deckArr![0]._account_id, entry._view_count));
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofView(entry, done)));
+        Assert.Equal(1, entry._view_count);
+        bool? hof = null;
+        HttpManager.Request_ArenaReplayHof(entry, 0, (ok, _) => hof = ok);
+        rig.Pump(() => hof != null);
+        Assert.True(hof);
+        Assert.True(PlayerManager._ArenaReplayHofTable._bHofPlay);
+        Assert.Equal(larger, ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id);
+        Assert.Equal((larger, Math.Min(me, other)), (entry._user_deckArr[0]._account_id, entry._user_deckArr[1]._account_id));
+        Assert.Contains(entry._user_deckArr[0]._BattleDeckTable!._UserMonsterList!, m => m != null);
+    }
+
+    [Fact]
+    public void A_replay_the_server_does_not_keep_fails_the_download_and_changes_nothing()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        Login(rig, "device-nothing");
+        _ = HttpAsyncManager._instance;
+        PlayerManager._ArenaLogTable!._replayURL = _servers.Game.ReplayRootUrl;
+        UserArenaReplayTable record = PlayerManager._UserArenaReplayTable!;
+        record._match_id = "kept";
+        var log = new ArenaLogData(1, "no-such-match");
+        bool? done = null;
+        object? handed = null;
+        HttpManager.Request_ArenaReplay(log, 5, (ok, o) => (done, handed) = (ok, o));
+        Assert.NotNull(rig.Http._HttpSubData);
+        rig.Pump(() => done != null);
+        Assert.False(done);
+        Assert.Same(log, handed);
+        Assert.Equal("kept", record._match_id);
+        Assert.Null(rig.Http._HttpSubData);
+        Assert.False(log._is_get_deck_info);
     }
 
     // What a load leaves: seed, team, deck order and the per-frame indexes, as one text.
