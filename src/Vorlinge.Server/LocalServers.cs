@@ -27,13 +27,14 @@ public sealed class LocalServers : IDisposable
     public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log)
     {
         var matches = new Vorlinge.Server.Game.Battles.MatchBook();
-        var game = new GameServer(new GameServerOptions
+        var gameOptions = new GameServerOptions
         {
             Matches = matches,
             DatabasePath = DatabasePath(dataFolder),
             ContentRoot = contentRoot,
             Log = log,
-        });
+        };
+        var game = new GameServer(gameOptions);
         RelayServer? relay = null;
         MatchServer? match = null;
         ProbeServer? probe = null;
@@ -50,6 +51,7 @@ public sealed class LocalServers : IDisposable
                 AloneWait = TimeSpan.FromSeconds(5),
             });
             match.Start(0);
+            gameOptions.MatchServerAddress = $"127.0.0.1:{match.Port}";
             probe = new ProbeServer();
             probe.Start(0);
             return new LocalServers(game, relay, match, probe);

@@ -40,6 +40,9 @@ public sealed class GameServerOptions
     /// <summary>The matches the match server paired; none refuses every matched start.</summary>
     public Vorlinge.Server.Game.Battles.MatchBook? Matches { get; set; }
 
+    /// <summary>The match server's "host:port" the "MatchServer" command names for every mode; empty names none.</summary>
+    public string MatchServerAddress { get; set; } = "";
+
     /// <summary>The root address of the replay files; the server sets it once it listens.</summary>
     public string ReplayRoot { get; set; } = "";
 

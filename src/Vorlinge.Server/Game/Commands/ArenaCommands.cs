@@ -14,7 +14,7 @@ public sealed class ArenaCommands : GameCommandFamily
     public const long RunningSeconds = 10 * 60;
 
     // The relay's numbering of the match modes.
-    const int PvpRegular = 0, PvpFriendly = 1, PvpTeam2vs2 = 3, PvpNormal = 5;
+    const int PvpRegular = 0, PvpFriendly = 1, PvpTeam2vs2 = 3, PvpNormal = 5, PvpSpellFight = 10, PvpMirrorFight = 11;
 
     public override void Register(GameCommandTable table)
     {
@@ -22,6 +22,21 @@ public sealed class ArenaCommands : GameCommandFamily
         table.Add("NormalStart", c => Start(c, "NORMAL", PvpNormal), gzipReply: true);
         table.Add("Team2vs2Start", c => Start(c, "TEAM2VS2", PvpTeam2vs2), gzipReply: true);
         table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly), gzipReply: true);
+        table.Add("MirrorFightStart", c => Start(c, "MIRROR", PvpMirrorFight), gzipReply: true);
+        table.Add("SpellFightStart", c => Start(c, "SPELL", PvpSpellFight), gzipReply: true);
+        // Entering a mode asks nothing of the server: the match server pairs the players.
+        table.Add("MirrorFightEnter", _ => new JsonObject());
+        table.Add("SpellFightEnter", _ => new JsonObject());
+        table.Add("MatchServer", MatchServer);
+    }
+
+    // One local match server pairs every mode.
+    static JsonObject MatchServer(GameCommandContext context)
+    {
+        string address = context.Options.MatchServerAddress;
+        if (address.Length == 0)
+            return new JsonObject();
+        return new JsonObject { ["match_server"] = new JsonObject { ["dual"] = address, ["challenge"] = address, ["team"] = address } };
     }
 
     static JsonObject Start(GameCommandContext context, string mode, int battleMode)

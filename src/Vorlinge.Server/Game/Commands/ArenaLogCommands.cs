@@ -61,6 +61,8 @@ public sealed class ArenaLogCommands : GameCommandFamily
         "FRIENDLY" => 1,
         "TEAM2VS2" => 3,
         "NORMAL" => 5,
+        "SPELL" => 10,
+        "MIRROR" => 11,
         _ => 0,
     };
 }

@@ -1,7 +1,7 @@
-// The ends of the battles played over the relay (ranked arena, normal, two-versus-two and
-// friendly). The relay's verdict decides, not the client's word: the relay hands each battle it
-// judged to this server before its players learn the result, so an end finds the verdict kept
-// with the battle's replay. An end without a verdict is accepted only as a loss or a cancel,
+// The ends of the battles played over the relay (ranked arena, normal, two-versus-two, friendly,
+// mirror fight and spell fight). The relay's verdict decides, not the client's word: the relay
+// hands each battle it judged to this server before its players learn the result, so an end
+// finds the verdict kept with the battle's replay. An end without a verdict is accepted only as a loss or a cancel,
 // which costs the player alone; any other is refused and changes nothing. A ranked end moves the
 // trophies, stars and season record and counts the losing streak that earns the consolation
 // reward; every end closes the battle, so a second one has nothing to end.
@@ -32,6 +32,8 @@ public sealed class MatchEndCommands : GameCommandFamily
         table.Add("NormalEnd", c => End(c, "NORMAL"));
         table.Add("Team2vs2End", c => End(c, "TEAM2VS2"));
         table.Add("FriendlyEnd", c => End(c, "FRIENDLY"));
+        table.Add("MirrorFightEnd", c => End(c, "MIRROR"));
+        table.Add("SpellFightEnd", c => End(c, "SPELL"));
     }
 
     static JsonObject End(GameCommandContext context, string mode)

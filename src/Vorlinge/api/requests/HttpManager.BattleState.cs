@@ -113,6 +113,12 @@ public partial class HttpManager
             case ARENA_MODE.TEAM2VS2:
                 Request_Team2vs2End(result, starCount, matchId, completion);
                 break;
+            case ARENA_MODE.MIRROR_FIGHT:
+                Request_MirrorFightEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.SPELL_FIGHT:
+                Request_SpellFightEnd(result, starCount, matchId, completion);
+                break;
             case ARENA_MODE.FRIEND or ARENA_MODE.GOODWILL_CONTEST:
                 Request_FriendlyEnd(starCount, matchId, completion);
                 break;

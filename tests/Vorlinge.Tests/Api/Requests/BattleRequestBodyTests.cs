@@ -61,6 +61,13 @@ public sealed class BattleRequestBodyTests
         { "ArenaLosingStreakReward", "ArenaLosingStreakReward", false, "{}" },
         { "ArenaReplayHofList", "ArenaReplayHofList", true, """{"created_at":1767225600}""" },
         { "ArenaReplayHofView", "ArenaReplayHofView", false, """{"created_at":1767225601}""" },
+        { "MatchServer", "MatchServer", false, "{}" },
+        { "MirrorFightEnter", "MirrorFightEnter", false, "{}" },
+        { "MirrorFightStart", "MirrorFightStart", true, """{"match_id":"m-7"}""" },
+        { "MirrorFightEnd", "MirrorFightEnd", false, """{"game_result":1,"star_count":2,"match_id":"m-7"}""" },
+        { "SpellFightEnter", "SpellFightEnter", false, "{}" },
+        { "SpellFightStart", "SpellFightStart", true, """{"match_id":"m-7"}""" },
+        { "SpellFightEnd", "SpellFightEnd", false, """{"game_result":3,"star_count":0,"match_id":"m-7"}""" },
     };
 
     static void Send(string form)
@@ -103,6 +110,13 @@ public sealed class BattleRequestBodyTests
             case "ArenaLosingStreakReward": HttpManager.Request_ArenaLosingStreakReward(null, null); break;
             case "ArenaReplayHofList": HttpManager.Request_ArenaReplayHofList(1767225600, null); break;
             case "ArenaReplayHofView": HttpManager.Request_ArenaReplayHofView(new ArenaReplayHofData { _created_at = 1767225601 }, null); break;
+            case "MatchServer": HttpManager.Request_MatchServer(null); break;
+            case "MirrorFightEnter": HttpManager.Request_MirrorFightEnter(null); break;
+            case "MirrorFightStart": HttpManager.Request_MirrorFightStart(null); break;
+            case "MirrorFightEnd": HttpManager.Request_MirrorFightEnd(BATTLE_RESULT.WIN, 2, "m-7", null); break;
+            case "SpellFightEnter": HttpManager.Request_SpellFightEnter(null); break;
+            case "SpellFightStart": HttpManager.Request_SpellFightStart(null); break;
+            case "SpellFightEnd": HttpManager.Request_SpellFightEnd(BATTLE_RESULT.CANCEL, 0, "m-7", null); break;
         }
     }
 

@@ -176,6 +176,35 @@ public sealed class RelayBattleEndTests : IDisposable
     }
 
     [Fact]
+    public void A_spell_fight_found_through_the_named_match_server_ends_on_the_verdict_and_moves_no_trophies()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long other = Login(rig, "device-spell-other");
+        long me = Login(rig, "device-spell-me");
+        Assert.True(Await(rig, HttpManager.Request_MatchServer));
+        UserArenaData arena = PlayerManager._UserTable!._UserArenaData!;
+        Assert.Equal(("127.0.0.1", _servers.Match.Port), (arena._UserArenaEvent!._match_server!._server_dns, arena._UserArenaEvent._match_server._server_port));
+        // Known for the rest of the login: a second look-up sends nothing.
+        int queued = rig.Http._HttpList.Count;
+        bool? again = null;
+        HttpManager.Request_MatchServer((ok, _) => again = ok);
+        Assert.Equal((true, queued), (again, rig.Http._HttpList.Count));
+
+        Assert.True(Await(rig, HttpManager.Request_SpellFightEnter));
+        using var mine = new MatchTestClient(_servers.Match.Port);
+        using var theirs = new MatchTestClient(_servers.Match.Port);
+        string matchId = Pair(me, other, mine, theirs);
+        Assert.True(Await(rig, HttpManager.Request_SpellFightStart));
+        Assert.Equal(ARENA_READY_STATE.COMPLETE, ArenaMatchingManager._ArenaReadyTable._def_state);
+        long trophy = Trophy(me), mana = Mana(me);
+        PlayOnRelay(matchId, me, other);
+        Assert.True(Await(rig, done => HttpManager.Request_SpellFightEnd(BATTLE_RESULT.LOSE, 0, matchId, done)));
+        Assert.Equal((trophy, mana + MatchEndCommands.WinMana), (Trophy(me), Mana(me)));
+    }
+
+    [Fact]
     public void A_replay_the_server_does_not_keep_fails_the_download_and_changes_nothing()
     {
         using var timers = new TimerClock();
