@@ -14,7 +14,7 @@ public sealed class ArenaCommands : GameCommandFamily
     public const long RunningSeconds = 10 * 60;
 
     // The relay's numbering of the match modes.
-    const int PvpRegular = 0, PvpFriendly = 1, PvpTeam2vs2 = 3, PvpNormal = 5, PvpSpellFight = 10, PvpMirrorFight = 11;
+    const int PvpRegular = 0, PvpFriendly = 1, PvpTeam2vs2 = 3, PvpBrawl = 4, PvpNormal = 5, PvpBloodyFight = 9, PvpSpellFight = 10, PvpMirrorFight = 11;
 
     public override void Register(GameCommandTable table)
     {
@@ -28,6 +28,10 @@ public sealed class ArenaCommands : GameCommandFamily
         table.Add("MirrorFightEnter", _ => new JsonObject());
         table.Add("SpellFightEnter", _ => new JsonObject());
         table.Add("MatchServer", MatchServer);
+        table.Add("BloodyFightStart", c => Start(c, "BLOODY", PvpBloodyFight), gzipReply: true);
+        table.Add("BrawlStart", c => Start(c, "BRAWL", PvpBrawl), gzipReply: true);
+        table.Add("BloodyFightEnter", _ => new JsonObject());
+        table.Add("BrawlEnter", _ => new JsonObject());
     }
 
     // One local match server pairs every mode.

@@ -60,7 +60,9 @@ public sealed class ArenaLogCommands : GameCommandFamily
     {
         "FRIENDLY" => 1,
         "TEAM2VS2" => 3,
+        "BRAWL" => 4,
         "NORMAL" => 5,
+        "BLOODY" => 9,
         "SPELL" => 10,
         "MIRROR" => 11,
         _ => 0,

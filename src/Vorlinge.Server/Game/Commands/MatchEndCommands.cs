@@ -1,10 +1,11 @@
 // The ends of the battles played over the relay (ranked arena, normal, two-versus-two, friendly,
-// mirror fight and spell fight). The relay's verdict decides, not the client's word: the relay
-// hands each battle it judged to this server before its players learn the result, so an end
-// finds the verdict kept with the battle's replay. An end without a verdict is accepted only as a loss or a cancel,
-// which costs the player alone; any other is refused and changes nothing. A ranked end moves the
-// trophies, stars and season record and counts the losing streak that earns the consolation
-// reward; every end closes the battle, so a second one has nothing to end.
+// mirror fight, spell fight and the special modes). The relay's verdict decides, not the
+// client's word: the relay hands each battle it judged to this server before its players learn
+// the result, so an end finds the verdict kept with the battle's replay. An end without a
+// verdict is accepted only as a loss or a cancel, which costs the player alone; any other is
+// refused and changes nothing. A ranked end moves the trophies, stars and season record and
+// counts the losing streak that earns the consolation reward; every end closes the battle, so a
+// second one has nothing to end.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -34,6 +35,8 @@ public sealed class MatchEndCommands : GameCommandFamily
         table.Add("FriendlyEnd", c => End(c, "FRIENDLY"));
         table.Add("MirrorFightEnd", c => End(c, "MIRROR"));
         table.Add("SpellFightEnd", c => End(c, "SPELL"));
+        table.Add("BloodyFightEnd", c => End(c, "BLOODY"));
+        table.Add("BrawlEnd", c => End(c, "BRAWL"));
     }
 
     static JsonObject End(GameCommandContext context, string mode)

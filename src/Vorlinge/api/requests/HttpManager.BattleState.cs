@@ -119,6 +119,12 @@ public partial class HttpManager
             case ARENA_MODE.SPELL_FIGHT:
                 Request_SpellFightEnd(result, starCount, matchId, completion);
                 break;
+            case ARENA_MODE.BLOODY_FIGHT:
+                Request_BloodyFightEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.BRAWL:
+                Request_BrawlEnd(result, starCount, matchId, completion);
+                break;
             case ARENA_MODE.FRIEND or ARENA_MODE.GOODWILL_CONTEST:
                 Request_FriendlyEnd(starCount, matchId, completion);
                 break;

@@ -68,6 +68,13 @@ public sealed class BattleRequestBodyTests
         { "SpellFightEnter", "SpellFightEnter", false, "{}" },
         { "SpellFightStart", "SpellFightStart", true, """{"match_id":"m-7"}""" },
         { "SpellFightEnd", "SpellFightEnd", false, """{"game_result":3,"star_count":0,"match_id":"m-7"}""" },
+        { "BloodyFightEnter", "BloodyFightEnter", false, "{}" },
+        { "BloodyFightStart", "BloodyFightStart", true, """{"match_id":"m-7"}""" },
+        { "BloodyFightEnd", "BloodyFightEnd", false, """{"game_result":1,"star_count":3,"match_id":"m-7"}""" },
+        { "BrawlEnter", "BrawlEnter", false, "{}" },
+        { "BrawlStart", "BrawlStart", true, """{"match_id":"m-7"}""" },
+        { "BrawlEnd", "BrawlEnd", false, """{"game_result":2,"star_count":1,"match_id":"m-7"}""" },
+        { "SpecialModeInfo", "SpecialModeInfo", false, "{}" },
     };
 
     static void Send(string form)
@@ -117,6 +124,13 @@ public sealed class BattleRequestBodyTests
             case "SpellFightEnter": HttpManager.Request_SpellFightEnter(null); break;
             case "SpellFightStart": HttpManager.Request_SpellFightStart(null); break;
             case "SpellFightEnd": HttpManager.Request_SpellFightEnd(BATTLE_RESULT.CANCEL, 0, "m-7", null); break;
+            case "BloodyFightEnter": HttpManager.Request_BloodyFightEnter(null); break;
+            case "BloodyFightStart": HttpManager.Request_BloodyFightStart(null); break;
+            case "BloodyFightEnd": HttpManager.Request_BloodyFightEnd(BATTLE_RESULT.WIN, 3, "m-7", null); break;
+            case "BrawlEnter": HttpManager.Request_BrawlEnter(null); break;
+            case "BrawlStart": HttpManager.Request_BrawlStart(null); break;
+            case "BrawlEnd": HttpManager.Request_BrawlEnd(BATTLE_RESULT.DRAW, 1, "m-7", null); break;
+            case "SpecialModeInfo": HttpManager.Request_SpecialModeInfo(new UserSpecialModeConfigTable(), null); break;
         }
     }
 
