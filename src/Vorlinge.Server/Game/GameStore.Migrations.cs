@@ -165,6 +165,19 @@ public sealed partial class GameStore
         ALTER TABLE replays ADD COLUMN view_count INTEGER NOT NULL DEFAULT 0;
         CREATE INDEX replays_by_time ON replays(created_at);
         """,
+        // 10: each player's barrier run (wins and losses of the run, the season's losses, whether the
+        // run's reward waits) and barrier deck (monster positions 1 to 8, spell positions 1 to 3, as JSON).
+        """
+        CREATE TABLE barrier_runs (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            season_id INTEGER NOT NULL,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0,
+            all_losses INTEGER NOT NULL DEFAULT 0,
+            open_reward INTEGER NOT NULL DEFAULT 0,
+            deck TEXT NOT NULL DEFAULT '{"monster_ids":[],"spell_ids":[]}'
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

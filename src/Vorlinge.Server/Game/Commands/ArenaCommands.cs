@@ -43,7 +43,8 @@ public sealed class ArenaCommands : GameCommandFamily
         return new JsonObject { ["match_server"] = new JsonObject { ["dual"] = address, ["challenge"] = address, ["team"] = address } };
     }
 
-    static JsonObject Start(GameCommandContext context, string mode, int battleMode)
+    /// <summary>A matched start: both sides' decks (each player's battle deck unless the mode names its own) and the relay.</summary>
+    internal static JsonObject Start(GameCommandContext context, string mode, int battleMode, Func<GameCommandContext, long, List<long>>? deckOf = null)
     {
         long player = context.PlayerId;
         string matchId = context.RequiredString("match_id", 64);
@@ -51,10 +52,11 @@ public sealed class ArenaCommands : GameCommandFamily
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long opponent = match.Blue == player ? match.Red : match.Blue;
 
-        var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
+        deckOf ??= BattleCommands.DeckOf;
+        var own = new BattleRecordDeck { Monsters = deckOf(context, player) };
         BattleRecordDeck other = opponent == 0
             ? BattleCommands.ComputerDeck(own)
-            : new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };
+            : new BattleRecordDeck { Monsters = deckOf(context, opponent) };
 
         var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode };
         context.Execute(

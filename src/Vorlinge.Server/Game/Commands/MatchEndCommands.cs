@@ -85,7 +85,7 @@ public sealed class MatchEndCommands : GameCommandFamily
     }
 
     // The verdict of the player's side, when the relay judged the battle and the player played in it.
-    static int? Verdict(GameCommandContext context, string matchId, long player)
+    internal static int? Verdict(GameCommandContext context, string matchId, long player)
     {
         using SqliteCommand command = context.Sql("SELECT blue_id, red_id, blue_result, red_result FROM replays WHERE match_id = $m", ("$m", matchId));
         using SqliteDataReader reader = command.ExecuteReader();

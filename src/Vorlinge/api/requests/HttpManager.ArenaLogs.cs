@@ -8,15 +8,8 @@ namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
-    public static void Request_ArenaLogList(long target_account_id, Action<bool, object?>? completion)
-    {
-        HttpData? data = GetData("ArenaLogList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("target_account_id", target_account_id);
-        data.SetData(null, OnReceive_ArenaLogList, completion);
-    }
+    public static void Request_ArenaLogList(long target_account_id, Action<bool, object?>? completion) =>
+        SendKeyed("ArenaLogList", "target_account_id", target_account_id, null, OnReceive_ArenaLogList, completion, gzip: true);
 
     public static void OnReceive_ArenaLogList(JsonNode reply, JsonObject sent, object? obj)
     {

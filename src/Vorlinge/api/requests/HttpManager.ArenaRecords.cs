@@ -73,14 +73,8 @@ public partial class HttpManager
         }
     }
 
-    public static void Request_ArenaTrophyRecordReward(int trophy, Action<bool, object?>? success_func)
-    {
-        HttpData? data = GetData("ArenaTrophyRecordReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("trophy", trophy);
-        data.SetData(trophy, OnReceive_ArenaTrophyRecordReward, success_func);
-    }
+    public static void Request_ArenaTrophyRecordReward(int trophy, Action<bool, object?>? success_func) =>
+        SendKeyed("ArenaTrophyRecordReward", "trophy", trophy, trophy, OnReceive_ArenaTrophyRecordReward, success_func);
 
     // The step taken is the one the request named.
     public static void OnReceive_ArenaTrophyRecordReward(JsonNode reply, JsonObject sent, object? obj)

@@ -35,14 +35,8 @@ public partial class HttpManager
             table.SetModePreset(GAME_MODE.ARENA, (PRESET_INDEX)last);
     }
 
-    public static void Request_DeckSlotChange(int nDeckIndex, Action<bool, object?>? success_func)
-    {
-        HttpData? data = GetData("DeckSlotChange", false, false);
-        if (data == null)
-            return;
-        data.SetData("last_used_deck_id", nDeckIndex);
-        data.SetData(nDeckIndex, OnReceive_DeckSlotChange, success_func);
-    }
+    public static void Request_DeckSlotChange(int nDeckIndex, Action<bool, object?>? success_func) =>
+        SendKeyed("DeckSlotChange", "last_used_deck_id", nDeckIndex, nDeckIndex, OnReceive_DeckSlotChange, success_func);
 
     public static void OnReceive_DeckSlotChange(JsonNode reply, JsonObject sent, object? obj)
     {

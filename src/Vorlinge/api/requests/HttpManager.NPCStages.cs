@@ -104,14 +104,8 @@ public partial class HttpManager
     }
 
     /// <summary>Submits the stage up to which the chapter-open notices were shown (the caller has raised its own value already).</summary>
-    public static void Request_NPCStagesSubmit(int lastStageId, Action<bool, object?>? success_func)
-    {
-        HttpData? data = GetData("NPCStageSubmit", false, false);
-        if (data == null)
-            return;
-        data.SetData("last_stage_id", lastStageId);
-        data.SetData(lastStageId, OnReceive_NPCStagesSubmit, success_func);
-    }
+    public static void Request_NPCStagesSubmit(int lastStageId, Action<bool, object?>? success_func) =>
+        SendKeyed("NPCStageSubmit", "last_stage_id", lastStageId, lastStageId, OnReceive_NPCStagesSubmit, success_func);
 
     // The submitted value stays at least: a reply naming an older stage would bring the same notice back.
     public static void OnReceive_NPCStagesSubmit(JsonNode reply, JsonObject sent, object? obj)

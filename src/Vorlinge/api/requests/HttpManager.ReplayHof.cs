@@ -14,15 +14,8 @@ namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
-    public static void Request_ArenaReplayHofList(long created_at, Action<bool, object?>? success_func)
-    {
-        HttpData? data = GetData("ArenaReplayHofList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("created_at", created_at);
-        data.SetData(null, OnReceive_ArenaReplayHofList, success_func);
-    }
+    public static void Request_ArenaReplayHofList(long created_at, Action<bool, object?>? success_func) =>
+        SendKeyed("ArenaReplayHofList", "created_at", created_at, null, OnReceive_ArenaReplayHofList, success_func, gzip: true);
 
     public static void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj)
     {
@@ -34,14 +27,8 @@ public partial class HttpManager
         OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "arena_replay_hof_list"), ArenaReplayHofData.REPLAY_HOF);
     }
 
-    public static void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, object?>? success_func)
-    {
-        HttpData? data = GetData("ArenaReplayHofView", false, false);
-        if (data == null)
-            return;
-        data.SetData("created_at", arhd._created_at);
-        data.SetData(arhd, OnReceive_ArenaReplayHofView, success_func);
-    }
+    public static void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, object?>? success_func) =>
+        SendKeyed("ArenaReplayHofView", "created_at", arhd._created_at, arhd, OnReceive_ArenaReplayHofView, success_func);
 
     public static void OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, object? obj)
     {

@@ -45,15 +45,6 @@ public sealed class ArenaRecordRewardTests : IDisposable
         return command.ExecuteNonQuery();
     });
 
-    static void Refused(GameClientRig rig, bool? answer)
-    {
-        Assert.NotEqual(true, answer);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
-        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
-        rig.PumpIdle();
-        rig.Dialogs.Clear();
-    }
-
     [Fact]
     public void Each_record_reward_is_taken_once_when_it_is_reached()
     {

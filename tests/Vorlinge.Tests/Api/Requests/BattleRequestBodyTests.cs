@@ -75,6 +75,15 @@ public sealed class BattleRequestBodyTests
         { "BrawlStart", "BrawlStart", true, """{"match_id":"m-7"}""" },
         { "BrawlEnd", "BrawlEnd", false, """{"game_result":2,"star_count":1,"match_id":"m-7"}""" },
         { "SpecialModeInfo", "SpecialModeInfo", false, "{}" },
+        { "BarrierInfo", "BarrierInfo", false, "{}" },
+        { "BarrierStart", "BarrierStart", true, """{"match_id":"m-7"}""" },
+        { "BarrierEnd", "BarrierEnd", false, """{"match_id":"m-7","game_result":1}""" },
+        { "BarrierReward", "BarrierReward", false, "{}" },
+        { "BarrierRestart", "BarrierRestart", false, "{}" },
+        { "BarrierDeckSetting", "BarrierDeckSetting", false,
+            """{"barrier_data_id":1,"monster_id_1":5,"monster_id_2":0,"monster_id_3":0,"monster_id_4":0,"monster_id_5":0,"monster_id_6":0,"monster_id_7":0,"monster_id_8":7,"spell_id_1":9,"spell_id_2":0,"spell_id_3":0}""" },
+        { "BarrierDeck", "BarrierDeck", false, """{"account_id":77}""" },
+        { "BarrierDeckCopy", "BarrierDeckCopy", false, """{"account_id":78}""" },
     };
 
     static void Send(string form)
@@ -131,6 +140,19 @@ public sealed class BattleRequestBodyTests
             case "BrawlStart": HttpManager.Request_BrawlStart(null); break;
             case "BrawlEnd": HttpManager.Request_BrawlEnd(BATTLE_RESULT.DRAW, 1, "m-7", null); break;
             case "SpecialModeInfo": HttpManager.Request_SpecialModeInfo(new UserSpecialModeConfigTable(), null); break;
+            case "BarrierInfo": HttpManager.Request_BarrierInfo(null); break;
+            case "BarrierStart": HttpManager.Request_BarrierStart(null); break;
+            case "BarrierEnd": HttpManager.Request_BarrierEnd(1, "m-7", null); break;
+            case "BarrierReward": HttpManager.Request_BarrierReward(null); break;
+            case "BarrierRestart": HttpManager.Request_BarrierRestart(null); break;
+            case "BarrierDeckSetting":
+                var preset = new UserPresetData(1);
+                preset.ResetX();
+                (preset._monster_ids![0], preset._monster_ids[7], preset._skill_ids![0], preset._skill_ids[5]) = (5, 7, 9, 11);
+                HttpManager.Request_BarrierDeckSetting(1, preset, null);
+                break;
+            case "BarrierDeck": HttpManager.Request_BarrierDeck(77, null); break;
+            case "BarrierDeckCopy": HttpManager.Request_BarrierDeckCopy(78, null); break;
         }
     }
 

@@ -204,6 +204,66 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal((trophy, mana + MatchEndCommands.WinMana), (Trophy(me), Mana(me)));
     }
 
+    long Crystals(long player) => (long)(_servers.Game.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 2") ?? 0L);
+
+    void SetBarrierLosses(long player, int losses) => _servers.Game.Store.InTransaction((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"UPDATE barrier_runs SET losses = {losses} WHERE player_id = {player}";
+        return command.ExecuteNonQuery();
+    });
+
+    [Fact]
+    public void A_barrier_run_fights_with_its_own_deck_counts_the_verdicts_and_opens_its_reward_at_its_last_loss()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long other = Login(rig, "device-barrier-other");
+        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        int chosen = PlayerManager._UserTable!._UserPresetTable!.GetPreset(1)._monster_ids![1];
+        var preset = new UserPresetData(1);
+        preset.ResetX();
+        preset._monster_ids![0] = chosen;
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckSetting(BarrierCommands.BarrierDataId, preset, done)));
+        long me = Login(rig, "device-barrier-me");
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckCopy(other, done)));
+        UserArenaEvent run = PlayerManager._UserTable!._UserArenaData!._UserArenaEvent!;
+        Assert.Equal(chosen, run._barrier_data!._userPresetData!._monster_ids![0]);
+        Assert.True(Await(rig, HttpManager.Request_BarrierInfo));
+        Assert.Equal(BarrierCommands.BarrierDataId, run._barrier_data.GetCurrentSeason()!._barrier_data_id);
+
+        // A run battle on the relay with the barrier decks; reported lost, judged won.
+        using var mine = new MatchTestClient(_servers.Match.Port);
+        using var theirs = new MatchTestClient(_servers.Match.Port);
+        string matchId = Pair(me, other, mine, theirs);
+        Assert.True(Await(rig, HttpManager.Request_BarrierStart));
+        Assert.Equal([chosen], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
+        PlayOnRelay(matchId, me, other);
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, matchId, done)));
+        Assert.Equal((1, 0, false), (run._season_win_count, run._season_lose_count, run._is_open_reward));
+        Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
+
+        // The run's last loss, given up: the run is over, its reward opens once, then a paid restart.
+        SetBarrierLosses(me, BarrierCommands.MaxLosses - 1);
+        using var mine2 = new MatchTestClient(_servers.Match.Port);
+        using var theirs2 = new MatchTestClient(_servers.Match.Port);
+        string given = Pair(me, other, mine2, theirs2);
+        Assert.True(Await(rig, HttpManager.Request_BarrierStart));
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, given, done)));
+        Assert.Equal((BarrierCommands.MaxLosses, true), (run._season_lose_count, run._is_open_reward));
+        Refused(rig, Await(rig, HttpManager.Request_BarrierRestart));
+        long mana = Mana(me), crystals = Crystals(me);
+        Assert.True(Await(rig, HttpManager.Request_BarrierReward));
+        Assert.Equal(mana + BarrierCommands.RewardManaPerWin, Mana(me));
+        Assert.False(run._is_open_reward);
+        Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
+        Assert.True(Await(rig, HttpManager.Request_BarrierRestart));
+        Assert.Equal((0, 0), (run._season_win_count, run._season_lose_count));
+        Assert.Equal(crystals - BarrierCommands.RestartCrystals, Crystals(me));
+    }
+
     [Fact]
     public void A_replay_the_server_does_not_keep_fails_the_download_and_changes_nothing()
     {
