@@ -30,7 +30,7 @@ public sealed partial class GameServer
         Store.InTransaction((connection, transaction) =>
         {
             var context = new GameCommandContext("replay", new JsonObject(), null, connection, transaction, _options.Clock(), _options, Starter);
-            JsonObject file = ReplayFile.Build(end, DeckObject(context, end.Accounts[0]), DeckObject(context, end.Accounts[1]));
+            JsonObject file = ReplayFile.Build(end, DeckObject(context, end.MatchId, end.Accounts[0]), DeckObject(context, end.MatchId, end.Accounts[1]));
             context.Execute(
                 """
                 INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at)
@@ -42,8 +42,12 @@ public sealed partial class GameServer
         });
     }
 
-    static JsonObject DeckObject(GameCommandContext context, long account)
+    // The deck the player started the match with; the current battle deck when it kept none.
+    static JsonObject DeckObject(GameCommandContext context, string matchId, long account)
     {
+        if (context.Scalar("SELECT record FROM battles WHERE match_id = $m AND player_id = $p", ("$m", matchId), ("$p", account)) is string record
+            && JsonNode.Parse(record)?["deck"] is JsonObject started)
+            return started.DeepClone().AsObject();
         (string name, int level, int trophy) = BattleCommands.Header(context, account);
         return BattleDeckObject.Of(account, name, level, trophy, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, account) });
     }

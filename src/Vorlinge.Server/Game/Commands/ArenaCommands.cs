@@ -58,7 +58,10 @@ public sealed class ArenaCommands : GameCommandFamily
             ? BattleCommands.ComputerDeck(own)
             : new BattleRecordDeck { Monsters = deckOf(context, opponent) };
 
-        var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode };
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        JsonObject ownDeck = BattleDeckObject.Of(player, name, level, trophy, own);
+        // The deck as the battle began is kept with it: the replay shows the deck fought with.
+        var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode, ["deck"] = ownDeck.DeepClone() };
         context.Execute(
             """
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, $mode, $r, $s, $t)
@@ -66,13 +69,12 @@ public sealed class ArenaCommands : GameCommandFamily
             """,
             ("$m", matchId), ("$p", player), ("$mode", mode), ("$r", relay.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
 
-        (string name, int level, int trophy) = BattleCommands.Header(context, player);
         (string otherName, int otherLevel, int otherTrophy) = opponent == 0 ? ("", level, 0) : BattleCommands.Header(context, opponent);
         var reply = new JsonObject
         {
             ["match_id"] = matchId,
             ["address"] = match.RelayAddress,
-            ["deck"] = BattleDeckObject.Of(player, name, level, trophy, own),
+            ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other),
         };
         if (mode == "ARENA")

@@ -101,6 +101,9 @@ public sealed class RelayBattleEndTests : IDisposable
         string matchId = Pair(me, other, mine, theirs);
         Assert.True(Await(rig, HttpManager.Request_ArenaStart));
         long trophy = Trophy(me), mana = Mana(me);
+        // The deck changed after the start: the replay still shows the deck the battle began with.
+        long started = ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID;
+        Assert.True(Await(rig, done => HttpManager.Request_DetachMonster(PRESET_INDEX.SET_1, 0, done)));
 
         // Not judged yet: a win is refused and changes nothing; the battle stays open.
         Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
@@ -152,6 +155,7 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Same(use, Assert.Single(record.GetUserArenaAttackSkillList(use._action_frame - 1)!));
         Assert.Equal([1, 0], record._replayresult!);
         Assert.Equal((me, other), (ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id));
+        Assert.Equal(started, ArenaMatchingManager._ArenaReadyTable._atk_table._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID);
         // Watched from the other side, the other player's deck is the attacker and its team the record's.
         LoadReplay(rig, log, other);
         Assert.Equal(1L, record._teamNum);
