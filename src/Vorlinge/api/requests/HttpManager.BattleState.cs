@@ -119,6 +119,9 @@ public partial class HttpManager
             case ARENA_MODE.SPELL_FIGHT:
                 Request_SpellFightEnd(result, starCount, matchId, completion);
                 break;
+            case ARENA_MODE.LOG_BATTLE:
+                Request_ReplayEnd(completion);
+                break;
             case ARENA_MODE.BLOODY_FIGHT:
                 Request_BloodyFightEnd(result, starCount, matchId, completion);
                 break;

@@ -84,6 +84,8 @@ public sealed class BattleRequestBodyTests
             """{"barrier_data_id":1,"monster_id_1":5,"monster_id_2":0,"monster_id_3":0,"monster_id_4":0,"monster_id_5":0,"monster_id_6":0,"monster_id_7":0,"monster_id_8":7,"spell_id_1":9,"spell_id_2":0,"spell_id_3":0}""" },
         { "BarrierDeck", "BarrierDeck", false, """{"account_id":77}""" },
         { "BarrierDeckCopy", "BarrierDeckCopy", false, """{"account_id":78}""" },
+        { "ReplayStart", "ReplayStart", true, """{"match_id":"m-8"}""" },
+        { "ReplayEnd", "ReplayEnd", false, "{}" },
     };
 
     static void Send(string form)
@@ -153,6 +155,8 @@ public sealed class BattleRequestBodyTests
                 break;
             case "BarrierDeck": HttpManager.Request_BarrierDeck(77, null); break;
             case "BarrierDeckCopy": HttpManager.Request_BarrierDeckCopy(78, null); break;
+            case "ReplayStart": HttpManager.Request_ReplayStart(new ArenaLogData(1, "m-8"), null); break;
+            case "ReplayEnd": HttpManager.Request_ReplayEnd(null); break;
         }
     }
 

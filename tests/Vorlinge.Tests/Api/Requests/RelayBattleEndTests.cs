@@ -161,6 +161,13 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal(1L, record._teamNum);
         Assert.Equal(other, ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id);
 
+        // The logged battle fought again on the device: both decks as the battle began, nothing applied at its end.
+        Assert.True(Await(rig, done => HttpManager.Request_ReplayStart(log, done)));
+        Assert.Equal((other, me), (ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id));
+        long before = Mana(other);
+        Assert.True(Await(rig, HttpManager.Request_ReplayEnd));
+        Assert.Equal(before, Mana(other));
+
         // The hall of fame lists the replay with the larger account first; a view counts; its download
         // watches from that first player's side and copies the decks into the entry.
         Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofList(0, done)));
