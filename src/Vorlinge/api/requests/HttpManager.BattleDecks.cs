@@ -35,6 +35,13 @@ public partial class HttpManager
         return udd;
     }
 
+    /// <summary>The prepared match's two decks from a start reply: "deck" the player's, "opponent_deck" the other side's.</summary>
+    public static void OnUpdate_PreparedDecks(ArenaReadyTable ready, JsonNode reply, BATTLE_TYPE battleType)
+    {
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
+        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
+    }
+
     /// <summary>
     /// The battle deck of a start reply: the card ids from "deck_record" ("deck" for a spell-mode
     /// battle), the cards themselves from "deck" when there is one (else from the record), the

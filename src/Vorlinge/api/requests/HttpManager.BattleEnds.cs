@@ -98,8 +98,7 @@ public partial class HttpManager
     {
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.FRIENDLY);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.FRIENDLY);
+        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.FRIENDLY);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         // A computer opponent is played on this device: nothing to connect.
         if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER)

@@ -55,8 +55,7 @@ public partial class HttpManager
     {
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
+        OnUpdate_PreparedDecks(ready, reply, battleType);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
     }

@@ -28,9 +28,8 @@ public partial class HttpManager
     {
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.REGULAR);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
-        ready._def_table._user_name = StringManager.GetStringTable(PracticeOpponentNameKey);
+        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.REGULAR);
+        ready._def_table!._user_name = StringManager.GetStringTable(PracticeOpponentNameKey);
         string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
         if (JsonRead.Text(reply, "match_id", ref matchId))
             ArenaMatchingManager._ArenaMatchTable._match_id = matchId;

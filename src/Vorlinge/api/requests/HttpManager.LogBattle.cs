@@ -19,8 +19,7 @@ public partial class HttpManager
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         BATTLE_TYPE battleType = (obj as ArenaLogData)?.arenamode.ToBattleType() ?? BATTLE_TYPE.REGULAR;
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
+        OnUpdate_PreparedDecks(ready, reply, battleType);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
     }
 

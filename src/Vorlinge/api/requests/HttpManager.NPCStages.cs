@@ -38,8 +38,7 @@ public partial class HttpManager
         ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
         // The decks and seed the server re-runs the battle from.
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.REGULAR);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
+        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.REGULAR);
         if (JsonRead.Long(reply, "random_seed") is long seed)
             _NPCStageSeed = unchecked((ulong)seed);
     }
