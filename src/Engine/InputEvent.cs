@@ -12,4 +12,5 @@ public readonly record struct InputEvent(InputEventKind Kind, int PointerId, Vec
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, 0, default, key, '\0');
     public static InputEvent KeyUp(Key key) => new(InputEventKind.KeyUp, 0, default, key, '\0');
     public static InputEvent Text(char c) => new(InputEventKind.Text, 0, default, Key.None, c);
+    public static InputEvent Scroll(float delta) => new(InputEventKind.Scroll, 0, new Vector2(0, delta), Key.None, '\0');
 }

@@ -10,4 +10,6 @@ public enum InputEventKind
     KeyDown,
     KeyUp,
     Text,
+    /// <summary>The mouse wheel turned; the event's position holds the turn in its y (positive away from the user).</summary>
+    Scroll,
 }

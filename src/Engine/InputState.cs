@@ -29,6 +29,18 @@ public static class InputState
 
     public static bool IsKeyHeld(Key key) => Held.Contains(key);
 
+    /// <summary>This frame's mouse-wheel turn, summed over its scroll events.</summary>
+    public static float ScrollDelta
+    {
+        get
+        {
+            float sum = 0f;
+            foreach (var e in FrameEvents)
+                if (e.Kind == InputEventKind.Scroll) sum += e.Position.Y;
+            return sum;
+        }
+    }
+
     public static bool WasKeyPressed(Key key) => HasEvent(InputEventKind.KeyDown, key);
 
     public static bool WasKeyReleased(Key key) => HasEvent(InputEventKind.KeyUp, key);

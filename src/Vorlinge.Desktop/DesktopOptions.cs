@@ -1,18 +1,40 @@
 // The desktop's command line: --frames N quits after N frames, --screenshot FILE writes a PNG
-// of the last frame, --layout PATH shows one layout for review. Bad arguments give an error text, never an exception.
+// of the last frame, --layout PATH shows one layout for review,
+// --battle FILE plays a battle description. Bad arguments give an error text, never an exception.
 using System.Globalization;
 
 namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME]";
+
+    /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
+    public string? Hold { get; init; }
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
 
+    /// <summary>Logs a fixture player in and opens the lobby; developer builds only.</summary>
+    public bool Lobby { get; init; }
+
+    /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>
+    public string? LobbyBuilding { get; init; }
+
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
+
+    /// <summary>A battle description to play on the battle screen, without the lobby.</summary>
+    public string? BattlePage { get; init; }
+
+    /// <summary>A file of frame-stamped pointer events fed to the window run (developer builds).</summary>
+    public string? Input { get; init; }
+
+    /// <summary>Screenshots of the battle screen's checks, PREFIX-hand.png and so on (with --battle-page).</summary>
+    public string? BattleShots { get; init; }
+
+    /// <summary>A battle description to play in the battle scene, from its loading screen to its end shot.</summary>
+    public string? Battle { get; init; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -45,6 +67,18 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                 case "--developer":
                     options = options with { Developer = true };
                     break;
+                case "--lobby":
+                    options = options with { Lobby = true };
+                    break;
+                case "--lobby-building":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--lobby-building needs a building's button name, such as forge_btn.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, LobbyBuilding = value };
+                    i++;
+                    break;
                 case "--layout":
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -52,6 +86,42 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Layout = value };
+                    i++;
+                    break;
+                case "--hold":
+                    if (value is not ("Title" or "Patch"))
+                    {
+                        error = "--hold needs Title or Patch.";
+                        return false;
+                    }
+                    options = options with { Hold = value };
+                    i++;
+                    break;
+                case "--battle-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--battle-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { BattleShots = value };
+                    i++;
+                    break;
+                case "--battle-page" or "--input":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{arg} needs a file name.";
+                        return false;
+                    }
+                    options = arg == "--input" ? options with { Input = value } : options with { BattlePage = value };
+                    i++;
+                    break;
+                case "--battle":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--battle needs a battle description file, such as tools/BattleRunner/battles/starter-npc.json.";
+                        return false;
+                    }
+                    options = options with { Battle = value };
                     i++;
                     break;
                 default:

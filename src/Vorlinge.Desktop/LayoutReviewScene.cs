@@ -37,11 +37,12 @@ public static class LayoutReviewScene
     private static GameObject? Shown() =>
         (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout ?? Vorlinge.UI.Widgets.WidgetPreviews.Shown();
 
-    /// <summary>Writes every named widget and object of the layout on show with its rectangle in window pixels.</summary>
-    public static void WriteRects(string file)
+    /// <summary>Writes every named widget and object of the layout on show (or of the roots given) with its rectangle in window pixels.</summary>
+    public static void WriteRects(string file, params GameObject[] roots)
     {
         var entries = new List<object>();
-        if (Shown() is { } root)
+        if (roots.Length == 0 && Shown() is { } shown) roots = [shown];
+        foreach (var root in roots)
             foreach (var res in root.GetComponentsInChildren<UIResources>(true))
             {
                 foreach (var w in res._WidgetList)
@@ -100,7 +101,12 @@ public sealed class LayoutReviewPage : UIBase
                 if (Vorlinge.UI.Widgets.WidgetPreviews.TryOpen(path)) break;
                 Layout = LoadUI(path, cam.LayoutParent);
                 if (Layout == null) label.Text += "  [F55252]not found[-]";
-                else OnAutoPanelX(Layout);
+                else
+                {
+                    OnAutoPanelX(Layout);
+                    // In a developer run the layout's tween grades can be tried on the stage's buttons.
+                    if (Vorlinge.App.Developer.DeveloperMode.Enabled) Layout.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenPlayer>();
+                }
                 break;
         }
     }

@@ -20,9 +20,21 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Battle is { } battleFile && !BattleOption.Load(battleFile))
+            return 2;
+        if (options.Lobby && !Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild)
+        {
+            Console.Error.WriteLine("--lobby works in developer builds only (Debug, or built with -p:Developer=true).");
+            return 2;
+        }
         if (options.Developer && !Vorlinge.App.Developer.DeveloperMode.TryEnable(true))
         {
             Console.Error.WriteLine("--developer works in developer builds only (Debug, or built with -p:Developer=true).");
+            return 2;
+        }
+        if (options.Input != null && !Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild)
+        {
+            Console.Error.WriteLine("--input works in developer builds only (Debug, or built with -p:Developer=true).");
             return 2;
         }
         AppPaths.ApplicationName = GameInfo.Title;
@@ -54,14 +66,39 @@ public static class Program
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         try
         {
-            using var loop = new EngineLoop(new SystemClock(), renderer);
+            // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time;
+            // a battle written to a screenshot runs on whole frames, so frame N always shows the same moment.
+            ManualClock? steady = options.Input != null ? new ManualClock() : null;
+            using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
-            SmokeScene.Register();
+            DesktopStart.Register(servers, options.Hold);
             LayoutReviewScene.Register(options.Layout);
-            SceneManager.LoadScene(options.Layout is null ? SmokeScene.Name : LayoutReviewScene.Name);
+            LobbyDevScene.Register(options.LobbyBuilding);
+            if (options.BattlePage is { } battlePageFile)
+            {
+                if (options.BattleShots is { } shots)
+                    BattleShots.Configure(shots, renderer.CaptureNextFrame);
+                if (BattlePageStart.Load(battlePageFile) is { } battleError)
+                {
+                    EngineLog.Error(battleError);
+                    return 2;
+                }
+            }
+            else if (options.Battle is not null)
+                BattleOption.Start();
+            else
+                SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
-            Run(loop, new RaylibInput(), renderer, options);
+            ScriptedPointerInput? scripted = null;
+            if (options.Input is { } inputFile && (scripted = ScriptedPointerInput.Load(inputFile, out string inputError)) == null)
+            {
+                EngineLog.Error(inputError);
+                return 2;
+            }
+            Run(loop, new RaylibInput(), renderer, options, scripted);
+            if (options.Battle is not null) BattleOption.Report();
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
+            if (options.Lobby && options.Screenshot is { } lobbyShot) LobbyDevScene.WriteRects(lobbyShot + ".rects.json");
         }
         finally
         {
@@ -80,17 +117,22 @@ public static class Program
     // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
     private static int _appliedFps = TargetFps;
 
-    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options)
+    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted)
     {
         for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
         {
             bool last = options.Frames is { } n && frame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
+            // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a frame.
+            (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
             input.Poll();
+            scripted?.Feed(frame);
+            LobbyDevTap.Step();
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
+            if (options.Battle is not null) BattleOption.FrameDrawn();
             Audio.Device.Update();
             if (frame == 0) StartupTiming.FirstFrameDrawn();
             if (last) return;

@@ -1,5 +1,5 @@
 // Reads the window's mouse and keyboard once per frame and queues them as engine input:
-// the left mouse button is pointer 0, keys become key events, typed characters text events.
+// the left mouse button is pointer 0, the wheel scroll events, keys key events, typed characters text events.
 using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
@@ -21,6 +21,8 @@ public sealed class RaylibInput
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) InputState.Enqueue(InputEvent.PointerDown(0, mouse));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) InputState.Enqueue(InputEvent.PointerUp(0, mouse));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) InputState.Enqueue(InputEvent.Scroll(wheel));
 
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {

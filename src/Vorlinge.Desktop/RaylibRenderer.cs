@@ -90,16 +90,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 else Raylib.DrawCubeV(W(b.Center), b.Size, b.Color.ToRaylib());
                 break;
             case SphereCommand s when s.Radius > 0:
-                if (s.Wireframe) Raylib.DrawSphereWires(W(s.Center), s.Radius, 12, 16, s.Color.ToRaylib());
-                else Raylib.DrawSphereEx(W(s.Center), s.Radius, 12, 16, s.Color.ToRaylib());
+                if (s.Wireframe) Raylib.DrawSphereWires(W(s.Center), s.Radius, 8, 12, s.Color.ToRaylib());
+                else Raylib.DrawSphereEx(W(s.Center), s.Radius, 8, 12, s.Color.ToRaylib());
                 break;
             case CylinderCommand c when c.Radius > 0:
-                if (c.Wireframe) Raylib.DrawCylinderWiresEx(W(c.Start), W(c.End), c.Radius, c.Radius, 16, c.Color.ToRaylib());
-                else Raylib.DrawCylinderEx(W(c.Start), W(c.End), c.Radius, c.Radius, 16, c.Color.ToRaylib());
+                if (c.Wireframe) Raylib.DrawCylinderWiresEx(W(c.Start), W(c.End), c.Radius, c.Radius, 12, c.Color.ToRaylib());
+                else Raylib.DrawCylinderEx(W(c.Start), W(c.End), c.Radius, c.Radius, 12, c.Color.ToRaylib());
                 break;
             case CapsuleCommand c when c.Radius > 0:
-                if (c.Wireframe) Raylib.DrawCapsuleWires(W(c.Start), W(c.End), c.Radius, 12, 6, c.Color.ToRaylib());
-                else Raylib.DrawCapsule(W(c.Start), W(c.End), c.Radius, 12, 6, c.Color.ToRaylib());
+                if (c.Wireframe) Raylib.DrawCapsuleWires(W(c.Start), W(c.End), c.Radius, 10, 3, c.Color.ToRaylib());
+                else Raylib.DrawCapsule(W(c.Start), W(c.End), c.Radius, 10, 3, c.Color.ToRaylib());
                 break;
             case Line3DCommand l:
                 Raylib.DrawLine3D(W(l.From), W(l.To), l.Color.ToRaylib());

@@ -30,6 +30,16 @@ public static class StartupTiming
         EngineLog.Info(line.ToString());
     }
 
+    /// <summary>Prints, once, how long the start-up took to reach the lobby.</summary>
+    public static void LobbyReached()
+    {
+        if (!On || _lobbyReported) return;
+        _lobbyReported = true;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Lobby reached {SinceStart():0} ms after the process started."));
+    }
+
+    private static bool _lobbyReported;
+
     private static double SinceStart()
     {
         using var self = Process.GetCurrentProcess();

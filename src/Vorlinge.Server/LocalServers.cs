@@ -1,6 +1,9 @@
 // Every local peer of one machine started together on free loopback ports: the game server
-// with its store, the battle relay, the match server and the round-trip probe. The desktop
+// with its store, the battle relay, the match server, the round-trip probe, the content server
+// (patches and the banned-word list) and the front server that says where the game server is. The desktop
 // client starts these in its own process when no server address is configured.
+using Vorlinge.Server.Content;
+using Vorlinge.Server.Front;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Realtime;
 
@@ -12,6 +15,8 @@ public sealed class LocalServers : IDisposable
     public RelayServer Relay { get; }
     public MatchServer Match { get; }
     public ProbeServer Probe { get; }
+    public ContentServer Content { get; private set; } = null!;
+    public FrontServer Front { get; private set; } = null!;
 
     LocalServers(GameServer game, RelayServer relay, MatchServer match, ProbeServer probe)
     {
@@ -27,12 +32,23 @@ public sealed class LocalServers : IDisposable
     public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log)
     {
         var matches = new Vorlinge.Server.Game.Battles.MatchBook();
+        // Content first: the game server's patch-data reply names it.
+        var content = new ContentServer(new ContentServerOptions
+        {
+            PatchRoot = contentRoot == null ? null : Path.Combine(contentRoot, ContentServer.PatchFolderName),
+            WordListFile = contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"),
+            Log = log,
+        });
+        content.Start(0);
+        var front = new FrontServer { BannedWordUrl = content.GatewayUrl, Log = log };
         var gameOptions = new GameServerOptions
         {
             Matches = matches,
             DatabasePath = DatabasePath(dataFolder),
             ContentRoot = contentRoot,
             Log = log,
+            PatchCdnUrl = content.PatchVersion == Vorlinge.App.Patch.PatchSystem._EmptyPatchVersion ? "" : content.BaseUrl,
+            PatchVersion = content.PatchVersion,
         };
         var game = new GameServer(gameOptions);
         RelayServer? relay = null;
@@ -54,10 +70,14 @@ public sealed class LocalServers : IDisposable
             gameOptions.MatchServerAddress = $"127.0.0.1:{match.Port}";
             probe = new ProbeServer();
             probe.Start(0);
-            return new LocalServers(game, relay, match, probe);
+            front.GameServerUrl = game.BaseUrl;
+            front.Start(0);
+            return new LocalServers(game, relay, match, probe) { Content = content, Front = front };
         }
         catch
         {
+            front.Dispose();
+            content.Dispose();
             probe?.Dispose();
             match?.Dispose();
             relay?.Dispose();
@@ -68,6 +88,8 @@ public sealed class LocalServers : IDisposable
 
     public void Dispose()
     {
+        Front.Dispose();
+        Content.Dispose();
         Probe.Dispose();
         Match.Dispose();
         Relay.Dispose();

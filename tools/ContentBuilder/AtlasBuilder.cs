@@ -28,7 +28,7 @@ public static class AtlasBuilder
         ["NONE"] = 0x6B7386, ["COMMON"] = 0x9AA3B5, ["RARE"] = 0x3A86FF, ["EPIC"] = 0xA24CE0, ["LEGEND"] = 0xF0A830,
     };
 
-    private sealed record Sprite(string Name, Canvas Image, int[]? Border = null);
+    internal sealed record Sprite(string Name, Canvas Image, int[]? Border = null);
 
     /// <summary>Writes every atlas; answers the files written.</summary>
     public static List<string> BuildAll(string contentRoot, string outputRoot)
@@ -41,7 +41,7 @@ public static class AtlasBuilder
         return written;
     }
 
-    private static IEnumerable<string> Write(string dir, string name, List<Sprite> sprites)
+    internal static IEnumerable<string> Write(string dir, string name, List<Sprite> sprites)
     {
         const int pad = 2;
         int width = 1024;

@@ -28,5 +28,14 @@ foreach (string file in Vorlinge.ContentBuilder.AtlasBuilder.BuildAll(root, outp
     if (!quiet)
         Console.WriteLine("drew " + Path.GetRelativePath(output, file));
 }
+written += Vorlinge.ContentBuilder.BattleIconArt.Build(root, output).Count();
+written += Vorlinge.ContentBuilder.LobbyArtBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
+written += Vorlinge.ContentBuilder.LobbyModelBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
+foreach (string file in Vorlinge.ContentBuilder.PatchFolderBuilder.Build(output))
+{
+    written++;
+    if (!quiet)
+        Console.WriteLine("packed " + Path.GetRelativePath(output, file));
+}
 Console.WriteLine($"content: {written} file(s) written, {sounds} sound(s) made, {errors.Count} failed");
 return errors.Count == 0 ? 0 : 1;

@@ -12,7 +12,7 @@ public enum UIScrollMovement
     Unrestricted,
 }
 
-public sealed class UIScrollView : ScriptComponent
+public class UIScrollView : ScriptComponent
 {
     private UIPanel? _panel;
     private Vector2 _momentum;
@@ -36,6 +36,14 @@ public sealed class UIScrollView : ScriptComponent
 
     public UIPanel? Panel => _panel ??= GetComponent<UIPanel>();
 
+    /// <summary>Told when a pointer starts dragging the content.</summary>
+    public Action? OnDragStarted { get; set; }
+
+    /// <summary>Told once the content comes to rest after a drag and its momentum.</summary>
+    public Action? OnStoppedMoving { get; set; }
+
+    private bool _moving;
+
     /// <summary>The window pointer presses start a drag (a drag-scroll helper on an item calls these).</summary>
     public void Press(bool pressed)
     {
@@ -43,6 +51,8 @@ public sealed class UIScrollView : ScriptComponent
         {
             _momentum = Vector2.Zero;
             _dragging = true;
+            _moving = true;
+            OnDragStarted?.Invoke();
         }
         else
         {
@@ -87,7 +97,7 @@ public sealed class UIScrollView : ScriptComponent
     }
 
     /// <summary>The box around every widget under the panel in window pixels; none without widgets.</summary>
-    public Rect? ContentBounds()
+    public virtual Rect? ContentBounds()
     {
         _widgets.Clear();
         GetComponentsInChildren(false, _widgets);
@@ -130,9 +140,16 @@ public sealed class UIScrollView : ScriptComponent
         {
             _momentum = Vector2.Zero;
         }
-        if (!RestrictWithinPanel) return;
-        Vector2 over = Overshoot();
-        if (over == Vector2.Zero) return;
+        Vector2 over = RestrictWithinPanel ? Overshoot() : Vector2.Zero;
+        if (over == Vector2.Zero)
+        {
+            if (_moving && _momentum == Vector2.Zero)
+            {
+                _moving = false;
+                OnStoppedMoving?.Invoke();
+            }
+            return;
+        }
         _momentum = Vector2.Zero;
         Vector2 step = over * (1f - MathF.Exp(-SpringStrength * dt));
         if (over.LengthSquared() < 0.25f) step = over;

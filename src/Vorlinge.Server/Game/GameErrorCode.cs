@@ -21,4 +21,7 @@ public static class GameErrorCode
 
     /// <summary>The request is valid but the player's state does not allow it (not enough, already taken...).</summary>
     public const int NOT_ALLOWED = 1006;
+
+    /// <summary>The player cannot pay the price (currency, cards or materials); nothing was bought or spent.</summary>
+    public const int NOT_ENOUGH = 1007;
 }

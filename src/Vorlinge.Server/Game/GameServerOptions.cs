@@ -40,6 +40,15 @@ public sealed class GameServerOptions
     /// <summary>The matches the match server paired; none refuses every matched start.</summary>
     public Vorlinge.Server.Game.Battles.MatchBook? Matches { get; set; }
 
+    /// <summary>The content server's address the patch-data reply hands out; empty when content ships with the game.</summary>
+    public string PatchCdnUrl { get; set; } = "";
+
+    /// <summary>The content version clients must be at; "1.0.0" means there is nothing to download.</summary>
+    public string PatchVersion { get; set; } = Commands.PatchCommands.PatchVersion;
+
+    /// <summary>The seed of the server's generator for summons and crafts; none draws a random one.</summary>
+    public int? RandomSeed { get; set; }
+
     /// <summary>The match server's "host:port" the "MatchServer" command names for every mode; empty names none.</summary>
     public string MatchServerAddress { get; set; } = "";
 

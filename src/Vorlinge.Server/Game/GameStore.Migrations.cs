@@ -93,7 +93,203 @@ public sealed partial class GameStore
         );
         CREATE INDEX battles_by_player ON battles(player_id, state, created_at);
         """,
-        // 5: the replays of relay battles, as the file players download, with the relay's verdict by team;
+        // 5: friends and friend requests, guilds with their members, attendance, claimed rewards
+        // and card support requests, contest rooms, and the proposals of friendly and co-op
+        // battles; rankings read players by trophies through an index.
+        """
+        CREATE INDEX players_by_trophy ON players(trophy DESC, id);
+        CREATE TABLE friend_requests (
+            from_id INTEGER NOT NULL REFERENCES players(id),
+            to_id INTEGER NOT NULL REFERENCES players(id),
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (from_id, to_id)
+        );
+        CREATE INDEX friend_requests_to ON friend_requests(to_id, created_at);
+        CREATE TABLE friends (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            friend_id INTEGER NOT NULL REFERENCES players(id),
+            since INTEGER NOT NULL,
+            PRIMARY KEY (player_id, friend_id)
+        );
+        CREATE TABLE guilds (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            name TEXT NOT NULL UNIQUE,
+            mark INTEGER NOT NULL DEFAULT 1,
+            color INTEGER NOT NULL DEFAULT 1,
+            introduce TEXT NOT NULL DEFAULT '',
+            notice TEXT NOT NULL DEFAULT '',
+            free_reg INTEGER NOT NULL DEFAULT 0,
+            user_lv INTEGER NOT NULL DEFAULT 1,
+            level INTEGER NOT NULL DEFAULT 1,
+            exp INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE guild_members (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            position INTEGER NOT NULL,
+            joined_at INTEGER NOT NULL,
+            stars INTEGER NOT NULL DEFAULT 0,
+            star_cycle INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX guild_members_by_guild ON guild_members(guild_id, position);
+        CREATE TABLE guild_attendance (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            day INTEGER NOT NULL,
+            at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, day)
+        );
+        CREATE INDEX guild_attendance_by_guild ON guild_attendance(guild_id, day);
+        CREATE TABLE reward_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            period INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, kind, period)
+        );
+        CREATE TABLE contest_rooms (
+            code TEXT PRIMARY KEY,
+            host_id INTEGER NOT NULL UNIQUE REFERENCES players(id),
+            name TEXT NOT NULL,
+            mode INTEGER NOT NULL,
+            barrier_id INTEGER NOT NULL,
+            max_member_count INTEGER NOT NULL,
+            mode_level_limit INTEGER NOT NULL,
+            mode_rune INTEGER NOT NULL,
+            mode_skill_stone INTEGER NOT NULL,
+            mode_possessive_effect INTEGER NOT NULL,
+            is_public INTEGER NOT NULL,
+            password_salt TEXT NOT NULL,
+            password_hash TEXT NOT NULL,
+            game_count INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE contest_members (
+            code TEXT NOT NULL REFERENCES contest_rooms(code),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            wins INTEGER NOT NULL DEFAULT 0,
+            exiled INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (code, player_id)
+        );
+        CREATE TABLE proposals (
+            code TEXT PRIMARY KEY,
+            kind TEXT NOT NULL,
+            from_id INTEGER NOT NULL REFERENCES players(id),
+            to_id INTEGER NOT NULL,
+            guild_id INTEGER NOT NULL,
+            options TEXT NOT NULL,
+            accepted_by INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX proposals_by_player ON proposals(kind, from_id);
+        CREATE TABLE guild_assists (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            data_type INTEGER NOT NULL,
+            data_id INTEGER NOT NULL,
+            asked INTEGER NOT NULL,
+            given INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL,
+            ends_at INTEGER NOT NULL
+        );
+        CREATE INDEX guild_assists_by_guild ON guild_assists(guild_id, ends_at);
+        CREATE TABLE guild_assist_gifts (
+            assist_id INTEGER NOT NULL REFERENCES guild_assists(id),
+            giver_id INTEGER NOT NULL REFERENCES players(id),
+            count INTEGER NOT NULL,
+            PRIMARY KEY (assist_id, giver_id)
+        );
+        """,
+        // 6: the collection and economy rows: spells, runes, mails, shop purchases and daily quest progress.
+        """
+        CREATE TABLE spells (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            spell_id INTEGER NOT NULL,
+            level INTEGER NOT NULL DEFAULT 1,
+            count INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, spell_id)
+        );
+        CREATE TABLE runes (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            grade INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            level INTEGER NOT NULL DEFAULT 0,
+            exp INTEGER NOT NULL DEFAULT 0,
+            main INTEGER NOT NULL DEFAULT 0,
+            main_value INTEGER NOT NULL DEFAULT 0,
+            lock INTEGER NOT NULL DEFAULT 0,
+            monster_id INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX runes_by_player ON runes(player_id);
+        CREATE TABLE mails (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            mail_type INTEGER NOT NULL DEFAULT 0,
+            title TEXT NOT NULL DEFAULT '',
+            item_type INTEGER NOT NULL,
+            item_id INTEGER NOT NULL,
+            item_count INTEGER NOT NULL,
+            send_at INTEGER NOT NULL,
+            expire_at INTEGER NOT NULL,
+            taken_at INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX mails_by_player ON mails(player_id, taken_at);
+        CREATE TABLE shop_purchases (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            shopitem_id INTEGER NOT NULL,
+            buy_count INTEGER NOT NULL,
+            last_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, shopitem_id)
+        );
+        CREATE TABLE quest_progress (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            day INTEGER NOT NULL,
+            number INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            claimed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, day, number)
+        );
+        """,
+        // 7: the player's own settings: alarms, language, battle log, guild-war alarm, country and lobby monster.
+        """
+        ALTER TABLE players ADD COLUMN game_alarm INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN binary_alarm INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN language INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN battle_log INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN guild_war_alarm INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN country TEXT NOT NULL DEFAULT '';
+        ALTER TABLE players ADD COLUMN lobby_monster_id INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 8: the battle pass: each mission's progress and claim, and the level rewards taken.
+        """
+        CREATE TABLE battle_pass_missions (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            number INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            claimed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, number)
+        );
+        CREATE TABLE battle_pass_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            level INTEGER NOT NULL,
+            reward_type INTEGER NOT NULL,
+            PRIMARY KEY (player_id, level, reward_type)
+        );
+        ALTER TABLE players ADD COLUMN battle_pass_premium INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 9: the achievement tiers whose rewards were taken.
+        """
+        CREATE TABLE achievement_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            number INTEGER NOT NULL,
+            tier INTEGER NOT NULL,
+            PRIMARY KEY (player_id, number, tier)
+        );
+        """,
+        // 10: the replays of relay battles, as the file players download, with the relay's verdict by team;
         // each player's arena record: stars, the last star step rewarded, the current losing streak
         // and whether its consolation reward waits, best trophies and battle counts.
         """
@@ -118,9 +314,8 @@ public sealed partial class GameStore
             wins INTEGER NOT NULL DEFAULT 0,
             losses INTEGER NOT NULL DEFAULT 0
         );
-        CREATE INDEX players_by_trophy ON players(trophy);
         """,
-        // 6: each player's campaign stages: the best stars of each stage fought and the stage rewards
+        // 11: each player's campaign stages: the best stars of each stage fought and the stage rewards
         // taken, and the stage up to which the chapter-open notices were shown.
         """
         CREATE TABLE npc_stages (
@@ -133,7 +328,7 @@ public sealed partial class GameStore
         );
         ALTER TABLE players ADD COLUMN npc_last_stage_id INTEGER NOT NULL DEFAULT 0;
         """,
-        // 7: the spell positions of each deck preset beside its monster positions, the battle
+        // 12: the spell positions of each deck preset beside its monster positions, the battle
         // emoticon slots, and the preset the shared battle modes fight with (1 to 5).
         """
         CREATE TABLE deck_spells (
@@ -151,7 +346,7 @@ public sealed partial class GameStore
         );
         ALTER TABLE players ADD COLUMN last_used_deck_id INTEGER NOT NULL DEFAULT 1;
         """,
-        // 8: the trophy record steps each player has taken the reward of.
+        // 13: the trophy record steps each player has taken the reward of.
         """
         CREATE TABLE arena_trophy_rewards (
             player_id INTEGER NOT NULL REFERENCES players(id),
@@ -160,12 +355,12 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, trophy)
         );
         """,
-        // 9: how often each kept replay was watched from the hall of fame.
+        // 14: how often each kept replay was watched from the hall of fame.
         """
         ALTER TABLE replays ADD COLUMN view_count INTEGER NOT NULL DEFAULT 0;
         CREATE INDEX replays_by_time ON replays(created_at);
         """,
-        // 10: each player's barrier run (wins and losses of the run, the season's losses, whether the
+        // 15: each player's barrier run (wins and losses of the run, the season's losses, whether the
         // run's reward waits) and barrier deck (monster positions 1 to 8, spell positions 1 to 3, as JSON).
         """
         CREATE TABLE barrier_runs (

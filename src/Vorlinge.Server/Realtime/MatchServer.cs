@@ -33,7 +33,8 @@ public sealed class MatchServer : LoopbackListener
             _aloneTimer = new Timer(_ => MatchAlone(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
-    public readonly record struct Registration(long AccountID, int MessageId, long DeckID, long[] Latencies);
+    /// <summary>A registration; <paramref name="Code"/> names the proposal a friendly or co-op registration was agreed under.</summary>
+    public readonly record struct Registration(long AccountID, int MessageId, long DeckID, long[] Latencies, string Code = "");
 
     /// <summary>Every registration taken so far, in arrival order.</summary>
     public IReadOnlyList<Registration> Registrations
@@ -54,6 +55,7 @@ public sealed class MatchServer : LoopbackListener
         public readonly SemaphoreSlim WriteLock = new(1, 1);
         public long AccountID;
         public int RegisteredWith;
+        public string Code = "";
         public bool Matched;
         public DateTime WaitingSince;
     }
@@ -122,13 +124,13 @@ public sealed class MatchServer : LoopbackListener
         {
             case C2SPacket.ReqRegisterFriendly when Verifies(bb, TableVerify.C2SReqRegisterFriendly):
                 var f = C2SReqRegisterFriendly.GetRootAsC2SReqRegisterFriendly(bb);
-                return new(account, (int)id, f.DeckID, f.GetLatenciesArray() ?? []);
+                return new(account, (int)id, f.DeckID, f.GetLatenciesArray() ?? [], f.Code ?? "");
             case C2SPacket.ReqRegisterCompetition when Verifies(bb, TableVerify.C2SReqRegisterCompetition):
                 var c = C2SReqRegisterCompetition.GetRootAsC2SReqRegisterCompetition(bb);
                 return new(account, (int)id, c.DeckID, c.GetLatenciesArray() ?? []);
             case C2SPacket.ReqRegisterCoop when Verifies(bb, TableVerify.C2SReqRegisterCoop):
                 var o = C2SReqRegisterCoop.GetRootAsC2SReqRegisterCoop(bb);
-                return new(account, (int)id, o.DeckID, o.GetLatenciesArray() ?? []);
+                return new(account, (int)id, o.DeckID, o.GetLatenciesArray() ?? [], o.Code ?? "");
             case C2SPacket.ReqRegisterGuildWarArena or C2SPacket.ReqRegisterExploreArena when Verifies(bb, TableVerify.C2SReqRegisterGuildWarArena):
                 return new(account, (int)id, 0, C2SReqRegisterGuildWarArena.GetRootAsC2SReqRegisterGuildWarArena(bb).GetLatenciesArray() ?? []);
             case C2SPacket.ReqRegisterFriendly or C2SPacket.ReqRegisterCompetition or C2SPacket.ReqRegisterCoop
@@ -162,9 +164,11 @@ public sealed class MatchServer : LoopbackListener
         lock (_lock)
         {
             p.RegisteredWith = r.MessageId;
+            p.Code = r.Code;
             if (!_options.MatchWithStoredDeck)
             {
-                other = _waiting.FirstOrDefault(w => w != p && w.RegisteredWith == r.MessageId && !w.Matched);
+                // A friendly or co-op registration meets only the player who agreed on the same proposal.
+                other = _waiting.FirstOrDefault(w => w != p && w.RegisteredWith == r.MessageId && w.Code == r.Code && !w.Matched);
                 if (other == null)
                 {
                     p.WaitingSince = _options.Clock();

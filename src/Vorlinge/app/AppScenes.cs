@@ -18,13 +18,22 @@ public static class AppScenes
     /// <summary>The lobby's music entry.</summary>
     public const string LobbyMusicKey = "LOBBY";
 
-    /// <summary>Registers the scenes; the start scene's contents come from the host until the start-up steps exist.</summary>
-    public static void Register(Action<Scene> start)
+    /// <summary>Registers the scenes; the start scene runs the start-up steps, with what the host adds to it.</summary>
+    public static void Register(Action<Scene>? startExtras = null)
     {
-        SceneManager.Register(GlobalManager.StartScene, start);
+        SceneManager.Register(GlobalManager.StartScene, scene =>
+        {
+            Startup.StartScene.Build(scene);
+            startExtras?.Invoke(scene);
+        });
         SceneManager.Register(GlobalManager.LoadScene, BuildLoad);
-        SceneManager.Register(GlobalManager.LobbyScene, scene => BuildPlace(scene, "Lobby", LobbyMusicKey));
-        SceneManager.Register(BattleScene, scene => BuildPlace(scene, "Battle", BattleScene));
+        SceneManager.Register(GlobalManager.LobbyScene, Vorlinge.Screens.Lobby.LobbyScene.Build);
+        SceneManager.Register(BattleScene, scene =>
+        {
+            BuildPlace(scene, "Battle", BattleScene);
+            Battle.Presentation.BattleStage.Build();
+            Screens.Battle.BattleScene.AddPageLoader();
+        });
     }
 
     /// <summary>Changes scene through the load scene; start-up step names lead to the start scene at that step.</summary>
@@ -41,7 +50,11 @@ public static class AppScenes
         _ = GlobalManager._instance;
         // A change of scene starts the sounds afresh.
         SoundManager.Destroy();
-        new GameObject("GameLoad").AddComponent<SceneLoader>();
+        // A battle (a load with a load type) gets its loading screen; any other change passes on.
+        if (GlobalManager._ResourceLoadType != LOAD_TYPE.NONE)
+            new GameObject("GameLoad").AddComponent<Battle.Presentation.GameLoad>();
+        else
+            new GameObject("GameLoad").AddComponent<SceneLoader>();
     }
 
     private static void BuildPlace(Scene scene, string title, string music)
@@ -67,6 +80,9 @@ public static class AppScenes
     {
         /// <summary>The resources the last pass prepared, for the battle that follows.</summary>
         public static LOAD_TYPE LastPrepared { get; private set; }
+
+        /// <summary>Records what a loading screen prepared.</summary>
+        public static void Prepared(LOAD_TYPE resources) => LastPrepared = resources;
 
         protected override void Update()
         {

@@ -23,6 +23,9 @@ public partial class GameManager : Singleton<GameManager>
         YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
         YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
+        // Client coordinates are the UI's virtual screen over the window's pixels.
+        jUtil.ReferenceSize = static () => s_instance is null ? null : (_VirtualSize.X, _VirtualSize.Y);
+        jUtil.ScreenSize = static () => (Engine.Screen.Width, Engine.Screen.Height);
         Data.Modes.ModeStageRows.Install();
         OnCreateProgress();
     }

@@ -82,6 +82,9 @@ public static partial class AuthV4
         public int remainingTime;
         public string? startDate;
         public string? endDate;
+        public string? customerButton;
+        public string? customerLink;
+        public List<AuthV4MaintenanceExtraButton> exButtons = new();
 
         public AuthV4MaintenanceInfo() { }
 
@@ -96,6 +99,32 @@ public static partial class AuthV4
             remainingTime = SdkJson.GetInt(o, "remainingTime", 0);
             startDate = SdkJson.GetString(o, "startDate");
             endDate = SdkJson.GetString(o, "endDate");
+            customerButton = SdkJson.GetString(o, "customerButton");
+            customerLink = SdkJson.GetString(o, "customerLink");
+            foreach (JsonObject b in SdkJson.GetArray(o, "exButtons")?.OfType<JsonObject>() ?? []) exButtons.Add(new AuthV4MaintenanceExtraButton(b));
+        }
+    }
+
+    /// <summary>A further button of a maintenance or blacklist notice.</summary>
+    public sealed class AuthV4MaintenanceExtraButton
+    {
+        public int action;
+        public string? url;
+        public string? button;
+
+        public AuthV4MaintenanceExtraButton(int action, string? url, string? button)
+        {
+            this.action = action;
+            this.url = url;
+            this.button = button;
+        }
+
+        public AuthV4MaintenanceExtraButton(JsonObject? o)
+        {
+            if (o is null) return;
+            action = SdkJson.GetInt(o, "action", 0);
+            url = SdkJson.GetString(o, "url");
+            button = SdkJson.GetString(o, "button");
         }
     }
 }

@@ -27,7 +27,7 @@ public static partial class AuthV4
 
     public static void signIn(ProviderType providerType, onAuthV4SignIn listener)
     {
-        Call("signIn", listener, p => p["providerType"] = providerType.ToString());
+        Call("signIn", listener, p => p["providerType"] = Name(providerType));
         KARVPluginBridge.IMECompositionModeOn();
     }
 
@@ -76,7 +76,7 @@ public static partial class AuthV4
                 JsonObject? p = SdkJson.GetObject(reply, "playerInfo");
                 SdkListener.As<onAuthV4SignIn>(listener, method)(ResultAPI.FromReply(reply), p is { Count: > 0 } ? new PlayerInfo(p) : null);
                 break;
-            case "signOut":
+            case "signOut" or "playerDelete":
                 SdkListener.As<onAuthV4SignOut>(listener, method)(ResultAPI.FromReply(reply));
                 break;
             case "checkMaintenance" or "checkBlacklist":
@@ -87,6 +87,9 @@ public static partial class AuthV4
             case "setProviderChangedListener":
                 SdkListener.As<onAuthV4ProviderChanged>(listener, method)(ResultAPI.FromReply(reply),
                     new ProviderInfo(SdkJson.GetObject(reply, "providerInfo")));
+                break;
+            default:
+                if (method is not null) ExecuteViews(method, listener, reply);
                 break;
         }
     }

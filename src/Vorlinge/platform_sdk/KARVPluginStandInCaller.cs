@@ -64,6 +64,8 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
         {
             "Configuration" => Configuration(method, command),
             "AuthV4" => AuthV4(method, command),
+            "AuthV4Helper" => AccountHelper(method, command),
+            "PlatformHelper" => DeviceHelper(method, command),
             "IAPV4" => Store(method, command),
             "Push" => Push(method, command),
             "Promotion" => Promotion(method, command),

@@ -51,6 +51,7 @@ public sealed class GameClientRig : IDisposable
             Row(GameErrorCode.NO_SESSION, SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE),
             Row(GameErrorCode.STORE_BUSY, SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT),
             Row(GameErrorCode.NOT_ALLOWED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.NOT_ENOUGH, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(5002, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
         ],
     };

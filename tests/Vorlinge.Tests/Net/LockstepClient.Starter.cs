@@ -136,12 +136,6 @@ public static partial class LockstepClient
         }
     }
 
-    // A seat of a relay battle with no relay client: the given team is the army side.
-    sealed class Seat(int team) : RelayBattleSeams
-    {
-        public override int RelayTeamNumber() => team;
-    }
-
     /// <summary>
     /// The same starter battle offline, seated as the given team, through the headless battle's session:
     /// the relay's echoes fed in, no pacing. Lines as <see cref="RunStarter"/> gives them ("H" and "E").
@@ -152,9 +146,10 @@ public static partial class LockstepClient
         using var host = new HeadlessHost();
         ResourceManager.BuiltIn = new ContentFolderSource(content);
         BattleManager bm = HeadlessBattle.BeginSession(GAME_MODE.ARENA, seed, false, () => StarterDeck(0), () => StarterDeck(1), out _);
+        // A relay client that never connects seats the player at the given team.
+        using var relay = new RelaySeat(seat);
         try
         {
-            BattleSeams._Current = new Seat(seat);
             LayStarter(bm, seat);
             foreach (byte[] bytes in uses)
                 bm._s2cRes_reseve_skills.Add(S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(bytes)));

@@ -155,7 +155,6 @@ public static partial class LockstepClient
     public static string[] Offline(ulong seed, byte[][] uses, int lastFrame)
     {
         using var world = new BattleWorld(seed, GAME_MODE.ARENA);
-        BattleSeams._Current = new RelayBattleSeams();
         Lay(world, 0);
         var hashes = new List<string>();
         foreach (byte[] bytes in uses)

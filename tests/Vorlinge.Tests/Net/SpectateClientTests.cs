@@ -117,6 +117,35 @@ public class SpectateClientTests
     }
 
     [Fact]
+    public void AWatchedDraftMatchThatAPlayerLeftBeforeItsBattleIsGivenUp()
+    {
+        long mode = Vorlinge.Battle.Simulation.BattleManager._PVP_Mode;
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 8;
+        try
+        {
+            var chunks = new List<IReadOnlyList<(int, byte[])>>
+            {
+                new[] { Table(S2CPacket.SpectateDisconnect, b => SpectateDisconnect.CreateSpectateDisconnect(b, 0, 1).Value) },
+                new[] { Use(40) },
+            };
+            using var w = new Watch(new SpectateRelayServer(Setup(5, 9001, 9002), chunks));
+            PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
+            PlayerManager._atk_table = new UserDeckData();
+            Assert.True(w.Frames.StepUntil(() => !SocketSpectateManager._isInstance));
+
+            Assert.True(w.Record._IsBanPickEnd);
+            Assert.Null(PlayerManager._atk_table);
+            Assert.Equal((GAME_MODE.LOBBY, GAME_MODE.LOBBY), (PlayerManager._game_mode, PlayerManager._last_game_mode));
+            // The client went with the chunk that ended the draft: the next one is never filed.
+            Assert.False(w.Filed(40));
+        }
+        finally
+        {
+            Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = mode;
+        }
+    }
+
+    [Fact]
     public void ARefusedStartIsRetriedAfterASecond()
     {
         using var w = new Watch(new SpectateRelayServer(Setup(5, 9001, 9002), [[Use(12)]], refusals: 1));

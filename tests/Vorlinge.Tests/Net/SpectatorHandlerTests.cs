@@ -107,6 +107,34 @@ public class SpectatorHandlerTests
         return RelayFrame.Build((int)S2CPacket.SendBanPickStart, 1, NetworkManager.SetNetworkData_Real_Static(b.SizedByteArray()));
     }
 
+    // A draft block whose last message is the relay's draft end, long past: the draft is over.
+    static byte[] DraftFinished(long finishedTime)
+    {
+        var b = new FlatBufferBuilder(32);
+        b.Finish(S2CSendBanPickFinished.CreateS2CSendBanPickFinished(b, finishedTime).Value);
+        return RelayFrame.Build((int)S2CPacket.SendBanPickFinished, 1, NetworkManager.SetNetworkData_Real_Static(b.SizedByteArray()));
+    }
+
+    [Fact]
+    public void AMasterLoginAfterTheDraftEndedLoadsTheWatchedBattleWithItsStage()
+    {
+        using var w = new Watch(100);
+        _ = PlayerManager._instance;
+        PlayerManager.OnDeckClear();
+        SocketManager._DraftRecord!.Reset();
+        Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
+        w.Login(0, 400, 0, 77, 8, DraftFinished(1000), 50);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Assert.Equal(BAN_PICK_STATE.BATTLE_START_END, SocketManager._DraftRecord.GetState());
+        Assert.Same(ready._atk_table, PlayerManager._atk_table);
+        Assert.Same(ready._def_table, PlayerManager._def_table);
+        Assert.Null(PlayerManager._atk2_table);
+        Assert.Equal(Vorlinge.Data.Units.LOAD_TYPE.ARENA_REPLAY, Vorlinge.App.GlobalManager._ResourceLoadType);
+        Assert.True(SocketManager._isInstance);
+        PlayerManager.OnDeckClear();
+        Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(8, true)]
@@ -135,8 +163,10 @@ public class SpectatorHandlerTests
             Assert.Same(ready._atk_table, PlayerManager._atk_table);
             Assert.Same(ready._def_table, PlayerManager._def_table);
             Assert.False(w.Record._IsBanPickFirst);
+            Assert.Equal(Vorlinge.Data.Units.LOAD_TYPE.ARENA_REPLAY, Vorlinge.App.GlobalManager._ResourceLoadType);
         }
         PlayerManager.OnDeckClear();
+        Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
     }
 
     [Fact]

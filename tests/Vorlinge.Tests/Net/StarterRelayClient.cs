@@ -170,16 +170,12 @@ public static class StarterRelayClient
         return Play(game, lastFrame, StarterDeck(team, OwnFormation), StarterDeck(1 - team, OtherFormation), fill, team);
     }
 
-    // The relay's seams with no relay behind them, seated at a team.
-    sealed class Seat(int team) : RelayBattleSeams
-    {
-        public override int RelayTeamNumber() => team;
-    }
-
     // Lays the decks, makes the units, starts the battle and steps it without a relay.
     static string[] Play(Game game, int lastFrame, BaseDeckData own, BaseDeckData other, Action<BattleManager>? fill, int team = 0)
     {
-        BattleSeams._Current = new Seat(team);
+        // A relay client that never connects seats the player; the game's end takes it away.
+        _ = SocketManager._instance;
+        SocketManager._instance!._teamNum = team;
         game.Battle.InitData();
         game.LayDecks(own, other);
         var lines = new List<string>();

@@ -66,6 +66,12 @@ public class TwoClientLockstepTests(ITestOutputHelper output)
     {
         using var server = new RelayServer(options);
         server.Start(0);
+        return Play(server.Port, "two-client", [100L, 101L]);
+    }
+
+    /// <summary>Two players of the starter decks in one battle of a running relay, each on its own thread in a fresh copy of the game.</summary>
+    internal static string[][] Play(int relayPort, string matchId, long[] accounts)
+    {
         using var barrier = new Barrier(2);
         var results = new string[2][];
         var errors = new Exception?[2];
@@ -80,7 +86,7 @@ public class TwoClientLockstepTests(ITestOutputHelper output)
             {
                 try
                 {
-                    results[player] = (string[])run.Invoke(null, [server.Port, "two-client", 100L + player, LastFrame, HeadlessRuns.Content, barrier, false])!;
+                    results[player] = (string[])run.Invoke(null, [relayPort, matchId, accounts[player], LastFrame, HeadlessRuns.Content, barrier, false])!;
                 }
                 catch (Exception e)
                 {

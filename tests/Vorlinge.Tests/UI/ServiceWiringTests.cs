@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Device;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -142,8 +143,9 @@ public sealed class ServiceWiringTests : IDisposable
         Assert.Equal(10f, go.Transform.Position.X, 3);
 
         // A notch at the left edge, 40 pixels wide, reported from the bottom-left as platforms do.
+        // Found at the next screen change the game manager reports.
         ScreenManager._instance!._Cutouts = [(new Vector2(0, Screen.Height - 180), new Vector2(40, 100))];
-        cutouts.ResetAndUpdateCutouts();
+        GameManager.UpdateScreenSize();
         Assert.Equal(40f, go.Transform.Position.X, 3);
 
         ScreenManager._instance._Cutouts = [];
@@ -153,7 +155,30 @@ public sealed class ServiceWiringTests : IDisposable
         Assert.True(UICutouts.IsIgnoredDevice("Samsung Galaxy Tab S8 Ultra"));
     }
 
-    [Theory(Skip = "Ends the test process (a second UI root made beside the frame's own); kept until the cause is found")]
+    [Fact]
+    public void AChangeOfLanguageFillsTheLocalisedLabelsAgain()
+    {
+        var go = new GameObject("name_label");
+        go.Transform.SetParent(_ui.Camera.LayoutParent, false);
+        var label = go.AddComponent<UILabel>();
+        go.AddComponent<UI_LocalizationLabel>()._textKey = "MONSTER_NAME_1001";
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal("Cinderpaw", label.Text);
+        label.Text = "stale";
+        LANGUAGE_TYPE before = GlobalManager._CurrentLanguage;
+        try
+        {
+            GlobalManager._CurrentLanguage = before == LANGUAGE_TYPE.German ? LANGUAGE_TYPE.English : LANGUAGE_TYPE.German;
+            Assert.Equal("Cinderpaw", label.Text); // no German texts are shipped: the English ones show
+        }
+        finally
+        {
+            GlobalManager._CurrentLanguage = before;
+        }
+    }
+
+    [Theory]
     [InlineData(1920, 1080, 1280, 720)]
     [InlineData(1024, 768, 1280, 960)]
     [InlineData(2400, 1080, 1600, 720)]

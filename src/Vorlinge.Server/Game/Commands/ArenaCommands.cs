@@ -34,13 +34,15 @@ public sealed class ArenaCommands : GameCommandFamily
         table.Add("BrawlEnter", _ => new JsonObject());
     }
 
-    // One local match server pairs every mode.
+    // One local match server pairs every mode. The login chain's look-up of the contest servers
+    // reads the list, which stays empty: the local match server is found through the matching flow.
     static JsonObject MatchServer(GameCommandContext context)
     {
+        var reply = new JsonObject { ["match_servers"] = new JsonArray() };
         string address = context.Options.MatchServerAddress;
-        if (address.Length == 0)
-            return new JsonObject();
-        return new JsonObject { ["match_server"] = new JsonObject { ["dual"] = address, ["challenge"] = address, ["team"] = address } };
+        if (address.Length > 0)
+            reply["match_server"] = new JsonObject { ["dual"] = address, ["challenge"] = address, ["team"] = address };
+        return reply;
     }
 
     /// <summary>A matched start: both sides' decks (each player's battle deck unless the mode names its own) and the relay.</summary>

@@ -30,7 +30,7 @@ public sealed class LoginCommands : GameCommandFamily
     {
         table.Add("LoginChatInfo", LoginChatInfo);
         table.Add("LoginContentsInfo", LoginContentsInfo, gzipReply: true);
-        table.Add("LoginGuildInfo", static _ => new JsonObject { ["is_guild_attendance"] = true, ["guild_position"] = 0 }, gzipReply: true);
+        table.Add("LoginGuildInfo", GuildActivityCommands.LoginGuildInfo, gzipReply: true);
         table.Add("LoginShopProductInfo", LoginShopProductInfo, gzipReply: true);
     }
 
@@ -40,8 +40,11 @@ public sealed class LoginCommands : GameCommandFamily
         context.Execute("UPDATE players SET last_login_at = $t WHERE id = $p", ("$t", context.NowSeconds), ("$p", playerId));
         reply["user"] = UserObject(context, playerId);
         reply["currency"] = CurrencyTotals(context, playerId);
+        AccountCommands.FillSettings(context, playerId, reply);
         reply["tutorials"] = new JsonArray();
         reply["replay_version"] = ReplayVersion;
+        if (GuildCommands.LoginGuild(context, playerId) is { } guild)
+            reply["guild_info"] = guild;
     }
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)

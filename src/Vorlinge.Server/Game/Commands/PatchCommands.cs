@@ -6,7 +6,7 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class PatchCommands : GameCommandFamily
 {
-    /// <summary>The patch version this server's content is at; a client at another one is told to patch.</summary>
+    /// <summary>The patch version of a server without a content server; a client at another one is told to patch.</summary>
     public const string PatchVersion = "1.0.0";
 
     /// <summary>The error code of a patch version that is not current.</summary>
@@ -23,7 +23,7 @@ public sealed class PatchCommands : GameCommandFamily
     {
         context.RequiredString("app_version", 32);
         string patch = context.RequiredString("patch_version", 32);
-        if (patch != PatchVersion)
+        if (patch != context.Options.PatchVersion)
             throw new GameCommandException(PATCH_NOT_CURRENT, "patch version is not current");
         return new JsonObject();
     }
@@ -31,7 +31,7 @@ public sealed class PatchCommands : GameCommandFamily
     static JsonObject GetPatchData(GameCommandContext context)
     {
         context.RequiredString("app_version", 32);
-        // Content ships with the game; there is nothing to download.
-        return new JsonObject { ["cdn_url"] = "", ["patch_version"] = PatchVersion };
+        // "1.0.0" without an address: the content ships with the game and nothing is downloaded.
+        return new JsonObject { ["cdn_url"] = context.Options.PatchCdnUrl, ["patch_version"] = context.Options.PatchVersion };
     }
 }

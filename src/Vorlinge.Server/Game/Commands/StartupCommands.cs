@@ -1,6 +1,6 @@
 // The start-up lists and headers: "UserInfoList" answers each list its body names, the other
 // commands the session's arena, shop, season and restore state. Lists this server does not
-// keep yet (runes, spells, mail, stages...) are answered empty, so the client knows them loaded.
+// keep yet (stones, skins, stages...) are answered empty, so the client knows them loaded.
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -19,8 +19,7 @@ public sealed class StartupCommands : GameCommandFamily
     /// <summary>The lists this server keeps no rows of yet: the request key and the reply key of each.</summary>
     static readonly (string Request, string Reply)[] EmptyLists =
     [
-        ("monster_stone_list", "monster_stones"), ("rune_inventory", "runes"), ("spell_list", "spells"), ("npc_stages", "stages"),
-        ("mail_list", "mails"), ("monster_skin_list", "monster_skins"), ("icon_list", "icons"), ("emoticon_list", "emoticon_ids"),
+        ("monster_stone_list", "monster_stones"), ("npc_stages", "stages"), ("monster_skin_list", "monster_skins"), ("icon_list", "icons"), ("emoticon_list", "emoticon_ids"),
         ("emoticon_slot", "emoticon_slot"), ("quest_guide", "quests_guides"),
     ];
 
@@ -31,8 +30,8 @@ public sealed class StartupCommands : GameCommandFamily
     {
         table.Add("UserInfoList", UserInfoList, gzipReply: true);
         table.Add("ArenaInfo", ArenaInfo);
-        table.Add("ShopProductList", ShopProductList, gzipReply: true);
-        table.Add("SeasonInfoList", static c => { _ = c.PlayerId; return new JsonObject(); });
+        table.Add("ShopProductList", ShopCommands.ProductList, gzipReply: true);
+        table.Add("SeasonInfoList", ShopCommands.SeasonInfoList);
         table.Add("SummonerAcademyInfo", static c => { _ = c.PlayerId; return new JsonObject(); });
         table.Add("CheckDaily", CheckDaily, gzipReply: true);
         table.Add("ContentsRestore", static c => { _ = c.PlayerId; return new JsonObject(); });
@@ -54,7 +53,13 @@ public sealed class StartupCommands : GameCommandFamily
         }
         var reply = new JsonObject();
         if (wanted.Contains("monster_list"))
-            reply["monsters"] = Monsters(context, player);
+            reply["monsters"] = MonsterCommands.Monsters(context, player);
+        if (wanted.Contains("spell_list"))
+            reply["spells"] = MonsterCommands.Spells(context, player);
+        if (wanted.Contains("rune_inventory"))
+            reply["runes"] = RuneCommands.Runes(context, player);
+        if (wanted.Contains("mail_list"))
+            reply["mails"] = MailCommands.Mails(context, player);
         if (wanted.Contains("deck_list"))
         {
             reply["deck_preset"] = DeckCommands.PresetList(context, player);
@@ -66,16 +71,6 @@ public sealed class StartupCommands : GameCommandFamily
             if (wanted.Contains(request))
                 reply[replyKey] = new JsonArray();
         return reply;
-    }
-
-    static JsonArray Monsters(GameCommandContext context, long player)
-    {
-        var monsters = new JsonArray();
-        using SqliteCommand command = context.Sql("SELECT monster_id, level, count FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            monsters.Add(new JsonObject { ["monster_id"] = reader.GetInt64(0), ["level"] = reader.GetInt64(1), ["card_count"] = reader.GetInt64(2) });
-        return monsters;
     }
 
     static JsonObject ArenaInfo(GameCommandContext context)
@@ -94,13 +89,6 @@ public sealed class StartupCommands : GameCommandFamily
             ["user"] = LoginCommands.UserObject(context, player),
             ["arena"] = new JsonObject(),
         };
-    }
-
-    static JsonObject ShopProductList(GameCommandContext context)
-    {
-        _ = context.PlayerId;
-        context.RequiredInt("shop_type", 0, 100);
-        return new JsonObject { ["list"] = new JsonArray() };
     }
 
     static JsonObject CheckDaily(GameCommandContext context)

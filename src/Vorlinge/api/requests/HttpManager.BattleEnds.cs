@@ -156,23 +156,6 @@ public partial class HttpManager
             OnUpdate_Ranking(info, ut._UserArenaData?._season_id ?? 0, JsonRead.Obj(reply, "rank"));
     }
 
-    /// <summary>Each currency entry of the array in order; an absent array changes nothing.</summary>
-    public static void OnUpdate_CurrencyList(UserCurrencyTable? uct, JsonArray? sons)
-    {
-        if (sons == null)
-            return;
-        foreach (JsonNode? son in sons)
-            OnUpdate_CurrencyData(uct, son);
-    }
-
-    /// <summary>One currency entry: "currency_type" and "value", each 0 when absent.</summary>
-    public static void OnUpdate_CurrencyData(UserCurrencyTable? uct, JsonNode? son)
-    {
-        if (uct == null || son is not JsonObject)
-            return;
-        uct.SetCount((CURRENCY_TYPE)(JsonRead.Int(son, "currency_type") ?? 0), JsonRead.Long(son, "value") ?? 0);
-    }
-
     /// <summary>The arena header into the player information; the honour-token recharge period when the reply names its start.</summary>
     public static void OnUpdate_ArenaInfo(UserArenaData? uad, UserInfoTable? uit, JsonNode? son, string updatePos)
     {

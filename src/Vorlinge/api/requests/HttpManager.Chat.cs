@@ -115,6 +115,13 @@ public partial class HttpManager
         if (son is not JsonObject)
             return null;
         var row = new UserFriendData();
+        OnUpdate_UserFriendData(row, son);
+        return row;
+    }
+
+    /// <summary>Fills a friend row, or a row derived from one, from one reply object.</summary>
+    public static void OnUpdate_UserFriendData(UserFriendData row, JsonNode son)
+    {
         JsonRead.Long(son, "account_id", ref row._account_id);
         JsonRead.Long(son, "player_id", ref row._player_id);
         JsonRead.Text(son, "name", ref row._name);
@@ -130,6 +137,5 @@ public partial class HttpManager
         JsonRead.Text(son, "guild_name", ref row._guild_name);
         JsonRead.Date(son, "last_login", ref row._last_login);
         row._ID = row._player_id;
-        return row;
     }
 }

@@ -96,6 +96,7 @@ public partial class HttpManager
         OnUpdate_UserData(ut._UserInfoTable, JsonRead.Obj(reply, "user"));
         OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_GameSetting(reply);
+        OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
         if (ut._UserInfoTable is { } info)
         {
             _SetPreference?.Invoke(_ProjectName + "_karv_did", deviceId as string ?? "");

@@ -1,5 +1,5 @@
 // The other commands of the login chain, as far as the login needs them: the interrupted
-// battle's state, the arena header, the summon shop list and the season and academy headers.
+// battle's state, the arena header and the season and academy headers.
 // Their families read more of these replies as they come.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
@@ -44,25 +44,7 @@ public partial class HttpManager
         OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
     }
 
-    /// <summary>The shop list of one shop; the context object is the shop type.</summary>
-    public static void Request_ShopProductList(int shopType, Action<bool, object?>? callback)
-    {
-        HttpData? data = GetData("ShopProductList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("shop_type", shopType);
-        data.SetData(shopType, OnReceive_ShopProductList, callback);
-    }
-
-    public static void OnReceive_ShopProductList(JsonNode? reply, JsonObject sent, object? shopType)
-    {
-        if (shopType is int type && JsonRead.Arr(reply, "list") is { } list)
-            _LoginShopProductCounts[type] = list.Count;
-    }
-
-    public static void Request_SeasonInfoList(Action<bool, object?>? callback) =>
-        GetData("SeasonInfoList", false, false)?.SetData(null, null, callback);
+    public static void Request_SeasonInfoList(Action<bool, object?>? callback) => Request_SeasonInfoListFull(callback);
 
     public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback) =>
         GetData("SummonerAcademyInfo", false, false)?.SetData(null, null, callback);

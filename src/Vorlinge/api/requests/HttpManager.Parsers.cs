@@ -166,7 +166,7 @@ public partial class HttpManager
             OnUpdate_SkillData(table, node);
     }
 
-    /// <summary>The rune list: emptied and refilled from the rune objects, then bound to their monsters.</summary>
+    /// <summary>The rune list: emptied and refilled from the rune objects (every member each gives), then bound to their monsters.</summary>
     public static void OnUpdate_RuneList(UserRuneTable? table, JsonArray? array, UserMonsterTable? monsters)
     {
         if (table == null || array == null)
@@ -179,7 +179,9 @@ public partial class HttpManager
                 continue;
             if (id <= 0)
                 continue;
-            table.Add(new UserRuneData(id));
+            var rune = new UserRuneData(id);
+            OnUpdate_RuneData(rune, node);
+            table.Add(rune);
         }
         if (monsters != null)
             table.Replace(monsters);

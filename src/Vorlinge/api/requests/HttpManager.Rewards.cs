@@ -47,8 +47,11 @@ public partial class HttpManager
         foreach (JsonNode? node in array)
         {
             long id = JsonRead.Long(node, "rune_id") ?? JsonRead.Long(node, "id") ?? 0;
-            if (id > 0 && table.Find(id) == null)
-                table.Add(new UserRuneData(id));
+            if (id <= 0 || table.Find(id) != null)
+                continue;
+            var rune = new UserRuneData(id);
+            OnUpdate_RuneData(rune, node);
+            table.Add(rune);
         }
     }
 

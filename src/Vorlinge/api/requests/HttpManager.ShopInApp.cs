@@ -2,6 +2,7 @@
 // and answers the transaction id; only then does the store road finish the transaction.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Api.Core;
@@ -34,12 +35,36 @@ public partial class HttpManager
         data.SetData(PlayerManager._UserRewardTable, OnReceive_ShopProductInApp, success_func);
     }
 
+    /// <summary>
+    /// The credit of a store purchase. A fresh one grants its goods; a restored one grants nothing
+    /// itself: the shop lists and the pass are fetched again and the mailbox, where restored
+    /// goods arrive, is reloaded.
+    /// </summary>
     public static void OnReceive_ShopProductInApp(JsonNode reply, JsonObject sent, object? obj)
     {
+        if (App.GlobalManager._UserSetupTable is { } setup)
+        {
+            setup.InitInAppShopData();
+            App.GlobalManager.SaveUserSetup();
+        }
         _InAppTransactionID = JsonRead.AsText((reply as JsonObject)?["tid"]) ?? "";
+        UserTable? ut = PlayerManager._UserTable;
+        if (JsonRead.Int(sent, "restore") == 1)
+        {
+            // The totals still hold: this server credits a restored receipt to the wallet itself.
+            OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+            ut?._UserShopTable?.Reset();
+            ut?._UserBattlePassTable?.Reset();
+            if (ut?._UserMailTable is { } box)
+                box._IsRequest = false;
+            SetInfoRequested(HTTP_INFO.MAIL, false);
+            Request_CombineMail(null);
+            return;
+        }
         UserRewardTable? urt = PlayerManager._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
-        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_RewardData(ut, urt, reply);
+        OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_IngameBuff(reply);
     }
 }

@@ -165,6 +165,8 @@ public partial class HttpManager
                     foreach (JsonNode? skin in skinIds)
                         skinTable.Add(monster, JsonRead.AsInt(skin));
         }
+        if (Has(HTTP_INFO.MAIL))
+            OnUpdate_MailBox(ut, reply);
         if (Has(HTTP_INFO.CURRENCY))
             OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "user_currencys"));
     }

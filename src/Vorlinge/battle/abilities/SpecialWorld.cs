@@ -44,34 +44,9 @@ public class SpecialWorld
         uc_t._UnitStatus.Flush(true, true);
     }
 
-    /// <summary>Moves the unit's first queued card into the empty hand slot; false when the slot is taken or no card waits.</summary>
-    public virtual bool OnSkill_CardRemoveDrow(UnitController uc, int slot)
-    {
-        if (slot < 0 || uc._UnitActionGroup is not { } side)
-            return false;
-        while (side._ActiveControllers.Count <= slot)
-            side._ActiveControllers.Add(null);
-        if (side._ActiveControllers[slot] != null)
-            return false;
-        int at = side._ReserveControllers.FindIndex(c => c != null && c._uc_t == uc);
-        if (at < 0)
-            return false;
-        side._ActiveControllers[slot] = side._ReserveControllers[at];
-        side._ReserveControllers.RemoveAt(at);
-        return true;
-    }
-
     /// <summary>The sub rows of a skill id in table order, or none.</summary>
     public virtual List<SkillSubData>? GetSkillSubRows(int skillId) => App.GameManager._SkillSubTable?.GetList(skillId);
 
-
-
-
-
-
-    /// <summary>The battle's previous skill unit stands on the side opposed to the army.</summary>
-    public virtual bool PrevSkillControllerIsOpponentOfArmy() =>
-        BattleManager._instance?._prevSkillController is { } prev && prev._group_type == BattleManager.FindUnitType_Not(CHAR_TYPE.ARMY);
 
 
 
@@ -102,19 +77,7 @@ public class SpecialWorld
     public virtual void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind, int leftMana) =>
         BattleManager._instance?.AddSyncBattleInfo(info, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
 
-    // Revival: the battle's lists, hand, scene and relay as a revived unit meets them.
-
-
-    /// <summary>Puts the unit back into the battle's lists and on its side.</summary>
-    public virtual void ReturnToBattle(UnitController uc)
-    {
-        uc.GameObject.SetActivePool(true);
-        BattleManager.Add(uc);
-        BattleManager._instance?._Offline.Remove(uc);
-    }
-
-
-
+    // Revival: the relay as a revived unit meets it.
     public virtual bool IsRelayBattle => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
     public virtual bool EnemyDisconnected => SocketManager._enemyDisconnected;
     public virtual bool IsInSyncFrame => BattleManager._is_in_sync_frame;
@@ -134,9 +97,6 @@ public class SpecialWorld
     /// <summary>Switches the clone's model materials to the clone colour.</summary>
     public virtual void SetCloneColor(UnitController clone) => clone._MaterialSet?._MaterialTable.SetCloneColorData();
 
-    // Weakening debuffs.
-
-
     // Death passives: the skill queue, animations and removals a dying unit's passive asks for.
     public virtual bool RemoveSkillPool(UnitController uc, SKILL_TYPE skillType) => BattleManager.RemoveSkillPool(uc, skillType);
     /// <summary>Queues the slot's skill of the unit as its death passive plays.</summary>
@@ -144,33 +104,4 @@ public class SpecialWorld
     public virtual void SetAnimation(UnitController uc, ACTION_KIND kind) => uc.SetAnimation(kind, 0, false);
     public virtual bool UseActive(UnitController uc, SKILL_TYPE skillType) => BattleManager.UseActive(uc, skillType);
     public virtual bool IsShouldControl(string key) => RuntimeControlManager.IsShouldControl(key, false);
-
-
-    /// <summary>Every crowd control on the unit ends, type by type from the newest, even those added this frame.</summary>
-    public virtual void RemoveCC_AbilityAll(UnitController uc, bool isDie)
-    {
-        JList<SkillAbilityData> list = uc._UnitStatus.Find_CC_AbilityAll();
-        foreach (SkillAbilityData sad in list)
-            Damage.SystemManager.RemoveAbilitys(uc, sad._type, isDie, true);
-        list.Close();
-    }
-
-    /// <summary>Every applied ability of the unit but its passives and a granted revival ends, as at a death.</summary>
-    public virtual void Remove_AbilityAll_NotPasssive(UnitController uc)
-    {
-        UnitStatus st = uc._UnitStatus;
-        List<SkillAbilityData?> list = st._SkillAbilityList;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            if (i >= list.Count)
-                continue;
-            if (list[i] is not { } sad)
-                list.RemoveAt(i);
-            else if (Damage.SystemManager.ToKind(sad._type) != ABILITY_KIND.PASSIVE && sad._type != ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP)
-                uc.OnUpdate_Remove(sad, true, true);
-        }
-        if (st.OnSkillAbilityList())
-            st.Flush(true, true);
-    }
-
 }

@@ -52,7 +52,7 @@ public static partial class SystemManager
         {
             uc._UnitStatus._isSniperUnit = true;
             BattleManager.View.LoadSniperEffects(uc);
-            World.SetNextSniperTarget(uc._UnitActionGroup, uc);
+            Battle.Simulation.BattleManager.SetNextSniperTarget(uc._UnitActionGroup?._groupType ?? uc._group_type, uc);
         }
         SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad), OVERLAP_TYPE.ADD, isRobbed);
         if (sad._type is ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON or ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3)
@@ -203,7 +203,7 @@ public static partial class SystemManager
                 try
                 {
                     if (buffs.Count >= 1)
-                        Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString((int)ABILITY_TYPE.BUFF_ADD_TIME), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
+                        Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString((int)ABILITY_TYPE.BUFF_ADD_TIME), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
                     foreach (SkillAbilityData b in buffs)
                         b._times += sad._value1;
                 }
@@ -273,7 +273,7 @@ public static partial class SystemManager
     static bool BossShield(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)
     {
         var copy = new SkillAbilityData(sad);
-        int? found = World.GetCoopBossShieldIncrease(uc_t._UnitActionGroup);
+        int? found = Battle.Simulation.BattleManager.GetCoopBossShieldIncrease(uc_t._UnitActionGroup);
         if (found == null)
             DataLog.Error($"SystemManager: no co-op reward row for the boss shield {(int)sad._type}; no increase");
         int increase = found ?? 0;

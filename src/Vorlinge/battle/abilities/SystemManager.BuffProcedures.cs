@@ -185,7 +185,7 @@ public static partial class SystemManager
         UnitController? s = uc._UnitStatus._target_Sniper_2;
         if (s == null)
         {
-            World.SetNextSniperTarget(uc._UnitActionGroup, uc);
+            Battle.Simulation.BattleManager.SetNextSniperTarget(uc._UnitActionGroup?._groupType ?? uc._group_type, uc);
             return false;
         }
         if (s._isAlive && !s.isDieMotion() && !s._UnitStatus.isFound_CC_EXILE() && !uc._UnitStatus.isFound_CC())
@@ -195,7 +195,7 @@ public static partial class SystemManager
             return BuffTail(uc, uc_t, c, isRobbed);
         }
         uc._UnitStatus._target_Sniper_2 = null;
-        World.SetNextSniperTarget(uc._UnitActionGroup, uc);
+        Battle.Simulation.BattleManager.SetNextSniperTarget(uc._UnitActionGroup?._groupType ?? uc._group_type, uc);
         return false;
     }
 

@@ -81,9 +81,9 @@ public static partial class SystemManager
             return Refuse(uc_t, TextResisted);
         if (Reflected(uc, uc_t, sad, isReflect))
             return false;
-        if (uc._char_type == CHAR_TYPE.ARMY && World.GetNowSkillUnitController() != null
+        if (uc._char_type == CHAR_TYPE.ARMY && Battle.Simulation.BattleManager.GetNowSkillUnitController() != null
             && BattleManager._instance?._prevSkillController == uc_t)
-            World.SetBattlePassList("USE_COUNTER_CC_COUNT", 1);
+            Simulation.BattleManager.SetBattlePassList((ushort)Data.Progression.ACTION_TYPE.USE_COUNTER_CC_COUNT, 1);
         uc_t.RevertUnitRimAll();
         switch (sad._type)
         {
@@ -143,7 +143,7 @@ public static partial class SystemManager
             case ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD:
                 if (uc_t._UnitActionGroup == null || !uc_t.OnSkill_CardRemove())
                     return false;
-                Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextCardBurn), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), false, 0, "", "");
+                Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString(TextCardBurn), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), false, 0, "", "");
                 sad._isRemove = true;
                 uc._cardBurnList.Add(uc_t);
                 Check_ByTheCC_RemoveAbility(uc_t, sad);
@@ -283,7 +283,7 @@ public static partial class SystemManager
                 var dark = new SkillAbilityData(sad) { _value = 0m };
                 if (isResetValue && BattleManager._instance?._coopBossUC != null)
                 {
-                    int? jumps = World.GetCoopDarkFlameTransferCount(uc._UnitActionGroup);
+                    int? jumps = Battle.Simulation.BattleManager.GetCoopDarkFlameTransferCount(uc._UnitActionGroup);
                     if (jumps == null)
                         DataLog.Error("SystemManager: no co-op reward row for the dark flame; its jump count is kept");
                     else

@@ -70,7 +70,7 @@ public static partial class SystemManager
                 // A second roll of its own, missing only above the chance.
                 if (RandomSync.Range01() > sad._chance)
                 {
-                    Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextHealMiss), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Miss), false, 0, "", "");
+                    Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString(TextHealMiss), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Miss), false, 0, "", "");
                     return false;
                 }
                 if (sad._value1 > 0m)

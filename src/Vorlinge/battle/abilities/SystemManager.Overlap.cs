@@ -64,7 +64,7 @@ public static partial class SystemManager
                     && (!BattleManager._isCoop || (mark.Count > 0 && mark[0] == (int)GroupOf(uc))))
                     return false;
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
-                if (World.GetNowSkillUnitController() != null)
+                if (Battle.Simulation.BattleManager.GetNowSkillUnitController() != null)
                 {
                     if (mark != null && mark.Count > 0)
                         mark[0] = (int)GroupOf(uc);
@@ -76,7 +76,7 @@ public static partial class SystemManager
                     ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
                 Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
-                if (World.IsSyncOn)
+                if (Battle.Simulation.BattleManager.KeepsDamageRecords)
                     syncBattleInfo?._chance.Add(1);
                 AddCounterDamageRecord(p, uc_t, dealt, 1);
                 return false;
@@ -125,7 +125,7 @@ public static partial class SystemManager
                 p2._parent, p2._buffGrade);
             SetAbility(p2._parent, uc_t, block, false, null, false, true, false);
         }
-        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, World.GetNowSkillUnitController() == null, false, false);
+        Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p2, Battle.Simulation.BattleManager.GetNowSkillUnitController() == null, false, false);
         if (p2._parent is { } owner)
         {
             Battle.Simulation.BattleManager.LiftFade(owner);
@@ -154,7 +154,7 @@ public static partial class SystemManager
                 int key = (int)ABILITY_TYPE.PASSIVE_TARGET_ATK_UP_BYDISPEEL_DEBUFF;
                 if (uc_t._abilityCacheInfo.ContainsKey(key))
                     return false;
-                bool inSkill = World.GetNowSkillUnitController() != null;
+                bool inSkill = Battle.Simulation.BattleManager.GetNowSkillUnitController() != null;
                 uc_t._abilityCacheInfo[key] = [inSkill ? 2m : 1m];
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 uc_t.HealPlus(p._value1, false, true, null, false, null, p, false, true, false, true, false);
@@ -177,7 +177,7 @@ public static partial class SystemManager
                     : 0;
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
-                if (World.IsSyncOn)
+                if (Battle.Simulation.BattleManager.KeepsDamageRecords)
                     syncBattleInfo?._chance.Add(1);
                 AddCounterDamageRecord(p, uc, dealt, 3);
                 return false;
@@ -238,7 +238,7 @@ public static partial class SystemManager
                 HandOutSubActive(uc_t);
                 return false;
             }
-            World.OnUpdate_Add(uc_t, e, uc);
+            uc_t.OnUpdate_Add(e, uc);
             uc_t.OnUpdate_Message(sad, show, addGrade);
             Battle.Simulation.BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, sad);
             return false;
@@ -267,7 +267,7 @@ public static partial class SystemManager
         else
             entry = sad;
         uc_t._UnitStatus._SkillAbilityList.Add(entry);
-        World.OnUpdate_Add(uc_t, entry, uc);
+        uc_t.OnUpdate_Add(entry, uc);
         uc_t.OnUpdate_Message(entry, true, addGrade);
         Battle.Simulation.BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, entry);
         CountBattlePass(uc, uc_t, entry);
@@ -334,26 +334,26 @@ public static partial class SystemManager
         if (uc_t._char_type == CHAR_TYPE.ARMY)
         {
             if (g3 && sad._type == ABILITY_TYPE.BUFF_MRG_COOLTIME_UP)
-                World.SetBattlePassListMax("GET_ACCELERATION3_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_ACCELERATION3_COUNT, 1);
             if (g3 && sad._type == ABILITY_TYPE.BUFF_DEF_UP)
-                World.SetBattlePassListMax("GET_DEFUP3_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_DEFUP3_COUNT, 1);
             if (g3 && sad._type == ABILITY_TYPE.BUFF_ATK_UP)
-                World.SetBattlePassListMax("GET_ATKUP3_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_ATKUP3_COUNT, 1);
             if (kind == ABILITY_KIND.BUFF)
             {
-                World.SetBattlePassListMax("GET_BUFF_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_BUFF_COUNT, 1);
                 if (g3)
-                    World.SetBattlePassListMax("GET_BUFF_GRADE3_COUNT", 1);
+                    Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_BUFF_GRADE3_COUNT, 1);
             }
         }
         else if (uc_t._char_type == CHAR_TYPE.ENEMY && uc != null && uc._char_type is CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER)
         {
             if (g3 && sad._type == ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN)
-                World.SetBattlePassListMax("GET_ATKDOWN3_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_ATKDOWN3_COUNT, 1);
             if (g3 && sad._type == ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN)
-                World.SetBattlePassListMax("GET_DEFDOWN3_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_DEFDOWN3_COUNT, 1);
             if (kind is ABILITY_KIND.DEBUFF_WEAK or ABILITY_KIND.DEBUFF_CC or ABILITY_KIND.DEBUFF_DOT)
-                World.SetBattlePassListMax("GET_DEBUFF_COUNT", 1);
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.GET_DEBUFF_COUNT, 1);
         }
     }
 
@@ -367,7 +367,7 @@ public static partial class SystemManager
             return false;
         if (uc_t.GetFormationType() != p._parent.GetFormationType())
             return false;
-        if (World.GetNowSkillUnitController() == null)
+        if (Battle.Simulation.BattleManager.GetNowSkillUnitController() == null)
         {
             Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, true, false, false);
             UnitSkill? us = p._parent.GetUnitSkill(p._skillID);

@@ -33,7 +33,7 @@ public static partial class SystemManager
                 uc_t._UnitStatus.Flush(true, true);
             return applied;
         }
-        long tutorial = World.TutorialMonsterId;
+        long tutorial = BattleManager.TutorialMonsterId;
         if (uc._char_type != CHAR_TYPE.ARMY || uc._UnitStatus._MonsterCopy._ID != tutorial)
             tutorial = 0;
         bool pass = isResistPass;
@@ -102,7 +102,7 @@ public static partial class SystemManager
             }
             if (ResistOutcome(uc, uc_t, sad, tutorial > 0 || pass || forced, force != null, resist) is bool apply && !apply)
             {
-                Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
+                Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString(TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
                 syncBattleInfo?._chance.Add(0);
                 continue;
             }
@@ -245,7 +245,7 @@ public static partial class SystemManager
     /// <summary>The resisted or immune text over the target; always false.</summary>
     internal static bool Refuse(UnitController uc_t, int textId)
     {
-        Battle.Damage.SystemManager.CreateDamage(uc_t, World.GetString(textId), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
+        Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString(textId), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
         return false;
     }
 
@@ -278,11 +278,11 @@ public static partial class SystemManager
                 st._deepSleep = false;
                 break;
             case ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DISPELL:
-                World.OnUpdate_RemoveAll_Force(uc_t);
+                uc_t.OnUpdate_RemoveAll_Force();
                 break;
             case ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DOT:
             case ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT:
-                if (World.FinalExhaustionMaxHP != 0)
+                if ((Battle.Simulation.BattleManager.Running?.FinalExhaustionMaxHP ?? 0) != 0)
                     break;
                 int total = 0;
                 IReadOnlyList<UnitController?> units = (Battle.Simulation.BattleManager.Running?._UnitList ?? []);
@@ -297,9 +297,10 @@ public static partial class SystemManager
                     else
                         total += u._UnitStatus._life;
                     Battle.Simulation.BattleManager.RemoveSkillMonsterAction(u);
-                    World.RemoveSkillPool(u);
+                    Battle.Simulation.BattleManager.RemoveSkillPool(u, SKILL_TYPE.NONE);
                 }
-                World.FinalExhaustionMaxHP = total;
+                if (Battle.Simulation.BattleManager.Running is { } running)
+                    running.FinalExhaustionMaxHP = total;
                 break;
         }
         return true;

@@ -167,7 +167,7 @@ public static partial class SystemManager
         if (uc._BrownieSlotList.Count == 0)
             return;
         int k = RandomSync.Range(0, uc._BrownieSlotList.Count);
-        if (Special.OnSkill_CardRemoveDrow(uc_t, uc._BrownieSlotList[k]))
+        if (uc_t.OnSkill_CardRemoveDrow(uc._BrownieSlotList[k]))
             uc._BrownieSlotList.RemoveAt(k);
     }
 

@@ -198,9 +198,9 @@ public static partial class SystemManager
             b.HealEqual(ra, false, true, null, sad, true, true);
             b._UnitStatus._deepSleep = sleep;
         }
-        Battle.Damage.SystemManager.CreateDamage(b, World.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
+        Battle.Damage.SystemManager.CreateDamage(b, Battle.Damage.SystemManager.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
         a.HealEqual(rb, false, true, null, sad, true, true);
-        Battle.Damage.SystemManager.CreateDamage(a, World.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
+        Battle.Damage.SystemManager.CreateDamage(a, Battle.Damage.SystemManager.GetString(TextHpSwap), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
     }
 
     static decimal Ratio(UnitController u)
@@ -319,7 +319,7 @@ public static partial class SystemManager
                 UnitController u = order[s];
                 if (u._FormationIndex != slots[s])
                 {
-                    Battle.Damage.SystemManager.CreateDamage(u, World.GetString(TextPositionChange), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
+                    Battle.Damage.SystemManager.CreateDamage(u, Battle.Damage.SystemManager.GetString(TextPositionChange), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                     if (SpecialRecord(u, u, 0, 0, u._FormationIndex, slots[s], u._attackType) is { } info)
                     {
                         info._abilityList.Add((ushort)ABILITY_TYPE.TARGET_POSITION_CHANGE);
@@ -373,7 +373,7 @@ public static partial class SystemManager
             }
             if (boss.IsGroggyMotion())
                 return;
-            World.RemoveSkillPool(boss);
+            Battle.Simulation.BattleManager.RemoveSkillPool(boss, SKILL_TYPE.NONE);
             boss.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
             boss._UnitStatus._IsInputAction = 2;
             RemoveDebuffsWithRules(boss);

@@ -112,7 +112,7 @@ public partial class UnitController
     void CloneForMonkey()
     {
         if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemies
-            || World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE, true, true) is not { } m
+            || Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE, true, true) is not { } m
             || !_rebirthPossible || _UnitStatus._IsBoss || _isMonkeyClone || _isCoopBoss3Summoner
             || m._parent is not { } owner || owner.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } us)
             return;
@@ -137,7 +137,7 @@ public partial class UnitController
     /// <summary>True when the revival buff brought the unit back; the roll must come out strictly below the chance.</summary>
     bool RevivalBuff(SkillAbilityData b)
     {
-        SkillAbilityData? blocker = World.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
+        SkillAbilityData? blocker = Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
         if (blocker != null || !_rebirthPossible)
         {
             if (blocker != null && _rebirthPossible)
@@ -156,7 +156,7 @@ public partial class UnitController
             var block = new SkillAbilityData(b._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_REVIVAL, b._skillID, 1m, b._value2, 0m, 0m, 0m, 0m, 0m, b._parent, 0);
             SystemManager.SetAbility(b._parent, this, block, false, null, false, true, false);
         }
-        Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextRevived), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
+        Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextRevived), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
         OnUpdate_Remove(b, false, false);
         return true;
     }
@@ -177,7 +177,7 @@ public partial class UnitController
         }
         decimal q = (decimal)(ps._life + st._life) * e._value1 / maxSum;
         decimal l = Math.Max(1m, q * ps.GetNowMaxHP(true));
-        SkillAbilityData? blocker = World.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
+        SkillAbilityData? blocker = Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
         if (blocker != null)
         {
             Battle.Damage.SystemManager.ShowPassiveMessage(p, blocker, false, false, false);

@@ -59,7 +59,7 @@ public partial class UnitController
                     return 0;
                 if (st._enemyLastAttack && _rebirthPossible)
                 {
-                    if (AbilityWorld._Current.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true) is { } block)
+                    if (Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true) is { } block)
                     {
                         Battle.Damage.SystemManager.ShowPassiveMessage(this, block, false, false, false);
                         return 0;
@@ -70,7 +70,7 @@ public partial class UnitController
                 }
                 break;
             default:
-                Special.RemoveCC_AbilityAll(this, true);
+                RemoveCC_AbilityAll(true);
                 us._UsePassiveSkill = true;
                 _useDiePassiveSkill = true;
                 StandByForPassive(type);
@@ -93,7 +93,7 @@ public partial class UnitController
         _rebirthPossible = false;
         if (r != (int)ABILITY_TYPE.PASSIVE_SUICIDE_ATTACK)
             r = 0;
-        if (markKiller && AbilityWorld._Current.GetNowSkillUnitController() is { } now)
+        if (markKiller && Battle.Simulation.BattleManager.GetNowSkillUnitController() is { } now)
             now._deadUnitByMonkey = this;
         return r;
     }
@@ -128,7 +128,7 @@ public partial class UnitController
         if (sum < 1)
             return false;
         Battle.Damage.SystemManager.CreateDamage(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            AbilityWorld._Current.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (Battle.Damage.BattleTextType)(int)((BattleText)BattleTextType.BuffEx), true, 0, "", "");
+            Battle.Damage.SystemManager.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (Battle.Damage.BattleTextType)(int)((BattleText)BattleTextType.BuffEx), true, 0, "", "");
         _isAlive = true;
         if (Array.Exists(s_bloodKingSpent, t => _UnitStatus.isFound_Ability(t)))
             _useDiePassiveSkill = true;
@@ -148,7 +148,7 @@ public partial class UnitController
         if (attacker != null && this.CacheHas(ABILITY_TYPE.DMG_ATK_BONUS_DEBUFF_IFDIE_ENEMY_DEBUFF_ROBBED))
             running = attacker._robbedAbilityList.FindAll(a => a._State != ABILITY_STATE.REMOVE);
         Battle.Simulation.BattleManager.RemoveMonsterActive(this, SKILL_TYPE.ACTIVE1);
-        Special.Remove_AbilityAll_NotPasssive(this);
+        Remove_AbilityAll_NotPasssive();
         running?.ForEach(a => a._State = ABILITY_STATE.TIME_CONTINUE);
         us._UsePassiveSkill = true;
         _useDiePassiveSkill = true;
@@ -181,7 +181,7 @@ public partial class UnitController
             return;
         us._UsePassiveSkill = true;
         _useDiePassiveSkill = true;
-        Special.Remove_AbilityAll_NotPasssive(this);
+        Remove_AbilityAll_NotPasssive();
         Special.SetAnimation(this, ACTION_KIND.PASSIVE_STANDBY);
         Special.StartSkillMonster(this, type);
         SystemManager.SetAbility(this, this, new SkillAbilityData(row._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, row._skillID, 1m, row._times,
@@ -196,7 +196,7 @@ public partial class UnitController
     {
         bool immortal = row._abilityType == ABILITY_TYPE.PASSIVE_IMMORTAL;
         CheckTranseferBuff_Awake();
-        Special.RemoveCC_AbilityAll(this, true);
+        RemoveCC_AbilityAll(true);
         _useDiePassiveSkill = true;
         _isAlive = true;
         us._UsePassiveSkill = true;
@@ -256,7 +256,7 @@ public partial class UnitController
             return;
         CheckDieBeginSkill();
         _UnitActionGroup?.AddDieSpellPoint();
-        Special.ReturnToBattle(this);
+        ReturnToBattle();
         IsPassiveStandBy = false;
         _useDiePassiveSkill = false;
     }

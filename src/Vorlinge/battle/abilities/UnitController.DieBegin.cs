@@ -20,7 +20,7 @@ public partial class UnitController
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY) is { } a)
             AttributeHandOut(a);
         if (_UnitActionGroup is { } side
-            && world.FindAllUnitController_PassiveAbility(side, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_IFDIE_ARMY, true, true) is { } b)
+            && Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(side, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_IFDIE_ARMY, true, true) is { } b)
             SideHandOut(side, b);
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE) is { } m && m._parent == this && _UnitActionGroup is { } own)
             own._last_manaplus = 0;

@@ -78,11 +78,11 @@ public partial class UnitController
         }
         if (st.OnSkillAbilityList())
             st.Flush(true, true);
-        if (removed >= 1 && _group_type == CHAR_TYPE.ARMY && AbilityWorld._Current.GetNowSkillUnitController() != null)
+        if (removed >= 1 && _group_type == CHAR_TYPE.ARMY && Battle.Simulation.BattleManager.GetNowSkillUnitController() != null)
         {
-            AbilityWorld._Current.SetBattlePassListMax("USE_DEBUFF_REMOVE_COUNT", 1);
-            if (SpecialWorld._Current.PrevSkillControllerIsOpponentOfArmy() && uc._UnitStatus._life >= 1)
-                AbilityWorld._Current.SetBattlePassListMax("USE_COUNTER_REMOVE_COUNT", 1);
+            Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.USE_DEBUFF_REMOVE_COUNT, 1);
+            if ((Battle.Simulation.BattleManager._instance?._prevSkillController is { } prev && prev._group_type == Battle.Simulation.BattleManager.FindUnitType_Not(CHAR_TYPE.ARMY)) && uc._UnitStatus._life >= 1)
+                Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.USE_COUNTER_REMOVE_COUNT, 1);
         }
         return removed >= 1;
     }

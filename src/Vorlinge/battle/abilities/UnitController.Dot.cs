@@ -79,10 +79,10 @@ public partial class UnitController
                 break;
             case ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DOT:
             case ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT:
-                if (Fires(sad, sad._value1, false, out _) && World.FinalExhaustionMaxHP != 0)
+                if (Fires(sad, sad._value1, false, out _) && (Battle.Simulation.BattleManager.Running?.FinalExhaustionMaxHP ?? 0) != 0)
                 {
                     st._enemyLastAttack = true;
-                    decimal m = Math.Max(1m, World.FinalExhaustionMaxHP * sad._value2);
+                    decimal m = Math.Max(1m, (Battle.Simulation.BattleManager.Running?.FinalExhaustionMaxHP ?? 0) * sad._value2);
                     World.AttackDamage(this, this, 0m, 0m, m, this.GetUnitSkill(SKILL_TYPE.NORMAL), false, true, true, false, SKILL_TYPE.NONE);
                 }
                 break;

@@ -105,7 +105,7 @@ public partial class UnitController
                 list.Close();
             }
         }
-        World.EditManaPlus(this);
+        this.EditManaPlus();
         this.CheckAbility_PASSIVE_FIRST_AID(true);
     }
 

@@ -62,7 +62,7 @@ public partial class UnitController
                 if (st.Find_Ability(ABILITY_TYPE.PASSIVE_GUILDBATTLE_HEAL_UP_ALL) is { } g)
                     heal += (int)(heal * g._value1);
             }
-            if (heal >= 0 && showHealText && World.IsGameRunning)
+            if (heal >= 0 && showHealText && Battle.Simulation.BattleManager.IsGameRunning)
             {
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DMG_CONVERT_HEAL))
                 {
@@ -77,7 +77,7 @@ public partial class UnitController
                 }
             }
             if (heal >= 1 && !healEqual && _char_type == CHAR_TYPE.ARMY)
-                World.SetBattlePassList("GET_HEAL_COUNT", (ushort)heal);
+                Simulation.BattleManager.SetBattlePassList((ushort)Data.Progression.ACTION_TYPE.GET_HEAL_COUNT, (ushort)heal);
         }
         else if (heal < 0)
         {
@@ -178,8 +178,8 @@ public partial class UnitController
     {
         if (attacker == null || attacker._char_type != CHAR_TYPE.ARMY || u._char_type != CHAR_TYPE.ENEMY)
             return;
-        World.SetBattlePassListMax("DAMAGE_1PLAY_COUNT", (ushort)n);
-        World.SetBattlePassList("DAMAGE_CUMULATIVE_COUNT", (ushort)n);
+        Simulation.BattleManager.SetBattlePassListMax((ushort)Data.Progression.ACTION_TYPE.DAMAGE_1PLAY_COUNT, (ushort)n);
+        Simulation.BattleManager.SetBattlePassList((ushort)Data.Progression.ACTION_TYPE.DAMAGE_CUMULATIVE_COUNT, (ushort)n);
     }
 
     static string StringText(string key) => Vorlinge.App.GameManager._StringTable is { } table ? table.GetData(key, key) : key;

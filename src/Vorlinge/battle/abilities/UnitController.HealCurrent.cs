@@ -39,7 +39,7 @@ public partial class UnitController
         }
         else if (isRevival)
         {
-            SkillAbilityData? block = World.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
+            SkillAbilityData? block = Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
             if (block != null)
             {
                 st.SetHp(0, inus, insad);
@@ -160,7 +160,7 @@ public partial class UnitController
     void NoRebirth()
     {
         _rebirthPossible = false;
-        if (World.GetNowSkillUnitController() is { } now)
+        if (Battle.Simulation.BattleManager.GetNowSkillUnitController() is { } now)
             now._deadUnitByMonkey = this;
     }
 
@@ -187,7 +187,7 @@ public partial class UnitController
         }
         if (!this.isStandbyPassiveMotion() && !st.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
         {
-            World.RemoveSkillPool(this);
+            Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.NONE);
             Battle.Simulation.AIManager.OnTrigger(this, AI_TYPE.DEAD, 0);
         }
     }
@@ -199,7 +199,7 @@ public partial class UnitController
     void FreezingFarewell(ABILITY_TYPE type)
     {
         UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type);
-        SkillAbilityData? e = World.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_DEBUFF_CC_FREEZE_IFDIE_ENEMY, true, true);
+        SkillAbilityData? e = Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(enemies, ABILITY_TYPE.PASSIVE_DEBUFF_CC_FREEZE_IFDIE_ENEMY, true, true);
         if (type == ABILITY_TYPE.PASSIVE_BLOOD_KING || e?._parent is not { } o || _isMonkeyClone || _isCoopBoss3Summoner
             || _UnitActionGroup is not { } own)
             return;
@@ -215,7 +215,7 @@ public partial class UnitController
                 decimal resist = Math.Max(SystemManager._absolute_regist, u._UnitStatus._MonsterCopy._RES - o._UnitStatus._MonsterCopy._ACC);
                 if (RandomSync.Range01() < resist)
                 {
-                    Battle.Damage.SystemManager.CreateDamage(u, World.GetString(SystemManager.TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
+                    Battle.Damage.SystemManager.CreateDamage(u, Battle.Damage.SystemManager.GetString(SystemManager.TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
                     record?._chance.Add(0);
                 }
                 else

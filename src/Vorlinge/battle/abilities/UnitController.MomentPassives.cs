@@ -115,7 +115,7 @@ public partial class UnitController
             PassiveRecord(p._parent ?? this, this, p);
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_HEAL_IFUSEACTIVE_ARMY) is { } q && st._life >= 1)
             HealOnActive(q, q._value2, q._value1);
-        world.EditManaPlus(this);
+        this.EditManaPlus();
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ATTACK_UP_IFUSEACTIVE_ME, false, true, 0m, true, true) is { } r)
         {
             r._value3 += 1m;
@@ -173,7 +173,7 @@ public partial class UnitController
         {
             JList<UnitController> dead = side.GetDeathList();
             int n = t._value2 != 0m ? (int)t._value2 : dead.Count;
-            SkillAbilityData? block = AbilityWorld._Current.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
+            SkillAbilityData? block = Battle.Simulation.BattleManager.FindAllUnitController_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, true, true);
             for (int i = dead.Count - 1; i >= 0 && n != 0; i--, n--)
             {
                 UnitController d = dead[i];

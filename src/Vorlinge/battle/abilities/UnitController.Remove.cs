@@ -52,7 +52,7 @@ public partial class UnitController
             case ABILITY_TYPE.BUFF_FORTIFICATION:
                 if (RanOut(sad))
                 {
-                    Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextFortification), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), false, 0, "", "");
+                    Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextFortification), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), false, 0, "", "");
                     OnNewAction(ACTION_KIND.IDLE, 0);
                 }
                 Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
@@ -131,7 +131,7 @@ public partial class UnitController
     void ReleaseStock(SkillAbilityData sad)
     {
         _BuffDmgStockList.Remove(sad);
-        Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStockRelease), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
+        Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextStockRelease), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
         UnitSkill? us = this.GetUnitSkill(SKILL_TYPE.NORMAL);
         // The enemy's front line, or its rear line when the front stands empty; clones never take it.
         List<UnitController> front = SystemManager.SearchTarget_TargetType([], _group_type, CHAR_TYPE.ENEMY, ITEM_TARGET.MONSTER_FRONT);

@@ -29,7 +29,7 @@ public partial class UnitController
                 return true;
             case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
                 if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad) && ConcentrationEnd())
-                    World.SetNextSniperTarget(_UnitActionGroup, this);
+                    Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
                 if (_UnitStatus._target_Sniper_2 != null)
                 {
                     _UnitStatus._target_Sniper_2 = null;
@@ -71,7 +71,7 @@ public partial class UnitController
             return;
         }
         _TargetSaveSAD = sad;
-        World.AddDelaySkillTime(this, ConcentrationDelay, static u => u.OnSkill_BUFF_SOLAR_CONCENTRATION());
+        AddDelaySkillTime(ConcentrationDelay, () => OnSkill_BUFF_SOLAR_CONCENTRATION());
         // A full run ends in its own motion (where the unit has one) and never shows the early-end area.
         if (RanOut(sad))
             ConcentrationEnd();

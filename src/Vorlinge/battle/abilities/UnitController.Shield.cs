@@ -79,7 +79,7 @@ public partial class UnitController
 
     void FireShield(SkillAbilityData r, decimal damage, UnitController? attacker, UnitSkill? us)
     {
-        if (attacker == null || World.GetNowSkillUnitController() == null || this.IsGroggyMotion())
+        if (attacker == null || Battle.Simulation.BattleManager.GetNowSkillUnitController() == null || this.IsGroggyMotion())
             return;
         decimal f = attacker._UnitStatus._MonsterCopy._attribute switch
         {
@@ -103,7 +103,7 @@ public partial class UnitController
         {
             _BuffDmgStockDate = now;
             Battle.Simulation.BattleManager.LiftFade(this);
-            Battle.Damage.SystemManager.CreateDamage(this, World.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
+            Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
         }
         var full = new List<SkillAbilityData>();
         foreach (SkillAbilityData r in _BuffDmgStockList)

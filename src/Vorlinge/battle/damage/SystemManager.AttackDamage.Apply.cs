@@ -14,7 +14,6 @@ public static partial class SystemManager
     {
         UnitController uc = w.uc, uc_t = w.uc_t;
         UnitStatus t = uc_t._UnitStatus;
-        HitSeams seams = HitSeams._Current;
         if (w.message || w.damage_result >= 1)
         {
             if (!w.Penetrated && w.damage_result >= 1 && Ab(uc_t, ABILITY_TYPE.BUFF_SUBSTAIN) is { } sustain)
@@ -64,9 +63,9 @@ public static partial class SystemManager
                 if (w.msgRes != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                     w.msgRes.SetStatusLocalPosition(true);
             }
-            seams.OnTrigger(uc_t, AI_TYPE.FX_USE_SHOT, 0);
+            uc_t.OnTrigger(AI_TYPE.FX_USE_SHOT, 0);
             if (uc_t._isAlive && (uc_t._UnitFile?._UnitAction?._Basic?._SuperArmor ?? 0) < w.superArmor)
-                seams.OnTrigger(uc_t, AI_TYPE.ANI_USE_SHOT, 0);
+                uc_t.OnTrigger(AI_TYPE.ANI_USE_SHOT, 0);
         }
         else if (w.shieldAbsorption > 0m && w.isActiveSkill && Shown(uc_t))
         {

@@ -126,7 +126,7 @@ public static partial class SystemManager
         static void FullBlock(ref HitWork w, SkillAbilityData? sad)
         {
             BlockText(w.uc_t);
-            HitSeams._Current.OnCheckScore_BlockDamage(w.uc, w.uc_t, sad);
+            Battle.Simulation.BattleManager._instance?.OnCheckScore_BlockDamage(w.uc, w.uc_t, sad);
         }
     }
 
@@ -234,7 +234,7 @@ public static partial class SystemManager
         w.damage = 0m;
         uc._UnitStatus.Flush(true, true);
         uc_t._UnitStatus.Flush(true, true);
-        long tutorial = Battle.Simulation.BattleManager.TutorialMonsterId;
+        long tutorial = Battle.Simulation.BattleManager.TutorialCriticalMonsterId;
         w.forcedCritical = tutorial >= 1 && uc._group_type == CHAR_TYPE.ARMY && w.isActiveSkill
             && uc._UnitStatus._UserMonsterData is { } umd && umd._ID == tutorial;
         return true;

@@ -33,7 +33,6 @@ public static partial class SystemManager
             BlockText(uc_t);
             return 0;
         }
-        HitSeams seams = HitSeams._Current;
         decimal remaining = damage_plus;
         uc_t.ShieldPlus(ref remaining, uc, us, false);
         decimal absorbed = damage_plus - remaining;
@@ -60,14 +59,14 @@ public static partial class SystemManager
                 note.SetStatusLocalPosition(true);
         }
         uc_t._focus_times = _focus_times;
-        seams.OnTrigger(uc_t, AI_TYPE.FX_USE_SHOT, 0);
+        uc_t.OnTrigger(AI_TYPE.FX_USE_SHOT, 0);
         if (!editor)
         {
             uc_t._UnitStatus._enemyLastAttack = true;
             uc_t.HealPlus(-f, false, true, null, false, null, null, false, true, false, true, false);
         }
         if (uc_t._isAlive && (uc_t._UnitFile?._UnitAction?._Basic?._SuperArmor ?? 0) < superArmor)
-            seams.OnTrigger(uc_t, AI_TYPE.ANI_USE_SHOT, 0);
+            uc_t.OnTrigger(AI_TYPE.ANI_USE_SHOT, 0);
         return f;
     }
 }

@@ -190,7 +190,7 @@ public static partial class SystemManager
         {
             BattleManager._coopBossUAC_list = [];
             BattleManager._coopBossSkill_order = [];
-            string? order = BattleSeams._Current.CoopSkillUseOrder(PlayerManager._com_table);
+            string? order = bm._coopSkillUseOrder ?? PlayerManager._commAI?._skill_use_order;
             foreach (string piece in order?.Split(',') ?? [])
             {
                 // The configuration holds member names only; anything else is left out.

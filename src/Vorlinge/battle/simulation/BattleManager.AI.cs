@@ -24,8 +24,6 @@ public partial class BattleManager
     /// <summary>The ranked candidates of the decision being made, best first; one list for every side.</summary>
     public static readonly List<UnitActionData> _AI_UnitActionList = [];
 
-    static AIProfileSeams Profiles => AIProfileSeams._Current;
-
     public static bool AI_IsActive(DummyAI ai) => ai._isUsed != SKILL_USED_TYPE.NOT && ai._aiCheck_Interval > 0 && ai._aiGroup_ID != 0;
 
     /// <summary>The co-op boss's side draws the synchronised generator, since every client simulates it; others the local one.</summary>
@@ -61,14 +59,14 @@ public partial class BattleManager
             if (PlayerManager._IsAutoButton)
                 OnUpdate_AI(CHAR_TYPE.ARMY, _DummyAI, _Army, atk, FindUnitActionGroup_Not(CHAR_TYPE.ARMY), systemDeltaTime, unitDeltaTime);
         }
-        if (!Profiles.IsForcedTutorialClear() && _isSkillMonsterUsed())
+        if (!IsForcedTutorialClear() && _isSkillMonsterUsed())
             return;
         switch (PlayerManager._game_mode)
         {
             case GAME_MODE.ARENA:
-                if (_isCoop && Profiles.OtherUserDisconnected())
+                if (_isCoop && OtherUserDisconnected())
                 {
-                    if (Profiles.ExploreRowOfDefender() is { } explore)
+                    if (ExploreRowOfDefender() is { } explore)
                         AI_LoadProfile(ref _DummyAI, explore);
                     OnUpdate_AI(CHAR_TYPE.ENEMY, _DummyAI, _Enemy, def, FindUnitActionGroup_Not(CHAR_TYPE.ENEMY), systemDeltaTime, unitDeltaTime);
                 }
@@ -77,14 +75,14 @@ public partial class BattleManager
             case GAME_MODE.ARENA_SPECTATE:
                 break;
             default:
-                if (Profiles.DummyAIRow() is { } row)
+                if (OpponentAIRow is { } row)
                     AI_LoadProfile(ref _DummyAI, row);
                 OnUpdate_AI(CHAR_TYPE.ENEMY, _DummyAI, _Enemy, def, FindUnitActionGroup_Not(CHAR_TYPE.ENEMY), systemDeltaTime, unitDeltaTime);
                 break;
         }
         if (_PVP_Mode == PVP_MODE_COOP)
         {
-            if (Profiles.CommAIProfile() is { } comm)
+            if (CommAIProfile() is { } comm)
                 _DummyAI = comm;
             OnUpdate_AI(CHAR_TYPE.COMM, _DummyAI, _Comm, com, FindUnitActionGroup_Not(CHAR_TYPE.COMM), systemDeltaTime, unitDeltaTime);
         }
@@ -130,7 +128,7 @@ public partial class BattleManager
         uag_army._ai_SkillToUseInstantly = null;
         uag_army._aiInstantCheck_Interval = 0m;
         bool dummyArena = PlayerManager._game_mode == GAME_MODE.ARENA_DUMMY;
-        if (dummyArena && Profiles.IsFinishFixedDummyBattle(1) && charType == CHAR_TYPE.ENEMY)
+        if (dummyArena && IsFinishFixedDummyBattle(1) && charType == CHAR_TYPE.ENEMY)
         {
             SendDummyArenaUse(uag_army, card, uc);
             return;
@@ -169,7 +167,7 @@ public partial class BattleManager
     {
         if (_instance is not { } bm || uc.GetUnitSkill(card._skillType) is not { } us)
             return;
-        int frame = bm._FixedUpdateFrame + RuleSeams._Current.GetActiveFrames(uc, card._skillType) + 1;
+        int frame = bm._FixedUpdateFrame + GetActiveFrames(uc, card._skillType) + 1;
         List<SkillMonsterInfo> queue = bm._SkillMonsterPool._UseList;
         if (queue.Count > 0 && IsPassive(queue[0]._SkillType) && queue[0]._SkillFixedFrame > frame)
             frame = queue[0]._SkillFixedFrame;
@@ -185,7 +183,7 @@ public partial class BattleManager
     public static UnitActionData? AI_GetActiveController(CHAR_TYPE charType, DummyAI ai, UnitActionGroup uag_army,
         PlayerManager.IBattleDeck? atkTable, UnitActionGroup? uag_enemy, decimal systemDeltaTime, decimal unitDeltaTime)
     {
-        if (Profiles.TutorialChoice(uag_army, out UnitActionData? scripted))
+        if (TutorialChoice(uag_army, out UnitActionData? scripted))
             return scripted;
         uag_army._ai_interval += systemDeltaTime;
         uag_army._aiInstantCheck_Interval += systemDeltaTime;
@@ -221,7 +219,7 @@ public partial class BattleManager
                 AI_SetRank(list, ai._aiGroup_ID, hand, uag_army, uag_enemy);
         }
 
-        int gradeId = Profiles.DeckGrade(atkTable) ?? 1;
+        int gradeId = DeckGrade(atkTable);
         ArenaTrophyGradeData? grade = App.GameManager._ArenaTrophyGradeTable?.FindGrade(gradeId);
         if (grade != null)
         {

@@ -1,5 +1,5 @@
-// Where the card AI gets its profiles and the player-state answers it needs: the stage, opponent
-// and co-op rows, the decks' grades, the tutorial's scripting and the relay's partner state.
+// Where the card AI gets its profiles and the player-state answers it needs: the opponent and
+// co-op rows of the session, the decks' grades, the tutorial's answers and the relay's partner state.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
@@ -9,52 +9,45 @@ namespace Vorlinge.Battle.Simulation;
 public partial class BattleManager
 {
     /// <summary>
-    /// The player state seen by the card AI. Defaults answer as an offline battle with no opponent
-    /// row, a finished tutorial and a connected partner would; the session or a battle runner replaces it.
+    /// The opponent row of a battle set up without stage data (the headless runner's computer-played
+    /// enemy); when set it is played in place of the session's opponent row.
     /// </summary>
-    public class AIProfileSeams
+    public CommonStageData? _opponentAI;
+
+    /// <summary>The opponent's profile row in force for this battle.</summary>
+    CommonStageData? OpponentAIRow => _opponentAI ?? PlayerManager._dummyAI;
+
+    /// <summary>The co-op boss side's profile from the co-op deck's battle row; none without a row.</summary>
+    static DummyAI? CommAIProfile()
     {
-        static AIProfileSeams s_current = new();
-
-        public static AIProfileSeams _Current
-        {
-            get => s_current;
-            set => s_current = value ?? new AIProfileSeams();
-        }
-
-        /// <summary>The opponent's profile row; none in the arena.</summary>
-        public virtual CommonStageData? DummyAIRow() => null;
-
-        /// <summary>The co-op boss side's profile, already loaded from its co-op battle row; none without one.</summary>
-        public virtual DummyAI? CommAIProfile() => null;
-
-        /// <summary>The exploration row of the defender deck's trophies, played for a disconnected co-op partner.</summary>
-        public virtual CommonStageData? ExploreRowOfDefender() => null;
-
-        /// <summary>The grade of a player's deck record; none for stage, dummy and wanted decks.</summary>
-        public virtual int? DeckGrade(PlayerManager.IBattleDeck? deck) => null;
-
-        public virtual bool IsForcedTutorialClear() => true;
-
-        public virtual bool IsFinishFixedDummyBattle(int index) => true;
-
-        public virtual bool OtherUserDisconnected() => false;
-
-        /// <summary>
-        /// The tutorial's scripted choice while a tutorial plays: true when the script decided this
-        /// frame (card none for "no play"); false lets the ordinary choice run.
-        /// </summary>
-        public virtual bool TutorialChoice(UnitActionGroup uag, out UnitActionData? card)
-        {
-            card = null;
-            return false;
-        }
+        if (PlayerManager._commAI is not { } row)
+            return null;
+        var ai = default(DummyAI);
+        AI_LoadProfile(ref ai, row);
+        return ai;
     }
 
-    /// <summary>The computer player's opponent row for a battle without stage data: the same row every time.</summary>
-    public sealed class FixedAIProfileSeams(CommonStageData row) : AIProfileSeams
+    /// <summary>The exploration row for the defender deck's trophies, played for a disconnected co-op partner.</summary>
+    static CommonStageData? ExploreRowOfDefender() =>
+        PlayerManager._def_table is UserDeckData def ? App.GameManager._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
+
+    /// <summary>The co-op partner left the relay battle.</summary>
+    static bool OtherUserDisconnected() => Net.Realtime.SocketManager._isInstance && Net.Realtime.SocketManager._instance!._otherUserDisconnected;
+
+    /// <summary>The grade row id of a side's deck record: a player deck's grade, 1 for stage, dummy and wanted decks.</summary>
+    public static int DeckGrade(PlayerManager.IBattleDeck? deck) => deck is UserDeckData udd ? udd._grade : 1;
+
+    // The forced introduction and the scripted fixed-opponent battles count as over, and no tutorial
+    // script chooses cards, until the tutorial engine answers for them.
+    static bool IsForcedTutorialClear() => true;
+
+    internal static bool IsFinishFixedDummyBattle(int index) => index >= 0;
+
+    static bool TutorialChoice(UnitActionGroup uag, out UnitActionData? card)
     {
-        public override CommonStageData? DummyAIRow() => row;
+        _ = uag;
+        card = null;
+        return false;
     }
 
     /// <summary>
@@ -78,5 +71,18 @@ public partial class BattleManager
         ai._skillUsePercent = row._skillUsePercent;
         if (row is ArenaTrophyGradeData grade)
             ai._aiInstantCheck_Interval = grade._m_aiInstantCheck_Interval;
+    }
+
+    /// <summary>Fills a profile from a co-op battle row: forced, with no instant check.</summary>
+    public static void AI_LoadProfile(ref DummyAI ai, CoopBattleConfigData row)
+    {
+        ai._isUsed = SKILL_USED_TYPE.FORCED;
+        ai._manaGenerate = row._manaGenerate;
+        ai._aiGroup_ID = row._aiGroup_ID;
+        ai._aiCheck_Interval = row._aiCheck_Interval;
+        ai._aiDefault_Chance = row._aiDefault_Chance;
+        ai._aiGain_Chance = row._aiGain_Chance;
+        ai._skillUsePercent = row._skillUsePercent;
+        ai._aiInstantCheck_Interval = 0;
     }
 }

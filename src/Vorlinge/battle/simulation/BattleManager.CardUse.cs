@@ -78,7 +78,7 @@ public partial class BattleManager
             AI_OnCardUsed(played);
             side._cardUsesPlayed++;
         }
-        int left = Seams.GetSkillLeftMana(uc, skillType);
+        int left = uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
         if (uc._group_type == CHAR_TYPE.COMM)
         {
             int frame = bm.LocalFrame(ref addLength, fixedActionFrame);
@@ -90,7 +90,7 @@ public partial class BattleManager
             UnitSkill? us = uc.GetUnitSkill(skillType);
             if (us == null)
                 return addLength;
-            int active = Seams.GetActiveFrames(uc, skillType);
+            int active = GetActiveFrames(uc, skillType);
             int frame = bm._FixedUpdateFrame + 1 + addLength + active;
             if (bm._SkillMonsterPool._UseList.Count > 0 && bm._SkillMonsterPool._UseList[0] is { } first
                 && IsPassive(first._SkillType) && first._SkillFixedFrame > frame)
@@ -99,7 +99,7 @@ public partial class BattleManager
             Seams.ReqAttackSkill(uc, us._Skill?._ID ?? 0, (byte)skillType, unchecked((short)frame), paid, reported);
             return addLength + active;
         }
-        left = Seams.GetSkillLeftMana(uc, skillType);
+        left = uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
         if (!IsReplayMode && skillType is SKILL_TYPE.ACTIVE1 or SKILL_TYPE.ACTIVE2 && uc._UnitStatus._target_Sniper is { } sniper)
             uc.SetTargetSniperUnit(sniper);
         int localFrame = bm.LocalFrame(ref addLength, fixedActionFrame);
@@ -154,7 +154,7 @@ public partial class BattleManager
             return;
         if (!IsPassive(skillType) && (uc.isStandbyPassiveMotion() || uc.isPassiveMotion()))
         {
-            Seams.OnSkill_CardRemove(uc);
+            uc.OnSkill_CardRemove();
             return;
         }
         uc._UnitStatus.Find_SkillLink_Ability()?.SetTimeStop();
@@ -228,9 +228,9 @@ public partial class BattleManager
         {
             OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.SUCCESS);
             View.ShowCounterPanel(info);
-            Seams.OnCheckScore_Counter(uc);
+            _instance?.OnCheckScore_Counter();
             uc._IsCounterSkill = true;
-            Seams.AddCounterAttackCount(uc);
+            _instance?.AddCounterAttackCount(uc);
         }
         if (us?._Skill is not { } skill)
             return;
@@ -238,7 +238,9 @@ public partial class BattleManager
             WakeStopped(uc);
         if (passive)
         {
-            bool revived = Seams.CheckPassiveSkillRevival(uc);
+            bool pending = true;
+            uc.CheckPassiveSkillRevival(ref pending);
+            bool revived = !pending;
             uc.OnTrigger(AI_TYPE.USE_DIE_PASSIVE_SKILL, (int)skill._ActionKind);
             us._CurrentTimes = us._TotalCooltimes;
             if (revived)
@@ -254,8 +256,8 @@ public partial class BattleManager
             uc._UnitActionGroup?.UseSyncMana(cost);
             int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
             if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
-                && BattleSeams._Current.BattleInfoSendInterval() != 0)
-                Seams.AddManaRatioSyncInfo(uc, left, cost);
+                && Net.Realtime.SocketManager.BattleInfoSendInterval != 0)
+                AddManaRatioSyncInfo(uc, left, cost);
         }
         if (_PVP_Mode == PVP_MODE_BLOODY_FIGHT)
             uc.SetBloodyFightUseHP(cost);
@@ -325,7 +327,7 @@ public partial class BattleManager
         for (int i = running.Count - 1; i >= 0; i--)
         {
             if (IsPassive(running[i]._SkillType) && running[i]._SkillUnitController is { } uc)
-                delay += Seams.GetRemainActiveFrames(uc, running[i]._SkillType);
+                delay += GetRemainActiveFrames(uc, running[i]._SkillType);
         }
         List<SkillMonsterInfo> queue = _SkillMonsterPool._UseList;
         for (int i = queue.Count - 1; i >= 0; i--)

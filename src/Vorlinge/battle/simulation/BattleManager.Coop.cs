@@ -36,15 +36,10 @@ public partial class BattleManager
         deck is BaseDeckData { _BattleDeckTable._UserMonsterList: [{ } first, ..] } ? first._ID : null;
 
     /// <summary>
-    /// A co-op battle played offline: the relay's game start has come, and the boss deck's skill order
-    /// is the given text. Everything else answers as the plain headless battle.
+    /// The boss's skill order (SKILL_TYPE names, comma separated) of a co-op battle set up without the
+    /// co-op deck's battle row, such as a described headless battle; when set it replaces the row's order.
     /// </summary>
-    public sealed class OfflineCoopSeams(string? skillOrder) : BattleSeams
-    {
-        public override bool IsRelayBattleStart() => true;
-
-        public override string? CoopSkillUseOrder(PlayerManager.IBattleDeck? comTable) => skillOrder;
-    }
+    public string? _coopSkillUseOrder;
 
     /// <summary>The first boss card of that skill type; none otherwise.</summary>
     public static UnitActionData? FindCoopBossUAC(SKILL_TYPE type)
@@ -125,7 +120,8 @@ public partial class BattleManager
     }
 
     /// <summary>
-    /// The boss intro in place of the plain start: the boss side's mana ceiling, the boss's intro animation
+    /// The boss intro in place of the plain start: the boss side's mana ceiling, then the intro cut-scene
+    /// the boss's model carries (whose "IntroCamEnd" starts the battle), or else the boss's intro animation
     /// with its sounds. Without a camera to run the intro's camera script the battle starts at once, so a
     /// boss without one never leaves the battle waiting.
     /// </summary>
@@ -134,6 +130,9 @@ public partial class BattleManager
         if (_instance is not { } bm)
             return;
         bm._Comm.__BubbleMax = CoopBossBubbleMax;
+        // A boss whose model carries an intro cut-scene starts the battle from the scene's own event.
+        if (bm._coopBossUC is { } carrier && bm.PlayIntroMovie(carrier))
+            return;
         if (bm._coopBossUC is { } boss && boss._Animation3D is { } anim
             && anim._AnimationNameList.Find(n => n.Contains("_intro", StringComparison.Ordinal)) is { } intro)
         {

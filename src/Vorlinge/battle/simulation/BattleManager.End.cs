@@ -89,8 +89,8 @@ public partial class BattleManager
         uc._DeadTime = (int)decimal.Truncate(bm._times);
         View.ShowMonsterCard_DieFX(uc);
         uc._UnitActionGroup?.Remove(uc);
-        RuleSeams._Current.OnCheckScore_UnitDied(uc);
-        RuleSeams._Current.AddKillMonsterCount(uc);
+        _instance?.OnCheckScore_UnitDied(uc);
+        _instance?.AddKillMonsterCount(uc);
     }
 
     public void _SetDieBegin(UnitController uc) => uc._UnitActionGroup?.SetDieBegin(uc);
@@ -102,7 +102,7 @@ public partial class BattleManager
             return;
         bm._StopFrame = frame;
         bm._StopState = StopState.STOP;
-        View.OnForceStop(RuleSeams._Current.IsSpectateSuperHost());
+        View.OnForceStop(IsSpectateSuperHost());
     }
 
     public static void OnReceive_ForceResume()

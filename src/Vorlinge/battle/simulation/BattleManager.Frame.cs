@@ -29,6 +29,7 @@ public partial class BattleManager
             OnUpdate_Arena(true);
         if (!PassRelayGate())
             return false;
+        StepIntroMovie(unit);
 
         for (int i = _UnitBulletList.Count - 1; i >= 0; i--)
         {
@@ -70,28 +71,27 @@ public partial class BattleManager
     // Whether the relay lets this frame run; outside the relay-paced modes it always does.
     bool PassRelayGate()
     {
-        BattleSeams relay = BattleSeams._Current;
         if (PlayerManager._ServerState != PlayerManager.SERVER_STATE.COMPLETE || !IsRelayMode
-            || relay.EnemyDisconnectedApplied() || _someoneSurrendered)
+            || Net.Realtime.SocketManager._enemyDisconnected || _someoneSurrendered)
             return true;
         if (_ResultGetDuringLoading != -1)
         {
             if (_FixedUpdateFrame != _FixedUpdateTargetFrame)
                 return true;
-            relay.StartRelayWaitClock();
+            StartRelayWaitClock();
             return false;
         }
-        if (!relay.RelayConnected())
+        if (!RelayConnected)
             return !_isCoop && __enemyDisconnectedFrame >= 1;
         if (_FixedUpdateFrame >= _FixedUpdateSendFrame && __reconnection_state != RECONNECTION_STATE.FRAME_SYNCING_STEP_1
             && (__reconnection_state != RECONNECTION_STATE.FRAME_SYNCING_STEP_2 || _FinalFrame == _ReconnectionFinalFrame))
-            relay.ReqFrameSync();
-        int interval = relay.BattleInfoSendInterval();
+            Net.Realtime.SocketManager.ReqFrameSync();
+        int interval = Net.Realtime.SocketManager.BattleInfoSendInterval;
         if (interval != 0 && _BattleInfoFrame == interval)
-            relay.C2S_SendDamageCheck();
+            Net.Realtime.SocketManager.C2S_SendDamageCheck();
         if (_FixedUpdateFrame == _FixedUpdateTargetFrame)
         {
-            relay.StartRelayWaitClock();
+            StartRelayWaitClock();
             return false;
         }
         return true;
@@ -112,11 +112,10 @@ public partial class BattleManager
 
     void OnUpdate_StartProduction(decimal system)
     {
-        BattleSeams relay = BattleSeams._Current;
-        bool sendsRecords = IsRelayMode && relay.BattleInfoSendInterval() != 0;
+        bool sendsRecords = IsRelayMode && Net.Realtime.SocketManager.BattleInfoSendInterval != 0;
         if (_StartProductionTime < _StartProductionTimes)
         {
-            if (_isCoop && !relay.IsRelayBattleStart())
+            if (_isCoop && !RelayStarted)
             {
                 if (PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.LOG_BATTLE && _startBattle)
                     _StartProductionTime += system;
@@ -136,7 +135,7 @@ public partial class BattleManager
         _StartProductionTimes = -1m;
         _startManaGen = true;
         if (IsRelayMode)
-            relay.C2S_SendCoopDamage(_FixedUpdateFrame);
+            Net.Realtime.SocketManager.C2S_SendCoopDamage(_FixedUpdateFrame);
     }
 
     /// <summary>The battle rules of the frame: the end test, the sides and the card AI.</summary>
@@ -206,12 +205,12 @@ public partial class BattleManager
             return false;
         if (__enemyDisconnectedFrame != -1 && __enemyDisconnectedFrame == _FixedUpdateFrame)
         {
-            BattleSeams._Current.HandleDisconnectPacket();
+            RelayClient?.HandleDisconnectPacket();
             return true;
         }
         if (_surrenderFrame != -1 && _surrenderFrame == _FixedUpdateFrame)
         {
-            BattleSeams._Current.HandleSurrenderPacket();
+            RelayClient?.HandleSurrenderPacket();
             return true;
         }
         return false;

@@ -15,7 +15,7 @@ public partial class BattleManager
             if (held.ActionFrame != _FixedUpdateFrame + 1)
                 continue;
             _s2cRes_reseve_skills.RemoveAt(i);
-            BattleSeams._Current.OnReceiveAttackSkill(held);
+            Net.Realtime.SocketManager.OnReceiveAttackSkill(held);
         }
     }
 

@@ -54,7 +54,7 @@ public partial class BattleManager
         RemoveSkillPool(uc, SKILL_TYPE.NONE);
         uc._UnitStatus._IsRunAI = false;
         uc._UnitStatus.SetHp(0, null, null);
-        RuleSeams._Current.FadeRemove(uc);
+        _instance?._SkillFade.FadeRemove(uc);
         Remove(uc);
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);

@@ -241,7 +241,7 @@ public partial class BattleManager
     /// <summary>Runs up to updateCount frames; true when it stopped at the allowed frame with the loop still on.</summary>
     public bool OnUpdate_FrameSyncUpdate(int updateCount)
     {
-        if ((!BattleSeams._Current.RelayConnected() && _ResultGetDuringLoading == -1) || updateCount < 1)
+        if ((!RelayConnected && _ResultGetDuringLoading == -1) || updateCount < 1)
             return false;
         for (int i = 0; i < updateCount; i++)
         {

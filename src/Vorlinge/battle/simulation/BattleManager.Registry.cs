@@ -55,9 +55,13 @@ public partial class BattleManager
 
     public static bool SetBattlePassListMax(ushort actionType, ushort count) => SetBattlePass(actionType, count, max: true);
 
+    /// <summary>The player has completed the battle-pass mission of that action type.</summary>
+    static bool IsBattlePassMissionDone(ushort actionType) =>
+        Api.Core.PlayerManager._UserTable?._UserBattlePassTable?._PassMission?._EndList?.Contains((Data.Progression.ACTION_TYPE)actionType) ?? false;
+
     static bool SetBattlePass(ushort actionType, ushort count, bool max)
     {
-        if (_instance is not { } bm || !IsBattlePassMode || BattleSeams._Current.IsBattlePassMissionDone(actionType))
+        if (_instance is not { } bm || !IsBattlePassMode || IsBattlePassMissionDone(actionType))
             return false;
         foreach (BattlePassData bpd in bm._BattlePassList)
         {

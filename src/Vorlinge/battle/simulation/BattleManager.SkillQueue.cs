@@ -155,7 +155,7 @@ public partial class BattleManager
         if (pool.Find(uc, skillType) is { } below)
         {
             below.Close();
-            RuleSeams._Current.ResetUnitDarkStopList();
+            _instance?._SkillFade.ResetUnitDarkStopList();
             while (pool.Last is { } next)
             {
                 if (next._SkillUnitController is not { _isAlive: true } && !IsPassive(next._SkillType))
@@ -163,10 +163,10 @@ public partial class BattleManager
                     next.Close();
                     continue;
                 }
-                if (!RuleSeams._Current.IsShouldControl("1_46") && next._SkillUnitController is { } playing)
+                if (!RuntimeControlManager.IsShouldControl("1_46", false) && next._SkillUnitController is { } playing)
                 {
                     bm.PauseRemove(playing);
-                    RuleSeams._Current.FadeRemove(playing);
+                    _instance?._SkillFade.FadeRemove(playing);
                 }
                 return false;
             }
@@ -181,7 +181,7 @@ public partial class BattleManager
         if (uc == null)
             return;
         ReplaceActive(uc, info._SkillType);
-        RuleSeams._Current.OnActiveFadeReplace(uc);
+        uc.OnActiveFadeReplace();
         View.ShowSkillBullets(uc, _UnitBulletList);
     }
 
@@ -229,7 +229,7 @@ public partial class BattleManager
             return;
         bm._MonsterActionList.Remove(uc);
         if (bm._MonsterActionList._Count == 1 && !PlayerManager.IsRaidBattle)
-            RuleSeams._Current.SetPrevViewList(true);
+            _instance?._SkillFade.SetPrevViewList(true);
     }
 
     public static int GetMonsterActionListCount() => _instance?._MonsterActionList._Count ?? 0;

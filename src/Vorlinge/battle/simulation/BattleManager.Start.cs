@@ -34,14 +34,14 @@ public partial class BattleManager
 
     void _OnStart()
     {
-        if (BattleSeams._Current.EnemyDisconnectedApplied())
+        if (Net.Realtime.SocketManager._enemyDisconnected)
         {
             _isFixedUpdate = false;
             return;
         }
         // Every client draws the co-op boss's first target here, so it is part of the lockstep sequence.
         SetTargetTeamNumber(CHAR_TYPE.COMM, _isCoop ? RandomSync.Range(0, 2) : 0);
-        BattleSeams._Current.SetRelayBattleStart(true);
+        Net.Realtime.SocketManager._IsBattleStart = true;
         _startBattle = true;
         _StartProductionTime = 0m;
         GameSystemTable? system = App.GameManager._GameSystemTable;
@@ -51,7 +51,8 @@ public partial class BattleManager
         foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
         {
             UnitActionGroup? side = GetDeckSide(deck);
-            decimal? deckRate = BattleSeams._Current.DeckManaGenerate(deck);
+            // A deck without a battle deck table has no rate and its side does not start; other kinds run at 1.
+            decimal? deckRate = deck is Data.Modes.BaseDeckData bdd ? bdd._BattleDeckTable?._mana_generate : 1m;
             if (side != null && deckRate is decimal rate)
                 side.OnStart(baseRate * rate);
         }

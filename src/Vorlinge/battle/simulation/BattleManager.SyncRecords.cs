@@ -30,7 +30,7 @@ public partial class BattleManager
     public readonly List<FrameSyncBattleInfo_Skill> _syncBattleInfo_Skill = [];
 
     /// <summary>Records are kept only in arena modes while the relay asks for battle info, so other battles make none.</summary>
-    public static bool KeepsDamageRecords => IsRelayMode && BattleSeams._Current.BattleInfoSendInterval() != 0;
+    public static bool KeepsDamageRecords => IsRelayMode && Net.Realtime.SocketManager.BattleInfoSendInterval != 0;
 
     /// <summary>The relay client's battle time, which stamps the records; 0 without a relay.</summary>
     public static long RelayBattleTime => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;
@@ -39,8 +39,13 @@ public partial class BattleManager
     public static void AddSyncRecord(FrameSyncBattleInfo record, SYNC_BATTLE_INFO_KIND kind, int leftMana) =>
         _instance?.AddSyncBattleInfo(record, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
 
-    /// <summary>The monster of the forced tutorial battle, whose hits and abilities always land; no such battle is played yet, so none.</summary>
-    public const long TutorialMonsterId = 0;
+    static Data.Progression.UserTutorialTable? Tutorials => Api.Core.PlayerManager._UserTable?._UserTutorialTable;
+
+    /// <summary>The monster whose abilities the running tutorial step lands without their usual conditions; 0 for none.</summary>
+    public static long TutorialMonsterId => Tutorials?.TutorialMonsterId ?? 0;
+
+    /// <summary>The player monster whose active hits the running tutorial step makes critical; 0 for none.</summary>
+    public static long TutorialCriticalMonsterId => Tutorials?.TutorialCriticalMonsterId ?? 0;
 
     public void SetSyncBattleInfo(UnitController uc, UnitController uc_t2, int subIndex, SKILL_TYPE skillType,
         msg.EnumAttackJudgment attackType, uint damage, float atkPercent, sbyte serverAtkType, ABILITY_TYPE abilityType)

@@ -164,7 +164,7 @@ public partial class BattleManager
         int army = 0, enemy = 1;
         if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
         {
-            army = BattleSeams._Current.RelayTeamNumber();
+            army = RelayTeamNumber;
             enemy = army == 0 ? 1 : 0;
         }
         _Army._TeamNumber = army;

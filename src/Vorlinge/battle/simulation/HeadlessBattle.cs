@@ -32,22 +32,33 @@ public sealed class HeadlessBattle : IDisposable
         _record = record;
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
         ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
-        Battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
+        Battle = BeginSession(record);
+    }
+
+    /// <summary>
+    /// The battle of a description set up in the current scene: the session of <see cref="BeginSession(GAME_MODE, ulong, bool, Func{BaseDeckData}, Func{BaseDeckData}, out Camera3D_Object)"/>
+    /// with the description's decks, the co-op boss's side and the computer players it names.
+    /// A drawn battle is set up the same way, so it steps as the headless one does.
+    /// </summary>
+    public static BattleManager BeginSession(BattleRecord record)
+    {
+        BattleManager battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => Deck(1, record.Army!), () => Deck(2, record.Enemy!), out _);
         if (record.Boss is { } boss)
         {
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
             PlayerManager._com_table = Deck(1, boss);
             PlayerManager.OnDeckList();
-            BattleSeams._Current = new BattleManager.OfflineCoopSeams(record.BossSkillOrder);
+            battle._coopSkillUseOrder = record.BossSkillOrder;
         }
         // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
         // The record says who the computer plays, so an army played by hand has no profile of the tables.
-        Battle._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
+        battle._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
         if (record.Army.Ai)
             PlayerManager._IsAutoButton = true;
         if (record.Enemy!.Ai)
-            BattleManager.AIProfileSeams._Current = new BattleManager.FixedAIProfileSeams(BattleManager.ComputerPlayerRow());
+            battle._opponentAI = BattleManager.ComputerPlayerRow();
+        return battle;
     }
 
     /// <summary>
@@ -70,7 +81,6 @@ public sealed class HeadlessBattle : IDisposable
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         BattleManager._StageType = STAGE_TYPE.NONE;
-        BattleSeams._Current = new BattleSeams();
         RandomSync.Init(seed);
         // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
         if (seedLocal)
@@ -91,7 +101,6 @@ public sealed class HeadlessBattle : IDisposable
     {
         BattleManager.Destroy();
         FxManager.Destroy();
-        BattleSeams._Current = new BattleSeams();
         BattleManager._PVP_Mode = 0;
         PlayerManager.OnDeckClear();
         PlayerManager._DeckList.Clear();
@@ -176,6 +185,12 @@ public sealed class HeadlessBattle : IDisposable
         if (_started)
             return;
         _started = true;
+        StartBattle();
+    }
+
+    /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
+    public static void StartBattle()
+    {
         SystemManager.CreateMonster();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
@@ -235,9 +250,12 @@ public sealed class HeadlessBattle : IDisposable
     }
 
     /// <summary>Plays a scripted use as a tap on the card would; null when played, else why not.</summary>
-    string? Play(BattleRecordUse use)
+    string? Play(BattleRecordUse use) => Play(Battle, use);
+
+    /// <summary>Plays a scripted use in the battle as a tap on the card would; null when played, else why not.</summary>
+    public static string? Play(BattleManager battle, BattleRecordUse use)
     {
-        UnitActionGroup side = use.Side == "army" ? Battle._Army : Battle._Enemy;
+        UnitActionGroup side = use.Side == "army" ? battle._Army : battle._Enemy;
         SKILL_TYPE? skill = BattleRecord.SkillOf(use);
         if (side._isSkillUsed)
             return "another card of the side is still being played";
@@ -263,7 +281,6 @@ public sealed class HeadlessBattle : IDisposable
             return;
         _disposed = true;
         PlayerManager._IsAutoButton = false;
-        BattleManager.AIProfileSeams._Current = null!;
         EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;

@@ -56,7 +56,15 @@ public partial class UnitActionGroup
         }
         temp.Close();
         ShuffleNpcSpells();
-        BattleSeams._Current.OnShuffleEnd(this);
+        ReportShuffleToTutorial();
+    }
+
+    /// <summary>The shuffle tells a waiting tutorial step which side dealt: 1 for the player's army, 0 for the enemy.</summary>
+    void ReportShuffleToTutorial()
+    {
+        if (_groupType is not (CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY) || Api.Core.PlayerManager._UserTable is not { } user)
+            return;
+        user.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHUFFLE, _groupType == CHAR_TYPE.ARMY ? 1 : 0);
     }
 
     // An NPC chapter stage can deal its spells by the NPC thresholds, the first one on top of the pile.

@@ -18,6 +18,9 @@ public abstract class UnitBulletSeam
     /// <summary>The unit that fired the bullet.</summary>
     public Units.UnitController? _parent_controller;
 
+    /// <summary>The bullet this entry ticks, for drawing it; none for other entries.</summary>
+    public virtual Units.UnitBullet? _Bullet => null;
+
     public abstract decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime);
 
     public abstract void OnLateUpdate(decimal deltaTime);

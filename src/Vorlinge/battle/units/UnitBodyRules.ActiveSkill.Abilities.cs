@@ -33,7 +33,7 @@ public partial class UnitBodyRules
             if (status.FindSkillAbilityData(bomb) == null)
                 continue;
             RemoveAll(uc, bomb);
-            SystemManager.CreateDamage(uc, AbilityWorld._Current.GetString(DynamiteTextId), BattleTextType.Shield, true, 0, "", "");
+            SystemManager.CreateDamage(uc, Battle.Damage.SystemManager.GetString(DynamiteTextId), BattleTextType.Shield, true, 0, "", "");
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE) != null)
         {

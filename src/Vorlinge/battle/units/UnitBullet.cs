@@ -269,6 +269,8 @@ public partial class UnitBullet : TransformXHelper
     {
         public readonly UnitBullet _bullet = bullet;
 
+        public override UnitBullet? _Bullet => _bullet;
+
         public override decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime) =>
             _bullet.GetDeltaTime(systemDeltaTime, unitDeltaTime);
 

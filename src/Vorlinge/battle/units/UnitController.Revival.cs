@@ -58,7 +58,7 @@ public partial class UnitController
             }
         }
         Battle.Simulation.BattleManager.AddController(this);
-        world.ReturnToBattle(this);
+        ReturnToBattle();
         if (_UnitActionGroup is { } group)
         {
             List<UnitActionData> queue = group._ReserveControllers;

@@ -246,23 +246,4 @@ public partial class UnitController
             return;
         BattleManager.View.ShowBuffName(this, sad, addBuffGrade);
     }
-
-    public void OnUpdate_RemoveAll_Force()
-    {
-        UnitStatus status = _UnitStatus;
-        status._Target_F = null;
-        List<SkillAbilityData?> list = status._SkillAbilityList;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            if (i >= list.Count)
-                continue;
-            SkillAbilityData? sad = list[i];
-            if (sad == null)
-                list.RemoveAt(i);
-            else if (!sad._isRemove && (int)sad._type / 1000 != (int)ABILITY_KIND.EVENT)
-                OnUpdate_Remove(sad, false, true);
-        }
-        if (status.OnSkillAbilityList())
-            status.Flush(true, true);
-    }
 }

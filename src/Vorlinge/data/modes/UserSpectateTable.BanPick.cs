@@ -25,9 +25,7 @@ public partial class UserSpectateTable
     /// <summary>The match mode's battle type (tier 0) of the watched match.</summary>
     public static Func<BATTLE_TYPE> _MatchBattleType = static () => BATTLE_TYPE.NONE;
 
-    /// <summary>What the start check leads to: give up, load the battle, or open the draft view (as master when true).</summary>
-    public static Action? _OnAbandon;
-    public static Action? _OnLoadBattle;
+    /// <summary>Opens the draft view (as master when true); the draft page plugs in here.</summary>
     public static Action<bool>? _OnOpenDraftPage;
 
     const BAN_PICK_STATE_STEP Scheduled = BAN_PICK_STATE_STEP.READY;
@@ -138,12 +136,12 @@ public partial class UserSpectateTable
         _IsBanPickFirst = false;
         if (_IsBanPickEnd)
         {
-            _OnAbandon?.Invoke();
+            Net.Realtime.SpectateSteps.Abandon(this);
             return;
         }
         if (BanPickRecord?.GetState() == BAN_PICK_STATE.BATTLE_START_END)
         {
-            _OnLoadBattle?.Invoke();
+            Net.Realtime.SpectateSteps.LoadBattle();
             return;
         }
         _OnOpenDraftPage?.Invoke(isMaster);

@@ -1,27 +1,57 @@
-// One card assist request of a guild member.
+// One support request of a guild member: who asks, for which card, how many were asked for and
+// given, how many the player gave and may give, and the request's period.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
 public class UserGuildAssistData : TableData
 {
-    public long _account_id;
-    public string _name = "";
-    public int _monster_id;
-    public int _count;
-    public int _max_count;
-    public long _end_time;
+    public UserGuildMemberData? _user = new();
+    public GUILD_ASSIST_TYPE _assist_type;
+    public long _data_id;
+    public int _data_type;
+    public int _data_level;
+    public int _assist_count;
+    public int _assists_count;
+    public int _my_assist_count;
+    public int _my_assists_count;
+    public int _plus_count = 1;
+
+    [XmlIgnore] public UserRefreshTimeData _RefreshAssisTimeData { get; set; } = new();
 
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
-        s.Field(ref _account_id);
-        s.Field(ref _name);
-        s.Field(ref _monster_id);
-        s.Field(ref _count);
-        s.Field(ref _max_count);
-        s.Field(ref _end_time);
+        s.Optional(ref _user);
+        s.Enum(ref _assist_type);
+        s.Field(ref _data_id);
+        s.Field(ref _data_type);
+        s.Field(ref _data_level);
+        s.Field(ref _assist_count);
+        s.Field(ref _assists_count);
+        s.Field(ref _my_assist_count);
+        s.Field(ref _my_assists_count);
+        s.Field(ref _plus_count);
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildAssistData)!);
+
+    /// <summary>Back to an empty request: a reply's missing key then leaves the empty value, not an old one.</summary>
+    public void Reset()
+    {
+        _ID = 0;
+        _user = new UserGuildMemberData();
+        _assist_type = GUILD_ASSIST_TYPE.NONE;
+        _data_id = 0;
+        _data_type = 0;
+        _data_level = 0;
+        _assist_count = _assists_count = _my_assist_count = _my_assists_count = 0;
+        _plus_count = 1;
+        _RefreshAssisTimeData = new UserRefreshTimeData();
+    }
+
+    /// <summary>Whether the request still takes cards.</summary>
+    public bool _IsOpen => _assist_count < _assists_count;
 }

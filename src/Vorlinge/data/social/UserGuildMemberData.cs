@@ -50,6 +50,9 @@ public class UserGuildMemberData : DataRecord
     /// <summary>The chat channel the member is on (language × 1000 + number − 1), 0 when offline; set by the chat client.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID { get; set; }
 
+    /// <summary>The change a member-change request asked for; its reply acts on it.</summary>
+    [System.Xml.Serialization.XmlIgnore] public GUILD_FLAG _MemberChangeFlag { get; set; }
+
     public UserGuildMemberData()
     {
     }

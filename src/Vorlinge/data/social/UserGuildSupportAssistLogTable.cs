@@ -1,17 +1,20 @@
-// The log of card support in the guild.
+// Who gave to one support request: the request itself and its givers.
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserGuildSupportAssistLogTable : TableList<UserGuildSupportAssistLogData>
+public class UserGuildSupportAssistLogTable : TableList<UserGuildAssistLogData>
 {
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest { get; set; }
+
+    [System.Xml.Serialization.XmlIgnore] public UserGuildAssistData _guild_assist { get; set; } = new();
 
     public UserGuildSupportAssistLogTable() => _DataList = [];
 
     public void Reset()
     {
         (_DataList ??= []).Clear();
+        _guild_assist.Reset();
         _IsRequest = false;
     }
 }

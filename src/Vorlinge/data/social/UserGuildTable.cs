@@ -18,6 +18,9 @@ public class UserGuildTable : DataRecord
     public UserGuildAttendanceTable? _attendanceTable = new();
 
     [XmlIgnore] public bool _IsRequest { get; set; }
+
+    /// <summary>The player's own stars of the current chest collection.</summary>
+    [XmlIgnore] public int _my_collect_star { get; set; }
     [XmlIgnore] public long _ChangeTime { get; set; } = -1;
 
     public UserGuildTable() => Reset();

@@ -23,6 +23,11 @@ public class UserShopTable : DataRecord
     public UserShopItemTable? _None = new();
     public List<UserShopItemFilterTable> _Decoration_Filter = [];
 
+    [XmlIgnore] public UserShopCategoryTable _Category { get; set; } = new();
+
+    /// <summary>The best box grade the summon shop shows: 0 none, 1 epic, 2 special, 3 legend.</summary>
+    [XmlIgnore] public int _MaxGrade { get; set; }
+
     [XmlIgnore] public List<StoreProduct> _InAppList { get; set; } = [];
 
     /// <summary>A store fetch is under way or has brought products; a failed fetch clears it so the next in-app item asks again.</summary>

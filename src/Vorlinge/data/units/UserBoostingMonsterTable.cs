@@ -19,7 +19,8 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
     public bool _IsRequest =>
         _LastUpdateTime != DateTime.MinValue && UserCollectionLinks.ServerNow() < _LastUpdateTime + RequestInterval;
 
-    public bool IsUserBoosting(ARENA_MODE modeType) => UserCollectionLinks.ModeBooster(modeType) is > 0;
+    /// <summary>The mode's set-up row turns level boosts on; a mode without a row has none.</summary>
+    public bool IsUserBoosting(ARENA_MODE modeType) => App.GameManager._ModSetUpTable?.GetModSetUpData(modeType)?._booster > 0;
 
     /// <summary>The running boosts in ascending monster order; none when the mode has no boosts.</summary>
     public List<UserBoostingMonsterData>? GetUserBoostingMonsterList(ARENA_MODE modeType)

@@ -37,9 +37,6 @@ public static class UserCollectionLinks
     /// <summary>Registers or re-arms a refresh timer: identifier, start ticks, end ticks, callback.</summary>
     public static Action<int, long, long, Action> AddRefreshTime { get; set; } = null!;
 
-    /// <summary>The level-booster setting of a mode's set-up row; none when the mode has no row.</summary>
-    public static Func<ARENA_MODE, int?> ModeBooster { get; set; } = null!;
-
     /// <summary>Asks the open pages that show boosted monsters to redraw.</summary>
     public static Action FlushBoostingPages { get; set; } = null!;
 
@@ -64,7 +61,6 @@ public static class UserCollectionLinks
         SetRedDot = static (_, _) => { };
         AddRefreshTime = static (id, start, end, callback) =>
             Player?._UserRefreshTimeTable?.AddUserRrefreshTimeData(id, start, end, (_, _) => callback());
-        ModeBooster = static _ => null;
         FlushBoostingPages = static () => { };
         CurrencyCount = static type => Player?._UserCurrencyTable?.GetCount(type) ?? 0;
         MissionGradeRandom = static range => (GRADE_TYPE)range((int)GRADE_TYPE.COMMON, (int)GRADE_TYPE.LEGEND + 1);

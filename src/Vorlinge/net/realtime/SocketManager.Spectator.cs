@@ -125,18 +125,8 @@ public partial class SocketManager
             return;
         }
         t._IsBanPickFirst = false;
-        // The watched battle is built from the prepared match's decks.
-        PlayerManager._atk_table = ResetHP(ready._atk_table);
-        PlayerManager._def_table = ResetHP(ready._def_table);
-        PlayerManager._com_table = ResetHP(ready._com_table);
-        PlayerManager._atk2_table = null;
-        PlayerManager._def2_table = null;
-    }
-
-    static UserDeckData? ResetHP(UserDeckData? deck)
-    {
-        deck?.ResetHP();
-        return deck;
+        // The watched battle is built from the prepared match's decks on the contest's stage.
+        SpectateSteps.LoadBattle(res.BarrierID);
     }
 
     static byte[]? DraftBlock(S2CResMasterLogin res) =>

@@ -75,11 +75,6 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         PlayerManager._ArenaResult = -1;
         Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         SetErrorInit();
-        // The battle reaches the relay through its seams; plug them in unless another owner has.
-        if (Battle.Simulation.BattleSeams._Current.GetType() == typeof(Battle.Simulation.BattleSeams))
-            Battle.Simulation.BattleSeams._Current = new RelayBattleSeams();
-        if (Battle.Simulation.BattleManager.RuleSeams._Current.GetType() == typeof(Battle.Simulation.BattleManager.RuleSeams))
-            Battle.Simulation.BattleManager.RuleSeams._Current = new RelayRuleSeams();
         base.OnCreateX();
     }
 
@@ -87,10 +82,6 @@ public partial class SocketManager : SingletonTcp<SocketManager>
     {
         _enemyDisconnected = false;
         SetErrorInit();
-        if (Battle.Simulation.BattleSeams._Current is RelayBattleSeams)
-            Battle.Simulation.BattleSeams._Current = null!;
-        if (Battle.Simulation.BattleManager.RuleSeams._Current is RelayRuleSeams)
-            Battle.Simulation.BattleManager.RuleSeams._Current = null!;
         _CurrentConnectStatus = false;
         _sendGameEndState = 0;
         SetPing(false);

@@ -1,13 +1,16 @@
 // The shared popups and lists opened over fixture rows, for reviewing a layout in the window:
 // the real page of the layout, filled from rows of the game's tables.
 using Vorlinge.App;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Framework.Widgets;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 
 namespace Vorlinge.UI.Widgets;
 
@@ -28,6 +31,21 @@ public static class WidgetPreviews
             case UI_MonsterListPage.LayoutPath:
                 UiManager.Attach<UI_MonsterListPage>(true, FixtureList(10_000));
                 return true;
+            case UI_Tooltip.LayoutPath:
+                UiManager.Attach<UI_Tooltip>(true, GameManager._TooltipTable?.GetData("ToolTip_GuildChest_Title"));
+                return true;
+            case UI_ItemTooltip.LayoutPath:
+                UiManager.Attach<UI_ItemTooltip>(true, TooltipTarget(), new Vorlinge.Data.Social.UserMailData { _item_type = ITEM_TYPE.MONSTER, _item_id = 1001, _item_count = 1 });
+                return true;
+            case UI_BuffToolTipNew.LayoutPath:
+                UiManager.Attach<UI_BuffToolTipNew>(true, 2);
+                return true;
+            case UI_OpenContentsLockPopup.LayoutPath:
+                UiManager.Attach<UI_OpenContentsLockPopup>(true, Vorlinge.Data.Progression.OPENCONTENTS_TYPE.OPEN_BASECAMP);
+                return true;
+            case UI_UserLevelup.LayoutPath:
+                UiManager.Attach<UI_UserLevelup>(true, 8, 7);
+                return true;
             default:
                 return false;
         }
@@ -37,7 +55,26 @@ public static class WidgetPreviews
     public static GameObject? Shown() =>
         (UiManager.FindPage<UICommon_RewardPopup>()?.Resources?.GameObject)
         ?? UiManager.FindPage<UICommon_MonsterInfoPopup>()?.Resources?.GameObject
-        ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout;
+        ?? UiManager.FindPage<UI_MonsterListPage>()?.Layout
+        ?? UiManager.FindPage<UI_Tooltip>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_ItemTooltip>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_BuffToolTipNew>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject;
+
+    /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
+    private static GameObject? TooltipTarget()
+    {
+        if (Camera2D.Current is not { } cam) return null;
+        var icon = new GameObject("tooltip_target");
+        icon.Transform.SetParent(cam.LayoutParent, false);
+        icon.Transform.LocalPosition = new System.Numerics.Vector3(300, 260, 0);
+        var sprite = icon.AddComponent<UISprite>();
+        sprite.Atlas = AtlasLibrary.Get("UICommon");
+        sprite.SpriteName = "currency_CRYSTAL";
+        sprite.Size = new System.Numerics.Vector2(64, 64);
+        return icon;
+    }
 
     /// <summary>The currency bar at the top right with the amounts after the fixture reward.</summary>
     private static void ShowGoodsBar()
@@ -53,16 +90,15 @@ public static class WidgetPreviews
 
     public const string GoodsBarPath = "UI/Widgets/GoodsBar";
 
-    public static RewardBundle FixtureBundle()
+    public static UserRewardTable FixtureBundle()
     {
-        var bundle = new RewardBundle();
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.PAID_CRYSTAL, 5);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.CRYSTAL, 10);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.MANA, 12_500);
-        bundle._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
-        bundle._MonsterList.Add(FixtureMonster(1002, 2));
-        bundle._MonsterList.Add(FixtureMonster(1005, 1));
-        bundle._MonsterList.Add(FixtureMonster(1004, 3));
+        var bundle = new UserRewardTable();
+        UserCurrencyTable currencies = bundle._UserCurrencyTable!;
+        currencies.SetCount(CURRENCY_TYPE.PAID_CRYSTAL, 5);
+        currencies.SetCount(CURRENCY_TYPE.CRYSTAL, 10);
+        currencies.SetCount(CURRENCY_TYPE.MANA, 12_500);
+        currencies.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
+        bundle._UserMonsterTable!._DataList = [FixtureMonster(1002, 2), FixtureMonster(1005, 1), FixtureMonster(1004, 3)];
         return bundle;
     }
 

@@ -172,7 +172,7 @@ public sealed class ReplyParserFuzzTests
     };
 
     /// <summary>Changes a few places of the tree: a value replaced, a key removed, an element nulled or an array emptied.</summary>
-    static void Mutate(JsonNode node, Random random)
+    internal static void Mutate(JsonNode node, Random random)
     {
         var places = new List<JsonNode>();
         void Walk(JsonNode n)
@@ -248,7 +248,7 @@ public sealed class ReplyParserFuzzTests
         }
     }
 
-    static void AssertWhole(UserTable ut, string name, int i)
+    internal static void AssertWhole(UserTable ut, string name, int i)
     {
         foreach (var row in ut._UserCurrencyTable!._DataList!)
             Assert.True(row != null && row._currencyCount is >= 0 and <= 999_999_999, $"{name} #{i}: wallet row out of bounds");

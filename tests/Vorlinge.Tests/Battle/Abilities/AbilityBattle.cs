@@ -132,15 +132,15 @@ internal sealed class TestWorld : AbilityWorld
     public readonly List<string> Calls = [];
     /// <summary>When set, a hit takes its damage from the target's life.</summary>
     public bool HitsDealDamage;
-    /// <summary>The monster of the forced tutorial battle; 0 for none.</summary>
-    public long Tutorial;
-
-    public override long TutorialMonsterId => Tutorial;
-
-    /// <summary>The unit whose active skill is played now; none by default.</summary>
-    public UnitController? NowSkillUnit;
-
-    public override UnitController? GetNowSkillUnitController() => NowSkillUnit;
+    /// <summary>Makes the unit's active skill the one the battle plays now.</summary>
+    public UnitController? NowSkillUnit
+    {
+        set
+        {
+            if (value != null)
+                BattleManager._instance!._MonsterActivePool.Get(value, SKILL_TYPE.ACTIVE1);
+        }
+    }
 
     public override int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce, decimal damage_must,
         UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage, SKILL_TYPE checkSkillType)
@@ -153,11 +153,6 @@ internal sealed class TestWorld : AbilityWorld
         return dmg;
     }
 
-    public override void EditManaPlus(UnitController uc)
-    {
-        Calls.Add($"ManaPlus {uc._FormationIndex}");
-        base.EditManaPlus(uc);
-    }
 
     /// <summary>Records the revival and brings the unit back to life, nothing more.</summary>
     public override void Revival(UnitController uc, decimal multi, bool gameEnd)
@@ -166,11 +161,8 @@ internal sealed class TestWorld : AbilityWorld
         uc._isAlive = true;
     }
 
-    public override void SetNextSniperTarget(UnitActionGroup? side, UnitController sniper) => Calls.Add($"NextSniper {sniper._FormationIndex}");
 
     public override void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => Calls.Add($"MonsterDead {uc._FormationIndex}");
 
     public override void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => Calls.Add($"Fade {uc._FormationIndex}");
-
-    public override void SetBattlePassList(string actionType, int count) => Calls.Add($"Pass {actionType} {count}");
 }

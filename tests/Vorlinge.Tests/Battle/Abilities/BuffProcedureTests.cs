@@ -117,10 +117,12 @@ public class BuffProcedureTests
         if (exiled)
             b.Hold(aim, ABILITY_TYPE.DEBUFF_CC_EXILE);
         sniper._UnitStatus._target_Sniper_2 = none ? null : aim;
+        sniper._UnitStatus._StartSniperRearIndex = -1;
 
         Assert.Equal(applied, Apply(sniper, sniper, New(ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, times: 5m)));
 
         Assert.Equal(applied ? aim : null, sniper._UnitStatus._target_Sniper_2);
-        Assert.Equal(applied ? [] : ["NextSniper 0"], b.World.Calls);
+        // Without a present target the sniper line moves on: its first move draws the start rows.
+        Assert.Equal(!applied, sniper._UnitStatus._StartSniperRearIndex != -1);
     }
 }

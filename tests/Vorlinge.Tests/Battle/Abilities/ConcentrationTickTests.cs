@@ -49,6 +49,8 @@ public class ConcentrationTickTests
             b.Hold(e2, ABILITY_TYPE.DEBUFF_BLOOD_RING, v1: 2m, v2: 0.1m, times: 9m, parent: uc);
         SkillAbilityData sad = b.Hold(uc, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE, v4: 1m, v5: 0.5m, times: 9m);
         sad._value = 0m;
+        // A critically hit enemy waits to be settled by the mana-plus bookkeeping after the strike.
+        e1._UnitActionGroup!._criticalDamaged_unitList.Add(e1);
 
         sad._time = 0.5m;
         uc.OnUpdate_Dot(sad);
@@ -59,7 +61,7 @@ public class ConcentrationTickTests
         decimal d0 = atk * 0.5m;
         Assert.Equal([(e1, d0), (e2, d0)], b.World.Hits.Select(h => (h.Target, h.Plus)));
         Assert.Equal((mana, life), (uc._addMana, uc._UnitStatus._life));
-        Assert.Single(b.World.Calls, c => c.StartsWith("ManaPlus", StringComparison.Ordinal));
+        Assert.Empty(e1._UnitActionGroup._criticalDamaged_unitList);
     }
 
     [Fact]

@@ -193,13 +193,17 @@ public class LifeTests
         SkillAbilityData dot = b.Hold(u, ABILITY_TYPE.DEBUFF_DOT, v1: (decimal)interval, times: 10m, parent: caster);
         dot._value = count;
         dot._time = (decimal)before;
+        // Critically hit units of both sides wait for a mana-plus settlement.
+        u._UnitActionGroup!._criticalDamaged_unitList.Add(u);
+        caster._UnitActionGroup!._criticalDamaged_unitList.Add(caster);
         dot.AddDeltaTime((decimal)(after - before));
         u.OnUpdate_Dot(dot);
         Assert.Equal(damage, (int)b.World.Hits.Sum(h => h.Pierce));
         Assert.All(b.World.Hits, h => Assert.Equal(caster, h.Attacker));
         Assert.Equal((int)((decimal)after / (decimal)interval), (int)dot._value);
         // A periodic hit on one unit is no multi-target attack: the mana-plus passives are not settled.
-        Assert.DoesNotContain(b.World.Calls, c => c.StartsWith("ManaPlus", StringComparison.Ordinal));
+        Assert.Single(u._UnitActionGroup._criticalDamaged_unitList);
+        Assert.Single(caster._UnitActionGroup._criticalDamaged_unitList);
     }
 
     [Theory]
@@ -300,10 +304,19 @@ public class LifeTests
             b.World.NowSkillUnit = uc;
         if (previous)
             bm._prevSkillController = t;
+        // Battle-pass counters count in the arena against a stored deck.
+        _ = Vorlinge.Api.Core.PlayerManager._instance;
+        Vorlinge.Api.Core.PlayerManager._game_mode = Vorlinge.Api.Core.GAME_MODE.ARENA_DUMMY;
+        try
+        {
+            Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));
+        }
+        finally
+        {
+            Vorlinge.Api.Core.PlayerManager.Destroy();
+        }
 
-        Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));
-
-        Assert.Equal(counted, b.World.Calls.Contains("Pass USE_COUNTER_CC_COUNT 1"));
+        Assert.Equal(counted, bm._BattlePassList.Exists(p => p._actionType == (ushort)Vorlinge.Data.Progression.ACTION_TYPE.USE_COUNTER_CC_COUNT && p._count == 1));
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public class PeriodicTickTests
     public void Fever_damage_hits_with_at_least_1_and_never_without_a_final_exhaustion_maximum(int maxHp, double v2, int must)
     {
         using var b = new AbilityBattle();
-        b.World.FinalExhaustionMaxHP = maxHp;
+        Vorlinge.Battle.Simulation.BattleManager._instance!.FinalExhaustionMaxHP = maxHp;
         UnitController u = b.Unit();
         SkillAbilityData sad = b.Hold(u, ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DOT, v1: 1m, v2: (decimal)v2, times: 10m);
         sad._value = 0m;

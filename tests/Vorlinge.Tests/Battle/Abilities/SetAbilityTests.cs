@@ -100,7 +100,7 @@ public class SetAbilityTests
         bool applied, int draws, double chanceAfter)
     {
         using var b = new AbilityBattle();
-        b.World.Tutorial = tutorial;
+        using var step = new Vorlinge.Tests.Battle.Tutorial.TutorialStep(Vorlinge.Data.Progression.TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY, tutorial);
         UnitController uc = b.Unit(enemy: enemyCaster);
         UnitController t = b.Unit(enemy: !enemyCaster);
         if (forceBuff)
@@ -276,12 +276,12 @@ public class SetAbilityTests
     public void Final_exhaustion_maximum_is_taken_once_from_the_living_units(ABILITY_TYPE type, int before, int after)
     {
         using var b = new AbilityBattle();
-        b.World.FinalExhaustionMaxHP = before;
+        Vorlinge.Battle.Simulation.BattleManager._instance!.FinalExhaustionMaxHP = before;
         UnitController uc = b.Unit(life: 300);
         b.Unit(life: 700, enemy: true);
         b.Unit(life: 900, slot: 1)._isAlive = false;
         Assert.True(SystemManager.SetAbility(uc, uc, New(type), false, null, false, true, false));
-        Assert.Equal(after, b.World.FinalExhaustionMaxHP);
+        Assert.Equal(after, Vorlinge.Battle.Simulation.BattleManager._instance!.FinalExhaustionMaxHP);
     }
 
     [Fact]

@@ -102,11 +102,6 @@ public class CardAITimingTests
         Assert.Single(world.Battle._SkillMonsterPool._UseList);
     }
 
-    sealed class Opponent(CommonStageData row) : BattleManager.AIProfileSeams
-    {
-        public override CommonStageData? DummyAIRow() => row;
-    }
-
     static CommonStageData Row() => new()
     {
         _aiGroup_ID = CardAIWorld.Group, _aiCheck_Interval = 1, _m_aiDefault_Chance = 6000, _m_aiGain_Chance = 500, _m_skillUsePercent = 5000,
@@ -136,7 +131,7 @@ public class CardAITimingTests
                 uc._UnitStatus.__life = 100;
             }
         }
-        BattleManager.AIProfileSeams._Current = new Opponent(Row());
+        world.Battle._opponentAI = Row();
         world.Battle._playerAI = Row();
         PlayerManager._IsAutoButton = true;
         try
@@ -158,7 +153,6 @@ public class CardAITimingTests
         }
         finally
         {
-            BattleManager.AIProfileSeams._Current = null!;
             PlayerManager._IsAutoButton = false;
         }
     }

@@ -72,16 +72,11 @@ public class DrawPassiveTests
         Assert.Equal(left, u._UnitStatus._SkillAbilityList.Count(s => s is { _type: ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, _isRemove: false }));
     }
 
-    sealed class SendingRecords : BattleSeams
-    {
-        public override int BattleInfoSendInterval() => 3;
-    }
-
     [Fact]
     public void TheCleanseRecordNamesTheRemovedDebuffsAndShowsTheTargetAfterTheDispel()
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
-        BattleSeams._Current = new SendingRecords();
+        using var relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 3);
         (UnitController u, UnitActionData card) = Drawn(world, ABILITY_TYPE.PASSIVE_DISPELL_DEBUFF_IFCARD_DROW, 0m);
         UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
         for (int i = 0; i < 2; i++)

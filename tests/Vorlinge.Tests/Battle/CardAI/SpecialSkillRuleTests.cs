@@ -69,16 +69,11 @@ public class SpecialSkillRuleTests
         Assert.Equal(played, uc.GetUnitSkill(SKILL_TYPE.ACTIVE1)!._BaseSkill!._ID);
     }
 
-    sealed class SendingRecords : Vorlinge.Battle.Simulation.BattleSeams
-    {
-        public override int BattleInfoSendInterval() => 3;
-    }
-
     [Fact]
     public void TheCardPassiveReportsTheSkillTypeOfItsMonsterSkillRow()
     {
         using var world = new BattleWorld(mode: Vorlinge.Api.Core.GAME_MODE.ARENA);
-        Vorlinge.Battle.Simulation.BattleSeams._Current = new SendingRecords();
+        using var relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 3);
         BaseSkillData passive = MonsterPassiveTests.Passive(world, ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD);
         var table = new BaseSkillTable();
         table._DataList!.AddRange([new BaseSkillData { _ID = 901, _skillType = SKILL_TYPE.ACTIVE1 }, passive]);

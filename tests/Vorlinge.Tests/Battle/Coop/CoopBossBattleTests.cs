@@ -38,6 +38,19 @@ public class CoopBossBattleTests
         Assert.True(bossUses >= 1, "the boss plays the first skill of its rotation");
     }
 
+    [Theory]
+    [InlineData(null, new[] { SKILL_TYPE.ACTIVE1, SKILL_TYPE.ACTIVE2 })] // the boss deck's co-op battle row
+    [InlineData("ACTIVE2", new[] { SKILL_TYPE.ACTIVE2 })]                // the description's own order
+    public void TheBossRotationComesFromItsCoopRowUnlessTheDescriptionNamesOne(string? order, SKILL_TYPE[] rotation)
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
+        record.BossSkillOrder = order;
+        using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
+            ?? throw new InvalidOperationException(error);
+        battle.Start();
+        Assert.Equal(rotation.Select(t => (int)t), BattleManager._coopBossSkill_order);
+    }
+
     [Fact]
     public void SummonersStandAtTheirSpotsFromSlotFourAndComeBackAfterADispel()
     {

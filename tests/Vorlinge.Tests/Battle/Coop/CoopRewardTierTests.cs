@@ -34,8 +34,8 @@ public class CoopRewardTierTests
 
         int total = bm._Comm.GetTotalDamage();
         Assert.Equal(attack, Coop_Helper.GetCoopRewardData(7001, total)!.Value._m_bossAttackIncrease);
-        Assert.Equal(shield, AbilityWorld._Current.GetCoopBossShieldIncrease(bm._Comm));
-        Assert.Equal(jumps, AbilityWorld._Current.GetCoopDarkFlameTransferCount(bm._Comm));
+        Assert.Equal(shield, BattleManager.GetCoopBossShieldIncrease(bm._Comm));
+        Assert.Equal(jumps, BattleManager.GetCoopDarkFlameTransferCount(bm._Comm));
         Assert.Null(Coop_Helper.GetCoopRewardData(7002, total));
     }
 }

@@ -28,23 +28,19 @@ public class LockstepTests
     public void TheLagGivesTheFramesOfTheStep(int lag, int frames, bool catchUp, bool resync) =>
         Assert.Equal((frames, catchUp, resync), BattleManager.LagSteps(lag));
 
-    sealed class Connected : RelayBattleSeams
-    {
-        public override bool RelayConnected() => true;
-    }
-
     /// <summary>An arena battle started by the relay's game start, with a connected relay client on a hand clock.</summary>
     sealed class Arena : IDisposable
     {
         public readonly BattleWorld World = new(mode: GAME_MODE.ARENA);
+        readonly Vorlinge.Tests.Net.RelaySeat _seat;
         public readonly SocketManager Relay;
         public long Now = 1_000;
 
         public Arena()
         {
             SocketManager._ClientClock = () => Now;
-            Relay = SocketManager._instance!;
-            BattleSeams._Current = new Connected();
+            _seat = new Vorlinge.Tests.Net.RelaySeat().Connect(World.EngineFrame);
+            Relay = _seat.Client;
             SocketManager._Battle = World.Battle;
             SocketManager._CurrentConnectStatus = true;
             PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
@@ -68,7 +64,7 @@ public class LockstepTests
         {
             SocketManager._Battle = null;
             SocketManager._CurrentConnectStatus = false;
-            SocketManager.Destroy();
+            _seat.Dispose();
             SocketManager._ClientClock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             World.Dispose();
         }

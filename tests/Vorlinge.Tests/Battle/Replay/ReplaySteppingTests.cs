@@ -44,7 +44,6 @@ public class ReplaySteppingTests
     internal static List<string> Run(GAME_MODE mode, Action<BattleManager> fill, Func<BattleManager, bool>? step = null)
     {
         using var world = new BattleWorld(Seed, mode);
-        BattleSeams._Current = new RelayBattleSeams();
         LockstepClient.Lay(world, 0);
         fill(world.Battle);
         var hashes = new List<string>();

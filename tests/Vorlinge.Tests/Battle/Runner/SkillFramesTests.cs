@@ -33,14 +33,14 @@ public sealed class SkillFramesTests : IDisposable
     public void AWaitingPassiveTakesItsWholeClipAndAPlayingOneWhatIsLeft()
     {
         Assert.Equal(40, _rules.GetTotalFrames(_uc, SKILL_TYPE.PASSIVE));
-        Assert.Equal(40, _rules.GetRemainActiveFrames(_uc, SKILL_TYPE.PASSIVE));
+        Assert.Equal(40, BattleManager.GetRemainActiveFrames(_uc, SKILL_TYPE.PASSIVE));
 
         _uc._UnitFile!._ActionIndex = 1;
         _uc._Animation3D!.SetAnimation("PASSIVE1", 10, false);
         Assert.Equal(ACTION_KIND.PASSIVE1, _uc._UnitFile!._ActionKind);
         int played = _uc._Animation3D._CurrentFrame;
         Assert.InRange(played, 1, 39);
-        Assert.Equal(40 - played, _rules.GetRemainActiveFrames(_uc, SKILL_TYPE.PASSIVE));
+        Assert.Equal(40 - played, BattleManager.GetRemainActiveFrames(_uc, SKILL_TYPE.PASSIVE));
     }
 
     [Fact]

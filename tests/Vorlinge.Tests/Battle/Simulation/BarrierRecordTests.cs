@@ -12,11 +12,6 @@ namespace Vorlinge.Tests.Battle.Simulation;
 [Collection(ProcessWide.Name)]
 public sealed class BarrierRecordTests
 {
-    private sealed class IntervalSeams(int interval) : BattleSeams
-    {
-        public override int BattleInfoSendInterval() => interval;
-    }
-
     [Theory]
     [InlineData(GAME_MODE.ARENA, 15, 2)]
     [InlineData(GAME_MODE.ARENA, 0, 0)] // the relay asks for no battle info
@@ -24,7 +19,7 @@ public sealed class BarrierRecordTests
     public void A_drowning_barrier_files_one_record_per_own_unit_it_reaches(GAME_MODE mode, int interval, int records)
     {
         using var world = new BattleWorld(mode: mode);
-        BattleSeams._Current = new IntervalSeams(interval);
+        var relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: interval);
         try
         {
             world.Army._TeamNumber = 1;
@@ -52,7 +47,7 @@ public sealed class BarrierRecordTests
         }
         finally
         {
-            BattleSeams._Current = new BattleSeams();
+            relay.Dispose();
         }
     }
 }

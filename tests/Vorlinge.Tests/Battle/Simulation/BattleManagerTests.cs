@@ -11,11 +11,6 @@ namespace Vorlinge.Tests.Battle.Simulation;
 [Collection(ProcessWide.Name)]
 public class BattleManagerTests
 {
-    sealed class Relay(int team) : BattleSeams
-    {
-        public override int RelayTeamNumber() => team;
-    }
-
     [Theory]
     [InlineData(GAME_MODE.ARENA, 1, 1, 0, 3, 2)]
     [InlineData(GAME_MODE.ARENA, 0, 0, 1, 2, 3)]
@@ -24,7 +19,7 @@ public class BattleManagerTests
     public void TeamNumbersFollowTheRelayOnlyInArenaReplayAndSpectate(GAME_MODE mode, int relayTeam, int army, int enemy, int army2, int enemy2)
     {
         using var world = new BattleWorld(mode: mode);
-        BattleSeams._Current = new Relay(relayTeam);
+        using var relay = new Vorlinge.Tests.Net.RelaySeat(relayTeam);
         world.Battle.InitData();
         Assert.Equal([army, enemy, 2, army2, enemy2],
             new[] { world.Army, world.Enemy, world.Battle._Comm, world.Battle._Army2, world.Battle._Enemy2 }.Select(s => s._TeamNumber));
@@ -121,14 +116,12 @@ public class BattleManagerTests
         Assert.True(BattleManager.SetBattlePassList(3, ushort.MaxValue));
         Assert.True(BattleManager.SetBattlePassListMax(3, 5));
         Assert.Equal(5, world.Battle._BattlePassList[0]._count);   // the sum wrapped to 0, then the larger of 0 and 5
-        BattleSeams._Current = new DoneMissions();
+        // The player's completed battle-pass missions are never counted.
+        PlayerManager._UserTable!._UserBattlePassTable!._PassMission!._EndList = [(Vorlinge.Data.Progression.ACTION_TYPE)9];
         Assert.False(BattleManager.SetBattlePassList(9, 1));
         Assert.Single(world.Battle._BattlePassList);
-    }
-
-    sealed class DoneMissions : BattleSeams
-    {
-        public override bool IsBattlePassMissionDone(ushort actionType) => actionType == 9;
+        Assert.False(BattleManager.SetBattlePassList(10, 1));
+        Assert.Equal(2, world.Battle._BattlePassList.Count);
     }
 
     [Fact]

@@ -40,7 +40,6 @@ internal sealed class BattleWorld : IDisposable
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = pvpMode;
         BattleManager._StageType = STAGE_TYPE.NONE;
-        BattleSeams._Current = new BattleSeams();
         EngineTime.FixedDeltaTime = 1f / 30f;
         GameManager.ResetFixedDeltaTime();
         GameManager.SetDefaultSpeed(1m);
@@ -53,6 +52,9 @@ internal sealed class BattleWorld : IDisposable
     }
 
     public BattleManager Battle { get; }
+
+    /// <summary>One engine frame of no time: components such as a relay client handle what came in.</summary>
+    public void EngineFrame() => _host.Step(0f);
 
     public GameSystemTable System => GameManager._GameSystemTable!;
 
@@ -136,7 +138,6 @@ internal sealed class BattleWorld : IDisposable
     public void Dispose()
     {
         BattleManager.Destroy();
-        BattleSeams._Current = new BattleSeams();
         BattleManager._PVP_Mode = 0;
         PlayerManager._DeckList.Clear();
         PlayerManager.Destroy();

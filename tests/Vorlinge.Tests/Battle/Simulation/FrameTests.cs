@@ -81,46 +81,43 @@ public class FrameTests
     public void AStartAfterTheOpponentLeftOnlyStopsTheLoop()
     {
         using var world = new BattleWorld();
-        BattleSeams._Current = new Left();
+        using var relay = new Vorlinge.Tests.Net.RelaySeat();
+        Vorlinge.Net.Realtime.SocketManager._enemyDisconnected = true;
         BattleManager.SetFixedUpdate(true);
         BattleManager.OnStart();
         Assert.False(world.Battle._isFixedUpdate);
         Assert.False(world.Battle._startBattle);
     }
 
-    sealed class Left : BattleSeams
-    {
-        public override bool EnemyDisconnectedApplied() => true;
-    }
-
     [Fact]
     public void AnArenaBattleWaitsAtTheRelaysTargetFrame()
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
-        var relay = new Gate();
-        BattleSeams._Current = relay;
-        Armies(world);
-        world.Start();
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
-        world.Battle._FixedUpdateTargetFrame = 2;
-        world.Battle._FixedUpdateSendFrame = 1;
-        world.Step(2);
-        Assert.False(world.Battle.OnFixedUpdate());
-        Assert.Equal(2, world.Battle._FixedUpdateFrame);
-        Assert.Equal((2, 1), (relay.Requests, relay.Waits));
-        world.Battle._FixedUpdateTargetFrame = 3;
-        Assert.True(world.Battle.OnFixedUpdate());
-    }
-
-    sealed class Gate : BattleSeams
-    {
-        public int Requests, Waits;
-
-        public override bool RelayConnected() => true;
-
-        public override void ReqFrameSync() => Requests++;
-
-        public override void StartRelayWaitClock() => Waits++;
+        using var seat = new Vorlinge.Tests.Net.RelaySeat().Connect(world.EngineFrame);
+        Vorlinge.Net.Realtime.SocketManager relay = seat.Client;
+        Vorlinge.Net.Realtime.SocketManager._Battle = world.Battle;
+        Vorlinge.Net.Realtime.SocketManager._ClientClock = () => 5_000;
+        try
+        {
+            Armies(world);
+            world.Start();
+            PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+            world.Battle._FixedUpdateTargetFrame = 2;
+            world.Battle._FixedUpdateSendFrame = 1;
+            world.Step(2);
+            Assert.False(world.Battle.OnFixedUpdate());
+            Assert.Equal(2, world.Battle._FixedUpdateFrame);
+            // The relay was asked for frames at the send frame 1 (the stall repeats that ask), and the stall started the resend clock.
+            Assert.Equal(1, relay._prevReqSyncFrame);
+            Assert.Equal(5_000, relay._repeatSyncTime);
+            world.Battle._FixedUpdateTargetFrame = 3;
+            Assert.True(world.Battle.OnFixedUpdate());
+        }
+        finally
+        {
+            Vorlinge.Net.Realtime.SocketManager._Battle = null;
+            Vorlinge.Net.Realtime.SocketManager._ClientClock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        }
     }
 
     /// <summary>Runs a battle for some frames, playing the first hand card of each side every 40 frames.</summary>

@@ -63,6 +63,8 @@ public sealed class EndlessScrollTests : IDisposable
         Assert.True(list._IsGrid);
         Assert.Equal(3, list._SubItemList!.Count);
         Assert.Equal("No. 3", list.GetUIResourceByIndex(2)!.GetData<UILabel>("index_label")!.Text);
+        // Rows show the monster's name from the tables, never its model key.
+        Assert.Equal("Cinderpaw", list.GetUIResourceByIndex(0)!.GetData<UILabel>("name_label")!.Text);
         page._List.Clear();
         page.OnFlush();
         Assert.False(page.Layout!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.ActiveSelf);

@@ -93,5 +93,5 @@ public sealed class RewardFlightAndTooltipTests : IDisposable
     [InlineData(2000, 600, true)]
     [InlineData(0, 130, false)]
     public void TheTextTooltipGrowsWithItsTextUpToAScrollingWindow(int content, int height, bool scrolls) =>
-        Assert.Equal((height, scrolls), UI_TooltipWindow.GetWindow(content));
+        Assert.Equal((height, scrolls), Vorlinge.UI.Framework.Widgets.UI_Tooltip.GetWindow(content));
 }

@@ -42,6 +42,7 @@ public sealed partial class Camera2D : MonoBase
     {
         base.Awake();
         Current = this;
+        ListenToApp();
         OnCreateX();
     }
 
@@ -98,6 +99,7 @@ public sealed partial class Camera2D : MonoBase
     protected override void OnDestroyX()
     {
         if (Current == this) Current = null;
+        StopListeningToApp();
         DestroyPanel(ref __http_panel);
         DestroyPanel(ref __inApp_panel);
         if (EngineObject.Exists(__touch_panel)) EngineObject.Destroy(__touch_panel!.GameObject);

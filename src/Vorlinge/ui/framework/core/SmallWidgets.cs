@@ -47,6 +47,12 @@ public sealed class UI_LocalizationLabel : MonoRoot
     protected override void OnEnable()
     {
         base.OnEnable();
+        Localize();
+    }
+
+    /// <summary>Fills the label in the current language and widens its background to it.</summary>
+    public void Localize()
+    {
         if (GetComponent<UILabel>() is not { } label) return;
         label.Text = StringTable.GetText(_textKey);
         if (Transform.Parent?.GameObject.GetComponent<UISprite>() is { } background)

@@ -211,8 +211,16 @@ public partial class UiManager : Singleton<UiManager>
 
     private void _ClearPage()
     {
-        while (_page_list.Count > 0 && _GetPage(_page_list.Count - 1) is { } top) top.Destroy();
-        _page_list.Clear();
+        // Each page comes off this manager's own list before it is destroyed: a page removes itself
+        // through the singleton, which may already be gone or be another manager while the scene
+        // tears down, and the loop must end whichever it is.
+        while (_page_list.Count > 0)
+        {
+            int last = _page_list.Count - 1;
+            UIBase? top = _GetPage(last);
+            _page_list.RemoveAt(last);
+            top?.Destroy();
+        }
     }
 
     public void _DelaySet(float delays) => _Delays = delays;

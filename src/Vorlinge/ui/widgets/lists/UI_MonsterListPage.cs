@@ -39,7 +39,7 @@ public sealed class UI_MonsterListPage : UIBase
     {
         UserMonsterData umd = _List[index];
         UIIcon.SetMonsterIcon(row.GetData<GameObject>("MonsterIcon_Common")?.GetComponent<UIResources>(), umd);
-        row.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", umd._MonsterData?._prefab ?? "", null, null);
+        row.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", umd._Name is { Length: > 0 } n ? n : umd._MonsterData?._name ?? "", null, null);
         row.GetData<UILabel>("index_label")?.SetTextX_Format("No. {0}", index + 1, 0, 0, "N0");
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -18,7 +19,7 @@ public class UICommon_RewardPopup : UIBase
 
     public enum REWARD_POPUP_ANI { READY = 0, ANI = 1, CLOSE = 2 }
 
-    public RewardBundle? _UserRewardTable;
+    public UserRewardTable? _UserRewardTable;
     public REWARD_POPUP_ANI _CurrentState = REWARD_POPUP_ANI.READY;
     public int _CurrencyRewardTimer = 1001;
 
@@ -31,7 +32,7 @@ public class UICommon_RewardPopup : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserRewardTable = GetData<RewardBundle>(objs, 0) ?? new RewardBundle();
+        _UserRewardTable = GetData<UserRewardTable>(objs, 0) ?? new UserRewardTable();
         _CurrentState = REWARD_POPUP_ANI.READY;
         _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         if (_Layout == null) return;
@@ -75,12 +76,13 @@ public class UICommon_RewardPopup : UIBase
     /// The whole grid: one cell per merged currency line (by sort number) and per card, cells
     /// made from the template only for the difference in count, centred under the window.
     /// </summary>
-    public static void SetRewardIconList(UIBase page, UIResources? ui, RewardBundle bundle, CurrencyTable? statics)
+    public static void SetRewardIconList(UIBase page, UIResources? ui, UserRewardTable bundle, CurrencyTable? statics)
     {
         if (ui?.GetData<GameObject>("item_base") is not { } template || template.Transform.Parent is not { } gridT) return;
         template.SetActiveX(false);
-        List<CurrencyLine> lines = UIIcon.GetCurrencyLines(bundle._UserCurrencyTable, statics);
-        int count = lines.Count + bundle._MonsterList.Count;
+        List<CurrencyLine> lines = UIIcon.GetCurrencyLines(bundle._UserCurrencyTable ?? new UserCurrencyTable(), statics);
+        List<UserMonsterData> monsters = bundle._UserMonsterTable?._DataList?.Where(static m => m != null).ToList() ?? [];
+        int count = lines.Count + monsters.Count;
         var cells = new List<GameObject>();
         for (int i = 0; i < gridT.ChildCount; i++)
             if (gridT.GetChild(i).GameObject != template) cells.Add(gridT.GetChild(i).GameObject);
@@ -102,7 +104,7 @@ public class UICommon_RewardPopup : UIBase
             if (isCurrency) UIIcon.SetIcon_Currency(cell, lines[i]._type, lines[i]._count, statics);
             else
             {
-                var umd = bundle._MonsterList[i - lines.Count];
+                var umd = monsters[i - lines.Count];
                 UIIcon.SetMonsterIcon(card, umd, UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT);
                 cell?.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", Math.Max(1, umd._cardCount), 0, 0, "N0");
             }

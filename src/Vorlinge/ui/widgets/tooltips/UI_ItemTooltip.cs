@@ -1,20 +1,43 @@
-// Where the item tooltip opens beside a tapped object, and how tall the text tooltip's window
-// grows before its text scrolls.
+// The item tooltip: the name and description of a reward, mail item, currency or badge, shown in
+// one of four placements beside the tapped object. It closes by itself when its object moves (a
+// list scrolled under it) or at the next touch anywhere.
 using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Tooltips;
 
-public static class UI_ItemTooltip
+public sealed class UI_ItemTooltip : UIBase
 {
+    public const string LayoutPath = "UI/UITooltip/Item_tooltip";
+
     public enum ePOSITION_TYPE { TOP_RIGHT = 0, TOP_LEFT = 1, BOTTOM_RIGHT = 2, BOTTOM_LEFT = 3, NONE = 4 }
 
     public const int _DIVISION_AREA_X = 350;
     public const int _DIVISION_AREA_Y = 350;
 
+    public ePOSITION_TYPE _ePositionType = ePOSITION_TYPE.NONE;
+    public object? _ItemData;
+    public GameObject? _gojTarget;
+    public Vector3 _v3InitTargetPosition;
+
+    private GameObject? _layout;
+
+    public UIResources? Resources => _layout?.GetComponent<UIResources>();
+
     /// <summary>
-    /// The placement for an object at client position <paramref name="p"/>: right of the object
-    /// past the division line, left of it before; below it while there is room under it in a
-    /// screen <paramref name="height"/> high. A type the caller gives wins.
+    /// The placement for an object at <paramref name="p"/> (y measured up from the screen's bottom):
+    /// the tooltip's right corner at objects past the division line, its left corner before it; its
+    /// bottom corner while there is room above the object in a screen <paramref name="height"/> high.
+    /// A type the caller gives wins.
     /// </summary>
     public static ePOSITION_TYPE PositionSetting(Vector2 p, float height, ePOSITION_TYPE given = ePOSITION_TYPE.NONE)
     {
@@ -23,14 +46,121 @@ public static class UI_ItemTooltip
         if (x > _DIVISION_AREA_X) return y <= height ? ePOSITION_TYPE.BOTTOM_RIGHT : ePOSITION_TYPE.TOP_RIGHT;
         return y <= height ? ePOSITION_TYPE.BOTTOM_LEFT : ePOSITION_TYPE.TOP_LEFT;
     }
-}
 
-public static class UI_TooltipWindow
-{
-    public const int Chrome = 130;
-    public const int MaxHeight = 600;
+    /// <summary>Client coordinates of a world position: the UI camera's screen point in the game's reference size.</summary>
+    public static Vector3 WorldToClient(Vector3 pos) => jUtil.ScreenToClient(pos);
 
-    /// <summary>The window's height for a text <paramref name="contentHeight"/> high, and whether the text scrolls.</summary>
-    public static (int Height, bool Scrolls) GetWindow(int contentHeight) =>
-        contentHeight + Chrome >= MaxHeight ? (MaxHeight, true) : (contentHeight + Chrome, false);
+    public override void OnPageAwake(object?[]? objs)
+    {
+        GameObject? target = GetData<GameObject>(objs, 0);
+        if (Camera2D.Current is not { } cam) return;
+        _layout = LoadUI(LayoutPath, cam.LayoutParent);
+        if (_layout == null) return;
+        __object = Resources;
+        if (target != null) PositionSetting(target);
+        _ItemData = objs is { Length: > 1 } ? objs[1] : null;
+        if (objs is { Length: > 2 } && objs[2] is ePOSITION_TYPE given) _ePositionType = given;
+        OnAutoPanel(_layout, true, -1, true);
+        OnFlush_All();
+        PlayForward(_layout);
+    }
+
+    private void PositionSetting(GameObject target)
+    {
+        _gojTarget = target;
+        _v3InitTargetPosition = WorldToClient(target.Transform.Position);
+        if (Resources?.GetData<GameObject>("Position") is { } position) position.Transform.Position = target.Transform.Position;
+        if (_ePositionType != ePOSITION_TYPE.NONE) return;
+        // The placement rule measures height from the bottom of the screen; client y grows downwards.
+        float h = GameManager._height > 0 ? GameManager._height : GameManager.VirtualHeight;
+        _ePositionType = PositionSetting(new Vector2(_v3InitTargetPosition.X, h - _v3InitTargetPosition.Y), h);
+    }
+
+    public void OnFlush_All()
+    {
+        if (Resources is not { } ui) return;
+        List<GameObject>? places = ui.GetList<GameObject>("PositionTypeList");
+        for (int i = 0; i < (places?.Count ?? 0); i++) places![i].SetActive(i == (int)_ePositionType);
+        if (Describe(_ItemData) is not (string title, string desc)) return;
+        int at = (int)_ePositionType;
+        ui.GetList_Index<UILabel>("lbTitleList", at)?.SetTextX_Format("{0}", title, null, null);
+        ui.GetList_Index<UILabel>("lbInfoList", at)?.SetTextX_Format("{0}", desc, null, null);
+    }
+
+    /// <summary>The title and description of what a tooltip explains; none for kinds it does not explain.</summary>
+    public static (string Title, string Desc)? Describe(object? item) => item switch
+    {
+        UserRewardResourceData reward => Reward(reward),
+        BarrierRewardData barrier => Reward(barrier._UserRewardResourceData),
+        ArenaTrophyRecordData trophy => Reward(trophy._UserRewardResourceData),
+        UserDailyQuestData quest when quest._DailyQuestData is { } row && (REWARD_TYPE)row._rewardType1 == REWARD_TYPE.CURRENCY =>
+            Currency((CURRENCY_TYPE)row._rewardValue1),
+        CURRENCY_TYPE currency => Currency(currency),
+        UserMailData mail => Mail(mail),
+        UserBadgeData badge when GameManager._BadgeTable?.Find(badge._ID) is { } row => (Keyed(row._title), Keyed(row._desc)),
+        _ => null,
+    };
+
+    private static (string, string)? Reward(UserRewardResourceData reward)
+    {
+        if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT) return Package(reward._ItemValue);
+        return reward._RewardResourceData?._rewardType switch
+        {
+            >= REWARD_TYPE.PACKAGE_NORMAL and <= REWARD_TYPE.PACKAGE_STONE => Package(reward._ItemValue),
+            REWARD_TYPE.CURRENCY or REWARD_TYPE.CURRENCY_SHOP => Currency((CURRENCY_TYPE)reward._ItemValue),
+            REWARD_TYPE.EMOTICON => Emoticon(),
+            _ => null,
+        };
+    }
+
+    private static (string, string)? Mail(UserMailData mail)
+    {
+        int id = mail._item_id;
+        switch (mail._item_type)
+        {
+            case ITEM_TYPE.CURRENCY: return Currency((CURRENCY_TYPE)id);
+            case ITEM_TYPE.MONSTER when GameManager._MonsterTable?.Find(id) is { } m: return (m._Name, m._SubName);
+            case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when GameManager._BaseSkillTable?.Find(id) is { } s:
+                return (s.GetSkillName(s._initLevel), s.GetSkillDesc(s._initLevel));
+            case ITEM_TYPE.MONSTER_STONE when GameManager._MonsterStoneTable?.Find(id) is { } stone: return (stone._Name, stone._Desc);
+            case ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT: return Package(id);
+            case ITEM_TYPE.SKIN when GameManager._MonsterSkinTable?.Find(id) is { } skin: return (skin._SkinName, "");
+            case ITEM_TYPE.EMOTICON: return Emoticon();
+            case ITEM_TYPE.RUNE_SACK when GameManager._RuneSackTable?.GetData(id) is { } sack: return (sack._Name, sack._Desc);
+            case ITEM_TYPE.ITEM_CONTAINER when GameManager._ItemContainerTable?.GetList(id) is [{ } first, ..]: return (first._Name, first._Desc);
+            default: return null;
+        }
+    }
+
+    private static (string, string)? Package(int id) =>
+        GameManager._SummonPackageTable?.Find(id) is { } p ? (p._Name, p._Desc) : null;
+
+    private static (string, string) Currency(CURRENCY_TYPE type) =>
+        (ProgressionSeams._CurrencyTable?.GetName(type) ?? "", ProgressionSeams._CurrencyTable?.GetDesc(type) ?? "");
+
+    private static (string, string) Emoticon() => (StringTable.GetText(450006), StringTable.GetText(11852));
+
+    private static string Keyed(string key) => StringTable.GetText(key) is { Length: > 0 } text ? text : key;
+
+    // After the base per-frame work: the tooltip closes when its object moved or at any new touch.
+    protected override void Update()
+    {
+        base.Update();
+        if (_layout == null || _isTweenContinue) return;
+        bool moved = _gojTarget != null && Vector3.DistanceSquared(WorldToClient(_gojTarget.Transform.Position), _v3InitTargetPosition) >= 1e-10f;
+        bool touched = InputState.Events.Any(e => e.Kind == InputEventKind.PointerDown);
+        if (moved || touched) OnClick_Detach();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_layout == null) Detach();
+        else PlayReverse(_layout, Detach);
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(_layout)) EngineObject.Destroy(_layout!);
+        _layout = null;
+    }
 }

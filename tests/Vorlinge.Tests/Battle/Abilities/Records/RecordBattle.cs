@@ -13,11 +13,6 @@ namespace Vorlinge.Tests.Battle.Abilities.Records;
 
 internal sealed class RecordBattle : IDisposable
 {
-    private sealed class IntervalSeams(int interval) : BattleSeams
-    {
-        public override int BattleInfoSendInterval() => interval;
-    }
-
     /// <summary>The battle's own records, with the kind each was queued as.</summary>
     private sealed class KindWorld : SpecialWorld
     {
@@ -38,7 +33,7 @@ internal sealed class RecordBattle : IDisposable
     public const SKILL_TYPE RowSkillType = SKILL_TYPE.BASIC_PASSIVE;
     public const int RowSkillGroup = 42;
 
-    private readonly BattleSeams _seams = BattleSeams._Current;
+    private readonly Vorlinge.Tests.Net.RelaySeat _relay;
     public readonly AbilityBattle B = new();
     /// <summary>The record of the hit that carried the ability, for checks that add to it.</summary>
     public readonly FrameSyncBattleInfo Incoming = new();
@@ -48,7 +43,7 @@ internal sealed class RecordBattle : IDisposable
         SpecialWorld._Current = _special;
         _ = PlayerManager._instance;
         PlayerManager._game_mode = mode;
-        BattleSeams._Current = new IntervalSeams(interval);
+        _relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: interval);
         B.Army._TeamNumber = ArmyTeam;
         B.Enemy._TeamNumber = EnemyTeam;
         var rows = new SkillMonsterTable
@@ -126,7 +121,7 @@ internal sealed class RecordBattle : IDisposable
         SpecialWorld._Current = new SpecialWorld();
         B.Dispose();
         PlayerManager.Destroy();
-        BattleSeams._Current = _seams;
+        _relay.Dispose();
     }
 }
 

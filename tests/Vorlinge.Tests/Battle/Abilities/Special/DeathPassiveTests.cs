@@ -166,7 +166,7 @@ public class DeathPassiveTests
         s.B.Hold(u, ABILITY_TYPE.PASSIVE_FIRST_AID);
         s.B.Hold(u, ABILITY_TYPE.DEBUFF_BLOOD_RING, v1: 0.1m, times: 9m, parent: caster);
 
-        s.Special.Remove_AbilityAll_NotPasssive(u);
+        u.Remove_AbilityAll_NotPasssive();
 
         Assert.Equal([ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP, ABILITY_TYPE.PASSIVE_FIRST_AID], u._UnitStatus._SkillAbilityList.Select(a => a!._type));
         // Removed as at a death, the blood ring passes on to the next slot.
@@ -182,7 +182,7 @@ public class DeathPassiveTests
         s.B.Hold(u, ABILITY_TYPE.DEBUFF_CC_STUN, times: 5m)._addFrame = s.B.Frame;
         s.B.Hold(u, ABILITY_TYPE.DEBUFF_CC_KNOCKBACK, times: 5m);
 
-        s.Special.RemoveCC_AbilityAll(u, true);
+        u.RemoveCC_AbilityAll(true);
 
         Assert.Equal([ABILITY_TYPE.DEBUFF_CC_KNOCKBACK], u._UnitStatus._SkillAbilityList.Where(a => a is { _isRemove: false }).Select(a => a!._type));
     }

@@ -191,7 +191,7 @@ public class TransitionTests
         // A taunt added in this very frame: dropping it must still bring the counter back.
         SkillAbilityData taunt = s.B.Hold(boss, ABILITY_TYPE.DEBUFF_WEAK_TAUNT, times: 10m, parent: attacker);
         taunt._addFrame = s.B.Frame;
-        s.World.OnUpdate_Add(boss, taunt, attacker);
+        boss.OnUpdate_Add(taunt, attacker);
         Assert.Equal(1, boss._Debuff_Taunt);
 
         SystemManager.CheckBuffBossBlockDmgBoss3Shield(attacker, s.B.Enemy);

@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -53,6 +54,27 @@ public class AttackDamageTests
     }
 
     [Theory]
+    // the running tutorial step, the monster it names (the attacker is player monster 100), skill type, attacker side
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 100, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ARMY, ATTACK_TYPE.CRITICAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 101, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ARMY, ATTACK_TYPE.NORMAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 100, SKILL_TYPE.NORMAL, CHAR_TYPE.ARMY, ATTACK_TYPE.NORMAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, 100, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ENEMY, ATTACK_TYPE.NORMAL)]
+    [InlineData(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY, 100, SKILL_TYPE.ACTIVE1, CHAR_TYPE.ARMY, ATTACK_TYPE.NORMAL)]
+    internal void The_tutorial_critical_monster_lands_its_active_hits_critical(TUTORIAL_ACTION_TYPE step, long monster, SKILL_TYPE type,
+        CHAR_TYPE side, ATTACK_TYPE judgment)
+    {
+        using var f = new HitField();
+        using var tutorial = new Vorlinge.Tests.Battle.Tutorial.TutorialStep(step, monster);
+        UnitController uc = f.Unit(side, 0, stats: s => s._m_CRD = 20000);
+        UnitController uc_t = f.Unit(side == CHAR_TYPE.ARMY ? CHAR_TYPE.ENEMY : CHAR_TYPE.ARMY, 1);
+
+        int result = HitField.Hit(uc, uc_t, f.Skill(uc, type), plus: 100m);
+
+        Assert.Equal(judgment, uc._attackType);
+        Assert.Equal(judgment == ATTACK_TYPE.CRITICAL ? 200 : 100, result);
+    }
+
+    [Theory]
     [InlineData(2.99995, 3)] // rounded to four places before the integer cut
     [InlineData(0.5, 1)] // never below 1
     [InlineData(2.00004, 2)]
@@ -93,11 +115,15 @@ public class AttackDamageTests
         }
         if (penetrated)
             HitField.Apply(uc_t, ABILITY_TYPE.DEBUFF_PENETRATE_TARGET_BUFF);
+        // The exchange's score counts a full block of a buff it saw given: only the expected one is.
+        string[] words = expected.Split(' ');
+        bool named = words[0] == "Block" && words[1] != "none";
+        f.ScoreExchange(uc, uc_t, named ? [Enum.Parse<ABILITY_TYPE>(words[1])] : [.. applied.Select(a => a._type)]);
 
         int result = HitField.Hit(uc, uc_t, f.Skill(uc, SKILL_TYPE.ACTIVE1), plus: 50m, pierce: pierce, isDot: isDot);
 
         SkillAbilityData? spent = applied.Find(a => a._value == 1m);
-        string outcome = result > 0 ? "hit" : spent != null ? $"hitcount {spent._type}" : f.Seams.Calls.LastOrDefault() ?? "?";
+        string outcome = result > 0 ? "hit" : spent != null ? $"hitcount {spent._type}" : HitField.BlockScored(uc, uc_t) == named ? expected : "?";
         Assert.Equal(expected, outcome);
         Assert.True(applied.Count(a => a._value != 2m) <= 1);
     }

@@ -17,7 +17,6 @@ public sealed class AttackReactionTests : IDisposable
 
     public AttackReactionTests()
     {
-        HitSeams._Current = new HitSeams();
         _attacker = _field.Unit(CHAR_TYPE.ARMY, 1);
         _target = _field.Unit(CHAR_TYPE.ENEMY, 2, hp: 50000);
         BaseSkillData skill = _field.World.Skill(SKILL_TYPE.NORMAL, 2, 0m, 5m, ABILITY_TYPE.DMG_ATK);

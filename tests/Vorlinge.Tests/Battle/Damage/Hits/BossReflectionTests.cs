@@ -18,13 +18,11 @@ public class BossReflectionTests
     private sealed class Fixture : IDisposable
     {
         public readonly HitField Field = new();
-        public readonly TextSeams Seams = new();
         public readonly TextView Shown = new();
         public readonly UnitController Boss, Attacker;
 
         public Fixture()
         {
-            HitSeams._Current = Seams;
             BattleManager._instance!._View = Shown;
             var strings = new StringTable
             {
@@ -41,6 +39,7 @@ public class BossReflectionTests
             Boss = Field.Unit(CHAR_TYPE.ENEMY, 0);
             Attacker = Field.Unit(CHAR_TYPE.ARMY, 0);
             Attacker.transformX.SetParent(new GameObject("field").Transform);
+            Field.WatchShotTriggers(Attacker);
         }
 
         public int Reflect(SKILL_TYPE type, decimal amount, int superArmor = 0, bool editor = false) =>
@@ -59,13 +58,6 @@ public class BossReflectionTests
             Texts.Add($"{type}:{text}");
             return null;
         }
-    }
-
-    private sealed class TextSeams : HitSeams
-    {
-        public readonly List<AI_TYPE> Triggers = [];
-
-        public override void OnTrigger(UnitController uc, AI_TYPE type, int value) => Triggers.Add(type);
     }
 
     [Theory]
@@ -88,7 +80,7 @@ public class BossReflectionTests
         Assert.Equal(life, f.Attacker._UnitStatus._life);
         Assert.Equal(texts, string.Join("|", f.Shown.Texts));
         Assert.Equal(result > 0, f.Attacker._UnitStatus._enemyLastAttack);
-        Assert.Equal(result > 0 ? [AI_TYPE.FX_USE_SHOT] : Array.Empty<AI_TYPE>(), f.Seams.Triggers);
+        Assert.Equal(result > 0 ? [AI_TYPE.FX_USE_SHOT] : Array.Empty<AI_TYPE>(), HitField.ShotTriggers(f.Attacker));
         Assert.Empty(f.Field.Draws);
     }
 
@@ -144,7 +136,7 @@ public class BossReflectionTests
 
         Assert.Equal(20, f.Reflect(SKILL_TYPE.ACTIVE1, 20m, superArmor));
 
-        Assert.Equal(reacts, f.Seams.Triggers.Contains(AI_TYPE.ANI_USE_SHOT));
+        Assert.Equal(reacts, HitField.ShotTriggers(f.Attacker).Contains(AI_TYPE.ANI_USE_SHOT));
     }
 
     [Fact]

@@ -18,7 +18,6 @@ public sealed class HitApplyTests : IDisposable
 
     public HitApplyTests()
     {
-        HitSeams._Current = new HitSeams();
         _attacker = _field.Unit(CHAR_TYPE.ARMY, 0);
         _target = _field.Unit(CHAR_TYPE.ENEMY, 0, hp: 1000);
     }

@@ -1,5 +1,6 @@
 // A headless field for hit rules: army and enemy sides with four front slots, units with player
-// monster stats, a neutral attribute row, recording seams and a scripted synchronised generator.
+// monster stats, a neutral attribute row and a scripted synchronised generator.
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
@@ -18,12 +19,10 @@ internal sealed class HitField : IDisposable
     private readonly Queue<int> _script = new();
     private readonly MonsterAttributeTable _attributes = new() { _DataList = [] };
 
-    public readonly RecordingSeams Seams = new();
     public readonly List<(int Min, int Max)> Draws = [];
 
     public HitField(decimal multiple = 1m)
     {
-        HitSeams._Current = Seams;
         foreach (UnitActionGroup side in new[] { _world.Army, _world.Enemy })
         {
             side._FormationGroup = new MonsterFormationGroup();
@@ -45,6 +44,59 @@ internal sealed class HitField : IDisposable
     }
 
     public BattleWorld World => _world;
+
+    bool _watchesShots;
+
+    /// <summary>
+    /// The unit AI with two rules that leave a mark on the unit: the shot effect trigger stops its AI
+    /// and the shot reaction trigger requests its hit action, as the shipped reaction rule does.
+    /// </summary>
+    public void WatchShotTriggers(UnitController uc)
+    {
+        AIManager.Destroy();
+        _ = AIManager._instance;
+        AIManager ai = Vorlinge.Tests.Battle.Units.UnitWorld.NoRules();
+        ai._AIDataDic[AI_TYPE.FX_USE_SHOT] = new AIData { _ID = 1, _type = AI_TYPE.FX_USE_SHOT, _execute1 = AI_TYPE.AI_STOP };
+        ai._AIDataDic[AI_TYPE.ANI_USE_SHOT] = new AIData { _ID = 2, _type = AI_TYPE.ANI_USE_SHOT, _execute1 = AI_TYPE.ANI_USE_SHOT };
+        uc._UnitStatus._IsRunAI = true;
+        uc._UnitStatus._InputAction = ACTION_KIND.NONE;
+        _watchesShots = true;
+    }
+
+    /// <summary>The shot triggers the unit's AI met since <see cref="WatchShotTriggers"/>, in raising order.</summary>
+    public static AI_TYPE[] ShotTriggers(UnitController uc)
+    {
+        var seen = new List<AI_TYPE>();
+        if (!uc._UnitStatus._IsRunAI)
+            seen.Add(AI_TYPE.FX_USE_SHOT);
+        if (uc._UnitStatus._InputAction == ACTION_KIND.HIT)
+            seen.Add(AI_TYPE.ANI_USE_SHOT);
+        return seen.ToArray();
+    }
+
+    /// <summary>
+    /// Scores the exchange the attacker opens, as an arena battle does, with the given buffs counted as
+    /// given to the target; <see cref="BlockScored"/> then tells whether a full block of one was scored.
+    /// </summary>
+    public void ScoreExchange(UnitController attacker, UnitController target, params ABILITY_TYPE[] given)
+    {
+        _oldMode ??= PlayerManager._game_mode;
+        PlayerManager._game_mode = GAME_MODE.ARENA;
+        CounterAnalyzer ca = BattleManager._instance!._counterAnalyzer;
+        ca.Reset();
+        ca._unitControllers[0] = attacker;
+        ca._is_calculation_started = true;
+        int t = CounterAnalyzer.GetTargetIndex(attacker, target, 0);
+        CounterAnalyzer.At(ca._add_buffs[t], target._FormationIndex, static () => []).AddRange(given);
+    }
+
+    GAME_MODE? _oldMode;
+
+    public static bool BlockScored(UnitController attacker, UnitController target)
+    {
+        List<int> blocks = BattleManager._instance!._counterAnalyzer._block_damages[CounterAnalyzer.GetTargetIndex(attacker, target, 0)];
+        return target._FormationIndex < blocks.Count && blocks[target._FormationIndex] == 1;
+    }
 
     /// <summary>Drops the draws scripted so far and not yet made.</summary>
     public HitField NoRolls()
@@ -109,16 +161,11 @@ internal sealed class HitField : IDisposable
     public void Dispose()
     {
         RandomSync._GetData = _old;
-        HitSeams._Current = new HitSeams();
+        if (_oldMode is { } mode)
+            PlayerManager._game_mode = mode;
+        if (_watchesShots)
+            AIManager.Destroy();
         _world.Dispose();
     }
 }
 
-/// <summary>Seams that record the calls the hit rules make and let a test script shields and ability landing.</summary>
-internal sealed class RecordingSeams : HitSeams
-{
-    public readonly List<string> Calls = [];
-
-    public override void OnCheckScore_BlockDamage(UnitController uc, UnitController uc_t, SkillAbilityData? sad) =>
-        Calls.Add($"Block {sad?._type.ToString() ?? "none"}");
-}

@@ -15,17 +15,11 @@ namespace Vorlinge.Tests.Battle.Damage.Hits;
 [Collection(ProcessWide.Name)]
 public sealed class HitRecordTests : IDisposable
 {
-    private sealed class IntervalSeams(int interval) : BattleSeams
-    {
-        public override int BattleInfoSendInterval() => interval;
-    }
-
     private readonly HitField _field = new();
     private readonly UnitController _attacker, _target;
 
     public HitRecordTests()
     {
-        HitSeams._Current = new HitSeams();
         _attacker = _field.Unit(CHAR_TYPE.ARMY, 1);
         _target = _field.Unit(CHAR_TYPE.ENEMY, 2, hp: 5000);
         // Slot NORMAL with two sure sub rows at index 0: the attack's damage and a defence-down debuff.
@@ -39,14 +33,26 @@ public sealed class HitRecordTests : IDisposable
         _attacker._UnitSkillList.Add(new UnitSkill(skill, SKILL_TYPE.NORMAL, 1, 0m, _attacker));
     }
 
-    public void Dispose() => _field.Dispose();
+    private Vorlinge.Tests.Net.RelaySeat? _relay;
+
+    public void Dispose()
+    {
+        _relay?.Dispose();
+        _field.Dispose();
+    }
+
+    private void Interval(int interval)
+    {
+        _relay?.Dispose();
+        _relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: interval);
+    }
 
     private List<FrameSyncBattleInfo> Records => _field.World.Battle._syncBattleInfo;
 
     private void Arena(int interval)
     {
         PlayerManager._game_mode = GAME_MODE.ARENA;
-        BattleSeams._Current = new IntervalSeams(interval);
+        Interval(interval);
     }
 
     /// <summary>A normal hit (no miss, critical or strike) whose debuff passes the resistance.</summary>
@@ -92,7 +98,7 @@ public sealed class HitRecordTests : IDisposable
         Records.Clear();
 
         PlayerManager._game_mode = mode;
-        BattleSeams._Current = new IntervalSeams(interval);
+        Interval(interval);
         Assert.Equal(recorded, Attack());
         Assert.Empty(Records);
     }
@@ -121,7 +127,7 @@ public sealed class HitRecordTests : IDisposable
     {
         Arena(15);
         _attacker._UnitActionGroup = _field.World.Army;
-        BattleManager.RuleSeams._Current.AddManaRatioSyncInfo(_attacker, 4, 6);
+        BattleManager.AddManaRatioSyncInfo(_attacker, 4, 6);
 
         FrameSyncBattleInfo record = Assert.Single(Records);
         Assert.Equal((_attacker._FormationIndexOriginal, _attacker._FormationIndexOriginal), (record._attackIndex, record._targetIndex));

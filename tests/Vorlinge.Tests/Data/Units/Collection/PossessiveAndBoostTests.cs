@@ -1,6 +1,7 @@
 // Possessive effects summed by stat and attribute from a reply, and level boosts from a reply
 // arming one refresh timer for the earliest end.
 using System.Text.Json.Nodes;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -109,7 +110,13 @@ public class PossessiveAndBoostTests
     public void BoostsRunUntilTheirEndAndOnlyInModesThatHaveThem()
     {
         using var world = new CollectionWorld();
-        UserCollectionLinks.ModeBooster = mode => mode == ARENA_MODE.PVP ? 1 : 0;
+        // The regular arena's set-up turns boosts on; the event mode's set-up has none.
+        Vorlinge.App.GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<ModeChangeData, ModeChangeTable>(
+            new ModeChangeData { _ID = 1, _ArenaMode = ARENA_MODE.PVP, _ModType = MOD_TYPE.ARENA_REGULAR },
+            new ModeChangeData { _ID = 2, _ArenaMode = ARENA_MODE.EVENT, _ModType = MOD_TYPE.PRACTICE }));
+        Vorlinge.App.GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<ModSetUpData, ModSetUpTable>(
+            new ModSetUpData { _ID = 1, _modType = MOD_TYPE.ARENA_REGULAR, _booster = 1 },
+            new ModSetUpData { _ID = 2, _modType = MOD_TYPE.PRACTICE }));
         var boosts = new UserBoostingMonsterTable();
         boosts._DataList!.Add(new UserBoostingMonsterData { _ID = 5, _EndDateTimeTick = world.Now.Ticks });
         boosts._DataList.Add(new UserBoostingMonsterData { _ID = 4, _EndDateTimeTick = world.Now.Ticks - 1 });

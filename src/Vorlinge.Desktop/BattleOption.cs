@@ -1,0 +1,72 @@
+// The --battle developer option: reads a battle description with the battle runner's own reader
+// (so a file the runner refuses is refused here with the same line), then changes scene to the
+// battle through the load scene, as a battle start of the game does; the battle scene takes the
+// description from there.
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Tools.BattleRunner;
+
+namespace Vorlinge.Desktop;
+
+public static class BattleOption
+{
+    static BattleRecord? s_record;
+    static readonly System.Diagnostics.Stopwatch s_drawing = new();
+    static int s_frames;
+
+    /// <summary>Set by the frame-rate script: the frame cap is lifted and the battle's frame rate printed at the end.</summary>
+    static bool Measuring => Environment.GetEnvironmentVariable("VORLINGE_BATTLE_FPS") == "1";
+
+    /// <summary>Reads the description; false (with the reason on the error output) when it cannot be played.</summary>
+    public static bool Load(string path)
+    {
+        s_record = RunnerInput.Load(path, recording: false, out string error);
+        if (s_record == null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The engine's clock: for a battle with a frame count, one that the window loop moves on by a
+    /// whole frame each frame (the battle steps alike however slowly the machine draws); else the system clock.
+    /// </summary>
+    public static Vorlinge.Engine.IClock Clock(DesktopOptions options) =>
+        options.Battle is not null && options.Frames is not null ? new Vorlinge.Engine.ManualClock() : new Vorlinge.Engine.SystemClock();
+
+    /// <summary>Goes to the battle through its loading screen (the game's scenes are registered by then).</summary>
+    public static void Start()
+    {
+        // The application's manager first: made later, it would forget the scene change.
+        _ = GlobalManager._instance;
+        BattleLaunch.Pending = s_record;
+        if (Measuring)
+            Vorlinge.Engine.RenderSettings.TargetFrameRate = 10000;
+        AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == Vorlinge.Api.Core.GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
+    }
+
+    /// <summary>Counts a drawn frame of the battle scene (after the loading screen) for the frame rate.</summary>
+    public static void FrameDrawn()
+    {
+        if (!Measuring || BattleManager.Running == null)
+            return;
+        if (!s_drawing.IsRunning)
+            s_drawing.Start();
+        else
+            s_frames++;
+    }
+
+    /// <summary>Prints the battle's frame rate when the script asked for it.</summary>
+    public static void Report()
+    {
+        if (!Measuring || s_frames == 0)
+            return;
+        double seconds = s_drawing.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame})"));
+    }
+}

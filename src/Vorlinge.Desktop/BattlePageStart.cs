@@ -1,0 +1,123 @@
+// A developer's way into a battle without the lobby: a battle description file (the battle
+// runner's format) sets up the two decks and the seed, then the game's own battle scene loads,
+// whose page loader opens the battle screen; the battle is spawned and started once the scene
+// stands. A practice battle is the game server's: the client logs in and starts a practice, whose
+// decks and seed it plays, so the battle's end request has a battle to end. The computer plays the
+// enemy; the player plays the army with the mouse.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public static class BattlePageStart
+{
+    /// <summary>The battle scene's end scripts, installed when the description's enemy deck names none.</summary>
+    public const string EndScripts = "1:Battle_Start,2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw";
+
+    /// <summary>Reads the description and loads the battle scene over it; an error text when the file cannot be used.</summary>
+    public static string? Load(string file)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the battle file '{file}' cannot be read: {e.Message}";
+        }
+        if (BattleRecord.Parse(json, out string error) is not { } record)
+            return $"the battle file '{file}' is not a battle description: {error}";
+        if (record.GameMode == GAME_MODE.PRACTICE)
+        {
+            var go = new GameObject("PracticeLogin");
+            EngineObject.DontDestroyOnLoad(go);
+            go.AddComponent<PracticeLogin>()._auto = record.Army!.Ai;
+            return null;
+        }
+        Begin(record);
+        return null;
+    }
+
+    // The battle belongs to the battle scene: the scene loads first, then the battle is set up in it
+    // before the scene's page loader opens the page at the scene's first frame.
+    static void Begin(BattleRecord record)
+    {
+        AppScenes.Register(_ => { });
+        SceneManager.LoadScene(AppScenes.BattleScene);
+        BattleManager bm = HeadlessBattle.BeginSession(record.GameMode, record.Seed, seedLocal: true,
+            () => HeadlessBattle.Deck(1, record.Army!), () => WithScripts(HeadlessBattle.Deck(2, record.Enemy!)), out _);
+        if (record.GameMode == GAME_MODE.PRACTICE)
+            BattleManager._PVP_Mode = 6;
+        bm._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
+        PlayerManager._IsAutoButton = record.Army.Ai;
+        if (record.Enemy!.Ai)
+            bm._opponentAI = BattleManager.ComputerPlayerRow();
+        var kickoff = new GameObject("BattleKickoff");
+        EngineObject.DontDestroyOnLoad(kickoff);
+        kickoff.AddComponent<Kickoff>();
+    }
+
+    static BaseDeckData WithScripts(BaseDeckData deck)
+    {
+        if (deck._EventList.Length == 0)
+            deck._EventList = EndScripts;
+        return deck;
+    }
+
+    /// <summary>Logs in to the game server and starts a practice there; its decks and seed make the battle.</summary>
+    sealed class PracticeLogin : ScriptComponent
+    {
+        public bool _auto;
+
+        protected override void Start()
+        {
+            _ = HttpManager._instance;
+            HttpManager.Request_Login("desktop-battle-page", (ok, _) =>
+            {
+                if (!ok)
+                {
+                    EngineLog.Error("battle page: the login to the game server failed");
+                    return;
+                }
+                HttpManager.Request_PracticeStart((started, _) =>
+                {
+                    if (!started)
+                    {
+                        EngineLog.Error("battle page: the game server did not start a practice");
+                        return;
+                    }
+                    BattleRecord record = PracticeBattle.RecordOf(ArenaMatchingManager._ArenaReadyTable, HttpManager._PracticeSeed, _auto);
+                    record.Enemy!.Ai = true;
+                    Begin(record);
+                });
+            });
+        }
+    }
+
+    /// <summary>Spawns, shuffles, deals and starts the battle once the scene's battle page is open.</summary>
+    sealed class Kickoff : ScriptComponent
+    {
+        protected override void Update()
+        {
+            if (SceneManager.ActiveScene.Name != AppScenes.BattleScene || UiManager.FindPage<UIPage_Battle>() == null)
+                return;
+            Enabled = false;
+            if (Camera3D_Object._Current == null)
+                new GameObject("Map").AddComponent<Camera3D_Object>();
+            SystemManager.CreateMonster();
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+        }
+    }
+}

@@ -1,0 +1,93 @@
+// Window checks of the battle screen: screenshots taken when the battle shows what a check looks
+// for (the dealt hand with mana for a card, a floating damage number, the result notice), each with
+// the window rectangles of the widgets to check beside it; the run ends after the result.
+using System.Text.Json;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class BattleShots : ScriptComponent
+{
+    static string _prefix = "";
+    static Action<string>? _capture;
+
+    bool _hand, _text;
+    // A text is shot a frame after it appears, once the page has stacked it over its unit.
+    BattleDamage? _textPending;
+    int _resultFrames = -1;
+
+    /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-text.png and PREFIX-result.png.</summary>
+    public static void Configure(string prefix, Action<string> capture)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        var go = new GameObject("BattleShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<BattleShots>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page || BattleManager.Running is not { } bm)
+            return;
+        if (!_hand && bm._startManaGen && bm._Army._BubbleTimes >= 4m && page.__skill_panel != null)
+        {
+            _hand = true;
+            var entries = new List<object>();
+            var slots = UIPage_Battle.Res(page.__skill_panel)?.GetList<GameObject>("army_skill_panel") ?? [];
+            foreach (GameObject slot in slots)
+                if (UIPage_Battle.Res(slot)?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
+                    entries.Add(Entry(card.Name, "button", w.WorldRect, null));
+            if (page._bubbles_label is { } mana)
+                entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
+            Shot("hand", entries);
+        }
+        if (_textPending is { } pending)
+        {
+            _textPending = null;
+            if (pending.GameObject.ActiveInHierarchy && pending._damageText is { } label)
+            {
+                _text = true;
+                Shot("text", [Entry("damage_label", "widget", label.WorldRect, label.Text)]);
+            }
+        }
+        if (!_text && _textPending == null && page._damage_list.FirstOrDefault(d => d.GameObject.ActiveInHierarchy && d._type == BattleTextType.Damage
+                && d._damageText is { FinalAlpha: > 0.9f, Text.Length: > 0 }) is { } text)
+            _textPending = text;
+        if (UiManager.GetCurrentPage() is UI_BattleResultNotice result && _resultFrames < 0)
+            _resultFrames = 0;
+        if (_resultFrames >= 0 && ++_resultFrames == 30 && UiManager.GetCurrentPage() is UI_BattleResultNotice shown)
+        {
+            var res = UIPage_Battle.Res(shown._layout);
+            var entries = new List<object>();
+            if (res?.GetData<UILabel>("result_label") is { } label)
+                entries.Add(Entry("result_label", "widget", label.WorldRect, label.Text));
+            if (shown._layout?.Transform.Find("lobby_btn")?.GameObject.GetComponent<UIWidget>() is { } button)
+                entries.Add(Entry("lobby_btn", "button", button.WorldRect, null));
+            Shot("result", entries);
+        }
+        if (_resultFrames == 34)
+            EngineApp.Quit();
+    }
+
+    void Shot(string name, List<object> entries)
+    {
+        string file = $"{_prefix}-{name}.png";
+        _capture!(file);
+        try
+        {
+            File.WriteAllText(file + ".rects.json", JsonSerializer.Serialize(new { layout = name, width = Screen.Width, height = Screen.Height, entries }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Battle check rectangles not written to '{file}': {e.Message}");
+        }
+        EngineLog.Info($"battle check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    static object Entry(string name, string kind, Rect r, string? text) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text };
+}

@@ -1,0 +1,76 @@
+// The developer way straight into the lobby (--lobby): a fixture player logs in through the real
+// login chain against the servers of this run, then the game changes to the lobby scene. Used
+// for the lobby's screenshots while the start-up screens lead elsewhere.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.App.Managers;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+public static class LobbyDevScene
+{
+    public const string Name = "LobbyDev";
+
+    /// <summary>The device id of the fixture player; the server makes its account on the first run.</summary>
+    public const string FixtureDevice = "lobby-fixture-player";
+
+    private static string? s_Building;
+
+    /// <summary>Registers the scene; with a building name, the run taps that building once the lobby is up.</summary>
+    public static void Register(string? building = null)
+    {
+        s_Building = building;
+        SceneManager.Register(Name, Build);
+    }
+
+    /// <summary>Writes the rectangles of the lobby's HUD and map widgets for the screenshot check.</summary>
+    public static void WriteRects(string file)
+    {
+        if (Vorlinge.Screens.Lobby.UI_LobbyMap.Find() is not { } lobby)
+        {
+            EngineLog.Error("Lobby (developer): no lobby on show; no rectangles written.");
+            return;
+        }
+        GameObject[] roots = [.. new[] { lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
+        LayoutReviewScene.WriteRects(file, roots);
+    }
+
+    private static void Build(Scene scene)
+    {
+        _ = scene;
+        _ = GlobalManager._instance;
+        AppServices.Start();
+        _ = GameManager._instance;
+        _ = HttpManager._instance;
+        _ = HttpBackManager._instance;
+        _ = PlayerManager._instance;
+        EngineLog.Info("Lobby (developer): logging the fixture player in.");
+        LoginChain.Start(FixtureDevice, done: ok =>
+        {
+            if (!ok)
+            {
+                EngineLog.Error("Lobby (developer): the fixture login failed; staying here.");
+                return;
+            }
+            ShapeFixture();
+            if (s_Building is { } building) LobbyDevTap.Pending = building;
+            AppScenes.LoadLevel(GlobalManager.LobbyScene);
+        });
+    }
+
+    /// <summary>
+    /// The fixture player as the screenshots show it: far enough along that the camps are open,
+    /// with a few unread marks. Client-side only: the servers keep the account as it is.
+    /// </summary>
+    private static void ShapeFixture()
+    {
+        if (PlayerManager._UserTable is not { } user || user._UserInfoTable is not { } info) return;
+        info._user_level = Math.Max(info._user_level, 12);
+        info._best_grade = Math.Max(info._best_grade, 5);
+        if (info._user_name.Length == 0) info._user_name = "Fixture";
+        foreach (var mark in new[] { Vorlinge.Data.Progression.CONTENT_TYPE.MONSTER, Vorlinge.Data.Progression.CONTENT_TYPE.QUEST_DAILY, Vorlinge.Data.Progression.CONTENT_TYPE.MAIL })
+            user._UserRedDotTable?.SetData(mark, true);
+    }
+}

@@ -1,0 +1,47 @@
+// A small Kestrel application on a loopback port (0 takes a free one), for the local servers
+// that are plain HTTP routes: the front server and the content server.
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Vorlinge.Server.Content;
+
+public sealed class LoopbackHost : IDisposable
+{
+    WebApplication? _app;
+
+    public int Port { get; private set; }
+
+    public string BaseUrl => $"http://127.0.0.1:{Port}";
+
+    public void Start(int port, Action<WebApplication> routes)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, Vorlinge.Server.Game.HostedInProcessLifetime>();
+        builder.WebHost.UseKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, port);
+            k.AddServerHeader = false;
+        });
+        WebApplication app = builder.Build();
+        routes(app);
+        app.StartAsync().GetAwaiter().GetResult();
+        _app = app;
+        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        Port = new Uri(address).Port;
+    }
+
+    public void Dispose()
+    {
+        if (_app == null)
+            return;
+        _app.StopAsync().GetAwaiter().GetResult();
+        ((IDisposable)_app).Dispose();
+        _app = null;
+    }
+}

@@ -1,0 +1,89 @@
+// The player's own account settings: name, country, lobby monster and game settings. A name or
+// country is a bounded text without control characters; the lobby monster must be owned.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class AccountCommands : GameCommandFamily
+{
+    public const int MaxNameLength = 16, MaxCountryLength = 8;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ChangeName", ChangeName);
+        table.Add("ChangeCountry", ChangeCountry);
+        table.Add("ChangeLobbyMonster", ChangeLobbyMonster);
+        table.Add("GameSettingSet", GameSettingSet);
+    }
+
+    /// <summary>The settings keys of the login and settings replies, from the player's row.</summary>
+    internal static void FillSettings(GameCommandContext context, long player, JsonObject reply)
+    {
+        using SqliteCommand command = context.Sql(
+            "SELECT game_alarm, binary_alarm, language, battle_log, guild_war_alarm, country, lobby_monster_id FROM players WHERE id = $p", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        if (!reader.Read())
+            return;
+        reply["game_alarm"] = reader.GetInt64(0);
+        reply["binary_alarm"] = reader.GetInt64(1);
+        reply["language"] = reader.GetInt64(2);
+        reply["battle_log"] = reader.GetInt64(3);
+        reply["guild_war_alarm"] = reader.GetInt64(4) != 0;
+        if (reader.GetString(5) is { Length: > 0 } country)
+            reply["country"] = country;
+        reply["lobby_monster_id"] = reader.GetInt64(6);
+    }
+
+    static string Text(GameCommandContext context, string key, int maxLength)
+    {
+        string text = context.RequiredString(key, maxLength).Trim();
+        if (text.Length == 0 || text.Any(char.IsControl) || text.Contains('\\'))
+            throw GameCommandException.BadRequest($"\"{key}\" holds characters a name cannot have");
+        return text;
+    }
+
+    static JsonObject ChangeName(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        string name = Text(context, "name", MaxNameLength);
+        context.Execute("UPDATE players SET name = $n WHERE id = $p", ("$n", name), ("$p", player));
+        return LoginCommands.UserObject(context, player);
+    }
+
+    static JsonObject ChangeCountry(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        context.Execute("UPDATE players SET country = $c WHERE id = $p", ("$c", Text(context, "country", MaxCountryLength)), ("$p", player));
+        var reply = new JsonObject();
+        FillSettings(context, player, reply);
+        return reply;
+    }
+
+    static JsonObject ChangeLobbyMonster(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = context.RequiredLong("lobby_monster_id", 1, int.MaxValue);
+        if (context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster not owned");
+        context.Execute("UPDATE players SET lobby_monster_id = $m WHERE id = $p", ("$m", monster), ("$p", player));
+        return new JsonObject { ["lobby_monster_id"] = monster };
+    }
+
+    static JsonObject GameSettingSet(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        int alarm = context.RequiredInt("game_alarm", 0, 1);
+        int bits = context.RequiredInt("binary_alarm", 0, int.MaxValue);
+        int language = context.RequiredInt("language", 1, 100);
+        int battleLog = context.RequiredInt("battle_log", 0, 1);
+        if (context.Body["guild_war_alarm"] is not JsonValue v || !v.TryGetValue(out bool guildWar))
+            throw GameCommandException.BadRequest("\"guild_war_alarm\" must be true or false");
+        context.Execute(
+            "UPDATE players SET game_alarm = $a, binary_alarm = $b, language = $l, battle_log = $g, guild_war_alarm = $w WHERE id = $p",
+            ("$a", alarm), ("$b", bits), ("$l", language), ("$g", battleLog), ("$w", guildWar ? 1 : 0), ("$p", player));
+        var reply = new JsonObject();
+        FillSettings(context, player, reply);
+        return reply;
+    }
+}

@@ -1,0 +1,72 @@
+// Achievements: each achievement shows its lowest tier whose reward was not taken, with the
+// progress the server reads from the player's rows; a complete tier's reward is taken once, and
+// tiers are taken in order.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class AchievementCommands : GameCommandFamily
+{
+    public const string UpgradeMonsterTo = "UPGRADE_MONSTER_TO";
+
+    public override void Register(GameCommandTable table) => table.Add("AchievementReward", AchievementReward);
+
+    /// <summary>How far the player is: a monster's level for the upgrade achievements; actions this server does not count stay at 0.</summary>
+    static long Progress(GameCommandContext context, long player, EconomyTables.Achievement row) => row.Action switch
+    {
+        UpgradeMonsterTo => context.Scalar("SELECT level FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", row.Value)) as long? ?? 0,
+        _ => 0,
+    };
+
+    static bool Claimed(GameCommandContext context, long player, EconomyTables.Achievement row) =>
+        context.Scalar("SELECT 1 FROM achievement_claims WHERE player_id = $p AND number = $n AND tier = $t",
+            ("$p", player), ("$n", row.Number), ("$t", row.Tier)) != null;
+
+    /// <summary>The tier an achievement shows: its lowest tier not yet rewarded; none once every tier is.</summary>
+    static EconomyTables.Achievement? Current(GameCommandContext context, long player, int number) =>
+        EconomyTables.For(context).Achievements.Where(a => a.Number == number).FirstOrDefault(a => !Claimed(context, player, a));
+
+    static JsonObject Object(GameCommandContext context, long player, EconomyTables.Achievement row)
+    {
+        long value = Progress(context, player, row);
+        return new JsonObject
+        {
+            ["number"] = row.Number, ["tier"] = row.Tier, ["value"] = Math.Min(value, row.Target), ["condition_value"] = row.Target,
+            ["state"] = value >= row.Target ? QuestProgress.Complete : QuestProgress.Continue,
+        };
+    }
+
+    /// <summary>Every achievement at its current tier, for the challenge list.</summary>
+    internal static JsonArray List(GameCommandContext context, long player, string? action = null)
+    {
+        var list = new JsonArray();
+        foreach (int number in EconomyTables.For(context).Achievements.Where(a => action == null || a.Action == action).Select(a => a.Number).Distinct())
+            if (Current(context, player, number) is { } row)
+                list.Add(Object(context, player, row));
+        return list;
+    }
+
+    static JsonObject AchievementReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        int number = context.RequiredInt("number", 1);
+        int tier = context.RequiredInt("tier", 1);
+        if (!EconomyTables.For(context).Achievements.Any(a => a.Number == number && a.Tier == tier))
+            throw GameCommandException.BadRequest("no such achievement tier");
+        EconomyTables.Achievement? row = Current(context, player, number);
+        if (row == null || row.Tier != tier || Progress(context, player, row) < row.Target)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "tier not complete or already rewarded");
+        context.Execute("INSERT INTO achievement_claims (player_id, number, tier) VALUES ($p, $n, $t)", ("$p", player), ("$n", number), ("$t", tier));
+        var items = new JsonArray();
+        Wallet.Grant(context, player, (ITEM_TYPE)row.RewardType, row.RewardValue, row.RewardCount, items);
+        var reply = new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
+        };
+        if (Current(context, player, number) is { } next)
+            reply["next"] = Object(context, player, next);
+        return reply;
+    }
+}

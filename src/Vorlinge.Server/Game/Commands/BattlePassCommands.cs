@@ -1,0 +1,125 @@
+// The battle pass: missions advance as the player acts (summons today), a finished mission's
+// points are taken once, and a level's free or premium reward once the points reach it.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class BattlePassCommands : GameCommandFamily
+{
+    const int Points = (int)CURRENCY_TYPE.BATTLEPASS_POINT;
+
+    /// <summary>Mission states as the client reads them (it stores one more): running, finished, reward taken.</summary>
+    const int Running = 0, Finished = 1, Taken = 2;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("BattlePassList", BattlePassList);
+        table.Add("BattlePassMissionReward", BattlePassMissionReward);
+        table.Add("BattlePassReward", BattlePassReward);
+    }
+
+    static (long Value, bool Claimed) Read(GameCommandContext context, long player, int number)
+    {
+        using SqliteCommand command = context.Sql("SELECT value, claimed FROM battle_pass_missions WHERE player_id = $p AND number = $n", ("$p", player), ("$n", number));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1) != 0) : (0, false);
+    }
+
+    static JsonObject MissionObject(GameCommandContext context, long player, EconomyTables.PassMission mission)
+    {
+        (long value, bool claimed) = Read(context, player, mission.Number);
+        int state = claimed ? Taken : value >= mission.Target ? Finished : Running;
+        return new JsonObject
+        {
+            ["number"] = mission.Number, ["week_type"] = (int)mission.Week, ["value"] = Math.Min(value, mission.Target),
+            ["condition_value"] = mission.Target, ["state"] = state,
+        };
+    }
+
+    /// <summary>Adds to the missions of an action and answers their new rows for "updated_battle_passes".</summary>
+    public static JsonArray Advance(GameCommandContext context, long player, string action, long amount)
+    {
+        var updated = new JsonArray();
+        foreach (EconomyTables.PassMission mission in EconomyTables.For(context).PassMissions)
+        {
+            if (mission.Action != action || amount <= 0)
+                continue;
+            context.Execute(
+                """
+                INSERT INTO battle_pass_missions (player_id, number, value) VALUES ($p, $n, $v)
+                ON CONFLICT (player_id, number) DO UPDATE SET value = value + $v
+                """,
+                ("$p", player), ("$n", mission.Number), ("$v", amount));
+            updated.Add(MissionObject(context, player, mission));
+        }
+        return updated;
+    }
+
+    static JsonObject BattlePassList(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        var missions = new JsonArray();
+        foreach (EconomyTables.PassMission mission in EconomyTables.For(context).PassMissions)
+            missions.Add(MissionObject(context, player, mission));
+        var claims = new JsonArray();
+        using (SqliteCommand command = context.Sql("SELECT level, reward_type FROM battle_pass_claims WHERE player_id = $p ORDER BY level, reward_type", ("$p", player)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                claims.Add(new JsonObject { ["level"] = reader.GetInt64(0), ["reward_type"] = reader.GetInt64(1) });
+        return new JsonObject
+        {
+            ["user_battle_pass"] = context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) as long? ?? 0,
+            ["battle_pass_rewards"] = claims,
+            ["battle_passes"] = missions,
+        };
+    }
+
+    static JsonObject BattlePassMissionReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        int week = context.RequiredInt("week_type", 0, 4);
+        int number = context.RequiredInt("number", 1);
+        EconomyTables.PassMission mission = EconomyTables.For(context).PassMissions.FirstOrDefault(m => m.Number == number && (int)m.Week == week)
+            ?? throw GameCommandException.BadRequest("no such mission");
+        (long value, bool claimed) = Read(context, player, number);
+        if (claimed || value < mission.Target)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "mission not finished or already rewarded");
+        context.Execute("UPDATE battle_pass_missions SET claimed = 1 WHERE player_id = $p AND number = $n", ("$p", player), ("$n", number));
+        var items = new JsonArray();
+        Wallet.Grant(context, player, (ITEM_TYPE)mission.RewardType, mission.RewardValue, mission.RewardCount, items);
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["updated_battle_pass"] = MissionObject(context, player, mission),
+        };
+    }
+
+    static JsonObject BattlePassReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        int rewardType = context.RequiredInt("reward_type", 1, 2);
+        int level = context.RequiredInt("level", 1);
+        EconomyTables.PassLevel row = EconomyTables.For(context).PassLevels.FirstOrDefault(l => l.Level == level)
+            ?? throw GameCommandException.BadRequest("no such pass level");
+        if (Wallet.Held(context, player, Points) < row.Exp)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "pass level not reached");
+        if (rewardType == 2 && context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) is not > 0L)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the premium pass is not owned");
+        if (context.Execute("INSERT OR IGNORE INTO battle_pass_claims (player_id, level, reward_type) VALUES ($p, $l, $t)",
+                ("$p", player), ("$l", level), ("$t", rewardType)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "reward already taken");
+        var items = new JsonArray();
+        (int type, long value, int count) = rewardType == 1 ? (row.FreeType, row.FreeValue, row.FreeCount) : (row.PremiumType, row.PremiumValue, row.PremiumCount);
+        Wallet.Grant(context, player, (ITEM_TYPE)type, value, count, items);
+        var reply = new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["updated_battle_pass_reward"] = new JsonObject { ["level"] = level, ["reward_type"] = rewardType },
+        };
+        if ((ITEM_TYPE)type == ITEM_TYPE.CURRENCY)
+            reply["asset"] = new JsonObject { ["currency_type"] = value, ["value"] = Wallet.Held(context, player, (int)value) };
+        return reply;
+    }
+}

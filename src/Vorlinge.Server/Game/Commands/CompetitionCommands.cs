@@ -1,0 +1,282 @@
+// Player-hosted contest rooms. A host keeps one room; others find it by name, host or code and
+// enter it, a password-protected room only with its password. The password is checked here and
+// kept only as a salted hash, so no reply carries it, not even to the host; the host's client
+// keeps what it typed. The host exiles members and an exiled player cannot enter again.
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class CompetitionCommands : GameCommandFamily
+{
+    public const int MaxMembers = 50;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("CompetitionCreate", CompetitionCreate);
+        table.Add("CompetitionSettings", CompetitionSettings);
+        table.Add("CompetitionClose", CompetitionClose);
+        table.Add("CompetitionInfo", CompetitionInfo);
+        table.Add("CompetitionSearch", CompetitionSearch);
+        table.Add("CompetitionEnter", CompetitionEnter);
+        table.Add("CompetitionOut", CompetitionOut);
+        table.Add("CompetitionMemberInfo", static c => new JsonObject { ["competition"] = Members(c, MemberRoom(c), false) });
+        table.Add("CompetitionExileMembers", static c => new JsonObject { ["competition"] = Members(c, HostRoom(c, c.RequiredString("code", 64)), true) });
+        table.Add("CompetitionProposal", CompetitionProposal);
+        table.Add("CompetitionProposalInvite", CompetitionProposalInvite);
+        table.Add("CompetitionAccept", static c =>
+        {
+            string room = MemberRoom(c);
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "competition_code");
+            if (JsonNode.Parse(proposal.Options)?["code"]?.GetValue<string>() != room)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a battle of another room");
+            Proposals.Accept(c, proposal);
+            return new JsonObject();
+        });
+        table.Add("CompetitionReject", static c => { Proposals.Remove(c, Proposals.Answerable(c, Kind, "competition_code")); return new JsonObject(); });
+        table.Add("CompetitionCancel", static c => { Proposals.Remove(c, Proposals.Own(c, Kind, "competition_code")); return new JsonObject(); });
+        table.Add("CompetitionStart", CompetitionStart, gzipReply: true);
+        table.Add("CompetitionExile", static c => Exile(c, true));
+        table.Add("CompetitionExileCancel", static c => Exile(c, false));
+    }
+
+    const string Kind = "contest";
+
+    static bool IsMember(GameCommandContext context, string code, long player) =>
+        context.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", player)) != null;
+
+    // A member challenges one other member of the room.
+    static JsonObject CompetitionProposal(GameCommandContext context)
+    {
+        string code = MemberRoom(context);
+        long target = SocialRows.OtherPlayer(context, "target_account_id");
+        if (!IsMember(context, code, target))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a member of the room");
+        return new JsonObject { ["competition_code"] = Proposals.Open(context, Kind, target, 0, new JsonObject { ["code"] = code }) };
+    }
+
+    // The host invites members; any member of the room may take the invitation up.
+    static JsonObject CompetitionProposalInvite(GameCommandContext context)
+    {
+        string code = HostRoom(context, context.RequiredString("code", 64));
+        if (context.Body["target_account_id"] is not JsonArray targets || targets.Count == 0)
+            throw GameCommandException.BadRequest("\"target_account_id\" must name members");
+        return new JsonObject { ["competition_code"] = Proposals.Open(context, Kind, Proposals.Channel, 0, new JsonObject { ["code"] = code }) };
+    }
+
+    // A battle the match server paired between two members who agreed on it, played by the room's rules.
+    static JsonObject CompetitionStart(GameCommandContext context)
+    {
+        string code = MemberRoom(context);
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        Battles.MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
+        long opponent = match.Blue == player ? match.Red : match.Blue;
+        if (opponent == 0 || !IsMember(context, code, opponent) || !Proposals.Agreed(context, Kind, player, opponent))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of this room");
+        var own = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
+        var other = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, opponent);
+        JsonObject reply = Room(context, code);
+        reply["match_id"] = matchId;
+        reply["address"] = match.RelayAddress;
+        reply["deck"] = Battles.BattleDeckObject.Of(player, name, level, trophy, own);
+        reply["opponent_deck"] = Battles.BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other);
+        return reply;
+    }
+
+    sealed record Settings(string Name, int Mode, long Barrier, int MaxMembers, int Level, int Rune, int SkillStone, int Possessive, bool Public, string Password);
+
+    static Settings Read(GameCommandContext c)
+    {
+        var s = new Settings(
+            c.RequiredString("name", 30).Trim(), c.RequiredInt("mode", 0, 1000), c.RequiredLong("barrier_id"),
+            c.RequiredInt("max_member_count", 2, MaxMembers), c.RequiredInt("mode_level_limit", 0, 1000), c.RequiredInt("mode_rune", 0, 1000),
+            c.RequiredInt("mode_skill_stone", 0, 1000), c.RequiredInt("mode_possessive_effect", 0, 1000), c.RequiredInt("is_public", 0, 1) == 1,
+            c.RequiredString("password", 16, 0));
+        if (s.Name.Length == 0)
+            throw GameCommandException.BadRequest("the room needs a name");
+        if (!s.Public && s.Password.Length < 4)
+            throw GameCommandException.BadRequest("a private room needs a password of at least four characters");
+        return s;
+    }
+
+    static (string Salt, string Hash) HashPassword(string password)
+    {
+        string salt = SocialRows.NewCode(16);
+        return (salt, Hash(salt, password));
+    }
+
+    static string Hash(string salt, string password) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(salt + "\n" + password)));
+
+    static JsonObject CompetitionCreate(GameCommandContext context)
+    {
+        Settings s = Read(context);
+        long me = context.PlayerId;
+        if (context.Scalar("SELECT 1 FROM contest_rooms WHERE host_id = $p", ("$p", me)) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already hosting a room");
+        string code = SocialRows.NewCode(4);
+        (string salt, string hash) = s.Public ? ("", "") : HashPassword(s.Password);
+        context.Execute(
+            """
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at)
+            VALUES ($c, $h, $n, $m, $b, $max, $l, $r, $s, $pe, $pub, $salt, $hash, $t);
+            INSERT INTO contest_members (code, player_id) VALUES ($c, $h);
+            """,
+            ("$c", code), ("$h", me), ("$n", s.Name), ("$m", s.Mode), ("$b", s.Barrier), ("$max", s.MaxMembers), ("$l", s.Level), ("$r", s.Rune),
+            ("$s", s.SkillStone), ("$pe", s.Possessive), ("$pub", s.Public ? 1 : 0), ("$salt", salt), ("$hash", hash), ("$t", context.NowSeconds));
+        return new JsonObject { ["competition"] = Room(context, code) };
+    }
+
+    static JsonObject CompetitionSettings(GameCommandContext context)
+    {
+        Settings s = Read(context);
+        string code = OwnRoomCode(context);
+        (string salt, string hash) = s.Public ? ("", "") : HashPassword(s.Password);
+        context.Execute(
+            """
+            UPDATE contest_rooms SET name = $n, mode = $m, barrier_id = $b, max_member_count = $max, mode_level_limit = $l, mode_rune = $r,
+                mode_skill_stone = $s, mode_possessive_effect = $pe, is_public = $pub, password_salt = $salt, password_hash = $hash
+            WHERE code = $c
+            """,
+            ("$c", code), ("$n", s.Name), ("$m", s.Mode), ("$b", s.Barrier), ("$max", s.MaxMembers), ("$l", s.Level), ("$r", s.Rune),
+            ("$s", s.SkillStone), ("$pe", s.Possessive), ("$pub", s.Public ? 1 : 0), ("$salt", salt), ("$hash", hash));
+        return new JsonObject();
+    }
+
+    static string OwnRoomCode(GameCommandContext context) =>
+        (string?)context.Scalar("SELECT code FROM contest_rooms WHERE host_id = $p", ("$p", context.PlayerId))
+        ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "hosting no room");
+
+    static string HostRoom(GameCommandContext context, string code) =>
+        OwnRoomCode(context) == code ? code : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not the host of that room");
+
+    static string MemberRoom(GameCommandContext context)
+    {
+        string code = context.RequiredString("code", 64);
+        return context.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", context.PlayerId)) != null
+            ? code
+            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not in that room");
+    }
+
+    static JsonObject CompetitionClose(GameCommandContext context)
+    {
+        string code = HostRoom(context, context.RequiredString("code", 64));
+        context.Execute("DELETE FROM contest_members WHERE code = $c; DELETE FROM contest_rooms WHERE code = $c", ("$c", code));
+        return new JsonObject();
+    }
+
+    static JsonObject CompetitionInfo(GameCommandContext context)
+    {
+        string? code = (string?)context.Scalar("SELECT code FROM contest_rooms WHERE host_id = $p", ("$p", context.PlayerId));
+        return code == null ? new JsonObject() : new JsonObject { ["competition"] = Room(context, code) };
+    }
+
+    static JsonObject CompetitionSearch(GameCommandContext context)
+    {
+        int category = context.RequiredInt("category", 1, 3);
+        string keyword = context.RequiredString("keyword", 30, 0).Trim();
+        string where = category switch
+        {
+            1 => "r.name LIKE $k ESCAPE '\\'",
+            2 => "p.name LIKE $k ESCAPE '\\'",
+            _ => "r.code = $exact",
+        };
+        var codes = new List<string>();
+        using (SqliteCommand command = context.Sql(
+                   $"SELECT r.code FROM contest_rooms r JOIN players p ON p.id = r.host_id WHERE {where} ORDER BY r.created_at DESC, r.code LIMIT 50",
+                   ("$k", SocialRows.LikePrefix(keyword)), ("$exact", keyword)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                codes.Add(reader.GetString(0));
+        var rooms = new JsonArray();
+        foreach (string code in codes)
+            rooms.Add(Room(context, code));
+        return new JsonObject { ["competitions"] = rooms };
+    }
+
+    static JsonObject CompetitionEnter(GameCommandContext context)
+    {
+        string code = context.RequiredString("code", 64);
+        string password = context.RequiredString("password", 16, 0);
+        long me = context.PlayerId;
+        using (SqliteCommand command = context.Sql("SELECT is_public, password_salt, password_hash, max_member_count, host_id FROM contest_rooms WHERE code = $c", ("$c", code)))
+        using (SqliteDataReader r = command.ExecuteReader())
+        {
+            if (!r.Read())
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such room");
+            bool isPublic = r.GetInt64(0) == 1;
+            if (!isPublic && r.GetInt64(4) != me && !CryptographicOperations.FixedTimeEquals(
+                    Encoding.ASCII.GetBytes(Hash(r.GetString(1), password)), Encoding.ASCII.GetBytes(r.GetString(2))))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "wrong password");
+            long exiled = (long?)context.Scalar("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", me)) ?? -1;
+            if (exiled == 1)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "exiled from that room");
+            if (exiled == -1 && (long)context.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code))! >= r.GetInt64(3))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the room is full");
+        }
+        context.Execute("INSERT OR IGNORE INTO contest_members (code, player_id) VALUES ($c, $p)", ("$c", code), ("$p", me));
+        return new JsonObject { ["competition"] = Room(context, code) };
+    }
+
+    static JsonObject CompetitionOut(GameCommandContext context)
+    {
+        string code = MemberRoom(context);
+        context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", context.PlayerId));
+        return new JsonObject();
+    }
+
+    static JsonObject Exile(GameCommandContext context, bool exile)
+    {
+        string code = OwnRoomCode(context);
+        long target = SocialRows.OtherPlayer(context, "account_id");
+        int changed = exile
+            ? context.Execute("UPDATE contest_members SET exiled = 1 WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", target))
+            : context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 1", ("$c", code), ("$p", target));
+        if (changed == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, exile ? "not a member of the room" : "not exiled");
+        return new JsonObject();
+    }
+
+    static JsonObject Room(GameCommandContext context, string code)
+    {
+        using SqliteCommand command = context.Sql(
+            """
+            SELECT r.code, r.name, r.host_id, p.name, r.mode, r.barrier_id, r.max_member_count, r.mode_level_limit, r.mode_rune, r.mode_skill_stone,
+                   r.mode_possessive_effect, r.is_public, r.game_count,
+                   (SELECT COUNT(*) FROM contest_members m WHERE m.code = r.code AND m.exiled = 0)
+            FROM contest_rooms r JOIN players p ON p.id = r.host_id WHERE r.code = $c
+            """, ("$c", code));
+        using SqliteDataReader r = command.ExecuteReader();
+        if (!r.Read())
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such room");
+        return new JsonObject
+        {
+            ["code"] = r.GetString(0),
+            ["auth_code"] = 1,
+            ["name"] = r.GetString(1),
+            ["account_id"] = r.GetInt64(2),
+            ["nick_name"] = r.GetString(3),
+            ["mode"] = r.GetInt64(4),
+            ["barrier_id"] = r.GetInt64(5),
+            ["max_member_count"] = r.GetInt64(6),
+            ["mode_level_limit"] = r.GetInt64(7),
+            ["mode_rune"] = r.GetInt64(8),
+            ["mode_skill_stone"] = r.GetInt64(9),
+            ["mode_possessive_effect"] = r.GetInt64(10),
+            ["is_public"] = r.GetInt64(11),
+            ["game_count"] = r.GetInt64(12),
+            ["member_count"] = r.GetInt64(13),
+        };
+    }
+
+    static JsonArray Members(GameCommandContext context, string code, bool exiled) =>
+        SocialRows.Profiles(context,
+            $"SELECT player_id AS id, rowid AS ord FROM contest_members WHERE code = $c AND exiled = {(exiled ? 1 : 0)}", ("$c", code));
+}

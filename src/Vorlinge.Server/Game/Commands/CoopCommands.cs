@@ -1,0 +1,157 @@
+// Co-op: two players fight the boss of the season together. A player invites a friend or the
+// guild and gets a co-op code; the invited player accepts it, both register on the match server,
+// and the start of a match between two players who agreed on it answers both decks and the
+// relay. The season runs by the week; this server keeps no damage ranking yet.
+using System.Text.Json.Nodes;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game.Battles;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class CoopCommands : GameCommandFamily
+{
+    const string Kind = "coop";
+    const long WeekSeconds = 7 * 86400, BattleSeconds = 6 * 86400;
+
+    /// <summary>The co-op battle configuration of every season.</summary>
+    public const long SeasonDataId = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("CoopInfo", CoopInfo);
+        table.Add("CoopFriendList", static c => new JsonObject { ["friend_members"] = FriendCommands.Friends(c, c.PlayerId) }, gzipReply: true);
+        table.Add("CoopProposal", static c =>
+        {
+            long friend = SocialRows.OtherPlayer(c, "target_account_id");
+            if (!SocialRows.AreFriends(c, c.PlayerId, friend))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
+            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, friend, 0, new JsonObject()) };
+        });
+        table.Add("CoopProposalRetry", static c =>
+        {
+            long partner = SocialRows.OtherPlayer(c, "target_account_id");
+            if (!Proposals.Agreed(c, Kind, c.PlayerId, partner))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no battle with that player");
+            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, partner, 0, new JsonObject()) };
+        });
+        table.Add("CoopProposalGuild", static c =>
+        {
+            (long guild, _) = SocialRows.RequireGuild(c);
+            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, Proposals.Guild, guild, new JsonObject()) };
+        });
+        table.Add("CoopAccept", static c =>
+        {
+            Proposals.Accept(c, Proposals.Answerable(c, Kind, "coop_code"));
+            return new JsonObject();
+        });
+        table.Add("CoopReject", static c =>
+        {
+            Proposals.Remove(c, Proposals.Answerable(c, Kind, "coop_code"));
+            return new JsonObject();
+        });
+        table.Add("CoopCancel", static c =>
+        {
+            Proposals.Remove(c, Proposals.Own(c, Kind, "coop_code"));
+            return new JsonObject();
+        });
+        table.Add("rank/CoopRankList", static c => { _ = c.PlayerId; return new JsonObject { ["my_rank"] = UserCoop(), ["ranks"] = new JsonArray() }; }, gzipReply: true);
+        table.Add("CoopDeckSetting", CoopDeckSetting);
+        // No ranked team decks are kept yet: a copy finds none, and the player's deck stays as it is.
+        table.Add("CoopDeckCopy", static c => { _ = c.RequiredLong("account_id", 1); return new JsonObject(); });
+        table.Add("CoopDeck", static c => { _ = c.RequiredLong("team_id"); return new JsonObject { ["user_coop_decks"] = new JsonArray() }; });
+        // Nobody is ranked while no damage ranking is kept, so there is no season reward to take.
+        table.Add("CoopSeasonRankReward", static _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no rank this season"));
+        table.Add("CoopTicketBuy", CoopTicketBuy);
+        table.Add("CoopStart", CoopStart, gzipReply: true);
+        table.Add("CoopEnd", CoopEnd);
+    }
+
+    public const int TicketCurrency = 24, CrystalCurrency = 2, TicketPrice = 10;
+
+    // One co-op ticket for crystals; refused without enough of them.
+    static JsonObject CoopTicketBuy(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
+                ("$n", TicketPrice), ("$p", player), ("$c", CrystalCurrency)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
+        SocialRows.GrantCurrency(context, player, TicketCurrency, 1);
+        return new JsonObject { ["currency"] = LoginCommands.CurrencyTotals(context, player) };
+    }
+
+    static JsonObject UserCoop() => new() { ["season_rewarded_at"] = 0, ["best_rank_damage"] = 0, ["rank"] = 0, ["max_user_count"] = 0 };
+
+    static JsonObject CoopInfo(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        long week = context.NowSeconds / WeekSeconds;
+        JsonObject Season(long w) => new()
+        {
+            ["coop_season_id"] = w,
+            ["data_id"] = SeasonDataId,
+            ["start_time"] = w * WeekSeconds,
+            ["battle_end_time"] = w * WeekSeconds + BattleSeconds,
+            ["end_time"] = (w + 1) * WeekSeconds,
+        };
+        return new JsonObject
+        {
+            ["user_coop"] = UserCoop(),
+            ["season"] = new JsonObject { ["current"] = Season(week), ["next"] = Season(week + 1) },
+        };
+    }
+
+    // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps.
+    static JsonObject CoopDeckSetting(GameCommandContext context)
+    {
+        _ = context.RequiredLong("coop_data_id");
+        for (int n = 1; context.Body.ContainsKey($"monster_id_{n}"); n++)
+        {
+            long monster = context.RequiredLong($"monster_id_{n}");
+            if (monster != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", context.PlayerId), ("$m", monster)) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a monster the player does not have");
+        }
+        for (int n = 1; n <= 3; n++)
+            _ = context.RequiredLong($"spell_id_{n}");
+        return new JsonObject();
+    }
+
+    static JsonObject CoopStart(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
+        long partner = match.Blue == player ? match.Red : match.Blue;
+        // Only a party fights together: the two sides of the match agreed on the battle.
+        if (partner == 0 || !Proposals.Agreed(context, Kind, player, partner))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of a co-op party");
+        var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
+        var other = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, partner) };
+        context.Execute(
+            """
+            INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'COOP', $r, $s, $t)
+            ON CONFLICT (match_id, player_id) DO NOTHING
+            """,
+            ("$m", matchId), ("$p", player), ("$r", new JsonObject { ["address"] = match.RelayAddress }.ToJsonString()),
+            ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, partner);
+        return new JsonObject
+        {
+            ["match_id"] = matchId,
+            ["address"] = match.RelayAddress,
+            ["deck"] = BattleDeckObject.Of(player, name, level, trophy, own),
+            ["opponent_deck"] = BattleDeckObject.Of(partner, otherName, otherLevel, otherTrophy, other),
+            ["opponent_player_id"] = partner,
+        };
+    }
+
+    static JsonObject CoopEnd(GameCommandContext context)
+    {
+        string matchId = context.RequiredString("match_id", 64);
+        if (context.Execute("UPDATE battles SET state = $e, ended_at = $t WHERE match_id = $m AND player_id = $p AND mode = 'COOP' AND state = $s",
+                ("$e", BattleCommands.StateEnded), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId), ("$s", BattleCommands.StateRunning)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no running co-op battle");
+        return new JsonObject { ["user_coop"] = UserCoop(), ["damage"] = 0 };
+    }
+}

@@ -1,0 +1,151 @@
+// The content rows the server's economy rules read: shop offers, summon packages with their
+// grade weights, range rows and card counts, the monster grades, the upgrade ladder, the rune
+// craft and enchant rows and the daily quests. Read from the content folder once per folder;
+// a missing or unreadable table gives no rows and a log line, never a failed start.
+using System.Collections.Concurrent;
+using System.Xml.Linq;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class EconomyTables
+{
+    public sealed record Offer(long Id, SHOP_TYPE Shop, int Slot, int PriceCurrency, int PriceCount, ITEM_TYPE ItemType, long ItemValue, int ItemCount);
+
+    public sealed record SummonPackage(long Id, int Range, int Slots, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights, int CountGroup);
+
+    public sealed record RangeRow(long Id, int SummonSet, int Range, ITEM_TYPE ItemType, long ItemValue, int Weight);
+
+    public sealed record CountRow(int Group, GRADE_TYPE Grade, int Weight, int Count);
+
+    public sealed record UpgradeStep(GRADE_TYPE Grade, int Level, int Cards, int Mana, int Exp);
+
+    public sealed record RuneCraftRow(long Id, int Powder, int Mana, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights);
+
+    public sealed record EnchantRow(GRADE_TYPE Grade, int Level, int RequiredExp, int MaterialExp, int MaterialMana, int SellMana, int UnequipMana = 0);
+
+    public sealed record EnchantStone(CURRENCY_TYPE Currency, int Exp, int Mana);
+
+    public sealed record PassMission(int Number, WEEK_TYPE Week, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
+
+    public sealed record PassLevel(int Level, int Exp, int FreeType, long FreeValue, int FreeCount, int PremiumType, long PremiumValue, int PremiumCount);
+
+    public sealed record Achievement(int Number, int Tier, string Action, long Value, int Target, int RewardType, long RewardValue, int RewardCount);
+
+    public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
+
+    public IReadOnlyList<Offer> Offers { get; init; } = [];
+    public IReadOnlyDictionary<long, SummonPackage> Packages { get; init; } = new Dictionary<long, SummonPackage>();
+    public IReadOnlyList<RangeRow> Ranges { get; init; } = [];
+    public IReadOnlyList<CountRow> Counts { get; init; } = [];
+    public IReadOnlyDictionary<long, GRADE_TYPE> MonsterGrades { get; init; } = new Dictionary<long, GRADE_TYPE>();
+    public IReadOnlyList<UpgradeStep> Upgrades { get; init; } = [];
+    public IReadOnlyList<RuneCraftRow> RuneCrafts { get; init; } = [];
+    public IReadOnlyList<EnchantRow> Enchants { get; init; } = [];
+    public IReadOnlyList<EnchantStone> EnchantStones { get; init; } = [];
+    public IReadOnlyList<DailyQuest> DailyQuests { get; init; } = [];
+    public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
+    public IReadOnlyList<Achievement> Achievements { get; init; } = [];
+    public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
+
+    static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
+
+    public static readonly EconomyTables Empty = new();
+
+    /// <summary>The rows of the content folder of this server's options (cached per folder).</summary>
+    public static EconomyTables For(GameCommandContext context) =>
+        context.Options.ContentRoot is { } root ? Cache.GetOrAdd(Path.GetFullPath(root), r => Load(r, context.Options.Log)) : Empty;
+
+    internal static EconomyTables Load(string root, Action<string>? log)
+    {
+        List<Dictionary<string, string>> Rows(string table, string row)
+        {
+            string path = Path.Combine(root, "Xmls", "Tables", $"table_{table}.xml");
+            var rows = new List<Dictionary<string, string>>();
+            if (!File.Exists(path))
+                return rows;
+            try
+            {
+                foreach (XElement element in XDocument.Load(path).Descendants(row))
+                    rows.Add(element.Elements().GroupBy(e => e.Name.LocalName).ToDictionary(g => g.Key, g => g.First().Value.Trim(), StringComparer.Ordinal));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
+            {
+                log?.Invoke($"game server: table {table} unreadable ({e.GetType().Name}); its rules have no rows");
+            }
+            return rows;
+        }
+
+        var monsterGrades = new Dictionary<long, GRADE_TYPE>();
+        foreach (var r in Rows("MonsterTable", "MonsterData"))
+            if (Long(r, "_ID") is > 0 and long id)
+                monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade"));
+        foreach (string skills in new[] { "SkillAtkTable", "SkillDefTable" })
+            foreach (var r in Rows(skills, skills.Replace("Table", "Data", StringComparison.Ordinal)))
+                if (Long(r, "_ID") is > 0 and long id)
+                    monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade"));
+
+        return new EconomyTables
+        {
+            Offers = [.. Rows("LobbyShopTable", "LobbyShopData").Select(r => new Offer(Long(r, "_ID") ?? 0, Enum<SHOP_TYPE>(r, "_category"),
+                (int)(Long(r, "_index") ?? 0), (int)(Long(r, "_priceValue") ?? 0), (int)(Long(r, "_priceCount") ?? 0),
+                Enum<ITEM_TYPE>(r, "_productType"), Long(r, "_productValue") ?? 0, (int)(Long(r, "_productCount") ?? 0))).Where(o => o.Id > 0)],
+            Packages = Rows("SummonPackageTable", "SummonPackageData").Where(r => Long(r, "_ID") > 0).ToDictionary(r => Long(r, "_ID")!.Value,
+                r => new SummonPackage(Long(r, "_ID")!.Value, (int)(Long(r, "_summonRange") ?? 0), (int)(Long(r, "_slot") ?? 1),
+                    GradeWeights(r, "_weight_CARD_"), (int)(Long(r, "_summonCountGroup") ?? 0))),
+            Ranges = [.. Rows("SummonPackageRangeTable", "SummonPackageRangeData").Select(r => new RangeRow(Long(r, "_ID") ?? 0,
+                (int)(Long(r, "_summonSet") ?? 0), (int)(Long(r, "_summonRange") ?? 0), Enum<ITEM_TYPE>(r, "_itemType"),
+                Long(r, "_itemValue") ?? 0, (int)(Long(r, "_weight") ?? 0)))],
+            Counts = [.. Rows("SummonPackageCountTable", "SummonPackageCountData").Select(r => new CountRow((int)(Long(r, "_group") ?? 0),
+                (GRADE_TYPE)(Long(r, "_grade") ?? 0), (int)(Long(r, "_weight") ?? 0), (int)(Long(r, "_count") ?? 1)))],
+            MonsterGrades = monsterGrades,
+            Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
+                (int)(Long(r, "_level") ?? 0), (int)(Long(r, "_consumeCount") ?? 0), (int)(Long(r, "_upgradeMana") ?? 0), (int)(Long(r, "_EXP") ?? 0)))],
+            RuneCrafts = [.. Rows("RuneCraftTable", "RuneCraftData").Select(r => new RuneCraftRow(Long(r, "_ID") ?? 0,
+                (int)(Long(r, "_requiredRunePowder") ?? 0), (int)(Long(r, "_requiredMana") ?? 0), GradeWeights(r, "_weight_")))],
+            Enchants = [.. Rows("RuneEnchantTable", "RuneEnchantData").Select(r => new EnchantRow(Enum<GRADE_TYPE>(r, "_grade"),
+                (int)(Long(r, "_enchantLevel") ?? 0), (int)(Long(r, "_requiredEXP") ?? 0), (int)(Long(r, "_materialEXP") ?? 0),
+                (int)(Long(r, "_materialMana") ?? 0), (int)(Long(r, "_sellMana") ?? 0), (int)(Long(r, "_unequipMana") ?? 0)))],
+            EnchantStones = [.. Rows("RuneEnchantStoneTable", "RuneEnchantStoneData").Select(r => new EnchantStone(Enum<CURRENCY_TYPE>(r, "_currencyType"),
+                (int)(Long(r, "_materialEXP") ?? 0), (int)(Long(r, "_materialMana") ?? 0)))],
+            DailyQuests = [.. Rows("DailyQuestTable", "DailyQuestData").Select(r => new DailyQuest((int)(Long(r, "_ID") ?? 0),
+                r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
+                Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(q => q.Number > 0)],
+            PassMissions = [.. Rows("BattlePassMissionTable", "BattlePassMissionData").Select(r => new PassMission((int)(Long(r, "_bpMissionNumber") ?? 0),
+                Enum<WEEK_TYPE>(r, "_type"), r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_count1") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
+                Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(m => m.Number > 0)],
+            Achievements = [.. Rows("AchievementTable", "AchievementData").Select(r => new Achievement((int)(Long(r, "_achieveNumber") ?? 0),
+                (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
+                (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0)))
+                .Where(a => a.Number > 0 && a.Tier > 0).OrderBy(a => a.Number).ThenBy(a => a.Tier)],
+            // The pass of reward set 0, the one every player is in.
+            PassLevels = [.. Rows("BattlePassRewardTable", "BattlePassRewardData").Where(r => (Long(r, "_rewardset") ?? 0) == 0).Select(r => new PassLevel(
+                (int)(Long(r, "_bplevel") ?? 0), (int)(Long(r, "_bpEXP") ?? 0), (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0,
+                (int)(Long(r, "_rewardCount1") ?? 0), (int)(Long(r, "_premiumType1") ?? 0), Long(r, "_premiumValue1") ?? 0,
+                (int)(Long(r, "_premiumCount1") ?? 0))).Where(l => l.Level > 0).OrderBy(l => l.Level)],
+        };
+    }
+
+    static long? Long(Dictionary<string, string> row, string key) =>
+        row.TryGetValue(key, out string? text) && long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : null;
+
+    static T Enum<T>(Dictionary<string, string> row, string key) where T : struct, System.Enum =>
+        row.TryGetValue(key, out string? text) && System.Enum.TryParse(text, false, out T value) ? value : default;
+
+    static Dictionary<GRADE_TYPE, int> GradeWeights(Dictionary<string, string> row, string prefix)
+    {
+        var weights = new Dictionary<GRADE_TYPE, int>();
+        foreach (GRADE_TYPE grade in new[] { GRADE_TYPE.COMMON, GRADE_TYPE.RARE, GRADE_TYPE.EPIC, GRADE_TYPE.LEGEND })
+            if (Long(row, prefix + grade) is > 0 and long w)
+                weights[grade] = (int)w;
+        return weights;
+    }
+
+    public Offer? FindOffer(long id) => Offers.FirstOrDefault(o => o.Id == id);
+
+    public UpgradeStep? Step(GRADE_TYPE grade, int level) => Upgrades.FirstOrDefault(u => u.Grade == grade && u.Level == level);
+
+    public EnchantRow? Enchant(GRADE_TYPE grade, int level) => Enchants.FirstOrDefault(e => e.Grade == grade && e.Level == level);
+}

@@ -1,0 +1,116 @@
+// Friends between players of this server: a request waits until its receiver accepts or rejects
+// it; a request to a player who already asked this player makes both friends at once. A
+// friendship is kept from both sides, so either side may end it.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class FriendCommands : GameCommandFamily
+{
+    /// <summary>The most friends one player may have.</summary>
+    public const int MaxFriends = 50;
+
+    /// <summary>The most players one name search answers.</summary>
+    public const int MaxSearch = 20;
+
+    // The friendship state of "FriendStateCheck", and the "flag" of the join replies.
+    public const int StateNone = 0, StateRequested = 1, StateFriends = 2, StateAsked = 3;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("FriendList", static c => new JsonObject { ["friend_members"] = Friends(c, c.PlayerId) }, gzipReply: true);
+        table.Add("FriendSearch", FriendSearch);
+        table.Add("FriendWaitList", static c => new JsonObject
+        {
+            ["friend_members"] = SocialRows.Profiles(c,
+                "SELECT from_id AS id, created_at AS ord FROM friend_requests WHERE to_id = $p", ("$p", c.PlayerId)),
+        });
+        table.Add("FriendJoin", FriendJoin);
+        table.Add("FriendJoinManage", FriendJoinManage);
+        table.Add("FriendDelete", FriendDelete);
+        table.Add("FriendStateCheck", static c => new JsonObject { ["flag"] = State(c, c.PlayerId, SocialRows.OtherPlayer(c, "target_account_id")) });
+        // This server runs no invitation programme: the list is empty and there is nothing to collect.
+        table.Add("InviteFriendList", static c => { _ = c.PlayerId; return new JsonObject { ["count"] = 0, ["members"] = new JsonArray() }; }, gzipReply: true);
+        table.Add("InviteFriendReward", static _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no invitation reward"));
+    }
+
+    internal static JsonArray Friends(GameCommandContext context, long player) =>
+        SocialRows.Profiles(context, "SELECT friend_id AS id, since AS ord FROM friends WHERE player_id = $p", ("$p", player));
+
+    static int State(GameCommandContext context, long me, long other)
+    {
+        if (SocialRows.AreFriends(context, me, other))
+            return StateFriends;
+        if (context.Scalar("SELECT 1 FROM friend_requests WHERE from_id = $a AND to_id = $b", ("$a", me), ("$b", other)) != null)
+            return StateRequested;
+        return context.Scalar("SELECT 1 FROM friend_requests WHERE from_id = $a AND to_id = $b", ("$a", other), ("$b", me)) != null
+            ? StateAsked : StateNone;
+    }
+
+    static JsonObject FriendSearch(GameCommandContext context)
+    {
+        string name = context.RequiredString("search_name", 40, 0).Trim();
+        if (name.Length == 0)
+            return new JsonObject { ["friend_members"] = new JsonArray() };
+        return new JsonObject
+        {
+            ["friend_members"] = SocialRows.Profiles(context,
+                $"SELECT id, name AS ord FROM players WHERE id <> $p AND name LIKE $n ESCAPE '\\' ORDER BY name, id LIMIT {MaxSearch}",
+                ("$p", context.PlayerId), ("$n", SocialRows.LikePrefix(name))),
+        };
+    }
+
+    static JsonObject FriendJoin(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        long other = SocialRows.OtherPlayer(context, "target_account_id");
+        switch (State(context, me, other))
+        {
+            case StateFriends:
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already friends");
+            case StateAsked:
+                MakeFriends(context, me, other);
+                return new JsonObject { ["flag"] = StateFriends, ["friend_member"] = SocialRows.Profile(context, other) };
+            case StateNone:
+                context.Execute("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)",
+                    ("$a", me), ("$b", other), ("$t", context.NowSeconds));
+                break;
+        }
+        return new JsonObject { ["flag"] = 0 };
+    }
+
+    static JsonObject FriendJoinManage(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        long other = SocialRows.OtherPlayer(context, "member_account_id");
+        int flag = context.RequiredInt("flag", 2, 3);
+        if (context.Execute("DELETE FROM friend_requests WHERE from_id = $a AND to_id = $b", ("$a", other), ("$b", me)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such request");
+        if (flag == StateFriends)
+            MakeFriends(context, me, other);
+        return new JsonObject { ["flag"] = flag, ["friend_member"] = SocialRows.Profile(context, other) };
+    }
+
+    static void MakeFriends(GameCommandContext context, long a, long b)
+    {
+        foreach (long player in new[] { a, b })
+            if ((long)context.Scalar("SELECT COUNT(*) FROM friends WHERE player_id = $p", ("$p", player))! >= MaxFriends)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "friend list full");
+        context.Execute(
+            """
+            DELETE FROM friend_requests WHERE (from_id = $a AND to_id = $b) OR (from_id = $b AND to_id = $a);
+            INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, $t), ($b, $a, $t);
+            """,
+            ("$a", a), ("$b", b), ("$t", context.NowSeconds));
+    }
+
+    static JsonObject FriendDelete(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        long other = SocialRows.OtherPlayer(context, "target_account_id");
+        if (context.Execute("DELETE FROM friends WHERE (player_id = $a AND friend_id = $b) OR (player_id = $b AND friend_id = $a)",
+                ("$a", me), ("$b", other)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not friends");
+        return new JsonObject { ["target_account_id"] = other };
+    }
+}

@@ -1,0 +1,64 @@
+// Friendly battles: a proposal to a friend, a chat channel or the guild gives a friendly code;
+// the player it was meant for accepts or rejects it, the proposer may withdraw it. Both players
+// then meet on the match server under that code.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class FriendlyCommands : GameCommandFamily
+{
+    const string Kind = "friendly";
+
+    static readonly string[] OptionKeys = ["battle_mode", "barrier_id", "card_level_type", "rune_type", "skill_stone_type", "possessive_effect_type"];
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("FriendlyProposal", static c =>
+        {
+            long friend = SocialRows.OtherPlayer(c, "target_account_id");
+            if (!SocialRows.AreFriends(c, c.PlayerId, friend))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
+            return Reply(Proposals.Open(c, Kind, friend, 0, Options(c)));
+        });
+        table.Add("FriendlyProposalChat", static c =>
+        {
+            _ = c.RequiredLong("channel");
+            return Reply(Proposals.Open(c, Kind, Proposals.Channel, 0, Options(c)));
+        });
+        table.Add("FriendlyProposalGuild", static c =>
+        {
+            (long guild, _) = SocialRows.RequireGuild(c);
+            return Reply(Proposals.Open(c, Kind, Proposals.Guild, guild, Options(c)));
+        });
+        table.Add("FriendlyAccept", static c =>
+        {
+            Proposals.Accept(c, Proposals.Answerable(c, Kind, "friendly_code"));
+            return new JsonObject();
+        });
+        table.Add("FriendlyReject", static c =>
+        {
+            Proposals.Remove(c, Proposals.Answerable(c, Kind, "friendly_code"));
+            return new JsonObject();
+        });
+        table.Add("FriendlyCancel", static c =>
+        {
+            Proposals.Remove(c, Proposals.Own(c, Kind, "friendly_code"));
+            return new JsonObject();
+        });
+    }
+
+    static JsonObject Reply(string code) => new() { ["friendly_code"] = code };
+
+    // The battle options travel with the proposal; a proposal without them takes the defaults.
+    static JsonObject Options(GameCommandContext context)
+    {
+        var options = new JsonObject();
+        foreach (string key in OptionKeys)
+            if (context.Body.ContainsKey(key))
+                options[key] = context.RequiredLong(key, 0);
+        return options;
+    }
+
+    /// <summary>Whether two players agreed on a friendly battle.</summary>
+    public static bool Agreed(GameCommandContext context, long a, long b) => Proposals.Agreed(context, Kind, a, b);
+}

@@ -1,0 +1,153 @@
+// The guild's daily attendance with its reward, and the star chest: during the collection days of
+// each cycle the members' battles add stars; in the reward days that follow every member may open
+// the chest of the tier the guild's stars reached. Each reward is taken once per day or cycle; a
+// second claim is refused and changes nothing.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using static Vorlinge.Server.Game.Commands.SocialRows;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class GuildActivityCommands : GameCommandFamily
+{
+    public const long CollectSeconds = 6 * 86400, RewardSeconds = 86400, CycleSeconds = CollectSeconds + RewardSeconds;
+    public const int AttendanceCurrency = 1, AttendanceAmount = 100;
+
+    // The chest's reward states as the client numbers them.
+    const int Impossible = 0, Complete = 1, Possible = 2;
+
+    /// <summary>The chest tiers: the stars a guild needs and the currency and amount each member takes.</summary>
+    public static readonly IReadOnlyList<(int Tier, int MinStars, int Currency, long Amount)> ChestTiers =
+    [
+        (1, 1, 1, 500),
+        (2, 10, 1, 1500),
+        (3, 30, 2, 50),
+    ];
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("GuildAttendanceCheck", GuildAttendanceCheck);
+        table.Add("GuildAttendanceList", GuildAttendanceList);
+        table.Add("GuildAttendanceReward", GuildAttendanceReward);
+        table.Add("GuildCollectStar", GuildCollectStar);
+        table.Add("GuildCollectStarReward", GuildCollectStarReward);
+    }
+
+    /// <summary>The login's guild step: whether the player already attended today (outside a guild there is nothing to attend) and its position.</summary>
+    internal static JsonObject LoginGuildInfo(GameCommandContext context)
+    {
+        (long guild, int position) = Standing(context, context.PlayerId);
+        bool attended = guild == 0 || position <= Wait
+            || context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", Day(context))) != null;
+        return new JsonObject { ["is_guild_attendance"] = attended, ["guild_position"] = position };
+    }
+
+    public static long StarCycle(GameCommandContext context) => context.NowSeconds / CycleSeconds;
+
+    static bool Collecting(GameCommandContext context) => context.NowSeconds % CycleSeconds < CollectSeconds;
+
+    /// <summary>Adds stars a member's battle earned to the guild's current collection; nothing outside a guild or the collection days.</summary>
+    public static void AddStars(GameCommandContext context, long player, int stars)
+    {
+        if (stars <= 0 || !Collecting(context))
+            return;
+        long cycle = StarCycle(context);
+        context.Execute(
+            """
+            UPDATE guild_members SET stars = CASE WHEN star_cycle = $c THEN stars + $s ELSE $s END, star_cycle = $c
+            WHERE player_id = $p AND position > 0
+            """,
+            ("$c", cycle), ("$s", stars), ("$p", player));
+    }
+
+    static JsonObject GuildAttendanceCheck(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        if (context.Execute("INSERT OR IGNORE INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, $t)",
+                ("$p", context.PlayerId), ("$g", guild), ("$d", Day(context)), ("$t", context.NowSeconds)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already attended today");
+        return new JsonObject();
+    }
+
+    static JsonObject GuildAttendanceList(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        long day = Day(context);
+        var members = new JsonArray();
+        using (SqliteCommand command = context.Sql("SELECT player_id, at FROM guild_attendance WHERE guild_id = $g AND day = $d ORDER BY at, player_id",
+                   ("$g", guild), ("$d", day)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                members.Add(new JsonObject { ["account_id"] = reader.GetInt64(0), ["attendance_time"] = reader.GetInt64(1) });
+        return new JsonObject
+        {
+            ["attendance_reward_time"] = (long?)context.Scalar("SELECT claimed_at FROM reward_claims WHERE player_id = $p AND kind = 'guild_attendance' AND period = $d",
+                ("$p", context.PlayerId), ("$d", day)) ?? 0,
+            ["guild_join_time"] = (long)context.Scalar("SELECT joined_at FROM guild_members WHERE player_id = $p", ("$p", context.PlayerId))!,
+            ["yesterday_attendance"] = (long)context.Scalar("SELECT COUNT(*) FROM guild_attendance WHERE guild_id = $g AND day = $d",
+                ("$g", guild), ("$d", day - 1))!,
+            ["attendance_members"] = members,
+        };
+    }
+
+    static JsonObject GuildAttendanceReward(GameCommandContext context)
+    {
+        RequireGuild(context);
+        long day = Day(context);
+        if (context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", day)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not attended today");
+        Claim(context, "guild_attendance", day);
+        return new JsonObject
+        {
+            ["rewards"] = GrantCurrency(context, context.PlayerId, AttendanceCurrency, AttendanceAmount),
+            ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId),
+        };
+    }
+
+    static (long Mine, long Guild) Stars(GameCommandContext context, long guild)
+    {
+        long cycle = StarCycle(context);
+        long mine = (long?)context.Scalar("SELECT stars FROM guild_members WHERE player_id = $p AND star_cycle = $c",
+            ("$p", context.PlayerId), ("$c", cycle)) ?? 0;
+        long all = (long)context.Scalar("SELECT COALESCE(SUM(stars), 0) FROM guild_members WHERE guild_id = $g AND position > 0 AND star_cycle = $c",
+            ("$g", guild), ("$c", cycle))!;
+        return (mine, all);
+    }
+
+    static (int Tier, int MinStars, int Currency, long Amount)? Tier(long stars) =>
+        ChestTiers.LastOrDefault(t => stars >= t.MinStars) is { Tier: > 0 } tier ? tier : null;
+
+    static JsonObject GuildCollectStar(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        (long mine, long all) = Stars(context, guild);
+        long cycle = StarCycle(context);
+        int flag = Impossible;
+        if (!Collecting(context) && Tier(all) != null)
+            flag = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_chest' AND period = $c",
+                ("$p", context.PlayerId), ("$c", cycle)) != null ? Complete : Possible;
+        return new JsonObject
+        {
+            ["guild_my_star"] = mine,
+            ["stars"] = all,
+            ["collect_end"] = cycle * CycleSeconds + CollectSeconds,
+            ["reward_end"] = (cycle + 1) * CycleSeconds,
+            ["reward_flag"] = flag,
+        };
+    }
+
+    static JsonObject GuildCollectStarReward(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        if (Collecting(context))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the chest is not open yet");
+        if (Tier(Stars(context, guild).Guild) is not { } tier)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild reached no chest");
+        Claim(context, "guild_chest", StarCycle(context));
+        return new JsonObject
+        {
+            ["rewards"] = GrantCurrency(context, context.PlayerId, tier.Currency, tier.Amount),
+            ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId),
+        };
+    }
+}

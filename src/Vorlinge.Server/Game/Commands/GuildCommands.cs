@@ -1,0 +1,306 @@
+// Guild membership: creating a guild, its information and member lists, searching, joining
+// (at once in an open guild, as an applicant in one that accepts), leaving, and the member
+// changes. The server checks every right itself: only the master or a manager accepts, rejects
+// or expels, only the master promotes, demotes or hands the mastership over, and only those two
+// change the guild's texts.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using static Vorlinge.Server.Game.Commands.SocialRows;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class GuildCommands : GameCommandFamily
+{
+    public const int MaxMembers = 30;
+    public const int MaxNameLength = 16;
+    public const int MaxTextLength = 200;
+
+    // The join settings of a guild and the member changes, as the client numbers them.
+    const int Free = 0, Accept = 1;
+    const int ChangeAccept = 1, ChangeUpgrade = 2, ChangeDowngrade = 3, ChangeKickout = 4, ChangeAuthorize = 5, ChangeJoinCancel = 6;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("GuildCreate", GuildCreate);
+        table.Add("GuildInfo", GuildInfo);
+        table.Add("GuildList", GuildList, gzipReply: true);
+        table.Add("GuildMemberJoinWaitList", static c => new JsonObject
+        {
+            ["guilds"] = GuildBases(c, "SELECT guild_id FROM guild_members WHERE player_id = $p AND position = 0", ("$p", c.PlayerId)),
+        });
+        table.Add("GuildJoin", GuildJoin, gzipReply: true);
+        table.Add("GuildMemberChange", GuildMemberChange);
+        table.Add("GuildMemberList", static c => new JsonObject { ["guild_members"] = Members(c, c.RequiredLong("guild_id", 1), false) });
+        table.Add("GuildMemberWaitList", static c => new JsonObject { ["guild_wait_members"] = Members(c, RequireOfficer(c), true) });
+        table.Add("GuildUpdate", GuildUpdate);
+        table.Add("GuildNameChange", GuildNameChange);
+        table.Add("GuildLoud", static c =>
+        {
+            RequireOfficer(c);
+            _ = c.RequiredString("loud_message", MaxTextLength, 0);
+            return new JsonObject { ["loud_reset_time"] = c.NowSeconds + 3600 };
+        });
+    }
+
+    static JsonObject GuildCreate(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        if (context.Body["guild_base"] is not JsonObject b)
+            throw GameCommandException.BadRequest("\"guild_base\" must be an object");
+        if (Standing(context, me).Guild != 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild");
+        var sub = new BodyObject(b);
+        string name = sub.Text("guild_name", MaxNameLength, 2).Trim();
+        if (context.Scalar("SELECT 1 FROM guilds WHERE name = $n", ("$n", name)) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the name is taken");
+        context.Execute(
+            """
+            INSERT INTO guilds (name, mark, color, introduce, notice, free_reg, user_lv, created_at)
+            VALUES ($n, $m, $c, $i, $no, $f, $l, $t)
+            """,
+            ("$n", name), ("$m", sub.Int("guild_mark", 0, 999)), ("$c", sub.Int("guild_color", 0, 999)),
+            ("$i", sub.Text("introduce", MaxTextLength, 0)), ("$no", sub.Text("notice", MaxTextLength, 0)),
+            ("$f", sub.Int("free_reg", 0, 3)), ("$l", sub.Int("user_lv", 1, 999)), ("$t", context.NowSeconds));
+        long guild = (long)context.Scalar("SELECT last_insert_rowid()")!;
+        context.Execute("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, $t)",
+            ("$p", me), ("$g", guild), ("$pos", Master), ("$t", context.NowSeconds));
+        return new JsonObject { ["guild"] = Guild(context, guild) };
+    }
+
+    static JsonObject GuildInfo(GameCommandContext context)
+    {
+        long guild = context.RequiredLong("guild_id");
+        if (guild == 0)
+        {
+            (long own, int position) = Standing(context, context.PlayerId);
+            // An applicant has no guild yet: the reply without "guild" leaves the client without one.
+            return position > Wait ? new JsonObject { ["guild"] = Guild(context, own) } : new JsonObject();
+        }
+        return context.Scalar("SELECT 1 FROM guilds WHERE id = $g", ("$g", guild)) == null
+            ? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such guild")
+            : new JsonObject { ["guild"] = Guild(context, guild) };
+    }
+
+    static JsonObject GuildList(GameCommandContext context)
+    {
+        string name = context.RequiredString("name", MaxNameLength, 0).Trim();
+        return new JsonObject
+        {
+            ["guilds"] = GuildBases(context,
+                "SELECT id AS guild_id FROM guilds WHERE name LIKE $n ESCAPE '\\' ORDER BY id LIMIT 50", ("$n", LikePrefix(name))),
+        };
+    }
+
+    static JsonObject GuildJoin(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        long guild = context.RequiredLong("guild_id", 1);
+        int flag = context.RequiredInt("flag", 0, 2);
+        (long current, int position) = Standing(context, me);
+        switch (flag)
+        {
+            case 0:
+                if (current != 0)
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild or asking one");
+                long? freeReg = (long?)context.Scalar("SELECT free_reg FROM guilds WHERE id = $g", ("$g", guild));
+                if (freeReg is not (Free or Accept))
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild takes no members");
+                if (freeReg == Free && MemberCount(context, guild) >= MaxMembers)
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild is full");
+                context.Execute("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, $t)",
+                    ("$p", me), ("$g", guild), ("$pos", freeReg == Free ? Member : Wait), ("$t", context.NowSeconds));
+                return freeReg == Free
+                    ? new JsonObject { ["flag"] = 0, ["guild"] = Guild(context, guild) }
+                    : new JsonObject { ["flag"] = 1 };
+            case 1:
+                if (current != guild || position != Wait)
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no request to that guild");
+                context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", me));
+                return new JsonObject { ["flag"] = 3 };
+            default:
+                if (current != guild || position <= Wait)
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a member of that guild");
+                if (position == Master && MemberCount(context, guild) > 1)
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the master hands the guild over first");
+                context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", me));
+                if (MemberCount(context, guild) == 0)
+                    context.Execute("DELETE FROM guild_members WHERE guild_id = $g; DELETE FROM guild_attendance WHERE guild_id = $g; DELETE FROM guilds WHERE id = $g",
+                        ("$g", guild));
+                return new JsonObject { ["flag"] = 2 };
+        }
+    }
+
+    static JsonObject GuildMemberChange(GameCommandContext context)
+    {
+        (long guild, int mine) = RequireGuild(context);
+        long target = OtherPlayer(context, "member_account_id");
+        int flag = context.RequiredInt("flag", ChangeAccept, ChangeJoinCancel);
+        (long theirGuild, int theirs) = Standing(context, target);
+        if (theirGuild != guild)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not of this guild");
+        bool officer = mine is Master or Manager;
+        bool master = mine == Master;
+        (bool allowed, int? next) = flag switch
+        {
+            ChangeAccept => (officer && theirs == Wait && MemberCount(context, guild) < MaxMembers, Member),
+            ChangeJoinCancel => (officer && theirs == Wait, null),
+            // A manager expels members only; the master expels anyone but itself.
+            ChangeKickout => (theirs > Wait && (master || (officer && theirs == Member)), null),
+            ChangeUpgrade => (master && theirs == Member, Manager),
+            ChangeDowngrade => (master && theirs == Manager, Member),
+            ChangeAuthorize => (master && theirs > Wait, Master),
+            _ => (false, (int?)null),
+        };
+        if (!allowed)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not allowed to change that member");
+        if (next is int position)
+            context.Execute("UPDATE guild_members SET position = $pos WHERE player_id = $p", ("$pos", position), ("$p", target));
+        else
+            context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", target));
+        if (flag == ChangeAuthorize)
+            context.Execute("UPDATE guild_members SET position = $pos WHERE player_id = $p", ("$pos", Member), ("$p", context.PlayerId));
+        var reply = new JsonObject();
+        if (next != null)
+            reply["guild_member"] = MemberRow(context, target);
+        return reply;
+    }
+
+    static JsonObject GuildUpdate(GameCommandContext context)
+    {
+        long guild = RequireOfficer(context);
+        context.Execute(
+            "UPDATE guilds SET free_reg = $f, user_lv = $l, mark = $m, color = $c, introduce = $i, notice = $n WHERE id = $g",
+            ("$f", context.RequiredInt("free_reg", 0, 3)), ("$l", context.RequiredInt("user_lv", 1, 999)),
+            ("$m", context.RequiredInt("guild_mark", 0, 999)), ("$c", context.RequiredInt("guild_color", 0, 999)),
+            ("$i", context.RequiredString("introduce", MaxTextLength, 0)), ("$n", context.RequiredString("notice", MaxTextLength, 0)),
+            ("$g", guild));
+        return new JsonObject { ["guild_base"] = GuildBase(context, guild) };
+    }
+
+    static JsonObject GuildNameChange(GameCommandContext context)
+    {
+        (long guild, int mine) = RequireGuild(context);
+        if (mine != Master)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only the master renames the guild");
+        string name = context.RequiredString("guild_name", MaxNameLength, 2).Trim();
+        if (context.Scalar("SELECT 1 FROM guilds WHERE name = $n AND id <> $g", ("$n", name), ("$g", guild)) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the name is taken");
+        context.Execute("UPDATE guilds SET name = $n WHERE id = $g", ("$n", name), ("$g", guild));
+        return new JsonObject { ["guild_base"] = GuildBase(context, guild), ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId) };
+    }
+
+    /// <summary>The header of the guild the player belongs to, as the login gives it; none outside a guild.</summary>
+    internal static JsonObject? LoginGuild(GameCommandContext context, long player)
+    {
+        (long guild, int position) = Standing(context, player);
+        if (position <= Wait || GuildBase(context, guild) is not { } header)
+            return null;
+        var login = new JsonObject();
+        foreach (string key in (string[])["guild_id", "guild_name", "guild_mark", "guild_color", "guild_trophy", "free_reg", "guild_level", "guild_exp"])
+            login[key] = header[key]!.DeepClone();
+        return login;
+    }
+
+    /// <summary>The guild of a master or manager; anyone else is refused.</summary>
+    internal static long RequireOfficer(GameCommandContext context)
+    {
+        (long guild, int mine) = RequireGuild(context);
+        return mine is Master or Manager ? guild : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only the master or a manager may");
+    }
+
+    internal static long MemberCount(GameCommandContext context, long guild) =>
+        (long)context.Scalar("SELECT COUNT(*) FROM guild_members WHERE guild_id = $g AND position > 0", ("$g", guild))!;
+
+    internal static JsonObject Guild(GameCommandContext context, long guild) => new()
+    {
+        ["guild_base"] = GuildBase(context, guild),
+        ["guild_members"] = Members(context, guild, false),
+    };
+
+    static JsonArray GuildBases(GameCommandContext context, string idsQuery, params (string Name, object? Value)[] args)
+    {
+        var list = new JsonArray();
+        var ids = new List<long>();
+        using (SqliteCommand command = context.Sql(idsQuery, args))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                ids.Add(reader.GetInt64(0));
+        foreach (long id in ids)
+            if (GuildBase(context, id) is { } row)
+                list.Add(row);
+        return list;
+    }
+
+    internal static JsonObject? GuildBase(GameCommandContext context, long guild)
+    {
+        using SqliteCommand command = context.Sql(
+            """
+            SELECT g.id, g.name, g.mark, g.color, g.introduce, g.notice, g.free_reg, g.user_lv, g.level, g.exp,
+                   COALESCE((SELECT SUM(p.trophy) FROM guild_members m JOIN players p ON p.id = m.player_id WHERE m.guild_id = g.id AND m.position > 0), 0),
+                   (SELECT COUNT(*) FROM guild_members m WHERE m.guild_id = g.id AND m.position > 0),
+                   COALESCE((SELECT p.id FROM guild_members m JOIN players p ON p.id = m.player_id WHERE m.guild_id = g.id AND m.position = 1), 0),
+                   COALESCE((SELECT p.name FROM guild_members m JOIN players p ON p.id = m.player_id WHERE m.guild_id = g.id AND m.position = 1), '')
+            FROM guilds g WHERE g.id = $g
+            """, ("$g", guild));
+        using SqliteDataReader r = command.ExecuteReader();
+        if (!r.Read())
+            return null;
+        return new JsonObject
+        {
+            ["guild_id"] = r.GetInt64(0),
+            ["guild_name"] = r.GetString(1),
+            ["guild_mark"] = r.GetInt64(2),
+            ["guild_color"] = r.GetInt64(3),
+            ["introduce"] = r.GetString(4),
+            ["notice"] = r.GetString(5),
+            ["free_reg"] = r.GetInt64(6),
+            ["user_lv"] = r.GetInt64(7),
+            ["guild_level"] = r.GetInt64(8),
+            ["guild_exp"] = r.GetInt64(9),
+            ["guild_trophy"] = r.GetInt64(10),
+            ["member_count"] = r.GetInt64(11),
+            ["member_max_count"] = MaxMembers,
+            ["master_account_id"] = r.GetInt64(12),
+            ["master_name"] = r.GetString(13),
+        };
+    }
+
+    const string MemberSelect =
+        """
+        SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle
+        FROM guild_members m JOIN players p ON p.id = m.player_id
+        """;
+
+    static JsonArray Members(GameCommandContext context, long guild, bool applicants)
+    {
+        var list = new JsonArray();
+        using SqliteCommand command = context.Sql(
+            $"{MemberSelect} WHERE m.guild_id = $g AND {(applicants ? "m.position = 0" : "m.position > 0")} ORDER BY m.position, m.joined_at, p.id",
+            ("$g", guild));
+        using SqliteDataReader reader = command.ExecuteReader();
+        long cycle = GuildActivityCommands.StarCycle(context);
+        while (reader.Read())
+            list.Add(MemberRow(reader, cycle));
+        return list;
+    }
+
+    static JsonObject? MemberRow(GameCommandContext context, long player)
+    {
+        using SqliteCommand command = context.Sql($"{MemberSelect} WHERE m.player_id = $p", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? MemberRow(reader, GuildActivityCommands.StarCycle(context)) : null;
+    }
+
+    static JsonObject MemberRow(SqliteDataReader r, long cycle) => new()
+    {
+        ["account_id"] = r.GetInt64(0),
+        ["player_id"] = r.GetInt64(0),
+        ["name"] = r.GetString(1),
+        ["level"] = r.GetInt64(2),
+        ["trophy"] = r.GetInt64(3),
+        ["login_time"] = r.GetInt64(4),
+        ["guild_position"] = r.GetInt64(5),
+        // Stars of an earlier collection count no more.
+        ["stars"] = r.GetInt64(7) == cycle ? r.GetInt64(6) : 0,
+    };
+}

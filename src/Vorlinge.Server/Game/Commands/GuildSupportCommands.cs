@@ -1,0 +1,138 @@
+// Guild card support: a member asks the guild for copies of one of its own monster cards, once
+// per waiting time; other members give copies they can spare (a giver always keeps one), each
+// up to a share of the request, and are paid in guild coins. Only members of the asking guild
+// see, log or give to a request.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using static Vorlinge.Server.Game.Commands.SocialRows;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class GuildSupportCommands : GameCommandFamily
+{
+    public const long WaitSeconds = 8 * 3600;
+    public const int AskedCards = 10, ShareOfOneMember = 2, GuildCoin = 4, CoinsPerCard = 5;
+    const int Monster = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("GuildSupportList", GuildSupportList, gzipReply: true);
+        table.Add("GuildSupportDemand", GuildSupportDemand);
+        table.Add("GuildSupportAssistLog", GuildSupportAssistLog);
+        table.Add("GuildSupportAssist", GuildSupportAssist);
+    }
+
+    static long? OwnReset(GameCommandContext context) =>
+        (long?)context.Scalar("SELECT MAX(ends_at) FROM guild_assists WHERE player_id = $p AND ends_at > $t", ("$p", context.PlayerId), ("$t", context.NowSeconds));
+
+    static JsonObject GuildSupportList(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        var ids = new List<long>();
+        using (SqliteCommand command = context.Sql("SELECT id FROM guild_assists WHERE guild_id = $g AND ends_at > $t AND given < asked ORDER BY id",
+                   ("$g", guild), ("$t", context.NowSeconds)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                ids.Add(reader.GetInt64(0));
+        var reply = new JsonObject { ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]) };
+        if (OwnReset(context) is long reset)
+            reply["guild_assist_monster_reset"] = reset;
+        return reply;
+    }
+
+    static JsonObject GuildSupportDemand(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        int type = context.RequiredInt("data_type", Monster, Monster);
+        long card = context.RequiredLong("data_id", 1);
+        if (context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", context.PlayerId), ("$m", card)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card the player does not have");
+        if (OwnReset(context) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the last request's waiting time is not over");
+        context.Execute(
+            "INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, created_at, ends_at) VALUES ($g, $p, $ty, $d, $a, $t, $e)",
+            ("$g", guild), ("$p", context.PlayerId), ("$ty", type), ("$d", card), ("$a", AskedCards), ("$t", context.NowSeconds), ("$e", context.NowSeconds + WaitSeconds));
+        long id = (long)context.Scalar("SELECT last_insert_rowid()")!;
+        return new JsonObject { ["guild_assist"] = Row(context, id), ["guild_assist_monster_reset"] = context.NowSeconds + WaitSeconds };
+    }
+
+    static long GuildRequest(GameCommandContext context, long id)
+    {
+        (long guild, _) = RequireGuild(context);
+        return (long?)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id)) == guild
+            ? id : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such request of this guild");
+    }
+
+    static JsonObject GuildSupportAssistLog(GameCommandContext context)
+    {
+        long id = GuildRequest(context, context.RequiredLong("assist_id", 1));
+        var logs = new JsonArray();
+        var givers = new List<(long Giver, long Count)>();
+        using (SqliteCommand command = context.Sql("SELECT giver_id, count FROM guild_assist_gifts WHERE assist_id = $i ORDER BY rowid", ("$i", id)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                givers.Add((reader.GetInt64(0), reader.GetInt64(1)));
+        foreach ((long giver, long count) in givers)
+            logs.Add(new JsonObject { ["user"] = Profile(context, giver), ["assist_count"] = count });
+        return new JsonObject { ["guild_assist"] = Row(context, id), ["guild_assist_logs"] = logs };
+    }
+
+    // One card per element; the whole gift is refused when any card cannot be given.
+    static JsonObject GuildSupportAssist(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        if (context.Body["assists"] is not JsonArray gifts || gifts.Count == 0 || gifts.Count > AskedCards)
+            throw GameCommandException.BadRequest("\"assists\" must name the cards given");
+        var updated = new JsonArray();
+        foreach (JsonNode? gift in gifts)
+        {
+            if (gift is not JsonObject g)
+                throw GameCommandException.BadRequest("a gift must be an object");
+            var body = new BodyObject(g);
+            long id = GuildRequest(context, body.Int("id", 1, int.MaxValue));
+            long owner = (long)context.Scalar("SELECT player_id FROM guild_assists WHERE id = $i", ("$i", id))!;
+            long card = (long)context.Scalar("SELECT data_id FROM guild_assists WHERE id = $i", ("$i", id))!;
+            long mine = (long?)context.Scalar("SELECT count FROM guild_assist_gifts WHERE assist_id = $i AND giver_id = $p", ("$i", id), ("$p", me)) ?? 0;
+            if (owner == me || body.Int("monster_id", 1, int.MaxValue) != card || mine >= ShareOfOneMember
+                || context.Execute("UPDATE guild_assists SET given = given + 1 WHERE id = $i AND given < asked AND ends_at > $t", ("$i", id), ("$t", context.NowSeconds)) == 0
+                || context.Execute("UPDATE monsters SET count = count - 1 WHERE player_id = $p AND monster_id = $m AND count > 1", ("$p", me), ("$m", card)) == 0)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that card cannot be given");
+            context.Execute(
+                """
+                INSERT INTO monsters (player_id, monster_id, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = count + 1;
+                INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES ($i, $p, 1) ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + 1;
+                """,
+                ("$o", owner), ("$m", card), ("$i", id), ("$p", me));
+            GrantCurrency(context, me, GuildCoin, CoinsPerCard);
+            updated.Add(Row(context, id));
+        }
+        return new JsonObject
+        {
+            ["currency"] = LoginCommands.CurrencyTotals(context, me),
+            ["assists"] = new JsonObject { ["updated"] = updated, ["deleted"] = new JsonArray() },
+        };
+    }
+
+    static JsonObject Row(GameCommandContext context, long id)
+    {
+        using SqliteCommand command = context.Sql("SELECT player_id, data_type, data_id, asked, given, created_at, ends_at FROM guild_assists WHERE id = $i", ("$i", id));
+        using SqliteDataReader r = command.ExecuteReader();
+        r.Read();
+        long owner = r.GetInt64(0);
+        long mine = (long?)context.Scalar("SELECT count FROM guild_assist_gifts WHERE assist_id = $i AND giver_id = $p", ("$i", id), ("$p", context.PlayerId)) ?? 0;
+        return new JsonObject
+        {
+            ["id"] = id,
+            ["user"] = Profile(context, owner),
+            ["assist_type"] = r.GetInt64(1),
+            ["data_id"] = r.GetInt64(2),
+            ["data_level"] = 1,
+            ["assists_count"] = r.GetInt64(3),
+            ["assist_count"] = r.GetInt64(4),
+            ["my_assist_count"] = mine,
+            ["my_assists_count"] = ShareOfOneMember,
+            ["assist_start"] = r.GetInt64(5),
+            ["assist_end"] = r.GetInt64(6),
+        };
+    }
+}

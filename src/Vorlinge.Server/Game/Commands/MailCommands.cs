@@ -1,0 +1,85 @@
+// The mailbox: the mails a player has not taken, and taking their goods. A mail is taken once;
+// a second claim of it, or of a mail of another player or one that expired, refuses the claim.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class MailCommands : GameCommandFamily
+{
+    /// <summary>Most mails one claim takes.</summary>
+    public const int MaxClaim = 100;
+
+    /// <summary>Days a mail waits before it expires.</summary>
+    public const int MailDays = 30;
+
+    /// <summary>The welcome mail every player finds first: crystals.</summary>
+    public static readonly (ITEM_TYPE Type, long Id, int Count) Welcome = (ITEM_TYPE.CURRENCY, 2, 50);
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("MailList", static c => new JsonObject { ["mails"] = Mails(c, c.PlayerId) });
+        table.Add("MailReward", MailReward);
+    }
+
+    /// <summary>Posts a mail to a player inside the command's transaction.</summary>
+    public static void Send(GameCommandContext context, long player, ITEM_TYPE type, long id, int count, string title)
+    {
+        context.Execute(
+            "INSERT INTO mails (player_id, title, item_type, item_id, item_count, send_at, expire_at) VALUES ($p, $title, $t, $i, $n, $now, $e)",
+            ("$p", player), ("$title", title), ("$t", (int)type), ("$i", id), ("$n", count), ("$now", context.NowSeconds),
+            ("$e", context.Now.AddDays(MailDays).ToUnixTimeSeconds()));
+    }
+
+    /// <summary>The mails waiting for the player; a player who never had mail first gets the welcome mail.</summary>
+    public static JsonArray Mails(GameCommandContext context, long player)
+    {
+        if (context.Scalar("SELECT COUNT(*) FROM mails WHERE player_id = $p", ("$p", player)) is 0L)
+            Send(context, player, Welcome.Type, Welcome.Id, Welcome.Count, "Welcome");
+        var mails = new JsonArray();
+        using SqliteCommand command = context.Sql(
+            "SELECT id, mail_type, item_type, item_id, item_count, send_at, expire_at FROM mails WHERE player_id = $p AND taken_at = 0 AND expire_at > $now ORDER BY id",
+            ("$p", player), ("$now", context.NowSeconds));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            mails.Add(new JsonObject
+            {
+                ["mail_id"] = reader.GetInt64(0),
+                ["mail_type"] = reader.GetInt64(1),
+                ["item_type"] = reader.GetInt64(2),
+                ["item_id"] = reader.GetInt64(3),
+                ["item_count"] = reader.GetInt64(4),
+                ["send_at"] = reader.GetInt64(5),
+                ["expire_at"] = reader.GetInt64(6),
+            });
+        return mails;
+    }
+
+    static JsonObject MailReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        List<long> ids = QuestCommands.IdArray(context, "mail_ids", MaxClaim);
+        context.RequiredLong("option_id", 0);
+        var items = new JsonArray();
+        foreach (long id in ids)
+        {
+            using SqliteCommand command = context.Sql(
+                "SELECT item_type, item_id, item_count FROM mails WHERE id = $i AND player_id = $p AND taken_at = 0 AND expire_at > $now",
+                ("$i", id), ("$p", player), ("$now", context.NowSeconds));
+            (ITEM_TYPE type, long item, int count)? mail = null;
+            using (SqliteDataReader reader = command.ExecuteReader())
+                if (reader.Read())
+                    mail = ((ITEM_TYPE)reader.GetInt64(0), reader.GetInt64(1), (int)reader.GetInt64(2));
+            if (mail is not { } m)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "mail not in the mailbox");
+            context.Execute("UPDATE mails SET taken_at = $now WHERE id = $i", ("$now", context.NowSeconds), ("$i", id));
+            Wallet.Grant(context, player, m.type, m.item, m.count, items);
+        }
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
+        };
+    }
+}

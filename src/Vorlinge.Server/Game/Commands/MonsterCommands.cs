@@ -1,0 +1,128 @@
+// The player's monsters and spells and their upgrades. An upgrade climbs the card's grade ladder one
+// level (or as many as the cards and mana pay for, with "max_upgrade"), spending the step's
+// cards and mana in the same transaction; a step the player cannot pay is refused whole.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class MonsterCommands : GameCommandFamily
+{
+    const int Mana = (int)CURRENCY_TYPE.MANA;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("MonsterList", static c => new JsonObject { ["monsters"] = Monsters(c, c.PlayerId) });
+        table.Add("MonsterUpgrade", MonsterUpgrade, gzipReply: true);
+        table.Add("SpellList", static c => new JsonObject { ["spells"] = Spells(c, c.PlayerId) });
+        table.Add("SpellUpgrade", SpellUpgrade);
+    }
+
+    /// <summary>The player's monsters for the monster lists, by monster id, each with the runes it wears by slot.</summary>
+    internal static JsonArray Monsters(GameCommandContext context, long player)
+    {
+        Dictionary<long, long[]> worn = RuneCommands.WornRunes(context, player);
+        var monsters = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT monster_id, level, count FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            monsters.Add(MonsterObject(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), worn.GetValueOrDefault(reader.GetInt64(0))));
+        return monsters;
+    }
+
+    internal static JsonObject MonsterObject(long id, long level, long cards, long[]? runes = null)
+    {
+        var monster = new JsonObject { ["monster_id"] = id, ["level"] = level, ["card_count"] = cards };
+        if (runes != null)
+            monster["runes"] = new JsonArray([.. runes.Select(r => (JsonNode?)r)]);
+        return monster;
+    }
+
+    /// <summary>One owned monster as the monster lists give it; none when the player does not own it.</summary>
+    internal static JsonObject? OwnedMonster(GameCommandContext context, long player, long monster)
+    {
+        if (Owned(context, "monsters", "monster_id", player, monster) is not { } row)
+            return null;
+        return MonsterObject(monster, row.Level, row.Cards, RuneCommands.WornRunes(context, player).GetValueOrDefault(monster) ?? new long[RuneCommands.Slots]);
+    }
+
+    internal static JsonArray Spells(GameCommandContext context, long player)
+    {
+        var spells = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT spell_id, level, count FROM spells WHERE player_id = $p ORDER BY spell_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            spells.Add(new JsonObject { ["spell_id"] = reader.GetInt64(0), ["level"] = reader.GetInt64(1), ["card_count"] = reader.GetInt64(2) });
+        return spells;
+    }
+
+    static JsonObject MonsterUpgrade(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = context.RequiredLong("monster_id", 1);
+        bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
+        (long level, long cards) = Owned(context, "monsters", "monster_id", player, monster)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster not owned");
+        (level, cards, int steps) = Climb(context, player, "monsters", "monster_id", monster, level, cards, toMax);
+        QuestProgress.Advance(context, player, QuestProgress.UpgradeMonsterCount, steps);
+        JsonObject reply = LoginCommands.UserObject(context, player);
+        reply["monster"] = OwnedMonster(context, player, monster);
+        reply["assets"] = Wallet.Assets(context, player, Mana);
+        reply["updated_achievements"] = AchievementCommands.List(context, player, AchievementCommands.UpgradeMonsterTo);
+        return reply;
+    }
+
+    static JsonObject SpellUpgrade(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long spell = context.RequiredLong("spell_id", 1);
+        bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
+        (long level, long cards) = Owned(context, "spells", "spell_id", player, spell)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "spell not owned");
+        (level, cards, _) = Climb(context, player, "spells", "spell_id", spell, level, cards, toMax);
+        JsonObject reply = LoginCommands.UserObject(context, player);
+        reply["spell"] = new JsonObject { ["spell_id"] = spell, ["level"] = level, ["card_count"] = cards };
+        reply["assets"] = Wallet.Assets(context, player, Mana);
+        return reply;
+    }
+
+    /// <summary>
+    /// Climbs the card's grade ladder one step (or every step paid for), spending each step's cards
+    /// and mana and giving the player its experience; a step that cannot be paid refuses the command.
+    /// Monster and spell cards share the ladder; the table names are this file's own.
+    /// </summary>
+    static (long Level, long Cards, int Steps) Climb(GameCommandContext context, long player, string table, string column, long id, long level, long cards, bool toMax)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(id, GRADE_TYPE.COMMON);
+        long mana = Wallet.Held(context, player, Mana), spentMana = 0, exp = 0;
+        int steps = 0;
+        while (tables.Step(grade, (int)level) is { } step && cards >= step.Cards && mana - spentMana >= step.Mana)
+        {
+            cards -= step.Cards;
+            spentMana += step.Mana;
+            exp += step.Exp;
+            level++;
+            steps++;
+            if (!toMax)
+                break;
+        }
+        if (steps == 0)
+            throw tables.Step(grade, (int)level) == null
+                ? new GameCommandException(GameErrorCode.NOT_ALLOWED, "card at its top level")
+                : new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough cards or mana");
+        Wallet.Pay(context, player, Mana, spentMana);
+        context.Execute($"UPDATE {table} SET level = $l, count = $c WHERE player_id = $p AND {column} = $i",
+            ("$l", level), ("$c", cards), ("$p", player), ("$i", id));
+        context.Execute("UPDATE players SET exp = exp + $e WHERE id = $p", ("$e", exp), ("$p", player));
+        return (level, cards, steps);
+    }
+
+    static (long Level, long Cards)? Owned(GameCommandContext context, string table, string column, long player, long id)
+    {
+        using SqliteCommand command = context.Sql($"SELECT level, count FROM {table} WHERE player_id = $p AND {column} = $i", ("$p", player), ("$i", id));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1)) : null;
+    }
+}

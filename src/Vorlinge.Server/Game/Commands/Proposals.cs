@@ -1,0 +1,79 @@
+// Battle proposals between players, named by an unguessable code: to one friend, to everyone on
+// a chat channel or to the proposer's guild. Only a player the proposal is meant for may accept
+// or reject it, only the proposer may withdraw it, and each proposer keeps one open proposal
+// of a kind.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+internal static class Proposals
+{
+    /// <summary>A proposal no one took up this long ends by itself.</summary>
+    public const long LifetimeSeconds = 10 * 60;
+
+    // Whom a proposal is for: a player's id, or one of these.
+    public const long Channel = 0, Guild = -1;
+
+    public sealed record Proposal(string Code, long From, long To, long GuildId, string Options, long AcceptedBy);
+
+    public static string Open(GameCommandContext context, string kind, long to, long guild, JsonObject options)
+    {
+        string code = SocialRows.NewCode();
+        context.Execute("DELETE FROM proposals WHERE kind = $k AND (from_id = $p OR created_at < $old)",
+            ("$k", kind), ("$p", context.PlayerId), ("$old", context.NowSeconds - LifetimeSeconds));
+        context.Execute(
+            "INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, $k, $f, $to, $g, $o, $t)",
+            ("$c", code), ("$k", kind), ("$f", context.PlayerId), ("$to", to), ("$g", guild), ("$o", options.ToJsonString()), ("$t", context.NowSeconds));
+        return code;
+    }
+
+    public static Proposal? Find(GameCommandContext context, string kind, string code)
+    {
+        using SqliteCommand command = context.Sql(
+            "SELECT code, from_id, to_id, guild_id, options, accepted_by FROM proposals WHERE kind = $k AND code = $c AND created_at >= $old",
+            ("$k", kind), ("$c", code), ("$old", context.NowSeconds - LifetimeSeconds));
+        using SqliteDataReader r = command.ExecuteReader();
+        return r.Read() ? new Proposal(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetString(4), r.GetInt64(5)) : null;
+    }
+
+    /// <summary>Whether the player is one the proposal was made to.</summary>
+    public static bool IsFor(GameCommandContext context, Proposal proposal, long player) =>
+        player != proposal.From && (proposal.To == player || proposal.To == Channel
+            || (proposal.To == Guild && SocialRows.Standing(context, player) is var (guild, position) && guild == proposal.GuildId && position > SocialRows.Wait));
+
+    /// <summary>The proposal the player may answer; any other code is refused.</summary>
+    public static Proposal Answerable(GameCommandContext context, string kind, string key)
+    {
+        Proposal? proposal = Find(context, kind, context.RequiredString(key, 64));
+        if (proposal == null || !IsFor(context, proposal, context.PlayerId))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such proposal for this player");
+        if (proposal.AcceptedBy != 0 && proposal.AcceptedBy != context.PlayerId)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the proposal was taken up");
+        return proposal;
+    }
+
+    public static void Accept(GameCommandContext context, Proposal proposal) =>
+        context.Execute("UPDATE proposals SET accepted_by = $p WHERE code = $c", ("$p", context.PlayerId), ("$c", proposal.Code));
+
+    public static void Remove(GameCommandContext context, Proposal proposal) =>
+        context.Execute("DELETE FROM proposals WHERE code = $c", ("$c", proposal.Code));
+
+    /// <summary>The proposal the player made under that code; refused for anyone else.</summary>
+    public static Proposal Own(GameCommandContext context, string kind, string key)
+    {
+        Proposal? proposal = Find(context, kind, context.RequiredString(key, 64));
+        return proposal != null && proposal.From == context.PlayerId
+            ? proposal
+            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such proposal of this player");
+    }
+
+    /// <summary>Whether two players agreed on a battle of this kind: one proposed it and the other accepted it.</summary>
+    public static bool Agreed(GameCommandContext context, string kind, long a, long b) =>
+        context.Scalar(
+            """
+            SELECT 1 FROM proposals WHERE kind = $k AND created_at >= $old
+            AND ((from_id = $a AND accepted_by = $b) OR (from_id = $b AND accepted_by = $a))
+            """,
+            ("$k", kind), ("$a", a), ("$b", b), ("$old", context.NowSeconds - LifetimeSeconds)) != null;
+}

@@ -1,0 +1,130 @@
+// Rankings computed from the stored players: one page of the most trophies (ties by the older
+// account), the player's own place counted over the trophy index, and the guilds by their
+// members' trophies. The red-dot commands answer the marks of what waits for the player.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class RankCommands : GameCommandFamily
+{
+    /// <summary>The entries of one ranking page.</summary>
+    public const int PageSize = 100;
+
+    // The client's content types of the marks this server lights.
+    const int GuildOffice = 9, Friend = 19;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("rank/UserRankList", UserRankList, gzipReply: true);
+        table.Add("rank/GuildRankList", GuildRankList, gzipReply: true);
+        table.Add("RedDotList", RedDotList);
+        table.Add("RedDotUpdate", static c => { _ = c.RequiredInt("content_type", 0, 10000); _ = c.PlayerId; return new JsonObject(); });
+    }
+
+    const string RankColumns =
+        """
+        SELECT p.id, p.name, p.level, p.trophy, COALESCE(g.id, 0), COALESCE(g.name, '')
+        FROM players p
+        LEFT JOIN guild_members m ON m.player_id = p.id AND m.position > 0
+        LEFT JOIN guilds g ON g.id = m.guild_id
+        """;
+
+    /// <summary>The first page of the ranking, the player's own entry and the number of players.</summary>
+    public static JsonObject UserRankList(GameCommandContext context)
+    {
+        _ = context.RequiredInt("rank_type", 1, 2);
+        long me = context.PlayerId;
+        var ranks = new JsonArray();
+        using (SqliteCommand command = context.Sql(
+                   $"{RankColumns} WHERE p.id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT {PageSize}) ORDER BY p.trophy DESC, p.id"))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                ranks.Add(RankRow(reader, ranks.Count + 1));
+        JsonObject? mine = null;
+        using (SqliteCommand command = context.Sql($"{RankColumns} WHERE p.id = $p", ("$p", me)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            if (reader.Read())
+            {
+                long trophy = reader.GetInt64(3);
+                // Both sides of the OR walk the trophy index: the players strictly ahead, then the older ones level with this one.
+                long ahead = (long)context.Scalar(
+                    "SELECT (SELECT COUNT(*) FROM players WHERE trophy > $t) + (SELECT COUNT(*) FROM players WHERE trophy = $t AND id < $p)",
+                    ("$t", trophy), ("$p", me))!;
+                mine = RankRow(reader, ahead + 1);
+            }
+        return new JsonObject
+        {
+            ["ranks"] = ranks,
+            ["my_rank"] = mine,
+            ["user_count"] = (long)context.Scalar("SELECT COUNT(*) FROM players")!,
+        };
+    }
+
+    static JsonObject RankRow(SqliteDataReader r, long rank) => new()
+    {
+        ["rank"] = rank,
+        ["account_id"] = r.GetInt64(0),
+        ["name"] = r.GetString(1),
+        ["level"] = r.GetInt64(2),
+        ["trophy"] = r.GetInt64(3),
+        ["guild_id"] = r.GetInt64(4),
+        ["guild_name"] = r.GetString(5),
+    };
+
+    static JsonObject GuildRankList(GameCommandContext context)
+    {
+        _ = context.RequiredInt("rank_type", 1, 2);
+        (long own, _) = SocialRows.Standing(context, context.PlayerId);
+        var ranks = new JsonArray();
+        JsonObject? mine = null;
+        using (SqliteCommand command = context.Sql(
+                   """
+                   SELECT g.id, g.name, g.mark, g.color, g.level, COUNT(p.id), COALESCE(SUM(p.trophy), 0) AS total
+                   FROM guilds g JOIN guild_members m ON m.guild_id = g.id AND m.position > 0 JOIN players p ON p.id = m.player_id
+                   GROUP BY g.id ORDER BY total DESC, g.id
+                   """))
+        using (SqliteDataReader r = command.ExecuteReader())
+            while (r.Read())
+            {
+                var row = new JsonObject
+                {
+                    ["rank"] = ranks.Count + 1,
+                    ["guild_id"] = r.GetInt64(0),
+                    ["guild_name"] = r.GetString(1),
+                    ["guild_mark"] = r.GetInt64(2),
+                    ["guild_color"] = r.GetInt64(3),
+                    ["guild_level"] = r.GetInt64(4),
+                    ["member_count"] = r.GetInt64(5),
+                    ["member_max_count"] = GuildCommands.MaxMembers,
+                    ["guild_trophy"] = r.GetInt64(6),
+                };
+                if (r.GetInt64(0) == own)
+                    mine = (JsonObject)row.DeepClone();
+                if (ranks.Count < PageSize)
+                    ranks.Add(row);
+            }
+        return new JsonObject
+        {
+            ["ranks"] = ranks,
+            ["my_rank"] = mine,
+            ["guild_count"] = (long)context.Scalar("SELECT COUNT(*) FROM guilds")!,
+        };
+    }
+
+    static JsonObject RedDotList(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        bool requests = context.Scalar("SELECT 1 FROM friend_requests WHERE to_id = $p LIMIT 1", ("$p", me)) != null;
+        bool applicants = false;
+        (long guild, int position) = SocialRows.Standing(context, me);
+        if (position is SocialRows.Master or SocialRows.Manager)
+            applicants = context.Scalar("SELECT 1 FROM guild_members WHERE guild_id = $g AND position = 0 LIMIT 1", ("$g", guild)) != null;
+        return new JsonObject
+        {
+            ["red_dots"] = new JsonArray(
+                new JsonObject { ["content_type"] = Friend, ["is_dot"] = requests ? 1 : 0, ["need_update"] = requests ? 1 : 0 },
+                new JsonObject { ["content_type"] = GuildOffice, ["is_dot"] = applicants ? 1 : 0, ["need_update"] = applicants ? 1 : 0 }),
+        };
+    }
+}

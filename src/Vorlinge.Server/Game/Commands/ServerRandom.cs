@@ -1,0 +1,43 @@
+// The server's own generator for summons, crafts and other random outcomes. The client never
+// draws them; a test gives a seed to make the draws repeatable.
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ServerRandom
+{
+    readonly Random _random;
+    readonly Lock _gate = new();
+
+    public ServerRandom(int? seed) => _random = seed is int s ? new Random(s) : new Random();
+
+    /// <summary>A number in [0, <paramref name="total"/>).</summary>
+    public int Next(int total)
+    {
+        lock (_gate)
+            return _random.Next(total);
+    }
+
+    /// <summary>An index chosen with the given weights; -1 when no weight is above 0.</summary>
+    public int Pick(IReadOnlyList<int> weights)
+    {
+        long total = 0;
+        foreach (int w in weights)
+            total += Math.Max(0, w);
+        if (total <= 0)
+            return -1;
+        long roll;
+        lock (_gate)
+            roll = _random.NextInt64(total);
+        for (int i = 0; i < weights.Count; i++)
+        {
+            roll -= Math.Max(0, weights[i]);
+            if (roll < 0)
+                return i;
+        }
+        return weights.Count - 1;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameServerOptions, ServerRandom> ByOptions = new();
+
+    /// <summary>The generator of one server (its options), seeded from <see cref="GameServerOptions.RandomSeed"/>.</summary>
+    public static ServerRandom For(GameServerOptions options) => ByOptions.GetValue(options, o => new ServerRandom(o.RandomSeed));
+}

@@ -1,0 +1,129 @@
+// The shops' offers and buying them for game currency. The price is checked and paid in the
+// same transaction as what it buys: a purchase the player cannot afford is refused with
+// NOT_ENOUGH and writes nothing. A summon package is drawn here, card by card, with the
+// server's generator from the package's rows.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ShopCommands : GameCommandFamily
+{
+    /// <summary>The summon season whose range rows every summon draws from.</summary>
+    public const int SummonSet = 0;
+
+    /// <summary>Most offers one request buys at once.</summary>
+    public const int MaxBuyCount = 10;
+
+    public override void Register(GameCommandTable table) => table.Add("ShopProductBuy", ShopProductBuy);
+
+    /// <summary>The "ShopProductList" reply of one shop: its offers with the player's buy counts.</summary>
+    public static JsonObject ProductList(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        var shop = (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100);
+        var list = new JsonArray();
+        foreach (EconomyTables.Offer offer in EconomyTables.For(context).Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
+            list.Add(OfferObject(offer, BuyCount(context, player, offer.Id)));
+        return new JsonObject { ["list"] = list };
+    }
+
+    static long BuyCount(GameCommandContext context, long player, long shopItemId) =>
+        context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", shopItemId)) as long? ?? 0;
+
+    static JsonObject OfferObject(EconomyTables.Offer offer, long buyCount)
+    {
+        var item = new JsonObject
+        {
+            ["shopitem_id"] = offer.Id,
+            ["paid_free"] = 0,
+            ["price_currency1"] = offer.PriceCurrency,
+            ["price_count1"] = offer.PriceCount,
+            ["slotIndex"] = offer.Slot,
+            ["sold_out"] = 0,
+            ["buy_count"] = buyCount,
+            ["buy_limit"] = 0,
+        };
+        // A summon offer's goods come from the client's own lobby shop row; the others are listed.
+        if (offer.Shop != SHOP_TYPE.SUMMON)
+            item["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)offer.ItemType, ["itemID"] = offer.ItemValue, ["itemCount"] = offer.ItemCount });
+        return item;
+    }
+
+    static JsonObject ShopProductBuy(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long shopItemId = context.RequiredLong("shopitem_id", 1);
+        context.RequiredInt("payment_method", 0, 1);
+        var shop = (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100);
+        int times = context.Body.ContainsKey("buy_count") ? context.RequiredInt("buy_count", 1, MaxBuyCount) : 1;
+        EconomyTables tables = EconomyTables.For(context);
+        EconomyTables.Offer offer = tables.FindOffer(shopItemId) is { } found && found.Shop == shop
+            ? found : throw GameCommandException.BadRequest("no such offer in this shop");
+
+        Wallet.Pay(context, player, offer.PriceCurrency, (long)offer.PriceCount * times);
+        var items = new JsonArray();
+        int summons = 0;
+        for (int t = 0; t < times; t++)
+        {
+            if (offer.ItemType == ITEM_TYPE.PACKAGE && tables.Packages.TryGetValue(offer.ItemValue, out var package))
+            {
+                var pool = new SummonPool(tables, package, SummonSet);
+                if (pool.IsEmpty)
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package has nothing to draw");
+                ServerRandom random = ServerRandom.For(context.Options);
+                for (int slot = 0; slot < pool.Slots; slot++)
+                {
+                    (SummonPool.Item item, int count) = pool.Draw(random);
+                    Wallet.Grant(context, player, item.Type, item.Value, count, items);
+                }
+                summons++;
+            }
+            else
+            {
+                Wallet.Grant(context, player, offer.ItemType, offer.ItemValue, offer.ItemCount, items);
+            }
+        }
+        context.Execute(
+            """
+            INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ($p, $s, $n, $t)
+            ON CONFLICT (player_id, shopitem_id) DO UPDATE SET buy_count = buy_count + $n, last_at = $t
+            """,
+            ("$p", player), ("$s", offer.Id), ("$n", times), ("$t", context.NowSeconds));
+        var reply = new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
+            ["shop_purchase_item"] = OfferObject(offer, BuyCount(context, player, offer.Id)),
+        };
+        if (summons > 0)
+        {
+            reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, summons);
+            reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, summons);
+        }
+        return reply;
+    }
+
+    /// <summary>
+    /// The season list: with "summon_set" 1 the summon season every summon draws from, four
+    /// weeks from the first day of the month. The other seasons are not kept by this server.
+    /// </summary>
+    public static JsonObject SeasonInfoList(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        foreach (string key in new[] { "barrier", "world_tournament", "coop", "summon_set" })
+            if (context.Body.ContainsKey(key))
+                context.RequiredInt(key, 0, 1);
+        var reply = new JsonObject();
+        if (context.Body.ContainsKey("summon_set") && context.RequiredInt("summon_set", 0, 1) == 1)
+        {
+            var start = new DateTimeOffset(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+            reply["summon_set_season"] = new JsonObject
+            {
+                ["current"] = new JsonObject { ["season_id"] = SummonSet, ["start_time"] = start.ToUnixTimeSeconds(), ["end_time"] = start.AddDays(28).ToUnixTimeSeconds() },
+            };
+        }
+        return reply;
+    }
+}

@@ -1,0 +1,77 @@
+// Paying and granting inside a command's transaction. A payment the player cannot afford throws
+// before anything is written, so the command's transaction rolls back and changes nothing.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public static class Wallet
+{
+    public static long Held(GameCommandContext context, long player, int currency) =>
+        context.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", player), ("$c", currency)) as long? ?? 0;
+
+    /// <summary>Takes <paramref name="amount"/> of a currency, or refuses the command when the player holds less.</summary>
+    public static void Pay(GameCommandContext context, long player, int currency, long amount)
+    {
+        if (amount <= 0)
+            return;
+        int changed = context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
+            ("$p", player), ("$c", currency), ("$n", amount));
+        if (changed == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough currency");
+    }
+
+    public static void Add(GameCommandContext context, long player, int currency, long amount)
+    {
+        if (amount <= 0)
+            return;
+        context.Execute(
+            """
+            INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
+            ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
+            """,
+            ("$p", player), ("$c", currency), ("$n", amount));
+    }
+
+    /// <summary>Gives an item and notes it in the reply's reward items; items this server keeps no rows of are only noted.</summary>
+    public static void Grant(GameCommandContext context, long player, ITEM_TYPE type, long id, int count, JsonArray items)
+    {
+        if (count <= 0)
+            return;
+        switch (type)
+        {
+            case ITEM_TYPE.CURRENCY:
+                Add(context, player, (int)id, count);
+                break;
+            case ITEM_TYPE.MONSTER:
+                AddCards(context, "monsters", "monster_id", player, id, count);
+                break;
+            case ITEM_TYPE.SKILLATK:
+            case ITEM_TYPE.SKILLDEF:
+                AddCards(context, "spells", "spell_id", player, id, count);
+                break;
+            case ITEM_TYPE.USER_EXP:
+                context.Execute("UPDATE players SET exp = exp + $n WHERE id = $p", ("$p", player), ("$n", count));
+                break;
+        }
+        items.Add(new JsonObject { ["item_type"] = (int)type, ["item_id"] = id, ["item_count"] = count });
+    }
+
+    // A card not yet held arrives at level 1; the table and column names are this file's own, never a request's.
+    static void AddCards(GameCommandContext context, string table, string column, long player, long id, int count) =>
+        context.Execute(
+            $"""
+            INSERT INTO {table} (player_id, {column}, level, count) VALUES ($p, $i, 1, $n)
+            ON CONFLICT (player_id, {column}) DO UPDATE SET count = count + $n
+            """,
+            ("$p", player), ("$i", id), ("$n", count));
+
+    /// <summary>The new totals of the given currencies, as the "assets" array of a reply.</summary>
+    public static JsonArray Assets(GameCommandContext context, long player, params int[] currencies)
+    {
+        var assets = new JsonArray();
+        foreach (int currency in currencies.Distinct().Order())
+            assets.Add(new JsonObject { ["currency_type"] = currency, ["value"] = Held(context, player, currency) });
+        return assets;
+    }
+}

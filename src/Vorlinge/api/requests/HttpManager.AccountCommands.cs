@@ -1,0 +1,185 @@
+// The account and settings commands: the country and game settings, the tutorial steps the
+// server records, the player's icon, lobby monster and name, the icon list, account deletion.
+// Texts the player typed go out without tabs, line breaks or backslashes.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>Languages the game has no texts of are shown in English.</summary>
+    static readonly HashSet<int> EnglishFallbackLanguages = [9, 11, 13, 14];
+
+    /// <summary>The settings keys of a reply, each when present; then the keys the login reply shares.</summary>
+    public static void OnUpdate_GameSetting(UserTable? ut, JsonNode? reply)
+    {
+        if (ut == null || reply is not JsonObject)
+            return;
+        if (ut._UserGameSettingTable is { } settings)
+        {
+            JsonRead.Int(reply, "game_alarm", ref settings._game_alarm);
+            JsonRead.Int(reply, "binary_alarm", ref settings._binary_alarm);
+            JsonRead.Int(reply, "battle_log", ref settings._battle_log);
+            JsonRead.Bool(reply, "guild_war_alarm", ref settings._guild_war_alarm);
+            long changeCountry = 0;
+            if (JsonRead.Date(reply, "change_country_time", ref changeCountry))
+                (settings._change_country_time ??= new()).SetData((int)REFRESH_ID.PROFILE_FLAG_EDIT, 0, changeCountry);
+        }
+        if (JsonRead.Int(reply, "language") is int language)
+            GlobalManager._CurrentLanguage = (LANGUAGE_TYPE)(EnglishFallbackLanguages.Contains(language) ? 1 : language);
+        if (JsonRead.AsText(reply["country"]) is { } country && ut._UserInfoTable is { } info)
+        {
+            info._country = country;
+            GlobalManager._CurrentCountry = Enum.TryParse(country, false, out GlobalManager.COUNTRY_TYPE type) && Enum.IsDefined(type) && !int.TryParse(country, out _)
+                ? type : GlobalManager.COUNTRY_TYPE.UNKNOWN;
+        }
+        OnUpdate_GameSetting(reply);
+    }
+
+    public static void Request_ChangeCountry(string country, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ChangeCountry", false, false);
+        if (data == null)
+            return;
+        data.SetData("country", stringx.RemoveLines(country));
+        data.SetData(country, OnReceive_ChangeCountry, success_func);
+    }
+
+    public static void OnReceive_ChangeCountry(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerManager._UserTable, reply);
+
+    public static void Request_GameSettingSet(UserGameSettingTable ugst, LANGUAGE_TYPE newLanguageType, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GameSettingSet", false, false);
+        if (data == null)
+            return;
+        data.SetData("game_alarm", ugst._game_alarm);
+        data.SetData("binary_alarm", ugst._binary_alarm);
+        data.SetData("language", (int)(newLanguageType == LANGUAGE_TYPE.None ? GlobalManager._CurrentLanguage : newLanguageType));
+        data.SetData("battle_log", ugst._battle_log);
+        data.SetData("guild_war_alarm", ugst._guild_war_alarm);
+        data.SetData(ugst, OnReceive_GameSettingSet, success_func);
+    }
+
+    public static void OnReceive_GameSettingSet(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerManager._UserTable, reply);
+
+    public static void Request_TutorialAction(long tutorialId, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ClientTutorialAction", false, false);
+        if (data == null)
+            return;
+        data.SetData("tutorial_id", tutorialId);
+        data.SetData(null, OnReceive_TutorialAction, success_func);
+    }
+
+    public static void OnReceive_TutorialAction(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (JsonRead.Long(reply, "completed_tutorial_id") is long id)
+            OnUpdate_Tutorial(PlayerManager._UserTable?._UserTutorialTable, id);
+    }
+
+    public static void Request_TutorialState(List<long> tutorialIds, COMPLETE_TYPE completeType, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("TutorialState", false, false);
+        if (data == null)
+            return;
+        for (int i = 0; i < tutorialIds.Count; i++)
+            data.SetData("tutorial_ids", i, tutorialIds[i]);
+        data.SetData(completeType, OnReceive_TutorialState, success_func);
+    }
+
+    public static void OnReceive_TutorialState(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_TutorialStates(PlayerManager._UserTable?._UserTutorialTable, JsonRead.Arr(reply, "tutorials"));
+
+    public static void Request_ChangeIcon(object? uppd, long icon, int icon_type, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ChangeIcon", false, false);
+        if (data == null)
+            return;
+        _ChangeIcon._icon = icon;
+        data.SetData("icon", icon);
+        data.SetData("icon_type", icon_type);
+        data.SetData(uppd, OnReceive_ChangeIcon, success_func);
+    }
+
+    public static void OnReceive_ChangeIcon(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_UserData(PlayerManager._UserTable?._UserInfoTable, reply);
+
+    /// <summary>The lobby monster; the one already chosen answers at once without a request.</summary>
+    public static void Request_ChangeLobbyMonster(long lobby_monster, Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._UserTable?._UserInfoTable is { } info && info._lobby_monster_id == lobby_monster)
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        HttpData? data = GetData("ChangeLobbyMonster", false, false);
+        if (data == null)
+            return;
+        // Kept as is: the server reads the id as a 32-bit number.
+        data.SetData("lobby_monster_id", unchecked((int)lobby_monster));
+        data.SetData(null, OnReceive_ChangeLobbyMonster, success_func);
+    }
+
+    public static void OnReceive_ChangeLobbyMonster(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+            JsonRead.Long(reply, "lobby_monster_id", ref info._lobby_monster_id);
+    }
+
+    public static void Request_ChangeName(object? uppd, string userName, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ChangeName", false, false);
+        if (data == null)
+            return;
+        string name = stringx.RemoveLines(userName);
+        _ChangeName._userName = name;
+        data.SetData("name", name);
+        data.SetData(uppd, OnReceive_ChangeName, success_func);
+    }
+
+    public static void OnReceive_ChangeName(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        OnUpdate_UserData(ut?._UserInfoTable, reply);
+        OnUpdate_CurrencyData(ut?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        OnUpdate_Tutorial(ut?._UserTutorialTable, JsonRead.Long(reply, "completed_tutorial_id") ?? 0);
+        if (ut?._UserInfoTable is { } info)
+            _SetPreference?.Invoke(_ProjectName + "_user_name", info._user_name);
+    }
+
+    public static void Request_IconList(Action<bool, object?>? success_func) =>
+        GetData("IconList", false, false)?.SetData(null, OnReceive_IconList, success_func);
+
+    public static void OnReceive_IconList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserIconTable is not { } icons || JsonRead.Arr(reply, "icons") is not { } array)
+            return;
+        foreach (JsonNode? node in array)
+        {
+            long id = JsonRead.Long(node, "id") ?? 0;
+            if (id <= 0)
+                continue;
+            UserIconData? icon = icons.FindAll(id);
+            if (icon == null)
+                icons.Add(icon = new UserIconData { _ID = id });
+            JsonRead.Long(node, "achieve_count", ref icon._achieve_count);
+            JsonRead.Long(node, "count", ref icon._count);
+            JsonRead.Long(node, "achieved_time", ref icon._achieved_time);
+        }
+        icons.Sort();
+    }
+
+    public static void Request_PlayerDelete(int auth_type, string karv_token, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("PlayerDelete", false, false);
+        if (data == null)
+            return;
+        data.SetData("auth_type", auth_type);
+        data.SetData("karv_token", karv_token);
+        data.SetData(null, null, success_func);
+    }
+}

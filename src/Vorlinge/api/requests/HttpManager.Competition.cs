@@ -1,0 +1,172 @@
+// Contest room commands: creating, changing and closing a room, the player's own room, the room
+// search, entering with the password, leaving, the member list and the exiles. The server never
+// sends a room's password back, so the host's client keeps on its own room the password it typed.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static GoodWillContestTable? Contests => PlayerManager._GoodWillContestTable;
+
+    public static void Request_CompetitionCreate(GoodWillContestData gwd, string pw, Action<bool, object?>? success_func) =>
+        SendCompetitionSettings("CompetitionCreate", gwd, pw, OnReceive_CompetitionCreate, success_func);
+
+    public static void Request_CompetitionSettings(GoodWillContestData gwcd, string pw, Action<bool, object?>? success_func) =>
+        SendCompetitionSettings("CompetitionSettings", gwcd, pw, static (_, sent, obj) => KeepHostPassword(obj, sent), success_func);
+
+    static void SendCompetitionSettings(string command, GoodWillContestData room, string pw, Action<JsonNode, JsonObject, object?> onReceive,
+        Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data.SetData("name", room._name ?? "");
+        data.SetData("mode", room._ModeData is { } mode ? (int)mode._server_mode : room._mode);
+        data.SetData("barrier_id", room._ModeData?._barrier_id ?? room._barrier_id);
+        data.SetData("max_member_count", room._max_member_count);
+        data.SetData("mode_level_limit", room._mode_level_limit);
+        data.SetData("mode_rune", room._mode_rune);
+        data.SetData("mode_skill_stone", room._mode_skill_stone);
+        data.SetData("is_public", room._is_pub ? 1 : 0);
+        data.SetData("password", pw ?? "");
+        data.SetData("mode_possessive_effect", room._mode_possessive_effet);
+        data.SetData(room, onReceive, success_func);
+    }
+
+    static void KeepHostPassword(object? obj, JsonObject sent)
+    {
+        if (obj is GoodWillContestData room)
+            room._password = JsonRead.AsText(sent["password"]) ?? "";
+    }
+
+    public static void OnReceive_CompetitionCreate(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Contests is not { } table)
+            return;
+        if (OnUpdate_GoodWillContestData(table, JsonRead.Obj(reply, "competition"), obj as GoodWillContestData) is { } room)
+        {
+            KeepHostPassword(room, sent);
+            table._my_gwcd = room;
+        }
+        table.UpdateList();
+    }
+
+    public static void Request_CompetitionClose(GoodWillContestData gwd, string code, Action<bool, object?>? success_func) =>
+        SendRoomCode("CompetitionClose", code, gwd, static (_, sent, obj) =>
+        {
+            if (obj is GoodWillContestData room)
+                Contests?.OnCloseGoodWillContest(room._code);
+        }, success_func);
+
+    public static void Request_CompetitionInfo(Action<bool, object?>? success_func) =>
+        GetData("CompetitionInfo", false, false)?.SetData(null, OnReceive_CompetitionInfo, success_func);
+
+    public static void OnReceive_CompetitionInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Contests is not { } table)
+            return;
+        JsonObject? own = JsonRead.Obj(reply, "competition");
+        if (own == null)
+            table.RemoveMyGoodwillContest();
+        else if (OnUpdate_GoodWillContestData(table, own, null) is { } room)
+            table._my_gwcd = room;
+        table.SetSpectateServer(JsonRead.AsText(reply is JsonObject o ? o["sub_proxy_server"] : null));
+        table.UpdateList();
+        table._IsRequest = true;
+    }
+
+    public static void Request_CompetitionSearch(bool keepList, int category, string keyword, Action<bool, object?>? success_func) =>
+        SendCompetitionSearch(category, keyword, keepList, success_func);
+
+    public static void Request_CompetitionSearch(int category, string keyword, Action<bool, object?>? success_func) =>
+        SendCompetitionSearch(category, keyword, keyword, success_func);
+
+    static void SendCompetitionSearch(int category, string keyword, object bound, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CompetitionSearch", false, false);
+        if (data == null)
+            return;
+        data.SetData("category", category);
+        data.SetData("keyword", keyword ?? "");
+        data.SetData(bound, OnReceive_CompetitionSearch, success_func);
+    }
+
+    public static void OnReceive_CompetitionSearch(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Contests is not { } table)
+            return;
+        if (obj is not true)
+            table.ClearOtherMatches();
+        foreach (JsonNode? room in JsonRead.Arr(reply, "competitions") ?? [])
+            OnUpdate_GoodWillContestData(table, room, null);
+        table.UpdateList();
+    }
+
+    public static void Request_CompetitionEnter(GoodWillContestData gwcd, string code, string password, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CompetitionEnter", false, false);
+        if (data == null)
+            return;
+        data.SetData("code", code ?? "");
+        data.SetData("password", password ?? "");
+        data.SetData(gwcd, static (reply, _, _) => OnUpdate_GoodWillContestData(Contests, JsonRead.Obj(reply, "competition"), null), success_func);
+    }
+
+    public static void Request_CompetitionOut(string code, Action<bool, object?>? success_func) => SendRoomCode("CompetitionOut", code, null, null, success_func);
+
+    public static void Request_CompetitionMemberInfo(GoodWillContestData gwcd, Action<bool, object?>? success_func) =>
+        SendRoomCode("CompetitionMemberInfo", gwcd._code, gwcd, static (reply, _, obj) =>
+            OnUpdate_GoodWillContestMembers(obj as GoodWillContestData, JsonRead.Arr(reply, "competition")), success_func);
+
+    public static void Request_CompetitionExileMembers(GoodWillContestData gwcd, string code, Action<bool, object?>? success_func) =>
+        SendRoomCode("CompetitionExileMembers", code, gwcd, static (reply, _, obj) =>
+        {
+            if (obj is GoodWillContestData room)
+                foreach (JsonNode? member in JsonRead.Arr(reply, "competition") ?? [])
+                    OnUpdate_GoodWillContestMember(room, member, true);
+        }, success_func);
+
+    static void SendRoomCode(string command, string code, object? bound, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data.SetData("code", code ?? "");
+        data.SetData(bound, onReceive, success_func);
+    }
+
+    public static void Request_CompetitionExile(GoodWillContestData gwcd, long account_id, Action<bool, object?>? success_func) =>
+        SendExile("CompetitionExile", gwcd, account_id, static (_, sent, obj) =>
+        {
+            if (obj is not GoodWillContestData room || JsonRead.Long(sent, "account_id") is not long id)
+                return;
+            if (room._all_users.Find(u => u._account_id == id) is { } member)
+            {
+                room._all_users.Remove(member);
+                room._exiled_users.Add(member);
+            }
+        }, success_func);
+
+    public static void Request_CompetitionExileCancel(GoodWillContestData gwcd, long account_id, Action<bool, object?>? success_func) =>
+        SendExile("CompetitionExileCancel", gwcd, account_id, static (_, sent, obj) =>
+        {
+            if (obj is not GoodWillContestData room || JsonRead.Long(sent, "account_id") is not long id)
+                return;
+            room._all_users.RemoveAll(u => u._account_id == id);
+            int at = room._exiled_users.FindIndex(u => u._account_id == id);
+            if (at >= 0)
+                room._exiled_users.RemoveAt(at);
+        }, success_func);
+
+    static void SendExile(string command, GoodWillContestData room, long account_id, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data.SetData("account_id", account_id);
+        data.SetData(room, onReceive, success_func);
+    }
+}

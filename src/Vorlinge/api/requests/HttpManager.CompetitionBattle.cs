@@ -1,0 +1,135 @@
+// Battles inside a contest room: a member challenges another or the host invites members, the
+// other side accepts or refuses, either side withdraws, and the matched battle starts and ends.
+// The start keeps its caller's callback aside and answers it after its own clean-up.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The caller's callback of the last contest start, answered by its inner callback.</summary>
+    public static Action<bool, object?>? _CompetitionStartCallback_Outer;
+
+    /// <summary>The open arena search page's start mark; null while the page is closed.</summary>
+    public static Action<bool>? _ArenaSearchCallCompetitionStart;
+
+    /// <summary>Rings the matching alarm; installed by the application.</summary>
+    public static Action? _MatchingAlarm;
+
+    static GoodWillContestMatchInfo? ContestMatch => Contests?._match;
+
+    public static void Request_CompetitionProposal(GoodWillContestData gwcd, string code, long target_account_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CompetitionProposal", false, false);
+        if (data == null)
+            return;
+        data.SetData("code", code ?? "");
+        data.SetData("target_account_id", target_account_id);
+        data.SetData(gwcd, static (reply, _, _) =>
+        {
+            if (JsonRead.AsText(CompetitionCode(reply)) is { } competition)
+                ContestMatch?.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE, competition);
+        }, success_func);
+    }
+
+    static JsonNode? CompetitionCode(JsonNode reply) => reply is JsonObject o ? o["competition_code"] : null;
+
+    public static void Request_CompetitionProposalInvite(GoodWillContestData gwcd, string code, List<long> target_account_ids, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CompetitionProposalInvite", false, false);
+        if (data == null)
+            return;
+        data.SetData("code", code ?? "");
+        for (int i = 0; i < target_account_ids.Count; i++)
+            data.SetData("target_account_id", i, target_account_ids[i]);
+        data.SetData(gwcd, static (reply, _, _) =>
+        {
+            if (JsonRead.AsText(CompetitionCode(reply)) is not { } competition || ContestMatch is not { } match)
+                return;
+            match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_HOST, competition);
+            match.ResetUserState();
+        }, success_func);
+    }
+
+    public static void Request_CompetitionAccept(string code, string competition_code, int invite_index, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CompetitionAccept", false, false);
+        if (data == null)
+            return;
+        data.SetData("code", code ?? "");
+        data.SetData("competition_code", competition_code ?? "");
+        data.SetData("invite_index", invite_index);
+        data.SetData(competition_code, null, success_func);
+    }
+
+    public static void Request_CompetitionReject(string code, string competition_code, int invite_index, int reason, Action<bool, object?>? success_func) =>
+        SendCompetitionAnswer("CompetitionReject", code, competition_code, invite_index, reason, success_func);
+
+    public static void Request_CompetitionCancel(string code, string competition_code, int invite_index, int reason, Action<bool, object?>? success_func) =>
+        SendCompetitionAnswer("CompetitionCancel", code, competition_code, invite_index, reason, success_func);
+
+    static void SendCompetitionAnswer(string command, string code, string competition_code, int invite_index, int reason, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data.SetData("code", code ?? "");
+        data.SetData("competition_code", competition_code ?? "");
+        data.SetData("invite_index", invite_index);
+        data.SetData("reason", reason);
+        data.SetData(null, null, success_func);
+    }
+
+    public static void Request_CompetitionStart(string code, string competition_code, Action<bool, object?>? success_func)
+    {
+        _MatchingAlarm?.Invoke();
+        _ArenaSearchCallCompetitionStart?.Invoke(true);
+        HttpData? data = GetData("CompetitionStart", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData("code", code ?? "");
+        data.SetData("competition_code", competition_code ?? "");
+        data.SetData("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
+        _CompetitionStartCallback_Outer = success_func;
+        data.SetData(null, static (reply, _, _) =>
+        {
+            PrepareMatchedDecks(reply, BATTLE_TYPE.COMPETITION)._def_state = ARENA_READY_STATE.COMPLETE;
+            LoadPreparedRelay();
+        }, CompetitionStart_Inner);
+    }
+
+    public static void CompetitionStart_Inner(bool isSuccess, object? obj)
+    {
+        if (!isSuccess)
+            _ArenaSearchCallCompetitionStart?.Invoke(false);
+        _CompetitionStartCallback_Outer?.Invoke(isSuccess, obj);
+    }
+
+    public static void Request_CompetitionEnd(BATTLE_RESULT game_result, string code, string match_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CompetitionEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("code", code ?? "");
+        data.SetData("match_id", match_id ?? "");
+        data.SetData("game_result", (int)game_result);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            int mine = JsonRead.Int(reply, "my_wins") ?? 0, theirs = JsonRead.Int(reply, "opponent_wins") ?? 0;
+            if (Contests is not { _cur_gwcd: { } room } table || table._battle_users is not [{ } first, { } second])
+                return;
+            long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+            // The player's own entry keeps the larger count.
+            if (room._all_users.Find(u => u._account_id == me) is { } own && own._wins < mine)
+                own._wins = mine;
+            (first._account_id == me ? first : second)._wins = mine;
+            (first._account_id == me ? second : first)._wins = theirs;
+        }, success_func);
+    }
+}

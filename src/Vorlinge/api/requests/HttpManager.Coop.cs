@@ -1,0 +1,293 @@
+// Co-op commands: the season and the player's co-op state, inviting a friend or the guild and
+// answering an invitation, the co-op deck, and the start and end of a matched co-op battle. The
+// start prepares the player's side, the partner's side and the boss of the season's
+// configuration, and hands the battle to the relay.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static UserArenaData? Arena => PlayerManager._UserTable?._UserArenaData;
+
+    public static void Request_CoopInfo(Action<bool, object?>? success_func) =>
+        GetData("CoopInfo", false, false)?.SetData(null, OnReceive_CoopInfo, success_func);
+
+    public static void OnReceive_CoopInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Arena is not { } arena)
+            return;
+        UserChallengeCoop coop = arena._UserChallengeCoop ??= new();
+        UserCoopInfo info = coop._userCoop ??= new();
+        OnUpdate_Coop_User(info, JsonRead.Obj(reply, "user_coop"));
+        info._preDamage = info._best_rank_damage;
+        OnUpdate_Coop_SeasonInfo(arena._CoopSeason ??= new(), JsonRead.Obj(reply, "season"));
+        coop._IsRequest = true;
+    }
+
+    public static void OnUpdate_Coop_User(UserCoopInfo? info, JsonNode? node)
+    {
+        if (info == null || node is not JsonObject)
+            return;
+        JsonRead.Date(node, "season_rewarded_at", ref info._season_rewarded_at);
+        JsonRead.Int(node, "best_rank_damage", ref info._best_rank_damage);
+        JsonRead.Long(node, "rank", ref info._rank);
+        JsonRead.Long(node, "max_user_count", ref info._max_user_count);
+    }
+
+    public static void OnUpdate_Coop_SeasonInfo(CoopSeasonInfo? seasons, JsonNode? node)
+    {
+        if (seasons == null)
+            return;
+        (seasons._current ??= new()).isExist = false;
+        (seasons._next ??= new()).isExist = false;
+        if (node is not JsonObject)
+            return;
+        if (JsonRead.Obj(node, "current") is { } current)
+        {
+            OnUpdate_Coop_Season(seasons._current, current);
+            Coop_Helper._coopID = seasons._current._data_id;
+        }
+        if (JsonRead.Obj(node, "next") is { } next)
+            OnUpdate_Coop_Season(seasons._next, next);
+    }
+
+    public static void OnUpdate_Coop_Season(ChallengeCoopSeason season, JsonNode node) =>
+        season.SetSeason(JsonRead.Long(node, "coop_season_id") ?? 0, JsonRead.Long(node, "data_id") ?? 0,
+            JsonRead.AsDate(node["start_time"]), JsonRead.AsDate(node["end_time"]), JsonRead.AsDate(node["battle_end_time"]));
+
+    public static void Request_CoopDeckCopy(long account_id, long team_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopDeckCopy", false, false);
+        if (data == null)
+            return;
+        data.SetData("account_id", account_id);
+        if (team_id > 0)
+            data.SetData("team_id", team_id);
+        data.SetData(null, null, success_func);
+    }
+
+    public static void Request_CoopDeckSetting(long coop_data_id, UserPresetData preset_new, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopDeckSetting", false, false);
+        if (data == null)
+            return;
+        data.SetData("coop_data_id", coop_data_id);
+        int[] monsters = preset_new._monster_ids ?? [];
+        for (int i = 0; i < monsters.Length; i++)
+            data.SetData($"monster_id_{i + 1}", monsters[i]);
+        int[] spells = preset_new._skill_ids ?? [];
+        for (int i = 0; i < 3; i++)
+            data.SetData($"spell_id_{i + 1}", i < spells.Length ? spells[i] : 0);
+        data.SetData(null, null, success_func);
+    }
+
+    public static void Request_CoopFriendList(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopFriendList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, static (reply, _, _) => OnUpdate_CoopFriendMemberList(Arena?._CoopFriendMemeberTable, JsonRead.Arr(reply, "friend_members")), success_func);
+    }
+
+    public static void OnUpdate_CoopFriendMemberList(CoopFriendMemberTable? table, JsonArray? sons)
+    {
+        if (table == null || sons == null)
+            return;
+        List<CoopFriendMemberData> list = table._DataList ??= [];
+        list.Clear();
+        foreach (JsonNode? son in sons)
+        {
+            if (son is not JsonObject)
+                continue;
+            var row = new CoopFriendMemberData();
+            JsonRead.Long(son, "account_id", ref row._account_id);
+            JsonRead.Long(son, "player_id", ref row._player_id);
+            JsonRead.Text(son, "name", ref row._name);
+            JsonRead.Int(son, "level", ref row._level);
+            JsonRead.Int(son, "trophy", ref row._trophy);
+            JsonRead.Date(son, "last_login", ref row._last_login);
+            JsonRead.Long(son, "guild_id", ref row._guild_id);
+            JsonRead.Text(son, "guild_name", ref row._guild_name);
+            row._ID = row._account_id;
+            list.Add(row);
+        }
+    }
+
+    public static void Request_CoopProposal(long target_account_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopProposal", false, false);
+        if (data == null)
+            return;
+        data.SetData("target_account_id", target_account_id);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
+            if (GlobalManager._UserSetupTable is { } setup)
+            {
+                setup._CoopRequestTime = PlayerManager._DateTimeClient.Ticks;
+                GlobalManager.SaveUserSetup();
+            }
+        }, success_func);
+    }
+
+    static JsonNode? CoopCode(JsonNode reply) => reply is JsonObject o ? o["coop_code"] : null;
+
+    public static void Request_CoopProposalGuild(Action<bool, object?>? success_func) =>
+        GetData("CoopProposalGuild", false, false)?.SetData(null, static (reply, _, _) => Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "", success_func);
+
+    public static void Request_CoopAccept(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopAccept", coop_code, success_func);
+
+    public static void Request_CoopReject(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopReject", coop_code, success_func);
+
+    public static void Request_CoopCancel(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopCancel", coop_code, success_func);
+
+    static void SendCoopCode(string command, string code, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data.SetData("coop_code", code ?? "");
+        data.SetData(null, null, success_func);
+    }
+
+    public static void Request_CoopStart(Action<bool, object?>? success_func) => SendMatchStart("CoopStart", OnReceive_CoopStart, success_func);
+
+    public static void OnReceive_CoopStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        ArenaReadyTable ready = PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
+        // The boss side: the season's configuration, or the first one when the season names none known.
+        if (Arena?._UserChallengeCoop != null && GameManager._CoopBattleConfigTable is { } configs
+            && (configs.GetCoopBattleConfigData(Coop_Helper._coopID) ?? configs._DataList?.FirstOrDefault()) is { } config)
+            (ready._com_table ??= new UserDeckData()).SetData(config);
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
+        LoadPreparedRelay();
+        if (JsonRead.Long(reply, "opponent_player_id") is long partner)
+            Coop_Helper._opponent_player_id = partner;
+    }
+
+    /// <summary>A matched start's two decks, read with the mode's battle type.</summary>
+    static ArenaReadyTable PrepareMatchedDecks(JsonNode reply, BATTLE_TYPE battleType)
+    {
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
+        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
+        return ready;
+    }
+
+    public static void Request_CoopEnd(string match_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("match_id", match_id ?? "");
+        data.SetData(null, static (reply, _, _) =>
+        {
+            OnReceive_SocialReward(reply);
+            if (Arena?._UserChallengeCoop is { } coop)
+            {
+                OnUpdate_Coop_User(coop._userCoop, JsonRead.Obj(reply, "user_coop"));
+                JsonRead.Int(reply, "damage", ref coop._battleDamage);
+            }
+        }, success_func);
+    }
+
+    public static void Request_CoopDeck(long team_id, object? objData, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopDeck", false, false);
+        if (data == null)
+            return;
+        data.SetData("team_id", team_id);
+        data.SetData(objData, static (reply, _, _) =>
+        {
+            if (Arena?._UserChallengeCoop is not { } coop)
+                return;
+            coop._userCoopDeckInfos.Clear();
+            foreach (JsonNode? deck in JsonRead.Arr(reply, "user_coop_decks") ?? [])
+            {
+                var info = new UserCoopDeckInfo();
+                JsonRead.Long(deck, "account_id", ref info._account_id);
+                coop._userCoopDeckInfos.Add(info);
+            }
+        }, success_func);
+    }
+
+    public static void Request_CoopProposalRetry(long target_account_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CoopProposalRetry", false, false);
+        if (data == null)
+            return;
+        data.SetData("target_account_id", target_account_id);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            if (JsonRead.AsText(CoopCode(reply)) is { } code)
+                _CoopResultRetryCode?.Invoke(code);
+        }, success_func);
+    }
+
+    /// <summary>The open co-op result page's retry code; null while that page is not open.</summary>
+    public static Action<string>? _CoopResultRetryCode;
+
+    public static void Request_CoopRankList(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("rank/CoopRankList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, OnReceive_CoopRankList, success_func);
+    }
+
+    public static void OnReceive_CoopRankList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Arena?._UserChallengeCoop is not { } coop)
+            return;
+        UserCoopInfo info = coop._userCoop ??= new();
+        OnUpdate_Coop_User(info, JsonRead.Obj(reply, "my_rank"));
+        info._preDamage = info._best_rank_damage;
+        (coop._ranks ??= []).Clear();
+        foreach (JsonNode? group in JsonRead.Arr(reply, "ranks") ?? [])
+        {
+            var rank = new RankCoopInfo();
+            OnUpdate_CoopRankGroup(rank, group);
+            coop._ranks.Add(rank);
+        }
+    }
+
+    public static void OnUpdate_CoopRankGroup(RankCoopInfo rank, JsonNode? node)
+    {
+        JsonRead.Long(node, "team_id", ref rank._team_id);
+        JsonRead.Long(node, "rank", ref rank._rank);
+        JsonRead.Int(node, "damage", ref rank._damage);
+        (rank._user_infos ??= []).Clear();
+        foreach (JsonNode? user in JsonRead.Arr(node, "user_infos") ?? [])
+        {
+            var row = new CoopUserInfo();
+            JsonRead.Long(user, "account_id", ref row._account_id);
+            JsonRead.Text(user, "name", ref row._name);
+            JsonRead.Int(user, "trophy", ref row._trophy);
+            JsonRead.Long(user, "guild_id", ref row._guild_id);
+            JsonRead.Text(user, "guild_name", ref row._guild_name);
+            rank._user_infos.Add(row);
+        }
+    }
+
+    public static void Request_CoopSeasonRankReward(Action<bool, object?>? success_func) =>
+        GetData("CoopSeasonRankReward", false, false)?.SetData(null, static (reply, _, _) =>
+        {
+            OnUpdate_Coop_User(Arena?._UserChallengeCoop?._userCoop, JsonRead.Obj(reply, "user_coop"));
+            OnReceive_SocialReward(reply);
+        }, success_func);
+
+    public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
+        GetData("CoopTicketBuy", false, false)?.SetData(null, static (reply, _, _) =>
+            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
+}

@@ -1,0 +1,102 @@
+// The event commands the pages drive most: the progress of the shown events, taking a finished
+// mission's reward, and the "updated_events" progress every reward reply may carry; the dice
+// board's state is asked for once.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static UserEventTable? Events => PlayerManager._UserTable?._UserEventTable;
+
+    /// <summary>Each progress object applied in order; a mission the table does not know marks the event list for a new request.</summary>
+    public static void OnUpdate_UserEventProgressList(UserEventTable? table, JsonArray? array, bool showReward, bool showNotice)
+    {
+        if (table == null || array == null)
+            return;
+        table.Reset_EventNotice();
+        foreach (JsonNode? node in array)
+        {
+            if (node is not JsonObject || JsonRead.Long(node, "event_id") is not long eventId || JsonRead.Long(node, "event_sub_id") is not long subId)
+                continue;
+            table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), showNotice, showReward);
+        }
+    }
+
+    /// <summary>The progress of the shown events, in the order of the event list.</summary>
+    public static void Request_EventProgressList(UserEventTable uet, Action<bool, object?>? success_func) =>
+        SendEventProgressList(uet.GetProgressEventList(), success_func);
+
+    public static void Request_EventProgressList(long id, Action<bool, object?>? success_func) => SendEventProgressList([id], success_func);
+
+    static void SendEventProgressList(List<long> ids, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("EventProgressList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        for (int i = 0; i < ids.Count; i++)
+            data.SetData("event_ids", i, ids[i]);
+        data.SetData(null, OnReceive_EventProgressList, success_func);
+    }
+
+    public static void OnReceive_EventProgressList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Events is not { } events)
+            return;
+        events._IsProgressRequest = true;
+        OnUpdate_UserEventProgressList(events, JsonRead.Arr(reply, "user_events"), false, false);
+    }
+
+    public static void Request_EventReward(UserEventSubData uesd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("EventReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("event_id", uesd._event_id);
+        data.SetData("event_sub_id", uesd._ID);
+        data.SetData(uesd, OnReceive_EventReward, success_func);
+    }
+
+    public static void OnReceive_EventReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_RewardData(PlayerManager._UserTable, PlayerManager._UserRewardTable, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        OnUpdate_UserEventProgressList(Events, JsonRead.Arr(reply, "updated_events"), true, false);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+    }
+
+    /// <summary>The dice board's state; a board already received answers at once with the event.</summary>
+    public static void Request_EventDiceInfo(UserEventData ued, Action<bool, object?>? success_func)
+    {
+        if (Events?._UserEventDiceData is { _IsRequest: true })
+        {
+            success_func?.Invoke(true, ued);
+            return;
+        }
+        HttpData? data = GetData("EventDiceInfo", false, false);
+        if (data == null)
+            return;
+        data.SetData("event_id", ued._ID);
+        data.SetData(ued, null, success_func);
+    }
+
+    public static void Request_EventDiceRoll(UserEventData ued, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("EventDiceRoll", false, false);
+        if (data == null)
+            return;
+        data.SetData("event_id", ued._ID);
+        data.SetData(ued, OnReceive_EventDiceRoll, success_func);
+    }
+
+    public static void OnReceive_EventDiceRoll(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Events?._UserEventDiceData is { } dice)
+            JsonRead.Int(reply, "dice", ref dice._dice);
+        OnUpdate_ProgressKeys(reply, "assets");
+    }
+}

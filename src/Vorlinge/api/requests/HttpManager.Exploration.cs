@@ -1,0 +1,171 @@
+// Exploration: the server offers stored decks of other players as opponents. The relay address
+// comes from the game server, the list is refreshed free or for crystals, an opponent's deck is
+// loaded once, and the battle's start and end go through the game server with no match-making.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static UserExplorationTable? Exploration => Arena?._UserExplorationTable;
+
+    public static void Request_ExplorationAddress(Action<bool, object?>? success_func) =>
+        GetData("ExplorationAddress", false, false)?.SetData(null, static (reply, _, _) =>
+        {
+            if (Exploration is not { } table || !JsonRead.Has(reply, "address"))
+                return;
+            table._IsAddressRequest = true;
+            table.SetArenaServer(JsonRead.AsText(reply["address"]));
+        }, success_func);
+
+    public static void Request_ExplorationEnter(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ExplorationEnter", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, static (reply, _, _) =>
+        {
+            if (Exploration is not { } table)
+                return;
+            OnReceive_ExplorationList(table, reply);
+            table._IsRequest = true;
+        }, success_func);
+    }
+
+    public static void Request_ExplorationRefresh(int pay_type, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ExplorationRefresh", false, false);
+        if (data == null)
+            return;
+        data.SetData("pay_type", pay_type);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+            if (Exploration is { } table)
+                OnReceive_ExplorationList(table, reply);
+        }, success_func);
+    }
+
+    static void OnReceive_ExplorationList(UserExplorationTable table, JsonNode reply)
+    {
+        JsonRead.Date(reply, "last_refresh_at", ref table._refreshed_at);
+        OnUpdate_ExplorationOpponents(table, JsonRead.Arr(reply, "matching_list"));
+        table.Sort();
+    }
+
+    /// <summary>The offered opponents: a row the list no longer names is removed.</summary>
+    public static void OnUpdate_ExplorationOpponents(UserExplorationTable? table, JsonArray? list)
+    {
+        if (table == null || list == null)
+            return;
+        var present = new HashSet<ExplorationOpponentData>();
+        foreach (JsonNode? node in list)
+        {
+            if (JsonRead.Long(node, "account_id") is not long id || id == 0)
+                continue;
+            ExplorationOpponentData? row = table.Find(id);
+            if (row == null)
+                table.Add(row = new ExplorationOpponentData { _ID = id });
+            JsonRead.Text(node, "name", ref row._name);
+            JsonRead.Long(node, "icon", ref row._icon);
+            JsonRead.Int(node, "icon_type", ref row._icon_type);
+            JsonRead.Text(node, "country", ref row._country);
+            JsonRead.Int(node, "trophy", ref row._trophy);
+            JsonRead.Int(node, "grade", ref row._grade);
+            JsonRead.Long(node, "guild_id", ref row._guild_id);
+            JsonRead.Text(node, "guild_name", ref row._guild_name);
+            JsonRead.Int(node, "battle_power", ref row._battle_power);
+            JsonRead.Int(node, "difficulty", ref row._difficulty);
+            JsonRead.Int(node, "battle_state", ref row._battle_state);
+            present.Add(row);
+        }
+        table._DataList!.RemoveAll(r => r != null && !present.Contains(r));
+    }
+
+    public static void Request_ExplorationReady(ExplorationOpponentData eod, Action<bool, object?>? success_func)
+    {
+        if (eod._isUdd)
+        {
+            success_func?.Invoke(true, eod);
+            return;
+        }
+        HttpData? data = GetData("ExplorationReady", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData("opponent_id", eod._ID);
+        data.SetData(eod, static (reply, _, obj) =>
+        {
+            if (obj is ExplorationOpponentData opponent && OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) != null)
+                opponent._isUdd = true;
+        }, success_func);
+    }
+
+    public static void Request_ExplorationStart(long opponent_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ExplorationStart", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData("opponent_id", opponent_id);
+        data.SetData(null, OnReceive_ExplorationStart, success_func);
+    }
+
+    public static void OnReceive_ExplorationStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
+        match.Reset();
+        match._type = (ARENA_MATCH_TYPE)2;
+        match._state = (ARENA_MATCH_STATE)3;
+        match._match_id = JsonRead.AsText(JsonRead.Has(reply, "match_id") ? reply["match_id"] : null) ?? "";
+        UserExplorationTable? table = Exploration;
+        if (table != null && JsonRead.Has(reply, "address"))
+            table.SetArenaServer(JsonRead.AsText(reply["address"]));
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._arena_server = new ArenaServerInfo { _server_dns = table?._ArenaServerDNS ?? "", _server_port = table?._ArenaServerPort ?? 0 };
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.EXPLORATION);
+        if (table?._cur_eod?._udd is { } opponent)
+            (ready._def_table ??= new UserDeckData()).CopyFrom(opponent);
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
+        LoadPreparedRelay();
+    }
+
+    public static void Request_ExplorationEnd(string match_id, int star_count, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ExplorationEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("match_id", match_id ?? "");
+        data.SetData("star_count", star_count);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            OnReceive_SocialReward(reply);
+            PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.EXPLORATION);
+            if (Exploration is { } table)
+            {
+                table.OnReceive_Clear();
+                OnUpdate_ExplorationCompass(table, reply);
+            }
+        }, success_func);
+    }
+
+    public static void Request_ExploreCompassInfo(Action<bool, object?>? success_func) =>
+        GetData("ExploreCompassInfo", false, false)?.SetData(null, static (reply, _, _) => OnUpdate_ExplorationCompass(Exploration, reply), success_func);
+
+    public static void OnUpdate_ExplorationCompass(UserExplorationTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject)
+            return;
+        JsonRead.Int(node, "explore_compass", ref table._explore_compass);
+        long reset = 0;
+        if (JsonRead.Date(node, "explore_compass_reset", ref reset))
+            PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.EXPLORATION_COMPASS_RESET, 0, reset, null);
+    }
+}

@@ -1,0 +1,151 @@
+// Grand mode: the run's state, the paid or free entry, drafting the deck slot by slot, the
+// monster stones, the matched battles and the run's reward. A deck reply always empties the
+// chosen lists before refilling them; the stone reply without stones keeps the stones.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_GrandInfo(Action<bool, object?>? success_func) =>
+        GetData("GrandInfo", false, false)?.SetData(null, OnReceive_GrandInfo, success_func);
+
+    public static void OnReceive_GrandInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Arena is not { } arena)
+            return;
+        UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
+        OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+        OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
+        grand._IsRequest = true;
+        grand._last_win_count = grand._win_count;
+        grand._last_lose_count = grand._lose_count;
+    }
+
+    public static void Request_GrandEnter(Action<bool, object?>? success_func) =>
+        GetData("GrandEnter", false, false)?.SetData(null, static (reply, _, _) =>
+        {
+            if (Arena is not { } arena)
+                return;
+            UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
+            OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+            OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
+            grand.OnEnter();
+        }, success_func);
+
+    public static void Request_GrandDeckCardSelection(int card_type, long card_id, int slot, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GrandDeckCardSelection", false, false);
+        if (data == null)
+            return;
+        data.SetData("card_type", card_type);
+        data.SetData("card_id", card_id);
+        data.SetData("slot", slot);
+        data.SetData(null, OnReceive_GrandDeck, success_func);
+    }
+
+    public static void Request_GrandDeckSlotSwap(int card_type, int slot1, int slot2, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GrandDeckSlotSwap", false, false);
+        if (data == null)
+            return;
+        data.SetData("card_type", card_type);
+        data.SetData("slot1", slot1);
+        data.SetData("slot2", slot2);
+        data.SetData(null, OnReceive_GrandDeck, success_func);
+    }
+
+    static void OnReceive_GrandDeck(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Arena is { } arena)
+            OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
+    }
+
+    public static void Request_GrandDeckMonsterStoneAttach(long stone_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GrandDeckMonsterStoneAttach", false, false);
+        if (data == null)
+            return;
+        data.SetData("stone_id", stone_id);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            if (Arena?._UserChallengeGrandDeck is { } deck && JsonRead.Arr(reply, "monster_stones") is { } stones)
+                FillIds(deck._monster_stones, stones);
+        }, success_func);
+    }
+
+    public static void Request_GrandDeckMonsterStoneAttachComplete(Action<bool, object?>? success_func) =>
+        GetData("GrandDeckMonsterStoneAttachComplete", false, false)?.SetData(null, null, success_func);
+
+    public static void Request_GrandStart(Action<bool, object?>? success_func) => SendMatchStart("GrandStart", static (reply, _, _) =>
+    {
+        PrepareMatchedDecks(reply, BATTLE_TYPE.GRAND)._def_state = ARENA_READY_STATE.COMPLETE;
+        LoadPreparedRelay();
+    }, success_func);
+
+    public static void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GrandEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("match_id", match_id ?? "");
+        data.SetData("game_result", (int)game_result);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.
+            PlayerManager._UserRewardTable?.Reset();
+            if (Arena?._UserChallengeGrand is { } grand)
+                OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+            OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        }, success_func);
+    }
+
+    public static void Request_GrandReward(Action<bool, object?>? success_func) =>
+        GetData("GrandReward", false, false)?.SetData(null, static (reply, _, _) =>
+        {
+            OnReceive_SocialReward(reply);
+            if (Arena?._UserChallengeGrand is { } grand)
+                OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+        }, success_func);
+
+    public static void OnUpdate_GrandInfo(UserChallengeGrand? grand, JsonNode? node)
+    {
+        if (grand == null || node is not JsonObject)
+            return;
+        JsonRead.Int(node, "win_count", ref grand._win_count);
+        JsonRead.Int(node, "lose_count", ref grand._lose_count);
+        if (JsonRead.Int(node, "is_open") is int open)
+            grand._is_open = open == 1;
+        if (JsonRead.Int(node, "is_open_reward") is int reward)
+            grand._is_open_reward = reward == 1;
+        if (JsonRead.Long(node, "free_time") is long free)
+        {
+            grand._free_time = free;
+            (grand._free_time_urtd ??= new()).SetData((int)REFRESH_ID.GRAND_FREE_TIME, 0, JsonRead.SecondsToTicks(free));
+        }
+    }
+
+    public static void OnUpdate_GrandDeckInfo(UserChallengeGrandDeck? deck, JsonNode? node)
+    {
+        if (deck == null || node is not JsonObject)
+            return;
+        if (JsonRead.Obj(node, "deck_selection_list") is { } offers)
+            OnUpdate_GrandDeckSelectiongList(deck._deck_selection_list ??= new(), offers);
+        FillIds(deck._monster_ids, JsonRead.Arr(node, "monster_ids"));
+        FillIds(deck._spell_ids, JsonRead.Arr(node, "spell_ids"));
+        FillIds(deck._monster_stones, JsonRead.Arr(node, "monster_stones"));
+        JsonRead.Int(node, "monster_stone_attach_complete", ref deck._monster_stone_attach_complete);
+    }
+
+    static void FillIds(List<long> list, JsonArray? ids)
+    {
+        list.Clear();
+        foreach (JsonNode? id in ids ?? [])
+            list.Add(JsonRead.AsLong(id));
+    }
+}

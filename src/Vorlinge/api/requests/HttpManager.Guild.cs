@@ -1,0 +1,463 @@
+// Guild membership and information: creating, loading the player's and other guilds, searching,
+// joining or leaving, the member changes, the guild's texts and its applicants; and the guild row
+// parsers the other guild commands share. A reply without "guild" leaves the guild it was to
+// fill empty.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>Tells the chat server the player's guild id; installed by the chat client.</summary>
+    public static Action<long>? _ChatGuildChange;
+
+    public sealed class GuildCreateHolder { public UserGuildBaseData? _ugd; }
+    public sealed class GuildJoinHolder { public long _guild_id; public GUILD_JOIN_STATE _flag; }
+    public sealed class GuildMemberChangeHolder { public UserGuildMemberData _ugmd = new(); }
+
+    public static readonly GuildCreateHolder _GuildCreate = new();
+    public static readonly GuildJoinHolder _GuildJoin = new();
+    public static readonly GuildMemberChangeHolder _GuildMemberChange = new();
+
+    /// <summary>The player's own member row of a guild just joined.</summary>
+    public static UserGuildMemberData? _ugmd;
+
+    static UserGuildTable? OwnGuild => PlayerManager._UserTable?._UserGuildTable;
+
+    static long OwnGuildId => OwnGuild?._GuildId ?? 0;
+
+    public static void Request_GuildCreate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildCreate", false, false);
+        if (data == null)
+            return;
+        _GuildCreate._ugd = ugd;
+        data.SetData("guild_base", "guild_id", ugd._guild_id);
+        data.SetData("guild_base", "guild_name", stringx.RemoveLines(ugd._guild_name ?? ""));
+        data.SetData("guild_base", "guild_mark", ugd._guild_mark);
+        data.SetData("guild_base", "guild_color", ugd._guild_color);
+        data.SetData("guild_base", "introduce", stringx.SpaceLines(ugd._introduce ?? ""));
+        data.SetData("guild_base", "notice", stringx.SpaceLines(ugd._notice ?? ""));
+        data.SetData("guild_base", "free_reg", (int)ugd._free_reg);
+        data.SetData("guild_base", "user_lv", ugd._user_level);
+        data.SetData(null, OnReceive_GuildCreate, success_func);
+    }
+
+    public static void OnReceive_GuildCreate(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
+        LightGuildExchangeWhenDue();
+        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        _ChatGuildChange?.Invoke(OwnGuildId);
+    }
+
+    // The guild exchange's mark comes on when its waiting timer has just run out.
+    static void LightGuildExchangeWhenDue()
+    {
+        UserTable? user = PlayerManager._UserTable;
+        if (user?._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
+            user._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
+    }
+
+    public static void Request_GuildInfo(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildInfo", false, false);
+        if (data == null)
+            return;
+        data.SetData("guild_id", 0);
+        data.SetData(null, OnReceive_GuildInfo, success_func);
+    }
+
+    public static void Request_GuildInfoX(Action<bool, object?>? success_func)
+    {
+        if (OwnGuild is { _IsRequest: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        Request_GuildInfo(success_func);
+    }
+
+    public static void OnReceive_GuildInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
+        _ChatGuildChange?.Invoke(OwnGuildId);
+    }
+
+    public static void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildInfo", false, false);
+        if (data == null)
+            return;
+        data.SetData("guild_id", guild_id);
+        data.SetData(ugt, OnReceive_OtherGuildInfo, success_func);
+    }
+
+    public static void OnReceive_OtherGuildInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is UserGuildTable table)
+            OnUpdate_Guild_AllInfo(table, JsonRead.Obj(reply, "guild"));
+    }
+
+    public static void Request_GuildList(GUILD_SEARCH_TYEP recommend, Action<bool, object?>? success_func, string name, int user_level,
+        int trophy_min, int trophy_max, GUILD_JOIN_FLAG free_reg, int guild_lv)
+    {
+        HttpData? data = GetData("GuildList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData("recommend", (int)recommend);
+        data.SetData("name", stringx.RemoveLines(name ?? ""));
+        data.SetData("user_lv", user_level);
+        data.SetData("trophy_min", trophy_min);
+        data.SetData("trophy_max", trophy_max);
+        data.SetData("free_reg", (int)free_reg);
+        data.SetData("level_min", guild_lv);
+        data.SetData(new UserGuildBaseTable(), OnReceive_GuildList, success_func);
+    }
+
+    public static void OnReceive_GuildList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not UserGuildBaseTable table)
+            return;
+        OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
+        long end = 0;
+        if (JsonRead.Date(reply, "rejoin_time", ref end))
+            table._ReJoinTimeData.SetData((int)REFRESH_ID.GUILD_REJOIN, 0, end);
+    }
+
+    public static void Request_GuildMemberJoinWaitList(Action<bool, object?>? success_func) =>
+        GetData("GuildMemberJoinWaitList", false, false)?.SetData(new UserGuildBaseTable(), static (reply, _, obj) =>
+        {
+            if (obj is UserGuildBaseTable table)
+                OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
+        }, success_func);
+
+    public static void Request_GuildJoin(UserGuildBaseData ugbd, GUILD_JOIN_STATE flag, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildJoin", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        _GuildJoin._guild_id = ugbd._guild_id;
+        _GuildJoin._flag = flag;
+        data.SetData("guild_id", ugbd._guild_id);
+        data.SetData("flag", (int)flag);
+        data.SetData(ugbd, OnReceive_GuildJoin, success_func);
+    }
+
+    public static void OnReceive_GuildJoin(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? user = PlayerManager._UserTable;
+        var bound = obj as UserGuildBaseData;
+        long flag = JsonRead.Long(reply, "flag") ?? 0;
+        if (flag == 2)
+            user?.Reset_Guild();
+        else if (flag == 1 && bound != null)
+            bound._free_reg = GUILD_JOIN_FLAG.ACCEPT;
+        else if (flag == 0 && bound is { _free_reg: GUILD_JOIN_FLAG.FREE or GUILD_JOIN_FLAG.ACCEPT } && user != null)
+        {
+            var joined = new UserGuildTable();
+            JsonObject? guild = JsonRead.Obj(reply, "guild");
+            OnUpdate_Guild_AllInfo(joined, guild);
+            long me = user._UserInfoTable?._account_id ?? 0;
+            UserGuildMemberData? mine = joined._UserGuildMemberTable?.Find(me);
+            if (mine != null)
+            {
+                joined._guild_position = mine._guild_position;
+                user._UserGuildTable = joined;
+            }
+            else
+                OnUpdate_GuildBaseData(bound, JsonRead.Obj(guild, "guild_base"));
+            if (bound._free_reg == GUILD_JOIN_FLAG.FREE)
+            {
+                _ugmd = mine;
+                _ChatGuildChange?.Invoke(OwnGuildId);
+                if (GlobalManager._UserSetupTable is { } setup)
+                    setup._IsGuildCollectStarRedDot = true;
+                OnUpdate_UpdatedTableList(user, reply);
+                return;
+            }
+        }
+        _ChatGuildChange?.Invoke(OwnGuildId);
+        OnUpdate_UpdatedTableList(user, reply);
+    }
+
+    public static void Request_GuildLoud(string strMessage, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildLoud", false, false);
+        if (data == null)
+            return;
+        data.SetData("loud_message", stringx.SpaceLines(strMessage ?? ""));
+        data.SetData(null, static (reply, _, _) =>
+        {
+            if (OwnGuild?._UserGuildData is { } guild)
+                JsonRead.Date(reply, "loud_reset_time", ref guild._loud_reset_time);
+        }, success_func);
+    }
+
+    public static void Request_GuildMemberChange(UserGuildMemberData? ugmd, GUILD_FLAG flag, Action<bool, object?>? success_func)
+    {
+        if (ugmd != null)
+            Request_GuildMemberChange(ugmd._account_id, flag, success_func);
+    }
+
+    public static void Request_GuildMemberChange(long account_id, GUILD_FLAG flag, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildMemberChange", false, false);
+        if (data == null)
+            return;
+        UserGuildMemberData row = _GuildMemberChange._ugmd;
+        row.Reset(account_id, account_id, "");
+        row._MemberChangeFlag = flag;
+        data.SetData("member_account_id", account_id);
+        data.SetData("flag", (int)flag);
+        data.SetData(row, OnReceive_GuildMemberChange, success_func);
+    }
+
+    public static void OnReceive_GuildMemberChange(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not UserGuildMemberData bound || OwnGuild is not { _UserGuildMemberTable: { } members } guild)
+            return;
+        JsonObject? son = JsonRead.Obj(reply, "guild_member");
+        switch (bound._MemberChangeFlag)
+        {
+            case GUILD_FLAG.ACCEPT:
+                OnUpdate_GuildMemberData(bound, son);
+                OnUpdate_GuildMemberData(members, son);
+                if (guild._UserGuildData != null)
+                    guild._UserGuildData._member_count = members._DataList.Count;
+                members.SortTrophy();
+                break;
+            case GUILD_FLAG.KICKOUT:
+                members.Remove(bound._account_id);
+                if (guild._UserGuildData != null)
+                    guild._UserGuildData._member_count--;
+                break;
+            case GUILD_FLAG.AUTHORIZE:
+                if (OnUpdate_GuildMemberData(members, son) is { } master)
+                {
+                    guild._guild_position = GUILD_POSITION.MEMBER;
+                    if (members.Find(PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0) is { } own)
+                        own._guild_position = GUILD_POSITION.MEMBER;
+                    if (guild._UserGuildData != null)
+                        guild._UserGuildData._master_name = master._name;
+                }
+                break;
+            case GUILD_FLAG.UPGRADE:
+            case GUILD_FLAG.DOWNGRADE:
+                OnUpdate_GuildMemberData(members, son);
+                break;
+        }
+    }
+
+    public static void Request_GuildMemberList(long guild_id, UserGuildMemberTable ugmt, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildMemberList", false, false);
+        if (data == null)
+            return;
+        data.SetData("guild_id", guild_id);
+        data.SetData(ugmt, static (reply, _, obj) =>
+        {
+            if (obj is not UserGuildMemberTable table)
+                return;
+            table.Reset();
+            OnUpdate_GuildMemberList(table, JsonRead.Arr(reply, "guild_members"));
+        }, success_func);
+    }
+
+    public static void Request_GuildNameChange(string guild_name, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildNameChange", false, false);
+        if (data == null)
+            return;
+        _GuildNameChange._guild_name = guild_name ?? "";
+        data.SetData("guild_name", stringx.RemoveLines(guild_name ?? ""));
+        data.SetData(null, static (reply, _, _) =>
+        {
+            OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
+            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        }, success_func);
+    }
+
+    public static void Request_GuildUpdate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildUpdate", false, false);
+        if (data == null)
+            return;
+        data.SetData("free_reg", (int)ugd._free_reg);
+        data.SetData("user_lv", ugd._user_level);
+        data.SetData("guild_mark", ugd._guild_mark);
+        data.SetData("guild_color", ugd._guild_color);
+        data.SetData("introduce", stringx.SpaceLines(ugd._introduce ?? ""));
+        data.SetData("notice", stringx.SpaceLines(ugd._notice ?? ""));
+        data.SetData(null, static (reply, _, _) => OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base")), success_func);
+    }
+
+    public static void Request_GuildMemberWaitList(Action<bool, object?>? success_func) =>
+        GetData("GuildMemberWaitList", false, false)?.SetData(new UserGuildMemberWaitTable(), OnReceive_GuildMemberWaitList, success_func);
+
+    public static void OnReceive_GuildMemberWaitList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not UserGuildMemberWaitTable table)
+            return;
+        JsonArray? sons = JsonRead.Has(reply, "guild_wait_members") ? JsonRead.Arr(reply, "guild_wait_members") : JsonRead.Arr(reply, "guild_members");
+        OnUpdate_GuildMemberWaitList(table, sons);
+        if (OwnGuild is { _guild_position: GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER, _UserGuildMemberTable: { } members })
+        {
+            members._DataWaitListCount = table._DataList.Count;
+            members._isDataWaitListCount = table._DataList.Count > 0;
+        }
+    }
+
+    /// <summary>The player's guild header at login; none means the player has no guild.</summary>
+    public static void OnUpdate_Guild_Login(UserGuildTable? guild, JsonNode? son)
+    {
+        if (guild == null)
+            return;
+        if (son is not JsonObject)
+        {
+            guild.Reset();
+            return;
+        }
+        UserGuildBaseData header = guild._UserGuildData ??= new UserGuildBaseData();
+        JsonRead.Long(son, "guild_id", ref header._guild_id);
+        JsonRead.Text(son, "guild_name", ref header._guild_name);
+        JsonRead.Int(son, "guild_mark", ref header._guild_mark);
+        JsonRead.Int(son, "guild_color", ref header._guild_color);
+        JsonRead.Int(son, "guild_trophy", ref header._guild_trophy);
+        if (JsonRead.Int(son, "free_reg") is int freeReg)
+            header._free_reg = (GUILD_JOIN_FLAG)freeReg;
+        JsonRead.Int(son, "guild_level", ref header._guild_level);
+        JsonRead.Int(son, "guild_exp", ref header._guild_exp);
+    }
+
+    /// <summary>Fills a guild's public row; -1 (nothing changed) without a row object.</summary>
+    public static int OnUpdate_GuildBaseData(UserGuildBaseData? ugd, JsonNode? son)
+    {
+        if (ugd == null || son is not JsonObject)
+            return -1;
+        JsonRead.Long(son, "guild_id", ref ugd._guild_id);
+        JsonRead.Text(son, "guild_name", ref ugd._guild_name);
+        JsonRead.Int(son, "guild_mark", ref ugd._guild_mark);
+        JsonRead.Int(son, "guild_color", ref ugd._guild_color);
+        JsonRead.Int(son, "guild_trophy", ref ugd._guild_trophy);
+        JsonRead.Text(son, "introduce", ref ugd._introduce);
+        if (JsonRead.Int(son, "free_reg") is int freeReg)
+            ugd._free_reg = (GUILD_JOIN_FLAG)freeReg;
+        JsonRead.Int(son, "user_lv", ref ugd._user_level);
+        JsonRead.Long(son, "master_account_id", ref ugd._master_account_id);
+        JsonRead.Text(son, "master_name", ref ugd._master_name);
+        JsonRead.Int(son, "member_count", ref ugd._member_count);
+        JsonRead.Int(son, "member_max_count", ref ugd._member_max_count);
+        JsonRead.Int(son, "guild_level", ref ugd._guild_level);
+        JsonRead.Int(son, "guild_exp", ref ugd._guild_exp);
+        JsonRead.Date(son, "loud_reset_time", ref ugd._loud_reset_time);
+        JsonRead.Text(son, "notice", ref ugd._notice);
+        return 0;
+    }
+
+    public static void OnUpdate_GuildBaseDataList(UserGuildBaseTable? table, JsonArray? sons)
+    {
+        if (table == null || sons == null)
+            return;
+        foreach (JsonNode? son in sons)
+            if (JsonRead.Long(son, "guild_id") is long id)
+                OnUpdate_GuildBaseData(table.FindOrAdd(id), son);
+    }
+
+    /// <summary>Fills a member row; false without a member object naming its account.</summary>
+    public static bool OnUpdate_GuildMemberData(UserGuildMemberData? ugmd, JsonNode? son)
+    {
+        if (ugmd == null || son is not JsonObject || JsonRead.Long(son, "account_id") is not long account)
+            return false;
+        ugmd._account_id = account;
+        JsonRead.Long(son, "player_id", ref ugmd._player_id);
+        if (ugmd._player_id == 0)
+            ugmd._player_id = account;
+        string name = "";
+        if (JsonRead.Text(son, "name", ref name))
+            ugmd._name = LocalisedText(name);
+        JsonRead.Text(son, "country", ref ugmd._country);
+        JsonRead.Int(son, "level", ref ugmd._level);
+        JsonRead.Long(son, "icon", ref ugmd._icon);
+        JsonRead.Int(son, "icon_type", ref ugmd._icon_type);
+        if (JsonRead.Int(son, "guild_position") is int position)
+            ugmd._guild_position = (GUILD_POSITION)position;
+        JsonRead.Int(son, "guild_assist_point", ref ugmd._guild_assist_point);
+        JsonRead.Int(son, "trophy", ref ugmd._trophy);
+        JsonRead.Int(son, "grade", ref ugmd._grade);
+        JsonRead.Long(son, "before_season_rank", ref ugmd._before_season_rank);
+        JsonRead.Int(son, "before_season_trophy", ref ugmd._before_season_trophy);
+        JsonRead.Date(son, "login_time", ref ugmd._login_time);
+        JsonRead.Int(son, "stars", ref ugmd._stars);
+        return true;
+    }
+
+    public static UserGuildMemberData? OnUpdate_GuildMemberData(UserGuildMemberTable? table, JsonNode? son)
+    {
+        if (table == null || JsonRead.Long(son, "account_id") is not long account)
+            return null;
+        UserGuildMemberData? member = table.Find(account);
+        if (member == null)
+        {
+            member = new UserGuildMemberData(account);
+            table.Add(member);
+        }
+        OnUpdate_GuildMemberData(member, son);
+        return member;
+    }
+
+    public static void OnUpdate_GuildMemberList(UserGuildMemberTable? ugmt, JsonArray? sons)
+    {
+        if (ugmt == null || sons == null)
+            return;
+        foreach (JsonNode? son in sons)
+            OnUpdate_GuildMemberData(ugmt, son);
+        ugmt.SortTrophy();
+        if (OwnGuild is { _UserGuildMemberTable: { } own, _attendanceTable: { } attendance })
+            own.AttendanceSetting(attendance);
+        ugmt._IsRequest = true;
+    }
+
+    /// <summary>A whole guild; without "guild" (or its "guild_base") the guild is left empty.</summary>
+    public static void OnUpdate_Guild_AllInfo(UserGuildTable? ugt, JsonNode? son)
+    {
+        if (ugt == null)
+            return;
+        if (son is not JsonObject || OnUpdate_GuildBaseData(ugt._UserGuildData ??= new UserGuildBaseData(), JsonRead.Obj(son, "guild_base")) < 0)
+            ugt.Reset();
+        else
+        {
+            UserGuildMemberTable members = ugt._UserGuildMemberTable ??= new UserGuildMemberTable();
+            members.Reset();
+            OnUpdate_GuildMemberList(members, JsonRead.Arr(son, "guild_members"));
+            long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+            if (members.Find(me) is { } mine)
+                ugt._guild_position = mine._guild_position;
+        }
+        ugt._IsRequest = true;
+        ugt._ChangeTime = PlayerManager._DateTime.Ticks;
+    }
+
+    public static void OnUpdate_GuildMemberWaitList(UserGuildMemberWaitTable? table, JsonArray? sons)
+    {
+        if (table == null || sons == null)
+            return;
+        foreach (JsonNode? son in sons)
+        {
+            if (JsonRead.Long(son, "account_id") is not long account)
+                continue;
+            UserGuildMemberData? member = table.Find(account);
+            if (member == null)
+                table._DataList.Add(member = new UserGuildMemberData(account));
+            OnUpdate_GuildMemberData(member, son);
+        }
+        table.Sort();
+    }
+}

@@ -1,0 +1,196 @@
+// Guild support: the guild's open requests for cards, placing a request, who gave to one, and
+// the reply of the background giving of cards. A request no longer listed leaves the table; a
+// listed one keeps its row and takes the new values.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public sealed class GuildSupportDemand
+    {
+        public UserGuildAssistData? _UserGuildAssistData;
+
+        public UserGuildAssistData Set()
+        {
+            (_UserGuildAssistData ??= new UserGuildAssistData()).Reset();
+            return _UserGuildAssistData;
+        }
+    }
+
+    public static readonly GuildSupportDemand _GuildSupportDemand = new();
+
+    /// <summary>Schedules the local notice of the end of the waiting time; installed by the platform layer.</summary>
+    public static Action<int>? _PushGuildSupportDemand;
+
+    static UserGuildAssistTable? Assists => PlayerManager._UserTable?._UserGuildAssistTable;
+
+    public static void Request_GuildSupportList(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildSupportList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, OnReceive_GuildSupportList, success_func);
+    }
+
+    public static void OnReceive_GuildSupportList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Assists is not { } table)
+            return;
+        if (JsonRead.Has(reply, "assists"))
+            OnUpdate_GuildAssistList(table, JsonRead.Arr(reply, "assists") ?? []);
+        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        table._IsRequest = true;
+        table._ChangeTime = PlayerManager._DateTime.Ticks;
+        ReadMonsterReset(table, reply);
+    }
+
+    // The waiting time of the player's own requests, and the exchange's mark when it ends.
+    static void ReadMonsterReset(UserGuildAssistTable table, JsonNode reply)
+    {
+        long end = 0;
+        if (!JsonRead.Date(reply, "guild_assist_monster_reset", ref end))
+            return;
+        table._RefreshMonsterData.SetData((int)REFRESH_ID.GUILD_MONSTER_SUPPORT, 0, end);
+        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 0, end, _OnRefreshCallback_RedDotList);
+    }
+
+    public static void Request_GuildSupportDemand(GUILD_ASSIST_TYPE assist_type, long assist_id, Action<bool, object?>? success_func)
+    {
+        if (assist_id == 0)
+            return;
+        HttpData? data = GetData("GuildSupportDemand", false, false);
+        if (data == null)
+            return;
+        UserGuildAssistData row = _GuildSupportDemand.Set();
+        data.SetData("data_type", (int)assist_type);
+        data.SetData("data_id", assist_id);
+        data.SetData(row, OnReceive_GuildSupportDemand, success_func);
+    }
+
+    public static void OnReceive_GuildSupportDemand(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Assists is not { } table)
+            return;
+        JsonObject? son = JsonRead.Obj(reply, "guild_assist");
+        OnUpdate_GuildAssistData(table, son);
+        if (obj is UserGuildAssistData bound)
+            OnUpdate_GuildAssistData_Detail(bound, son);
+        ReadMonsterReset(table, reply);
+        table.Replace();
+        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        int seconds = (int)table._RefreshMonsterData.GetEndRemainTime().TotalSeconds;
+        if (seconds > 0)
+            _PushGuildSupportDemand?.Invoke(seconds);
+    }
+
+    public static void Request_GuildSupportAssistLog(UserGuildAssistData ugad, Action<bool, object?>? success_func)
+    {
+        if (ugad._ID == 0)
+            return;
+        HttpData? data = GetData("GuildSupportAssistLog", false, false);
+        if (data == null)
+            return;
+        data.SetData("assist_id", ugad._ID);
+        data.SetData(ugad, static (reply, _, _) =>
+        {
+            if (PlayerManager._UserTable?._UserGuildSupportAssistLogTable is not { } log)
+                return;
+            log.Reset();
+            OnUpdate_GuildAssistData_Detail(log._guild_assist, JsonRead.Obj(reply, "guild_assist"));
+            if (JsonRead.Has(reply, "guild_assist_logs"))
+                OnUpdate_GuildSupportAssistLogList(log, JsonRead.Arr(reply, "guild_assist_logs") ?? []);
+            log._IsRequest = true;
+        }, success_func);
+    }
+
+    /// <summary>The reply of the background giving of cards.</summary>
+    public static void OnReceive_GuildSupportAssist(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_GuildAssistUpdate(Assists, JsonRead.Obj(reply, "assists"));
+        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+    }
+
+    /// <summary>Fills a request from scratch: a key the reply lacks keeps the empty value.</summary>
+    public static void OnUpdate_GuildAssistData_Detail(UserGuildAssistData? row, JsonNode? son)
+    {
+        if (row == null || son is not JsonObject)
+            return;
+        row.Reset();
+        JsonRead.Long(son, "id", ref row._ID);
+        OnUpdate_GuildMemberData(row._user ??= new UserGuildMemberData(), JsonRead.Obj(son, "user"));
+        if (JsonRead.Int(son, "assist_type") is int type)
+            row._assist_type = (GUILD_ASSIST_TYPE)type;
+        JsonRead.Long(son, "data_id", ref row._data_id);
+        JsonRead.Int(son, "data_type", ref row._data_type);
+        JsonRead.Int(son, "data_level", ref row._data_level);
+        ReadAssistCounts(row, son);
+        JsonRead.Int(son, "plus_count", ref row._plus_count);
+        long start = 0, end = 0;
+        JsonRead.Date(son, "assist_start", ref start);
+        JsonRead.Date(son, "assist_end", ref end);
+        row._RefreshAssisTimeData.SetData((int)REFRESH_ID.GUILD_ASSIST, start, end);
+    }
+
+    static void ReadAssistCounts(UserGuildAssistData row, JsonNode son)
+    {
+        JsonRead.Int(son, "assist_count", ref row._assist_count);
+        JsonRead.Int(son, "assists_count", ref row._assists_count);
+        JsonRead.Int(son, "my_assist_count", ref row._my_assist_count);
+        JsonRead.Int(son, "my_assists_count", ref row._my_assists_count);
+    }
+
+    public static UserGuildAssistData? OnUpdate_GuildAssistData(UserGuildAssistTable? table, JsonNode? son)
+    {
+        if (table == null || son is not JsonObject)
+            return null;
+        long id = JsonRead.Long(son, "id") ?? 0;
+        UserGuildAssistData? row = table.FindID(id);
+        if (row == null)
+            table.Add(row = new UserGuildAssistData { _ID = id });
+        OnUpdate_GuildAssistData_Detail(row, son);
+        return row;
+    }
+
+    public static void OnUpdate_GuildAssistList(UserGuildAssistTable table, JsonArray sons)
+    {
+        var listed = new HashSet<UserGuildAssistData>();
+        foreach (JsonNode? son in sons)
+            if (OnUpdate_GuildAssistData(table, son) is { } row)
+                listed.Add(row);
+        table._DataList!.RemoveAll(r => r != null && !listed.Contains(r));
+        table.Replace();
+    }
+
+    /// <summary>Removes the deleted requests first, then updates the counts of the listed ones it holds.</summary>
+    public static void OnUpdate_GuildAssistUpdate(UserGuildAssistTable? table, JsonNode? sons)
+    {
+        if (table == null || sons is not JsonObject)
+            return;
+        foreach (JsonNode? id in JsonRead.Arr(sons, "deleted") ?? [])
+            table.Remove(JsonRead.AsLong(id));
+        foreach (JsonNode? son in JsonRead.Arr(sons, "updated") ?? [])
+            if (table.FindID(JsonRead.Long(son, "id") ?? 0) is { } row)
+                ReadAssistCounts(row, son!);
+        table.Replace();
+    }
+
+    public static void OnUpdate_GuildSupportAssistLogList(UserGuildSupportAssistLogTable log, JsonArray sons)
+    {
+        log._DataList!.Clear();
+        foreach (JsonNode? son in sons)
+        {
+            if (son is not JsonObject)
+                continue;
+            var entry = new UserGuildAssistLogData();
+            OnUpdate_GuildMemberData(entry._user ??= new UserGuildMemberData(), JsonRead.Obj(son, "user"));
+            JsonRead.Int(son, "assist_count", ref entry._assist_count);
+            log._DataList.Add(entry);
+        }
+    }
+}

@@ -1,0 +1,153 @@
+// The monster commands: the monster list, upgrades, skins, skill stones and card decomposition.
+// An upgrade keeps a copy of the monster as it looked before, so the result page can show the
+// change once the reply has written the new level.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The lab's result page opens here with the monster before, after and the player before; pages set it.</summary>
+    public static Action<UserMonsterData, UserMonsterData, UserInfoTable>? OnMonsterUpgraded { get; set; }
+
+    public static void Request_MonsterList(Action<bool, object?>? success_func) =>
+        GetData("MonsterList", false, false)?.SetData(null, OnReceive_MonsterList, success_func);
+
+    public static void OnReceive_MonsterList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserMonsterTable is not { } table)
+            return;
+        OnUpdate_MonsterTable(table, JsonRead.Arr(reply, "monsters"));
+        table._IsRequest = true;
+    }
+
+    public static void Request_MonsterUpgrade(UserMonsterData umd, UserMonsterData upgrade_umd, int max_upgrade, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("MonsterUpgrade", false, false);
+        if (data == null)
+            return;
+        _UpgradeMonster.Set(umd._ID, upgrade_umd);
+        data._isUseGZip = true;
+        data.SetData("monster_id", umd._ID);
+        data.SetData("max_upgrade", max_upgrade);
+        data.SetData(null, OnReceive_MonsterUpgrade, success_func);
+    }
+
+    public static void OnReceive_MonsterUpgrade(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut == null)
+            return;
+        OnUpdate_UserData(ut._UserInfoTable, reply);
+        OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide", "updated_events");
+        if (ut._UserMonsterTable?.Find(_UpgradeMonster._OriginID) is { } upgraded)
+        {
+            _UpgradeMonster.SetUpgrade(upgraded, _UpgradeMonster._umd_copy._ID);
+            OnMonsterUpgraded?.Invoke(_UpgradeMonster._umd_copy, _UpgradeMonster._umd, _UpgradeMonster._uit);
+        }
+        OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
+    }
+
+    /// <summary>An owned monster's row takes the object's members; a monster the player does not hold changes nothing.</summary>
+    public static UserMonsterData? OnUpdate_OwnedMonster(UserMonsterTable? table, JsonNode? node)
+    {
+        if (table == null || MonsterIdentity(node) is not long id || table.Find(id) is not { } row)
+            return null;
+        OnUpdate_MonsterData(row, node);
+        return row;
+    }
+
+    /// <summary>Products a reply opened; a new one marks every shop list for a fresh request.</summary>
+    static void OnUpdate_NewProducts(JsonArray? products)
+    {
+        if (Shops is { } shops && OnUpdate_ShopProductAddList(SHOP_TYPE.NONE, shops._NewOpen, products))
+            shops.Reset();
+    }
+
+    public static void Request_MonsterSkinChange(int monsterId, int skinId, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("MonsterSkinChange", false, false);
+        if (data == null)
+            return;
+        _SkinChangeMonster.Set(monsterId, skinId);
+        data.SetData("monster_id", monsterId);
+        data.SetData("skin_id", skinId);
+        data.SetData(null, OnReceive_MonsterSkinChange, success_func);
+    }
+
+    public static void OnReceive_MonsterSkinChange(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserMonsterTable?.Find(_SkinChangeMonster._monsterId) is { } monster)
+            monster._SkinID = _SkinChangeMonster._skinId;
+    }
+
+    public static void Request_MonsterStoneList(Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._UserTable?._UserMonsterStoneTable is { _IsRequest: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        GetData("MonsterStoneList", false, false)?.SetData(null, OnReceive_MonsterStoneList, success_func);
+    }
+
+    public static void OnReceive_MonsterStoneList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserMonsterStoneTable is not { } stones)
+            return;
+        foreach (JsonNode? element in JsonRead.Arr(reply, "monster_stones") ?? [])
+            foreach (JsonNode? id in JsonRead.Arr(element, "stone_ids") ?? [])
+                if (JsonRead.AsInt(id) is int stone and not 0)
+                    stones.Add(stone);
+        stones._IsRequest = true;
+    }
+
+    /// <summary>Surplus cards into eternal essence; the callback gets the list of what went and the essence gained.</summary>
+    public static void Request_CardDecomposition(Action<bool, object?>? success_func) =>
+        GetData("CardDecomposition", false, false)?.SetData(new List<UserItemData>(), OnReceive_CardDecomposition, success_func);
+
+    public static void OnReceive_CardDecomposition(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not List<UserItemData> list || PlayerManager._UserTable is not { } ut)
+            return;
+        foreach (JsonNode? node in JsonRead.Arr(reply, "updated_monsters") ?? [])
+            if (JsonRead.Int(node, "monster_id") is int id && JsonRead.Int(node, "card_count") is int cards && ut._UserMonsterTable?.Find(id) is { } monster)
+            {
+                list.Add(new UserItemData(ITEM_TYPE.MONSTER, id, monster._cardCount, 0));
+                monster._cardCount = cards;
+            }
+        foreach (JsonNode? node in JsonRead.Arr(reply, "updated_spells") ?? [])
+            if (JsonRead.Int(node, "spell_id") is int id && JsonRead.Int(node, "card_count") is int cards && ut._UserSkillTable?.Find(id) is { } spell)
+            {
+                list.Add(new UserItemData(spell._BaseSkillData?._SkillKind ?? ITEM_TYPE.SKILLATK, id, spell._cardCount, 0));
+                spell._cardCount = cards;
+            }
+        int before = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+        OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        int after = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+        list.Add(new UserItemData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, after - before, 0));
+    }
+
+    public static void Request_SpellList(Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._UserTable?._UserSkillTable is { _IsRequest: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        GetData("SpellList", false, false)?.SetData(null, OnReceive_SpellList, success_func);
+    }
+
+    public static void OnReceive_SpellList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserSkillTable is not { } spells)
+            return;
+        OnUpdate_SkillTable(spells, JsonRead.Arr(reply, "spells"));
+        spells._IsRequest = true;
+    }
+}

@@ -1,0 +1,196 @@
+// The battle pass commands (its claims and missions, claiming a mission or a level reward,
+// buying points) and the season list with the summon season, which the summon pages ask for
+// only while no summon season has been received.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public class BattlePassReward
+    {
+        public BattlePassRewardData? _bprd;
+        public int _reward_type;
+        public ITEM_TYPE _item_type;
+        public void Set(BattlePassRewardData? bprd, int reward_type, ITEM_TYPE item_type) => (_bprd, _reward_type, _item_type) = (bprd, reward_type, item_type);
+    }
+
+    public static readonly BattlePassReward _BattlePassReward = new();
+
+    static UserBattlePassTable? Pass => PlayerManager._UserTable?._UserBattlePassTable;
+
+    /// <summary>The pass's claims and missions, once per session: while either list is current nothing is sent.</summary>
+    public static void Request_BattlePassList(Action<bool, object?>? success_func)
+    {
+        if (Pass is { } pass && (pass._PassReward?._IsRequest == true || pass._PassMission?._IsRequest == true))
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        GetData("BattlePassList", false, false)?.SetData(null, OnReceive_BattlePassList, success_func);
+    }
+
+    public static void OnReceive_BattlePassList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Pass is not { } pass)
+            return;
+        pass._PassReward ??= new();
+        pass._PassMission ??= new();
+        if (JsonRead.Int(reply, "user_battle_pass") is int bought)
+            pass._PassReward._IsBuy = bought > 0;
+        if (JsonRead.Arr(reply, "battle_pass_rewards") is { } rewards && JsonRead.Arr(reply, "battle_passes") is { } missions)
+        {
+            var taken = new List<(int, int)>();
+            foreach (JsonNode? node in rewards)
+                if (JsonRead.Int(node, "level") is int level)
+                    taken.Add((level, JsonRead.Int(node, "reward_type") ?? 0));
+            pass.SetRewardList(taken);
+            foreach (JsonNode? node in missions)
+                OnUpdate_BattlePassMissionData(pass._PassMission, node);
+        }
+        pass._IsReset = false;
+        pass._PassMission._IsRequest = true;
+        pass._PassReward._IsRequest = true;
+    }
+
+    public static UserBattlePassMissionData? OnUpdate_BattlePassMissionData(UserBattlePassMissionTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject || JsonRead.Int(node, "number") is not int number)
+            return null;
+        return table.Apply(number, JsonRead.Int(node, "week_type"), JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"));
+    }
+
+    public static void OnUpdate_BattlePassRewardData(UserBattlePassTable? pass, JsonNode? node)
+    {
+        if (pass == null || node is not JsonObject || JsonRead.Int(node, "level") is not int level)
+            return;
+        pass.MarkReward(level, JsonRead.Int(node, "reward_type") ?? 0);
+    }
+
+    public static void Request_BattlePassMissionReward(int week_type, int number, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("BattlePassMissionReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("week_type", week_type);
+        data.SetData("number", number);
+        data.SetData(null, OnReceive_BattlePassMissionReward, success_func);
+    }
+
+    public static void OnReceive_BattlePassMissionReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_BattlePassMissionData(Pass?._PassMission, JsonRead.Obj(reply, "updated_battle_pass"));
+    }
+
+    public static void Request_BattlePassReward(BattlePassRewardData? bprd, int reward_type, int level, int item_type, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("BattlePassReward", false, false);
+        if (data == null)
+            return;
+        _BattlePassReward.Set(bprd, reward_type, (ITEM_TYPE)item_type);
+        data.SetData("reward_type", reward_type);
+        data.SetData("level", level);
+        data.SetData(null, OnReceive_BattlePassReward, success_func);
+    }
+
+    public static void OnReceive_BattlePassReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_BattlePassRewardData(Pass, JsonRead.Obj(reply, "updated_battle_pass_reward"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
+        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        Common_BattlePassRewardReveal(urt);
+    }
+
+    /// <summary>The claimed reward's reveal from the static row (a package choice is the page's); gives the reveal made.</summary>
+    public static UserRewardResourceData? Common_BattlePassRewardReveal(UserRewardTable? urt)
+    {
+        if (_BattlePassReward._item_type == ITEM_TYPE.PACKAGE_SELECT || _BattlePassReward._bprd is not { } row)
+            return null;
+        var reveal = new UserRewardResourceData();
+        if (_BattlePassReward._reward_type == 1)
+            reveal.SetData((ITEM_TYPE)row._rewardType1, row._rewardValue1, row._rewardCount1, 0, "");
+        else
+            reveal.SetData((ITEM_TYPE)row._premiumType1, row._premiumValue1, row._premiumCount1, 0, "");
+        // Kept as is: the resource is the item type's own number, not the item's.
+        if (reveal._ItemType != ITEM_TYPE.PACKAGE)
+            reveal._ResourceId = (int)reveal._ItemType;
+        if (urt != null)
+            reveal.Open(urt);
+        return reveal;
+    }
+
+    public static void Request_BattlePassPointBuy(Action<bool, object?>? success_func) =>
+        GetData("BattlePassPointBuy", false, false)?.SetData(null, OnReceive_BattlePassPointBuy, success_func);
+
+    public static void OnReceive_BattlePassPointBuy(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+    }
+
+    /// <summary>1 when every bit of <paramref name="search"/> is in <paramref name="info"/>.</summary>
+    public static int GetInfo(int info, int search) => (info & search) == search ? 1 : 0;
+
+    const int SeasonBarrier = 1, SeasonCoop = 4;
+
+    /// <summary>The summon season alone; a season already received answers at once.</summary>
+    public static void Request_SummonSeason(Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._UserTable?._UserSummonSeasonInfo is { _IsRequest: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        SendSeasonInfoList(0, 0, 0, success_func);
+    }
+
+    /// <summary>The login chain's season list: the challenge seasons only while the challenge contents are open.</summary>
+    public static void Request_SeasonInfoListFull(Action<bool, object?>? success_func)
+    {
+        int kinds = 2 | 8;
+        if (GameManager._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_CHALLENGE) == true)
+            kinds |= SeasonBarrier | SeasonCoop;
+        SendSeasonInfoList(GetInfo(kinds, SeasonBarrier), 1, GetInfo(kinds, SeasonCoop), success_func);
+    }
+
+    static void SendSeasonInfoList(int barrier, int worldTournament, int coop, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("SeasonInfoList", false, false);
+        if (data == null)
+            return;
+        data.SetData("barrier", barrier);
+        data.SetData("world_tournament", worldTournament);
+        data.SetData("coop", coop);
+        data.SetData("summon_set", 1);
+        data.SetData(null, OnReceive_SeasonInfoList, success_func);
+    }
+
+    public static void OnReceive_SeasonInfoList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserSummonSeasonInfo is not { } season || JsonRead.Obj(reply, "summon_set_season") is not { } summon)
+            return;
+        static (long?, long?, long?)? Period(JsonNode? node)
+        {
+            if (node is not JsonObject)
+                return null;
+            long start = 0, end = 0;
+            return (JsonRead.Date(node, "start_time", ref start) ? start : null, JsonRead.Date(node, "end_time", ref end) ? end : null, JsonRead.Long(node, "season_id"));
+        }
+        season.UpdateData(Period(JsonRead.Obj(summon, "current")), Period(JsonRead.Obj(summon, "next")));
+        if (season._IsRequest)
+            PlayerManager._UserTable._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.SUMMON_SEASON, season._startTime, season._endTime, season.OnRefreshCallback_SummonSeason);
+    }
+}

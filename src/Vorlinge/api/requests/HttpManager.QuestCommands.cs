@@ -1,0 +1,172 @@
+// The quest commands: the achievement and daily-quest lists, claiming a daily quest's reward
+// and claiming an achievement tier. Claims fill the session's reward table with this reply's
+// rewards alone; the quest rows come back with their new states.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public class AchievementReward
+    {
+        public UserAchievementData? _uad;
+        public void Set(UserAchievementData uad) => _uad = uad;
+    }
+
+    public static readonly AchievementReward _AchievementReward = new();
+
+    public static void Request_ChallengeList(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ChallengeList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, OnReceive_ChallengeList, success_func);
+    }
+
+    public static void OnReceive_ChallengeList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable is not { } ut)
+            return;
+        if (ut._UserAchievementTable is { } achievements)
+        {
+            achievements.InitSetting();
+            OnUpdate_AchievementList(achievements, JsonRead.Arr(reply, "achievements"));
+            achievements._IsRequest = true;
+        }
+        if (ut._UserDailyQuestTable is { } daily)
+        {
+            daily.Reset();
+            OnUpdate_DailyQuestList(daily, JsonRead.Arr(reply, "quests_daily"));
+            OnUpdate_DailyQuestAdState(daily, JsonRead.Arr(reply, "quests_daily_ad_state"));
+            daily.OnListRefreshed();
+        }
+        OnUpdate_UserBadges(ut._UserRecordTable, JsonRead.Arr(reply, "badges"));
+    }
+
+    /// <summary>The advertisement quests cleared today: an id above 0 whose state is exactly 1.</summary>
+    public static void OnUpdate_DailyQuestAdState(UserDailyQuestTable? table, JsonArray? array)
+    {
+        if (table == null || array == null)
+            return;
+        table._clearAdList.Clear();
+        foreach (JsonNode? node in array)
+        {
+            long id = JsonRead.Long(node, "ads_id") ?? 0;
+            if (JsonRead.Long(node, "state") is long state && id > 0 && state == 1)
+                table._clearAdList.Add(id);
+        }
+    }
+
+    /// <summary>Claims the rewards of daily quests; an empty list sends no "numbers" key.</summary>
+    public static void Request_QuestDailyReward(List<UserDailyQuestData> udqds, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("QuestDailyReward", false, false);
+        if (data == null)
+            return;
+        for (int i = 0; i < udqds.Count; i++)
+            data.SetData("numbers", i, udqds[i]._ID);
+        data.SetData(udqds, OnReceive_QuestDailyReward, success_func);
+    }
+
+    public static void OnReceive_QuestDailyReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_events", "updated_battle_passes");
+    }
+
+    public static void Request_AchievementReward(UserAchievementData uad, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("AchievementReward", false, false);
+        if (data == null)
+            return;
+        _AchievementReward.Set(uad);
+        data.SetData("number", uad._AchievementBasic?._achieveNumber ?? 0);
+        data.SetData("tier", uad._Tier);
+        data.SetData(_AchievementReward, OnReceive_AchievementReward, success_func);
+    }
+
+    public static void OnReceive_AchievementReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(ut, urt, reply);
+        UserAchievementData? next = null;
+        if (JsonRead.Obj(reply, "next") is { } son && JsonRead.Int(son, "number") is int number && JsonRead.Int(son, "tier") is int tier)
+            next = ut?._UserAchievementTable?.Apply(number, tier, JsonRead.Int(son, "value"), JsonRead.Int(son, "condition_value"), JsonRead.Int(son, "state"));
+        if (next == null)
+            _AchievementReward._uad?.SetComplete_Tier();
+        ut?._UserAchievementTable?.SortTabList();
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+    }
+
+    public static void Request_QuestDailyAdState(Action<bool, object?>? success_func) =>
+        GetData("QuestDailyAdState", false, false)?.SetData(PlayerManager._UserRewardTable, OnReceive_QuestDailyAdState, success_func);
+
+    public static void OnReceive_QuestDailyAdState(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_DailyQuestAdState(PlayerManager._UserTable?._UserDailyQuestTable, JsonRead.Arr(reply, "quests_daily_ad_state"));
+
+    /// <summary>The new quest day; put at the front of the queue and never queued twice.</summary>
+    public static void Request_QuestDailyInit(Action<bool, object?>? success_func) =>
+        GetInsertData("QuestDailyInit", false, true)?.SetData(null, OnReceive_QuestDailyInit, success_func);
+
+    public static void OnReceive_QuestDailyInit(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserDailyQuestTable is not { } daily)
+            return;
+        long reset = 0;
+        long? resetTicks = JsonRead.Date(reply, "quest_daily_reset", ref reset) ? reset : null;
+        List<(long, int?, int?, int?)>? quests = null;
+        if (JsonRead.Arr(reply, "quests_daily") is { } array)
+        {
+            quests = [];
+            foreach (JsonNode? node in array)
+                if (node is JsonObject && JsonRead.Long(node, "number") is long number)
+                    quests.Add((number, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state")));
+        }
+        daily.OnQuestDailyInit(quests, resetTicks);
+        OnUpdate_DailyQuestAdState(daily, JsonRead.Arr(reply, "quests_daily_ad_state"));
+    }
+
+    public static void Request_QuestGuideReward(UserGuideQuestData ugqd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("QuestGuideReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("group_id", ugqd._GroupId);
+        data.SetData("id", ugqd._ID);
+        data.SetData(ugqd, OnReceive_QuestGuideReward, success_func);
+    }
+
+    public static void OnReceive_QuestGuideReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        if (obj is UserGuideQuestData quest)
+            quest._State = GUIDE_QUEST_STATE.REWARDED;
+        if (PlayerManager._UserTable?._UserGuideQuestTable is { } guide)
+        {
+            guide.UpdateData();
+            guide.SetNextDayRefreshCallBack();
+        }
+    }
+
+    /// <summary>A broadcast icon's reward; it arrives as mail, so the reply itself changes nothing.</summary>
+    public static void Request_BroadcastIconReward(long icon_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("BroadcastIconReward", false, false);
+        if (data == null)
+            return;
+        _BroadcastIconReward._icon_id = icon_id;
+        data.SetData("icon_id", icon_id);
+        data.SetData(null, null, success_func);
+    }
+}

@@ -1,0 +1,167 @@
+// The rune commands: the inventory (fetched once), crafting, enchanting, locking, selling and
+// equipping a monster's runes. Enchant and sale replies do not list the runes that are gone:
+// the handler removes the ids its own request sent.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static UserRuneTable? Runes => PlayerManager._UserTable?._UserRuneTable;
+
+    public static void Request_RuneInventory(Action<bool, object?>? success_func)
+    {
+        if (Runes is { _IsRequest: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        GetData("RuneInventory", false, false)?.SetData(null, OnReceive_RuneInventory, success_func);
+    }
+
+    public static void OnReceive_RuneInventory(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Runes is not { } runes)
+            return;
+        foreach (JsonNode? node in JsonRead.Arr(reply, "runes") ?? [])
+            OnUpdate_RuneData(runes, node);
+        runes._IsRequest = true;
+        runes.Replace(PlayerManager._UserTable?._UserMonsterTable);
+    }
+
+    /// <summary>Crafts runes; "mode" goes out one higher than the craft's index.</summary>
+    public static void Request_RuneCraft(int set_group, int mode, int count, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("RuneCraft", false, false);
+        if (data == null)
+            return;
+        _RuneCraft.Set(set_group, mode);
+        data.SetData("set_group", set_group);
+        data.SetData("mode", mode + 1);
+        data.SetData("count", count);
+        data.SetData(null, OnReceive_RuneCraft, success_func);
+    }
+
+    public static void OnReceive_RuneCraft(JsonNode reply, JsonObject sent, object? obj)
+    {
+        JsonArray? made = JsonRead.Arr(reply, "runes");
+        foreach (JsonNode? node in made ?? [])
+        {
+            OnUpdate_RuneData(Runes, node);
+            OnUpdate_RuneData(PlayerManager._UserRewardTable?._UserRuneTable, node);
+        }
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_battle_passes");
+    }
+
+    public static void Request_RuneEnchant(UserRuneData urd, List<UserRuneData>? materialRunes, int enchantStoneRare, int enchantStoneEpic,
+        int enchcantStoneLegend, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("RuneEnchant", false, false);
+        if (data == null)
+            return;
+        data.SetData("rune_id", urd._ID);
+        data.SetData("enchant_stone_rare", enchantStoneRare);
+        data.SetData("enchant_stone_epic", enchantStoneEpic);
+        data.SetData("enchant_stone_legend", enchcantStoneLegend);
+        for (int i = 0; i < (materialRunes?.Count ?? 0); i++)
+            data.SetData("material_rune_ids", i, materialRunes![i]._ID);
+        data.SetData(null, OnReceive_RuneEnchant, success_func);
+    }
+
+    public static void OnReceive_RuneEnchant(JsonNode reply, JsonObject sent, object? obj)
+    {
+        RemoveSentRunes(sent, "material_rune_ids");
+        OnUpdate_ProgressKeys(reply, "assets");
+        UserRuneData? rune = OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune"));
+        // The wearer's stats follow the rune's new level.
+        if (rune is { _monster_id: > 0 })
+            Runes!.Replace(PlayerManager._UserTable?._UserMonsterTable);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
+    }
+
+    /// <summary>Removes the owned rune of each id the request sent under the key; ids not owned are skipped.</summary>
+    static void RemoveSentRunes(JsonObject sent, string key)
+    {
+        if (Runes is not { } runes || sent[key] is not JsonArray ids)
+            return;
+        foreach (JsonNode? id in ids)
+            runes.Remove(JsonRead.AsLong(id));
+    }
+
+    public static void Request_RuneLock(UserRuneData urd, Action<bool, object?>? success_func) => SendRune("RuneLock", urd, urd, OnReceive_RuneLock, success_func);
+
+    public static void OnReceive_RuneLock(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune"));
+
+    public static void Request_RuneSell(List<UserRuneData> urdList, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("RuneSell", false, false);
+        if (data == null)
+            return;
+        for (int i = 0; i < urdList.Count; i++)
+            data.SetData("rune_ids", i, urdList[i]._ID);
+        data.SetData(null, OnReceive_RuneSell, success_func);
+    }
+
+    public static void OnReceive_RuneSell(JsonNode reply, JsonObject sent, object? obj)
+    {
+        RemoveSentRunes(sent, "rune_ids");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_battle_passes");
+    }
+
+    /// <summary>Equips a whole rune set: one "rune_id_{n}" per slot, counted from 1, 0 for a slot left empty.</summary>
+    public static void Request_MonsterRunesAttach(UserMonsterData umd, long[] runeIds, object? rsdList, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("MonsterRunesAttach", false, false);
+        if (data == null)
+            return;
+        data.SetData("monster_id", umd._ID);
+        for (int i = 0; i < runeIds.Length; i++)
+            data.SetData($"rune_id_{i + 1}", runeIds[i]);
+        data.SetData(rsdList, OnReceive_MonsterRunesAttach, success_func);
+    }
+
+    public static void OnReceive_MonsterRunesAttach(JsonNode reply, JsonObject sent, object? obj)
+    {
+        // Runes taken off cost mana on this game's server, so the totals come first.
+        OnUpdate_ProgressKeys(reply, "assets");
+        OnUpdate_OwnedMonster(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
+        Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
+    }
+
+    public static void Request_MonsterRunesDetach(UserMonsterData umd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("MonsterRunesDetach", false, false);
+        if (data == null)
+            return;
+        data.SetData("monster_id", umd._ID);
+        data.SetData(null, OnReceive_MonsterRunesDetach, success_func);
+    }
+
+    public static void OnReceive_MonsterRunesDetach(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_ProgressKeys(reply, "assets");
+        OnUpdate_OwnedMonster(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
+        Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
+    }
+
+    public static void Request_MonsterRunesExchange(UserMonsterData umd, UserMonsterData target, object? rsdList, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("MonsterRunesExchange", false, false);
+        if (data == null)
+            return;
+        _RuneExchangeData.Set(umd._ID, target._ID);
+        data.SetData("monster_id_1", umd._ID);
+        data.SetData("monster_id_2", target._ID);
+        data.SetData(rsdList, OnReceive_MonsterRunesExchange, success_func);
+    }
+
+    public static void OnReceive_MonsterRunesExchange(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_MonsterTable(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
+        Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
+    }
+}

@@ -1,0 +1,271 @@
+// The shop commands: one shop's list with its cache rule and refresh timers, and buying an item
+// for game currency. An in-app item never sends a command here: it goes to the store road,
+// which credits it through "ShopProductInApp" once the store was paid.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.PlatformSdk;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public class ShopProductList
+    {
+        public SHOP_TYPE shop_type;
+        public UserShopItemTable? usit;
+        public int filter_id;
+        public void Set(SHOP_TYPE type, UserShopItemTable? list, int filter) => (shop_type, usit, filter_id) = (type, list, filter);
+    }
+
+    public class ShopProductBuy
+    {
+        public SHOP_TYPE shop_type;
+        public UserShopItemTable? usit;
+        public UserShopItemData? usid;
+        public UserRewardTable? urt;
+        public void Set(SHOP_TYPE type, UserShopItemTable? list, UserShopItemData? item, UserRewardTable? rewards) =>
+            (shop_type, usit, usid, urt) = (type, list, item, rewards);
+    }
+
+    public static readonly ShopProductList _ShopProductList = new();
+    public static readonly ShopProductBuy _ShopProductBuy = new();
+
+    /// <summary>The refresh timer of each shop's list, and the reset timer of the shops that have one.</summary>
+    public static readonly IReadOnlyDictionary<SHOP_TYPE, (REFRESH_ID Refresh, REFRESH_ID? Reset)> ShopTimers = new Dictionary<SHOP_TYPE, (REFRESH_ID, REFRESH_ID?)>
+    {
+        [SHOP_TYPE.SUMMON] = (REFRESH_ID.SHOP_SUMMON_REFRESH_TIME, null),
+        [SHOP_TYPE.CURRENCY] = (REFRESH_ID.SHOP_CURRENCY_REFRESH_TIME, null),
+        [SHOP_TYPE.SPECIAL] = (REFRESH_ID.SHOP_SPECIAL_REFRESH_TIME, null),
+        [SHOP_TYPE.LIMITED] = (REFRESH_ID.SHOP_LIMITED_REFRESH_TIME, null),
+        [SHOP_TYPE.DECORATION] = (REFRESH_ID.SHOP_DECORATION_REFRESH_TIME, null),
+        [SHOP_TYPE.EMOTICON] = (REFRESH_ID.SHOP_EMOTICON_REFRESH_TIME, REFRESH_ID.SHOP_EMOTICON_RESET_TIME),
+        [SHOP_TYPE.SUMMON_MILEAGE] = (REFRESH_ID.SHOP_SUMMON_MILEAGE_REFRESH_TIME, null),
+        [SHOP_TYPE.HONOR_MILEAGE] = (REFRESH_ID.SHOP_HONOR_MILEAGE_REFRESH_TIME, null),
+        [SHOP_TYPE.ESSENCE_SHOP] = (REFRESH_ID.SHOP_ESSENCE_SHOP_REFRESH_TIME, REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME),
+    };
+
+    static UserShopTable? Shops => PlayerManager._UserTable?._UserShopTable;
+
+    /// <summary>The list of one shop; a list still current is answered at once from the rows and nothing is sent.</summary>
+    public static void Request_ShopProductList(SHOP_TYPE shop_type, Action<bool, object?>? success_func, int flag = 0, int filter_id = 0)
+    {
+        UserShopItemTable? list = Shops?.GetTable(shop_type, filter_id);
+        _ShopProductList.Set(shop_type, list, filter_id);
+        if (Common_ShopProductList())
+        {
+            success_func?.Invoke(true, list);
+            return;
+        }
+        HttpData? data = GetData("ShopProductList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData("shop_type", (int)shop_type);
+        data.SetData("filter_id", filter_id);
+        data.SetData(list, OnReceive_ShopProductList, success_func);
+    }
+
+    /// <summary>The login chain's form: the shop by its number.</summary>
+    public static void Request_ShopProductList(int shopType, Action<bool, object?>? callback) => Request_ShopProductList((SHOP_TYPE)shopType, callback);
+
+    /// <summary>True when the list in the holder is current and needs no request.</summary>
+    public static bool Common_ShopProductList()
+    {
+        UserShopItemTable? list = _ShopProductList.usit;
+        if (list == null)
+            return false;
+        switch (_ShopProductList.shop_type)
+        {
+            case SHOP_TYPE.EVENT_POINT_SHOP:
+                return false;
+            case SHOP_TYPE.MAGIC:
+                if (list._IsRequest < 0)
+                {
+                    list._IsRequest = 1;
+                    return false;
+                }
+                return TimerRunning(REFRESH_ID.MAGIC_SHOP);
+            case SHOP_TYPE.GUILD:
+                return list._IsRequest >= 0 && TimerRunning(REFRESH_ID.GUILD_SHOP_RESET);
+            default:
+                return list._IsRequest == 1;
+        }
+    }
+
+    static bool TimerRunning(REFRESH_ID id) =>
+        Timers?.GetData(id) is { } timer && timer._state is not (REFRESH_STATE.REQUEST_WAIT or REFRESH_STATE.END);
+
+    /// <summary>
+    /// A shop list reply. The login shop reply hands each of its lists here with the shop's
+    /// number as the object; a "ShopProductList" reply hands the list its request named.
+    /// </summary>
+    public static void OnReceive_ShopProductList(JsonNode? reply, JsonObject sent, object? obj)
+    {
+        SHOP_TYPE type = _ShopProductList.shop_type;
+        UserShopItemTable? list = _ShopProductList.usit;
+        int filter = _ShopProductList.filter_id;
+        if (obj is int number)
+        {
+            if (JsonRead.Arr(reply, "list") is { } login)
+                _LoginShopProductCounts[number] = login.Count;
+            (type, filter) = ((SHOP_TYPE)number, 0);
+            list = Shops?.GetTable(type, 0);
+        }
+        if (list == null)
+            return;
+        OnUpdate_ShopProductResetTime(list, reply);
+        OnUpdate_ShopRefreshTimeData(type, list);
+        OnUpdate_ShopProductList(type, list, JsonRead.Arr(reply, "list"));
+        OnUpdate_MaxGrade(Shops, reply, type, CURRENCY_TYPE.NONE);
+        if (list._IsRequest < 0)
+            list._IsRequest = 1;
+        if (type == SHOP_TYPE.DECORATION && filter < 1)
+            OnUpdate_ShopDecorationList(list);
+        else if (type == SHOP_TYPE.MAGIC)
+        {
+            OnUpdate_MagicShopResetData(reply);
+            Common_MagicShopSort(list);
+        }
+        else if (type == SHOP_TYPE.GUILD)
+            OnUpdate_GuildShopResetData(reply);
+    }
+
+    /// <summary>Arms the shop's refresh timer (and its reset timer, for the shops that have one).</summary>
+    public static void OnUpdate_ShopRefreshTimeData(SHOP_TYPE type, UserShopItemTable usit)
+    {
+        if (Timers is not { } timers || !ShopTimers.TryGetValue(type, out var ids))
+            return;
+        if (ids.Reset is REFRESH_ID reset)
+            timers.AddUserRrefreshTimeData(reset, 0, usit._ResetTime, ShopProductList_ResetRefreshCallback);
+        long now = PlayerManager._DateTime.Ticks;
+        timers.AddUserRrefreshTimeData(ids.Refresh, now, now, ShopProductList_RefreshDataCallback);
+    }
+
+    /// <summary>A shop's refresh time came: its list is fetched on its next opening.</summary>
+    public static void ShopProductList_RefreshDataCallback(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
+    {
+        if (Shops is not { } shops)
+            return;
+        foreach ((SHOP_TYPE shop, var ids) in ShopTimers)
+        {
+            if ((int)ids.Refresh != inst._ID || shops.GetTable(shop, 0) is not { } list)
+                continue;
+            list._IsRequest = -1;
+            if (shop == SHOP_TYPE.DECORATION)
+                shops._Decoration_Filter.ForEach(f => f._IsRequest = -1);
+        }
+    }
+
+    public static void ShopProductList_ResetRefreshCallback(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
+    {
+        if (Shops?._Emoticon is { } emoticons)
+            emoticons._IsRequest = -1;
+    }
+
+    /// <summary>Each decoration product joins the filter list of the monster its first skin reward belongs to.</summary>
+    public static void OnUpdate_ShopDecorationList(UserShopItemTable decoration)
+    {
+        if (Shops is not { } shops || decoration._DataList is not { } items)
+            return;
+        var groups = new SortedDictionary<int, List<UserShopItemData>>();
+        foreach (UserShopItemData item in items)
+        {
+            if (item?._rewardList.Find(r => r != null && r._type == ITEM_TYPE.SKIN) is not { } skin
+                || App.GameManager._MonsterSkinTable?.Find(skin._value) is not MonsterSkinData row)
+                continue;
+            int monster = unchecked((int)row._MonsterID);
+            if (!groups.TryGetValue(monster, out var group))
+                groups[monster] = group = [];
+            group.Add(item);
+        }
+        foreach ((int monster, List<UserShopItemData> group) in groups)
+        {
+            if (shops.GetTable(SHOP_TYPE.DECORATION, monster) is not { } filter)
+                continue;
+            filter._DataList!.Clear();
+            group.ForEach(filter.Add);
+            if (filter._IsRequest < 0)
+                filter._IsRequest = 1;
+        }
+    }
+
+    /// <summary>The magic shop in slot order (an exchange sort, not stable).</summary>
+    public static void Common_MagicShopSort(UserShopItemTable usit) => usit._DataList?.SortX(static (a, b) => a._slotIndex.CompareTo(b._slotIndex));
+
+    /// <summary>
+    /// Buys an item. An in-app item goes to the store road (with the store SDK off nothing is
+    /// bought and the completion hears false); any other item sends "ShopProductBuy".
+    /// </summary>
+    public static void Request_ShopProductBuy(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func,
+        int payment_method = 0, IReadOnlyList<ShopCustomSelectDataItem>? filter_items = null, IReadOnlyList<long>? option_ids = null, int buy_count = 0)
+    {
+        if (usid._IsInApp)
+        {
+            KARVManager? karv = KARVManager.Instance;
+            UserShopTable.BuyInApp(usid, karv != null,
+                done => karv!.BuyInAppProduct(usid._marketpID, r => done(r == KARVManager.INAPP_RESULT.SUCCESS)),
+                ok => success_func?.Invoke(ok, null));
+            return;
+        }
+        HttpData? data = GetData("ShopProductBuy", false, false);
+        if (data == null)
+            return;
+        _ShopProductBuy.Set(shop_type, Shops?.GetTable(shop_type, 0), usid, urt);
+        data.SetData("shopitem_id", usid._ID);
+        data.SetData("payment_method", payment_method);
+        data.SetData("shop_type", (int)shop_type);
+        for (int i = 0; i < (filter_items?.Count ?? 0); i++)
+        {
+            data.SetData("filter_items", i, "item_type", (int)filter_items![i]._item_Type);
+            data.SetData("filter_items", i, "item_id", unchecked((int)filter_items[i]._item_id));
+        }
+        for (int k = 0; k < (option_ids?.Count ?? 0); k++)
+            data.SetData("option_ids", k, option_ids![k]);
+        if (buy_count != 0)
+            data.SetData("buy_count", buy_count);
+        data.SetData(urt, OnReceive_ShopProductBuy, success_func);
+    }
+
+    public static void OnReceive_ShopProductBuy(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        UserRewardTable? urt = obj as UserRewardTable;
+        ShopProductBuy holder = _ShopProductBuy;
+        OnUpdate_RewardData(ut, urt, reply);
+        OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_ShopItemData(holder.shop_type, holder.usit, JsonRead.Obj(reply, "shop_purchase_item"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
+        if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
+            OnUpdate_Tutorial(ut?._UserTutorialTable, tutorial);
+        OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.NONE, holder.usid?._price_currency1 ?? CURRENCY_TYPE.NONE);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        if (holder.usid != null)
+            Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type);
+        OnUpdate_IngameBuff(reply);
+        if (holder.usid is { _packageType: PACKAGE_TYPE.DAILY_SET } && Shops?._Special is { } special)
+        {
+            special._IsRequest = -1;
+            Request_ShopProductList(SHOP_TYPE.SPECIAL, null);
+        }
+    }
+
+    /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>
+    public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType)
+    {
+        if (shopType is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE && _ShopProductBuy.usit?._DataList is { Count: > 0 } items && items[^1] == usid)
+            _ShopProductBuy.usit.InitBuyCount();
+        if (usid._buy_limit > 0)
+            usid._buy_count++;
+        if (usid._packageType == PACKAGE_TYPE.LIMITED_RETENTION)
+        {
+            usid._possible_time = PlayerManager._DateTime.Date.AddDays(1).Ticks;
+            usid._sold_out = 1;
+        }
+        if (usid._packageType is PACKAGE_TYPE.HERO_LV or PACKAGE_TYPE.LEGEND_LV && Shops?._Limited is { } limited)
+            limited._IsRequest = -1;
+    }
+}

@@ -1,0 +1,104 @@
+// The other shop commands: the category tree (fetched once), the paid reset of the magic shop,
+// and the group and daily rewards of package items.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public class ShopProductDailyReward
+    {
+        public UserShopItemData? usid;
+    }
+
+    public static readonly ShopProductDailyReward _ShopProductDailyReward = new();
+
+    public static void Request_ShopCategory(Action<bool, object?>? success_func)
+    {
+        if (Shops?._Category is { _IsRequest: >= 1 })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        GetData("patch/ShopCategory", false, false)?.SetData(null, OnReceive_ShopCategory, success_func);
+    }
+
+    public static void OnReceive_ShopCategory(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Shops?._Category is not { } categories)
+            return;
+        categories._DataList!.Clear();
+        OnUpdate_ShopCategoryList(categories, JsonRead.Arr(reply, "list"));
+        if (categories._IsRequest < 0)
+            categories._IsRequest = 1;
+    }
+
+    public static void Request_ShopMagicResetList(CURRENCY_TYPE currencyType, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ShopMagicResetList", false, false);
+        if (data == null)
+            return;
+        _ShopProductList.Set(SHOP_TYPE.MAGIC, Shops?._Magic, 0);
+        data.SetData("currency_type", (int)currencyType);
+        data.SetData(Shops?._Magic, OnReceive_ShopMagicResetList, success_func);
+    }
+
+    public static void OnReceive_ShopMagicResetList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Shops?._Magic is not { } magic)
+            return;
+        OnUpdate_ShopProductResetTime(magic, reply);
+        OnUpdate_ShopProductList(SHOP_TYPE.MAGIC, magic, JsonRead.Arr(reply, "list"));
+        OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.MAGIC, CURRENCY_TYPE.NONE);
+        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        if (magic._IsRequest < 0)
+            magic._IsRequest = 1;
+        OnUpdate_MagicShopResetData(reply);
+        Common_MagicShopSort(magic);
+    }
+
+    public static void Request_ShopPackageGroupReward(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func)
+    {
+        _ShopProductBuy.Set(shop_type, Shops?.GetTable(shop_type, 0), usid, urt);
+        HttpData? data = GetData("ShopPackageGroupReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("shopitem_id", usid._ID);
+        data.SetData(urt, OnReceive_ShopPackageGroupReward, success_func);
+    }
+
+    public static void OnReceive_ShopPackageGroupReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserRewardTable? urt = obj as UserRewardTable;
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
+        if (_ShopProductBuy.usid is { } item)
+            Common_SummonShopProductBuy(urt, item, _ShopProductBuy.shop_type);
+    }
+
+    public static void Request_ShopProductDailyReward(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ShopProductDailyReward", false, false);
+        if (data == null)
+            return;
+        _ShopProductDailyReward.usid = usid;
+        data.SetData("shopitem_id", usid._ID);
+        data.SetData(urt, OnReceive_ShopProductDailyReward, success_func);
+    }
+
+    /// <summary>A daily reward is taken once a day: the item shows sold out until its list is fetched again.</summary>
+    public static void OnReceive_ShopProductDailyReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_RewardData(PlayerManager._UserTable, obj as UserRewardTable, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
+        if (_ShopProductDailyReward.usid is { } item)
+        {
+            item._sold_out = 1;
+            item._buy_count++;
+        }
+    }
+}

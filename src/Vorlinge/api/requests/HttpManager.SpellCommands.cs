@@ -1,0 +1,88 @@
+// The spell upgrade and the account-wide passives bought with growth proof: converting the
+// collected growth, upgrading one passive and resetting them all.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The spell result page opens here with the spell before, after, the player before and the essence change; pages set it.</summary>
+    public static Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded { get; set; }
+
+    public static void Request_SpellUpgrade(UserSkillData usd, int max_upgrade, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("SpellUpgrade", false, false);
+        if (data == null)
+            return;
+        _UpgradeSpell.Set(usd);
+        data.SetData("spell_id", usd._ID);
+        data.SetData("max_upgrade", max_upgrade);
+        data.SetData(null, OnReceive_SpellUpgrade, success_func);
+    }
+
+    public static void OnReceive_SpellUpgrade(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable is not { } ut)
+            return;
+        PlayerManager._UserRewardTable?.Reset();
+        int essence = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+        OnUpdate_UserData(ut._UserInfoTable, reply);
+        OnUpdate_SkillData(ut._UserSkillTable, JsonRead.Obj(reply, "spell"));
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements");
+        int change = (ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0) - essence;
+        if (_UpgradeSpell is { _usd_copy: { } before, _usd: { } after, _uitCopy: { } info })
+            OnSpellUpgraded?.Invoke(before, after, info, change);
+        OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
+    }
+
+    public static void Request_UserPassiveCalculate(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("UserPassiveCalculate", false, false);
+        if (data == null)
+            return;
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        data.SetData(null, OnReceive_UserPassiveCalculate, success_func);
+    }
+
+    public static void OnReceive_UserPassiveCalculate(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable is not { } ut)
+            return;
+        if (ut._UserPossessiveEffectInfoTable is { } passives)
+            passives._userPassiveCalculateDate = PlayerManager._DateTime.Ticks;
+        OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LOBBY);
+        ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+    }
+
+    /// <summary>Resets every passive; the growth proof returned is handed back to the popup, not sent.</summary>
+    public static void Request_UserPassiveInit(int returnGrowthProof, Action<bool, object?>? success_func) =>
+        GetData("UserPassiveInit", false, false)?.SetData(returnGrowthProof, OnReceive_UserPassiveInit, success_func);
+
+    public static void OnReceive_UserPassiveInit(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_ProgressKeys(reply, "assets");
+        PlayerManager._UserTable?._UserPossessiveEffectInfoTable?.UpdateData(reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
+    }
+
+    public static void Request_UserPassiveUpgrade(int passive_id, int level, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("UserPassiveUpgrade", false, false);
+        if (data == null)
+            return;
+        data.SetData("passive_id", passive_id);
+        data.SetData("level", level);
+        data.SetData(passive_id, OnReceive_UserPassiveUpgrade, success_func);
+    }
+
+    public static void OnReceive_UserPassiveUpgrade(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        PlayerManager._UserTable?._UserPossessiveEffectInfoTable?.UpdateUserProssessiveInfoData(JsonRead.Obj(reply, "user_passive"));
+    }
+}

@@ -1,0 +1,160 @@
+// World tournament and world championship commands: the seasons and the player's record, the
+// rankings (the tournament's asked for only when marked stale), the rewards, the one-time
+// championship entry, and the starts and ends of their matched battles.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static UserWorldTournamentData? Tournament => Arena?._UserWorldTournamentData;
+
+    static UserWorldChampionshipData? Championship => Arena?._UserWorldChampionshipData;
+
+    public static void Request_WorldTournamentInfo(Action<bool, object?>? success_func) =>
+        GetData("WorldTournamentInfo", false, false)?.SetData(null, OnReceive_WorldTournamentInfo, success_func);
+
+    public static void OnReceive_WorldTournamentInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Tournament is not { } data)
+            return;
+        data._IsRequest = true;
+        OnUpdate_WorldTournamentInfo(data, reply);
+    }
+
+    public static void Request_WorldTournamentRankList(Action<bool, object?>? success_func)
+    {
+        if (Tournament is { } data && !data.IsRankingRefresh())
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        HttpData? request = GetData("rank/WorldTournamentRankList", false, false);
+        if (request == null)
+            return;
+        request._isUseGZip = true;
+        request.SetData(null, OnReceive_WorldTournamentRankList, success_func);
+    }
+
+    public static void OnReceive_WorldTournamentRankList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        PlayerManager._UserRewardTable?.Reset();
+        if (Tournament is not { } data)
+            return;
+        OnUpdate_WorldTournamentRankList(data, reply);
+        UserWorldTournamentSeason current = data._UserWorldTournamentSeason ??= new();
+        JsonRead.Long(reply, "current_season_id", ref current._ID);
+        JsonRead.Long(reply, "current_season_num", ref current._seasonNum);
+        JsonRead.Int(reply, "current_season_tier", ref current._tier);
+        OnUpdate_WorldTournamentBeforeRankList(current._ID - 1, PlayerManager._UserRankTable, true, JsonRead.Arr(reply, "before_ranks"));
+    }
+
+    /// <summary>A past season's tournament ranking; a preview keeps the rows beyond the ones received.</summary>
+    public static void OnUpdate_WorldTournamentBeforeRankList(long season, UserRankingTable? table, bool isPreview, JsonArray? ranks)
+    {
+        if (table != null && ranks != null)
+            FillRanks(table, RANKING_TYPE.WORLD_TOURNAMENT, season, table.GetWTRankingSeason(season)._users, isPreview, ranks, OnUpdate_WorldTournamentUserRank);
+    }
+
+    public static void Request_WorldTournamentReward(Vorlinge.Data.Social.UserRewardResourceData? urrd, Action<bool, object?>? success_func) =>
+        GetData("WorldTournamentReward", false, false)?.SetData(urrd, static (reply, _, _) =>
+        {
+            OnReceive_SocialReward(reply);
+            if (Tournament is { } data)
+                data._is_open_reward = 0;
+        }, success_func);
+
+    public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) => SendMatchStart("WorldTournamentStart", static (reply, _, _) =>
+        OnReceive_TournamentStart(reply, TournamentBattleType(PlayerManager._arena_mode)), success_func);
+
+    /// <summary>A tier's battle type is its arena mode plus two; any other tournament mode plays the plain tournament.</summary>
+    public static BATTLE_TYPE TournamentBattleType(ARENA_MODE mode) =>
+        mode is >= ARENA_MODE.WORLD_TOURNAMENT_TIER_1 and <= ARENA_MODE.WORLD_TOURNAMENT_TIER_3 ? (BATTLE_TYPE)((int)mode + 2) : BATTLE_TYPE.TOURNAMENT;
+
+    static void OnReceive_TournamentStart(JsonNode reply, BATTLE_TYPE battleType)
+    {
+        PrepareMatchedDecks(reply, battleType)._def_state = ARENA_READY_STATE.COMPLETE;
+        LoadPreparedRelay();
+    }
+
+    public static void Request_WorldTournamentEnd(BATTLE_RESULT result, int starCount, string match_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("WorldTournamentEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("game_result", (int)result);
+        data.SetData("star_count", starCount);
+        data.SetData("match_id", match_id ?? "");
+        data.SetData(null, static (reply, _, _) =>
+        {
+            OnReceive_SocialReward(reply);
+            if (Tournament is { } tournament)
+            {
+                tournament.SetRankingReset();
+                OnUpdate_WorldTournamentInfo(tournament, reply);
+            }
+            PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.WT);
+        }, success_func);
+    }
+
+    public static void Request_WorldChampionshipInfo(Action<bool, object?>? success_func) =>
+        GetData("WorldChampionshipInfo", false, false)?.SetData(null, static (reply, _, _) =>
+        {
+            if (Championship is not { } data)
+                return;
+            data._IsRequest = true;
+            OnUpdate_WorldChampionshipInfo(data, reply);
+        }, success_func);
+
+    public static void Request_WorldChampionshipEnter(Action<bool, object?>? success_func) =>
+        GetData("WorldChampionshipEnter", false, false)?.SetData(null, static (_, _, _) =>
+        {
+            if (Championship is { } data)
+                data._is_open = true;
+        }, success_func);
+
+    public static void Request_WorldChampionshipRankList(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("rank/WorldChampionshipRankList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, OnReceive_WorldChampionshipRankList, success_func);
+    }
+
+    public static void OnReceive_WorldChampionshipRankList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Championship is not { } data)
+            return;
+        UserWorldChampionshipRanking ranking = data._rankingInfo ??= new();
+        OnUpdate_WorldChampionshipRankList(ranking, reply);
+        // The own entry of the ranking is the player's record itself; without one the record stays.
+        if (JsonRead.Has(reply, "my_rank") && ranking._my_rank != null)
+            data._user_world_championship = ranking._my_rank;
+    }
+
+    public static void Request_WorldChampionshipStart(Action<bool, object?>? success_func) => SendMatchStart("WorldChampionshipStart", static (reply, _, _) =>
+        OnReceive_TournamentStart(reply, BATTLE_TYPE.CHAMPIONSHIP), success_func);
+
+    public static void Request_WorldChampionshipEnd(string match_id, int starCount, int replay_hof_score, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("WorldChampionshipEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("match_id", match_id ?? "");
+        data.SetData("star_count", starCount);
+        data.SetData("replay_hof_score", replay_hof_score);
+        data.SetData(null, static (reply, _, _) =>
+        {
+            if (Championship is { } championship && JsonRead.Obj(reply, "user_world_championship") is { } record)
+                OnUpdate_UserWorldChampionshipInfo(championship._user_world_championship ??= new(), record);
+            OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        }, success_func);
+    }
+}

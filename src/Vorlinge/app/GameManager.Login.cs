@@ -1,0 +1,335 @@
+// The login chain: after the sign-in, a fixed chain of game-server requests, each sent from the
+// reply of the one before. Every step is written into a progress log and named to the login
+// watchdog; the outcome goes to the caller. An interrupted battle found on the way is rejoined
+// on the relay before the chat step, and the title then leads back into it instead of the lobby.
+using System.Text;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Reporting;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.App;
+
+public partial class GameManager
+{
+    /// <summary>The summon shop, whose product list the chain fetches.</summary>
+    public const int SummonShop = 1;
+
+    Action<bool, object?>? _LoginFunc;
+    readonly StringBuilder _StringBuilder = new();
+
+    /// <summary>Each step name as the chain logs it; the start-up's own checks and tools listen here.</summary>
+    public static event Action<string>? LoginProgress;
+
+    public static string LoginProgressText => s_instance?._StringBuilder.ToString() ?? "";
+
+    public bool _isLoginProcess
+    {
+        get => HttpManager._IsLoginProcess;
+        set => HttpManager._IsLoginProcess = value;
+    }
+
+    /// <summary>The chain with the device-id login (developer builds only; a release build refuses it).</summary>
+    public static void Request_Login(string karv_did, Action<bool, object?>? success_func)
+    {
+        if (_instance is not { } gm)
+            return;
+        gm.BeginChain(success_func);
+        HttpManager.Request_Login(karv_did, gm.OnLogin);
+    }
+
+    /// <summary>The chain with the platform's device id, 64-bit player id and player token.</summary>
+    public static void Request_Login(string karv_did, long karv_player_id, string karv_token, Action<bool, object?>? success_func)
+    {
+        if (_instance is not { } gm)
+            return;
+        gm.BeginChain(success_func);
+        HttpManager.Request_Login(karv_did, karv_player_id, karv_token, gm.OnLogin);
+    }
+
+    void BeginChain(Action<bool, object?>? callback)
+    {
+        _LoginFunc = callback;
+        _ReconnectionState = RECONNECTION_STATE.NONE;
+        _ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
+        _ReconnectionAddr = "";
+        _ReconnectionPort = 0;
+        _ReconnectionNotExistRoom = false;
+        _StringBuilder.Clear();
+        _StringBuilder.Append("Login");
+        LoginProgress?.Invoke("Login");
+        HttpManager._AddLoginErrorMessage = AddErrorMessageRaw;
+        _isLoginProcess = true;
+    }
+
+    public void AddLoginProgressLog(string progress)
+    {
+        _StringBuilder.Append('\n').Append(progress);
+        CrashReportManager.SetCurrentLoginProcess(progress);
+        LoginProgress?.Invoke(progress);
+    }
+
+    public void AddErrorMessage(string val) => _StringBuilder.Append(':').Append(val);
+
+    // The request client hands the text with its ":" already in front.
+    void AddErrorMessageRaw(string text) => _StringBuilder.Append(text);
+
+    /// <summary>Ends the chain with failure: the caller gets the progress log; the running flag is cleared.</summary>
+    public void OnLoginFail_Network()
+    {
+        // Cleared here too, so later failing replies of the session are not appended without end.
+        _isLoginProcess = false;
+        HttpManager._AddLoginErrorMessage = null;
+        _LoginFunc?.Invoke(false, _StringBuilder.ToString());
+    }
+
+    Action<bool, object?> Next(Action then) => (ok, _) =>
+    {
+        if (!ok)
+        {
+            OnLoginFail_Network();
+            return;
+        }
+        then();
+    };
+
+    void OnLogin(bool ok, object? _)
+    {
+        if (!ok)
+        {
+            OnLoginFail_Network();
+            return;
+        }
+        AddLoginProgressLog("ArenaBattleState");
+        HttpManager.Request_ArenaBattleState(true, Next(AfterBattleState));
+    }
+
+    static bool NoContestToResume => _ReconnectionState == RECONNECTION_STATE.NONE || _ReconnectionCode.Length == 0;
+
+    void AfterBattleState()
+    {
+        if (RuntimeControlManager._RuntimeControlTable != null && !RuntimeControlManager.IsShouldControl("1_153", false))
+        {
+            if (NoContestToResume)
+            {
+                AfterContestSearch();
+                return;
+            }
+            AddLoginProgressLog("MatchServe");
+        }
+        Request_MatchServer(Next(AfterMatchServer));
+    }
+
+    void AfterMatchServer()
+    {
+        if (NoContestToResume)
+        {
+            AfterContestSearch();
+            return;
+        }
+        AddLoginProgressLog("CompetitionSearch");
+        Request_CompetitionSearch(3, _ReconnectionCode, Next(AfterContestSearch));
+    }
+
+    void AfterContestSearch()
+    {
+        if (_ReconnectionState == RECONNECTION_STATE.NONE)
+        {
+            AddLoginProgressLog("LoginChatInfo");
+            HttpManager.Request_LoginChatInfo(Next(AfterChatInfo));
+            return;
+        }
+        AddLoginProgressLog("SocketManager.Load");
+        // The relay client calls back once its reconnection reply is handled (or the lost battle reported).
+        SocketManager._OnReconnectionHandled = OnChatInfo_Network;
+        _ = SocketManager._instance;
+        SocketManager.Load(_ReconnectionAddr, _ReconnectionPort, true, 5, 3);
+    }
+
+    /// <summary>The relay client finished its reconnection (or reported the lost battle): the chain goes on.</summary>
+    public static void OnChatInfo_Network()
+    {
+        SocketManager._OnReconnectionHandled = null;
+        // The relay's answer decides whether there is still a battle to go back to.
+        _ReconnectionCheck = (msg.EnumErrorCode)SocketManager._ReconnectionCheck;
+        _ReconnectionNotExistRoom = SocketManager._ReconnectionNotExistRoom;
+        if (_ReconnectionNotExistRoom)
+        {
+            _ReconnectionState = RECONNECTION_STATE.NONE;
+            _ReconnectionCode = "";
+        }
+        if (s_instance is not { _LoginFunc: not null } gm)
+            return;
+        gm.AddLoginProgressLog("LoginChatInfo");
+        HttpManager.Request_LoginChatInfo(gm.Next(gm.AfterChatInfo));
+    }
+
+    void AfterChatInfo()
+    {
+        AddLoginProgressLog("ArenaInfo");
+        HttpManager.Request_ArenaInfo(Next(AfterArenaInfo));
+    }
+
+    void AfterArenaInfo()
+    {
+        if (PlayerManager._UserTable?._UserArenaData is { _is_new_season: true })
+        {
+            AddLoginProgressLog("ArenaSeasonInit");
+            SendSimple("ArenaSeasonInit", Next(AfterSeasonInit));
+            return;
+        }
+        AfterSeasonInit();
+    }
+
+    static bool IsTutorialFinished(TUTORIAL_KEY_INDEX key) =>
+        PlayerManager._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
+
+    void AfterSeasonInit()
+    {
+        if (IsTutorialFinished(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION))
+        {
+            AddLoginProgressLog("CombineInit");
+            HttpManager.Request_CombineInit(Next(AfterBundle));
+        }
+        else
+        {
+            AddLoginProgressLog("CombineTutorialBattle");
+            HttpManager.Request_CombineTutorialBattle(Next(AfterBundle));
+        }
+    }
+
+    void AfterBundle()
+    {
+        if (_OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
+        {
+            AddLoginProgressLog("MissionList");
+            SendSimple("MissionList", Next(AfterMissionList));
+            return;
+        }
+        AfterMissionList();
+    }
+
+    void AfterMissionList()
+    {
+        AddLoginProgressLog("LoginContentsInfo");
+        HttpManager.Request_LoginContentsInfo(Next(AfterContentsInfo));
+    }
+
+    void AfterContentsInfo()
+    {
+        AddLoginProgressLog("LoginShopProductList");
+        HttpManager.Request_ShopProductList(SummonShop, Next(AfterShopList));
+    }
+
+    /// <summary>The guild of the signed-in player, or 0 for none.</summary>
+    static long GuildId => PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
+
+    void AfterShopList()
+    {
+        if (GlobalManager._UserSetupTable is { } setup)
+        {
+            setup.CleanLastLimitShop();
+            GlobalManager.SaveUserSetup();
+            if (GuildId >= 1 && setup._GuildOfficeFirstOpenTime == 0)
+            {
+                setup._GuildOfficeFirstOpenTime = PlayerManager._DateTime.Ticks;
+                GlobalManager.SaveUserSetup();
+            }
+        }
+        if (GuildId < 1)
+        {
+            AfterGuildInfo();
+            return;
+        }
+        PlayerManager._UserTable?._UserGuildWarTable?.SetGuildId(GuildId);
+        AddLoginProgressLog("LoginGuildInfo");
+        HttpManager.Request_LoginGuildInfo(Next(AfterGuildInfo));
+    }
+
+    void AfterGuildInfo()
+    {
+        AddLoginProgressLog("SeasonInfoList");
+        HttpManager.Request_SeasonInfoList(Next(AfterSeasonLists));
+    }
+
+    void AfterSeasonLists()
+    {
+        AddLoginProgressLog("SummonerAcademyInfo");
+        HttpManager.Request_SummonerAcademyInfo(OnAcademyInfo);
+    }
+
+    void OnAcademyInfo(bool ok, object? _)
+    {
+        _isLoginProcess = false;
+        HttpManager._AddLoginErrorMessage = null;
+        if (!ok)
+        {
+            OnLoginFail_Network();
+            return;
+        }
+        HttpBackManager._instance?.OnRegisterHeartBeat();
+        PlayerManager.SettingGuildAssistPointReset();
+        Action<bool, object?>? done = _LoginFunc;
+        _LoginFunc = null;
+        done?.Invoke(true, null);
+    }
+
+    // ---- requests of the chain that no other screen sends yet ----
+
+    static void SendSimple(string command, Action<bool, object?> callback) =>
+        HttpManager.GetData(command, false, false)?.SetData(null, null, callback);
+
+    static void Request_MatchServer(Action<bool, object?> callback) => SendSimple("MatchServer", callback);
+
+    static void Request_CompetitionSearch(int category, string keyword, Action<bool, object?> callback)
+    {
+        HttpBase.HttpData? data = HttpManager.GetData("CompetitionSearch", false, false);
+        if (data == null)
+            return;
+        data.SetData("category", category);
+        data.SetData("keyword", keyword);
+        data.SetData(null, null, callback);
+    }
+
+    // ---- leaving the title ----
+
+    /// <summary>Leaves the title after a successful chain: to the lobby, or back into the interrupted battle.</summary>
+    public static void LoginPacketProcEnd()
+    {
+        if (s_instance == null)
+            return;
+        if (_ReconnectionState != RECONNECTION_STATE.RECONNECTING || _ReconnectionPort == 0)
+        {
+            OnClick_MainX();
+            return;
+        }
+        HttpManager.Request_CombineBattle((ok, _) =>
+        {
+            if (ok)
+                LoginReconnectionProcEnd();
+        });
+    }
+
+    static void LoginReconnectionProcEnd() => AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
+
+    /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
+    public static void OnClick_MainX()
+    {
+        if (PlayerManager._game_mode == GAME_MODE.TEST)
+            return;
+        SocketManager.Destroy();
+        if (GlobalManager._LoadLevelName.Length > 0)
+        {
+            AppScenes.LoadLevel(GlobalManager._LoadLevelName);
+            return;
+        }
+        AppScenes.LoadLevel(GlobalManager.LobbyScene);
+    }
+
+    public static void OnClick_SceneName(string sceneName) => GlobalManager._LoadLevelName = sceneName ?? "";
+
+    public static void OnCheckReconnection() { }
+}

@@ -1,0 +1,248 @@
+// Serving content from the downloaded bundles: the resource and scene indexes built at the end
+// of every patch, bundles opened on demand with their dependencies and counted per request,
+// closed when the last request is released. Keys are lower-case paths without extension.
+using System.Collections;
+using Vorlinge.Api.Core;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.App.Patch;
+
+public sealed partial class PatchSystem
+{
+    public sealed class LoadedAssetBundleInfo
+    {
+        public AssetBundle _AssetBundleData = null!;
+        public int _RefCount;
+    }
+
+    public const string AssetBundleOpenError = "Bundle open error - bundleFullName:";
+    public const string DependencyOpenError = "Dependency bundle open error - bundleName:";
+
+    readonly Dictionary<string, string> _ResourceAssetBundlePathDic = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _SceneAssetBundlePathDic = new(StringComparer.Ordinal);
+    readonly Dictionary<string, LoadedAssetBundleInfo> _LoadedAssetBundleDic = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<string>> _DependencyBundleDic = new(StringComparer.Ordinal);
+    AssetBundle? _totalAssetBundle;
+    AssetBundleManifest? _AssetBundleManifest;
+    AssetBundle? _SceneAssetBundle;
+
+    public IReadOnlyDictionary<string, string> ResourceIndex => _ResourceAssetBundlePathDic;
+    public IReadOnlyDictionary<string, LoadedAssetBundleInfo> LoadedBundles => _LoadedAssetBundleDic;
+
+    /// <summary>The key of a resource path: lower case, single forward slashes, no extension.</summary>
+    public static string ResourceKey(string path)
+    {
+        string key = PatchPathInfo.Normalise(path.ToLowerInvariant());
+        int slash = key.LastIndexOf('/');
+        int dot = key.IndexOf('.', slash + 1);
+        return dot < 0 ? key : key[..dot];
+    }
+
+    // ---- Algorithm 6 of the patch: the dependency manifest ----
+
+    public void LoadAssetBundleManifest()
+    {
+        _totalAssetBundle?.Unload(true);
+        _totalAssetBundle = null;
+        _AssetBundleManifest = null;
+        string folder = PatchPathInfo._DownloadFullPath;
+        string total = Path.Combine(folder, PatchPathInfo._AssetBundlesManifestFileName);
+        try
+        {
+            if (File.Exists(total + ".bin"))
+                File.Move(total + ".bin", total, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("Patch: the dependency manifest could not be renamed: " + e.Message);
+        }
+        _totalAssetBundle = Utils.LoadAssetBundle(total, _IsSetPatchData, false);
+        _AssetBundleManifest = AssetBundleManifest.FromBytes(_totalAssetBundle?.LoadAsset(AssetBundleManifest.AssetName));
+        if (_AssetBundleManifest == null)
+            EngineLog.Warning("Patch: the downloaded set has no readable dependency manifest; bundles open without dependencies.");
+    }
+
+    // ---- Algorithm 7 of the patch: indexing ----
+
+    public void SetAssetBundleDatas() => StartRoutine(LoadAssetBundleDataAndHeaders());
+
+    IEnumerator LoadAssetBundleDataAndHeaders()
+    {
+        _ResourceAssetBundlePathDic.Clear();
+        _SceneAssetBundlePathDic.Clear();
+        string folder = PatchPathInfo._DownloadFullPath;
+        string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*." + PatchPathInfo._PatchDataExtensionName).Order(StringComparer.Ordinal).ToArray() : [];
+        for (int i = 0; i < files.Length; i++)
+        {
+            string path = PatchPathInfo.Normalise(files[i]);
+            AssetBundle? bundle = Utils.LoadAssetBundle(path, _IsSetPatchData, false);
+            if (bundle == null)
+            {
+                Callback_Error(PATCH_STATE.PATCH_ERROR, (int)PATCH_ERROR.ERROR_LOAD_ASSETBUNDLE_HEADER, 0);
+                yield break;
+            }
+            foreach (string asset in bundle.GetAllAssetNames())
+            {
+                string[] pieces = asset.Contains("assets/resources/", StringComparison.Ordinal)
+                    ? asset.Split("assets/resources/")
+                    : asset.Split("assets/");
+                if (pieces.Length < 2)
+                    continue;
+                string key = pieces[1];
+                int dot = key.IndexOf('.');
+                if (dot >= 0)
+                    key = key[..dot];
+                _ResourceAssetBundlePathDic.TryAdd(key, bundle.name);
+            }
+            foreach (string scene in bundle.GetAllScenePaths())
+            {
+                string[] parts = scene.Split('/', '.');
+                if (parts.Length >= 2)
+                    _SceneAssetBundlePathDic.TryAdd(parts[^2].ToLowerInvariant(), bundle.name);
+            }
+            bundle.Unload(true);
+            Report(PATCH_STATE.LOAD_ASSETBUNDLE_HEADER, i + 1, files.Length, 0f);
+            yield return null;
+        }
+        Report(PATCH_STATE.PATCH_END, 0, 0, 0f);
+        _PatchEvent = null;
+    }
+
+    // ---- loading (IResourceSource) ----
+
+    public object? Load(string path) => LoadAsset_Resource(path);
+
+    public void Unload(string path, object asset) => UnloadAsset_Resource(path);
+
+    public byte[]? LoadAsset_Resource(string resourceName)
+    {
+        string key = ResourceKey(resourceName);
+        if (!_ResourceAssetBundlePathDic.TryGetValue(key, out string? bundleName))
+            return null;
+        AssetBundle? bundle = OpenBundle(bundleName);
+        return bundle?.LoadAsset(key[(key.LastIndexOf('/') + 1)..]);
+    }
+
+    AssetBundle? OpenBundle(string bundleName)
+    {
+        if (_LoadedAssetBundleDic.TryGetValue(bundleName, out LoadedAssetBundleInfo? open))
+        {
+            open._RefCount++;
+        }
+        else
+        {
+            string? path = PatchPathInfo.FileInDownloadFolder(bundleName);
+            AssetBundle? bundle = path == null ? null : Utils.LoadAssetBundle(path, _IsSetPatchData, false);
+            if (bundle == null)
+            {
+                EngineLog.Error(AssetBundleOpenError + bundleName);
+                return null;
+            }
+            open = new LoadedAssetBundleInfo { _AssetBundleData = bundle, _RefCount = 1 };
+            _LoadedAssetBundleDic[bundleName] = open;
+        }
+        if (_DependencyBundleDic.TryGetValue(bundleName, out List<string>? recorded))
+        {
+            foreach (string dep in recorded)
+                if (_LoadedAssetBundleDic.TryGetValue(dep, out LoadedAssetBundleInfo? d))
+                    d._RefCount++;
+            return open._AssetBundleData;
+        }
+        string[] deps = _AssetBundleManifest?.GetAllDependencies(bundleName) ?? [];
+        if (deps.Length == 0)
+            return open._AssetBundleData;
+        _DependencyBundleDic[bundleName] = [.. deps];
+        foreach (string dep in deps)
+        {
+            if (_LoadedAssetBundleDic.TryGetValue(dep, out LoadedAssetBundleInfo? d))
+            {
+                d._RefCount++;
+                continue;
+            }
+            string? depPath = PatchPathInfo.FileInDownloadFolder(dep);
+            AssetBundle? depBundle = depPath == null ? null : Utils.LoadAssetBundle(depPath, _IsSetPatchData, false);
+            if (depBundle == null)
+            {
+                EngineLog.Error(DependencyOpenError + bundleName + ", path:" + dep);
+                continue;
+            }
+            _LoadedAssetBundleDic[dep] = new LoadedAssetBundleInfo { _AssetBundleData = depBundle, _RefCount = 1 };
+        }
+        return open._AssetBundleData;
+    }
+
+    public void UnloadAsset_Resource(string resourceName)
+    {
+        if (_ResourceAssetBundlePathDic.TryGetValue(ResourceKey(resourceName), out string? bundleName))
+            ReleaseBundle(bundleName);
+    }
+
+    bool ReleaseBundle(string bundleName)
+    {
+        if (!_LoadedAssetBundleDic.TryGetValue(bundleName, out LoadedAssetBundleInfo? open))
+            return false;
+        open._RefCount--;
+        if (_DependencyBundleDic.TryGetValue(bundleName, out List<string>? deps))
+        {
+            foreach (string dep in deps)
+            {
+                if (!_LoadedAssetBundleDic.TryGetValue(dep, out LoadedAssetBundleInfo? d))
+                    continue;
+                d._RefCount--;
+                if (d._RefCount < 1)
+                {
+                    d._AssetBundleData.Unload(true);
+                    _LoadedAssetBundleDic.Remove(dep);
+                    if (!RuntimeControlManager.IsShouldControl("1_32", false))
+                        _DependencyBundleDic.Remove(dep);
+                }
+            }
+        }
+        if (open._RefCount < 1)
+        {
+            open._AssetBundleData.Unload(true);
+            _LoadedAssetBundleDic.Remove(bundleName);
+            _DependencyBundleDic.Remove(bundleName);
+        }
+        return true;
+    }
+
+    public void UnloadLoadedAllBundles(bool unloadAllLoadedObjects)
+    {
+        foreach (LoadedAssetBundleInfo open in _LoadedAssetBundleDic.Values)
+            open._AssetBundleData.Unload(unloadAllLoadedObjects);
+        _LoadedAssetBundleDic.Clear();
+        _DependencyBundleDic.Clear();
+    }
+
+    // ---- scenes and shaders ----
+
+    /// <summary>Opens the bundle of a scene the downloaded set holds; a built-in scene has none.</summary>
+    public void LoadAsset_SceneBundle(string sceneName)
+    {
+        if (!_SceneAssetBundlePathDic.TryGetValue(sceneName.ToLowerInvariant(), out string? bundleName))
+            return;
+        foreach (string dep in _AssetBundleManifest?.GetAllDependencies(bundleName) ?? [])
+            if (_ResourceAssetBundlePathDic.ContainsValue(dep))
+                OpenBundle(dep);
+        if (PatchPathInfo.FileInDownloadFolder(bundleName) is { } path)
+            _SceneAssetBundle = Utils.LoadAssetBundle(path, _IsSetPatchData, false);
+    }
+
+    public void UnloadSceneBundle()
+    {
+        if (_SceneAssetBundle is { } scene)
+            foreach (string dep in _AssetBundleManifest?.GetAllDependencies(scene.name) ?? [])
+                if (_ResourceAssetBundlePathDic.ContainsValue(dep))
+                    ReleaseBundle(dep);
+        _SceneAssetBundle?.Unload(true);
+        _SceneAssetBundle = null;
+        _PatchEvent = null;
+    }
+
+    // Shader bundles hold no shaders of ours: the renderer's shaders are built in.
+    public void LoadShaderAssetBundles() { }
+
+    public Shader? GetShader(string name) => null;
+}

@@ -1,0 +1,20 @@
+// The platform's video player as the start-up sees it: prepare a file, play it onto the screen,
+// and report when it stopped. A platform without one gives no player, and the intro skips its
+// video with a log line.
+namespace Vorlinge.App.Startup;
+
+public interface IVideoPlayer
+{
+    /// <summary>Starts the file; false when it cannot be played here.</summary>
+    bool Play(string path);
+
+    bool IsPlaying { get; }
+
+    void Stop();
+}
+
+public static class VideoPlayback
+{
+    /// <summary>The platform's player, or none (the desktop has no video decoder).</summary>
+    public static Func<IVideoPlayer?> Create { get; set; } = static () => null;
+}

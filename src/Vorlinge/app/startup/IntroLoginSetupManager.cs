@@ -1,0 +1,36 @@
+// The SDK set-up step: the SDK glue and its bridge are made (through the plugin's caller of this
+// platform), then initialised; success ends the step, a failure is the glue's own to show.
+using Vorlinge.PlatformSdk;
+using Vorlinge.UI.Framework.Dialogs;
+
+namespace Vorlinge.App.Startup;
+
+public sealed class IntroLoginSetupManager : IntroBaseManager
+{
+    /// <summary>The SDK configuration of this run; the certification key comes from the environment.</summary>
+    public static Func<SdkSettings> Settings { get; set; } = SdkSettings.FromEnvironment;
+
+    public override void InitData()
+    {
+        _introStep = IntroController.IntroStep.Login_Setup;
+        InitKARV();
+    }
+
+    void InitKARV()
+    {
+        if (!StartupOptions.IsEnableKarv)
+        {
+            SetNextStep();
+            return;
+        }
+        KARVManager.Setup(Settings()).Initialize(OnInitialized);
+    }
+
+    void OnInitialized(bool success)
+    {
+        if (UICommon_KarvPopup.IsOpen)
+            UICommon_KarvPopup.Close();
+        if (success)
+            SetNextStep();
+    }
+}

@@ -1,0 +1,98 @@
+// The server-selection step: the SDK's maintenance check, the front-server look-up of the game
+// server and banned-word service, the server switches, then the crash reporter's set-up from them.
+using Vorlinge.Api.Core;
+using Vorlinge.App.Reporting;
+using Vorlinge.Data.Progression;
+using Vorlinge.PlatformSdk;
+
+namespace Vorlinge.App.Startup;
+
+public sealed class IntroServerSelectManager : IntroBaseManager
+{
+    public const int _GotoNextTimer = 6003;
+
+    readonly IntroTimer _introTimer = new();
+
+    public override void InitData()
+    {
+        _introStep = IntroController.IntroStep.ServerSelect;
+        _introTimer.onFinishTimer = OnFinishTimer;
+        WebServerManager.Destroy();
+        HttpManager.Destroy();
+        OnPlay();
+    }
+
+    public override void OnUpdate() => _introTimer.OnUpdate();
+
+    public override void ReleaseData() => _introTimer.ReleaseTimer();
+
+    void OnPlay()
+    {
+        if (GlobalManager._SetupTable is { _RegionServerType: REGION_SERVER_TYPE.NONE } setup)
+        {
+            setup._RegionServerType = REGION_SERVER_TYPE.GLOBAL;
+            GlobalManager.SaveSetup();
+        }
+        if (!StartupOptions.IsEnableKarv || KARVManager.Instance is not { } karv)
+        {
+            GotoNext();
+            return;
+        }
+        CheckKarvServerPopup(karv);
+    }
+
+    // The glue's maintenance check, with the notice opened here from the information it returns.
+    void CheckKarvServerPopup(KARVManager karv)
+    {
+        _ = karv;
+        AuthV4.checkMaintenance(true, (result, notices) =>
+        {
+            if (result.isSuccess() && notices.Count > 0)
+            {
+                // The notice ends the application; the step goes no further.
+                UI_ServerMaintenance.OpenServerMaintenance(notices[0], null, _introParent, null);
+                return;
+            }
+            _introTimer.AddTimer(_GotoNextTimer, 0f);
+        });
+    }
+
+    public override void OnClick(string name)
+    {
+        if (name == "ok_btn")
+            UI_ServerMaintenance.Current?.OnClick_OK();
+        else if (name == "detail_btn")
+            UI_ServerMaintenance.Current?.OnClick_Detail();
+    }
+
+    void OnFinishTimer(int id)
+    {
+        if (id == _GotoNextTimer)
+            GotoNext();
+    }
+
+    void GotoNext()
+    {
+        WebServerManager.Destroy();
+        WebServerManager.Load(OnLoadWebServer);
+    }
+
+    void OnLoadWebServer(string url)
+    {
+        _ = HttpManager._instance;
+        HttpManager.Request_RuntimeControlData((_, _) =>
+        {
+            ApplyRuntimeControlData();
+            GotoNextScene();
+        });
+    }
+
+    static void ApplyRuntimeControlData()
+    {
+        if (!RuntimeControlManager.IsShouldControl("1_74", false))
+            CrashReportManager.Initialize(1, false);
+        CrashReportManager.ChangeData();
+    }
+
+    void GotoNextScene() => SetNextStep();
+}

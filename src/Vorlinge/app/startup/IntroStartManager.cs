@@ -1,0 +1,24 @@
+// The start step: module set-up (ad kit, device plugin, performance checker, automatic performance
+// settings on the first run, saved then), then completion at once.
+using Vorlinge.App.Managers;
+using Vorlinge.Engine;
+
+namespace Vorlinge.App.Startup;
+
+public sealed class IntroStartManager : IntroBaseManager
+{
+    public override void InitData()
+    {
+        _introStep = IntroController.IntroStep.Start;
+        InitModules();
+        SetNextStep();
+    }
+
+    static void InitModules()
+    {
+        EngineLog.Info("App Revision = " + GlobalManager._AppRevision);
+        // The ad kit's object, kept across scenes; the network starts when an ad is first wanted.
+        _ = PlatformSdk.KarvAdKitManager.Instance;
+        AppServices.Start();
+    }
+}

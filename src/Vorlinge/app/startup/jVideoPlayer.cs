@@ -1,0 +1,116 @@
+// The general video component: a video name is looked for among the downloaded content, then
+// the streaming assets beside the program, then the built-in resources, and played through the
+// platform's video player while the music holds. A video found nowhere, or a platform without a
+// player, reports its end at once. Stopping early gives the music back too.
+using System.Collections;
+using Vorlinge.App.Patch;
+using Vorlinge.App.Sound;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.App.Startup;
+
+public sealed class jVideoPlayer : MonoRoot
+{
+    /// <summary>The streaming-assets folder: the content beside the program.</summary>
+    public static Func<string> StreamingAssetsPath { get; set; } = static () => ContentFolderSource.BesideProgram().Root;
+
+    IVideoPlayer? _videoPlayer;
+    Routine? _PlayVideo;
+    IDisposable? _musicHold;
+    bool _isManualPlay;
+    Action? Callback_PlayEnd;
+
+    public string PlayingPath { get; private set; } = "";
+
+    /// <summary>Finds and plays the video; the end callback runs once, at its end or at once when it cannot play.</summary>
+    public void PlayVideo(string name, bool isLooping, bool isManualPlay, Action? prepared, Action? end, Action<IVideoPlayer>? playContinue)
+    {
+        _ = isLooping;
+        StopVideo();
+        string? path = Find(name);
+        if (path == null)
+        {
+            end?.Invoke();
+            return;
+        }
+        _isManualPlay = isManualPlay;
+        Callback_PlayEnd = end;
+        PlayingPath = path;
+        _PlayVideo = StartRoutine(Playback(path, prepared, playContinue));
+    }
+
+    /// <summary>The file of the video: downloaded content first, then the streaming assets, then the built-in "Remains" resource.</summary>
+    public static string? Find(string name)
+    {
+        // Names are data: a name that is not a plain file name plays nothing.
+        if (!PatchPathInfo.IsPlainName(name))
+            return null;
+        string downloaded = PatchPathInfo.Normalise(PatchPathInfo._DownloadFullPath + "/" + name + ".mp4");
+        if (File.Exists(downloaded))
+            return downloaded;
+        string streaming = Path.Combine(StreamingAssetsPath(), "Videos", name + ".mp4");
+        if (File.Exists(streaming) && new FileInfo(streaming).Length > 0)
+            return streaming;
+        return ContentFolderSource.BesideProgram().FileOf("Remains/" + name);
+    }
+
+    IEnumerator Playback(string path, Action? prepared, Action<IVideoPlayer>? playContinue)
+    {
+        _videoPlayer = VideoPlayback.Create();
+        if (_videoPlayer == null)
+        {
+            EngineLog.Info("Video skipped: this platform has no video player.");
+            End();
+            yield break;
+        }
+        prepared?.Invoke();
+        while (_isManualPlay)
+            yield return null;
+        _musicHold = SoundManager.HoldMusicForVideo();
+        if (!_videoPlayer.Play(path))
+        {
+            End();
+            yield break;
+        }
+        while (_videoPlayer is { IsPlaying: true })
+        {
+            playContinue?.Invoke(_videoPlayer);
+            yield return null;
+        }
+        End();
+    }
+
+    void End()
+    {
+        _videoPlayer?.Stop();
+        _videoPlayer = null;
+        _musicHold?.Dispose();
+        _musicHold = null;
+        _PlayVideo = null;
+        Action? end = Callback_PlayEnd;
+        Callback_PlayEnd = null;
+        end?.Invoke();
+    }
+
+    public void StartPlayManual() => _isManualPlay = false;
+
+    /// <summary>Stops without an end report; the music comes back.</summary>
+    public void StopVideo()
+    {
+        if (_PlayVideo != null)
+            StopRoutine(_PlayVideo);
+        _PlayVideo = null;
+        _videoPlayer?.Stop();
+        _videoPlayer = null;
+        Callback_PlayEnd = null;
+        _musicHold?.Dispose();
+        _musicHold = null;
+    }
+
+    protected override void OnDestroyX()
+    {
+        StopVideo();
+        base.OnDestroyX();
+    }
+}

@@ -1,0 +1,34 @@
+// A battle description waiting for the battle scene: a developer option or a test puts it here
+// and changes scene; the battle scene sets the battle up from it and starts it, as a battle start
+// of the game would. Taken once.
+using Vorlinge.Battle.Simulation;
+
+namespace Vorlinge.Battle.Presentation;
+
+public static class BattleLaunch
+{
+    /// <summary>The description the next battle scene plays; none when the game's own flow starts the battle.</summary>
+    public static BattleRecord? Pending { get; set; }
+
+    /// <summary>Called with each simulated frame and its state hash of a launched battle; for checks and tests.</summary>
+    public static Action<int, ulong>? OnFrame { get; set; }
+
+    /// <summary>Puts the waiting description's decks in the battle's deck slots, for the loading screen to preload.</summary>
+    public static void PrepareDecks()
+    {
+        if (Pending is not { Army: { } army, Enemy: { } enemy } record)
+            return;
+        Api.Core.PlayerManager.OnDeckClear();
+        Api.Core.PlayerManager._atk_table = HeadlessBattle.Deck(1, army);
+        Api.Core.PlayerManager._def_table = HeadlessBattle.Deck(2, enemy);
+        if (record.Boss is { } boss)
+            Api.Core.PlayerManager._com_table = HeadlessBattle.Deck(1, boss);
+    }
+
+    public static BattleRecord? Take()
+    {
+        BattleRecord? record = Pending;
+        Pending = null;
+        return record;
+    }
+}

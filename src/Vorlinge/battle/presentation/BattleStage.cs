@@ -1,0 +1,42 @@
+// The 3D side of the battle scene: the battle camera with its mover, the world view that draws
+// the map and the units, and the director that plays a launched description's card uses on their
+// frames and calls the end shot. Built by the battle scene; a launched description is set up and
+// started here, before the camera looks at its units.
+using System.Numerics;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Presentation;
+
+public static class BattleStage
+{
+    public const string CameraName = "Camera3D";
+    public const string WorldName = "BattleWorld";
+    public const string DirectorName = "BattleDirector";
+
+    /// <summary>Builds the battle scene's camera and world; starts a launched battle when one waits.</summary>
+    public static void Build()
+    {
+        // The director is made before the battle, so its fixed step (which plays the card uses due)
+        // runs before the battle's own in every frame, as the headless runner plays them.
+        var director = new GameObject(DirectorName).AddComponent<BattleDirector>();
+        if (BattleLaunch.Take() is { } record)
+        {
+            BattleManager battle = HeadlessBattle.BeginSession(record);
+            director.Begin(record, battle);
+            HeadlessBattle.StartBattle();
+        }
+        var root = new GameObject("Camera3DRoot");
+        var cameraObject = new GameObject(CameraName);
+        cameraObject.Transform.SetParent(root.Transform, false);
+        cameraObject.AddComponent<CameraComponent>();
+        cameraObject.AddComponent<Camera3DMove>();
+        Camera3D camera = cameraObject.AddComponent<Camera3D>();
+        // Facing the field already, so the first framing of the units is measured along the right axes.
+        Vector3 look = Camera3DMove.Direction((App.GameManager._GameSystemTable ?? new Data.Units.GameSystemTable())._alive_look_direction);
+        cameraObject.Transform.Position = look * 20f;
+        cameraObject.Transform.Rotation = Camera3DMove.LookRotation(-look, Quaternion.Identity);
+        camera.LookAt_Start();
+        new GameObject(WorldName).AddComponent<BattleWorldView>().LayOver();
+    }
+}

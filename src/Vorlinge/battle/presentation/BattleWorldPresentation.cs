@@ -1,0 +1,66 @@
+// The 3D world's share of what the battle shows: camera shakes, the event scripts' camera looks,
+// the end shot and hit sparks go to the battle camera and the world view; everything, these
+// included, also goes on to the presentation this one was laid over, whose answers are the ones
+// the battle gets. So laying it over changes nothing the battle reads.
+using System.Numerics;
+using Vorlinge.App;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Presentation;
+
+public sealed partial class BattleWorldPresentation : IBattlePresentation
+{
+    readonly IBattlePresentation _inner;
+    readonly BattleWorldView _world;
+
+    public BattleWorldPresentation(IBattlePresentation inner, BattleWorldView world)
+    {
+        _inner = inner;
+        _world = world;
+    }
+
+    /// <summary>The presentation underneath, which answers the battle.</summary>
+    public IBattlePresentation Inner => _inner;
+
+    public void SetVibrate(int axis, int graphID, float duration, float scale)
+    {
+        Camera3D._Current?.SetVibrate(axis, graphID, duration, scale);
+        _inner.SetVibrate(axis, graphID, duration, scale);
+    }
+
+    public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
+        HIT_SOUND hitType, bool forceHitPos)
+    {
+        Color spark = hitType == HIT_SOUND.CRITICAL ? Color.Yellow : Color.White;
+        _world._Particles.Burst(hitPosition + new Vector3(0f, 1f, 0f), spark, hitType == HIT_SOUND.CRITICAL ? 10 : 4, 3f, 0.06f, 0.35f);
+        _inner.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
+    }
+
+    /// <summary>A script's look: the camera takes the stored look of the mode it names at once.</summary>
+    public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data)
+    {
+        if (kind == EVENT_ACTION_CAMERA.LOOK_AT && Camera3D._Current is { } camera && GameManager._GameSystemTable is { } s)
+        {
+            float times = (float)data._f05;
+            if (data._i01 == GameEvent.LOOK_BATTLE_LIST_CENTER)
+                camera.LookAt_BattleListCenter(s._battle_look_direction, s._battle_look_dist, s._battle_look_fov, null, times);
+            else if (data._i01 == GameEvent.LOOK_ALIVE_LIST_CENTER)
+                camera.LookAt_AliveListCenter(s._alive_look_direction, s._alive_look_dist, s._alive_look_fov, null, times);
+        }
+        _inner.CameraAction(kind, data);
+    }
+
+    public void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data)
+    {
+        if (Camera3D._Current is { } camera)
+            camera.LookAt_AliveListCenter_GameClear(GameManager._AnimationCurveTable?.Find(curveId)?._curve, camera.Transform.Position, 1.5f, 0.5f);
+        _inner.LookAt_AliveListCenter_GameClear(curveId, data);
+    }
+
+    public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
+        bool forcePause) => _inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+
+    public void ShowAreaEffect(UnitController uc, int fxID) => _inner.ShowAreaEffect(uc, fxID);
+}

@@ -1,0 +1,195 @@
+// The battle's 3D camera: keeps a look-at anchor and a camera anchor on the living units (or on
+// the unit whose skill plays, or on the survivors at the end) and hands them to the camera mover,
+// which glides the real camera there and shakes it. It reads the battle and never changes it.
+using System.Numerics;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
+
+namespace Vorlinge.Battle.Presentation;
+
+public sealed partial class Camera3D : ScriptComponent
+{
+    /// <summary>The camera of the running battle scene; none outside one.</summary>
+    public static Camera3D? _Current { get; private set; }
+
+    /// <summary>Scratch list of every search of the class; valid until the next search.</summary>
+    public static readonly List<UnitController?> _skill_targets = [];
+
+    CameraComponent? __camera;
+    Camera3DMove? __Camera3DMove;
+    Transform? __center_transform, __camera_transform, __skill_center_transform, __skill_camera_transform;
+
+    public Vector3 _look_direction { get; set; }
+    public float _look_dist { get; set; }
+    public float _look_fov { get; set; }
+    public float CamTargetOffsetY { get; set; }
+    public float _skill_move_y;
+    public float _skill_min_dist;
+    public Vector3 _skill_rotation;
+    public UnitActionData? _skill_active;
+    public Vector3 _event_move;
+    public float _event_dist_plus;
+
+    /// <summary>The system row the camera's values come from; the game's unless a test gives one.</summary>
+    public GameSystemTable? _System { get; set; }
+
+    GameSystemTable System => _System ?? GameManager._GameSystemTable ?? s_defaults;
+    static readonly GameSystemTable s_defaults = new();
+
+    public CameraComponent _camera => __camera ??= GetComponent<CameraComponent>() ?? GameObject.AddComponent<CameraComponent>();
+
+    public Camera3DMove _Camera3DMove => __Camera3DMove ??= GetComponent<Camera3DMove>() ?? GameObject.AddComponent<Camera3DMove>();
+
+    public Transform _center_transform => __center_transform ??= Anchor("center_transform");
+    public Transform _camera_transform => __camera_transform ??= Anchor("camera_transform");
+    public Transform _skill_center_transform => __skill_center_transform ??= Anchor("skill_center_transform");
+    public Transform _skill_camera_transform => __skill_camera_transform ??= Anchor("skill_camera_transform");
+
+    Transform Anchor(string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(Transform.Parent, false);
+        return go.Transform;
+    }
+
+    public bool isVibrate => __Camera3DMove is { } m && m.isVibrate;
+
+    /// <summary>The current view mode: the mode of the mover's top goal.</summary>
+    public MODE _Mode => _Camera3DMove._basic_data._mode_type;
+
+    protected override void Awake()
+    {
+        _Current = this;
+        _camera.FieldOfView = 30f;
+        _camera.NearClipPlane = 0.3f;
+        _camera.FarClipPlane = 400f;
+        _ = _Camera3DMove;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_Current == this)
+            _Current = null;
+    }
+
+    /// <summary>The camera the window's 3D pass is drawn with.</summary>
+    public DrawCamera ToDrawCamera() => _camera.ToDrawCamera();
+
+    /// <summary>Opens the battle on every living unit, as the battle start does.</summary>
+    public void LookAt_Start()
+    {
+        GameSystemTable s = System;
+        LookAt_AliveListCenter(s._alive_look_direction, s._alive_look_dist, s._alive_look_fov, null, 0f);
+    }
+
+    public void LookAt_AliveListCenter(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times)
+    {
+        Store(look, dist, fov);
+        OnUpdate_AliveListCenter();
+        _Camera3DMove.Change(d => Camera3DMove._Set(d, MODE.ALIVE_LIST_CENTER, _center_transform, _camera_transform, fov, curve), times);
+    }
+
+    public void LookAt_BattleListCenter(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times)
+    {
+        Store(look, dist, fov);
+        OnUpdate_BattleListCenter();
+        _Camera3DMove.Change(d => Camera3DMove._Set(d, MODE.BATTLE_LIST_CENTER, _center_transform, _camera_transform, fov, curve), times);
+    }
+
+    void Store(Vector3 look, float dist, float fov)
+    {
+        _look_direction = Camera3DMove.Direction(look);
+        _look_dist = dist;
+        _look_fov = fov;
+    }
+
+    public void SetVibrate(int axis, int graph, float duration, float scale) =>
+        __Camera3DMove?.SetVibrate(Transform, axis, graph, duration, scale);
+
+    public void Event_BasicMove(Vector3 move, float distPlus)
+    {
+        _event_move = move;
+        _event_dist_plus = distPlus;
+    }
+
+    // The camera's fixed-step work: the move step (the mover runs its own).
+    protected override void FixedUpdate() => OnUpdate_Move();
+
+    public void OnUpdate_Move()
+    {
+        if (__Camera3DMove is not { Enabled: true })
+            return;
+        switch (_Mode)
+        {
+            case MODE.BATTLE_LIST_CENTER:
+                if (!LookAt_SkillListCenter())
+                    OnUpdate_BattleListCenter();
+                break;
+            case MODE.ALIVE_LIST_CENTER:
+            case MODE.GUILD_RAID_GROGGY:
+                if (!LookAt_SkillListCenter())
+                    OnUpdate_AliveListCenter();
+                break;
+            case MODE.SKILL_LIST_CENTER:
+            case MODE.SKILL_FOCUS_CENTER:
+                OnUpdate_SkillHold();
+                break;
+        }
+    }
+
+    /// <summary>A centre search over units for this camera; false for none.</summary>
+    public bool Search(List<UnitController?> units, out Vector3 center, out float distance, UnitController? active = null)
+    {
+        _ = active;
+        bool found = Damage.SystemManager.CenterPosition(units, _camera.FieldOfView, Transform.Forward, Transform.Right, Transform.Up,
+            out VectorX pos, out decimal dist);
+        center = new Vector3((float)pos.x, (float)pos.y, (float)pos.z);
+        distance = (float)dist;
+        return found;
+    }
+
+    static List<UnitController?> Online()
+    {
+        _skill_targets.Clear();
+        if (BattleManager.Running is { } bm)
+            _skill_targets.AddRange(bm._Online);
+        return _skill_targets;
+    }
+
+    public void OnUpdate_AliveListCenter()
+    {
+        if (!Search(Online(), out Vector3 c, out float found))
+            return;
+        c.Y += _event_move.Y;
+        float d = MathF.Max(found, _look_dist) + _event_dist_plus;
+        _center_transform.Position = new Vector3(c.X + _event_move.X, c.Y + CamTargetOffsetY, c.Z - _event_move.Z);
+        _camera_transform.Position = c + _look_direction * d;
+    }
+
+    public void OnUpdate_BattleListCenter()
+    {
+        List<UnitController?> list = Online();
+        if (BattleManager.Running is { } bm)
+        {
+            list.Clear();
+            foreach (UnitController uc in bm._Online)
+            {
+                if (uc._isAlive && uc._focus_times > 0m && !list.Contains(uc))
+                    list.Add(uc);
+            }
+            if (list.Count == 0)
+                list.AddRange(bm._Online);
+        }
+        if (!Search(list, out Vector3 c, out float found))
+            return;
+        c.Y += _event_move.Y;
+        float d = MathF.Max(found, _look_dist) + _event_dist_plus;
+        _center_transform.Position = new Vector3(c.X + _event_move.X, c.Y, c.Z - _event_move.Z);
+        _camera_transform.Position = c + _look_direction * d;
+    }
+}

@@ -1,0 +1,146 @@
+// The battle's loading screen in the load scene: the panel with a tip, a progress bar and its
+// percentage, while everything the battle will show is preloaded one item per fixed step; then
+// the target scene loads, unless a dialog is open. Loads without a load type pass straight on.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Dialogs;
+
+namespace Vorlinge.Battle.Presentation;
+
+public sealed partial class GameLoad : ScriptComponent, IDrawContributor
+{
+    static readonly Color Backdrop = Color.FromBytes(16, 20, 30);
+    static readonly Color BarBack = Color.FromBytes(44, 52, 70);
+    static readonly Color BarFill = Color.FromBytes(86, 190, 255);
+    static readonly FontRef Font = new(UI.Framework.Core.LayoutBuilder.DefaultFont);
+
+    PreloadLists? _lists;
+    List<(string Kind, string Path)> _items = [];
+    int _done;
+    string _target = "";
+    bool _finished;
+
+    public LOAD_TYPE _LoadType { get; private set; }
+
+    /// <summary>The bar's value now, 0 to 100.</summary>
+    public int _Slider { get; private set; }
+
+    /// <summary>Every value the bar showed, in order.</summary>
+    public List<int> _SliderHistory { get; } = [];
+
+    public string _Tip { get; private set; } = "";
+
+    /// <summary>The preload lists of this load; none before the first step or for a load without a type.</summary>
+    public PreloadLists? _Lists => _lists;
+
+    public static GameLoad? _Current { get; private set; }
+
+    protected override void Awake() => _Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (_Current == this)
+            _Current = null;
+    }
+
+    protected override void Start()
+    {
+        _LoadType = GlobalManager._ResourceLoadType;
+        GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
+        _target = GlobalManager._LoadLevelName;
+        GlobalManager._LoadLevelName = "";
+        if (_target.Contains("Tutorial_", StringComparison.Ordinal))
+            _LoadType = LOAD_TYPE.TEXTURE;
+        if (_target.Length == 0)
+            _target = GlobalManager.LobbyScene;
+        SoundManager.Destroy();
+        FxManager.Destroy();
+        if (_LoadType == LOAD_TYPE.NONE)
+        {
+            Finish();
+            return;
+        }
+        _ = GameManager._instance;
+        BattleLaunch.PrepareDecks();
+        PlayerManager.OnDeckList();
+        LOAD_TYPE tipType = _LoadType is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY ? _LoadType : LOAD_TYPE.NONE;
+        _Tip = GameManager._LoadingTipTable?.GetData_Random(tipType)?._Name ?? "";
+        SetSlider(0);
+        _lists = Collect(PlayerManager._DeckList);
+        _items = PlayerManager._DeckList.Count == 0 ? [] : _lists.Items().ToList();
+    }
+
+    // One item per fixed step, so the panel keeps drawing and the bar moves.
+    protected override void FixedUpdate()
+    {
+        if (_finished || _lists == null)
+            return;
+        if (_done < _items.Count)
+        {
+            SetSlider(_done * 100 / _items.Count);
+            Preload(_items[_done]);
+            _done++;
+            return;
+        }
+        if (_items.Count > 0)
+            SetSlider(100);
+        Finish();
+    }
+
+    void SetSlider(int value)
+    {
+        _Slider = value;
+        _SliderHistory.Add(value);
+    }
+
+    static void Preload((string Kind, string Path) item)
+    {
+        switch (item.Kind)
+        {
+            case "model":
+                FxManager.NewController(item.Path);
+                break;
+            case "sound":
+                _ = SoundManager._instance;
+                SoundManager.NewAudio(item.Path);
+                break;
+            default:
+                _ = ResourceManager.LoadResource(item.Path, null, out _);
+                break;
+        }
+    }
+
+    void Finish()
+    {
+        _finished = true;
+        AppScenes.SceneLoader.Prepared(_LoadType);
+        // An open dialog keeps the player here; the scene changes once nothing asks for an answer.
+        if (!UICommon_Popup.IsOpen && !UICommon_KarvPopup.IsOpen)
+        {
+            if (jUtil.GetIntroStep(_target) < 0)
+                jUtil.IntroStartStep = -1;
+            jUtil.LoadLevel(_target, false);
+        }
+    }
+
+    public void Draw(DrawList list)
+    {
+        if (_LoadType == LOAD_TYPE.NONE)
+            return;
+        float w = Screen.Width, h = Screen.Height;
+        list.FillRect(new Rect(0, 0, w, h), Backdrop, layer: 900);
+        list.Text("Loading the battle", Font, 40, Color.White, new Vector2(w / 2f, h * 0.36f), TextAlign.Center, layer: 901);
+        if (_Tip.Length > 0)
+            list.Text(_Tip, Font, 22, Color.FromBytes(200, 208, 224), new Vector2(w / 2f, h * 0.46f), TextAlign.Center, layer: 901);
+        var bar = new Rect(w * 0.2f, h * 0.78f, w * 0.6f, 18f);
+        list.FillRect(bar, BarBack, layer: 901);
+        list.FillRect(new Rect(bar.X, bar.Y, bar.Width * _Slider / 100f, bar.Height), BarFill, layer: 902);
+        list.Text(string.Create(CultureInfo.InvariantCulture, $"{_Slider:N0}%"), Font, 22, Color.White, new Vector2(w / 2f, bar.Y + 26f), TextAlign.Center, layer: 901);
+    }
+}

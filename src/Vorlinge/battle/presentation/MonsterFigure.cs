@@ -1,0 +1,172 @@
+// Draws a monster's made-up model in a pose: spheres, capsules and cylinders placed in the unit's
+// own frame (right, up, forward), which tilts for a lunge, a flinch or the death fall. Only round
+// shapes are used, since they need no rotation of their own to follow the unit's facing.
+using System.Numerics;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Presentation;
+
+public readonly struct MonsterFigure
+{
+    readonly DrawList _list;
+    readonly Vector3 _base, _r, _u, _f;
+    readonly float _h;
+
+    MonsterFigure(DrawList list, Vector3 at, float yawDegrees, float height, float tiltDegrees)
+    {
+        _list = list;
+        _base = at;
+        _h = height;
+        float yaw = yawDegrees * MathF.PI / 180f;
+        var f = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var r = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        // A positive tilt leans the figure back (up toward -forward), a negative one forward.
+        float a = tiltDegrees * MathF.PI / 180f;
+        _r = r;
+        _u = Vector3.UnitY * MathF.Cos(a) - f * MathF.Sin(a);
+        _f = f * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a);
+    }
+
+    /// <summary>A point of the figure, in heights: across, up and forward.</summary>
+    Vector3 P(float x, float y, float z) => _base + (_r * x + _u * y + _f * z) * _h;
+
+    void Ball(float x, float y, float z, float radius, Color c) => _list.Sphere(P(x, y, z), radius * _h, c);
+
+    void Limb(Vector3 from, Vector3 to, float radius, Color c) => _list.Capsule(from, to, radius * _h, c);
+
+    /// <summary>Draws the model at a ground point facing along the yaw (degrees, 0 toward +z) in the pose.</summary>
+    public static void Draw(DrawList list, MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time)
+    {
+        float tilt = pose.Fall * 80f + pose.Flinch * 18f - pose.Lunge * 14f;
+        float yaw = yawDegrees + (pose.Stunned ? 12f * MathF.Sin(time * 9f) : 0f);
+        Vector3 forward = new(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+        Vector3 at = ground + forward * (pose.Lunge * m.Radius * 1.1f) + Vector3.UnitY * (pose.Bob * m.Height - pose.Fall * 0.1f * m.Height);
+        float dull = pose.Fall * 0.7f;
+        MonsterModel look = m with
+        {
+            Main = Tint(m.Main, pose, dull),
+            Belly = Tint(m.Belly, pose, dull),
+            Limb = Tint(m.Limb, pose, dull),
+        };
+        // The side's ring on the ground, under the unit whatever its pose.
+        float ring = MathF.Max(m.Radius * 1.25f, m.Height * 0.42f);
+        list.Cylinder(ground + new Vector3(0f, 0.01f, 0f), ground + new Vector3(0f, 0.05f, 0f), ring, pose.Fall >= 1f ? MonsterPalette.Shade(m.Side, 0.45f) : m.Side);
+        var fig = new MonsterFigure(list, at, yaw, m.Height, tilt);
+        switch (m.Body)
+        {
+            case MONSTER_BODY.BEAST: fig.Beast(look, pose, time); break;
+            case MONSTER_BODY.BLOB: fig.Blob(look, pose, time); break;
+            case MONSTER_BODY.BIRD: fig.Bird(look, pose, time); break;
+            case MONSTER_BODY.FIGURE: fig.Figure(look, pose); break;
+            default: fig.Spectre(look, pose, time); break;
+        }
+        if (pose.Stunned)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float a = time * 5f + i * MathF.Tau / 3f;
+                list.Sphere(at + new Vector3(MathF.Cos(a) * 0.3f * m.Height, m.Height * 1.25f, MathF.Sin(a) * 0.3f * m.Height), 0.05f * m.Height, Color.Yellow);
+            }
+        }
+    }
+
+    static Color Tint(Color c, MonsterPose pose, float dull)
+    {
+        if (pose.Frozen)
+            c = MonsterPalette.Mix(c, MonsterPalette.Frozen, 0.6f);
+        return dull > 0f ? MonsterPalette.Mix(c, MonsterPalette.Dead, dull) : c;
+    }
+
+    void Eyes(float y, float z, float spread, float size, Color side)
+    {
+        Ball(-spread, y, z, size, MonsterPalette.Eye);
+        Ball(spread, y, z, size, MonsterPalette.Eye);
+        Ball(-spread, y, z + size * 0.7f, size * 0.5f, MonsterPalette.Pupil);
+        Ball(spread, y, z + size * 0.7f, size * 0.5f, MonsterPalette.Pupil);
+        _ = side;
+    }
+
+    // A stocky four-legged beast with horns and a tail.
+    void Beast(MonsterModel m, MonsterPose p, float time)
+    {
+        _ = time;
+        Limb(P(0f, 0.52f, -0.36f), P(0f, 0.58f, 0.3f), 0.26f, m.Main);
+        Ball(0f, 0.45f, 0f, 0.2f, m.Belly);
+        float s = p.Stride * 0.16f;
+        foreach ((float x, float z, float sign) in new[] { (-0.2f, 0.26f, 1f), (0.2f, 0.26f, -1f), (-0.2f, -0.3f, -1f), (0.2f, -0.3f, 1f) })
+            Limb(P(x, 0.42f, z), P(x, 0.05f, z + s * sign), 0.075f, m.Limb);
+        float head = 0.68f + p.Raise * 0.15f;
+        Ball(0f, head, 0.56f + p.Lunge * 0.1f, 0.22f, m.Main);
+        Ball(0f, head - 0.08f, 0.72f + p.Lunge * 0.1f, 0.12f, m.Belly);
+        Limb(P(-0.12f, head + 0.14f, 0.5f), P(-0.2f, head + 0.34f, 0.42f), 0.035f, MonsterPalette.Eye);
+        Limb(P(0.12f, head + 0.14f, 0.5f), P(0.2f, head + 0.34f, 0.42f), 0.035f, MonsterPalette.Eye);
+        Eyes(head + 0.06f, 0.74f + p.Lunge * 0.1f, 0.09f, 0.045f, m.Side);
+        Limb(P(0f, 0.62f, -0.55f), P(0f, 0.8f + p.Stride * 0.05f, -0.8f), 0.04f, m.Limb);
+        Ball(0f, head + 0.26f, 0.5f, 0.05f, m.Side);
+    }
+
+    // A round finned blob that hops.
+    void Blob(MonsterModel m, MonsterPose p, float time)
+    {
+        float squash = 1f - MathF.Abs(p.Stride) * 0.08f;
+        Ball(0f, 0.42f * squash, 0f, 0.42f, m.Main);
+        Ball(0f, 0.34f * squash, 0.14f, 0.3f, m.Belly);
+        float fin = 0.12f * MathF.Sin(time * 6f) + p.Raise * 0.3f;
+        Limb(P(-0.38f, 0.42f, 0f), P(-0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
+        Limb(P(0.38f, 0.42f, 0f), P(0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
+        Limb(P(0f, 0.8f, -0.05f), P(0f, 1.0f + p.Raise * 0.15f, -0.25f), 0.07f, m.Limb);
+        Eyes(0.58f, 0.34f + p.Lunge * 0.1f, 0.14f, 0.07f, m.Side);
+        Ball(0f, 1.02f + p.Raise * 0.15f, -0.25f, 0.06f, m.Side);
+    }
+
+    // A bird with flapping wings.
+    void Bird(MonsterModel m, MonsterPose p, float time)
+    {
+        float flap = MathF.Sin(time * (p.Stride != 0f ? 10f : 5f)) * 0.25f + p.Raise * 0.35f;
+        Ball(0f, 0.55f, 0f, 0.28f, m.Main);
+        Ball(0f, 0.5f, 0.1f, 0.2f, m.Belly);
+        float head = 0.92f + p.Raise * 0.1f;
+        Ball(0f, head, 0.2f + p.Lunge * 0.15f, 0.17f, m.Main);
+        Limb(P(0f, head - 0.02f, 0.34f + p.Lunge * 0.15f), P(0f, head - 0.06f, 0.52f + p.Lunge * 0.2f), 0.045f, MonsterPalette.Body(Data.Units.ATTRIBUTE_TYPE.LIGHT));
+        Eyes(head + 0.04f, 0.33f + p.Lunge * 0.15f, 0.08f, 0.04f, m.Side);
+        Limb(P(-0.24f, 0.68f, 0f), P(-0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
+        Limb(P(0.24f, 0.68f, 0f), P(0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
+        Limb(P(0f, 0.5f, -0.25f), P(0f, 0.55f, -0.55f), 0.06f, m.Limb);
+        float s = p.Stride * 0.1f;
+        Limb(P(-0.1f, 0.3f, 0f), P(-0.1f, 0.03f, s), 0.03f, m.Limb);
+        Limb(P(0.1f, 0.3f, 0f), P(0.1f, 0.03f, -s), 0.03f, m.Limb);
+        Ball(0f, head + 0.17f, 0.15f, 0.045f, m.Side);
+    }
+
+    // An upright two-legged figure that raises its arms for a skill.
+    void Figure(MonsterModel m, MonsterPose p)
+    {
+        float s = p.Stride * 0.14f;
+        Limb(P(-0.1f, 0.42f, 0f), P(-0.1f, 0.05f, s), 0.07f, m.Limb);
+        Limb(P(0.1f, 0.42f, 0f), P(0.1f, 0.05f, -s), 0.07f, m.Limb);
+        Limb(P(0f, 0.48f, 0f), P(0f, 0.82f, 0.02f), 0.17f, m.Main);
+        Ball(0f, 0.6f, 0.08f, 0.12f, m.Belly);
+        float arm = p.Raise * 0.55f + p.Lunge * 0.2f;
+        Limb(P(-0.2f, 0.84f, 0f), P(-0.34f, 0.5f + arm, 0.12f + p.Lunge * 0.35f), 0.055f, m.Limb);
+        Limb(P(0.2f, 0.84f, 0f), P(0.34f, 0.5f + arm, 0.12f + p.Lunge * 0.35f), 0.055f, m.Limb);
+        Ball(0f, 1.04f, 0.02f, 0.15f, m.Main);
+        Eyes(1.06f, 0.14f, 0.06f, 0.035f, m.Side);
+        Ball(0f, 1.24f, 0f, 0.06f, m.Side);
+    }
+
+    // A floating spectre with a tapering tail and claws.
+    void Spectre(MonsterModel m, MonsterPose p, float time)
+    {
+        float hover = 0.12f + 0.05f * MathF.Sin(time * 3f);
+        Ball(0f, 0.62f + hover, 0f, 0.27f, m.Main);
+        Limb(P(0f, 0.55f + hover, -0.05f), P(0f, 0.15f + hover, -0.25f), 0.14f, m.Limb);
+        Ball(0f, 0.92f + hover + p.Raise * 0.1f, 0.06f, 0.19f, m.Main);
+        Eyes(0.94f + hover + p.Raise * 0.1f, 0.22f, 0.07f, 0.04f, m.Side);
+        float reach = p.Lunge * 0.35f + p.Raise * 0.3f;
+        Limb(P(-0.25f, 0.72f + hover, 0.02f), P(-0.4f, 0.5f + hover + p.Raise * 0.5f, 0.2f + reach), 0.05f, m.Limb);
+        Limb(P(0.25f, 0.72f + hover, 0.02f), P(0.4f, 0.5f + hover + p.Raise * 0.5f, 0.2f + reach), 0.05f, m.Limb);
+        Limb(P(-0.1f, 1.05f + hover, 0f), P(-0.18f, 1.28f + hover, -0.08f), 0.03f, m.Belly);
+        Limb(P(0.1f, 1.05f + hover, 0f), P(0.18f, 1.28f + hover, -0.08f), 0.03f, m.Belly);
+        Ball(0f, 1.13f + hover, 0.02f, 0.05f, m.Side);
+    }
+}

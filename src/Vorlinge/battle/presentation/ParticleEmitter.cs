@@ -1,0 +1,59 @@
+// A particle emitter of an effect object: sparks at its position at a rate, each living a while,
+// with a start size, a start speed, a colour and a simulation speed that its effect's control
+// scales. Drawn as small cubes; stepped on the clock it is given.
+using System.Numerics;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Presentation;
+
+public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
+{
+    readonly BattleParticles _particles = new() { Gravity = -4f };
+    float _carry;
+    bool _playing = true;
+    bool _emitting = true;
+
+    public float Rate { get; set; } = 20f;
+    public float Lifetime { get; set; } = 0.6f;
+    public float StartSize { get; set; } = 0.08f;
+    public float StartSpeed { get; set; } = 2f;
+    public float SimulationSpeed { get; set; } = 1f;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Alive while it emits or any of its particles lives.</summary>
+    public bool IsAlive => _playing && _emitting || _particles.Count > 0;
+
+    public int Count => _particles.Count;
+
+    public void Play() => _playing = _emitting = true;
+
+    public void Pause() => _playing = false;
+
+    public void StopEmitting() => _emitting = false;
+
+    public void StopClear()
+    {
+        _emitting = false;
+        _particles.Clear();
+    }
+
+    protected override void Update() => Step(EngineTime.DeltaTime);
+
+    public void Step(float seconds)
+    {
+        if (!_playing)
+            return;
+        float dt = seconds * SimulationSpeed;
+        if (_emitting)
+        {
+            _carry += Rate * dt;
+            int n = (int)_carry;
+            _carry -= n;
+            if (n > 0)
+                _particles.Burst(Transform.Position, Color, n, StartSpeed, StartSize, Lifetime);
+        }
+        _particles.Step(dt);
+    }
+
+    public void Draw(DrawList list) => _particles.Draw(list);
+}

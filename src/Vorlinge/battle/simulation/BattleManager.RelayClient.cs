@@ -1,0 +1,25 @@
+// What the battle reads of the relay client: the seat, the connection, and the resend clock of a
+// stalled frame. Without a relay client the battle is offline: seat 0, not connected.
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    static SocketManager? RelayClient => SocketManager._isInstance ? SocketManager._instance : null;
+
+    /// <summary>The relay's team number of the player's seat; 0 offline.</summary>
+    static int RelayTeamNumber => RelayClient?._teamNum ?? 0;
+
+    static bool RelayConnected => RelayClient?._isConnected ?? false;
+
+    /// <summary>The relay's game start has come; a battle without a relay client starts by itself.</summary>
+    static bool RelayStarted => RelayClient == null || SocketManager._IsBattleStart;
+
+    /// <summary>The simulation stalls at its target: the resend clock starts once per stall.</summary>
+    static void StartRelayWaitClock()
+    {
+        if (RelayClient is { _repeatSyncTime: 0 } relay)
+            relay._repeatSyncTime = SocketManager._NowClientTime;
+    }
+}

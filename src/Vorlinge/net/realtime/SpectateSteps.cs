@@ -1,0 +1,79 @@
+// Where a watched draft match goes once its draft start check has decided: the spectating is given
+// up when the match ended during its draft, or the watched battle is loaded once the draft is over.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Net.Realtime;
+
+public static class SpectateSteps
+{
+    public const int AbandonText = 11462;
+
+    /// <summary>The fade before the battle scene, in seconds.</summary>
+    public const float LoadFade = 0.25f;
+
+    /// <summary>
+    /// The match ended during its draft: both relay clients close and go, the battle decks are
+    /// cleared, the player state catches up, the player is back in the lobby mode and is told why.
+    /// </summary>
+    public static void Abandon(UserSpectateTable table)
+    {
+        _ = table;
+        if (SocketSpectateManager._isInstance)
+        {
+            SocketSpectateManager._instance!.Shutdown();
+            SocketSpectateManager.Destroy();
+        }
+        if (SocketManager._isInstance)
+        {
+            SocketManager._instance!.Shutdown();
+            SocketManager.Destroy();
+        }
+        PlayerManager.OnDeckClear();
+        PlayerManager._UserTable?.OnUpdate(false);
+        PlayerManager._game_mode = GAME_MODE.LOBBY;
+        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+        // The contest room hears of the player's state once the chat client can report it.
+        UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), StringTable.GetText(AbandonText),
+            StringTable.GetText(RelayPages.ButtonText), false, null, null);
+    }
+
+    /// <summary>
+    /// The watched battle begins (a match without a draft, or a draft that is over): the prepared
+    /// match's decks become the battle's, and its scene loads with the event list of its stage, the
+    /// contest's barrier when it names one.
+    /// </summary>
+    public static void LoadBattle(long barrierId = 0)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        TakeReadyDecks(ready);
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
+        jUtil.GetStageSetting(ready._Grade, ready._def_table?._account_id ?? 0, ARENA_MATCH_TYPE.USER, barrierId, out string events,
+            out string scene, false, -1);
+        if (PlayerManager._def_table is BaseDeckData def)
+            def._EventList = events;
+        UiManager.LoadLevel(scene, LoadFade);
+    }
+
+    /// <summary>The prepared match's three decks, their hit points reset, fill the battle's deck slots; the second team's go.</summary>
+    public static void TakeReadyDecks(ArenaReadyTable ready)
+    {
+        PlayerManager._atk_table = ResetHP(ready._atk_table);
+        PlayerManager._def_table = ResetHP(ready._def_table);
+        PlayerManager._com_table = ResetHP(ready._com_table);
+        PlayerManager._atk2_table = null;
+        PlayerManager._def2_table = null;
+    }
+
+    static UserDeckData? ResetHP(UserDeckData? deck)
+    {
+        deck?.ResetHP();
+        return deck;
+    }
+}

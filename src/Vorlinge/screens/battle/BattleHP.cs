@@ -1,0 +1,66 @@
+// One unit bar of the battle page: its widgets, bound once from the bar's layout, and the unit it
+// follows. An unbound bar is free for the next unit; bars are pooled and never destroyed in a battle.
+using Vorlinge.Battle.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.Screens.Battle;
+
+public sealed class BattleHP : MonoRoot
+{
+    public UISprite? _attributeSprite;
+    public UILabel? _levelLabel;
+    public readonly UISprite?[] _hpGuage = new UISprite?[2];
+    public readonly UISprite?[] _hpGuageDelay = new UISprite?[2];
+    public UISprite? _hpGuageDestroy;
+    public UISprite? _shieldGuage;
+    public UIGrid? _buffGrid;
+    public UIGrid? _hpLineGrid;
+    public GameObject? _hpSetOBJ;
+    public GameObject? _hpLineBig;
+    public readonly List<BattleBuff> _buffList = [];
+    public UnitController? _uc;
+
+    /// <summary>The divider lines shown now; the rest of the grid's lines are hidden.</summary>
+    public int _shownLines;
+
+    /// <summary>Finds the bar's widgets by their names in its index.</summary>
+    public void Bind()
+    {
+        if (GameObject.GetComponent<UIResources>() is not { } res)
+            return;
+        _attributeSprite = res.GetData<UISprite>("hp_attribute");
+        _levelLabel = res.GetData<UILabel>("level_label");
+        _hpGuage[0] = res.GetData<UISprite>("hp_gauge_army");
+        _hpGuage[1] = res.GetData<UISprite>("hp_gauge_enemy");
+        _hpGuageDelay[0] = res.GetData<UISprite>("hp_delay_army");
+        _hpGuageDelay[1] = res.GetData<UISprite>("hp_delay_enemy");
+        _hpGuageDestroy = res.GetData<UISprite>("hp_destroy");
+        _shieldGuage = res.GetData<UISprite>("hp_shield");
+        _buffGrid = res.GetData<GameObject>("buff_grid")?.GetComponent<UIGrid>();
+        _hpLineGrid = res.GetData<GameObject>("line_grid")?.GetComponent<UIGrid>();
+        _hpSetOBJ = res.GetData<GameObject>("hp_set");
+        _hpLineBig = res.GetData<GameObject>("line_big");
+        _hpLineBig?.SetActiveX(false);
+    }
+}
+
+/// <summary>One buff or debuff icon under a unit bar.</summary>
+public sealed class BattleBuff : MonoRoot
+{
+    public UISprite? _iconSprite;
+    public UISprite? _cooltimeSprite;
+    public UILabel? _countLabel;
+    public GameObject? _buffOnFX;
+
+    public void Bind()
+    {
+        if (GameObject.GetComponent<UIResources>() is not { } res)
+            return;
+        _iconSprite = res.GetData<UISprite>("buff_icon");
+        _cooltimeSprite = res.GetData<UISprite>("buff_cooltime");
+        _countLabel = res.GetData<UILabel>("buff_count");
+        _buffOnFX = res.GetData<GameObject>("buff_on_fx");
+    }
+}

@@ -1,0 +1,214 @@
+// The battle page's controls that are not cards: the click dispatcher, pause and the back key,
+// the auto button, the battle speed, the battle's event scripts and the time-buff countdown.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Text;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Battle;
+
+public partial class UIPage_Battle
+{
+    public const string TimeBuffScriptName = "TimeBuff";
+    public const int TimeBuffActionKind = 12;
+    public const int TimeBuffDescKey = 11602;
+
+    public int _curEventTimeBuffIdx;
+    public decimal _eventBuffRemainTime;
+    public decimal _showRemainTime;
+    public UILabel? _eventBuffTimerLabel, _eventBuffDescLabel;
+
+    /// <summary>
+    /// Installs the defending deck's event scripts ("id:file" entries, comma-separated) on the host
+    /// object: the host's scripts are replaced, and entries that do not split into exactly two
+    /// parts are skipped. Without a list the scripts already on the host are the battle's.
+    /// </summary>
+    public static void InstallEventScripts(BattleManager bm, string? eventList, GameObject host)
+    {
+        if (!string.IsNullOrEmpty(eventList))
+        {
+            foreach (GameEvent old in host.GetComponents<GameEvent>())
+                EngineObject.DestroyImmediate(old);
+            foreach (string entry in eventList.Split(','))
+            {
+                string[] parts = entry.Split(':');
+                if (parts.Length != 2)
+                    continue;
+                GameEvent ge = host.AddComponent<GameEvent>();
+                ge._ID = stringx.ToInt(parts[0]);
+                ge._FileName = parts[1];
+                bm._EventList.Add(ge);
+            }
+            return;
+        }
+        bm._EventList.AddRange(host.GetComponents<GameEvent>());
+    }
+
+    // ---- clicks ----
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        string name = go.Name;
+        int index = 0;
+        if (name.Contains("Skill_", StringComparison.Ordinal))
+        {
+            if (_showTooltip)
+                return;
+            index = stringx.ToInt(name) - 1;
+            name = "Skill_";
+        }
+        switch (name)
+        {
+            case "Skill_":
+                OnClick_SkillCard(index);
+                break;
+            case "speed_panel_panel_1_btn" or "speed_panel_panel_2_btn" or "speed_panel_stop" or "speed_panel_play"
+                or "Battle_TopBtn_auto_btn" or "pause_btn" or "Battle_TopBtn_pause_btn" or "||":
+                OnClick_AutoBtn(name);
+                break;
+        }
+    }
+
+    public void OnClick_AutoBtn(string name)
+    {
+        switch (name)
+        {
+            case "speed_panel_panel_2_btn":
+                BattleManager._FixedUpdateReplaySpeed = 1;
+                break;
+            case "speed_panel_panel_1_btn":
+                BattleManager._FixedUpdateReplaySpeed = 2;
+                break;
+            case "speed_panel_stop" or "speed_panel_play":
+                if (BattleManager.Running is { } bm)
+                    bm._FixedUpdateReplayStop = name == "speed_panel_stop";
+                break;
+            case "Battle_TopBtn_auto_btn":
+                PlayerManager._IsAutoButton = !PlayerManager._IsAutoButton;
+                break;
+            case "pause_btn" or "Battle_TopBtn_pause_btn" or "||":
+                OnClick_Pause();
+                break;
+        }
+    }
+
+    /// <summary>Pause opens only between the start of mana generation and the battle's end.</summary>
+    public bool CanPause => BattleManager.Running is { } bm && bm._GameState == GAME_STATE.GAME && bm._startManaGen;
+
+    public void OnClick_Pause()
+    {
+        if (!CanPause || UiManager.FindPage<UI_Battle_Pause>() != null)
+            return;
+        UiManager.Attach<UI_Battle_Pause>(false);
+    }
+
+    /// <summary>The back key presses the pause button when the timer layout has an enabled one.</summary>
+    public override void OnClick_Detach()
+    {
+        if (_PauseBtn is { } btn && EngineObject.Exists(btn) && btn.IsEnabled && btn.GameObject.ActiveInHierarchy)
+            OnClick_AutoBtn("pause_btn");
+    }
+
+    // ---- speed, timer layouts and the time-buff countdown ----
+
+    public static void SetBattleTimeScale()
+    {
+        decimal speed = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) ?? 0m;
+        GameManager.SetDefaultSpeed(speed > 0m ? speed : 1m);
+    }
+
+    void OnTimerAwake()
+    {
+        switch (_gameMode)
+        {
+            case GAME_MODE.LOBBY or GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND:
+                return;
+            default:
+                _timer_panel?.SetActiveX(true);
+                _isAutoPanel_Timer = true;
+                OnTimerBattle();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The phases of the time-buff countdown: of the first script whose file name holds "TimeBuff",
+    /// every action of kind 12 with i01 1 gives its battle time f01, in script order.
+    /// </summary>
+    public static List<float> ReadTimeBuffTimes(IEnumerable<GameEvent> scripts)
+    {
+        var list = new List<float>();
+        GameEvent? script = scripts.FirstOrDefault(s => s._FileName.Contains(TimeBuffScriptName, StringComparison.Ordinal));
+        if (script?.EventData is not { } data)
+            return list;
+        foreach (EventStatus status in data._EventList)
+            foreach (EventBasic action in status._ActionList)
+                if (action._Kind == TimeBuffActionKind && action._i01 == 1)
+                    list.Add((float)action._f01);
+        return list;
+    }
+
+    /// <summary>Minutes and seconds of a countdown, at least two digits each; hours are dropped and seconds truncated.</summary>
+    public static string FormatRemain(decimal seconds)
+    {
+        long s = (long)decimal.Truncate(seconds);
+        if (s < 0)
+            s = 0;
+        var span = TimeSpan.FromSeconds(s);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", span.Minutes.ToString("00", CultureInfo.InvariantCulture),
+            span.Seconds.ToString("00", CultureInfo.InvariantCulture));
+    }
+
+    public void OnTimerBattle()
+    {
+        _timeBuffList ??= new List<float>();
+        _timeBuffList.Clear();
+        _curEventTimeBuffIdx = 0;
+        UIResources? res = Res(_timer_panel);
+        if (res?.GetList<GameObject>("EVENT_BUFF_FEVER") is { } fevers)
+            foreach (GameObject f in fevers)
+                f.SetActiveX(false);
+        if (BattleManager.Running is not { } bm)
+            return;
+        _timeBuffList.AddRange(ReadTimeBuffTimes(bm._EventList));
+        if (_timeBuffList.Count == 0)
+            return;
+        res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", 0)?.SetActiveX(true);
+        _eventBuffRemainTime = (decimal)_timeBuffList[0];
+        _eventBuffTimerLabel = res?.GetList_Index<UILabel>("event_buff_timer_label", 0);
+        _eventBuffDescLabel = res?.GetList_Index<UILabel>("event_buff_desc_label", 0);
+        _showRemainTime = _eventBuffRemainTime - bm._times;
+        _eventBuffTimerLabel?.SetTextX_Format("{0}", FormatRemain(_showRemainTime), null, null);
+        _eventBuffDescLabel?.SetTextX_Format("{0}", StringManager.GetStringTable(TimeBuffDescKey), null, null);
+    }
+
+    /// <summary>After every frame: the countdown of the current phase; at its end the next phase shows.</summary>
+    void OnUpdate_TimeBuff()
+    {
+        if (_timeBuffList is not { Count: > 0 } list || BattleManager.Running is not { } bm || _curEventTimeBuffIdx >= list.Count)
+            return;
+        _showRemainTime = _eventBuffRemainTime - bm._times;
+        if (_showRemainTime <= 0m)
+        {
+            UIResources? res = Res(_timer_panel);
+            res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", _curEventTimeBuffIdx)?.SetActiveX(false);
+            _curEventTimeBuffIdx++;
+            if (_curEventTimeBuffIdx >= list.Count)
+                return;
+            _eventBuffRemainTime = (decimal)list[_curEventTimeBuffIdx];
+            GameObject? next = res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", _curEventTimeBuffIdx)
+                ?? res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", 0);
+            next?.SetActiveX(true);
+            _showRemainTime = _eventBuffRemainTime - bm._times;
+        }
+        _eventBuffTimerLabel?.SetTextX_Format("{0}", FormatRemain(_showRemainTime), null, null);
+    }
+}

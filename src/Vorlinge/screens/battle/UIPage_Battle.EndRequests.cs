@@ -1,0 +1,370 @@
+// The end of a battle: the once-per-battle guard, the mode's end command to the game server with
+// the keys it needs (and the match scores the battle computed), the reply handlers and the result
+// page that follows. Relay results, battle scripts and the pause popup may all end one battle;
+// the guard lets only the first send a command and open a result.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Battle;
+
+public partial class UIPage_Battle
+{
+    public const int ActionUseCounterAttackCount = 30;
+    public const int ActionKillMonsterCount = 31;
+    public const int ActionUseSpellCount = 32;
+
+    public const string ResultPageArena = "UIBattleResult_Arena";
+    public const string ResultPageArenaReplay = "UIBattleResult_ArenaReplay";
+    public const string ResultPageNpc = "UI_NPCStageResultPopup";
+
+    /// <summary>An end command as the dispatcher builds it: the command and its keys in order.</summary>
+    public sealed record EndCommand(string Command, IReadOnlyList<KeyValuePair<string, JsonNode?>> Keys);
+
+    /// <summary>Returns the guard's previous value and sets it; the name says who asked.</summary>
+    public bool IsResult(string funcName)
+    {
+        _ = funcName;
+        bool was = _IsResult;
+        _IsResult = true;
+        return was;
+    }
+
+    static string MatchId => ArenaMatchingManager._ArenaMatchTable._match_id;
+
+    /// <summary>The stage's met stars, 0 to 3; 0 without a stage row.</summary>
+    public int StarCount => __stageData?.GetStarCount() ?? 0;
+
+    public CommonStageData? __stageData;
+
+    // ---- the dispatcher ----
+
+    /// <summary>
+    /// The end command of the session's battle, or none: a contest (by arena mode or PvP mode 12)
+    /// ends with "CompetitionEnd", a friendly battle with "FriendlyEnd", a log battle with
+    /// "ReplayEnd", every other battle by its PvP mode; mode 15 and modes above 17 send nothing.
+    /// Counters and scores are those of the running battle, 0 without one.
+    /// </summary>
+    public static EndCommand? BuildBattleEnd(int result, int starcount, string match_id)
+    {
+        BattleManager? bm = BattleManager.Running;
+        int counter = bm?.GetCountByActionType(ActionUseCounterAttackCount) ?? 0;
+        int kills = bm?.GetCountByActionType(ActionKillMonsterCount) ?? 0;
+        int spells = bm?.GetCountByActionType(ActionUseSpellCount) ?? 0;
+        int hof = bm?._matchscoreForTV ?? 0;
+        int cheer = bm?._matchscoreForCheer ?? 0;
+        var keys = new List<KeyValuePair<string, JsonNode?>>();
+        void Add(string k, JsonNode? v) => keys.Add(new(k, v));
+        void Result() => Add("game_result", result);
+        void Stars() => Add("star_count", starcount);
+        void Match() => Add("match_id", match_id);
+        long mode = BattleManager._PVP_Mode;
+        if (BattleManager._isGoodWillContest || mode == 12)
+        {
+            Add("code", PlayerManager._GoodWillContestTable?._cur_gwcd_code ?? "");
+            Match();
+            Result();
+            return new EndCommand("CompetitionEnd", keys);
+        }
+        if (PlayerManager._arena_mode == ARENA_MODE.FRIEND)
+        {
+            Stars();
+            Match();
+            return new EndCommand("FriendlyEnd", keys);
+        }
+        if (PlayerManager._arena_mode == ARENA_MODE.LOG_BATTLE)
+            return new EndCommand("ReplayEnd", keys);
+        string? command;
+        switch (mode)
+        {
+            case 0:
+                command = "ArenaEnd";
+                Result(); Stars(); Match();
+                Add("replay_hof_score", hof);
+                Add("replay_cheer_score", cheer);
+                Add("use_counter_attack_count", counter);
+                Add("kill_monster_count", kills);
+                Add("use_spell_count", spells);
+                break;
+            case 1: command = "FriendlyEnd"; Stars(); Match(); break;
+            case 2: command = "BarrierEnd"; Match(); Result(); break;
+            case 3: command = "Team2vs2End"; Result(); Stars(); Match(); break;
+            case 4: command = "BrawlEnd"; Result(); Stars(); Match(); break;
+            case 5: command = "NormalEnd"; Result(); Stars(); Match(); break;
+            case 6: command = "PracticeEnd"; break;
+            case 7: command = "GrandEnd"; Match(); Result(); break;
+            case 8: command = "WorldTournamentEnd"; Result(); Stars(); Match(); break;
+            case 9: command = "BloodyFightEnd"; Result(); Stars(); Match(); break;
+            case 10: command = "SpellFightEnd"; Result(); Stars(); Match(); break;
+            case 11: command = "MirrorFightEnd"; Result(); Stars(); Match(); break;
+            case 13: command = "CoopEnd"; Match(); break;
+            case 14: command = "GuildWarBattleEnd"; Match(); Stars(); break;
+            case 16: command = "WorldChampionshipEnd"; Match(); Stars(); Add("replay_hof_score", hof); break;
+            case 17: command = "ExplorationEnd"; Match(); Stars(); break;
+            default: command = null; break;
+        }
+        return command == null ? null : new EndCommand(command, keys);
+    }
+
+    /// <summary>
+    /// Records the battle's end in the player state and queues the mode's end command with its
+    /// reply handler and the callback. Needs no page and no battle (counters are then 0).
+    /// </summary>
+    public static void Request_BattleEnd(int result, int starcount, string match_id, Action<bool, object?>? callback)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut?._UserInfoTable is { } info)
+            info._last_star = ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? info._last_star;
+        EndCommand? end = BuildBattleEnd(result, starcount, match_id);
+        SocketManager.SetPingX(false);
+        if (end == null)
+            return;
+        if (end.Command == "ArenaEnd")
+            BattleManager.Running?.OnCheckScore_BattleEnd();
+        if (end.Command == "CoopEnd" && ut?._UserFriendTable is { _IsRequest: false })
+            HttpBackManager.Request_FriendList(null);
+        if (end.Command == "ExplorationEnd" && result == (int)BATTLE_RESULT.WIN && ut?._UserArenaData._UserExplorationTable?._cur_eod is { } eod)
+            eod._battle_state = 1;
+        HttpBase.HttpData? data = HttpManager.GetData(end.Command, false, false);
+        if (data == null)
+            return;
+        foreach ((string k, JsonNode? v) in end.Keys)
+            data.SetData(k, v);
+        data.SetData(PlayerManager._UserRewardTable, OnReceive_BattleEnd, callback);
+    }
+
+    /// <summary>What an end reply gives (rewards, currencies) goes into the player's tables and the reward table.</summary>
+    public static void OnReceive_BattleEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is UserRewardTable urt)
+            HttpManager.OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+    }
+
+    // ---- guarded requests of a played battle ----
+
+    public void RequestVictory_Arena()
+    {
+        if (IsResult(nameof(RequestVictory_Arena)))
+            return;
+        Request_BattleEnd((int)BATTLE_RESULT.WIN, StarCount, MatchId, OnVictory_Arena);
+    }
+
+    public void RequestDraw_Arena()
+    {
+        if (IsResult(nameof(RequestDraw_Arena)))
+            return;
+        Request_BattleEnd((int)BATTLE_RESULT.DRAW, StarCount, MatchId, OnDraw_Arena);
+    }
+
+    public void RequestDefeat_Arena() => RequestDefeat_Arena(OnDefeat_Arena);
+
+    public void RequestDefeat_Arena(Action<bool, object?>? callback)
+    {
+        if (IsResult(nameof(RequestDefeat_Arena)))
+            return;
+        Request_BattleEnd((int)BATTLE_RESULT.LOSE, StarCount, MatchId, callback);
+    }
+
+    public void OnVictory_Arena(bool success, object? reply) => OnArenaReply(success, BATTLE_RESULT.WIN);
+
+    public void OnDraw_Arena(bool success, object? reply) => OnArenaReply(success, BATTLE_RESULT.DRAW);
+
+    public void OnDefeat_Arena(bool success, object? reply) => OnArenaReply(success, BATTLE_RESULT.LOSE);
+
+    void OnArenaReply(bool success, BATTLE_RESULT result)
+    {
+        if (!success)
+        {
+            Refesh_BattleInfo();
+            if (BattleManager.Running is not { _is_got_season_end_message: true })
+                return;
+        }
+        OnResult_Arena((int)result);
+    }
+
+    /// <summary>
+    /// The third argument of the PvP result page by mode: 0 for a log battle, the stage row for the
+    /// ranked family, the star count for friendly, barrier, practice, grand and co-op; none (no page)
+    /// for contests, replays and unknown modes.
+    /// </summary>
+    public static bool ResultPageArgument(GAME_MODE gameMode, long pvpMode, int starCount, CommonStageData? stage, out object? argument)
+    {
+        argument = null;
+        if (gameMode == GAME_MODE.LOG_BATTLE)
+        {
+            argument = 0;
+            return true;
+        }
+        switch (pvpMode)
+        {
+            case 0 or 3 or 4 or 5 or 8 or 9 or 10 or 11 or 14 or 16 or 17:
+                argument = stage;
+                return true;
+            case 1 or 2 or 6 or 7 or 13:
+                argument = starCount;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public void OnResult_Arena(int result)
+    {
+        if (!ResultPageArgument(_gameMode, BattleManager._PVP_Mode, StarCount, __stageData, out object? third))
+            return;
+        if (third == __stageData && _gameMode != GAME_MODE.LOG_BATTLE)
+            SendChatTrophyStar();
+        OpenResultPage(ResultPageArena, result, PlayerManager._UserRewardTable, third);
+    }
+
+    /// <summary>The guild's star and trophy update after a PvP result; without a guild nothing is sent.</summary>
+    public static void SendChatTrophyStar()
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut?._UserInfoTable is not { } info)
+            return;
+        // The guild's star collection is not kept on this client yet; only the gain is worked out.
+        _ = (ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? 0) - info._last_star;
+    }
+
+    // ---- replays, NPC stages and tests ----
+
+    public void RequestVictory_ArenaReplay() => OnReplayResult(BATTLE_RESULT.WIN, nameof(RequestVictory_ArenaReplay));
+
+    public void RequestDraw_ArenaReplay() => OnReplayResult(BATTLE_RESULT.DRAW, nameof(RequestDraw_ArenaReplay));
+
+    public void RequestDefeat_ArenaReplay() => OnReplayResult(BATTLE_RESULT.LOSE, nameof(RequestDefeat_ArenaReplay));
+
+    void OnReplayResult(BATTLE_RESULT result, string who)
+    {
+        if (IsResult(who))
+            return;
+        OpenResultPage(ResultPageArenaReplay, (int)result);
+    }
+
+    public void RequestVictory_NPC()
+    {
+        if (IsResult(nameof(RequestVictory_NPC)))
+            return;
+        SendNpcStageEnd(StarCount, OnVictory_NPC);
+    }
+
+    public void RequestDefeat_NPC() => RequestDefeat_NPC(OnDefeat_NPC);
+
+    public void RequestDefeat_NPC(Action<bool, object?>? callback)
+    {
+        if (IsResult(nameof(RequestDefeat_NPC)))
+            return;
+        PlayerManager._UserRewardTable?.Reset();
+        SendNpcStageEnd(0, callback);
+    }
+
+    /// <summary>"NPCStageEnd": the stage of the defending deck and the stars met (0 on a defeat).</summary>
+    public static void SendNpcStageEnd(int stars, Action<bool, object?>? callback)
+    {
+        HttpBase.HttpData? data = HttpManager.GetData("NPCStageEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("stage_id", (long)((PlayerManager._def_table as StageDeckData)?._stage_id ?? 0));
+        data.SetData("stars", stars);
+        data.SetData(PlayerManager._UserRewardTable, OnReceive_BattleEnd, callback);
+    }
+
+    public void OnVictory_NPC(bool success, object? reply)
+    {
+        if (success)
+            OnResult_NPC((int)BATTLE_RESULT.WIN);
+    }
+
+    public void OnDefeat_NPC(bool success, object? reply)
+    {
+        if (success)
+            OnResult_NPC((int)BATTLE_RESULT.LOSE);
+    }
+
+    public void RequestVictory_Test() => OnResult_NPC((int)BATTLE_RESULT.WIN);
+
+    public void RequestDefeat_Test() => OnResult_NPC((int)BATTLE_RESULT.LOSE);
+
+    public void OnResult_NPC(int result)
+    {
+        OpenResultPage(ResultPageNpc, result);
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NPCSTAGE);
+    }
+
+    // ---- forced quit ----
+
+    public void RequestForceQuit_Arena()
+    {
+        if (BattleManager.Running is not { } bm || bm._StopState == BattleManager.StopState.CANCEL)
+            return;
+        bm._isFixedUpdate = false;
+        bm._StopState = BattleManager.StopState.CANCEL;
+        if (_gameMode == GAME_MODE.ARENA_SPECTATE)
+        {
+            OnReceive_ForceQuitEnd(true, null);
+            return;
+        }
+        Request_BattleEnd((int)BATTLE_RESULT.DRAW, 0, MatchId, OnReceive_ForceQuitEnd);
+    }
+
+    public void OnReceive_ForceQuitEnd(bool success, object? reply)
+    {
+        if (!success)
+        {
+            Refesh_BattleInfo();
+            return;
+        }
+        if (UiManager.FindPage<UI_Battle_Notice>() is { } notice)
+            notice.OnFlush_Status();
+        else
+            UiManager.Attach<UI_Battle_Notice>(true);
+    }
+
+    /// <summary>After a failed end reply the mode's information is fetched again.</summary>
+    public static void Refesh_BattleInfo()
+    {
+        switch (BattleManager._PVP_Mode)
+        {
+            case 2:
+                if (PlayerManager._arena_mode != ARENA_MODE.FRIEND)
+                    HttpBackManager.Request_BarrierInfo(null);
+                break;
+            case 7:
+                HttpBackManager.Request_GrandInfo(null);
+                break;
+            case 8 or 16:
+                // The tournament and championship information requests are not on this client yet.
+                break;
+            default:
+                HttpBackManager.Request_ArenaInfo(null);
+                break;
+        }
+    }
+
+    // ---- result pages ----
+
+    /// <summary>The arguments the last result page was opened with, for the screens that follow and their tests.</summary>
+    public static object?[]? _LastResultArgs;
+
+    public static string _LastResultPage = "";
+
+    /// <summary>
+    /// Opens the named result page over the battle (the battle page disabled); until the result
+    /// screens exist, the battle's own result notice stands in with the same arguments.
+    /// </summary>
+    public static void OpenResultPage(string pageName, params object?[] args)
+    {
+        _LastResultPage = pageName;
+        _LastResultArgs = args;
+        Type type = UIPage_Loader.FindPageType(pageName) ?? typeof(UI_BattleResultNotice);
+        UiManager.Attach(type, false, args);
+    }
+}

@@ -1,0 +1,383 @@
+// The hand of cards: the player's four cards and the next card, redrawn after every frame from
+// the simulation's hand, reserve and mana; a tap on a usable card (or a card dragged up onto the
+// field) goes to the simulation's card use, the same road for both. The panel keeps only touch
+// state and animation marks of its own.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+
+namespace Vorlinge.Screens.Battle;
+
+public partial class UIPage_Battle
+{
+    public const int HandSlots = 4;
+    public const int ManaPointEffects = 10;
+    public const float HandCardUseDelaySeconds = 1.5f;
+    public const float TooltipDelaySeconds = 0.3f;
+    /// <summary>How far a usable card stands out of the hand, in UI units.</summary>
+    public const float CardLift = 14f;
+    /// <summary>A card dragged and let go above the hand (this line, in UI units from the top, without a hand panel) is played.</summary>
+    public const float FieldDropLine = 520f;
+
+    public UnitActionData? _curUAD;
+    public GameObject? _curHandCard;
+    public bool _showTooltip;
+    public int _prevMana = -1;
+    public UnitActionData? _ReservAni;
+
+    public UILabel? _bubbles_label;
+    public UISprite? _bubbles_reserve, _bubbles_sprite;
+    public GameObject? _manaFaseFx1, _manaFaseFx2, _manaSlowFx1, _manaSlowFx2, _manaFullFx, _manaHexaFx;
+    public readonly GameObject?[] _manaGuageFx = new GameObject?[ManaPointEffects];
+    public readonly GameObject?[] _manaGuageFx2 = new GameObject?[ManaPointEffects];
+    public GameObject? _skillTooltipOBJ;
+    public UILabel? _skillNameToolTipLB, _skillToolTipLB;
+
+    /// <summary>Restarts of the point-gained and per-point effects, for the mana bar's tests.</summary>
+    public int _manaHexaRestarts;
+
+    void BindSkillPanel(GameObject go)
+    {
+        UIResources? res = Res(go);
+        if (res == null)
+            return;
+        _bubbles_label = res.GetData<UILabel>("bubbles_label");
+        _bubbles_reserve = res.GetData<UISprite>("bubbles_reserve");
+        _bubbles_sprite = res.GetData<UISprite>("bubbles_sprite");
+        _manaFaseFx1 = res.GetData<GameObject>("Fx_ManaWind_Up");
+        _manaFaseFx2 = res.GetData<GameObject>("Fx_ManaWind_Up02");
+        _manaSlowFx1 = res.GetData<GameObject>("Fx_ManaWind_Down");
+        _manaSlowFx2 = res.GetData<GameObject>("Fx_ManaWind_Down02");
+        _manaFullFx = res.GetData<GameObject>("Fx_Mana_All_Blink");
+        _manaHexaFx = res.GetData<GameObject>("Fx_Mana_Hexa_Blink");
+        for (int i = 0; i < ManaPointEffects; i++)
+        {
+            _manaGuageFx[i] = res.GetList_Index<GameObject>("Fx_Mana_Quad_Blink", i);
+            _manaGuageFx2[i] = res.GetList_Index<GameObject>("gauge_blink_grid", i);
+        }
+        _skillTooltipOBJ = res.GetData<GameObject>("skill_tooptip");
+        _skillNameToolTipLB = res.GetData<UILabel>("skillname_label");
+        _skillToolTipLB = res.GetData<UILabel>("skillTooltip_text");
+        _skillTooltipOBJ?.SetActiveX(false);
+    }
+
+    /// <summary>The start of a battle outside replays: the hand is drawn from its first refresh.</summary>
+    public void InitSkillMonster()
+    {
+        _prevMana = -1;
+        _curUAD = null;
+        _curHandCard = null;
+        _ReservAni = null;
+    }
+
+    // ---- the player's hand, after every frame ----
+
+    public void OnUpdate_SkillMonster()
+    {
+        if (BattleManager.Running is not { } bm)
+            return;
+        UnitActionGroup army = bm._Army;
+        OnUpdate_Mana(army, bm._startManaGen);
+        UIResources? res = Res(__skill_panel);
+        if (res == null)
+            return;
+        OnUpdate_Skill_Info(res.GetList<GameObject>("army_skill_panel"), SKILL_UI_TYPE.ARMY, army._ActiveControllers, HandSlots, bm);
+        UnitController? playing = BattleManager.GetNowSkillUnitController();
+        if (playing == null || playing._BrownieSlotList.Count == 0)
+            OnUpdate_Skill_Info(res.GetList<GameObject>("army_resv_panel"), SKILL_UI_TYPE.RESV, army._ReserveControllers, 1, bm);
+    }
+
+    /// <summary>The mana bar: count, fills, the full and point effects, and the regeneration wind.</summary>
+    public void OnUpdate_Mana(UnitActionGroup army, bool manaStarted)
+    {
+        decimal max = army.__BubbleMax;
+        decimal cur = Math.Clamp(army._BubbleTimes, 0m, Math.Max(0m, max));
+        int n = (int)decimal.Truncate(cur);
+        if (n != _prevMana)
+        {
+            _bubbles_label?.SetTextX_Format("{0}", n.ToString("N0", CultureInfo.InvariantCulture), null, null);
+            if (n < _prevMana)
+            {
+                for (int i = _prevMana - 1; i >= n; i--)
+                    if (i is >= 0 and < ManaPointEffects)
+                    {
+                        _manaGuageFx[i]?.SetActiveX(false);
+                        _manaGuageFx2[i]?.SetActiveX(false);
+                    }
+            }
+            else if (n >= 1 && _manaHexaFx != null)
+            {
+                Restart(_manaHexaFx);
+                _manaHexaRestarts++;
+                for (int i = Math.Max(0, _prevMana); i <= n - 1; i++)
+                    if (i < ManaPointEffects)
+                    {
+                        Restart(_manaGuageFx[i]);
+                        Restart(_manaGuageFx2[i]);
+                    }
+            }
+        }
+        if (_bubbles_reserve != null)
+            _bubbles_reserve.FillAmount = max > 0m ? (float)(cur / max) : 0f;
+        _manaFullFx?.SetActiveX(max > 0m && cur == max);
+        if (_bubbles_sprite != null)
+            _bubbles_sprite.FillAmount = max > 0m ? (float)(n / max) : 0f;
+        decimal rate = 1m;
+        if (manaStarted && army._mana_generate != 0m)
+            rate = Math.Clamp(army._curr_mana_generate / army._mana_generate, 0m, 2m);
+        _manaFaseFx1?.SetActiveX(rate > 1m);
+        _manaFaseFx2?.SetActiveX(rate > 1m);
+        _manaSlowFx1?.SetActiveX(rate < 1m);
+        _manaSlowFx2?.SetActiveX(rate < 1m);
+        _prevMana = n;
+    }
+
+    static void Restart(GameObject? go)
+    {
+        if (go == null)
+            return;
+        go.SetActiveX(false);
+        go.SetActiveX(true);
+    }
+
+    /// <summary>One row of card slots from a card list; a slot beyond the list, or whose card is being played, is faceless.</summary>
+    public void OnUpdate_Skill_Info(List<GameObject>? slots, SKILL_UI_TYPE uiType, IReadOnlyList<UnitActionData?> cards, int count, BattleManager bm)
+    {
+        if (slots == null)
+            return;
+        for (int i = 0; i < count && i < slots.Count; i++)
+        {
+            GameObject slot = slots[i];
+            slot.SetActiveX(true);
+            GameObject? card = SlotCard(slot);
+            if (card == null)
+                continue;
+            card.SetActiveX(true);
+            UnitActionData? c = i < cards.Count ? cards[i] : null;
+            if (c != null && (c._uc_t is not { IsDestroyed: false } uc
+                || BattleManager._isSkillMonsterRequest(uc, c._skillType) || BattleManager._isSkillMonsterAction(uc, c._skillType) || c._isUseCard
+                || _cardsInFlight.Contains(c)))
+                c = null;
+            string name = CardName(uiType, i);
+            if (card.Name != name)
+                card.Name = name;
+            if (card.GetComponent<YDButton>() is { } button)
+                button.IsEnabled = c != null;
+            bool lift = uiType == SKILL_UI_TYPE.ARMY && c != null && c._isAble_ActiveSkill && bm._startManaGen;
+            LiftCard(card, lift);
+            UIResources? cres = Res(card);
+            GameObject? monster = cres?.GetData<GameObject>("monster_skill");
+            GameObject? sub = cres?.GetData<GameObject>("monster_skill_sub");
+            GameObject? summoner = cres?.GetData<GameObject>("summoner_skill");
+            if (c == null || c == _ReservAni)
+            {
+                monster?.SetActiveX(false);
+                sub?.SetActiveX(false);
+                summoner?.SetActiveX(false);
+                continue;
+            }
+            GameObject? face = FaceOf(c, monster, sub, summoner);
+            DrawFace(face, c, uiType);
+        }
+    }
+
+    static readonly string[][] s_cardNames = [Names("Skill_"), Names("Resv_"), Names("Enemy_")];
+
+    static string[] Names(string prefix) => Enumerable.Range(1, HandSlots).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The name a card object of a row takes at a slot, which touch handling reads its slot from: "Skill_1" and so on.</summary>
+    public static string CardName(SKILL_UI_TYPE row, int slot) => s_cardNames[(int)row][slot];
+
+    static GameObject? FaceOf(UnitActionData c, GameObject? monster, GameObject? sub, GameObject? summoner)
+    {
+        GameObject? face = c._uc_t != null && c._uc_t._char_type.IsSpell() ? summoner : c._skillType == SKILL_TYPE.SUB_ACTIVE1 ? sub : monster;
+        monster?.SetActiveX(face == monster);
+        sub?.SetActiveX(face == sub);
+        summoner?.SetActiveX(face == summoner);
+        return face;
+    }
+
+    /// <summary>The slot's card object, made from the card template the first time the slot is drawn.</summary>
+    GameObject? SlotCard(GameObject slot)
+    {
+        UIResources? sres = Res(slot);
+        if (sres?.GetData<GameObject>("Card") is { } card)
+            return card;
+        if (_cardBaseSlot == null)
+            return null;
+        card = CreateUI(_cardBaseSlot, slot.Transform);
+        if (card == null)
+            return null;
+        card.Transform.LocalPosition = Vector3.Zero;
+        card.SetActiveX(true);
+        sres?.AddData("Card", card);
+        return card;
+    }
+
+    static void LiftCard(GameObject card, bool lift)
+    {
+        Vector3 p = card.Transform.LocalPosition;
+        float target = lift ? -CardLift : 0f;
+        if (p.Y != target)
+            card.Transform.LocalPosition = p with { Y = target };
+    }
+
+    /// <summary>Draws a card face: icon, attribute, grade frame and mana cost (a negative cost shows "?").</summary>
+    public static void DrawFace(GameObject? face, UnitActionData c, SKILL_UI_TYPE uiType)
+    {
+        if (face == null || c._uc_t is not { } uc)
+            return;
+        UIResources? res = Res(face);
+        if (res == null)
+            return;
+        MonsterDataH? row = uc._UnitStatus._MonsterCopy;
+        if (res.GetData<UISprite>("icon_sprite") is { } icon && row != null && icon.SpriteName != row._icon && row._icon.Length > 0)
+            icon.SpriteName = row._icon;
+        if (res.GetList<GameObject>("attr_panel") is { } attrs && row != null)
+            for (int i = 0; i < attrs.Count && i < s_attrs.Length; i++)
+                attrs[i].SetActiveX(s_attrs[i] == row._attribute);
+        if (res.GetData<UISprite>("grade_front") is { } grade && row != null)
+        {
+            string frame = "frame_" + row._grade;
+            if (grade.SpriteName != frame)
+                grade.SpriteName = frame;
+        }
+        if (res.GetData<UISprite>("mana_sprite") is { } manaSprite)
+        {
+            string sprite = BattleManager._PVP_Mode == BattleManager.PVP_MODE_BLOODY_FIGHT ? "icon_mana2" : "icon_mana";
+            if (manaSprite.SpriteName != sprite)
+                manaSprite.SpriteName = sprite;
+        }
+        if (res.GetData<UILabel>("mana_label") is { } mana)
+        {
+            int cost = uc.GetManaCost(c._skillType);
+            if (uc._UnitStatus._UserSkillData != null && BattleManager._PVP_Mode == BattleManager.PVP_MODE_BLOODY_FIGHT)
+                cost = 0;
+            mana.SetTextX_Format("{0}", cost < 0 ? "?" : cost.ToString("N0", CultureInfo.InvariantCulture), null, null);
+        }
+        if (res.GetData<UILabel>("name_label") is { } nameLabel)
+            nameLabel.SetTextX_Format("{0}", row != null ? Data.Progression.StringTable.GetText(row._name) : "", null, null);
+    }
+
+    static readonly ATTRIBUTE_TYPE[] s_attrs = [ATTRIBUTE_TYPE.FIRE, ATTRIBUTE_TYPE.WATER, ATTRIBUTE_TYPE.WIND, ATTRIBUTE_TYPE.LIGHT, ATTRIBUTE_TYPE.DARK];
+
+    // ---- using a card ----
+
+    /// <summary>
+    /// A tap on hand slot <paramref name="index"/>: the card goes to the simulation's card use when it
+    /// is usable; in arena battles only when every relay gate holds, and then the hand locks for 1.5 s.
+    /// Replays and spectating never use cards. True when the use was handed on.
+    /// </summary>
+    public bool OnClick_SkillCard(int index)
+    {
+        if (BattleManager.Running is not { } bm)
+            return false;
+        List<UnitActionData?> hand = bm._Army._ActiveControllers;
+        if (index < 0 || index >= hand.Count || hand[index] is not { _isAble_ActiveSkill: true } card || card._uc_t is not { } uc)
+            return false;
+        if (_gameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+            return false;
+        bool gated = _gameMode == GAME_MODE.ARENA
+            || (_gameMode == GAME_MODE.ARENA_DUMMY && BattleManager.IsFinishFixedDummyBattle(1));
+        if (gated)
+        {
+            int lastSync = SocketManager._isInstance ? SocketManager._instance!._prevReqSyncFrame : -1;
+            if (!bm._isFixedUpdate || !SocketManager._CurrentConnectStatus || bm._FixedUpdateFrame == lastSync
+                || BattleManager._reconnection_state != RECONNECTION_STATE.NONE || bm._Army._isSkillUsed || _handCardLock
+                || (_gameMode == GAME_MODE.ARENA && BattleManager._isSkillMonsterUsed(CHAR_TYPE.ARMY)))
+                return false;
+        }
+        BattleManager.StartSkillMonster(uc, card._skillType, 0, -1, 0);
+        SoundManager.PlaySound("SkillCardUsed", GAME_SOUND_TYPE.UnitController);
+        bm.AddSpellCount(uc);
+        if (gated)
+        {
+            SetPageTimer(TIMER_TYPE.HandCardUseDelay, HandCardUseDelaySeconds);
+            _handCardLock = true;
+        }
+        return true;
+    }
+
+    // ---- press, hold, drag ----
+
+    public override void OnPress(GameObject go, Vector3 position)
+    {
+        _curUAD = null;
+        _curHandCard = null;
+        if (BattleManager.Running is not { } bm)
+            return;
+        string name = go.Name;
+        if (name.StartsWith("Skill_", StringComparison.Ordinal))
+        {
+            int i = stringx.ToInt(name) - 1;
+            if (i >= 0 && i < bm._Army._ActiveControllers.Count)
+            {
+                _curUAD = bm._Army._ActiveControllers[i];
+                _curHandCard = go;
+            }
+        }
+        else if (name.StartsWith("Resv_", StringComparison.Ordinal) && bm._Army._ReserveControllers.Count > 0)
+        {
+            _curUAD = bm._Army._ReserveControllers[0];
+            _curHandCard = go;
+        }
+        if (_curUAD != null && !_showTooltip)
+            SetPageTimer(TIMER_TYPE.ShowSkillToolTip, TooltipDelaySeconds);
+    }
+
+    public override void OnRelease(GameObject go)
+    {
+        KillTimer((int)TIMER_TYPE.ShowSkillToolTip);
+        KillTimer((int)TIMER_TYPE.ShowDefSkillToolTip);
+        DisableSkillTooltip(_curHandCard);
+        _curUAD = null;
+        _curHandCard = null;
+    }
+
+    /// <summary>A hand card let go above the hand, on the field, is used as a tap on it would.</summary>
+    public override void OnDragEnd(GameObject go)
+    {
+        base.OnDragEnd(go);
+        if (!go.Name.StartsWith("Skill_", StringComparison.Ordinal))
+            return;
+        // Compared in window pixels, where the toolkit keeps both the touch and the widgets.
+        float handTop = Res(__skill_panel)?.GetData<GameObject>("hand_back")?.GetComponent<UIWidget>()?.WorldRect.Top
+            ?? jUtil.ClientToScreen(new Vector3(0f, FieldDropLine, 0f)).Y;
+        if (UICamera.LastTouchPosition.Y < handTop)
+            OnClick_SkillCard(stringx.ToInt(go.Name) - 1);
+    }
+
+    void ShowSkillToolTip()
+    {
+        if (_curUAD?._uc_t is not { } uc)
+            return;
+        UnitSkill? skill = uc.GetUnitSkill(_curUAD._skillType);
+        _skillNameToolTipLB?.SetTextX_Format("{0}", skill?._SkillLevelData?._Name ?? uc._UnitStatus._MonsterCopy?._name ?? "", null, null);
+        _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Summary1 ?? "", null, null);
+        _skillTooltipOBJ?.SetActiveX(true);
+        _showTooltip = true;
+    }
+
+    public void DisableSkillTooltip(GameObject? card)
+    {
+        if (card == null || card != _curHandCard)
+            return;
+        _curUAD = null;
+        KillTimer((int)TIMER_TYPE.ShowSkillToolTip);
+        if (_skillTooltipOBJ is { ActiveSelf: true } tip)
+        {
+            tip.SetActiveX(false);
+            SetPageTimer(TIMER_TYPE.CloseSkillToolTip, TooltipDelaySeconds);
+        }
+    }
+}

@@ -1,0 +1,339 @@
+// The page over every battle scene: it owns the battle screen's layouts (each loaded on first use
+// and kept), resets the simulation and installs the battle's event scripts when it wakes, hands
+// its numbered timers to the panels and redraws the panels after every simulation step and every
+// frame. It only reads the battle; the few presentation values it writes back are named where
+// they are written.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Battle;
+
+public partial class UIPage_Battle : UIBase
+{
+    public enum TIMER_TYPE
+    {
+        DisableStartPanel = 1001,
+        EnableStartpanel = 1002,
+        ShowSkillToolTip = 1003,
+        DisableCounterPanel = 1004,
+        AutoBattleLockMessageStart = 1005,
+        AutoBattleLockMessageEnd = 1006,
+        AutoBattleLockMessageClose = 1007,
+        ShowDefSkillToolTip = 1008,
+        TutorialTimer = 1009,
+        CloseSkillToolTip = 1010,
+        ResumeSkillMessage = 1011,
+        EmoticonBlockTime = 1012,
+        HandCardUseDelay = 1013,
+        EnemyEmoticonOnOff = 1014,
+    }
+
+    public enum SKILL_UI_TYPE
+    {
+        ARMY = 0,
+        RESV = 1,
+        ENEMY = 2,
+    }
+
+    public const string StartPanelPath = "UI/Battle/start_panel";
+    public const string SkillPanelPath = "UI/Battle/skill_panel";
+    public const string TimerPanelPath = "UI/Battle/timer_panel";
+    public const string HpPanelPath = "UI/Battle/hp_panel";
+    public const string DamagePanelPath = "UI/Battle/damage_panel";
+    public const string MessagePanelPath = "UI/Battle/message_panel";
+    public const string CardTemplatePath = "UI/UIIcon/UIBattleIcon/BattleCardIcon";
+
+    // Seconds the start panel waits before it shows and before it hides, when the effect table gives none.
+    public const float DefaultShowStartPanelTimes = 0.5f;
+    public const float DefaultHideStartPanelTimes = 2f;
+
+    public GameObject? __start_panel;
+    public bool _IsResult;
+    public GAME_MODE _gameMode;
+    public int _enemy_cur_use_skill_idx = -1;
+    public List<float>? _timeBuffList;
+    public bool _handCardLock;
+    public GameObject? __skill_panel;
+    public GameObject? __timer_panel;
+    public GameObject? __hp_panel;
+    public GameObject? __damage_panel;
+    public GameObject? __message_panel;
+    public GameObject? _cardBaseSlot;
+    public bool _isAutoPanel_HP, _isAutoPanel_Damage, _isAutoPanel_Message, _isAutoPanel_Skill, _isAutoPanel_Timer;
+
+    /// <summary>The battle this page last bound its view to; the page draws whichever battle runs.</summary>
+    BattleManager? _boundBattle;
+
+    public bool TimeBuffListEmpty => _timeBuffList is not { Count: > 0 };
+
+    public List<float>? TimeBuffList => _timeBuffList;
+
+    // ---- sub-panels, each loaded on first read and kept until the page goes ----
+
+    static Transform? LayoutParent => Camera2D.Current is { } cam && EngineObject.Exists(cam) ? cam.LayoutParent : null;
+
+    GameObject? Load(ref GameObject? field, string path)
+    {
+        if (EngineObject.Exists(field))
+            return field;
+        field = LoadUI(path, LayoutParent);
+        return field;
+    }
+
+    public GameObject? _start_panel => Load(ref __start_panel, StartPanelPath);
+
+    public GameObject? _skill_panel
+    {
+        get
+        {
+            if (EngineObject.Exists(__skill_panel))
+                return __skill_panel;
+            if (Load(ref __skill_panel, SkillPanelPath) is { } go)
+                BindSkillPanel(go);
+            return __skill_panel;
+        }
+    }
+
+    public GameObject? _timer_panel
+    {
+        get
+        {
+            if (EngineObject.Exists(__timer_panel))
+                return __timer_panel;
+            if (Load(ref __timer_panel, TimerPanelPath) is { } go)
+            {
+                go.SetActiveX(true);
+                _PauseBtn = Res(go)?.GetData<YDButton>("pause_btn") ?? Res(go)?.GetData<GameObject>("pause_btn")?.GetComponent<YDButton>();
+            }
+            return __timer_panel;
+        }
+    }
+
+    public GameObject? _hp_panel
+    {
+        get
+        {
+            if (EngineObject.Exists(__hp_panel))
+                return __hp_panel;
+            if (Load(ref __hp_panel, HpPanelPath) is { } go)
+                Init_Battle_HP(go);
+            return __hp_panel;
+        }
+    }
+
+    public GameObject? _damage_panel
+    {
+        get
+        {
+            if (EngineObject.Exists(__damage_panel))
+                return __damage_panel;
+            if (Load(ref __damage_panel, DamagePanelPath) is { } go)
+                Init_Battle_Damage(go);
+            return __damage_panel;
+        }
+    }
+
+    public GameObject? _message_panel => Load(ref __message_panel, MessagePanelPath);
+
+    public YDButton? _PauseBtn;
+
+    public static UIResources? Res(GameObject? go) => EngineObject.Exists(go) ? go!.GetComponent<UIResources>() : null;
+
+    public override UIResources? GetUIResources() => Res(_skill_panel);
+
+    public override UIResources? GetSubUIResources(string name) => name switch
+    {
+        "SKILL" or "1" => Res(_skill_panel),
+        "MESSAGE" or "2" => Res(_message_panel),
+        _ => null,
+    };
+
+    // ---- life cycle ----
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        // 1. The mode is fixed for the page's life.
+        _gameMode = PlayerManager._game_mode;
+        // 3. The start panel waits hidden for its timer.
+        _start_panel?.SetActiveX(false);
+        // 5. Unit bars: loaded hidden; the battle's start shows them.
+        _hp_panel?.SetActiveX(false);
+        if (!_isAutoPanel_HP)
+            _isAutoPanel_HP = true;
+        // 6. Floating texts.
+        _damage_panel?.SetActiveX(true);
+        _isAutoPanel_Damage = true;
+        // 7. Card action messages.
+        _message_panel?.SetActiveX(true);
+        _isAutoPanel_Message = true;
+        // 8. The hand of cards.
+        _cardBaseSlot ??= ResourceManager.LoadUI(CardTemplatePath, Transform, this);
+        _cardBaseSlot?.SetActiveX(false);
+        _skill_panel?.SetActiveX(true);
+        _isAutoPanel_Skill = true;
+        // 9. The simulation starts afresh for this page.
+        BattleManager.Init();
+        BindBattle();
+        // 10. and 11. The battle's event scripts.
+        if (BattleManager.Running is { } bm)
+        {
+            bm._EventList.Clear();
+            bm.InitBattleGuideQuest();
+            InstallEventScripts(bm, (PlayerManager._def_table as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
+        }
+        // 12. Timer and speed layouts of the mode.
+        OnTimerAwake();
+        // 14. The battle speed of the constants.
+        SetBattleTimeScale();
+    }
+
+    /// <summary>The object the battle's event scripts run on: the battle map's anchor, else the page's own.</summary>
+    GameObject EventScriptHost() => Camera3D_Object._Current is { } map && EngineObject.Exists(map) ? map.GameObject : GameObject;
+
+    public override void OnPageAttach()
+    {
+        _damage_panel?.SetActiveX(true);
+        if (_gameMode is GAME_MODE.ARENA_SPECTATE or GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE
+            or GAME_MODE.TEST or GAME_MODE.ARENA_REPLAY)
+            _timer_panel?.SetActiveX(true);
+        _skill_panel?.SetActiveX(true);
+        OnFlush();
+    }
+
+    public override void OnPageDetach()
+    {
+        _damage_panel?.SetActiveX(false);
+        if (_gameMode is GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE or GAME_MODE.TEST
+            or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+            _timer_panel?.SetActiveX(false);
+        if (_gameMode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+            _skill_panel?.SetActiveX(false);
+    }
+
+    public override void OnPageDestroy()
+    {
+        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot })
+            if (EngineObject.Exists(go))
+                EngineObject.Destroy(go);
+        __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
+        if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
+            bm._View = v.Inner;
+        _boundBattle = null;
+        if (GameManager._isInstance)
+            PlayerManager._game_mode = GAME_MODE.LOBBY;
+    }
+
+    /// <summary>
+    /// Puts this page's view over the running battle's own; the view forwards the page's entry
+    /// points and leaves everything else (effects, camera, sounds) to the view below. A view given
+    /// to the battle later is wrapped in turn at the next step.
+    /// </summary>
+    public void BindBattle()
+    {
+        if (BattleManager.Running is not { } bm)
+            return;
+        _boundBattle = bm;
+        if (bm._View is not BattlePageView { } v || v.Page != this)
+            bm._View = new BattlePageView(this, bm._View);
+    }
+
+    // ---- start sequence ----
+
+    /// <summary>The battle starts: the once-per-battle guard is cleared and the panels are built for its units.</summary>
+    public void Init()
+    {
+        _IsResult = false;
+        InitHPInfo();
+        InitSkillMonster();
+        if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && !BattleManager._isCoop)
+            SetTimer((int)TIMER_TYPE.EnableStartpanel, GameManager._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
+    }
+
+    // The simulation has no call of its own into the page at its start; the page starts its panels
+    // at the first step after the battle began.
+    bool _initDone;
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        switch ((TIMER_TYPE)id)
+        {
+            case TIMER_TYPE.DisableStartPanel:
+                _start_panel?.SetActiveX(false);
+                RefreshAll_HP_Line();
+                break;
+            case TIMER_TYPE.EnableStartpanel:
+                _start_panel?.SetActiveX(true);
+                App.Sound.SoundManager.PlaySound("BattleStart", App.Sound.GAME_SOUND_TYPE.None);
+                SetTimer((int)TIMER_TYPE.DisableStartPanel, GameManager._FXSystemTable?._HideStartPanelTimes ?? DefaultHideStartPanelTimes, false);
+                break;
+            case TIMER_TYPE.ShowSkillToolTip:
+                ShowSkillToolTip();
+                break;
+            case TIMER_TYPE.CloseSkillToolTip:
+                _showTooltip = false;
+                break;
+            case TIMER_TYPE.HandCardUseDelay:
+                _handCardLock = false;
+                break;
+        }
+    }
+
+    // ---- refresh ----
+
+    /// <summary>After each fixed simulation step: the unit bars.</summary>
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        BindBattle();
+        if (BattleManager.Running is { } bm && bm._startBattle && !_initDone)
+        {
+            _initDone = true;
+            Init();
+        }
+        OnUpdate_HP();
+    }
+
+    /// <summary>After every frame's updates, in a fixed order.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (BattleManager.Running is null)
+            return;
+        OnUpdate_SkillMonster();
+        OnUpdate_Damage();
+        OnUpdate_TimeBuff();
+    }
+
+    /// <summary>Sets a page timer; a pending one restarts.</summary>
+    public void SetPageTimer(TIMER_TYPE id, float seconds) => SetTimer((int)id, seconds, false);
+
+    public bool IsTimerPending(TIMER_TYPE id) => FindTimer((int)id) != null;
+
+    /// <summary>The colour of a latency read-out: red at 0 (no reply) and from 500 ms, green below 300, yellow below 400, orange below 500.</summary>
+    public static Color PingColor(int ping) => ping switch
+    {
+        0 => new Color(1f, 0f, 0f, 1f),
+        < 300 => new Color(0f, 1f, 0f, 1f),
+        < 400 => new Color(1f, 235f / 255f, 4f / 255f, 1f),
+        < 500 => new Color(1f, 0.5f, 0f, 1f),
+        _ => new Color(1f, 0f, 0f, 1f),
+    };
+
+    public static void SetPingLabelColor(UILabel? label, int ping)
+    {
+        if (label != null)
+            label.Color = PingColor(ping);
+    }
+
+    /// <summary>A string of the string table, or the given text while the table has none.</summary>
+    public static string TextOr(int key, string fallback) => App.Text.StringManager.GetStringTable(key) is { Length: > 0 } s ? s : fallback;
+}

@@ -1,0 +1,135 @@
+// The notice over a battle the relay holds: stopped at a frame, resuming after a count-down, or
+// called off. A called-off battle is left by a tap once the notice has come in.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Battle;
+
+public sealed class UI_Battle_Notice : UIBase
+{
+    public const string LayoutPath = "UI/BattlePopup/Observer_notice_Popup";
+    public const float NetworkDelay = 0.5f;
+
+    public GameObject? _layout;
+    public int _remain_second;
+    public float _tweak_time = 1f;
+    float _countElapsed = -1f;
+
+    UIResources? Res => UIPage_Battle.Res(_layout);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+        _layout?.SetActiveX(true);
+        OnFlush_Status();
+    }
+
+    public void OnFlush_Status()
+    {
+        if (BattleManager.Running is not { } bm)
+        {
+            UiManager.Detach();
+            return;
+        }
+        UIResources? res = Res;
+        GameObject? info = res?.GetData<GameObject>("info");
+        GameObject? count = res?.GetData<GameObject>("count");
+        switch (bm._StopState)
+        {
+            case BattleManager.StopState.CANCEL:
+                if (SocketManager._isInstance)
+                    SocketManager.Destroy();
+                info?.SetActiveX(true);
+                count?.SetActiveX(false);
+                res?.GetData<UILabel>("info1_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12319, "The battle was cancelled."), null, null);
+                res?.GetData<UILabel>("info2_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12320, "Tap to return to the lobby."), null, null);
+                break;
+            case BattleManager.StopState.STOP:
+                info?.SetActiveX(true);
+                count?.SetActiveX(false);
+                res?.GetData<UILabel>("info1_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12321, "The battle is paused."), null, null);
+                res?.GetData<UILabel>("info2_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12322, "Please wait."), null, null);
+                break;
+            case BattleManager.StopState.READY:
+                info?.SetActiveX(false);
+                count?.SetActiveX(true);
+                res?.GetData<UILabel>("info_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12323, "The battle resumes in"), null, null);
+                if (_countElapsed < 0f)
+                {
+                    int n = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLE_RESUME_DELAY) ?? 0;
+                    _remain_second = n;
+                    float t = n > 0 ? (n - NetworkDelay) / n : 0f;
+                    _tweak_time = t > 0f ? t : 0.1f;
+                    _countElapsed = 0f;
+                }
+                OnFlush_Count();
+                break;
+        }
+    }
+
+    void OnFlush_Count() => Res?.GetData<UILabel>("count_label")?.SetTextX_Format("{0}", _remain_second.ToStringX(), null, null);
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_countElapsed < 0f)
+            return;
+        _countElapsed += EngineTime.UnscaledDeltaTime;
+        if (_countElapsed < _tweak_time)
+            return;
+        _countElapsed -= _tweak_time;
+        _remain_second--;
+        OnFlush_Count();
+        if (_remain_second <= 0)
+            OnReadyComplete();
+    }
+
+    public void OnReadyComplete()
+    {
+        _countElapsed = -1f;
+        if (BattleManager.Running is { } bm)
+            bm._StopState = BattleManager.StopState.NONE;
+        CloseBattleNotice();
+    }
+
+    /// <summary>Closes the notice wherever it stands on the page stack.</summary>
+    public static void CloseBattleNotice()
+    {
+        if (UiManager.FindPage<UI_Battle_Notice>() is not { } notice)
+            return;
+        if (UiManager.GetCurrentPage() == notice)
+            UiManager.Detach();
+        else
+            notice.Destroy();
+    }
+
+    public override void OnClick(GameObject go, System.Numerics.Vector3 position)
+    {
+        if (go.Name == "background")
+            OnClick_Detach();
+    }
+
+    /// <summary>Only a called-off battle can be left from the notice.</summary>
+    public override void OnClick_Detach()
+    {
+        if (BattleManager.Running is not { _StopState: BattleManager.StopState.CANCEL })
+            return;
+        if (SocketManager._isInstance)
+            SocketManager.Destroy();
+        UI_Battle_Pause.OnGameClose();
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(_layout))
+            EngineObject.Destroy(_layout);
+        _layout = null;
+    }
+}

@@ -1,0 +1,134 @@
+// The lobby's one-line chat ticker: for a short while after a message arrives, the newest message
+// from a sender the player has not blocked, as a name part and a text part coloured and worded
+// by the message's kind. Older than the age limit, or of a kind the ticker does not show: empty.
+using System.Globalization;
+
+namespace Vorlinge.Screens.Lobby;
+
+/// <summary>One chat message as the ticker reads it; the kind numbers are the chat's own.</summary>
+public sealed record LobbyChatMessage(int Kind, string Sender, string Message, DateTime Time, bool Blocked = false)
+{
+    public bool IsGreyMessage { get; init; }
+    public string OtherName { get; init; } = "";
+    public int ArenaMode { get; init; }
+    public bool IsContest { get; init; }
+    public string WinCount { get; init; } = "";
+    public string EventTitle { get; init; } = "";
+    public string GuildName { get; init; } = "";
+}
+
+public static class LobbyChatLine
+{
+    public const string SystemColor = "34DAF9", GuildColor = "00FF26", OldGuildColor = "808080", UserColor = "FFFFFF", OtherColor = "DFE0E3";
+
+    /// <summary>The received messages, oldest first; the chat client fills it. Empty until then.</summary>
+    public static List<LobbyChatMessage> Messages { get; } = [];
+
+    /// <summary>Texts by id or key; the string table in the game.</summary>
+    public static Func<long, string> TextById { get; set; } = static id => UI_LobbyMap.Text(id, "");
+
+    public static Func<string, string> TextByKey { get; set; } = static key => UI_LobbyMap.Text(key, key);
+
+    private static readonly int[] SystemKinds = [0, 1, 7, 8, 10, 201];
+    private static readonly int[] GuildKinds = [100, 120, 121, 123, 126, 128, 137, 138];
+    private static readonly int[] UserKinds = [200, 202, 203, 204, 205];
+
+    private static readonly Dictionary<int, string> AnnouncedKeys = new()
+    {
+        [131] = "Notice_Chat_Winningstreak_Arena_Regular", [209] = "Notice_Chat_Winningstreak_Arena_Regular",
+        [136] = "Notice_Chat_Winningstreak_World_Tournament", [214] = "Notice_Chat_Winningstreak_World_Tournament",
+        [132] = "Notice_Chat_Grade_Master", [210] = "Notice_Chat_Grade_Master",
+        [133] = "Notice_Chat_Grade_Champion", [211] = "Notice_Chat_Grade_Champion",
+        [134] = "Notice_Chat_10wins_Arena_Barrier", [212] = "Notice_Chat_10wins_Arena_Barrier",
+        [135] = "Notice_Chat_10wins_Grand", [213] = "Notice_Chat_10wins_Grand",
+    };
+
+    /// <summary>The two parts of the line for the newest unblocked message, or two empty texts.</summary>
+    public static (string Name, string Text) Build(IReadOnlyList<LobbyChatMessage> messages, DateTime nowChat, DateTime login, int maxAgeSeconds)
+    {
+        LobbyChatMessage? m = null;
+        for (int i = messages.Count - 1; i >= 0; i--)
+            if (!messages[i].Blocked)
+            {
+                m = messages[i];
+                break;
+            }
+        if (m == null || (nowChat - m.Time).TotalSeconds > maxAgeSeconds) return ("", "");
+        string n, t;
+        if (SystemKinds.Contains(m.Kind)) n = t = SystemColor;
+        else if (GuildKinds.Contains(m.Kind)) n = t = m.Time.Ticks > login.Ticks ? GuildColor : OldGuildColor;
+        else if (UserKinds.Contains(m.Kind)) n = t = UserColor;
+        else (n, t) = ("", OtherColor);
+        string Colored(string colour, string text) => $"[{colour}]{text}";
+        switch (m.Kind)
+        {
+            case 0 or 1 or 7 or 8 or 10 or 201:
+                return ($"[{n}][{TextById(10001)}] : ", Colored(t, m.Message));
+            case 100 or 200:
+                return (TitleForm(m.Sender, n), Colored(t, m.Message));
+            case 121 or 202:
+                return (TitleForm(m.Sender, n), $"[{t}][{TextById(10149)}]");
+            case 120 or 203:
+                return ("", Format(TextById(11234), m.Sender, ReplayModeText(m)));
+            case 126 or 205:
+                return ("", Format(TextById(11234), m.Sender, TextById(12059) + " - " + m.OtherName));
+            case 123 or 204:
+                return ("", m.IsGreyMessage ? "" : $"[{t}][{Format(TextById(11763), m.OtherName, TextById(11369))}]");
+            case 128:
+                return ("", m.IsGreyMessage ? "" : $"[{t}][{Format(TextById(11763), m.OtherName, TextById(12333))}]");
+            case 137 or 138:
+                return ($"[FFC923][{TextById(12205)}][-]", Colored(t, m.Message));
+            case 206:
+                return ($"[FDC54B][{m.EventTitle}]", Colored(SystemColor, Format(TextById(12365), "")));
+            case 215:
+                return ($"[5BD131][{m.GuildName}]", Colored("53D623", m.Message));
+            default:
+                if (AnnouncedKeys.TryGetValue(m.Kind, out string? key)) return Announced(m, key);
+                return ("", "");
+        }
+    }
+
+    // A keyed announcement: the text around the sender's place "{0}"; only its second part is shown.
+    private static (string, string) Announced(LobbyChatMessage m, string key)
+    {
+        string[] parts = TextByKey(key).Split("{0}");
+        if (parts.Length != 2 || parts[1].Length == 0) return ("", "");
+        return (m.Sender, $"[{SystemColor}]{Format(parts[1], "", m.WinCount)}");
+    }
+
+
+    private static string TitleForm(string name, string colour) => $"[[{colour}]{name}[-]]";
+
+    private static string Format(string format, params object[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    /// <summary>The mode text of a shared replay.</summary>
+    public static string ReplayModeText(LobbyChatMessage m)
+    {
+        if (m.IsContest) return TextById(12059);
+        return m.ArenaMode switch
+        {
+            2 => TextById(11470),
+            4 => TextById(11956),
+            5 => TextById(11659),
+            7 => TextById(11721),
+            8 => TextById(12016),
+            9 => TextById(12029),
+            10 => TextById(12049),
+            11 => TextById(12039),
+            13 => TextById(12333),
+            15 => TextById(12374),
+            19 or 20 or 21 => Format(TextById(12628), m.ArenaMode - 18),
+            _ => TextById(10158),
+        };
+    }
+}

@@ -1,0 +1,62 @@
+// The screens the lobby opens, by page class name. A screen whose page exists is registered with
+// its class and opens on the page stack; a name without a class shows the player the short text
+// that the content is not available yet and writes one log line, so every button still answers.
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Lobby;
+
+/// <summary>One request of the lobby to open a screen: its page name, the awake parameters and whether the lobby stays enabled under it.</summary>
+public sealed record LobbyPageRequest(string Name, object?[] Args, bool KeepLobbyEnabled);
+
+public static class LobbyPages
+{
+    /// <summary>The text shown for a screen that is not in the game yet.</summary>
+    public const string NotAvailableText = "This content is not available yet.";
+
+    /// <summary>Every screen the lobby can open, in the order of the buttons; the case tables list the same names.</summary>
+    public static readonly string[] Names =
+    [
+        "UI_RuneFactory", "UI_Inn", "UI_Guild", "UI_Guild_Exchange", "UI_Guild_Shop", "UI_MagicShop",
+        "UIBattle_DualMode", "UIBattle_ChallengeMode", "UI_NPCChapterList", "UIArenaScoreRewardList", "UI_Event",
+        "UI_LabList", "UI_UnitOrganization", "UI_Shop", "UI_ShopSummon", "UI_BattlePass", "UI_Mail", "UI_ChatWindow",
+        "UI_Friend", "UI_RankList", "UI_GuildRankList", "UI_GoodwillContest_List", "UI_SetupInfo", "UI_Achievement",
+        "UI_TV", "UI_PlayerProfile", "UI_Guild_StarReward_popup", "UI_SummonerAcademy", "UI_ItemTooltip",
+        "UIBattle_ArenaDeckSelect", "UI_GuildBattle", "UI_TutorialStep", "UI_Season_Result", "UI_SeasonEndInformation",
+        "UI_GoodwillContest", "UI_GoodwillContest_Exile_Popup", "UI_Reward_cheer", "UI_ContentsOpen", "UI_LobbyOpenChapter",
+        "UI_OpenContentsLockPopup", "UIBattle_Challenge_Grand", "UIBattle_Challenge_Coop", "UIBattle_Challenge_Barrier",
+        "UIBattle_Challenge_WorldTournament", "UIBattle_WorldChampionship", "UI_Exploration", "UI_Grand_UnitOrganization",
+        "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start", "UI_ShopLimitPopup",
+    ];
+
+    private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
+    {
+        ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+    };
+
+    /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>
+    public static Action<LobbyPageRequest>? Requested { get; set; }
+
+    /// <summary>Registers the page class of a screen under its name; a class that is not a page is refused.</summary>
+    public static bool Register(string name, Type type)
+    {
+        if (string.IsNullOrEmpty(name) || !typeof(UIBase).IsAssignableFrom(type) || type.IsAbstract) return false;
+        s_Pages[name] = type;
+        return true;
+    }
+
+    public static void Unregister(string name) => s_Pages.Remove(name);
+
+    public static Type? Find(string name) => s_Pages.TryGetValue(name, out Type? t) ? t : null;
+
+    /// <summary>Opens the screen above the top page; a screen not in the game yet shows the not-available text instead.</summary>
+    public static UIBase? Open(string name, bool keepLobbyEnabled, params object?[] args)
+    {
+        Requested?.Invoke(new LobbyPageRequest(name, args, keepLobbyEnabled));
+        if (Find(name) is { } type) return UiManager.Attach(type, keepLobbyEnabled, args);
+        Camera2D.FadeSystemTextX(NotAvailableText, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        EngineLog.Info($"Lobby: {name} is not available yet.");
+        return null;
+    }
+}

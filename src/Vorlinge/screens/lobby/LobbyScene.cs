@@ -1,0 +1,29 @@
+// The lobby scene: the UI camera root, the 3D map under it, and the lobby page as the first page
+// of the page stack. Coming back from a battle or any other scene builds it afresh.
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Lobby;
+
+public static class LobbyScene
+{
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        _ = GlobalManager._instance;
+        _ = GameManager._instance;
+        if (Camera2D.Current == null) Camera2D.CreateRoot();
+        LobbyMapStage.Visible = true;
+        new GameObject("LobbyMap").AddComponent<LobbyMapStage>();
+        RegisterPopups();
+        UiManager.Attach<UI_LobbyMap>(false);
+        SoundManager.PlayBGMByName(AppScenes.LobbyMusicKey, -1f, false);
+    }
+
+    /// <summary>The shared popups the player state opens: a level gained shows the level-up page above whatever screen is open.</summary>
+    public static void RegisterPopups() =>
+        Vorlinge.Data.Progression.ProgressionSeams.OpenUserLevelUp = static (level, previous) => UiManager.Attach<Vorlinge.UI.Widgets.Popups.UI_UserLevelup>(false, level, previous);
+}

@@ -1,0 +1,280 @@
+// The lobby's input: one dispatcher that routes every button of the HUD and the camps by the
+// clicked widget's name, the zoom into a building, and the shortcuts other screens leave on the
+// lobby for it to carry out when it is back on top.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+
+namespace Vorlinge.Screens.Lobby;
+
+public partial class UI_LobbyMap
+{
+    // Awake parameters of screens that live elsewhere; their enumerations join with those screens.
+    public const int DUAL_MODE_NONE = -1;
+    public const int CHALLENGE_MODE_NONE = 0;
+    public const int LAB_MODE_MONSTER = 0;
+    public const int LAB_MODE_EMOTICON = 2;
+    public const int UNIT_ORGANIZATION_NORMAL = 0;
+    public const int QUEST_CATEGORY_DAILY = 0;
+    public const int QUEST_CATEGORY_ACHIEVEMENT = 1;
+
+    public sealed class SHORTCUT_BUILDING_INFO
+    {
+        public LOBBY_TYPE lobbyType;
+        public BUILDING_TYPE buildingType;
+
+        public void SetData(LOBBY_TYPE lobby, BUILDING_TYPE building)
+        {
+            lobbyType = lobby;
+            buildingType = building;
+        }
+
+        public void Reset() => SetData(LOBBY_TYPE.NONE, BUILDING_TYPE.NONE);
+    }
+
+    public sealed class SHORTCUT_OPENCONTENTS_INFO
+    {
+        public LOBBY_TYPE lobbyType;
+        public OPENCONTENTS_TYPE openContentsType;
+
+        public void SetData(LOBBY_TYPE lobby, OPENCONTENTS_TYPE type)
+        {
+            lobbyType = lobby;
+            openContentsType = type;
+        }
+
+        public void Reset() => SetData(LOBBY_TYPE.NONE, OPENCONTENTS_TYPE.NONE);
+    }
+
+    private static OpenContentsTable? OpenContents => GameManager._OpenContentsTable;
+
+    /// <summary>Locked contents open the lock popup themselves; the lobby only stops.</summary>
+    private static bool IsLocked(OPENCONTENTS_TYPE type) => OpenContents?.ShowNeedPopup(type) ?? false;
+
+    public static bool IsInGuild() => (PlayerManager._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        string key = go.Name.Contains("MonsterIcon_Chief_") ? "MonsterIcon_Chief_" : go.Name;
+        OnClickKey(key, objs);
+        if (key != "menu_btn") ShowMenu(false, GetSubMenu());
+    }
+
+    /// <summary>The dispatcher's table: one effect per widget name.</summary>
+    public void OnClickKey(string key, object?[]? objs = null)
+    {
+        switch (key)
+        {
+            case "lobby_btn": SwitchCamp(LOBBY_TYPE.STATIONCAMP, OPENCONTENTS_TYPE.NONE); break;
+            case "dominion_btn": SwitchCamp(LOBBY_TYPE.BASECAMP, OPENCONTENTS_TYPE.OPEN_BASECAMP); break;
+            case "guild_btn": SwitchCamp(LOBBY_TYPE.GUILDCAMP, OPENCONTENTS_TYPE.OPEN_GUILDCAMP); break;
+            case "forge_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_FORGE, false); break;
+            case "quest_office_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_INN, false); break;
+            case "shop_magic_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_MAGIC_SHOP, false); break;
+            case "office_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_OFFICE, false); break;
+            case "exchange_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, false); break;
+            case "guild_shop_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_SHOP, false); break;
+            case "guild_star_reward":
+                if (!IsInGuild()) Camera2D.FadeSystemTextX(Text("ErrorMessage_ErrorCanNotGuildChest_01", "Join a guild to open the guild chest."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                else LobbyPages.Open("UI_Guild_StarReward_popup", false);
+                break;
+            case "npc_battle_btn": OnClick_SingleMode(); break;
+            case "wanted_btn": OnClick_ChallengeMode(); break;
+            case "guildbattle_btn": OnClick_GuildBattleMode(); break;
+            case "arena_battle_btn": LobbyPages.Open("UIBattle_DualMode", true, DUAL_MODE_NONE); break;
+            case "tv_btn": OnClick_TV(); break;
+            case "quest_btn": OnClick_Quest(0); break;
+            case "reward_bg":
+            case "grade_info": LobbyPages.Open("UIArenaScoreRewardList", false); break;
+            case "event_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Event", false, 0); break;
+            case "card_btn": LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER); break;
+            case "formation_btn": LobbyPages.Open("UI_UnitOrganization", false, UNIT_ORGANIZATION_NORMAL, 0); break;
+            case "shop_btn":
+            case "shop_normal_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Shop", false, _LastShopTap); break;
+            case "summon_shop_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_ShopSummon", false); break;
+            case "battlepass_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_BattlePass", false); break;
+            case "menu_mail": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Mail", false); break;
+            case "chat_btn": LobbyPages.Open("UI_ChatWindow", false); break;
+            case "friend_btn":
+            case "menu_friend": LobbyPages.Open("UI_Friend", false); break;
+            case "menu_ranking": LobbyPages.Open("UI_RankList", false); break;
+            case "menu_guildranking": LobbyPages.Open("UI_GuildRankList", false); break;
+            case "menu_goowill": LobbyPages.Open("UI_GoodwillContest_List", false); break;
+            case "menu_option": LobbyPages.Open("UI_SetupInfo", false); break;
+            case "menu_practice": HttpManager.Request_CombineBattle(GoPractice); break;
+            case "menu_btn": ShowMenu(GetSubMenu() is { ActiveSelf: false }, GetSubMenu()); break;
+            case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
+            case "mana_icon": LobbyPages.Open("UI_ItemTooltip", false, null, CURRENCY_TYPE.MANA); break;
+            case "crystal_icon": LobbyPages.Open("UI_ItemTooltip", false, null, CURRENCY_TYPE.CRYSTAL); break;
+            case "summonerAcademy_msg":
+            case "summonerAcademy_normal_btn": LobbyPages.Open("UI_SummonerAcademy", false, objs is { Length: > 0 } ? objs[0] as UserSummonerAcademyData : null); break;
+            case "MonsterIcon_Chief_":
+            case "monRotation":
+            case "Ok_btn":
+            case "anchors_Back":
+            case "summon_test_btn":
+            case "guild_info_btn":
+            default: break;
+        }
+    }
+
+    private void SwitchCamp(LOBBY_TYPE camp, OPENCONTENTS_TYPE lockType)
+    {
+        if (__CurrentPage == camp) return;
+        SoundManager.PlayButton();
+        if (lockType != OPENCONTENTS_TYPE.NONE && IsLocked(lockType)) return;
+        _CurrentMode = camp;
+        PageInit(false);
+        if (camp == LOBBY_TYPE.BASECAMP) OnFlushBaseCamp(_CurrentPage);
+        if (camp == LOBBY_TYPE.GUILDCAMP) OnFlushGuild(_CurrentPage);
+        OnFlushRedDotUI(__object);
+    }
+
+    public void OnClick_SingleMode()
+    {
+        if (IsLocked(OPENCONTENTS_TYPE.OPEN_SINGLE) || IsTutorialContentsLock(true)) return;
+        LobbyPages.Open("UI_NPCChapterList", true);
+    }
+
+    public void OnClick_ChallengeMode()
+    {
+        if (IsLocked(OPENCONTENTS_TYPE.OPEN_CHALLENGE)) return;
+        LobbyPages.Open("UIBattle_ChallengeMode", true, CHALLENGE_MODE_NONE);
+    }
+
+    public void OnClick_GuildBattleMode()
+    {
+        if (IsLocked(OPENCONTENTS_TYPE.OPEN_GUILD_BATTLE)) return;
+        LobbyPages.Open("UI_GuildBattle", false);
+    }
+
+    public void OnClick_Quest(int category)
+    {
+        _ = category;
+        if (IsLocked(OPENCONTENTS_TYPE.MENU_QUEST) || IsTutorialContentsLock(true)) return;
+        LobbyPages.Open("UI_Achievement", false, QUEST_CATEGORY_DAILY, 0);
+    }
+
+    public void OnClick_AchivementRecommend()
+    {
+        if (IsLocked(OPENCONTENTS_TYPE.MENU_QUEST) || IsTutorialContentsLock(false)) return;
+        LobbyPages.Open("UI_Achievement", false, QUEST_CATEGORY_ACHIEVEMENT, 3);
+    }
+
+    public void OnClick_TV()
+    {
+        if (IsLocked(OPENCONTENTS_TYPE.MENU_TV)) return;
+        bool cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
+        LobbyPages.Open("UI_TV", false, cheer ? 0 : 1);
+    }
+
+    /// <summary>The practice battle's reply: the arena deck selection for a practice.</summary>
+    public void GoPractice(bool ok, object? reply)
+    {
+        _ = reply;
+        if (ok) LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PRACTICE);
+    }
+
+    public GameObject? GetSubMenu() => __object?.GetData<GameObject>("sub_menu");
+
+    public static void ShowMenu(bool show, GameObject? menu) => menu?.SetActiveX(show);
+
+    // ---- buildings ----
+
+    public void MoveToBuilding(BUILDING_TYPE type, bool isShortCut)
+    {
+        _ = isShortCut;
+        string? target;
+        switch (type)
+        {
+            case BUILDING_TYPE.NONE:
+                if (_BuildingLock) ShowClosedMenu();
+                return;
+            case BUILDING_TYPE.BUILDING_GUILD_EXCHANGE:
+            case BUILDING_TYPE.BUILDING_GUILD_SHOP:
+                if (!IsInGuild())
+                {
+                    UICommon_Popup.Open(Text(10001, "Notice"),
+                        type == BUILDING_TYPE.BUILDING_GUILD_EXCHANGE ? Text(10147, "The exchange is for guild members. Visit the guild office to join a guild.") : Text(10148, "The guild shop is for guild members. Visit the guild office to join a guild."),
+                        Text(10146, "Guild office"), true, OnRequestGuildResult, [type]);
+                    return;
+                }
+                target = type == BUILDING_TYPE.BUILDING_GUILD_EXCHANGE ? "exchange_btn" : "guild_shop_btn";
+                break;
+            case BUILDING_TYPE.BUILDING_GUILD_OFFICE: target = "office_btn"; break;
+            case BUILDING_TYPE.BUILDING_FORGE: target = "forge_btn"; break;
+            case BUILDING_TYPE.BUILDING_INN: target = "quest_office_btn"; break;
+            case BUILDING_TYPE.BUILDING_MAGIC_SHOP: target = "shop_magic_btn"; break;
+            case BUILDING_TYPE.BUILDING_STATIONCAMP:
+                ApplyShortcutToContents();
+                return;
+            default: return;
+        }
+        LOBBY_TYPE camp = type is BUILDING_TYPE.BUILDING_FORGE or BUILDING_TYPE.BUILDING_INN or BUILDING_TYPE.BUILDING_MAGIC_SHOP ? LOBBY_TYPE.BASECAMP : LOBBY_TYPE.GUILDCAMP;
+        if (GetPage(camp)?.GetComponent<UIResources>()?.GetData<GameObject>(target) is not { } building) return;
+        ZoomInto(building, type);
+    }
+
+    private void ZoomInto(GameObject building, BUILDING_TYPE type)
+    {
+        Vector3 zoom = ZoomPoint(building);
+        _CurrentPage?.GetData<GameObject>("Container")?.SetActiveX(false);
+        _TargetType = type;
+        MoveCamera(zoom.X, zoom.Y, zoom.Z, BuildingZoomScale, BuildingZoomSeconds);
+    }
+
+    /// <summary>The join dialog's answer: a player outside a guild is taken into the guild office instead.</summary>
+    public void OnRequestGuildResult(POPUP_RESULT result, object?[]? parameters)
+    {
+        if (result != POPUP_RESULT.RESULT_CENTER) return;
+        if (parameters is not [BUILDING_TYPE type, ..] || type is not (BUILDING_TYPE.BUILDING_GUILD_EXCHANGE or BUILDING_TYPE.BUILDING_GUILD_SHOP)) return;
+        if (GetPage(LOBBY_TYPE.GUILDCAMP)?.GetComponent<UIResources>()?.GetData<GameObject>("office_btn") is not { } office) return;
+        ZoomInto(office, BUILDING_TYPE.BUILDING_GUILD_OFFICE);
+    }
+
+    public static void ShowClosedMenu() =>
+        UICommon_Popup.Open(Text(10002, "Closed"), Text(10003, "This building is closed for now."), Text(10004, "OK"), false, null, null);
+
+    /// <summary>Carries out the pending content shortcut once; it is cleared before its action runs.</summary>
+    public void ApplyShortcutToContents()
+    {
+        SHORTCUTCONTENTS_TYPE type = _CurrentShortcutContents;
+        _CurrentShortcutContents = SHORTCUTCONTENTS_TYPE.NONE;
+        switch (type)
+        {
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_NPC: OnClick_SingleMode(); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA: LobbyPages.Open("UIBattle_DualMode", true, DUAL_MODE_NONE); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_SHOP:
+                _LastShopTap = SHOP_TYPE.LIMITED;
+                LobbyPages.Open("UI_Shop", false, _LastShopTap);
+                break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER: LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_FRIEND: LobbyPages.Open("UI_Friend", false); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER: LobbyPages.Open("UIBattle_ChallengeMode", false, CHALLENGE_MODE_NONE); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA_SCORE_REWARD: LobbyPages.Open("UIArenaScoreRewardList", false); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_SUMMON: LobbyPages.Open("UI_ShopSummon", false); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_DECK: LobbyPages.Open("UI_UnitOrganization", false, UNIT_ORGANIZATION_NORMAL, 0); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_UPGRADE_QUEST: LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER, 2); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_RECOMMEND_COMBINE: OnClick_AchivementRecommend(); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_DAILY_QUEST: OnClick_Quest(0); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_BATTLEPASS: LobbyPages.Open("UI_BattlePass", false); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_REPLAY_BET: OnClick_TV(); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_EMOTICON: LobbyPages.Open("UI_LabList", false, LAB_MODE_EMOTICON); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_GUILD_BATTLE: LobbyPages.Open("UI_GuildBattle", false); break;
+            default: break;
+        }
+    }
+
+    /// <summary>A string-table text by id, or the lobby's own when the table has none.</summary>
+    public static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    public static string Text(string key, string fallback) => StringTable.GetText(key) is { Length: > 0 } s && s != key ? s : fallback;
+}

@@ -1,0 +1,149 @@
+// The lobby's HUD: the player's level, name and experience, the currency bar, the lock covers of
+// contents not yet open, and the red dots that mark what needs attention. Every refresh redraws
+// from the player state; during the update announcements the bar shows the old amounts so that
+// the announcement can count them up.
+using System.Globalization;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.Screens.Lobby;
+
+public partial class UI_LobbyMap
+{
+    public override void OnFlush()
+    {
+        UIResources? hud = __object;
+        if (hud == null) return;
+        OnFlushGoods(hud);
+        OnFlushUser(hud);
+        OnFlushRedDotUI(hud);
+        OnFlushOpenLowerButtons(hud);
+        bool locked = IsTutorialContentsLock(false);
+        if (hud.GetList<GameObject>("topMenuPos") is { } row)
+            for (int i = 0; i < row.Count && i < mailVisiblePos.Length; i++)
+                row[i].Transform.LocalPosition = locked ? mailInVisiblePos[i] : mailVisiblePos[i];
+        hud.GetData<GameObject>("mail")?.SetActiveX(!locked);
+    }
+
+    /// <summary>The amount a currency label shows: the counter's old value while an announcement of a grown counter runs.</summary>
+    public int GoodsShown(CURRENCY_TYPE type, USER_UPDATE_INFO counter)
+    {
+        int now = User?._UserCurrencyTable?.GetCount(type) ?? 0;
+        if (type == CURRENCY_TYPE.CRYSTAL) now += User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.PAID_CRYSTAL) ?? 0;
+        if (_CurrentNoti == NOTI_TYPE.UPDATE_USER_DATA && User?._UserUpdateTable?.GetUserUpdateDataByGetType(counter, true) is { } grown)
+            return grown._StartCount;
+        return now;
+    }
+
+    public void OnFlushGoods(UIResources? hud)
+    {
+        SetNumber(hud, "goods_mana_label", GoodsShown(CURRENCY_TYPE.MANA, USER_UPDATE_INFO.MANA));
+        SetNumber(hud, "goods_crystal_label", GoodsShown(CURRENCY_TYPE.CRYSTAL, USER_UPDATE_INFO.CRYSTAL));
+        SetNumber(hud, "goods_rune_label", User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.RUNE_POWDER) ?? 0);
+    }
+
+    public void OnFlushUser(UIResources? hud)
+    {
+        if (hud == null || User?._UserInfoTable is not { } info) return;
+        if (hud.GetData<UILabel>("lv_label") is { } lv) lv.Text = info._user_level.ToString(CultureInfo.InvariantCulture);
+        if (hud.GetData<UILabel>("user_name_label") is { } name) name.Text = info._user_name;
+        int need = info._UserExps;
+        if (hud.GetData<UIProgressBar>("lv_gauge_slider") is { } gauge) gauge.Value = Math.Clamp(need != 0 ? info._user_exp / (float)need : 0f, 0f, 1f);
+        int trophy = info._trophy_curr;
+        if (_CurrentNoti == NOTI_TYPE.UPDATE_USER_DATA && User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_TROPHY, true) is { } grown)
+            trophy = grown._StartCount;
+        SetNumber(hud, "trophy_label", trophy);
+    }
+
+    private static void SetNumber(UIResources? res, string label, int value)
+    {
+        if (res?.GetData<UILabel>(label) is { } l) l.Text = value.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    public void OnFlushOpenLowerButtons(UIResources? hud)
+    {
+        OpenContentsTable? open = OpenContents;
+        Cover(hud, "disable_dominion", open?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == false);
+        Cover(hud, "disable_guild", open?.IsOpen(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) == false);
+        Cover(hud, "disable_tv", open?.IsOpen(OPENCONTENTS_TYPE.MENU_TV) == false);
+        Cover(hud, "disable_quest", open?.IsOpen(OPENCONTENTS_TYPE.MENU_QUEST) == false || IsTutorialContentsLock(false));
+    }
+
+    private static void Cover(UIResources? res, string name, bool shown) => res?.GetData<GameObject>(name)?.SetActiveX(shown);
+
+    public void OnFlushLocationLabels(UIResources? hud)
+    {
+        string[] captions = [Text(11182, "Station"), Text(11183, "Base camp"), Text(11184, "Guild camp")];
+        if (hud?.GetList<UIWidget>("location_labels") is not { } labels) return;
+        for (int i = 0; i < labels.Count && i < captions.Length; i++)
+            if (labels[i] is UILabel l) l.Text = captions[i];
+    }
+
+    // ---- red dots ----
+
+    /// <summary>The flags the badges show, from the red-dot marks and the player state.</summary>
+    public static Dictionary<string, bool> RedDotFlags()
+    {
+        UserRedDotTable? dots = User?._UserRedDotTable;
+        bool Mark(CONTENT_TYPE t) => dots?.GetData(t) ?? false;
+        bool locked = IsTutorialContentsLock(false);
+        OpenContentsTable? open = OpenContents;
+        bool Open(OPENCONTENTS_TYPE t) => open?.IsOpen(t) ?? true;
+        return new Dictionary<string, bool>(StringComparer.Ordinal)
+        {
+            ["tv_noti"] = Mark(CONTENT_TYPE.TV),
+            ["mail_noti_icon"] = Mark(CONTENT_TYPE.MAIL) && !locked,
+            ["friend_noti"] = Mark(CONTENT_TYPE.FRIEND) || Mark(CONTENT_TYPE.INVITE_FRIEND_REWARD),
+            ["shop_noti_icon"] = Mark(CONTENT_TYPE.SHOP) && !locked,
+            ["menu_noti_icon"] = false,
+            ["event_noti"] = Mark(CONTENT_TYPE.EVENT) && !locked,
+            ["card_noti_icon"] = Mark(CONTENT_TYPE.MONSTER) || Mark(CONTENT_TYPE.SPELL) || Mark(CONTENT_TYPE.EMOTICON),
+            ["formation_noti_icon"] = Mark(CONTENT_TYPE.ORGANIZATION) || (User?._UserPresetTable is { _IsRequest: true } && IsRedDot_FormationSelect()),
+            ["news_noti_icon"] = Mark(CONTENT_TYPE.NEWS),
+            ["guild_noti_icon"] = Open(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) && (OfficeNeverOpened() || Mark(CONTENT_TYPE.GUILD_OFFICE) || Mark(CONTENT_TYPE.GUILD_EXCHANGE) || Mark(CONTENT_TYPE.GUILD_SHOP)),
+            ["dominion_noti"] = Open(OPENCONTENTS_TYPE.OPEN_BASECAMP) && (Mark(CONTENT_TYPE.QUEST_OFFICE) || Mark(CONTENT_TYPE.MAGIC_SHOP) || IsForge_RedDot()),
+            ["forge_noti"] = IsForge_RedDot(),
+            ["summon_free_noti"] = IsSummonShop_RedDot(User?._UserShopTable?._Summon?._DataList ?? [], c => User?._UserCurrencyTable?.GetCount(c) ?? 0),
+            ["quest_noti"] = Open(OPENCONTENTS_TYPE.MENU_QUEST) && !locked && (Mark(CONTENT_TYPE.QUEST_DAILY) || Mark(CONTENT_TYPE.QUEST_ACHIEVEMENT)),
+            ["singlemode_noti"] = Open(OPENCONTENTS_TYPE.OPEN_SINGLE) && !locked && (Mark(CONTENT_TYPE.NPCCHAPTER) || Mark(CONTENT_TYPE.NPCCHAPTER_REWARD)),
+            ["dualmode_noti"] = Mark(CONTENT_TYPE.ARENA_STAR),
+            ["barrier_noti"] = Open(OPENCONTENTS_TYPE.OPEN_CHALLENGE) && (Mark(CONTENT_TYPE.BARRIER_SEASON) || Mark(CONTENT_TYPE.COOP_SEASON)),
+            ["guildbattle_noti"] = Open(OPENCONTENTS_TYPE.OPEN_GUILD_BATTLE) && Mark(CONTENT_TYPE.GUILD_BATTLE) && IsInGuild(),
+        };
+    }
+
+    /// <summary>Until the player first opens the guild office, the guild camp carries a badge.</summary>
+    private static bool OfficeNeverOpened() =>
+        GlobalManager._UserSetupTable is { } setup && (setup._GuildOfficeFirstOpenTime <= 0 || setup._GuildOfficeFirstOpenTime >= PlayerManager._DateTime.Ticks);
+
+    public void OnFlushRedDotUI(UIResources? hud)
+    {
+        OnRefreshChallengeDot();
+        foreach (var (badge, shown) in RedDotFlags())
+        {
+            hud?.GetData<GameObject>(badge)?.SetActiveX(shown);
+            if (_Pages != null)
+                foreach (var page in _Pages)
+                    page.GetComponent<UIResources>()?.GetData<GameObject>(badge)?.SetActiveX(shown);
+        }
+        hud?.GetData<GameObject>("mail_noti_yellow")?.SetActiveX(false);
+        hud?.GetData<GameObject>("menu_noti_yellow")?.SetActiveX(false);
+        hud?.GetData<GameObject>("quest_noti_yellow")?.SetActiveX(false);
+    }
+
+    public void OnFlush_RedDot_Mail(UIResources? hud, bool shown) => hud?.GetData<GameObject>("mail_noti_icon")?.SetActiveX(shown && !IsTutorialContentsLock(false));
+
+    /// <summary>The chat line: redrawn from the message list four times a second.</summary>
+    public void OnUpdateLastChat()
+    {
+        var (name, text) = LobbyChatLine.Build(LobbyChatLine.Messages, PlayerManager._DateTimeChat, PlayerManager._LoginDateTime, _LastChatSecond);
+        if (__object?.GetData<UILabel>("last_chat_label_x") is { } n && n.Text != name) n.Text = name;
+        if (__object?.GetData<UILabel>("last_chat_label") is { } t && t.Text != text) t.Text = text;
+    }
+}

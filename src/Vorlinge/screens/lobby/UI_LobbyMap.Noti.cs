@@ -1,0 +1,316 @@
+// The lobby's notice chain: each time the lobby is back on top, the first notice that is due
+// (in a fixed order) is picked and handled. A handler opens a page or sends a request, and the
+// page's closing or the request's completion brings the lobby back here for the next one.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Lobby;
+
+public partial class UI_LobbyMap
+{
+    public enum NOTI_TYPE
+    {
+        NONE = 0, SHORTCUT_BATTLE = 1, UPDATE_USER_DATA = 2, SHORTCUT_BUILDING = 3, DAILY_BONUS = 4, SHORTCUT_CONTENTS = 5,
+        TUTORIAL = 6, ARENA_INFO_REFRESH = 7, GUILDSHOP_REDDOT = 8, MAGICSHOP_REDDOT = 9, OPEN_NPC_CHAPTER = 10, TV = 11,
+        GUIDE_QUEST_OPEN = 12, FORCED_TUTORIAL = 13, FRIENDLY_REQUEST = 14, PLAYER_PROFILE = 15, SEASON_RESULT = 16,
+        NEW_PACKAGE = 17, ARENA_SEASON_WILL_END = 18, RED_DOT_LIST = 19, BARRIER_INFO = 20, GOODWILLCONTEST_REPLAY = 21,
+        AD_PACKAGE = 22, COOP_REQUEST = 23, GUILD_BATTLE_INFO_REQUEST = 24, GUILD_BATTLE_BATTLE_NOTI = 25,
+        GUILD_BATTLE_REAPLY = 26, GUILD_BATTLE_LOG_LIST = 27, ARENA_LOSING_STREAK_REWARD = 28,
+        WORLDCHAMPIONSHIP_AUTHORITY_NOTI = 29, PACKAGE_SELECT_RESTORE = 30, TUTORIAL_SKIP_PROCESS = 31, COOP_INFO = 32,
+        CONTENTS_OPEN_NOTI = 33, WORLD_TOURNAMENT_INFO = 34, RUNE_SELECT_RESTORE = 35, GRADE_PACKAGE = 36, GROWTH_PROOF = 37,
+    }
+
+    // The match modes the return route reads (the match server's numbering).
+    public const long MATCH_FRIENDLY = 1, MATCH_BARRIER = 2, MATCH_GRAND = 7, MATCH_WORLD_TOURNAMENT = 8, MATCH_COOP = 13,
+        MATCH_GUILD_WAR = 14, MATCH_WORLD_CHAMPIONSHIP = 16, MATCH_EXPLORE = 17;
+
+    /// <summary>The preference that keeps the season whose end was announced, so it shows once per season.</summary>
+    public const string SeasonWillEndPref = "season_will_end";
+
+    private static UserTable? User => PlayerManager._UserTable;
+
+    public NOTI_TYPE CheckNoti()
+    {
+        if (IsShortcutBattle()) return NOTI_TYPE.SHORTCUT_BATTLE;
+        if (IsShortcutBuilding()) return NOTI_TYPE.SHORTCUT_BUILDING;
+        if (IsReplayBattle())
+        {
+            PlayerManager.REPLAY_PLAY_PATH path = PlayerManager._instance?._ReplayPlayPath ?? PlayerManager.REPLAY_PLAY_PATH.NONE;
+            if (PlayerManager._instance is { } pm) pm._ReplayPlayPath = PlayerManager.REPLAY_PLAY_PATH.NONE;
+            switch (path)
+            {
+                case PlayerManager.REPLAY_PLAY_PATH.TV: return NOTI_TYPE.TV;
+                case PlayerManager.REPLAY_PLAY_PATH.PLAYER_PROFILE: return NOTI_TYPE.PLAYER_PROFILE;
+                case PlayerManager.REPLAY_PLAY_PATH.GOODWILLCONTEST: return NOTI_TYPE.GOODWILLCONTEST_REPLAY;
+            }
+            PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+            if (path == PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE) return NOTI_TYPE.GUILD_BATTLE_REAPLY;
+        }
+        else
+        {
+            PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+        }
+        if (IsUserUpdateData()) return NOTI_TYPE.UPDATE_USER_DATA;
+        bool cheerLate = RuntimeControlManager.IsShouldControl("1_105", false);
+        UserArenaData? arena = User?._UserArenaData;
+        if (!cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
+        if (arena is { _is_new_season: true }) return NOTI_TYPE.SEASON_RESULT;
+        if (cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
+        if (IsDailyBonus()) return NOTI_TYPE.DAILY_BONUS;
+        if (IsGuideQuestOpen()) return NOTI_TYPE.GUIDE_QUEST_OPEN;
+        if (_CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE) return NOTI_TYPE.SHORTCUT_CONTENTS;
+        if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
+        if (GuildWarNotice() is { } war) return war;
+        if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
+        if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
+        return NOTI_TYPE.NONE;
+    }
+
+    // The daily check is asked at most once per lobby page: a reply that did not restart the day's
+    // timer would otherwise send the request again on every attach.
+    private bool _DailyAsked;
+
+    public bool IsDailyBonus() => !_DailyAsked && UserDailyBonus.IsDailyReset();
+
+    public static bool IsGuideQuestOpen() => User?._UserGuideQuestTable is { _IsRequest: false } && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END);
+
+    /// <summary>The guild war block: only for a guild member while the lobby checks are on; a changed guild starts afresh.</summary>
+    public static NOTI_TYPE? GuildWarNotice()
+    {
+        long guild = User?._UserGuildTable?._GuildId ?? 0;
+        if (guild <= 0 || User?._UserGuildWarTable is not { _LobbyPacketCheck: true } war) return null;
+        if (war._GuildId != guild) war.SetGuildId(guild);
+        return war._IsRequest ? null : NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST;
+    }
+
+    public UserShopItemData? _gradePackageShopItem;
+    public int _gradePackageIndex;
+
+    /// <summary>The group of an arena grade: grade 1 is group 1, then five grades to a group, everything above 26 group 7.</summary>
+    public static int GradeGroup(int grade) => grade <= 1 ? 1 : grade > 26 ? 7 : (grade - 2) / 5 + 2;
+
+    /// <summary>The grade package of the highest group the player reached whose popup slot was not shown yet.</summary>
+    public bool IsGradePackage()
+    {
+        _gradePackageShopItem = null;
+        _gradePackageIndex = 0;
+        if (GlobalManager._UserSetupTable is not { } setup) return false;
+        if (setup._GradePackagePopup.Count == 0)
+        {
+            setup._GradePackagePopup.AddRange([false, false, false, false, false]);
+            GlobalManager.SaveUserSetup();
+        }
+        int grade = User?._UserInfoTable?._grade ?? 0;
+        int group = GradeGroup(grade);
+        int b = 1;
+        for (int i = 0; i + 2 <= group && i < setup._GradePackagePopup.Count; i++)
+            if (!setup._GradePackagePopup[i]) b = i + 2;
+        if (b is >= 3 and <= 6 && IsShopGradePackage(b))
+        {
+            _gradePackageIndex = b - 2;
+            return true;
+        }
+        if (b == 2 && grade >= 3 && IsShopGradePackage(2))
+        {
+            _gradePackageIndex = 0;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first limited-shop offer of the grade packages for the group that is not sold out.</summary>
+    public bool IsShopGradePackage(int group)
+    {
+        foreach (UserShopItemData? row in User?._UserShopTable?._Limited?._DataList ?? [])
+        {
+            if (row == null || !row._shop_sub_id.Contains(8) || row._IsSoldOut || row._ShopProductData is not { } product) continue;
+            if (product._purchaseCondition != PURCHASE_CONDITION_TYPE.GRADE_TERM || GradeGroup(product._purchaseConditionValue) != group) continue;
+            _gradePackageShopItem = row;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The last battle left state that leads back to the screen that launched it.</summary>
+    public static bool IsShortcutBattle()
+    {
+        GAME_MODE last = PlayerManager._last_game_mode;
+        long match = BattleManager._PVP_Mode;
+        if (PlayerManager._last_arena_mode == ARENA_MODE.GOODWILL_CONTEST && last != GAME_MODE.ARENA_REPLAY) return true;
+        if (last is GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.LOG_BATTLE) return true;
+        if (PlayerManager._FriendlyTable is { _isFriendlyEndToLobby: true }) return true;
+        if (last is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+        {
+            if (match is MATCH_BARRIER or MATCH_GUILD_WAR or MATCH_GRAND or MATCH_WORLD_TOURNAMENT or MATCH_WORLD_CHAMPIONSHIP) return true;
+            if (match == MATCH_COOP && Coop_Helper._CoopPlayType is not (COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND or COOP_BATTLE_PLAY_TYPE.GUILD_ACCEPT)) return true;
+        }
+        return last == GAME_MODE.ARENA_DUMMY && match == MATCH_EXPLORE;
+    }
+
+    public bool IsShortcutBuilding() => _CurrentShortcutBuilding.lobbyType != LOBBY_TYPE.NONE && _CurrentShortcutBuilding.buildingType != BUILDING_TYPE.NONE;
+
+    public static bool IsReplayBattle() => PlayerManager._last_game_mode == GAME_MODE.ARENA_REPLAY;
+
+    /// <summary>A grown trophy or currency counter starts the update announcements; counters that have not grown are marked as seen.</summary>
+    public bool IsUserUpdateData()
+    {
+        if (User?._UserUpdateTable is not { } updates) return false;
+        foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
+        {
+            if (updates.GetUserUpdateDataByGetType(info, true) != null) return true;
+            updates.OnUpdateDataByGetType(info);
+        }
+        return false;
+    }
+
+    /// <summary>The season's end is announced once per season: the season number is kept as text in a preference.</summary>
+    public static bool IsArenaWillEnd()
+    {
+        if (User?._UserArenaData is not { } arena) return false;
+        string season = arena._season_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Prefs.GetString(SeasonWillEndPref, "") == season) return false;
+        long within = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD) ?? 0;
+        if (!arena.WillSeasonEndIn(within)) return false;
+        Prefs.SetString(SeasonWillEndPref, season);
+        Prefs.Save();
+        return true;
+    }
+
+    public void NotiProcess(NOTI_TYPE type)
+    {
+        if (type != NOTI_TYPE.UPDATE_USER_DATA) _CurrentNoti = NOTI_TYPE.NONE;
+        switch (type)
+        {
+            case NOTI_TYPE.SHORTCUT_BATTLE: ReturnToLaunchingScreen(); break;
+            case NOTI_TYPE.UPDATE_USER_DATA:
+                GoToLobbyPage(LOBBY_TYPE.STATIONCAMP, false);
+                EndUserUpdate();
+                break;
+            case NOTI_TYPE.SHORTCUT_BUILDING:
+                GoToLobbyPage(_CurrentShortcutBuilding.lobbyType, true);
+                BUILDING_TYPE building = _CurrentShortcutBuilding.buildingType;
+                bool held = (_CurrentShortcutBuilding.lobbyType == LOBBY_TYPE.GUILDCAMP && !IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_GUIDE_GUILD_CAMP))
+                    || (_CurrentShortcutBuilding.lobbyType == LOBBY_TYPE.BASECAMP && !IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_GUIDE_BASE_CAMP));
+                _CurrentShortcutBuilding.Reset();
+                if (!held) MoveToBuilding(building, true);
+                break;
+            case NOTI_TYPE.SHORTCUT_CONTENTS:
+                GoToLobbyPage(_CurrentShortcutBuilding.lobbyType, false);
+                ApplyShortcutToContents();
+                break;
+            case NOTI_TYPE.TV: LobbyPages.Open("UI_TV", false, 0); break;
+            case NOTI_TYPE.PLAYER_PROFILE: LobbyPages.Open("UI_PlayerProfile", false, null, true); break;
+            case NOTI_TYPE.GUILD_BATTLE_REAPLY: LobbyPages.Open("UI_GuildBattle", false); break;
+            case NOTI_TYPE.SEASON_RESULT:
+                if (User?._UserArenaData is { } arena) arena._is_new_season = false;
+                LobbyPages.Open("UI_Season_Result", true);
+                break;
+            case NOTI_TYPE.ARENA_SEASON_WILL_END: LobbyPages.Open("UI_SeasonEndInformation", true); break;
+            case NOTI_TYPE.ARENA_LOSING_STREAK_REWARD:
+                if (!_IsRewardCheer) break;
+                _IsRewardCheer = false;
+                if (User?._UserArenaData is { } a) a._losing_reward = false;
+                LobbyPages.Open("UI_Reward_cheer", false);
+                break;
+            case NOTI_TYPE.DAILY_BONUS:
+                _DailyAsked = true;
+                HttpManager.Request_CheckDaily((ok, _) => { if (ok) OnPageAttach(); });
+                break;
+            case NOTI_TYPE.GUIDE_QUEST_OPEN:
+                if (User?._UserGuideQuestTable is { } guide) guide._IsRequest = true;
+                HttpManager.Request_CombineQuestGuide((ok, _) =>
+                {
+                    if (ok) OnPageAttach();
+                    else if (User?._UserGuideQuestTable is { } g) g._IsRequest = false;
+                }, false);
+                break;
+            case NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST:
+                if (User?._UserGuildWarTable is { } war) war._IsRequest = true;
+                EngineLog.Info("Lobby: the guild war information joins with the guild war screens; the chain goes on.");
+                OnPageAttach();
+                break;
+            case NOTI_TYPE.GRADE_PACKAGE:
+                if (_gradePackageShopItem == null) break;
+                GlobalManager._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
+                GlobalManager.SaveUserSetup();
+                LobbyPages.Open("UI_ShopLimitPopup", false, SHOP_TYPE.LIMITED, _gradePackageShopItem);
+                break;
+            case NOTI_TYPE.NEW_PACKAGE:
+                User?._UserShopTable?._NewOpen?._DataList?.Clear();
+                OnPageAttach();
+                break;
+        }
+    }
+
+    /// <summary>The announcements end at once until their flights exist: counters are marked as seen and the chain goes on.</summary>
+    private void EndUserUpdate()
+    {
+        if (User?._UserUpdateTable is { } updates)
+            foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
+                updates.OnUpdateDataByGetType(info);
+        _CurrentNoti = NOTI_TYPE.NONE;
+        OnFlush();
+        OnPageAttach();
+    }
+
+    /// <summary>After an arena battle of these match modes: the mode menu, then the mode's own screen above it.</summary>
+    public static readonly Dictionary<long, (string Menu, string Screen)> ArenaRoutes = new()
+    {
+        [MATCH_GRAND] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Grand"),
+        [MATCH_COOP] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Coop"),
+        [MATCH_BARRIER] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Barrier"),
+        [MATCH_WORLD_TOURNAMENT] = ("UIBattle_DualMode", "UIBattle_Challenge_WorldTournament"),
+        [MATCH_WORLD_CHAMPIONSHIP] = ("UIBattle_DualMode", "UIBattle_WorldChampionship"),
+        [MATCH_EXPLORE] = ("UIBattle_DualMode", "UI_Exploration"),
+    };
+
+    /// <summary>Opens the screen that launched the last battle; those screens clear the last game mode when they start.</summary>
+    public void ReturnToLaunchingScreen()
+    {
+        OpenRoute();
+        if (UiManager.GetCurrentPage() != this) return;
+        // Nothing opened (no route, or the screen is not in the game yet): without a reset the same
+        // notice would be picked on every attach and block the rest of the chain for the session.
+        EngineLog.Info($"Lobby: no screen to return to after a {PlayerManager._last_game_mode} battle; back in the lobby.");
+        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+    }
+
+    private void OpenRoute()
+    {
+        GAME_MODE last = PlayerManager._last_game_mode;
+        long match = BattleManager._PVP_Mode;
+        switch (last)
+        {
+            case GAME_MODE.NPC:
+                LobbyPages.Open("UI_NPCChapterList", false);
+                return;
+            case GAME_MODE.LOG_BATTLE:
+                if (PlayerManager._instance is { } pm)
+                {
+                    if (pm._LogBattlePath == PlayerManager.LOG_BATTLE_PATH.PLAYER_PROFILE) LobbyPages.Open("UI_PlayerProfile", false, null, true);
+                    else if (pm._LogBattlePath == PlayerManager.LOG_BATTLE_PATH.TV) LobbyPages.Open("UI_TV", false, 0);
+                    pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.NONE;
+                }
+                PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+                return;
+            case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
+                if (match == MATCH_GUILD_WAR)
+                {
+                    LobbyPages.Open("UI_GuildBattle", false);
+                    return;
+                }
+                if (!ArenaRoutes.TryGetValue(match, out var route)) return;
+                var menu = route.Menu == "UIBattle_DualMode" ? LobbyPages.Open(route.Menu, true, DUAL_MODE_NONE) : LobbyPages.Open(route.Menu, false, CHALLENGE_MODE_NONE);
+                if (menu != null) LobbyPages.Open(route.Screen, false);
+                return;
+        }
+    }
+}

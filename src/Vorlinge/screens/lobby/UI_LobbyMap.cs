@@ -1,0 +1,367 @@
+// The lobby page, the hub every other screen returns to: a map of three camps under a HUD. It
+// switches between the camps, moves and zooms a camp's board into a building and opens the
+// building's screen when the move ends, and runs one step of its notice chain each time it comes
+// back to the top of the page stack.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+
+namespace Vorlinge.Screens.Lobby;
+
+public partial class UI_LobbyMap : UIBase
+{
+    public const string PageName = "UI_LobbyMap";
+    public const string MapLayoutPath = "UI/UIMain/Main_lobby";
+    public const string HudLayoutPath = "UI/UIMain/Main_hud";
+
+    public const int _ChatRefeshTimer = 1001;
+    public const int _UserUpdateTimer = 1002;
+    public const int _HonorTokenChargeTimer = 1003;
+    public const int _ChapterOpenTimer = 1004;
+    public const int _WantedOpenTimer = 1005;
+    public const int _TutorialArenaBattleGuideTimer = 1006;
+    public const int _GuildCollectStarTimer = 1007;
+    public const int _GuildNoticeTimer = 1008;
+    public const int _UnLockContentsTimer = 1009;
+    public const int _DailyTimer = 1010;
+    public const int _FriendlyRequestTimer = 2000;
+    public const int _CoopRequestTimer = 3000;
+
+    /// <summary>The board's zoom into a building: twice the size, in half a second.</summary>
+    public const float BuildingZoomScale = 2f;
+    public const float BuildingZoomSeconds = 0.5f;
+
+    public bool _isMoveCameraOn;
+    public UIResources? __object_lobby;
+    public GameObject? _TextureBg;
+    public List<GameObject>? _Pages;
+    public UIResources? _CurrentPage;
+    public SHOP_TYPE _LastShopTap = SHOP_TYPE.LIMITED;
+    public BUILDING_TYPE _TargetType = BUILDING_TYPE.NONE;
+    public bool _BuildingLock = true;
+    public LOBBY_TYPE __CurrentPage = LOBBY_TYPE.STATIONCAMP;
+    public int _ChapterId;
+    public int _WantedId;
+    public int _LastChatSecond = 30;
+    public bool _IsTouchLock;
+    public NOTI_TYPE _CurrentNoti = NOTI_TYPE.NONE;
+    public readonly SHORTCUT_BUILDING_INFO _CurrentShortcutBuilding = new();
+    public SHORTCUTCONTENTS_TYPE _CurrentShortcutContents = SHORTCUTCONTENTS_TYPE.NONE;
+    public readonly SHORTCUT_OPENCONTENTS_INFO _CurrentShortcutOpenContents = new();
+    public bool _IsRewardCheer = true;
+
+    /// <summary>The next day boundary of the server clock in ticks since login; negative until the lobby first computes it.</summary>
+    public static long _DailyNext = -1;
+
+    public static readonly Vector3[] mailVisiblePos = [new(-533.7f, -34, 0), new(-376.2f, -34, 0), new(-155, -35, 0), new(-154.6f, -35, 0)];
+    public static readonly Vector3[] mailInVisiblePos = [new(-480.7f, -34, 0), new(-323.2f, -34, 0), new(-102, -35, 0), new(-154.6f, -35, 0)];
+
+    /// <summary>The lobby when it is open, for the data tables and other pages that refresh it.</summary>
+    public static UI_LobbyMap? Find() => UiManager.FindPage<UI_LobbyMap>();
+
+    // ---- layouts ----
+
+    /// <summary>The HUD; loads the map first, then the HUD above it.</summary>
+    protected UIResources? _object
+    {
+        get
+        {
+            if (__object != null) return __object;
+            Transform? parent = Camera2D.Current?.LayoutParent;
+            __object_lobby = LoadUI(MapLayoutPath, parent)?.GetComponent<UIResources>();
+            __object = LoadUI(HudLayoutPath, parent)?.GetComponent<UIResources>();
+            return __object;
+        }
+    }
+
+    public UIResources? GetLobbyResources() => __object_lobby;
+
+    public LOBBY_TYPE _CurrentMode
+    {
+        get => __CurrentPage;
+        set
+        {
+            __CurrentPage = value;
+            SoundManager.PlayBGM(this, -1f, false);
+        }
+    }
+
+    public GameObject? GetPage(LOBBY_TYPE type) => GetPageIndex(type) is var i and >= 0 ? _Pages![i] : null;
+
+    public int GetPageIndex(LOBBY_TYPE type) =>
+        _Pages != null && type is LOBBY_TYPE.STATIONCAMP or LOBBY_TYPE.BASECAMP or LOBBY_TYPE.GUILDCAMP && (int)type - 1 < _Pages.Count ? (int)type - 1 : -1;
+
+    public override UIResources? GetSubUIResources(string name) =>
+        name is "STATIONCAMP" or "BASECAMP" or "GUILDCAMP" ? GetPage(Enum.Parse<LOBBY_TYPE>(name))?.GetComponent<UIResources>() : null;
+
+    // ---- lifecycle ----
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PageName = PageName;
+        // Locked contents answer through the shared lock popup, whichever screen asks.
+        OpenContentsTable.OpenLockPopup = OpenLockPopup;
+        _object?.GameObject.SetActiveX(true);
+        __object_lobby?.GameObject.SetActiveX(true);
+        if (__object_lobby != null) OnAutoPanelX(__object_lobby.GameObject);
+        if (__object != null) OnAutoPanelX(__object.GameObject);
+        Init();
+        UpdateMailRedDot();
+    }
+
+    protected virtual void Init()
+    {
+        _Pages = __object_lobby?.GetList<GameObject>("pages");
+        PageInit(false);
+        OnFlushLocationLabels(__object);
+        SetTimer(_ChatRefeshTimer, 0.25f, false);
+        SetTimer(_HonorTokenChargeTimer, 0.25f, false);
+        _CurrentNoti = NOTI_TYPE.NONE;
+        __object?.GetData<GameObject>("summon_test_btn")?.SetActiveX(false);
+        SetDailyTimer();
+    }
+
+    public override void OnPageAttach()
+    {
+        PlayerManager._arena_mode = ARENA_MODE.NONE;
+        if (PlayerManager._UserTable?._UserCurrencyTable is { } cur && PlayerManager._instance is { } pm)
+            pm._BeforeDoubleToken = cur.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + cur.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
+        if (__object == null) return;
+        if (PlayerManager._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
+        if (_CurrentNoti != NOTI_TYPE.NONE) return;
+        _CurrentNoti = CheckNoti();
+        OnFlush();
+        PageReset();
+        if (_CurrentNoti != NOTI_TYPE.NONE)
+        {
+            NotiProcess(_CurrentNoti);
+            return;
+        }
+        ShowGuildNotice();
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        __object?.GameObject.SetActiveX(isActive);
+        __object_lobby?.GameObject.SetActiveX(isActive);
+        LobbyMapStage.Visible = isActive;
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (__object != null) EngineObject.Destroy(__object.GameObject);
+        if (__object_lobby != null) EngineObject.Destroy(__object_lobby.GameObject);
+        __object = null;
+        __object_lobby = null;
+        LobbyMapStage.Visible = false;
+    }
+
+    /// <summary>The back key: the lobby never closes itself; the platform's exit confirmation answers it.</summary>
+    public override void OnClick_Detach() => EngineLog.Info("Lobby: the back key asks to leave the game.");
+
+    // ---- map pages ----
+
+    public void PageInit(bool shortcutBuilding)
+    {
+        _ = shortcutBuilding;
+        if (_Pages != null)
+            for (int i = 0; i < _Pages.Count; i++)
+            {
+                _Pages[i].SetActiveX(i == (int)__CurrentPage - 1);
+                if (__object?.GetList_Index<GameObject>("high_lights", i) is { } light) light.SetActiveX((int)__CurrentPage == i + 1);
+            }
+        _CurrentPage = GetPage(__CurrentPage)?.GetComponent<UIResources>();
+        _TextureBg = _CurrentPage?.GetData<GameObject>("Texture_bg");
+        ResetCamera();
+    }
+
+    public void GoToLobbyPage(LOBBY_TYPE type, bool shortcutBuilding)
+    {
+        if (type == LOBBY_TYPE.NONE) return;
+        if (type != __CurrentPage && _isMoveCameraOn) OnMoveCameraEnd();
+        _CurrentMode = type;
+        PageInit(shortcutBuilding);
+    }
+
+    // ---- board moves ----
+
+    public void MoveCamera(float x, float y, float z, float scale, float seconds)
+    {
+        if (__CurrentPage == LOBBY_TYPE.STATIONCAMP || _TextureBg == null || _isMoveCameraOn) return;
+        _isMoveCameraOn = true;
+        GameManager.SetTouchLock();
+        var pos = _TextureBg.GetComponent<YDTweenPosition>() ?? _TextureBg.AddComponent<YDTweenPosition>();
+        var size = _TextureBg.GetComponent<YDTweenScale>() ?? _TextureBg.AddComponent<YDTweenScale>();
+        Prepare(pos, seconds);
+        Prepare(size, seconds);
+        pos.from = _TextureBg.Transform.LocalPosition;
+        pos.to = new Vector3(x, y, z);
+        size.from = _TextureBg.Transform.LocalScale;
+        size.to = new Vector3(scale, scale, 0);
+        pos.SetOnFinished(_ => OnMoveCameraEnd());
+        size.SetOnFinished(null);
+        pos.PlayForward(true);
+        size.PlayForward(true);
+    }
+
+    private static void Prepare(YDTweenBase tween, float seconds)
+    {
+        tween.timeScale = YDTweenBase.TimeScale.Unscaled;
+        tween.curve = YDCurve.EaseInOut();
+        tween.duration = seconds;
+        tween.delay = 0f;
+        tween.style = YDTweenBase.Style.Once;
+    }
+
+    public void OnMoveCameraEnd()
+    {
+        if (!_isMoveCameraOn) return;
+        _isMoveCameraOn = false;
+        _TextureBg?.GetComponent<YDTweenPosition>()?.SetOnFinished(null);
+        if (_TargetType is >= BUILDING_TYPE.BUILDING_FORGE and <= BUILDING_TYPE.BUILDING_MAGIC_SHOP)
+        {
+            UiManager.FadeOut(0.25f, BuildingIn);
+            return;
+        }
+        GameManager.SetTouchUnLock();
+        _CurrentPage?.GetData<GameObject>("Container")?.SetActiveX(true);
+    }
+
+    /// <summary>The page each building opens once the board has moved into it.</summary>
+    public static string? BuildingPage(BUILDING_TYPE type) => type switch
+    {
+        BUILDING_TYPE.BUILDING_FORGE => "UI_RuneFactory",
+        BUILDING_TYPE.BUILDING_INN => "UI_Inn",
+        BUILDING_TYPE.BUILDING_GUILD_OFFICE => "UI_Guild",
+        BUILDING_TYPE.BUILDING_GUILD_EXCHANGE => "UI_Guild_Exchange",
+        BUILDING_TYPE.BUILDING_GUILD_SHOP => "UI_Guild_Shop",
+        BUILDING_TYPE.BUILDING_MAGIC_SHOP => "UI_MagicShop",
+        _ => null,
+    };
+
+    public void BuildingIn()
+    {
+        if (BuildingPage(_TargetType) is { } page && LobbyPages.Open(page, false) == null)
+        {
+            // Nothing opened above the lobby, so nothing will uncover it: zoom back out here.
+            GameManager.SetTouchUnLock();
+            UiManager.FadeIn(0.25f);
+            _TargetType = BUILDING_TYPE.NONE;
+            PageReset();
+            return;
+        }
+        GameManager.SetTouchUnLock();
+        UiManager.FadeIn(0.25f);
+    }
+
+    public void ResetCamera()
+    {
+        if (_TextureBg == null) return;
+        _TextureBg.Transform.LocalPosition = Vector3.Zero;
+        _TextureBg.Transform.LocalScale = new Vector3(1, 1, 0);
+        _CurrentPage?.GetData<GameObject>("Container")?.SetActiveX(true);
+    }
+
+    /// <summary>Zooms back out after a building's screen closed, unless a shortcut goes on from here.</summary>
+    public void PageReset()
+    {
+        if (_isMoveCameraOn) return;
+        _TargetType = BUILDING_TYPE.NONE;
+        if (_CurrentShortcutBuilding.buildingType == BUILDING_TYPE.NONE && _CurrentShortcutContents == SHORTCUTCONTENTS_TYPE.NONE)
+            MoveCamera(0, 0, 0, 1f, BuildingZoomSeconds);
+    }
+
+    /// <summary>The point the board moves to so that a building fills the screen: minus twice its place on the board.</summary>
+    public static Vector3 ZoomPoint(GameObject target)
+    {
+        Vector3 parent = target.Transform.Parent?.LocalPosition ?? Vector3.Zero;
+        return -2f * (parent + target.Transform.LocalPosition);
+    }
+
+    // ---- timers ----
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        switch (id)
+        {
+            case _ChatRefeshTimer:
+                OnUpdateLastChat();
+                SetTimer(_ChatRefeshTimer, 0.25f, false);
+                break;
+            case _HonorTokenChargeTimer:
+                SetTimer(_HonorTokenChargeTimer, 0.25f, false);
+                break;
+            case _GuildNoticeTimer:
+                ShowGuildNotice();
+                break;
+            case _GuildCollectStarTimer:
+                OnUpdateGuildCollectStar();
+                SetTimer(_GuildCollectStarTimer, 1f, false);
+                break;
+            case _DailyTimer:
+                HttpBackManager.Request_CheckDaily(null);
+                _DailyNext = -1;
+                SetDailyTimer();
+                break;
+            case _UserUpdateTimer:
+                GameManager.SetTouchUnLock();
+                break;
+            default:
+                PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_CONDITION_TIMER, 0, id, 0, PageName, "");
+                break;
+        }
+    }
+
+    /// <summary>Arms the day-boundary timer for the next midnight of the server clock.</summary>
+    public void SetDailyTimer()
+    {
+        DateTime now = PlayerManager._DateTime;
+        if (_DailyNext < 0) _DailyNext = now.Date.AddDays(1).Ticks;
+        SetTimer(_DailyTimer, DailyTimerSeconds(now, _DailyNext), false);
+    }
+
+    /// <summary>Seconds from the server clock to the next boundary; 0 once it has passed.</summary>
+    public static float DailyTimerSeconds(DateTime now, long next) => now.Ticks < next ? (float)TimeSpan.FromTicks(next - now.Ticks).TotalSeconds : 0f;
+
+    // ---- locks and badges ----
+
+    /// <summary>True while the first arena tutorial is unfinished; with the popup asked for, the lock popup opens first.</summary>
+    public static bool IsTutorialContentsLock(bool openPopup)
+    {
+        if (RuntimeControlManager.IsShouldControl("1_143", false)) return false;
+        if (IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA)) return false;
+        if (openPopup) OpenLockPopup(OPENCONTENTS_TYPE.OPEN_TUTORIAL_ARENA);
+        return true;
+    }
+
+    public static void OpenLockPopup(OPENCONTENTS_TYPE type) => LobbyPages.Open("UI_OpenContentsLockPopup", false, type);
+
+    /// <summary>A tutorial the player has no row for counts as finished.</summary>
+    public static bool IsTutorialFinish(TUTORIAL_KEY_INDEX key) =>
+        PlayerManager._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
+
+    public void UpdateMailRedDot()
+    {
+        if (PlayerManager._UserTable is not { } user || user._UserRedDotTable is not { } dots) return;
+        bool shown = dots.GetData(CONTENT_TYPE.MAIL);
+        if (!shown && user._UserMailTable is { } mail && mail.GetAvailableList().Count > 0)
+        {
+            dots.SetData(CONTENT_TYPE.MAIL, true);
+            shown = true;
+        }
+        OnFlush_RedDot_Mail(__object, shown);
+    }
+
+    public bool IsLobbyTouchLock() => _IsTouchLock;
+}

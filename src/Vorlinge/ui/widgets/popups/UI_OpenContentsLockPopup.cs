@@ -1,0 +1,85 @@
+// The shared lock popup: the player touched content that is still locked, and the popup says
+// what opens it (a level, an arena grade or a tutorial). Any screen's lock test opens it.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.UI.Widgets.Popups;
+
+public class UI_OpenContentsLockPopup : UIBase
+{
+    public const string LayoutPath = "UI/UICommon/UI_OpenContentsLockPopup";
+
+    public OPENCONTENTS_TYPE _OpenContentsType;
+    public string _OpenContentsMessage = "";
+
+    private GameObject? _Layout;
+
+    public UIResources? Resources => _Layout?.GetComponent<UIResources>();
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PopupCloseEnable = true;
+        _OpenContentsType = objs is { Length: > 0 } && objs[0] is OPENCONTENTS_TYPE t ? t : OPENCONTENTS_TYPE.NONE;
+        _OpenContentsMessage = Message(_OpenContentsType, GameManager._OpenContentsTable?.GetData(_OpenContentsType));
+        _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+        if (_Layout == null) return;
+        OnFlush_All(Resources);
+        OnAutoPanelX(_Layout);
+        PlayForward(_Layout);
+    }
+
+    /// <summary>What opens the content: the first arena battle for the tutorial lock, else the row's level, grade or tutorial; none without a row.</summary>
+    public static string Message(OPENCONTENTS_TYPE type, OpenContentsData? row)
+    {
+        if (type == OPENCONTENTS_TYPE.OPEN_TUTORIAL_ARENA) return Text(12608, "Play your first arena battle to open this.");
+        if (row == null) return "";
+        var needs = new List<string>();
+        if (row._needUserLevel > 0) needs.Add(string.Format(CultureInfo.InvariantCulture, Text(11418, "Player level {0}"), row._needUserLevel));
+        if (row._needArenaGrade > 0) needs.Add(string.Format(CultureInfo.InvariantCulture, Text(11419, "Arena grade {0}"), row._needArenaGrade));
+        if (row._needTutorialClear > 0) needs.Add(Text(11420, "the guide before it"));
+        return needs.Count == 0 ? "" : Text(11421, "Opens with: ") + string.Join(", ", needs);
+    }
+
+    public void OnFlush_All(UIResources? res)
+    {
+        Set(res, "title_label", Text(10001, "Notice"));
+        Set(res, "desc_label", Text(11417, "This content is locked."));
+        Set(res, "center_label", Text(10004, "OK"));
+        Set(res, "info_label", _OpenContentsMessage);
+    }
+
+    private static void Set(UIResources? res, string name, string text)
+    {
+        if (res?.GetData<UILabel>(name) is { } l) l.Text = text;
+    }
+
+    private static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        if (go.Name is "center_btn" or "popup_close_btn") OnClick_Detach();
+        OnPopupClose(go.Name);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue) return;
+        if (_Layout == null)
+        {
+            Detach();
+            return;
+        }
+        PlayReverse(_Layout, Detach);
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (_Layout != null) EngineObject.Destroy(_Layout);
+        _Layout = null;
+    }
+}

@@ -1,0 +1,163 @@
+// The local server's economy rules on their own: each refused command answers its error code and
+// leaves every row of the player as it was, because the price is checked and paid in the same
+// transaction as what it buys; and what the server grants follows the tables.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Server.Game;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class EconomyServerRulesTests : IDisposable
+{
+    static readonly DateTimeOffset ServerNow = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-rules-" + Guid.NewGuid().ToString("N"));
+    readonly GameServer _server;
+
+    public EconomyServerRulesTests()
+    {
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            Clock = () => ServerNow,
+            RandomSeed = 5,
+        });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    void Exec(string sql, params (string, object?)[] args) => _server.Store.InTransaction((c, t) =>
+    {
+        using var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = sql;
+        foreach ((string name, object? value) in args)
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return command.ExecuteNonQuery();
+    });
+
+    /// <summary>Every row the economy commands write for the player, as one text.</summary>
+    string Rows(long player)
+    {
+        var parts = new List<string>();
+        foreach (string sql in new[]
+        {
+            "SELECT group_concat(currency_type || ':' || amount) FROM (SELECT * FROM currencies WHERE player_id = $p ORDER BY currency_type)",
+            "SELECT group_concat(monster_id || ':' || level || ':' || count) FROM (SELECT * FROM monsters WHERE player_id = $p ORDER BY monster_id)",
+            "SELECT group_concat(spell_id || ':' || count) FROM (SELECT * FROM spells WHERE player_id = $p ORDER BY spell_id)",
+            "SELECT group_concat(id || ':' || level || ':' || exp || ':' || lock) FROM (SELECT * FROM runes WHERE player_id = $p ORDER BY id)",
+            "SELECT group_concat(id || ':' || taken_at) FROM (SELECT * FROM mails WHERE player_id = $p ORDER BY id)",
+            "SELECT group_concat(number || ':' || value || ':' || claimed) FROM (SELECT * FROM quest_progress WHERE player_id = $p ORDER BY number)",
+            "SELECT group_concat(shopitem_id || ':' || buy_count) FROM (SELECT * FROM shop_purchases WHERE player_id = $p ORDER BY shopitem_id)",
+        })
+            parts.Add(_server.Store.Scalar(sql, ("$p", player))?.ToString() ?? "");
+        return string.Join(" | ", parts);
+    }
+
+    public static TheoryData<string, string, string, int> Refusals => new()
+    {
+        // case, command, body, error code
+        { "summon without the crystals", "ShopProductBuy", """{"shopitem_id":1,"payment_method":0,"shop_type":1}""", GameErrorCode.NOT_ENOUGH },
+        { "ten buys priced past the wallet", "ShopProductBuy", """{"shopitem_id":3,"payment_method":0,"shop_type":2,"buy_count":6}""", GameErrorCode.NOT_ENOUGH },
+        { "an offer of another shop", "ShopProductBuy", """{"shopitem_id":3,"payment_method":0,"shop_type":1}""", GameErrorCode.BAD_REQUEST },
+        { "an offer that does not exist", "ShopProductBuy", """{"shopitem_id":999,"payment_method":0,"shop_type":1}""", GameErrorCode.BAD_REQUEST },
+        { "upgrade of a monster not owned", "MonsterUpgrade", """{"monster_id":424242,"max_upgrade":0}""", GameErrorCode.NOT_ALLOWED },
+        { "upgrade without the cards", "MonsterUpgrade", """{"monster_id":1001,"max_upgrade":1}""", GameErrorCode.NOT_ENOUGH },
+        { "craft without the powder", "RuneCraft", """{"set_group":0,"mode":1,"count":1}""", GameErrorCode.NOT_ENOUGH },
+        { "enchant that gives nothing", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0}""", GameErrorCode.BAD_REQUEST },
+        { "enchant with itself", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[1]}""", GameErrorCode.NOT_ALLOWED },
+        { "enchant with a locked material", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[3]}""", GameErrorCode.NOT_ALLOWED },
+        { "enchant with another player's rune", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[2,4]}""", GameErrorCode.NOT_ALLOWED },
+        { "enchant with stones not held", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":1,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[2]}""", GameErrorCode.NOT_ENOUGH },
+        { "sale of a locked rune", "RuneSell", """{"rune_ids":[2,3]}""", GameErrorCode.NOT_ALLOWED },
+        { "sale naming a rune twice", "RuneSell", """{"rune_ids":[2,2]}""", GameErrorCode.BAD_REQUEST },
+        { "claim of another player's mail", "MailReward", """{"mail_ids":[1,2],"option_id":0}""", GameErrorCode.NOT_ALLOWED },
+        { "claim of no mail", "MailReward", """{"mail_ids":[],"option_id":0}""", GameErrorCode.BAD_REQUEST },
+        { "claim of a quest not complete", "QuestDailyReward", """{"numbers":[1,2]}""", GameErrorCode.NOT_ALLOWED },
+        { "claim of a quest that does not exist", "QuestDailyReward", """{"numbers":[404]}""", GameErrorCode.BAD_REQUEST },
+        { "claim of an achievement not complete", "AchievementReward", """{"number":3,"tier":1}""", GameErrorCode.NOT_ALLOWED },
+        { "claim of a pass level not reached", "BattlePassReward", """{"reward_type":1,"level":1}""", GameErrorCode.NOT_ALLOWED },
+        { "lobby monster not owned", "ChangeLobbyMonster", """{"lobby_monster_id":424242}""", GameErrorCode.NOT_ALLOWED },
+        { "a name with a line break", "ChangeName", """{"name":"a\nb"}""", GameErrorCode.BAD_REQUEST },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_command_answers_its_code_and_changes_nothing(string name, string command, string body, int code)
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-rules");
+        Exec("INSERT INTO players (device_id, created_at) VALUES ('device-other', 0)");
+        long other = (long)_server.Store.Scalar("SELECT id FROM players WHERE device_id = 'device-other'")!;
+        // Rune 1 and 2 are the player's, 3 is locked, 4 another player's; mail 1 is the player's, 2 another's.
+        Exec("INSERT INTO runes (id, player_id, grade, slot) VALUES (1, $p, 1, 1), (2, $p, 1, 2), (4, $o, 1, 1)", ("$p", player), ("$o", other));
+        Exec("INSERT INTO runes (id, player_id, grade, slot, lock) VALUES (3, $p, 1, 3, 1)", ("$p", player));
+        Exec("INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES (1, $p, 2, 2, 50, 0, $e), (2, $o, 2, 2, 50, 0, $e)",
+            ("$p", player), ("$o", other), ("$e", ServerNow.AddDays(1).ToUnixTimeSeconds()));
+        Exec("UPDATE currencies SET amount = 0 WHERE player_id = $p AND currency_type = 2", ("$p", player));
+        Exec("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 2, 100) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 100", ("$p", player));
+        string before = Rows(player);
+
+        bool gzip = GameCommandTable.CreateDefault().Find(command)!.GzipReply;
+        List<bool> done = rig.Queue(command, d =>
+        {
+            d._isUseGZip = gzip;
+            foreach ((string key, JsonNode? value) in JsonNode.Parse(body)!.AsObject())
+                d.SetData(key, value?.DeepClone());
+        });
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        Assert.True(code == rig.Dialogs[0]._Code, $"{name}: {rig.Dialogs[0]._Code}");
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Pump(() => done.Count == 1);
+        Assert.Equal([false], done);
+        Assert.Equal(before, Rows(player));
+    }
+
+    [Fact]
+    public void An_upgrade_to_the_top_climbs_every_step_the_cards_and_mana_pay_for()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-climb");
+        // Common ladder: steps of 2, 4, 6... cards and 500, 1000, 1500... mana; 13 cards and 1000 mana pay for two steps.
+        Exec("UPDATE monsters SET count = 13 WHERE player_id = $p AND monster_id = 1001", ("$p", player));
+        JsonNode? reply = null;
+        List<bool> done = rig.Queue("MonsterUpgrade", d => { d.SetData("monster_id", 1001L); d.SetData("max_upgrade", 1); d._isUseGZip = true; },
+            onReceive: (r, _, _) => reply = r);
+        rig.Pump(() => done.Count == 1);
+        Assert.Equal([true], done);
+        Assert.Equal("1001:2:11", _server.Store.Scalar("SELECT monster_id || ':' || level || ':' || count FROM monsters WHERE player_id = $p AND monster_id = 1001", ("$p", player)));
+        Assert.Equal(500L, _server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", player)));
+        Assert.Equal(2, reply!["monster"]!["level"]!.GetValue<long>());
+        Assert.Equal(500, reply["assets"]![0]!["value"]!.GetValue<long>());
+    }
+
+    [Fact]
+    public void An_achievement_tier_completed_by_an_upgrade_is_rewarded_once_and_the_list_moves_on()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-achieve");
+        Exec("UPDATE monsters SET level = 5 WHERE player_id = $p AND monster_id = 1001", ("$p", player));
+        JsonNode? list = null;
+        List<bool> listed = rig.Queue("ChallengeList", d => d._isUseGZip = true, onReceive: (r, _, _) => list = r);
+        rig.Pump(() => listed.Count == 1);
+        JsonNode upgrade = list!["achievements"]!.AsArray().Single(a => a!["number"]!.GetValue<long>() == 3)!;
+        Assert.Equal((1L, 5L, 1L), (upgrade["tier"]!.GetValue<long>(), upgrade["value"]!.GetValue<long>(), upgrade["state"]!.GetValue<long>()));
+
+        long mana = (long)_server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", player))!;
+        List<bool> first = rig.Queue("AchievementReward", d => { d.SetData("number", 3); d.SetData("tier", 1); });
+        rig.Pump(() => first.Count == 1);
+        Assert.Equal([true], first);
+        Assert.Equal(mana + 5000, (long)_server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", player))!);
+        _ = rig.Queue("AchievementReward", d => { d.SetData("number", 3); d.SetData("tier", 1); });
+        rig.Pump(() => rig.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+    }
+}

@@ -1,0 +1,96 @@
+// Contest rooms between two players of one local server: a private room is found by its code,
+// entered only with its password, and the password is in no reply; the host exiles a member,
+// who cannot enter again.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ContestRoomServerTests : IDisposable
+{
+    readonly TimerClock _timers = new();
+    readonly SocialServerRig _rig = new();
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _timers.Dispose();
+    }
+
+    static GoodWillContestTable Contests => PlayerManager._GoodWillContestTable!;
+
+    long Members(string code) => _rig.Count($"SELECT COUNT(*) FROM contest_members WHERE code = '{code}' AND exiled = 0");
+
+    [Fact]
+    public void A_private_room_takes_only_its_password_which_no_reply_carries_and_an_exiled_member_stays_out()
+    {
+        _rig.As("device-ben");
+        long host = _rig.As("device-ana");
+        var room = new GoodWillContestData { _name = "Night cup", _max_member_count = 8, _is_pub = false };
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(room, "owl-42", done)));
+        GoodWillContestData own = Contests._my_gwcd!;
+        string code = own._code;
+        Assert.Equal((host, "owl-42"), (own._account_id, own._password));
+        Assert.True(_rig.Call(HttpManager.Request_CompetitionInfo));
+        Assert.Equal("owl-42", Contests._my_gwcd!._password);
+
+        long ben = _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionSearch(3, code, done)));
+        GoodWillContestData found = Assert.Single(Contests._DataList, r => r._code == code);
+        Assert.Equal("", found._password);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "owl-41", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "", done)));
+        Assert.Equal(1, Members(code));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(found, code, "owl-42", done)));
+        Assert.Equal(2, Members(code));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionMemberInfo(found, done)));
+        Assert.Equal(new[] { host, ben }.Order(), found._all_users.Select(u => u._account_id).Order());
+        // Only the host exiles.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionExile(found, host, done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_CompetitionInfo));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionMemberInfo(Contests._my_gwcd!, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionExile(Contests._my_gwcd!, ben, done)));
+        Assert.Equal([ben], Contests._my_gwcd!._exiled_users.Select(u => u._account_id));
+        Assert.Equal(1, Members(code));
+
+        _rig.As("device-ben");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "owl-42", done)));
+        Assert.Equal(1, Members(code));
+
+        // Every reply the server gave is kept with its request: none holds the password, nor does the room's row.
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%owl-42%' OR reply LIKE '%\"password\"%'"));
+        Assert.True(_rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%competition%'") > 3);
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM contest_rooms WHERE password_hash LIKE '%owl-42%' OR password_salt LIKE '%owl-42%'"));
+    }
+
+    [Fact]
+    public void A_challenge_inside_a_room_is_taken_up_only_by_the_member_it_names()
+    {
+        _rig.As("device-cyd");
+        _rig.As("device-ben");
+        long host = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Open", _max_member_count = 4, _is_pub = true }, "", done)));
+        string code = Contests._my_gwcd!._code;
+        _rig.As("device-ben");
+        var room = new GoodWillContestData { _code = code };
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionProposal(room, code, host, done)));
+        string challenge = Contests._match._competition_code;
+        Assert.Equal(GWC_MATCH_TYPE.REQUEST_BATTLE, Contests._match._match_type);
+
+        // A player outside the room, and then one inside it whom the challenge does not name, cannot take it up.
+        _rig.As("device-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
+        Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM proposals WHERE code = '{challenge}' AND accepted_by = {host}"));
+    }
+}

@@ -1,0 +1,178 @@
+// The grand and exploration requests key by key, and their replies where they must keep or
+// drop what they seem to offer. The local server does not run these modes yet, so these
+// bodies are checked on the client alone.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Api.Requests;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ModeRequestTests
+{
+    static readonly Dictionary<string, Action> Requests = new()
+    {
+        ["GrandInfo"] = () => HttpManager.Request_GrandInfo(null),
+        ["GrandEnter"] = () => HttpManager.Request_GrandEnter(null),
+        ["GrandDeckCardSelection"] = () => HttpManager.Request_GrandDeckCardSelection(1, 9_007_199_254_740_993L, 2, null),
+        ["GrandDeckSlotSwap"] = () => HttpManager.Request_GrandDeckSlotSwap(2, 0, 3, null),
+        ["GrandDeckMonsterStoneAttach"] = () => HttpManager.Request_GrandDeckMonsterStoneAttach(77, null),
+        ["GrandDeckMonsterStoneAttachComplete"] = () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete(null),
+        ["GrandStart"] = () => HttpManager.Request_GrandStart(null),
+        ["GrandEnd"] = () => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "m-7", null),
+        ["GrandReward"] = () => HttpManager.Request_GrandReward(null),
+        ["ExplorationAddress"] = () => HttpManager.Request_ExplorationAddress(null),
+        ["ExplorationEnter"] = () => HttpManager.Request_ExplorationEnter(null),
+        ["ExplorationRefresh"] = () => HttpManager.Request_ExplorationRefresh(1, null),
+        ["ExplorationReady"] = () => HttpManager.Request_ExplorationReady(new ExplorationOpponentData { _ID = 41 }, null),
+        ["ExplorationStart"] = () => HttpManager.Request_ExplorationStart(41, null),
+        ["ExplorationEnd"] = () => HttpManager.Request_ExplorationEnd("m-7", 3, null),
+        ["ExploreCompassInfo"] = () => HttpManager.Request_ExploreCompassInfo(null),
+        ["WorldTournamentInfo"] = () => HttpManager.Request_WorldTournamentInfo(null),
+        ["rank/WorldTournamentRankList"] = () => HttpManager.Request_WorldTournamentRankList(null),
+        ["WorldTournamentReward"] = () => HttpManager.Request_WorldTournamentReward(null, null),
+        ["WorldTournamentStart"] = () => HttpManager.Request_WorldTournamentStart(null),
+        ["WorldTournamentEnd"] = () => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.DRAW, 2, "m-7", null),
+        ["WorldChampionshipInfo"] = () => HttpManager.Request_WorldChampionshipInfo(null),
+        ["WorldChampionshipEnter"] = () => HttpManager.Request_WorldChampionshipEnter(null),
+        ["rank/WorldChampionshipRankList"] = () => HttpManager.Request_WorldChampionshipRankList(null),
+        ["WorldChampionshipStart"] = () => HttpManager.Request_WorldChampionshipStart(null),
+        ["WorldChampionshipEnd"] = () => HttpManager.Request_WorldChampionshipEnd("m-7", 3, 88, null),
+        ["GuildWarInfo"] = () => HttpManager.Request_GuildWarInfo(null),
+        ["GuildWarIntentionChange"] = () => HttpManager.Request_GuildWarIntentionChange(true, null),
+        ["GuildWarApply"] = () => HttpManager.Request_GuildWarApply(6, [9_007_199_254_740_993L, 4, 5], null),
+        ["GuildWarDefenseDeckSetting"] = () => HttpManager.Request_GuildWarDefenseDeckSetting(new UserPresetData { _monster_ids = [11, 0, 13, 14], _skill_ids = [21, 22, 23, 24] }, new UserPresetData(), null),
+        ["GuildWarReward"] = () => HttpManager.Request_GuildWarReward(6, null),
+        ["CompetitionEnd"] = () => HttpManager.Request_CompetitionEnd(BATTLE_RESULT.CANCEL, "r1", "m-7", null),
+    };
+
+    [Theory]
+    [InlineData("GrandInfo", false, "{}")]
+    [InlineData("GrandEnter", false, "{}")]
+    [InlineData("GrandDeckCardSelection", false, """{"card_type":1,"card_id":9007199254740993,"slot":2}""")]
+    [InlineData("GrandDeckSlotSwap", false, """{"card_type":2,"slot1":0,"slot2":3}""")]
+    [InlineData("GrandDeckMonsterStoneAttach", false, """{"stone_id":77}""")]
+    [InlineData("GrandDeckMonsterStoneAttachComplete", false, "{}")]
+    [InlineData("GrandStart", true, """{"match_id":"m-7"}""")]
+    [InlineData("GrandEnd", false, """{"match_id":"m-7","game_result":1}""")]
+    [InlineData("GrandReward", false, "{}")]
+    [InlineData("ExplorationAddress", false, "{}")]
+    [InlineData("ExplorationEnter", true, "{}")]
+    [InlineData("ExplorationRefresh", false, """{"pay_type":1}""")]
+    [InlineData("ExplorationReady", true, """{"opponent_id":41}""")]
+    [InlineData("ExplorationStart", true, """{"opponent_id":41}""")]
+    [InlineData("ExplorationEnd", false, """{"match_id":"m-7","star_count":3}""")]
+    [InlineData("ExploreCompassInfo", false, "{}")]
+    [InlineData("WorldTournamentInfo", false, "{}")]
+    [InlineData("rank/WorldTournamentRankList", true, "{}")]
+    [InlineData("WorldTournamentReward", false, "{}")]
+    [InlineData("WorldTournamentStart", true, """{"match_id":"m-7"}""")]
+    [InlineData("WorldTournamentEnd", false, """{"game_result":2,"star_count":2,"match_id":"m-7"}""")]
+    [InlineData("WorldChampionshipInfo", false, "{}")]
+    [InlineData("WorldChampionshipEnter", false, "{}")]
+    [InlineData("rank/WorldChampionshipRankList", true, "{}")]
+    [InlineData("WorldChampionshipStart", true, """{"match_id":"m-7"}""")]
+    [InlineData("WorldChampionshipEnd", false, """{"match_id":"m-7","star_count":3,"replay_hof_score":88}""")]
+    [InlineData("GuildWarInfo", false, "{}")]
+    [InlineData("GuildWarIntentionChange", false, """{"guild_war_intention":true}""")]
+    [InlineData("GuildWarApply", false, """{"season_id":6,"participation_member_list":[9007199254740993,4,5]}""")]
+    [InlineData("GuildWarDefenseDeckSetting", false, """{"monster_id_1":11,"monster_id_2":0,"monster_id_3":13,"monster_id_4":14,"spell_id_1":21,"spell_id_2":22,"spell_id_3":23}""")]
+    [InlineData("GuildWarReward", false, """{"season_id":6}""")]
+    [InlineData("CompetitionEnd", false, """{"code":"r1","match_id":"m-7","game_result":3}""")]
+    public void Body_keys_in_order(string command, bool gzip, string body)
+    {
+        using var rig = new GameClientRig();
+        ArenaMatchingManager._ArenaMatchTable._match_id = "m-7";
+        Requests[command]();
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+        Assert.Equal((command, gzip, body), (data._type, data._isUseGZip, data._send.ToJsonString()));
+    }
+
+    static JsonObject J(string json) => JsonNode.Parse(json)!.AsObject();
+
+    [Fact]
+    public void Grand_replies_empty_the_chosen_cards_first_and_keep_stones_a_reply_does_not_name()
+    {
+        using var session = new ParserSession();
+        UserArenaData arena = session.User._UserArenaData;
+        HttpManager.OnReceive_GrandInfo(J("""{"user_grand":{"win_count":4,"lose_count":1,"is_open":1},"user_grand_deck":{"monster_ids":[1,2],"monster_stones":[9]}}"""), new JsonObject(), null);
+        Assert.Equal((4, 1, 4, true), (arena._UserChallengeGrand!._win_count, arena._UserChallengeGrand._lose_count, arena._UserChallengeGrand._last_win_count, arena._UserChallengeGrand._is_open));
+        HttpManager.OnReceive_GrandInfo(J("""{"user_grand_deck":{"spell_ids":[5]}}"""), new JsonObject(), null);
+        Assert.Empty(arena._UserChallengeGrandDeck!._monster_ids);
+        Assert.Equal([5L], arena._UserChallengeGrandDeck._spell_ids);
+    }
+
+    [Fact]
+    public void An_opponent_list_drops_the_opponents_it_no_longer_names_and_a_loaded_deck_is_not_asked_again()
+    {
+        using var session = new ParserSession();
+        using var rig = new GameClientRig();
+        UserExplorationTable table = PlayerManager._UserTable!._UserArenaData._UserExplorationTable!;
+        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"difficulty":1},{"account_id":2,"difficulty":2}]""")!.AsArray());
+        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":2,"difficulty":3,"battle_state":1}]""")!.AsArray());
+        ExplorationOpponentData only = Assert.Single(table._DataList!);
+        Assert.Equal((2L, 3, 1), (only._ID, only._difficulty, only._battle_state));
+
+        only._isUdd = true;
+        object? handed = null;
+        HttpManager.Request_ExplorationReady(only, (ok, obj) => handed = ok ? obj : null);
+        Assert.Same(only, handed);
+        Assert.Empty(rig.Http._HttpList);
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_2, BATTLE_TYPE.TOURNAMENT_TIER_2)]
+    [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_1, BATTLE_TYPE.TOURNAMENT_TIER_1)]
+    [InlineData(ARENA_MODE.WORLD_TOURNAMENT, BATTLE_TYPE.TOURNAMENT)]
+    public void A_tournament_tier_plays_its_own_battle_type(ARENA_MODE mode, BATTLE_TYPE expected) =>
+        Assert.Equal(expected, HttpManager.TournamentBattleType(mode));
+
+    [Fact]
+    public void The_tournament_ranking_is_asked_for_only_when_stale_and_its_preview_goes_to_the_season_before()
+    {
+        using var rig = new GameClientRig();
+        _ = PlayerManager._instance;
+        UserWorldTournamentData tournament = PlayerManager._UserTable!._UserArenaData._UserWorldTournamentData!;
+        HttpManager.OnReceive_WorldTournamentRankList(J("""{"ranks":[],"current_season_id":8,"before_ranks":[{"rank":1},{"rank":2}]}"""), new JsonObject(), null);
+        Assert.Equal(8, tournament._UserWorldTournamentSeason!._ID);
+        Assert.Equal(2, PlayerManager._UserRankTable!.GetWTRankingSeason(7)._users.Count);
+        bool? answered = null;
+        HttpManager.Request_WorldTournamentRankList((ok, _) => answered = ok);
+        Assert.True(answered);
+        Assert.Empty(rig.Http._HttpList);
+        tournament.SetRankingReset();
+        HttpManager.Request_WorldTournamentRankList(null);
+        Assert.Single(rig.Http._HttpList);
+    }
+
+    [Fact]
+    public void A_guild_war_reply_fills_its_season_and_an_application_answered_for_another_season_only_asks_again()
+    {
+        using var rig = new GameClientRig();
+        UserGuildWarTable wars = PlayerManager._UserTable!._UserGuildWarTable!;
+        HttpManager.OnReceive_GuildWarInfo(J("""{"season_id":6,"guild_war_intention":true,"guild_war_progress":1,"enemy_guild_id":40,"attacked_base_ids":[2,3]}"""), new JsonObject(), null);
+        UserGuildWarData row = wars.GetGuildWarDataBySeasonId(6)!;
+        Assert.Equal((6L, true, 40L), (wars._SeasonId, wars._GuildWarIntention, row._UserGuildWarInfoData!._EnemyGuildId));
+        Assert.Equal([2, 3], row._UserGuildWarInfoData._AttackedBaseIds);
+
+        HttpManager.OnReceive_GuildWarApply(J("""{"season_id":7,"guild_war_participation_members":[{"account_id":1}]}"""), J("""{"season_id":6}"""), null);
+        Assert.False(wars._IsRequest);
+        Assert.Empty(row._UserGuildWarParticipationMemberTable!._DataList!);
+        HttpManager.OnReceive_GuildWarApply(J("""{"guild_war_participation_members":[{"account_id":1,"name":"A"}]}"""), J("""{"season_id":6}"""), null);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_READY, row._UserGuildWarInfoData._GuildWarProgress);
+        Assert.Single(row._UserGuildWarParticipationMemberTable._DataList!);
+
+        // The war is marked asked for even when nothing can be sent.
+        wars._IsRequest = false;
+        HttpManager.Destroy();
+        HttpManager.Request_GuildWarInfo(null);
+        Assert.True(wars._IsRequest);
+    }
+}

@@ -1,0 +1,226 @@
+// Golden replies of the social families applied to the player rows through their handlers,
+// with the cases where a reply must change nothing or less than it seems to offer.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Api.Requests;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class SocialReplyTests : IDisposable
+{
+    readonly ParserSession _session = new();
+
+    public void Dispose() => _session.Dispose();
+
+    static JsonObject J(string json) => JsonNode.Parse(json)!.AsObject();
+
+    static string Friend(long id, string name = "p") => $$"""{"account_id":{{id}},"player_id":{{id + 1000}},"name":"{{name}}","trophy":{{id}}}""";
+
+    [Fact]
+    public void Friend_replies_fill_their_lists_skip_blocked_requesters_and_move_an_accepted_one()
+    {
+        UserFriendTable friends = _session.User._UserFriendTable!;
+        friends._BlackPIDList.Add(1002);
+        HttpManager.OnReceive_FriendWaitList(J($$"""{"friend_members":[{{Friend(1)}},{{Friend(2)}},{{Friend(3)}}]}"""), new JsonObject(), null);
+        Assert.Equal([1L, 3L], friends._RequestedList.Select(f => f._account_id));
+
+        HttpManager.OnReceive_FriendList(J($$"""{"friend_members":[{{Friend(9, "Zed")}}]}"""), new JsonObject(), null);
+        HttpManager.OnReceive_FriendJoinManage(J($$"""{"friend_member":{{Friend(3)}}}"""), J("""{"member_account_id":3,"flag":2}"""), null);
+        Assert.Equal([9L, 3L], friends._DataList!.Select(f => f._account_id));
+        Assert.Equal([1L], friends._RequestedList.Select(f => f._account_id));
+        HttpManager.OnReceive_FriendJoinManage(J($$"""{"friend_member":{{Friend(1)}}}"""), J("""{"member_account_id":1,"flag":3}"""), null);
+        Assert.Empty(friends._RequestedList);
+        Assert.Equal(2, friends._DataList!.Count);
+
+        // A delete reply naming another player removes nobody; a list reply without its key keeps the list.
+        HttpManager.OnReceive_FriendDelete(J("""{"target_account_id":9}"""), J("""{"target_account_id":3}"""), null);
+        HttpManager.OnReceive_FriendList(new JsonObject(), new JsonObject(), null);
+        Assert.Equal([9L, 3L], friends._DataList!.Select(f => f._account_id));
+        Assert.True(friends._IsRequest);
+        HttpManager.OnReceive_FriendDelete(J("""{"target_account_id":9}"""), J("""{"target_account_id":9}"""), null);
+        Assert.Equal([3L], friends._DataList!.Select(f => f._account_id));
+
+        // A join that made friends adds one only while a page that shows it is open.
+        HttpManager.OnReceive_FriendJoin(J($$"""{"flag":2,"friend_member":{{Friend(5)}}}"""), new JsonObject(), null);
+        Assert.Single(friends._DataList!);
+    }
+
+    [Fact]
+    public void The_invitation_mark_follows_the_first_invited_friend_only()
+    {
+        UserInviteFriendTable invites = _session.User._UserInviteFriendTable!;
+        HttpManager.OnReceive_InviteFriendList(
+            J("""{"count":2,"members":[{"account_id":1,"rewards":[{"id":1,"reward":1}]},{"account_id":2,"rewards":[{"id":1,"reward":2}]}]}"""),
+            J("""{"refresh":0,"page":1}"""), null);
+        Assert.Equal(2, invites._TotalFriendCount);
+        Assert.False(_session.User._UserRedDotTable!.GetData(Vorlinge.Data.Progression.CONTENT_TYPE.INVITE_FRIEND_REWARD));
+        invites._InviteFriendList.Reverse();
+        Assert.True(invites.IsNoti());
+    }
+
+    [Fact]
+    public void Friendly_replies_keep_the_code_the_accept_sent_and_a_proposal_without_a_code_changes_nothing()
+    {
+        ArenaMatchingManager matching = ArenaMatchingManager._instance!;
+        matching.FriendlyCode = "old";
+        HttpManager.OnReceive_FriendlyProposal(new JsonObject(), new JsonObject(), null);
+        HttpManager.OnReceive_FriendlyProposalChat(J("""{"friendly_code":null}"""), new JsonObject(), null);
+        Assert.Equal("old", matching.FriendlyCode);
+        HttpManager.OnReceive_FriendlyAccept(J("""{"friendly_code":"theirs"}"""), J("""{"friendly_code":"sent"}"""), null);
+        Assert.Equal("sent", matching.FriendlyCode);
+        HttpManager.OnReceive_FriendlyProposalGuild(J("""{"friendly_code":"g1"}"""), new JsonObject(), null);
+        Assert.Equal("g1", matching.FriendlyCode);
+        ArenaMatchingManager.Destroy();
+    }
+
+    const string GuildReply = """
+        {"guild":{"guild_base":{"guild_id":12,"guild_name":"Owls","free_reg":0,"member_count":3,"master_name":"Ana"},
+         "guild_members":[{"account_id":1,"player_id":0,"name":"Ana","guild_position":1,"trophy":10},
+                          {"account_id":2,"player_id":7,"name":"Ben","guild_position":3,"trophy":30},
+                          {"account_id":3,"name":"Cyd","guild_position":2,"trophy":20}]}}
+        """;
+
+    [Fact]
+    public void A_guild_reply_fills_the_guild_its_members_by_trophies_and_the_players_position_and_a_missing_guild_empties_it()
+    {
+        _session.User._UserInfoTable!._account_id = 2;
+        HttpManager.OnReceive_GuildInfo(J(GuildReply), new JsonObject(), null);
+        UserGuildTable guild = _session.User._UserGuildTable!;
+        Assert.Equal((12L, "Owls", GUILD_POSITION.MEMBER), (guild._GuildId, guild._UserGuildData!._guild_name, guild._guild_position));
+        Assert.Equal([2L, 3L, 1L], guild._UserGuildMemberTable!._DataList.Select(m => m._account_id));
+        // A member whose player id is 0 takes the account id.
+        Assert.Equal(1L, guild._UserGuildMemberTable.Find(1)!._player_id);
+
+        bool? answered = null;
+        HttpManager.Request_GuildInfoX((ok, _) => answered = ok);
+        Assert.True(answered);
+
+        // An expel removes the member and lowers the count by exactly one.
+        HttpManager._GuildMemberChange._ugmd.Reset(3, 3, "");
+        HttpManager._GuildMemberChange._ugmd._MemberChangeFlag = GUILD_FLAG.KICKOUT;
+        HttpManager.OnReceive_GuildMemberChange(new JsonObject(), new JsonObject(), HttpManager._GuildMemberChange._ugmd);
+        Assert.Null(guild._UserGuildMemberTable.Find(3));
+        Assert.Equal(2, guild._UserGuildData._member_count);
+
+        HttpManager.OnReceive_GuildInfo(new JsonObject(), new JsonObject(), null);
+        Assert.Equal((0L, GUILD_POSITION.NONE), (guild._GuildId, guild._guild_position));
+        Assert.True(guild._IsRequest);
+    }
+
+    [Fact]
+    public void The_login_header_names_the_guild_and_a_login_without_one_leaves_none()
+    {
+        UserGuildTable guild = _session.User._UserGuildTable!;
+        HttpManager.OnUpdate_Guild_Login(guild, J("""{"guild_id":12,"guild_name":"Owls","free_reg":1,"guild_level":3}"""));
+        Assert.Equal((12L, "Owls", GUILD_JOIN_FLAG.ACCEPT, 3), (guild._GuildId, guild._UserGuildData!._guild_name, guild._UserGuildData._free_reg, guild._UserGuildData._guild_level));
+        HttpManager.OnUpdate_Guild_Login(guild, null);
+        Assert.Equal(0, guild._GuildId);
+    }
+
+    [Theory]
+    [InlineData(GUILD_JOIN_FLAG.JOIN, 0)]
+    [InlineData(GUILD_JOIN_FLAG.FREE, 12)]
+    public void A_join_reply_makes_the_guild_the_players_only_for_a_guild_that_takes_members(GUILD_JOIN_FLAG freeReg, long expected)
+    {
+        _session.User._UserInfoTable!._account_id = 2;
+        var bound = new UserGuildBaseData { _guild_id = 12, _free_reg = freeReg };
+        HttpManager.OnReceive_GuildJoin(J(GuildReply.Replace("{\"guild\"", "{\"flag\":0,\"guild\"", StringComparison.Ordinal)), new JsonObject(), bound);
+        Assert.Equal(expected, _session.User._UserGuildTable!._GuildId);
+        HttpManager.OnReceive_GuildJoin(J("""{"flag":2}"""), new JsonObject(), bound);
+        Assert.Equal(0, _session.User._UserGuildTable!._GuildId);
+    }
+
+    [Fact]
+    public void The_midnight_reset_turns_todays_attendance_into_yesterdays_count()
+    {
+        UserGuildTable guild = _session.User._UserGuildTable!;
+        HttpManager.OnReceive_GuildAttendanceList(
+            J("""{"yesterday_attendance":2,"attendance_members":[1,2,3,4,5,6,7]}""".Replace("[1,2,3,4,5,6,7]",
+                "[" + string.Join(",", Enumerable.Range(1, 7).Select(i => $$"""{"account_id":{{i}},"attendance_time":1900000000}""")) + "]", StringComparison.Ordinal)),
+            new JsonObject(), null);
+        Assert.Equal((2, 7), (guild._yesterday_attendance, guild._attendanceTable!._DataList!.Count));
+        HttpManager._OnRefreshCallback_DailyResetTime(null!, null);
+        Assert.Equal((7, 0), (guild._yesterday_attendance, guild._attendanceTable._DataList!.Count));
+    }
+
+    [Fact]
+    public void Ranking_replies_cut_the_current_season_keep_preview_rows_and_read_season_codes()
+    {
+        UserRankingTable ranks = PlayerManager._UserRankTable!;
+        _session.User._UserArenaData._season_id = 1;
+        string Rows(int n) => "[" + string.Join(",", Enumerable.Range(1, n).Select(i => $$"""{"rank":{{i}},"account_id":{{i}},"trophy":{{100 - i}}}""")) + "]";
+        HttpManager.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(3)}},"before_ranks":{{Rows(3)}},"user_count":40}"""), new JsonObject(), null);
+        HttpManager.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(2)}},"before_ranks":{{Rows(1)}},"user_count":0}"""), new JsonObject(), null);
+        Assert.Equal(2, ranks.GetUserRankingList(1).Count);
+        Assert.Equal(3, ranks.GetUserRankingList(0).Count);
+        Assert.Equal(40, ranks.GetUserCounts(RANKING_TYPE.USER, 1));
+        HttpManager.OnReceive_GuildRankList(J("""{"ranks":[],"guild_count":0}"""), new JsonObject(), null);
+        Assert.Equal(0, ranks.GetGuildCounts(1));
+        Assert.Equal(("2024", "03"), HttpManager.ParseSeasonCode(202403));
+        Assert.Equal(("", ""), HttpManager.ParseSeasonCode(2024));
+    }
+
+    [Fact]
+    public void A_co_op_info_without_a_season_marks_both_absent_and_keeps_the_battle_configuration()
+    {
+        Coop_Helper._coopID = 9;
+        HttpManager.OnReceive_CoopInfo(J("""{"user_coop":{"best_rank_damage":700,"rank":4}}"""), new JsonObject(), null);
+        UserArenaData arena = _session.User._UserArenaData;
+        Assert.Equal((700, 700, 4L), (arena._UserChallengeCoop!._userCoop!._best_rank_damage, arena._UserChallengeCoop._userCoop._preDamage, arena._UserChallengeCoop._userCoop._rank));
+        Assert.Null(arena._CoopSeason!.GetCurrentSeason());
+        Assert.Equal(9, Coop_Helper._coopID);
+        Assert.True(arena._UserChallengeCoop._IsRequest);
+        HttpManager.OnReceive_CoopInfo(J("""{"season":{"current":{"coop_season_id":3,"data_id":2,"start_time":1,"end_time":9,"battle_end_time":5}}}"""), new JsonObject(), null);
+        Assert.Equal(2, Coop_Helper._coopID);
+        Assert.Null(arena._CoopSeason.GetNextSeason());
+        Coop_Helper._coopID = 0;
+    }
+
+    [Fact]
+    public void A_room_search_replaces_the_list_unless_asked_to_keep_it_and_the_own_room_stays()
+    {
+        GoodWillContestTable rooms = PlayerManager._GoodWillContestTable!;
+        _session.User._UserInfoTable!._account_id = 4;
+        HttpManager.OnReceive_CompetitionInfo(J("""{"competition":{"code":"mine","name":"Own","account_id":4},"sub_proxy_server":"10.0.0.1:9"}"""), new JsonObject(), null);
+        HttpManager.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"a"},{"code":""}]}"""), new JsonObject(), "a");
+        HttpManager.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"b"}]}"""), new JsonObject(), true);
+        Assert.Equal(["a", "b", "mine"], rooms._DataList.Select(r => r._code).Order());
+        HttpManager.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"c"}]}"""), new JsonObject(), "c");
+        Assert.Equal(["c", "mine"], rooms._DataList.Select(r => r._code).Order());
+        Assert.Equal(("10.0.0.1", 9), (rooms._spectate_server_url, rooms._spectate_server_port));
+        HttpManager.OnReceive_CompetitionInfo(J("""{"sub_proxy_server":"a:b:c"}"""), new JsonObject(), null);
+        Assert.Null(rooms._my_gwcd);
+        Assert.Equal(("10.0.0.1", 9), (rooms._spectate_server_url, rooms._spectate_server_port));
+    }
+
+    [Fact]
+    public void A_red_dot_list_sets_the_marks_it_names_and_an_update_clears_only_the_request_flag()
+    {
+        var dots = _session.User._UserRedDotTable!;
+        HttpManager.OnUpdate_RedDotList(dots, JsonNode.Parse("""[{"content_type":19,"is_dot":1,"need_update":1},{"content_type":9,"is_dot":0}]""")!.AsArray());
+        Assert.True(dots.GetData(19));
+        Assert.True(dots.needUpdateRequest(19));
+        Assert.False(dots.GetData(9));
+    }
+
+    [Fact]
+    public void Support_replies_drop_unlisted_requests_fill_details_from_scratch_and_update_only_known_ids()
+    {
+        UserGuildAssistTable assists = _session.User._UserGuildAssistTable!;
+        HttpManager.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"plus_count":3},{"id":1,"assist_type":2}]}"""), new JsonObject(), null);
+        UserGuildAssistData kept = assists.FindID(2)!;
+        Assert.Equal([1L, 2L], assists._DataList!.Select(a => a._ID));
+        Assert.Equal(2, assists._MonsterAndSpellAssists.Count);
+        HttpManager.OnReceive_GuildSupportList(J("""{"assists":[{"id":2,"assist_type":1,"assist_count":4}]}"""), new JsonObject(), null);
+        Assert.Same(kept, Assert.Single(assists._DataList!));
+        Assert.Equal((4, 1), (kept._assist_count, kept._plus_count));
+        HttpManager.OnReceive_GuildSupportAssist(J("""{"assists":{"deleted":[2],"updated":[{"id":2,"assist_count":9},{"id":7,"assist_count":9}]}}"""), new JsonObject(), null);
+        Assert.Empty(assists._DataList!);
+    }
+}

@@ -1,0 +1,62 @@
+// A local game server with a hand-driven clock for the social commands, and two players of it:
+// each step logs the client in as one of them, so two clients take turns against one server.
+using Microsoft.Data.Sqlite;
+using Vorlinge.Api.Core;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api.Requests;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+public sealed class SocialServerRig : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-social-" + Guid.NewGuid().ToString("N"));
+    public readonly GameServer Server;
+    public readonly GameClientRig Client;
+    public DateTimeOffset Now = new(2030, 1, 2, 12, 0, 0, TimeSpan.Zero);
+
+    public SocialServerRig(GameServerOptions? options = null)
+    {
+        options ??= new GameServerOptions();
+        options.DatabasePath = Path.Combine(_folder, "game.sqlite");
+        options.Clock = () => Now;
+        Server = new GameServer(options);
+        Server.Start();
+        Client = new GameClientRig(Server.BaseUrl);
+    }
+
+    /// <summary>Logs the client in as the player of that device and gives its account.</summary>
+    public long As(string device) => ServerCalls.Login(Client, device);
+
+    public bool? Call(Action<Action<bool, object?>> send) => ServerCalls.Await(Client, send);
+
+    /// <summary>A request the server refuses: the error it answered, the dialog taken away so the next request runs.</summary>
+    public int Refused(Action<Action<bool, object?>> send)
+    {
+        Client.Dialogs.Clear();
+        Assert.NotEqual(true, Call(send));
+        int code = (int)Assert.Single(Client.Dialogs)._Code;
+        Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Client.PumpIdle();
+        Client.Dialogs.Clear();
+        return code;
+    }
+
+    public long Count(string sql) => (long)Server.Store.Scalar(sql)!;
+
+    public void Execute(string sql) => Server.Store.InTransaction((connection, transaction) =>
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    });
+
+    public void Dispose()
+    {
+        Client.Dispose();
+        Server.Dispose();
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+}

@@ -1,0 +1,237 @@
+// Two players of one local game server, the client logged in as each in turn: a friend request
+// sent and accepted; a guild created, joined, attended and its chest opened; a member's attempt
+// at an officer's right refused; the ranking showing both; and a second claim of one reward
+// refused without a change.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class SocialServerTests : IDisposable
+{
+    readonly TimerClock _timers = new();
+    readonly SocialServerRig _rig = new();
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _timers.Dispose();
+    }
+
+    static UserFriendTable Friends => PlayerManager._UserTable!._UserFriendTable!;
+
+    static UserGuildTable Guild => PlayerManager._UserTable!._UserGuildTable!;
+
+    long Mana(long player) => _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1");
+
+    [Fact]
+    public void A_friend_request_is_sent_accepted_and_both_see_the_friendship()
+    {
+        long ana = _rig.As("device-ana");
+        long ben = _rig.As("device-ben");
+        _rig.Execute($"UPDATE players SET name = 'Ana' WHERE id = {ana}; UPDATE players SET name = 'Anders_%' WHERE id = {ben}");
+        // A prefix of the name, with the line break the popup's text may carry; the player itself is never found.
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendSearch("An\n", done)));
+        Assert.Equal([ana], Friends._SearchList.Select(f => f._account_id));
+        // The wildcards a player types match only themselves.
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendSearch("%", done)));
+        Assert.Empty(Friends._SearchList);
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendSearch("An", done)));
+        Assert.Equal([ana], Friends._SearchList.Select(f => f._account_id));
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendJoin(ana, done)));
+        // Asked twice, the request stays one request.
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendJoin(ana, done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_FriendWaitList));
+        Assert.Equal([ben], Friends._RequestedList.Select(f => f._account_id));
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.Empty(Friends._RequestedList);
+        Assert.Equal([ben], Friends._DataList!.Select(f => f._account_id));
+        // An answer to a request that no longer waits is refused.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(HttpManager.Request_FriendList));
+        Assert.True(Friends._IsRequest);
+        UserFriendData friend = Assert.Single(Friends._DataList!);
+        Assert.Equal((ana, "Ana"), (friend._account_id, friend._name));
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendDelete(ana, done)));
+        Assert.Empty(Friends._DataList!);
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM friends"));
+    }
+
+    [Fact]
+    public void A_guild_is_created_joined_attended_and_its_chest_opened_once_while_a_member_cannot_use_an_officers_rights()
+    {
+        // An hour into a cycle's collection days.
+        long cycle = _rig.Now.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds;
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
+        long ana = _rig.As("device-ana");
+        long ben = _rig.As("device-ben");
+
+        _rig.As("device-ana");
+        var created = new UserGuildBaseData { _guild_name = "Ashen\tOwls", _notice = "Be kind", _free_reg = GUILD_JOIN_FLAG.FREE };
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(created, done)));
+        Assert.Equal("AshenOwls", Guild._UserGuildData!._guild_name);
+        Assert.Equal(GUILD_POSITION.MASTER, Guild._guild_position);
+        long guildId = Guild._GuildId;
+
+        _rig.As("device-ben");
+        UserGuildBaseTable? found = null;
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+            "Ash", 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));
+        UserGuildBaseData listed = Assert.Single(found!._DataList);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(listed, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.Equal(guildId, Guild._GuildId);
+        Assert.Equal(GUILD_POSITION.MEMBER, Guild._guild_position);
+        Assert.Equal([ana, ben], Guild._UserGuildMemberTable!._DataList.Select(m => m._account_id).Order());
+
+        // A member may neither expel the master nor change the notice: refused, nothing changed.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildMemberChange(ana, GUILD_FLAG.KICKOUT, done)));
+        var edited = new UserGuildBaseData { _notice = "Mine now", _free_reg = GUILD_JOIN_FLAG.FREE };
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildUpdate(edited, done)));
+        Assert.Equal(2, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE guild_id = {guildId}"));
+        Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guilds WHERE notice = 'Be kind'"));
+
+        // Attendance: once a day, its reward once; the login's guild step knows whether it was done.
+        Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
+        Assert.False(PlayerManager._UserTable!._UserInfoTable!._is_guild_attendance);
+        Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceCheck));
+        Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
+        Assert.True(PlayerManager._UserTable._UserInfoTable._is_guild_attendance);
+        Assert.True(Guild._UserGuildMemberTable.Find(ben)!._attendance);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GuildAttendanceCheck));
+        Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceList));
+        Assert.Equal([ben], Guild._attendanceTable!._DataList!.Select(a => a._account_id));
+        long mana = Mana(ben);
+        Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceReward));
+        Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GuildAttendanceReward));
+        Assert.Equal(mana + GuildActivityCommands.AttendanceAmount, Mana(ben));
+
+        // The chest: stars of this collection, then the reward days.
+        _rig.Execute($"UPDATE guild_members SET stars = 12, star_cycle = {cycle} WHERE player_id = {ben}");
+        Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
+        Assert.Equal((12, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE), (PlayerManager._UserTable!._UserGuildCollectStarData!._stars, PlayerManager._UserTable._UserGuildCollectStarData._reward_flag));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
+        Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, PlayerManager._UserTable._UserGuildCollectStarData._reward_flag);
+        mana = Mana(ben);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(mana + 1500, Mana(ben));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(mana + 1500, Mana(ben));
+        Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, PlayerManager._UserTable._UserGuildCollectStarData._reward_flag);
+
+        // The master's rights: promote, then expel.
+        // The login names the player's guild before the guild is loaded.
+        _rig.As("device-ana");
+        Assert.Equal((guildId, "AshenOwls"), (Guild._GuildId, Guild._UserGuildData!._guild_name));
+        Assert.True(_rig.Call(HttpManager.Request_GuildInfo));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildMemberChange(ben, GUILD_FLAG.UPGRADE, done)));
+        Assert.Equal(GUILD_POSITION.MANAGER, Guild._UserGuildMemberTable!.Find(ben)!._guild_position);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildMemberChange(ben, GUILD_FLAG.KICKOUT, done)));
+        Assert.Null(Guild._UserGuildMemberTable.Find(ben));
+        Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guild_members WHERE guild_id = {guildId}"));
+    }
+
+    [Fact]
+    public void The_ranking_shows_both_players_by_trophies_with_the_players_own_place()
+    {
+        long ana = _rig.As("device-ana");
+        long ben = _rig.As("device-ben");
+        _rig.Execute($"UPDATE players SET trophy = 300 WHERE id = {ben}; UPDATE players SET trophy = 120 WHERE id = {ana}");
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_UserRankingList));
+        UserRankingTable ranks = PlayerManager._UserRankTable!;
+        long season = PlayerManager._UserTable!._UserArenaData._season_id;
+        Assert.Equal([(1L, ben, 300), (2L, ana, 120)], ranks.GetUserRankingList(season).Select(r => (r._rank, r._account_id, r._trohpy)));
+        Assert.Equal((2L, ana), (ranks.GetMyRanking(season)._rank, ranks.GetMyRanking(season)._account_id));
+        Assert.Equal(2, ranks.GetUserCounts(RANKING_TYPE.USER, season));
+    }
+
+    [Fact]
+    public void A_co_op_ticket_is_bought_for_crystals_until_they_run_out()
+    {
+        long ana = _rig.As("device-ana");
+        _rig.Execute($"UPDATE currencies SET amount = 15 WHERE player_id = {ana} AND currency_type = 2");
+        Assert.True(_rig.Call(HttpManager.Request_CoopTicketBuy));
+        Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
+        Assert.Equal(1, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 24"));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CoopTicketBuy));
+        Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
+    }
+
+    [Fact]
+    public void A_support_request_is_seen_by_the_guild_and_given_to_within_each_members_share()
+    {
+        long ben = _rig.As("device-ben");
+        long ana = _rig.As("device-ana");
+        var guild = new UserGuildBaseData { _guild_name = "Helpers", _free_reg = GUILD_JOIN_FLAG.FREE };
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(guild, done)));
+        var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        const long card = 1001;
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ben}, {card}, 1), ({ana}, {card}, 5)");
+
+        // Outside a guild there is no one to ask.
+        _rig.As("device-ben");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        long before = _rig.Count($"SELECT count FROM monsters WHERE player_id = {ben} AND monster_id = {card}");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        UserGuildAssistData request = Assert.Single(PlayerManager._UserTable!._UserGuildAssistTable!._DataList!);
+        Assert.Equal((ben, card, 10), (request._user!._account_id, request._data_id, request._assists_count));
+        // One request per waiting time.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        UserGuildAssistData seen = Assert.Single(PlayerManager._UserTable!._UserGuildAssistTable!._DataList!);
+        Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card), (seen._ID, card)], done)));
+        Assert.Equal((2, 2), (seen._assist_count, seen._my_assist_count));
+        Assert.Equal(3, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ana} AND monster_id = {card}"));
+        Assert.Equal(before + 2, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ben} AND monster_id = {card}"));
+        // A third card is past one member's share: refused, nothing moves.
+        Assert.False(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card)], done)));
+        Assert.Equal(3, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ana} AND monster_id = {card}"));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportAssistLog(seen, done)));
+        UserGuildAssistLogData gift = Assert.Single(PlayerManager._UserTable._UserGuildSupportAssistLogTable!._DataList!);
+        Assert.Equal((ana, 2), (gift._user!._account_id, gift._assist_count));
+    }
+
+    [Fact]
+    public void A_friendly_battle_proposed_to_the_guild_is_open_to_its_members_only_and_the_proposer_may_withdraw_it()
+    {
+        _rig.As("device-cyd");
+        _rig.As("device-ben");
+        _rig.As("device-ana");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_FriendlyProposalGuild));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Duelists" }, done)));
+        var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_FriendlyProposalGuild));
+        string code = Vorlinge.Net.Realtime.ArenaMatchingManager._instance!.FriendlyCode;
+        _rig.As("device-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_FriendlyAccept(code, done)));
+        // Only the proposer withdraws.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_FriendlyCancel(code, done)));
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendlyAccept(code, done)));
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_FriendlyCancel(code, done)));
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM proposals"));
+        Vorlinge.Net.Realtime.ArenaMatchingManager.Destroy();
+    }
+}

@@ -1,0 +1,70 @@
+// The banned-word list: the filter's rules, and the word file's road from the content server's
+// gateway through size, MD5, decipher and decompress to the device, where the revision is stored
+// only once the new file is written and the table is rebuilt from the verified file at every start.
+using Vorlinge.App.Reporting;
+using Vorlinge.App.Startup;
+using Vorlinge.Engine;
+using Vorlinge.Tests.App.Startup;
+using Xunit;
+
+namespace Vorlinge.Tests.App.Reporting;
+
+[Collection(ProcessWide.Name)]
+public sealed class BannedWordTests
+{
+    static BannedWordTable Table(params string[] lines)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-words-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(folder + "/w.txt", "word\tlang\tcountry\tusage\n" + string.Join('\n', lines) + "\n");
+        var table = new BannedWordTable(folder, "/w.txt");
+        table.MakeWordTable();
+        Directory.Delete(folder, true);
+        return table;
+    }
+
+    [Theory]
+    [InlineData("a GRIMBARKS b", "name", "a ****S b")]
+    [InlineData("moldspore here", "sentence", "moldspore here")]
+    [InlineData("moldspore here", "name", "**** here")]
+    [InlineData("x*y", "sentence", "x****y")]
+    [InlineData("clean text", "name", "clean text")]
+    public void The_filter_replaces_words_inside_longer_words_ignoring_case_and_never_loops(string sentence, string usage, string expected)
+    {
+        BannedWordTable table = Table("grimbark\tall\tall\tall", "moldspore\tall\tall\tname", "*\tall\tall\tsentence", "\tall\tall\tall");
+        Assert.Equal(expected, table.ApplyBannedWordsFilter(sentence, "****", "all", "all", usage));
+    }
+
+    [Fact]
+    public void A_change_other_than_on_disables_a_line_and_a_header_only_file_is_empty()
+    {
+        BannedWordTable table = Table("grimbark\tall\tall\tall");
+        table.UpdateWordTable("grimbark\tall\tall\tall", "off");
+        Assert.Equal("grimbark", table.ApplyBannedWordsFilter("grimbark", "****", "all", "all", "name"));
+        Assert.Equal(0, Table().Count);
+    }
+
+    [Fact]
+    public void The_word_file_comes_from_the_gateway_and_only_a_verified_file_moves_the_revision()
+    {
+        using var rig = new StartupRig();
+        rig.Servers.Content.CorruptNextWordFile();
+        rig.RunToLobby(() => BannedWordManager._isInstance && BannedWordManager._instance!.Process!.ProcessState >= BannedWordFileProcess.PROCESS_STATE.DECRYPTED);
+        Assert.Equal(BannedWordFileProcess.PROCESS_STATE.DECRYPTED, BannedWordManager._instance!.Process!.ProcessState);
+        // Damaged on the way: the old state stays, and no revision is claimed.
+        Assert.Equal(0, BannedWordFileProcess.Revision);
+        Assert.Equal("", BannedWordFileProcess.DecryptFileMD5);
+
+        rig.Restart();
+        rig.RunToLobby(() => BannedWordManager._isInstance && BannedWordManager._instance!.Process!.ProcessState == BannedWordFileProcess.PROCESS_STATE.UPDATED);
+        Assert.Equal(1, BannedWordFileProcess.Revision);
+        Assert.Equal(32, BannedWordFileProcess.DecryptFileMD5.Length);
+        Assert.Equal("a ****!", BannedWordManager._instance!.Filter("a grimbark!", "sentence"));
+        Assert.True(BannedWordManager._instance.IsBannedWordsFilter("Moldspore", 0));
+
+        // The next start builds the table from the verified file before the service answers.
+        var again = new GameObject("words").AddComponent<BannedWordFileProcess>();
+        again.InitConfig("app", "game", BannedWordManager.Folder(), BannedWordManager.WordFileName, BannedWordManager.FileKey);
+        Assert.Equal(3, again.WordTable.Count);
+    }
+}

@@ -1,0 +1,175 @@
+// The start-up as a player goes through it, headless, against the local servers in this process:
+// from the start scene's first step to the lobby, with the login chain's progress log, and its
+// variants (the match-server switch, a guild member, the tutorial unfinished) as a case table.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Patch;
+using Vorlinge.App.Startup;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.App.Startup;
+
+[Collection(ProcessWide.Name)]
+public sealed class StartupToLobbyTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static readonly string[] PlainLog =
+    [
+        "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo",
+        "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo",
+    ];
+
+    [Fact]
+    public void A_first_start_goes_from_the_start_scene_through_every_step_to_the_lobby_on_downloaded_content()
+    {
+        var steps = new List<IntroController.IntroStep>();
+        string? log = null;
+        _rig.RunToLobby(() =>
+        {
+            if (_rig.Controller is { } c && (steps.Count == 0 || steps[^1] != c.CurrentStep))
+                steps.Add(c.CurrentStep);
+            if (GameManager.LoginProgressText.Length > 0)
+                log = GameManager.LoginProgressText;
+            return SceneManager.ActiveScene.Name == GlobalManager.LobbyScene;
+        });
+        Assert.Equal(
+            [IntroController.IntroStep.Logo, IntroController.IntroStep.Login_Setup, IntroController.IntroStep.ServerSelect,
+             IntroController.IntroStep.Patch, IntroController.IntroStep.Title],
+            steps.Where(s => s != IntroController.IntroStep.Start).Distinct());
+        Assert.Equal(PlainLog, log!.Split('\n'));
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.False(HttpManager._IsLoginProcess);
+        // The front server named the game server; the client signed in through the stand-in plugin.
+        Assert.Equal(_rig.Servers.Game.BaseUrl, WebServerManager._Url);
+        Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players")!);
+        // Signed in through the SDK set-up and the stand-in plugin, with the player id and token form of the login.
+        Vorlinge.PlatformSdk.AuthV4.PlayerInfo player = Vorlinge.PlatformSdk.KARVManager.Instance!._PlayerInfo!;
+        Assert.True(player.playerId > 0);
+        Assert.Equal(player.did, (string)_rig.Servers.Game.Store.Scalar("SELECT device_id FROM players")!);
+        // The tables the client runs on came from the downloaded bundles.
+        Assert.Equal(_rig.Servers.Content.PatchVersion, PatchSystem._ClientPatchVersion);
+        Assert.True(File.Exists(Path.Combine(_rig.DownloadFolder, "tables_text.data")));
+        Assert.Contains("xmlsconv/tables/table_stringtable_english", PatchSystem._instance!.ResourceIndex.Keys);
+        Assert.NotNull(ResourceManager.LoadResource("XmlsConv/Tables/table_MonsterTable", typeof(byte[]), out bool fromBundle));
+        Assert.True(fromBundle);
+        Assert.NotEmpty(StartupPrefs.GetString("Vorlinge_karv_did"));
+    }
+
+    public enum Variant { Switch1_153, GuildMember, TutorialUnfinished }
+
+    [Theory]
+    [InlineData(Variant.Switch1_153, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.GuildMember, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "LoginGuildInfo", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.TutorialUnfinished, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
+    public void The_chain_takes_the_steps_of_the_player_it_signs_in(Variant variant, string[] expected)
+    {
+        // What the server does not keep yet (switches, guilds, tutorials) is put in the reply's place
+        // as the chain reaches the step that reads it.
+        void OnStep(string step)
+        {
+            UserTable? ut = PlayerManager._UserTable;
+            switch (variant)
+            {
+                case Variant.Switch1_153 when step == "ArenaBattleState":
+                    RuntimeControlManager._RuntimeControlTable!.FromJSON(System.Text.Json.Nodes.JsonNode.Parse(
+                        "[{\"key\":\"1_153\"}]"));
+                    break;
+                case Variant.GuildMember when step == "LoginShopProductList":
+                    ut!._UserGuildTable!._UserGuildData!._guild_id = 7;
+                    break;
+                case Variant.TutorialUnfinished when step == "ArenaInfo":
+                    // Row 2 of the tutorial table is the monster formation tutorial.
+                    ut!._UserTutorialTable!._DataList!.Add(new UserTutorialData(2) { _CurrentState = TUTORIAL_STATE.READY });
+                    break;
+            }
+        }
+        GameManager.LoginProgress += OnStep;
+        try
+        {
+            string log = "";
+            _rig.RunToLobby(() =>
+            {
+                if (GameManager.LoginProgressText.Length > 0)
+                    log = GameManager.LoginProgressText;
+                return SceneManager.ActiveScene.Name == GlobalManager.LobbyScene;
+            });
+            Assert.Equal(expected, log.Split('\n'));
+            // The match-server list is asked for only under the switch.
+            long asked = (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%match_servers%'")!;
+            Assert.Equal(variant == Variant.Switch1_153 ? 1L : 0L, asked);
+        }
+        finally
+        {
+            GameManager.LoginProgress -= OnStep;
+        }
+    }
+
+    [Fact]
+    public void With_the_sdk_off_the_title_hands_over_to_the_developer_login_which_reaches_the_lobby()
+    {
+        StartupOptions.IsEnableKarv = false;
+        _rig.RunToLobby(() => _rig.Controller?.CurrentStep == IntroController.IntroStep.Login_Server);
+        var manager = Assert.IsType<IntroLoginServerManager>(_rig.Controller!.CurrentManager);
+        SceneManager.FindObjectOfType<UIInput>()!.Value = "developer-7";
+        manager.OnLoginSubmit();
+        Assert.Equal(IntroLoginServerManager.MODE.LOGIN_REQUEST, manager.Mode);
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players WHERE device_id = 'developer-7'")!);
+    }
+
+    [Fact]
+    public void A_refused_login_ends_the_chain_with_its_log_and_clears_the_running_flag()
+    {
+        _rig.Client.Http.Load(_rig.Servers.Game.BaseUrl);
+        _ = GameManager._instance;
+        bool? ok = null;
+        object? log = null;
+        GameManager.Request_Login("", 77, "TOPSECRET-TOKEN", (success, obj) => (ok, log) = (success, obj));
+        Assert.True(HttpManager._IsLoginProcess);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => ok != null);
+        Assert.False(ok);
+        Assert.False(HttpManager._IsLoginProcess);
+        string text = Assert.IsType<string>(log);
+        Assert.StartsWith("Login:", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("TOPSECRET", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_interrupted_battle_whose_room_is_gone_rejoins_the_relay_and_the_chain_goes_on_to_the_lobby()
+    {
+        // A first start makes the player; the battle is then left running on the server's books.
+        _rig.RunToLobby();
+        long player = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
+        string record = "{\"battle_mode\":1,\"address\":\"127.0.0.1:" + _rig.Servers.Relay.Port + "\"}";
+        _rig.Servers.Game.Store.InTransaction((c, t) =>
+        {
+            using var command = c.CreateCommand();
+            command.Transaction = t;
+            command.CommandText = "INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ('gone-1', $p, 'ARENA', $r, 100, $t)";
+            command.Parameters.AddWithValue("$p", player);
+            command.Parameters.AddWithValue("$r", record);
+            command.Parameters.AddWithValue("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            return command.ExecuteNonQuery();
+        });
+        _rig.Restart();
+        string log = "";
+        _rig.RunToLobby(() =>
+        {
+            if (GameManager.LoginProgressText.Length > 0)
+                log = GameManager.LoginProgressText;
+            return SceneManager.ActiveScene.Name == GlobalManager.LobbyScene;
+        });
+        Assert.Equal(["Login", "ArenaBattleState", "SocketManager.Load", "LoginChatInfo", "ArenaInfo"], log.Split('\n')[..5]);
+        // The relay had no such room: nothing to go back to, so the title led to the lobby.
+        Assert.True(GameManager._ReconnectionNotExistRoom);
+        Assert.Equal(GameManager.RECONNECTION_STATE.NONE, GameManager._ReconnectionState);
+    }
+}

@@ -1,0 +1,115 @@
+// A drawn battle steps exactly as the headless one: every shipped battle, played through the
+// battle scene with its camera and world view drawing each frame, gives the same per-frame state
+// hashes as the headless runner, and the frames it draws show the units of both sides.
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+using Vorlinge.Tests.Battle.Runner;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+[Collection(ProcessWide.Name)]
+public sealed class DrawnBattleTests
+{
+    static BattleRecord Record(string file) => HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, file)));
+
+    public static TheoryData<string> Battles() => new(Directory.GetFiles(HeadlessRuns.BattlesFolder, "*.json").Select(Path.GetFileName).Order()!);
+
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void TheDrawnBattleHashesEveryFrameAsTheHeadlessOne(string file)
+    {
+        BattleRecord record = Record(file);
+        string[] headless = HeadlessRuns.Run(record).Lines[1..];
+        using var run = new DrawnBattleRun();
+        run.Launch(record);
+        run.StepUntilEnded(record.Frames + 200);
+        Assert.True(run.Director is { Ended: true }, "the drawn battle did not reach its end");
+        Assert.True(run.Recorder.Last3D.Count > 0 && run.Recorder.LastCamera != null, "the battle frame drew no 3D world");
+        int first = Enumerable.Range(0, Math.Min(headless.Length, run.Lines.Count)).FirstOrDefault(i => headless[i] != run.Lines[i], -1);
+        Assert.True(first < 0, first < 0 ? "" : $"first difference at line {first}: headless {headless[first]}, drawn {run.Lines[first]}");
+        Assert.Equal(headless.Length, run.Lines.Count);
+    }
+
+    [Fact]
+    public void TheOpeningFrameDrawsEveryMonsterOnItsSidesRing()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(Record("starter-npc.json"));
+        // Through the loading screen (one preload a frame), then a few frames of the battle.
+        for (int i = 0; i < 400 && BattleManager.Running == null; i++)
+            run.StepFrames(1);
+        run.StepFrames(20);
+        BattleManager bm = BattleManager.Running!;
+        int monsters = bm._UnitControllerList.Count(u => u != null && u._char_type is Vorlinge.Data.Units.CHAR_TYPE.ARMY or Vorlinge.Data.Units.CHAR_TYPE.ENEMY);
+        List<CylinderCommand> rings = run.Recorder.Last3D.OfType<CylinderCommand>().Where(c => c.Start.Y < 0.02f && c.End.Y < 0.06f).ToList();
+        Assert.Equal(5, rings.Count(r => r.Color == MonsterPalette.ArmySide));
+        Assert.Equal(5, rings.Count(r => r.Color == MonsterPalette.EnemySide));
+        Assert.Equal(10, monsters);
+        // The camera looks at the field from the army's side, at the middle between the two lines.
+        DrawCamera camera = run.Recorder.LastCamera!.Value;
+        Assert.True(camera.Position.Z > camera.Target.Z && camera.Position.Y > camera.Target.Y);
+        Assert.InRange(Camera3D._Current!._center_transform.Position.Z, -12f, 12f);
+    }
+}
+
+[Collection(ProcessWide.Name)]
+public sealed class SkillAuraTests
+{
+    [Fact]
+    public void AMonstersSkillRaisesAnAuraThatFadesOutAndPutsItselfAway()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        GameObject? aura = null;
+        for (int i = 0; i < 1200 && aura == null; i++)
+        {
+            run.StepFrames(1);
+            aura = GameObject.Find("fx_skill_aura");
+        }
+        Assert.NotNull(aura);
+        run.StepFrames(10);
+        Assert.True(aura!.GetComponent<ParticleEmitter>()!.Count > 0);
+        Assert.Contains(run.Recorder.Last3D.OfType<BoxCommand>(), b => b.Size.X < 0.2f);
+        run.StepFrames(90);
+        Assert.True(aura.IsDestroyed || !aura.ActiveSelf);
+    }
+}
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleWorldPresentationTests
+{
+    sealed class PageView : IBattlePresentation
+    {
+        public readonly List<string> Calls = [];
+
+        public bool IsBattlePageOpen => true;
+
+        public bool PlayReservCardAnimation(UnitActionGroup side, int slot) => true;
+
+        public void SetVibrate(int axis, int graphID, float duration, float scale) => Calls.Add($"shake {axis}");
+
+        public void PageRequest(string request) => Calls.Add(request);
+    }
+
+    [Fact]
+    public void LaidOverThePagesPresentationItShakesTheCameraAndLeavesEveryAnswerToThePage()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        for (int i = 0; i < 400 && BattleManager.Running == null; i++)
+            run.StepFrames(1);
+        BattleManager bm = BattleManager.Running!;
+        var page = new PageView();
+        bm._View = page;
+        run.StepFrames(1);
+        var world = Assert.IsType<BattleWorldPresentation>(bm._View);
+        Assert.Same(page, world.Inner);
+        Assert.True(bm._View.IsBattlePageOpen && bm._View.PlayReservCardAnimation(bm._Army, 0));
+        bm._View.PageRequest("RequestVictory_NPC");
+        bm._View.SetVibrate(2, 10014, 1f, 1f);
+        Assert.Equal(["RequestVictory_NPC", "shake 2"], page.Calls);
+        Assert.True(Camera3D._Current!.isVibrate);
+    }
+}

@@ -1,0 +1,150 @@
+// Effect value tracks and particle control on hand-stepped time: a delayed material value, a
+// looped position, the step cap, the sprite sheet, and the particle play sequence, colour
+// tolerance and authored-value scaling.
+using System.Numerics;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Xunit;
+using VT = Vorlinge.Battle.Presentation.MaterialFX.VALUE_TYPE;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+[Collection(ProcessWide.Name)]
+public sealed class EffectControlTests : IDisposable
+{
+    static readonly KeyframeCurve Linear = new(new CurveKey(0f, 0f, 1f, 1f), new CurveKey(1f, 1f, 1f, 1f));
+    readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    MaterialFX Effect(params MaterialFX.ValueData[] tracks)
+    {
+        MaterialFX fx = new GameObject("fx").AddComponent<MaterialFX>();
+        fx._staticSpeed = true;
+        fx._Values["_Cutoff"] = -1f;
+        fx._ValueList.AddRange(tracks);
+        fx.Begin();
+        return fx;
+    }
+
+    static void Steps(MaterialFX fx, float seconds, float step = 0.03f)
+    {
+        for (float t = 0f; t < seconds - 1e-4f; t += step)
+            fx.Step(step);
+    }
+
+    // A value track of 2 s after a 1 s delay: the value untouched for the first second, then the curve, then held.
+    [Theory]
+    [InlineData(0.99f, -1f, true)]
+    [InlineData(2.01f, 0.5f, true)]
+    [InlineData(3.3f, 1f, false)]
+    public void ADelayedValueTrackWaitsAnimatesHoldsAndIsDropped(float seconds, float value, bool running)
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.PROPERTY_VALUE, _PropertyName = "_Cutoff", _Curve = Linear, _Duration = 2f, _StartDelay = 1f });
+        fx.Step(0.001f);
+        Steps(fx, seconds);
+        Assert.Equal(value, fx._Values["_Cutoff"], 1);
+        Assert.Equal(running, fx._RealList.Count == 1);
+    }
+
+    [Fact]
+    public void ALoopedPositionWrapsByWholeDurationsAndALongFrameStepsOnlyTheCap()
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.POSITION, _Curve = Linear, _isLoop = true, _Duration = 0.1f, _Value4 = 10f });
+        fx.Step(0.1f); // capped at 0.03
+        Assert.Equal(0.03f, fx._RealList[0]._time, 4);
+        Assert.Equal(3f, fx.Transform.LocalPosition.X, 3);
+        fx.Step(0.03f);
+        fx.Step(0.03f);
+        fx.Step(0.03f); // 0.12 wraps to 0.02
+        Assert.Equal(0.02f, fx._RealList[0]._time, 4);
+        Assert.Equal(2f, fx.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void AValueTrackOfAMissingPropertyIsDroppedAndADestroyTrackEndsTheEffect()
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.PROPERTY_VALUE, _PropertyName = "_Missing" },
+            new MaterialFX.ValueData { _ValueType = VT.DESTROY, _Duration = 0.05f });
+        Assert.Single(fx._RealList);
+        Steps(fx, 0.06f);
+        Assert.False(fx.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0, 0, 0f)]
+    [InlineData(0.55f, 5, 1, 0.25f)]
+    [InlineData(1.75f, 1, 0, 0.25f)] // frame 17 wraps to 1 of 16
+    public void TheSpriteSheetShowsFrameTimeTimesRateModuloItsSize(float time, int frame, int row, float offsetX)
+    {
+        MaterialFX fx = Effect();
+        fx.SpriteSheet(4, 4, 10, time);
+        Assert.Equal(frame, fx._SpriteFrame);
+        Assert.Equal(new Vector2(0.25f, 0.25f), fx._TextureScale);
+        Assert.Equal(offsetX, fx._TextureOffset.X, 4);
+        Assert.Equal(1f - 0.25f - row / 4f, fx._TextureOffset.Y, 4);
+    }
+
+    (ParticleFX Fx, ParticleEmitter Emitter) Particles()
+    {
+        var go = new GameObject("sparks");
+        ParticleEmitter emitter = go.AddComponent<ParticleEmitter>();
+        emitter.Color = new Color(0.5f, 1f, 1f, 1f);
+        emitter.StartSize = 0.1f;
+        ParticleFX fx = go.AddComponent<ParticleFX>();
+        return (fx, emitter);
+    }
+
+    [Fact]
+    public void AFadeSequenceAtDoubleSpeedLastsAboutASecondThenReturnsTheObject()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        fx._Speed = 2f;
+        fx.Play(0f, 0.5f, 1f, 0.5f);
+        int frames = 0;
+        while (fx.GameObject.ActiveSelf && frames < 200)
+        {
+            fx.Step(0.02f);
+            frames++;
+        }
+        // Fade in 0.25 s, hold 0.5 s, fade out 0.25 s of frame time at double speed.
+        Assert.InRange(frames, 49, 53);
+        Assert.InRange(emitter.Color.A, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void WithoutAFadeOutTheSequenceStopsEmittingAfterItsDelayAndWaitsForTheLastParticle()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        fx.Play(0.5f);
+        for (int i = 0; i < 30; i++)
+        {
+            emitter.Step(0.02f);
+            fx.Step(0.02f);
+        }
+        Assert.True(fx.GameObject.ActiveSelf);
+        Assert.False(emitter.IsAlive && emitter.Count == 0);
+        for (int i = 0; i < 60; i++)
+        {
+            emitter.Step(0.02f);
+            fx.Step(0.02f);
+        }
+        Assert.Equal(0, emitter.Count);
+        Assert.False(fx.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void FactorsApplyToTheAuthoredValuesAndAColourWithinToleranceChangesNothing()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        fx._Scale = 2f;
+        fx._Scale = 3f;
+        Assert.Equal(0.3f, emitter.StartSize, 4);
+        fx._Color = new Color(0.5f, 0.5f, 0.5f, 1f);
+        Assert.Equal(new Color(0.25f, 0.5f, 0.5f, 1f), emitter.Color);
+        emitter.Color = Color.Black;
+        fx._Color = new Color(0.5f, 0.5f, 0.50000001f, 1f);
+        Assert.Equal(Color.Black, emitter.Color);
+    }
+}

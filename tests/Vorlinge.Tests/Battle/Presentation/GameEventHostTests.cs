@@ -1,0 +1,61 @@
+// The event runner's host answers from the session's replay and spectate records in their modes:
+// the recorded result of the watched side (which wins over the computed one), a spectated
+// battle's end and results from its record, and only the stream's host counts as host.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Net.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+[Collection(ProcessWide.Name)]
+public sealed class GameEventHostTests : IDisposable
+{
+    readonly Vorlinge.Engine.HeadlessHost _host = new();
+    readonly GAME_MODE _mode = PlayerManager._game_mode;
+    readonly UserSpectateTable _replay = BattleManager._ReplayRecord;
+
+    // The game mode lives in the player's session.
+    public GameEventHostTests() => _ = PlayerManager._instance;
+
+    public void Dispose()
+    {
+        PlayerManager._game_mode = _mode;
+        BattleManager._ReplayRecord = _replay;
+        UserSpectateTable t = SpectateRecord._Table;
+        (t._get_end, t._host_mode, t._teamNum, t._spectateresult) = (false, false, 0, [ArenaReadyTable.GameResultNone, ArenaReadyTable.GameResultNone]);
+        PlayerManager.Destroy();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 1, new sbyte[] { 0, 1 }, 1)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 0, new sbyte[] { 0, 1 }, 0)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 1, new sbyte[] { 0, ArenaReadyTable.GameResultNone }, null)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 5, new sbyte[] { 0, 1 }, null)]
+    [InlineData(GAME_MODE.NPC, 1, new sbyte[] { 0, 1 }, null)]
+    public void AReplaysRecordedResultIsTheWatchedSidesOne(GAME_MODE mode, int team, sbyte[] recorded, int? result)
+    {
+        PlayerManager._game_mode = mode;
+        BattleManager._ReplayRecord = new UserSpectateTable { _teamNum = team, _spectateresult = recorded };
+        Assert.Equal(result, GameEventHost._Current.ReplayRecordedResult());
+    }
+
+    [Fact]
+    public void ASpectatedBattlesResultComesFromItsRecordOnceItsEndArrived()
+    {
+        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
+        UserSpectateTable t = SpectateRecord._Table;
+        (t._teamNum, t._spectateresult) = (1, [0, 1]);
+        Assert.Equal((false, 1), (GameEventHost._Current.SpectateRecord()!.Value.GotEnd, GameEventHost._Current.SpectateRecord()!.Value.TeamNum));
+        t._get_end = true;
+        Assert.Equal(new sbyte[] { 0, 1 }, GameEventHost._Current.SpectateRecord()!.Value.Results);
+        Assert.False(GameEventHost._Current.IsSpectateHost());
+        t._host_mode = true;
+        Assert.True(GameEventHost._Current.IsSpectateHost());
+        PlayerManager._game_mode = GAME_MODE.NPC;
+        Assert.Null(GameEventHost._Current.SpectateRecord());
+    }
+}

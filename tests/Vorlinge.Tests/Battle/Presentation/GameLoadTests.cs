@@ -1,0 +1,93 @@
+// The battle's loading screen: what it preloads for a deck, in order, and how its bar moves,
+// stepped through the load scene on the engine's fixed steps.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+[Collection(ProcessWide.Name)]
+public sealed class GameLoadTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+
+    public GameLoadTests()
+    {
+        AppScenes.Register(static _ => { });
+        _ = GlobalManager._instance;
+        _ = GameManager._instance;
+    }
+
+    public void Dispose()
+    {
+        PlayerManager.OnDeckClear();
+        PlayerManager._DeckList.Clear();
+        GameManager.Destroy();
+        GlobalManager.Destroy();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 0, 33, 66, 100 })]
+    [InlineData(1, new[] { 0, 100 })]
+    [InlineData(4, new[] { 0, 25, 50, 75, 100 })]
+    public void TheBarShowsDoneTimesAHundredOverCountBeforeEachItemThenAHundred(int count, int[] values) =>
+        Assert.Equal(values, GameLoad.ProgressValues(count));
+
+    [Fact]
+    public void TwoHundredItemsGiveEachPercentTwiceThenAHundred()
+    {
+        int[] values = GameLoad.ProgressValues(200).ToArray();
+        Assert.Equal([0, 0, 1, 1, 2], values[..5]);
+        Assert.Equal([99, 99, 100], values[^3..]);
+    }
+
+    GameLoad LoadBattle()
+    {
+        AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.NPC);
+        _host.Step(0f);
+        return GameLoad._Current ?? throw new InvalidOperationException("no loading screen in the load scene");
+    }
+
+    [Fact]
+    public void AFixtureDeckPreloadsThePanelOneModelPerMonsterThenEffectsBulletsAndSoundsOnce()
+    {
+        PlayerManager._atk_table = HeadlessBattle.Deck(1, [1001, 1002, 1001], [], 0);
+        PlayerManager._def_table = HeadlessBattle.Deck(2, [1006], [], 0);
+        GameLoad load = LoadBattle();
+        GameLoad.PreloadLists lists = load._Lists!;
+        Assert.Equal([GameLoad.StartPanelPath], lists.Panels);
+        Assert.Equal(4, lists.Models.Count);
+        Assert.Equal(lists.Models[0], lists.Models[2]);
+        Assert.NotEqual(lists.Models[0], lists.Models[1]);
+        foreach (List<string> once in new[] { lists.Effects, lists.Bullets, lists.Sounds })
+            Assert.Equal(once.Distinct(), once);
+        // Action files in deck order (the fire monster's before the wind one's), each walked once,
+        // then the effects of the abilities the monsters' skills use; a hit sound's row clips before its own.
+        Assert.Equal(["Effects/fire/fx_hit", "Effects/fire/fx_cast", "Effects/fire/fx_skill_hit", "Effects/wind/fx_hit"], lists.Effects[..4]);
+        Assert.True(lists.Effects.IndexOf("FX_Stun") > lists.Effects.IndexOf("Effects/wind/fx_skill_hit"));
+        Assert.Equal(["Effects/wind/fx_bullet"], lists.Bullets);
+        Assert.Equal(["hit_glance", "hit_blade", "hit_heavy", "hit_crit", "Sounds/fire_swing"], lists.Sounds[..5]);
+
+        int count = lists.Count;
+        for (int i = 0; i < count + 4 && SceneManager.ActiveScene.Name != AppScenes.BattleScene; i++)
+            _host.Step(1f / 30f);
+        Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(GameLoad.ProgressValues(count), load._SliderHistory.Skip(1));
+        Assert.Equal(0, load._SliderHistory[0]);
+    }
+
+    [Fact]
+    public void WithNoDecksTheBarStaysAtZeroAndTheBattleLoadsAtOnce()
+    {
+        GameLoad load = LoadBattle();
+        _host.Step(1f / 30f);
+        _host.Step(0f);
+        Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
+        Assert.Equal([0], load._SliderHistory);
+    }
+}

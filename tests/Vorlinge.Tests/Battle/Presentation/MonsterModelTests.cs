@@ -1,0 +1,65 @@
+// The made-up monster models and their poses: the attribute chooses the body and colour, the side
+// the ring, the collider and boss the size, the same row always the same model; the action and
+// its clip frame choose the pose.
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Units;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+public sealed class MonsterModelTests
+{
+    [Theory]
+    [InlineData(ATTRIBUTE_TYPE.FIRE, MONSTER_BODY.BEAST)]
+    [InlineData(ATTRIBUTE_TYPE.WATER, MONSTER_BODY.BLOB)]
+    [InlineData(ATTRIBUTE_TYPE.WIND, MONSTER_BODY.BIRD)]
+    [InlineData(ATTRIBUTE_TYPE.LIGHT, MONSTER_BODY.FIGURE)]
+    [InlineData(ATTRIBUTE_TYPE.DARK, MONSTER_BODY.SPECTRE)]
+    public void TheAttributeChoosesTheBodyAndItsColour(ATTRIBUTE_TYPE attribute, MONSTER_BODY body)
+    {
+        MonsterModel army = MonsterModel.Of(attribute, 0, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        MonsterModel enemy = MonsterModel.Of(attribute, 0, CHAR_TYPE.ENEMY, 2f, 0.5f, false);
+        Assert.Equal(body, army.Body);
+        Assert.Equal(MonsterPalette.Body(attribute), army.Main);
+        Assert.Equal((MonsterPalette.ArmySide, MonsterPalette.EnemySide), (army.Side, enemy.Side));
+        Assert.Equal(army with { Side = enemy.Side }, enemy);
+    }
+
+    [Fact]
+    public void ABossIsBiggerAndASkinShiftsTheColourTheSameWayEveryTime()
+    {
+        MonsterModel plain = MonsterModel.Of(ATTRIBUTE_TYPE.DARK, 0, CHAR_TYPE.COMM, 2f, 0.5f, false);
+        MonsterModel boss = MonsterModel.Of(ATTRIBUTE_TYPE.DARK, 0, CHAR_TYPE.COMM, 2f, 0.5f, true);
+        Assert.True(boss.Height > 2f * plain.Height && boss.Radius > 2f * plain.Radius);
+        MonsterModel skinned = MonsterModel.Of(ATTRIBUTE_TYPE.DARK, 100901, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        Assert.NotEqual(plain.Main, skinned.Main);
+        Assert.Equal(skinned, MonsterModel.Of(ATTRIBUTE_TYPE.DARK, 100901, CHAR_TYPE.ARMY, 2f, 0.5f, false));
+    }
+
+    [Theory]
+    [InlineData(ACTION_KIND.WALK, 5, 30, "stride")]
+    [InlineData(ACTION_KIND.ATTACK1, 20, 30, "lunge")]
+    [InlineData(ACTION_KIND.ATTACK1, 4, 30, "windup")]
+    [InlineData(ACTION_KIND.ACTIVE1, 20, 40, "raise")]
+    [InlineData(ACTION_KIND.ACTIVE2_3, 20, 40, "raise")]
+    [InlineData(ACTION_KIND.HIT, 5, 10, "flinch")]
+    [InlineData(ACTION_KIND.STUN, 3, 30, "stunned")]
+    [InlineData(ACTION_KIND.DIE_END, 0, 1, "lying")]
+    [InlineData(ACTION_KIND.IDLE, 0, 30, "still")]
+    public void TheActionAndItsClipFrameChooseThePose(ACTION_KIND kind, int frame, int end, string expected)
+    {
+        MonsterPose p = MonsterPose.Of(kind, frame, end, kind != ACTION_KIND.DIE_END);
+        string shown = p switch
+        {
+            { Fall: 1f } => "lying",
+            { Stunned: true } => "stunned",
+            { Flinch: > 0.5f } => "flinch",
+            { Raise: > 0.9f } => "raise",
+            { Lunge: > 0.5f } => "lunge",
+            { Lunge: < 0f } => "windup",
+            { Stride: not 0f } => "stride",
+            _ => "still",
+        };
+        Assert.Equal(expected, shown);
+    }
+}

@@ -1,0 +1,121 @@
+// The cut-scene player on hand-stepped time: decimal time built from whole frames starts each
+// track on the step whose count is its start frame, whatever its seconds say; float time follows
+// the seconds and the time scale; completion is raised once; and the co-op boss's intro starts the
+// battle on the frame of its "IntroCamEnd" event.
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+using Vorlinge.Tests.Battle.Runner;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+[Collection(ProcessWide.Name)]
+public sealed class YeldMovieTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    readonly List<string> _log = [];
+
+    public YeldMovieTests()
+    {
+        // A frame of 0.033 s: the battle's fixed step rounded to whole milliseconds.
+        EngineTime.FixedDeltaTime = 1f / 30f;
+        GameManager.ResetFixedDeltaTime();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    YeldMovie Movie(YeldMovie.UpdateMode mode, params (string Name, float Seconds, int Frame)[] events)
+    {
+        var data = new YeldMovieData { Name = "intro" };
+        foreach ((string name, float seconds, int frame) in events)
+            data._EventTrack.Add(new YeldEventTrack { _EventName = name, _StartTime = seconds, _StartFrame = frame, _Duration = 0.1f, _DurationFrame = 1 });
+        YeldMovie movie = new GameObject("boss").AddComponent<YeldMovie>();
+        movie._UpdateMode = mode;
+        movie._MovieData = data;
+        movie.OnEvent += (name, _) => _log.Add(name);
+        return movie;
+    }
+
+    // Steps of one frame (0.033 s) after Play; the zero step inside Play counts as step 0.
+    [Theory]
+    [InlineData(30, 1.0f, 30)]
+    [InlineData(30, 0.2f, 30)]
+    [InlineData(0, 0.5f, 0)]
+    [InlineData(75, 2.5f, 75)]
+    public void TheDecimalStepFiresTheEventOnTheStepOfItsStartFrame(int startFrame, float seconds, int firedOnStep)
+    {
+        YeldMovie movie = Movie(YeldMovie.UpdateMode.CustomFixedUpdate, ("IntroCamEnd", seconds, startFrame));
+        movie.Play();
+        int step = 0;
+        while (_log.Count == 0 && step < 200)
+        {
+            step++;
+            movie.OnUpdateMovieFixedUpdate(0.033m);
+        }
+        Assert.Equal(["IntroCamEnd"], _log);
+        Assert.Equal(firedOnStep, startFrame == 0 ? 0 : step);
+    }
+
+    [Fact]
+    public void ATrackDueInFramesWaitsBehindAnEarlierSortedTrackThatIsNot()
+    {
+        // The last track keeps the movie playing: its length is the decimal end of the latest track in seconds.
+        YeldMovie movie = Movie(YeldMovie.UpdateMode.CustomFixedUpdate, ("A", 0.5f, 40), ("B", 0.6f, 10), ("last", 2f, 60));
+        movie.Play();
+        for (int step = 1; step <= 40; step++)
+        {
+            movie.OnUpdateMovieFixedUpdate(0.033m);
+            Assert.Equal(step < 40 ? [] : new[] { "A", "B" }, _log);
+        }
+    }
+
+    [Fact]
+    public void FloatTimeRunsOnTheSecondsAndTheTimeScaleAndCompletesOnce()
+    {
+        YeldMovie movie = Movie(YeldMovie.UpdateMode.CustomUpdate, ("half", 0.5f, 999));
+        int completed = 0;
+        movie.OnComplete += () => completed++;
+        movie.SetTimeScale(2f);
+        movie.Play();
+        movie.OnUpdateMovie(0.2f);
+        Assert.Equal(0.4f, movie._ProcessedTime, 4);
+        Assert.Empty(_log);
+        movie.OnUpdateMovie(0.1f);
+        Assert.Equal(["half"], _log);
+        for (int i = 0; i < 5; i++)
+            movie.OnUpdateMovie(0.1f);
+        Assert.Equal((1, false), (completed, movie._isPlaying));
+        movie.Play();
+        for (int i = 0; i < 10; i++)
+            movie.OnUpdateMovie(0.1f);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void TheCoopBossIntroStartsTheBattleOnItsEventFrameHeadless()
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
+        using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error);
+        battle.Start();
+        BattleManager bm = battle.Battle;
+        Assert.NotNull(bm._intro_movie);
+        int eventFrame = bm._intro_movie!._Tracks.OfType<YeldEventTrack>().Single(t => t._EventName == CoopIntroMovie.EventIntroCamEnd)._StartFrame;
+        int started = -1;
+        for (int i = 0; i < 200 && started < 0; i++)
+        {
+            bm.FixedUpdateX();
+            if (bm._startBattle)
+                started = bm._FixedUpdateFrame;
+        }
+        // The 75th simulated frame (the zero step inside Play being step 0) steps the scene to its event first.
+        Assert.Equal(eventFrame, started);
+    }
+
+    [Theory]
+    [InlineData("{ \"events\": [ { \"name\": \"IntroCamEnd\" } ] }")]
+    [InlineData("{ \"events\": [ { \"name\": \"X\", \"startFrame\": -3 } ] }")]
+    [InlineData("not json")]
+    public void ACutSceneFileThatIsNotOneGivesNoMovie(string text) => Assert.Null(CoopIntroMovie.Read(text, "bad"));
+}

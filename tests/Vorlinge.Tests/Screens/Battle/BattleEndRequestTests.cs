@@ -1,0 +1,240 @@
+// The end of a battle: which command a battle's mode sends with which keys in which order, the
+// once-per-battle guard over relay and script results, the result page's arguments, and a practice
+// end answered by the running local game server.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleEndRequestTests
+{
+    const string Ranked = "game_result,star_count,match_id,replay_hof_score,replay_cheer_score,use_counter_attack_count,kill_monster_count,use_spell_count";
+    const string Triple = "game_result,star_count,match_id";
+
+    public static TheoryData<ARENA_MODE, long, string?, string> Commands => new()
+    {
+        { ARENA_MODE.GOODWILL_CONTEST, 0, "CompetitionEnd", "code,match_id,game_result" },
+        { ARENA_MODE.NONE, 12, "CompetitionEnd", "code,match_id,game_result" },
+        { ARENA_MODE.FRIEND, 5, "FriendlyEnd", "star_count,match_id" },
+        { ARENA_MODE.LOG_BATTLE, 0, "ReplayEnd", "" },
+        { ARENA_MODE.NONE, 0, "ArenaEnd", Ranked },
+        { ARENA_MODE.NONE, 1, "FriendlyEnd", "star_count,match_id" },
+        { ARENA_MODE.NONE, 2, "BarrierEnd", "match_id,game_result" },
+        { ARENA_MODE.NONE, 3, "Team2vs2End", Triple },
+        { ARENA_MODE.NONE, 4, "BrawlEnd", Triple },
+        { ARENA_MODE.NONE, 5, "NormalEnd", Triple },
+        { ARENA_MODE.PRACTICE, 6, "PracticeEnd", "" },
+        { ARENA_MODE.NONE, 7, "GrandEnd", "match_id,game_result" },
+        { ARENA_MODE.NONE, 8, "WorldTournamentEnd", Triple },
+        { ARENA_MODE.NONE, 9, "BloodyFightEnd", Triple },
+        { ARENA_MODE.NONE, 10, "SpellFightEnd", Triple },
+        { ARENA_MODE.NONE, 11, "MirrorFightEnd", Triple },
+        { ARENA_MODE.NONE, 13, "CoopEnd", "match_id" },
+        { ARENA_MODE.NONE, 14, "GuildWarBattleEnd", "match_id,star_count" },
+        { ARENA_MODE.NONE, 15, null, "" },
+        { ARENA_MODE.NONE, 16, "WorldChampionshipEnd", "match_id,star_count,replay_hof_score" },
+        { ARENA_MODE.NONE, 17, "ExplorationEnd", "match_id,star_count" },
+        { ARENA_MODE.NONE, 18, null, "" },
+        { ARENA_MODE.NONE, 40, null, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Commands))]
+    public void The_end_command_and_its_keys_in_order_by_contest_arena_mode_and_pvp_mode(ARENA_MODE arena, long pvp, string? command, string keys)
+    {
+        using var host = new Vorlinge.Engine.HeadlessHost();
+        _ = PlayerManager._instance;
+        PlayerManager._arena_mode = arena;
+        BattleManager._PVP_Mode = pvp;
+        try
+        {
+            UIPage_Battle.EndCommand? end = UIPage_Battle.BuildBattleEnd((int)BATTLE_RESULT.WIN, 2, "m-9");
+            Assert.Equal(command, end?.Command);
+            Assert.Equal(keys, string.Join(",", end?.Keys.Select(k => k.Key) ?? []));
+            // Without a battle every counter and score is 0; the request needs no page.
+            if (end?.Keys.FirstOrDefault(k => k.Key == "use_spell_count") is { Value: { } spells })
+                Assert.Equal(0, spells.GetValue<int>());
+            if (end?.Keys.FirstOrDefault(k => k.Key == "game_result") is { Value: { } result })
+                Assert.Equal(1, result.GetValue<int>());
+        }
+        finally
+        {
+            PlayerManager.Destroy();
+            BattleManager._PVP_Mode = 0;
+        }
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.LOG_BATTLE, 0L, "0")]
+    [InlineData(GAME_MODE.ARENA, 0L, "stage")]
+    [InlineData(GAME_MODE.ARENA, 17L, "stage")]
+    [InlineData(GAME_MODE.ARENA, 13L, "2")]
+    [InlineData(GAME_MODE.PRACTICE, 6L, "2")]
+    [InlineData(GAME_MODE.ARENA, 12L, null)]
+    [InlineData(GAME_MODE.ARENA, 15L, null)]
+    [InlineData(GAME_MODE.ARENA, 18L, null)]
+    public void The_result_pages_third_argument_by_mode(GAME_MODE mode, long pvp, string? expected)
+    {
+        var stage = new CommonStageData();
+        bool opens = UIPage_Battle.ResultPageArgument(mode, pvp, 2, stage, out object? third);
+        Assert.Equal(expected != null, opens);
+        if (expected == "stage")
+            Assert.Same(stage, third);
+        else if (expected != null)
+            Assert.Equal(expected, third?.ToString());
+    }
+
+    [Fact]
+    public void A_relay_result_and_a_script_result_for_one_battle_queue_one_end_command_and_open_one_result()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
+        _ = HttpManager._instance;
+        try
+        {
+            ArenaMatchingManager._ArenaMatchTable._match_id = "m-1";
+            rig.Page.RequestVictory_Arena();
+            rig.Battle._View.PageRequest("RequestVictory_Arena");
+            rig.Battle._View.PageRequest("RequestDefeat_Arena");
+            HttpBase.HttpData end = Assert.Single(HttpManager._instance!._HttpList);
+            Assert.Equal("ArenaEnd", end._type);
+            Assert.Equal("""{"game_result":1,"star_count":0,"match_id":"m-1","replay_hof_score":0,"replay_cheer_score":0,"use_counter_attack_count":0,"kill_monster_count":0,"use_spell_count":0}""",
+                end._send.ToJsonString());
+            // The reply's success opens the result page once, over the disabled battle page.
+            end._onSuccess!(true, null);
+            UI_BattleResultNotice result = Assert.IsType<UI_BattleResultNotice>(UiManager.GetCurrentPage());
+            Assert.Equal(1, result._result);
+            Assert.Equal(UIPage_Battle.ResultPageArena, UIPage_Battle._LastResultPage);
+            Assert.False(rig.Page.Enabled);
+            // A new battle start clears the guard.
+            rig.Page.Init();
+            Assert.False(rig.Page._IsResult);
+        }
+        finally
+        {
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void An_npc_defeat_sends_no_stars_and_an_npc_victory_the_stars_met()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.NPC, pvpMode: 0);
+        _ = HttpManager._instance;
+        try
+        {
+            rig.Page.RequestDefeat_NPC();
+            rig.Page.RequestVictory_NPC();
+            HttpBase.HttpData end = Assert.Single(HttpManager._instance!._HttpList);
+            Assert.Equal("NPCStageEnd", end._type);
+            Assert.Equal("""{"stage_id":0,"stars":0}""", end._send.ToJsonString());
+        }
+        finally
+        {
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_forced_quit_while_spectating_sends_nothing_shows_the_cancelled_notice_and_a_second_one_does_nothing()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        _ = HttpManager._instance;
+        try
+        {
+            rig.Page.RequestForceQuit_Arena();
+            Assert.Empty(HttpManager._instance!._HttpList);
+            Assert.Equal(BattleManager.StopState.CANCEL, rig.Battle._StopState);
+            Assert.False(rig.Battle._isFixedUpdate);
+            UI_Battle_Notice notice = Assert.IsType<UI_Battle_Notice>(UiManager.GetCurrentPage());
+            rig.Page.RequestForceQuit_Arena();
+            Assert.Same(notice, UiManager.GetCurrentPage());
+            Assert.Equal(2, UiManager.GetCountPage());
+        }
+        finally
+        {
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void Exiting_a_practice_from_the_pause_popup_ends_it_as_a_loss_with_the_practice_end()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6);
+        _ = HttpManager._instance;
+        try
+        {
+            rig.Battle._startManaGen = true;
+            UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+            popup.Exit();
+            HttpBase.HttpData end = Assert.Single(HttpManager._instance!._HttpList);
+            Assert.Equal(("PracticeEnd", "{}"), (end._type, end._send.ToJsonString()));
+            Assert.True(rig.Page._IsResult);
+            // The battle's own end after that sends nothing more.
+            rig.Battle._View.PageRequest("RequestVictory_Arena");
+            Assert.Single(HttpManager._instance._HttpList);
+        }
+        finally
+        {
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_resuming_battle_counts_down_the_resume_delay_then_runs_and_the_notice_closes()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        int n = Vorlinge.App.GameManager._ConstantTable!.GetValueI(Vorlinge.Data.Progression.CONSTANT_TYPE.BATTLE_RESUME_DELAY);
+        rig.Battle._StopState = BattleManager.StopState.READY;
+        UI_Battle_Notice notice = UiManager.Attach<UI_Battle_Notice>(true)!;
+        Assert.Equal(Math.Max(n, 0), notice._remain_second);
+        // The whole count-down takes half a second less than the delay.
+        for (int i = 0; i < 30 * Math.Max(n, 1) && UiManager.FindPage<UI_Battle_Notice>() != null; i++)
+            rig.Frame();
+        Assert.Null(UiManager.FindPage<UI_Battle_Notice>());
+        Assert.Equal(BattleManager.StopState.NONE, rig.Battle._StopState);
+        Assert.Same(rig.Page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void A_practice_end_goes_to_the_local_game_server_which_closes_the_practice()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-battle-end-" + Guid.NewGuid().ToString("N"));
+        using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => 3 });
+        server.Start();
+        try
+        {
+            using var timers = new Vorlinge.Tests.Data.Progression.TimerClock();
+            using var rig = new GameClientRig(server.BaseUrl);
+            long player = Login(rig, "device-battle-end");
+            Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+            Assert.Equal(1L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
+            PlayerManager._arena_mode = ARENA_MODE.PRACTICE;
+            BattleManager._PVP_Mode = 6;
+            Assert.True(Await(rig, done => UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 0, ArenaMatchingManager._ArenaMatchTable._match_id, done)));
+            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
+        }
+        finally
+        {
+            PlayerManager._arena_mode = ARENA_MODE.NONE;
+            BattleManager._PVP_Mode = 0;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+            server.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
+}

@@ -1,0 +1,476 @@
+// The battle page over a real battle of two starter decks, opened by the battle scene's loader:
+// what it builds when it wakes, what a tap on a card does in each mode, the mana bar's effects,
+// the bars and texts over the units, pause and retire; and that drawing leaves the battle alone.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattlePageTests
+{
+    [Fact]
+    public void The_scene_loader_opens_the_page_which_resets_the_battle_and_builds_its_panels_in_order()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.PRACTICE, eventList: "1:Battle_Start,2,3:Battle_End_Clear");
+        UIPage_Battle page = rig.Page;
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(GAME_MODE.PRACTICE, page._gameMode);
+        // Start panel and unit bars wait hidden for the battle; texts, messages, hand and timer show.
+        Assert.False(page.__start_panel!.ActiveSelf);
+        Assert.False(page.__hp_panel!.ActiveSelf);
+        Assert.True(page.__damage_panel!.ActiveSelf);
+        Assert.True(page.__skill_panel!.ActiveSelf);
+        Assert.True(page.__timer_panel!.ActiveSelf);
+        // The simulation was reset and the defending deck's scripts installed after the list was cleared.
+        Assert.Equal(GAME_STATE.GAME, rig.Battle._GameState);
+        Assert.Equal([(1, "Battle_Start"), (3, "Battle_End_Clear")], rig.Battle._EventList.Select(e => (e._ID, e._FileName)));
+        Assert.IsType<BattlePageView>(rig.Battle._View);
+        Assert.True(rig.Battle._View.IsBattlePageOpen);
+
+        // The battle's start builds a bar per monster on the field and the hand of four cards.
+        rig.StartAndWaitForMana();
+        rig.Frames(2);
+        Assert.True(page.__hp_panel.ActiveSelf);
+        Assert.Equal(rig.Battle._UnitList.Count(u => u is { _isAlive: true } && !u._char_type.IsSpell()),
+            page._battleHPList.Count(b => b._uc != null));
+        Assert.Equal(["Skill_1", "Skill_2", "Skill_3", "Skill_4"], Enumerable.Range(0, 4).Select(i => rig.HandCard(i).Name));
+    }
+
+    [Fact]
+    public void A_view_the_battle_is_given_after_the_page_opened_is_wrapped_at_the_next_step_and_keeps_its_own_calls()
+    {
+        using var rig = new BattlePageRig();
+        var later = new RecordingView();
+        rig.Battle._View = later;
+        rig.Start();
+        rig.Frame();
+        BattlePageView view = Assert.IsType<BattlePageView>(rig.Battle._View);
+        Assert.Same(later, view.Inner);
+        view.PlaySound("hit");
+        Assert.Equal(["hit"], later.Sounds);
+    }
+
+    sealed class RecordingView : IBattlePresentation
+    {
+        public readonly List<string> Sounds = [];
+
+        public void PlaySound(string key) => Sounds.Add(key);
+    }
+
+    [Theory]
+    [InlineData("1:a,2,3:c", new[] { 1, 3 })]
+    [InlineData("1:TimeBuff_a,2,3:x:y", new[] { 1 })]
+    [InlineData("x7y:a,-4:b", new[] { 7, -4 })]
+    public void Event_script_entries_that_do_not_split_into_two_parts_are_skipped(string list, int[] ids)
+    {
+        using var rig = new BattlePageRig(eventList: list);
+        Assert.Equal(ids, rig.Battle._EventList.Select(e => e._ID));
+    }
+
+    [Fact]
+    public void Without_an_event_list_the_scripts_already_on_the_host_stay_the_battles()
+    {
+        using var rig = new BattlePageRig(eventList: "");
+        var host = new GameObject("camera");
+        GameEvent kept = host.AddComponent<GameEvent>();
+        rig.Battle._EventList.Clear();
+        UIPage_Battle.InstallEventScripts(rig.Battle, "", host);
+        Assert.Equal([kept], rig.Battle._EventList);
+    }
+
+    [Fact]
+    public void A_tap_on_a_usable_card_through_the_pointer_queue_starts_its_use_and_the_slot_goes_faceless()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        // Mana for a card.
+        while (rig.Battle._Army._BubbleTimes < 5m)
+            rig.Frame();
+        UnitActionData card = rig.Battle._Army._ActiveControllers.First(c => c is { _isAble_ActiveSkill: true })!;
+        int slot = rig.Battle._Army._ActiveControllers.IndexOf(card);
+        rig.Tap(rig.HandCard(slot));
+        Assert.Equal(1, rig.Battle._Army._cardUsesPlayed);
+        Assert.False(rig.Page._handCardLock);
+        var faces = UIPage_Battle.Res(rig.HandCard(slot))!;
+        rig.Frame();
+        bool faceShown = new[] { "monster_skill", "monster_skill_sub", "summoner_skill" }.Any(f => faces.GetData<GameObject>(f)!.ActiveSelf);
+        Assert.True(rig.Battle._Army._ActiveControllers[slot] != card || !faceShown);
+    }
+
+    [Theory]
+    [InlineData(300f, true)]
+    [InlineData(600f, false)]
+    public void A_card_dragged_from_the_hand_and_let_go_on_the_field_is_used_and_one_let_go_over_the_hand_is_not(float dropY, bool used)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 5m)
+            rig.Frame();
+        int slot = rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true });
+        Vector2 from = rig.HandCard(slot).GetComponent<UIWidget>()!.WorldRect.Center;
+        var to = new Vector2(640f, dropY);
+        InputState.Enqueue(InputEvent.PointerDown(0, from));
+        rig.Frame();
+        for (int i = 1; i <= 6; i++)
+        {
+            InputState.Enqueue(InputEvent.PointerMove(0, Vector2.Lerp(from, to, i / 6f)));
+            rig.Frame();
+        }
+        InputState.Enqueue(InputEvent.PointerUp(0, to));
+        rig.Frame();
+        Assert.Equal(used ? 1 : 0, rig.Battle._Army._cardUsesPlayed);
+    }
+
+    // The arena's gates, one broken per row; all holding, the card is used and the hand locks.
+    public enum Gate { None, NotStepping, NoRelay, SyncFrame, Reconnecting, SideBusy, Locked }
+
+    [Theory]
+    [InlineData(Gate.None, true)]
+    [InlineData(Gate.NotStepping, false)]
+    [InlineData(Gate.NoRelay, false)]
+    [InlineData(Gate.SyncFrame, false)]
+    [InlineData(Gate.Reconnecting, false)]
+    [InlineData(Gate.SideBusy, false)]
+    [InlineData(Gate.Locked, false)]
+    public void In_an_arena_battle_a_tap_uses_the_card_only_when_every_gate_holds_then_locks_for_one_and_a_half_seconds(Gate broken, bool used)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.PRACTICE);
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 9m)
+            rig.Frame();
+        // The page of an arena battle, over the same battle.
+        rig.Page._gameMode = GAME_MODE.ARENA;
+        SocketManager._CurrentConnectStatus = broken != Gate.NoRelay;
+        try
+        {
+            BattleManager bm = rig.Battle;
+            bm._isFixedUpdate = broken != Gate.NotStepping;
+            if (broken == Gate.SyncFrame)
+                SocketManager._instance!._prevReqSyncFrame = bm._FixedUpdateFrame;
+            if (broken == Gate.Reconnecting)
+                BattleManager._reconnection_state = RECONNECTION_STATE.WAIT_SYNCING;
+            bm._Army._isSkillUsed = broken == Gate.SideBusy;
+            rig.Page._handCardLock = broken == Gate.Locked;
+            int slot = bm._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true });
+            Assert.Equal(used, rig.Page.OnClick_SkillCard(slot));
+            Assert.Equal(used ? 1 : 0, bm._Army._cardUsesPlayed);
+            if (!used)
+                return;
+            Assert.True(rig.Page._handCardLock);
+            // Timeline: 0 s use; 1.4 s still locked; 1.6 s free again.
+            bm._Army._isSkillUsed = false;
+            int next = bm._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true });
+            bm._isFixedUpdate = false;
+            for (int i = 0; i < 42; i++)
+                rig.Frame();
+            Assert.True(rig.Page._handCardLock);
+            bm._isFixedUpdate = true;
+            Assert.False(rig.Page.OnClick_SkillCard(next));
+            bm._isFixedUpdate = false;
+            for (int i = 0; i < 6; i++)
+                rig.Frame();
+            Assert.False(rig.Page._handCardLock);
+        }
+        finally
+        {
+            SocketManager._CurrentConnectStatus = false;
+            BattleManager._reconnection_state = RECONNECTION_STATE.NONE;
+            SocketManager.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.ARENA_REPLAY)]
+    [InlineData(GAME_MODE.ARENA_SPECTATE)]
+    public void Replays_and_spectators_never_use_cards(GAME_MODE mode)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 5m)
+            rig.Frame();
+        rig.Page._gameMode = mode;
+        Assert.False(rig.Page.OnClick_SkillCard(rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true })));
+    }
+
+    [Fact]
+    public void Mana_falling_from_7_to_3_hides_the_point_effects_6_to_3_and_rising_restarts_the_gained_ones()
+    {
+        using var rig = new BattlePageRig();
+        UIPage_Battle page = rig.Page;
+        var side = new UnitActionGroup(CHAR_TYPE.ARMY) { __BubbleMax = 10m };
+        bool[] Shown() => page._manaGuageFx.Select(f => f!.ActiveSelf).ToArray();
+
+        // First drawing with 2: points 0 and 1 restart, the point-gained effect once.
+        side._BubbleTimes = 2m;
+        page.OnUpdate_Mana(side, true);
+        Assert.Equal([true, true, false, false, false, false, false, false, false, false], Shown());
+        Assert.Equal(1, page._manaHexaRestarts);
+        side._BubbleTimes = 7.9m;
+        page.OnUpdate_Mana(side, true);
+        Assert.Equal(7, Shown().Count(s => s));
+        Assert.Equal("7", page._bubbles_label!.Text);
+        side._BubbleTimes = 3m;
+        page.OnUpdate_Mana(side, true);
+        Assert.Equal([true, true, true, false, false, false, false, false, false, false], Shown());
+        Assert.Equal(2, page._manaHexaRestarts);
+        // The full effect only at capacity exactly.
+        side._BubbleTimes = 9.99m;
+        page.OnUpdate_Mana(side, true);
+        Assert.False(page._manaFullFx!.ActiveSelf);
+        side._BubbleTimes = 10m;
+        page.OnUpdate_Mana(side, true);
+        Assert.True(page._manaFullFx.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.0, false, false)]
+    [InlineData(1.5, true, false)]
+    [InlineData(0.5, false, true)]
+    [InlineData(3.0, true, false)]
+    public void The_wind_effects_follow_the_regeneration_rate(double rate, bool up, bool down)
+    {
+        using var rig = new BattlePageRig();
+        var side = new UnitActionGroup(CHAR_TYPE.ARMY) { __BubbleMax = 10m, _mana_generate = 2m, _curr_mana_generate = 2m * (decimal)rate };
+        rig.Page.OnUpdate_Mana(side, true);
+        Assert.Equal((up, down), (rig.Page._manaFaseFx1!.ActiveSelf, rig.Page._manaSlowFx1!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_card_use_motion_rises_63_and_grows_to_1_20_then_fades_growing_from_1_21_to_1_61()
+    {
+        CardMotionStep[] steps = CardUseMotion.Steps().ToArray();
+        Assert.Equal(21 + 30 + 5, steps.Length);
+        Assert.Equal(1.00f, steps[0].Scale, 3);
+        Assert.Equal(1.00f, steps[0].ScaleX, 3);
+        Assert.Equal(63f, steps[20].Rise, 3);
+        Assert.Equal(1.20f, steps[20].Scale, 3);
+        Assert.Equal(1.20f, steps[20].ScaleX, 3);
+        Assert.All(steps[21..51], s => Assert.Equal((1.20f, 63f, 1f), (MathF.Round(s.Scale, 3), s.Rise, s.Alpha)));
+        Assert.Equal([1.21f, 1.31f, 1.41f, 1.51f, 1.61f], steps[51..].Select(s => MathF.Round(s.Scale, 2)));
+        Assert.Equal([0.8f, 0.6f, 0.4f, 0.2f, 0f], steps[51..].Select(s => MathF.Round(s.Alpha, 2)));
+        // Folded flat at the sixth step of each fold.
+        Assert.Equal(0f, steps[5].ScaleX, 3);
+    }
+
+    [Fact]
+    public void A_used_card_flies_out_of_the_hand_and_its_slot_stays_faceless_until_the_copy_lands()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 5m)
+            rig.Frame();
+        int slot = rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true });
+        UnitActionData card = rig.Battle._Army._ActiveControllers[slot]!;
+        Assert.True(rig.Page.OnClick_SkillCard(slot));
+        Assert.Contains(card, rig.Page._cardsInFlight);
+        GameObject flying = rig.SkillPanel.GetData<GameObject>("action_panel")!.Transform.GetChild(0).GameObject;
+        Assert.True(flying.ActiveSelf);
+        rig.Frames(70);
+        Assert.DoesNotContain(card, rig.Page._cardsInFlight);
+        Assert.False(flying.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(500, 0)]
+    [InlineData(1000, 1)]
+    [InlineData(1250, 2)]
+    [InlineData(1499, 2)]
+    [InlineData(1500, 2)]
+    [InlineData(3500, 6)]
+    public void A_bar_has_a_divider_line_per_full_500_hit_points_and_none_at_its_end(int maxHp, int lines)
+    {
+        Assert.Equal(lines, UIPage_Battle.DividerLines(maxHp));
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        BattleHP bar = rig.Page._battleHPList.First(b => b._uc != null);
+        bar._uc!._UnitStatus._MonsterCopy._MaxHP = maxHp;
+        bar._uc.RefreshHP_Line = true;
+        rig.Page.OnUpdate_HP();
+        Assert.Equal(lines, Enumerable.Range(0, bar._hpLineGrid!.Transform.ChildCount).Count(i => bar._hpLineGrid.Transform.GetChild(i).GameObject.ActiveSelf));
+        // Without a shield the unit's redraw flag is lowered again.
+        Assert.False(bar._uc.RefreshHP_Line);
+    }
+
+    [Fact]
+    public void Divider_spacing_of_1250_hit_points_is_cells_of_27_starting_at_6()
+    {
+        (float cell, float x) = UIPage_Battle.DividerSpacing(2, 250);
+        Assert.Equal((27f, 6f), (cell, x));
+        Assert.Equal((24f, 0f), UIPage_Battle.DividerSpacing(2, 0));
+    }
+
+    public static TheoryData<int, decimal, decimal, decimal, decimal, int, float, long?> BuffRows => new()
+    {
+        // type, times, time, value1, value, grade -> fill, number
+        { 6000, 10m, 4m, 0m, 0m, 0, 0.4f, null },          // graded, grade 0: no number
+        { 6000, 10m, 4m, 0m, 0m, 2, 0.4f, 2 },             // graded, grade 2
+        { 10000, 10m, 3m, 2m, 3m, 0, 0.5f, 2 },            // ticking: 10 / 2 - 3 ticks to come
+        { 6046, 10m, 3m, 0m, 1234.9m, 0, 0f, 1234 },       // counter, truncated
+        { 6081, 10m, 3m, 5m, 0m, 0, 0.5f, null },          // fight force: 1 - 5 / 10
+        { 10000, 10m, 3m, 0m, 0m, 0, 0f, 0 },              // a zero interval gives an empty overlay, not a fault
+    };
+
+    [Theory]
+    [MemberData(nameof(BuffRows))]
+    public void Buff_icons_show_the_overlay_and_number_of_their_rule(int type, decimal times, decimal time, decimal value1, decimal value, int grade,
+        float fill, long? number)
+    {
+        var sad = new SkillAbilityData { _type = (ABILITY_TYPE)type, _times = times, _value1 = value1, _value2 = 10m, _buffGrade = grade };
+        sad._time = time;
+        sad._value = value;
+        UIPage_Battle.BuffLook look = UIPage_Battle.LookOf(sad, ATTRIBUTE_TYPE.FIRE)!.Value;
+        Assert.Equal(fill, look.Fill, 3);
+        Assert.Equal(number, look.Number);
+        // No duration: not shown.
+        sad._times = 0m;
+        Assert.Null(UIPage_Battle.LookOf(sad, ATTRIBUTE_TYPE.FIRE));
+    }
+
+    [Fact]
+    public void The_newest_text_of_a_column_sits_on_its_anchor_and_older_ones_step_away_while_a_buff_text_has_its_own_column()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;
+        UIPage_Battle page = rig.Page;
+        BattleDamage first = (BattleDamage)rig.Battle._View.CreateDamage(uc, "10", BattleTextType.Damage, false, 0, "", "", false)!;
+        BattleDamage second = page.CreateDamage(uc, "20", BattleTextType.Damage, true, 0, false)!;
+        BattleDamage buff = page.CreateDamage(uc, "ATK +", BattleTextType.Buff, false, 0, false)!;
+        BattleDamage third = page.CreateDamage(uc, "30", BattleTextType.Damage, false, 1500, false)!;
+        page.OnUpdate_Damage();
+        Vector3 step = page._textInfo._offsetY;
+        Assert.Equal(third.Transform.LocalPosition + step, second.Transform.LocalPosition);
+        Assert.Equal(third.Transform.LocalPosition + 2 * step, first.Transform.LocalPosition);
+        Assert.NotEqual(third.Transform.LocalPosition, buff.Transform.LocalPosition);
+        Assert.Equal("20", second._damageText!.Text);
+        Assert.Equal(page._textInfo._CriticalFontSize, second._damageText.FontSize);
+        Assert.Equal(2.0f, second._startScale);
+        Assert.Equal(1.5f, first._startScale);
+        Assert.True(third._shieldText!.GameObject.ActiveSelf);
+        Assert.Contains("1,500", third._shieldText.Text);
+        // Texts end and go back to the pool after their fade (1.05 s for a damage number).
+        rig.Frames(60);
+        Assert.All(new[] { first, second, third, buff }, d => Assert.False(d.GameObject.ActiveSelf));
+        Assert.Empty(page._msgDic[uc]);
+        Assert.Same(first, rig.Battle._View.CreateDamage(uc, "40", BattleTextType.Heal, false, 0, "", "", false));
+    }
+
+    [Fact]
+    public void Redrawing_the_page_never_draws_from_the_synchronised_generator_nor_changes_the_battles_state()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frames(120);
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;
+        ulong hash = rig.Battle.GetStateHash();
+        for (int i = 0; i < 5; i++)
+        {
+            rig.Page.OnUpdate_HP();
+            rig.Page.OnUpdate_SkillMonster();
+            rig.Page.CreateDamage(uc, "1", BattleTextType.Damage, false, 0, false);
+            rig.Page.OnUpdate_Damage();
+            UIPage_Battle.RefreshAll_HP_Line();
+        }
+        Assert.Equal(hash, rig.Battle.GetStateHash());
+    }
+
+    [Fact]
+    public void Pause_opens_only_after_mana_generation_starts_and_freezes_an_offline_battle()
+    {
+        using var rig = new BattlePageRig();
+        GameObject pause = UIPage_Battle.Res(rig.Page.__timer_panel)!.GetData<GameObject>("pause_btn")!;
+        rig.Start();
+        rig.Tap(pause);
+        Assert.Null(UiManager.FindPage<UI_Battle_Pause>());
+        // The back key presses the same button.
+        rig.Page.OnClick_Detach();
+        Assert.Null(UiManager.FindPage<UI_Battle_Pause>());
+        while (!rig.Battle._startManaGen)
+            rig.Frame();
+        rig.Tap(pause);
+        UI_Battle_Pause popup = Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+        Assert.Equal(0m, GameManager._CurrentTimeScale);
+        Assert.False(rig.Page.Enabled);
+        // Continue: the popup goes and the battle runs again.
+        popup.OnClick(new GameObject("game_pause_close_btn"), Vector3.Zero);
+        Assert.Same(rig.Page, UiManager.GetCurrentPage());
+        Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+    }
+
+    [Fact]
+    public void In_an_arena_battle_the_retire_button_opens_at_frame_SURRENDER_DUE_TIME_times_30()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
+        int due = GameManager._ConstantTable!.GetValueI(CONSTANT_TYPE.SURRENDER_DUE_TIME);
+        rig.Battle._startManaGen = true;
+        rig.Battle._FixedUpdateFrame = due * 30 - 1;
+        UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+        Assert.Equal(due * 30, popup._surrenderEnableFrame);
+        Assert.False(popup.RetireEnabled);
+        // The battle keeps running under an arena battle's popup.
+        Assert.True(rig.Page.Enabled);
+        rig.Battle._FixedUpdateFrame = due * 30;
+        rig.Frame();
+        Assert.True(popup.RetireEnabled);
+    }
+
+    [Theory]
+    [InlineData(3725.4, "02:05")]
+    [InlineData(59.99, "00:59")]
+    [InlineData(-3, "00:00")]
+    public void The_countdown_shows_minutes_and_seconds_with_hours_dropped(double seconds, string text) =>
+        Assert.Equal(text, UIPage_Battle.FormatRemain((decimal)seconds));
+
+    [Fact]
+    public void The_time_buff_phases_are_the_kind_12_actions_of_the_first_TimeBuff_script()
+    {
+        var host = new GameObject("host");
+        GameEvent other = host.AddComponent<GameEvent>();
+        other._FileName = "Battle_Start";
+        other.SetData(Script(99m));
+        GameEvent timeBuff = host.AddComponent<GameEvent>();
+        timeBuff._FileName = "TimeBuff_a";
+        timeBuff.SetData(Script(60m, 120m, 180m));
+        GameEvent second = host.AddComponent<GameEvent>();
+        second._FileName = "TimeBuff_b";
+        second.SetData(Script(5m));
+        Assert.Equal([60f, 120f, 180f], UIPage_Battle.ReadTimeBuffTimes([other, timeBuff, second]));
+        Assert.Empty(UIPage_Battle.ReadTimeBuffTimes([other]));
+        EngineObject.DestroyImmediate(host);
+
+        static EventData Script(params decimal[] times)
+        {
+            var status = new EventStatus();
+            status._ActionList.Add(new EventBasic { _Kind = 12, _i01 = 2, _f01 = 1m });
+            foreach (decimal t in times)
+                status._ActionList.Add(new EventBasic { _Kind = 12, _i01 = 1, _f01 = t });
+            var data = new EventData();
+            data._EventList.Add(status);
+            return data;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1f, 0f, 0f)]
+    [InlineData(120, 0f, 1f, 0f)]
+    [InlineData(350, 1f, 235f / 255f, 4f / 255f)]
+    [InlineData(450, 1f, 0.5f, 0f)]
+    [InlineData(500, 1f, 0f, 0f)]
+    public void Ping_colours(int ping, float r, float g, float b) =>
+        Assert.Equal(new Color(r, g, b, 1f), UIPage_Battle.PingColor(ping));
+}

@@ -1,0 +1,98 @@
+// A headless lobby over a fixture player: the UI frame, a fresh session whose player state the
+// test fills, the lobby page pushed as the scene does, and every screen the lobby asks for
+// recorded in order (screens not in the game show their not-available text as in the window).
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+public sealed class LobbyFrame : IDisposable
+{
+    public readonly List<LobbyPageRequest> Opened = [];
+    private readonly List<(string Name, Type? Before)> _registered = [];
+
+    public LobbyFrame()
+    {
+        PlayerManager.Destroy();
+        PlayerManager.ClearDateTime();
+        UI_LobbyMap._DailyNext = -1;
+        UI = new UIFrame();
+        _ = PlayerManager._instance;
+        // A player far enough along that the camps and modes are open.
+        User._UserInfoTable!._user_level = 30;
+        User._UserInfoTable._best_grade = 10;
+        // Today's daily check and the guide quests were fetched with the login.
+        User._UserGuideQuestTable!._IsRequest = true;
+        DateTime now = PlayerManager._DateTime;
+        User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, now.AddDays(-1).Ticks, now.AddDays(1).Ticks, null);
+        LobbyPages.Requested = Opened.Add;
+    }
+
+    public UIFrame UI { get; }
+
+    public UserTable User => PlayerManager._UserTable!;
+
+    public UI_LobbyMap? Lobby { get; private set; }
+
+    /// <summary>Pushes the lobby as the lobby scene does and steps one frame.</summary>
+    public UI_LobbyMap Open(bool keepRequests = false)
+    {
+        new GameObject("LobbyMap").AddComponent<LobbyMapStage>();
+        Lobby = UiManager.Attach<UI_LobbyMap>(false)!;
+        UI.Frame();
+        if (!keepRequests) Opened.Clear();
+        return Lobby;
+    }
+
+    /// <summary>Makes a screen available under its name, so the lobby opens it on the page stack.</summary>
+    public void Available(string name)
+    {
+        _registered.Add((name, LobbyPages.Find(name)));
+        LobbyPages.Register(name, typeof(StandInPage));
+    }
+
+    /// <summary>The first arena tutorial is still to play: the lobby's contents lock is on.</summary>
+    public void TutorialLocked()
+    {
+        const long id = 33001;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = id, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA }] });
+        User._UserTutorialTable!._DataList!.Add(new UserTutorialData(id) { _CurrentState = TUTORIAL_STATE.READY });
+    }
+
+    public UIWidget Widget(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIWidget>() ?? throw new InvalidOperationException($"no widget {name}");
+
+    public void Tap(UIResources? res, string name) => UI.Tap(Widget(res, name));
+
+    public static string Args(LobbyPageRequest r) => string.Join(",", r.Args.Select(a => a?.ToString() ?? "null"));
+
+    public void Dispose()
+    {
+        LobbyPages.Requested = null;
+        // Back to the game's own registrations, newest change first.
+        for (int i = _registered.Count - 1; i >= 0; i--)
+        {
+            var (name, before) = _registered[i];
+            if (before != null) LobbyPages.Register(name, before);
+            else LobbyPages.Unregister(name);
+        }
+        OpenContentsTable.OpenLockPopup = static _ => { };
+        UI.Dispose();
+        PlayerManager.Destroy();
+        PlayerManager.ClearDateTime();
+        UI_LobbyMap._DailyNext = -1;
+        LobbyMapStage.Visible = true;
+    }
+}
+
+/// <summary>A screen the lobby opens in a test, standing in for one that lives elsewhere.</summary>
+public sealed class StandInPage : UIBase
+{
+    public object?[]? Args;
+
+    public override void OnPageAwake(object?[]? objs) => Args = objs;
+}

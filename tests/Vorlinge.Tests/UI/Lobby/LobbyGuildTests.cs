@@ -1,0 +1,86 @@
+// The guild camp's displays over fixture guild states: the star chest's end-of-collection edge
+// (the reward promoted once, for a member who collected), and the guild notices following one
+// another five seconds apart.
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Xunit;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+[Collection(ProcessWide.Name)]
+public sealed class LobbyGuildTests : IDisposable
+{
+    private readonly LobbyFrame _f = new();
+
+    public void Dispose()
+    {
+        GlobalManager._SetupTable?._guildNoticeList?.Clear();
+        _f.Dispose();
+    }
+
+    private UserGuildCollectStarData InAGuild(int myStars, bool ended)
+    {
+        _f.User._UserInfoTable!._account_id = 501;
+        _f.User._UserGuildTable!._UserGuildData!._guild_id = 9;
+        _f.User._UserGuildTable._UserGuildMemberTable!._DataList = [new UserGuildMemberData { _account_id = 501, _stars = myStars }];
+        var stars = _f.User._UserGuildCollectStarData!;
+        stars._IsRequest = true;
+        stars._collect_end = 1;
+        DateTime now = Vorlinge.Api.Core.PlayerManager._DateTime;
+        stars._RefreshTimeData_collect!.SetData((int)REFRESH_ID.ARENA_INFO, now.AddDays(-2).Ticks, (ended ? now.AddMinutes(-1) : now.AddDays(1)).Ticks);
+        return stars;
+    }
+
+    [Theory]
+    [InlineData(3, GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE)]
+    [InlineData(0, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE)]
+    public void AtTheEndOfTheCollectionAMemberWhoCollectedMayTakeTheReward(int myStars, GUILD_COLLECT_STAR_REWARD_TYPE expected)
+    {
+        var stars = InAGuild(myStars, ended: true);
+        Assert.True(stars._isEndCollect);
+        var lobby = _f.Open();
+        lobby.OnUpdateGuildCollectStar();
+        Assert.Equal(expected, stars._reward_flag);
+        Assert.True(lobby._isKeepEndCollect);
+
+        // Seen ended once: later ticks change nothing, even a flag put back.
+        stars._reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE;
+        lobby.OnUpdateGuildCollectStar();
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE, stars._reward_flag);
+    }
+
+    [Fact]
+    public void TheChestTickWatchesTheEdgeOnceASecondAndShowsTheRewardMark()
+    {
+        var stars = InAGuild(2, ended: true);
+        var lobby = _f.Open();
+        lobby.GoToLobbyPage(LOBBY_TYPE.GUILDCAMP, false);
+        lobby.OnFlushGuild(lobby._CurrentPage);
+        _f.UI.Run(1.2f);
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, stars._reward_flag);
+        var chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
+        Assert.True(chest.GetData<GameObject>("reward_get")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void GuildNoticesFollowOneAnotherFiveSecondsApartAndEachShowsOnce()
+    {
+        var list = GlobalManager._SetupTable!._guildNoticeList!;
+        list.Clear();
+        foreach (string m in new[] { "Ada joined", "Bo left", "Cy promoted" })
+            list.Add(new UserGuildNoticeData { _key = m, _message = m });
+        var lobby = _f.Open();
+        Assert.Equal([true, false, false], list.Select(n => n._show));
+        _f.UI.Run(4.5f);
+        Assert.Equal([true, false, false], list.Select(n => n._show));
+        _f.UI.Run(1f);
+        Assert.Equal([true, true, false], list.Select(n => n._show));
+        _f.UI.Run(5f);
+        Assert.All(list, n => Assert.True(n._show));
+        _ = lobby;
+    }
+}

@@ -1,0 +1,236 @@
+// The lobby page over a fixture player: every button key against the screen it opens (with the
+// awake parameters and whether the lobby stays enabled under it), the lock guards, the board's
+// zoom into a building and back out, and the daily timer at the server clock's midnight.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+[Collection(ProcessWide.Name)]
+public sealed class LobbyMapTests : IDisposable
+{
+    private readonly LobbyFrame _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData("arena_battle_btn", "UIBattle_DualMode", "-1", true, false)]
+    [InlineData("npc_battle_btn", "UI_NPCChapterList", "", true, true)]
+    [InlineData("wanted_btn", "UIBattle_ChallengeMode", "0", true, false)]
+    [InlineData("guildbattle_btn", "UI_GuildBattle", "", false, false)]
+    [InlineData("tv_btn", "UI_TV", "0", false, false)]
+    [InlineData("quest_btn", "UI_Achievement", "0,0", false, true)]
+    [InlineData("reward_bg", "UIArenaScoreRewardList", "", false, false)]
+    [InlineData("grade_info", "UIArenaScoreRewardList", "", false, false)]
+    [InlineData("event_btn", "UI_Event", "0", false, true)]
+    [InlineData("card_btn", "UI_LabList", "0", false, false)]
+    [InlineData("formation_btn", "UI_UnitOrganization", "0,0", false, false)]
+    [InlineData("shop_btn", "UI_Shop", "LIMITED", false, true)]
+    [InlineData("shop_normal_btn", "UI_Shop", "LIMITED", false, true)]
+    [InlineData("summon_shop_btn", "UI_ShopSummon", "", false, true)]
+    [InlineData("battlepass_btn", "UI_BattlePass", "", false, true)]
+    [InlineData("menu_mail", "UI_Mail", "", false, true)]
+    [InlineData("chat_btn", "UI_ChatWindow", "", false, false)]
+    [InlineData("friend_btn", "UI_Friend", "", false, false)]
+    [InlineData("menu_friend", "UI_Friend", "", false, false)]
+    [InlineData("menu_ranking", "UI_RankList", "", false, false)]
+    [InlineData("menu_guildranking", "UI_GuildRankList", "", false, false)]
+    [InlineData("menu_goowill", "UI_GoodwillContest_List", "", false, false)]
+    [InlineData("menu_option", "UI_SetupInfo", "", false, false)]
+    [InlineData("mana_icon", "UI_ItemTooltip", "null,MANA", false, false)]
+    [InlineData("crystal_icon", "UI_ItemTooltip", "null,CRYSTAL", false, false)]
+    [InlineData("summonerAcademy_normal_btn", "UI_SummonerAcademy", "null", false, false)]
+    public void EveryKeyOpensItsScreenWithItsParametersAndTheTutorialLockStopsTheGuardedOnes(string key, string page, string args, bool keepLobby, bool guarded)
+    {
+        var lobby = _f.Open();
+        lobby.OnClick(new GameObject(key), Vector3.Zero, null);
+        var request = Assert.Single(_f.Opened);
+        Assert.Equal((page, args, keepLobby), (request.Name, LobbyFrame.Args(request), request.KeepLobbyEnabled));
+        Assert.Contains(page, LobbyPages.Names);
+
+        _f.Opened.Clear();
+        _f.TutorialLocked();
+        lobby.OnClick(new GameObject(key), Vector3.Zero, null);
+        request = Assert.Single(_f.Opened);
+        if (guarded)
+            Assert.Equal(("UI_OpenContentsLockPopup", "OPEN_TUTORIAL_ARENA"), (request.Name, LobbyFrame.Args(request)));
+        else
+            Assert.Equal(page, request.Name);
+    }
+
+    [Theory]
+    [InlineData("summon_test_btn")]
+    [InlineData("guild_info_btn")]
+    [InlineData("MonsterIcon_Chief_17")]
+    [InlineData("no_such_button")]
+    [InlineData("lobby_btn")]
+    public void KeysWithoutAScreenOpenNothing(string key)
+    {
+        var lobby = _f.Open();
+        lobby.OnClick(new GameObject(key), Vector3.Zero, null);
+        Assert.Empty(_f.Opened);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void AScreenNotInTheGameShowsTheNotAvailableTextAndLeavesTheLobbyOnTop()
+    {
+        var lobby = _f.Open();
+        var lines = new List<string>();
+        Action<LogEntry> sink = e => lines.Add(e.Message);
+        EngineLog.AddSink(sink);
+        _f.Tap(lobby.__object, "card_btn");
+        EngineLog.RemoveSink(sink);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.True(lobby.Enabled);
+        Assert.Single(lines, l => l.Contains("UI_LabList is not available"));
+
+        _f.Available("UI_LabList");
+        _f.Tap(lobby.__object, "card_btn");
+        var page = Assert.IsType<StandInPage>(UiManager.GetCurrentPage());
+        Assert.Equal([0], page.Args!);
+        Assert.False(lobby.Enabled);
+    }
+
+    [Fact]
+    public void ALockedCampPlaysItsLockPopupAndTheUnlockedCampSwitchesTheMap()
+    {
+        var lobby = _f.Open();
+        _f.User._UserInfoTable!._user_level = 1;
+        _f.Tap(lobby.__object, "dominion_btn");
+        Assert.Equal(("UI_OpenContentsLockPopup", "OPEN_BASECAMP"), (_f.Opened.Single().Name, LobbyFrame.Args(_f.Opened.Single())));
+        Assert.Equal(LOBBY_TYPE.STATIONCAMP, lobby.__CurrentPage);
+        UiManager.Detach();
+        _f.UI.Frame();
+
+        _f.User._UserInfoTable!._user_level = 10;
+        _f.Tap(lobby.__object, "dominion_btn");
+        Assert.Equal(LOBBY_TYPE.BASECAMP, lobby.__CurrentPage);
+        Assert.True(lobby.GetPage(LOBBY_TYPE.BASECAMP)!.ActiveSelf);
+        Assert.False(lobby.GetPage(LOBBY_TYPE.STATIONCAMP)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TappingABuildingZoomsTheBoardIntoItThenOpensItsScreenAndClosingItZoomsBackOut()
+    {
+        var lobby = _f.Open();
+        _f.User._UserInfoTable!._user_level = 10;
+        _f.Available("UI_RuneFactory");
+        _f.Tap(lobby.__object, "dominion_btn");
+        _f.Tap(lobby._CurrentPage, "forge_btn");
+        Assert.True(lobby._isMoveCameraOn);
+        Assert.False(lobby._CurrentPage!.GetData<GameObject>("Container")!.ActiveSelf);
+
+        _f.UI.Run(0.6f);
+        var forge = lobby._CurrentPage.GetData<GameObject>("forge_btn")!;
+        Assert.Equal(UI_LobbyMap.ZoomPoint(forge), lobby._TextureBg!.Transform.LocalPosition);
+        Assert.Equal(2f, lobby._TextureBg.Transform.LocalScale.X);
+        _f.UI.Run(0.4f);
+        Assert.Equal(("UI_RuneFactory", "", false), (_f.Opened.Single().Name, LobbyFrame.Args(_f.Opened.Single()), _f.Opened.Single().KeepLobbyEnabled));
+        Assert.IsType<StandInPage>(UiManager.GetCurrentPage());
+
+        UiManager.Detach();
+        _f.UI.Run(0.7f);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Equal(Vector3.Zero, lobby._TextureBg.Transform.LocalPosition);
+        Assert.Equal(1f, lobby._TextureBg.Transform.LocalScale.X);
+        Assert.True(lobby._CurrentPage.GetData<GameObject>("Container")!.ActiveSelf);
+        Assert.False(GameManager_TouchLocked());
+    }
+
+    private static bool GameManager_TouchLocked() => Vorlinge.App.GameManager.IsTouchLock();
+
+    [Fact]
+    public void TheZoomPointIsMinusTwiceTheBuildingsPlaceOnItsParent()
+    {
+        var parent = new GameObject("group");
+        parent.Transform.LocalPosition = new Vector3(100, -50, 0);
+        var building = new GameObject("forge_btn");
+        building.Transform.SetParent(parent.Transform, false);
+        building.Transform.LocalPosition = new Vector3(10, 20, 0);
+        Assert.Equal(new Vector3(-220, 60, 0), UI_LobbyMap.ZoomPoint(building));
+    }
+
+    [Fact]
+    public void TheExchangeOutsideAGuildAsksToJoinAndItsButtonZoomsIntoTheGuildOffice()
+    {
+        var lobby = _f.Open();
+        lobby.GoToLobbyPage(LOBBY_TYPE.GUILDCAMP, false);
+        lobby.MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, false);
+        Assert.False(lobby._isMoveCameraOn);
+        Assert.Single(UICommon_Popup._instList);
+
+        lobby.OnRequestGuildResult(POPUP_RESULT.RESULT_CENTER, [BUILDING_TYPE.BUILDING_GUILD_EXCHANGE]);
+        Assert.Equal(BUILDING_TYPE.BUILDING_GUILD_OFFICE, lobby._TargetType);
+        Assert.True(lobby._isMoveCameraOn);
+    }
+
+    [Fact]
+    public void NoBuildingShowsTheClosedBuildingDialog()
+    {
+        var lobby = _f.Open();
+        lobby.MoveToBuilding(BUILDING_TYPE.NONE, false);
+        Assert.Single(UICommon_Popup._instList);
+        Assert.False(lobby._isMoveCameraOn);
+    }
+
+    [Fact]
+    public void TheStationCampNeverMovesItsBoard()
+    {
+        var lobby = _f.Open();
+        lobby.MoveCamera(100, 0, 0, 2f, 0.5f);
+        Assert.False(lobby._isMoveCameraOn);
+    }
+
+    [Fact]
+    public void TheDailyTimerIsArmedForTheServerClocksNextMidnightAndRearmsWhenItFires()
+    {
+        PlayerManager._DateTime = new DateTime(2030, 3, 4, 23, 59, 50);
+        var lobby = _f.Open();
+        Assert.Equal(new DateTime(2030, 3, 5).Ticks, UI_LobbyMap._DailyNext);
+        _f.UI.Run(9f);
+        Assert.Equal(new DateTime(2030, 3, 5).Ticks, UI_LobbyMap._DailyNext);
+        _f.UI.Run(2f);
+        Assert.Equal(new DateTime(2030, 3, 6).Ticks, UI_LobbyMap._DailyNext);
+        _ = lobby;
+    }
+
+    [Theory]
+    [InlineData(10, 10f)]
+    [InlineData(0, 0f)]
+    [InlineData(-30, 0f)]
+    public void TheDailyTimerWaitsUntilTheBoundaryAndNotAtAllOnceItHasPassed(int secondsLeft, float expected)
+    {
+        var now = new DateTime(2030, 3, 4, 23, 59, 50);
+        Assert.Equal(expected, UI_LobbyMap.DailyTimerSeconds(now, now.AddSeconds(secondsLeft).Ticks), 3);
+    }
+
+    [Fact]
+    public void TheBackKeyLeavesTheLobbyOnTheStack()
+    {
+        var lobby = _f.Open();
+        _f.UI.BackKey();
+        _f.UI.Frame();
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Equal(1, UiManager.GetCountPage());
+    }
+
+    [Fact]
+    public void MapPagesAreFoundByTheirExactCampName()
+    {
+        var lobby = _f.Open();
+        Assert.NotNull(lobby.GetSubUIResources("GUILDCAMP"));
+        Assert.Null(lobby.GetSubUIResources("guildcamp"));
+        Assert.Null(lobby.GetSubUIResources("NONE"));
+        Assert.Null(lobby.GetPage(LOBBY_TYPE.NONE));
+        Assert.Null(lobby.GetPage((LOBBY_TYPE)4));
+        Assert.Equal(-1, lobby.GetPageIndex((LOBBY_TYPE)4));
+    }
+}

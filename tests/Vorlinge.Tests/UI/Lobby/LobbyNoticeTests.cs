@@ -1,0 +1,268 @@
+// The lobby's notice chain over a table of player states: which notice the attach picks, the
+// screens the return route opens after each kind of battle, the replay paths, the mended route
+// after a battle no screen handles, and the season-end notice shown once per season.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using NOTI = Vorlinge.Screens.Lobby.UI_LobbyMap.NOTI_TYPE;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+[Collection(ProcessWide.Name)]
+public sealed class LobbyNoticeTests : IDisposable
+{
+    private readonly LobbyFrame _f = new();
+    private readonly long _pvp = BattleManager._PVP_Mode;
+    private readonly COOP_BATTLE_PLAY_TYPE _coop = Coop_Helper._CoopPlayType;
+
+    public LobbyNoticeTests()
+    {
+        foreach (string name in LobbyPages.Names) _f.Available(name);
+    }
+
+    public void Dispose()
+    {
+        BattleManager._PVP_Mode = _pvp;
+        Coop_Helper._CoopPlayType = _coop;
+        _f.Dispose();
+    }
+
+    private static void Battle(GAME_MODE last, long match = 0, ARENA_MODE arena = ARENA_MODE.NONE, COOP_BATTLE_PLAY_TYPE coop = COOP_BATTLE_PLAY_TYPE.NONE)
+    {
+        PlayerManager._last_game_mode = last;
+        PlayerManager._last_arena_mode = arena;
+        BattleManager._PVP_Mode = match;
+        Coop_Helper._CoopPlayType = coop;
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.NPC, 0L, COOP_BATTLE_PLAY_TYPE.NONE, true)]
+    [InlineData(GAME_MODE.WANTED, 0L, COOP_BATTLE_PLAY_TYPE.NONE, true)]
+    [InlineData(GAME_MODE.LOG_BATTLE, 0L, COOP_BATTLE_PLAY_TYPE.NONE, true)]
+    [InlineData(GAME_MODE.PRACTICE, 0L, COOP_BATTLE_PLAY_TYPE.NONE, false)]
+    [InlineData(GAME_MODE.ARENA, 0L, COOP_BATTLE_PLAY_TYPE.NONE, false)]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_GRAND, COOP_BATTLE_PLAY_TYPE.NONE, true)]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_COOP, COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING, true)]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_COOP, COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND, false)]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_COOP, COOP_BATTLE_PLAY_TYPE.GUILD_ACCEPT, false)]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_EXPLORE, COOP_BATTLE_PLAY_TYPE.NONE, false)]
+    [InlineData(GAME_MODE.ARENA_DUMMY, UI_LobbyMap.MATCH_EXPLORE, COOP_BATTLE_PLAY_TYPE.NONE, true)]
+    [InlineData(GAME_MODE.ARENA_DUMMY, UI_LobbyMap.MATCH_GUILD_WAR, COOP_BATTLE_PLAY_TYPE.NONE, true)]
+    public void TheLastBattleDecidesWhetherTheLobbyLeadsBackToItsScreen(GAME_MODE last, long match, COOP_BATTLE_PLAY_TYPE coop, bool expected)
+    {
+        Battle(last, match, coop: coop);
+        Assert.Equal(expected, UI_LobbyMap.IsShortcutBattle());
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.NPC, 0L, "UI_NPCChapterList")]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_GRAND, "UIBattle_ChallengeMode[0] UIBattle_Challenge_Grand[]")]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_COOP, "UIBattle_ChallengeMode[0] UIBattle_Challenge_Coop[]")]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_BARRIER, "UIBattle_ChallengeMode[0] UIBattle_Challenge_Barrier[]")]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_WORLD_TOURNAMENT, "UIBattle_DualMode[-1]+ UIBattle_Challenge_WorldTournament[]")]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_WORLD_CHAMPIONSHIP, "UIBattle_DualMode[-1]+ UIBattle_WorldChampionship[]")]
+    [InlineData(GAME_MODE.ARENA_DUMMY, UI_LobbyMap.MATCH_EXPLORE, "UIBattle_DualMode[-1]+ UI_Exploration[]")]
+    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_GUILD_WAR, "UI_GuildBattle[]")]
+    public void AfterABattleTheLobbyReopensTheScreensThatLaunchedIt(GAME_MODE last, long match, string expected)
+    {
+        Battle(last, match, coop: COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+        _f.Open(keepRequests: true);
+        string opened = string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]{(r.KeepLobbyEnabled ? "+" : "")}"));
+        Assert.Equal(expected.Contains('[') ? expected : expected + "[]", opened);
+    }
+
+    [Fact]
+    public void AWantedBattleThatNoScreenHandlesReturnsToThePlainLobbyInsteadOfBlockingTheChain()
+    {
+        Battle(GAME_MODE.WANTED);
+        var lobby = _f.Open(keepRequests: true);
+        Assert.Empty(_f.Opened);
+        Assert.Equal(GAME_MODE.LOBBY, PlayerManager._last_game_mode);
+        Assert.Equal(NOTI.NONE, lobby.CheckNoti());
+    }
+
+    [Fact]
+    public void AReturnScreenNotInTheGameYetAlsoLeavesTheChainFree()
+    {
+        LobbyPages.Unregister("UI_NPCChapterList");
+        Battle(GAME_MODE.NPC);
+        var lobby = _f.Open(keepRequests: true);
+        Assert.Equal("UI_NPCChapterList", _f.Opened.Single().Name);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Equal(GAME_MODE.LOBBY, PlayerManager._last_game_mode);
+    }
+
+    [Theory]
+    [InlineData(PlayerManager.REPLAY_PLAY_PATH.TV, NOTI.TV, GAME_MODE.ARENA_REPLAY)]
+    [InlineData(PlayerManager.REPLAY_PLAY_PATH.PLAYER_PROFILE, NOTI.PLAYER_PROFILE, GAME_MODE.ARENA_REPLAY)]
+    [InlineData(PlayerManager.REPLAY_PLAY_PATH.GOODWILLCONTEST, NOTI.GOODWILLCONTEST_REPLAY, GAME_MODE.ARENA_REPLAY)]
+    [InlineData(PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, NOTI.GUILD_BATTLE_REAPLY, GAME_MODE.LOBBY)]
+    [InlineData(PlayerManager.REPLAY_PLAY_PATH.CHAT, NOTI.NONE, GAME_MODE.LOBBY)]
+    [InlineData(PlayerManager.REPLAY_PLAY_PATH.NONE, NOTI.NONE, GAME_MODE.LOBBY)]
+    public void AReplayReturnsByItsPathWhichIsUsedOnce(PlayerManager.REPLAY_PLAY_PATH path, NOTI expected, GAME_MODE lastAfter)
+    {
+        var lobby = _f.Open();
+        Battle(GAME_MODE.ARENA_REPLAY);
+        PlayerManager._instance!._ReplayPlayPath = path;
+        Assert.Equal(expected, lobby.CheckNoti());
+        Assert.Equal(PlayerManager.REPLAY_PLAY_PATH.NONE, PlayerManager._instance._ReplayPlayPath);
+        Assert.Equal(lastAfter, PlayerManager._last_game_mode);
+    }
+
+    [Theory]
+    [InlineData(false, true, false, NOTI.ARENA_LOSING_STREAK_REWARD)]
+    [InlineData(false, true, true, NOTI.ARENA_LOSING_STREAK_REWARD)]
+    [InlineData(true, true, true, NOTI.SEASON_RESULT)]
+    [InlineData(true, false, true, NOTI.SEASON_RESULT)]
+    [InlineData(false, false, false, NOTI.NONE)]
+    public void TheSwitchMovesTheLosingStreakRewardBehindTheSeasonResult(bool switchOn, bool losing, bool newSeason, NOTI expected)
+    {
+        var lobby = _f.Open();
+        RuntimeControlManager.Destroy();
+        RuntimeControlManager._RuntimeControlTable!.FromJSON(switchOn ? JsonNode.Parse("""[ { "key": "1_105" } ]""") : null);
+        _f.User._UserArenaData._losing_reward = losing;
+        _f.User._UserArenaData._is_new_season = newSeason;
+        NOTI picked = lobby.CheckNoti();
+        RuntimeControlManager.Destroy();
+        Assert.Equal(expected, picked);
+    }
+
+    [Fact]
+    public void TheLosingStreakRewardOpensOncePerLobbyPage()
+    {
+        var lobby = _f.Open();
+        _f.User._UserArenaData._losing_reward = true;
+        lobby.NotiProcess(NOTI.ARENA_LOSING_STREAK_REWARD);
+        _f.User._UserArenaData._losing_reward = true;
+        lobby.NotiProcess(NOTI.ARENA_LOSING_STREAK_REWARD);
+        Assert.Single(_f.Opened, r => r.Name == "UI_Reward_cheer");
+    }
+
+    [Fact]
+    public void APendingBuildingShortcutGoesToItsCampAndZoomsIntoTheBuilding()
+    {
+        var lobby = _f.Open();
+        lobby._CurrentShortcutBuilding.SetData(LOBBY_TYPE.BASECAMP, BUILDING_TYPE.BUILDING_INN);
+        Assert.Equal(NOTI.SHORTCUT_BUILDING, lobby.CheckNoti());
+        lobby.NotiProcess(NOTI.SHORTCUT_BUILDING);
+        Assert.Equal(LOBBY_TYPE.BASECAMP, lobby.__CurrentPage);
+        Assert.Equal(BUILDING_TYPE.BUILDING_INN, lobby._TargetType);
+        Assert.False(lobby.IsShortcutBuilding());
+        _f.UI.Run(1f);
+        Assert.Equal("UI_Inn", _f.Opened.Last().Name);
+    }
+
+    [Theory]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_SHOP, "UI_Shop[LIMITED]")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_DECK, "UI_UnitOrganization[0,0]")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER, "UIBattle_ChallengeMode[0]")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_EMOTICON, "UI_LabList[2]")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_WANTED, "")]
+    [InlineData((SHORTCUTCONTENTS_TYPE)99, "")]
+    public void AContentShortcutFiresOnceAndIsClearedFirst(SHORTCUTCONTENTS_TYPE type, string expected)
+    {
+        var lobby = _f.Open();
+        lobby._CurrentShortcutContents = type;
+        lobby.ApplyShortcutToContents();
+        Assert.Equal(SHORTCUTCONTENTS_TYPE.NONE, lobby._CurrentShortcutContents);
+        Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
+    }
+
+    [Fact]
+    public void TheSeasonEndIsAnnouncedOncePerSeasonAndTheSeasonIsComparedAsText()
+    {
+        var lobby = _f.Open();
+        GameManager.Keep(new ConstantTable { _DataList = [new ConstantData { _ID = 1, _type = CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD, _value = 3600 }] });
+        GameManager._ConstantTable!.Replace();
+        DateTime now = PlayerManager._DateTime;
+        _f.User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, now.AddDays(-1).Ticks, now.AddMinutes(30).Ticks, null);
+        _f.User._UserArenaData._season_num = 12;
+        Prefs.SetString(UI_LobbyMap.SeasonWillEndPref, "11");
+        Assert.Equal(NOTI.ARENA_SEASON_WILL_END, lobby.CheckNoti());
+        Assert.Equal("12", Prefs.GetString(UI_LobbyMap.SeasonWillEndPref));
+        Assert.Equal(NOTI.NONE, lobby.CheckNoti());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(6, 2)]
+    [InlineData(7, 3)]
+    [InlineData(16, 4)]
+    [InlineData(21, 5)]
+    [InlineData(26, 6)]
+    [InlineData(27, 7)]
+    public void GradesFallIntoGroupsOfFive(int grade, int group) => Assert.Equal(group, UI_LobbyMap.GradeGroup(grade));
+
+    private void GradeOffers(params int[] grades)
+    {
+        var products = new ShopProductTable { _DataList = [] };
+        var limited = _f.User._UserShopTable!._Limited!;
+        limited._DataList = [];
+        for (int i = 0; i < grades.Length; i++)
+        {
+            products._DataList.Add(new ShopProductData { _productID = 500 + i, _purchaseCondition = PURCHASE_CONDITION_TYPE.GRADE_TERM, _purchaseConditionValue = grades[i] });
+            limited._DataList.Add(new UserShopItemData { _product_id = 500 + i, _shop_sub_id = [8] });
+        }
+        products.Replace();
+        GameManager.Keep(products);
+        // The account's settings outlive a test in the process's preferences: start with no slot shown.
+        GlobalManager._UserSetupTable!._GradePackagePopup.Clear();
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 3 }, true, 0)]
+    [InlineData(2, new[] { 3 }, false, 0)]
+    [InlineData(8, new[] { 3, 8 }, true, 1)]
+    [InlineData(8, new[] { 3 }, false, 0)]
+    [InlineData(1, new[] { 3 }, false, 0)]
+    public void TheHighestReachedUnshownGradeGroupGetsItsPackageOnce(int grade, int[] offers, bool expected, int slot)
+    {
+        _f.User._UserInfoTable!._account_id = 4242;
+        _f.User._UserInfoTable._grade = grade;
+        var lobby = _f.Open();
+        GradeOffers(offers);
+        Assert.Equal(expected, lobby.IsGradePackage());
+        if (!expected) return;
+        Assert.Equal(slot, lobby._gradePackageIndex);
+        lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.GRADE_PACKAGE);
+        Assert.Equal("UI_ShopLimitPopup", _f.Opened.Last().Name);
+        Assert.False(lobby.IsGradePackage());
+    }
+
+    [Fact]
+    public void TheGuildWarBlockAsksOnceForAMemberAndStartsAfreshForANewGuild()
+    {
+        var lobby = _f.Open();
+        var war = _f.User._UserGuildWarTable!;
+        Assert.Null(UI_LobbyMap.GuildWarNotice());
+        _f.User._UserGuildTable!._UserGuildData!._guild_id = 7;
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
+        Assert.Equal(7, war._GuildId);
+        lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST);
+        Assert.Null(UI_LobbyMap.GuildWarNotice());
+        _f.User._UserGuildTable._UserGuildData._guild_id = 8;
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
+        war._LobbyPacketCheck = false;
+        Assert.Null(UI_LobbyMap.GuildWarNotice());
+    }
+
+    [Fact]
+    public void TheDailyCheckIsAskedAtMostOncePerLobbyPage()
+    {
+        _f.User._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.DAILY_BONUS);
+        Assert.True(UserDailyBonus.IsDailyReset());
+        var lobby = _f.Open();
+        Assert.True(UserDailyBonus.IsDailyReset());
+        Assert.False(lobby.IsDailyBonus());
+        Assert.NotEqual(UI_LobbyMap.NOTI_TYPE.DAILY_BONUS, lobby.CheckNoti());
+    }
+}

@@ -1,0 +1,84 @@
+// The shared lock popup, opened by the lobby when the player touches a locked camp or content:
+// what it says opens the content, and that its button closes it back to the lobby.
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+[Collection(ProcessWide.Name)]
+public sealed class LockPopupTests : IDisposable
+{
+    private readonly LobbyFrame _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void ALockedCampOpensTheLockPopupWhoseButtonClosesItBackToTheLobby()
+    {
+        _f.User._UserInfoTable!._user_level = 1;
+        var lobby = _f.Open();
+        _f.Tap(lobby.__object, "dominion_btn");
+        var popup = Assert.IsType<UI_OpenContentsLockPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(OPENCONTENTS_TYPE.OPEN_BASECAMP, popup._OpenContentsType);
+        Assert.Contains("4", popup.Resources!.GetData<UILabel>("info_label")!.Text);
+        _f.UI.Run(0.5f);
+        _f.UI.Tap(popup.Resources.GetData<GameObject>("center_btn")!.GetComponent<UIWidget>()!);
+        _f.UI.Run(0.5f);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Equal(LOBBY_TYPE.STATIONCAMP, lobby.__CurrentPage);
+    }
+
+    [Theory]
+    [InlineData(OPENCONTENTS_TYPE.OPEN_TUTORIAL_ARENA, 0, 0, "first arena battle")]
+    [InlineData(OPENCONTENTS_TYPE.OPEN_CHALLENGE, 8, 3, "Player level 8, Arena grade 3")]
+    public void TheMessageSaysWhatOpensTheContent(OPENCONTENTS_TYPE type, int level, int grade, string expected)
+    {
+        var row = new OpenContentsData { _openContents = type, _needUserLevel = level, _needArenaGrade = grade };
+        Assert.Contains(expected, UI_OpenContentsLockPopup.Message(type, row));
+        Assert.Equal("", UI_OpenContentsLockPopup.Message(OPENCONTENTS_TYPE.OPEN_GUILDCAMP, null));
+    }
+}
+
+[Collection(ProcessWide.Name)]
+public sealed class LevelUpPopupTests : IDisposable
+{
+    private readonly LobbyFrame _f = new();
+
+    public void Dispose()
+    {
+        ProgressionSeams.Reset();
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void AJumpOfThreeLevelsShowsEachInTurnAndTouchesWaitForEachPresentation()
+    {
+        var lobby = _f.Open();
+        LobbyScene.RegisterPopups();
+        _f.User._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.USER_LEVEL) { _StartCount = 5, _Count = 8 });
+        Assert.True(_f.User._UserUpdateTable.OnUserLevelUp());
+        var page = Assert.IsType<UI_UserLevelup>(UiManager.GetCurrentPage());
+        Assert.Equal([6, 7, 8], page._UserLevelDataList.Select(r => r._level));
+        string Level() => page.Resources!.GetData<UILabel>("level_label")!.Text;
+        UIWidget back = page.Resources!.GetData<GameObject>("back_btn")!.GetComponent<UIWidget>()!;
+
+        _f.UI.Tap(back);
+        Assert.Equal(("6", 0), (Level(), page._Index));
+        _f.UI.Run(1.1f);
+        _f.UI.Tap(back);
+        _f.UI.Run(0.4f);
+        Assert.Equal(("7", 1), (Level(), page._Index));
+        _f.UI.Run(0.8f);
+        _f.UI.Tap(back);
+        _f.UI.Run(1.2f);
+        Assert.Equal("8", Level());
+        _f.UI.Tap(back);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.False(_f.User._UserUpdateTable.OnUserLevelUp());
+    }
+}

@@ -1,0 +1,129 @@
+// The recycling list of items of different lengths: a bounded number of cells covers the view,
+// cells that scroll out come back at the other end showing the next items, items are measured
+// from the template, and the end-of-list springs of the chat follow the newest item.
+using System.Numerics;
+using Vorlinge.Engine;
+using Vorlinge.UI.Widgets.Lists;
+using Xunit;
+
+namespace Vorlinge.Tests.UI.Widgets;
+
+[Collection(ProcessWide.Name)]
+public sealed class WrapContentXTests : IDisposable
+{
+    private readonly UIFrame _ui = new();
+    private readonly Dictionary<GameObject, int> _shown = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    // A vertical view 300 high; the list object sits at the top of the view.
+    private (UIWrapContentX List, UIScrollView View) Build()
+    {
+        var panelObject = new GameObject("view");
+        panelObject.Transform.SetParent(_ui.Camera.LayoutParent, false);
+        panelObject.Transform.LocalPosition = new Vector3(640, 360, 0);
+        var panel = panelObject.AddComponent<UIPanel>();
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(0, 0, 400, 300);
+        var view = panelObject.AddComponent<UIScrollView>();
+        view.Movement = UIScrollMovement.Vertical;
+        var listObject = new GameObject("list");
+        listObject.Transform.SetParent(panelObject.Transform, false);
+        listObject.Transform.LocalPosition = new Vector3(0, -150, 0);
+        var template = new GameObject("cell");
+        template.Transform.SetParent(panelObject.Transform, false);
+        var box = template.AddComponent<UISprite>();
+        box.Pivot = Vector2.Zero;
+        box.Size = new Vector2(300, 20);
+        var list = listObject.AddComponent<UIWrapContentX>();
+        list._Original = template;
+        list.onInitializeItem = (cell, index, data) =>
+        {
+            _shown[cell] = index;
+            if (cell.GetComponent<UISprite>() is { } b && data is int height) b.Height = height;
+        };
+        return (list, view);
+    }
+
+    private static List<UIWrapContentX.WrapData> Rows(int count) =>
+        Enumerable.Range(0, count).Select(i =>
+        {
+            var d = new UIWrapContentX.WrapData();
+            d.Set(0, i % 2 == 0 ? 40 : 80, i);
+            return d;
+        }).ToList();
+
+    [Fact]
+    public void ALongListScrollsOverAFewCellsThatAlwaysShowTheItemsAtTheirPlace()
+    {
+        (UIWrapContentX list, UIScrollView view) = Build();
+        list.AddList(Rows(200));
+        list.SortBasedOnScrollMovement(false, false, false, 40);
+        int cells = list.GetChildList().Count;
+        // A 300 view over items at least 40 long: 8 cover it, one more to spare.
+        Assert.Equal(9, cells);
+        for (int step = 0; step < 80; step++)
+        {
+            view.MoveBy(new Vector2(0, -37));
+            _ui.Frame();
+            foreach (Transform cell in list.GetChildList())
+            {
+                int index = _shown[cell.GameObject];
+                Assert.Equal(list.GetPosition(index), cell.LocalPosition.Y, 2);
+            }
+        }
+        Assert.Equal(cells, list.GetChildList().Count);
+        // After scrolling 80 x 37 = 2960 down, the items around that offset are on show.
+        int near = list.GetIndex(2960f);
+        Assert.Contains(near, list.GetChildList().Select(c => _shown[c.GameObject]));
+        Assert.False(view.RestrictWithinPanel);
+    }
+
+    [Fact]
+    public void AShortListHasOneCellPerItemAndKeepsItsContentInTheView()
+    {
+        (UIWrapContentX list, UIScrollView view) = Build();
+        list.AddList(Rows(3));
+        list.SortBasedOnScrollMovement(false, false, false, 40);
+        Assert.Equal(3, list.GetChildList().Count);
+        view.MoveBy(new Vector2(0, -10));
+        _ui.Frame();
+        Assert.True(view.RestrictWithinPanel);
+        Assert.Equal([0f, 40f, 120f], list.GetChildList().Select(c => c.LocalPosition.Y));
+        Assert.Equal(160f, list.GetSize());
+    }
+
+    [Fact]
+    public void ItemsWithoutALengthAreMeasuredFromTheTemplateWithTheGapBeforeThem()
+    {
+        (UIWrapContentX list, _) = Build();
+        list.Add(55);
+        list.Add(25);
+        list.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+        Assert.Equal([-10f, -10f], list._WrapList.Select(d => d._minPosition));
+        Assert.Equal([55f, 25f], list._WrapList.Select(d => d._maxPosition));
+        // The shortest measured item sizes the cells.
+        Assert.Equal(35f, list._WrapMinSize);
+        Assert.Equal(10f, list.GetPosition(0));
+        Assert.Equal(75f, list.GetPosition(1));
+    }
+
+    [Fact]
+    public void TheChatFollowsTheNewestMessageOnlyWhileItShowsTheEnd()
+    {
+        (UIWrapContentX list, UIScrollView view) = Build();
+        list.AddList(Rows(20));
+        list.SortBasedOnScrollMovement(false, false, false, 40);
+        Assert.Same(view, list.InitSpringLast());
+        // At the top of a 1200-long list the end is far away.
+        Assert.Null(list.UpdateSpringLast());
+        list.BeginSpringLast(8f);
+        Assert.Equal(new Vector3(640, 360 - (1200f - 300f), 0), view.GetComponent<UISpringPanel>()!.Target);
+        // Scrolled to the last two items, a new message springs the view along.
+        view.Transform.LocalPosition = new Vector3(640, 360 - 880, 0);
+        Assert.Same(view, list.UpdateSpringLast());
+        list.Clear();
+        Assert.Null(list.GetLast());
+        Assert.Null(list.InitSpringLast());
+    }
+}

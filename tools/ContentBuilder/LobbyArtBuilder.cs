@@ -1,0 +1,65 @@
+// The lobby's own icons, drawn into the "UILobby" atlas: one light glyph per menu button (paw,
+// cards, star, bag, flag, ticket, scroll, two heads, speech bubble, envelope, bars, screen,
+// padlock) and a round red dot, all in the palette of the common sprites.
+using System.Numerics;
+
+namespace Vorlinge.ContentBuilder;
+
+public static class LobbyArtBuilder
+{
+    public const int Size = 48;
+
+    private static readonly Rgba Glyph = Rgba.Hex(0xF4F1E8);
+    private static readonly Rgba Shade = Rgba.Hex(0x0B0F17, 110);
+
+    private delegate float Shape(float x, float y);
+
+    private static float Min(params float[] d) => d.Min();
+
+    private static readonly Dictionary<string, Shape> Glyphs = new(StringComparer.Ordinal)
+    {
+        ["icon_monsters"] = (x, y) => Min(Canvas.Circle(x, y, 24, 30, 9), Canvas.Circle(x, y, 13, 18, 4.5f), Canvas.Circle(x, y, 21, 12, 4.5f), Canvas.Circle(x, y, 30, 12, 4.5f), Canvas.Circle(x, y, 37, 19, 4.5f)),
+        ["icon_deck"] = (x, y) => Min(MathF.Abs(Canvas.RoundRect(x, y, 9, 12, 20, 28, 4)) - 1.6f, Canvas.RoundRect(x, y, 19, 8, 20, 28, 4)),
+        ["icon_summon"] = (x, y) => Min(Canvas.Segment(x, y, new(24, 6), new(24, 42), 6), Canvas.Segment(x, y, new(6, 24), new(42, 24), 6), Canvas.Segment(x, y, new(13, 13), new(35, 35), 3.5f), Canvas.Segment(x, y, new(35, 13), new(13, 35), 3.5f), Canvas.Circle(x, y, 24, 24, 7)),
+        ["icon_shop"] = (x, y) => Min(Canvas.RoundRect(x, y, 9, 17, 30, 24, 4), MathF.Max(MathF.Abs(Canvas.Circle(x, y, 24, 17, 8)) - 1.8f, y - 17)),
+        ["icon_events"] = (x, y) => Min(Canvas.Segment(x, y, new(13, 7), new(13, 42), 3.5f), Canvas.RoundRect(x, y, 14, 8, 24, 16, 2)),
+        ["icon_pass"] = (x, y) => MathF.Max(Canvas.RoundRect(x, y, 6, 14, 36, 20, 3), -Min(Canvas.Circle(x, y, 6, 24, 5), Canvas.Circle(x, y, 42, 24, 5))),
+        ["icon_quests"] = (x, y) => Min(Canvas.RoundRect(x, y, 11, 9, 26, 30, 2), Canvas.Circle(x, y, 11, 11, 4), Canvas.Circle(x, y, 37, 37, 4)),
+        ["icon_friends"] = (x, y) => Min(Canvas.Circle(x, y, 18, 17, 6), Canvas.RoundRect(x, y, 8, 26, 20, 14, 6), Canvas.Circle(x, y, 31, 15, 5), Canvas.RoundRect(x, y, 24, 24, 17, 13, 5)),
+        ["icon_chat"] = (x, y) => Min(Canvas.RoundRect(x, y, 7, 9, 34, 24, 8), Canvas.Segment(x, y, new(15, 30), new(12, 40), 4)),
+        ["icon_mail"] = (x, y) => Canvas.RoundRect(x, y, 7, 12, 34, 24, 3),
+        ["icon_menu"] = (x, y) => Min(Canvas.Segment(x, y, new(11, 14), new(37, 14), 4.5f), Canvas.Segment(x, y, new(11, 24), new(37, 24), 4.5f), Canvas.Segment(x, y, new(11, 34), new(37, 34), 4.5f)),
+        ["icon_tv"] = (x, y) => Min(MathF.Abs(Canvas.RoundRect(x, y, 7, 10, 34, 24, 4)) - 2f, Canvas.Segment(x, y, new(17, 40), new(31, 40), 3.5f), Canvas.Segment(x, y, new(21, 18), new(21, 27), 3f), Canvas.Segment(x, y, new(21, 18), new(29, 22.5f), 3f), Canvas.Segment(x, y, new(21, 27), new(29, 22.5f), 3f)),
+        ["icon_lock"] = (x, y) => Min(Canvas.RoundRect(x, y, 12, 22, 24, 18, 3), MathF.Max(MathF.Abs(Canvas.Circle(x, y, 24, 21, 8)) - 2f, y - 22)),
+    };
+
+    /// <summary>Writes the lobby atlas; answers the number of files written.</summary>
+    public static int WriteAll(string outputRoot, Action<string> wrote)
+    {
+        var sprites = new List<AtlasBuilder.Sprite>();
+        foreach (var (name, shape) in Glyphs.OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            var cv = new Canvas(Size, Size);
+            cv.Fill(0, 0, Size, Size, (x, y) => shape(x - 1, y - 1.5f), (_, _) => Shade);
+            cv.Fill(0, 0, Size, Size, (x, y) => shape(x, y), (_, _) => Glyph);
+            if (name == "icon_mail")
+            {
+                cv.Fill(0, 0, Size, Size, (x, y) => Min(Canvas.Segment(x, y, new(9, 14), new(24, 26), 2.5f), Canvas.Segment(x, y, new(39, 14), new(24, 26), 2.5f)), (_, _) => Rgba.Hex(0x2B5CAF));
+            }
+            sprites.Add(new AtlasBuilder.Sprite(name, cv));
+        }
+        var dot = new Canvas(24, 24);
+        dot.Fill(0, 0, 24, 24, (x, y) => Canvas.Circle(x, y, 12, 12, 10), (_, y) => Rgba.Hex(0xF0504A).Lerp(Rgba.Hex(0xB02A2A), y / 24f));
+        dot.Fill(0, 0, 24, 24, (x, y) => MathF.Abs(Canvas.Circle(x, y, 12, 12, 10)) - 1f, (_, _) => Rgba.Hex(0xFFE0D8));
+        sprites.Add(new AtlasBuilder.Sprite("red_dot", dot));
+        string dir = Path.Combine(outputRoot, "Atlases");
+        Directory.CreateDirectory(dir);
+        int n = 0;
+        foreach (string file in AtlasBuilder.Write(dir, "UILobby", sprites))
+        {
+            wrote(file);
+            n++;
+        }
+        return n;
+    }
+}
