@@ -41,7 +41,7 @@ public sealed class LocalServers : IDisposable
         });
         content.Start(0);
         var front = new FrontServer { BannedWordUrl = content.GatewayUrl, Log = log };
-        var game = new GameServer(new GameServerOptions
+        var gameOptions = new GameServerOptions
         {
             Matches = matches,
             DatabasePath = DatabasePath(dataFolder),
@@ -49,14 +49,15 @@ public sealed class LocalServers : IDisposable
             Log = log,
             PatchCdnUrl = content.PatchVersion == Vorlinge.App.Patch.PatchSystem._EmptyPatchVersion ? "" : content.BaseUrl,
             PatchVersion = content.PatchVersion,
-        });
+        };
+        var game = new GameServer(gameOptions);
         RelayServer? relay = null;
         MatchServer? match = null;
         ProbeServer? probe = null;
         try
         {
             game.Start();
-            relay = new RelayServer(new RelayServerOptions { Log = log });
+            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay });
             relay.Start(0);
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions
@@ -66,6 +67,7 @@ public sealed class LocalServers : IDisposable
                 AloneWait = TimeSpan.FromSeconds(5),
             });
             match.Start(0);
+            gameOptions.MatchServerAddress = $"127.0.0.1:{match.Port}";
             probe = new ProbeServer();
             probe.Start(0);
             front.GameServerUrl = game.BaseUrl;

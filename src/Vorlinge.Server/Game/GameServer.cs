@@ -16,7 +16,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Vorlinge.Server.Game;
 
-public sealed class GameServer : IDisposable
+public sealed partial class GameServer : IDisposable
 {
     /// <summary>The cookie that carries the session from the login reply on.</summary>
     public const string SessionCookie = "vsession";
@@ -62,11 +62,13 @@ public sealed class GameServer : IDisposable
             kestrel.Limits.MaxRequestBodySize = null;
         });
         WebApplication app = builder.Build();
+        app.MapGet(ReplayPath + "{matchId}", ServeReplay);
         app.MapPost("/{**command}", Handle);
         app.StartAsync().GetAwaiter().GetResult();
         _app = app;
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Port = new Uri(address).Port;
+        _options.ReplayRoot = ReplayRootUrl;
         _options.Log?.Invoke($"game server listening on 127.0.0.1:{Port}");
     }
 

@@ -49,6 +49,12 @@ public sealed class GameServerOptions
     /// <summary>The seed of the server's generator for summons and crafts; none draws a random one.</summary>
     public int? RandomSeed { get; set; }
 
+    /// <summary>The match server's "host:port" the "MatchServer" command names for every mode; empty names none.</summary>
+    public string MatchServerAddress { get; set; } = "";
+
+    /// <summary>The root address of the replay files; the server sets it once it listens.</summary>
+    public string ReplayRoot { get; set; } = "";
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

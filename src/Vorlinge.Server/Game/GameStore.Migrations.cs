@@ -289,6 +289,90 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, number, tier)
         );
         """,
+        // 10: the replays of relay battles, as the file players download, with the relay's verdict by team;
+        // each player's arena record: stars, the last star step rewarded, the current losing streak
+        // and whether its consolation reward waits, best trophies and battle counts.
+        """
+        CREATE TABLE replays (
+            match_id TEXT PRIMARY KEY,
+            blue_id INTEGER NOT NULL,
+            red_id INTEGER NOT NULL,
+            blue_result INTEGER NOT NULL,
+            red_result INTEGER NOT NULL,
+            file TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX replays_by_blue ON replays(blue_id, created_at);
+        CREATE INDEX replays_by_red ON replays(red_id, created_at);
+        CREATE TABLE arena_records (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            star_count INTEGER NOT NULL DEFAULT 0,
+            last_rewarded_star_count INTEGER NOT NULL DEFAULT 0,
+            losing_streak INTEGER NOT NULL DEFAULT 0,
+            losing_reward INTEGER NOT NULL DEFAULT 0,
+            best_trophy INTEGER NOT NULL DEFAULT 0,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0
+        );
+        """,
+        // 11: each player's campaign stages: the best stars of each stage fought and the stage rewards
+        // taken, and the stage up to which the chapter-open notices were shown.
+        """
+        CREATE TABLE npc_stages (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            stage_id INTEGER NOT NULL,
+            chapter_id INTEGER NOT NULL,
+            stars INTEGER NOT NULL DEFAULT 0,
+            rewards TEXT NOT NULL DEFAULT '[]',
+            PRIMARY KEY (player_id, stage_id)
+        );
+        ALTER TABLE players ADD COLUMN npc_last_stage_id INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 12: the spell positions of each deck preset beside its monster positions, the battle
+        // emoticon slots, and the preset the shared battle modes fight with (1 to 5).
+        """
+        CREATE TABLE deck_spells (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            deck_index INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            spell_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, deck_index, slot)
+        );
+        CREATE TABLE emoticon_slots (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            slot INTEGER NOT NULL,
+            emoticon_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, slot)
+        );
+        ALTER TABLE players ADD COLUMN last_used_deck_id INTEGER NOT NULL DEFAULT 1;
+        """,
+        // 13: the trophy record steps each player has taken the reward of.
+        """
+        CREATE TABLE arena_trophy_rewards (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            trophy INTEGER NOT NULL,
+            taken_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, trophy)
+        );
+        """,
+        // 14: how often each kept replay was watched from the hall of fame.
+        """
+        ALTER TABLE replays ADD COLUMN view_count INTEGER NOT NULL DEFAULT 0;
+        CREATE INDEX replays_by_time ON replays(created_at);
+        """,
+        // 15: each player's barrier run (wins and losses of the run, the season's losses, whether the
+        // run's reward waits) and barrier deck (monster positions 1 to 8, spell positions 1 to 3, as JSON).
+        """
+        CREATE TABLE barrier_runs (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            season_id INTEGER NOT NULL,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0,
+            all_losses INTEGER NOT NULL DEFAULT 0,
+            open_reward INTEGER NOT NULL DEFAULT 0,
+            deck TEXT NOT NULL DEFAULT '{"monster_ids":[],"spell_ids":[]}'
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

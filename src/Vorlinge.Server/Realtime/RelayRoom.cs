@@ -213,6 +213,7 @@ internal sealed partial class RelayRoom
             return;
         _resultSent = true;
         EnumGameResult[] results = Verdict();
+        HandOver(results);
         foreach (RelayConnection p in _players)
             SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw);
         SpectatorsResult(results[0], results[1]);
@@ -271,6 +272,7 @@ internal sealed partial class RelayRoom
 
     void OnEmotion(RelayConnection c, ushort emoticon)
     {
+        RecordEmotion(c.AccountID, emoticon);
         SpectatorsEmotion(c.AccountID, emoticon);
         foreach (RelayConnection p in _players)
         {
@@ -290,6 +292,7 @@ internal sealed partial class RelayRoom
             if (c.IsSpectator || !_started || _resultSent || c.Dropped)
                 return;
             int frame = LatestFrame + _server.Options.EffectDelayFrames;
+            RecordDeparture(frame, c.TeamNum);
             SpectatorsDeparture(frame, c.TeamNum);
             foreach (RelayConnection p in _players)
             {

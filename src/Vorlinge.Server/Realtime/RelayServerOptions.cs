@@ -12,6 +12,9 @@ public sealed class RelayServerOptions
 
     public Action<string>? Log { get; init; }
 
+    /// <summary>Told each judged battle, before its players learn the verdict; none keeps no record.</summary>
+    public Action<RelayBattleEnd>? Ended { get; init; }
+
     /// <summary>The battle seed every room hands out; none for a fresh random seed per room.</summary>
     public long? Seed { get; init; }
 

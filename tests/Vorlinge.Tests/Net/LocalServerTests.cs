@@ -11,13 +11,13 @@ namespace Vorlinge.Tests.Net;
 [Collection(ProcessWide.Name)]
 public class LocalServerTests
 {
-    static void FrameSync(RelayTestClient c, int now, int next, uint myHp, uint otherHp)
+    internal static void FrameSync(RelayTestClient c, int now, int next, uint myHp, uint otherHp)
     {
         var b = new FlatBufferBuilder(32);
         c.Send(C2SPacket.ReqFrameSync, b, C2SReqFrameSync.CreateC2SReqFrameSync(b, (ushort)now, (ushort)next, 0, 0, myHp, otherHp).Value);
     }
 
-    static void AttackSkill(RelayTestClient c, sbyte team, int user, int now, int target)
+    internal static void AttackSkill(RelayTestClient c, sbyte team, int user, int now, int target)
     {
         var b = new FlatBufferBuilder(64);
         Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, team, 0, user, 2, 5001, 12);
@@ -30,7 +30,7 @@ public class LocalServerTests
     static S2CResFrameSync Reply(RelayTestClient c) => S2CResFrameSync.GetRootAsS2CResFrameSync(c.Expect(S2CPacket.ResFrameSync));
 
     // Both players through loading and ready; both get the game start.
-    static void Start(RelayTestClient a, RelayTestClient b)
+    internal static void Start(RelayTestClient a, RelayTestClient b)
     {
         foreach (RelayTestClient c in new[] { a, b })
         {

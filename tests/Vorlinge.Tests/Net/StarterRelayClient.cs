@@ -128,6 +128,24 @@ public static class StarterRelayClient
         });
 
     /// <summary>
+    /// The battle played from a downloaded replay file, watched by an account: the file loaded into
+    /// the replay record (seed, team and inputs by frame) and played through the replay record path.
+    /// </summary>
+    public static string[] DownloadedReplay(string file, long viewer, int lastFrame)
+    {
+        UserArenaReplayTable record = HttpManager.OnUpdate_ArenaReplay(System.Text.Json.Nodes.JsonNode.Parse(file)!, viewer, ARENA_MODE.PVP, 0, 0);
+        try
+        {
+            return Unpaced(GAME_MODE.ARENA_REPLAY, unchecked((ulong)record._random_seed), (int)record._teamNum, lastFrame,
+                _ => BattleManager._ArenaReplayRecord = record);
+        }
+        finally
+        {
+            BattleManager._ArenaReplayRecord = null;
+        }
+    }
+
+    /// <summary>
     /// A viewer of the spectate relay: the set-up's seed and decks, the uses filed from its chunks
     /// until "end", then the battle played from the record to its end or the last frame.
     /// </summary>

@@ -11,7 +11,7 @@ public static class BattleDeckObject
     {
         var monsters = new JsonArray();
         foreach (long id in deck.Monsters)
-            monsters.Add(new JsonObject { ["monster_id"] = id, ["enchant"] = deck.Enchant });
+            monsters.Add(new JsonObject { ["monster_id"] = id, ["level"] = deck.Enchant });
         var spells = new JsonArray();
         foreach (int id in deck.Spells)
             spells.Add(new JsonObject { ["spell_id"] = id });

@@ -1,4 +1,4 @@
-// The starts of the battles the match server paired (ranked arena, normal and two-versus-two):
+// The starts of the battles the match server paired (ranked arena, normal, two-versus-two and friendly):
 // the start names the match, the server checks that the player plays in it, answers both sides'
 // decks and the relay's "host:port", and keeps the battle open so that a player who drops out
 // can be sent back to its relay.
@@ -14,16 +14,39 @@ public sealed class ArenaCommands : GameCommandFamily
     public const long RunningSeconds = 10 * 60;
 
     // The relay's numbering of the match modes.
-    const int PvpRegular = 0, PvpTeam2vs2 = 3, PvpNormal = 5;
+    const int PvpRegular = 0, PvpFriendly = 1, PvpTeam2vs2 = 3, PvpBrawl = 4, PvpNormal = 5, PvpBloodyFight = 9, PvpSpellFight = 10, PvpMirrorFight = 11;
 
     public override void Register(GameCommandTable table)
     {
         table.Add("ArenaStart", c => Start(c, "ARENA", PvpRegular), gzipReply: true);
         table.Add("NormalStart", c => Start(c, "NORMAL", PvpNormal), gzipReply: true);
         table.Add("Team2vs2Start", c => Start(c, "TEAM2VS2", PvpTeam2vs2), gzipReply: true);
+        table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly), gzipReply: true);
+        table.Add("MirrorFightStart", c => Start(c, "MIRROR", PvpMirrorFight), gzipReply: true);
+        table.Add("SpellFightStart", c => Start(c, "SPELL", PvpSpellFight), gzipReply: true);
+        // Entering a mode asks nothing of the server: the match server pairs the players.
+        table.Add("MirrorFightEnter", _ => new JsonObject());
+        table.Add("SpellFightEnter", _ => new JsonObject());
+        table.Add("MatchServer", MatchServer);
+        table.Add("BloodyFightStart", c => Start(c, "BLOODY", PvpBloodyFight), gzipReply: true);
+        table.Add("BrawlStart", c => Start(c, "BRAWL", PvpBrawl), gzipReply: true);
+        table.Add("BloodyFightEnter", _ => new JsonObject());
+        table.Add("BrawlEnter", _ => new JsonObject());
     }
 
-    static JsonObject Start(GameCommandContext context, string mode, int battleMode)
+    // One local match server pairs every mode. The login chain's look-up of the contest servers
+    // reads the list, which stays empty: the local match server is found through the matching flow.
+    static JsonObject MatchServer(GameCommandContext context)
+    {
+        var reply = new JsonObject { ["match_servers"] = new JsonArray() };
+        string address = context.Options.MatchServerAddress;
+        if (address.Length > 0)
+            reply["match_server"] = new JsonObject { ["dual"] = address, ["challenge"] = address, ["team"] = address };
+        return reply;
+    }
+
+    /// <summary>A matched start: both sides' decks (each player's battle deck unless the mode names its own) and the relay.</summary>
+    internal static JsonObject Start(GameCommandContext context, string mode, int battleMode, Func<GameCommandContext, long, List<long>>? deckOf = null)
     {
         long player = context.PlayerId;
         string matchId = context.RequiredString("match_id", 64);
@@ -31,12 +54,16 @@ public sealed class ArenaCommands : GameCommandFamily
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long opponent = match.Blue == player ? match.Red : match.Blue;
 
-        var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
+        deckOf ??= BattleCommands.DeckOf;
+        var own = new BattleRecordDeck { Monsters = deckOf(context, player) };
         BattleRecordDeck other = opponent == 0
             ? BattleCommands.ComputerDeck(own)
-            : new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };
+            : new BattleRecordDeck { Monsters = deckOf(context, opponent) };
 
-        var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode };
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        JsonObject ownDeck = BattleDeckObject.Of(player, name, level, trophy, own);
+        // The deck as the battle began is kept with it: the replay shows the deck fought with.
+        var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode, ["deck"] = ownDeck.DeepClone() };
         context.Execute(
             """
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, $mode, $r, $s, $t)
@@ -44,13 +71,12 @@ public sealed class ArenaCommands : GameCommandFamily
             """,
             ("$m", matchId), ("$p", player), ("$mode", mode), ("$r", relay.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
 
-        (string name, int level, int trophy) = BattleCommands.Header(context, player);
         (string otherName, int otherLevel, int otherTrophy) = opponent == 0 ? ("", level, 0) : BattleCommands.Header(context, opponent);
         var reply = new JsonObject
         {
             ["match_id"] = matchId,
             ["address"] = match.RelayAddress,
-            ["deck"] = BattleDeckObject.Of(player, name, level, trophy, own),
+            ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other),
         };
         if (mode == "ARENA")

@@ -28,7 +28,6 @@ public sealed class BattleCommands : GameCommandFamily
     public const int MaxUses = 4096;
 
     const int BattleResultLose = 0, BattleResultCancel = 3;
-    const int ManaCurrency = 1;
 
     public override void Register(GameCommandTable table)
     {
@@ -37,7 +36,14 @@ public sealed class BattleCommands : GameCommandFamily
         table.Add("BattleState", BattleState);
     }
 
-    static JsonObject PracticeStart(GameCommandContext context)
+    static JsonObject PracticeStart(GameCommandContext context) => StartOffline(context, "PRACTICE", "practice-");
+
+    /// <summary>
+    /// Opens an offline battle of the mode against the computer: a fresh seed, the player's deck
+    /// and the computer's, kept with the battle for the re-run of its end. A new start leaves no
+    /// earlier battle of the mode open: it counts as abandoned.
+    /// </summary>
+    internal static JsonObject StartOffline(GameCommandContext context, string mode, string matchPrefix)
     {
         long player = context.PlayerId;
         if (context.Options.ContentRoot == null)
@@ -48,17 +54,16 @@ public sealed class BattleCommands : GameCommandFamily
         BattleRecordDeck enemy = ComputerDeck(army);
         var record = new BattleRecord
         {
-            Mode = "PRACTICE",
+            Mode = mode,
             Seed = context.Options.BattleSeeds?.Invoke() ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)),
             Army = army,
             Enemy = enemy,
         };
-        string matchId = "practice-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
-        // A new start leaves no earlier practice open: it counts as abandoned.
-        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE player_id = $p AND mode = 'PRACTICE' AND state = $open",
-            ("$s", StateEnded), ("$r", BattleResultCancel), ("$t", context.NowSeconds), ("$p", player), ("$open", StateRunning));
-        context.Execute("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'PRACTICE', $r, $s, $t)",
-            ("$m", matchId), ("$p", player), ("$r", record.ToJson()), ("$s", StateRunning), ("$t", context.NowSeconds));
+        string matchId = matchPrefix + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
+        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE player_id = $p AND mode = $mode AND state = $open",
+            ("$s", StateEnded), ("$r", BattleResultCancel), ("$t", context.NowSeconds), ("$p", player), ("$mode", mode), ("$open", StateRunning));
+        context.Execute("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, $mode, $r, $s, $t)",
+            ("$m", matchId), ("$p", player), ("$mode", mode), ("$r", record.ToJson()), ("$s", StateRunning), ("$t", context.NowSeconds));
 
         (string name, int level, int trophy) = Header(context, player);
         return new JsonObject
@@ -82,7 +87,9 @@ public sealed class BattleCommands : GameCommandFamily
         if (!reader.Read())
             return new JsonObject { ["state"] = 0 };
         var reply = new JsonObject { ["match_id"] = reader.GetString(0) };
-        if (reader.GetString(1) == "PRACTICE" || context.NowSeconds - reader.GetInt64(3) > ArenaCommands.RunningSeconds)
+        // A relay battle the relay has judged is over whether or not its player reported the end.
+        bool judged = context.Scalar("SELECT 1 FROM replays WHERE match_id = $m", ("$m", reply["match_id"]!.GetValue<string>())) != null;
+        if (reader.GetString(1) == "PRACTICE" || judged || context.NowSeconds - reader.GetInt64(3) > ArenaCommands.RunningSeconds)
         {
             reply["state"] = StateEnded;
             return reply;
@@ -97,24 +104,51 @@ public sealed class BattleCommands : GameCommandFamily
     static JsonObject PracticeEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
-        (string matchId, string recordJson)? open = OpenBattle(context, player, "PRACTICE");
-        if (open is not { } battle)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no practice battle is open");
-        if (context.Body["match_id"] is JsonValue && context.RequiredString("match_id", 64) != battle.matchId)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that practice battle is not open");
-
         // Without a result the battle is left: closed, with nothing to give.
         if (context.Body["game_result"] is null)
         {
-            Close(context, battle.matchId, BattleResultCancel);
+            (string matchId, string _) = OpenOffline(context, "PRACTICE");
+            Close(context, matchId, BattleResultCancel);
             return new JsonObject();
         }
         int reported = context.RequiredInt("game_result", 0, 3);
+        JudgeOffline(context, "PRACTICE", reported);
+
+        var items = new JsonArray();
+        if (reported == 1)
+        {
+            items.Add(ManaReward.Give(context, player, PracticeWinMana));
+        }
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["assets"] = LoginCommands.CurrencyTotals(context, player),
+        };
+    }
+
+    // The open offline battle of the mode; one named by the body's "match_id" must be that one.
+    static (string, string) OpenOffline(GameCommandContext context, string mode)
+    {
+        if (OpenBattle(context, context.PlayerId, mode) is not { } battle)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such battle is open");
+        if (context.Body["match_id"] is JsonValue && context.RequiredString("match_id", 64) != battle.Item1)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that battle is not open");
+        return battle;
+    }
+
+    /// <summary>
+    /// Re-runs the open offline battle of the mode with the body's card uses ("uses", and "auto"
+    /// when the card AI played the player's side) and closes it with the reported army result
+    /// (0 lose, 1 win, 2 draw) when the re-run comes to it; refuses the end otherwise, and then
+    /// nothing changes. Giving up (a loss with no card uses) costs the player only and needs no re-run.
+    /// </summary>
+    internal static string JudgeOffline(GameCommandContext context, string mode, int reported)
+    {
+        (string matchId, string recordJson) = OpenOffline(context, mode);
         List<BattleRecordUse> uses = Uses(context.Body["uses"]);
-        // Giving up costs the player only: a loss with no card uses needs no re-run.
         if (!(reported == BattleResultLose && uses.Count == 0))
         {
-            BattleRecord record = BattleRecord.Parse(battle.recordJson, out string stored)
+            BattleRecord record = BattleRecord.Parse(recordJson, out string stored)
                 ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stored battle is unreadable: " + stored);
             record.Uses = uses;
             // On auto the card AI played the player's side, from the same seed.
@@ -126,24 +160,8 @@ public sealed class BattleCommands : GameCommandFamily
             if (verdict.RefusedUses > 0 || verdict.ArmyResult != reported)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the card uses do not give the reported result");
         }
-        Close(context, battle.matchId, reported);
-
-        var items = new JsonArray();
-        if (reported == 1)
-        {
-            context.Execute(
-                """
-                INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
-                ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-                """,
-                ("$p", player), ("$c", ManaCurrency), ("$n", PracticeWinMana));
-            items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = ManaCurrency, ["item_count"] = PracticeWinMana });
-        }
-        return new JsonObject
-        {
-            ["rewards"] = new JsonObject { ["items"] = items },
-            ["assets"] = LoginCommands.CurrencyTotals(context, player),
-        };
+        Close(context, matchId, reported);
+        return matchId;
     }
 
     static List<BattleRecordUse> Uses(JsonNode? node)
@@ -191,12 +209,8 @@ public sealed class BattleCommands : GameCommandFamily
 
     internal static List<long> DeckOf(GameCommandContext context, long player)
     {
-        var ids = new List<long>();
-        using SqliteCommand command = context.Sql("SELECT monster_id FROM deck_slots WHERE player_id = $p AND deck_index = 0 ORDER BY slot", ("$p", player));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            ids.Add(reader.GetInt64(0));
-        return ids;
+        // The preset the shared battle modes fight with, its monsters in position order.
+        return [.. DeckCommands.Positions(context, player, DeckCommands.LastUsed(context, player), true).Where(id => id != 0).Select(id => (long)id)];
     }
 
     internal static (string, int, int) Header(GameCommandContext context, long player)

@@ -62,8 +62,8 @@ public sealed class StartupCommands : GameCommandFamily
             reply["mails"] = MailCommands.Mails(context, player);
         if (wanted.Contains("deck_list"))
         {
-            reply["deck_preset"] = Decks(context, player);
-            reply["last_used_deck_id"] = 0;
+            reply["deck_preset"] = DeckCommands.PresetList(context, player);
+            reply["last_used_deck_id"] = DeckCommands.LastUsed(context, player);
         }
         if (wanted.Contains("user_currency"))
             reply["user_currencys"] = LoginCommands.CurrencyTotals(context, player);
@@ -71,24 +71,6 @@ public sealed class StartupCommands : GameCommandFamily
             if (wanted.Contains(request))
                 reply[replyKey] = new JsonArray();
         return reply;
-    }
-
-    static JsonArray Decks(GameCommandContext context, long player)
-    {
-        var byDeck = new SortedDictionary<long, JsonArray>();
-        using SqliteCommand command = context.Sql("SELECT deck_index, monster_id FROM deck_slots WHERE player_id = $p ORDER BY deck_index, slot", ("$p", player));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            long deck = reader.GetInt64(0);
-            if (!byDeck.TryGetValue(deck, out JsonArray? ids))
-                byDeck[deck] = ids = new JsonArray();
-            ids.Add(reader.GetInt64(1));
-        }
-        var decks = new JsonArray();
-        foreach ((long deck, JsonArray ids) in byDeck)
-            decks.Add(new JsonObject { ["deck_id"] = deck + 1, ["monster_ids"] = ids, ["spell_ids"] = new JsonArray() });
-        return decks;
     }
 
     static JsonObject ArenaInfo(GameCommandContext context)

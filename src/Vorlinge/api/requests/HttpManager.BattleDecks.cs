@@ -1,7 +1,10 @@
 // The deck object every battle start reply carries for each side (and a replay for each player):
 // the owner's header, ranking, the deck's cards for the mode's battle type and its emoticon slots.
+// The battle deck is built from scratch rows that are fresh for every deck, so nothing of one
+// player's deck can reach the next one read: both clients, and a replay, build the same deck.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
+using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
@@ -11,8 +14,8 @@ namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
-    /// <summary>A deck holds this many monster cards and this many emoticon slots at most; further elements are not read.</summary>
-    public const int DeckMonsterSlots = 8, DeckSpellSlots = 10, DeckEmoticonSlots = 8;
+    /// <summary>A deck holds this many monster and spell cards at most; further elements are not read.</summary>
+    public const int DeckMonsterSlots = 8, DeckSpellSlots = 10;
 
     /// <summary>Fills the deck from a deck object; a missing or null object leaves it untouched and gives null.</summary>
     public static UserDeckData? OnUpdate_UserDeckTable(UserDeckData udd, JsonNode? son, BATTLE_TYPE battleType)
@@ -27,46 +30,98 @@ public partial class HttpManager
             udd._account_id = scratch._account_id;
         }
         JsonRead.Long(son, "ranking", ref udd._ranking);
-        // A spell-mode start names its cards in "deck", every other start in "deck_record".
-        JsonNode? cards = battleType == BATTLE_TYPE.SPELL ? JsonRead.Obj(son, "deck") : JsonRead.Obj(son, "deck_record");
-        if (cards != null)
-            OnUpdate_DeckCards(udd._BattleDeckTable ??= new BattleDeckTable(), cards);
-        if (JsonRead.Arr(son, "emotions") is { } emotions)
-        {
-            udd._emoticonList ??= new int[DeckEmoticonSlots];
-            for (int i = 0; i < emotions.Count && i < udd._emoticonList.Length; i++)
-                udd._emoticonList[i] = JsonRead.Int(emotions[i], "emoticon_ids") ?? 0;
-        }
+        OnUpdate_UserDeckData(udd, JsonRead.Obj(son, "deck_record"), JsonRead.Obj(son, "deck"), JsonRead.Arr(son, "booster_infos"), battleType);
+        OnUpdate_UserEmoticonData(udd, JsonRead.Arr(son, "emotions"));
         return udd;
     }
 
-    // Monster element: "id", or "monster_id" when it lacks one, and its enchant level; spell element: "id" or "spell_id".
+    /// <summary>The prepared match's two decks from a start reply: "deck" the player's, "opponent_deck" the other side's.</summary>
+    public static void OnUpdate_PreparedDecks(ArenaReadyTable ready, JsonNode reply, BATTLE_TYPE battleType)
+    {
+        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
+        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
+    }
+
+    /// <summary>
+    /// The battle deck of a start reply: the card ids from "deck_record" ("deck" for a spell-mode
+    /// battle), the cards themselves from "deck" when there is one (else from the record), the
+    /// boosters, and the mana generation of a fixed dummy or the mirror mode; nothing without a record.
+    /// </summary>
+    public static void OnUpdate_UserDeckData(UserDeckData udd, JsonNode? deckRecord, JsonNode? deck, JsonArray? boosters, BATTLE_TYPE battleType)
+    {
+        if (deckRecord is not JsonObject)
+            return;
+        var preset = new UserPresetData();
+        preset.ResetX();
+        var monsters = new UserMonsterTable();
+        var runes = new UserRuneTable();
+        var spells = new UserSkillTable();
+        var effects = new UserPossessiveEffectInfoTable();
+        JsonNode? ids = battleType == BATTLE_TYPE.SPELL ? deck : deckRecord;
+        OnUpdate_CardInfoMonster(preset, JsonRead.Arr(ids, "monsters"));
+        OnUpdate_CardInfoSpell(preset, JsonRead.Arr(ids, "spells"));
+        if (battleType != BATTLE_TYPE.GUILDWAR && !RuntimeControlManager.IsShouldControl("1_119", false))
+            (udd._guild_battle_ready_star, udd._guild_battle_scale) = (0, 0);
+        JsonNode cards = deck as JsonObject ?? deckRecord;
+        OnUpdate_SkillTable(spells, JsonRead.Arr(cards, "spells"));
+        OnUpdate_MonsterTable(monsters, JsonRead.Arr(cards, "monsters"));
+        if (deck is JsonObject)
+        {
+            OnUpdate_RuneList(runes, JsonRead.Arr(deck, "runes"), monsters);
+            effects.UpdateDeckData(JsonRead.Arr(deck, "possessive_effects"));
+        }
+        OnUpdate_MonsterBoosterTable(monsters, boosters);
+        preset._ID = preset._ID == 0 ? 1 : preset._ID;
+        udd._presetIndex = (PRESET_INDEX)preset._ID;
+        (udd._BattleDeckTable ??= new BattleDeckTable()).SetData(preset, monsters, runes, spells, battleType, ManaGenerate(udd, battleType), effects);
+    }
+
+    // 1, a fixed dummy's own rate, or the mirror mode's.
+    static decimal ManaGenerate(UserDeckData udd, BATTLE_TYPE battleType)
+    {
+        if (udd._IsFixedDummy && GameManager._ArenaFixedDummyTable?.Find(udd._account_id) is { } dummy)
+            return dummy._manaGenerate;
+        if (battleType == BATTLE_TYPE.MIRROR && PlayerManager._UserTable?._UserSpecialModeConfigTable?._SpecialModeConfigData is { } mirror)
+            return mirror._manaGenerate;
+        return 1m;
+    }
+
+    /// <summary>Every monster's boost is cleared first; a booster element then sets its monster's boost and enchant level.</summary>
+    public static void OnUpdate_MonsterBoosterTable(UserMonsterTable monsters, JsonArray? boosters)
+    {
+        foreach (UserMonsterData? m in monsters._DataList ?? [])
+        {
+            if (m != null)
+                m._boostingLv = 0;
+        }
+        foreach (JsonNode? b in boosters ?? [])
+        {
+            if (MonsterIdentity(b) is long id && monsters.Find(id) is { } m && JsonRead.Int(b, "booster_level") is int level)
+                (m._boostingLv, m._enchantLV) = (level, level);
+        }
+    }
+
+    // The cards of a deck as the battle began ("id" or "monster_id", "level"), into a fresh battle deck.
     static void OnUpdate_DeckCards(BattleDeckTable table, JsonNode cards)
     {
         var monsters = table._UserMonsterList ??= [];
         var spells = table._UserSkillList ??= [];
         monsters.Clear();
         spells.Clear();
-        if (JsonRead.Arr(cards, "monsters") is { } ms)
+        foreach (JsonNode? m in (JsonRead.Arr(cards, "monsters") ?? []).Take(DeckMonsterSlots))
         {
-            foreach (JsonNode? m in ms.Take(DeckMonsterSlots))
-            {
-                long id = JsonRead.Long(m, "id") ?? JsonRead.Long(m, "monster_id") ?? 0;
-                if (id == 0)
-                    continue;
-                var monster = new UserMonsterData(id, JsonRead.Int(m, "enchant") ?? 1, 0L);
-                monster.OnAbilityRune(null, null, null, null);
-                monsters.Add(monster);
-            }
+            long id = JsonRead.Long(m, "id") ?? JsonRead.Long(m, "monster_id") ?? 0;
+            if (id == 0)
+                continue;
+            var monster = new UserMonsterData(id, JsonRead.Int(m, "level") ?? 1, 0L);
+            monster.OnAbilityRune(null, null, null, null);
+            monsters.Add(monster);
         }
-        if (JsonRead.Arr(cards, "spells") is { } ss)
+        foreach (JsonNode? s in (JsonRead.Arr(cards, "spells") ?? []).Take(DeckSpellSlots))
         {
-            foreach (JsonNode? s in ss.Take(DeckSpellSlots))
-            {
-                int id = JsonRead.Int(s, "id") ?? JsonRead.Int(s, "spell_id") ?? 0;
-                if (id != 0)
-                    spells.Add(new UserSkillData { _ID = id, _Level = JsonRead.Int(s, "level") ?? 1 });
-            }
+            int id = JsonRead.Int(s, "id") ?? JsonRead.Int(s, "spell_id") ?? 0;
+            if (id != 0)
+                spells.Add(new UserSkillData { _ID = id, _Level = JsonRead.Int(s, "level") ?? 1 });
         }
     }
 }

@@ -46,16 +46,16 @@ public partial class HttpManager
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
     }
 
-    public static void OnReceive_NormalStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply);
+    public static void OnReceive_NormalStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.REGULAR);
 
-    public static void OnReceive_Team2vs2Start(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply);
+    public static void OnReceive_Team2vs2Start(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.REGULAR);
 
-    static void OnMatchStart(JsonNode reply)
+    // The start reply of the matched modes: both decks for the mode's battle type, then the relay.
+    static void OnMatchStart(JsonNode reply, BATTLE_TYPE battleType)
     {
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.REGULAR);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
+        OnUpdate_PreparedDecks(ready, reply, battleType);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
     }

@@ -28,9 +28,8 @@ public partial class HttpManager
     {
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.REGULAR);
-        OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
-        ready._def_table._user_name = StringManager.GetStringTable(PracticeOpponentNameKey);
+        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.REGULAR);
+        ready._def_table!._user_name = StringManager.GetStringTable(PracticeOpponentNameKey);
         string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
         if (JsonRead.Text(reply, "match_id", ref matchId))
             ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
@@ -55,20 +54,7 @@ public partial class HttpManager
         data.SetData("game_result", (int)result);
         data.SetData("star_count", starCount);
         data.SetData("match_id", match_id);
-        if (uses.Count > 0)
-        {
-            var list = new JsonArray();
-            foreach (BattleRecordUse use in uses.Where(u => u.Side == "army"))
-            {
-                var element = new JsonObject { ["frame"] = use.Frame, ["card"] = use.Card };
-                if (use.Skill is { Length: > 0 } skill)
-                    element["skill"] = skill;
-                list.Add(element);
-            }
-            data.SetData("uses", list);
-        }
-        if (auto)
-            data.SetData("auto", true);
+        SetJudgedUses(data, uses, auto);
         data.SetData(null, OnReceive_PracticeEnd, success_func);
     }
 

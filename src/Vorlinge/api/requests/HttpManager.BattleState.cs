@@ -104,6 +104,33 @@ public partial class HttpManager
             case ARENA_MODE.PRACTICE:
                 Request_PracticeEnd(result, starCount, matchId, [], false, completion);
                 break;
+            case ARENA_MODE.PVP:
+                Request_ArenaEnd((int)result, starCount, matchId, 0, 0, 0, 0, 0, completion);
+                break;
+            case ARENA_MODE.NORMAL:
+                Request_NormalEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.TEAM2VS2:
+                Request_Team2vs2End(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.MIRROR_FIGHT:
+                Request_MirrorFightEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.SPELL_FIGHT:
+                Request_SpellFightEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.LOG_BATTLE:
+                Request_ReplayEnd(completion);
+                break;
+            case ARENA_MODE.BLOODY_FIGHT:
+                Request_BloodyFightEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.BRAWL:
+                Request_BrawlEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.FRIEND or ARENA_MODE.GOODWILL_CONTEST:
+                Request_FriendlyEnd(starCount, matchId, completion);
+                break;
             default:
                 _BattleLog($"battle end: no end command for arena mode {PlayerManager._arena_mode}");
                 break;

@@ -1,4 +1,4 @@
-// The battle description of a prepared practice match: the seed the start gave, the player's
+// The battle description of a prepared offline match (a practice, or a campaign stage with mode "NPC"): the seed the start gave, the player's
 // deck as the army (played by the card AI on auto) and the computer's deck, played by the card AI, as the enemy. The server
 // builds the same description from what it kept, so both sides run the same battle.
 using Vorlinge.Battle.Simulation;
@@ -9,9 +9,9 @@ namespace Vorlinge.Api.Requests;
 
 public static class PracticeBattle
 {
-    public static BattleRecord RecordOf(ArenaReadyTable ready, ulong seed, bool auto, IEnumerable<BattleRecordUse>? uses = null) => new()
+    public static BattleRecord RecordOf(ArenaReadyTable ready, ulong seed, bool auto, IEnumerable<BattleRecordUse>? uses = null, string mode = "PRACTICE") => new()
     {
-        Mode = "PRACTICE",
+        Mode = mode,
         Seed = seed,
         Army = DeckOf(ready._atk_table, ai: auto),
         Enemy = DeckOf(ready._def_table, ai: true),

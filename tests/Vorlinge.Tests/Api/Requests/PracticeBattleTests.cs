@@ -20,31 +20,17 @@ namespace Vorlinge.Tests.Api.Requests;
 [Collection(ProcessWide.Name)]
 public sealed class PracticeBattleTests : IDisposable
 {
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-practice-" + Guid.NewGuid().ToString("N"));
+    readonly JudgingServer _judging = new();
     readonly GameServer _server;
-    ulong _seed = 1;
 
-    public PracticeBattleTests()
-    {
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => _seed });
-        _server.Start();
-    }
+    public PracticeBattleTests() => _server = _judging.Server;
 
-    public void Dispose()
-    {
-        _server.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(_folder, true);
-    }
+    public void Dispose() => _judging.Dispose();
 
-    long Mana(long player) => (long)(_server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
+    long Mana(long player) => _judging.Mana(player);
 
     long OpenPractices(long player) =>
         (long)_server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = {BattleCommands.StateRunning}")!;
-
-    // The player's cards tried in turn all battle long; the battle plays those it can.
-    static BattleRecordUse[] Tries(BattleRecord record) =>
-        Enumerable.Range(0, 150).Select(i => new BattleRecordUse { Frame = 30 + 40 * i, Side = "army", Card = record.Army!.Monsters[i % record.Army.Monsters.Count] }).ToArray();
 
     // Played by hand the computer wins; on auto, from seed 1, the player's side does.
     [Theory]
@@ -52,13 +38,14 @@ public sealed class PracticeBattleTests : IDisposable
     [InlineData(true, 1ul, BATTLE_RESULT.WIN)]
     public void The_end_the_battle_reproduces_is_accepted_once_and_a_wrong_result_is_refused_without_a_change(bool auto, ulong seed, BATTLE_RESULT expected)
     {
-        _seed = seed;
+        _judging.Seed = seed;
         using var timers = new TimerClock();
         BattleRecord record;
         HeadlessBattleResult played;
         long player;
         {
             using var rig = new GameClientRig(_server.BaseUrl);
+            using IDisposable tables = JudgingServer.ClientTables();
             Assert.True(Await(rig, done => HttpManager.Request_Login("device-practice", done)));
             player = PlayerManager._UserTable!._UserInfoTable!._account_id;
             Assert.True(Await(rig, HttpManager.Request_PracticeStart));
@@ -70,7 +57,7 @@ public sealed class PracticeBattleTests : IDisposable
             record = PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto);
             Assert.Equal(seed, record.Seed);
             if (!auto)
-                record.Uses = [.. Tries(record)];
+                record.Uses = [.. JudgingServer.Tries(record)];
         }
         // The client's battle, headless, to its end.
         using (HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error))
@@ -116,6 +103,7 @@ public sealed class PracticeBattleTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         Assert.True(Await(rig, done => HttpManager.Request_Login("device-left", done)));
         long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
         Assert.True(Await(rig, HttpManager.Request_PracticeStart));

@@ -15,6 +15,16 @@ internal static class ServerCalls
         return result;
     }
 
+    /// <summary>The request was refused as not allowed; the dialog is answered and the layer idle again.</summary>
+    public static void Refused(GameClientRig rig, bool? answer)
+    {
+        Assert.NotEqual(true, answer);
+        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+    }
+
     /// <summary>Logs in through the client's login request and gives the account.</summary>
     public static long Login(GameClientRig rig, string device)
     {

@@ -32,7 +32,7 @@ public class StarterReplayTests
 
     // A replay pays a card at its recorded frames and the relay settles the mana of a live battle
     // apart, so the sides' mana is left out: the shared state hash covers everything else.
-    static void AssertSameBattle(string[] live, string[] watched)
+    internal static void AssertSameBattle(string[] live, string[] watched)
     {
         string outcome = live[^1];
         Assert.NotEqual($"R {(int)GAME_STATE.GAME}", outcome);

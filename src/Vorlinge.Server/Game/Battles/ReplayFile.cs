@@ -1,0 +1,61 @@
+// The replay file of a relay battle as players download it: one JSON object with the recorded
+// battle under "replay" and exactly the two players' deck objects under "arena_decks", sent as
+// Base64 of a default-key frame. A card use names its user by team and formation slot and its
+// targets by team and slots, in the order the relay stamped them.
+using System.Text.Json.Nodes;
+using Vorlinge.Server.Realtime;
+
+namespace Vorlinge.Server.Game.Battles;
+
+public static class ReplayFile
+{
+    public static JsonObject Build(RelayBattleEnd end, JsonObject deck0, JsonObject deck1)
+    {
+        var skills = new JsonArray();
+        foreach (RelayBattleEnd.Use use in end.Uses)
+        {
+            var targets = new JsonArray();
+            foreach (RelayBattleEnd.Target t in use.Targets.Take(3))
+                targets.Add(new JsonObject { ["team_num"] = t.Team, ["target_list"] = new JsonArray([.. t.List.Select(i => (JsonNode)i)]) });
+            skills.Add(new JsonObject
+            {
+                ["now_frame"] = use.NowFrame,
+                ["action_frame"] = use.ActionFrame,
+                ["mana"] = use.Mana,
+                ["left_mana"] = use.LeftMana,
+                ["attack_info"] = new JsonObject
+                {
+                    ["team_num"] = use.Team,
+                    ["spell"] = use.Spell,
+                    ["monster_id"] = use.MonsterId,
+                    ["skill_type"] = use.SkillType,
+                    ["skill_id"] = use.SkillId,
+                },
+                ["target_info"] = targets,
+            });
+        }
+        var emotions = new JsonArray();
+        foreach (RelayBattleEnd.Emotion e in end.Emotions)
+            emotions.Add(new JsonObject { ["frame"] = e.Frame, ["account_id"] = e.Account, ["slot_index"] = e.Slot });
+        var replay = new JsonObject
+        {
+            ["match_id"] = end.MatchId,
+            ["random_seed"] = end.Seed,
+            ["user_info"] = new JsonArray([.. end.Accounts.Select(a => (JsonNode)a)]),
+            ["emotions_on_off"] = new JsonArray(),
+            ["emotions"] = emotions,
+            ["attack_skills"] = skills,
+            ["game_result"] = new JsonArray([.. end.Results.Select(r => (JsonNode)r)]),
+        };
+        if (end.Left is { } left)
+            replay["disconnect_user"] = new JsonObject { ["disconnect_frame"] = left.Frame, ["team_num"] = left.Team };
+        return new JsonObject { ["replay"] = replay, ["arena_decks"] = new JsonArray(WithOrigin(deck0), WithOrigin(deck1)) };
+    }
+
+    // The cards as the battle began, beside the deck as it stands.
+    static JsonObject WithOrigin(JsonObject deck)
+    {
+        deck["origin_deck"] = deck["deck_record"]?.DeepClone();
+        return deck;
+    }
+}

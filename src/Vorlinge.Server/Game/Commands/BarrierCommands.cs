@@ -1,0 +1,232 @@
+// The barrier: a run of relay battles with a deck of its own, ended at 10 wins or 3 losses, whose
+// reward then waits to be taken; a restart begins a new run and is paid for once the run has
+// begun. The relay's verdict decides each battle of the run, as for every matched battle. The
+// local server runs one season in weeks from the Unix epoch's Monday: six days of battles, then a
+// day of calculation.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class BarrierCommands : GameCommandFamily
+{
+    public const int MaxWins = 10, MaxLosses = 3, MonsterSlots = 8, SpellSlots = 3;
+
+    /// <summary>The barrier row the season runs, and the crystals a restart of a begun run costs.</summary>
+    public const long BarrierDataId = 1, RestartCrystals = 50;
+
+    /// <summary>Mana the run's reward gives per win.</summary>
+    public const long RewardManaPerWin = 10;
+
+    const long Week = 7 * 24 * 3600, Day = 24 * 3600, FirstMonday = 4 * Day;
+    const int PvpBarrier = 2, Lose = 0, Win = 1, Cancel = 3, Crystal = 2;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("BarrierInfo", BarrierInfo);
+        table.Add("BarrierStart", c => ArenaCommands.Start(c, "BARRIER", PvpBarrier, BarrierDeck), gzipReply: true);
+        table.Add("BarrierEnd", BarrierEnd);
+        table.Add("BarrierReward", BarrierReward);
+        table.Add("BarrierRestart", BarrierRestart);
+        table.Add("BarrierDeckSetting", BarrierDeckSetting);
+        table.Add("BarrierDeck", BarrierDeckOf);
+        table.Add("BarrierDeckCopy", BarrierDeckCopy);
+    }
+
+    sealed record BarrierRun(long Season, int Wins, int Losses, int AllLosses, bool OpenReward, int[] Monsters, int[] Spells);
+
+    static long SeasonStart(long now) => now - ((now - FirstMonday) % Week + Week) % Week;
+
+    static long Account(GameCommandContext context) => context.RequiredLong("account_id", 1);
+
+    // The player's run of this season; a run of an earlier season starts again with the deck kept.
+    static BarrierRun Run(GameCommandContext context, long player)
+    {
+        long season = SeasonStart(context.NowSeconds) / Week;
+        context.Execute("INSERT INTO barrier_runs (player_id, season_id) VALUES ($p, $s) ON CONFLICT (player_id) DO NOTHING", ("$p", player), ("$s", season));
+        context.Execute("UPDATE barrier_runs SET season_id = $s, wins = 0, losses = 0, all_losses = 0, open_reward = 0 WHERE player_id = $p AND season_id <> $s",
+            ("$p", player), ("$s", season));
+        using SqliteCommand command = context.Sql("SELECT wins, losses, all_losses, open_reward, deck FROM barrier_runs WHERE player_id = $p", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        reader.Read();
+        JsonNode? deck = Parse(reader.GetString(4));
+        return new BarrierRun(season, (int)reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2), reader.GetInt64(3) != 0,
+            Slots(deck?["monster_ids"], MonsterSlots), Slots(deck?["spell_ids"], SpellSlots));
+    }
+
+    static JsonNode? Parse(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    static int[] Slots(JsonNode? ids, int count)
+    {
+        var slots = new int[count];
+        if (ids is JsonArray array)
+        {
+            for (int i = 0; i < array.Count && i < count; i++)
+                slots[i] = array[i] is JsonValue v && v.TryGetValue(out int id) ? id : 0;
+        }
+        return slots;
+    }
+
+    static List<long> BarrierDeck(GameCommandContext context, long player) => [.. Run(context, player).Monsters.Where(id => id != 0).Select(id => (long)id)];
+
+    static void StoreDeck(GameCommandContext context, long player, int[] monsters, int[] spells)
+    {
+        var deck = new JsonObject
+        {
+            ["monster_ids"] = new JsonArray([.. monsters.Select(id => (JsonNode)id)]),
+            ["spell_ids"] = new JsonArray([.. spells.Select(id => (JsonNode)id)]),
+        };
+        context.Execute("UPDATE barrier_runs SET deck = $d WHERE player_id = $p", ("$d", deck.ToJsonString()), ("$p", player));
+    }
+
+    static JsonObject RunObject(GameCommandContext context, long player, BarrierRun run) => new()
+    {
+        ["season_win_count"] = run.Wins,
+        ["season_lose_count"] = run.Losses,
+        ["is_open_reward"] = run.OpenReward ? 1 : 0,
+        ["season_all_lose_count"] = run.AllLosses,
+        ["rank"] = 1 + (long)(context.Scalar("SELECT COUNT(*) FROM barrier_runs WHERE season_id = $s AND wins > $w", ("$s", run.Season), ("$w", run.Wins)) ?? 0L),
+        ["max_user_count"] = (long)(context.Scalar("SELECT COUNT(*) FROM barrier_runs WHERE season_id = $s", ("$s", run.Season)) ?? 0L),
+    };
+
+    static JsonObject DeckObject(BarrierRun run) => new()
+    {
+        ["deck_id"] = 1,
+        ["monster_ids"] = new JsonArray([.. run.Monsters.Select(id => (JsonNode)id)]),
+        ["spell_ids"] = new JsonArray([.. run.Spells.Select(id => (JsonNode)id)]),
+    };
+
+    static JsonObject BarrierInfo(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        BarrierRun run = Run(context, player);
+        long start = SeasonStart(context.NowSeconds);
+        return new JsonObject
+        {
+            ["season"] = new JsonObject
+            {
+                ["current"] = new JsonObject
+                {
+                    ["season_id"] = run.Season,
+                    ["barrier_data_id"] = BarrierDataId,
+                    ["start_time"] = start,
+                    ["battle_end_time"] = start + Week - Day,
+                    ["end_time"] = start + Week,
+                },
+            },
+            ["user_barrier"] = RunObject(context, player, run),
+            ["user_barrier_deck"] = DeckObject(run),
+        };
+    }
+
+    static JsonObject BarrierEnd(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        int reported = context.RequiredInt("game_result", Lose, Cancel);
+        if (BattleCommands.OpenBattle(context, player, "BARRIER") is not { } open || open.Item1 != matchId)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that battle is not open");
+        BarrierRun run = Run(context, player);
+        if (run.Wins >= MaxWins || run.Losses >= MaxLosses)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
+        int result = MatchEndCommands.Verdict(context, matchId, player) switch
+        {
+            int judged => judged,
+            null when reported is Lose or Cancel => Lose,
+            _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the relay has not judged this battle"),
+        };
+        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
+            ("$s", BattleCommands.StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId), ("$p", player));
+        if (result == Win)
+            context.Execute("UPDATE barrier_runs SET wins = wins + 1 WHERE player_id = $p", ("$p", player));
+        else if (result == Lose)
+            context.Execute("UPDATE barrier_runs SET losses = losses + 1, all_losses = all_losses + 1 WHERE player_id = $p", ("$p", player));
+        context.Execute("UPDATE barrier_runs SET open_reward = 1 WHERE player_id = $p AND (wins >= $w OR losses >= $l)",
+            ("$p", player), ("$w", MaxWins), ("$l", MaxLosses));
+        return new JsonObject { ["game_result"] = result, ["user_barrier"] = RunObject(context, player, Run(context, player)) };
+    }
+
+    static JsonObject BarrierReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        BarrierRun run = Run(context, player);
+        if (!run.OpenReward)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward is not open");
+        context.Execute("UPDATE barrier_runs SET open_reward = 0 WHERE player_id = $p", ("$p", player));
+        return new JsonObject { ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, RewardManaPerWin * Math.Max(1, run.Wins))) };
+    }
+
+    // A begun run costs its restart; a run whose reward waits must have it taken first.
+    static JsonObject BarrierRestart(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        BarrierRun run = Run(context, player);
+        if (run.OpenReward)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
+        if (run.Wins + run.Losses > 0)
+        {
+            if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
+                ("$n", RestartCrystals), ("$p", player), ("$c", Crystal)) == 0)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
+        }
+        context.Execute("UPDATE barrier_runs SET wins = 0, losses = 0 WHERE player_id = $p", ("$p", player));
+        return new JsonObject { ["user_barrier"] = RunObject(context, player, Run(context, player)), ["currency"] = LoginCommands.CurrencyTotals(context, player) };
+    }
+
+    static JsonObject BarrierDeckSetting(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        if (context.RequiredLong("barrier_data_id", 0) != BarrierDataId)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such barrier");
+        var monsters = new int[MonsterSlots];
+        var spells = new int[SpellSlots];
+        for (int i = 0; i < MonsterSlots; i++)
+        {
+            monsters[i] = context.RequiredInt($"monster_id_{i + 1}", 0);
+            if (monsters[i] != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monsters[i])) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that monster");
+        }
+        for (int i = 0; i < SpellSlots; i++)
+            spells[i] = context.RequiredInt($"spell_id_{i + 1}", 0);
+        if (monsters.Where(id => id != 0).Distinct().Count() != monsters.Count(id => id != 0))
+            throw GameCommandException.BadRequest("a deck holds each monster once");
+        Run(context, player);
+        StoreDeck(context, player, monsters, spells);
+        return new JsonObject();
+    }
+
+    // A ranked player's barrier deck; a player who never set one shows an empty deck.
+    static JsonObject BarrierDeckOf(GameCommandContext context)
+    {
+        long owner = Account(context);
+        bool known = context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", owner)) != null;
+        BarrierRun run = known ? Run(context, owner) : new BarrierRun(0, 0, 0, 0, false, new int[MonsterSlots], new int[SpellSlots]);
+        return new JsonObject { ["user_barrier_deck"] = DeckObject(run), ["monster_skin_ids"] = new JsonArray() };
+    }
+
+    // A ranked player's barrier deck copied to the player; monsters the player does not own are left out.
+    static JsonObject BarrierDeckCopy(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long owner = Account(context);
+        if (context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", owner)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that player has no barrier deck");
+        BarrierRun source = Run(context, owner);
+        int[] monsters = [.. source.Monsters.Select(id =>
+            id != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", id)) != null ? id : 0)];
+        Run(context, player);
+        StoreDeck(context, player, monsters, source.Spells);
+        return new JsonObject { ["user_barrier_deck"] = DeckObject(Run(context, player)) };
+    }
+}

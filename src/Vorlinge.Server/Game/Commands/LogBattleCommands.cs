@@ -1,0 +1,37 @@
+// A battle of the battle log fought again on the device: the start answers the player's deck and
+// the logged opponent's deck as they began the kept battle (a player who was not in it fights with
+// the current battle deck against the log's first player); the end applies nothing.
+using System.Text.Json.Nodes;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game.Battles;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class LogBattleCommands : GameCommandFamily
+{
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ReplayStart", ReplayStart, gzipReply: true);
+        table.Add("ReplayEnd", _ => new JsonObject());
+    }
+
+    static JsonObject ReplayStart(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) is not string text
+            || JsonNode.Parse(text)?["arena_decks"] is not JsonArray { Count: 2 } decks)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such kept battle");
+        int own = decks.ToList().FindIndex(d => d?["user"]?["account_id"]?.GetValue<long>() == player);
+        JsonNode opponent = decks[own == 0 ? 1 : 0]!.DeepClone();
+        JsonNode deck;
+        if (own >= 0)
+            deck = decks[own]!.DeepClone();
+        else
+        {
+            (string name, int level, int trophy) = BattleCommands.Header(context, player);
+            deck = BattleDeckObject.Of(player, name, level, trophy, new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) });
+        }
+        return new JsonObject { ["deck"] = deck, ["opponent_deck"] = opponent };
+    }
+}

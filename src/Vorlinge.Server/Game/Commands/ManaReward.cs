@@ -1,0 +1,25 @@
+// Mana given as a battle's or a record's reward: added to the wallet in the command's
+// transaction, and named as the reward item the reply's bundle carries.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game.Commands;
+
+internal static class ManaReward
+{
+    public const int Currency = 1;
+
+    /// <summary>Adds the mana and gives its reward item.</summary>
+    public static JsonObject Give(GameCommandContext context, long player, long amount)
+    {
+        context.Execute(
+            """
+            INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
+            ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
+            """,
+            ("$p", player), ("$c", Currency), ("$n", amount));
+        return new JsonObject { ["item_type"] = 2, ["item_id"] = Currency, ["item_count"] = amount };
+    }
+
+    /// <summary>The reply's reward bundle of the given items.</summary>
+    public static JsonObject Bundle(params JsonObject[] items) => new() { ["items"] = new JsonArray([.. items]) };
+}

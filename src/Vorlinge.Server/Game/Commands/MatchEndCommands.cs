@@ -1,0 +1,154 @@
+// The ends of the battles played over the relay (ranked arena, normal, two-versus-two, friendly,
+// mirror fight, spell fight and the special modes). The relay's verdict decides, not the
+// client's word: the relay hands each battle it judged to this server before its players learn
+// the result, so an end finds the verdict kept with the battle's replay. An end without a
+// verdict is accepted only as a loss or a cancel, which costs the player alone; any other is
+// refused and changes nothing. A ranked end moves the trophies, stars and season record and
+// counts the losing streak that earns the consolation reward; every end closes the battle, so a
+// second one has nothing to end.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class MatchEndCommands : GameCommandFamily
+{
+    /// <summary>Trophies a ranked win gives and a ranked loss takes (never below 0).</summary>
+    public const int TrophyWin = 30, TrophyLoss = 20;
+
+    /// <summary>Mana a won battle of a matched mode gives.</summary>
+    public const long WinMana = 30;
+
+    /// <summary>Ranked losses in a row that earn the consolation reward.</summary>
+    public const int LosingStreakForReward = 3;
+
+    /// <summary>Stars a ranked win can bring at most.</summary>
+    public const int MaxStars = 3;
+
+    const int Lose = 0, Win = 1, Draw = 2, Cancel = 3;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ArenaEnd", c => End(c, "ARENA"));
+        table.Add("NormalEnd", c => End(c, "NORMAL"));
+        table.Add("Team2vs2End", c => End(c, "TEAM2VS2"));
+        table.Add("FriendlyEnd", c => End(c, "FRIENDLY"));
+        table.Add("MirrorFightEnd", c => End(c, "MIRROR"));
+        table.Add("SpellFightEnd", c => End(c, "SPELL"));
+        table.Add("BloodyFightEnd", c => End(c, "BLOODY"));
+        table.Add("BrawlEnd", c => End(c, "BRAWL"));
+    }
+
+    static JsonObject End(GameCommandContext context, string mode)
+    {
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        (string, string)? open = BattleCommands.OpenBattle(context, player, mode);
+        if (open is not { } battle || battle.Item1 != matchId)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that battle is not open");
+        // A friendly end names no result of its own: only the verdict gives one.
+        int? reported = context.Body["game_result"] is null ? null : context.RequiredInt("game_result", Lose, Cancel);
+        int starCount = context.Body["star_count"] is null ? 0 : context.RequiredInt("star_count", 0, 99);
+
+        int result = Verdict(context, matchId, player) switch
+        {
+            int judged => judged,
+            null when reported is Lose or Cancel => reported.Value,
+            _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the relay has not judged this battle"),
+        };
+        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
+            ("$s", BattleCommands.StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId), ("$p", player));
+
+        var items = new JsonArray();
+        if (result == Win && mode != "FRIENDLY")
+        {
+            items.Add(ManaReward.Give(context, player, WinMana));
+        }
+        long beforeRanking = Ranking(context, player);
+        if (mode == "ARENA")
+            Ranked(context, player, result, Math.Clamp(starCount, 1, MaxStars));
+        ArenaRecord record = ArenaRecord.Of(context, player);
+        return new JsonObject
+        {
+            ["game_result"] = result,
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["assets"] = Assets(context, player),
+            ["arena"] = ArenaObject(context, player, record),
+            ["rank"] = new JsonObject
+            {
+                ["ranking"] = Ranking(context, player),
+                ["before_ranking"] = beforeRanking,
+                ["user_count"] = (long)(context.Scalar("SELECT COUNT(*) FROM players") ?? 0L),
+            },
+            ["losing_reward"] = record.LosingReward ? 1 : 0,
+        };
+    }
+
+    // The verdict of the player's side, when the relay judged the battle and the player played in it.
+    internal static int? Verdict(GameCommandContext context, string matchId, long player)
+    {
+        using SqliteCommand command = context.Sql("SELECT blue_id, red_id, blue_result, red_result FROM replays WHERE match_id = $m", ("$m", matchId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        if (!reader.Read())
+            return null;
+        if (reader.GetInt64(0) == player)
+            return (int)reader.GetInt64(2);
+        if (reader.GetInt64(1) == player)
+            return (int)reader.GetInt64(3);
+        return null;
+    }
+
+    static void Ranked(GameCommandContext context, long player, int result, int stars)
+    {
+        ArenaRecord.Ensure(context, player);
+        switch (result)
+        {
+            case Win:
+                context.Execute("UPDATE players SET trophy = trophy + $n WHERE id = $p", ("$n", TrophyWin), ("$p", player));
+                context.Execute(
+                    """
+                    UPDATE arena_records SET wins = wins + 1, losing_streak = 0, star_count = star_count + $s,
+                        best_trophy = MAX(best_trophy, (SELECT trophy FROM players WHERE id = $p))
+                    WHERE player_id = $p
+                    """,
+                    ("$s", stars), ("$p", player));
+                break;
+            case Lose:
+                context.Execute("UPDATE players SET trophy = MAX(0, trophy - $n) WHERE id = $p", ("$n", TrophyLoss), ("$p", player));
+                context.Execute(
+                    """
+                    UPDATE arena_records SET losses = losses + 1, losing_streak = losing_streak + 1,
+                        losing_reward = CASE WHEN losing_streak + 1 >= $k THEN 1 ELSE losing_reward END
+                    WHERE player_id = $p
+                    """,
+                    ("$k", LosingStreakForReward), ("$p", player));
+                break;
+            // A draw or a cancel moves nothing and breaks no streak.
+        }
+    }
+
+    /// <summary>The player's place by trophies: 1 plus the players with more.</summary>
+    internal static long Ranking(GameCommandContext context, long player) =>
+        1 + (long)(context.Scalar("SELECT COUNT(*) FROM players WHERE trophy > (SELECT trophy FROM players WHERE id = $p)", ("$p", player)) ?? 0L);
+
+    /// <summary>The player's currencies as the currency entries the battle replies carry.</summary>
+    internal static JsonArray Assets(GameCommandContext context, long player)
+    {
+        var assets = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT currency_type, amount FROM currencies WHERE player_id = $p ORDER BY currency_type", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            assets.Add(new JsonObject { ["currency_type"] = reader.GetInt64(0), ["value"] = reader.GetInt64(1) });
+        return assets;
+    }
+
+    /// <summary>The arena object: the player's header with its trophies, and the star record.</summary>
+    internal static JsonObject ArenaObject(GameCommandContext context, long player, ArenaRecord record)
+    {
+        JsonObject arena = LoginCommands.UserObject(context, player);
+        arena["best_trophy"] = record.BestTrophy;
+        arena["star_count"] = record.StarCount;
+        arena["last_rewarded_star_count"] = record.LastRewardedStarCount;
+        return arena;
+    }
+}

@@ -1,0 +1,34 @@
+// Which special mode runs now and for how long. The local server runs one special mode, the
+// first of its configuration, in periods of a week from the Unix epoch's Monday, so every player
+// sees the same period and the client asks again only once it has ended.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class SpecialModeCommands : GameCommandFamily
+{
+    /// <summary>The special-mode row the local server runs.</summary>
+    public const long SpecialModeDataId = 1;
+
+    /// <summary>How long one period runs.</summary>
+    public const long PeriodSeconds = 7 * 24 * 3600;
+
+    // 1970-01-05 was a Monday.
+    const long FirstMonday = 4 * 24 * 3600;
+
+    public override void Register(GameCommandTable table) => table.Add("SpecialModeInfo", SpecialModeInfo);
+
+    static JsonObject SpecialModeInfo(GameCommandContext context)
+    {
+        long start = context.NowSeconds - ((context.NowSeconds - FirstMonday) % PeriodSeconds + PeriodSeconds) % PeriodSeconds;
+        return new JsonObject
+        {
+            ["special_mode_info"] = new JsonObject
+            {
+                ["special_mode_data_id"] = SpecialModeDataId,
+                ["start_time"] = start,
+                ["end_time"] = start + PeriodSeconds,
+            },
+        };
+    }
+}

@@ -1,0 +1,25 @@
+// What the relay knows of a battle once it has judged it: the match, the seed it dealt, the
+// account of each team, the verdict by team (the battle-result numbering: 0 lose, 1 win, 2 draw,
+// 3 cancel), every card use it stamped in stamping order, the emoticons sent and a player who
+// left. The game server keeps this as the battle's replay and takes its ends from the verdict.
+namespace Vorlinge.Server.Realtime;
+
+public sealed record RelayBattleEnd(
+    string MatchId,
+    long Seed,
+    IReadOnlyList<long> Accounts,
+    IReadOnlyList<int> Results,
+    IReadOnlyList<RelayBattleEnd.Use> Uses,
+    IReadOnlyList<RelayBattleEnd.Emotion> Emotions,
+    RelayBattleEnd.Departure? Left)
+{
+    public sealed record Target(int Team, IReadOnlyList<int> List);
+
+    /// <summary>A stamped card use: the frame the player pressed it, the frame it acts, its user and targets, the mana paid and left.</summary>
+    public sealed record Use(int NowFrame, int ActionFrame, int Team, int Spell, int MonsterId, int SkillType, int SkillId,
+        long Mana, long LeftMana, IReadOnlyList<Target> Targets);
+
+    public sealed record Emotion(int Frame, long Account, int Slot);
+
+    public sealed record Departure(int Frame, int Team);
+}

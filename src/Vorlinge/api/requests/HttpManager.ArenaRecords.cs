@@ -1,0 +1,111 @@
+// The arena season hand-over and the rewards of the arena records: the star record's reward box,
+// a trophy step's reward, and the consolation package after a losing streak.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_ArenaSeasonInit(Action<bool, object?>? success_func) =>
+        SendSimple("ArenaSeasonInit", false, null, OnReceive_ArenaSeasonInit, success_func);
+
+    public static void OnReceive_ArenaSeasonInit(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable is not { } ut || ut._UserArenaData is not { } arena)
+            return;
+        OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaSeasonInit");
+        OnUpdate_ArenaBeforeSeason(arena, ut._UserInfoTable, JsonRead.Obj(reply, "before_season"));
+        OnUpdate_ArenaData(arena, reply);
+        OnUpdate_UpdatedTableList(ut, reply);
+        if (ut._UserRecordTable is { } records)
+            records._IsRequest = false;
+        OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        OnRewardReply(reply);
+    }
+
+    /// <summary>The previous season's record, replaced as a whole; a missing object changes nothing.</summary>
+    public static void OnUpdate_ArenaBeforeSeason(UserArenaData uad, UserInfoTable? uit, JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        var before = new UserBeforeArenaSeasonData();
+        JsonRead.Long(son, "season_num", ref before._season_num);
+        if (JsonRead.Int(son, "trophy", ref before._trophy) && uit != null)
+            uit._before_season_trophy = before._trophy;
+        if (JsonRead.Long(son, "ranking", ref before._ranking) && uit != null)
+            uit._before_season_rank = before._ranking;
+        JsonRead.Long(son, "user_count", ref before._user_count);
+        uad._UserBeforeAreanSeasonData = before;
+    }
+
+    /// <summary>The arena part of a reply: season, trophy records, currencies, star record and the two flags.</summary>
+    public static void OnUpdate_ArenaData(UserArenaData uad, JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        OnUpdate_ArenaSeason(uad, JsonRead.Obj(son, "season"));
+        if (JsonRead.Arr(son, "trophy_records") is { } records)
+            OnUpdate_ArenaTrophyRecordInfo(uad, uad._UserArenaTrophyRecordTable, records);
+        OnUpdate_CurrencyList(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Arr(son, "assets"));
+        OnUpdate_ArenaStarRecord(uad, JsonRead.Obj(son, "arena"));
+        if (JsonRead.Int(son, "is_new_season") is int isNew)
+            uad._is_new_season = isNew != 0;
+        if (JsonRead.Int(son, "losing_reward") is int losing)
+            uad._losing_reward = losing != 0;
+    }
+
+    /// <summary>Takes the star record's next reward box; the reward number only travels back to the caller.</summary>
+    public static void Request_ArenaStarRecordReward(int rewardNumber, Action<bool, object?>? success_func) =>
+        SendSimple("ArenaStarRecordReward", false, rewardNumber, OnReceive_ArenaStarRecordReward, success_func);
+
+    public static void OnReceive_ArenaStarRecordReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = OnRewardReply(reply);
+        if (ut?._UserArenaData is { } arena)
+        {
+            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaStarRecordReward");
+            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+        }
+    }
+
+    public static void Request_ArenaTrophyRecordReward(int trophy, Action<bool, object?>? success_func) =>
+        SendKeyed("ArenaTrophyRecordReward", "trophy", trophy, trophy, OnReceive_ArenaTrophyRecordReward, success_func);
+
+    // The step taken is the one the request named.
+    public static void OnReceive_ArenaTrophyRecordReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = OnRewardReply(reply);
+        if (ut?._UserArenaData?._UserArenaTrophyRecordTable is { } trophies)
+        {
+            trophies.SetRewardedData(JsonRead.Int(sent, "trophy") ?? 0);
+            trophies.SetPreCondition();
+            trophies.SetState();
+        }
+        if (ut != null)
+            OnUpdate_Tutorial(ut._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
+    }
+
+    public static void Request_ArenaLosingStreakReward(SummonPackageData? spd, Action<bool, object?>? completion) =>
+        SendSimple("ArenaLosingStreakReward", false, spd, OnReceive_ArenaLosingStreakReward, completion);
+
+    public static void OnReceive_ArenaLosingStreakReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnRewardReply(reply);
+        if (PlayerManager._UserRewardTable is { } urt)
+            Common_ArenaLosingStreakReward(urt, obj as SummonPackageData);
+    }
+
+    /// <summary>Presents the consolation package on the reward table and clears the losing-streak flag.</summary>
+    public static void Common_ArenaLosingStreakReward(UserRewardTable urt, SummonPackageData? spd)
+    {
+        if (spd != null)
+            UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 1, spd._slot, spd._rewardResource, "").Open(urt);
+        if (PlayerManager._UserTable?._UserArenaData is { } arena)
+            arena._losing_reward = false;
+    }
+}

@@ -1,0 +1,254 @@
+// Replay downloads: the file of a logged battle is fetched outside the request queue, deciphered
+// with the static key and loaded into the replay record and the prepared match, from the viewing
+// account's side: its deck is the attacker, its team number the replay's. The synchronised
+// generator takes the recorded seed last, after both decks are read.
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The replay's address: a match id that is itself an address, else the root and the id with nothing between.</summary>
+    public static string GetReplayURL(string replay_root_url, string match_id) =>
+        match_id.Contains("https:", StringComparison.Ordinal) ? match_id : replay_root_url + match_id;
+
+    public static void Request_ArenaReplay(ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
+        _Request_Replay(GetReplayURL(PlayerManager._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+
+    public static void Request_GoodwillContestReplay(string replay_root_url, ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
+        _Request_Replay(GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
+
+    public static void Request_CahmpoinShipReplay(ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
+        _Request_Replay(GetReplayURL(PlayerManager._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+
+    public static void _Request_Replay(string replayURL, ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func)
+    {
+        if (reqAccountID == 0)
+            reqAccountID = ald._ally_deck?._account_id ?? 0;
+        StartReplayDownload(replayURL, HttpReplayData_Pop(reqAccountID, success_func, ald, null), false, OnReceive_ArenaReplay);
+    }
+
+    // The side slot keeps the client busy (and its wait screen up) and touch input stays locked until the file is in.
+    static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
+    {
+        if (_instance is { } http)
+            http._HttpSubData = new HttpData(PlayerManager._DateTime);
+        GameManager.SetTouchLock();
+        if (PlayerManager._ArenaReplayHofTable is { } hof)
+            hof._bHofPlay = hofPlay;
+        HttpAsyncManager.SendWebRequest(url, "", pending, completion, false);
+    }
+
+    // The pending record goes back to its pool and the slot and the lock are released, before any
+    // callback; the file is there only when the download came in and parsed.
+    static (long account, Action<bool, object?>? done, object? target, JsonNode? file)? FinishReplayDownload(
+        HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    {
+        if (obj is not HttpReplayData pending)
+            return null;
+        (long account, Action<bool, object?>? done, object? target) = (pending._reqAccountID, pending._success_func, pending._object);
+        HttpReplayData_Push(pending);
+        if (_instance is { } http)
+            http._HttpSubData = null;
+        GameManager.SetTouchUnLock();
+        JsonNode? file = type == HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS && bytes != null ? ParseReplayFile(bytes) : null;
+        return (account, done, target, file);
+    }
+
+    public static void OnReceive_ArenaReplay(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    {
+        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+            return;
+        if (file == null || target is not ArenaLogData ald)
+        {
+            done?.Invoke(false, target);
+            return;
+        }
+        ARENA_MODE mode = ald.arenamode;
+        OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
+        ald._is_get_deck_info = true;
+        OnUpdate_CopyLogData(account, ald, PlayerManager._UserArenaReplayTable);
+        done?.Invoke(true, ald);
+    }
+
+    // Deciphered text ends in the cipher's zero padding.
+    static JsonNode? ParseReplayFile(byte[] bytes)
+    {
+        string text = Encoding.UTF8.GetString(bytes).TrimEnd('\0');
+        try
+        {
+            return JsonNode.Parse(text);
+        }
+        catch (JsonException)
+        {
+            _BattleLog("replay: the downloaded file is not JSON");
+            return null;
+        }
+    }
+
+    /// <summary>Loads a parsed replay file into the replay record (returned), the prepared match and the synchronised generator.</summary>
+    /// <remarks>Without <paramref name="startingDecks"/> (a hall-of-fame or bet download) the record's starting decks stay empty.</remarks>
+    public static UserArenaReplayTable OnUpdate_ArenaReplay(JsonNode recv, long account_id, ARENA_MODE mode, long pvpMode, int barrier_data_id,
+        bool startingDecks = true)
+    {
+        _ = pvpMode;
+        _ = barrier_data_id;
+        ArenaReadyTable art = ArenaMatchingManager._ArenaReadyTable;
+        UserArenaReplayTable uart = PlayerManager._UserArenaReplayTable ?? new UserArenaReplayTable();
+        art.Reset();
+        uart.Reset(account_id);
+        OnUpdate_ArenaReplay_Detail(uart, art, JsonRead.Obj(recv, "replay"));
+        uart.Replace();
+        OnUpdate_ArenaReplay_Deck(account_id, art, JsonRead.Arr(recv, "arena_decks"), mode);
+        if (startingDecks)
+            OnUpdate_ArenaReplay_InitDeck(account_id, uart, JsonRead.Arr(recv, "arena_decks"));
+        RandomSync._SaveSeed = unchecked((ulong)uart._random_seed);
+        RandomSync.Init(RandomSync._SaveSeed);
+        return uart;
+    }
+
+    public static void OnUpdate_ArenaReplay_Detail(UserArenaReplayTable uart, ArenaReadyTable art, JsonNode? sons)
+    {
+        if (sons is not JsonObject)
+            return;
+        JsonRead.Text(sons, "match_id", ref uart._match_id);
+        // The seed is a full 64-bit value: read as an integer, never through a floating number.
+        // A writer of unsigned seeds may send one past the signed range: the same 64 bits.
+        uart._random_seed = sons["random_seed"] is JsonValue seed && seed.GetValueKind() == JsonValueKind.Number
+            && ulong.TryParse(seed.ToJsonString(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out ulong big)
+            ? unchecked((long)big)
+            : JsonRead.Long(sons, "random_seed") ?? 0;
+        if (JsonRead.Arr(sons, "user_info") is { } users)
+        {
+            for (int i = 0; i < users.Count; i++)
+            {
+                long v = JsonRead.AsLong(users[i]);
+                if (v == uart._account_id)
+                {
+                    (art._atk_table ??= new UserDeckData())._account_id = v;
+                    art._teamNum = i;
+                    uart._teamNum = i;
+                }
+                else
+                    (art._def_table ??= new UserDeckData())._account_id = v;
+            }
+        }
+        foreach (JsonNode? e in JsonRead.Arr(sons, "emotions_on_off") ?? [])
+            OnUpdate_ArenaReplay_EmotionOnOff(uart, e);
+        foreach (JsonNode? e in JsonRead.Arr(sons, "emotions") ?? [])
+            OnUpdate_ArenaReplay_Emotion(uart, e);
+        foreach (JsonNode? e in JsonRead.Arr(sons, "attack_skills") ?? [])
+            OnUpdate_ArenaReplay_AttackSkill(uart, e);
+        OnUpdate_ArenaReplay_DisconnectUser(uart, JsonRead.Obj(sons, "disconnect_user"));
+        OnUpdate_ArenaReplay_GameResult(uart, JsonRead.Arr(sons, "game_result"));
+    }
+
+    public static void OnUpdate_ArenaReplay_EmotionOnOff(UserArenaReplayTable uart, JsonNode? son) =>
+        uart.AddEmotionOnOff(JsonRead.Int(son, "now_frame") ?? 0, JsonRead.Long(son, "account_id") ?? 0, JsonRead.Int(son, "on_off") ?? 0);
+
+    public static void OnUpdate_ArenaReplay_Emotion(UserArenaReplayTable uart, JsonNode? son) =>
+        uart.AddEmotion(JsonRead.Int(son, "frame") ?? 0, JsonRead.Long(son, "account_id") ?? 0, JsonRead.Long(son, "slot_index") ?? 0);
+
+    public static void OnUpdate_ArenaReplay_AttackSkill(UserArenaReplayTable uart, JsonNode? son)
+    {
+        UserArenaAttackSkill use = uart.AddAttackSkill(JsonRead.Int(son, "now_frame") ?? 0, JsonRead.Int(son, "action_frame") ?? 0);
+        OnUpdate_ArenaReplay_AttackInfo(use._attack_info!, JsonRead.Obj(son, "attack_info"), JsonRead.Int(son, "mana") ?? 0, JsonRead.Int(son, "left_mana") ?? 0);
+        if (JsonRead.Arr(son, "target_info") is { } groups && use._target_info is { } slots)
+        {
+            // The row holds three target groups; further groups have no slot and are not read.
+            for (int i = 0; i < groups.Count && i < slots.Length; i++)
+                OnUpdate_ArenaReplay_TargetInfo(slots[i], groups[i]);
+        }
+    }
+
+    public static void OnUpdate_ArenaReplay_AttackInfo(UserArenaAttackInfo info, JsonNode? son, int mana, int leftMana) =>
+        info.Set(JsonRead.Int(son, "team_num") ?? 0, JsonRead.Int(son, "spell") ?? 0, JsonRead.Int(son, "monster_id") ?? 0,
+            (SKILL_TYPE)(JsonRead.Int(son, "skill_type") ?? 0), JsonRead.Int(son, "skill_id") ?? 0, mana, leftMana);
+
+    public static void OnUpdate_ArenaReplay_TargetInfo(UserArenaTargetInfo target, JsonNode? son)
+    {
+        var list = new List<int>();
+        foreach (JsonNode? t in JsonRead.Arr(son, "target_list") ?? [])
+            list.Add(JsonRead.AsInt(t));
+        target.Set(JsonRead.Int(son, "team_num") ?? 0, list);
+    }
+
+    public static void OnUpdate_ArenaReplay_DisconnectUser(UserArenaReplayTable uart, JsonNode? son)
+    {
+        if (JsonRead.Int(son, "disconnect_frame") is int frame and not 0)
+            uart.SetDisconnectUser(frame, JsonRead.Int(son, "team_num") ?? 0);
+    }
+
+    public static void OnUpdate_ArenaReplay_GameResult(UserArenaReplayTable uart, JsonArray? sons)
+    {
+        if (sons == null)
+            return;
+        uart._replayresult = new int[sons.Count];
+        for (int i = 0; i < sons.Count; i++)
+            uart._replayresult[i] = JsonRead.AsInt(sons[i]);
+    }
+
+    // Exactly two decks, the first naming its account: the viewing account's is the attacker.
+    static (JsonNode own, JsonNode other)? ReplayDecks(long account_id, JsonArray? sons)
+    {
+        if (sons is not { Count: 2 } || sons[0] is not JsonObject first || sons[1] is not JsonObject second)
+            return null;
+        if (JsonRead.Long(JsonRead.Obj(first, "user"), "account_id") is not long id || id == 0)
+            return null;
+        return account_id == id ? (first, second) : (second, first);
+    }
+
+    public static void OnUpdate_ArenaReplay_Deck(long account_id, ArenaReadyTable art, JsonArray? sons, ARENA_MODE arenaMode)
+    {
+        if (ReplayDecks(account_id, sons) is not { } decks)
+            return;
+        BATTLE_TYPE battleType = arenaMode.ToBattleType();
+        OnUpdate_UserDeckTable(art._atk_table ??= new UserDeckData(), decks.own, battleType);
+        OnUpdate_UserDeckTable(art._def_table ??= new UserDeckData(), decks.other, battleType);
+    }
+
+    public static void OnUpdate_ArenaReplay_InitDeck(long account_id, UserArenaReplayTable uart, JsonArray? sons)
+    {
+        if (ReplayDecks(account_id, sons) is not { } decks)
+            return;
+        ArenaReadyTable art = ArenaMatchingManager._ArenaReadyTable;
+        (uart._atkUdd ??= new UserDeckData()).CopyFrom(art._atk_table ?? new UserDeckData());
+        (uart._defUdd ??= new UserDeckData()).CopyFrom(art._def_table ?? new UserDeckData());
+        (uart._comUdd ??= new UserDeckData()).CopyFrom(art._com_table ?? new UserDeckData());
+        OnUpdate_UserDeckInitTable(uart._atkUdd, decks.own);
+        OnUpdate_UserDeckInitTable(uart._defUdd, decks.other);
+    }
+
+    /// <summary>The deck's cards as the battle began, from the deck object's "origin_deck"; nothing when it is missing or null.</summary>
+    public static void OnUpdate_UserDeckInitTable(UserDeckData udd, JsonNode? son)
+    {
+        if (son is not JsonObject || JsonRead.Obj(son, "origin_deck") is not { } origin)
+            return;
+        // A fresh table: nothing of an earlier deck may leak into this one.
+        udd._BattleDeckTable = new BattleDeckTable();
+        OnUpdate_DeckCards(udd._BattleDeckTable, origin);
+    }
+
+    /// <summary>The loaded decks into the log entry from the viewing account's side; the entry's win counts stay.</summary>
+    public static void OnUpdate_CopyLogData(long account_id, ArenaLogData ald, UserArenaReplayTable? art)
+    {
+        _ = art;
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        int ownWins = ald._ally_deck?._wins ?? 0, otherWins = ald._opponent_deck?._wins ?? 0;
+        bool own = account_id == (ald._ally_deck?._account_id ?? 0);
+        (ald._ally_deck ??= new UserDeckData()).CopyFrom((own ? ready._atk_table : ready._def_table) ?? new UserDeckData());
+        (ald._opponent_deck ??= new UserDeckData()).CopyFrom((own ? ready._def_table : ready._atk_table) ?? new UserDeckData());
+        ald._ally_deck._wins = ownWins;
+        ald._opponent_deck._wins = otherWins;
+        (ald._comm_deck ??= new UserDeckData()).CopyFrom(ready._com_table ?? new UserDeckData());
+    }
+}

@@ -1,0 +1,157 @@
+// The barrier: the season and run information, the run's battles (a matched start and an end
+// that reads the run record), the run's reward into its own bundle, the paid restart, and the
+// barrier deck: set, looked at on a ranked player, copied.
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The run's reward goes to a bundle of its own, not the reply bundle of the other commands.</summary>
+    public static readonly UserRewardTable _BarrierRewardTable = new();
+
+    static UserArenaEvent? ArenaEvent => PlayerManager._UserTable?._UserArenaData?._UserArenaEvent;
+
+    public static void Request_BarrierInfo(Action<bool, object?>? success_func) =>
+        SendSimple("BarrierInfo", false, null, OnReceive_BarrierInfo, success_func);
+
+    public static void OnReceive_BarrierInfo(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_ArenaEvent(ArenaEvent, reply);
+
+    /// <summary>The barrier information: the season (with its timers), the run record and the barrier deck.</summary>
+    public static void OnUpdate_ArenaEvent(UserArenaEvent? uae, JsonNode? son)
+    {
+        if (uae == null || son is not JsonObject)
+            return;
+        OnUpdate_Barrier_SeasonNew(uae, JsonRead.Obj(son, "season"));
+        OnUpdate_Barrier_User(uae, JsonRead.Obj(son, "user_barrier"));
+        if (JsonRead.Obj(son, "user_barrier_deck") is { } deck)
+            OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
+    }
+
+    public static void OnUpdate_Barrier_User(UserArenaEvent uae, JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        JsonRead.Int(son, "season_win_count", ref uae._season_win_count);
+        JsonRead.Int(son, "season_lose_count", ref uae._season_lose_count);
+        if (JsonRead.Int(son, "is_open_reward") is int open)
+            uae._is_open_reward = open > 0;
+        JsonRead.Int(son, "season_all_lose_count", ref uae._season_all_lose_count);
+        JsonRead.Long(son, "rank", ref uae._rank);
+        JsonRead.Long(son, "max_user_count", ref uae._max_user_count);
+        OnFlush_BarrierRedDot();
+    }
+
+    /// <summary>Off once the run has its losses; else on while wins are left or the reward waits.</summary>
+    public static void OnFlush_BarrierRedDot()
+    {
+        if (ArenaEvent is not { } uae || PlayerManager._UserTable?._UserRedDotTable is not { } dots)
+            return;
+        bool on = uae._season_lose_count < UserArenaEvent.MaxLoseCount && (uae._season_win_count < UserArenaEvent.MaxWinCount || uae._is_open_reward);
+        dots.SetData(CONTENT_TYPE.BARRIER_SEASON, on);
+    }
+
+    public static void Request_BarrierStart(Action<bool, object?>? success_func) =>
+        SendMatchStart("BarrierStart", static (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.BARRIER), success_func);
+
+    public static void Request_BarrierEnd(int game_result, string match_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("BarrierEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("match_id", match_id);
+        data.SetData("game_result", game_result);
+        data.SetData(null, OnReceive_BarrierEnd, success_func);
+    }
+
+    // The run's rewards come with its reward command: the reply bundle is emptied, not filled.
+    public static void OnReceive_BarrierEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        PlayerManager._UserRewardTable?.Reset();
+        if (PlayerManager._UserTable is { } ut)
+            OnUpdate_UpdatedTableList(ut, reply);
+        if (ArenaEvent is { } uae)
+            OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "user_barrier"));
+    }
+
+    public static void Request_BarrierReward(Action<bool, object?>? success_func) =>
+        SendSimple("BarrierReward", false, null, OnReceive_BarrierReward, success_func);
+
+    public static void OnReceive_BarrierReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        _BarrierRewardTable.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, _BarrierRewardTable, reply);
+        if (ArenaEvent is { } uae)
+            uae._is_open_reward = false;
+        if (PlayerManager._UserTable is { } ut)
+            OnUpdate_UpdatedTableList(ut, reply);
+        OnFlush_BarrierRedDot();
+    }
+
+    public static void Request_BarrierRestart(Action<bool, object?>? success_func) =>
+        SendSimple("BarrierRestart", false, null, OnReceive_BarrierRestart, success_func);
+
+    // A restart is paid for: the currencies come back with it.
+    public static void OnReceive_BarrierRestart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (ArenaEvent is { } uae)
+            OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "user_barrier"));
+        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+    }
+
+    /// <summary>All eight monster positions and the first three spell positions, numbered from 1; 0 for an empty one.</summary>
+    public static void Request_BarrierDeckSetting(long barrier_data_id, UserPresetData preset_new, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("BarrierDeckSetting", false, false);
+        if (data == null)
+            return;
+        data.SetData("barrier_data_id", barrier_data_id);
+        int[] monsters = preset_new._monster_ids ?? new int[UserPresetData.monster_max];
+        int[] spells = preset_new._skill_ids ?? new int[UserPresetData.skill_max];
+        for (int i = 0; i < monsters.Length; i++)
+            data.SetData("monster_id_" + (i + 1).ToString(CultureInfo.InvariantCulture), monsters[i]);
+        for (int i = 0; i < 3 && i < spells.Length; i++)
+            data.SetData("spell_id_" + (i + 1).ToString(CultureInfo.InvariantCulture), spells[i]);
+        data.SetData(null, null, success_func);
+    }
+
+    public static void Request_BarrierDeck(long account_id, Action<bool, object?>? success_func) =>
+        SendKeyed("BarrierDeck", "account_id", account_id, account_id, OnReceive_BarrierDeck, success_func);
+
+    public static void OnReceive_BarrierDeck(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (ArenaEvent is not { } uae)
+            return;
+        BarrierData barrier = uae._barrier_data ??= new BarrierData();
+        if (JsonRead.Obj(reply, "user_barrier_deck") is { } deck)
+            OnUpdate_UserPresetData(barrier._userPresetCopyData ??= new UserPresetData(), deck);
+        OnUpdate_MonSkinData(barrier._userBarrierSkinIds, JsonRead.Arr(reply, "monster_skin_ids"));
+    }
+
+    /// <summary>The list replaced by the array's ids; an absent array leaves it.</summary>
+    public static void OnUpdate_MonSkinData(List<int> monSkinIds, JsonArray? sons)
+    {
+        if (sons == null)
+            return;
+        monSkinIds.Clear();
+        foreach (JsonNode? id in sons)
+            monSkinIds.Add(JsonRead.AsInt(id));
+    }
+
+    public static void Request_BarrierDeckCopy(long account_id, Action<bool, object?>? success_func) =>
+        SendKeyed("BarrierDeckCopy", "account_id", account_id, null, OnReceive_BarrierDeckCopy, success_func);
+
+    public static void OnReceive_BarrierDeckCopy(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (ArenaEvent is { } uae && JsonRead.Obj(reply, "user_barrier_deck") is { } deck)
+            OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
+    }
+}

@@ -1,0 +1,192 @@
+// The ends of the relay battles (ranked arena, normal, two-versus-two, friendly) and the
+// friendly start. Each end reply hands the server's verdict to a relay client still waiting for
+// it, applies the battle's rewards, and reads the currencies, the arena standing, its star
+// record and the ranking the battle moved.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_ArenaEnd(int result, int starCount, string match_id, int replay_hof_score, int replay_cheer_score,
+        int counterAttackCount, int killMonster, int spellCount, Action<bool, object?>? completion)
+    {
+        // A tutorial step may wait for this command to go out.
+        PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.REQUEST_PACKET, "ArenaEnd");
+        HttpData? data = GetData("ArenaEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("game_result", result);
+        data.SetData("star_count", starCount);
+        data.SetData("match_id", match_id);
+        data.SetData("replay_hof_score", replay_hof_score);
+        data.SetData("replay_cheer_score", replay_cheer_score);
+        data.SetData("use_counter_attack_count", counterAttackCount);
+        data.SetData("kill_monster_count", killMonster);
+        data.SetData("use_spell_count", spellCount);
+        data.SetData(null, OnReceive_ArenaEnd, completion);
+    }
+
+    public static void Request_NormalEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, object?>? success_func) =>
+        SendResultEnd("NormalEnd", result_2, starCount, match_id, OnReceive_NormalEnd, success_func);
+
+    public static void Request_Team2vs2End(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, object?>? success_func) =>
+        SendResultEnd("Team2vs2End", result_2, starCount, match_id, OnReceive_Team2vs2End, success_func);
+
+    static void SendResultEnd(string command, BATTLE_RESULT result, int starCount, string matchId,
+        Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data.SetData("game_result", (int)result);
+        data.SetData("star_count", starCount);
+        data.SetData("match_id", matchId);
+        data.SetData(null, onReceive, success_func);
+    }
+
+    public static void Request_FriendlyStart(Action<bool, object?>? success_func) => SendMatchStart("FriendlyStart", OnReceive_FriendlyStart, success_func);
+
+    public static void Request_FriendlyEnd(int starCount, string match_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("FriendlyEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("star_count", starCount);
+        data.SetData("match_id", match_id);
+        data.SetData(null, OnReceive_FriendlyEnd, success_func);
+    }
+
+    public static void OnReceive_ArenaEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = OnEndVerdictAndRewards(reply);
+        if (ut?._UserInfoTable is { } info)
+            info._last_ranking = info._ranking;
+        OnUpdate_BattleStanding(ut, reply);
+        if (ut?._UserArenaData?._UserArenaTrophyRecordTable is { } trophies && ut._UserInfoTable is { } player)
+        {
+            trophies.SetCompleteData(player._trophy_record);
+            trophies.SetState();
+        }
+        ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+        bool losing = false;
+        if (ut?._UserArenaData is { } arena && JsonRead.Bool(reply, "losing_reward", ref losing))
+            arena._losing_reward = losing;
+        if (ut?._UserRecordTable is { } records)
+            records._IsRequest = false;
+    }
+
+    public static void OnReceive_NormalEnd(JsonNode reply, JsonObject sent, object? obj) => OnMatchEnd(reply);
+
+    public static void OnReceive_Team2vs2End(JsonNode reply, JsonObject sent, object? obj) => OnMatchEnd(reply);
+
+    static void OnMatchEnd(JsonNode reply)
+    {
+        UserTable? ut = OnEndVerdictAndRewards(reply);
+        OnUpdate_BattleStanding(ut, reply);
+        ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+    }
+
+    public static void OnReceive_FriendlyStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.FRIENDLY);
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
+        // A computer opponent is played on this device: nothing to connect.
+        if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER)
+            LoadPreparedRelay();
+    }
+
+    public static void OnReceive_FriendlyEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = OnEndVerdictAndRewards(reply);
+        if (ut?._UserArenaData is { } arena)
+        {
+            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "FriendlyEnd");
+            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+            if (arena._UserArenaTrophyRecordTable is { } trophies && ut._UserInfoTable is { } player)
+            {
+                trophies.SetCompleteData(player._trophy_record);
+                trophies.SetState();
+            }
+        }
+        ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+        PlayerManager._FriendlyTable?.SetFriendlyEndToLobby(true);
+    }
+
+    // Every end reply first: the verdict to a relay client still waiting for it, then the battle's rewards.
+    static UserTable? OnEndVerdictAndRewards(JsonNode reply)
+    {
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        return OnRewardReply(reply);
+    }
+
+    /// <summary>A reward reply's first step: the session's reward table emptied and filled from the reply; the player root.</summary>
+    static UserTable? OnRewardReply(JsonNode reply)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(ut, urt, reply);
+        return ut;
+    }
+
+    // The standing every matched end carries: currencies, the arena header and its star record,
+    // the progress lists and the ranking.
+    static void OnUpdate_BattleStanding(UserTable? ut, JsonNode reply)
+    {
+        if (ut == null)
+            return;
+        OnUpdate_CurrencyList(ut._UserCurrencyTable, JsonRead.Arr(reply, "assets"));
+        if (ut._UserArenaData is { } arena)
+        {
+            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "BattleEnd");
+            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+        }
+        OnUpdate_UpdatedTableList(ut, reply);
+        if (ut._UserInfoTable is { } info)
+            OnUpdate_Ranking(info, ut._UserArenaData?._season_id ?? 0, JsonRead.Obj(reply, "rank"));
+    }
+
+    /// <summary>The arena header into the player information; the honour-token recharge period when the reply names its start.</summary>
+    public static void OnUpdate_ArenaInfo(UserArenaData? uad, UserInfoTable? uit, JsonNode? son, string updatePos)
+    {
+        _ = updatePos;
+        if (son is not JsonObject)
+            return;
+        OnUpdate_UserData(uit, son);
+        long start = 0;
+        if (uad != null && JsonRead.Date(son, "honor_token_recharge_start", ref start))
+            (uad._hornorTokenRecharge ??= new UserRefreshTimeData()).SetData((int)REFRESH_ID.HORNOR_RECHARGE, start, 0);
+    }
+
+    /// <summary>The star record rebuilt from the stars and the last rewarded step; absent keys count as 0.</summary>
+    public static void OnUpdate_ArenaStarRecord(UserArenaData? uad, JsonNode? son)
+    {
+        if (uad?._UserArenaStarRecordTable is not { } stars || son is not JsonObject)
+            return;
+        stars.SetRewardList(uad._rewardSet, JsonRead.Int(son, "star_count") ?? 0, JsonRead.Int(son, "last_rewarded_star_count") ?? 0);
+        // On while a star step is left and its stars are in.
+        bool stepLeft = stars.StarRewardedNumber < stars.StarRewardMaxNumber;
+        PlayerManager._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.ARENA_STAR, stepLeft && stars.StarRewardCount >= stars.GaugeDiff);
+    }
+
+    /// <summary>The player's ranking and the one before; a season's player count when there is one.</summary>
+    public static void OnUpdate_Ranking(UserInfoTable uit, long season_id, JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        JsonRead.Long(son, "ranking", ref uit._ranking);
+        JsonRead.Long(son, "before_ranking", ref uit._before_ranking);
+        if (JsonRead.Long(son, "user_count") is long count and > 0)
+            PlayerManager._UserRankTable?.AddUserCount(season_id, count);
+    }
+}

@@ -1,0 +1,19 @@
+// The battle commands whose body is one key: queued in the foreground like every other, with the
+// object its reply and completion get back.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static void SendKeyed(string command, string key, JsonNode value, object? obj, Action<JsonNode, JsonObject, object?>? onReceive,
+        Action<bool, object?>? success_func, bool gzip = false)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = gzip;
+        data.SetData(key, value);
+        data.SetData(obj, onReceive, success_func);
+    }
+}

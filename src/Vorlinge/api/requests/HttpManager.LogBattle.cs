@@ -1,0 +1,27 @@
+// A battle of the battle log fought again on the device: the start fills both decks for the
+// entry's mode and connects nothing; the end applies nothing.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_ReplayStart(ArenaLogData ald, Action<bool, object?>? success_func) =>
+        SendKeyed("ReplayStart", "match_id", ald._match_id, ald, OnReceive_ReplayStart, success_func, gzip: true);
+
+    public static void OnReceive_ReplayStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        BATTLE_TYPE battleType = (obj as ArenaLogData)?.arenamode.ToBattleType() ?? BATTLE_TYPE.REGULAR;
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_PreparedDecks(ready, reply, battleType);
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
+    }
+
+    public static void Request_ReplayEnd(Action<bool, object?>? success_func) => SendSimple("ReplayEnd", false, null, null, success_func);
+}

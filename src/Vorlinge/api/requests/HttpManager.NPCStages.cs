@@ -1,0 +1,154 @@
+// The campaign stage commands. A stage battle runs on the device: the start gives the stage, the
+// match id, and the seed and both decks the server keeps for its re-run; the end names the stars
+// won (0 after a defeat) with the player's card uses, and the stage's progress comes back.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    /// <summary>The seed of the stage battle the last start gave.</summary>
+    public static ulong _NPCStageSeed;
+
+    public static void Request_NPCStageStart(int stage_id, PRESET_INDEX preset, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("NPCStageStart", false, false);
+        if (data == null)
+            return;
+        data.SetData("stage_id", stage_id);
+        data.SetData("deck_id", (int)preset);
+        data.SetData(preset, OnReceive_NPCStageStart, success_func);
+    }
+
+    public static void OnReceive_NPCStageStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        OnUpdate_NPCStageData(ut?._UserNpcStageTable, JsonRead.Obj(reply, "stage"));
+        string matchId = "";
+        JsonRead.Text(reply, "match_id", ref matchId);
+        ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
+        // The decks and seed the server re-runs the battle from.
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.REGULAR);
+        if (JsonRead.Long(reply, "random_seed") is long seed)
+            _NPCStageSeed = unchecked((ulong)seed);
+    }
+
+    public static void Request_NPCStageEnd(long stage_id, int star_count, UserRewardTable? urt, Action<bool, object?>? success_func) =>
+        Request_NPCStageEnd(stage_id, star_count, urt, [], false, success_func);
+
+    /// <summary>The stage's end with the player's card uses for the server's re-run; <paramref name="auto"/> when the card AI played.</summary>
+    public static void Request_NPCStageEnd(long stage_id, int star_count, UserRewardTable? urt, IReadOnlyList<BattleRecordUse> uses, bool auto,
+        Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("NPCStageEnd", false, false);
+        if (data == null)
+            return;
+        data.SetData("stage_id", stage_id);
+        data.SetData("stars", star_count);
+        SetJudgedUses(data, uses, auto);
+        data.SetData(urt, OnReceive_NPCStageEnd, success_func);
+    }
+
+    public static void OnReceive_NPCStageEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = PlayerManager._UserTable;
+        if (ut == null)
+            return;
+        UserNpcStageTable stages = ut._UserNpcStageTable;
+        int before = stages.GetLastOpenStageId();
+        OnUpdate_NPCStageData(stages, JsonRead.Obj(reply, "stage"));
+        OnUpdate_UpdatedTableList(ut, reply);
+        stages.UpdateData();
+        int after = stages.GetLastOpenStageId();
+        if (after <= before)
+            return;
+        int beforeChapter = GameManager._NPCStageTable?.Find(before)?._chapterID ?? 0;
+        int afterChapter = GameManager._NPCStageTable?.Find(after)?._chapterID ?? 0;
+        if (afterChapter > beforeChapter && stages.IsOpenLevel(afterChapter) && stages.IsOpenArenaGrade(afterChapter) && ut._UserRedDotTable is { } dots)
+        {
+            dots.SetData(CONTENT_TYPE.NPCCHAPTER, true);
+            dots.SetNeedRequestData((int)CONTENT_TYPE.NPCCHAPTER, true);
+        }
+        stages._IastPlayStageId = stages.GetNextStageId(before);
+    }
+
+    public static void Request_NPCStageReward(int chapter_id, int stage_id, int reward_index, UserRewardResourceData? rewardData, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("NPCStageReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("chapter_id", chapter_id);
+        data.SetData("stage_id", stage_id);
+        data.SetData("reward", reward_index);
+        data.SetData(rewardData, OnReceive_NPCStageReward, success_func);
+    }
+
+    public static void OnReceive_NPCStageReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = OnRewardReply(reply);
+        if (ut == null)
+            return;
+        OnUpdate_NPCStageData(ut._UserNpcStageTable, JsonRead.Obj(reply, "stage"));
+        ut._UserNpcStageTable.UpdateData();
+    }
+
+    /// <summary>Submits the stage up to which the chapter-open notices were shown (the caller has raised its own value already).</summary>
+    public static void Request_NPCStagesSubmit(int lastStageId, Action<bool, object?>? success_func) =>
+        SendKeyed("NPCStageSubmit", "last_stage_id", lastStageId, lastStageId, OnReceive_NPCStagesSubmit, success_func);
+
+    // The submitted value stays at least: a reply naming an older stage would bring the same notice back.
+    public static void OnReceive_NPCStagesSubmit(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserNpcStageTable is not { } stages)
+            return;
+        int submitted = stages._last_stage_id;
+        OnUpdate_NPCStageInfo(stages, null, reply, false);
+        stages._last_stage_id = Math.Max(stages._last_stage_id, Math.Max(submitted, obj is int sentId ? sentId : 0));
+    }
+
+    public static void Request_NPCStages(Action<bool, object?>? success_func)
+    {
+        if (PlayerManager._UserTable?._UserNpcStageTable is { _IsRequest: true })
+        {
+            success_func?.Invoke(true, null);
+            return;
+        }
+        SendSimple("NPCStages", false, null, OnReceive_NPCStages, success_func);
+    }
+
+    public static void OnReceive_NPCStages(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserNpcStageTable is not { } stages)
+            return;
+        OnUpdate_NPCStageInfo(stages, JsonRead.Arr(reply, "stages"), reply, false);
+        OnUpdate_NPCStageList(stages, JsonRead.Arr(reply, "stages"));
+        stages._IsRequest = true;
+    }
+
+    // The player's own card uses, as played, for a re-run on the server; none leaves the key out.
+    static void SetJudgedUses(HttpData data, IReadOnlyList<BattleRecordUse> uses, bool auto)
+    {
+        var list = new JsonArray();
+        foreach (BattleRecordUse use in uses.Where(u => u.Side == "army"))
+        {
+            var element = new JsonObject { ["frame"] = use.Frame, ["card"] = use.Card };
+            if (use.Skill is { Length: > 0 } skill)
+                element["skill"] = skill;
+            list.Add(element);
+        }
+        if (list.Count > 0)
+            data.SetData("uses", list);
+        if (auto)
+            data.SetData("auto", true);
+    }
+}

@@ -1,0 +1,155 @@
+// The hall of fame of replays: the list (replaced as a whole by each reply, newest first), one
+// entry's view, and the download of an entry's replay, loaded as a battle-log replay is but from
+// the entry's players: the one with the larger account comes first.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_ArenaReplayHofList(long created_at, Action<bool, object?>? success_func) =>
+        SendKeyed("ArenaReplayHofList", "created_at", created_at, null, OnReceive_ArenaReplayHofList, success_func, gzip: true);
+
+    public static void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._ArenaReplayHofTable is not { } table)
+            return;
+        string root = table._replayURL;
+        if (JsonRead.Text(reply, "replay_url", ref root))
+            table._replayURL = root;
+        OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "arena_replay_hof_list"), ArenaReplayHofData.REPLAY_HOF);
+    }
+
+    public static void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, object?>? success_func) =>
+        SendKeyed("ArenaReplayHofView", "created_at", arhd._created_at, arhd, OnReceive_ArenaReplayHofView, success_func);
+
+    public static void OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._ArenaReplayHofTable is { } table)
+        {
+            string root = table._replayURL;
+            if (JsonRead.Text(reply, "replay_url", ref root))
+                table._replayURL = root;
+        }
+        if (obj is ArenaReplayHofData entry)
+            OnUpdate_ArenaReplayHofData(entry, JsonRead.Obj(reply, "arena_replay_hof"));
+    }
+
+    public static void OnUpdate_ArenaReplayHofList(ArenaReplayHofTable table, JsonArray? sons, int eType)
+    {
+        if (sons == null)
+            return;
+        table._DataList ??= [];
+        table.BeginUpdate();
+        foreach (JsonNode? son in sons)
+        {
+            if (OnUpdate_ArenaReplayHofData(table, son, eType) is { } entry)
+                entry.isExist = true;
+        }
+        table.EndUpdate();
+        table.Sort();
+    }
+
+    /// <summary>The entry of a list element by match id and creation time, made when new; none without a "match_id".</summary>
+    public static ArenaReplayHofData? OnUpdate_ArenaReplayHofData(ArenaReplayHofTable table, JsonNode? son, int eType)
+    {
+        if (son is not JsonObject || !JsonRead.Has(son, "match_id"))
+            return null;
+        string matchId = "";
+        JsonRead.Text(son, "match_id", ref matchId);
+        long createdAt = JsonRead.Long(son, "created_at") ?? 0;
+        ArenaReplayHofData? entry = table.Find(matchId, createdAt);
+        if (entry == null)
+        {
+            entry = new ArenaReplayHofData(DateTime.Now.Ticks, matchId, eType);
+            table.Add(entry);
+        }
+        OnUpdate_ArenaReplayHofData(entry, son);
+        return entry;
+    }
+
+    public static void OnUpdate_ArenaReplayHofData(ArenaReplayHofData data, JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        JsonRead.Int(son, "replay_version", ref data._replay_version);
+        if (JsonRead.Text(son, "match_id", ref data._match_id))
+            data._ID = DateTime.Now.Ticks;
+        JsonRead.Int(son, "view_count", ref data._view_count);
+        long created = 0;
+        if (JsonRead.Long(son, "created_at", ref data._created_at))
+            JsonRead.Date(son, "created_at", ref created);
+        data._user_deckArr ??= [new UserDeckData(), new UserDeckData()];
+        if (JsonRead.Arr(son, "replay_hof_users") is { } users)
+        {
+            // The entry has two player slots; further players have none.
+            for (int i = 0; i < users.Count && i < data._user_deckArr.Length; i++)
+                OnUpdate_ArenaReplayHofUserData(data._user_deckArr[i] ??= new UserDeckData(), users[i]);
+        }
+        data.DeckSort();
+        (data._RefreshLogTimeData ??= new UserRefreshTimeData()).SetData((int)REFRESH_ID.ARENA_REPLAY_HOF, created, 0);
+    }
+
+    public static void OnUpdate_ArenaReplayHofUserData(UserDeckData udd, JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        JsonRead.Long(son, "account_id", ref udd._account_id);
+        JsonRead.Long(son, "icon", ref udd._summoner_id);
+        JsonRead.Int(son, "icon_type", ref udd._summoner_type);
+        JsonRead.Int(son, "level", ref udd._user_level);
+        JsonRead.Text(son, "name", ref udd._user_name);
+        JsonRead.Text(son, "country", ref udd._country);
+        JsonRead.Long(son, "ranking", ref udd._ranking);
+        JsonRead.Int(son, "grade", ref udd._grade);
+        JsonRead.Int(son, "trophy", ref udd._trophy);
+        OnUpdate_ArenaReplayHofDeckData(udd, JsonRead.Obj(son, "replay_deck_record"));
+    }
+
+    /// <summary>The player's cards from fresh scratch rows, as a regular battle deck at mana rate 1.</summary>
+    public static void OnUpdate_ArenaReplayHofDeckData(UserDeckData udd, JsonNode? son)
+    {
+        if (son is JsonObject)
+            OnUpdate_UserDeckData(udd, son, null, null, BATTLE_TYPE.REGULAR);
+    }
+
+    public static void Request_ArenaReplayHof(ArenaReplayHofData arhd, long reqAccountID, Action<bool, object?>? success_func)
+    {
+        if (reqAccountID == 0)
+            reqAccountID = arhd._user_deckArr?[0]?._account_id ?? 0;
+        ArenaReplayHofTable? table = arhd._eType == ArenaReplayHofData.WORLD_CHAMPIONSHIP ? PlayerManager._WorldChampionshipReplayHofTable : PlayerManager._ArenaReplayHofTable;
+        string url = GetReplayURL(table?._replayURL ?? "", arhd._match_id);
+        StartReplayDownload(url, HttpReplayData_Pop(reqAccountID, success_func, arhd, null), true, OnReceive_ArenaReplayHof);
+    }
+
+    public static void OnReceive_ArenaReplayHof(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    {
+        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+            return;
+        if (file == null || target is not ArenaReplayHofData entry)
+        {
+            done?.Invoke(false, target);
+            return;
+        }
+        OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
+        OnUpdate_CopyReplayHofData(account, entry);
+        done?.Invoke(true, entry);
+    }
+
+    /// <summary>The loaded decks into the entry's players from the viewing account's side; win counts are not kept.</summary>
+    public static void OnUpdate_CopyReplayHofData(long account_id, ArenaReplayHofData arhd)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        UserDeckData[] players = arhd._user_deckArr ??= [new UserDeckData(), new UserDeckData()];
+        bool first = account_id == (players[0]?._account_id ?? 0);
+        (players[0] ??= new UserDeckData()).CopyFrom((first ? ready._atk_table : ready._def_table) ?? new UserDeckData());
+        (players[1] ??= new UserDeckData()).CopyFrom((first ? ready._def_table : ready._atk_table) ?? new UserDeckData());
+    }
+}

@@ -1,0 +1,93 @@
+// The arena record rewards against the running local game server: ranked losses in a row earn
+// the consolation reward, taken once; a star-record box per full step of stars; a trophy step's
+// reward once its trophies are reached, and once only.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class ArenaRecordRewardTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-arena-records-" + Guid.NewGuid().ToString("N"));
+    readonly MatchBook _matches = new();
+    readonly GameServer _server;
+
+    public ArenaRecordRewardTests()
+    {
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    long Mana(long player) => (long)(_server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
+
+    void SetRecord(long player, int stars, int bestTrophy) => _server.Store.InTransaction((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"UPDATE arena_records SET star_count = {stars}, best_trophy = {bestTrophy} WHERE player_id = {player}";
+        return command.ExecuteNonQuery();
+    });
+
+    [Fact]
+    public void Each_record_reward_is_taken_once_when_it_is_reached()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long me = Login(rig, "device-records");
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
+
+        // Ranked battles given up in a row: a loss each, and the streak earns the consolation reward.
+        for (int i = 0; i < MatchEndCommands.LosingStreakForReward; i++)
+        {
+            string match = $"given-up-{i}";
+            _matches.Add(match, me, 0, "127.0.0.1:1");
+            ArenaMatchingManager._ArenaMatchTable._match_id = match;
+            Assert.True(Await(rig, HttpManager.Request_ArenaStart));
+            Assert.True(Await(rig, done => HttpManager.Request_ArenaEnd((int)BATTLE_RESULT.LOSE, 0, match, 0, 0, 0, 0, 0, done)));
+        }
+        Assert.True(PlayerManager._UserTable!._UserArenaData!._losing_reward);
+        long mana = Mana(me);
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
+        Assert.False(PlayerManager._UserTable._UserArenaData._losing_reward);
+        Assert.Equal(mana + ArenaRecordCommands.LosingStreakMana, Mana(me));
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
+
+        // Two full star steps of 25 stars: two boxes, then the step is not full.
+        SetRecord(me, 25, 400);
+        mana = Mana(me);
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(1, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(2, done)));
+        UserArenaStarRecordTable stars = PlayerManager._UserTable._UserArenaData._UserArenaStarRecordTable!;
+        Assert.Equal((25, 2 * ArenaRecordCommands.StarStep), (stars._star_count, stars._last_rewarded_star_count));
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaStarRecordReward(3, done)));
+        Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana, Mana(me));
+
+        // A trophy step within the best trophies, once; one beyond them not at all.
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(300, done)));
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(300, done)));
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(500, done)));
+        Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana + ArenaRecordCommands.TrophyRewardMana, Mana(me));
+
+        // The season hand-over answers the standing as it is.
+        PlayerManager._UserTable._UserArenaData._losing_reward = true;
+        Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+        Assert.False(PlayerManager._UserTable._UserArenaData._losing_reward);
+    }
+}

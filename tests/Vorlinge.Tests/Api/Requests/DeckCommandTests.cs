@@ -1,0 +1,83 @@
+// The deck presets and emoticon slots against the running local game server: every edit lands
+// the same on both sides (a card already elsewhere trades places), a monster the player does not
+// own is refused, and the preset the arena uses is the one battles start with.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class DeckCommandTests : IDisposable
+{
+    readonly JudgingServer _judging = new();
+
+    public void Dispose() => _judging.Dispose();
+
+    static UserPresetTable Presets => PlayerManager._UserTable!._UserPresetTable!;
+
+    // What the server holds of a preset, as the client reads a fresh list.
+    static int[] ServerMonsters(GameClientRig rig, int preset)
+    {
+        Presets._IsRequest = false;
+        Presets._DataList!.Clear();
+        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        return Presets.GetPreset(preset)._monster_ids!;
+    }
+
+    [Fact]
+    public void Deck_edits_land_the_same_on_both_sides_and_battles_start_with_the_arena_preset()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        Login(rig, "device-decks");
+        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        int[] starter = [.. Presets.GetPreset(1)._monster_ids!];
+        Assert.True(starter.Count(id => id != 0) >= 2, "the starter deck holds at least two monsters");
+        int a = starter[0], b = starter[1];
+
+        // Monster b into position 1 (where a sits): the two trade places, on the client from the reply.
+        Assert.True(Await(rig, done => HttpManager.Request_DeckMonsterAttach(PRESET_INDEX.SET_1, 0, b, done)));
+        Assert.Equal((b, a), (Presets.GetPreset(1)._monster_ids![0], Presets.GetPreset(1)._monster_ids![1]));
+        int[] local = [.. Presets.GetPreset(1)._monster_ids!];
+        Assert.Equal(local, ServerMonsters(rig, 1));
+
+        // A monster the player does not own is refused and changes nothing.
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_DeckMonsterAttach(PRESET_INDEX.SET_1, 2, 999999, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+        Assert.Equal(local, ServerMonsters(rig, 1));
+
+        // Preset 2 completed automatically, then made the arena preset: a practice fights with it.
+        Assert.True(Await(rig, done => HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [a, b], [], done)));
+        Assert.Equal([a, b, 0, 0, 0, 0, 0, 0], Presets.GetPreset(2)._monster_ids!);
+        Assert.Equal([a, b, 0, 0, 0, 0, 0, 0], ServerMonsters(rig, 2));
+        Assert.True(Await(rig, done => HttpManager.Request_DeckSlotChange(2, done)));
+        Assert.Equal(PRESET_INDEX.SET_2, Presets._last_used_deck_id);
+        Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+        Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
+    }
+
+    [Fact]
+    public void An_emoticon_equipped_elsewhere_trades_places_with_the_one_it_replaces()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        Login(rig, "device-emoticons");
+        long[] slots = PlayerManager._UserTable!._HaveEmoticonTable!._BattleList;
+        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 12, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(5, 30, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 30, done)));
+        Assert.Equal((30L, 12L), (slots[1], slots[4]));
+        Assert.Equal(12L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 5"));
+        Assert.Equal(30L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
+    }
+}

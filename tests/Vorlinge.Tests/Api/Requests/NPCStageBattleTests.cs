@@ -1,0 +1,133 @@
+// A campaign stage against the running local game server: the start gives the stage, its seed
+// and both decks, the battle runs headless on the client, and the end's stars are recorded only
+// when the server's re-run of the card uses comes to the same result; the stage's rewards are
+// then taken once each, for the stars reached.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.Data.Progression;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class NPCStageBattleTests : IDisposable
+{
+    const int Stage = 101;
+    readonly JudgingServer _judging = new();
+    readonly GameServer _server;
+
+    public NPCStageBattleTests() => _server = _judging.Server;
+
+    public void Dispose() => _judging.Dispose();
+
+    long Stars(long player) => (long)(_server.Store.Scalar($"SELECT stars FROM npc_stages WHERE player_id = {player} AND stage_id = {Stage}") ?? -1L);
+
+    long Mana(long player) => _judging.Mana(player);
+
+    static void Dismiss(GameClientRig rig)
+    {
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+    }
+
+    [Theory]
+    // Played by hand the computer wins; on auto, from seed 1, the player's side does.
+    [InlineData(false, 2ul, false)]
+    [InlineData(true, 1ul, true)]
+    public void Stars_are_recorded_only_for_the_result_the_card_uses_give(bool auto, ulong seed, bool expectWin)
+    {
+        _judging.Seed = seed;
+        using var timers = new TimerClock();
+        long player;
+        BattleRecord record;
+        {
+            using var starting = new GameClientRig(_server.BaseUrl);
+            using IDisposable startTables = JudgingServer.ClientTables();
+            player = Login(starting, "device-npc");
+            Assert.True(Await(starting, done => HttpManager.Request_NPCStageStart(Stage, PRESET_INDEX.SET_1, done)));
+            Assert.StartsWith($"npc-{Stage}-", ArenaMatchingManager._ArenaMatchTable._match_id);
+            record = PracticeBattle.RecordOf(ArenaMatchingManager._ArenaReadyTable, HttpManager._NPCStageSeed, auto, mode: "NPC");
+        }
+        Assert.Equal(seed, record.Seed);
+        if (!auto)
+            record.Uses = [.. JudgingServer.Tries(record)];
+        // The client's battle, headless, to its end.
+        HeadlessBattleResult played;
+        using (HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error))
+            played = battle.Run();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        Login(rig, "device-npc");
+        bool won = played.Outcome == GAME_STATE.WIN;
+        Assert.Equal(expectWin, won);
+        int stars = won ? 2 : 0;
+
+        // The other claim, unless it is a give-up (no stars and no card uses), is refused and records nothing.
+        int wrong = won ? 0 : 3;
+        if (!(wrong == 0 && played.Played.Count == 0))
+        {
+            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageEnd(Stage, wrong, null, played.Played, auto, done)));
+            Dismiss(rig);
+            Assert.Equal(-1, Stars(player));
+        }
+        // A stage other than the one started is refused too.
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageEnd(Stage + 1, stars, null, played.Played, auto, done)));
+        Dismiss(rig);
+
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStageEnd(Stage, stars, null, played.Played, auto, done)));
+        Assert.Equal(stars, Stars(player));
+        UserNPCStageData row = PlayerManager._UserTable!._UserNpcStageTable.FindUserNPCStageData(Stage / NpcStageCommands.StagesPerChapter, Stage)!;
+        Assert.Equal(stars, row._Result);
+
+        // Reward 1 asks for two stars; each reward is taken once.
+        long mana = Mana(player);
+        bool? first = Await(rig, done => HttpManager.Request_NPCStageReward(Stage / NpcStageCommands.StagesPerChapter, Stage, 1, null, done));
+        Assert.Equal(won, first == true);
+        if (!won)
+        {
+            Dismiss(rig);
+            return;
+        }
+        Assert.Equal(mana + 2 * NpcStageCommands.RewardMana, Mana(player));
+        Assert.Equal(1, row._RewardedArray![1]);
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(Stage / NpcStageCommands.StagesPerChapter, Stage, 1, null, done)));
+        Dismiss(rig);
+        Assert.Equal(mana + 2 * NpcStageCommands.RewardMana, Mana(player));
+    }
+
+    [Fact]
+    public void The_stage_list_comes_once_and_a_submitted_notice_stage_never_goes_back()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        Login(rig, "device-notice");
+        UserNpcStageTable stages = PlayerManager._UserTable!._UserNpcStageTable;
+        stages._last_stage_id = 205;
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStagesSubmit(205, done)));
+        Assert.Equal(205, stages._last_stage_id);
+        stages._last_stage_id = 210;
+        // An older submission keeps the newer value on both sides.
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStagesSubmit(120, done)));
+        Assert.Equal(210, stages._last_stage_id);
+        Assert.Equal(205L, _server.Store.Scalar("SELECT MAX(npc_last_stage_id) FROM players"));
+
+        Assert.True(Await(rig, HttpManager.Request_NPCStages));
+        Assert.True(stages._IsRequest);
+        Assert.Equal(205, stages._last_stage_id);
+        int sent = rig.Http._HttpList.Count;
+        bool? again = null;
+        HttpManager.Request_NPCStages((ok, _) => again = ok);
+        Assert.Equal((true, sent), (again, rig.Http._HttpList.Count));
+    }
+}

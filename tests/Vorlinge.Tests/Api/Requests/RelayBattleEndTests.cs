@@ -1,0 +1,316 @@
+// A ranked battle over the local peers from the match to the replay: two paired players start
+// it, play it on the local relay, and the relay's verdict, not the client's word, decides each
+// end. The battle's replay is kept as the relay hands it over, listed in both players' logs and
+// downloaded into the replay record the same way every time it is loaded.
+using Google.FlatBuffers;
+using msg;
+using packet.match;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.Tests.Net;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+using C2S = packet.match.C2SPacket;
+using S2C = packet.match.S2CPacket;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class RelayBattleEndTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-relay-end-" + Guid.NewGuid().ToString("N"));
+    readonly LocalServers _servers;
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+
+    public RelayBattleEndTests()
+    {
+        _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
+        HttpManager._RelayLoad = static (_, _, _, _, _) => { };
+    }
+
+    public void Dispose()
+    {
+        HttpManager._RelayLoad = _realLoad;
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        HttpAsyncManager.Destroy();
+        _servers.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    long Trophy(long player) => (long)_servers.Game.Store.Scalar($"SELECT trophy FROM players WHERE id = {player}")!;
+
+    long Mana(long player) => (long)(_servers.Game.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
+
+    // Both players registered at the match server; the pushed match as the match-making client keeps it.
+    string Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs)
+    {
+        mine.RegisterRegular(me);
+        theirs.RegisterRegular(other);
+        S2CSendMatchState pushed = S2CSendMatchState.GetRootAsS2CSendMatchState(mine.Expect(S2C.SendMatchState));
+        ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
+        return pushed.MatchID!;
+    }
+
+    // The battle on the relay: one card use of the first player, its report ahead on hit points, and both ends.
+    void PlayOnRelay(string matchId, long first, long second)
+    {
+        using var a = new RelayTestClient(_servers.Relay.Port);
+        using var b = new RelayTestClient(_servers.Relay.Port);
+        a.Login(matchId, first);
+        b.Login(matchId, second);
+        LocalServerTests.Start(a, b);
+        LocalServerTests.AttackSkill(a, 0, 2, 16, 1);
+        a.Expect(msg.S2CPacket.ResAttackSkill);
+        b.Expect(msg.S2CPacket.ResAttackSkill);
+        LocalServerTests.FrameSync(a, 100, 130, 900, 100);
+        a.Expect(msg.S2CPacket.ResFrameSync);
+        a.SendEmpty(msg.C2SPacket.ReqGameEnd);
+        a.Expect(msg.S2CPacket.ResGameEnd);
+        b.SendEmpty(msg.C2SPacket.ReqGameEnd);
+        b.Expect(msg.S2CPacket.ResGameEnd);
+        Assert.Equal((sbyte)EnumGameResult.Win, S2CSendGameResult.GetRootAsS2CSendGameResult(a.Expect(msg.S2CPacket.SendGameResult)).GameResult);
+        b.Expect(msg.S2CPacket.SendGameResult);
+    }
+
+    static bool? End(GameClientRig rig, int result, string matchId) =>
+        Await(rig, done => HttpManager.Request_ArenaEnd(result, 3, matchId, 0, 0, 0, 0, 0, done));
+
+    [Fact]
+    public void The_relay_verdict_decides_each_ranked_end_and_the_battle_is_kept_as_a_replay()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long other = Login(rig, "device-other");
+        long me = Login(rig, "device-me");
+        using var mine = new MatchTestClient(_servers.Match.Port);
+        using var theirs = new MatchTestClient(_servers.Match.Port);
+        string matchId = Pair(me, other, mine, theirs);
+        Assert.True(Await(rig, HttpManager.Request_ArenaStart));
+        long trophy = Trophy(me), mana = Mana(me);
+        // The deck changed after the start: the replay still shows the deck the battle began with.
+        long started = ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID;
+        Assert.True(Await(rig, done => HttpManager.Request_DetachMonster(PRESET_INDEX.SET_1, 0, done)));
+
+        // Not judged yet: a win is refused and changes nothing; the battle stays open.
+        Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+        Assert.Equal((trophy, mana), (Trophy(me), Mana(me)));
+
+        PlayOnRelay(matchId, me, other);
+
+        // Reported lost, judged won: the verdict is what counts, and the reply says so.
+        Assert.True(End(rig, (int)BATTLE_RESULT.LOSE, matchId));
+        Assert.Equal(trophy + MatchEndCommands.TrophyWin, Trophy(me));
+        Assert.Equal(mana + MatchEndCommands.WinMana, Mana(me));
+        Assert.Equal((int)(trophy + MatchEndCommands.TrophyWin), PlayerManager._UserTable!._UserInfoTable!._trophy_curr);
+        Assert.Equal(3, PlayerManager._UserTable._UserArenaData!._UserArenaStarRecordTable!._star_count);
+        Assert.Equal(1L, PlayerManager._UserTable._UserInfoTable._ranking);
+        // A second end finds the battle closed.
+        Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+
+        // The other player never reported: its state asks it to report the battle lost, and the verdict stands.
+        Login(rig, "device-other");
+        long otherTrophy = Trophy(other);
+        Assert.True(Await(rig, HttpManager.Request_ArenaStart));
+        PlayerManager._arena_mode = ARENA_MODE.PVP;
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaBattleState(false, done)));
+        rig.PumpIdle();
+        Assert.Empty(rig.Dialogs);
+        Assert.Equal(Math.Max(0, otherTrophy - MatchEndCommands.TrophyLoss), Trophy(other));
+        Assert.Equal(0L, _servers.Game.Store.Scalar($"SELECT result FROM battles WHERE player_id = {other}"));
+
+        // Both logs list the battle under the replay root; its file loads the same every time.
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaLogList(me, done)));
+        ArenaLogData log = Assert.Single(PlayerManager._ArenaLogTable!._DataList!);
+        Assert.Equal((matchId, BATTLE_RESULT.WIN, other), (log._match_id, log._result, log._opponent_deck!._account_id));
+        Assert.Equal(_servers.Game.ReplayRootUrl, PlayerManager._ArenaLogTable._replayURL);
+        _ = HttpAsyncManager._instance;
+        string first = LoadReplay(rig, log, me), second = LoadReplay(rig, log, me);
+        Assert.Equal(first, second);
+        UserArenaReplayTable record = PlayerManager._UserArenaReplayTable!;
+        Assert.Equal((matchId, 0L), (record._match_id, record._teamNum));
+        Assert.Equal(RandomSync._SaveSeed, unchecked((ulong)record._random_seed));
+        UserArenaAttackSkill use = Assert.Single(record._skills);
+        Assert.Equal((16, 2), (use._now_frame, use._attack_info!._monster_id));
+        Assert.Same(use, Assert.Single(record.GetUserArenaAttackSkillList(use._action_frame - 1)!));
+        Assert.Equal([1, 0], record._replayresult!);
+        Assert.Equal((me, other), (ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id));
+        Assert.Equal(started, ArenaMatchingManager._ArenaReadyTable._atk_table._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID);
+        // Watched from the other side, the other player's deck is the attacker and its team the record's.
+        LoadReplay(rig, log, other);
+        Assert.Equal(1L, record._teamNum);
+        Assert.Equal(other, ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id);
+
+        // The logged battle fought again on the device: both decks as the battle began, nothing applied at its end.
+        Assert.True(Await(rig, done => HttpManager.Request_ReplayStart(log, done)));
+        Assert.Equal((other, me), (ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id));
+        long before = Mana(other);
+        Assert.True(Await(rig, HttpManager.Request_ReplayEnd));
+        Assert.Equal(before, Mana(other));
+
+        // The hall of fame lists the replay with the larger account first; a view counts; its download
+        // watches from that first player's side and copies the decks into the entry.
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofList(0, done)));
+        ArenaReplayHofData entry = Assert.Single(PlayerManager._ArenaReplayHofTable!._DataList!);
+        long larger = Math.Max(me, other);
+        Assert.Equal((matchId, larger, 0), (entry._match_id, entry._user_deckArr![0]._account_id, entry._view_count));
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofView(entry, done)));
+        Assert.Equal(1, entry._view_count);
+        bool? hof = null;
+        HttpManager.Request_ArenaReplayHof(entry, 0, (ok, _) => hof = ok);
+        rig.Pump(() => hof != null);
+        Assert.True(hof);
+        Assert.True(PlayerManager._ArenaReplayHofTable._bHofPlay);
+        Assert.Equal(larger, ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id);
+        Assert.Equal((larger, Math.Min(me, other)), (entry._user_deckArr[0]._account_id, entry._user_deckArr[1]._account_id));
+        Assert.Contains(entry._user_deckArr[0]._BattleDeckTable!._UserMonsterList!, m => m != null);
+    }
+
+    [Fact]
+    public void A_spell_fight_found_through_the_named_match_server_ends_on_the_verdict_and_moves_no_trophies()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long other = Login(rig, "device-spell-other");
+        long me = Login(rig, "device-spell-me");
+        Assert.True(Await(rig, HttpManager.Request_MatchServer));
+        UserArenaData arena = PlayerManager._UserTable!._UserArenaData!;
+        Assert.Equal(("127.0.0.1", _servers.Match.Port), (arena._UserArenaEvent!._match_server!._server_dns, arena._UserArenaEvent._match_server._server_port));
+        // Known for the rest of the login: a second look-up sends nothing.
+        int queued = rig.Http._HttpList.Count;
+        bool? again = null;
+        HttpManager.Request_MatchServer((ok, _) => again = ok);
+        Assert.Equal((true, queued), (again, rig.Http._HttpList.Count));
+
+        Assert.True(Await(rig, HttpManager.Request_SpellFightEnter));
+        using var mine = new MatchTestClient(_servers.Match.Port);
+        using var theirs = new MatchTestClient(_servers.Match.Port);
+        string matchId = Pair(me, other, mine, theirs);
+        Assert.True(Await(rig, HttpManager.Request_SpellFightStart));
+        Assert.Equal(ARENA_READY_STATE.COMPLETE, ArenaMatchingManager._ArenaReadyTable._def_state);
+        long trophy = Trophy(me), mana = Mana(me);
+        PlayOnRelay(matchId, me, other);
+        Assert.True(Await(rig, done => HttpManager.Request_SpellFightEnd(BATTLE_RESULT.LOSE, 0, matchId, done)));
+        Assert.Equal((trophy, mana + MatchEndCommands.WinMana), (Trophy(me), Mana(me)));
+    }
+
+    long Crystals(long player) => (long)(_servers.Game.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 2") ?? 0L);
+
+    void SetBarrierLosses(long player, int losses) => _servers.Game.Store.InTransaction((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"UPDATE barrier_runs SET losses = {losses} WHERE player_id = {player}";
+        return command.ExecuteNonQuery();
+    });
+
+    [Fact]
+    public void A_barrier_run_fights_with_its_own_deck_counts_the_verdicts_and_opens_its_reward_at_its_last_loss()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long other = Login(rig, "device-barrier-other");
+        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        int chosen = PlayerManager._UserTable!._UserPresetTable!.GetPreset(1)._monster_ids![1];
+        var preset = new UserPresetData(1);
+        preset.ResetX();
+        preset._monster_ids![0] = chosen;
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckSetting(BarrierCommands.BarrierDataId, preset, done)));
+        long me = Login(rig, "device-barrier-me");
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckCopy(other, done)));
+        UserArenaEvent run = PlayerManager._UserTable!._UserArenaData!._UserArenaEvent!;
+        Assert.Equal(chosen, run._barrier_data!._userPresetData!._monster_ids![0]);
+        Assert.True(Await(rig, HttpManager.Request_BarrierInfo));
+        Assert.Equal(BarrierCommands.BarrierDataId, run._barrier_data.GetCurrentSeason()!._barrier_data_id);
+
+        // A run battle on the relay with the barrier decks; reported lost, judged won.
+        using var mine = new MatchTestClient(_servers.Match.Port);
+        using var theirs = new MatchTestClient(_servers.Match.Port);
+        string matchId = Pair(me, other, mine, theirs);
+        Assert.True(Await(rig, HttpManager.Request_BarrierStart));
+        Assert.Equal([chosen], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
+        PlayOnRelay(matchId, me, other);
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, matchId, done)));
+        Assert.Equal((1, 0, false), (run._season_win_count, run._season_lose_count, run._is_open_reward));
+        Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
+
+        // The run's last loss, given up: the run is over, its reward opens once, then a paid restart.
+        SetBarrierLosses(me, BarrierCommands.MaxLosses - 1);
+        using var mine2 = new MatchTestClient(_servers.Match.Port);
+        using var theirs2 = new MatchTestClient(_servers.Match.Port);
+        string given = Pair(me, other, mine2, theirs2);
+        Assert.True(Await(rig, HttpManager.Request_BarrierStart));
+        Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, given, done)));
+        Assert.Equal((BarrierCommands.MaxLosses, true), (run._season_lose_count, run._is_open_reward));
+        Refused(rig, Await(rig, HttpManager.Request_BarrierRestart));
+        long mana = Mana(me), crystals = Crystals(me);
+        Assert.True(Await(rig, HttpManager.Request_BarrierReward));
+        Assert.Equal(mana + BarrierCommands.RewardManaPerWin, Mana(me));
+        Assert.False(run._is_open_reward);
+        Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
+        Assert.True(Await(rig, HttpManager.Request_BarrierRestart));
+        Assert.Equal((0, 0), (run._season_win_count, run._season_lose_count));
+        Assert.Equal(crystals - BarrierCommands.RestartCrystals, Crystals(me));
+    }
+
+    [Fact]
+    public void A_replay_the_server_does_not_keep_fails_the_download_and_changes_nothing()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        Login(rig, "device-nothing");
+        _ = HttpAsyncManager._instance;
+        PlayerManager._ArenaLogTable!._replayURL = _servers.Game.ReplayRootUrl;
+        UserArenaReplayTable record = PlayerManager._UserArenaReplayTable!;
+        record._match_id = "kept";
+        var log = new ArenaLogData(1, "no-such-match");
+        bool? done = null;
+        object? handed = null;
+        HttpManager.Request_ArenaReplay(log, 5, (ok, o) => (done, handed) = (ok, o));
+        Assert.NotNull(rig.Http._HttpSubData);
+        rig.Pump(() => done != null);
+        Assert.False(done);
+        Assert.Same(log, handed);
+        Assert.Equal("kept", record._match_id);
+        Assert.Null(rig.Http._HttpSubData);
+        Assert.False(log._is_get_deck_info);
+    }
+
+    // What a load leaves: seed, team, deck order and the per-frame indexes, as one text.
+    static string LoadReplay(GameClientRig rig, ArenaLogData log, long viewer)
+    {
+        bool? done = null;
+        HttpManager.Request_ArenaReplay(log, viewer, (ok, _) => done = ok);
+        rig.Pump(() => done != null);
+        Assert.True(done);
+        UserArenaReplayTable r = PlayerManager._UserArenaReplayTable!;
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        string decks = string.Join(",", ready._atk_table!._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0))
+            + "/" + string.Join(",", ready._def_table!._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0));
+        Assert.Contains(ready._atk_table._BattleDeckTable._UserMonsterList!, m => m != null);
+        string frames = string.Join(";", r._skills.Select(s => $"{s._now_frame}>{s._action_frame}:{r.GetUserArenaAttackClickSkillList(s._now_frame)!.Count}"));
+        return $"{r._random_seed} {r._teamNum} {decks} {frames}";
+    }
+}
