@@ -132,6 +132,13 @@ public partial class UIPage_Battle
             HttpBackManager.Request_FriendList(null);
         if (end.Command == "ExplorationEnd" && result == (int)BATTLE_RESULT.WIN && ut?._UserArenaData._UserExplorationTable?._cur_eod is { } eod)
             eod._battle_state = 1;
+        // A practice that was played out reports the player's card uses, so the server's re-run can
+        // grant it; one left before its end goes as the bare leave.
+        if (end.Command == "PracticeEnd" && BattleManager.Running is { _GameState: not GAME_STATE.GAME })
+        {
+            HttpManager.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerManager._IsAutoButton, callback);
+            return;
+        }
         HttpBase.HttpData? data = HttpManager.GetData(end.Command, false, false);
         if (data == null)
             return;
@@ -267,15 +274,21 @@ public partial class UIPage_Battle
     }
 
     /// <summary>"NPCStageEnd": the stage of the defending deck and the stars met (0 on a defeat).</summary>
-    public static void SendNpcStageEnd(int stars, Action<bool, object?>? callback)
-    {
-        HttpBase.HttpData? data = HttpManager.GetData("NPCStageEnd", false, false);
-        if (data == null)
-            return;
-        data.SetData("stage_id", (long)((PlayerManager._def_table as StageDeckData)?._stage_id ?? 0));
-        data.SetData("stars", stars);
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_BattleEnd, callback);
-    }
+    public static void SendNpcStageEnd(int stars, Action<bool, object?>? callback) =>
+        HttpManager.Request_NPCStageEnd((PlayerManager._def_table as StageDeckData)?._stage_id ?? 0, stars, PlayerManager._UserRewardTable,
+            PlayedUses.ToList(), PlayerManager._IsAutoButton, callback);
+
+    /// <summary>The player's card uses of the battle on show, as the server's re-run of its end plays them.</summary>
+    public static readonly List<BattleRecordUse> PlayedUses = new();
+
+    static void RecordPlayedUse(BattleManager bm, Vorlinge.Battle.Units.UnitController uc, UnitActionData card) =>
+        PlayedUses.Add(new BattleRecordUse
+        {
+            Frame = bm._FixedUpdateFrame,
+            Side = "army",
+            Card = uc._UnitStatus._UserSkillData?._ID ?? uc._UnitStatus._UserMonsterData?._ID ?? 0,
+            Skill = card._skillType.ToString(),
+        });
 
     public void OnVictory_NPC(bool success, object? reply)
     {

@@ -297,6 +297,7 @@ public partial class UIPage_Battle
                 || (_gameMode == GAME_MODE.ARENA && BattleManager._isSkillMonsterUsed(CHAR_TYPE.ARMY)))
                 return false;
         }
+        RecordPlayedUse(bm, uc, card);
         BattleManager.StartSkillMonster(uc, card._skillType, 0, -1, 0);
         SoundManager.PlaySound("SkillCardUsed", GAME_SOUND_TYPE.UnitController);
         bm.AddSpellCount(uc);

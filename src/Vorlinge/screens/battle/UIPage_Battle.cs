@@ -182,7 +182,11 @@ public partial class UIPage_Battle : UIBase
         // 9. The simulation starts afresh for this page, unless a battle already runs: a battle
         // started before its page opened (a developer's launched battle) is never reset under it.
         bool running = BattleManager.Running is { _isFixedUpdate: true };
-        if (!running) BattleManager.Init();
+        if (!running)
+        {
+            BattleManager.Init();
+            PlayedUses.Clear();
+        }
         BindBattle();
         // 10. and 11. The battle's event scripts.
         if (!running && BattleManager.Running is { } bm)

@@ -193,6 +193,28 @@ public sealed class BattleEndRequestTests
     }
 
     [Fact]
+    public void A_practice_played_to_its_end_reports_the_players_card_uses_for_the_servers_re_run()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6);
+        _ = HttpManager._instance;
+        try
+        {
+            UIPage_Battle.PlayedUses.Add(new BattleRecordUse { Frame = 120, Side = "army", Card = 1001, Skill = "ACTIVE1" });
+            rig.Battle._GameState = GAME_STATE.WIN;
+            UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 3, "m1", null);
+            HttpBase.HttpData end = Assert.Single(HttpManager._instance!._HttpList);
+            Assert.Equal("PracticeEnd", end._type);
+            Assert.Equal((int)BATTLE_RESULT.WIN, end._send["game_result"]!.GetValue<int>());
+            Assert.Contains("1001", end._send.ToJsonString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            UIPage_Battle.PlayedUses.Clear();
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
     public void A_resuming_battle_counts_down_the_resume_delay_then_runs_and_the_notice_closes()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
