@@ -8,7 +8,7 @@ public sealed partial class KARVPluginStandInCaller
     {
         ["playerId"] = PlayerId,
         ["playerName"] = _settings.PlayerName,
-        ["playerImageUrl"] = "",
+        ["playerImageUrl"] = ProfileImageUrls.GetValueOrDefault(PlayerId, ""),
         ["accessToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
         ["playerToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
         ["did"] = _settings.DeviceId,
@@ -48,7 +48,7 @@ public sealed partial class KARVPluginStandInCaller
             case "getPlayerInfo":
                 return _signedIn ? new JsonObject { ["getPlayerInfo"] = PlayerInfoJson() } : new JsonObject();
             default:
-                return Unsupported(command);
+                return AccountViews(method, command);
         }
         return new JsonObject();
     }
@@ -207,11 +207,11 @@ public sealed partial class KARVPluginStandInCaller
             case "showPromotion" or "showCustomContents" or "showNews" or "showOfferwall" or "showReview":
                 // A view with nothing to show opens and closes again.
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");
-                Reply(command, fill: r => r["promotionEventType"] = "CLOSE");
+                Reply(command, fill: r => r["promotionEventType"] = ExitViewAnswer);
                 break;
             case "showExit":
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");
-                Reply(command, fill: r => r["promotionEventType"] = "CLOSE");
+                Reply(command, fill: r => r["promotionEventType"] = ExitViewAnswer);
                 break;
             case "setEngagementReady":
                 _engagementReady = SdkJson.GetBool(command, "isReady", false);
