@@ -29,7 +29,9 @@ public sealed partial class KARVPluginStandInCaller
                 {
                     r["isAutoSignIn"] = _signedIn;
                     r["did"] = _settings.DeviceId;
-                    r["providerTypeList"] = new JsonArray("GUEST");
+                    var providers = new JsonArray();
+                    foreach (string name in _settings.Providers) providers.Add(name);
+                    r["providerTypeList"] = providers;
                 });
                 break;
             case "signIn" or "showSignIn" or "signInWithAuthKey":
