@@ -12,13 +12,26 @@ public sealed partial class KARVPluginStandInCaller
         ["accessToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
         ["playerToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
         ["did"] = _settings.DeviceId,
-        ["providerInfoData"] = new JsonArray(new JsonObject
+        ["providerInfoData"] = ProviderLinksJson(),
+    };
+
+    JsonArray ProviderLinksJson()
+    {
+        var links = new JsonArray(new JsonObject
         {
             ["providerType"] = (int)PlatformSdk.AuthV4.ProviderType.GUEST,
             ["providerName"] = "GUEST",
             ["providerUserId"] = PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        }),
-    };
+        });
+        foreach (PlatformSdk.AuthV4.ProviderType p in LinkedProviders)
+            links.Add(new JsonObject
+            {
+                ["providerType"] = (int)p,
+                ["providerName"] = p.ToString(),
+                ["providerUserId"] = p.ToString().ToLowerInvariant() + "-" + PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            });
+        return links;
+    }
 
     JsonObject AuthV4(string method, JsonObject command)
     {

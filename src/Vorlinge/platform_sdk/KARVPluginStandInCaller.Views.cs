@@ -17,6 +17,15 @@ public sealed partial class KARVPluginStandInCaller
     /// <summary>The commands that opened an SDK view, in order ("AuthV4.showProfile"...).</summary>
     public List<string> OpenedViews { get; } = new();
 
+    /// <summary>Every command received, as "Class.method", in order.</summary>
+    public List<string> Calls { get; } = new();
+
+    /// <summary>The last command of each "Class.method".</summary>
+    public Dictionary<string, JsonObject> LastCommands { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The providers linked to this device's player besides the guest link.</summary>
+    public SortedSet<AuthV4.ProviderType> LinkedProviders { get; } = new();
+
     /// <summary>How the player leaves the exit confirmation: "CLOSE" stays in the game, "EXIT" leaves it.</summary>
     public string ExitViewAnswer { get; set; } = "CLOSE";
 

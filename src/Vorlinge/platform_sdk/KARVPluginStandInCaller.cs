@@ -60,6 +60,8 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
     {
         string cls = SdkJson.GetString(command, "class") ?? "";
         string method = SdkJson.GetString(command, "method") ?? "";
+        Calls.Add(cls + "." + method);
+        LastCommands[cls + "." + method] = (JsonObject)command.DeepClone();
         return cls switch
         {
             "Configuration" => Configuration(method, command),
