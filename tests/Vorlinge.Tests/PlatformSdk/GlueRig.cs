@@ -16,6 +16,8 @@ public sealed class GlueRig : IDisposable
     public readonly HashSet<string> Switches = new();
     public readonly List<string> Restarts = new();
 
+    readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _factory = KARVPluginBridge.NativeCallerFactory;
+
     public GlueRig(StandInPluginSettings? settings = null)
     {
         KARVPluginBridge.ResetForNewRun();
@@ -73,7 +75,7 @@ public sealed class GlueRig : IDisposable
         KARVManager.IsSwitchOn = static key => Vorlinge.Api.Core.RuntimeControlManager.IsShouldControl(key, false);
         KARVManager.LoadStartupStep = static scene => Vorlinge.App.AppScenes.LoadLevel(scene);
         KARVManager._Restarts.Clear();
-        KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
+        KARVPluginBridge.NativeCallerFactory = _factory;
         UI.Dispose();
         KARVPluginBridge.ResetForNewRun();
     }
