@@ -6,13 +6,16 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--offline]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
 
     /// <summary>Shows the developer read-outs; developer builds only.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>Reports the network as unreachable, so the SDK's offline dialog can be seen.</summary>
+    public bool Offline { get; init; }
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
@@ -47,6 +50,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     break;
                 case "--developer":
                     options = options with { Developer = true };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
                     break;
                 case "--layout":
                     if (string.IsNullOrWhiteSpace(value))

@@ -41,6 +41,20 @@ public sealed partial class KARVManager : MonoRoot
     public IReadOnlyList<AuthV4.ProviderType> _CanUseProviderList => _canUseProviderList;
 
 
+    // The display language as an ISO 639 code; the configured one before the language table is read.
+    string KarvLanguage()
+    {
+        string code = App.GlobalManager.GetLanguage_To_ISO639Code(App.GlobalManager._CurrentLanguage);
+        return code.Length > 0 ? code : _settings.GameLanguage;
+    }
+
+    public void SetKarvLanguage() => Configuration.setGameLanguage(KarvLanguage());
+
+    /// <summary>Tells the SDK the display language changed.</summary>
+    public void UpdateKarvLanguage() => Configuration.updateGameLanguage(KarvLanguage());
+
+    public void SetServerId() => Configuration.setServerId(_settings.ServerId);
+
     public static string GetSDKVersion() => Configuration.getKarvSDKVersion();
 
     void InitKarvInfo()
@@ -88,8 +102,8 @@ public sealed partial class KARVManager : MonoRoot
             callback?.Invoke(true);
             return;
         }
-        Configuration.setServerId(_settings.ServerId);
-        Configuration.setGameLanguage(_settings.GameLanguage);
+        SetServerId();
+        SetKarvLanguage();
         Callback_NextFunction_Inner = callback;
         CheckNetworkState(Inner_Initialize);
     }

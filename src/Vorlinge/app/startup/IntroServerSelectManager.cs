@@ -46,6 +46,8 @@ public sealed class IntroServerSelectManager : IntroBaseManager
     // The glue's maintenance check; its notice page opens in this step's layout.
     void CheckKarvServerPopup(KARVManager karv)
     {
+        karv.SetServerId();
+        karv.SetKarvLanguage();
         karv._MaintenanceParent = _introParent;
         karv.ServerCheckPopup((_, isExistServerMaintenance) =>
         {
