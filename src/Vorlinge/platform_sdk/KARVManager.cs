@@ -191,11 +191,18 @@ public sealed partial class KARVManager : MonoRoot
             }
             if (notices.Count > 0 && notices[0] is { } first)
             {
-                App.Startup.UI_ServerMaintenance.OpenServerMaintenance(first, flag =>
+                var page = App.Startup.UI_ServerMaintenance.OpenServerMaintenance(first, flag =>
                 {
                     Callback_ServerCheckPopup = null;
                     cb?.Invoke(true, flag != 0);
                 }, _MaintenanceParent, null);
+                if (page is null)
+                {
+                    // No page to show the notice on: the maintenance still keeps the player out.
+                    EngineLog.Error($"Maintenance notice not shown: {first.title}");
+                    Callback_ServerCheckPopup = null;
+                    cb?.Invoke(true, true);
+                }
                 return;
             }
             // Kept as is: a failed check with no notice lets the player in.

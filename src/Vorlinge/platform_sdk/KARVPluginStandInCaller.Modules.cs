@@ -56,7 +56,8 @@ public sealed partial class KARVPluginStandInCaller
                 Reply(command);
                 break;
             case "checkMaintenance" or "checkBlacklist":
-                Reply(command, fill: r => r["AuthV4MaintenanceInfoList"] = null);
+                JsonObject? notice = method == "checkMaintenance" ? MaintenanceNotice : null;
+                Reply(command, fill: r => r["AuthV4MaintenanceInfoList"] = notice is null ? null : new JsonArray(notice.DeepClone()));
                 break;
             case "isAutoSignIn":
                 return new JsonObject { ["isAutoSignIn"] = _signedIn };

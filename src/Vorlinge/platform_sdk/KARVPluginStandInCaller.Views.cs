@@ -26,6 +26,9 @@ public sealed partial class KARVPluginStandInCaller
     /// <summary>The providers linked to this device's player besides the guest link.</summary>
     public SortedSet<AuthV4.ProviderType> LinkedProviders { get; } = new();
 
+    /// <summary>A maintenance notice the maintenance check reports (title, message, remainingTime...); none by default.</summary>
+    public JsonObject? MaintenanceNotice { get; set; }
+
     /// <summary>How the player leaves the exit confirmation: "CLOSE" stays in the game, "EXIT" leaves it.</summary>
     public string ExitViewAnswer { get; set; } = "CLOSE";
 

@@ -173,6 +173,15 @@ public sealed class GlueLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_maintenance_notice_opens_the_maintenance_page_and_keeps_the_player_out()
+    {
+        _rig.Plugin.MaintenanceNotice = new System.Text.Json.Nodes.JsonObject { ["title"] = "Maintenance", ["message"] = "Back soon.", ["remainingTime"] = 600 };
+        Assert.Equal((true, true), _rig.Await<(bool, bool)>(cb => Manager.ServerCheckPopup((d, m) => cb((d, m)))));
+        Assert.Equal("Back soon.", Vorlinge.App.Startup.UI_ServerMaintenance.Current!.Text("desc_label"));
+        Assert.False(_rig.Plugin.LastCommands["AuthV4.checkMaintenance"]["isShow"]!.GetValue<bool>());
+    }
+
+    [Fact]
     public void A_maintenance_exit_code_ends_the_game_without_an_answer()
     {
         _rig.Plugin.FailNext("AuthV4.checkMaintenance", ResultAPI.ErrorCode.RESPONSE_FAIL, ResultAPI.Code.AuthV4MaintenanceActionExit_DoExit);
