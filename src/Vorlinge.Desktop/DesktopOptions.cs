@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--offline]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -20,6 +20,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>
     public string? LobbyBuilding { get; init; }
+
+    /// <summary>Reports the network as unreachable, so the SDK's offline dialog can be seen.</summary>
+    public bool Offline { get; init; }
 
     /// <summary>The resource path of a layout to show alone (such as "UI/UICommon/PopupPanel").</summary>
     public string? Layout { get; init; }
@@ -78,6 +81,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     }
                     options = options with { Lobby = true, LobbyBuilding = value };
                     i++;
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
                     break;
                 case "--layout":
                     if (string.IsNullOrWhiteSpace(value))

@@ -38,6 +38,7 @@ public static class Program
             return 2;
         }
         AppPaths.ApplicationName = GameInfo.Title;
+        if (options.Offline) Vorlinge.App.Managers.NativePluginManager.ManualNetworkState = false;
         EngineLog.AddSink(EngineLog.ConsoleSink);
         using var servers = LocalServerHost.Start();
 

@@ -36,10 +36,16 @@ public sealed partial class KARVManager
     public void SetRemotePushSetting() =>
         Push.setRemotePush(new RemotePush(__IsEnable_NoticeAlarm, __IsEnable_NightNoticeAlarm), OnRemotePush);
 
+    /// <summary>Reads the SDK's remote-notification consents into the alarm settings, behind the network gate.</summary>
     public void SyncRemotePushSetting(Action<bool>? callback)
     {
+        if (!_IsEnableKarv)
+        {
+            callback?.Invoke(true);
+            return;
+        }
         Callback_Alarm = callback;
-        Push.getRemotePush(OnRemotePush);
+        CheckNetworkState(() => Push.getRemotePush(OnRemotePush));
     }
 
     void OnRemotePush(ResultAPI result, RemotePush consent)

@@ -33,7 +33,10 @@ public sealed partial class KARVManager
     Action<INAPP_RESULT>? Callback_Purchase;
     Action<INAPP_RESULT, bool>? Callback_Restore;
 
-    public void InitInApp(Action<INAPP_RESULT>? callback)
+    public void InitInApp(Action<INAPP_RESULT>? callback) => InitInApp(callback, false);
+
+    /// <summary>Connects the store market; a failure shows its dialog unless hidden.</summary>
+    public void InitInApp(Action<INAPP_RESULT>? callback, bool isHidePopup_MarketConnectError)
     {
         if (_IsInitializedMarket)
         {
@@ -42,11 +45,34 @@ public sealed partial class KARVManager
         }
         IAPV4.marketConnect((result, types) =>
         {
-            // A connection that names no market counts as failed.
-            _IsInitializedMarket = result.isSuccess() && types.Count > 0;
-            if (!result.isSuccess()) EngineLog.Warning($"Store market connection failed: {result.code}");
-            callback?.Invoke(_IsInitializedMarket ? INAPP_RESULT.SUCCESS : INAPP_RESULT.KARV_ERROR);
+            if (result.isSuccess())
+            {
+                // A connection that names no market counts as failed.
+                _IsInitializedMarket = types.Count > 0;
+                callback?.Invoke(_IsInitializedMarket ? INAPP_RESULT.SUCCESS : INAPP_RESULT.KARV_ERROR);
+                return;
+            }
+            _IsInitializedMarket = false;
+            EngineLog.Warning($"Store market connection failed: {result.code}");
+            if (isHidePopup_MarketConnectError)
+            {
+                callback?.Invoke(INAPP_RESULT.KARV_ERROR);
+                return;
+            }
+            PurchasePopup(result, result.code switch
+            {
+                ResultAPI.Code.IAPV4FailMarketConnect => 11439,
+                ResultAPI.Code.IAPV4AppStoreError => 11438,
+                _ => 0,
+            }, () => callback?.Invoke(INAPP_RESULT.KARV_ERROR));
         });
+    }
+
+    // A store dialog of a text id, or the generic SDK error handling for id 0; then the continuation.
+    void PurchasePopup(ResultAPI result, int textId, Action then)
+    {
+        if (textId == 0) DoKarvErrorCode(result, then);
+        else OpenKarvMessage(textId, result.code, then);
     }
 
     public void GetInAppProducts(Action<INAPP_RESULT>? callback)
@@ -68,7 +94,8 @@ public sealed partial class KARVManager
                 if (!result.isSuccess())
                 {
                     _InAppProducts.Clear();
-                    callback?.Invoke(INAPP_RESULT.KARV_ERROR);
+                    PurchasePopup(result, result.code is ResultAPI.Code.IAPV4CancelMarketSelect or ResultAPI.Code.IAPV4EmptyMarketURL ? 11440 : 0,
+                        () => callback?.Invoke(INAPP_RESULT.KARV_ERROR));
                     return;
                 }
                 _InAppProducts.AddRange(products);
@@ -82,13 +109,13 @@ public sealed partial class KARVManager
     {
         _PurchaseMarketPid = marketPid;
         Callback_Purchase = callback;
-        IAPV4.purchase(marketPid, "", (result, receipt) =>
+        CheckNetworkState(() => IAPV4.purchase(marketPid, "", (result, receipt) =>
         {
             // Not acted on inside the listener: the purchase step runs on the next update.
             _Inner_PurchaseInAppProduct_Result = result;
             _Inner_PurchaseInAppProduct_iapV4Receipt = receipt;
             SetTimer(_Inner_PurchaseInAppProductTimer, 0f, true);
-        });
+        }));
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
@@ -110,10 +137,16 @@ public sealed partial class KARVManager
         IAPV4Receipt? receipt = _Inner_PurchaseInAppProduct_iapV4Receipt;
         _Inner_PurchaseInAppProduct_Result = null;
         _Inner_PurchaseInAppProduct_iapV4Receipt = null;
-        if (result is null || !result.isSuccess())
+        if (result is null)
         {
-            EngineLog.Warning($"Store purchase failed: {result?.code}");
+            EngineLog.Error("IAP result or iapV4Receipt is null!");
             AnswerPurchase(INAPP_RESULT.KARV_ERROR);
+            return;
+        }
+        if (!result.isSuccess())
+        {
+            EngineLog.Warning($"Store purchase failed: {result.code}");
+            DoError_Purchase(result, () => AnswerPurchase(INAPP_RESULT.KARV_ERROR));
             return;
         }
         // Never goes to the server without a receipt to check.
@@ -157,13 +190,25 @@ public sealed partial class KARVManager
     void FinishInAppItem(IAPV4Receipt receipt, Action<INAPP_RESULT> callback) =>
         IAPV4.transactionFinish(receipt.product.marketPid, (result, _) =>
         {
-            if (!result.isSuccess()) EngineLog.Warning($"Store transaction finish failed: {result.code}");
-            else SendAttributionEvent_Purchase();
-            callback(result.isSuccess() ? INAPP_RESULT.SUCCESS : INAPP_RESULT.KARV_ERROR);
+            if (result.isSuccess())
+            {
+                SendAttributionEvent_Purchase();
+                callback(INAPP_RESULT.SUCCESS);
+                return;
+            }
+            EngineLog.Warning($"Store transaction finish failed: {result.code}");
+            PurchasePopup(result, result.code switch
+            {
+                ResultAPI.Code.IAPV4PlayStoreFinishFail => 11443,
+                ResultAPI.Code.IAPV4RestrictPayments => 11441,
+                _ => 0,
+            }, () => callback(INAPP_RESULT.KARV_ERROR));
         });
 
     /// <summary>Sends the first unfinished store transaction to the server again: (result, restored).</summary>
-    public void RestoreInAppProduct(Action<INAPP_RESULT, bool>? callback)
+    public void RestoreInAppProduct(Action<INAPP_RESULT, bool>? callback) => RestoreInAppProduct(callback, false);
+
+    public void RestoreInAppProduct(Action<INAPP_RESULT, bool>? callback, bool isHideErrorPopupByRestore)
     {
         Callback_Restore = callback;
         InitInApp(r =>
@@ -178,7 +223,7 @@ public sealed partial class KARVManager
                 if (!result.isSuccess())
                 {
                     EngineLog.Warning($"Store restore failed: {result.code}");
-                    AnswerRestore(INAPP_RESULT.KARV_ERROR, false);
+                    RestoreFailed(result, isHideErrorPopupByRestore);
                     return;
                 }
                 if (receipts.Count == 0)
@@ -188,7 +233,22 @@ public sealed partial class KARVManager
                 }
                 RequestRestoreToServer(receipts[0]);
             });
-        });
+        }, isHideErrorPopupByRestore);
+    }
+
+    void RestoreFailed(ResultAPI result, bool hide)
+    {
+        void Fail() => AnswerRestore(INAPP_RESULT.KARV_ERROR, false);
+        bool forceShow = IsSwitchOn("1_97");
+        if (result.code == ResultAPI.Code.IAPV4FailToRestore && (forceShow || !hide))
+            OpenKarvMessage(11442, result.code, () =>
+            {
+                if (forceShow) ReStartGame(RESTART_TYPE.START);
+                Fail();
+            });
+        else if (result.code == ResultAPI.Code.IAPV4RestrictPayments && (forceShow || !hide)) OpenKarvMessage(11441, result.code, Fail);
+        else if (result.errorCode == ResultAPI.ErrorCode.NETWORK) DoKarvErrorCode(result, Fail);
+        else Fail();
     }
 
     public void RequestRestoreToServer(IAPV4Receipt? receipt)

@@ -28,16 +28,32 @@ public sealed partial class KARVManager : MonoRoot
         DontDestroyOnLoad(go);
         _instance = go.AddComponent<KARVManager>();
         _instance._settings = settings;
+        // Other players' picture addresses come from the SDK's profiles.
+        Vorlinge.Api.Core.PlayerManager.ProfileInfoSource = static (row, done) =>
+        {
+            if (Instance is { } karv) karv.GetProfileInfo(row, null, (ok, _, _) => done(ok));
+            else done(false);
+        };
         return _instance;
     }
 
     public bool _IsInitialized => _isInitialized;
     public IReadOnlyList<AuthV4.ProviderType> _CanUseProviderList => _canUseProviderList;
 
-    /// <summary>The signed-in player (none before sign-in).</summary>
-    public AuthV4.PlayerInfo? _PlayerInfo { get; private set; }
 
-    public bool _isSuccess_Login => _PlayerInfo is not null;
+    // The display language as an ISO 639 code; the configured one before the language table is read.
+    string KarvLanguage()
+    {
+        string code = App.GlobalManager.GetLanguage_To_ISO639Code(App.GlobalManager._CurrentLanguage);
+        return code.Length > 0 ? code : _settings.GameLanguage;
+    }
+
+    public void SetKarvLanguage() => Configuration.setGameLanguage(KarvLanguage());
+
+    /// <summary>Tells the SDK the display language changed.</summary>
+    public void UpdateKarvLanguage() => Configuration.updateGameLanguage(KarvLanguage());
+
+    public void SetServerId() => Configuration.setServerId(_settings.ServerId);
 
     public static string GetSDKVersion() => Configuration.getKarvSDKVersion();
 
@@ -48,6 +64,7 @@ public sealed partial class KARVManager : MonoRoot
         Configuration.setKarvPermissionViewOn(true);
         Configuration.setKarvCertificationKey(_settings.CertificationKey);
         _IsDoCheckPromotionInApp = false;
+        _IsDidSocialLogin = false;
         Promotion.setEngagementReady(false);
         Promotion.setEngagementListener(OnEngagement);
     }
@@ -58,7 +75,11 @@ public sealed partial class KARVManager : MonoRoot
             _IsDoCheckPromotionInApp = true;
     }
 
-    /// <summary>The SDK set-up: configuration, then the account module's set-up; true when it succeeded.</summary>
+    Action<bool>? Callback_NextFunction_Inner;
+    Action<bool, bool>? Callback_ServerCheckPopup;
+    Action<bool, bool>? Callback_CheckBlackUser;
+
+    /// <summary>The SDK set-up: configuration, then the account module's set-up behind the network gate; true when it succeeded.</summary>
     public void Initialize(Action<bool>? callback)
     {
         if (_isInitialized)
@@ -66,66 +87,147 @@ public sealed partial class KARVManager : MonoRoot
             callback?.Invoke(true);
             return;
         }
+        _isDoing_ShowProfile = _isDoing_ShowInquiry = _isDoing_ShowTerms = false;
         _IsInitializedMarket = false;
+        _IsDoingCheckSyncAccount = false;
+        _ProfileImageUrl = "";
+        _ProfileImage = null;
         _InAppProducts.Clear();
         _PurchaseMarketPid = "";
-        _PlayerInfo = null;
         InitKarvInfo();
-        Configuration.setServerId(_settings.ServerId);
-        Configuration.setGameLanguage(_settings.GameLanguage);
+        if (!_IsEnableKarv)
+        {
+            _isInitialized = true;
+            InitLocalPushInfo();
+            callback?.Invoke(true);
+            return;
+        }
+        SetServerId();
+        SetKarvLanguage();
+        Callback_NextFunction_Inner = callback;
+        CheckNetworkState(Inner_Initialize);
+    }
+
+    void Inner_Initialize() =>
         AuthV4.setup((result, isAutoSignIn, did, providers) =>
         {
-            bool ok = result.isSuccess();
-            if (ok)
+            if (result is null || providers is null)
+            {
+                AfterSetup(false);
+                return;
+            }
+            if (result.isSuccess())
             {
                 _canUseProviderList.Clear();
+                InitCountry();
                 foreach (AuthV4.ProviderType p in providers)
-                    if (p is not (AuthV4.ProviderType.APPLE or AuthV4.ProviderType.SIGNIN_APPLE))
+                    if (IsOfferedProvider(p))
                         _canUseProviderList.Add(p);
                 _isInitialized = true;
                 InitLocalPushInfo();
-            }
-            else
-            {
-                EngineLog.Warning($"SDK set-up failed: {result.errorCode} {result.code}");
-            }
-            Push.requestPushPermission();
-            callback?.Invoke(ok);
-        });
-    }
-
-    /// <summary>The maintenance check: (done, a maintenance notice is up).</summary>
-    public void ServerCheckPopup(Action<bool, bool>? callback) =>
-        AuthV4.checkMaintenance(true, (result, notices) =>
-        {
-            if (!result.isSuccess())
-            {
-                callback?.Invoke(false, false);
+                AfterSetup(true);
                 return;
             }
-            callback?.Invoke(true, notices.Count > 0);
+            if (IsNetworkFailure(result))
+            {
+                CheckNetworkState(Inner_Initialize);
+                return;
+            }
+            EngineLog.Warning($"SDK set-up failed: {result.errorCode} {result.code}");
+            DoKarvErrorCode(result, () => InvokeInitialized(false));
         });
 
-    /// <summary>The sign-in: automatic when the SDK says so, else the guest sign-in.</summary>
-    public void Login(Action<bool>? callback)
+    // Sign in with Apple is not offered here; in China neither are the providers blocked there.
+    bool IsOfferedProvider(AuthV4.ProviderType p) =>
+        p is not (AuthV4.ProviderType.APPLE or AuthV4.ProviderType.SIGNIN_APPLE)
+        && !(IsChinaIP() && p is AuthV4.ProviderType.GOOGLE or AuthV4.ProviderType.FACEBOOK or AuthV4.ProviderType.GUEST);
+
+    // The permission notice is asked for whatever the set-up answered; then the push permission.
+    void AfterSetup(bool success) =>
+        AuthV4.requestPermissionViewData((_, _) =>
+        {
+            Push.requestPushPermission();
+            InvokeInitialized(success);
+        });
+
+    void InvokeInitialized(bool success)
     {
-        if (!_isInitialized)
+        Action<bool>? cb = Callback_NextFunction_Inner;
+        Callback_NextFunction_Inner = null;
+        cb?.Invoke(success);
+    }
+
+    /// <summary>A failure the operation retries after the network gate: the network class, or any failure while offline.</summary>
+    static bool IsNetworkFailure(ResultAPI result) =>
+        result.errorCode == ResultAPI.ErrorCode.NETWORK || !IsNetworkAlive();
+
+    static readonly ResultAPI.Code[] s_MaintenanceExitCodes =
+    [
+        ResultAPI.Code.AuthV4NetworkError, ResultAPI.Code.AuthV4MaintenanceTimeover_DoExit, ResultAPI.Code.AuthV4MaintenanceActionExit_DoExit,
+        ResultAPI.Code.AuthV4MaintenanceActionOpenURL_DoExit, ResultAPI.Code.AuthV4MaintenanceActionDefault_DoExit,
+    ];
+
+    static readonly ResultAPI.Code[] s_BlacklistBlockCodes =
+    [
+        ResultAPI.Code.AuthV4MaintenanceActionDone, ResultAPI.Code.AuthV4MaintenanceActionExit_DoExit, ResultAPI.Code.AuthV4MaintenanceActionOpenURL_DoExit,
+        ResultAPI.Code.AuthV4MaintenanceActionDefault_DoExit, ResultAPI.Code.AuthMaintenanceTimeover_DoExit,
+    ];
+
+    /// <summary>Where the maintenance page is opened; set by the step that asks.</summary>
+    public Transform? _MaintenanceParent { get; set; }
+
+    /// <summary>The maintenance check after the network gate: (done, a maintenance notice is up).</summary>
+    public void ServerCheckPopup(Action<bool, bool>? callback)
+    {
+        Callback_ServerCheckPopup = callback;
+        CheckNetworkState(() => AuthV4.checkMaintenance(false, (result, notices) =>
         {
-            callback?.Invoke(false);
-            return;
-        }
-        AuthV4.ProviderType provider = AuthV4.isAutoSignIn() ? AuthV4.ProviderType.AUTO : AuthV4.ProviderType.GUEST;
-        AuthV4.signIn(provider, (result, player) =>
+            Action<bool, bool>? cb = Callback_ServerCheckPopup;
+            if (s_MaintenanceExitCodes.Contains(result.code))
+            {
+                Callback_ServerCheckPopup = null;
+                EngineApp.Quit();
+                return;
+            }
+            if (notices.Count > 0 && notices[0] is { } first)
+            {
+                var page = App.Startup.UI_ServerMaintenance.OpenServerMaintenance(first, flag =>
+                {
+                    Callback_ServerCheckPopup = null;
+                    cb?.Invoke(true, flag != 0);
+                }, _MaintenanceParent, null);
+                if (page is null)
+                {
+                    // No page to show the notice on: the maintenance still keeps the player out.
+                    EngineLog.Error($"Maintenance notice not shown: {first.title}");
+                    Callback_ServerCheckPopup = null;
+                    cb?.Invoke(true, true);
+                }
+                return;
+            }
+            // Kept as is: a failed check with no notice lets the player in.
+            Callback_ServerCheckPopup = null;
+            cb?.Invoke(true, false);
+        }));
+    }
+
+    /// <summary>The blacklist check, at once: (answered, the player is blocked); the SDK shows its own notice.</summary>
+    public void CheckBlacklist(Action<bool, bool>? callback)
+    {
+        Callback_CheckBlackUser = callback;
+        AuthV4.checkBlacklist(true, (result, _) =>
         {
-            bool ok = result.isSuccess() && player is { playerId: > 0 } && !string.IsNullOrEmpty(player.playerToken);
-            _PlayerInfo = ok ? player : null;
-            if (ok) Promotion.setEngagementReady(true);
-            callback?.Invoke(ok);
+            Action<bool, bool>? cb = Callback_CheckBlackUser;
+            Callback_CheckBlackUser = null;
+            if (result.isSuccess()) cb?.Invoke(true, false);
+            else if (s_BlacklistBlockCodes.Contains(result.code)) cb?.Invoke(true, true);
+            else cb?.Invoke(false, false);
         });
     }
 
     protected override void OnDestroyX()
     {
+        _ProfileImage = null;
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

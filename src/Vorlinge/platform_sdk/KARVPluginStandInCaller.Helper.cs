@@ -19,6 +19,14 @@ public sealed partial class KARVPluginStandInCaller
                 _signedIn = false;
                 Reply(command);
                 break;
+            case "connect":
+                LinkedProviders.Add(PlatformSdk.AuthV4.getProviderType(SdkJson.GetString(command, "providerType") ?? ""));
+                Reply(command, fill: r => r["playerInfo"] = PlayerInfoJson());
+                break;
+            case "disconnect":
+                LinkedProviders.Remove(PlatformSdk.AuthV4.getProviderType(SdkJson.GetString(command, "providerType") ?? ""));
+                Reply(command, fill: r => r["playerInfo"] = PlayerInfoJson());
+                break;
             case "getIDPList":
                 return new JsonObject { ["idpList"] = new JsonArray("GUEST") };
             case "showGameCenterLoginCancelDialog":

@@ -8,17 +8,30 @@ public sealed partial class KARVPluginStandInCaller
     {
         ["playerId"] = PlayerId,
         ["playerName"] = _settings.PlayerName,
-        ["playerImageUrl"] = "",
+        ["playerImageUrl"] = ProfileImageUrls.GetValueOrDefault(PlayerId, ""),
         ["accessToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
         ["playerToken"] = StandInSignIn.TokenFor(_settings.DeviceId, PlayerId, _settings.SignInKey),
         ["did"] = _settings.DeviceId,
-        ["providerInfoData"] = new JsonArray(new JsonObject
+        ["providerInfoData"] = ProviderLinksJson(),
+    };
+
+    JsonArray ProviderLinksJson()
+    {
+        var links = new JsonArray(new JsonObject
         {
             ["providerType"] = (int)PlatformSdk.AuthV4.ProviderType.GUEST,
             ["providerName"] = "GUEST",
             ["providerUserId"] = PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        }),
-    };
+        });
+        foreach (PlatformSdk.AuthV4.ProviderType p in LinkedProviders)
+            links.Add(new JsonObject
+            {
+                ["providerType"] = (int)p,
+                ["providerName"] = p.ToString(),
+                ["providerUserId"] = p.ToString().ToLowerInvariant() + "-" + PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            });
+        return links;
+    }
 
     JsonObject AuthV4(string method, JsonObject command)
     {
@@ -29,7 +42,9 @@ public sealed partial class KARVPluginStandInCaller
                 {
                     r["isAutoSignIn"] = _signedIn;
                     r["did"] = _settings.DeviceId;
-                    r["providerTypeList"] = new JsonArray("GUEST");
+                    var providers = new JsonArray();
+                    foreach (string name in _settings.Providers) providers.Add(name);
+                    r["providerTypeList"] = providers;
                 });
                 break;
             case "signIn" or "showSignIn" or "signInWithAuthKey":
@@ -41,14 +56,15 @@ public sealed partial class KARVPluginStandInCaller
                 Reply(command);
                 break;
             case "checkMaintenance" or "checkBlacklist":
-                Reply(command, fill: r => r["AuthV4MaintenanceInfoList"] = null);
+                JsonObject? notice = method == "checkMaintenance" ? MaintenanceNotice : null;
+                Reply(command, fill: r => r["AuthV4MaintenanceInfoList"] = notice is null ? null : new JsonArray(notice.DeepClone()));
                 break;
             case "isAutoSignIn":
                 return new JsonObject { ["isAutoSignIn"] = _signedIn };
             case "getPlayerInfo":
                 return _signedIn ? new JsonObject { ["getPlayerInfo"] = PlayerInfoJson() } : new JsonObject();
             default:
-                return Unsupported(command);
+                return AccountViews(method, command);
         }
         return new JsonObject();
     }
@@ -207,11 +223,11 @@ public sealed partial class KARVPluginStandInCaller
             case "showPromotion" or "showCustomContents" or "showNews" or "showOfferwall" or "showReview":
                 // A view with nothing to show opens and closes again.
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");
-                Reply(command, fill: r => r["promotionEventType"] = "CLOSE");
+                Reply(command, fill: r => r["promotionEventType"] = ExitViewAnswer);
                 break;
             case "showExit":
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");
-                Reply(command, fill: r => r["promotionEventType"] = "CLOSE");
+                Reply(command, fill: r => r["promotionEventType"] = ExitViewAnswer);
                 break;
             case "setEngagementReady":
                 _engagementReady = SdkJson.GetBool(command, "isReady", false);

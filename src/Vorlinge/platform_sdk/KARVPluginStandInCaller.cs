@@ -60,6 +60,8 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
     {
         string cls = SdkJson.GetString(command, "class") ?? "";
         string method = SdkJson.GetString(command, "method") ?? "";
+        Calls.Add(cls + "." + method);
+        LastCommands[cls + "." + method] = (JsonObject)command.DeepClone();
         return cls switch
         {
             "Configuration" => Configuration(method, command),
@@ -84,6 +86,13 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
         ResultAPI.Code code = ResultAPI.Code.Success, Action<JsonObject>? fill = null)
     {
         if (command["handler"] is null) return;
+        string key = SdkJson.GetString(command, "class") + "." + SdkJson.GetString(command, "method");
+        if (_failNext.TryGetValue(key, out Queue<(ResultAPI.ErrorCode, ResultAPI.Code)>? faults) && faults.Count > 0)
+        {
+            // A failing answer carries no records.
+            (errorCode, code) = faults.Dequeue();
+            fill = null;
+        }
         var reply = new JsonObject
         {
             ["class"] = SdkJson.GetString(command, "class"),

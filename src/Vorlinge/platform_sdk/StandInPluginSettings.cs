@@ -18,6 +18,9 @@ public sealed class StandInPluginSettings
     public string SignInKey { get; init; } = "local-sign-in-key";
     public int CrellBalance { get; init; }
 
+    /// <summary>The identity providers the set-up offers, by name.</summary>
+    public IReadOnlyList<string> Providers { get; init; } = ["GUEST"];
+
     /// <summary>Where the stand-in store keeps its unfinished transactions across runs; none keeps them in memory only.</summary>
     public string? StorePath { get; init; }
 

@@ -78,6 +78,9 @@ public sealed class StandInFlowTests : IDisposable
         Assert.Null(set);
         Assert.True(_plugin.HasCertificationKey);
         _host.StepFrames(1);
+        // The set-up's answer asks for the permission notice, answered a frame later.
+        Assert.Null(set);
+        _host.StepFrames(1);
         Assert.True(set);
         Assert.Equal([AuthV4.ProviderType.GUEST], _manager._CanUseProviderList);
         (bool done, bool maintenance) = Await<(bool, bool)>(cb => _manager.ServerCheckPopup((d, m) => cb((d, m))));

@@ -21,8 +21,13 @@ public class NativePluginManager : SingletonEx<NativePluginManager>
     /// <summary>Desktops have no toast; nothing is shown and nothing logged.</summary>
     public void ShowAndroidToast(string message) { }
 
+    /// <summary>A fixed reachability answer in place of the machine's interfaces (a test or a developer's switch); none asks the machine.</summary>
+    public static bool? ManualNetworkState { get; set; }
+
     public bool IsNetworkAlive()
     {
+        if (ManualNetworkState is { } manual)
+            return manual;
         try
         {
             return NetworkInterface.GetIsNetworkAvailable();

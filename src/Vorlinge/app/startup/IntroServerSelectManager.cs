@@ -3,7 +3,9 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App.Reporting;
 using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
+using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.App.Startup;
 
@@ -41,18 +43,16 @@ public sealed class IntroServerSelectManager : IntroBaseManager
         CheckKarvServerPopup(karv);
     }
 
-    // The glue's maintenance check, with the notice opened here from the information it returns.
+    // The glue's maintenance check; its notice page opens in this step's layout.
     void CheckKarvServerPopup(KARVManager karv)
     {
-        _ = karv;
-        AuthV4.checkMaintenance(true, (result, notices) =>
+        karv.SetServerId();
+        karv.SetKarvLanguage();
+        karv._MaintenanceParent = _introParent;
+        karv.ServerCheckPopup((_, isExistServerMaintenance) =>
         {
-            if (result.isSuccess() && notices.Count > 0)
-            {
-                // The notice ends the application; the step goes no further.
-                UI_ServerMaintenance.OpenServerMaintenance(notices[0], null, _introParent, null);
-                return;
-            }
+            // The notice ends the application; the step goes no further.
+            if (isExistServerMaintenance) return;
             _introTimer.AddTimer(_GotoNextTimer, 0f);
         });
     }
@@ -83,9 +83,20 @@ public sealed class IntroServerSelectManager : IntroBaseManager
         HttpManager.Request_RuntimeControlData((_, _) =>
         {
             ApplyRuntimeControlData();
+            if (IsBlockedRegion())
+            {
+                UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(11619), StringTable.GetText(10004), false,
+                    (_, _) => EngineApp.Quit(), null);
+                return;
+            }
             GotoNextScene();
         });
     }
+
+    // The game is not offered in China unless the server switch allows it there.
+    static bool IsBlockedRegion() =>
+        StartupOptions.IsEnableKarv && KARVManager.Instance is { _IsEnableKarv: true } karv && karv.IsChinaIP()
+        && !RuntimeControlManager.IsShouldControl("1_12", false);
 
     static void ApplyRuntimeControlData()
     {

@@ -77,13 +77,19 @@ public sealed class IntroTitleManager : IntroBaseManager
         if (_IsKarvLoginSuccess)
             return;
         CrashReportManager.SetCurrentLoginProcess("LoginKARV 2");
-        KARVManager.Instance?.Login(success =>
+        KARVManager.Instance?.Login((success, isCancelDialog) =>
         {
             _IsKarvLoginSuccess = success;
             if (success)
             {
                 CrashReportManager.SetCurrentLoginProcess("_LoginGameServerTimer");
                 _uiIntroBase?.StartTimer(_LoginGameServerTimer, 0f);
+            }
+            else if (isCancelDialog)
+            {
+                // The player closed the sign-in view: it is offered again.
+                CrashReportManager.SetCurrentLoginProcess("_LoginKarvRequestTimer");
+                _uiIntroBase?.StartTimer(_LoginKarvRequestTimer, 0.1f);
             }
             else
             {
@@ -150,7 +156,7 @@ public sealed class IntroTitleManager : IntroBaseManager
         // The stand-in SDK shows no promotion banner: nothing holds the title back.
         _IsKarvBannerClose = true;
         if (!RuntimeControlManager.IsShouldControl("1_5", false) && karv != null)
-            karv.InitInApp(_ => _uiIntroBase?.StartTimer(_LoginPushTimer, 0f));
+            karv.InitInApp(_ => _uiIntroBase?.StartTimer(_LoginPushTimer, 0f), true);
         else
             _uiIntroBase?.StartTimer(_LoginPushTimer, 0f);
     }
@@ -184,7 +190,7 @@ public sealed class IntroTitleManager : IntroBaseManager
 
     public override void OnBack()
     {
-        if (IsTouchButtonShown && KARVManager.Instance != null)
-            EngineLog.Info("Exit confirmation requested at the title.");
+        if (IsTouchButtonShown && KARVManager.Instance is { } karv)
+            karv.ShowExitPopup();
     }
 }
