@@ -141,6 +141,8 @@ public sealed class UIResources : MonoRoot
     /// <summary>Registers the element under the name unless the name is listed already.</summary>
     public void AddData<T>(string name, T? element) where T : class
     {
+        // The kind index is built on first use; without this a layout filled before any lookup lost its entries.
+        LoadDatas();
         switch (GroupDataIndex(typeof(T)))
         {
             case 0:
