@@ -3,7 +3,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public class OpenContentsData : TableData
+public partial class OpenContentsData : TableData
 {
     public LOBBY_TYPE _lobby;
     public OPENCONTENTS_TYPE _openContents;

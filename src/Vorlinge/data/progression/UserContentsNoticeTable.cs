@@ -4,7 +4,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public class UserContentsNoticeTable : TableList<UserContentsNoticeData>
+public partial class UserContentsNoticeTable : TableList<UserContentsNoticeData>
 {
     public List<int> _NoticeModTypes = [];
 

@@ -6,7 +6,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class GuildLevelTable : TableList<GuildLevelData>
+public partial class GuildLevelTable : TableList<GuildLevelData>
 {
     [XmlIgnore] public Dictionary<int, GuildLevelData> _DataDic = [];
     [XmlIgnore] public int _minLevel { get; set; }

@@ -3,7 +3,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserIconData : TableData
+public partial class UserIconData : TableData
 {
     public long _achieve_count;
     public long _count;

@@ -4,7 +4,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
-public class UserIconTable : TableList<UserIconData>
+public partial class UserIconTable : TableList<UserIconData>
 {
     [XmlIgnore] public bool _IsRequest { get; set; }
 

@@ -1,0 +1,9 @@
+// Holds the one guild-battle tuning row, identifier 1.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class GuildBattleConfigTable : TableList<GuildBattleConfigData>
+{
+    public GuildBattleConfigData? GetData() => Find(1);
+}

@@ -1,0 +1,19 @@
+// One emblem part: a background or an icon, drawn with its sprite.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class GuildEmblemData : TableData
+{
+    public EMBLEM_TYPE _imageType;
+    public string _imageName = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _imageType);
+        s.Field(ref _imageName);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as GuildEmblemData)!);
+}

@@ -1,0 +1,35 @@
+// The emblem parts grouped by kind; a guild's emblem is its background colour and its mark.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class GuildEmblemTable : TableList<GuildEmblemData>
+{
+    [XmlIgnore] public Dictionary<EMBLEM_TYPE, List<GuildEmblemData>> _DataDic = [];
+
+    public override void Replace()
+    {
+        _DataDic.Clear();
+        foreach (GuildEmblemData row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (!_DataDic.TryGetValue(row._imageType, out List<GuildEmblemData>? list))
+                _DataDic[row._imageType] = list = [];
+            list.Add(row);
+        }
+    }
+
+    public List<GuildEmblemData>? GetListData(int emblemType) => _DataDic.GetValueOrDefault((EMBLEM_TYPE)emblemType);
+
+    /// <summary>The part of that kind and id; an unknown id falls back to the kind's last part, so
+    /// a guild whose mark was retired still shows an emblem.</summary>
+    public GuildEmblemData? GetData(int emblemType, int id)
+    {
+        List<GuildEmblemData>? list = GetListData(emblemType);
+        if (list == null || list.Count == 0)
+            return null;
+        return list.Find(r => r._ID == id) ?? list[^1];
+    }
+}

@@ -1,0 +1,19 @@
+// The format of one kind of guild notice: a string key whose "{0}" takes the notice's text.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class GuildMessageData : TableData
+{
+    public string _messageType = "";
+    public string _message = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _messageType);
+        s.Field(ref _message);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as GuildMessageData)!);
+}

@@ -1,0 +1,28 @@
+// The short guild summary shown on a player's profile.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildInfo : DataRecord
+{
+    public long _guild_id;
+    public string _guild_name = "";
+    public int _guild_mark;
+    public int _guild_color;
+    public int _guild_trophy;
+    public int _guild_level;
+    public int _guild_exp;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _guild_id);
+        s.Field(ref _guild_name);
+        s.Field(ref _guild_mark);
+        s.Field(ref _guild_color);
+        s.Field(ref _guild_trophy);
+        s.Field(ref _guild_level);
+        s.Field(ref _guild_exp);
+    }
+
+    public void CopyFrom(UserGuildInfo source) => CopyByFields(source);
+}

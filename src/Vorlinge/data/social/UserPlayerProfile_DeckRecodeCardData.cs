@@ -1,0 +1,22 @@
+// One card of a recorded deck: the card, its level, extra growth steps and skin.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserPlayerProfile_DeckRecodeCardData : DataRecord
+{
+    public int _card_id;
+    public int _card_level = 1;
+    public int _grow_count;
+    public int _skin_id;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _card_id);
+        s.Field(ref _card_level);
+        s.Field(ref _grow_count);
+        s.Field(ref _skin_id);
+    }
+
+    public void CopyFrom(UserPlayerProfile_DeckRecodeCardData source) => CopyByFields(source);
+}
