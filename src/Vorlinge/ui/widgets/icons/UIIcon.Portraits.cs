@@ -26,7 +26,7 @@ public static partial class UIIcon
     /// Whether the platform account's picture may be shown on this device. Without the platform SDK
     /// every player shows their game portrait.
     /// </summary>
-    public static Func<bool> IsPlatformPictureEnabled { get; set; } = static () => false;
+    public static Func<bool> IsPlatformPictureEnabled { get; set; } = static () => Vorlinge.PlatformSdk.KARVManager._isEnableKarvX;
 
     /// <summary>Loads the platform account's picture into the texture, through the session's picture cache.</summary>
     public static Action<long, UITexture?> LoadPlatformPicture { get; set; } = static (id, texture) => PlayerManager.ProfileUrl_Load(id, texture, null);
