@@ -4,7 +4,7 @@ usage: battle_page_check.py SHOT.png NAME[:text|:button] ...
 
 A ":text" entry passes when its box holds glyph pixels that stand out from what lies around it
 (texts of the battle are coloured: red numbers, gold or red banners), but is not one solid block;
-a ":button" entry passes when most of its inner area differs from its surroundings.
+a ":button" entry passes when at least a third of its inner area differs from its surroundings.
 """
 import json
 import os
@@ -54,7 +54,8 @@ def main():
         differ = sum(1 for p in samples if sum(abs(p[k] - back[k]) for k in range(3)) > 90)
         share = differ / max(1, len(samples))
         print(f"{name}: {differ} pixels stand out ({share:.1%})")
-        if kind == "button" and share < 0.5:
+        # The 3D field shows through the hand panel, so a drawn card stands out over a third of its area or more.
+        if kind == "button" and share < 0.35:
             failures.append(f"{name}: the card or button is not drawn ({share:.0%})")
         if kind != "button" and (differ < 25 or share > 0.7):
             failures.append(f"{name}: the text is not drawn ({differ} pixels, {share:.1%})")

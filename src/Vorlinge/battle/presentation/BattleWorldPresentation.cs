@@ -10,7 +10,7 @@ using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 
-public sealed partial class BattleWorldPresentation : IBattlePresentation
+public sealed partial class BattleWorldPresentation : ILayeredPresentation
 {
     readonly IBattlePresentation _inner;
     readonly BattleWorldView _world;

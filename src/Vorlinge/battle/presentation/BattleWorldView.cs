@@ -32,7 +32,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     /// <summary>Lays the world's presentation over the running battle's, once per presentation it is given.</summary>
     public void LayOver()
     {
-        if (Battle is { } bm && bm._View is not BattleWorldPresentation)
+        if (Battle is { } bm && !PresentationLayers.Contains<BattleWorldPresentation>(bm._View))
             bm._View = new BattleWorldPresentation(bm._View, this);
     }
 

@@ -12,7 +12,7 @@ using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 
-public sealed class BattlePageView : IBattlePresentation
+public sealed class BattlePageView : ILayeredPresentation
 {
     public BattlePageView(UIPage_Battle page, IBattlePresentation inner)
     {

@@ -32,7 +32,7 @@ public static class BattleScreenPoint
         if (Camera3D._Current is { IsDestroyed: false } drawn && drawn._camera is { } eye)
         {
             Vector4 clip = Vector4.Transform(new Vector4(world, 1f), eye.WorldToCameraMatrix * eye.ProjectionMatrix);
-            if (clip.W <= 1e-4f)
+            if (clip.W <= eye.NearClipPlane)
             {
                 ui = default;
                 return false;

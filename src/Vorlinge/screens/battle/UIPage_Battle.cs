@@ -247,7 +247,7 @@ public partial class UIPage_Battle : UIBase
         if (BattleManager.Running is not { } bm)
             return;
         _boundBattle = bm;
-        if (bm._View is not BattlePageView { } v || v.Page != this)
+        if (!PresentationLayers.Contains<BattlePageView>(bm._View, v => v.Page == this))
             bm._View = new BattlePageView(this, bm._View);
     }
 

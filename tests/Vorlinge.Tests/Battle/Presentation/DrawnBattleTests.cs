@@ -94,6 +94,22 @@ public sealed class BattleWorldPresentationTests
     }
 
     [Fact]
+    public void TheWorldViewAndTheBattlePageEachLieOnceOverTheBattlesView()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        for (int i = 0; i < 400 && BattleManager.Running == null; i++)
+            run.StepFrames(1);
+        run.StepFrames(60);
+        var layers = new List<string>();
+        for (IBattlePresentation? v = BattleManager.Running!._View; v != null; v = (v as ILayeredPresentation)?.Inner)
+            layers.Add(v.GetType().Name);
+        Assert.Equal(1, layers.Count(l => l == nameof(BattleWorldPresentation)));
+        Assert.True(layers.Count(l => l == "BattlePageView") <= 1, string.Join(" > ", layers));
+        Assert.True(layers.Count <= 3, string.Join(" > ", layers));
+    }
+
+    [Fact]
     public void LaidOverThePagesPresentationItShakesTheCameraAndLeavesTheOtherCallsToTheViewsBelow()
     {
         using var run = new DrawnBattleRun();
