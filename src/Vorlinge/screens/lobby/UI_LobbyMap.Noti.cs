@@ -71,6 +71,8 @@ public partial class UI_LobbyMap
         if (GuildWarNotice() is { } war) return war;
         if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
         if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
+        // Last of all, the once-per-login restore of paid but undelivered purchases.
+        ProcessInappRestoreKarv();
         return NOTI_TYPE.NONE;
     }
 

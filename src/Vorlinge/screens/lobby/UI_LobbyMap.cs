@@ -128,6 +128,7 @@ public partial class UI_LobbyMap : UIBase
         _CurrentNoti = NOTI_TYPE.NONE;
         __object?.GetData<GameObject>("summon_test_btn")?.SetActiveX(false);
         SetDailyTimer();
+        InitKarvCheck();
     }
 
     public override void OnPageAttach()
@@ -146,6 +147,7 @@ public partial class UI_LobbyMap : UIBase
             NotiProcess(_CurrentNoti);
             return;
         }
+        ProcessServerCheckKarv();
         ShowGuildNotice();
     }
 
@@ -155,6 +157,7 @@ public partial class UI_LobbyMap : UIBase
         __object?.GameObject.SetActiveX(isActive);
         __object_lobby?.GameObject.SetActiveX(isActive);
         LobbyMapStage.Visible = isActive;
+        if (RuntimeControlManager.IsShouldControl("1_57", false)) ReInitKarvCheck(isActive);
     }
 
     public override void OnPageDestroy()
