@@ -40,6 +40,8 @@ public partial class GlobalManager
             if (Existing is not { } gm || gm.m_CurrentLanguage == value)
                 return;
             gm.m_CurrentLanguage = value;
+            // The platform SDK shows its own views in the game's language.
+            Vorlinge.PlatformSdk.KARVManager.Instance?.UpdateKarvLanguage();
             LanguageChanged?.Invoke(value);
             gm.LoadSetup()._CurrentLanguage = value.ToString();
             gm._SaveSetup();

@@ -85,6 +85,28 @@ public sealed class AccountViewsAndPlatformHelperTests : IDisposable
     }
 
     [Fact]
+    public void AChangeOfTheGamesLanguageIsPassedToThePlatformSdk()
+    {
+        using var host = new HeadlessHost();
+        KARVPluginBridge.NativeCallerFactory = _ => _caller;
+        KARVManager manager = KARVManager.Setup(new SdkSettings());
+        _ = Vorlinge.App.GlobalManager._instance;
+        Vorlinge.Data.Progression.LANGUAGE_TYPE before = Vorlinge.App.GlobalManager._CurrentLanguage;
+        try
+        {
+            Vorlinge.App.GlobalManager._CurrentLanguage = before == Vorlinge.Data.Progression.LANGUAGE_TYPE.German
+                ? Vorlinge.Data.Progression.LANGUAGE_TYPE.English : Vorlinge.Data.Progression.LANGUAGE_TYPE.German;
+            Assert.Contains(_caller.Sent, c => c.Contains("\"updateGameLanguage\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Vorlinge.App.GlobalManager._CurrentLanguage = before;
+            EngineObject.DestroyImmediate(manager.GameObject);
+            Vorlinge.App.GlobalManager.Destroy();
+        }
+    }
+
+    [Fact]
     public void TheGameAsksForItsPermissionsInTableOrderThroughTheStandInPlugin()
     {
         var plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "permissions-device" });
