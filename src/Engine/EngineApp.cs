@@ -15,6 +15,34 @@ public static class EngineApp
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
+    public static event Action<bool>? Paused;
+
+    /// <summary>Raised when the application's window gains (true) or loses (false) the input focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Whether the host last reported the window focused.</summary>
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>The host reports the window's focus; a change is told to the listeners (losing it is a pause, as on a phone).</summary>
+    public static void ReportFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        Raise(Paused, !focused);
+        Raise(FocusChanged, focused);
+    }
+
+    private static void Raise(Action<bool>? handlers, bool value)
+    {
+        if (handlers is null) return;
+        foreach (Action<bool> h in handlers.GetInvocationList())
+        {
+            try { h(value); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
+
     internal static void RaiseQuitting()
     {
         var handlers = Quitting;
@@ -31,5 +59,6 @@ public static class EngineApp
     {
         QuitRequested = false;
         Quitting = null;
+        HasFocus = true;
     }
 }

@@ -128,6 +128,7 @@ public static class Program
             // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a frame.
             (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
             input.Poll();
+            EngineApp.ReportFocus(Raylib.IsWindowFocused());
             scripted?.Feed(frame);
             LobbyDevTap.Step();
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.

@@ -28,6 +28,7 @@ public sealed partial class KARVManager : MonoRoot
         DontDestroyOnLoad(go);
         _instance = go.AddComponent<KARVManager>();
         _instance._settings = settings;
+        _instance.ListenToApplication();
         // Other players' picture addresses come from the SDK's profiles.
         Vorlinge.Api.Core.PlayerManager.ProfileInfoSource = static (row, done) =>
         {
@@ -228,6 +229,7 @@ public sealed partial class KARVManager : MonoRoot
     protected override void OnDestroyX()
     {
         _ProfileImage = null;
+        StopListeningToApplication();
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

@@ -205,6 +205,21 @@ public sealed class StandInFlowTests : IDisposable
         Assert.True(Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._isEnable);
     }
 
+    [Fact]
+    public void Going_to_the_background_schedules_the_two_reminders_and_coming_back_cancels_them()
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 0 };
+        _manager.InitLocalPushSetting();
+        EngineApp.ReportFocus(false);
+        _host.StepFrames(1);
+        Assert.Equal(2, _plugin.LocalPushes.Count);
+        Assert.Equal(ServerT0.AddSeconds(KARVManager.DormantReminderSeconds).Ticks, Rec(NOTIFICATION_TYPE.LOCAL_DORMANT_ACCOUNT)._endTick);
+        EngineApp.ReportFocus(true);
+        Assert.Empty(_plugin.LocalPushes);
+    }
+
     [Theory]
     [InlineData(64, false)]
     [InlineData(0, true)]
