@@ -75,33 +75,75 @@ public sealed partial class KARVManager
         else OpenKarvMessage(textId, result.code, then);
     }
 
-    public void GetInAppProducts(Action<INAPP_RESULT>? callback)
+    public void GetInAppProducts(Action<INAPP_RESULT>? callback) => GetInAppProducts(false, false, false, callback);
+
+    /// <summary>
+    /// The store's product list, asked for once: a filled list answers at once. The market is
+    /// connected first unless the caller already did; the first product that names a currency sets
+    /// the base currency of prices.
+    /// </summary>
+    public void GetInAppProducts(bool isCheckNetwork, bool isDoNotInitInApp, bool isHidePopup_MarketConnectError, Action<INAPP_RESULT>? callback)
     {
         if (_InAppProducts.Count > 0)
         {
             callback?.Invoke(INAPP_RESULT.SUCCESS);
             return;
         }
-        InitInApp(r =>
+        void AskForList() => IAPV4.getProductInfo((result, products, _) =>
+        {
+            if (!result.isSuccess())
+            {
+                _InAppProducts.Clear();
+                // These dialogs show whatever the hide flag says: it only reaches the market connection.
+                PurchasePopup(result, result.code is ResultAPI.Code.IAPV4CancelMarketSelect or ResultAPI.Code.IAPV4EmptyMarketURL ? 11440 : 0,
+                    () => callback?.Invoke(INAPP_RESULT.KARV_ERROR));
+                return;
+            }
+            _InAppProducts.AddRange(products);
+            if (products.FirstOrDefault(p => !string.IsNullOrEmpty(p.currency)) is { currency: { } code })
+                App.GlobalManager.BaseCurrency = code;
+            callback?.Invoke(INAPP_RESULT.SUCCESS);
+        });
+        void Start()
+        {
+            if (isDoNotInitInApp)
+            {
+                AskForList();
+                return;
+            }
+            InitInApp(r =>
+            {
+                if (r == INAPP_RESULT.SUCCESS) AskForList();
+                else callback?.Invoke(INAPP_RESULT.KARV_ERROR);
+            }, isHidePopup_MarketConnectError);
+        }
+        if (isCheckNetwork) CheckNetworkState(Start);
+        else Start();
+    }
+
+    /// <summary>
+    /// The store's start after the game-server login: connect the market quietly, list the products,
+    /// hand them to the shops, and then (whatever the store answered) ask the server for the login
+    /// shop lists.
+    /// </summary>
+    public void ReadyInApp(Action<INAPP_RESULT>? callback)
+    {
+        CheckNetworkState(() => InitInApp(r =>
         {
             if (r != INAPP_RESULT.SUCCESS)
             {
-                callback?.Invoke(INAPP_RESULT.KARV_ERROR);
+                callback?.Invoke(r);
+                Api.Core.PlayerManager.SetTimerX(Api.Core.PlayerManager._ShopProductListID, null, 0, 0, 0f);
                 return;
             }
-            IAPV4.getProductInfo((result, products, _) =>
+            GetInAppProducts(true, true, true, answer =>
             {
-                if (!result.isSuccess())
-                {
-                    _InAppProducts.Clear();
-                    PurchasePopup(result, result.code is ResultAPI.Code.IAPV4CancelMarketSelect or ResultAPI.Code.IAPV4EmptyMarketURL ? 11440 : 0,
-                        () => callback?.Invoke(INAPP_RESULT.KARV_ERROR));
-                    return;
-                }
-                _InAppProducts.AddRange(products);
-                callback?.Invoke(INAPP_RESULT.SUCCESS);
+                callback?.Invoke(answer);
+                if (Api.Core.PlayerManager._UserTable?._UserShopTable is { } shops)
+                    shops._InAppList = [.. _InAppProducts.Select(p => new Data.Social.StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))];
+                Api.Core.PlayerManager.SetTimerX(Api.Core.PlayerManager._ShopProductListID, null, 0, 0, 0f);
             });
-        });
+        }, true));
     }
 
     /// <summary>Buys a store product; the answer comes in a later frame, after the server's credit and the store's finish.</summary>

@@ -149,6 +149,13 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
         base.OnDestroyX();
     }
 
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        // Once the store is ready (with or without its product list) the shops are asked for.
+        if (id == _ShopProductListID) HttpManager.Request_LoginShopProductInfo(null);
+    }
+
     /// <summary>Starts a numbered timer on the session; nothing without one.</summary>
     public static void SetTimerX(int id, object? obj, int value1, int value2, float seconds)
     {

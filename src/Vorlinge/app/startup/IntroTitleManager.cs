@@ -156,7 +156,7 @@ public sealed class IntroTitleManager : IntroBaseManager
         // The stand-in SDK shows no promotion banner: nothing holds the title back.
         _IsKarvBannerClose = true;
         if (!RuntimeControlManager.IsShouldControl("1_5", false) && karv != null)
-            karv.InitInApp(_ => _uiIntroBase?.StartTimer(_LoginPushTimer, 0f), true);
+            karv.ReadyInApp(_ => _uiIntroBase?.StartTimer(_LoginPushTimer, 0f));
         else
             _uiIntroBase?.StartTimer(_LoginPushTimer, 0f);
     }

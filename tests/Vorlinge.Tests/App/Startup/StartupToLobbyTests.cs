@@ -59,6 +59,12 @@ public sealed class StartupToLobbyTests : IDisposable
         Assert.NotNull(ResourceManager.LoadResource("XmlsConv/Tables/table_MonsterTable", typeof(byte[]), out bool fromBundle));
         Assert.True(fromBundle);
         Assert.NotEmpty(StartupPrefs.GetString("Vorlinge_karv_did"));
+        // The store got ready after the login: its products priced the shops, and then the login
+        // shop lists were asked of the game server.
+        Assert.Equal(["vorlinge.crystal.60", "vorlinge.crystal.330", "vorlinge.crystal.700"],
+            PlayerManager._UserTable!._UserShopTable!._InAppList.Select(p => p.marketPid));
+        _rig.Client.Pump(() => (long)_rig.Servers.Game.Store.Scalar(
+            "SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%shop_product_item_list%'")! > 0);
     }
 
     public enum Variant { Switch1_153, GuildMember, TutorialUnfinished }
