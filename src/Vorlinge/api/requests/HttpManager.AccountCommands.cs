@@ -106,7 +106,12 @@ public partial class HttpManager
         data.SetData(uppd, OnReceive_ChangeIcon, success_func);
     }
 
-    public static void OnReceive_ChangeIcon(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_UserData(PlayerManager._UserTable?._UserInfoTable, reply);
+    public static void OnReceive_ChangeIcon(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_UserData(PlayerManager._UserTable?._UserInfoTable, reply);
+        if (obj is UserPlayerProfileData profile)
+            OnUpdate_ProfileData(profile, reply);
+    }
 
     /// <summary>The lobby monster; the one already chosen answers at once without a request.</summary>
     public static void Request_ChangeLobbyMonster(long lobby_monster, Action<bool, object?>? success_func)
@@ -147,31 +152,56 @@ public partial class HttpManager
         OnUpdate_UserData(ut?._UserInfoTable, reply);
         OnUpdate_CurrencyData(ut?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         OnUpdate_Tutorial(ut?._UserTutorialTable, JsonRead.Long(reply, "completed_tutorial_id") ?? 0);
+        if (obj is UserPlayerProfileData profile)
+            OnUpdate_ProfileData(profile, reply);
         if (ut?._UserInfoTable is { } info)
             _SetPreference?.Invoke(_ProjectName + "_user_name", info._user_name);
+    }
+
+    /// <summary>Another player's profile; the callback gets the filled profile.</summary>
+    public static void Request_PlayerProfile(long account_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("PlayerProfile", false, false);
+        if (data == null)
+            return;
+        data.SetData("account_id", account_id);
+        data.SetData(new UserPlayerProfileData(), OnReceive_PlayerProfile, success_func);
+    }
+
+    public static void OnReceive_PlayerProfile(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not UserPlayerProfileData profile)
+            return;
+        OnUpdate_ProfileData(profile, reply);
+        OnUpdate_ProfileInfo(profile._UserProfileInfoData ??= new(), JsonRead.Obj(reply, "profile_info"));
+        OnUpdate_GuildInfo(profile._UserGuildInfoData ??= new(), JsonRead.Obj(reply, "guild_info"));
+        OnUpdate_PlayerProfile_DeckRecodeList(profile._UserDeckRecodeTable ??= new(), reply);
+    }
+
+    /// <summary>A player's season record summary and badges, into the record table the profile page shows.</summary>
+    public static void Request_PlayerProfileTotal(long account_id, UserRecordTable rel_table, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("PlayerProfileTotal", false, false);
+        if (data == null)
+            return;
+        data.SetData("account_id", account_id);
+        data.SetData(rel_table, OnReceive_PlayerProfileTotal, success_func);
+    }
+
+    public static void OnReceive_PlayerProfileTotal(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not UserRecordTable records)
+            return;
+        OnUpdate_UserRecordTable(records, JsonRead.Obj(reply, "profile_season_info"));
+        OnUpdate_UserBadges(records, JsonRead.Arr(reply, "badges"));
+        records._IsRequest = true;
     }
 
     public static void Request_IconList(Action<bool, object?>? success_func) =>
         GetData("IconList", false, false)?.SetData(null, OnReceive_IconList, success_func);
 
-    public static void OnReceive_IconList(JsonNode reply, JsonObject sent, object? obj)
-    {
-        if (PlayerManager._UserTable?._UserIconTable is not { } icons || JsonRead.Arr(reply, "icons") is not { } array)
-            return;
-        foreach (JsonNode? node in array)
-        {
-            long id = JsonRead.Long(node, "id") ?? 0;
-            if (id <= 0)
-                continue;
-            UserIconData? icon = icons.FindAll(id);
-            if (icon == null)
-                icons.Add(icon = new UserIconData { _ID = id });
-            JsonRead.Long(node, "achieve_count", ref icon._achieve_count);
-            JsonRead.Long(node, "count", ref icon._count);
-            JsonRead.Long(node, "achieved_time", ref icon._achieved_time);
-        }
-        icons.Sort();
-    }
+    public static void OnReceive_IconList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_UserIconTable(PlayerManager._UserTable?._UserIconTable, JsonRead.Arr(reply, "icons"));
 
     public static void Request_PlayerDelete(int auth_type, string karv_token, Action<bool, object?>? success_func)
     {

@@ -68,6 +68,7 @@ public partial class HttpManager
         int before = stages.GetLastOpenStageId();
         OnUpdate_NPCStageData(stages, JsonRead.Obj(reply, "stage"));
         OnUpdate_UpdatedTableList(ut, reply);
+        OnUpdate_UserIconData(ut._UserIconTable, JsonRead.Obj(reply, "updated_icon"));
         stages.UpdateData();
         int after = stages.GetLastOpenStageId();
         if (after <= before)

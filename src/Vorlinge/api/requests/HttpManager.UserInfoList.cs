@@ -167,6 +167,10 @@ public partial class HttpManager
         }
         if (Has(HTTP_INFO.MAIL))
             OnUpdate_MailBox(ut, reply);
+        if (Has(HTTP_INFO.ICON))
+            OnUpdate_UserIconTable(ut._UserIconTable, JsonRead.Arr(reply, "icons"));
+        if (Has(HTTP_INFO.EMOTICON))
+            OnUpdate_HaveEmoticonTable(ut._HaveEmoticonTable, reply);
         if (Has(HTTP_INFO.CURRENCY))
             OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "user_currencys"));
     }

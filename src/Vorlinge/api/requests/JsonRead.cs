@@ -32,19 +32,23 @@ public static class JsonRead
         return parent is JsonObject o && o.TryGetPropertyValue(key, out value);
     }
 
-    /// <summary>A whole decimal number in the value's text form; fractions, exponents, other kinds and overflow read 0.</summary>
-    public static long AsLong(JsonNode? value)
-    {
-        if (value is not JsonValue v)
-            return 0;
-        string? text = v.GetValueKind() switch
+    // The text of a number, or of a string that may hold one; null for other kinds.
+    static string? NumberText(JsonNode? value) => value is JsonValue v
+        ? v.GetValueKind() switch
         {
             JsonValueKind.Number => v.ToJsonString(),
             JsonValueKind.String => v.GetValue<string>(),
             _ => null,
-        };
-        return text != null && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l) ? l : 0;
-    }
+        }
+        : null;
+
+    /// <summary>A whole decimal number in the value's text form; fractions, exponents, other kinds and overflow read 0.</summary>
+    public static long AsLong(JsonNode? value) =>
+        NumberText(value) is { } text && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l) ? l : 0;
+
+    /// <summary>A number (or a number's text) as a double; other kinds, unreadable text and infinities read 0.</summary>
+    public static double AsDouble(JsonNode? value) =>
+        NumberText(value) is { } text && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) ? d : 0;
 
     /// <summary>The long read cut to its low 32 bits.</summary>
     public static int AsInt(JsonNode? value) => unchecked((int)AsLong(value));

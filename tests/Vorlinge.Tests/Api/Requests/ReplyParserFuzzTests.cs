@@ -9,6 +9,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Xunit;
@@ -147,6 +148,17 @@ public sealed class ReplyParserFuzzTests
              "updated_quests_guide":[{"group_id":1,"id":101,"value":1},{"group_id":2,"created_at":1803000000}],
              "updated_badges":[{"number":1,"tier":1,"value":1,"condition_value":2,"state":1}]}
             """),
+        ("PlayerProfile", HttpManager.OnReceive_PlayerProfile, new UserPlayerProfileData(), """
+            {"name":"N","name_change_time":86400,"battle_log":1,"profile_info":{"account_id":7,"name":"P","trophy":9,"ranking":3},
+             "guild_info":{"guild_id":2,"guild_name":"G","guild_level":3},
+             "deck_records":[{"deck_type":1,"score":5,"monsters":[{"id":1001,"level":3,"skin_id":1}],"spells":[{"id":1}]},{"deck_type":0}]}
+            """),
+        ("PlayerProfileTotal", HttpManager.OnReceive_PlayerProfileTotal, new UserRecordTable(), """
+            {"profile_season_info":{"season_num":2,"win_count":3,"play_count":5,"lose_count":2},"badges":[{"number":1,"tier":1,"value":1}]}
+            """),
+        ("IconList", HttpManager.OnReceive_IconList, null, """{"icons":[{"id":3,"count":1,"achieved_time":86400},{"id":0},{"id":1,"achieve_count":2}]}"""),
+        ("Emoticons", static (r, _, _) => HttpManager.OnUpdate_HaveEmoticonTable(PlayerManager._UserTable!._HaveEmoticonTable, r), null,
+            """{"emoticon_ids":[4,5,0],"emoticon_slot":[4,5,0,1,2,3,4,5,6,7]}"""),
     ];
 
     static UserWorldTournamentData Tournament => PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!;
@@ -268,6 +280,8 @@ public sealed class ReplyParserFuzzTests
         Assert.True(HttpManager._UserPresetData._monster_ids is null or { Length: UserPresetData.monster_max }, $"{name} #{i}: preset");
         Assert.DoesNotContain(null, ut._UserRecordTable!._DataList);
         Assert.DoesNotContain(null, ut._UserTutorialTable!._DataList!);
+        Assert.True(ut._UserIconTable!._DataList!.All(icon => icon is { _ID: > 0 }), $"{name} #{i}: icon row");
+        Assert.True(ut._HaveEmoticonTable!._BattleList.Length == 8 && ut._HaveEmoticonTable._DataList!.All(e => e is { _ID: > 0 }), $"{name} #{i}: emoticons");
         Assert.True(ut._UserMailTable!._DataList!.All(m => m != null && m._title != null && m._content != null && m._RefreshMailTimeData != null),
             $"{name} #{i}: mail row");
         Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
