@@ -373,6 +373,24 @@ public sealed partial class GameStore
             deck TEXT NOT NULL DEFAULT '{"monster_ids":[],"spell_ids":[]}'
         );
         """,
+        // 16: the game notices and lobby broadcast icons the operator publishes, each kept as the object
+        // the client reads, with a revision that moves on every change so the chat sync can tell.
+        """
+        CREATE TABLE game_notices (
+            notice_key INTEGER PRIMARY KEY,
+            body TEXT NOT NULL
+        );
+        CREATE TABLE broadcast_icons (
+            icon_id INTEGER PRIMARY KEY,
+            group_id INTEGER NOT NULL DEFAULT 0,
+            body TEXT NOT NULL
+        );
+        CREATE TABLE notice_revision (
+            id INTEGER PRIMARY KEY CHECK (id = 1),
+            value INTEGER NOT NULL
+        );
+        INSERT INTO notice_revision (id, value) VALUES (1, 0);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -233,4 +233,45 @@ public sealed class GameServerTests : IDisposable
         Assert.False(HttpBackManager._IsRefresh);
         Assert.Equal([true, true, true], results);
     }
+
+    [Fact]
+    public void Published_notices_and_broadcast_icons_reach_the_client_through_the_chat_sync_and_a_withdrawal_removes_them()
+    {
+        using var timers = new TimerClock();
+        timers.Define(REFRESH_ID.NOTICE_SYNC, REFRESH_KIND.DELAY_TIME, delay: 30);
+        using var rig = new GameClientRig(_server.BaseUrl);
+        rig.Login("device-notices");
+        _ = HttpBackManager._instance;
+        static JsonObject Notice(long key, string text) => new()
+        {
+            ["key"] = key, ["notice_type"] = 1, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800,
+            ["title"] = new JsonObject { ["en"] = text },
+        };
+        _server.Store.PublishNotice(Notice(1, "Maintenance at noon"));
+        _server.Store.PublishNotice(Notice(2, "New season"));
+        _server.Store.PublishBroadcastIcon(new JsonObject
+        {
+            ["icon_id"] = 7, ["icon_type"] = 2, ["group_id"] = 3, ["exposure_start_time"] = 1, ["exposure_end_time"] = 4102444800,
+            ["content"] = new JsonObject { ["en"] = "Live now" }, ["link"] = new JsonObject { ["en"] = "https://example.invalid/live" },
+        });
+        void Sync()
+        {
+            HttpBackManager._IsRefresh = false;
+            HttpBackManager.Request_ChatSync(null);
+            rig.PumpIdle();
+        }
+        Sync();
+        UserTable ut = PlayerManager._UserTable!;
+        Assert.Equal([(1L, "Maintenance at noon"), (2L, "New season")],
+            ut._UserGameNoticeTable!._DataList!.Select(n => (n._key, PlayerManager.NoticeTitle(n))));
+        UserGameClipData clip = Assert.Single(ut._UserGameClipTable!._DataList!);
+        Assert.Equal((CLIP_TYPE.LIVE, 3L, "https://example.invalid/live"), (clip._clip_type, clip._group_id, clip._Url));
+        Assert.Same(clip, ut._UserGameClipTable.GetNeedShowData());
+        Assert.Equal(3L, Assert.Single(ut._UserBroadcastIconGroupTable!._DataList!).group_id);
+
+        // A withdrawal moves the notice mark on, so the next sync fetches the list again.
+        _server.Store.WithdrawNotice(1);
+        Sync();
+        Assert.Equal([2L], ut._UserGameNoticeTable._DataList!.Select(n => n._key));
+    }
 }

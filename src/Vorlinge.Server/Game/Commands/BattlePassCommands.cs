@@ -57,7 +57,8 @@ public sealed class BattlePassCommands : GameCommandFamily
         return updated;
     }
 
-    static JsonObject BattlePassList(GameCommandContext context)
+    /// <summary>The pass's lists; the login's contents bundle carries them too.</summary>
+    internal static JsonObject BattlePassList(GameCommandContext context)
     {
         long player = context.PlayerId;
         var missions = new JsonArray();

@@ -99,13 +99,11 @@ public sealed class LoginCommands : GameCommandFamily
 
     static JsonObject LoginContentsInfo(GameCommandContext context)
     {
-        _ = context.PlayerId;
-        return new JsonObject
-        {
-            ["mod_setting_infos"] = ModeSettingInfos(),
-            ["karv_event_list"] = new JsonArray(),
-            ["buffs"] = new JsonArray(),
-        };
+        JsonObject reply = BattlePassCommands.BattlePassList(context);
+        reply["mod_setting_infos"] = ModeSettingInfos();
+        reply["karv_event_list"] = new JsonArray();
+        reply["buffs"] = new JsonArray();
+        return reply;
     }
 
     static JsonObject LoginShopProductInfo(GameCommandContext context)

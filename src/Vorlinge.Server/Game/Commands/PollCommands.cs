@@ -1,6 +1,6 @@
 // The background polls whose answer this server knows without further tables: the chat sync's
-// change marks (no guild and no notice has changed on a local server: all 0) and the contest
-// keep-alive, which reads nothing.
+// change marks (guild marks stay 0 on a local server; the notice mark is the revision of what the
+// operator published) and the contest keep-alive, which reads nothing.
 using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -9,7 +9,7 @@ public sealed class PollCommands : GameCommandFamily
 {
     public override void Register(GameCommandTable table)
     {
-        table.Add("ChatSync", static _ => new JsonObject { ["guild_info"] = 0, ["guild_assist"] = 0, ["notice"] = 0 });
+        table.Add("ChatSync", static context => new JsonObject { ["guild_info"] = 0, ["guild_assist"] = 0, ["notice"] = NoticeCommands.Revision(context) });
         table.Add("CompetitionMaintain", static context =>
         {
             context.RequiredString("code", 64, minLength: 0);

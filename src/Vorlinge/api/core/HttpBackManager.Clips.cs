@@ -1,6 +1,7 @@
 // The broadcast-icon (clip) poll: skipped with an immediate success while the clip list is
-// loaded; its reply marks the list loaded. The rows themselves are read by the clip parser.
+// loaded; its reply fills the clips and their reward groups and marks the list loaded.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
 
 namespace Vorlinge.Api.Core;
 
@@ -18,7 +19,9 @@ public partial class HttpBackManager
 
     static void OnReceive_BroadcastIconList(JsonNode recv, JsonObject send, object? obj)
     {
+        HttpManager.OnUpdate_BroadcastIcon(JsonRead.Arr(recv, "broadcast_icons"));
         if (PlayerManager._UserTable?._UserGameClipTable is { } clips)
             clips._IsRequest = true;
+        HttpManager.OnUpdate_BroadcastIconGroups(JsonRead.Arr(recv, "broadcast_icon_groups"));
     }
 }

@@ -3,6 +3,7 @@
 // these replies carry are read by the parsers of their families; the chat sync's gate and
 // notice number, and the notice list's flag, are kept here.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Api.Core;
@@ -45,8 +46,9 @@ public partial class HttpBackManager
             success_func?.Invoke(true, null);
             return;
         }
-        Queue("patch/GameNoticeAlert", false, static (_, _, _) =>
+        Queue("patch/GameNoticeAlert", false, static (reply, _, _) =>
         {
+            HttpManager.OnUpdate_GameNoticeList(JsonRead.Arr(reply, "list"));
             if (PlayerManager._isInstance)
                 PlayerManager._instance!._IsNoticeUpdate = true;
         }, success_func);

@@ -152,33 +152,10 @@ public partial class PlayerManager
     }
 
     /// <summary>The available clip that started first, or null.</summary>
-    public static UserGameNoticeData? ClipNeedShowData(UserGameClipTable? clips)
-    {
-        UserGameNoticeData? best = null;
-        foreach (UserGameNoticeData row in clips?._DataList ?? [])
-        {
-            if (row != null && row._IsAvailable && (best == null || row._start_date < best._start_date))
-                best = row;
-        }
-        return best;
-    }
+    public static UserGameClipData? ClipNeedShowData(UserGameClipTable? clips) => clips?.GetNeedShowData();
 
-    /// <summary>Seconds until the nearest future start or end of any clip; 0 when nothing is ahead.</summary>
-    public static float ClipWaitSeconds(UserGameClipTable? clips)
-    {
-        long now = _DateTime.Ticks;
-        long next = long.MaxValue;
-        foreach (UserGameNoticeData row in clips?._DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (row._start_date > now)
-                next = Math.Min(next, row._start_date);
-            else if (row._end_date > now)
-                next = Math.Min(next, row._end_date);
-        }
-        return next == long.MaxValue ? 0f : SecondsUntil(next);
-    }
+    /// <summary>Seconds until the shown clip may change; 0 when nothing is ahead.</summary>
+    public static float ClipWaitSeconds(UserGameClipTable? clips) => clips?._WaitSeconds ?? 0f;
 
     public void SetClipTimer()
     {

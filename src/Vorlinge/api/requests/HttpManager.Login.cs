@@ -148,8 +148,22 @@ public partial class HttpManager
         if (reply is not JsonObject || PlayerManager._UserTable is not { } ut)
             return;
         OnUpdate_SystemSettingInfoList(ut._UserSystemSettingInfoTable, reply);
+        OnReceive_KarvEventList(reply, sent, null);
+        OnReceive_BattlePassList(reply, sent, null);
+        OnReceive_NPCStageStarRewardInfo(reply, sent, 0);
         PlayerManager.ClearIngameBuff();
         OnUpdate_IngameBuff(reply);
+        ut._UserPossessiveEffectInfoTable?.UpdateData(reply);
+    }
+
+    /// <summary>The campaign's star reward state; a positive request object marks it fetched.</summary>
+    public static void OnReceive_NPCStageStarRewardInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserNpcStageTable._UserNPCStarRewardTable is not { } stars)
+            return;
+        if (obj is int flag && flag > 0)
+            stars._IsRequest = true;
+        stars.UpdateData(reply);
     }
 
     /// <summary>Appends one row per mode setting; the first row of a mode decides.</summary>

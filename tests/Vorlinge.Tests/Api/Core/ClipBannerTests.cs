@@ -30,7 +30,7 @@ public sealed class ClipBannerTests : IDisposable
         _peer.Dispose();
     }
 
-    static UserGameNoticeData Clip(long key, double start, double end) => new()
+    static UserGameClipData Clip(long key, double start, double end) => new()
     {
         _ID = key,
         _key = key,

@@ -157,6 +157,17 @@ public sealed class ReplyParserFuzzTests
             {"profile_season_info":{"season_num":2,"win_count":3,"play_count":5,"lose_count":2},"badges":[{"number":1,"tier":1,"value":1}]}
             """),
         ("IconList", HttpManager.OnReceive_IconList, null, """{"icons":[{"id":3,"count":1,"achieved_time":86400},{"id":0},{"id":1,"achieve_count":2}]}"""),
+        ("Notices and icons", static (r, _, _) =>
+        {
+            HttpManager.OnUpdate_GameNoticeList(JsonRead.Arr(r, "list"));
+            HttpManager.OnUpdate_BroadcastIcon(JsonRead.Arr(r, "broadcast_icons"));
+            HttpManager.OnUpdate_BroadcastIconGroups(JsonRead.Arr(r, "broadcast_icon_groups"));
+            HttpManager.OnReceive_KarvEventList(r, new JsonObject(), null);
+        }, null, """
+            {"list":[{"key":1,"notice_type":1,"title":{"en":"a"},"start_date":1,"end_date":2},{"key":2,"state":1}],
+             "broadcast_icons":[{"icon_id":3,"group_id":1,"content":{"en":"c"},"link":{"en":"l"}},{"icon_id":4,"isShow":0}],
+             "broadcast_icon_groups":[{"group_id":1,"got_reward":true}],"karv_event_list":[{"karv_event_pid":1,"is_reward":true,"end_date":4102444800}]}
+            """),
         ("Emoticons", static (r, _, _) => HttpManager.OnUpdate_HaveEmoticonTable(PlayerManager._UserTable!._HaveEmoticonTable, r), null,
             """{"emoticon_ids":[4,5,0],"emoticon_slot":[4,5,0,1,2,3,4,5,6,7]}"""),
     ];
@@ -280,6 +291,8 @@ public sealed class ReplyParserFuzzTests
         Assert.True(HttpManager._UserPresetData._monster_ids is null or { Length: UserPresetData.monster_max }, $"{name} #{i}: preset");
         Assert.DoesNotContain(null, ut._UserRecordTable!._DataList);
         Assert.DoesNotContain(null, ut._UserTutorialTable!._DataList!);
+        Assert.True(ut._UserGameNoticeTable!._DataList!.All(n => n != null) && ut._UserGameClipTable!._DataList!.All(c => c is { _key: not 0 }),
+            $"{name} #{i}: notice or clip row");
         Assert.True(ut._UserIconTable!._DataList!.All(icon => icon is { _ID: > 0 }), $"{name} #{i}: icon row");
         Assert.True(ut._HaveEmoticonTable!._BattleList.Length == 8 && ut._HaveEmoticonTable._DataList!.All(e => e is { _ID: > 0 }), $"{name} #{i}: emoticons");
         Assert.True(ut._UserMailTable!._DataList!.All(m => m != null && m._title != null && m._content != null && m._RefreshMailTimeData != null),

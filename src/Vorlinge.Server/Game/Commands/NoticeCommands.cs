@@ -1,0 +1,45 @@
+// The published notices and broadcast icons, answered to every signed-in player as stored. An
+// icon group's reward counts as not taken: this server grants no reward for watching a clip.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class NoticeCommands : GameCommandFamily
+{
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("patch/GameNoticeAlert", static context => new JsonObject { ["list"] = Bodies(context, "SELECT body FROM game_notices ORDER BY notice_key") });
+        table.Add("BroadcastIconList", BroadcastIconList);
+        table.Add("KarvEventList", static context => { _ = context.PlayerId; return new JsonObject { ["karv_event_list"] = new JsonArray() }; });
+    }
+
+    /// <summary>The revision of what is published; the chat sync hands it out as its notice mark.</summary>
+    public static int Revision(GameCommandContext context) => unchecked((int)(context.Scalar("SELECT value FROM notice_revision WHERE id = 1") as long? ?? 0));
+
+    static JsonObject BroadcastIconList(GameCommandContext context)
+    {
+        var groups = new JsonArray();
+        using (SqliteCommand command = context.Sql("SELECT DISTINCT group_id FROM broadcast_icons WHERE group_id <> 0 ORDER BY group_id"))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                groups.Add(new JsonObject { ["group_id"] = reader.GetInt64(0), ["got_reward"] = false });
+        return new JsonObject
+        {
+            ["broadcast_icons"] = Bodies(context, "SELECT body FROM broadcast_icons ORDER BY icon_id"),
+            ["broadcast_icon_groups"] = groups,
+        };
+    }
+
+    static JsonArray Bodies(GameCommandContext context, string query)
+    {
+        _ = context.PlayerId;
+        var list = new JsonArray();
+        using SqliteCommand command = context.Sql(query);
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            if (JsonNode.Parse(reader.GetString(0)) is JsonObject body)
+                list.Add(body);
+        return list;
+    }
+}

@@ -1,0 +1,47 @@
+// What the operator publishes to every player: game notices (banners and chat notices) and the
+// lobby's broadcast icons. Each is stored as the object the client reads; every change moves the
+// notice revision on, which the chat sync reports so that clients fetch the list again.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game;
+
+public sealed partial class GameStore
+{
+    /// <summary>Publishes (or replaces) the notice of "key"; an object without a whole "key" is refused.</summary>
+    public void PublishNotice(JsonObject notice)
+    {
+        long key = WholeNumber(notice["key"]) ?? throw new ArgumentException("a notice needs a whole \"key\"");
+        Change("INSERT INTO game_notices (notice_key, body) VALUES ($k, $b) ON CONFLICT (notice_key) DO UPDATE SET body = $b",
+            ("$k", key), ("$b", notice.ToJsonString()));
+    }
+
+    public void WithdrawNotice(long key) => Change("DELETE FROM game_notices WHERE notice_key = $k", ("$k", key));
+
+    /// <summary>Publishes (or replaces) the broadcast icon of "icon_id" (not 0).</summary>
+    public void PublishBroadcastIcon(JsonObject icon)
+    {
+        long id = WholeNumber(icon["icon_id"]) is long i and not 0 ? i : throw new ArgumentException("an icon needs a non-zero \"icon_id\"");
+        long group = WholeNumber(icon["group_id"]) ?? 0;
+        Change("INSERT INTO broadcast_icons (icon_id, group_id, body) VALUES ($i, $g, $b) ON CONFLICT (icon_id) DO UPDATE SET group_id = $g, body = $b",
+            ("$i", id), ("$g", group), ("$b", icon.ToJsonString()));
+    }
+
+    public void WithdrawBroadcastIcon(long id) => Change("DELETE FROM broadcast_icons WHERE icon_id = $i", ("$i", id));
+
+    static long? WholeNumber(JsonNode? node) =>
+        node is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number && long.TryParse(v.ToJsonString(), out long n) ? n : null;
+
+    void Change(string text, params (string Name, object? Value)[] args) => InTransaction((connection, transaction) =>
+    {
+        foreach (string statement in new[] { text, "UPDATE notice_revision SET value = value + 1 WHERE id = 1" })
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = statement;
+            foreach ((string name, object? value) in args)
+                command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            command.ExecuteNonQuery();
+        }
+        return 0;
+    });
+}
