@@ -162,4 +162,28 @@ public partial class HttpManager
         bool on = ut._UserNewsTable?._DataList?.Any(e => e != null && e._end_date > now && e._is_reward) ?? false;
         dots.SetData(CONTENT_TYPE.NEWS, on);
     }
+
+    /// <summary>
+    /// Brings the device's guild notices in line with the list: new ones are appended unseen, those
+    /// kept keep whether they were shown, those the list no longer has are dropped; then the device
+    /// settings are saved. An absent list changes nothing.
+    /// </summary>
+    public static void OnUpdate_GuildNoticeList(List<UserGuildNoticeData>? stored, JsonArray? list)
+    {
+        if (stored == null || list == null)
+            return;
+        var stale = new HashSet<string>(stored.Where(n => n != null).Select(n => n._key), StringComparer.Ordinal);
+        foreach (JsonNode? node in list)
+        {
+            var notice = new UserGuildNoticeData();
+            JsonRead.Text(node, "title", ref notice._message);
+            JsonRead.Long(node, "message_type", ref notice._messageID);
+            notice._key = UserGuildNoticeData.MakeKey(notice._message, notice._messageID);
+            stale.Remove(notice._key);
+            if (!stored.Exists(n => n != null && n._key == notice._key))
+                stored.Add(notice);
+        }
+        stored.RemoveAll(n => n != null && stale.Contains(n._key));
+        App.GlobalManager.SaveSetup();
+    }
 }

@@ -63,4 +63,18 @@ public sealed class NoticeParserTests : IDisposable
         Assert.Equal([2L, 8L], Ut._UserNewsTable._DataList!.Select(e => e._ID));
         Assert.Equal(dot, Ut._UserRedDotTable!.GetData(CONTENT_TYPE.NEWS));
     }
+
+    [Fact]
+    public void Guild_notices_keep_what_was_shown_append_the_new_and_drop_the_gone()
+    {
+        var stored = new List<UserGuildNoticeData>
+        {
+            new() { _key = UserGuildNoticeData.MakeKey("war_starts", 3), _message = "war_starts", _messageID = 3, _show = true },
+            new() { _key = "old_1", _message = "old", _messageID = 1, _show = true },
+        };
+        HttpManager.OnUpdate_GuildNoticeList(stored, Arr("""[{"title":"war_starts","message_type":3},{"title":"New member","message_type":12}]"""));
+        Assert.Equal([("war_starts_3", true), ("New member_12", false)], stored.Select(n => (n._key, n._show)));
+        HttpManager.OnUpdate_GuildNoticeList(stored, null);
+        Assert.Equal(2, stored.Count);
+    }
 }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Api.Requests;
@@ -207,6 +208,32 @@ public sealed class SocialReplyTests : IDisposable
         Assert.True(dots.GetData(19));
         Assert.True(dots.needUpdateRequest(19));
         Assert.False(dots.GetData(9));
+    }
+
+    [Fact]
+    public void A_red_dot_list_rebuilds_the_records_keeping_the_marks_the_client_owns()
+    {
+        using var timers = new Vorlinge.Tests.Data.Progression.TimerClock();
+        timers.Define(REFRESH_ID.SHOP_FREE_ITEM_REDDOT, REFRESH_KIND.ALL_TIME);
+        timers.Define(REFRESH_ID.GUILD_SHOP_REDDOT, REFRESH_KIND.ALL_TIME);
+        var dots = _session.User._UserRedDotTable!;
+        dots.SetData(CONTENT_TYPE.NEWS, false);
+        dots.SetData(CONTENT_TYPE.MAIL, true);
+        dots.SetData(CONTENT_TYPE.GUILD_OFFICE, true);
+        HttpManager.OnUpdate_RedDotList(dots, JsonNode.Parse("""
+            [{"content_type":2,"is_dot":true},{"content_type":15,"is_dot":true},{"content_type":4,"is_dot":false,"need_update":1},
+             {"content_type":21,"is_dot":true,"reset_time":4102444800},{"content_type":11,"is_dot":true,"reset_time":4102444800}]
+            """)!.AsArray());
+        // The saved monster flag and the previous news and mail marks win over the server's; a type the list
+        // does not name (the guild office) has no record any more and reads unmarked.
+        Assert.Equal([false, false, true, true, true], new[] { CONTENT_TYPE.MONSTER, CONTENT_TYPE.NEWS, CONTENT_TYPE.MAIL, CONTENT_TYPE.SHOP, CONTENT_TYPE.GUILD_SHOP }
+            .Select(t => dots.GetData(t)));
+        Assert.True(dots.needUpdateRequest((int)CONTENT_TYPE.MAIL));
+        Assert.False(dots.GetData(CONTENT_TYPE.GUILD_OFFICE));
+        // The shop's reset arms its timer; out of a guild the guild shop arms nothing and keeps no reset time.
+        Assert.NotNull(_session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_FREE_ITEM_REDDOT));
+        Assert.Null(_session.User._UserRefreshTimeTable.GetData(REFRESH_ID.GUILD_SHOP_REDDOT));
+        Assert.Equal(0, dots.Get((int)CONTENT_TYPE.GUILD_SHOP)._reset_time);
     }
 
     [Fact]
