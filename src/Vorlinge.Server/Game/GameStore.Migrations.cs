@@ -374,7 +374,8 @@ public sealed partial class GameStore
         );
         """,
         // 16: the game notices and lobby broadcast icons the operator publishes, each kept as the object
-        // the client reads, with a revision that moves on every change so the chat sync can tell.
+        // the client reads, with a revision that moves on every change so the chat sync can tell; and
+        // the timed in-game buff events (Unix seconds).
         """
         CREATE TABLE game_notices (
             notice_key INTEGER PRIMARY KEY,
@@ -390,6 +391,12 @@ public sealed partial class GameStore
             value INTEGER NOT NULL
         );
         INSERT INTO notice_revision (id, value) VALUES (1, 0);
+        CREATE TABLE ingame_events (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            ingame_buff INTEGER NOT NULL,
+            start_at INTEGER NOT NULL,
+            end_at INTEGER NOT NULL
+        );
         """,
     ];
 

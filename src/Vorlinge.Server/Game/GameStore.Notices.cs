@@ -1,5 +1,5 @@
-// What the operator publishes to every player: game notices (banners and chat notices) and the
-// lobby's broadcast icons. Each is stored as the object the client reads; every change moves the
+// What the operator publishes to every player: game notices (banners and chat notices), the
+// lobby's broadcast icons and timed in-game buff events. Each is stored as the object the client reads; every change moves the
 // notice revision on, which the chat sync reports so that clients fetch the list again.
 using System.Text.Json.Nodes;
 
@@ -27,6 +27,23 @@ public sealed partial class GameStore
     }
 
     public void WithdrawBroadcastIcon(long id) => Change("DELETE FROM broadcast_icons WHERE icon_id = $i", ("$i", id));
+
+    /// <summary>Runs an in-game buff event from one instant to another (Unix seconds).</summary>
+    public void PublishIngameEvent(int ingameBuff, long startAt, long endAt)
+    {
+        if (endAt <= startAt)
+            throw new ArgumentException("an in-game event must end after it starts");
+        InTransaction((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "INSERT INTO ingame_events (ingame_buff, start_at, end_at) VALUES ($b, $s, $e)";
+            command.Parameters.AddWithValue("$b", ingameBuff);
+            command.Parameters.AddWithValue("$s", startAt);
+            command.Parameters.AddWithValue("$e", endAt);
+            return command.ExecuteNonQuery();
+        });
+    }
 
     static long? WholeNumber(JsonNode? node) =>
         node is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number && long.TryParse(v.ToJsonString(), out long n) ? n : null;

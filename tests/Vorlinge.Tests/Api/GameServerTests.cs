@@ -273,5 +273,16 @@ public sealed class GameServerTests : IDisposable
         _server.Store.WithdrawNotice(1);
         Sync();
         Assert.Equal([2L], ut._UserGameNoticeTable._DataList!.Select(n => n._key));
+
+        // In-game events: the ended one is not sent; the running one arms the list's refresh at its end.
+        timers.Define(REFRESH_ID.INGAME_EVENT_TIME, REFRESH_KIND.ALL_TIME);
+        long now = ServerNow.ToUnixTimeSeconds();
+        _server.Store.PublishIngameEvent(9, now - 7200, now - 3600);
+        _server.Store.PublishIngameEvent(4, now - 60, now + 1200);
+        HttpBackManager.Request_IngameEventList(null);
+        rig.PumpIdle();
+        UserIngameEventData running = Assert.Single(ut._UserIngameEventTable!._DataList!);
+        Assert.True(ut._UserIngameEventTable._IsRequest && running.GetIsEvent());
+        Assert.Equal(running._end_date, ut._UserRefreshTimeTable!.GetData(REFRESH_ID.INGAME_EVENT_TIME)!._UserRefreshTimeData!._endTime);
     }
 }

@@ -1,4 +1,4 @@
-// The published notices and broadcast icons, answered to every signed-in player as stored. An
+// The published notices, broadcast icons and in-game events, answered to every signed-in player as stored. An
 // icon group's reward counts as not taken: this server grants no reward for watching a clip.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -11,6 +11,7 @@ public sealed class NoticeCommands : GameCommandFamily
     {
         table.Add("patch/GameNoticeAlert", static context => new JsonObject { ["list"] = Bodies(context, "SELECT body FROM game_notices ORDER BY notice_key") });
         table.Add("BroadcastIconList", BroadcastIconList);
+        table.Add("IngameEventList", IngameEventList);
         table.Add("KarvEventList", static context => { _ = context.PlayerId; return new JsonObject { ["karv_event_list"] = new JsonArray() }; });
     }
 
@@ -29,6 +30,19 @@ public sealed class NoticeCommands : GameCommandFamily
             ["broadcast_icons"] = Bodies(context, "SELECT body FROM broadcast_icons ORDER BY icon_id"),
             ["broadcast_icon_groups"] = groups,
         };
+    }
+
+    // The events that have not ended yet, in the order they start.
+    static JsonObject IngameEventList(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        var events = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT ingame_buff, start_at, end_at FROM ingame_events WHERE end_at > $now ORDER BY start_at, id",
+            ("$now", context.Now.ToUnixTimeSeconds()));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            events.Add(new JsonObject { ["ingame_buff"] = reader.GetInt64(0), ["start_date"] = reader.GetInt64(1), ["end_date"] = reader.GetInt64(2) });
+        return new JsonObject { ["events"] = events };
     }
 
     static JsonArray Bodies(GameCommandContext context, string query)

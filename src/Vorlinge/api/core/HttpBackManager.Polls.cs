@@ -54,7 +54,9 @@ public partial class HttpBackManager
         }, success_func);
     }
 
-    public static void Request_IngameEventList(Action<bool, object?>? success_func) => Queue("IngameEventList", false, null, success_func);
+    public static void Request_IngameEventList(Action<bool, object?>? success_func) =>
+        Queue("IngameEventList", false, static (reply, _, _) =>
+            HttpManager.OnUpdate_IngameEventList(PlayerManager._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events")), success_func);
 
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) => Queue("GuildCollectStar", false, null, success_func);
 

@@ -186,4 +186,46 @@ public partial class HttpManager
         stored.RemoveAll(n => n != null && stale.Contains(n._key));
         App.GlobalManager.SaveSetup();
     }
+
+    /// <summary>
+    /// The timed in-game buff events replace the list; the refresh timer is armed to the earliest end
+    /// of a running event (an hour from now when none runs), when the list is asked for again.
+    /// </summary>
+    public static void OnUpdate_IngameEventList(UserIngameEventTable? table, JsonArray? events)
+    {
+        if (table == null || events == null)
+            return;
+        table.Reset();
+        long? earliest = null;
+        foreach (JsonNode? node in events)
+        {
+            if (OnUpdate_UserIngameEventData(node) is not { } row)
+                continue;
+            table._DataList!.Add(row);
+            if (row.GetIsEvent() && (earliest == null || row._end_date < earliest))
+                earliest = row._end_date;
+        }
+        table._IsRequest = true;
+        long end = earliest ?? PlayerManager._DateTime.AddHours(1).Ticks;
+        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INGAME_EVENT_TIME, 0, end, OnRefreshCallback_IngameEvnetEndTime);
+    }
+
+    public static UserIngameEventData? OnUpdate_UserIngameEventData(JsonNode? node)
+    {
+        if (node is not JsonObject)
+            return null;
+        var row = new UserIngameEventData();
+        if (JsonRead.Int(node, "ingame_buff") is int buff)
+            row._ingame_buff = (Data.Units.INGAME_BUFF_TYPE)buff;
+        JsonRead.Date(node, "start_date", ref row._start_date);
+        JsonRead.Date(node, "end_date", ref row._end_date);
+        return row;
+    }
+
+    /// <summary>An in-game event ended: the background poll asks for the list again.</summary>
+    public static readonly RefreshCallback OnRefreshCallback_IngameEvnetEndTime = static (_, _) =>
+    {
+        if (PlayerManager._UserTable?._UserIngameEventTable is { } table)
+            table._IsRequest = false;
+    };
 }
