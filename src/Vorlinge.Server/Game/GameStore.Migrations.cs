@@ -375,7 +375,7 @@ public sealed partial class GameStore
         """,
         // 16: the game notices and lobby broadcast icons the operator publishes, each kept as the object
         // the client reads, with a revision that moves on every change so the chat sync can tell; and
-        // the timed in-game buff events (Unix seconds).
+        // the timed in-game buff events (Unix seconds); and the platform player each device signed in as.
         """
         CREATE TABLE game_notices (
             notice_key INTEGER PRIMARY KEY,
@@ -391,6 +391,8 @@ public sealed partial class GameStore
             value INTEGER NOT NULL
         );
         INSERT INTO notice_revision (id, value) VALUES (1, 0);
+        ALTER TABLE players ADD COLUMN karv_player_id INTEGER;
+        CREATE INDEX players_by_karv_player ON players(karv_player_id);
         CREATE TABLE ingame_events (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             ingame_buff INTEGER NOT NULL,

@@ -26,6 +26,9 @@ public sealed class SessionCommands : GameCommandFamily
                 ("$d", deviceId), ("$c", context.NowSeconds))!;
             context.Starter.Grant(context, playerId);
         }
+        // The platform's player id of a signed-in login, so another device's account conflict can be shown.
+        if (context.Body["karv_player_id"] is not null)
+            context.Execute("UPDATE players SET karv_player_id = $k WHERE id = $p", ("$k", context.RequiredLong("karv_player_id")), ("$p", playerId));
         var session = new GameSession(GameServer.RandomText(32), playerId, GameServer.RandomText(WebKeyLength));
         context.Execute("INSERT INTO sessions (token, player_id, web_key, created_at) VALUES ($t, $p, $k, $c)",
             ("$t", session.Token), ("$p", playerId), ("$k", session.WebKey), ("$c", context.NowSeconds));

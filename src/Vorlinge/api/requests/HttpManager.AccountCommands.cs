@@ -203,6 +203,32 @@ public partial class HttpManager
     public static void OnReceive_IconList(JsonNode reply, JsonObject sent, object? obj) =>
         OnUpdate_UserIconTable(PlayerManager._UserTable?._UserIconTable, JsonRead.Arr(reply, "icons"));
 
+    /// <summary>The game data of the account another SDK player holds, for the account conflict view.</summary>
+    public static void Request_KarvIDPAccount(long karvPlayerId, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("KarvIDPAccount", false, false);
+        if (data == null)
+        {
+            success_func?.Invoke(false, null);
+            return;
+        }
+        data.SetData("karv_player_id", karvPlayerId);
+        data.SetData(null, OnReceive_KarvIDPAccount, success_func);
+    }
+
+    public static void OnReceive_KarvIDPAccount(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlatformSdk.KARVManager.Instance is not { } karv)
+            return;
+        string name = karv._Conflict_UserName;
+        if (JsonRead.Text(reply, "name", ref name))
+            karv._Conflict_UserName = name;
+        if (JsonRead.Int(reply, "level") is int level) karv._Conflict_UserLevel = level;
+        if (JsonRead.Int(reply, "mana") is int mana) karv._Conflict_UserMana = mana;
+        if (JsonRead.Int(reply, "crystal") is int crystal) karv._Conflict_UserCrystal = crystal;
+        if (JsonRead.Int(reply, "monster_count") is int monsters) karv._Conflict_UserMonsterCount = monsters;
+    }
+
     public static void Request_PlayerDelete(int auth_type, string karv_token, Action<bool, object?>? success_func)
     {
         HttpData? data = GetData("PlayerDelete", false, false);

@@ -206,6 +206,8 @@ public partial class HttpManager
         if (usid._IsInApp)
         {
             KARVManager? karv = KARVManager.Instance;
+            if (karv?._InAppServer is HttpInAppServer server)
+                (server.ShopType, server.OptionIds) = ((int)shop_type, option_ids);
             UserShopTable.BuyInApp(usid, karv != null,
                 done => karv!.BuyInAppProduct(usid._marketpID, r => done(r == KARVManager.INAPP_RESULT.SUCCESS)),
                 ok => success_func?.Invoke(ok, null));

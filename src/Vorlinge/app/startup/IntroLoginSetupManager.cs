@@ -23,7 +23,11 @@ public sealed class IntroLoginSetupManager : IntroBaseManager
             SetNextStep();
             return;
         }
-        KARVManager.Setup(Settings()).Initialize(OnInitialized);
+        KARVManager karv = KARVManager.Setup(Settings());
+        // The store's receipts and the account conflict view are answered by the game server.
+        karv._InAppServer = new Api.Requests.HttpInAppServer();
+        karv._ConflictAccountServer = new Api.Requests.HttpConflictAccountServer();
+        karv.Initialize(OnInitialized);
     }
 
     void OnInitialized(bool success)

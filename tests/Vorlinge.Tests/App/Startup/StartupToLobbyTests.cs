@@ -67,6 +67,31 @@ public sealed class StartupToLobbyTests : IDisposable
             "SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%shop_product_item_list%'")! > 0);
     }
 
+    [Fact]
+    public void After_the_start_up_a_store_purchase_is_credited_and_an_account_conflict_is_looked_up_by_the_game_server()
+    {
+        _rig.RunToLobby();
+        Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Instance!;
+        long Crystals() => PlayerManager._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL);
+        long before = Crystals();
+        Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT? bought = null;
+        karv.BuyInAppProduct("vorlinge.crystal.60", r => bought = r);
+        _rig.Client.Pump(() => bought != null);
+        Assert.Equal(Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT.SUCCESS, bought);
+        Assert.Equal(before + 60, Crystals());
+
+        // The signed-in login recorded the platform player; another account of another platform player is described.
+        long me = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
+        Assert.Equal(karv._PlayerInfo!.playerId, (long)_rig.Servers.Game.Store.Scalar("SELECT karv_player_id FROM players WHERE id = $p", ("$p", me))!);
+        _rig.Servers.Game.Store.Scalar("INSERT INTO players (device_id, name, level, created_at, karv_player_id) VALUES ('other', 'Rival', 7, 0, 990001)");
+        (bool Ok, string Name, int Level)? other = null;
+        karv._ConflictAccountServer!.RequestAccount(990001, (ok, name, level, _, _, _) => other = (ok, name, level));
+        _rig.Client.Pump(() => other != null);
+        Assert.Equal((true, "Rival", 7), other);
+        karv._ConflictAccountServer.RequestAccount(5, (ok, _, _, _, _, _) => other = (ok, "", 0));
+        _rig.Client.Pump(() => other is { Ok: false });
+    }
+
     public enum Variant { Switch1_153, GuildMember, TutorialUnfinished }
 
     [Theory]
