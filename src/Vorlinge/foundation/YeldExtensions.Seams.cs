@@ -7,7 +7,7 @@ namespace Vorlinge.Foundation;
 public static partial class YeldExtensions
 {
     /// <summary>Whether the current language is Russian; the application's language setting answers it.</summary>
-    public static Func<bool> IsRussian { get; set; } = static () => false;
+    public static Func<bool> IsRussian { get; set; } = static () => App.GlobalManager._CurrentLanguage == Data.Progression.LANGUAGE_TYPE.Russian;
 
     /// <summary>The damage-per-rate ceiling constant as a decimal, from the constant table.</summary>
     public static Func<decimal> DprMaxValue { get; set; } =

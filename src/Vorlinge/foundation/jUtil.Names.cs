@@ -14,7 +14,7 @@ public static partial class jUtil
     public static IBannedWordFilter? BannedWords { get; set; }
 
     /// <summary>The application's current language number; 0 (none) while there is no application manager.</summary>
-    public static Func<int> CurrentLanguage { get; set; } = static () => 0;
+    public static Func<int> CurrentLanguage { get; set; } = static () => (int)App.GlobalManager._CurrentLanguage;
 
     // Every class is of single UTF-16 code units, so a character outside the Basic Multilingual
     // Plane is two units, both in the forbidden blocks.

@@ -170,8 +170,18 @@ public class ArenaReadyTable : DataRecord
         DeckParsers?.Invoke(this, obj);
     }
 
-    /// <summary>The server API's ranking and deck parsers for a ready state's JSON; none until the API exists.</summary>
-    public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get; set; }
+    /// <summary>The server API's ranking and deck parsers for a ready state's JSON; nothing while the API does not run.</summary>
+    public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get; set; } = static (ready, obj) =>
+    {
+        if (!Api.Core.HttpManager._isInstance)
+            return;
+        ready._atk_table ??= new();
+        ready._def_table ??= new();
+        Api.Core.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
+        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
+        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
+        Api.Core.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
+    };
 
     /// <summary>The share text: Base64 of the zlib-compressed UTF-8 JSON.</summary>
     public string ToData()

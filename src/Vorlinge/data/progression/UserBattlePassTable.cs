@@ -16,7 +16,7 @@ public class UserBattlePassTable : DataRecord
     public UserBattlePassMissionTable? _PassMission = new();
 
     /// <summary>The player's reward set (the arena state's); set by the arena replies.</summary>
-    public static Func<int> RewardSetSource { get; set; } = static () => 0;
+    public static Func<int> RewardSetSource { get; set; } = static () => Api.Core.PlayerManager._UserTable?._UserArenaData?._rewardSet ?? 0;
 
     protected override void Fields(jSerializer s)
     {

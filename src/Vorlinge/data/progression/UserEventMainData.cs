@@ -51,7 +51,8 @@ public class UserEventMainData : TableData
     [XmlIgnore] public EventTitleString _title { get; set; } = new();
 
     /// <summary>Whether the campaign's hard (1) or hell (2) mode is open; the campaign progress answers.</summary>
-    public static Func<int, bool> CampaignModeOpen { get; set; } = static _ => false;
+    public static Func<int, bool> CampaignModeOpen { get; set; } = static mode =>
+        Api.Core.PlayerManager._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
 
     protected override void Fields(jSerializer s)
     {

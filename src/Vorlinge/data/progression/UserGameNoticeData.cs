@@ -39,7 +39,7 @@ public class UserGameNoticeData : TableData
     public static Func<MARKET?> ClientMarket { get; set; } = static () => null;
 
     /// <summary>The client's version, compared number by number with a notice's highest version.</summary>
-    public static Func<string> ClientVersion { get; set; } = static () => "0.0.0";
+    public static Func<string> ClientVersion { get; set; } = static () => App.GlobalManager._ClientAppVersion;
 
     public bool IsDateAvailable()
     {

@@ -6,8 +6,10 @@ namespace Vorlinge.Data.Progression;
 
 public partial class UserRedDotTable
 {
-    /// <summary>Whether the inn's mission list exists and is empty or holds a finished mission; the inn's rows answer.</summary>
-    public static Func<bool> InnHasFinishedOrNoMission { get; set; } = static () => false;
+    /// <summary>Whether the inn's mission list exists and is empty or holds a mission under way; the inn's rows answer.</summary>
+    public static Func<bool> InnHasFinishedOrNoMission { get; set; } = static () =>
+        PlayerManager._UserTable?._UserMissionTable?._DataList is { } missions
+        && (missions.Count == 0 || missions.Any(m => m != null && m._State == Modes.MISSION_STATE.START));
 
     /// <summary>Whether the replay-bet menu is open.</summary>
     public static Func<bool> IsTvCheerOpen { get; set; } = static () => false;

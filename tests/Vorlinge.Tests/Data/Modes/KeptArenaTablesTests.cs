@@ -38,4 +38,14 @@ public sealed class KeptArenaTablesTests
         Assert.Equal(("m-1", ARENA_MATCH_TYPE.AI, 1), (match._match_id, match._type, ready._result_get_during_loading));
         GlobalManager.Destroy();
     }
+
+    [Fact]
+    public void A_shared_match_text_brings_back_the_team_and_both_rankings_through_the_server_api()
+    {
+        using var rig = new Vorlinge.Tests.Api.GameClientRig("http://127.0.0.1:1");
+        var ready = new ArenaReadyTable { _teamNum = 2, _atk_table = new() { _ranking = 5 }, _def_table = new() { _ranking = 9 } };
+        var back = new ArenaReadyTable();
+        Assert.True(back.FromData(ready.ToData()));
+        Assert.Equal((2, 5L, 9L), (back._teamNum, back._atk_table!._ranking, back._def_table!._ranking));
+    }
 }

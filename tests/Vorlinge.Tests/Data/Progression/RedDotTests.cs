@@ -78,7 +78,7 @@ public sealed class RedDotTests : IDisposable
     [InlineData(REFRESH_ID.GUILD_SHOP_REDDOT, 3, CONTENT_TYPE.GUILD_SHOP, true)]
     [InlineData(REFRESH_ID.GUILD_SHOP_REDDOT, 0, null, false)]
     [InlineData(REFRESH_ID.MAGIC_SHOP_REDDOT, -1, CONTENT_TYPE.MAGIC_SHOP, true)]
-    [InlineData(REFRESH_ID.INN_REDDOT, -1, null, false)]
+    [InlineData(REFRESH_ID.INN_REDDOT, -1, CONTENT_TYPE.QUEST_OFFICE, false)]
     [InlineData(REFRESH_ID.INN_MISSION_REDDOT, -1, CONTENT_TYPE.QUEST_OFFICE, false)]
     [InlineData(REFRESH_ID.SHOP_CURRENCY_ITEM_REDDOT, -1, CONTENT_TYPE.SHOP, false)]
     [InlineData(REFRESH_ID.ARENA_REPLAY_BET_LIGHT, -1, null, false)]
@@ -92,5 +92,12 @@ public sealed class RedDotTests : IDisposable
         Assert.Equal(lit, dots.OnRefreshCallback_RedDot(timer));
         if (lit is { } type)
             Assert.Equal((true, needsRequest), (dots.GetData(type), dots.needUpdateRequest((int)type)));
+    }
+
+    [Fact]
+    public void The_inn_timer_lights_nothing_while_every_mission_has_ended()
+    {
+        ProgressWorld.User._UserMissionTable._DataList = [new() { _State = Vorlinge.Data.Modes.MISSION_STATE.END }];
+        Assert.Null(ProgressWorld.User._UserRedDotTable!.OnRefreshCallback_RedDot(REFRESH_ID.INN_REDDOT));
     }
 }
