@@ -12,7 +12,7 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
     public static readonly int[] ManaSpecialPackages = [10250, 10251, 10252];
 
     /// <summary>Whether the platform account places the player in Japan; the platform layer answers.</summary>
-    public static Func<bool> IsJapanIP { get; set; } = static () => false;
+    public static Func<bool> IsJapanIP { get; set; } = static () => PlatformSdk.KARVManager.Instance?.IsJapanIP() ?? false;
 
     [XmlIgnore] public Dictionary<int, ProductRecommendData> _DataDic = [];
 
