@@ -47,6 +47,9 @@ public class UserEventSubData : TableData
     [System.Xml.Serialization.XmlIgnore] public bool _show_reward_state;
     [System.Xml.Serialization.XmlIgnore] public int _prev_value;
 
+    /// <summary>How the mission's reward shows; none for a mission without a reward.</summary>
+    [System.Xml.Serialization.XmlIgnore] public Social.UserRewardResourceData? _UserRewardResourceData;
+
     /// <summary>Point events show only today's missions; every other event all of them.</summary>
     public bool IsShowEvent(UserEventData? ued)
     {

@@ -11,6 +11,9 @@ public class UserEventTable : TableList<UserEventData>
 
     [XmlIgnore] public bool _IsRequest { get; set; }
     [XmlIgnore] public bool _IsProgressRequest { get; set; }
+
+    // The one-off packages the player bought (1 = bought), from the event list.
+    [XmlIgnore] public int _LevelUpPackageBeginner, _LevelUpPackageAdvanced, _NpcClearNormal, _NpcClearHard, _NpcClearHell, _WeeklyCalendarPass;
     [XmlIgnore] public Dictionary<long, UserEventSubData> _ShowNoticeDic = [];
     [XmlIgnore] public UserEventDiceData _UserEventDiceData { get; set; } = new();
     [XmlIgnore] public List<long>? _RequestProgressList { get; set; } = [];

@@ -168,6 +168,11 @@ public sealed class ReplyParserFuzzTests
              "broadcast_icons":[{"icon_id":3,"group_id":1,"content":{"en":"c"},"link":{"en":"l"}},{"icon_id":4,"isShow":0}],
              "broadcast_icon_groups":[{"group_id":1,"got_reward":true}],"karv_event_list":[{"karv_event_pid":1,"is_reward":true,"end_date":4102444800}]}
             """),
+        ("EventInfoList", HttpManager.OnReceive_EventInfoList, null, """
+            {"events":[{"event_main":{"id":1,"type":5,"order":1,"start_date":4102444800,"end_date":4102454800,"title":{"en":"t"}},
+              "event_subs":[{"event_id":1,"id":1,"reward_type":4,"reward_value":1,"reward_count":2}]},{"event_main":{"id":2,"type":3}}],
+             "assets":{"currency_type":2,"value":5},"level_up_package_beginner":1}
+            """),
         ("Emoticons", static (r, _, _) => HttpManager.OnUpdate_HaveEmoticonTable(PlayerManager._UserTable!._HaveEmoticonTable, r), null,
             """{"emoticon_ids":[4,5,0],"emoticon_slot":[4,5,0,1,2,3,4,5,6,7]}"""),
     ];
