@@ -400,6 +400,27 @@ public sealed partial class GameStore
             end_at INTEGER NOT NULL
         );
         """,
+        // 17: the replay-betting listings (a kept replay offered for bets until its end) with each
+        // player's bet and whether its reward was taken.
+        """
+        CREATE TABLE replay_bets (
+            bet_type INTEGER NOT NULL,
+            list_up_time INTEGER NOT NULL,
+            match_id TEXT NOT NULL REFERENCES replays(match_id),
+            replay_group INTEGER NOT NULL,
+            bet_end_time INTEGER NOT NULL,
+            PRIMARY KEY (bet_type, list_up_time)
+        );
+        CREATE TABLE replay_bet_choices (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            bet_type INTEGER NOT NULL,
+            list_up_time INTEGER NOT NULL,
+            bet_account_id INTEGER NOT NULL,
+            bet_grade INTEGER NOT NULL,
+            rewarded INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, bet_type, list_up_time)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

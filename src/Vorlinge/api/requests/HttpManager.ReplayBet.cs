@@ -1,0 +1,240 @@
+// Replay betting, the cheer tab of the TV: two entries at a time (light and heavy), each a replay
+// of a finished match; the player bets on one side at a grade before the betting time ends, and
+// collects the reward the server grants by whether that side won.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.PlatformSdk;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public sealed class ReplayBetting
+    {
+        public BET_TYPE _eBetType;
+        public long _betAccountID;
+        public int _bet_grade;
+        public void Set(BET_TYPE type, long account, int grade) => (_eBetType, _betAccountID, _bet_grade) = (type, account, grade);
+    }
+
+    public sealed class ReplayBetReward
+    {
+        public BET_TYPE _eBetType;
+        public int _nPackgeID;
+        public void Set(BET_TYPE type, int package) => (_eBetType, _nPackgeID) = (type, package);
+    }
+
+    static ReplayBet_ProtocolTable? Bets => PlayerManager._ReplayBetTable;
+
+    public static void Request_ReplayBetList(Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ReplayBetList", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, OnReceive_ReplayBetList, success_func);
+    }
+
+    public static void OnReceive_ReplayBetList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Bets is not { } table)
+            return;
+        table.Reset();
+        JsonRead.Text(reply, "replay_url", ref table._replayURL);
+        OnUpdate_ReplayBetList(table, JsonRead.Arr(reply, "replay_bet_list"));
+    }
+
+    public static void Request_ReplayBetting(ReplayBet_ProtocolData rbpd, long betAccountID, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ReplayBetting", false, false);
+        if (data == null)
+            return;
+        var holder = new ReplayBetting();
+        holder.Set(rbpd._bet_type, betAccountID, rbpd._bet_grade);
+        data.SetData("bet_type", (int)rbpd._bet_type);
+        data.SetData("list_up_time", rbpd._list_up_time);
+        data.SetData("bet_account_id", betAccountID);
+        data.SetData("bet_grade", rbpd._bet_grade);
+        data.SetData(holder, OnReceive_ReplayBetting, success_func);
+    }
+
+    public static void OnReceive_ReplayBetting(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
+        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        if (obj is ReplayBetting holder)
+            RememberBetGrade(holder._eBetType, holder._bet_grade);
+    }
+
+    // The grade last used for a kind of bet is offered again for the next one.
+    static void RememberBetGrade(BET_TYPE type, int grade)
+    {
+        if (GlobalManager._UserSetupTable is not { } setup || type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
+            return;
+        ref int stored = ref type == BET_TYPE.LIGHT ? ref setup._TVCheerBetGradeLight : ref setup._TVCheerBetGradeHeavy;
+        if (stored == grade)
+            return;
+        stored = grade;
+        GlobalManager.SaveUserSetup();
+    }
+
+    public static void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ReplayBetResult", false, false);
+        if (data == null)
+            return;
+        data.SetData("bet_type", (int)rbd._bet_type);
+        data.SetData("list_up_time", rbd._list_up_time);
+        data.SetData(rbd, OnReceive_ReplayBetResult, success_func);
+    }
+
+    /// <summary>The watched replay's bet is settled: the next opening of the cheer tab asks for the list again.</summary>
+    public static void OnReceive_ReplayBetResult(JsonNode reply, JsonObject sent, object? obj)
+    {
+        long now = PlayerManager._DateTime.Ticks;
+        Bets?._resend_time?.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now, now);
+    }
+
+    public static void Request_ReplayBetReward(BET_TYPE eBetType, long listUPTime, int nPackgeID, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("ReplayBetReward", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        var holder = new ReplayBetReward();
+        holder.Set(eBetType, nPackgeID);
+        data.SetData("bet_type", (int)eBetType);
+        data.SetData("list_up_time", listUPTime);
+        data.SetData(holder, OnReceive_ReplayBetReward, success_func);
+    }
+
+    public static void OnReceive_ReplayBetReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        PlayerManager._UserRewardTable?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, PlayerManager._UserRewardTable, reply);
+        if (obj is ReplayBetReward holder && Bets is { } table)
+        {
+            table.Remove(holder._eBetType);
+            OnUpdate_ReplayBetData(table, JsonRead.Obj(reply, "replay_bet"));
+        }
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+    }
+
+    public static void OnUpdate_ReplayBetList(ReplayBet_ProtocolTable? table, JsonArray? list)
+    {
+        if (table == null || list == null)
+            return;
+        table.BeginUpdate();
+        foreach (JsonNode? node in list)
+            if (OnUpdate_ReplayBetData(table, node) is { } row)
+                row.isExist = true;
+        table.EndUpdate();
+        table.Sort();
+    }
+
+    /// <summary>Finds (by match and kind) or adds the entry, fills it, and proposes the grade last used for a new bet.</summary>
+    public static ReplayBet_ProtocolData? OnUpdate_ReplayBetData(ReplayBet_ProtocolTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject || JsonRead.AsText(node["match_id"]) is not { } match || JsonRead.Int(node, "bet_type") is not int type)
+            return null;
+        ReplayBet_ProtocolData? row = table.Find(match, (BET_TYPE)type);
+        if (row == null)
+            table.Add(row = new ReplayBet_ProtocolData(DateTime.Now.Ticks, match));
+        OnUpdate_ReplayBetData(row, node);
+        table.Sort();
+        if (GlobalManager._UserSetupTable is not { } setup || row._bet_type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
+            return row;
+        int stored = row._bet_type == BET_TYPE.LIGHT ? setup._TVCheerBetGradeLight : setup._TVCheerBetGradeHeavy;
+        if (row._bet_grade == stored)
+            return row;
+        if (row._state == BET_STATE.NONE && stored > 0)
+            row._bet_grade = stored;
+        else
+            RememberBetGrade(row._bet_type, row._bet_grade);
+        return row;
+    }
+
+    public static void OnUpdate_ReplayBetData(ReplayBet_ProtocolData data, JsonNode? node)
+    {
+        if (node is not JsonObject)
+            return;
+        JsonRead.Int(node, "replay_group", ref data._replay_group);
+        if (JsonRead.Int(node, "bet_type") is int type)
+            data._bet_type = (BET_TYPE)type;
+        JsonRead.Long(node, "list_up_time", ref data._list_up_time);
+        if (JsonRead.Long(node, "bet_end_time") is long end)
+        {
+            data._bet_end_time = end;
+            ArmBetTimer(data, JsonRead.SecondsToTicks(end));
+        }
+        JsonRead.Int(node, "replay_version", ref data._replay_version);
+        if (JsonRead.AsText(node["match_id"]) is { } match)
+            (data._ID, data._match_id) = (DateTime.Now.Ticks, match);
+        JsonRead.Long(node, "player1_account_id", ref data._player1_account_id);
+        OnUpdate_ArenaDecksData(data._player1_data ??= new(), JsonRead.Obj(node, "player1_data"));
+        JsonRead.Long(node, "player1_bet_cnt", ref data._player1_bet_cnt);
+        JsonRead.Long(node, "player2_account_id", ref data._player2_account_id);
+        OnUpdate_ArenaDecksData(data._player2_data ??= new(), JsonRead.Obj(node, "player2_data"));
+        JsonRead.Long(node, "player2_bet_cnt", ref data._player2_bet_cnt);
+        JsonRead.Long(node, "win_account_id", ref data._win_account_id);
+        JsonRead.Long(node, "bet_account_id", ref data._bet_account_id);
+        if (JsonRead.Int(node, "state") is int state)
+            data._state = (BET_STATE)state;
+        JsonRead.Int(node, "bet_grade", ref data._bet_grade);
+        JsonRead.Int(node, "extra_info", ref data._extra_info);
+    }
+
+    // The betting period runs from now to its end; its expiry lights the TV dot while the cheer menu is open.
+    static void ArmBetTimer(ReplayBet_ProtocolData data, long endTicks)
+    {
+        REFRESH_ID? id = data._bet_type switch
+        {
+            BET_TYPE.LIGHT => REFRESH_ID.ARENA_REPLAY_BET_LIGHT,
+            BET_TYPE.HEAVY => REFRESH_ID.ARENA_REPLAY_BET_HEAVY,
+            _ => null,
+        };
+        data._RefreshTimeData ??= new();
+        if (id is not { } timer)
+            return;
+        if (endTicks <= 0)
+        {
+            data._RefreshTimeData.SetData((int)timer, 0, 0);
+            return;
+        }
+        long now = PlayerManager._DateTime.Ticks;
+        data._RefreshTimeData.Reset();
+        data._RefreshTimeData.SetData((int)timer, now, endTicks);
+        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(timer, now, endTicks, _OnRefreshCallback_RedDotList);
+    }
+
+    /// <summary>A player's side of an entry: rank, header, emoticons and battle deck (a deck keeps no guild row to fill).</summary>
+    public static void OnUpdate_ArenaDecksData(UserDeckData? deck, JsonNode? node)
+    {
+        if (deck == null || node is not JsonObject)
+            return;
+        JsonRead.Long(node, "ranking", ref deck._ranking);
+        if (JsonRead.Obj(node, "user") is { } user)
+        {
+            var header = new UserInfoTable();
+            OnUpdate_UserData(header, user);
+            deck.SetUserInfo(header);
+            deck._account_id = header._account_id;
+        }
+        OnUpdate_UserEmoticonData(deck, JsonRead.Arr(node, "emotions"));
+        OnUpdate_UserDeckData(deck, JsonRead.Obj(node, "deck_record"), JsonRead.Obj(node, "deck"), null, Foundation.BATTLE_TYPE.REGULAR);
+    }
+
+    /// <summary>The end-of-betting reminder of a kind of entry, for the time its betting has left.</summary>
+    public static void Push_ReplayBetting(BET_TYPE type)
+    {
+        if (Bets?.Find(type) is not { _RefreshTimeData: { } timer } || KARVManager.Instance is not { } karv)
+            return;
+        long seconds = (long)Math.Floor(timer.GetEndRemainTime().TotalSeconds);
+        if (seconds > 0)
+            karv.RegisterLocalPush(type == BET_TYPE.LIGHT ? NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_LIGHT : NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_HEAVY, seconds);
+    }
+}

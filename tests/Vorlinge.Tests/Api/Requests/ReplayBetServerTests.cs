@@ -1,0 +1,53 @@
+// Replay betting against the local server through the client's requests: a kept replay listed per
+// kind, one paid bet per listing, the reward only after the term and once, and the client's rows.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class ReplayBetServerTests : IDisposable
+{
+    readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
+
+    public void Dispose() => _rig.Dispose();
+
+    long Honor(long player) => _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.HONOR_COIN}");
+
+    [Fact]
+    public void A_bet_is_paid_once_and_its_reward_collected_once_after_the_term()
+    {
+        long blue = _rig.As("blue"), red = _rig.As("red");
+        long me = _rig.As("bettor");
+        _rig.Server.Store.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        _rig.Server.Store.Scalar($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('m-1', {blue}, {red}, 1, 0, '{{}}', 1)");
+
+        Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
+        ReplayBet_ProtocolTable bets = PlayerManager._ReplayBetTable!;
+        Assert.Equal([BET_TYPE.HEAVY, BET_TYPE.LIGHT], bets._DataList!.Select(b => b._bet_type));
+        ReplayBet_ProtocolData light = bets.Find(BET_TYPE.LIGHT)!;
+        Assert.Equal(("m-1", blue, red, BET_STATE.NONE, 0L), (light._match_id, light._player1_account_id, light._player2_account_id, light._state, light._win_account_id));
+
+        Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetting(light, blue, done)));
+        Assert.Equal(15, Honor(me));
+        Assert.Equal(15, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.HONOR_COIN));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetting(light, red, done)));
+        ReplayBet_ProtocolData heavy = bets.Find(BET_TYPE.HEAVY)!;
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_ReplayBetting(heavy, red, done)));
+        Assert.Equal(15, Honor(me));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
+
+        // After the term the winner is told and the reward is collected once.
+        _rig.Now = _rig.Now.AddHours(1);
+        Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
+        light = bets.Find(BET_TYPE.LIGHT)!;
+        Assert.Equal((BET_STATE.BET, blue, blue), (light._state, light._bet_account_id, light._win_account_id));
+        Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
+        Assert.Equal(1L, _rig.Count("SELECT COUNT(*) FROM replay_bet_choices WHERE rewarded = 1"));
+    }
+}
