@@ -401,7 +401,7 @@ public sealed partial class GameStore
         );
         """,
         // 17: the replay-betting listings (a kept replay offered for bets until its end) with each
-        // player's bet and whether its reward was taken.
+        // player's bet and whether its reward was taken; the ranked wins won with every star.
         """
         CREATE TABLE replay_bets (
             bet_type INTEGER NOT NULL,
@@ -420,6 +420,7 @@ public sealed partial class GameStore
             rewarded INTEGER NOT NULL DEFAULT 0,
             PRIMARY KEY (player_id, bet_type, list_up_time)
         );
+        ALTER TABLE arena_records ADD COLUMN three_star_wins INTEGER NOT NULL DEFAULT 0;
         """,
     ];
 

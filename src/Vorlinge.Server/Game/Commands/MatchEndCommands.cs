@@ -108,10 +108,11 @@ public sealed class MatchEndCommands : GameCommandFamily
                 context.Execute(
                     """
                     UPDATE arena_records SET wins = wins + 1, losing_streak = 0, star_count = star_count + $s,
+                        three_star_wins = three_star_wins + CASE WHEN $s >= $max THEN 1 ELSE 0 END,
                         best_trophy = MAX(best_trophy, (SELECT trophy FROM players WHERE id = $p))
                     WHERE player_id = $p
                     """,
-                    ("$s", stars), ("$p", player));
+                    ("$s", stars), ("$max", MaxStars), ("$p", player));
                 break;
             case Lose:
                 context.Execute("UPDATE players SET trophy = MAX(0, trophy - $n) WHERE id = $p", ("$n", TrophyLoss), ("$p", player));

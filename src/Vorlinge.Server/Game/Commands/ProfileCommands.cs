@@ -1,0 +1,97 @@
+// Any player's profile as another player sees it: the summary (name, level, trophies, season
+// record, collection size, ranking), the guild they belong to and the deck they last fought
+// with; and the season record summary. A player who does not exist is refused.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ProfileCommands : GameCommandFamily
+{
+    /// <summary>The one kind of deck record the profile shows: the deck last used in the shared battle modes.</summary>
+    const int DeckRecordLastUsed = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("PlayerProfile", PlayerProfile);
+        table.Add("PlayerProfileTotal", PlayerProfileTotal);
+    }
+
+    static long Target(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        long account = context.RequiredLong("account_id", 1);
+        if (context.Scalar("SELECT 1 FROM players WHERE id = $p", ("$p", account)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such player");
+        return account;
+    }
+
+    static JsonObject PlayerProfile(GameCommandContext context)
+    {
+        long account = Target(context);
+        using SqliteCommand command = context.Sql("SELECT name, level, trophy, country, language, battle_log FROM players WHERE id = $p", ("$p", account));
+        using SqliteDataReader reader = command.ExecuteReader();
+        reader.Read();
+        string name = reader.GetString(0);
+        ArenaRecord record = ArenaRecord.Of(context, account);
+        var info = new JsonObject
+        {
+            ["account_id"] = account,
+            ["name"] = name,
+            ["level"] = reader.GetInt64(1),
+            ["trophy"] = reader.GetInt64(2),
+            ["grade"] = 1,
+            ["country"] = reader.GetString(3),
+            ["language"] = reader.GetInt64(4),
+            ["best_season_trophy"] = Math.Max(record.BestTrophy, reader.GetInt64(2)),
+            ["season_win_count"] = record.Wins,
+            ["season_play_count"] = record.Wins + record.Losses,
+            ["card_count"] = context.Scalar("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", account)) as long? ?? 0,
+            ["ranking"] = MatchEndCommands.Ranking(context, account),
+        };
+        var reply = new JsonObject
+        {
+            ["name"] = name,
+            ["battle_log"] = reader.GetInt64(5),
+            ["profile_info"] = info,
+            ["deck_records"] = new JsonArray(DeckRecord(context, account)),
+        };
+        if (GuildCommands.LoginGuild(context, account) is { } guild)
+            reply["guild_info"] = guild;
+        return reply;
+    }
+
+    static JsonObject DeckRecord(GameCommandContext context, long account)
+    {
+        int preset = DeckCommands.LastUsed(context, account);
+        JsonArray Cards(bool monsters)
+        {
+            var cards = new JsonArray();
+            string levels = monsters ? "SELECT level FROM monsters WHERE player_id = $p AND monster_id = $id" : "SELECT level FROM spells WHERE player_id = $p AND spell_id = $id";
+            foreach (int id in DeckCommands.Positions(context, account, preset, monsters).Where(id => id != 0))
+                cards.Add(new JsonObject { ["id"] = id, ["level"] = context.Scalar(levels, ("$p", account), ("$id", id)) as long? ?? 1 });
+            return cards;
+        }
+        return new JsonObject { ["deck_type"] = DeckRecordLastUsed, ["monsters"] = Cards(true), ["spells"] = Cards(false) };
+    }
+
+    static JsonObject PlayerProfileTotal(GameCommandContext context)
+    {
+        long account = Target(context);
+        ArenaRecord record = ArenaRecord.Of(context, account);
+        long threeStars = context.Scalar("SELECT three_star_wins FROM arena_records WHERE player_id = $p", ("$p", account)) as long? ?? 0;
+        return new JsonObject
+        {
+            ["profile_season_info"] = new JsonObject
+            {
+                ["season_num"] = StartupCommands.SeasonId,
+                ["win_count"] = record.Wins,
+                ["play_count"] = record.Wins + record.Losses,
+                ["star_3_win_count"] = threeStars,
+                ["lose_count"] = record.Losses,
+            },
+            // No badges are awarded on this server.
+            ["badges"] = new JsonArray(),
+        };
+    }
+}
