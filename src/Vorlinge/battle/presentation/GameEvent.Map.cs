@@ -121,7 +121,7 @@ public partial class GameEvent
                     Net.Realtime.SocketManager.ReqLoading();
                     break;
                 case ReconnectionStateWaitReady when Net.Realtime.SocketManager._isInstance:
-                    if (BattleManager.RuleSeams._Current.IsShouldControl("1_115"))
+                    if (RuntimeControlManager.IsShouldControl("1_115", false))
                     {
                         Damage.SystemManager.CreateMonster();
                         BattleManager.ShuffleAll();

@@ -32,7 +32,8 @@ public partial class GameEvent
                     bm._mana_speed = data._f01;
                 return 1;
             case EVENT_ACTION_SYSTEM.TIMER:
-                BattleManager.RuleSeams._Current._timer_times = data._f01;
+                if (BattleManager._instance is { } timed)
+                    timed._timer_times = data._f01;
                 return 1;
             case EVENT_ACTION_SYSTEM.GAME_MODE:
                 PlayerManager._game_mode = (GAME_MODE)(int)decimal.Truncate(data._f01);

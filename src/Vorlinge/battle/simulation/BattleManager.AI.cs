@@ -176,7 +176,7 @@ public partial class BattleManager
         side._isSkillUsed = true;
         int left = (int)Math.Clamp(side._BubbleTimes, 0m, side.__BubbleMax);
         long skillId = us._Skill?._ID ?? 0;
-        RuleSeams._Current.ReqAttackSkill(uc, (int)skillId, (byte)card._skillType, unchecked((short)frame), paid, left);
+        SendCardUse(uc, (int)skillId, (byte)card._skillType, unchecked((short)frame), paid, left);
     }
 
     /// <summary>The card the profile chooses in this frame; none for no play.</summary>

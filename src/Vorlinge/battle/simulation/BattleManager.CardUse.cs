@@ -46,8 +46,6 @@ public partial class BattleManager
 
     public readonly SkillMonsterPool _SkillMonsterPool = new();
 
-    static RuleSeams Seams => RuleSeams._Current;
-
     static bool IsReplayMode => PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
 
     /// <summary>Starts a card use; the delay in frames that was added.</summary>
@@ -96,7 +94,7 @@ public partial class BattleManager
                 && IsPassive(first._SkillType) && first._SkillFixedFrame > frame)
                 frame = first._SkillFixedFrame;
             int reported = (int)decimal.Truncate(bm._Army._BubbleTimes.Clamp(0m, bm._Army.__BubbleMax));
-            Seams.ReqAttackSkill(uc, us._Skill?._ID ?? 0, (byte)skillType, unchecked((short)frame), paid, reported);
+            SendCardUse(uc, us._Skill?._ID ?? 0, (byte)skillType, unchecked((short)frame), paid, reported);
             return addLength + active;
         }
         left = uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
@@ -120,8 +118,8 @@ public partial class BattleManager
     // A passive waits for its standby and plays after the passives already queued; later card uses make room for it.
     int StartPassive(UnitController uc, SKILL_TYPE skillType, int addLength)
     {
-        addLength += NonNegative(uc, Seams.GetActionLength(uc, ACTION_KIND.PASSIVE_STANDBY), "PASSIVE_STANDBY");
-        int hold = addLength + 1 + NonNegative(uc, Seams.GetActionLength(uc, ACTION_KIND.PASSIVE1), "PASSIVE1");
+        addLength += NonNegative(uc, GetActionLength(uc, ACTION_KIND.PASSIVE_STANDBY), "PASSIVE_STANDBY");
+        int hold = addLength + 1 + NonNegative(uc, GetActionLength(uc, ACTION_KIND.PASSIVE1), "PASSIVE1");
         int start = _FixedUpdateFrame + 1 + addLength;
         List<SkillMonsterInfo> queue = _SkillMonsterPool._UseList;
         for (int i = queue.Count - 1; i >= 0; i--)
@@ -129,7 +127,7 @@ public partial class BattleManager
             SkillMonsterInfo info = queue[i];
             if (IsPassive(info._SkillType))
             {
-                int total = info._SkillUnitController is { } owner ? Seams.GetTotalFrames(owner, info._SkillType) : 0;
+                int total = info._SkillUnitController is { } owner ? owner.GetTotalFrames(info._SkillType) : 0;
                 start = start < info._SkillFixedFrame ? info._SkillFixedFrame + total + 1 : Math.Max(start, info._SkillFixedFrame + total);
             }
             else if (info._SkillFixedFrame < start + hold && info._SkillFixedFrame > _FixedUpdateFrame)
@@ -335,7 +333,7 @@ public partial class BattleManager
             SkillMonsterInfo info = queue[i];
             if (!IsPassive(info._SkillType) || info._SkillUnitController is not { } uc)
                 continue;
-            int total = Seams.GetTotalFrames(uc, info._SkillType);
+            int total = uc.GetTotalFrames(info._SkillType);
             if (total < 0)
             {
                 UserDebug.LogError($"{uc.Name} {info._SkillType} anim frame is smaller than zero!!!");

@@ -44,7 +44,7 @@ public partial class BattleManager
             return GAME_STATE.WIN;
         if (alliesOn == 0 && alliesOff >= 1)
             return GAME_STATE.LOSE;
-        if (RuleSeams._Current._timer_times is decimal limit && limit > 0m)
+        if (_timer_times is decimal limit && limit > 0m)
             return limit - _times < 0m ? GAME_STATE.LOSE : GAME_STATE.GAME;
         return GAME_STATE.GAME;
     }

@@ -35,6 +35,15 @@ public partial class BattleManager
         return uc._UnitFile?.GetUnitAction(own);
     }
 
+    /// <summary>The length in frames of the unit's action of that kind; 0 when its file or model has none.</summary>
+    public static int GetActionLength(UnitController uc, ACTION_KIND kind) =>
+        uc._UnitFile?.GetUnitAction(kind) is { } action ? ActionLength(uc, action) : 0;
+
+    /// <summary>Tells the relay of a card use; the proposed frame travels in 16 bits and mana is never negative on the wire.</summary>
+    static void SendCardUse(UnitController uc, long skillId, byte skillType, short frame, int useMana, int leftMana) =>
+        SocketManager.ReqAttackSkill(uc, unchecked((uint)skillId), skillType, unchecked((ushort)frame),
+            (uint)Math.Max(0, useMana), (uint)Math.Max(0, leftMana));
+
     // A unit without a model has no frames to wait for.
     static int ActionLength(UnitController uc, UnitAction action) => uc._Animation3D?.GetLength(action._AnimationName) ?? 0;
 

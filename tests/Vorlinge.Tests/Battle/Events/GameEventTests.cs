@@ -30,7 +30,6 @@ public sealed class GameEventTests : IDisposable
     public void Dispose()
     {
         GameEventHost._Current = new GameEventHost();
-        BattleManager.RuleSeams._Current = new BattleManager.RuleSeams();
         DataLog.Sink = _sink;
     }
 
@@ -232,7 +231,7 @@ public sealed class GameEventTests : IDisposable
             ge.Load();
 
         Assert.True(world.Battle._isFixedUpdate);
-        Assert.Equal(180m, BattleManager.RuleSeams._Current._timer_times);
+        Assert.Equal(180m, world.Battle._timer_times);
         GameEvent start = world.Battle._EventList[0];
         Assert.True(start.Enabled);
         world.Step(5);

@@ -14,7 +14,6 @@ public sealed class SkillFramesTests : IDisposable
 {
     private readonly UnitWorld _world = new();
     private readonly UnitController _uc;
-    private readonly BattleManager.RuleSeams _rules = new();
 
     public SkillFramesTests()
     {
@@ -32,7 +31,7 @@ public sealed class SkillFramesTests : IDisposable
     [Fact]
     public void AWaitingPassiveTakesItsWholeClipAndAPlayingOneWhatIsLeft()
     {
-        Assert.Equal(40, _rules.GetTotalFrames(_uc, SKILL_TYPE.PASSIVE));
+        Assert.Equal(40, _uc.GetTotalFrames(SKILL_TYPE.PASSIVE));
         Assert.Equal(40, BattleManager.GetRemainActiveFrames(_uc, SKILL_TYPE.PASSIVE));
 
         _uc._UnitFile!._ActionIndex = 1;
@@ -46,11 +45,11 @@ public sealed class SkillFramesTests : IDisposable
     [Fact]
     public void WithoutSlotActionOrModelThereIsNothingToWaitFor()
     {
-        Assert.Equal(0, _rules.GetTotalFrames(_uc, SKILL_TYPE.ACTIVE1));
+        Assert.Equal(0, _uc.GetTotalFrames(SKILL_TYPE.ACTIVE1));
         _uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _ID = 6, _skillType = SKILL_TYPE.ACTIVE1, _ActionKind = ACTION_KIND.ACTIVE1 },
             SKILL_TYPE.ACTIVE1, 1, 0m, _uc));
-        Assert.Equal(0, _rules.GetTotalFrames(_uc, SKILL_TYPE.ACTIVE1));
+        Assert.Equal(0, _uc.GetTotalFrames(SKILL_TYPE.ACTIVE1));
         _uc._Animation3D = null;
-        Assert.Equal(0, _rules.GetTotalFrames(_uc, SKILL_TYPE.PASSIVE));
+        Assert.Equal(0, _uc.GetTotalFrames(SKILL_TYPE.PASSIVE));
     }
 }

@@ -4,6 +4,9 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Battle.Units;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
@@ -11,20 +14,21 @@ namespace Vorlinge.Tests.Battle.Simulation.End;
 [Collection(ProcessWide.Name)]
 public sealed class CardUseTests : IDisposable
 {
-    sealed class Frames : BattleManager.RuleSeams
+    // A model on the unit: its skills act with a motion of skillFrames, its passive motion takes passiveFrames.
+    static void Model(UnitController uc, int skillFrames, int passiveFrames)
     {
-        public int Total;
-        public readonly List<(short Frame, int Paid)> Sent = [];
-
-        public override int GetTotalFrames(UnitController uc, SKILL_TYPE skillType) => Total;
-
-        public override int GetActionLength(UnitController uc, ACTION_KIND kind) => kind == ACTION_KIND.PASSIVE1 ? 5 : 0;
-
-        public override void ReqAttackSkill(UnitController uc, long skillId, byte skillType, short frame, int useMana, int leftMana) =>
-            Sent.Add((frame, useMana));
+        var depth = new UnitDepth();
+        depth._ActionList.AddRange([UnitWorld.Action(ACTION_KIND.IDLE, 30), UnitWorld.Action(ACTION_KIND.PASSIVE1, passiveFrames), UnitWorld.Action(ACTION_KIND.PASSIVE2, skillFrames)]);
+        var data = new UnitData();
+        data._DepthList.Add(depth);
+        uc._UnitFile = new UnitFile(data);
+        foreach (UnitSkill us in uc._UnitSkillList)
+            us._Skill!._ActionKind = ACTION_KIND.PASSIVE2;
+        var model = new GameObject("model").AddComponent<UnitAnimation3D>();
+        model._SkeletonAnimation = new UnitAnimationClipSet().Add("IDLE", 1f).Add("PASSIVE1", passiveFrames / 30f).Add("PASSIVE2", skillFrames / 30f);
+        model.OnStart();
+        uc._Animation3D = model;
     }
-
-    readonly Frames _seams = new();
 
     /// <summary>The battle page: the units whose card action it was asked to show.</summary>
     sealed class Page : Vorlinge.Battle.Presentation.IBattlePresentation
@@ -36,9 +40,7 @@ public sealed class CardUseTests : IDisposable
 
     readonly Page _page = new();
 
-    public CardUseTests() => BattleManager.RuleSeams._Current = _seams;
-
-    public void Dispose() => BattleManager.RuleSeams._Current = new BattleManager.RuleSeams();
+    public void Dispose() => SocketManager.Destroy();
 
     static List<int> QueuedFrames(BattleWorld world) => [.. world.Battle._SkillMonsterPool._UseList.Select(i => i._SkillFixedFrame)];
 
@@ -71,12 +73,14 @@ public sealed class CardUseTests : IDisposable
         world.Start();
         world.Army.SetSummonerMana(10m);
         PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        int[] sent = SocketManager._instance!._reqAtackSkillFrames;
 
         BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);
+        Assert.Equal((1, 8m), (sent[0], world.Army._BubbleTimes));
         BattleManager.OnClick_SkillMonster(other, SKILL_TYPE.PASSIVE, 40, 0, 0);
         BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);
 
-        Assert.Equal([(1, 2), (40, 2)], _seams.Sent);
+        Assert.Equal((40, 6m), (sent[0], world.Army._BubbleTimes));
         Assert.Equal([40], QueuedFrames(world));
     }
 
@@ -111,8 +115,9 @@ public sealed class CardUseTests : IDisposable
         UnitController p2 = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.PASSIVE));
         UnitController p3 = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.PASSIVE));
         UnitController card = world.Unit(CHAR_TYPE.ARMY, 2, world.Skill(SKILL_TYPE.ACTIVE1));
+        foreach (UnitController uc in (UnitController[])[p1, p2, p3, card])
+            Model(uc, skillFrames: 20, passiveFrames: 5);
         world.Start();
-        _seams.Total = 20;
 
         BattleManager.StartSkillMonster(p1, SKILL_TYPE.PASSIVE, 0, -1, 0);
         BattleManager.OnClick_SkillMonster(card, SKILL_TYPE.ACTIVE1, 3, 0, -1);

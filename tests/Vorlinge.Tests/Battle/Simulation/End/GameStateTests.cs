@@ -9,10 +9,8 @@ using Xunit;
 namespace Vorlinge.Tests.Battle.Simulation.End;
 
 [Collection(ProcessWide.Name)]
-public sealed class GameStateTests : IDisposable
+public sealed class GameStateTests
 {
-    public void Dispose() => BattleManager.RuleSeams._Current = new BattleManager.RuleSeams();
-
     static void Kill(UnitController uc)
     {
         uc._isAlive = false;
@@ -75,7 +73,7 @@ public sealed class GameStateTests : IDisposable
         using var world = new BattleWorld();
         world.Unit(CHAR_TYPE.ARMY, 0);
         world.Unit(CHAR_TYPE.ENEMY, 0);
-        BattleManager.RuleSeams._Current._timer_times = limit;
+        world.Battle._timer_times = limit;
         world.Battle._times = decimal.Parse(times, System.Globalization.CultureInfo.InvariantCulture);
 
         Assert.Equal(expected, world.Battle.GetGameState());
