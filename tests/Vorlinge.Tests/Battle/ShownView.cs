@@ -78,7 +78,8 @@ internal static class TestSkills
             row = new BaseSkillData { _ID = skillId };
             if (table != null)
             {
-                table._DataList!.Add(row);
+                // In identifier order: the table finds rows by a binary search.
+                table.Add(row);
                 table.Replace();
             }
         }

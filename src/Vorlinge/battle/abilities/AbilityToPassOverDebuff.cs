@@ -53,7 +53,7 @@ public class AbilityToPassOverDebuff
                 info.SetBuffList(uc, source);
                 foreach (SkillAbilityData d in moved)
                     info._abilityList.Add((ushort)d._type);
-                SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+                Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
             }
         }
         uc._UnitStatus.Flush(true, true);

@@ -18,7 +18,7 @@ public static partial class SystemManager
         int leftMana = 0)
     {
         info.SetBuffList(a, t);
-        SpecialWorld._Current.AddRecord(info, kind, leftMana);
+        Battle.Simulation.BattleManager.AddSyncRecord(info, kind, leftMana);
     }
 
     /// <summary>

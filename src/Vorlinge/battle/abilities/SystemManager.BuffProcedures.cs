@@ -101,7 +101,7 @@ public static partial class SystemManager
             if (u is { _isAlive: true } && u._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_SCROLLTRAP))
                 RemoveAbilitys(u, ABILITY_TYPE.BUFF_SCROLLTRAP, false, false);
         }
-        World.OnFadeAlpha(uc_t, 0m, false);
+        uc_t.OnFadeAlpha(0f, false);
         SkillAbilityData? p = uc._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_SCROLLTRAP_ROBBED, true, true, 0m, true, true);
         List<UnitController> allies = p != null ? ScrollTrapAllies(uc, uc_t) : [];
         List<UnitController> enemies = [];

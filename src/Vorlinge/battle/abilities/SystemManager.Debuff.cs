@@ -40,7 +40,7 @@ public static partial class SystemManager
     static void AddReflectRecord(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
         // Looked up without a chance roll: the report must not draw.
-        if (!Special.IsSyncOn
+        if (!Battle.Simulation.BattleManager.KeepsDamageRecords
             || uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REFLECT_DEBUFF, false, false, 0m, true, true)?._parent is not { } owner
             || SpecialRecord(owner, uc, 0, (int)SKILL_TYPE.PASSIVE, owner._FormationIndexOriginal, uc._FormationIndexOriginal,
                 (sad._parent ?? uc)._attackType) is not { } info)

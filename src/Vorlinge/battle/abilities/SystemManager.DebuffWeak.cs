@@ -57,7 +57,7 @@ public static partial class SystemManager
                 if (st.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_WEAKPOINT) is { } w)
                 {
                     UnitSkill? us = sad._parent is { } owner ? owner.GetUnitSkill(SKILL_TYPE.ACTIVE1) : null;
-                    World.AttackDamage(uc, uc_t, 0m, st.GetNowMaxHP(true) * w._value2, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
+                    Damage.SystemManager.AbilityHit(uc, uc_t, 0m, st.GetNowMaxHP(true) * w._value2, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
                 }
                 return Store(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK:
@@ -251,7 +251,7 @@ public static partial class SystemManager
                 uc._attackType) is { } info)
         {
             info.SetBuffList(uc, uc_t);
-            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.PASSIVE);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.PASSIVE);
         }
     }
 

@@ -147,7 +147,7 @@ public static partial class SystemManager
         if (info != null)
         {
             info._abilityList.AddRange(record!._abilityList);
-            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
 
@@ -158,7 +158,7 @@ public static partial class SystemManager
             return;
         self._UnitStatus._enemyLastAttack = true;
         SKILL_TYPE skillType = (o.GetUnitSkill(e._skillID)?._skillType ?? SKILL_TYPE.NONE);
-        int damage = World.AttackDamage(o, self, o._UnitStatus._MonsterCopy._ATK * e._value2, 0m, 0m, o.GetUnitSkill(SKILL_TYPE.NORMAL),
+        int damage = Damage.SystemManager.AbilityHit(o, self, o._UnitStatus._MonsterCopy._ATK * e._value2, 0m, 0m, o.GetUnitSkill(SKILL_TYPE.NORMAL),
             true, false, false, true, skillType);
         if (SpecialRecord(o, self, 0, 0, o._FormationIndexOriginal, self._FormationIndexOriginal, o._attackType) is { } info)
         {
@@ -190,7 +190,7 @@ public static partial class SystemManager
         {
             info.SetBuffList(self, pick);
             info._abilityList.Add((ushort)e._type);
-            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.ADD);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.ADD);
         }
     }
 

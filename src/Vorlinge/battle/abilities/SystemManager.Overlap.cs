@@ -73,7 +73,7 @@ public static partial class SystemManager
                 }
                 uc_t._UnitStatus._enemyLastAttack = true;
                 int dealt = p._parent != null
-                    ? World.AttackDamage(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    ? Damage.SystemManager.AbilityHit(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
                 Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 if (Battle.Simulation.BattleManager.KeepsDamageRecords)
@@ -173,7 +173,7 @@ public static partial class SystemManager
                 decimal amount = uc._UnitStatus.GetNowMaxHP(true) * p._value1;
                 uc._UnitStatus._enemyLastAttack = true;
                 int dealt = p._parent != null
-                    ? World.AttackDamage(p._parent, uc, 0m, amount, 0m, uc.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                    ? Damage.SystemManager.AbilityHit(p._parent, uc, 0m, amount, 0m, uc.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
                     : 0;
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);

@@ -20,7 +20,7 @@ public static partial class SystemManager
                 int lives = uc._UnitStatus._life + uc_t._UnitStatus._life;
                 decimal ratio = cMax + tMax == 0 ? 0m : lives * sad._value1 / (cMax + tMax);
                 uc.HealCurrent(ratio * cMax, false, null, false, false, null, sad, true, true, false);
-                World.Revival(uc_t, ratio, false);
+                uc_t.Revival(ratio, false);
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, sad, false, false, false);
                 break;
             case ABILITY_TYPE.REVIVAL_GROGGY_TARGET_MAXHP:
@@ -42,7 +42,7 @@ public static partial class SystemManager
                 }
                 break;
             default:
-                World.Revival(uc_t, sad._value1, false);
+                uc_t.Revival(sad._value1, false);
                 break;
         }
         return true;

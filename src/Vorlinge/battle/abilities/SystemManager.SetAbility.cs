@@ -14,9 +14,16 @@ public static partial class SystemManager
     public const int TextResisted = 10388;
     public const int TextImmune = 11870;
 
-    static AbilityWorld World => AbilityWorld._Current;
 
     static int NowFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
+
+    /// <summary>One hit an ability deals: uc on uc_t with the plain, piercing and certain parts; the damage dealt.</summary>
+    public static int AbilityHit(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce,
+        decimal damage_must, UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage,
+        SKILL_TYPE checkSkillType) =>
+        AttackDamage(uc, uc_t, 0, damage_plus, damage_pierce, damage_must, 0m, 0m, 1m, null, null,
+            System.Numerics.Vector3.UnitY, us, false, isForceMessage, isStaticDMG, isDotDamage, NowFrame,
+            false, isBombDamage, checkSkillType, 0m, false);
 
     /// <summary>A monster hitting an enemy rolls resistance for every non-buff ability that no pass rule lets through.</summary>
     public static bool SetSkills(UnitController uc, UnitController uc_t, UnitSkill? us, int subIndex, List<SkillAbilityData> sads,

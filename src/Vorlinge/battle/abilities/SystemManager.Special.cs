@@ -11,8 +11,6 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    static SpecialWorld Special => SpecialWorld._Current;
-
     /// <summary>The kind NONE handler: true on every path except a repeated debuff pass-over in one active skill.</summary>
     public static bool SetAbility_Special(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync)
     {
@@ -153,7 +151,7 @@ public static partial class SystemManager
 
     static void Card_Remove(UnitController uc, UnitController uc_t)
     {
-        if (Special.isSkillMonsterRequest(uc_t, SKILL_TYPE.ACTIVE1) || uc_t._UnitActionGroup is not { } side)
+        if (Battle.Simulation.BattleManager._isSkillMonsterAction(uc_t, SKILL_TYPE.ACTIVE1) || uc_t._UnitActionGroup is not { } side)
             return;
         int slot = side.IndexOfSkillType(uc_t, SKILL_TYPE.ACTIVE1);
         if (slot == -1)
@@ -340,7 +338,7 @@ public static partial class SystemManager
             foreach (UnitController u in list)
             {
                 if (!u._UnitStatus.isFound_CC_EXILE())
-                    Special.SetPassiveSubSkills(uc, u, sad, false);
+                    SetPassiveSubSkills(uc, u, sad, false);
             }
         }
         finally
@@ -353,7 +351,7 @@ public static partial class SystemManager
     internal static FrameSyncBattleInfo? SpecialRecord(UnitController from, UnitController to, int subIndex, int skillType,
         int attackIndex, int targetIndex, ATTACK_TYPE judgment)
     {
-        FrameSyncBattleInfo? info = Special.NewRecord();
+        FrameSyncBattleInfo? info = Battle.Simulation.BattleManager.NewAbilityRecord();
         if (info == null)
             return null;
         info._subIndex = (sbyte)subIndex;

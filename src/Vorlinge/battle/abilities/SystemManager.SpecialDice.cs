@@ -22,7 +22,7 @@ public static partial class SystemManager
     static void Dice_Roll(UnitController uc, UnitController uc_t, SkillAbilityData sad)
     {
         UnitController owner = sad._parent ?? uc;
-        List<SkillSubData>? rows = World.GetSkillSubList(owner, sad._skillID);
+        List<SkillSubData>? rows = owner.GetUnitSkill(sad._skillID)?._SkillSubList;
         int k = RandomSync.Range(DiceRowFirst, DiceRowEnd);
         // A skill with fewer rows than faces has nothing to apply for the face; the roll still counts.
         SkillSubData? row = rows != null && k < rows.Count ? rows[k] : null;
@@ -64,7 +64,7 @@ public static partial class SystemManager
         if (SpecialRecord(uc, uc, f + DiceRowFirst, 2, uc._FormationIndexOriginal, uc._FormationIndexOriginal, owner._attackType) is { } info)
         {
             info.SetBuffList(owner, uc_t);
-            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
 
@@ -114,7 +114,7 @@ public static partial class SystemManager
         int total = TakeDiceTotal(uc, out bool rolled);
         UnitSkill? skill = uc.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         (decimal pick, int skillType) = !rolled || total < DiceSeven ? (sad._value1, 6) : total > DiceSeven ? (sad._value2, 7) : (sad._value3, 8);
-        List<SkillSubData>? rows = Special.GetSkillSubRows(Int(pick * 10000m));
+        List<SkillSubData>? rows = App.GameManager._SkillSubTable?.GetList(Int(pick * 10000m));
         if (rows != null)
         {
             foreach (SkillSubData row in rows)
@@ -134,7 +134,7 @@ public static partial class SystemManager
                         {
                             info.SetBuffList(uc, u);
                             info._abilityList.Add((ushort)made._type);
-                            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+                            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
                         }
                     }
                 }

@@ -323,7 +323,7 @@ public static partial class SystemManager
                     if (SpecialRecord(u, u, 0, 0, u._FormationIndex, slots[s], u._attackType) is { } info)
                     {
                         info._abilityList.Add((ushort)ABILITY_TYPE.TARGET_POSITION_CHANGE);
-                        Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.TPC);
+                        Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.TPC);
                     }
                 }
                 u._FormationIndex = slots[s];
@@ -394,7 +394,7 @@ public static partial class SystemManager
             {
                 info.SetBuffList(boss, boss);
                 info._abilityList.Add((ushort)ABILITY_TYPE.DEBUFF_BOSS_GROGGY);
-                Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.BOSS);
+                Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.BOSS);
             }
         }
         finally

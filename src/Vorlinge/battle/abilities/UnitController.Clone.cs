@@ -19,8 +19,7 @@ public partial class UnitController
     /// </summary>
     public UnitController? CreateClone(UnitSkill unitSkill, UnitController skillmonster, UnitController deathmonster)
     {
-        SpecialWorld world = SpecialWorld._Current;
-        SkillSubData? row = world.GetSkillSubRows(unitSkill)?.Find(r => r._abilityType == ABILITY_TYPE.BUFF_MONKEYKING_FAKE);
+        SkillSubData? row = unitSkill._SkillSubList?.Find(r => r._abilityType == ABILITY_TYPE.BUFF_MONKEYKING_FAKE);
         int cap = skillmonster._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_MONKEYKING_CIRCLET, true, true, 0m, true, true) is { } circlet
             ? (int)decimal.Truncate(circlet._value2)
             : CloneCap;
@@ -32,8 +31,8 @@ public partial class UnitController
 
         int monsterId = (int)decimal.Truncate(row._value1);
         UserMonsterData? ownerRow = skillmonster._UnitStatus._UserMonsterData;
-        UnitController? clone = world.CreateObject_Event(skillmonster._group_type, deathmonster._FormationIndex, monsterId,
-            ownerRow?._enchantLV ?? 1, (decimal)(ownerRow?._scale ?? 1f), ownerRow?._SkinID ?? 0);
+        UnitController? clone = SystemManager.CreateObject_Event(skillmonster._group_type, deathmonster._FormationIndex, monsterId,
+            ownerRow?._enchantLV ?? 1, ownerRow?._scale ?? 1f, ownerRow?._SkinID ?? 0, true);
         if (clone == null)
         {
             // A clone kind missing from the monster table makes nothing; the skill goes on without it.
@@ -68,10 +67,10 @@ public partial class UnitController
         {
             info._atkPercent = 0f;
             info.SetBuffList(skillmonster, deathmonster);
-            world.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
         }
         if (clone._group_type == CHAR_TYPE.ARMY)
-            world.SetCloneColor(clone);
+            clone._MaterialSet?._MaterialTable.SetCloneColorData();
         if (clone._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_MONKEYKING_FAKE) == null)
         {
             // The buff that is the clone's life was refused: the clone falls in the step it was made.

@@ -131,7 +131,7 @@ public partial class UnitController
         info.SetBuffList(from, this);
         if (ability != ABILITY_TYPE.NONE)
             info._abilityList.Add((ushort)ability);
-        SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
 
     /// <summary>True when the revival buff brought the unit back; the roll must come out strictly below the chance.</summary>
@@ -148,7 +148,7 @@ public partial class UnitController
         decimal roll = b._chance == 1m ? 0m : RandomSync.Range01();
         if (roll >= b._chance)
             return false;
-        World.Revival(this, b._value1, false);
+        this.Revival(b._value1, false);
         if (b._parent != null)
             RecordRevival(b._parent, 0, b._type);
         if (b._value2 > 0m && b._parent != null)
@@ -186,7 +186,7 @@ public partial class UnitController
         {
             p.HealCurrent(l, false, null, false, false, null, e, true, true, false);
             Battle.Simulation.BattleManager.LiftFade(p);
-            World.Revival(this, q, false);
+            this.Revival(q, false);
         }
         Battle.Damage.SystemManager.ShowPassiveMessage(this, e, true, false, false);
         SystemManager.RemoveAbilitys(this, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, false, false);

@@ -15,16 +15,13 @@ public partial class UnitController
 
     static readonly ABILITY_TYPE[] s_bloodKingSpent =
         [ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL, ABILITY_TYPE.BUFF_SHIELD_OVERHIT, ABILITY_TYPE.PASSIVE_HEAL_DOWN];
-
-    static SpecialWorld Special => SpecialWorld._Current;
-
     /// <summary>
     /// Fires the death passive of the slot's skill; the death-start type the slot holds, or 0. A chance of 1 takes no
     /// draw; the row decides by its type whether the unit survives, revives through its skill, or plays a last skill.
     /// </summary>
     public int CheckSelfRevivalPassiveSkill(SKILL_TYPE type, UnitController? attacker, bool isSkill, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
     {
-        if (GetUnitSkill(type) is not { } us || Special.GetSkillSubRows(us) is not [var row, ..])
+        if (GetUnitSkill(type) is not { } us || us._SkillSubList is not [var row, ..])
             return 0;
         UnitStatus st = _UnitStatus;
         bool d = SystemManager.FindMyDeadStartPassiveAbility(row._abilityType);
@@ -102,11 +99,11 @@ public partial class UnitController
     void StandByForPassive(SKILL_TYPE type, bool removeCard = false)
     {
         Battle.Simulation.BattleManager.RemoveSkillMonsterAction(this);
-        bool taken = Special.RemoveSkillPool(this, SKILL_TYPE.NONE);
+        bool taken = Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.NONE);
         if (removeCard && taken)
             this.OnSkill_CardRemove();
-        Special.SetAnimation(this, ACTION_KIND.PASSIVE_STANDBY);
-        Special.StartSkillMonster(this, type);
+        SetAnimation(ACTION_KIND.PASSIVE_STANDBY, 0, false);
+        Battle.Simulation.BattleManager.StartSkillMonster(this, type, 0, -1, 0);
     }
 
     /// <summary>Whether the drain from the allies in the same rows came to at least 1 life.</summary>
@@ -153,7 +150,7 @@ public partial class UnitController
         us._UsePassiveSkill = true;
         _useDiePassiveSkill = true;
         this.SetNewAction(true, 0, ACTION_KIND.PASSIVE_STANDBY, 0);
-        Special.StartSkillMonster(this, type);
+        Battle.Simulation.BattleManager.StartSkillMonster(this, type, 0, -1, 0);
     }
 
     void FireShield()
@@ -182,13 +179,13 @@ public partial class UnitController
         us._UsePassiveSkill = true;
         _useDiePassiveSkill = true;
         Remove_AbilityAll_NotPasssive();
-        Special.SetAnimation(this, ACTION_KIND.PASSIVE_STANDBY);
-        Special.StartSkillMonster(this, type);
+        SetAnimation(ACTION_KIND.PASSIVE_STANDBY, 0, false);
+        Battle.Simulation.BattleManager.StartSkillMonster(this, type, 0, -1, 0);
         SystemManager.SetAbility(this, this, new SkillAbilityData(row._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, row._skillID, 1m, row._times,
             0m, 0m, 0m, 0m, 0m, this, 0), false, null, false, true, false);
         if (attacker != null)
             attacker._AttackKill++;
-        AbilityWorld._Current.CheckPassiveSkill_MonsterDead(0, this);
+        Simulation.BattleManager.CheckPassiveSkill_MonsterDead(0, this);
         SelfRecord((sbyte)SKILL_TYPE.BASIC_PASSIVE);
     }
 
@@ -202,7 +199,7 @@ public partial class UnitController
         us._UsePassiveSkill = true;
         StandByForPassive(type, immortal);
         Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
-        AbilityWorld._Current.CheckPassiveSkill_MonsterDead(0, this);
+        Simulation.BattleManager.CheckPassiveSkill_MonsterDead(0, this);
         if (attacker != null)
             attacker._AttackKill++;
         if (immortal)
@@ -217,7 +214,7 @@ public partial class UnitController
             return;
         info._attackType = 2;
         info.SetBuffList(this, this);
-        Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
 
     /// <summary>
@@ -228,12 +225,12 @@ public partial class UnitController
     {
         UnitSkill? passive = GetUnitSkill(SKILL_TYPE.PASSIVE);
         UnitSkill? basic = GetUnitSkill(SKILL_TYPE.BASIC_PASSIVE);
-        UnitSkill? s = passive != null && Special.GetSkillSubRows(passive) is { Count: > 0 } ? passive
-            : basic != null && Special.GetSkillSubRows(basic) is { Count: > 0 } ? basic : null;
+        UnitSkill? s = passive != null && passive._SkillSubList is { Count: > 0 } ? passive
+            : basic != null && basic._SkillSubList is { Count: > 0 } ? basic : null;
         if (s == null || _UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP))
             return;
-        decimal? m = RevivalShare(Special.GetSkillSubRows(s)![0]);
-        if (m == null && s == passive && basic != null && Special.GetSkillSubRows(basic) is [var first, ..])
+        decimal? m = RevivalShare(s._SkillSubList![0]);
+        if (m == null && s == passive && basic != null && basic._SkillSubList is [var first, ..])
             m = RevivalShare(first);
         if (m == null)
             return;
@@ -246,11 +243,11 @@ public partial class UnitController
         {
             UnitActionData? card = side._ActiveControllers.Find(c => c != null && c._uc_t == this)
                 ?? side._ReserveControllers.Find(c => c._uc_t == this);
-            if (card != null && (!Special.IsShouldControl("1_140") || card._isUseCard))
-                Special.UseActive(this, card._skillType);
+            if (card != null && (!Api.Core.RuntimeControlManager.IsShouldControl("1_140", false) || card._isUseCard))
+                Battle.Simulation.BattleManager.UseActive(this, card._skillType);
         }
         Battle.Damage.SystemManager.SetAbilityEffect_RemoveAll(this);
-        Special.RemoveSkillPool(this, SKILL_TYPE.ACTIVE1);
+        Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.ACTIVE1);
         HealEqual(m.Value, true, true, s, null, true, true);
         if (st._life < 1)
             return;
@@ -294,7 +291,7 @@ public partial class UnitController
             if (SystemManager.SpecialRecord(owner, t, 0, (int)SKILL_TYPE.PASSIVE, 11, t._FormationIndexOriginal, owner._attackType) is { } info)
             {
                 info.SetBuffList(owner, t);
-                Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+                Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
             }
         }
         list.Close();

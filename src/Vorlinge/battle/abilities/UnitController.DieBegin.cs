@@ -13,7 +13,6 @@ public partial class UnitController
     /// <summary>The die-begin hand-outs; clones, co-op boss summoners and a surrendered battle hand nothing out.</summary>
     public void CheckDieBeginSkill()
     {
-        AbilityWorld world = AbilityWorld._Current;
         if ((Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || _isMonkeyClone || _isCoopBoss3Summoner)
             return;
         UnitStatus st = _UnitStatus;
@@ -29,7 +28,7 @@ public partial class UnitController
     /// <summary>Applies the rows after the first of the owner's skill to the receiver.</summary>
     static void ApplyHandOutRows(UnitController owner, UnitController u, SkillAbilityData sad)
     {
-        List<SkillSubData>? rows = AbilityWorld._Current.GetSkillSubList(owner, sad._skillID);
+        List<SkillSubData>? rows = owner.GetUnitSkill(sad._skillID)?._SkillSubList;
         for (int i = 1; i < (rows?.Count ?? 0); i++)
         {
             SkillSubData r = rows![i];
@@ -72,7 +71,7 @@ public partial class UnitController
         {
             info._attackType = 3;
             info.SetBuffList(last, last);
-            Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
 

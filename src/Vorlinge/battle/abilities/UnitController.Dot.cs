@@ -83,7 +83,7 @@ public partial class UnitController
                 {
                     st._enemyLastAttack = true;
                     decimal m = Math.Max(1m, (Battle.Simulation.BattleManager.Running?.FinalExhaustionMaxHP ?? 0) * sad._value2);
-                    World.AttackDamage(this, this, 0m, 0m, m, this.GetUnitSkill(SKILL_TYPE.NORMAL), false, true, true, false, SKILL_TYPE.NONE);
+                    Damage.SystemManager.AbilityHit(this, this, 0m, 0m, m, this.GetUnitSkill(SKILL_TYPE.NORMAL), false, true, true, false, SKILL_TYPE.NONE);
                 }
                 break;
         }
@@ -130,14 +130,14 @@ public partial class UnitController
         if (Damage.SystemManager.SpecialRecord(this, this, 0, (int)SKILL_TYPE.BASIC_PASSIVE, index, index, _attackType) is { } info)
         {
             info.SetBuffList(this, this);
-            SpecialWorld._Current.AddRecord(info, Simulation.BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, Simulation.BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
 
     void PeriodicHit(UnitController attacker, decimal pierce, bool isStatic, bool isDot)
     {
         _UnitStatus._enemyLastAttack = true;
-        World.AttackDamage(attacker, this, 0m, pierce, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), false, isStatic, isDot, false, SKILL_TYPE.NONE);
+        Damage.SystemManager.AbilityHit(attacker, this, 0m, pierce, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), false, isStatic, isDot, false, SKILL_TYPE.NONE);
     }
 
     static void PeriodicHeal(UnitController u, decimal amount, SkillAbilityData? sad) =>

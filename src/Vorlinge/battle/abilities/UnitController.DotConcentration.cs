@@ -112,7 +112,7 @@ public partial class UnitController
     void LunarEclipseHit(SkillAbilityData sad, UnitController e, decimal d0, UnitSkill? us, decimal vamp0)
     {
         e._UnitStatus._enemyLastAttack = true;
-        int r = World.AttackDamage(this, e, d0, 0m, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
+        int r = Damage.SystemManager.AbilityHit(this, e, d0, 0m, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
         FrameSyncBattleInfo? reflect = SystemManager.CheckBUFF_DMG_REFLECT(this, e, d0, 1m, true, false);
         SystemManager.CheckDEBUFF_DMG_DIFFUSION_LINE(this, e, r);
         SystemManager.SetAbilityEffect_Create(this, e, ABILITY_TYPE.NONE, LunarEclipseHitFx, false);
@@ -138,7 +138,7 @@ public partial class UnitController
             info._damage = (uint)Math.Max(r, 0);
             info.SetBuffList(this, e);
             info._abilityList.Add((ushort)sad._type);
-            SpecialWorld._Current.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
             if (reflect != null)
                 Battle.Simulation.BattleManager.AddSyncRecord(reflect, BattleManager.SYNC_BATTLE_INFO_KIND.REFLECT, 0);
         }
@@ -156,7 +156,7 @@ public partial class UnitController
             foreach (UnitController e in list)
             {
                 e._UnitStatus._enemyLastAttack = true;
-                World.AttackDamage(this, e, d0, 0m, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
+                Damage.SystemManager.AbilityHit(this, e, d0, 0m, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
                 if (_attackType == ATTACK_TYPE.MISS)
                     continue;
                 var freeze = new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, sad._skillID, sad._value3, sad._value4, 1m, 0m, 0m, 0m, 0m,

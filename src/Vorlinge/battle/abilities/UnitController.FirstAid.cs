@@ -18,7 +18,6 @@ public partial class UnitController
             return;
         if (forceSkillAttack)
             _abilityCacheInfo.Remove((int)ABILITY_TYPE.PASSIVE_FIRST_AID);
-        AbilityWorld world = AbilityWorld._Current;
         var holders = new List<UnitController>();
         SkillAbilityData? p = null;
         foreach (UnitController? v in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
@@ -68,6 +67,6 @@ public partial class UnitController
             return;
         removed?.ForEach(t => info._abilityList.Add((ushort)t));
         info.SetBuffList(owner, v);
-        Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
 }

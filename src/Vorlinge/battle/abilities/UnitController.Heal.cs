@@ -11,7 +11,6 @@ namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    static AbilityWorld World => AbilityWorld._Current;
 
     /// <summary>Changes the unit's life by plus; the whole amount after the modifiers, or 0 when refused or diverted.</summary>
     public int HealPlus(decimal plus, bool isRevival, bool showHealText, UnitController? attacker, bool isSkill, UnitSkill? inus,
@@ -67,7 +66,7 @@ public partial class UnitController
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DMG_CONVERT_HEAL))
                 {
                     Battle.Simulation.BattleManager.LiftFade(this);
-                    World.AttackDamage(this, this, heal, 0m, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
+                    Damage.SystemManager.AbilityHit(this, this, heal, 0m, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
                     return 0;
                 }
                 if (_isAlive || isRevival)

@@ -92,7 +92,7 @@ public partial class UnitController
         {
             int dmg = (int)(owner._UnitStatus.GetNowMaxHP(true) * shock._value5);
             st._enemyLastAttack = true;
-            World.AttackDamage(this, owner, 0m, dmg, 0m, owner.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+            Damage.SystemManager.AbilityHit(this, owner, 0m, dmg, 0m, owner.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
             Battle.Simulation.BattleManager.LiftFade(owner);
             OnUpdate_Remove(shock, false, false);
         }
@@ -151,7 +151,7 @@ public partial class UnitController
         if (_isAlive)
             return;
         if (!_isMonkeyClone && !enemyDisconnected && !_isCoopBoss3Summoner)
-            World.CheckPassiveSkill_MonsterDead((_UnitFile?.GetUnitAction(ACTION_KIND.DIE)?._TotalFrame ?? 0) + 1, this);
+            Simulation.BattleManager.CheckPassiveSkill_MonsterDead((_UnitFile?.GetUnitAction(ACTION_KIND.DIE)?._TotalFrame ?? 0) + 1, this);
         if (wasAlive2 && type is not (ABILITY_TYPE.PASSIVE_IMMORTAL or ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE))
             this.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
     }
@@ -261,7 +261,7 @@ public partial class UnitController
         }
         if (first == null)
             return;
-        List<SkillSubData>? subs = World.GetSkillSubList(owner, p._skillID);
+        List<SkillSubData>? subs = owner.GetUnitSkill(p._skillID)?._SkillSubList;
         if (subs == null || subs.Count < 2)
         {
             DataLog.Error($"UnitController: farewell gift of skill {p._skillID} has fewer than two sub rows; nothing given");
@@ -341,7 +341,7 @@ public partial class UnitController
         foreach (UnitController t in targets)
         {
             t._UnitStatus._enemyLastAttack = true;
-            World.AttackDamage(owner, t, d._value, 0m, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
+            Damage.SystemManager.AbilityHit(owner, t, d._value, 0m, 0m, us, true, false, false, false, SKILL_TYPE.NONE);
             if (d._type == ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL)
             {
                 var block = new SkillAbilityData(d._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL, d._skillID, 1m, d._value3, d._value1, 0m, 0m, 0m, 0m,

@@ -28,7 +28,7 @@ public partial class UnitController
         info.SetBuffList(s, r);
         if (skillType == 0)
             info._abilityList.Add((ushort)ABILITY_TYPE.BUFF_AWAKE);
-        Special.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }
 
     /// <summary>Once per battle as the opening ends: the passives that act at the start, in their fixed order.</summary>
@@ -65,7 +65,7 @@ public partial class UnitController
     {
         if (_UnitStatus.Find_Ability(type) is not { } e || GetUnitSkill(SKILL_TYPE.PASSIVE) is not { } us)
             return;
-        List<SkillSubData> rows = Special.GetSkillSubRows(us) ?? [];
+        List<SkillSubData> rows = us._SkillSubList ?? [];
         for (int i = 1; i < rows.Count; i++)
         {
             SkillSubData r = rows[i];
@@ -108,7 +108,6 @@ public partial class UnitController
         if (_isMonkeyClone)
             return;
         UnitStatus st = _UnitStatus;
-        AbilityWorld world = AbilityWorld._Current;
         if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HEAL_ATK_IFUSEACTIVE_ARMY, true, true, 0m, true, true) is { } p && st._life >= 1
             && (skillType == SKILL_TYPE.SUB_ACTIVE1 || skillType is >= SKILL_TYPE.ACTIVE1 and <= SKILL_TYPE.ACTIVE10)
             && HealOnActive(p, (decimal)(p._parent ?? this)._UnitStatus._MonsterCopy._ATK * p._value1, p._value2))
@@ -182,7 +181,7 @@ public partial class UnitController
                 if (block != null)
                     PassiveMessage(this, block);
                 else
-                    AbilityWorld._Current.Revival(d, t._value1, false);
+                    d.Revival(t._value1, false);
                 PassiveMessage(d, t);
             }
             dead.Close();

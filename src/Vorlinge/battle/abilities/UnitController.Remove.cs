@@ -95,7 +95,7 @@ public partial class UnitController
             case ABILITY_TYPE.BUFF_SCROLLTRAP:
                 if (RanOut(sad))
                     ScrollTrapEnd(sad);
-                World.OnFadeAlpha(this, 1m, false);
+                this.OnFadeAlpha(1f, false);
                 break;
             default:
                 return ConcentrationRule(sad, isDie) || DebuffRemoveRule(sad, isDie);
@@ -141,7 +141,7 @@ public partial class UnitController
         if (target == null || sad._parent == null)
             return;
         target._UnitStatus._enemyLastAttack = true;
-        int dealt = World.AttackDamage(sad._parent, target, (int)sad._value5, 0m, 0m, us, true, false, false, true, SKILL_TYPE.NONE);
+        int dealt = Damage.SystemManager.AbilityHit(sad._parent, target, (int)sad._value5, 0m, 0m, us, true, false, false, true, SKILL_TYPE.NONE);
         SystemManager.AddRemovalRecord(this, target, sad, dealt, 3);
     }
 }

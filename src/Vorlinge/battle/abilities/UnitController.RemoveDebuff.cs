@@ -58,7 +58,7 @@ public partial class UnitController
                     UnitController attacker = Vorlinge.Engine.EngineObject.Exists(caster) ? caster : this;
                     FollowUp(attacker, this, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, attacker, 0));
                     st._enemyLastAttack = true;
-                    int dealt = World.AttackDamage(attacker, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
+                    int dealt = Damage.SystemManager.AbilityHit(attacker, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
                         false, true, SkillTypeOf(caster, sad._skillID));
                     SystemManager.AddRemovalRecord(attacker, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
@@ -68,7 +68,7 @@ public partial class UnitController
                 {
                     st._enemyLastAttack = true;
                     UnitSkill? us = caster.GetUnitSkill(SKILL_TYPE.PASSIVE) ?? caster.GetUnitSkill(SKILL_TYPE.NORMAL);
-                    World.AttackDamage(caster, this, 0m, sad._value1, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
+                    Damage.SystemManager.AbilityHit(caster, this, 0m, sad._value1, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
                     FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
                 }
                 break;
@@ -84,14 +84,14 @@ public partial class UnitController
                 if (RanOut(sad) && !standby && caster != null)
                 {
                     st._enemyLastAttack = true;
-                    World.AttackDamage(caster, this, 0m, 0m, atk * sad._value1, caster.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+                    Damage.SystemManager.AbilityHit(caster, this, 0m, 0m, atk * sad._value1, caster.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
                 }
                 break;
             case ABILITY_TYPE.DEBUFF_DOT_TEDDY:
                 if (RanOut(sad) && caster != null)
                 {
                     st._enemyLastAttack = true;
-                    int dealt = World.AttackDamage(caster, this, atk * sad._value3, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
+                    int dealt = Damage.SystemManager.AbilityHit(caster, this, atk * sad._value3, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
                         false, true, SkillTypeOf(caster, sad._skillID));
                     SystemManager.AddRemovalRecord(caster, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
                 }
@@ -121,7 +121,7 @@ public partial class UnitController
     void SurpriseBoxEnd(SkillAbilityData sad, UnitController caster, decimal atk)
     {
         _UnitStatus._enemyLastAttack = true;
-        int dealt = World.AttackDamage(caster, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, true,
+        int dealt = Damage.SystemManager.AbilityHit(caster, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, true,
             SkillTypeOf(caster, sad._skillID));
         if (_UnitStatus._life < 1)
             return;
@@ -155,7 +155,7 @@ public partial class UnitController
         foreach (UnitController u in allies)
         {
             u._UnitStatus._enemyLastAttack = true;
-            World.AttackDamage(caster, u, sad._value1, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.ACTIVE1), true, false, false, false, SKILL_TYPE.NONE);
+            Damage.SystemManager.AbilityHit(caster, u, sad._value1, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.ACTIVE1), true, false, false, false, SKILL_TYPE.NONE);
             FollowUp(caster, u, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, sad._skillID, 1m, sad._value2, 0m, 0m, sad._value3, 0m, 0m,
                 caster, sad._buffGrade));
             Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, ABILITY_TYPE.NONE, 9017001, true);

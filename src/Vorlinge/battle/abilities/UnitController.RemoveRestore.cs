@@ -152,7 +152,7 @@ public partial class UnitController
     void IceBomb(SkillAbilityData sad, UnitController caster)
     {
         _UnitStatus._enemyLastAttack = true;
-        int dealt = World.AttackDamage(caster, this, caster._UnitStatus._MonsterCopy._ATK * sad._value2, 0m, 0m,
+        int dealt = Damage.SystemManager.AbilityHit(caster, this, caster._UnitStatus._MonsterCopy._ATK * sad._value2, 0m, 0m,
             caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, true, SkillTypeOf(caster, sad._skillID));
         FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_FREEZE, sad._skillID, sad._chance, sad._value3, 0m, 0m, 0m, 0m, 0m,
             caster, 0));

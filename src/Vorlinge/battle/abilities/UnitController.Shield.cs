@@ -98,10 +98,11 @@ public partial class UnitController
     {
         if (_BuffDmgStockList.Count == 0)
             return;
-        DateTime now = World.Now;
-        if (_BuffDmgStockDate == DateTime.MinValue || (now - _BuffDmgStockDate).TotalSeconds >= 1.0)
+        // At most once a second of battle time; the battle's own clock keeps the text the same in every replay.
+        decimal now = Battle.Simulation.BattleManager._instance?._times ?? 0m;
+        if (_BuffDmgStockAt is not decimal shown || now - shown >= 1m)
         {
-            _BuffDmgStockDate = now;
+            _BuffDmgStockAt = now;
             Battle.Simulation.BattleManager.LiftFade(this);
             Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextStock), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
         }

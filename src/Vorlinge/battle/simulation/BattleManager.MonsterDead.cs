@@ -62,7 +62,7 @@ public partial class BattleManager
                         giver._attackType) is { } info)
                 {
                     info.SetBuffList(giver, uc);
-                    SpecialWorld._Current.AddRecord(info, SYNC_BATTLE_INFO_KIND.NORMAL);
+                    Battle.Simulation.BattleManager.AddSyncRecord(info, SYNC_BATTLE_INFO_KIND.NORMAL);
                 }
             }
         }
@@ -117,7 +117,7 @@ public partial class BattleManager
                 owner._FormationIndexOriginal, owner._attackType) is { } info)
         {
             info.SetBuffList(owner, owner);
-            SpecialWorld._Current.AddRecord(info, SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
 

@@ -36,8 +36,18 @@ public partial class BattleManager
     public static long RelayBattleTime => SocketManager._isInstance ? SocketManager._instance!._NowBattleTime : 0;
 
     /// <summary>Queues a finished record with the running battle's records, with the mana its unit had left (below 0 counts as none).</summary>
-    public static void AddSyncRecord(FrameSyncBattleInfo record, SYNC_BATTLE_INFO_KIND kind, int leftMana) =>
+    public static void AddSyncRecord(FrameSyncBattleInfo record, SYNC_BATTLE_INFO_KIND kind, int leftMana = 0) =>
         _instance?.AddSyncBattleInfo(record, kind, (byte)Math.Clamp(leftMana, 0, byte.MaxValue));
+
+    /// <summary>A record with the fixed fields of an ability's own report, or none when no records are kept.</summary>
+    public static FrameSyncBattleInfo? NewAbilityRecord()
+    {
+        if (!KeepsDamageRecords || _instance is not { } bm)
+            return null;
+        var info = new FrameSyncBattleInfo { _damage = 0, _frame = bm._FixedUpdateFrame, _timestamp = RelayBattleTime, _atkPercent = 1.0f };
+        info._chance.Add(1);
+        return info;
+    }
 
     static Data.Progression.UserTutorialTable? Tutorials => Api.Core.PlayerManager._UserTable?._UserTutorialTable;
 

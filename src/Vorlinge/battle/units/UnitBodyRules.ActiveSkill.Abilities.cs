@@ -237,7 +237,7 @@ public partial class UnitBodyRules
             {
                 int i = RandomSync.Range(0, alive.Count);
                 UnitController pick = alive[i];
-                SpecialWorld._Current.SetPassiveSubSkills(execute._parent ?? uc, pick, execute, true);
+                Damage.SystemManager.SetPassiveSubSkills(execute._parent ?? uc, pick, execute, true);
                 Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(pick);
                 alive._DataList.RemoveAt(i);
                 if (--n == 0)

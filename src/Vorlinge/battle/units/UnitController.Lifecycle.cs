@@ -97,7 +97,7 @@ public partial class UnitController
         if (_Animation3D_Sub != null)
             _Animation3D_Sub = null;
 
-        _BuffDmgStockDate = DateTime.MinValue;
+        _BuffDmgStockAt = null;
         _BuffDmgStockList.Clear();
 
         InitVariable_Timer();

@@ -22,7 +22,6 @@ public partial class UnitController
             _skillStartPos = Foundation.VectorX.zero;
         }
         UnitStatus status = _UnitStatus;
-        SpecialWorld world = SpecialWorld._Current;
         foreach (SkillAbilityData b in (Battle.Simulation.BattleManager._instance?._TimeBuffAbilityList ?? []))
         {
             if (status.FindSkillAbilityData(b._type) == null)
@@ -76,7 +75,7 @@ public partial class UnitController
         OnNewAction(ACTION_KIND.IDLE, 0);
         OnRevivalBegin(gameEnd);
         _useDiePassiveSkill = false;
-        ChangeActiveSkillOnRevival(world);
+        ChangeActiveSkillOnRevival();
     }
 
     /// <summary>The fade-in is over: the unit joins the skill camera's pause when a card is in play, gets its colour and its crowd-control flag back.</summary>
@@ -84,7 +83,6 @@ public partial class UnitController
     {
         if (obj != null)
             obj.Enabled = false;
-        SpecialWorld world = SpecialWorld._Current;
         if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
         OnFadeColor(White);
@@ -93,7 +91,7 @@ public partial class UnitController
     }
 
     /// <summary>The card-change passive picks which of its two active skills the revived unit comes back with.</summary>
-    void ChangeActiveSkillOnRevival(SpecialWorld world)
+    void ChangeActiveSkillOnRevival()
     {
         UnitStatus status = _UnitStatus;
         if (status.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is not { } a
@@ -110,7 +108,7 @@ public partial class UnitController
         if (SystemManager.SpecialRecord(this, this, 0, SystemManager.SkillTypeOf(p._skillID), index, index, _attackType) is { } info)
         {
             info.SetBuffList(this, this);
-            world.AddRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
 
@@ -121,22 +119,21 @@ public partial class UnitController
             OnUpdate_Remove(buff, false, false);
         InitTimer_Die();
         SetTimer_Revival();
-        AbilityWorld._Current.OnFadeAlpha(this, 1m, true);
+        this.OnFadeAlpha(1f, true);
         _Presentation.SetAlpha(this, 1m, true);
         _Presentation.SetAlpha(this, 1m, false);
         UnitBodyRules body = UnitBodyRules._Current;
         Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(this);
         Battle.Simulation.BattleManager._instance?.PauseRemove(this);
         Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(this);
-        SpecialWorld world = SpecialWorld._Current;
         if (_group_type == CHAR_TYPE.ARMY)
             Battle.Simulation.BattleManager.View.RefreshBattlePage();
         if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
-        if (gameEnd || !world.IsRelayBattle || world.EnemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
+        if (gameEnd || !(Api.Core.PlayerManager._game_mode is Api.Core.GAME_MODE.ARENA or Api.Core.GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
             return;
-        if (world.IsInSyncFrame && world.ReconnectionLastRevivalFrame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
+        if (Battle.Simulation.BattleManager._is_in_sync_frame && Net.Realtime.ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
             return;
-        world.ReqMonsterRevival(_group_type, unchecked((int)(_UnitStatus._UserMonsterData?._ID ?? 0)));
+        Net.Realtime.SocketManager.ReqMonsterRevival(_group_type, unchecked((int)(_UnitStatus._UserMonsterData?._ID ?? 0)));
     }
 }

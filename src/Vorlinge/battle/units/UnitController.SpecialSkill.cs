@@ -98,7 +98,6 @@ public partial class UnitController
         if (_TargetSaveSAD is not { } s)
             return;
         bool solar = s._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION;
-        AbilityWorld world = AbilityWorld._Current;
         Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
         decimal damage = BurstDamage(_UnitStatus._MonsterCopy._ATK, s);
         UnitSkill? skill = s._parent?.GetUnitSkill(SKILL_TYPE.ACTIVE1);

@@ -132,7 +132,7 @@ public partial class UnitController
         st.Flush(true, true);
         OnFadeColor(White);
         if (BattleManager._isCoop && BattleManager._instance is { _startBattle: false })
-            Abilities.AbilityWorld._Current.OnFadeAlpha(this, 0m, false);
+            this.OnFadeAlpha(0f, false);
         st.SetHp(Math.Max(1, (int)(share * st.GetNowMaxHP(true))), us, null);
         if (UnitActionGroup.SyncRecord(this, this, _FormationIndexOriginal, _FormationIndexOriginal, (int)(us?._skillType ?? 0), 0, this, this) is { } info)
         {

@@ -166,7 +166,8 @@ public partial class UnitController
     public int _MonsterID_Sub;
     public UnitFile? _UnitFile_Sub;
     public UnitAnimation3D? _Animation3D_Sub;
-    public DateTime _BuffDmgStockDate = DateTime.MinValue;
+    /// <summary>The battle time the stock text last showed; none yet.</summary>
+    public decimal? _BuffDmgStockAt;
     public readonly List<SkillAbilityData> _BuffDmgStockList = [];
     public GameObject? _ProductionObject;
     public bool _IsProduction { get; set; }

@@ -20,7 +20,6 @@ internal sealed class AbilityBattle : IDisposable
 
     /// <summary>What the battle showed.</summary>
     public readonly ShownView Shown = new();
-    public readonly TestWorld World = new();
     public readonly List<string> Log = [];
     /// <summary>Every synchronised draw as (min, max), in order.</summary>
     public readonly List<(int Min, int Max)> Draws = [];
@@ -34,9 +33,15 @@ internal sealed class AbilityBattle : IDisposable
         BattleManager._PVP_Mode = 0;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-ability-content"));
         DataLog.Sink = Log.Add;
-        AbilityWorld._Current = World;
         _host.Step(0f);
         _ = GameManager._instance;
+        // Every attribute meets every other evenly, so that a hit deals what its rule computes.
+        var attributes = new MonsterAttributeTable { _DataList = [] };
+        foreach (ATTRIBUTE_TYPE atk in Enum.GetValues<ATTRIBUTE_TYPE>())
+            foreach (ATTRIBUTE_TYPE def in Enum.GetValues<ATTRIBUTE_TYPE>())
+                attributes._DataList.Add(new MonsterAttributeData { _atkAttribute = atk, _defAttribute = def, _m_multipleDamage = 10000 });
+        attributes.Replace();
+        GameManager.Keep(attributes);
         Shown.Attach();
         Frame = 10;
         RandomSync._GetData = (min, max) =>
@@ -48,7 +53,6 @@ internal sealed class AbilityBattle : IDisposable
 
     public void Dispose()
     {
-        AbilityWorld._Current = new AbilityWorld();
         BattleManager.Destroy();
         BattleManager._PVP_Mode = 0;
         GameManager.Destroy();
@@ -97,9 +101,50 @@ internal sealed class AbilityBattle : IDisposable
         umd.__MonsterCopy = new MonsterDataH { _ID = 1, _MaxHP = hp, _ATK = atk, _DEF = def };
         uc._UnitStatus.Reset(umd, null);
         uc._UnitStatus.__life = life < 0 ? hp : life;
+        // Every monster has its basic attack and its first active skill; the hits of abilities are struck with one of them.
+        foreach ((SKILL_TYPE type, long id) in (ReadOnlySpan<(SKILL_TYPE, long)>)[(SKILL_TYPE.NORMAL, NormalSkillId), (SKILL_TYPE.ACTIVE1, ActiveSkillId)])
+            uc._UnitSkillList.Add(new UnitSkill { _uc = uc, _skillType = type, _Skill = new BaseSkillData { _ID = id, _skillType = type } });
         side._UnitControllers.Add(uc);
         BattleManager._instance!._UnitList.Add(uc);
+        _startLife[uc] = uc._UnitStatus.__life;
         return uc;
+    }
+
+    private readonly Dictionary<UnitController, int> _startLife = [];
+
+    /// <summary>The skill id of every unit's basic attack.</summary>
+    public const long NormalSkillId = 9001;
+
+    /// <summary>The skill id of every unit's first active skill.</summary>
+    public const long ActiveSkillId = 9002;
+
+    /// <summary>The life the unit lost since it was made here.</summary>
+    public int Lost(UnitController uc) => _startLife[uc] - uc._UnitStatus._life;
+
+    /// <summary>Whether the unit was hit (lost life) since it was made here.</summary>
+    public bool WasHit(UnitController uc) => Lost(uc) > 0;
+
+    /// <summary>Gives the unit a model body of one material, so that what the battle does to its look can be read.</summary>
+    public static UnitMaterialData Body(UnitController uc)
+    {
+        var material = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color);
+        uc._MaterialSet_Main = new UnitMaterialSet([material], [material]);
+        return uc._MaterialSet!._MaterialTable._DataList[0];
+    }
+
+    /// <summary>Makes the unit's active skill the one the battle plays now.</summary>
+    public void PlaysSkill(UnitController uc) => BattleManager._instance!._MonsterActivePool.Get(uc, SKILL_TYPE.ACTIVE1);
+
+    /// <summary>Gives the unit skill these sub rows at its level, as its skill table row would.</summary>
+    public static void SubRows(UnitSkill us, params SkillSubData[] rows)
+    {
+        var table = new SkillGroupTable();
+        foreach (SkillSubData row in rows)
+        {
+            row._level = us._Level;
+            table.Add(row);
+        }
+        us._Skill!._SkillGroupTable = table;
     }
 
     /// <summary>The unit's skill of the identifier, made with its table row when the unit has none.</summary>
@@ -119,50 +164,4 @@ internal sealed class AbilityBattle : IDisposable
     public static SkillAbilityData New(ABILITY_TYPE type, decimal v1 = 0m, decimal v2 = 0m, decimal v3 = 0m, decimal chance = 1m,
         decimal times = 0m, UnitController? parent = null, int grade = 0, decimal v4 = 0m, decimal v5 = 0m) =>
         new(0, type, 77, chance, times, v1, v2, v3, v4, v5, parent, grade);
-}
-
-/// <summary>The battle's own sides and units, with hits, texts and revivals recorded.</summary>
-internal sealed class TestWorld : AbilityWorld
-{
-    public readonly List<(UnitController Attacker, UnitController Target, decimal Plus, decimal Pierce, decimal Must)> Hits = [];
-    /// <summary>The skill type each hit was checked against, in the order of the hits.</summary>
-    public readonly List<SKILL_TYPE> HitSkillTypes = [];
-    public readonly List<(UnitController Unit, decimal Multi)> Revivals = [];
-    /// <summary>Battle operations asked for that have no result here, as "name unit-slot".</summary>
-    public readonly List<string> Calls = [];
-    /// <summary>When set, a hit takes its damage from the target's life.</summary>
-    public bool HitsDealDamage;
-    /// <summary>Makes the unit's active skill the one the battle plays now.</summary>
-    public UnitController? NowSkillUnit
-    {
-        set
-        {
-            if (value != null)
-                BattleManager._instance!._MonsterActivePool.Get(value, SKILL_TYPE.ACTIVE1);
-        }
-    }
-
-    public override int AttackDamage(UnitController uc, UnitController uc_t, decimal damage_plus, decimal damage_pierce, decimal damage_must,
-        UnitSkill? us, bool isForceMessage, bool isStaticDMG, bool isDotDamage, bool isBombDamage, SKILL_TYPE checkSkillType)
-    {
-        Hits.Add((uc, uc_t, damage_plus, damage_pierce, damage_must));
-        HitSkillTypes.Add(checkSkillType);
-        int dmg = (int)(damage_plus + damage_pierce + damage_must);
-        if (HitsDealDamage)
-            uc_t.HealPlus(-dmg, false, false, uc, false, us, null, true, true, false, true, false);
-        return dmg;
-    }
-
-
-    /// <summary>Records the revival and brings the unit back to life, nothing more.</summary>
-    public override void Revival(UnitController uc, decimal multi, bool gameEnd)
-    {
-        Revivals.Add((uc, multi));
-        uc._isAlive = true;
-    }
-
-
-    public override void CheckPassiveSkill_MonsterDead(int frames, UnitController uc) => Calls.Add($"MonsterDead {uc._FormationIndex}");
-
-    public override void OnFadeAlpha(UnitController uc, decimal alpha, bool sub) => Calls.Add($"Fade {uc._FormationIndex}");
 }

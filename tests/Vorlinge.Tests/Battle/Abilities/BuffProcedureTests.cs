@@ -67,6 +67,7 @@ public class BuffProcedureTests
         UnitController uc = b.Unit(enemy: true);
         UnitController t = b.Unit(slot: 1);
         UnitController other = b.Unit(slot: 2);
+        UnitMaterialData body = AbilityBattle.Body(t);
         b.Hold(other, ABILITY_TYPE.BUFF_SCROLLTRAP, times: 9m);
         b.Hold(t, ABILITY_TYPE.BUFF_ATK_UP, v1: 0.1m, times: 9m);
         b.Hold(t, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, v1: 0.1m, times: 9m);
@@ -77,7 +78,7 @@ public class BuffProcedureTests
         Assert.False(t._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_ATK_UP));
         Assert.False(t._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN));
         Assert.True(t._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_SCROLLTRAP));
-        Assert.Contains("Fade 1", b.World.Calls);
+        Assert.Equal(0f, body._FadeAlpha);
     }
 
     [Fact]

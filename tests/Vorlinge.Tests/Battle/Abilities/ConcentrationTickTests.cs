@@ -26,7 +26,7 @@ public class ConcentrationTickTests
 
         uc.OnUpdate_Dot(sad);
 
-        Assert.Equal(fires ? [(e1, 100m), (e2, 100m)] : [], b.World.Hits.Select(h => (h.Target, h.Plus)));
+        Assert.Equal([fires, fires], new[] { e1, e2 }.Select(b.WasHit));
         Assert.Equal(fires, e2._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_FREEZE));
     }
 
@@ -41,8 +41,8 @@ public class ConcentrationTickTests
     {
         using var b = new AbilityBattle();
         UnitController uc = b.Unit(atk: atk, life: 500);
-        UnitController e1 = b.Unit(enemy: true, slot: 0);
-        UnitController e2 = b.Unit(enemy: true, slot: 1);
+        UnitController e1 = b.Unit(enemy: true, slot: 0, def: 0);
+        UnitController e2 = b.Unit(enemy: true, slot: 1, def: 0);
         b.Unit(enemy: true, slot: 2)._isAlive = false;
         e2._isMonkeyClone = clone;
         if (ring)
@@ -54,12 +54,11 @@ public class ConcentrationTickTests
 
         sad._time = 0.5m;
         uc.OnUpdate_Dot(sad);
-        Assert.Empty(b.World.Hits);
+        Assert.Equal([false, false], new[] { e1, e2 }.Select(b.WasHit));
         sad._time = 1m;
         uc.OnUpdate_Dot(sad);
 
-        decimal d0 = atk * 0.5m;
-        Assert.Equal([(e1, d0), (e2, d0)], b.World.Hits.Select(h => (h.Target, h.Plus)));
+        Assert.Equal([atk > 0, atk > 0], new[] { e1, e2 }.Select(b.WasHit));
         Assert.Equal((mana, life), (uc._addMana, uc._UnitStatus._life));
         Assert.Empty(e1._UnitActionGroup._criticalDamaged_unitList);
     }

@@ -60,7 +60,7 @@ public class DeathEndTests
 
         u.OnDieEnd();
 
-        Assert.Equal(revived, b.World.Revivals.Count == 1);
+        Assert.Equal(revived, u._isAlive);
         Assert.True(buff._isRemove);
         SkillAbilityData? weak = u._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_REVIVAL);
         Assert.Equal(blocked, weak != null);
@@ -70,25 +70,10 @@ public class DeathEndTests
         Assert.Equal(revived, b.Shown.Texts.Contains($"{BattleText.Buff} {UnitController.TextRevived}"));
     }
 
-    /// <summary>An ability battle whose special rules record relay records.</summary>
-    sealed class Relay : IDisposable
-    {
-        public readonly AbilityBattle B = new();
-        public readonly RecordingSpecialWorld Special = new() { SyncOn = true };
-
-        public Relay() => SpecialWorld._Current = Special;
-
-        public void Dispose()
-        {
-            SpecialWorld._Current = new SpecialWorld();
-            B.Dispose();
-        }
-    }
-
     [Fact]
     public void Both_revivals_at_death_end_are_reported_from_the_unit_that_gave_them()
     {
-        using var r = new Relay();
+        using var r = new Records.RecordBattle();
         UnitController giver = r.B.Unit(slot: 4, life: 300);
         giver._FormationIndexOriginal = 4;
         UnitController byBuff = Dead(r.B, slot: 1);
@@ -100,8 +85,7 @@ public class DeathEndTests
         bySharing.OnDieEnd();
 
         Assert.Equal([(4, 1, "6032"), (4, 2, "")],
-            r.Special.Records.Select(x => ((int)x.Info._attackIndex, (int)x.Info._targetIndex, string.Join(",", x.Info._abilityList))));
-        Assert.All(r.Special.Records, x => Assert.Equal(BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, x.Kind));
+            r.Records.Select(x => ((int)x._attackIndex, (int)x._targetIndex, string.Join(",", x._abilityList))));
     }
 
     [Fact]
@@ -131,16 +115,9 @@ public class DeathEndTests
     public void A_plain_revivable_unit_leaving_the_field_leaves_a_clone_for_the_enemys_monkey_passive(Dying dying, bool cloned)
     {
         using var s = new SpecialBattle();
+        s.UseContent();
         UnitController monkey = s.B.Unit(enemy: true);
-        var us = new UnitSkill { _uc = monkey, _Skill = new BaseSkillData { _ID = 88, _skillType = SKILL_TYPE.ACTIVE1 } };
-        monkey._UnitSkillList.Add(us);
-        s.Special.Rows[us] = [new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_MONKEYKING_FAKE, _chance = 1m, _times = 10m, _value1 = 500, _value2 = 0.5m }];
-        s.Special.Spawn = (side, index, id) =>
-        {
-            UnitController c = s.B.Unit(enemy: side == CHAR_TYPE.ENEMY, slot: index);
-            c._isMonkeyClone = true;
-            return c;
-        };
+        AbilityBattle.SubRows(monkey.GetUnitSkill(SKILL_TYPE.ACTIVE1)!, new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_MONKEYKING_FAKE, _chance = 1m, _times = 10m, _value1 = 1001, _value2 = 0.5m });
         if (dying != Dying.NoPassive)
             s.B.Hold(monkey, ABILITY_TYPE.PASSIVE_MONKEYKING_ARMY_FAKE);
         UnitController u = Dead(s.B, slot: 2);

@@ -18,19 +18,20 @@ public class DeathTests
     {
         using var b = new AbilityBattle();
         UnitController dying = b.Unit();
-        UnitController foe = b.Unit(enemy: true, slot: 0);
-        UnitController clone = b.Unit(enemy: true, slot: 1);
+        UnitController foe = b.Unit(enemy: true, slot: 0, def: 0);
+        UnitController clone = b.Unit(enemy: true, slot: 1, def: 0);
         clone._isMonkeyClone = true;
-        UnitController spell = b.Unit(enemy: true, slot: 2);
+        UnitController spell = b.Unit(enemy: true, slot: 2, def: 0);
         spell._char_type = CHAR_TYPE.ENEMY_SUMMONER;
-        b.Hold(dying, bequest);
+        // The bequest strikes with the damage it stored.
+        b.Hold(dying, bequest)._value = 100m;
 
         dying.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
 
-        Assert.Contains(b.World.Hits, h => h.Target == foe);
-        Assert.Equal(cloneHit, b.World.Hits.Exists(h => h.Target == clone));
+        Assert.True(b.WasHit(foe));
+        Assert.Equal(cloneHit, b.WasHit(clone));
         if (spellHit is bool hit)
-            Assert.Equal(hit, b.World.Hits.Exists(h => h.Target == spell));
+            Assert.Equal(hit, b.WasHit(spell));
     }
 
     [Theory]
@@ -76,9 +77,12 @@ public class DeathTests
         using var b = new AbilityBattle();
         UnitController u = b.Unit();
         u._isMonkeyClone = clone;
+        // An ally's last stand answers a death told to the battle: its shields come up.
+        UnitController ally = b.Unit(slot: 1);
+        b.Hold(ally, ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY, v1: 9m, v2: 5m);
 
         u.HealCurrent(0m, false, null, false, disconnected, null, null, true, true, false);
 
-        Assert.Equal(told, b.World.Calls.Count(c => c.StartsWith("MonsterDead", StringComparison.Ordinal)));
+        Assert.Equal(told, ally._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_BLOCK_DMG) ? 1 : 0);
     }
 }

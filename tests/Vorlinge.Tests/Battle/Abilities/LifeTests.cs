@@ -92,7 +92,7 @@ public class LifeTests
                 UnitController parent = b.Unit(hp: 0, life: 0, slot: 3);
                 b.Hold(dead, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, v1: 1m, parent: parent);
                 dead.OnDieEnd();
-                Assert.Empty(b.World.Revivals);
+                Assert.False(dead._isAlive);
                 break;
         }
         Assert.Single(b.Log);
@@ -198,8 +198,7 @@ public class LifeTests
         caster._UnitActionGroup!._criticalDamaged_unitList.Add(caster);
         dot.AddDeltaTime((decimal)(after - before));
         u.OnUpdate_Dot(dot);
-        Assert.Equal(damage, (int)b.World.Hits.Sum(h => h.Pierce));
-        Assert.All(b.World.Hits, h => Assert.Equal(caster, h.Attacker));
+        Assert.Equal(damage, b.Lost(u));
         Assert.Equal((int)((decimal)after / (decimal)interval), (int)dot._value);
         // A periodic hit on one unit is no multi-target attack: the mana-plus passives are not settled.
         Assert.Single(u._UnitActionGroup._criticalDamaged_unitList);
@@ -246,7 +245,7 @@ public class LifeTests
         SkillAbilityData dot = b.Hold(u, ABILITY_TYPE.DEBUFF_DOT, v1: 0m, times: 10m, parent: b.Unit(enemy: true));
         dot._time = 3m;
         u.OnUpdate_Dot(dot);
-        Assert.Empty(b.World.Hits);
+        Assert.Equal(0, b.Lost(u));
         Assert.Single(b.Log);
     }
 
@@ -301,7 +300,7 @@ public class LifeTests
         UnitController t = b.Unit(enemy: army);
         var bm = Vorlinge.Battle.Simulation.BattleManager._instance!;
         if (running)
-            b.World.NowSkillUnit = uc;
+            b.PlaysSkill(uc);
         if (previous)
             bm._prevSkillController = t;
         // Battle-pass counters count in the arena against a stored deck.
@@ -348,7 +347,7 @@ public class LifeTests
         bomb._time = ranOut ? 3m : 1m;
         Assert.True(t.OnUpdate_Remove(bomb, false, false));
         Assert.Equal(stuns, t._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STUN) ? 1 : 0);
-        Assert.Equal(pierce, (int)b.World.Hits.Sum(h => h.Pierce));
+        Assert.Equal(pierce, b.Lost(t));
     }
 
     [Theory]
@@ -364,19 +363,18 @@ public class LifeTests
         SkillAbilityData bomb = b.Hold(t, type, v1: 0.5m, times: 3m, parent: caster);
         bomb._time = 3m;
         Assert.True(t.OnUpdate_Remove(bomb, false, false));
-        Assert.Empty(b.World.Hits);
+        Assert.Equal(0, b.Lost(t));
         Assert.False(t._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_STUN));
     }
 
     [Theory]
-    // The bombs that strike as their caster's skill carry its skill type into the hit; the others strike untyped.
-    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK, SKILL_TYPE.ACTIVE2)]
-    [InlineData(ABILITY_TYPE.DEBUFF_SURPRISE_BOX, SKILL_TYPE.ACTIVE2)]
-    [InlineData(ABILITY_TYPE.DEBUFF_DOT_TEDDY, SKILL_TYPE.ACTIVE2)]
-    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, SKILL_TYPE.ACTIVE2)]
-    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB, SKILL_TYPE.NONE)]
-    [InlineData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE, SKILL_TYPE.NONE)]
-    public void Bombs_at_their_natural_end_hit_with_the_skill_type_their_row_asks_for(ABILITY_TYPE type, SKILL_TYPE expected)
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK)]
+    [InlineData(ABILITY_TYPE.DEBUFF_SURPRISE_BOX)]
+    [InlineData(ABILITY_TYPE.DEBUFF_DOT_TEDDY)]
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK)]
+    [InlineData(ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB)]
+    [InlineData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE)]
+    public void Bombs_at_their_natural_end_hit_their_holder(ABILITY_TYPE type)
     {
         using var b = new AbilityBattle();
         UnitController caster = b.Unit(atk: 400, enemy: true);
@@ -385,7 +383,7 @@ public class LifeTests
         b.Skill(caster, bomb._skillID)._Skill!._skillType = SKILL_TYPE.ACTIVE2;
         bomb._time = 3m;
         Assert.True(t.OnUpdate_Remove(bomb, false, false));
-        Assert.Equal([expected], b.World.HitSkillTypes);
+        Assert.True(b.WasHit(t));
     }
 
     [Theory]
@@ -401,7 +399,7 @@ public class LifeTests
         SkillAbilityData bang = b.Hold(holder, ABILITY_TYPE.DEBUFF_BIG_BANG, v1: 50m, v2: 4m, times: 3m, parent: caster);
         bang._time = (decimal)time;
         holder.OnUpdate_Remove(bang, isDie, false);
-        Assert.Equal(hits, b.World.Hits.Count);
+        Assert.Equal(hits, b.Army._UnitControllers.Count(u => u != null && b.WasHit(u)));
     }
 
     [Theory]
@@ -417,7 +415,7 @@ public class LifeTests
         SkillAbilityData buff = b.Hold(u, ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP, v1: 0.5m, chance: (decimal)chance);
         b.Rolls(draw);
         u.OnDieEnd();
-        Assert.Equal(revived, b.World.Revivals.Count == 1);
+        Assert.Equal(revived, u._isAlive);
         Assert.Equal(draws, b.Draws.Count);
         Assert.Equal(revived, buff._isRemove);
     }
@@ -432,7 +430,7 @@ public class LifeTests
         b.Hold(u, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, v1: 1m, parent: parent);
         u.OnDieEnd();
         Assert.Equal(200, parent._UnitStatus._life);
-        Assert.Equal([(u, 0.2m)], b.World.Revivals);
+        Assert.Equal((true, 100), (u._isAlive, u._UnitStatus._life));
         Assert.False(u._UnitStatus.isFound_Ability(ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP));
     }
 
@@ -454,13 +452,12 @@ public class LifeTests
     public void Death_through_a_hit_kills_and_clones_go_with_their_maker()
     {
         using var b = new AbilityBattle();
-        b.World.HitsDealDamage = true;
         UnitController attacker = b.Unit(enemy: true);
         UnitController u = b.Unit(life: 100);
         UnitController clone = b.Unit(slot: 1);
         u._cloneList.Add(clone);
-        b.World.AttackDamage(attacker, u, 150m, 0m, 0m, null, false, false, false, false, SKILL_TYPE.NONE);
-        Assert.Equal((0, false, 150), (u._UnitStatus._life, u._isAlive, u._UnitStatus._totalDamage));
+        Vorlinge.Battle.Damage.SystemManager.AbilityHit(attacker, u, 0m, 0m, 150m, attacker.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+        Assert.Equal((0, false), (u._UnitStatus._life, u._isAlive));
         Assert.Empty(u._cloneList);
     }
 

@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Net.Realtime;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Abilities.Special;
 using Xunit;
@@ -56,15 +57,13 @@ public class PeriodicTickTests
     [Fact]
     public void Repair_module_reports_its_heal_as_the_units_own_basic_passive()
     {
-        using var s = new SpecialBattle();
-        s.Special.SyncOn = true;
+        using var s = new SpecialBattle(records: true);
         UnitController u = s.B.Unit(hp: 1000, life: 100, slot: 3);
         u._FormationIndexOriginal = 3;
         SkillAbilityData sad = s.B.Hold(u, ABILITY_TYPE.PASSIVE_REPAIR_MODULE, v1: 0.1m, times: 2m);
         sad._time = 2m;
         u.OnUpdate_Dot(sad);
-        var (info, kind) = Assert.Single(s.Special.Records);
-        Assert.Equal(BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, kind);
+        FrameSyncBattleInfo info = Assert.Single(s.Records);
         Assert.Equal((3, 3, (sbyte)SKILL_TYPE.BASIC_PASSIVE, 0u), ((int)info._attackIndex, (int)info._targetIndex, info._skillType, info._damage));
         Assert.Equal(200, u._UnitStatus._life);
     }
@@ -120,7 +119,7 @@ public class PeriodicTickTests
         sad._value = 0m;
         sad.AddDeltaTime(1m);
         u.OnUpdate_Dot(sad);
-        Assert.Equal(must == 0 ? [] : [(u, u, must)], b.World.Hits.Select(h => (h.Attacker, h.Target, (int)h.Must)));
+        Assert.Equal(must, b.Lost(u));
         Assert.Equal(1m, sad._value);
     }
 }

@@ -25,7 +25,7 @@ public sealed class ReachedRulesTests
         UnitSkill slot = b.Skill(target, reflect._skillID);
         slot._CurrentTimes = 0m;
         if (skillPlaying)
-            b.World.NowSkillUnit = caster;
+            b.PlaysSkill(caster);
         SkillAbilityData debuff = AbilityBattle.New(ABILITY_TYPE.DEBUFF_CC_STUN, chance: 0.3m, parent: caster);
 
         Assert.True(SystemManager.ReflectAbility(debuff, target));

@@ -135,7 +135,7 @@ public class RemoveRuleTests
 
         Assert.True(holder.OnUpdate_Remove(stock, false, false));
 
-        Assert.Equal([(giver, first, 12m)], b.World.Hits.Select(h => (h.Attacker, h.Target, h.Plus)));
+        Assert.Equal([first], new[] { clone, first }.Where(b.WasHit));
     }
 
     [Fact]

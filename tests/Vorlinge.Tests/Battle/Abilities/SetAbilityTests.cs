@@ -168,9 +168,9 @@ public class SetAbilityTests
     }
 
     [Theory]
-    // heal passive chance, pierce passive chance, draws expected
+    // heal passive chance, pierce passive chance, draws expected (a pierce that fires then draws its hit's four rolls)
     [InlineData(1.0, 0.0, 1)]
-    [InlineData(0.0, 1.0, 1)]
+    [InlineData(0.0, 1.0, 5)]
     [InlineData(0.0, 0.5, 2)]
     public void Debuff_counter_passives_draw_unconditionally_for_the_heal_and_only_below_one_for_the_pierce(double heal, double pierce, int draws)
     {
@@ -197,7 +197,7 @@ public class SetAbilityTests
         UnitController t = b.Unit(enemy: true, life: 500);
         b.Hold(t, ABILITY_TYPE.PASSIVE_TARGET_ATK_UP_BYDISPEEL_DEBUFF, v1: 10m, chance: 1m);
         if (inSkill)
-            b.World.NowSkillUnit = uc;
+            b.PlaysSkill(uc);
 
         Assert.False(SystemManager.IsPossibleSetDebuffAbility(uc, t, New(ABILITY_TYPE.DEBUFF_DOT), null));
         Assert.False(SystemManager.IsPossibleSetDebuffAbility(uc, t, New(ABILITY_TYPE.DEBUFF_DOT), null));
@@ -212,16 +212,17 @@ public class SetAbilityTests
     {
         using var b = new AbilityBattle();
         UnitController uc = b.Unit(enemy: true);
-        UnitController t = b.Unit();
+        // The passive's giver strikes its holder; without defence the strike shows in the holder's life.
+        UnitController t = b.Unit(def: 0);
         b.Hold(t, ABILITY_TYPE.PASSIVE_TARGET_DMG_BYDISPEEL_BUFF, v1: 100m, chance: 0.5m);
         b.Rolls(0.0);
         Assert.True(SystemManager.IsPossibleSetBuffAbility(uc, t, New(ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE, times: 5m), null));
         Assert.Single(b.Draws);
-        Assert.Empty(b.World.Hits);
+        Assert.False(b.WasHit(t));
 
         b.Rolls(0.0);
         Assert.False(SystemManager.IsPossibleSetBuffAbility(uc, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 5m), null));
-        Assert.Single(b.World.Hits);
+        Assert.True(b.WasHit(t));
         Assert.True(SystemManager.IsPossibleSetBuffAbility(uc, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 0m), null));
     }
 

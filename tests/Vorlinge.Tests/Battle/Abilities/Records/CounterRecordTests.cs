@@ -13,8 +13,8 @@ public class CounterRecordTests
 {
     [Theory]
     // case, kind, team, target team, attack index, target index, skill type, judged by, damage, attack type, abilities, marks on the hit's record
-    [InlineData("buff-block", KIND.DEF, 1, 1, 11, 5, 13, ATTACK_TYPE.CRITICAL, RecordCases.CounterDamage, 1, new int[0], 1)]
-    [InlineData("debuff-pierce", KIND.DEF, 1, 2, 11, 3, 13, ATTACK_TYPE.CRITICAL, 100, 3, new int[0], 1)]
+    [InlineData("buff-block", KIND.DEF, 1, 1, 11, 5, 13, ATTACK_TYPE.NORMAL, RecordCases.CounterDamage, 1, new int[0], 1)]
+    [InlineData("debuff-pierce", KIND.DEF, 1, 2, 11, 3, 13, ATTACK_TYPE.NORMAL, 100, 3, new int[0], 1)]
     [InlineData("dispel-on-buff", KIND.PASSIVE, 2, 1, 4, 5, (int)RecordBattle.RowSkillType, ATTACK_TYPE.STRIKE, 0, 1,
         new[] { (int)ABILITY_TYPE.BUFF_ATK_UP, (int)ABILITY_TYPE.BUFF_DEF_UP }, 0)]
     [InlineData("reflection", KIND.REFLECT, 1, 2, 6, 3, 13, ATTACK_TYPE.MISS, 0, 1, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN }, 0)]

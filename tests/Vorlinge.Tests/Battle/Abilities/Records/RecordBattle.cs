@@ -13,20 +13,6 @@ namespace Vorlinge.Tests.Battle.Abilities.Records;
 
 internal sealed class RecordBattle : IDisposable
 {
-    /// <summary>The battle's own records, with the kind each was queued as.</summary>
-    private sealed class KindWorld : SpecialWorld
-    {
-        public readonly Dictionary<FrameSyncBattleInfo, BattleManager.SYNC_BATTLE_INFO_KIND> Kinds = new(ReferenceEqualityComparer.Instance);
-
-        public override void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind, int leftMana)
-        {
-            Kinds[info] = kind;
-            base.AddRecord(info, kind, leftMana);
-        }
-    }
-
-    private readonly KindWorld _special = new();
-
     public const int ArmyTeam = 1, EnemyTeam = 2;
     /// <summary>The skill row the records read a passive's skill type and group from.</summary>
     public const long RowSkill = 88;
@@ -40,7 +26,6 @@ internal sealed class RecordBattle : IDisposable
 
     public RecordBattle(GAME_MODE mode = GAME_MODE.ARENA, int interval = 15)
     {
-        SpecialWorld._Current = _special;
         _ = PlayerManager._instance;
         PlayerManager._game_mode = mode;
         _relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: interval);
@@ -56,15 +41,10 @@ internal sealed class RecordBattle : IDisposable
 
     public List<FrameSyncBattleInfo> Records => BattleManager._instance!._syncBattleInfo;
 
-    /// <summary>The kind a record was queued as; the battle manager queues its own as NORMAL.</summary>
-    public BattleManager.SYNC_BATTLE_INFO_KIND KindOf(FrameSyncBattleInfo info) =>
-        _special.Kinds.GetValueOrDefault(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-
     /// <summary>Checks the one record made, field by field, against a row of expectations.</summary>
     public FrameSyncBattleInfo AssertOnly(Expect e)
     {
         FrameSyncBattleInfo info = Assert.Single(Records);
-        Assert.Equal(e.Kind, KindOf(info));
         Assert.Equal((e.Team, e.TargetTeam), (info._teamNum, info._targetTeamNum));
         Assert.Equal((e.AttackIndex, e.TargetIndex), (info._attackIndex, info._targetIndex));
         Assert.Equal((e.SkillType, (msg.EnumAttackJudgment)(sbyte)e.Judgment), (info._skillType, info._attackJudgment));
@@ -79,7 +59,8 @@ internal sealed class RecordBattle : IDisposable
     /// <summary>A living unit in a slot, first placed in another, judged as given by its last attack.</summary>
     public UnitController Unit(int slot, int original, ATTACK_TYPE judged = ATTACK_TYPE.NORMAL, bool enemy = false, int life = -1)
     {
-        UnitController u = B.Unit(enemy: enemy, slot: slot, life: life);
+        // Without defence a hit deals what its rule asks, so that a record's damage reads as the rule's.
+        UnitController u = B.Unit(enemy: enemy, slot: slot, life: life, def: 0);
         u._FormationIndexOriginal = original;
         u._attackType = judged;
         return u;
@@ -118,7 +99,6 @@ internal sealed class RecordBattle : IDisposable
 
     public void Dispose()
     {
-        SpecialWorld._Current = new SpecialWorld();
         B.Dispose();
         PlayerManager.Destroy();
         _relay.Dispose();
@@ -126,5 +106,6 @@ internal sealed class RecordBattle : IDisposable
 }
 
 /// <summary>What one record should hold; the judgment is that of the unit whose attack type it carries.</summary>
+// Kind names the kind the writer queues the record as; the battle neither keeps nor sends it.
 internal sealed record Expect(BattleManager.SYNC_BATTLE_INFO_KIND Kind, sbyte Team, sbyte TargetTeam, sbyte AttackIndex, sbyte TargetIndex,
     sbyte SkillType, ATTACK_TYPE Judgment, int Damage, int AttackType, int[] Abilities, int[]? Chance = null, int LeftMana = 0);

@@ -122,7 +122,8 @@ internal static class RecordCases
         UnitController holder = r.Unit(0, 5);
         UnitController caster = r.Unit(0, 3, ATTACK_TYPE.CRITICAL, enemy: true);
         SkillAbilityData box = r.RanOut(holder, ABILITY_TYPE.DEBUFF_SURPRISE_BOX, caster, v1: 0.1m, v2: 4m, v3: 2m);
-        r.Picks(2, 0);
+        // The box's hit draws its three rolls (miss, critical, strike) before the debuffs are picked.
+        r.Picks(0, 0, 0, 2, 0);
         holder.OnUpdate_Remove(box, false, false);
     }
 

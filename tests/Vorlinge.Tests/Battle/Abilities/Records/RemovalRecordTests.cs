@@ -13,12 +13,13 @@ public class RemovalRecordTests
 {
     [Theory]
     // case, kind, team, target team, attack index, target index, skill type, judged by, damage, attack type, abilities, mana left
+    // (a record made after the ability's hit carries the judgment of that hit, not the attacker's earlier one)
     [InlineData("stock-release", KIND.NORMAL, 1, 2, 5, 3, 0, ATTACK_TYPE.NORMAL, 120, 3, new[] { (int)ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY }, 0)]
-    [InlineData("attack-bomb", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 500, 0, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK }, 7)]
-    [InlineData("ice-bomb", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 300, 2, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, 7)]
-    [InlineData("ice-bomb-unmarked", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 300, 1, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, 7)]
-    [InlineData("teddy", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 200, 0, new[] { (int)ABILITY_TYPE.DEBUFF_DOT_TEDDY }, 7)]
-    [InlineData("teddy-dispelled", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 200, 1, new[] { (int)ABILITY_TYPE.DEBUFF_DOT_TEDDY }, 7)]
+    [InlineData("attack-bomb", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.NORMAL, 500, 0, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK }, 7)]
+    [InlineData("ice-bomb", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.NORMAL, 300, 2, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, 7)]
+    [InlineData("ice-bomb-unmarked", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.NORMAL, 300, 1, new[] { (int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK }, 7)]
+    [InlineData("teddy", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.NORMAL, 200, 0, new[] { (int)ABILITY_TYPE.DEBUFF_DOT_TEDDY }, 7)]
+    [InlineData("teddy-dispelled", KIND.DMG, 2, 1, 3, 5, 0, ATTACK_TYPE.NORMAL, 200, 1, new[] { (int)ABILITY_TYPE.DEBUFF_DOT_TEDDY }, 7)]
     // Slots in play, not first placed: the holder stands in slot 1, the ally in slot 2.
     [InlineData("big-bang", KIND.NORMAL, 1, 1, 1, 2, 0, ATTACK_TYPE.NORMAL, 0, 1, new[] { (int)ABILITY_TYPE.DEBUFF_BIG_BANG }, 0)]
     [InlineData("groggy-end", KIND.NORMAL, 2, 2, 0, 0, 0, ATTACK_TYPE.STRIKE, 0, 0, new[] { (int)ABILITY_TYPE.DEBUFF_BOSS_GROGGY }, 0)]
@@ -42,7 +43,7 @@ public class RemovalRecordTests
         using var r = new RecordBattle();
         RecordCases.All["surprise-box"](r);
 
-        r.AssertOnly(new Expect(KIND.NORMAL, 2, 1, 3, 5, 0, ATTACK_TYPE.CRITICAL, 100, 1,
+        r.AssertOnly(new Expect(KIND.NORMAL, 2, 1, 3, 5, 0, ATTACK_TYPE.NORMAL, 100, 1,
             [(int)ABILITY_TYPE.DEBUFF_SURPRISE_BOX, (int)ABILITY_TYPE.DEBUFF_WEAK_MISS_UP, (int)ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN], [1, 1, 1]));
     }
 }

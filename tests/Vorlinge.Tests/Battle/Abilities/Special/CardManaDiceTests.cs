@@ -83,10 +83,10 @@ public class CardManaDiceTests
         using (s)
         {
             UnitController target = units[3];
-            s.Special.Queued = true;
+            Queue(target, true);
             Assert.True(Apply(caster, target, New(ABILITY_TYPE.CARD_REMOVE)));
             Assert.Empty(caster._BrownieSlotList);
-            s.Special.Queued = false;
+            Queue(target, false);
             Assert.True(Apply(caster, target, New(ABILITY_TYPE.CARD_REMOVE)));
             Assert.Equal([1], caster._BrownieSlotList);
             Assert.Equal("-,-,-|4,3", Show(s.B.Army));

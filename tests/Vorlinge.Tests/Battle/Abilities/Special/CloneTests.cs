@@ -1,8 +1,9 @@
 // Clones: the draws of the cap lookup and the roll, the cap per owner, the clone's id and slot, its
-// share of the owner's stats, its tint, its record and the buff that keeps it alive.
+// share of the owner's stats, its tint (a model's materials), its record and the buff that keeps it alive.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
@@ -10,32 +11,30 @@ namespace Vorlinge.Tests.Battle.Abilities.Special;
 [Collection(ProcessWide.Name)]
 public class CloneTests
 {
-    const int Kind = 500;
+    // A monster of the shipped content, so that the battle can spawn its model.
+    const int Kind = 1001;
 
     sealed class Fixture : IDisposable
     {
-        public readonly SpecialBattle S = new();
+        public readonly SpecialBattle S;
         public readonly UnitController Owner, Dead;
-        public readonly UnitSkill Skill = new() { _skillType = SKILL_TYPE.ACTIVE1 };
+        public readonly UnitSkill Skill = new() { _skillType = SKILL_TYPE.ACTIVE1, _Skill = new BaseSkillData { _ID = 77, _skillType = SKILL_TYPE.ACTIVE1 } };
 
-        public Fixture(bool enemyDead = true, decimal chance = 1m, bool row = true)
+        public Fixture(bool enemyDead = true, decimal chance = 1m, bool row = true, bool records = false)
         {
+            S = new SpecialBattle(records);
+            S.UseContent();
             Owner = S.B.Unit(hp: 12000, atk: 900, def: 500);
             Dead = S.B.Unit(enemy: enemyDead, slot: 2, life: 0);
             Dead._isAlive = false;
             Dead._FormationIndexOriginal = 2;
             Dead.transformX.position = new Vorlinge.Foundation.VectorX(5, 0, 7);
-            S.Special.Rows[Skill] = row
+            Skill._uc = Owner;
+            AbilityBattle.SubRows(Skill, row
                 ? [new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_DICE_1 },
                    new SkillSubData { _ID = 9, _skillID = 77, _abilityType = ABILITY_TYPE.BUFF_MONKEYKING_FAKE, _chance = chance,
                        _times = 10m, _value1 = Kind, _value2 = 0.5m }]
-                : [new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_DICE_1 }];
-            S.Special.Spawn = (side, index, id) =>
-            {
-                UnitController c = S.B.Unit(enemy: side == CHAR_TYPE.ENEMY, slot: index);
-                c._isMonkeyClone = true;
-                return c;
-            };
+                : [new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_DICE_1 }]);
         }
 
         public UnitController? Make() => Owner.CreateClone(Skill, Owner, Dead);
@@ -89,10 +88,10 @@ public class CloneTests
     }
 
     [Theory]
-    // dead unit on the enemy side -> slot of the clone, tinted
-    [InlineData(true, -3, true)]
-    [InlineData(false, 2, true)]
-    public void A_clone_takes_the_dead_units_spot_with_an_id_counted_per_side(bool enemyDead, int slot, bool tinted)
+    // dead unit on the enemy side -> slot of the clone
+    [InlineData(true, -3)]
+    [InlineData(false, 2)]
+    public void A_clone_takes_the_dead_units_spot_with_an_id_counted_per_side(bool enemyDead, int slot)
     {
         using var f = new Fixture(enemyDead);
         UnitController first = f.Make()!, second = f.Make()!;
@@ -103,7 +102,6 @@ public class CloneTests
         Assert.Equal(0m, first.transformX.rotation);
         Assert.Same(f.Owner, first._cloneParent);
         Assert.Equal([first, second], f.Owner._cloneList);
-        Assert.Equal(tinted, f.S.Special.Tinted.Contains(first));
         Assert.NotNull(first._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_MONKEYKING_FAKE));
     }
 
@@ -122,10 +120,9 @@ public class CloneTests
     [Fact]
     public void A_clone_made_in_a_relay_battle_is_recorded_between_owner_and_dead_unit()
     {
-        using var f = new Fixture();
-        f.S.Special.SyncOn = true;
+        using var f = new Fixture(records: true);
         f.Make();
-        var (info, _) = Assert.Single(f.S.Special.Records);
+        FrameSyncBattleInfo info = Assert.Single(f.S.Records);
         Assert.Equal((1, 0, 2, 0f, (sbyte)SKILL_TYPE.ACTIVE1), (info._subIndex, (int)info._attackIndex, (int)info._targetIndex, info._atkPercent, info._skillType));
     }
 
@@ -136,7 +133,7 @@ public class CloneTests
         UnitController clone = s.B.Unit();
         var body = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color);
         clone._MaterialSet_Main = new UnitMaterialSet([body], [body]);
-        new Vorlinge.Battle.Abilities.SpecialWorld().SetCloneColor(clone);
+        clone._MaterialSet?._MaterialTable.SetCloneColorData();
         Assert.Equal(UnitMaterialData.CloneColor, body.GetColor(UnitMaterial.Color));
     }
 }

@@ -4,6 +4,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
+using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
@@ -18,22 +19,22 @@ public class DeathPassiveTests
         uc._UnitStatus._enemyLastAttack = true;
         var us = new UnitSkill { _uc = uc, _Skill = new BaseSkillData { _ID = 77, _skillType = SKILL_TYPE.PASSIVE } };
         uc._UnitSkillList.Add(us);
-        s.Special.Rows[us] = [new SkillSubData { _abilityType = row, _skillID = 77, _chance = chance, _value1 = v1, _value2 = v2 }];
+        AbilityBattle.SubRows(us, new SkillSubData { _abilityType = row, _skillID = 77, _chance = chance, _value1 = v1, _value2 = v2 });
         return (uc, us);
     }
 
     [Theory]
-    // row type, row chance, scripted roll, blow blocks revival -> result, alive, rebirth still possible, draws, calls
-    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 1.0, -1.0, false, 5230, true, true, 0, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
-    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 1.0, -1.0, true, 0, false, false, 0, "")]
-    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 0.5, 0.5, false, 5230, true, true, 1, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
-    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 0.5, 0.6, false, 0, false, true, 1, "")]
-    [InlineData(ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE, 1.0, -1.0, false, 5239, true, true, 0, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
-    [InlineData(ABILITY_TYPE.PASSIVE_SUICIDE_ATTACK, 1.0, -1.0, true, 5243, false, false, 0, "start PASSIVE")]
-    [InlineData(ABILITY_TYPE.PASSIVE_CC_FREEZE_IFDIE, 1.0, -1.0, false, 5210, false, true, 0, "unqueue NONE|anim PASSIVE_STANDBY|start PASSIVE")]
-    [InlineData(ABILITY_TYPE.PASSIVE_FIRST_AID, 0.5, -1.0, false, 0, false, true, 0, "")]
+    // row type, row chance, scripted roll, blow blocks revival -> result, alive, rebirth still possible, draws, passive queued
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 1.0, -1.0, false, 5230, true, true, 0, true)]
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 1.0, -1.0, true, 0, false, false, 0, false)]
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 0.5, 0.5, false, 5230, true, true, 1, true)]
+    [InlineData(ABILITY_TYPE.PASSIVE_IMMORTAL, 0.5, 0.6, false, 0, false, true, 1, false)]
+    [InlineData(ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE, 1.0, -1.0, false, 5239, true, true, 0, true)]
+    [InlineData(ABILITY_TYPE.PASSIVE_SUICIDE_ATTACK, 1.0, -1.0, true, 5243, false, false, 0, true)]
+    [InlineData(ABILITY_TYPE.PASSIVE_CC_FREEZE_IFDIE, 1.0, -1.0, false, 5210, false, true, 0, true)]
+    [InlineData(ABILITY_TYPE.PASSIVE_FIRST_AID, 0.5, -1.0, false, 0, false, true, 0, false)]
     public void A_death_blow_fires_the_slots_death_passive_by_its_row(ABILITY_TYPE row, double chance, double roll, bool blocks, int result,
-        bool alive, bool rebirth, int draws, string calls)
+        bool alive, bool rebirth, int draws, bool queued)
     {
         using var s = new SpecialBattle();
         (UnitController uc, _) = Dying(s, row, (decimal)chance);
@@ -42,7 +43,7 @@ public class DeathPassiveTests
         Assert.Equal(result, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, blocks));
         Assert.Equal((alive, rebirth), (uc._isAlive, uc._rebirthPossible));
         Assert.Equal(draws, s.B.Draws.Count);
-        Assert.Equal(calls, string.Join("|", s.Special.Calls));
+        Assert.Equal(queued, Queued(uc, SKILL_TYPE.PASSIVE));
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public class DeathPassiveTests
         s.B.Hold(uc, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, times: 5m);
         Assert.Equal(5324, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, false));
         Assert.Equal((true, 1, false, false), (uc._isAlive, uc._UnitStatus._life, uc._useDiePassiveSkill, us._UsePassiveSkill));
-        Assert.Empty(s.Special.Calls);
+        Assert.False(Queued(uc, SKILL_TYPE.PASSIVE));
     }
 
     [Theory]
@@ -121,7 +122,7 @@ public class DeathPassiveTests
         foreach (UnitController d in new[] { first, second })
         {
             s.B.Hold(d, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_ATTRIBUTE_IFDIE_ARMY);
-            s.World.SubLists[(d, 77)] = [new SkillSubData(), new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_ATK_UP, _chance = 1m, _times = 5m, _value1 = 0.1m }];
+            AbilityBattle.SubRows(s.B.Skill(d, 77), new SkillSubData(), new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_ATK_UP, _chance = 1m, _times = 5m, _value1 = 0.1m });
         }
         first._isAlive = second._isAlive = false;
         first.CheckDieBeginSkill();

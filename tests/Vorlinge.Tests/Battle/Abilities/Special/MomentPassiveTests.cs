@@ -22,9 +22,8 @@ public class MomentPassiveTests
         s.B.Hold(uc, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_SUN_ECLIPSE);
         var us = new UnitSkill { _uc = uc, _Skill = new BaseSkillData { _ID = 77, _skillType = SKILL_TYPE.PASSIVE } };
         uc._UnitSkillList.Add(us);
-        s.Special.Rows[us] = Enumerable.Range(0, rows)
-            .Select(i => new SkillSubData { _ID = i, _abilityType = ABILITY_TYPE.BUFF_ATK_UP + i, _chance = 1m, _times = 5m, _value1 = 0.1m })
-            .ToList();
+        AbilityBattle.SubRows(us, [.. Enumerable.Range(0, rows)
+            .Select(i => new SkillSubData { _ID = i, _abilityType = ABILITY_TYPE.BUFF_ATK_UP + i, _chance = 1m, _times = 5m, _value1 = 0.1m })]);
         uc.OnStartGamePassives();
         Assert.Equal(applied, uc._UnitStatus._SkillAbilityList.Count(a => a is { _type: >= ABILITY_TYPE.BUFF_ATK_UP and < ABILITY_TYPE.BUFF_ATK_UP + 5 }));
         Assert.Equal([$"{(int)ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_SUN_ECLIPSE}"], s.B.Shown.Passives);
@@ -109,8 +108,7 @@ public class MomentPassiveTests
     [Fact]
     public void A_death_passes_its_awake_buff_on_once()
     {
-        using var s = new SpecialBattle();
-        s.Special.SyncOn = true;
+        using var s = new SpecialBattle(records: true);
         UnitController dying = s.B.Unit(atk: 5000);
         s.B.Hold(dying, ABILITY_TYPE.BUFF_AWAKE, times: 10m);
         UnitController ally = s.B.Unit(atk: 1200, slot: 1);
@@ -118,6 +116,6 @@ public class MomentPassiveTests
         dying.OnDieBegin();
 
         Assert.True(ally._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_AWAKE));
-        Assert.Single(s.Special.Records);
+        Assert.Single(s.Records);
     }
 }

@@ -18,14 +18,12 @@ public class RevivalKindTests
     public void Equalising_revival_gives_caster_and_target_the_same_share(int life, double v1, int after, double multi)
     {
         using var s = new SpecialBattle();
-        var world = new RevivalWorld();
-        Vorlinge.Battle.Abilities.AbilityWorld._Current = world;
         UnitController caster = s.B.Unit(hp: 1000, life: life);
         UnitController dead = s.B.Unit(hp: 1000, life: 0, slot: 1);
         dead._isAlive = false;
         Assert.True(Apply(caster, dead, New(ABILITY_TYPE.REVIVAL_EQUALIZE_HP, v1: (decimal)v1)));
         Assert.Equal(after, caster._UnitStatus._life);
-        Assert.Equal([(dead, (decimal)multi)], world.Revivals);
+        Assert.Equal((true, (int)(1000 * (decimal)multi)), (dead._isAlive, dead._UnitStatus._life));
     }
 
     [Fact]
@@ -36,12 +34,5 @@ public class RevivalKindTests
         UnitController t = s.B.Unit(hp: 1000, life: 100, slot: 1);
         Assert.True(Apply(caster, t, New(ABILITY_TYPE.REVIVAL_GROGGY_TARGET_MAXHP, v1: 0.5m, v2: 0.2m)));
         Assert.Equal(300, t._UnitStatus._life);
-    }
-
-    sealed class RevivalWorld : Vorlinge.Battle.Abilities.AbilityWorld
-    {
-        public readonly List<(UnitController, decimal)> Revivals = [];
-
-        public override void Revival(UnitController uc, decimal multi, bool gameEnd) => Revivals.Add((uc, multi));
     }
 }

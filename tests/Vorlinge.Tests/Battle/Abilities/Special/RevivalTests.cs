@@ -1,6 +1,9 @@
 // The revival of a dead unit: the 1 HP floor, a refused revival, the relay report (once, never at the
 // game end nor during the catch-up after a reconnection) and the queued sub-active card it loses.
-using Vorlinge.Battle.Abilities;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Net;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -13,7 +16,6 @@ public class RevivalTests
 {
     static UnitController Dead(SpecialBattle s)
     {
-        AbilityWorld._Current = new AbilityWorld();
         UnitController uc = s.B.Unit(hp: 1000, life: 0);
         uc._isAlive = false;
         return uc;
@@ -40,16 +42,39 @@ public class RevivalTests
     public void A_revival_refused_by_a_blocking_passive_leaves_the_unit_dead_and_unreported()
     {
         using var s = new SpecialBattle();
+        using Seat relay = Relayed(true);
         UnitController uc = Dead(s);
         UnitController blocker = s.B.Unit(enemy: true);
         s.B.Hold(blocker, ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL);
-        s.Special.Relay = true;
         uc._isReleaseCC = true;
         uc.Revival(1m, false);
         Assert.False(uc._isAlive);
         Assert.Equal(0, uc._UnitStatus._life);
         Assert.True(uc._prevIsReleaseCC);
-        Assert.Empty(s.Special.RevivalReports);
+        Assert.Empty(relay.Client._sendMonsterRevival);
+    }
+
+    // A relay client that plays the battle in sync, in an arena battle or in practice; the player
+    // root goes with the seat, so the mode does not outlive the test.
+    static Seat Relayed(bool arena)
+    {
+        _ = PlayerManager._instance;
+        PlayerManager._game_mode = arena ? GAME_MODE.ARENA : GAME_MODE.NPC;
+        var seat = new Seat();
+        seat.Client._playSync = true;
+        return seat;
+    }
+
+    sealed class Seat : IDisposable
+    {
+        readonly RelaySeat _seat = new();
+        public SocketManager Client => _seat.Client;
+
+        public void Dispose()
+        {
+            PlayerManager.Destroy();
+            _seat.Dispose();
+        }
     }
 
     [Theory]
@@ -63,13 +88,21 @@ public class RevivalTests
         bool reported)
     {
         using var s = new SpecialBattle();
+        using Seat seat = Relayed(relay);
         UnitController uc = Dead(s);
-        s.Special.Relay = relay;
-        s.Special.InSyncFrame = inSync;
-        s.Special.LastRevivalFrame = last;
-        uc.Revival(0.5m, gameEnd);
+        if (inSync)
+            BattleManager._instance!._spectate_fast_mode = true;
+        ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame = last;
+        try
+        {
+            uc.Revival(0.5m, gameEnd);
+        }
+        finally
+        {
+            ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame = 0;
+        }
         Assert.True(uc._isAlive);
-        Assert.Equal(reported ? 1 : 0, s.Special.RevivalReports.Count);
+        Assert.Equal(reported ? 1 : 0, seat.Client._sendMonsterRevival.Count);
     }
 
     [Fact]

@@ -1,10 +1,13 @@
-// The headless ability battle with the special rules' seams recorded: effects, sounds, records,
-// the skill queue, and face rows of dice skills given by the test.
+// The headless ability battle for the special rules, with cards and icons for the sides and the
+// face rows of dice skills given by the test.
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
@@ -12,20 +15,54 @@ namespace Vorlinge.Tests.Battle.Abilities.Special;
 internal sealed class SpecialBattle : IDisposable
 {
     public readonly AbilityBattle B = new();
-    public readonly RecordingSpecialWorld Special = new();
-    public readonly SpecialAbilityWorld World = new();
+    readonly Vorlinge.Tests.Net.RelaySeat? _seat;
 
-    public SpecialBattle()
+    /// <summary>With records, an arena battle whose relay asks for battle info, so that the rules keep their relay records.</summary>
+    public SpecialBattle(bool records = false)
     {
-        SpecialWorld._Current = Special;
-        AbilityWorld._Current = World;
+        if (!records)
+            return;
+        _ = PlayerManager._instance;
+        PlayerManager._game_mode = GAME_MODE.ARENA;
+        _seat = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 15);
     }
 
     public void Dispose()
     {
-        SpecialWorld._Current = new SpecialWorld();
         B.Dispose();
+        if (_seat == null)
+            return;
+        PlayerManager.Destroy();
+        _seat.Dispose();
     }
+
+    /// <summary>The relay records the battle kept, in order.</summary>
+    public List<FrameSyncBattleInfo> Records => BattleManager._instance!._syncBattleInfo;
+
+    /// <summary>
+    /// Reads monsters and their models from the shipped content, so that the battle can spawn units; call
+    /// it before the first unit. The skill table is assembled from that content at once, so that the
+    /// skills the test makes later join it.
+    /// </summary>
+    public void UseContent()
+    {
+        ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
+        _ = Vorlinge.App.GameManager._BaseSkillTable;
+    }
+
+    /// <summary>Marks the unit's active skill as waiting in the battle's skill queue, or takes the mark away.</summary>
+    public static void Queue(UnitController uc, bool queued)
+    {
+        BattleManager.MonsterActionList list = BattleManager._instance!._MonsterActionList;
+        if (queued)
+            list.Add(Card(uc));
+        else
+            list.Remove(uc);
+    }
+
+    /// <summary>Whether a use of the unit's slot waits in the battle's card queue.</summary>
+    public static bool Queued(UnitController uc, SKILL_TYPE type) =>
+        BattleManager._instance!._SkillMonsterPool._UseList.Exists(i => i._SkillUnitController == uc && i._SkillType == type);
 
     public static bool Apply(UnitController uc, UnitController t, SkillAbilityData sad, FrameSyncBattleInfo? sync = null) =>
         SystemManager.SetAbility(uc, t, sad, false, sync, false, true, false);
@@ -49,59 +86,6 @@ internal sealed class SpecialBattle : IDisposable
         var rows = new List<SkillSubData> { new() { _abilityType = ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL }, new() };
         foreach (decimal f in faces)
             rows.Add(new SkillSubData { _abilityType = ABILITY_TYPE.BUFF_DICE_1, _value1 = f, _chance = 1m, _times = 5m });
-        World.SubLists[(owner, skillId)] = rows;
+        AbilityBattle.SubRows(B.Skill(owner, skillId), [.. rows]);
     }
-}
-
-internal sealed class SpecialAbilityWorld : AbilityWorld
-{
-    public readonly Dictionary<(UnitController, long), List<SkillSubData>> SubLists = [];
-
-    public override List<SkillSubData>? GetSkillSubList(UnitController owner, long skillID) => SubLists.GetValueOrDefault((owner, skillID));
-}
-
-internal sealed class RecordingSpecialWorld : SpecialWorld
-{
-    public readonly List<(FrameSyncBattleInfo Info, BattleManager.SYNC_BATTLE_INFO_KIND Kind)> Records = [];
-    public bool SyncOn { get; set; }
-    public bool Queued;
-
-    public override bool isSkillMonsterRequest(UnitController uc, SKILL_TYPE skillType) => Queued;
-    public override bool IsSyncOn => SyncOn;
-    public override void AddRecord(FrameSyncBattleInfo info, BattleManager.SYNC_BATTLE_INFO_KIND kind) => Records.Add((info, kind));
-
-    // The relay as a revival meets it.
-    public bool Relay, InSyncFrame;
-    public int LastRevivalFrame = -1;
-    public readonly List<(CHAR_TYPE Side, int Id)> RevivalReports = [];
-    public override bool IsRelayBattle => Relay;
-    public override bool EnemyDisconnected => false;
-    public override bool IsInSyncFrame => InSyncFrame;
-    public override int ReconnectionLastRevivalFrame => LastRevivalFrame;
-    public override void ReqMonsterRevival(CHAR_TYPE groupType, int monsterID) => RevivalReports.Add((groupType, monsterID));
-
-    // Clones: rows given per unit skill, spawns made by the test's battle.
-    public readonly Dictionary<UnitSkill, List<SkillSubData>> Rows = [];
-    public Func<CHAR_TYPE, int, int, UnitController?>? Spawn;
-    public readonly List<UnitController> Tinted = [];
-    public override List<SkillSubData>? GetSkillSubRows(UnitSkill us) => Rows.GetValueOrDefault(us);
-    public override UnitController? CreateObject_Event(CHAR_TYPE side, int index, int monsterId, int enchant, decimal scale, long skin) =>
-        Spawn?.Invoke(side, index, monsterId);
-    public override void SetCloneColor(UnitController clone) => Tinted.Add(clone);
-
-    // Death passives: the skill queue and animations, recorded.
-    public readonly List<string> Calls = [];
-    public override void StartSkillMonster(UnitController uc, SKILL_TYPE skillType) => Calls.Add($"start {skillType}");
-    public override bool RemoveSkillPool(UnitController uc, SKILL_TYPE skillType)
-    {
-        Calls.Add($"unqueue {skillType}");
-        return false;
-    }
-    public override void SetAnimation(UnitController uc, ACTION_KIND kind) => Calls.Add($"anim {kind}");
-    public override bool UseActive(UnitController uc, SKILL_TYPE skillType)
-    {
-        Calls.Add($"use {skillType}");
-        return true;
-    }
-    public override bool IsShouldControl(string key) => false;
 }
