@@ -21,7 +21,21 @@ public sealed class Material : EngineObject
         Color = source.Color;
         MainTexture = source.MainTexture;
         RenderQueue = source.RenderQueue;
+        foreach (KeyValuePair<string, float> f in source._floats)
+            _floats[f.Key] = f.Value;
     }
+
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the material has the named value; "_Color" is always there.</summary>
+    public bool HasProperty(string name) => name == ColorProperty || _floats.ContainsKey(name);
+
+    public const string ColorProperty = "_Color";
+
+    /// <summary>A named number of the shader (0 when the material has none).</summary>
+    public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
 
     public override string Name
     {

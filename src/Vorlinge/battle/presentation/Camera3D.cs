@@ -117,8 +117,14 @@ public sealed partial class Camera3D : ScriptComponent
         _event_dist_plus = distPlus;
     }
 
-    // The camera's fixed-step work: the move step (the mover runs its own).
-    protected override void FixedUpdate() => OnUpdate_Move();
+    // The camera's fixed-step work: the skill fade's step (the darkening it draws) and the move
+    // step (the mover runs its own). A battle without a camera never steps its fade; nothing of
+    // the simulation reads what the step changes.
+    protected override void FixedUpdate()
+    {
+        BattleManager.Running?._SkillFade.OnUpdate_Fade(GameManager._CurrentFixedDeltaTime);
+        OnUpdate_Move();
+    }
 
     public void OnUpdate_Move()
     {
