@@ -26,6 +26,8 @@ public static class LayoutLibrary
             ResourceManager.Layouts.Register(path, template => BuildFrom(template, captured, path));
             count++;
         }
+        // The monster viewer's camera sets carry a camera and lights, which layout files do not describe.
+        Battle.Presentation.UnitLibraryCameraProcess.RegisterCameraSets();
         return count;
     }
 
