@@ -127,7 +127,9 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
             list.Camera = camera.ToDrawCamera();
         BattleManager? bm = Battle;
         float time = (bm?._FixedUpdateFrame ?? 0) / 30f;
-        BattleMap.Draw(list, time, Background);
+        // A camera clip may hide the background; the field is then drawn without its map.
+        if (Background is not { ActiveSelf: false })
+            BattleMap.Draw(list, time, Background);
         if (bm == null)
             return;
         foreach (UnitController? uc in bm._UnitControllerList)
