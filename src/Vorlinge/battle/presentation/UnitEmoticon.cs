@@ -200,8 +200,12 @@ public enum EMOTICON_FACE
     SURPRISED = 3,
 }
 
-/// <summary>Paints an emoticon face on its sprite renderer, posed by the frame its player shows.</summary>
-public sealed class EmoticonFace : ScriptComponent, IDrawContributor
+/// <summary>
+/// Paints an emoticon face on its sprite renderer, posed by the frame its player shows. It is a
+/// widget so that the UI draws it in its panel's order, clipped and faded with it: a face in a
+/// popup or a scrolled chat list shows over the popup and not outside the list.
+/// </summary>
+public sealed class EmoticonFace : UIWidget
 {
     public EMOTICON_FACE _Face;
 
@@ -214,19 +218,22 @@ public sealed class EmoticonFace : ScriptComponent, IDrawContributor
         return new Color(l, l, l, c.A);
     }
 
-    public void Draw(DrawList list)
+    protected override void OnDraw(DrawList list, int layer)
     {
-        if (!GameObject.ActiveInHierarchy || GetComponent<SpriteRendererComponent>() is not { Enabled: true } r)
+        if (GetComponent<SpriteRendererComponent>() is not { Enabled: true } r)
             return;
         bool grey = r.SharedMaterial?.GetFloat(UnitEmoticon._GrayScaleFactor) == 1f;
-        float alpha = r.Color.A;
-        Color Paint(Color c) => (grey ? Grey(c) : c) with { A = c.A * alpha };
+        float alpha = r.Color.A * FinalAlpha;
+        int depth = Depth;
         UnitAnimation3D? anim = GetComponentInParent<UnitPlayer>()?._Animation;
         float t = anim is { _EndFrame: > 0 } clip ? Math.Clamp((float)clip._CurrentFrame / clip._EndFrame, 0f, 1f) : 1f;
         float bounce = MathF.Sin(t * MathF.PI * 3f) * (1f - t);
         float radius = _Radius * Transform.LossyScale.X;
         Vector3 p = Transform.Position;
         var c = new Vector2(p.X, p.Y - bounce * radius * 0.25f);
+        Color Paint(Color col) => (grey ? Grey(col) : col) with { A = col.A * alpha };
+        void Circle(Vector2 at, float rad, Color col) => list.Circle(at, rad, Paint(col), true, layer, depth);
+        void Line(Vector2 from, Vector2 to, Color col, float width) => list.Line(from, to, Paint(col), width, layer, depth);
         Color skin = _Face switch
         {
             EMOTICON_FACE.ANGRY => Color.FromBytes(236, 96, 64),
@@ -234,36 +241,36 @@ public sealed class EmoticonFace : ScriptComponent, IDrawContributor
             _ => Color.FromBytes(250, 206, 72),
         };
         Color ink = Color.FromBytes(48, 32, 28);
-        list.Circle(c, radius * 1.06f, Paint(ink));
-        list.Circle(c, radius, Paint(skin));
+        Circle(c, radius * 1.06f, ink);
+        Circle(c, radius, skin);
         float eye = radius * (_Face == EMOTICON_FACE.SURPRISED ? 0.17f : 0.12f);
         Vector2 le = c + new Vector2(-radius * 0.36f, -radius * 0.18f), re = c + new Vector2(radius * 0.36f, -radius * 0.18f);
-        list.Circle(le, eye, Paint(ink));
-        list.Circle(re, eye, Paint(ink));
+        Circle(le, eye, ink);
+        Circle(re, eye, ink);
         float w = radius * 0.12f;
         switch (_Face)
         {
             case EMOTICON_FACE.ANGRY:
-                list.Line(le + new Vector2(-radius * 0.2f, -radius * 0.28f), le + new Vector2(radius * 0.18f, -radius * 0.12f), Paint(ink), w);
-                list.Line(re + new Vector2(radius * 0.2f, -radius * 0.28f), re + new Vector2(-radius * 0.18f, -radius * 0.12f), Paint(ink), w);
-                list.Line(c + new Vector2(-radius * 0.3f, radius * 0.48f), c + new Vector2(radius * 0.3f, radius * 0.48f), Paint(ink), w);
+                Line(le + new Vector2(-radius * 0.2f, -radius * 0.28f), le + new Vector2(radius * 0.18f, -radius * 0.12f), ink, w);
+                Line(re + new Vector2(radius * 0.2f, -radius * 0.28f), re + new Vector2(-radius * 0.18f, -radius * 0.12f), ink, w);
+                Line(c + new Vector2(-radius * 0.3f, radius * 0.48f), c + new Vector2(radius * 0.3f, radius * 0.48f), ink, w);
                 float puff = radius * (0.14f + 0.08f * t);
-                list.Circle(c + new Vector2(radius * 0.95f, -radius * (0.9f + 0.3f * t)), puff, Paint(Color.White with { A = 0.85f }));
+                Circle(c + new Vector2(radius * 0.95f, -radius * (0.9f + 0.3f * t)), puff, Color.White with { A = 0.85f });
                 break;
             case EMOTICON_FACE.HAPPY:
                 for (int i = 0; i <= 6; i++)
                 {
                     float a = MathF.PI * (0.15f + 0.7f * i / 6f);
-                    list.Circle(c + new Vector2(MathF.Cos(a) * radius * 0.5f, radius * 0.12f + MathF.Sin(a) * radius * 0.42f), w * 0.6f, Paint(ink));
+                    Circle(c + new Vector2(MathF.Cos(a) * radius * 0.5f, radius * 0.12f + MathF.Sin(a) * radius * 0.42f), w * 0.6f, ink);
                 }
                 break;
             case EMOTICON_FACE.SAD:
-                list.Line(c + new Vector2(-radius * 0.3f, radius * 0.55f), c + new Vector2(0f, radius * 0.4f), Paint(ink), w);
-                list.Line(c + new Vector2(0f, radius * 0.4f), c + new Vector2(radius * 0.3f, radius * 0.55f), Paint(ink), w);
-                list.Circle(le + new Vector2(0f, radius * (0.25f + 0.5f * t)), radius * 0.1f, Paint(Color.FromBytes(90, 150, 255)));
+                Line(c + new Vector2(-radius * 0.3f, radius * 0.55f), c + new Vector2(0f, radius * 0.4f), ink, w);
+                Line(c + new Vector2(0f, radius * 0.4f), c + new Vector2(radius * 0.3f, radius * 0.55f), ink, w);
+                Circle(le + new Vector2(0f, radius * (0.25f + 0.5f * t)), radius * 0.1f, Color.FromBytes(90, 150, 255));
                 break;
             default:
-                list.Circle(c + new Vector2(0f, radius * 0.45f), radius * (0.14f + 0.06f * bounce), Paint(ink));
+                Circle(c + new Vector2(0f, radius * 0.45f), radius * (0.14f + 0.06f * bounce), ink);
                 break;
         }
     }
@@ -305,7 +312,11 @@ public static class EmoticonTemplates
         var sprite = new GameObject("face");
         sprite.Transform.SetParent(anim.Transform, false);
         sprite.AddComponent<SpriteRendererComponent>().SharedMaterial = new Material("emoticon", UnitEmoticon.SpriteShader);
-        sprite.AddComponent<EmoticonFace>()._Face = face;
+        EmoticonFace painted = sprite.AddComponent<EmoticonFace>();
+        painted._Face = face;
+        painted.Size = new Vector2(painted._Radius * 2f, painted._Radius * 2f);
+        // Over the frame and background of the cell that holds it.
+        painted.Depth = 20;
         root.AddComponent<UnitEmoticon>();
     }
 }

@@ -86,9 +86,39 @@ public sealed class UnitEmoticonTests : IDisposable
         Assert.All(Faces(), c => Assert.True(c.Color.A > 0.5f));
 
         fade.PlayForward(true);
-        _ui.Run(0.4f);
-
+        _ui.Run(0.1f);
         Assert.NotEmpty(Faces());
+        Assert.All(Faces(), c => Assert.InRange(c.Color.A, 0.2f, 0.8f));
+        _ui.Run(0.3f);
+
         Assert.All(Faces(), c => Assert.True(c.Color.A < 0.01f));
+    }
+
+    [Fact]
+    public void AFaceInAClippedPopupListDrawsInThePopupsOrderClippedAndFadedWithIt()
+    {
+        var list = new GameObject("chat_list");
+        list.Transform.SetParent(_ui.Camera.LayoutParent, false);
+        list.Transform.LocalPosition = new Vector3(300f, 200f, 0f);
+        UIPanel panel = list.AddComponent<UIPanel>();
+        panel.UseSortingOrder = true;
+        panel.SortingOrder = 7;
+        panel.Clipping = true;
+        panel.BaseClipRegion = new Vector4(0f, 0f, 200f, 120f);
+        panel.Alpha = 0.5f;
+        UnitEmoticon e = Emoticon("Summoner/Summoner_sad", list.Transform);
+        e.Transform.LocalPosition = Vector3.Zero;
+
+        _ui.Frame();
+
+        List<CircleCommand> face = Faces();
+        Assert.NotEmpty(face);
+        Assert.All(face, c =>
+        {
+            Assert.Equal(7, c.Order);
+            Assert.Equal(panel.WorldClipRect, c.Clip);
+            Assert.InRange(c.Color.A, 0f, 0.51f);
+        });
+        Assert.Equal(UnitEmoticon.SpriteStencilShader, e._Materials[0].ShaderName);
     }
 }
