@@ -24,6 +24,23 @@ public class MeshRendererComponent : Behaviour
         set => SharedMaterials = [value];
     }
 
+    /// <summary>The scene light map this renderer is lit by; -1 for none.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>Scale (x, y) and offset (z, w) of the renderer's share of its light map.</summary>
+    public System.Numerics.Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
+    /// <summary>Drawing order among renderers of one layer; greater is drawn later.</summary>
+    public int SortingOrder { get; set; }
+
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    public bool UseLightProbes { get; set; } = true;
+
+    public bool UseReflectionProbes { get; set; } = true;
+
     /// <summary>True once this renderer has made its own copies (and none of them was destroyed).</summary>
     public bool HasOwnMaterials => _own is not null && _own.All(m => m is null || !m.IsDestroyed);
 

@@ -21,6 +21,19 @@ public sealed class UIAtlas
 
     public TextureRef Texture { get; }
 
+    /// <summary>The material meshes built from this atlas are drawn with; none until one is given.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>The texture's size in pixels, when known (zero otherwise).</summary>
+    public Vector2 TextureSize { get; set; }
+
+    private readonly Dictionary<string, Vector4> _paddings = new(StringComparer.Ordinal);
+
+    /// <summary>The empty border trimmed off a sprite, in pixels (left, top, right, bottom); zero when none was trimmed.</summary>
+    public Vector4 GetPadding(string? name) => name is not null && _paddings.TryGetValue(name, out Vector4 p) ? p : Vector4.Zero;
+
+    public void SetPadding(string name, Vector4 padding) => _paddings[name] = Vector4.Max(padding, Vector4.Zero);
+
     /// <summary>Sprite names in ordinal order.</summary>
     public IEnumerable<string> SpriteNames => _sprites.Keys.Order(StringComparer.Ordinal);
 

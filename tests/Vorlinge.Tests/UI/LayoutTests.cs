@@ -28,6 +28,10 @@ public sealed class LayoutTests : IDisposable
     [InlineData("Remains/UI/battle_fade_panel")]
     [InlineData("Atlas/AtlasRepository")]
     [InlineData("FX/TouchPanel")]
+    [InlineData("UI/UIScenario/UI_LetterBox")]
+    [InlineData("UI/UIScenario/UI_FadePanel")]
+    [InlineData("UI/UIScenario/UI_TextBox")]
+    [InlineData("UI/UIScenario/UI_TextBubble")]
     public void EveryLayoutOfTheGameBuildsWithoutProblems(string path)
     {
         LayoutLibrary.Errors.Clear();

@@ -1,5 +1,7 @@
 // The battle map: the ground, the four lanes between the two bases, the bases themselves in
-// their side's colour, and rocks and trees along the edges placed by a fixed rule.
+// their side's colour, and rocks and trees along the edges placed by a fixed rule. Its parts are
+// drawn through the materials of the scene's "Background" object, whose colours (tints of the
+// palette) and emission the skill darkening changes; without one the palette shows as it is.
 using System.Numerics;
 using Vorlinge.Engine;
 
@@ -17,44 +19,109 @@ public static class BattleMap
     static readonly Color Leaves = Color.FromBytes(46, 112, 52);
     static readonly Color Stone = Color.FromBytes(150, 146, 138);
 
-    public static void Draw(DrawList list, float time)
+    public const string BackgroundName = "Background";
+    public const string GroundPart = "ground";
+    public const string LanePart = "lane";
+    public const string LaneLinesPart = "lane_lines";
+    public const string SceneryPart = "scenery";
+    public const string BasesPart = "bases";
+
+    /// <summary>
+    /// The scene's background object: one renderer per map part with its own material. The ground's
+    /// shader has a fog variant, the bases' banners glow (emission) and their stone reflects; the lane
+    /// lines are hidden while a skill darkens the field.
+    /// </summary>
+    public static GameObject CreateBackground()
     {
-        list.Box(new Vector3(0f, -0.3f, 0f), new Vector3(34f, 0.5f, 48f), MonsterPalette.Ground);
-        list.Box(new Vector3(0f, -0.02f, 0f), new Vector3(FieldHalfWidth * 2f, 0.04f, BaseDistance * 2f + 2f), MonsterPalette.Lane);
-        foreach (float x in new[] { -2f, 0f, 2f })
-            list.Box(new Vector3(x, 0.005f, 0f), new Vector3(0.08f, 0.02f, BaseDistance * 2f), MonsterPalette.LaneLine);
-        list.Box(new Vector3(-FieldHalfWidth - 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), MonsterPalette.GroundEdge);
-        list.Box(new Vector3(FieldHalfWidth + 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), MonsterPalette.GroundEdge);
-        Base(list, BaseDistance + 1.5f, MonsterPalette.ArmySide, time);
-        Base(list, -BaseDistance - 1.5f, MonsterPalette.EnemySide, time);
+        var root = new GameObject(BackgroundName);
+        Part(root, GroundPart, new Material("map_ground", "Yeld/Map/Ground_FogOn"));
+        Part(root, LanePart, new Material("map_lane", "Yeld/Map/Ground_FogOn"));
+        GameObject lines = Part(root, LaneLinesPart, new Material("map_lane_lines", "Yeld/Map/Lines"));
+        Part(root, SceneryPart, new Material("map_scenery", "Yeld/Map/Scenery_FogOn"));
+        var stone = new Material("map_bases", "Yeld/Map/Bases");
+        stone.SetFloat(SceneColorManager.EmiPow, 1f);
+        stone.SetFloat(SceneColorManager.RefPow, 1f);
+        Part(root, BasesPart, stone);
+        root.AddComponent<SceneColorManager>()._fadeObjectList.Add(lines);
+        return root;
+    }
+
+    static GameObject Part(GameObject root, string name, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.AddComponent<MeshRendererComponent>().SharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>How one part of the map is drawn: its colour tint and glow, or none when the part is hidden.</summary>
+    readonly record struct Look(Color Tint, float Glow)
+    {
+        public static readonly Look Plain = new(Color.White, 1f);
+
+        public Color Of(Color c) => new(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A);
+
+        // An emissive colour: darkened with its emission, never below half its own brightness.
+        public Color Lit(Color c) => Of(MonsterPalette.Shade(c, 0.5f + 0.5f * Math.Clamp(Glow, 0f, 1f)));
+    }
+
+    static Look? LookOf(GameObject? background, string part)
+    {
+        if (background?.Transform.Find(part)?.GameObject is not { } go)
+            return Look.Plain;
+        if (!go.ActiveSelf)
+            return null;
+        if (go.GetComponent<MeshRendererComponent>()?.SharedMaterial is not { } m)
+            return Look.Plain;
+        return new Look(m.Color, m.HasProperty(SceneColorManager.EmiPow) ? m.GetFloat(SceneColorManager.EmiPow) : 1f);
+    }
+
+    public static void Draw(DrawList list, float time, GameObject? background = null)
+    {
+        Look ground = LookOf(background, GroundPart) ?? Look.Plain;
+        Look lane = LookOf(background, LanePart) ?? Look.Plain;
+        Look? lines = LookOf(background, LaneLinesPart);
+        Look scenery = LookOf(background, SceneryPart) ?? Look.Plain;
+        Look bases = LookOf(background, BasesPart) ?? Look.Plain;
+        list.Box(new Vector3(0f, -0.3f, 0f), new Vector3(34f, 0.5f, 48f), ground.Of(MonsterPalette.Ground));
+        list.Box(new Vector3(0f, -0.02f, 0f), new Vector3(FieldHalfWidth * 2f, 0.04f, BaseDistance * 2f + 2f), lane.Of(MonsterPalette.Lane));
+        if (lines is { } l)
+        {
+            foreach (float x in new[] { -2f, 0f, 2f })
+                list.Box(new Vector3(x, 0.005f, 0f), new Vector3(0.08f, 0.02f, BaseDistance * 2f), l.Of(MonsterPalette.LaneLine));
+        }
+        list.Box(new Vector3(-FieldHalfWidth - 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), ground.Of(MonsterPalette.GroundEdge));
+        list.Box(new Vector3(FieldHalfWidth + 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), ground.Of(MonsterPalette.GroundEdge));
+        Base(list, BaseDistance + 1.5f, MonsterPalette.ArmySide, time, bases);
+        Base(list, -BaseDistance - 1.5f, MonsterPalette.EnemySide, time, bases);
         for (int i = 0; i < 14; i++)
         {
             float z = -20f + i * 3.1f;
             float side = i % 2 == 0 ? -1f : 1f;
             float x = side * (FieldHalfWidth + 2.2f + (i * 37 % 5) * 0.5f);
             if (i % 3 == 0)
-                list.Sphere(new Vector3(x, 0.2f, z), 0.5f + (i % 4) * 0.15f, Rock);
+                list.Sphere(new Vector3(x, 0.2f, z), 0.5f + (i % 4) * 0.15f, scenery.Of(Rock));
             else
             {
-                list.Cylinder(new Vector3(x, 0f, z), new Vector3(x, 1.4f, z), 0.18f, Trunk);
-                list.Sphere(new Vector3(x, 1.9f, z), 0.85f, Leaves);
+                list.Cylinder(new Vector3(x, 0f, z), new Vector3(x, 1.4f, z), 0.18f, scenery.Of(Trunk));
+                list.Sphere(new Vector3(x, 1.9f, z), 0.85f, scenery.Of(Leaves));
             }
         }
     }
 
     // A base: a stone platform with a tower and a banner in the side's colour.
-    static void Base(DrawList list, float z, Color side, float time)
+    static void Base(DrawList list, float z, Color side, float time, Look look)
     {
-        list.Box(new Vector3(0f, 0.2f, z), new Vector3(7f, 0.4f, 3f), Stone);
-        list.Box(new Vector3(0f, 0.42f, z), new Vector3(6.2f, 0.06f, 2.4f), MonsterPalette.Shade(side, 0.7f));
+        list.Box(new Vector3(0f, 0.2f, z), new Vector3(7f, 0.4f, 3f), look.Of(Stone));
+        list.Box(new Vector3(0f, 0.42f, z), new Vector3(6.2f, 0.06f, 2.4f), look.Of(MonsterPalette.Shade(side, 0.7f)));
         foreach (float x in new[] { -2.8f, 2.8f })
         {
-            list.Cylinder(new Vector3(x, 0.4f, z), new Vector3(x, 3.2f, z), 0.45f, Stone);
-            list.Sphere(new Vector3(x, 3.4f, z), 0.5f, side);
+            list.Cylinder(new Vector3(x, 0.4f, z), new Vector3(x, 3.2f, z), 0.45f, look.Of(Stone));
+            list.Sphere(new Vector3(x, 3.4f, z), 0.5f, look.Lit(side));
         }
         float wave = 0.12f * MathF.Sin(time * 2f);
-        list.Cylinder(new Vector3(0f, 0.4f, z), new Vector3(0f, 4.2f, z), 0.06f, Trunk);
-        list.Box(new Vector3(0.55f + wave * 0.2f, 3.7f, z), new Vector3(1.0f, 0.7f, 0.05f), side);
-        list.Cylinder(new Vector3(0f, 0.42f, z), new Vector3(0f, 0.6f, z), 1.1f, side);
+        list.Cylinder(new Vector3(0f, 0.4f, z), new Vector3(0f, 4.2f, z), 0.06f, look.Of(Trunk));
+        list.Box(new Vector3(0.55f + wave * 0.2f, 3.7f, z), new Vector3(1.0f, 0.7f, 0.05f), look.Lit(side));
+        list.Cylinder(new Vector3(0f, 0.42f, z), new Vector3(0f, 0.6f, z), 1.1f, look.Lit(side));
     }
 }

@@ -26,6 +26,7 @@ public static class BattleStage
             director.Begin(record, battle);
             HeadlessBattle.StartBattle();
         }
+        BattleMap.CreateBackground();
         var root = new GameObject("Camera3DRoot");
         var cameraObject = new GameObject(CameraName);
         cameraObject.Transform.SetParent(root.Transform, false);

@@ -23,6 +23,11 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
 
     BattleManager? Battle => _Battle ?? BattleManager.Running;
 
+    GameObject? _background;
+
+    /// <summary>The scene's background object, found once.</summary>
+    GameObject? Background => EngineObject.Exists(_background) ? _background : _background = GameObject.Find(BattleMap.BackgroundName);
+
     protected override void Update()
     {
         LayOver();
@@ -32,8 +37,12 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     /// <summary>Lays the world's presentation over the running battle's, once per presentation it is given.</summary>
     public void LayOver()
     {
-        if (Battle is { } bm && !PresentationLayers.Contains<BattleWorldPresentation>(bm._View))
+        if (Battle is not { } bm)
+            return;
+        if (!PresentationLayers.Contains<BattleWorldPresentation>(bm._View))
             bm._View = new BattleWorldPresentation(bm._View, this);
+        if (ReferenceEquals(bm._SkillFade._View, ISkillFadeView.Silent))
+            bm._SkillFade._View = CameraSkillFadeView.Instance;
     }
 
     /// <summary>Moves the sparks on and starts new ones for what changed on the field since the last step.</summary>
@@ -118,7 +127,9 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
             list.Camera = camera.ToDrawCamera();
         BattleManager? bm = Battle;
         float time = (bm?._FixedUpdateFrame ?? 0) / 30f;
-        BattleMap.Draw(list, time);
+        // A camera clip may hide the background; the field is then drawn without its map.
+        if (Background is not { ActiveSelf: false })
+            BattleMap.Draw(list, time, Background);
         if (bm == null)
             return;
         foreach (UnitController? uc in bm._UnitControllerList)

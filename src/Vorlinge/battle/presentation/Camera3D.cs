@@ -65,6 +65,7 @@ public sealed partial class Camera3D : ScriptComponent
     protected override void Awake()
     {
         _Current = this;
+        BattleCamera._Current = this;
         _camera.FieldOfView = 30f;
         _camera.NearClipPlane = 0.3f;
         _camera.FarClipPlane = 400f;
@@ -75,6 +76,8 @@ public sealed partial class Camera3D : ScriptComponent
     {
         if (_Current == this)
             _Current = null;
+        if (BattleCamera._Current == this)
+            BattleCamera._Current = null;
     }
 
     /// <summary>The camera the window's 3D pass is drawn with.</summary>
@@ -117,8 +120,15 @@ public sealed partial class Camera3D : ScriptComponent
         _event_dist_plus = distPlus;
     }
 
-    // The camera's fixed-step work: the move step (the mover runs its own).
-    protected override void FixedUpdate() => OnUpdate_Move();
+    // The camera's fixed-step work: the skill fade's step (the darkening it draws) and the move
+    // step (the mover runs its own). A battle without a camera never steps its fade; nothing of
+    // the simulation reads what the step changes.
+    protected override void FixedUpdate()
+    {
+        BattleManager.Running?._SkillFade.OnUpdate_Fade(GameManager._CurrentFixedDeltaTime);
+        OnUpdate_SkillCamAnimation(GameManager._CurrentFixedDeltaTime);
+        OnUpdate_Move();
+    }
 
     public void OnUpdate_Move()
     {

@@ -5,6 +5,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -46,6 +47,21 @@ public static class CoopIntroMovie
                 data._AnimPlayTracks.Add(Timed(new YeldAnimPlayTrack { _AnimName = Text(e, "clip") }, e));
             foreach (JsonElement e in Items(root, "cameras"))
                 data._CameraAnimPlayTrack.Add(Timed(new YeldCameraAnimPlayTrack { _From = Vector(e, "from"), _To = Vector(e, "to") }, e));
+            foreach (JsonElement e in Items(root, "sounds"))
+                data._SoundPlayTracks.Add(Timed(new YeldSoundPlayTrack { _SoundName = Text(e, "sound"), _isBGM = Flag(e, "music") }, e));
+            foreach (JsonElement e in Items(root, "fades"))
+            {
+                var fade = new YeldFadeEffectTrack
+                {
+                    _type = Text(e, "type") == "in" ? YeldFadeEffectTrack.FadeEffectType.FADE_IN : YeldFadeEffectTrack.FadeEffectType.FADE_OUT,
+                    _Curve = KeyframeCurve.Default(),
+                };
+                data._FadeEffectTracks.Add(Timed(fade, e));
+            }
+            foreach (JsonElement e in Items(root, "textBoxes"))
+                data._TextBoxTracks.Add(Timed(new YeldTextBoxTrack { _Text = Text(e, "text") }, e));
+            foreach (JsonElement e in Items(root, "bubbles"))
+                data._TextBubbleTracks.Add(Timed(Bubble(e), e));
             return data;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
@@ -54,6 +70,21 @@ public static class CoopIntroMovie
             return null;
         }
     }
+
+    static YeldTextBubbleTrack Bubble(JsonElement e)
+    {
+        var b = new YeldTextBubbleTrack { _Text = Text(e, "text"), _Bold = Flag(e, "bold") };
+        if (e.TryGetProperty("position", out _))
+            b._Position = Vector(e, "position");
+        if (e.TryGetProperty("fontSize", out JsonElement size))
+            b._FontSize = size.GetInt32();
+        b._Type = Enum.TryParse(Text(e, "type"), true, out YeldTextBubbleTrack.BubbleType type) ? type : YeldTextBubbleTrack.BubbleType.NORMAL;
+        b._TailType = Enum.TryParse(Text(e, "tail"), true, out YeldTextBubbleTrack.BubbleTailType tail) ? tail : YeldTextBubbleTrack.BubbleTailType.LEFT;
+        b._AppearEffect = Text(e, "appear") == "scale" ? YeldTextBubbleTrack.AppearEffect.SCALE : YeldTextBubbleTrack.AppearEffect.ALPHA;
+        return b;
+    }
+
+    static bool Flag(JsonElement e, string key) => e.TryGetProperty(key, out JsonElement v) && v.ValueKind == JsonValueKind.True;
 
     static IEnumerable<JsonElement> Items(JsonElement root, string key) =>
         root.TryGetProperty(key, out JsonElement list) && list.ValueKind == JsonValueKind.Array ? list.EnumerateArray().ToList() : [];

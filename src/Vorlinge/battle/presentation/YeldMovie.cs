@@ -22,6 +22,9 @@ public sealed class YeldMovie : ScriptComponent
 
     public OnMovieComplete? OnComplete;
     public OnMovieEvent? OnEvent;
+
+    /// <summary>The host that shows the fade, text box and bubble tracks; none in battles.</summary>
+    public IYeldMoviePlayer? _MoviePlayer;
     public YeldMovieData? _MovieData;
     public List<YeldMovieData> _MovieDatas = [];
     public bool _IsLoop;

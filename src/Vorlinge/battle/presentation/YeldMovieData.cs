@@ -8,6 +8,10 @@ public sealed class YeldMovieData
 
     public List<YeldEventTrack> _EventTrack = [];
     public List<YeldAnimPlayTrack> _AnimPlayTracks = [];
+    public List<YeldTextBubbleTrack> _TextBubbleTracks = [];
+    public List<YeldFadeEffectTrack> _FadeEffectTracks = [];
+    public List<YeldSoundPlayTrack> _SoundPlayTracks = [];
+    public List<YeldTextBoxTrack> _TextBoxTracks = [];
     public List<YeldToggleObjectTrack> _ToggleObjectTracks = [];
     public List<YeldCameraAnimPlayTrack> _CameraAnimPlayTrack = [];
 
@@ -16,6 +20,10 @@ public sealed class YeldMovieData
     {
         yield return _EventTrack;
         yield return _AnimPlayTracks;
+        yield return _TextBubbleTracks;
+        yield return _FadeEffectTracks;
+        yield return _SoundPlayTracks;
+        yield return _TextBoxTracks;
         yield return _ToggleObjectTracks;
         yield return _CameraAnimPlayTrack;
     }
@@ -24,6 +32,10 @@ public sealed class YeldMovieData
     {
         _EventTrack.Clear();
         _AnimPlayTracks.Clear();
+        _TextBubbleTracks.Clear();
+        _FadeEffectTracks.Clear();
+        _SoundPlayTracks.Clear();
+        _TextBoxTracks.Clear();
         _ToggleObjectTracks.Clear();
         _CameraAnimPlayTrack.Clear();
     }
@@ -35,6 +47,10 @@ public sealed class YeldMovieData
         {
             YeldEventTrack e => _EventTrack.Remove(e),
             YeldAnimPlayTrack a => _AnimPlayTracks.Remove(a),
+            YeldTextBubbleTrack b => _TextBubbleTracks.Remove(b),
+            YeldFadeEffectTrack f => _FadeEffectTracks.Remove(f),
+            YeldSoundPlayTrack s => _SoundPlayTracks.Remove(s),
+            YeldTextBoxTrack x => _TextBoxTracks.Remove(x),
             YeldToggleObjectTrack t => _ToggleObjectTracks.Remove(t),
             YeldCameraAnimPlayTrack c => _CameraAnimPlayTrack.Remove(c),
             _ => false,
@@ -46,6 +62,10 @@ public sealed class YeldMovieData
         Name = Name,
         _EventTrack = _EventTrack.Select(t => (YeldEventTrack)t.Clone()).ToList(),
         _AnimPlayTracks = _AnimPlayTracks.Select(t => (YeldAnimPlayTrack)t.Clone()).ToList(),
+        _TextBubbleTracks = _TextBubbleTracks.Select(t => (YeldTextBubbleTrack)t.Clone()).ToList(),
+        _FadeEffectTracks = _FadeEffectTracks.Select(t => (YeldFadeEffectTrack)t.Clone()).ToList(),
+        _SoundPlayTracks = _SoundPlayTracks.Select(t => (YeldSoundPlayTrack)t.Clone()).ToList(),
+        _TextBoxTracks = _TextBoxTracks.Select(t => (YeldTextBoxTrack)t.Clone()).ToList(),
         _ToggleObjectTracks = _ToggleObjectTracks.Select(t => (YeldToggleObjectTrack)t.Clone()).ToList(),
         _CameraAnimPlayTrack = _CameraAnimPlayTrack.Select(t => (YeldCameraAnimPlayTrack)t.Clone()).ToList(),
     };

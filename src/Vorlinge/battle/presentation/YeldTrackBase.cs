@@ -76,9 +76,19 @@ public sealed class YeldEventTrack : YeldTrackBase
         _Movie?.OnEvent?.Invoke(_EventName, _EventArg);
     }
 
+    public override void CloneProps(YeldTrackBase newTrack)
+    {
+        base.CloneProps(newTrack);
+        if (newTrack is YeldEventTrack e)
+        {
+            e._EventName = _EventName;
+            e._EventArg = _EventArg;
+        }
+    }
+
     public override YeldTrackBase Clone()
     {
-        var t = new YeldEventTrack { _EventName = _EventName, _EventArg = _EventArg };
+        var t = new YeldEventTrack();
         CloneProps(t);
         return t;
     }

@@ -26,6 +26,9 @@ public static class LayoutLibrary
             ResourceManager.Layouts.Register(path, template => BuildFrom(template, captured, path));
             count++;
         }
+        // The monster viewer's camera sets and the emoticons carry cameras, lights and painted faces, which layout files do not describe.
+        Battle.Presentation.UnitLibraryCameraProcess.RegisterCameraSets();
+        Battle.Presentation.EmoticonTemplates.Register();
         return count;
     }
 

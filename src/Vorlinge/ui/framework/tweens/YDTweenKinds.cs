@@ -41,7 +41,21 @@ public sealed class YDTweenAlpha : YDTweenBase
         }
     }
 
-    public override void OnUpdateFactor(float factor) => value = Math.Clamp(from + (to - from) * factor, 0f, 1f);
+    // Objects that draw without a widget (sprite faces) take the faded alpha through these.
+    private readonly List<Action<float>> _followers = [];
+
+    /// <summary>Also writes every faded alpha into <paramref name="follower"/>.</summary>
+    public void AddFollower(Action<float> follower) => _followers.Add(follower);
+
+    public void RemoveFollower(Action<float> follower) => _followers.Remove(follower);
+
+    public override void OnUpdateFactor(float factor)
+    {
+        float a = Math.Clamp(from + (to - from) * factor, 0f, 1f);
+        value = a;
+        foreach (Action<float> follower in _followers.ToArray())
+            follower(a);
+    }
 }
 
 /// <summary>Tints the widget on its object (or the first among its children).</summary>

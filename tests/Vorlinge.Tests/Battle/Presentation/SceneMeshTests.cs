@@ -1,0 +1,138 @@
+// Meshes that scene components build when their templates are placed, and the light maps and fog
+// that baked scenery carries into a scene: the cloud tiles' positions from their numbers, the
+// tile map's texture cells, the sprite quad's exact texture window, the one-time drawing order,
+// the light-map merge that reuses what a scene already has, and the fog given back on disable.
+using System.Numerics;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+[Collection(ProcessWide.Name)]
+public sealed class SceneMeshTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    readonly List<LightmapData> _lightmaps = LightmapSettings.Lightmaps;
+
+    public void Dispose()
+    {
+        LightmapSettings.Lightmaps = _lightmaps;
+        RenderSettings.Reset();
+        _host.Dispose();
+    }
+
+    // A template placed in the scene: its settings are in place before it wakes.
+    static T Placed<T>(Action<T> settings) where T : ScriptComponent, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.SetActive(false);
+        T c = go.AddComponent<T>();
+        settings(c);
+        go.SetActive(true);
+        return c;
+    }
+
+    [Theory]
+    [InlineData("0,100,200,300,1,301,2,302,3,103,203,303", "0 0|1 0|2 0|3 0|0 1|3 1|0 2|3 2|0 3|1 3|2 3|3 3")]
+    [InlineData("x,,101", "0 0|0 0|1 1")]
+    public void CloudTilesLieAtTheColumnAndRowOfTheirNumbers(string tiles, string expected)
+    {
+        CloudMesh cloud = Placed<CloudMesh>(c => c._TileList = tiles);
+        Mesh mesh = cloud.GetComponent<MeshFilterComponent>()!.SharedMesh!;
+        string cells = string.Join("|", Enumerable.Range(0, mesh.Vertices.Length / 4).Select(i => $"{mesh.Vertices[4 * i].X / 200} {mesh.Vertices[4 * i].Z / 200}"));
+        Assert.Equal(expected, cells);
+        Assert.Equal("tile_map", mesh.Name);
+        Assert.Equal(new Vector3(200f, 0f, 200f), mesh.Vertices[2] - mesh.Vertices[0]);
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.Triangles[..6]);
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+
+    [Fact]
+    public void ATileMapShowsTheListedCellOnEachTileAndCellZeroPastTheList()
+    {
+        var map = new GameObject("map").AddComponent<TestMesh>();
+        map._WCount = 2;
+        map._TexWCount = 2;
+        map._TexHCount = 2;
+        map._TextIndexList = "3";
+        Mesh mesh = map.MeshBuild();
+        // Rows of five vertices: the first tile's lower-left is vertex 0, the second's vertex 2.
+        Assert.Equal((new Vector2(0.5f, 0.5f), new Vector2(1f, 1f)), (mesh.UV[0], mesh.UV[0 + 2 * 2 + 2]));
+        Assert.Equal((new Vector2(0f, 0f), new Vector2(0.5f, 0.5f)), (mesh.UV[2], mesh.UV[2 + 2 * 2 + 2]));
+        Assert.Equal(new Vector3(400f, 0f, 200f), mesh.Vertices[^1]);
+        Assert.NotNull(map.GetComponent<MeshRendererComponent>());
+    }
+
+    [Theory]
+    [InlineData("flag", true)]
+    [InlineData("missing", false)]
+    public void ASpriteQuadShowsExactlyItsPixels(string sprite, bool built)
+    {
+        var atlas = new UIAtlas("Deco", new TextureRef("deco.png")) { TextureSize = new Vector2(256f, 128f) };
+        atlas.Material = new Material("deco") { MainTexture = atlas.Texture };
+        atlas.SetSprite("flag", new Rect(64f, 32f, 32f, 64f));
+        var go = new GameObject("deco");
+        MeshBuilder builder = go.AddComponent<MeshBuilder>();
+        builder.mAtlas = atlas;
+        builder.mSpriteName = sprite;
+        builder._Size = new Vector2(2f, 4f);
+
+        builder.BuildMesh(is_y: false);
+
+        Assert.Equal(built, go.GetComponent<MeshFilterComponent>() != null);
+        if (!built)
+            return;
+        Mesh mesh = go.GetComponent<MeshFilterComponent>()!.SharedMesh!;
+        Assert.Equal([new(-1f, 0f, -2f), new(1f, 0f, -2f), new(1f, 0f, 2f), new(-1f, 0f, 2f)], mesh.Vertices);
+        Assert.Equal([new(0.25f, 0.25f), new(0.375f, 0.25f), new(0.375f, 0.75f), new(0.25f, 0.75f)], mesh.UV);
+        Assert.Same(atlas.Material, builder._meshRenderer!.SharedMaterial);
+        Assert.False(builder._meshRenderer.CastShadows);
+    }
+
+    [Fact]
+    public void ADrawingOrderIsAppliedOnceAndTheComponentSwitchesOff()
+    {
+        var go = new GameObject("order");
+        MeshRendererComponent r = go.AddComponent<MeshRendererComponent>();
+        RSOrder order = go.AddComponent<RSOrder>();
+        order._sortOrder = 7;
+        _host.Step(1f / 60f);
+        Assert.Equal(7, r.SortingOrder);
+        Assert.False(order.Enabled);
+    }
+
+    static LightMapCopyProcess Scenery(string name, TextureRef[] textures, params int[] capturedIndexes)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        LightMapCopyProcess copy = go.AddComponent<LightMapCopyProcess>();
+        copy._LightMapTextureList = [.. textures];
+        foreach (int index in capturedIndexes)
+            copy._LightMapDataList.Add(new LightMapCopyProcess.LightMapInfo(go.AddComponent<MeshRendererComponent>()) { _Index = index });
+        copy._FogInfo = new LightMapCopyProcess.FogInfo { fog = true, fogColor = Color.Blue };
+        go.SetActive(true);
+        return copy;
+    }
+
+    [Fact]
+    public void SceneryMergesItsLightMapsReusingTheScenesAndGivesTheFogBack()
+    {
+        TextureRef a = new("lm_a"), b = new("lm_b"), c = new("lm_c");
+        LightmapSettings.Lightmaps = [new LightmapData { LightmapColor = a }];
+        RenderSettings.FogColor = Color.Red;
+
+        LightMapCopyProcess first = Scenery("rocks", [b, a], 0, 1);
+        LightMapCopyProcess second = Scenery("trees", [c], 0);
+
+        Assert.Equal([a, b, c], LightmapSettings.Lightmaps.Select(l => l.LightmapColor));
+        Assert.Equal([1, 0], first._LightMapDataList.Select(i => i!._Renderer!.LightmapIndex));
+        Assert.Equal(2, second._LightMapDataList[0]!._Renderer!.LightmapIndex);
+        Assert.Equal(Color.Blue, RenderSettings.FogColor);
+
+        second.GameObject.SetActive(false);
+        first.GameObject.SetActive(false);
+        Assert.Equal(Color.Red, RenderSettings.FogColor);
+        Assert.False(RenderSettings.Fog);
+    }
+}
