@@ -46,6 +46,9 @@ public static class WidgetPreviews
             case UI_UserLevelup.LayoutPath:
                 UiManager.Attach<UI_UserLevelup>(true, 8, 7);
                 return true;
+            case UICommon_CurrencyProcess.LayoutPath:
+                UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
+                return true;
             default:
                 return false;
         }
@@ -60,7 +63,8 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_ItemTooltip>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_BuffToolTipNew>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
-        ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()
