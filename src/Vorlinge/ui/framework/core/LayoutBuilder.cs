@@ -171,6 +171,11 @@ public sealed class LayoutBuilder
                 Widget(tex, c);
                 tex.Texture = new TextureRef(Str(c, "texture") ?? "");
                 return tex;
+            case "renderView":
+                var view = go.AddComponent<UIRenderView>();
+                Widget(view, c);
+                if (Str(c, "background") is { } bg) view.Background = ParseColor(bg);
+                return view;
             case "button":
                 var button = go.AddComponent<YDButton>();
                 button._OnClickHandler = Str(c, "onClick") ?? "";
