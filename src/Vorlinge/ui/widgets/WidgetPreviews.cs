@@ -7,6 +7,7 @@ using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Framework.Widgets;
 using Vorlinge.UI.Widgets.Popups;
@@ -50,7 +51,35 @@ public static class WidgetPreviews
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
             default:
-                return false;
+                if (!path.StartsWith(UIIcon.EmoticonPathFormat[..^3], StringComparison.Ordinal)) return false;
+                UiManager.Attach<EmoticonBoard>(true);
+                return true;
+        }
+    }
+
+    /// <summary>Every emoticon of the table in a row, each its own animated layout.</summary>
+    public sealed class EmoticonBoard : UIBase
+    {
+        public GameObject? Board;
+
+        public override void OnPageAwake(object?[]? objs)
+        {
+            if (Camera2D.Current is not { } cam) return;
+            Board = new GameObject("emoticon_board");
+            Board.Transform.SetParent(cam.LayoutParent, false);
+            var rows = GameManager._UserEmoticonTable?._DataList ?? [];
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var slot = new GameObject("emoticon_slot_" + i);
+                slot.Transform.SetParent(Board.Transform, false);
+                slot.Transform.LocalPosition = new System.Numerics.Vector3(640 + (i - (rows.Count - 1) / 2f) * 150, 360, 0);
+                UIIcon.SetEmoticonIcon_MailReward(this, rows[i], slot.Transform);
+            }
+        }
+
+        public override void OnPageDestroy()
+        {
+            if (Board != null) EngineObject.Destroy(Board);
         }
     }
 
@@ -64,7 +93,8 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_BuffToolTipNew>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject
-        ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject
+        ?? UiManager.FindPage<EmoticonBoard>()?.Board;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()

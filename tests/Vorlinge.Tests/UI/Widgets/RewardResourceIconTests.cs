@@ -182,3 +182,46 @@ public sealed class RewardResourceIconTests : IDisposable
         Assert.Equal(type == ITEM_TYPE.CURRENCY ? 60 : 80, sprite.Size.Y);
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class EmoticonLayoutTests : IDisposable
+{
+    private readonly UIFrame _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    private sealed class Page : Vorlinge.UI.Framework.Pages.UIBase { }
+
+    [Theory]
+    [InlineData(1, "Summoner_angry")]
+    [InlineData(2, "Summoner_happy")]
+    [InlineData(4, "Summoner_cheer")]
+    public void AMailedEmoticonPlaysItsOwnAnimatedLayoutInTheCell(int id, string layout)
+    {
+        var page = Vorlinge.UI.Framework.Pages.UiManager.Attach<Page>(false)!;
+        var root = new GameObject("mail");
+        root.Transform.SetParent(_ui.Camera.LayoutParent, false);
+        var ui = root.AddComponent<UIResources>();
+        var cells = Enumerable.Range(0, 9).Select(i =>
+        {
+            var cell = new GameObject("reward" + i);
+            cell.Transform.SetParent(root.Transform, false);
+            return cell;
+        }).ToList();
+        ui._GameObjectGroup.Add(new GameObjectList("reward_icons", cells));
+        var mail = new UserMailData { _item_type = ITEM_TYPE.EMOTICON, _item_id = id, _item_count = 1 };
+
+        Assert.True(GetRewardIcon_Mail(ui, mail, null, page));
+        GameObject emoticon = Assert.Single(Enumerable.Range(0, cells[5].Transform.ChildCount).Select(i => cells[5].Transform.GetChild(i).GameObject), g => g.ActiveSelf);
+        Assert.Equal(layout, emoticon.Name.Replace("(Clone)", "", StringComparison.Ordinal));
+        Assert.Equal("emoticon_" + layout["Summoner_".Length..], emoticon.Transform.Find("face")!.GameObject.GetComponent<UISprite>()!.SpriteName);
+        var player = emoticon.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        var commands = new List<string>();
+        Assert.Single(player._UnitPlayerDataList);
+        Assert.NotNull(player._Animation);
+        player._OnTick = (_, _, _, _, command) => commands.Add(command);
+        _ui.Run(2.6f);
+        // The clip loops: its last marked frame comes round more than once.
+        Assert.True(commands.Count(c => c == "end") >= 2, string.Join(",", commands));
+    }
+}
