@@ -50,10 +50,56 @@ public static class WidgetPreviews
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
+            case "UI/UIIcon/UIMonsterIcon/MonsterIcon_Summon":
+                UiManager.Attach<SummonBoard>(true);
+                return true;
             default:
                 if (!path.StartsWith(UIIcon.EmoticonPathFormat[..^3], StringComparison.Ordinal)) return false;
                 UiManager.Attach<EmoticonBoard>(true);
                 return true;
+        }
+    }
+
+    /// <summary>Three summon result slots: a new monster stamped with its count, a monster stone, and a card turned into mana.</summary>
+    public sealed class SummonBoard : UIBase
+    {
+        public GameObject? Board;
+
+        public override void OnPageAwake(object?[]? objs)
+        {
+            if (Camera2D.Current is not { } cam) return;
+            Board = new GameObject("summon_board");
+            Board.Transform.SetParent(cam.LayoutParent, false);
+            UIResources Slot(int i)
+            {
+                var slot = new GameObject("summon_slot_" + i);
+                slot.Transform.SetParent(Board.Transform, false);
+                slot.Transform.LocalPosition = new System.Numerics.Vector3(440 + i * 200, 340, 0);
+                var ui = slot.AddComponent<UIResources>();
+                var item = new GameObject("item");
+                item.Transform.SetParent(slot.Transform, false);
+                item.Transform.LocalScale = new System.Numerics.Vector3(1.4f, 1.4f, 1);
+                ui.AddData<GameObject>("item", item);
+                return ui;
+            }
+            long stone = GameManager._MonsterStoneTable?._DataList is { Count: > 0 } stones ? stones[0]._ID : 0;
+            var fresh = FixtureMonster(1004, 12);
+            fresh._isNew = true;
+            UIResources a = Slot(0), b = Slot(1), c = Slot(2);
+            UIIcon_Manager.SetMonsterIcon_Summon_New(a, fresh);
+            UIIcon_Manager.SetMonsterIcon_Summon_Stamp(a, fresh, true, this);
+            UIIcon_Manager.SetMonsterStoneIcon_Summon_New(b, new UserMonsterStoneData { _ID = stone, _CurrencyCount = 0 });
+            var extra = FixtureMonster(1002, 3);
+            extra._CurrencyType = CURRENCY_TYPE.MANA;
+            extra._CurrencyCount = 300;
+            UIIcon_Manager.SetMonsterIcon_Summon_New(c, extra);
+            UIIcon_Manager.SetMonsterIcon_ChangeCurrency(c, extra);
+            OnAutoPanelX(Board);
+        }
+
+        public override void OnPageDestroy()
+        {
+            if (Board != null) EngineObject.Destroy(Board);
         }
     }
 
@@ -94,7 +140,8 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject
-        ?? UiManager.FindPage<EmoticonBoard>()?.Board;
+        ?? UiManager.FindPage<EmoticonBoard>()?.Board
+        ?? UiManager.FindPage<SummonBoard>()?.Board;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()
