@@ -47,6 +47,9 @@ public static class WidgetPreviews
             case UI_UserLevelup.LayoutPath:
                 UiManager.Attach<UI_UserLevelup>(true, 8, 7);
                 return true;
+            case Info.UI_MonsterInfoPopup_Enemy.LayoutPath:
+                UiManager.Attach<Info.UI_MonsterInfoPopup_Enemy>(true, FixtureMonster(1004, 0));
+                return true;
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
@@ -140,6 +143,7 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_MonsterInfoPopup_Enemy>()?.Resources?.GameObject
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
         ?? UiManager.FindPage<SummonBoard>()?.Board;
 

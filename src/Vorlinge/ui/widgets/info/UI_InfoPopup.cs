@@ -82,7 +82,10 @@ public static class UI_InfoPopup
         int position = _InfoIndex[type] - 1;
         switch ((INDEX_TYPE)type)
         {
-            case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX: Open(_EnemyUmdDeckList, position); break;
+            case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX:
+                if (position >= 0 && position < _EnemyUmdDeckList.Count && _EnemyUmdDeckList[position] is { } enemy)
+                    UiManager.Attach<UI_MonsterInfoPopup_Enemy>(true, enemy);
+                break;
             case INDEX_TYPE.DECK_MY_MONSTER_INDEX: Open(_ArmyUmdDeckList, position); break;
             case INDEX_TYPE.LIST_MY_MONSTER_INDEX: Open(_ArmyUmdList, position); break;
         }
