@@ -36,7 +36,7 @@ public static class AtlasBuilder
         string dir = Path.Combine(outputRoot, "Atlases");
         Directory.CreateDirectory(dir);
         var written = new List<string>();
-        written.AddRange(Write(dir, "UICommon", CommonSprites()));
+        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(), .. SpellIconArt.Sprites(contentRoot)]));
         written.AddRange(Write(dir, "MonsterFaces", FaceSprites(contentRoot)));
         return written;
     }
@@ -119,6 +119,8 @@ public static class AtlasBuilder
         list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));
         list.Add(new("badge_boost", Frame(44, 24, 11, Rgba.Hex(0xE0645A), Rgba.Hex(0xA63A33), Rgba.Hex(0xF5B0A8), 1.5f), [11, 11, 11, 11]));
         list.Add(new("item_cell", Frame(112, 112, 14, SurfaceHigh, Surface, Rgba.Hex(0x3A4560), 2f), [24, 24, 24, 24]));
+        // The mark beside a spell's stat line.
+        list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
         foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830) })
             list.Add(new("currency_" + currency, AttributeIcon(48, "NONE", Rgba.Hex(rgb))));

@@ -50,6 +50,12 @@ public static class WidgetPreviews
             case Info.UI_MonsterInfoPopup_Enemy.LayoutPath:
                 UiManager.Attach<Info.UI_MonsterInfoPopup_Enemy>(true, FixtureMonster(1004, 0));
                 return true;
+            case Info.UI_SpellInfoPopup.LayoutPath:
+                UiManager.Attach<Info.UI_SpellInfoPopup>(true, new UserSkillData(FixtureSpellId));
+                return true;
+            case Info.UI_SpellInfoPopup_Simple.LayoutPath:
+                UiManager.Attach<Info.UI_SpellInfoPopup_Simple>(true, new UserSkillData(FixtureSpellId));
+                return true;
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
@@ -144,6 +150,8 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_MonsterInfoPopup_Enemy>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_SpellInfoPopup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_SpellInfoPopup_Simple>()?.Resources?.GameObject
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
         ?? UiManager.FindPage<SummonBoard>()?.Board;
 
@@ -186,6 +194,9 @@ public static class WidgetPreviews
         bundle._UserMonsterTable!._DataList = [FixtureMonster(1002, 2), FixtureMonster(1005, 1), FixtureMonster(1004, 3)];
         return bundle;
     }
+
+    /// <summary>A spell of the tables with a stat line at its starting level.</summary>
+    public const long FixtureSpellId = 500101;
 
     public static UserMonsterData FixtureMonster(long id, int cards)
     {

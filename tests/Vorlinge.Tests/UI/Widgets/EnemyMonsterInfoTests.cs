@@ -13,22 +13,8 @@ using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 namespace Vorlinge.Tests.UI.Widgets;
 
 [Collection(ProcessWide.Name)]
-public sealed class EnemyMonsterInfoTests : IDisposable
+public sealed class EnemyMonsterInfoTests : InfoPageRig
 {
-    private readonly UIFrame _ui = new();
-
-    public EnemyMonsterInfoTests()
-    {
-        UiManager.Attach<Lobby.StandInPage>(false);
-        _ui.Frame();
-    }
-
-    public void Dispose()
-    {
-        Clear();
-        _ui.Dispose();
-    }
-
     private static UserMonsterData Grown()
     {
         var umd = WidgetPreviews.FixtureMonster(1004, 0);
@@ -41,11 +27,7 @@ public sealed class EnemyMonsterInfoTests : IDisposable
     private UI_MonsterInfoPopup_Enemy HoldOnEnemy(UserMonsterData umd)
     {
         SetEnemyMonsterDeck([umd]);
-        Init(0);
-        SetIndex(INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX, 1);
-        Update(1.01f);
-        _ui.Run(0.6f);
-        return Assert.IsType<UI_MonsterInfoPopup_Enemy>(UiManager.GetCurrentPage());
+        return Assert.IsType<UI_MonsterInfoPopup_Enemy>(Hold(INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX, 0));
     }
 
     [Fact]

@@ -16,6 +16,10 @@ public sealed class UI_MonsterInfoPopup_Enemy : LayoutPopup
 {
     public const string LayoutPath = "UI/UIInfoPopup/MonsterInfo_Enemy";
 
+    /// <summary>Mana, level, left attribute, stone, growth mark, stone frame and skin: what the card shows of the monster.</summary>
+    public const UIIcon.MONSTER_ICON_TYPE CardBits = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
+        | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE_FRAME | UIIcon.MONSTER_ICON_TYPE.SKIN;
+
     public UserMonsterData? _UserMonsterData;
     public Action? _DetachCallBack;
 
@@ -38,9 +42,7 @@ public sealed class UI_MonsterInfoPopup_Enemy : LayoutPopup
         _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         if (_Layout == null) return;
         if (_UserMonsterData != null) OnFlush_All(Resources, _UserMonsterData);
-        _Layout.SetActiveX(true);
-        OnAutoPanelX(_Layout);
-        PlayForward(_Layout);
+        ShowLayout();
     }
 
     public static void OnFlush_All(UIResources? parent, UserMonsterData umd)
@@ -59,7 +61,7 @@ public sealed class UI_MonsterInfoPopup_Enemy : LayoutPopup
         parent.GetData<UILabel>("curr_atk_label")?.SetTextX_Format("{0}", stats._ATK, 0, 0, "N0");
         parent.GetData<UILabel>("curr_def_label")?.SetTextX_Format("{0}", stats._DEF, 0, 0, "N0");
         parent.GetData<UILabel>("curr_hp_Label")?.SetTextX_Format("{0}", stats._MaxHP, 0, 0, "N0");
-        UIIcon.SetMonsterIcon(parent.GetData<GameObject>("MonsterIcon")?.GetComponent<UIResources>(), umd, UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT);
+        UIIcon.SetMonsterIcon(parent.GetData<GameObject>("MonsterIcon")?.GetComponent<UIResources>(), umd, CardBits);
     }
 
     private static void Set(UIResources parent, string name, string text) => parent.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);

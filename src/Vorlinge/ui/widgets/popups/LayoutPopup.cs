@@ -1,6 +1,7 @@
 // A small popup page over one layout of its own: it closes by playing its open tweens
 // backwards (or at once when its layout did not load) and destroys the layout with the page.
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 
@@ -11,6 +12,15 @@ public abstract class LayoutPopup : UIBase
     protected GameObject? _Layout;
 
     public UIResources? Resources => _Layout?.GetComponent<UIResources>();
+
+    /// <summary>Shows the loaded layout, renumbers its panels into the page's depth range and plays its opening tweens.</summary>
+    protected void ShowLayout()
+    {
+        if (_Layout == null) return;
+        _Layout.SetActiveX(true);
+        OnAutoPanelX(_Layout);
+        PlayForward(_Layout);
+    }
 
     public override void OnClick_Detach()
     {
