@@ -7,7 +7,9 @@ in the rows of a list.
 
 A ":button" entry passes when most of its inner area differs clearly from what lies just
 around it (the dialog's frame); a ":text" entry passes
-when its box holds bright glyph pixels, but is not one solid bright block. Fails (exit 1) when
+when its box holds bright glyph pixels, but is not one solid bright block; a ":darktext" entry
+(dark text on a light field) likewise with dark glyph pixels; a ":picture" entry (a drawn view)
+when a fair share of it differs clearly from its own most common colour. Fails (exit 1) when
 an entry is missing, outside the window or not drawn.
 """
 import json
@@ -65,6 +67,21 @@ def main():
             print(f"{name}: {share:.0%} of the button differs from its surroundings")
             if share < 0.8:
                 failures.append(f"{name}: the button is not drawn ({share:.0%} differs from its surroundings)")
+        elif kind == "picture":
+            samples = [at(x, y) for y in range(y0, y1, 2) for x in range(x0, x1, 2)]
+            base = tuple(sorted(p[k] for p in samples)[len(samples) // 2] for k in range(3))
+            differ = sum(1 for p in samples if sum(abs(p[k] - base[k]) for k in range(3)) > 60)
+            share = differ / max(1, len(samples))
+            print(f"{name}: {share:.0%} of the view differs from its background")
+            if share < 0.08:
+                failures.append(f"{name}: the view shows nothing ({share:.0%} differs from its background)")
+        elif kind == "darktext":
+            samples = [at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
+            dark = sum(1 for p in samples if 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2] < 90)
+            share = dark / max(1, len(samples))
+            print(f"{name}: {dark} dark glyph pixels ({share:.1%})")
+            if dark < 30 or share > 0.6:
+                failures.append(f"{name}: the text is not drawn ({dark} dark pixels, {share:.1%})")
         else:
             samples = [at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
             bright = sum(1 for p in samples if 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2] > 165)

@@ -16,6 +16,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextures _textures = new();
     private string? _capturePath;
 
+    // The textures the frame's scene views render into, kept by size for the next frames.
+    private readonly List<RenderTexture2D> _sceneTargets = new();
+    private readonly Dictionary<SceneCommand, RenderTexture2D> _sceneOf = new(ReferenceEqualityComparer.Instance);
+
     public RaylibRenderer(RaylibFonts fonts)
     {
         _fonts = fonts;
@@ -26,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list)
     {
+        RenderScenes(list);
         Raylib.BeginDrawing();
         try
         {
@@ -52,6 +57,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         finally
         {
             Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>Each scene view of the frame into a texture of its box's size, before the window's pass.</summary>
+    private void RenderScenes(DrawList list)
+    {
+        _sceneOf.Clear();
+        int used = 0;
+        foreach (var command in list.Items2D)
+        {
+            if (command is not SceneCommand scene) continue;
+            int w = Math.Max(1, (int)MathF.Round(scene.Destination.Width)), h = Math.Max(1, (int)MathF.Round(scene.Destination.Height));
+            if (used == _sceneTargets.Count) _sceneTargets.Add(Raylib.LoadRenderTexture(w, h));
+            else if (_sceneTargets[used].Texture.Width != w || _sceneTargets[used].Texture.Height != h)
+            {
+                Raylib.UnloadRenderTexture(_sceneTargets[used]);
+                _sceneTargets[used] = Raylib.LoadRenderTexture(w, h);
+            }
+            RenderTexture2D target = _sceneTargets[used++];
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(scene.Background.ToRaylib());
+            Camera3D camera = ToRaylib(scene.Camera);
+            Raylib.BeginMode3D(camera);
+            foreach (var item in scene.Items) Draw3D(item, camera);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            _sceneOf[scene] = target;
         }
     }
 
@@ -136,6 +168,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             case TextCommand t:
                 DrawText(t);
                 break;
+            case SceneCommand s when _sceneOf.TryGetValue(s, out RenderTexture2D target):
+                // A render texture is stored bottom-up.
+                var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+                Raylib.DrawTexturePro(target.Texture, source, ToRaylib(s.Destination), Vector2.Zero, 0f, s.Tint.ToRaylib());
+                break;
             case LineCommand l:
                 Raylib.DrawLineEx(l.From, l.To, Math.Max(1f, l.Thickness), l.Color.ToRaylib());
                 break;
@@ -200,5 +237,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         W(c.Position), W(c.Target), W(c.Up), c.FieldOfView,
         c.Projection == Vorlinge.Engine.CameraProjection.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective);
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
+        _sceneTargets.Clear();
+        _textures.Dispose();
+    }
 }

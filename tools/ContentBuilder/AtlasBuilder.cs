@@ -36,7 +36,7 @@ public static class AtlasBuilder
         string dir = Path.Combine(outputRoot, "Atlases");
         Directory.CreateDirectory(dir);
         var written = new List<string>();
-        written.AddRange(Write(dir, "UICommon", CommonSprites()));
+        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(), .. SpellIconArt.Sprites(contentRoot)]));
         written.AddRange(Write(dir, "MonsterFaces", FaceSprites(contentRoot)));
         return written;
     }
@@ -119,6 +119,9 @@ public static class AtlasBuilder
         list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));
         list.Add(new("badge_boost", Frame(44, 24, 11, Rgba.Hex(0xE0645A), Rgba.Hex(0xA63A33), Rgba.Hex(0xF5B0A8), 1.5f), [11, 11, 11, 11]));
         list.Add(new("item_cell", Frame(112, 112, 14, SurfaceHigh, Surface, Rgba.Hex(0x3A4560), 2f), [24, 24, 24, 24]));
+        // The mark beside a spell's stat line.
+        list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
+        foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
         foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830) })
             list.Add(new("currency_" + currency, AttributeIcon(48, "NONE", Rgba.Hex(rgb))));
         return list;
@@ -178,6 +181,59 @@ public static class AtlasBuilder
             var p = new Vector2(c + MathF.Cos(a) * size * 0.34f, c + MathF.Sin(a) * size * 0.34f);
             byte alpha = (byte)(60 + i * 24);
             cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, p.X, p.Y, size * 0.07f), (_, _) => GoldLight.WithAlpha(alpha));
+        }
+        return cv;
+    }
+
+    /// <summary>A round face with the eyes, brows and mouth of a mood, and its sign (an anger mark, a tear, sparkles).</summary>
+    private static Canvas Emoticon(int size, string mood)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, r = size * 0.4f, k = size / 96f;
+        Rgba skin = mood == "angry" ? Rgba.Hex(0xF08A5D) : Rgba.Hex(0xF7C948), ink = Rgba.Hex(0x3B2A1A);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c + 2 * k, r), (_, py) => skin.Lerp(Rgba.Hex(0xFFF1B8), 0.45f * (1f - py / size)));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c + 2 * k, r) + 1.5f * k) - 1.5f * k, (_, _) => skin.Lerp(ink, 0.45f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var eye = new Vector2(c + side * 14 * k, c - 4 * k);
+            if (mood == "happy" || mood == "cheer")
+                cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, eye + new Vector2(-6 * k, 3 * k), eye + new Vector2(0, -3 * k), 3 * k),
+                    Canvas.Segment(px, py, eye + new Vector2(0, -3 * k), eye + new Vector2(6 * k, 3 * k), 3 * k)), (_, _) => ink);
+            else
+                cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, eye.X, eye.Y, 4.5f * k), (_, _) => ink);
+            float tilt = mood == "angry" ? -5 * k : mood == "sad" ? 5 * k : 0;
+            if (tilt != 0)
+                cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, eye + new Vector2(-side * 8 * k, -12 * k - tilt), eye + new Vector2(side * 6 * k, -12 * k + tilt), 2.5f * k), (_, _) => ink);
+        }
+        // The mouth: an arc bent up for a smile, down for anger and sorrow.
+        float bend = mood is "happy" or "cheer" ? 1f : -1f, width = mood == "cheer" ? 16 * k : 12 * k;
+        var my = c + (bend > 0 ? 12 : 18) * k;
+        for (int i = 0; i < 8; i++)
+        {
+            float t0 = i / 8f - 0.5f, t1 = (i + 1) / 8f - 0.5f;
+            var a = new Vector2(c + t0 * 2 * width, my + bend * (0.25f - t0 * t0) * 20 * k);
+            var b = new Vector2(c + t1 * 2 * width, my + bend * (0.25f - t1 * t1) * 20 * k);
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, a, b, 3 * k), (_, _) => ink);
+        }
+        switch (mood)
+        {
+            case "angry":
+                var m = new Vector2(size * 0.8f, size * 0.2f);
+                foreach (float q in new[] { 0f, MathF.PI / 2, MathF.PI, MathF.PI * 1.5f })
+                {
+                    var d = new Vector2(MathF.Cos(q + MathF.PI / 4), MathF.Sin(q + MathF.PI / 4));
+                    cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, m + d * 3 * k, m + d * 10 * k, 3 * k), (_, _) => Rgba.Hex(0xD62828));
+                }
+                break;
+            case "sad":
+                var t = new Vector2(c + 16 * k, c + 8 * k);
+                cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, t.X, t.Y + 4 * k, 4 * k), Canvas.Segment(px, py, t + new Vector2(0, -5 * k), t + new Vector2(0, 3 * k), 2 * k)), (_, _) => Rgba.Hex(0x5AB0F0));
+                break;
+            case "cheer":
+                foreach (var sp in new[] { new Vector2(size * 0.14f, size * 0.2f), new Vector2(size * 0.86f, size * 0.24f) })
+                    cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, sp + new Vector2(-6 * k, 0), sp + new Vector2(6 * k, 0), 1.5f * k),
+                        Canvas.Segment(px, py, sp + new Vector2(0, -6 * k), sp + new Vector2(0, 6 * k), 1.5f * k)), (_, _) => Rgba.Hex(0xFFF6C8));
+                break;
         }
         return cv;
     }

@@ -29,6 +29,8 @@ public partial class GameManager : Singleton<GameManager>
         jUtil.ReferenceSize = static () => s_instance is null ? null : (_VirtualSize.X, _VirtualSize.Y);
         jUtil.ScreenSize = static () => (Engine.Screen.Width, Engine.Screen.Height);
         Data.Modes.ModeStageRows.Install();
+        // A price the wallet cannot pay opens the shared shortage popup.
+        UI.Widgets.Goods.UICommon_CurrencyProcess.Install();
         OnCreateProgress();
     }
 

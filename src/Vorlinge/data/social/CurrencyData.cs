@@ -15,10 +15,10 @@ public class CurrencyData : TableData
     public int _maximum = 1;
     public int _rewardResource;
 
-    /// <summary>Carried with the row; nothing in the client reads it.</summary>
+    /// <summary>The string-table number of the shortage text, 0 for none.</summary>
     public int _insufficiString;
 
-    /// <summary>Carried with the row; nothing in the client reads it.</summary>
+    /// <summary>Where the currency stands among the currency lines of a reward.</summary>
     public int _sortNum;
 
     [XmlIgnore]

@@ -26,6 +26,9 @@ public class SummonPackageCountTable : TableList<SummonPackageCountData>
 
     public SummonPackageCountData? GetFirstData(int group) => GetCountList(group) is { Count: > 0 } list ? list[0] : null;
 
+    /// <summary>The count a package of the group gives: its first row's, or 1 for a group without rows.</summary>
+    public int GetCount(int group) => GetFirstData(group)?._count ?? 1;
+
     public int GetMinCount(int group, int grade) => GetCountList(group)?.Where(r => r._grade == grade).Select(r => r._count).DefaultIfEmpty(-1).Min() ?? -1;
 
     public int GetMaxCount(int group, int grade) => GetCountList(group)?.Where(r => r._grade == grade).Select(r => r._count).DefaultIfEmpty(-1).Max() ?? -1;

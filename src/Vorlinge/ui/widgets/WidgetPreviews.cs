@@ -7,6 +7,7 @@ using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Framework.Widgets;
 using Vorlinge.UI.Widgets.Popups;
@@ -46,8 +47,94 @@ public static class WidgetPreviews
             case UI_UserLevelup.LayoutPath:
                 UiManager.Attach<UI_UserLevelup>(true, 8, 7);
                 return true;
+            case Info.UI_MonsterInfoPopup_Enemy.LayoutPath:
+                UiManager.Attach<Info.UI_MonsterInfoPopup_Enemy>(true, FixtureMonster(1004, 0));
+                return true;
+            case Info.UI_SpellInfoPopup.LayoutPath:
+                UiManager.Attach<Info.UI_SpellInfoPopup>(true, new UserSkillData(FixtureSpellId));
+                return true;
+            case Info.UI_SpellInfoPopup_Simple.LayoutPath:
+                UiManager.Attach<Info.UI_SpellInfoPopup_Simple>(true, new UserSkillData(FixtureSpellId));
+                return true;
+            case UICommon_CurrencyProcess.LayoutPath:
+                UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
+                return true;
+            case "UI/UIIcon/UIMonsterIcon/MonsterIcon_Summon":
+                UiManager.Attach<SummonBoard>(true);
+                return true;
             default:
-                return false;
+                if (!path.StartsWith(UIIcon.EmoticonPathFormat[..^3], StringComparison.Ordinal)) return false;
+                UiManager.Attach<EmoticonBoard>(true);
+                return true;
+        }
+    }
+
+    /// <summary>Three summon result slots: a new monster stamped with its count, a monster stone, and a card turned into mana.</summary>
+    public sealed class SummonBoard : UIBase
+    {
+        public GameObject? Board;
+
+        public override void OnPageAwake(object?[]? objs)
+        {
+            if (Camera2D.Current is not { } cam) return;
+            Board = new GameObject("summon_board");
+            Board.Transform.SetParent(cam.LayoutParent, false);
+            UIResources Slot(int i)
+            {
+                var slot = new GameObject("summon_slot_" + i);
+                slot.Transform.SetParent(Board.Transform, false);
+                slot.Transform.LocalPosition = new System.Numerics.Vector3(440 + i * 200, 340, 0);
+                var ui = slot.AddComponent<UIResources>();
+                var item = new GameObject("item");
+                item.Transform.SetParent(slot.Transform, false);
+                item.Transform.LocalScale = new System.Numerics.Vector3(1.4f, 1.4f, 1);
+                ui.AddData<GameObject>("item", item);
+                return ui;
+            }
+            long stone = GameManager._MonsterStoneTable?._DataList is { Count: > 0 } stones ? stones[0]._ID : 0;
+            var fresh = FixtureMonster(1004, 12);
+            fresh._isNew = true;
+            UIResources a = Slot(0), b = Slot(1), c = Slot(2);
+            UIIcon_Manager.SetMonsterIcon_Summon_New(a, fresh);
+            UIIcon_Manager.SetMonsterIcon_Summon_Stamp(a, fresh, true, this);
+            UIIcon_Manager.SetMonsterStoneIcon_Summon_New(b, new UserMonsterStoneData { _ID = stone, _CurrencyCount = 0 });
+            var extra = FixtureMonster(1002, 3);
+            extra._CurrencyType = CURRENCY_TYPE.MANA;
+            extra._CurrencyCount = 300;
+            UIIcon_Manager.SetMonsterIcon_Summon_New(c, extra);
+            UIIcon_Manager.SetMonsterIcon_ChangeCurrency(c, extra);
+            OnAutoPanelX(Board);
+        }
+
+        public override void OnPageDestroy()
+        {
+            if (Board != null) EngineObject.Destroy(Board);
+        }
+    }
+
+    /// <summary>Every emoticon of the table in a row, each its own animated layout.</summary>
+    public sealed class EmoticonBoard : UIBase
+    {
+        public GameObject? Board;
+
+        public override void OnPageAwake(object?[]? objs)
+        {
+            if (Camera2D.Current is not { } cam) return;
+            Board = new GameObject("emoticon_board");
+            Board.Transform.SetParent(cam.LayoutParent, false);
+            var rows = GameManager._UserEmoticonTable?._DataList ?? [];
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var slot = new GameObject("emoticon_slot_" + i);
+                slot.Transform.SetParent(Board.Transform, false);
+                slot.Transform.LocalPosition = new System.Numerics.Vector3(640 + (i - (rows.Count - 1) / 2f) * 150, 360, 0);
+                UIIcon.SetEmoticonIcon_MailReward(this, rows[i], slot.Transform);
+            }
+        }
+
+        public override void OnPageDestroy()
+        {
+            if (Board != null) EngineObject.Destroy(Board);
         }
     }
 
@@ -60,7 +147,13 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_ItemTooltip>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_BuffToolTipNew>()?.Resources?.GameObject
         ?? UiManager.FindPage<UI_OpenContentsLockPopup>()?.Resources?.GameObject
-        ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_MonsterInfoPopup_Enemy>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_SpellInfoPopup>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_SpellInfoPopup_Simple>()?.Resources?.GameObject
+        ?? UiManager.FindPage<EmoticonBoard>()?.Board
+        ?? UiManager.FindPage<SummonBoard>()?.Board;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()
@@ -101,6 +194,9 @@ public static class WidgetPreviews
         bundle._UserMonsterTable!._DataList = [FixtureMonster(1002, 2), FixtureMonster(1005, 1), FixtureMonster(1004, 3)];
         return bundle;
     }
+
+    /// <summary>A spell of the tables with a stat line at its starting level.</summary>
+    public const long FixtureSpellId = 500101;
 
     public static UserMonsterData FixtureMonster(long id, int cards)
     {

@@ -171,6 +171,11 @@ public sealed class LayoutBuilder
                 Widget(tex, c);
                 tex.Texture = new TextureRef(Str(c, "texture") ?? "");
                 return tex;
+            case "renderView":
+                var view = go.AddComponent<UIRenderView>();
+                Widget(view, c);
+                if (Str(c, "background") is { } bg) view.Background = ParseColor(bg);
+                return view;
             case "button":
                 var button = go.AddComponent<YDButton>();
                 button._OnClickHandler = Str(c, "onClick") ?? "";
@@ -295,6 +300,27 @@ public sealed class LayoutBuilder
                 return go.AddComponent<UICommon_Popup>();
             case "karvPopup":
                 return go.AddComponent<UICommon_KarvPopup>();
+            case "clips":
+                var clips = new Battle.Units.UnitAnimationClipSet();
+                if (c.TryGetProperty("clips", out var list) && list.ValueKind == JsonValueKind.Array)
+                    foreach (var row in list.EnumerateArray())
+                        clips.Add(Str(row, "name") ?? "", Float(row, "length", 1f), Float(row, "rate", Battle.Units.UnitAnimationClipSet.DefaultFrameRate));
+                var clipHolder = go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>();
+                clipHolder._Clips = clips;
+                return clipHolder;
+            case "unitPlayer":
+                var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+                if (c.TryGetProperty("entries", out var entries) && entries.ValueKind == JsonValueKind.Array)
+                    foreach (var entry in entries.EnumerateArray())
+                    {
+                        var data = new Vorlinge.UI.Widgets.Anim.SpritePlayerData { _AnimationName = Str(entry, "animation") ?? "" };
+                        if (entry.TryGetProperty("ticks", out var ticks) && ticks.ValueKind == JsonValueKind.Array)
+                            foreach (var tick in ticks.EnumerateArray())
+                                data._TickDataList!.Add(new() { _Tick = Int(tick, "tick", 0), _Command = Str(tick, "command") ?? "" });
+                        Late(go, Str(entry, "object"), t => data._SceneObject = t.GameObject);
+                        player._UnitPlayerDataList.Add(data);
+                    }
+                return player;
             default:
                 Error($"unknown component \"{type}\" on \"{go.Name}\"");
                 return null;

@@ -77,7 +77,7 @@ public sealed class UIResources : MonoRoot
 
     private static void InitGroupDataIndex()
     {
-        foreach (Type t in new[] { typeof(UISprite), typeof(UILabel), typeof(UIWidget), typeof(UITexture) })
+        foreach (Type t in new[] { typeof(UISprite), typeof(UILabel), typeof(UIWidget), typeof(UITexture), typeof(UIRenderView) })
             s_GroupData2Index.TryAdd(t, 0);
         foreach (Type t in new[] { typeof(UIButton), typeof(UITable), typeof(UIGrid), typeof(UISlider), typeof(UIProgressBar), typeof(UIToggle) })
             s_GroupData2Index.TryAdd(t, 1);

@@ -26,6 +26,15 @@ public sealed class SpritePlayerData
 public sealed class UIClipHolder : MonoRoot
 {
     public UnitAnimationClipSet? _Clips;
+
+    /// <summary>A copied piece gets clips of its own, so the copies play independently.</summary>
+    protected override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        if (original is not UIClipHolder { _Clips: { } clips }) return;
+        _Clips = new UnitAnimationClipSet();
+        foreach (UnitAnimationClip clip in clips._Clips) _Clips.Add(clip.name, clip.length, clip.frameRate);
+    }
 }
 
 public sealed class UnitPlayer : MonoBase
@@ -71,6 +80,20 @@ public sealed class UnitPlayer : MonoBase
             __Animation.OnComplete = OnComplete;
             return __Animation;
         }
+    }
+
+    /// <summary>A copied piece plays the same entries on its own objects.</summary>
+    protected override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        if (original is not UnitPlayer source) return;
+        _UnitPlayerDataList = source._UnitPlayerDataList.Select(e => new SpritePlayerData
+        {
+            _AnimationName = e._AnimationName,
+            _SceneObject = map.Map(e._SceneObject),
+            _TickDataList = e._TickDataList?.Select(static t => new SpritePlayerTickData { _Tick = t._Tick, _Command = t._Command }).ToList(),
+        }).ToList();
+        _isOnTickAll = source._isOnTickAll;
     }
 
     private bool InRange(int index) => index >= 0 && index < _UnitPlayerDataList.Count;

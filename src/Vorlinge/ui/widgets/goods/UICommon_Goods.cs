@@ -97,15 +97,81 @@ public static class UICommon_Goods
             if (t != CURRENCY_TYPE.NONE) SetCurrencyInfo(parent, CurrencyTypeToGoodsType(t), t, uct);
     }
 
-    public static void SetCurrencyInfo(UIResources? parent, GOODS_TYPE type, CURRENCY_TYPE currency, UserCurrencyTable? uct) =>
-        SetCurrencyInfoForced(parent, type, currency, uct?.GetCount(currency) ?? 0);
+    /// <summary>The player's amount of a currency: compasses and honor tokens come from the exploration and arena data, the rest from the wallet.</summary>
+    public static void SetCurrencyInfo(UIResources? parent, GOODS_TYPE type, CURRENCY_TYPE currency, UserCurrencyTable? uct)
+    {
+        if (type == GOODS_TYPE.NONE) return;
+        int count = currency switch
+        {
+            CURRENCY_TYPE.EXPLORE_COMPASS => PlayerManager._UserTable?._UserArenaData._UserExplorationTable?._explore_compass ?? 0,
+            CURRENCY_TYPE.HONOR_TOKEN => PlayerManager._UserTable?._UserArenaData._HonorTokenCount ?? 0,
+            _ => uct?.GetCount(currency) ?? 0,
+        };
+        SetCurrencyInfoForced(parent, type, currency, count);
+    }
+
+    /// <summary>Up to three currencies from the right end 0, showing the given amounts instead of the player's.</summary>
+    public static void SetTopGoodsByCurrencyForced(UIResources? parent, CURRENCY_TYPE typeA, int countA, CURRENCY_TYPE typeB, int countB, CURRENCY_TYPE typeC, int countC)
+    {
+        SetTopGoodsByCurrency_Position(parent, typeA, typeB, typeC, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, 0);
+        foreach (var (t, n) in new[] { (typeA, countA), (typeB, countB), (typeC, countC) })
+            if (t != CURRENCY_TYPE.NONE) SetCurrencyInfoForced(parent, CurrencyTypeToGoodsType(t), t, n);
+    }
+
+    /// <summary>The crystal and mana amounts, and rune powder, guild coins and medals where the bar has their labels.</summary>
+    public static void SetGoods(UIResources? parent)
+    {
+        if (parent == null || PlayerManager._UserTable?._UserCurrencyTable is not { } uct) return;
+        foreach (var (label, type) in new[]
+        {
+            ("goods_crystal_label", CURRENCY_TYPE.CRYSTAL), ("goods_mana_label", CURRENCY_TYPE.MANA), ("goods_powder_label", CURRENCY_TYPE.RUNE_POWDER),
+            ("goods_guildcoin_label", CURRENCY_TYPE.GUILD_COIN), ("goods_efranamedal_label", CURRENCY_TYPE.EFRANA_MEDAL),
+        })
+            parent.GetData<UILabel>(label)?.SetTextX_Format("{0}", uct.GetCount(type), 0, 0, "N0");
+    }
+
+    /// <summary>The name string and the name and amount labels of the currencies a price box can show; none for others.</summary>
+    public static (string Name, int NameId, string Amount)? CurrencyLabels(CURRENCY_TYPE type) => type switch
+    {
+        CURRENCY_TYPE.MANA => ("mana_label", 10447, "goods_mana_label"),
+        CURRENCY_TYPE.CRYSTAL => ("crystal_label", 10448, "goods_crystal_label"),
+        CURRENCY_TYPE.GUILD_COIN => ("guild_label", 11208, "goods_guild_label"),
+        CURRENCY_TYPE.RUNE_POWDER => ("powder_label", 11411, "goods_powder_label"),
+        CURRENCY_TYPE.EFRANA_MEDAL => ("efranamedal_label", 11792, "goods_efranamedal_label"),
+        CURRENCY_TYPE.GROWTH_PROOF => ("growth_proof_label", 12743, "goods_growth_proof_label"),
+        _ => null,
+    };
+
+    /// <summary>Shows the box of one or two currencies alone, with their names and the player's amounts.</summary>
+    public static void SetGoodsByCurrency(UIResources? parent, CURRENCY_TYPE type, CURRENCY_TYPE type2)
+    {
+        if (parent == null) return;
+        GOODS_TYPE a = CurrencyTypeToGoodsType(type), b = Kind(type2);
+        if (parent.GetList<GameObject>("goods_list") is { } boxes)
+            for (int i = 0; i < boxes.Count; i++)
+                if (EngineObject.Exists(boxes[i])) boxes[i].SetActiveX((GOODS_TYPE)i == a || (GOODS_TYPE)i == b);
+        UserCurrencyTable? uct = PlayerManager._UserTable?._UserCurrencyTable;
+        SetGoodsByCurrenySetting(parent, uct, type);
+        if (type2 != CURRENCY_TYPE.NONE) SetGoodsByCurrenySetting(parent, uct, type2);
+        parent.GetData<UIGrid>("grid")?.Reposition();
+    }
+
+    public static void SetGoodsByCurrenySetting(UIResources? parent, UserCurrencyTable? uct, CURRENCY_TYPE type)
+    {
+        if (parent == null || CurrencyLabels(type) is not { } labels) return;
+        parent.GetData<UILabel>(labels.Name)?.SetTextX_Format("{0}", Data.Progression.StringTable.GetText(labels.NameId), null, null);
+        parent.GetData<UILabel>(labels.Amount)?.SetTextX_Format("{0}", uct?.GetCount(type) ?? 0, 0, 0, "N0");
+    }
 
     /// <summary>Writes an amount into a box; the shared scroll box also shows the icon of the scroll written.</summary>
     public static void SetCurrencyInfoForced(UIResources? parent, GOODS_TYPE type, CURRENCY_TYPE currency, int count)
     {
         if (type == GOODS_TYPE.NONE || parent == null) return;
         parent.GetList_Index<GameObject>("goods_text_list", (int)type)?.GetComponent<UILabel>()?.SetTextX_Format("{0}", count, 0, 0, "N0");
-        if (type == GOODS_TYPE.SUMMON_BOOK && parent.GetData<UISprite>("goods_summon_book_icon") is { } icon)
-            icon.SpriteName = "currency_" + currency.ToStringX();
+        if (type != GOODS_TYPE.SUMMON_BOOK || parent.GetData<UISprite>("goods_summon_book_icon") is not { } icon) return;
+        string sprite = Data.Progression.ProgressionSeams._CurrencyTable?.GetIcon(currency) is { Length: > 0 } s ? s : "currency_" + currency.ToStringX();
+        icon.SpriteName = sprite;
+        // The box's button tells its touch handler which scroll it shows.
+        icon.GameObject.GetComponent<Framework.Input.YDButton>()?.SetData(currency);
     }
 }

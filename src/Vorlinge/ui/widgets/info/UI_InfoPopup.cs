@@ -19,11 +19,35 @@ public static class UI_InfoPopup
     public static readonly List<UserMonsterData?> _ArmyUmdDeckList = new();
     public static readonly List<UserMonsterData?> _ArmyUmdList = new();
     public static readonly List<UserMonsterData?> _EnemyUmdDeckList = new();
+    public static readonly List<UserSkillData?> _ArmyDeckSpellList = new();
+    public static readonly List<UserSkillData?> _ArmySpellList = new();
+    /// <summary>The opponent's spells, always <see cref="_atkSkillCount"/> slots once set.</summary>
+    public static readonly List<UserSkillData?> _EnemySpellList = new();
     public static ARENA_MODE _ModeType = ARENA_MODE.NONE;
     public static readonly int[] _InfoIndex = new int[(int)INDEX_TYPE.MAX];
     public static float _deltaTime;
     public static float _deltaTimes;
     public static float _deltaMaxTime = 1.0f;
+    public static int _atkSkillCount = 3;
+
+    /// <summary>The opponent's spells in fixed slots: extra spells are dropped, missing slots stay empty.</summary>
+    public static void SetEnemySpellDeck(IReadOnlyList<UserSkillData?> list)
+    {
+        _EnemySpellList.Clear();
+        for (int i = 0; i < _atkSkillCount; i++) _EnemySpellList.Add(i < list.Count ? list[i] : null);
+    }
+
+    public static void SetArmySpellDeck(IEnumerable<UserSkillData?> list)
+    {
+        _ArmyDeckSpellList.Clear();
+        _ArmyDeckSpellList.AddRange(list);
+    }
+
+    public static void SetArmySpellList(IEnumerable<UserSkillData?> list)
+    {
+        _ArmySpellList.Clear();
+        _ArmySpellList.AddRange(list);
+    }
 
     public static void SetEnemyMonsterDeck(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE)
     {
@@ -69,6 +93,8 @@ public static class UI_InfoPopup
     {
         _EnemyUmdDeckList.Clear();
         _ArmyUmdDeckList.Clear();
+        _EnemySpellList.Clear();
+        _ArmyDeckSpellList.Clear();
         Init(0);
     }
 
@@ -82,11 +108,34 @@ public static class UI_InfoPopup
         int position = _InfoIndex[type] - 1;
         switch ((INDEX_TYPE)type)
         {
-            case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX: Open(_EnemyUmdDeckList, position); break;
+            case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX: OpeSelectEnemyMonsterPopup(At(_EnemyUmdDeckList, position)); break;
+            case INDEX_TYPE.DECK_ENEMY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_EnemySpellList, position)); break;
             case INDEX_TYPE.DECK_MY_MONSTER_INDEX: Open(_ArmyUmdDeckList, position); break;
+            case INDEX_TYPE.DECK_MY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_ArmyDeckSpellList, position)); break;
             case INDEX_TYPE.LIST_MY_MONSTER_INDEX: Open(_ArmyUmdList, position); break;
+            case INDEX_TYPE.LIST_MY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_ArmySpellList, position)); break;
         }
         Init(_deltaTimes);
+    }
+
+    private static T? At<T>(List<T?> list, int index) where T : class => index >= 0 && index < list.Count ? list[index] : null;
+
+    public static void OpeSelectEnemyMonsterPopup(UserMonsterData? umd)
+    {
+        if (umd != null) UiManager.Attach<UI_MonsterInfoPopup_Enemy>(true, umd);
+    }
+
+    public static void OpeSelectEnemySpellPopup(UserSkillData? usd)
+    {
+        if (usd != null) UiManager.Attach<UI_SpellInfoPopup>(true, usd);
+    }
+
+    /// <summary>Forgets the press and closes one open card page, the opponent's monster first.</summary>
+    public static void AllClose()
+    {
+        Init(0);
+        UIBase? page = (UIBase?)UiManager.FindPage<UI_MonsterInfoPopup_Enemy>() ?? UiManager.FindPage<UI_SpellInfoPopup>() ?? (UIBase?)UiManager.FindPage<UICommon_MonsterInfoPopup>();
+        page?.OnClick_Detach();
     }
 
     private static void Open(List<UserMonsterData?> list, int index)

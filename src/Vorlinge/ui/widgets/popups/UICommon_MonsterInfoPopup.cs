@@ -1,4 +1,5 @@
-// A monster's info popup: its card at a larger size with its name, grade and base stats.
+// A monster's info popup: its card at a larger size with its name, grade and base stats, and the
+// monster itself in the viewer, idling; a touch on it plays its reaction and a drag turns it.
 using System.Numerics;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -6,6 +7,7 @@ using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.UI.Widgets.Popups;
 
@@ -26,6 +28,11 @@ public sealed class UICommon_MonsterInfoPopup : UIBase
         if (_Layout == null) return;
         OnFlush();
         OnAutoPanelX(_Layout);
+        if (_UserMonsterData != null && Resources?.GetData<UIRenderView>("monster_view") is { } view)
+        {
+            UI_MonsterCamera.SetCreateX((int)_UserMonsterData._ID, 20, 0, true, false);
+            UI_MonsterCamera.SetView(view);
+        }
     }
 
     public override void OnFlush()
@@ -44,12 +51,21 @@ public sealed class UICommon_MonsterInfoPopup : UIBase
     public override void OnClick(GameObject go, Vector3 position)
     {
         if (go.Name is "background" or "popup_close_btn") OnClick_Detach();
+        else if (go.Name == "monster_view") UI_MonsterCamera.PlayTouchAction();
+    }
+
+    public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
+    {
+        base.OnDrag(go, position, ref delta);
+        if (go.Name == "monster_view") UI_MonsterCamera.SetRotationX(-delta.X);
     }
 
     public override void OnClick_Detach() => Detach();
 
     public override void OnPageDestroy()
     {
+        UI_MonsterCamera.SetActiveX(false);
+        UI_MonsterCamera.SetView(null);
         if (_Layout != null) EngineObject.Destroy(_Layout);
         _Layout = null;
     }

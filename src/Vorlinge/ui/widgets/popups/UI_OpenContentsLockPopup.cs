@@ -10,16 +10,12 @@ using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Popups;
 
-public class UI_OpenContentsLockPopup : UIBase
+public class UI_OpenContentsLockPopup : LayoutPopup
 {
     public const string LayoutPath = "UI/UICommon/UI_OpenContentsLockPopup";
 
     public OPENCONTENTS_TYPE _OpenContentsType;
     public string _OpenContentsMessage = "";
-
-    private GameObject? _Layout;
-
-    public UIResources? Resources => _Layout?.GetComponent<UIResources>();
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -64,22 +60,5 @@ public class UI_OpenContentsLockPopup : UIBase
     {
         if (go.Name is "center_btn" or "popup_close_btn") OnClick_Detach();
         OnPopupClose(go.Name);
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_isTweenContinue) return;
-        if (_Layout == null)
-        {
-            Detach();
-            return;
-        }
-        PlayReverse(_Layout, Detach);
-    }
-
-    public override void OnPageDestroy()
-    {
-        if (_Layout != null) EngineObject.Destroy(_Layout);
-        _Layout = null;
     }
 }

@@ -1,0 +1,41 @@
+// A small popup page over one layout of its own: it closes by playing its open tweens
+// backwards (or at once when its layout did not load) and destroys the layout with the page.
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.UI.Widgets.Popups;
+
+public abstract class LayoutPopup : UIBase
+{
+    protected GameObject? _Layout;
+
+    public UIResources? Resources => _Layout?.GetComponent<UIResources>();
+
+    /// <summary>Shows the loaded layout, renumbers its panels into the page's depth range and plays its opening tweens.</summary>
+    protected void ShowLayout()
+    {
+        if (_Layout == null) return;
+        _Layout.SetActiveX(true);
+        OnAutoPanelX(_Layout);
+        PlayForward(_Layout);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue) return;
+        if (_Layout == null)
+        {
+            Detach();
+            return;
+        }
+        PlayReverse(_Layout, Detach);
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (_Layout != null) EngineObject.Destroy(_Layout);
+        _Layout = null;
+    }
+}

@@ -1,0 +1,234 @@
+// The monster viewer: one monster as a live 3D model inside a 2D page, drawn on a small stage of
+// its own (the battle's made-up model of the monster, lit by nothing but its colours) into the
+// page's render view. A scenario keeps the model moving: an optional start action, idle for
+// ever, and a reaction to a touch. The first model creates the viewer; every other call does
+// nothing without one.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.UI.Widgets.Viewer;
+
+public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
+{
+    /// <summary>The clip rate of the stage's actions, in frames per second.</summary>
+    public const decimal FrameRate = 30m;
+
+    /// <summary>The actions the stage's models play, with their lengths in frames; a model has no start or interaction action of its own.</summary>
+    private static readonly Dictionary<ACTION_KIND, int> s_Actions = new()
+    {
+        [ACTION_KIND.SELECT_IDLE] = 60,
+        [ACTION_KIND.IDLE] = 60,
+        [ACTION_KIND.ACTIVE1] = 45,
+    };
+
+    public static Action? _OnComplete_SelectStartPlay;
+
+    public UIRenderView? _View;
+    public MonsterData? _MonsterRow;
+    public MonsterModel? _Model;
+    private int __MonsterID = -1;
+    public bool _isPlayTouchAction;
+    public bool _useStartAni = true;
+    public bool _isMainLobby;
+    public float _Yaw;
+    public ACTION_KIND _Action = ACTION_KIND.NONE;
+    public decimal _Frame;
+    private Action? _OnActionEnd;
+
+    public static int _MonsterID => _isInstance ? _instance!.__MonsterID : -1;
+
+    /// <summary>Whether a model is shown: false only when a viewer exists and holds none.</summary>
+    public static bool IsMonsterObject() => !_isInstance || _instance!._Model != null;
+
+    public static bool HasAction(ACTION_KIND kind) => s_Actions.ContainsKey(kind);
+
+    /// <summary>The view the model is drawn into; the page that shows the viewer hands it over.</summary>
+    public static void SetView(UIRenderView? view)
+    {
+        if (!_isInstance) return;
+        UI_MonsterCamera cam = _instance!;
+        if (cam._View != null && cam._View != view) cam._View.Scene = null;
+        cam._View = view;
+        if (view == null) return;
+        view.Scene = cam.Draw;
+        view.Camera = Framing(cam._Model);
+    }
+
+    /// <summary>Shows a monster as the player owns it (its skin), playing the start action or idle.</summary>
+    public static void SetCreateX(int monster_id, int camera_rot, int unit_rot, bool showBackground, bool useStartAni)
+    {
+        _ = camera_rot;
+        if (_instance is not { } cam) return;
+        cam._isMainLobby = !showBackground;
+        cam._useStartAni = useStartAni;
+        _OnComplete_SelectStartPlay = null;
+        if (!cam.Build(monster_id)) return;
+        if (cam._useStartAni) cam.PlayStart();
+        else cam.PlayScenario();
+        cam._Yaw = Yaw(cam._Yaw + unit_rot);
+    }
+
+    /// <summary>Shows the lobby's chief: an existing model stays (no new model, no restart); the yaw is set, not added.</summary>
+    public static void SetCreateChiefX(int monster_id, int camera_rot, float unit_rot, bool showBackground, bool useStartAni)
+    {
+        _ = camera_rot;
+        if (_instance is not { } cam) return;
+        cam._isMainLobby = !showBackground;
+        cam._useStartAni = useStartAni;
+        if (cam._Model == null && cam.Build(monster_id)) cam.PlayScenario();
+        cam._Yaw = Yaw(unit_rot);
+    }
+
+    private bool Build(int monster_id)
+    {
+        SetDestroyX();
+        if (GameManager._MonsterTable?.Find(monster_id) is not { } row) return false;
+        long skin = PlayerManager._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
+        _MonsterRow = row;
+        _Model = MonsterModel.Of(row._attribute, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        __MonsterID = (int)row._ID;
+        _Yaw = 0;
+        if (_View != null) _View.Camera = Framing(_Model);
+        return true;
+    }
+
+    /// <summary>The camera in front of the model, a little above its middle, taking in its whole height.</summary>
+    public static DrawCamera Framing(MonsterModel? model)
+    {
+        float h = model?.Height ?? 1.5f;
+        var target = new Vector3(0, h * 0.45f, 0);
+        return DrawCamera.LookAt(target + new Vector3(0, h * 0.3f, h * 2.2f), target, 40f);
+    }
+
+    /// <summary>Shows or hides the viewer's view; hiding releases the model.</summary>
+    public static void SetActiveX(bool isActive)
+    {
+        if (!_isInstance) return;
+        UI_MonsterCamera cam = _instance!;
+        cam._View?.GameObject.SetActiveX(isActive);
+        if (!isActive) SetDestroyX();
+    }
+
+    public static void SetActiveXMonster(bool isActive)
+    {
+        if (_isInstance && _instance!._View is { } view) view.Enabled = isActive && _instance._Model != null;
+    }
+
+    /// <summary>Releases the model and forgets the start callback and a running touch reaction.</summary>
+    public static void SetDestroyX()
+    {
+        if (!_isInstance) return;
+        UI_MonsterCamera cam = _instance!;
+        _OnComplete_SelectStartPlay = null;
+        cam._Model = null;
+        cam._MonsterRow = null;
+        cam.__MonsterID = -1;
+        cam._isPlayTouchAction = false;
+        cam._Action = ACTION_KIND.NONE;
+        cam._OnActionEnd = null;
+    }
+
+    /// <summary>Turns the model and answers its yaw in degrees from 0 up to 360; -1 without a viewer or a model.</summary>
+    public static float SetRotationX(float rotation)
+    {
+        if (!_isInstance || _instance!._Model == null) return -1f;
+        _instance._Yaw = Yaw(_instance._Yaw + rotation);
+        return _instance._Yaw;
+    }
+
+    private static float Yaw(float degrees) => ((degrees % 360f) + 360f) % 360f;
+
+    /// <summary>Runs the callback when the start action ends; the stage's models have no lobby intro, so it runs at once.</summary>
+    public static void Setting_OnComplete_SelectStartPlay(Action? onComplete)
+    {
+        if (!_isInstance) return;
+        onComplete?.Invoke();
+    }
+
+    public static void PlayStartAction()
+    {
+        if (_isInstance) _instance!.PlayStart();
+    }
+
+    /// <summary>The touch reaction, unless one is playing; it ends in the idle scenario.</summary>
+    public static void PlayTouchAction()
+    {
+        if (!_isInstance || _instance!._Model == null || _instance._isPlayTouchAction) return;
+        UI_MonsterCamera cam = _instance;
+        ACTION_KIND kind = HasAction(ACTION_KIND.SELECT_INTERACTION_1) ? ACTION_KIND.SELECT_INTERACTION_1 : ACTION_KIND.ACTIVE1;
+        if (!HasAction(kind)) return;
+        cam._isPlayTouchAction = true;
+        cam.Start(kind, () =>
+        {
+            cam._isPlayTouchAction = false;
+            cam.PlayScenario();
+        });
+    }
+
+    private void PlayStart()
+    {
+        foreach (ACTION_KIND kind in new[] { ACTION_KIND.SELECT_START, ACTION_KIND.SELECT_IDLE, ACTION_KIND.IDLE })
+        {
+            if (!HasAction(kind)) continue;
+            Start(kind, OnComplete_PlayScenarioLast);
+            return;
+        }
+    }
+
+    private void PlayScenario() => Start(HasAction(ACTION_KIND.SELECT_IDLE) ? ACTION_KIND.SELECT_IDLE : ACTION_KIND.IDLE, OnComplete_PlayScenarioLast);
+
+    // Idle repeats for ever, alternating the two completions.
+    private void OnComplete_PlayScenarioLast()
+    {
+        bool wasStart = _Action == ACTION_KIND.SELECT_START;
+        _isPlayTouchAction = false;
+        if (wasStart) _OnComplete_SelectStartPlay?.Invoke();
+        if (_Model == null) return;
+        Start(HasAction(ACTION_KIND.SELECT_IDLE) ? ACTION_KIND.SELECT_IDLE : ACTION_KIND.IDLE, PlayScenario);
+    }
+
+    private void Start(ACTION_KIND kind, Action onEnd)
+    {
+        if (_Model == null || !HasAction(kind)) return;
+        _Action = kind;
+        _Frame = 0;
+        _OnActionEnd = onEnd;
+    }
+
+    /// <summary>The action advances on the game's decimal fixed step; its end runs its completion.</summary>
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (_Model == null || !s_Actions.TryGetValue(_Action, out int end)) return;
+        _Frame += GameManager._CurrentFixedDeltaTime * FrameRate;
+        if (_Frame < end) return;
+        Action? done = _OnActionEnd;
+        _OnActionEnd = null;
+        done?.Invoke();
+    }
+
+    public int CurrentFrame => (int)_Frame;
+
+    private void Draw(DrawList list)
+    {
+        if (_Model is not { } model) return;
+        int end = s_Actions.GetValueOrDefault(_Action, -1);
+        MonsterPose pose = MonsterPose.Of(_Action, CurrentFrame, end, true);
+        // The stage's floor: a disc of the side's colour under the model.
+        list.Cylinder(new Vector3(0, -0.04f, 0), Vector3.Zero, model.Radius * 1.6f, MonsterPalette.Mix(model.Side, Color.Black, 0.55f));
+        MonsterFigure.Draw(list, model, pose, Vector3.Zero, _Yaw, (float)(_Frame / FrameRate));
+    }
+
+    protected override void OnDestroyX()
+    {
+        SetView(null);
+        _Model = null;
+        __MonsterID = -1;
+        base.OnDestroyX();
+    }
+}
