@@ -115,6 +115,11 @@ public static class AtlasBuilder
         }
         // Badges of the cards and the currencies' icons.
         list.Add(new("icon_mana", GradeGem(36, Rgba.Hex(0x3A86FF))));
+        // Latency: four rising bars, as many lit as the link is good, in the quality's colour.
+        foreach (var (level, rgb) in new (int, uint)[] { (1, 0x58BD77), (2, 0xF5D547), (3, 0xF0A830), (4, 0xE0645A) })
+            list.Add(new("ping_level_" + level, PingBars(32, 5 - level, Rgba.Hex(rgb))));
+        list.Add(new("star_on", Star(40, GoldLight, Gold)));
+        list.Add(new("star_off", Star(40, Rgba.Hex(0x6A7489), Rgba.Hex(0x434B5C))));
         list.Add(new("icon_mana2", GradeGem(36, Rgba.Hex(0xD9304A))));
         list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));
         list.Add(new("badge_boost", Frame(44, 24, 11, Rgba.Hex(0xE0645A), Rgba.Hex(0xA63A33), Rgba.Hex(0xF5B0A8), 1.5f), [11, 11, 11, 11]));
@@ -189,6 +194,52 @@ public static class AtlasBuilder
         float c = size / 2f;
         cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, size * 0.38f)) - 3f, (_, _) => GoldLight.WithAlpha(230));
         cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, size * 0.3f), (_, _) => GoldLight.WithAlpha(40));
+        return cv;
+    }
+
+    private static Canvas PingBars(int size, int lit, Rgba color)
+    {
+        var cv = new Canvas(size, size);
+        float bw = size / 5f;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 2 + i * (bw + 1.5f), h = size * (0.3f + 0.22f * i);
+            Rgba c = i < lit ? color : Ink.WithAlpha(170);
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.RoundRect(px, py, x, size - 2 - h, bw, h, 1.5f), (_, _) => c);
+        }
+        return cv;
+    }
+
+    /// <summary>A five-pointed star with a darker rim.</summary>
+    private static Canvas Star(int size, Rgba face, Rgba rim)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, outer = size * 0.47f, inner = size * 0.2f;
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(c + MathF.Cos(a) * r, c + 1 + MathF.Sin(a) * r);
+        }
+        // Signed distance to the polygon: negative inside (crossing count), the edge distance outside.
+        float Dist(float px, float py)
+        {
+            var p = new Vector2(px, py);
+            float d = float.MaxValue;
+            bool inside = false;
+            for (int i = 0, j = 9; i < 10; j = i++)
+            {
+                Vector2 a = pts[i], b = pts[j];
+                Vector2 e = b - a, w = p - a;
+                float t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+                d = MathF.Min(d, (w - e * t).Length());
+                if ((a.Y > py) != (b.Y > py) && px < (b.X - a.X) * (py - a.Y) / (b.Y - a.Y) + a.X)
+                    inside = !inside;
+            }
+            return inside ? -d : d;
+        }
+        cv.Fill(0, 0, size, size, Dist, (_, _) => rim);
+        cv.Fill(0, 0, size, size, (px, py) => Dist(px, py) + 2f, (_, py) => face.Lerp(rim, py / size * 0.5f));
         return cv;
     }
 

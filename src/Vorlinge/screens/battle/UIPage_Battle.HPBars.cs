@@ -38,8 +38,12 @@ public partial class UIPage_Battle
         _form = res?.GetData<GameObject>("hp_list")?.Transform;
         _hp_ori = res?.GetData<GameObject>("hp_base");
         _buff_ori = res?.GetData<GameObject>("buff_base");
+        _mana_ori = res?.GetData<GameObject>("mana_base");
         _hp_ori?.SetActiveX(false);
         _buff_ori?.SetActiveX(false);
+        _mana_ori?.SetActiveX(false);
+        foreach (string badge in new[] { "mana_recovery_summoner", "mana_decrease_summoner" })
+            res?.GetData<GameObject>(badge)?.SetActiveX(false);
     }
 
     /// <summary>Bars for the units on the field at the battle's start; the pool is reused and grows as needed.</summary>

@@ -316,7 +316,9 @@ public partial class UIPage_Battle : UIBase
             return;
         OnUpdate_SkillMonster();
         OnUpdate_Damage();
-        OnUpdate_TimeBuff();
+        OnUpdate_Timer();
+        OnUpdata_Mana();
+        OnUpdate_Ping();
     }
 
     /// <summary>Sets a page timer; a pending one restarts.</summary>

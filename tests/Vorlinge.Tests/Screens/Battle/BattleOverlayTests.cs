@@ -1,0 +1,177 @@
+// The battle page's smaller displays over a real battle of two starter decks: the latency
+// indicator, the mana change badges over units and summoners, and the time-buff countdown.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Core;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleOverlayTests
+{
+    // ---- latency indicator ----
+
+    [Theory]
+    // own, other -> own icon shown, own number, other shown, other number
+    [InlineData(120, -1, "ping_level_1", null, false, null)]
+    [InlineData(350, 520, "ping_level_2", "350ms", true, "520ms")]
+    [InlineData(0, -1, "ping_level_4", null, false, null)]
+    [InlineData(1234, 80, "ping_level_4", "1,234ms", true, "80ms")]
+    [InlineData(-1, -1, null, null, false, null)]
+    public void The_hand_panel_shows_the_own_icon_and_the_numbers_only_where_both_sides_are_measured(int army, int enemy,
+        string? armyIcon, string? armyText, bool enemyShown, string? enemyText)
+    {
+        using var rig = new BattlePageRig();
+        UIResources panel = rig.Page.GetPingResources()!;
+        UIPage_Battle.SetPingRangeData(panel, army, enemy);
+        Assert.Equal(armyIcon != null, panel.GetData<GameObject>("army_ping_info")!.ActiveSelf);
+        if (armyIcon != null)
+            Assert.Equal(armyIcon, panel.GetData<UISprite>("army_ping_icon")!.SpriteName);
+        UILabel armyLabel = panel.GetData<UILabel>("army_ping_label")!;
+        Assert.Equal(armyText != null, armyLabel.GameObject.ActiveSelf);
+        if (armyText != null)
+        {
+            Assert.Equal(armyText, armyLabel.Text);
+            Assert.Equal(UIPage_Battle.PingColor(army), armyLabel.Color);
+        }
+        Assert.Equal(enemyShown, panel.GetData<GameObject>("enemy_ping_info")!.ActiveSelf);
+        if (enemyText != null)
+            Assert.Equal(enemyText, panel.GetData<UILabel>("enemy_ping_label")!.Text);
+    }
+
+    [Theory]
+    [InlineData(SocketManager.PING_STATE.SHOW, GAME_MODE.ARENA, false, false, 120, -1)]
+    [InlineData(SocketManager.PING_STATE.SHOW, GAME_MODE.ARENA, true, false, 120, 340)]
+    [InlineData(SocketManager.PING_STATE.DISCONNECT, GAME_MODE.ARENA_DUMMY, true, false, 0, -1)]
+    [InlineData(SocketManager.PING_STATE.HIDE, GAME_MODE.ARENA, true, true, -1, -1)]
+    [InlineData(SocketManager.PING_STATE.SHOW, GAME_MODE.ARENA_SPECTATE, false, false, -1, -1)]
+    [InlineData(SocketManager.PING_STATE.SHOW, GAME_MODE.ARENA_SPECTATE, false, true, 120, 340)]
+    [InlineData(SocketManager.PING_STATE.DISCONNECT, GAME_MODE.ARENA_SPECTATE, false, true, 0, 0)]
+    public void The_relay_state_gives_the_indicator_its_times_by_mode(SocketManager.PING_STATE state, GAME_MODE mode, bool coop, bool superHost,
+        int army, int enemy) =>
+        Assert.Equal((army, enemy), UIPage_Battle.PingValues(state, mode, coop, superHost, 120, 340));
+
+    [Fact]
+    public void Without_a_relay_the_page_keeps_the_indicator_hidden()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frame();
+        Assert.False(rig.Page.GetPingResources()!.GetData<GameObject>("army_ping_info")!.ActiveSelf);
+        Assert.False(rig.Page.GetPingResources()!.GetData<GameObject>("enemy_ping_info")!.ActiveSelf);
+    }
+
+    // ---- mana change badges ----
+
+    static UnitController Monster(BattleManager bm) => bm._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;
+
+    static UnitController Summoner(BattleManager bm) => bm._UnitList.First(u => u != null && u._char_type.IsSpell())!;
+
+    [Fact]
+    public void A_monster_that_gains_and_loses_mana_in_one_frame_shows_two_badges_over_it_and_its_counters_are_cleared()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = Monster(rig.Battle);
+        uc._addMana = 3;
+        uc._minusMana = 2;
+        rig.Frame();
+        Assert.Equal((0, 0), (uc._addMana, uc._minusMana));
+        UIResources gain = rig.Page._manaIconDic.Keys.Single(b => b.GetData<GameObject>("mana_recovery")!.ActiveSelf);
+        UIResources loss = rig.Page._manaIconDic.Keys.Single(b => b.GetData<GameObject>("mana_decrease")!.ActiveSelf);
+        Assert.NotSame(gain, loss);
+        Assert.Equal("3", gain.GetData<UILabel>("mana_label_recovery")!.Text);
+        Assert.Equal("2", loss.GetData<UILabel>("mana_label_decrease")!.Text);
+        Assert.Same(uc, rig.Page._manaIconDic[gain]);
+        // The badge stands over the unit's head.
+        System.Numerics.Vector3 head = uc.transformX.positionV3 + System.Numerics.Vector3.UnitY * (0.9f * (uc._Controller?.height ?? 2f));
+        BattleScreenPoint.WorldToUI(head, out System.Numerics.Vector3 ui);
+        Assert.Equal(ui, gain.GetData<GameObject>("mana_recovery")!.Transform.Parent!.LocalPosition);
+
+        // Once both have played out, the next change reuses a finished badge instead of making one.
+        rig.Frames(40);
+        Assert.False(gain.GetData<GameObject>("mana_recovery")!.ActiveSelf);
+        int pool = rig.Page._manaIconDic.Count;
+        uc._addMana = 1;
+        rig.Frame();
+        Assert.Equal(pool, rig.Page._manaIconDic.Count);
+    }
+
+    [Theory]
+    [InlineData(6L, true)]
+    [InlineData(BattleManager.PVP_MODE_BLOODY_FIGHT, false)]
+    public void A_summoners_change_plays_on_the_shared_summoner_badge_except_in_a_bloody_fight(long pvpMode, bool shown)
+    {
+        using var rig = new BattlePageRig(pvpMode: pvpMode);
+        rig.StartAndWaitForMana();
+        UnitController summoner = Summoner(rig.Battle);
+        UnitController monster = Monster(rig.Battle);
+        summoner._addMana = 4;
+        monster._minusMana = 1;
+        rig.Frame();
+        Assert.Equal((0, 0), (summoner._addMana, monster._minusMana));
+        UIResources hp = UIPage_Battle.Res(rig.Page.__hp_panel)!;
+        Assert.Equal(shown, hp.GetData<GameObject>("mana_recovery_summoner")!.ActiveSelf);
+        Assert.Equal(shown, rig.Page._manaIconDic.Keys.Any(b => b.GetData<GameObject>("mana_decrease")!.ActiveSelf));
+        if (shown)
+            Assert.Equal("4", hp.GetData<UILabel>("mana_label_summoner")!.Text);
+    }
+
+    // ---- time-buff countdown ----
+
+    static void InstallPhases(BattleManager bm, params decimal[] ends)
+    {
+        var host = new GameObject("time_buff_host");
+        GameEvent script = host.AddComponent<GameEvent>();
+        script._FileName = "TimeBuff_test";
+        var status = new EventStatus();
+        foreach (decimal t in ends)
+            status._ActionList.Add(new EventBasic { _Kind = UIPage_Battle.TimeBuffActionKind, _i01 = 1, _f01 = t });
+        var data = new EventData();
+        data._EventList.Add(status);
+        script.SetData(data);
+        bm._EventList.Add(script);
+    }
+
+    [Fact]
+    public void Phases_of_30_and_60_count_down_to_30_then_to_61_and_stop_on_the_last_label()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        BattleManager bm = rig.Battle;
+        InstallPhases(bm, 30m, 60m);
+        UIPage_Battle page = rig.Page;
+        page.OnTimerBattle();
+        UIResources timer = UIPage_Battle.Res(page.__timer_panel)!;
+        GameObject Marker(int i) => timer.GetList_Index<GameObject>("EVENT_BUFF_FEVER", i)!;
+        string Time(int i) => timer.GetList_Index<UILabel>("event_buff_timer_label", i)!.Text;
+
+        bm._times = 4.4m;
+        page.OnUpdate_Timer();
+        Assert.Equal("00:25", Time(0));
+        Assert.True(Marker(0).ActiveSelf);
+        // Past the first end: the second phase shows, this refresh still draws the old phase's time.
+        bm._times = 30.5m;
+        page.OnUpdate_Timer();
+        Assert.Equal((false, true, 1), (Marker(0).ActiveSelf, Marker(1).ActiveSelf, page._curEventTimeBuffIdx));
+        Assert.Equal(61m, page._eventBuffRemainTime);
+        bm._times = 45m;
+        page.OnUpdate_Timer();
+        Assert.Equal("00:16", Time(1));
+        bm._times = 61.2m;
+        page.OnUpdate_Timer();
+        Assert.Null(page._timeBuffList);
+        Assert.Equal("00:00", Time(1));
+        // Stopped for the rest of the battle.
+        bm._times = 200m;
+        page.OnUpdate_Timer();
+        Assert.Equal("00:00", Time(1));
+    }
+}
