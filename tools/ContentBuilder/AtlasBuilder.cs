@@ -36,7 +36,7 @@ public static class AtlasBuilder
         string dir = Path.Combine(outputRoot, "Atlases");
         Directory.CreateDirectory(dir);
         var written = new List<string>();
-        written.AddRange(Write(dir, "UICommon", CommonSprites()));
+        written.AddRange(Write(dir, "UICommon", CommonSprites(contentRoot)));
         written.AddRange(Write(dir, "MonsterFaces", FaceSprites(contentRoot)));
         return written;
     }
@@ -82,7 +82,7 @@ public static class AtlasBuilder
 
     // ---- the common UI sprites ----
 
-    private static List<Sprite> CommonSprites()
+    private static List<Sprite> CommonSprites(string contentRoot)
     {
         var list = new List<Sprite>
         {
@@ -118,6 +118,7 @@ public static class AtlasBuilder
         // Latency: four rising bars, as many lit as the link is good, in the quality's colour.
         foreach (var (level, rgb) in new (int, uint)[] { (1, 0x58BD77), (2, 0xF5D547), (3, 0xF0A830), (4, 0xE0645A) })
             list.Add(new("ping_level_" + level, PingBars(32, 5 - level, Rgba.Hex(rgb))));
+        list.AddRange(SummonerFaces(contentRoot));
         list.Add(new("star_on", Star(40, GoldLight, Gold)));
         list.Add(new("star_off", Star(40, Rgba.Hex(0x6A7489), Rgba.Hex(0x434B5C))));
         list.Add(new("icon_mana2", GradeGem(36, Rgba.Hex(0xD9304A))));
@@ -194,6 +195,41 @@ public static class AtlasBuilder
         float c = size / 2f;
         cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, size * 0.38f)) - 3f, (_, _) => GoldLight.WithAlpha(230));
         cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, size * 0.3f), (_, _) => GoldLight.WithAlpha(40));
+        return cv;
+    }
+
+    /// <summary>A hooded head for every summoner icon and portrait the summoner table names, tinted by its place in the table.</summary>
+    private static IEnumerable<Sprite> SummonerFaces(string contentRoot)
+    {
+        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_PlayerSummonerTable.xml");
+        uint[] tints = [0x3A86FF, 0xE4572E, 0x5BC27A, 0xA24CE0, 0xF0A830];
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int i = 0;
+        if (File.Exists(table))
+        {
+            foreach (var row in XDocument.Load(table).Descendants("PlayerSummonerData"))
+            {
+                Rgba tint = Rgba.Hex(tints[i++ % tints.Length]);
+                foreach (string field in new[] { "_icon", "_portrait" })
+                    if ((string?)row.Element(field) is { Length: > 0 } name && names.Add(name))
+                        yield return new Sprite(name, SummonerFace(64, tint));
+            }
+        }
+        foreach (string name in new[] { "p00001", "p00001_r" })
+            if (names.Add(name))
+                yield return new Sprite(name, SummonerFace(64, Rgba.Hex(tints[0])));
+    }
+
+    private static Canvas SummonerFace(int size, Rgba tint)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10), (_, py) => Navy.Lerp(tint, 0.25f + 0.2f * (1f - py / size)));
+        // Hood, face and shoulders.
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c, c - 4, size * 0.27f), Canvas.RoundRect(px, py, size * 0.18f, c + 6, size * 0.64f, size * 0.4f, 12)), (_, _) => tint.Lerp(Ink, 0.2f));
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c - 1, size * 0.16f), (_, _) => new Rgba(236, 200, 168));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c - 4, c - 2, 1.8f), Canvas.Circle(px, py, c + 4, c - 2, 1.8f)), (_, _) => Ink);
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10) + 1f) - 1f, (_, _) => GoldLight);
         return cv;
     }
 

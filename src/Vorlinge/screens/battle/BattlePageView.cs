@@ -141,7 +141,13 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SetBattleStartCamera(bool play) => Inner.SetBattleStartCamera(play);
 
-    public void CheckStarCount(bool recheck) => Inner.CheckStarCount(recheck);
+    public void CheckStarCount(bool recheck)
+    {
+        if (Open)
+            Page.CheckStarCount(recheck);
+        else
+            Inner.CheckStarCount(recheck);
+    }
 
     public void UI_Disable() => Inner.UI_Disable();
 
@@ -203,7 +209,13 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) => Inner.Set_MonsterPassiveSkill_Action(uc, skillType);
 
-    public void ShowCounterPanel(BattleManager.SkillMonsterInfo info) => Inner.ShowCounterPanel(info);
+    public void ShowCounterPanel(BattleManager.SkillMonsterInfo info)
+    {
+        if (Open)
+            Page.ShowCounterPanel(info);
+        else
+            Inner.ShowCounterPanel(info);
+    }
 
     public void ShowRevivalText(UnitController uc, UnitSkill us) => Inner.ShowRevivalText(uc, us);
 

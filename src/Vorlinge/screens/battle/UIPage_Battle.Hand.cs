@@ -69,6 +69,7 @@ public partial class UIPage_Battle
         _skillNameToolTipLB = res.GetData<UILabel>("skillname_label");
         _skillToolTipLB = res.GetData<UILabel>("skillTooltip_text");
         _skillTooltipOBJ?.SetActiveX(false);
+        BindPortraits(res);
     }
 
     /// <summary>The start of a battle outside replays: the hand is drawn from its first refresh.</summary>
@@ -78,6 +79,17 @@ public partial class UIPage_Battle
         _curUAD = null;
         _curHandCard = null;
         _ReservAni = null;
+        // The opponent's portrait and the stage stars; outside the played and arena modes the
+        // stars only where a defending deck exists.
+        if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
+        {
+            ShowEmoticonSet();
+            ShowStarSet();
+        }
+        else if (PlayerManager._def_table != null)
+        {
+            ShowStarSet();
+        }
     }
 
     // ---- the player's hand, after every frame ----
@@ -95,6 +107,7 @@ public partial class UIPage_Battle
         UnitController? playing = BattleManager.GetNowSkillUnitController();
         if (playing == null || playing._BrownieSlotList.Count == 0)
             OnUpdate_Skill_Info(res.GetList<GameObject>("army_resv_panel"), SKILL_UI_TYPE.RESV, army._ReserveControllers, 1, bm);
+        CheckStarCount(false);
     }
 
     /// <summary>The mana bar: count, fills, the full and point effects, and the regeneration wind.</summary>

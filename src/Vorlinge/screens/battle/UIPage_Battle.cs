@@ -179,6 +179,8 @@ public partial class UIPage_Battle : UIBase
         _cardBaseSlot?.SetActiveX(false);
         _skill_panel?.SetActiveX(true);
         _isAutoPanel_Skill = true;
+        // The stage stars of the defending deck.
+        InitStarUI();
         // 9. The simulation starts afresh for this page, unless a battle already runs: a battle
         // started before its page opened (a developer's launched battle) is never reset under it.
         bool running = BattleManager.Running is { _isFixedUpdate: true };
@@ -226,10 +228,12 @@ public partial class UIPage_Battle : UIBase
 
     public override void OnPageDestroy()
     {
-        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot })
+        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot,
+                     __battle_star_panel, __counter_panel })
             if (EngineObject.Exists(go))
                 EngineObject.Destroy(go);
         __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
+        __battle_star_panel = __counter_panel = null;
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
@@ -286,6 +290,9 @@ public partial class UIPage_Battle : UIBase
                 break;
             case TIMER_TYPE.CloseSkillToolTip:
                 _showTooltip = false;
+                break;
+            case TIMER_TYPE.DisableCounterPanel:
+                __counter_panel?.SetActiveX(false);
                 break;
             case TIMER_TYPE.HandCardUseDelay:
                 _handCardLock = false;

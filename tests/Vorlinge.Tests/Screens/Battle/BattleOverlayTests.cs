@@ -1,9 +1,12 @@
 // The battle page's smaller displays over a real battle of two starter decks: the latency
-// indicator, the mana change badges over units and summoners, and the time-buff countdown.
+// indicator, the mana change badges over units and summoners, the time-buff countdown, the stage
+// stars and counter banner, and the opponent's portrait.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -173,5 +176,111 @@ public sealed class BattleOverlayTests
         bm._times = 200m;
         page.OnUpdate_Timer();
         Assert.Equal("00:00", Time(1));
+    }
+
+    // ---- stage stars and counter banner ----
+
+    const int StageId = 990001;
+
+    /// <summary>A campaign stage of three stars: win within a second (soon failed), keep every monster, destroy any share (earned at once).</summary>
+    static NpcStageData StarStage() => new()
+    {
+        _ID = StageId,
+        _star1_type = STAR_TYPE.TIME_LIMIT, _m_star1_value = 10000, _star1_desc = "Win within 1 second",
+        _star2_type = STAR_TYPE.KILL_RATIO_ARMY, _m_star2_value = 10000, _star2_desc = "Lose no monster",
+        _star3_type = STAR_TYPE.KILL_RATIO_ENEMY, _m_star3_value = 0, _star3_desc = "Destroy the enemy",
+    };
+
+    static BaseDeckData AsStage(BaseDeckData deck) =>
+        new StageDeckData { _stage_id = StageId, _BattleDeckTable = deck._BattleDeckTable, _EventList = deck._EventList };
+
+    [Fact]
+    public void A_campaign_stage_lists_its_three_stars_and_marks_each_once_the_battle_decides_it()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.NPC, defender: AsStage);
+        NpcStageTable table = Vorlinge.App.GameManager._NPCStageTable!;
+        NpcStageData row = StarStage();
+        (table._DataList ??= []).Add(row);
+        try
+        {
+            UIResources stars = rig.Page._battle_star_panel!;
+            Assert.True(stars.GetData<GameObject>("star_set")!.ActiveSelf);
+            rig.StartAndWaitForMana();
+            while (rig.Battle._times <= 1.1m)
+                rig.Frame();
+            rig.Frame();
+            Assert.Same(row, rig.Page._stageData);
+            Assert.Equal([row.Star1Desc, row.Star2Desc, row.Star3Desc], rig.Page._bigStarLabel.Select(l => l!.Text));
+            Assert.Equal(row.Star3Desc, stars.GetList_Index<UILabel>("starTextGetList", 2)!.Text);
+            // The time limit has run out by now; the enemy share is met at any share; keeping every monster stays open.
+            Assert.Equal([true, false, false], rig.Page._failStar.Select(m => m!.ActiveSelf));
+            Assert.Equal([false, false, true], rig.Page._getStar.Select(m => m!.ActiveSelf));
+            Assert.Equal([true, false, true], rig.Page._isShowStarState);
+            // The end requests count the same row's stars.
+            Assert.Equal(row.GetStarCount(), rig.Page.StarCount);
+        }
+        finally
+        {
+            table._DataList!.Remove(row);
+        }
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.PRACTICE, 6L, true, false)]
+    [InlineData(GAME_MODE.ARENA, BattleManager.PVP_MODE_BARRIER, false, false)]
+    [InlineData(GAME_MODE.ARENA, BattleManager.PVP_MODE_COOP, false, false)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, 0L, false, false)]
+    public void Practice_hides_its_star_panel_and_replays_and_barrier_or_co_op_arena_battles_load_none(GAME_MODE mode, long pvpMode, bool loaded, bool shown)
+    {
+        using var rig = new BattlePageRig(mode, pvpMode: pvpMode);
+        Assert.Equal(loaded, rig.Page.__battle_star_panel != null);
+        if (loaded)
+            Assert.Equal(shown, rig.Page.__battle_star_panel!.ActiveSelf);
+        rig.Page.CheckStarCount(true);
+    }
+
+    [Theory]
+    [InlineData(CHAR_TYPE.ARMY, "counter_1")]
+    [InlineData(CHAR_TYPE.ENEMY, "counter_enemy")]
+    public void A_counter_shows_its_sides_banner_for_two_seconds(CHAR_TYPE side, string state)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && u._group_type == side && !u._char_type.IsSpell())!;
+        var info = new BattleManager.SkillMonsterInfo();
+        info.Set(uc, SKILL_TYPE.ACTIVE1, 0, 3, 0);
+        rig.Battle._View.ShowCounterPanel(info);
+        GameObject banner = rig.Page.__counter_panel!;
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal(state, rig.Page._counterState);
+        Assert.True(UIPage_Battle.Res(banner)!.GetData<GameObject>(state)!.ActiveSelf);
+        rig.Frames(54);
+        Assert.True(banner.ActiveSelf);
+        rig.Frames(10);
+        Assert.False(banner.ActiveSelf);
+    }
+
+    // ---- opponent's portrait ----
+
+    [Fact]
+    public void A_campaign_opponent_shows_its_face_without_a_name_line_and_a_player_opponent_its_name_and_trophies()
+    {
+        using (var stage = new BattlePageRig(GAME_MODE.NPC, defender: AsStage))
+        {
+            stage.StartAndWaitForMana();
+            Assert.True(stage.Page._enemySummonerOBJ!.ActiveSelf);
+            Assert.False(stage.Page._enemyInfoOBJ!.ActiveSelf);
+            Assert.True(stage.Page._summoner_enemy_Sprite_NPC!.GameObject.ActiveSelf);
+            Assert.False(stage.Page._summoner_enemy_rank_icon!.ActiveSelf);
+        }
+        using var arena = new BattlePageRig(GAME_MODE.PRACTICE, defender: d => new UserDeckData
+        {
+            _user_name = "Rival", _trophy = 1520, _BattleDeckTable = d._BattleDeckTable, _EventList = d._EventList,
+        });
+        arena.StartAndWaitForMana();
+        Assert.True(arena.Page._enemyInfoOBJ!.ActiveSelf);
+        Assert.Equal("Rival", arena.Page._enemyInfo_UserName!.Text);
+        Assert.Equal("1520", arena.Page._enemyInfo_TrophyCount!.Text);
+        Assert.True(UIPage_Battle.Res(arena.Page._summoner_enemy_rank_icon)!.GetData<GameObject>("face_icon_r")!.ActiveSelf);
     }
 }
