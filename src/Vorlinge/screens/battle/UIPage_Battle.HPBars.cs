@@ -140,14 +140,14 @@ public partial class UIPage_Battle
                 continue;
             if (bar._uc is not { IsDestroyed: false } uc)
             {
-                bar.GameObject.SetActiveX(false);
+                HideBar(bar);
                 continue;
             }
             float h = (uc._Controller?.height ?? 2f) * (uc._group_type == CHAR_TYPE.ARMY ? 0.9f : 0.8f);
             Vector3 anchor = uc.transformX.positionV3 + Vector3.UnitY * h;
             if (!BattleScreenPoint.WorldToUI(anchor, out Vector3 ui) || bm._GameState != GAME_STATE.GAME)
             {
-                bar.GameObject.SetActiveX(false);
+                HideBar(bar);
                 continue;
             }
             bar.Transform.LocalPosition = ui;
@@ -157,6 +157,14 @@ public partial class UIPage_Battle
             OnUpdate_HP_Line(bar, uc);
             OnUpdate_HP_BuffList(bar, uc);
         }
+        OnUpdate_Boss();
+    }
+
+    void HideBar(BattleHP bar)
+    {
+        bar.GameObject.SetActiveX(false);
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+            SetEnableBossHP(null, false);
     }
 
     /// <summary>Which gauge slot (0 the army's colour, 1 the enemy's) stands for the unit's side; -1 none.</summary>
@@ -324,12 +332,13 @@ public partial class UIPage_Battle
         };
     }
 
-    void OnUpdate_HP_BuffList(BattleHP bar, UnitController uc)
+    void OnUpdate_HP_BuffList(BattleHP bar, UnitController uc, GameObject? template = null)
     {
+        template ??= _buff_ori;
         uc._UnitStatus.CopyBuffList(ref _buffScratch);
-        while (_buffScratch.Count > bar._buffList.Count && _buff_ori != null && bar._buffGrid != null)
+        while (_buffScratch.Count > bar._buffList.Count && template != null && bar._buffGrid != null)
         {
-            GameObject? go = CreateUI(_buff_ori, bar._buffGrid.Transform);
+            GameObject? go = CreateUI(template, bar._buffGrid.Transform);
             if (go == null)
                 break;
             BattleBuff buff = go.GetComponent<BattleBuff>() ?? go.AddComponent<BattleBuff>();

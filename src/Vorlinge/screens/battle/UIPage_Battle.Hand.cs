@@ -108,6 +108,8 @@ public partial class UIPage_Battle
         if (playing == null || playing._BrownieSlotList.Count == 0)
             OnUpdate_Skill_Info(res.GetList<GameObject>("army_resv_panel"), SKILL_UI_TYPE.RESV, army._ReserveControllers, 1, bm);
         CheckStarCount(false);
+        if (BattleManager._isCoop)
+            OnUpdate_CoopBossSkillMonster();
     }
 
     /// <summary>The mana bar: count, fills, the full and point effects, and the regeneration wind.</summary>

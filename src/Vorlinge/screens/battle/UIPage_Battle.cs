@@ -229,11 +229,11 @@ public partial class UIPage_Battle : UIBase
     public override void OnPageDestroy()
     {
         foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot,
-                     __battle_star_panel, __counter_panel })
+                     __battle_star_panel, __counter_panel, __coop_boss_hp_panel })
             if (EngineObject.Exists(go))
                 EngineObject.Destroy(go);
         __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
-        __battle_star_panel = __counter_panel = null;
+        __battle_star_panel = __counter_panel = __coop_boss_hp_panel = null;
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
@@ -263,6 +263,8 @@ public partial class UIPage_Battle : UIBase
         _IsResult = false;
         InitHPInfo();
         InitSkillMonster();
+        if (BattleManager._isCoop)
+            InitCoopBossHPInfo();
         if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && !BattleManager._isCoop)
             SetTimer((int)TIMER_TYPE.EnableStartpanel, GameManager._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
     }
