@@ -356,6 +356,9 @@ public static class AtlasBuilder
                 string? name = (string?)row.Element(field);
                 if (string.IsNullOrEmpty(name) || !names.Add(name)) continue;
                 list.Add(new Sprite(name, Portrait(size, name, attr, grade)));
+                // The small face that marks, on an enemy's bar, an own monster whose card aims at it.
+                if (field == "_icon" && names.Add(name + "_TargetGuide"))
+                    list.Add(new Sprite(name + "_TargetGuide", Portrait(32, name, attr, grade)));
             }
         }
         // Monster stones: a gem in the stone's grade colour.

@@ -58,8 +58,14 @@ public sealed class BattlePageView : ILayeredPresentation
         return Open ? Page.CreateDamage(uc, text, type, scaleEnable, shield, isBoss) : null;
     }
 
-    public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) =>
-        Open ? Page.OnClick_SkillMonsterAnimation(uc, skillType) : Inner.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame);
+    public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame)
+    {
+        if (!Open)
+            return Inner.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame);
+        // An own unit's card use: its targets are highlighted until its skill begins.
+        Page.SetTargetSelectInfo(uc, skillType, fixedActionFrame);
+        return Page.OnClick_SkillMonsterAnimation(uc, skillType);
+    }
 
     public void RequestForceQuit_Arena()
     {

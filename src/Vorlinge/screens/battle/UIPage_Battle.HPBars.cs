@@ -39,6 +39,8 @@ public partial class UIPage_Battle
         _hp_ori = res?.GetData<GameObject>("hp_base");
         _buff_ori = res?.GetData<GameObject>("buff_base");
         _mana_ori = res?.GetData<GameObject>("mana_base");
+        _target_ori = res?.GetData<GameObject>("target_base");
+        _target_ori?.SetActiveX(false);
         _hp_ori?.SetActiveX(false);
         _buff_ori?.SetActiveX(false);
         _mana_ori?.SetActiveX(false);
@@ -134,6 +136,7 @@ public partial class UIPage_Battle
             return;
         if (_initDone && !bm._startManaGen && bm._UnitList.Count > _hpUnitCount)
             InitHPInfo();
+        OnUpdate_TargetSelection();
         foreach (BattleHP bar in _battleHPList)
         {
             if (!EngineObject.Exists(bar))
@@ -156,6 +159,9 @@ public partial class UIPage_Battle
             OnUpdate_HP_Slider(bar, uc);
             OnUpdate_HP_Line(bar, uc);
             OnUpdate_HP_BuffList(bar, uc);
+            OnUpdate_HP_Select(bar);
+            if (uc._group_type != CHAR_TYPE.ARMY)
+                OnUpdate_HP_TargetList(bar);
         }
         OnUpdate_Boss();
     }

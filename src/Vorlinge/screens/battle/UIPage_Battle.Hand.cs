@@ -99,6 +99,7 @@ public partial class UIPage_Battle
         if (BattleManager.Running is not { } bm)
             return;
         UnitActionGroup army = bm._Army;
+        OnUpdate_TargetToMe();
         OnUpdate_Mana(army, bm._startManaGen);
         UIResources? res = Res(__skill_panel);
         if (res == null)
@@ -356,6 +357,7 @@ public partial class UIPage_Battle
         KillTimer((int)TIMER_TYPE.ShowSkillToolTip);
         KillTimer((int)TIMER_TYPE.ShowDefSkillToolTip);
         DisableSkillTooltip(_curHandCard);
+        ClearOutlines();
         _curUAD = null;
         _curHandCard = null;
     }
@@ -381,7 +383,19 @@ public partial class UIPage_Battle
         _skillNameToolTipLB?.SetTextX_Format("{0}", skill?._SkillLevelData?._Name ?? uc._UnitStatus._MonsterCopy?._name ?? "", null, null);
         _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Summary1 ?? "", null, null);
         _skillTooltipOBJ?.SetActiveX(true);
+        // The held card's targets are outlined while it is held (the bars highlight them too).
+        ClearOutlines();
+        SearchTargets(uc, _curUAD._skillType, _OutlineUnitList, ACTION_ID.NONE);
+        foreach (UnitController t in _OutlineUnitList)
+            EnableTargetOutLine(t, true);
         _showTooltip = true;
+    }
+
+    void ClearOutlines()
+    {
+        foreach (UnitController t in _OutlineUnitList)
+            EnableTargetOutLine(t, false);
+        _OutlineUnitList.Clear();
     }
 
     public void DisableSkillTooltip(GameObject? card)
