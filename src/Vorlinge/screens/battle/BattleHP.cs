@@ -28,6 +28,10 @@ public sealed class BattleHP : MonoRoot
     public GameObject? _targetSelectOBJ, _targetSelectFX_Green, _targetSelectFX_Yellow, _targetSelectFX_Red;
     /// <summary>The grid of faces of the own units whose cards aim at this bar's unit.</summary>
     public UIGrid? _targetList;
+    public UISprite? _passiveGuage, _passiveGuageBG;
+    public GameObject? _passiveFx01, _passiveFx02, _hpFxList;
+    /// <summary>The bar's own widget, whose alpha is the bar's fade.</summary>
+    public UIWidget? _widget;
 
     /// <summary>Finds the bar's widgets by their names in its index.</summary>
     public void Bind()
@@ -52,6 +56,12 @@ public sealed class BattleHP : MonoRoot
         _targetSelectFX_Yellow = res.GetData<GameObject>("target_select_yellow");
         _targetSelectFX_Red = res.GetData<GameObject>("target_select_red");
         _targetList = res.GetData<GameObject>("target_list")?.GetComponent<UIGrid>();
+        _passiveGuage = res.GetData<UISprite>("passive_gauge");
+        _passiveGuageBG = res.GetData<UISprite>("passive_gauge_bg");
+        _passiveFx01 = res.GetData<GameObject>("passive_fx01");
+        _passiveFx02 = res.GetData<GameObject>("passive_fx02");
+        _hpFxList = res.GetData<GameObject>("hp_fx_list");
+        _widget = GameObject.GetComponent<UIWidget>();
     }
 }
 

@@ -149,7 +149,7 @@ public partial class UIPage_Battle
         OnUpdate_Boss_Slider();
         if (_bossBattleHP._uc is { } boss)
         {
-            OnUpdate_HP_Slider(_bossBattleHP, boss);
+            OnUpdate_HP_Slider(_bossBattleHP, boss, false);
             OnUpdate_HP_BuffList(_bossBattleHP, boss, _bossBuffOri);
         }
     }

@@ -156,7 +156,7 @@ public partial class UIPage_Battle
             bar.Transform.LocalPosition = ui;
             bar.GameObject.SetActiveX(true);
             bar._hpSetOBJ?.SetActiveX(uc._isAlive);
-            OnUpdate_HP_Slider(bar, uc);
+            OnUpdate_HP_Slider(bar, uc, true);
             OnUpdate_HP_Line(bar, uc);
             OnUpdate_HP_BuffList(bar, uc);
             OnUpdate_HP_Select(bar);
@@ -183,7 +183,7 @@ public partial class UIPage_Battle
         _ => -1,
     };
 
-    void OnUpdate_HP_Slider(BattleHP bar, UnitController uc)
+    void OnUpdate_HP_Slider(BattleHP bar, UnitController uc, bool isPassiveHP)
     {
         UnitStatus st = uc._UnitStatus;
         int max = st._MonsterCopy?._MaxHP ?? 0;
@@ -201,6 +201,7 @@ public partial class UIPage_Battle
                 continue;
             }
             gauge.GameObject.SetActiveX(true);
+            RaidColours(bar, uc, gauge, delay);
             float hp = max > 0 ? Math.Clamp((float)st._life / max, 0f, 1f) : 0f;
             gauge.FillAmount = hp;
             if (st._delayTime <= DelayWindow)
@@ -231,12 +232,10 @@ public partial class UIPage_Battle
             if (st._lifeDestory >= 1 && max > 0)
                 destroy.FillAmount = Math.Clamp((float)st._lifeDestory / max, 0f, 1f);
         }
-        if (bar._shieldGuage is { } shield)
-        {
-            shield.GameObject.SetActiveX(st._shield >= 1);
-            if (st._shield >= 1 && max > 0)
-                shield.FillAmount = Math.Clamp((float)st._shield / max, 0f, 1f);
-        }
+        if (mine >= 0 && bar._hpGuage[mine] is { } own)
+            PlaceShield(bar, st, own);
+        if (isPassiveHP)
+            DrawPassiveGauge(bar, uc);
     }
 
     /// <summary>Divider lines of a bar: one per full 500 hit points, none at the bar's end.</summary>
