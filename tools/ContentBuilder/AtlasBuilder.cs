@@ -120,6 +120,7 @@ public static class AtlasBuilder
             list.Add(new("ping_level_" + level, PingBars(32, 5 - level, Rgba.Hex(rgb))));
         list.AddRange(SummonerFaces(contentRoot));
         list.Add(new("star_on", Star(40, GoldLight, Gold)));
+        list.Add(new("ground_arrow", GroundArrow(64)));
         list.Add(new("star_off", Star(40, Rgba.Hex(0x6A7489), Rgba.Hex(0x434B5C))));
         list.Add(new("icon_mana2", GradeGem(36, Rgba.Hex(0xD9304A))));
         list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));
@@ -230,6 +231,18 @@ public static class AtlasBuilder
         cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c - 1, size * 0.16f), (_, _) => new Rgba(236, 200, 168));
         cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c - 4, c - 2, 1.8f), Canvas.Circle(px, py, c + 4, c - 2, 1.8f)), (_, _) => Ink);
         cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10) + 1f) - 1f, (_, _) => GoldLight);
+        return cv;
+    }
+
+    /// <summary>A broad arrow pointing up, soft-edged, for the ground under a boss.</summary>
+    private static Canvas GroundArrow(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        Func<float, float, float> shape = (px, py) => MathF.Min(
+            MathF.Min(Canvas.Segment(px, py, new(c, 6), new(8, c + 4), 7f), Canvas.Segment(px, py, new(c, 6), new(size - 8, c + 4), 7f)),
+            Canvas.Segment(px, py, new(c, 10), new(c, size - 6), 9f));
+        cv.Fill(0, 0, size, size, shape, (_, py) => new Rgba(255, 236, 160, (byte)(255 - py * 2)));
         return cv;
     }
 

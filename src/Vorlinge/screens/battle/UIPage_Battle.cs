@@ -224,16 +224,17 @@ public partial class UIPage_Battle : UIBase
             _timer_panel?.SetActiveX(false);
         if (_gameMode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
             _skill_panel?.SetActiveX(false);
+        OnCircleDetach();
     }
 
     public override void OnPageDestroy()
     {
         foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot,
-                     __battle_star_panel, __counter_panel, __coop_boss_hp_panel })
+                     __battle_star_panel, __counter_panel, __coop_boss_hp_panel, __circle_panel })
             if (EngineObject.Exists(go))
                 EngineObject.Destroy(go);
         __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
-        __battle_star_panel = __counter_panel = __coop_boss_hp_panel = null;
+        __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = null;
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
@@ -265,6 +266,7 @@ public partial class UIPage_Battle : UIBase
         InitSkillMonster();
         if (BattleManager._isCoop)
             InitCoopBossHPInfo();
+        OnCircleAwake();
         if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && !BattleManager._isCoop)
             SetTimer((int)TIMER_TYPE.EnableStartpanel, GameManager._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
     }
@@ -326,6 +328,7 @@ public partial class UIPage_Battle : UIBase
         OnUpdate_SkillMonster();
         OnUpdate_Damage();
         OnUpdate_Timer();
+        OnUpdate_Circle();
         OnUpdata_Mana();
         OnUpdate_Ping();
     }

@@ -1,6 +1,6 @@
 // The battle page's smaller displays over a real battle of two starter decks: the latency
 // indicator, the mana change badges over units and summoners, the time-buff countdown, the stage
-// stars and counter banner, and the opponent's portrait.
+// stars and counter banner, the opponent's portrait and the ground circles.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
@@ -282,5 +282,43 @@ public sealed class BattleOverlayTests
         Assert.Equal("Rival", arena.Page._enemyInfo_UserName!.Text);
         Assert.Equal("1520", arena.Page._enemyInfo_TrophyCount!.Text);
         Assert.True(UIPage_Battle.Res(arena.Page._summoner_enemy_rank_icon)!.GetData<GameObject>("face_icon_r")!.ActiveSelf);
+    }
+
+    // ---- ground circles and the boss's arrow ----
+
+    [Theory]
+    // side, frame, pointed side's damage, all damage -> z, arrow x, arrow z, companion z
+    [InlineData(1, 299, 900, 1000, 4f, 1f, 1f, 1f)]
+    [InlineData(1, 300, 600, 1000, 6.4f, 2.6f, 2.6f, 1.6f)]
+    [InlineData(-1, 300, 600, 1000, -6.4f, 2.6f, -2.6f, -1.6f)]
+    [InlineData(1, 300, 900, 1000, 10f, 5f, 5f, 2.5f)]
+    [InlineData(1, 300, 400, 1000, 4f, 1f, 1f, 1f)]
+    [InlineData(1, 300, 0, 0, 4f, 1f, 1f, 1f)]
+    public void The_boss_arrow_keeps_its_base_size_for_300_frames_then_grows_with_the_pointed_sides_damage_share(int side, int frame, int pointed, int all,
+        float z, float scaleX, float scaleZ, float alphaZ)
+    {
+        (float az, float ax, float asz, float aa) = UIPage_Battle.ArrowShape(side, frame, pointed, all);
+        Assert.Equal((z, scaleX, scaleZ, alphaZ), (MathF.Round(az, 3), MathF.Round(ax, 3), MathF.Round(asz, 3), MathF.Round(aa, 3)));
+    }
+
+    [Fact]
+    public void Each_team_has_a_circle_under_its_living_monster_first_in_formation_and_a_battle_without_a_boss_no_arrow()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        while (rig.Battle._StartProductionTimes > 0m)
+            rig.Frame();
+        rig.Frame();
+        UIPage_Battle page = rig.Page;
+        UnitController front = rig.Battle._Online.Where(u => u is { _isAlive: true, _group_type: CHAR_TYPE.ARMY } && !u._char_type.IsSpell())
+            .MinBy(u => u._FormationIndex)!;
+        Assert.True(page._armyCircle!.ActiveSelf && page._enemyCircle!.ActiveSelf);
+        Assert.Equal(front.transformX.positionV3, page._armyCirclePosition);
+        Assert.False(page._coopCircle!.ActiveSelf);
+        Assert.False(page._coopCircleArrow!.ActiveSelf);
+        // The front monster falls: the circle moves to the next one.
+        front._isAlive = false;
+        rig.Page.OnUpdate_Circle();
+        Assert.NotEqual(front.transformX.positionV3, page._armyCirclePosition);
     }
 }

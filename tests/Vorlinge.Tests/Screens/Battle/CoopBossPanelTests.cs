@@ -1,6 +1,6 @@
 // The shipped co-op boss battle played through the battle scene, as the window plays it: the boss
 // panel shows the damage both players have done as stacked bars, the boss's mana and its skills
-// along the mana gauge; and the battle steps as the headless one with the page drawing over it.
+// along the mana gauge, its circle and arrow on the ground; and the battle steps as the headless one with the page drawing over it.
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
@@ -63,6 +63,10 @@ public sealed class CoopBossPanelTests
         int next = bm._coopBossSkill_index + 1;
         if (next < page._skilList.Count && page._skilList[next].ActiveSelf)
             Assert.True(UIPage_Battle.Res(page._skilList[next])!.GetData<GameObject>("active")!.ActiveSelf);
+
+        // The boss has its circle and the arrow on the ground.
+        Assert.True(page._coopCircle!.ActiveSelf && page._coopCircleArrow!.ActiveSelf);
+        Assert.InRange(Math.Abs(page._coopCircleArrowPosition.Z), 4f, 10f);
 
         // With every panel of the page drawing, the battle steps exactly as the headless one.
         run.StepUntilEnded(record.Frames + 200);
