@@ -48,9 +48,15 @@ public partial class UIPage_Battle
 
     void BindSkillPanel(GameObject go)
     {
-        UIResources? res = Res(go);
-        if (res == null)
+        if (Res(go) is not { } res)
             return;
+        BindManaAndTooltip(res);
+        BindPortraits(res);
+    }
+
+    /// <summary>The mana bar, its effects and the card tooltip, which both lower panels carry.</summary>
+    void BindManaAndTooltip(UIResources res)
+    {
         _bubbles_label = res.GetData<UILabel>("bubbles_label");
         _bubbles_reserve = res.GetData<UISprite>("bubbles_reserve");
         _bubbles_sprite = res.GetData<UISprite>("bubbles_sprite");
@@ -69,7 +75,6 @@ public partial class UIPage_Battle
         _skillNameToolTipLB = res.GetData<UILabel>("skillname_label");
         _skillToolTipLB = res.GetData<UILabel>("skillTooltip_text");
         _skillTooltipOBJ?.SetActiveX(false);
-        BindPortraits(res);
     }
 
     /// <summary>The start of a battle outside replays: the hand is drawn from its first refresh.</summary>
@@ -81,7 +86,12 @@ public partial class UIPage_Battle
         _ReservAni = null;
         // The opponent's portrait and the stage stars; outside the played and arena modes the
         // stars only where a defending deck exists.
-        if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
+        if (IsWatching(_gameMode))
+        {
+            InitReplaySummoners();
+            ShowStarSet();
+        }
+        else if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
         {
             ShowEmoticonSet();
             ShowStarSet();
@@ -100,6 +110,7 @@ public partial class UIPage_Battle
             return;
         UnitActionGroup army = bm._Army;
         OnUpdate_TargetToMe();
+        _enemy_bubbles_label?.SetTextX_Format("{0}", ((int)decimal.Truncate(bm._Enemy._BubbleTimes)).ToString(CultureInfo.InvariantCulture), null, null);
         OnUpdate_Mana(army, bm._startManaGen);
         UIResources? res = Res(__skill_panel);
         if (res == null)

@@ -24,6 +24,27 @@ public partial class UIPage_Battle
     public GameObject? _enemySummonerOBJ, _enemySpeechBubbleObj, _enemyInfoOBJ;
     public UILabel? _enemyInfo_UserName, _enemyInfo_GuildName, _enemyInfo_TrophyCount;
 
+    static bool IsWatching(GAME_MODE mode) => mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
+
+    public UILabel? _enemy_bubbles_label;
+
+    /// <summary>The replay panel: both portraits, the mana bar and tooltip; a co-op replay hides the opponent's cards.</summary>
+    public void SetReplaySkillPanel(GameObject go)
+    {
+        if (Res(go) is not { } res)
+            return;
+        _summoner_army_object = res.GetData<GameObject>("summon_profile");
+        _summoner_army_rank_icon = res.GetData<GameObject>("summoner_army");
+        _summoner_enemy_rank_icon = res.GetData<GameObject>("summoner_enemy");
+        Res(_summoner_army_rank_icon)?.GetData<GameObject>("summoner_army_panel")?.SetActiveX(false);
+        Res(_summoner_enemy_rank_icon)?.GetData<GameObject>("summoner_enemy_panel")?.SetActiveX(false);
+        BindManaAndTooltip(res);
+        _enemy_bubbles_label = res.GetData<UILabel>("enemy_bubbles_label");
+        OnBloodyFight(res);
+        if (BattleManager._isCoop)
+            res.GetData<GameObject>("enemy_Skills_Panel")?.SetActiveX(false);
+    }
+
     void BindPortraits(UIResources res)
     {
         _summoner_army_object = res.GetData<GameObject>("summon_profile");

@@ -45,6 +45,7 @@ public partial class UIPage_Battle : UIBase
 
     public const string StartPanelPath = "UI/Battle/start_panel";
     public const string SkillPanelPath = "UI/Battle/skill_panel";
+    public const string ReplayPanelPath = "UI/Battle/replay_panel";
     public const string TimerPanelPath = "UI/Battle/timer_panel";
     public const string HpPanelPath = "UI/Battle/hp_panel";
     public const string DamagePanelPath = "UI/Battle/damage_panel";
@@ -96,8 +97,15 @@ public partial class UIPage_Battle : UIBase
         {
             if (EngineObject.Exists(__skill_panel))
                 return __skill_panel;
-            if (Load(ref __skill_panel, SkillPanelPath) is { } go)
-                BindSkillPanel(go);
+            // Replays and spectating watch both sides: their lower panel has both portraits and no emote picker.
+            bool watching = IsWatching(_gameMode);
+            if (Load(ref __skill_panel, watching ? ReplayPanelPath : SkillPanelPath) is { } go)
+            {
+                if (watching)
+                    SetReplaySkillPanel(go);
+                else
+                    BindSkillPanel(go);
+            }
             return __skill_panel;
         }
     }

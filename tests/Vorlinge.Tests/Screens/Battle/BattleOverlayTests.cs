@@ -321,4 +321,40 @@ public sealed class BattleOverlayTests
         rig.Page.OnUpdate_Circle();
         Assert.NotEqual(front.transformX.positionV3, page._armyCirclePosition);
     }
+
+    // ---- replay panel ----
+
+    [Theory]
+    [InlineData(GAME_MODE.ARENA_REPLAY, true, false)]
+    [InlineData(GAME_MODE.ARENA_SPECTATE, false, false)]
+    [InlineData(GAME_MODE.ARENA_SPECTATE, true, true)]
+    public void A_replay_shows_the_replay_panel_with_both_portraits_and_only_a_spectating_super_host_the_spectator_names(GAME_MODE mode, bool superHost,
+        bool spectatorNames)
+    {
+        SpectateRecord._Table._host_mode = SpectateRecord._Table._RoomIsSuperAccount = superHost;
+        try
+        {
+            using var rig = new BattlePageRig(mode, defender: d => new UserDeckData
+            {
+                _user_name = "Rival", _trophy = 900, _BattleDeckTable = d._BattleDeckTable, _EventList = d._EventList,
+            });
+            rig.StartAndWaitForMana();
+            rig.Frame();
+            UIResources panel = UIPage_Battle.Res(rig.Page.__skill_panel)!;
+            Assert.StartsWith("replay_panel", panel.GameObject.Name);
+            UIResources enemy = UIPage_Battle.Res(panel.GetData<GameObject>("summoner_enemy"))!;
+            Assert.Equal("Rival", enemy.GetData<UILabel>("name_label")!.Text);
+            Assert.Equal(!spectatorNames, enemy.GetData<UILabel>("name_label")!.GameObject.ActiveSelf);
+            Assert.Equal(spectatorNames, enemy.GetData<UILabel>("spectate_name_label")!.GameObject.ActiveSelf);
+            Assert.True(UIPage_Battle.Res(enemy.GetData<GameObject>("summoner_icon"))!.GetData<GameObject>("face_icon_r")!.ActiveSelf);
+            // The mana bar and both hands' counts draw as in a played battle; no star panel in a replay.
+            Assert.Equal(((int)rig.Battle._Army._BubbleTimes).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Page._bubbles_label!.Text);
+            Assert.Equal(((int)rig.Battle._Enemy._BubbleTimes).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Page._enemy_bubbles_label!.Text);
+            Assert.Null(rig.Page.__battle_star_panel);
+        }
+        finally
+        {
+            SpectateRecord._Table._host_mode = SpectateRecord._Table._RoomIsSuperAccount = false;
+        }
+    }
 }
