@@ -55,6 +55,8 @@ public sealed class BattlePageView : ILayeredPresentation
         string spellName, bool isBoss)
     {
         Inner.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, isBoss);
+        if (Open)
+            Page.LogText(uc, text, type);
         return Open ? Page.CreateDamage(uc, text, type, scaleEnable, shield, isBoss) : null;
     }
 
@@ -62,8 +64,9 @@ public sealed class BattlePageView : ILayeredPresentation
     {
         if (!Open)
             return Inner.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame);
-        // An own unit's card use: its targets are highlighted until its skill begins.
+        // An own unit's card use: its targets are highlighted until its skill begins; the battle log records it.
         Page.SetTargetSelectInfo(uc, skillType, fixedActionFrame);
+        Page.LogCardUse(uc, skillType);
         return Page.OnClick_SkillMonsterAnimation(uc, skillType);
     }
 

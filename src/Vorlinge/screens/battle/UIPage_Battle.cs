@@ -331,6 +331,9 @@ public partial class UIPage_Battle : UIBase
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        // A developer opens and closes the battle log with F9.
+        if (App.Developer.DeveloperMode.Enabled && InputState.WasKeyPressed(Key.F9))
+            YeldLogViewer.Toggle();
         if (BattleManager.Running is null)
             return;
         OnUpdate_SkillMonster();
