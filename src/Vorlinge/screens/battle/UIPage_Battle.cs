@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -168,6 +169,7 @@ public partial class UIPage_Battle : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
+        InstallTutorialActions();
         // 1. The mode is fixed for the page's life.
         _gameMode = PlayerManager._game_mode;
         // 3. The start panel waits hidden for its timer.
@@ -238,11 +240,11 @@ public partial class UIPage_Battle : UIBase
     public override void OnPageDestroy()
     {
         foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot,
-                     __battle_star_panel, __counter_panel, __coop_boss_hp_panel, __circle_panel })
+                     __battle_star_panel, __counter_panel, __coop_boss_hp_panel, __circle_panel, __battle_end_tutorial_panel })
             if (EngineObject.Exists(go))
                 EngineObject.Destroy(go);
         __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
-        __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = null;
+        __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = __battle_end_tutorial_panel = null;
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
@@ -309,6 +311,9 @@ public partial class UIPage_Battle : UIBase
             case TIMER_TYPE.HandCardUseDelay:
                 _handCardLock = false;
                 break;
+            case TIMER_TYPE.TutorialTimer:
+                PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
+                break;
         }
     }
 
@@ -342,6 +347,7 @@ public partial class UIPage_Battle : UIBase
         OnUpdate_Circle();
         OnUpdata_Mana();
         OnUpdate_Ping();
+        OnUpdate_TutorialGuides();
     }
 
     /// <summary>Sets a page timer; a pending one restarts.</summary>

@@ -27,12 +27,13 @@ internal sealed class BattlePageRig : IDisposable
     readonly RandomSyncScope _random = RandomSync.Isolate();
 
     public BattlePageRig(GAME_MODE mode = GAME_MODE.PRACTICE, ulong seed = 7, string? eventList = EndScripts, long pvpMode = 6,
-        Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? defender = null)
+        Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? defender = null,
+        Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? attacker = null)
     {
         GlobalManager._realtimeSinceStartup = 0f;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         Battle = HeadlessBattle.BeginSession(mode, seed, seedLocal: true,
-            () => Deck(1, StarterBattle.ArmyMonsters, StarterBattle.ArmySpells, ""),
+            () => (attacker ?? (d => d))(Deck(1, StarterBattle.ArmyMonsters, StarterBattle.ArmySpells, "")),
             () => (defender ?? (d => d))(Deck(2, StarterBattle.EnemyMonsters, StarterBattle.EnemySpells, eventList ?? "")), out _);
         BattleManager._PVP_Mode = pvpMode;
         _ = GlobalManager._instance;
