@@ -215,6 +215,7 @@ public partial class UIPage_Battle
             }
             GameObject? face = FaceOf(c, monster, sub, summoner);
             DrawFace(face, c, uiType);
+            OnUpdate_Skill_Previews(face, c);
         }
     }
 
