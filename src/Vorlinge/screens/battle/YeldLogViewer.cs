@@ -16,7 +16,7 @@ using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 
-public sealed class YeldLogViewer : MonoRoot, ILayoutHandlerHost
+public sealed partial class YeldLogViewer : MonoRoot, ILayoutHandlerHost
 {
     public const string PanelPath = "Remains/UI/log_panel";
     public const string ExportFolder = "/Log/Yeld";
@@ -312,7 +312,7 @@ public sealed class YeldLogViewer : MonoRoot, ILayoutHandlerHost
             case "OnClick_Lock": OnClick_Lock(); return true;
             case "OnClick_Clear": OnClick_Clear(); return true;
             case "OnClick_PutOut": OnClick_PutOut(); return true;
-            default: return false;
+            default: return name.StartsWith(MonsterEntryHandler, StringComparison.Ordinal) && OnClick_Monster(stringx.ToInt(name[MonsterEntryHandler.Length..]));
         }
     }
 
@@ -392,6 +392,8 @@ public sealed class YeldLogViewer : MonoRoot, ILayoutHandlerHost
         bool stat = _isActive && (_isActiveStat1 || _isActiveStat2);
         foreach (GameObject go in res.GetList<GameObject>("stat") ?? [])
             go.SetActiveX(stat);
+        if (stat)
+            FillStats(res);
     }
 }
 

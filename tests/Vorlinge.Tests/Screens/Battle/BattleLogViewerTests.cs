@@ -1,5 +1,6 @@
 // The developer's battle log: action records of a real battle's units, the lock that holds lines
 // back, the panel over the battle screen, and the export file in the player's data folder.
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -136,5 +137,50 @@ public sealed class BattleLogViewerTests : IDisposable
         rig.Tap(rig.HandCard(slot));
         Assert.Same(uc, rig.Page._logActor);
         Assert.True(YeldLogViewer._LogTable._isBegin);
+    }
+
+    [Theory]
+    [InlineData(1, CHAR_TYPE.ARMY)]
+    [InlineData(2, CHAR_TYPE.ENEMY)]
+    public void A_stat_tab_lists_its_teams_monsters_and_the_selected_ones_sheet_follows_the_battle(int tab, CHAR_TYPE team)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        YeldLogViewer.Toggle();
+        YeldLogViewer panel = YeldLogViewer._instance!;
+        try
+        {
+            rig.Frame();
+            panel.OnClick_Tab(tab);
+            rig.Frame();
+            UIResources stat = panel.GameObject.GetComponent<UIResources>()!.GetList<GameObject>("stat")![0].GetComponent<UIResources>()!;
+            Assert.True(stat.GameObject.ActiveSelf);
+            UnitActionGroup side = team == CHAR_TYPE.ARMY ? rig.Battle._Army : rig.Battle._Enemy;
+            List<UnitController> units = side._UnitControllers.OfType<UnitController>().ToList();
+            Transform list = stat.GetData<GameObject>("unit_list")!.Transform;
+            Assert.Equal(units.Count, list.ChildCount);
+            for (int i = 0; i < units.Count; i++)
+                Assert.Equal(units[i]._UnitStatus._UserMonsterData?._MonsterData != null, list.GetChild(i).GameObject.ActiveSelf);
+            Assert.True(list.GetChild(0).GameObject.GetComponent<UIResources>()!.GetData<GameObject>("select")!.ActiveSelf);
+
+            // The second monster's entry selects it; its sheet shows its current life and follows a hit.
+            int second = units.FindIndex(1, u => u._UnitStatus._UserMonsterData?._MonsterData != null);
+            Assert.True(panel.InvokeLayoutHandler(YeldLogViewer.MonsterEntryHandler + second));
+            Assert.Same(units[second], panel._UnitController);
+            Transform sheet = stat.GetData<GameObject>("view")!.GetComponent<UIResources>()!.GetData<GameObject>("List")!.Transform;
+            Assert.Equal(YeldLogViewer.SheetStats.Length, sheet.ChildCount);
+            UIResources hpRow = sheet.GetChild(Array.IndexOf(YeldLogViewer.SheetStats, STAT_TYPE.MAXHP)).GameObject.GetComponent<UIResources>()!;
+            UnitStatus st = units[second]._UnitStatus;
+            st.__life -= 100;
+            rig.Frame();
+            Assert.StartsWith(st._life.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + "/", hpRow.GetData<UILabel>("total_label")!.Text);
+            UIResources strikeRow = sheet.GetChild(Array.IndexOf(YeldLogViewer.SheetStats, STAT_TYPE.STRIKE)).GameObject.GetComponent<UIResources>()!;
+            Assert.Equal("강타", strikeRow.GetData<UILabel>("title_label")!.Text);
+            Assert.EndsWith("%", strikeRow.GetData<UILabel>("total_label")!.Text);
+        }
+        finally
+        {
+            YeldLogViewer.Toggle();
+        }
     }
 }
