@@ -229,22 +229,26 @@ public partial class UIPage_Battle
         }
     }
 
-    static bool s_tutorialActionsInstalled;
+    static Action<UserTutorialFlowTable>? s_tutorialActions;
 
-    /// <summary>Puts the battle's tutorial actions in front of the tutorial engine's action performer, once; the engine then goes on to its next action.</summary>
+    /// <summary>
+    /// Puts the battle's tutorial actions in front of the tutorial engine's action performer; the
+    /// engine then goes on to its next action. A performer put in place later is wrapped in turn
+    /// when the next battle page opens.
+    /// </summary>
     public static void InstallTutorialActions()
     {
-        if (s_tutorialActionsInstalled)
+        if (s_tutorialActions != null && UserTutorialFlowTable.TutorialAction == s_tutorialActions)
             return;
-        s_tutorialActionsInstalled = true;
         Action<UserTutorialFlowTable> next = UserTutorialFlowTable.TutorialAction;
-        UserTutorialFlowTable.TutorialAction = flow =>
+        s_tutorialActions = flow =>
         {
             if (flow._TutorialFlowSubData is { } action && PerformTutorialAction(action))
                 Tutorials?.NextAction();
             else
                 next(flow);
         };
+        UserTutorialFlowTable.TutorialAction = s_tutorialActions;
     }
 
     /// <summary>After every frame while a tutorial runs.</summary>

@@ -94,4 +94,47 @@ public sealed class TargetingAidTests
         if (shown)
             Assert.Equal(IconOf(used), preview.GetData<UISprite>("icon_sprite")!.SpriteName);
     }
+
+    [Fact]
+    public void A_rear_sniper_previews_its_locked_targets_card_with_the_cooldown_left_and_never_rolls_the_chance()
+    {
+        using var rig = Ready();
+        int slot = MonsterSlot(rig);
+        UnitActionData card = rig.Battle._Army._ActiveControllers[slot]!;
+        UnitController uc = card._uc_t!;
+        UnitActionData locked = rig.Battle._Enemy._ActiveControllers.First(c => c is { _uc_t._char_type: CHAR_TYPE.ENEMY })!;
+        // A sniper passive whose chance is below 1: a chance roll would draw from the battle's generator.
+        var sniper = new SkillAbilityData
+        {
+            _type = ABILITY_TYPE.PASSIVE_REAR_TARGET_SNIPER, _parent = uc, _skillID = uc.GetUnitSkill(card._skillType)!._Skill!._ID,
+            _chance = 0.5m, _times = 8m, _time = 2m,
+        };
+        uc._UnitStatus._SkillAbilityList.Add(sniper);
+        try
+        {
+            uc._UnitStatus._target_Sniper = locked._uc_t;
+            using var extra = new ExtraAbility(card, ABILITY_TYPE.CARD_VIEW_TARGET, 0);
+            RandomSyncState before = RandomSync.Save();
+            rig.Page.OnUpdate_SkillMonster();
+            Assert.Equal(before.Index, RandomSync.Save().Index);
+            Assert.Equal(before[0], RandomSync.Save()[0]);
+
+            UIResources face = UIPage_Battle.Res(UIPage_Battle.Res(rig.HandCard(slot))!.GetData<GameObject>("monster_skill"))!;
+            UIResources panel = UIPage_Battle.Res(face.GetData<GameObject>("sniper_target_panel"))!;
+            Assert.True(panel.GameObject.ActiveSelf);
+            Assert.False(face.GetData<GameObject>("resv_panel")!.ActiveSelf);
+            Assert.Equal(IconOf(locked), panel.GetData<UISprite>("icon_sprite")!.SpriteName);
+            Assert.Equal(0.75f, panel.GetData<UISprite>("wait_sprite")!.FillAmount, 3);
+
+            // Without a locked target the preview goes away.
+            uc._UnitStatus._target_Sniper = null;
+            rig.Page.OnUpdate_SkillMonster();
+            Assert.False(panel.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            uc._UnitStatus._SkillAbilityList.Remove(sniper);
+            uc._UnitStatus._target_Sniper = null;
+        }
+    }
 }
