@@ -36,7 +36,7 @@ public static class AtlasBuilder
         string dir = Path.Combine(outputRoot, "Atlases");
         Directory.CreateDirectory(dir);
         var written = new List<string>();
-        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(), .. SpellIconArt.Sprites(contentRoot)]));
+        written.AddRange(Write(dir, "UICommon", [.. CommonSprites(contentRoot), .. SpellIconArt.Sprites(contentRoot)]));
         written.AddRange(Write(dir, "MonsterFaces", FaceSprites(contentRoot)));
         return written;
     }
@@ -82,7 +82,7 @@ public static class AtlasBuilder
 
     // ---- the common UI sprites ----
 
-    private static List<Sprite> CommonSprites()
+    private static List<Sprite> CommonSprites(string contentRoot)
     {
         var list = new List<Sprite>
         {
@@ -115,6 +115,13 @@ public static class AtlasBuilder
         }
         // Badges of the cards and the currencies' icons.
         list.Add(new("icon_mana", GradeGem(36, Rgba.Hex(0x3A86FF))));
+        // Latency: four rising bars, as many lit as the link is good, in the quality's colour.
+        foreach (var (level, rgb) in new (int, uint)[] { (1, 0x58BD77), (2, 0xF5D547), (3, 0xF0A830), (4, 0xE0645A) })
+            list.Add(new("ping_level_" + level, PingBars(32, 5 - level, Rgba.Hex(rgb))));
+        list.AddRange(SummonerFaces(contentRoot));
+        list.Add(new("star_on", Star(40, GoldLight, Gold)));
+        list.Add(new("ground_arrow", GroundArrow(64)));
+        list.Add(new("star_off", Star(40, Rgba.Hex(0x6A7489), Rgba.Hex(0x434B5C))));
         list.Add(new("icon_mana2", GradeGem(36, Rgba.Hex(0xD9304A))));
         list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));
         list.Add(new("badge_boost", Frame(44, 24, 11, Rgba.Hex(0xE0645A), Rgba.Hex(0xA63A33), Rgba.Hex(0xF5B0A8), 1.5f), [11, 11, 11, 11]));
@@ -248,6 +255,99 @@ public static class AtlasBuilder
         return cv;
     }
 
+    /// <summary>A hooded head for every summoner icon and portrait the summoner table names, tinted by its place in the table.</summary>
+    private static IEnumerable<Sprite> SummonerFaces(string contentRoot)
+    {
+        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_PlayerSummonerTable.xml");
+        uint[] tints = [0x3A86FF, 0xE4572E, 0x5BC27A, 0xA24CE0, 0xF0A830];
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int i = 0;
+        if (File.Exists(table))
+        {
+            foreach (var row in XDocument.Load(table).Descendants("PlayerSummonerData"))
+            {
+                Rgba tint = Rgba.Hex(tints[i++ % tints.Length]);
+                foreach (string field in new[] { "_icon", "_portrait" })
+                    if ((string?)row.Element(field) is { Length: > 0 } name && names.Add(name))
+                        yield return new Sprite(name, SummonerFace(64, tint));
+            }
+        }
+        foreach (string name in new[] { "p00001", "p00001_r" })
+            if (names.Add(name))
+                yield return new Sprite(name, SummonerFace(64, Rgba.Hex(tints[0])));
+    }
+
+    private static Canvas SummonerFace(int size, Rgba tint)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10), (_, py) => Navy.Lerp(tint, 0.25f + 0.2f * (1f - py / size)));
+        // Hood, face and shoulders.
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c, c - 4, size * 0.27f), Canvas.RoundRect(px, py, size * 0.18f, c + 6, size * 0.64f, size * 0.4f, 12)), (_, _) => tint.Lerp(Ink, 0.2f));
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c - 1, size * 0.16f), (_, _) => new Rgba(236, 200, 168));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c - 4, c - 2, 1.8f), Canvas.Circle(px, py, c + 4, c - 2, 1.8f)), (_, _) => Ink);
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10) + 1f) - 1f, (_, _) => GoldLight);
+        return cv;
+    }
+
+    /// <summary>A broad arrow pointing up, soft-edged, for the ground under a boss.</summary>
+    private static Canvas GroundArrow(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f;
+        Func<float, float, float> shape = (px, py) => MathF.Min(
+            MathF.Min(Canvas.Segment(px, py, new(c, 6), new(8, c + 4), 7f), Canvas.Segment(px, py, new(c, 6), new(size - 8, c + 4), 7f)),
+            Canvas.Segment(px, py, new(c, 10), new(c, size - 6), 9f));
+        cv.Fill(0, 0, size, size, shape, (_, py) => new Rgba(255, 236, 160, (byte)(255 - py * 2)));
+        return cv;
+    }
+
+    private static Canvas PingBars(int size, int lit, Rgba color)
+    {
+        var cv = new Canvas(size, size);
+        float bw = size / 5f;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 2 + i * (bw + 1.5f), h = size * (0.3f + 0.22f * i);
+            Rgba c = i < lit ? color : Ink.WithAlpha(170);
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.RoundRect(px, py, x, size - 2 - h, bw, h, 1.5f), (_, _) => c);
+        }
+        return cv;
+    }
+
+    /// <summary>A five-pointed star with a darker rim.</summary>
+    private static Canvas Star(int size, Rgba face, Rgba rim)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, outer = size * 0.47f, inner = size * 0.2f;
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(c + MathF.Cos(a) * r, c + 1 + MathF.Sin(a) * r);
+        }
+        // Signed distance to the polygon: negative inside (crossing count), the edge distance outside.
+        float Dist(float px, float py)
+        {
+            var p = new Vector2(px, py);
+            float d = float.MaxValue;
+            bool inside = false;
+            for (int i = 0, j = 9; i < 10; j = i++)
+            {
+                Vector2 a = pts[i], b = pts[j];
+                Vector2 e = b - a, w = p - a;
+                float t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+                d = MathF.Min(d, (w - e * t).Length());
+                if ((a.Y > py) != (b.Y > py) && px < (b.X - a.X) * (py - a.Y) / (b.Y - a.Y) + a.X)
+                    inside = !inside;
+            }
+            return inside ? -d : d;
+        }
+        cv.Fill(0, 0, size, size, Dist, (_, _) => rim);
+        cv.Fill(0, 0, size, size, (px, py) => Dist(px, py) + 2f, (_, py) => face.Lerp(rim, py / size * 0.5f));
+        return cv;
+    }
+
     private static Canvas Flag(int w, int h, uint a, uint b)
     {
         var cv = new Canvas(w, h);
@@ -325,6 +425,9 @@ public static class AtlasBuilder
                 string? name = (string?)row.Element(field);
                 if (string.IsNullOrEmpty(name) || !names.Add(name)) continue;
                 list.Add(new Sprite(name, Portrait(size, name, attr, grade)));
+                // The small face that marks, on an enemy's bar, an own monster whose card aims at it.
+                if (field == "_icon" && names.Add(name + "_TargetGuide"))
+                    list.Add(new Sprite(name + "_TargetGuide", Portrait(32, name, attr, grade)));
             }
         }
         // Monster stones: a gem in the stone's grade colour.

@@ -53,6 +53,7 @@ public partial class GameManager
     public static PossessiveEffectPassiveTable? _PossessiveEffectPassiveTable => Table<PossessiveEffectPassiveData, PossessiveEffectPassiveTable>();
 
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
+    public static Net.Realtime.PingRangeTable? _PingRangeTable => Table<Net.Realtime.PingRangeData, Net.Realtime.PingRangeTable>();
 
     public static BuildingLevelTable? _BuildingLevelTable => Table<BuildingLevelData, BuildingLevelTable>();
     public static BuildingFunctionTable? _BuildingFunctionTable => Table<BuildingFunctionData, BuildingFunctionTable>();

@@ -25,6 +25,14 @@ public sealed class BattleHP : MonoRoot
     /// <summary>The divider lines shown now; the rest of the grid's lines are hidden.</summary>
     public int _shownLines;
 
+    public GameObject? _targetSelectOBJ, _targetSelectFX_Green, _targetSelectFX_Yellow, _targetSelectFX_Red;
+    /// <summary>The grid of faces of the own units whose cards aim at this bar's unit.</summary>
+    public UIGrid? _targetList;
+    public UISprite? _passiveGuage, _passiveGuageBG;
+    public GameObject? _passiveFx01, _passiveFx02, _hpFxList;
+    /// <summary>The bar's own widget, whose alpha is the bar's fade.</summary>
+    public UIWidget? _widget;
+
     /// <summary>Finds the bar's widgets by their names in its index.</summary>
     public void Bind()
     {
@@ -43,6 +51,17 @@ public sealed class BattleHP : MonoRoot
         _hpSetOBJ = res.GetData<GameObject>("hp_set");
         _hpLineBig = res.GetData<GameObject>("line_big");
         _hpLineBig?.SetActiveX(false);
+        _targetSelectOBJ = res.GetData<GameObject>("target_select");
+        _targetSelectFX_Green = res.GetData<GameObject>("target_select_green");
+        _targetSelectFX_Yellow = res.GetData<GameObject>("target_select_yellow");
+        _targetSelectFX_Red = res.GetData<GameObject>("target_select_red");
+        _targetList = res.GetData<GameObject>("target_list")?.GetComponent<UIGrid>();
+        _passiveGuage = res.GetData<UISprite>("passive_gauge");
+        _passiveGuageBG = res.GetData<UISprite>("passive_gauge_bg");
+        _passiveFx01 = res.GetData<GameObject>("passive_fx01");
+        _passiveFx02 = res.GetData<GameObject>("passive_fx02");
+        _hpFxList = res.GetData<GameObject>("hp_fx_list");
+        _widget = GameObject.GetComponent<UIWidget>();
     }
 }
 

@@ -55,11 +55,20 @@ public sealed class BattlePageView : ILayeredPresentation
         string spellName, bool isBoss)
     {
         Inner.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, isBoss);
+        if (Open)
+            Page.LogText(uc, text, type);
         return Open ? Page.CreateDamage(uc, text, type, scaleEnable, shield, isBoss) : null;
     }
 
-    public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) =>
-        Open ? Page.OnClick_SkillMonsterAnimation(uc, skillType) : Inner.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame);
+    public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame)
+    {
+        if (!Open)
+            return Inner.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame);
+        // An own unit's card use: its targets are highlighted until its skill begins; the battle log records it.
+        Page.SetTargetSelectInfo(uc, skillType, fixedActionFrame);
+        Page.LogCardUse(uc, skillType);
+        return Page.OnClick_SkillMonsterAnimation(uc, skillType);
+    }
 
     public void RequestForceQuit_Arena()
     {
@@ -141,7 +150,13 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SetBattleStartCamera(bool play) => Inner.SetBattleStartCamera(play);
 
-    public void CheckStarCount(bool recheck) => Inner.CheckStarCount(recheck);
+    public void CheckStarCount(bool recheck)
+    {
+        if (Open)
+            Page.CheckStarCount(recheck);
+        else
+            Inner.CheckStarCount(recheck);
+    }
 
     public void UI_Disable() => Inner.UI_Disable();
 
@@ -203,7 +218,13 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) => Inner.Set_MonsterPassiveSkill_Action(uc, skillType);
 
-    public void ShowCounterPanel(BattleManager.SkillMonsterInfo info) => Inner.ShowCounterPanel(info);
+    public void ShowCounterPanel(BattleManager.SkillMonsterInfo info)
+    {
+        if (Open)
+            Page.ShowCounterPanel(info);
+        else
+            Inner.ShowCounterPanel(info);
+    }
 
     public void ShowRevivalText(UnitController uc, UnitSkill us) => Inner.ShowRevivalText(uc, us);
 

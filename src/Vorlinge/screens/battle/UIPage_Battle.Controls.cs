@@ -190,25 +190,41 @@ public partial class UIPage_Battle
         _eventBuffDescLabel?.SetTextX_Format("{0}", StringManager.GetStringTable(TimeBuffDescKey), null, null);
     }
 
-    /// <summary>After every frame: the countdown of the current phase; at its end the next phase shows.</summary>
-    void OnUpdate_TimeBuff()
+    public const int TimeBuffPhaseDescKey = 11603;
+
+    /// <summary>
+    /// After every frame once mana flows: the time left in the current phase. When a phase has
+    /// run out the next one shows its marker and description and ends a second after its listed
+    /// time; after the last phase the countdown stops for the battle on that phase's label.
+    /// </summary>
+    public void OnUpdate_Timer()
     {
-        if (_timeBuffList is not { Count: > 0 } list || BattleManager.Running is not { } bm || _curEventTimeBuffIdx >= list.Count)
+        if (_timeBuffList == null || BattleManager.Running is not { _startManaGen: true } bm)
             return;
         _showRemainTime = _eventBuffRemainTime - bm._times;
-        if (_showRemainTime <= 0m)
+        decimal shown = _showRemainTime;
+        if (_showRemainTime < 0m)
         {
             UIResources? res = Res(_timer_panel);
-            res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", _curEventTimeBuffIdx)?.SetActiveX(false);
             _curEventTimeBuffIdx++;
-            if (_curEventTimeBuffIdx >= list.Count)
-                return;
-            _eventBuffRemainTime = (decimal)list[_curEventTimeBuffIdx];
-            GameObject? next = res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", _curEventTimeBuffIdx)
-                ?? res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", 0);
-            next?.SetActiveX(true);
-            _showRemainTime = _eventBuffRemainTime - bm._times;
+            int idx = _curEventTimeBuffIdx;
+            if (idx >= _timeBuffList.Count)
+            {
+                _eventBuffTimerLabel = res?.GetList_Index<UILabel>("event_buff_timer_label", idx - 1) ?? _eventBuffTimerLabel;
+                _timeBuffList = null;
+                _showRemainTime = 0m;
+            }
+            else
+            {
+                res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", idx)?.SetActiveX(true);
+                res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", idx - 1)?.SetActiveX(false);
+                _eventBuffRemainTime = (decimal)_timeBuffList[idx] + 1m;
+                _eventBuffTimerLabel = res?.GetList_Index<UILabel>("event_buff_timer_label", idx);
+                _eventBuffDescLabel = res?.GetList_Index<UILabel>("event_buff_desc_label", idx);
+                _eventBuffDescLabel?.SetTextX_Format("{0}", stringx.Format(TextOr(TimeBuffPhaseDescKey, "Phase {0}"),
+                    idx.ToString("N0", CultureInfo.CurrentCulture)), null, null);
+            }
         }
-        _eventBuffTimerLabel?.SetTextX_Format("{0}", FormatRemain(_showRemainTime), null, null);
+        _eventBuffTimerLabel?.SetTextX_Format("{0}", FormatRemain(shown), null, null);
     }
 }

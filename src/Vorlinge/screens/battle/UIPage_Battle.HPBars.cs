@@ -38,8 +38,14 @@ public partial class UIPage_Battle
         _form = res?.GetData<GameObject>("hp_list")?.Transform;
         _hp_ori = res?.GetData<GameObject>("hp_base");
         _buff_ori = res?.GetData<GameObject>("buff_base");
+        _mana_ori = res?.GetData<GameObject>("mana_base");
+        _target_ori = res?.GetData<GameObject>("target_base");
+        _target_ori?.SetActiveX(false);
         _hp_ori?.SetActiveX(false);
         _buff_ori?.SetActiveX(false);
+        _mana_ori?.SetActiveX(false);
+        foreach (string badge in new[] { "mana_recovery_summoner", "mana_decrease_summoner" })
+            res?.GetData<GameObject>(badge)?.SetActiveX(false);
     }
 
     /// <summary>Bars for the units on the field at the battle's start; the pool is reused and grows as needed.</summary>
@@ -130,29 +136,41 @@ public partial class UIPage_Battle
             return;
         if (_initDone && !bm._startManaGen && bm._UnitList.Count > _hpUnitCount)
             InitHPInfo();
+        OnUpdate_TargetSelection();
         foreach (BattleHP bar in _battleHPList)
         {
             if (!EngineObject.Exists(bar))
                 continue;
             if (bar._uc is not { IsDestroyed: false } uc)
             {
-                bar.GameObject.SetActiveX(false);
+                HideBar(bar);
                 continue;
             }
             float h = (uc._Controller?.height ?? 2f) * (uc._group_type == CHAR_TYPE.ARMY ? 0.9f : 0.8f);
             Vector3 anchor = uc.transformX.positionV3 + Vector3.UnitY * h;
             if (!BattleScreenPoint.WorldToUI(anchor, out Vector3 ui) || bm._GameState != GAME_STATE.GAME)
             {
-                bar.GameObject.SetActiveX(false);
+                HideBar(bar);
                 continue;
             }
             bar.Transform.LocalPosition = ui;
             bar.GameObject.SetActiveX(true);
             bar._hpSetOBJ?.SetActiveX(uc._isAlive);
-            OnUpdate_HP_Slider(bar, uc);
+            OnUpdate_HP_Slider(bar, uc, true);
             OnUpdate_HP_Line(bar, uc);
             OnUpdate_HP_BuffList(bar, uc);
+            OnUpdate_HP_Select(bar);
+            if (uc._group_type != CHAR_TYPE.ARMY)
+                OnUpdate_HP_TargetList(bar);
         }
+        OnUpdate_Boss();
+    }
+
+    void HideBar(BattleHP bar)
+    {
+        bar.GameObject.SetActiveX(false);
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+            SetEnableBossHP(null, false);
     }
 
     /// <summary>Which gauge slot (0 the army's colour, 1 the enemy's) stands for the unit's side; -1 none.</summary>
@@ -165,7 +183,7 @@ public partial class UIPage_Battle
         _ => -1,
     };
 
-    void OnUpdate_HP_Slider(BattleHP bar, UnitController uc)
+    void OnUpdate_HP_Slider(BattleHP bar, UnitController uc, bool isPassiveHP)
     {
         UnitStatus st = uc._UnitStatus;
         int max = st._MonsterCopy?._MaxHP ?? 0;
@@ -183,6 +201,7 @@ public partial class UIPage_Battle
                 continue;
             }
             gauge.GameObject.SetActiveX(true);
+            RaidColours(bar, uc, gauge, delay);
             float hp = max > 0 ? Math.Clamp((float)st._life / max, 0f, 1f) : 0f;
             gauge.FillAmount = hp;
             if (st._delayTime <= DelayWindow)
@@ -213,12 +232,10 @@ public partial class UIPage_Battle
             if (st._lifeDestory >= 1 && max > 0)
                 destroy.FillAmount = Math.Clamp((float)st._lifeDestory / max, 0f, 1f);
         }
-        if (bar._shieldGuage is { } shield)
-        {
-            shield.GameObject.SetActiveX(st._shield >= 1);
-            if (st._shield >= 1 && max > 0)
-                shield.FillAmount = Math.Clamp((float)st._shield / max, 0f, 1f);
-        }
+        if (mine >= 0 && bar._hpGuage[mine] is { } own)
+            PlaceShield(bar, st, own);
+        if (isPassiveHP)
+            DrawPassiveGauge(bar, uc);
     }
 
     /// <summary>Divider lines of a bar: one per full 500 hit points, none at the bar's end.</summary>
@@ -320,12 +337,13 @@ public partial class UIPage_Battle
         };
     }
 
-    void OnUpdate_HP_BuffList(BattleHP bar, UnitController uc)
+    void OnUpdate_HP_BuffList(BattleHP bar, UnitController uc, GameObject? template = null)
     {
+        template ??= _buff_ori;
         uc._UnitStatus.CopyBuffList(ref _buffScratch);
-        while (_buffScratch.Count > bar._buffList.Count && _buff_ori != null && bar._buffGrid != null)
+        while (_buffScratch.Count > bar._buffList.Count && template != null && bar._buffGrid != null)
         {
-            GameObject? go = CreateUI(_buff_ori, bar._buffGrid.Transform);
+            GameObject? go = CreateUI(template, bar._buffGrid.Transform);
             if (go == null)
                 break;
             BattleBuff buff = go.GetComponent<BattleBuff>() ?? go.AddComponent<BattleBuff>();

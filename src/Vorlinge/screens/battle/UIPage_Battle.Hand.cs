@@ -48,9 +48,15 @@ public partial class UIPage_Battle
 
     void BindSkillPanel(GameObject go)
     {
-        UIResources? res = Res(go);
-        if (res == null)
+        if (Res(go) is not { } res)
             return;
+        BindManaAndTooltip(res);
+        BindPortraits(res);
+    }
+
+    /// <summary>The mana bar, its effects and the card tooltip, which both lower panels carry.</summary>
+    void BindManaAndTooltip(UIResources res)
+    {
         _bubbles_label = res.GetData<UILabel>("bubbles_label");
         _bubbles_reserve = res.GetData<UISprite>("bubbles_reserve");
         _bubbles_sprite = res.GetData<UISprite>("bubbles_sprite");
@@ -78,6 +84,22 @@ public partial class UIPage_Battle
         _curUAD = null;
         _curHandCard = null;
         _ReservAni = null;
+        // The opponent's portrait and the stage stars; outside the played and arena modes the
+        // stars only where a defending deck exists.
+        if (IsWatching(_gameMode))
+        {
+            InitReplaySummoners();
+            ShowStarSet();
+        }
+        else if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
+        {
+            ShowEmoticonSet();
+            ShowStarSet();
+        }
+        else if (PlayerManager._def_table != null)
+        {
+            ShowStarSet();
+        }
     }
 
     // ---- the player's hand, after every frame ----
@@ -87,6 +109,8 @@ public partial class UIPage_Battle
         if (BattleManager.Running is not { } bm)
             return;
         UnitActionGroup army = bm._Army;
+        OnUpdate_TargetToMe();
+        _enemy_bubbles_label?.SetTextX_Format("{0}", ((int)decimal.Truncate(bm._Enemy._BubbleTimes)).ToString(CultureInfo.InvariantCulture), null, null);
         OnUpdate_Mana(army, bm._startManaGen);
         UIResources? res = Res(__skill_panel);
         if (res == null)
@@ -95,6 +119,9 @@ public partial class UIPage_Battle
         UnitController? playing = BattleManager.GetNowSkillUnitController();
         if (playing == null || playing._BrownieSlotList.Count == 0)
             OnUpdate_Skill_Info(res.GetList<GameObject>("army_resv_panel"), SKILL_UI_TYPE.RESV, army._ReserveControllers, 1, bm);
+        CheckStarCount(false);
+        if (BattleManager._isCoop)
+            OnUpdate_CoopBossSkillMonster();
     }
 
     /// <summary>The mana bar: count, fills, the full and point effects, and the regeneration wind.</summary>
@@ -188,6 +215,7 @@ public partial class UIPage_Battle
             }
             GameObject? face = FaceOf(c, monster, sub, summoner);
             DrawFace(face, c, uiType);
+            OnUpdate_Skill_Previews(face, c);
         }
     }
 
@@ -341,6 +369,7 @@ public partial class UIPage_Battle
         KillTimer((int)TIMER_TYPE.ShowSkillToolTip);
         KillTimer((int)TIMER_TYPE.ShowDefSkillToolTip);
         DisableSkillTooltip(_curHandCard);
+        ClearOutlines();
         _curUAD = null;
         _curHandCard = null;
     }
@@ -366,7 +395,19 @@ public partial class UIPage_Battle
         _skillNameToolTipLB?.SetTextX_Format("{0}", skill?._SkillLevelData?._Name ?? uc._UnitStatus._MonsterCopy?._name ?? "", null, null);
         _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Summary1 ?? "", null, null);
         _skillTooltipOBJ?.SetActiveX(true);
+        // The held card's targets are outlined while it is held (the bars highlight them too).
+        ClearOutlines();
+        SearchTargets(uc, _curUAD._skillType, _OutlineUnitList, ACTION_ID.NONE);
+        foreach (UnitController t in _OutlineUnitList)
+            EnableTargetOutLine(t, true);
         _showTooltip = true;
+    }
+
+    void ClearOutlines()
+    {
+        foreach (UnitController t in _OutlineUnitList)
+            EnableTargetOutLine(t, false);
+        _OutlineUnitList.Clear();
     }
 
     public void DisableSkillTooltip(GameObject? card)

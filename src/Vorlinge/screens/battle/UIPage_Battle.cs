@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -45,6 +46,7 @@ public partial class UIPage_Battle : UIBase
 
     public const string StartPanelPath = "UI/Battle/start_panel";
     public const string SkillPanelPath = "UI/Battle/skill_panel";
+    public const string ReplayPanelPath = "UI/Battle/replay_panel";
     public const string TimerPanelPath = "UI/Battle/timer_panel";
     public const string HpPanelPath = "UI/Battle/hp_panel";
     public const string DamagePanelPath = "UI/Battle/damage_panel";
@@ -96,8 +98,15 @@ public partial class UIPage_Battle : UIBase
         {
             if (EngineObject.Exists(__skill_panel))
                 return __skill_panel;
-            if (Load(ref __skill_panel, SkillPanelPath) is { } go)
-                BindSkillPanel(go);
+            // Replays and spectating watch both sides: their lower panel has both portraits and no emote picker.
+            bool watching = IsWatching(_gameMode);
+            if (Load(ref __skill_panel, watching ? ReplayPanelPath : SkillPanelPath) is { } go)
+            {
+                if (watching)
+                    SetReplaySkillPanel(go);
+                else
+                    BindSkillPanel(go);
+            }
             return __skill_panel;
         }
     }
@@ -160,6 +169,7 @@ public partial class UIPage_Battle : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
+        InstallTutorialActions();
         // 1. The mode is fixed for the page's life.
         _gameMode = PlayerManager._game_mode;
         // 3. The start panel waits hidden for its timer.
@@ -179,6 +189,8 @@ public partial class UIPage_Battle : UIBase
         _cardBaseSlot?.SetActiveX(false);
         _skill_panel?.SetActiveX(true);
         _isAutoPanel_Skill = true;
+        // The stage stars of the defending deck.
+        InitStarUI();
         // 9. The simulation starts afresh for this page, unless a battle already runs: a battle
         // started before its page opened (a developer's launched battle) is never reset under it.
         bool running = BattleManager.Running is { _isFixedUpdate: true };
@@ -222,14 +234,17 @@ public partial class UIPage_Battle : UIBase
             _timer_panel?.SetActiveX(false);
         if (_gameMode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
             _skill_panel?.SetActiveX(false);
+        OnCircleDetach();
     }
 
     public override void OnPageDestroy()
     {
-        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot })
+        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot,
+                     __battle_star_panel, __counter_panel, __coop_boss_hp_panel, __circle_panel, __battle_end_tutorial_panel })
             if (EngineObject.Exists(go))
                 EngineObject.Destroy(go);
         __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
+        __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = __battle_end_tutorial_panel = null;
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
@@ -259,6 +274,9 @@ public partial class UIPage_Battle : UIBase
         _IsResult = false;
         InitHPInfo();
         InitSkillMonster();
+        if (BattleManager._isCoop)
+            InitCoopBossHPInfo();
+        OnCircleAwake();
         if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && !BattleManager._isCoop)
             SetTimer((int)TIMER_TYPE.EnableStartpanel, GameManager._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
     }
@@ -287,8 +305,14 @@ public partial class UIPage_Battle : UIBase
             case TIMER_TYPE.CloseSkillToolTip:
                 _showTooltip = false;
                 break;
+            case TIMER_TYPE.DisableCounterPanel:
+                __counter_panel?.SetActiveX(false);
+                break;
             case TIMER_TYPE.HandCardUseDelay:
                 _handCardLock = false;
+                break;
+            case TIMER_TYPE.TutorialTimer:
+                PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
                 break;
         }
     }
@@ -312,11 +336,18 @@ public partial class UIPage_Battle : UIBase
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        // A developer opens and closes the battle log with F9.
+        if (App.Developer.DeveloperMode.Enabled && InputState.WasKeyPressed(Key.F9))
+            YeldLogViewer.Toggle();
         if (BattleManager.Running is null)
             return;
         OnUpdate_SkillMonster();
         OnUpdate_Damage();
-        OnUpdate_TimeBuff();
+        OnUpdate_Timer();
+        OnUpdate_Circle();
+        OnUpdata_Mana();
+        OnUpdate_Ping();
+        OnUpdate_TutorialGuides();
     }
 
     /// <summary>Sets a page timer; a pending one restarts.</summary>

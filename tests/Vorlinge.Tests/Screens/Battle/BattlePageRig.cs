@@ -26,13 +26,15 @@ internal sealed class BattlePageRig : IDisposable
     readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     readonly RandomSyncScope _random = RandomSync.Isolate();
 
-    public BattlePageRig(GAME_MODE mode = GAME_MODE.PRACTICE, ulong seed = 7, string? eventList = EndScripts, long pvpMode = 6)
+    public BattlePageRig(GAME_MODE mode = GAME_MODE.PRACTICE, ulong seed = 7, string? eventList = EndScripts, long pvpMode = 6,
+        Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? defender = null,
+        Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? attacker = null)
     {
         GlobalManager._realtimeSinceStartup = 0f;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         Battle = HeadlessBattle.BeginSession(mode, seed, seedLocal: true,
-            () => Deck(1, StarterBattle.ArmyMonsters, StarterBattle.ArmySpells, ""),
-            () => Deck(2, StarterBattle.EnemyMonsters, StarterBattle.EnemySpells, eventList ?? ""), out _);
+            () => (attacker ?? (d => d))(Deck(1, StarterBattle.ArmyMonsters, StarterBattle.ArmySpells, "")),
+            () => (defender ?? (d => d))(Deck(2, StarterBattle.EnemyMonsters, StarterBattle.EnemySpells, eventList ?? "")), out _);
         BattleManager._PVP_Mode = pvpMode;
         _ = GlobalManager._instance;
         LayoutLibrary.RegisterAll();

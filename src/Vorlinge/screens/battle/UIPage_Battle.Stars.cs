@@ -1,0 +1,188 @@
+// Stage stars and the counter banner. A stage sets up to three star conditions (win in time, keep
+// or destroy a share of monsters); the star panel lists them and marks each star earned or failed
+// once the battle decides it. The stage row is picked by the battle's mode and kept once found.
+// The counter banner shows for two seconds after a card use that counters the opponent's.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.Screens.Battle;
+
+public partial class UIPage_Battle
+{
+    public const string BattleStarPanelPath = "UI/Battle/battle_star_panel";
+    public const string CounterPanelPath = "UI/Battle/counter_panel";
+    public const float CounterPanelSeconds = 2f;
+    public const int StarSlots = 3;
+
+    public GameObject? __battle_star_panel;
+    public readonly UILabel?[] _bigStarLabel = new UILabel?[StarSlots];
+    public readonly GameObject?[] _getStar = new GameObject?[StarSlots];
+    public readonly GameObject?[] _failStar = new GameObject?[StarSlots];
+    public readonly bool[] _isShowStarState = new bool[StarSlots];
+    public GameObject? __counter_panel;
+    /// <summary>The counter banner's last played state ("counter_1" own, "counter_enemy" the opponent's).</summary>
+    public string _counterState = "";
+
+    /// <summary>The closing forced tutorial is done (a player without its row counts as done).</summary>
+    public static bool IsForcedTutorialClear => UI_LobbyMap.IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END);
+
+    static bool IsArenaGameMode(GAME_MODE mode) => mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
+
+    /// <summary>Replays, spectating, player-hosted contests and the barrier, grand and co-op arena battles use no stars.</summary>
+    public bool IsNotUseStarUI =>
+        (_gameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
+            && BattleManager._PVP_Mode is BattleManager.PVP_MODE_BARRIER or PvpModeGrand or BattleManager.PVP_MODE_COOP)
+        || _gameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE
+        || BattleManager._isGoodWillContest;
+
+    const long PvpModeGrand = 7;
+    const long PvpModeWorldTournament = 8;
+    const long PvpModeExplore = 17;
+
+    /// <summary>The star panel; none where stars are not used.</summary>
+    public UIResources? _battle_star_panel => IsNotUseStarUI ? null : Res(Load(ref __battle_star_panel, BattleStarPanelPath));
+
+    /// <summary>The battle's stage row with the star conditions (the end requests count its stars); looked up again on every read until one is found.</summary>
+    public CommonStageData? _stageData => __stageData ??= FindStageData();
+
+    CommonStageData? FindStageData()
+    {
+        if (IsArenaGameMode(_gameMode))
+        {
+            if (PlayerManager._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear)
+                return null;
+            UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
+            return BattleManager._PVP_Mode switch
+            {
+                PvpModeWorldTournament => arena?._UserWorldTournamentData is { } wt
+                    ? GameManager._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(wt.GetArenaMode())) : null,
+                BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP => arena?._UserWorldChampionshipData is { } wc
+                    ? GameManager._WorldChampionshipConfigTable?.Find(wc._config_id) : null,
+                BattleManager.PVP_MODE_GUILD_WAR => GameManager._GuildBattleConfigTable?.GetData(),
+                PvpModeExplore => GameManager._ArenaExploreTable?.FIndByTrophy(arena?._UserExplorationTable?._cur_eod?._trophy ?? 0),
+                _ => GameManager._ArenaTrophyGradeTable?.FindGrade(PlayerManager._UserTable?._UserInfoTable?._grade ?? 0),
+            };
+        }
+        if (_gameMode == GAME_MODE.WANTED)
+            return (PlayerManager._def_table as WantedDeckData)?._WantedStageData;
+        return PlayerManager._def_table is StageDeckData stage ? GameManager._NPCStageTable?.Find(stage._stage_id) : null;
+    }
+
+    void BindStars(UIResources panel)
+    {
+        for (int i = 0; i < StarSlots; i++)
+        {
+            _bigStarLabel[i] = panel.GetList_Index<UILabel>("starTextList", i);
+            _getStar[i] = panel.GetList_Index<GameObject>("starGetList", i);
+            _failStar[i] = panel.GetList_Index<GameObject>("starFailList", i);
+            _isShowStarState[i] = false;
+        }
+    }
+
+    /// <summary>At the page's start: stage battles show the star set with both marks hidden; practice hides it.</summary>
+    public void InitStarUI()
+    {
+        if (_battle_star_panel is not { } panel)
+            return;
+        GameObject? set = panel.GetData<GameObject>("star_set");
+        switch (_gameMode)
+        {
+            case GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE:
+                panel.GameObject.SetActiveX(false);
+                set?.SetActiveX(false);
+                break;
+            case GAME_MODE.NPC or GAME_MODE.WANTED:
+                panel.GameObject.SetActiveX(true);
+                set?.SetActiveX(true);
+                BindStars(panel);
+                for (int i = 0; i < StarSlots; i++)
+                {
+                    _getStar[i]?.SetActiveX(false);
+                    _failStar[i]?.SetActiveX(false);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The stars and their descriptions, when the hand is set up.</summary>
+    public void ShowStarSet()
+    {
+        if (_battle_star_panel is not { } panel)
+            return;
+        GameObject? set = panel.GetData<GameObject>("star_set");
+        set?.SetActiveX(true);
+        BindStars(panel);
+        if (IsArenaGameMode(_gameMode) && (PlayerManager._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear))
+        {
+            set?.SetActiveX(false);
+            return;
+        }
+        if (_stageData is { } row)
+            UpdateStarDesc(row);
+    }
+
+    public void UpdateStarDesc(CommonStageData data)
+    {
+        if (_battle_star_panel is not { } panel)
+            return;
+        for (int i = 0; i < StarSlots; i++)
+        {
+            string text = data.GetStarDescByIndex(i);
+            _bigStarLabel[i]?.SetTextX_Format("{0}", text, null, null);
+            panel.GetList_Index<UILabel>("starTextGetList", i)?.SetTextX_Format("{0}", text, null, null);
+            panel.GetList_Index<UILabel>("starTextFailList", i)?.SetTextX_Format("{0}", text, null, null);
+        }
+    }
+
+    /// <summary>Marks the decided stars; a re-check also looks at marked stars and takes back an earned mark that no longer holds.</summary>
+    public void CheckStarCount(bool isRecheck)
+    {
+        if (IsNotUseStarUI || _stageData is not { } row)
+            return;
+        for (int i = 0; i < StarSlots; i++)
+        {
+            if (_isShowStarState[i] && !isRecheck)
+                continue;
+            switch (row.GetStarCount(i))
+            {
+                case -1:
+                    _failStar[i]?.SetActiveX(true);
+                    _isShowStarState[i] = true;
+                    break;
+                case 1:
+                    _getStar[i]?.SetActiveX(true);
+                    _isShowStarState[i] = true;
+                    break;
+                default:
+                    if (isRecheck)
+                        _getStar[i]?.SetActiveX(false);
+                    break;
+            }
+        }
+    }
+
+    public GameObject? _counter_panel => Load(ref __counter_panel, CounterPanelPath);
+
+    /// <summary>A card use that countered the opponent's: the banner of its side for two seconds; the boss team shows none.</summary>
+    public void ShowCounterPanel(BattleManager.SkillMonsterInfo info)
+    {
+        if (info._SkillUnitController is not { } uc || uc._char_type == CHAR_TYPE.COMM)
+            return;
+        if (_counter_panel is not { } banner)
+            return;
+        banner.SetActiveX(true);
+        _counterState = uc._group_type != CHAR_TYPE.ARMY ? "counter_enemy" : "counter_1";
+        UIResources? res = Res(banner);
+        res?.GetData<GameObject>("counter_1")?.SetActiveX(_counterState == "counter_1");
+        res?.GetData<GameObject>("counter_enemy")?.SetActiveX(_counterState == "counter_enemy");
+        SetPageTimer(TIMER_TYPE.DisableCounterPanel, CounterPanelSeconds);
+    }
+}

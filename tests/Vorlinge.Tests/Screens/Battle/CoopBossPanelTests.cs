@@ -1,0 +1,75 @@
+// The shipped co-op boss battle played through the battle scene, as the window plays it: the boss
+// panel shows the damage both players have done as stacked bars, the boss's mana and its skills
+// along the mana gauge, its circle and arrow on the ground; and the battle steps as the headless one with the page drawing over it.
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Tests.Battle.Presentation;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class CoopBossPanelTests
+{
+    [Fact]
+    public void The_boss_panel_stacks_the_damage_bars_and_places_the_boss_skills_along_its_mana_gauge()
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
+        string[] headless = HeadlessRuns.Run(record).Lines[1..];
+        using var run = new DrawnBattleRun();
+        LayoutLibrary.RegisterAll(Path.Combine(AppContext.BaseDirectory, "content"));
+        run.Launch(record);
+        for (int i = 0; i < 400 && BattleManager.Running is not { _startManaGen: true }; i++)
+            run.StepFrames(1);
+        UIPage_Battle page = UiManager.FindPage<UIPage_Battle>()!;
+        BattleManager bm = BattleManager.Running!;
+        UnitController boss = page._bossBattleHP!._uc!;
+        Assert.Equal(CHAR_TYPE.COMM, boss._group_type);
+        Assert.Equal(UIPage_Battle._CoopBattleConfigData!._monster_1_ID, boss._UnitStatus._MonsterCopy._ID);
+        Assert.True(page.__coop_boss_hp_panel!.ActiveInHierarchy);
+
+        // The first skill of the boss's order stands at the mana its card needs.
+        GameObject first = page._skilList![0];
+        int mana = BattleManager.FindCoopBossUAC((SKILL_TYPE)BattleManager._coopBossSkill_order![0])!._uc_t!.GetUnitSkill((SKILL_TYPE)BattleManager._coopBossSkill_order[0])!._Mana;
+        Assert.True(first.ActiveSelf);
+        Assert.Equal(UIPage_Battle.BossSkillX(mana), first.Transform.LocalPosition.X, 3);
+        Assert.Equal(35f * 3 - 365f, UIPage_Battle.BossSkillX(3));
+
+        // Until the players have done a bar and a half of damage.
+        float per = page._coopBattleDamageMax;
+        for (int i = 0; i < 6000 && bm._Comm.GetTotalDamage() < per * 1.5f; i++)
+            run.StepFrames(1);
+        int total = bm._Comm.GetTotalDamage();
+        int d = total / (int)per;
+        Assert.True(d >= 1, "the players did a bar of damage");
+        Assert.Equal(((float)total).ToString(System.Globalization.CultureInfo.CurrentCulture), page._damage_label!.Text);
+        Assert.Equal((total - per * d) / per, page._bossProgressBar!.Value, 3);
+        Assert.Same(page._damageBarList[d % 7], page._bossProgressBar.Foreground);
+        Assert.True(page._damageBarList[d % 7].GameObject.ActiveSelf && page._damageBarList[(d - 1) % 7].GameObject.ActiveSelf);
+        Assert.Equal(d + 6, page._damageBarList[d % 7].Depth);
+        // The mana gauge shows the boss's whole points; the next skill of its order is highlighted.
+        run.StepFrames(1);
+        decimal points = decimal.Truncate(Math.Clamp(bm._Comm._BubbleTimes, 0m, bm._Comm._BubbleMax));
+        Assert.Equal((float)(points / bm._Comm._BubbleMax), page._manaProgressBar!.Value, 3);
+        Assert.All(page._mana_blinkList!.Skip((int)points), m => Assert.False(m.ActiveSelf));
+        int next = bm._coopBossSkill_index + 1;
+        if (next < page._skilList.Count && page._skilList[next].ActiveSelf)
+            Assert.True(UIPage_Battle.Res(page._skilList[next])!.GetData<GameObject>("active")!.ActiveSelf);
+
+        // The boss has its circle and the arrow on the ground.
+        Assert.True(page._coopCircle!.ActiveSelf && page._coopCircleArrow!.ActiveSelf);
+        Assert.InRange(Math.Abs(page._coopCircleArrowPosition.Z), 4f, 10f);
+
+        // With every panel of the page drawing, the battle steps exactly as the headless one.
+        run.StepUntilEnded(record.Frames + 200);
+        Assert.Equal(headless, run.Lines);
+    }
+}

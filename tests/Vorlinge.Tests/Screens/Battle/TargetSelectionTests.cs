@@ -1,0 +1,99 @@
+// Target selection over a real battle of two starter decks: a used card's targets are highlighted
+// on their bars until the skill begins, pressed cards outline theirs, enemy bars show who aims at
+// them; and none of it moves the battle's state.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Core;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class TargetSelectionTests
+{
+    static BattleHP BarOf(BattlePageRig rig, UnitController uc) => rig.Page._battleHPList.First(b => b._uc == uc);
+
+    [Fact]
+    public void A_used_cards_targets_are_highlighted_in_their_attribute_colour_until_its_skill_begins()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 9m)
+            rig.Frame();
+        int slot = rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true, _uc_t._char_type: CHAR_TYPE.ARMY });
+        UnitActionData card = rig.Battle._Army._ActiveControllers[slot]!;
+        UnitController owner = card._uc_t!;
+        Assert.True(rig.Page.OnClick_SkillCard(slot));
+        Assert.Same(owner, rig.Page._ArmyActiveSkillOwner);
+        List<UnitController> targets = [.. rig.Page._ArmyTargetSelectList];
+        Assert.NotEmpty(targets);
+        rig.Frame();
+        foreach (UnitController t in targets.Where(t => t._isAlive))
+        {
+            BattleHP bar = BarOf(rig, t);
+            Assert.True(bar._targetSelectOBJ!.ActiveSelf);
+            GameObject? colour = UIPage_Battle.SelectColour(owner, t) switch
+            {
+                0 => bar._targetSelectFX_Green,
+                1 => bar._targetSelectFX_Yellow,
+                2 => bar._targetSelectFX_Red,
+                _ => null,
+            };
+            Assert.True(colour == null || colour.ActiveSelf);
+        }
+        // Once the unit's skill has begun the selection is forgotten and the bars lose the highlight a step later.
+        for (int i = 0; i < 300 && rig.Page._ArmyActiveSkillOwner != null; i++)
+            rig.Frame();
+        Assert.Null(rig.Page._ArmyActiveSkillOwner);
+        Assert.Empty(rig.Page._ArmyTargetSelectList);
+        rig.Frames(2);
+        Assert.All(targets.Where(t => rig.Page._battleHPList.Any(b => b._uc == t)), t => Assert.False(BarOf(rig, t)._targetSelectOBJ!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Remembering_and_drawing_a_selection_leaves_the_battles_state_and_the_units_own_targets_alone()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frames(60);
+        BattleManager bm = rig.Battle;
+        UnitController own = bm._UnitList.First(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ARMY })!;
+        List<UnitController> first = [.. own.__skill_targets_first];
+        ulong hash = bm.GetStateHash();
+        rig.Page.SetTargetSelectInfo(own, SKILL_TYPE.ACTIVE1, -1);
+        rig.Page.OnUpdate_HP();
+        rig.Page.OnUpdate_SkillMonster();
+        Assert.Equal(hash, bm.GetStateHash());
+        Assert.Equal(first, own.__skill_targets_first);
+        // An own unit on the list always shows green.
+        Assert.Equal(0, UIPage_Battle.SelectColour(own, own));
+    }
+
+    [Fact]
+    public void An_enemy_bar_shows_a_face_per_own_unit_aiming_at_it_and_hides_the_ones_that_stop()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        BattleManager bm = rig.Battle;
+        UnitController enemy = bm._UnitList.First(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ENEMY })!;
+        UnitController[] own = bm._UnitList.Where(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ARMY }).Take(3).ToArray()!;
+        BattleHP bar = BarOf(rig, enemy);
+        UIResources[] Marks() => Enumerable.Range(0, bar._targetList!.Transform.ChildCount)
+            .Select(i => bar._targetList.Transform.GetChild(i).GameObject.GetComponent<UIResources>()!).ToArray();
+
+        enemy._targetToMe.AddRange(own);
+        rig.Page.OnUpdate_HP();
+        Assert.Equal(3, Marks().Count(m => m.GameObject.ActiveSelf));
+        Assert.Equal(own[1]._UnitStatus._MonsterCopy!._icon + "_TargetGuide", Marks()[1].GetData<UISprite>("TargetGuide_icon")!.SpriteName);
+        enemy._targetToMe.RemoveAt(2);
+        rig.Page.OnUpdate_HP();
+        Assert.Equal([true, true, false], Marks().Select(m => m.GameObject.ActiveSelf));
+        // Own bars never show marks.
+        own[0]._targetToMe.Add(own[1]);
+        rig.Page.OnUpdate_HP();
+        Assert.Equal(0, BarOf(rig, own[0])._targetList!.Transform.ChildCount);
+    }
+}
