@@ -26,13 +26,14 @@ public sealed class ArenaMenuRig : IDisposable
     public readonly GameClientRig Client;
     public readonly List<LobbyPageRequest> Opened = [];
 
-    public ArenaMenuRig()
+    public ArenaMenuRig(DateTimeOffset? now = null)
     {
         Server = new GameServer(new GameServerOptions
         {
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = ContentRoot,
             MatchServerAddress = "127.0.0.1:4100",
+            Clock = now is { } fixedNow ? () => fixedNow : () => DateTimeOffset.UtcNow,
         });
         Server.Start();
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);
@@ -53,6 +54,9 @@ public sealed class ArenaMenuRig : IDisposable
         Client.Pump(() => chain.Result != null);
         Client.PumpIdle();
         Assert.True(chain.Result);
+        // Far enough along that the lobby's mode buttons are open (client-side, as the lobby's own fixtures do).
+        PlayerManager._UserTable!._UserInfoTable!._user_level = 30;
+        PlayerManager._UserTable._UserInfoTable._best_grade = 10;
         SceneManager.LoadScene(GlobalManager.LobbyScene);
         Client.Pump(() => UI_LobbyMap.Find() != null);
         // The lobby's own requests and opening tweens hold the touch until they are done.
@@ -70,7 +74,15 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>Steps until the page on top is of the type and has its data, and gives it.</summary>
     public T Top<T>() where T : UIBase
     {
-        Client.Pump(() => UiManager.GetCurrentPage() is T { _IsDataReceive: true });
+        try
+        {
+            Client.Pump(() => UiManager.GetCurrentPage() is T { _IsDataReceive: true });
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"{typeof(T).Name} did not get its data; on top: {UiManager.GetCurrentPage()?.GetType().Name}, "
+                + $"dialogs: {string.Join(", ", Client.Dialogs.Select(d => $"{d._Code} {d._Text}"))}");
+        }
         Client.PumpIdle();
         Frames(30);
         return (T)UiManager.GetCurrentPage()!;

@@ -2,6 +2,8 @@
 // button, the page by its name, its data requested from the local game server over loopback.
 // What the tiles show is what the server stored; the star box is claimed through the server.
 using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Modes;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -128,6 +130,77 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.NotEqual(Vorlinge.Data.Units.ARENA_MODE.BRAWL, PlayerManager._arena_mode);
         Assert.False(menu._IsPopupOpen);
         Assert.Same(menu, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(9999, 0, "rank_1", "9,999", "", "")]
+    [InlineData(100, 120, "rank_1", "100", "20", "")]
+    [InlineData(120, 100, "rank_1", "120", "", "20")]
+    [InlineData(10000, 0, "rank_2", "100%", "", "")]
+    [InlineData(0, 0, "", "", "", "")]
+    public void The_ranked_tile_shows_the_rank_with_its_change_or_the_top_percentage(long rank, long last, string block, string shown, string up, string down)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        var info = PlayerManager._UserTable!._UserInfoTable!;
+        (info._ranking, info._last_ranking) = (rank, last);
+        menu.OnPageAttach();
+        UIResources tile = menu._RegularRes!;
+        Assert.Equal(block != "", Shown(tile, "CurrentRank_info"));
+        if (block == "") return;
+        Assert.True(Shown(tile, block));
+        Assert.Equal(shown, Text(tile, block == "rank_1" ? "ranknum_label" : "ranknum_label_p").Replace('\u00A0', ','));
+        Assert.Equal((up != "", down != ""), (Shown(tile, "up_label"), Shown(tile, "down_label")));
+        if (up != "") Assert.Equal(up, Text(tile, "up_label"));
+        if (down != "") Assert.Equal(down, Text(tile, "down_label"));
+    }
+
+    [Fact]
+    public void While_the_first_arena_guide_is_unplayed_normal_and_exploration_show_their_lock_and_refuse_entry()
+    {
+        UI_LobbyMap lobby = _rig.Lobby();
+        const long guide = 33001;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA }] });
+        PlayerManager._UserTable!._UserTutorialTable!._DataList!.Add(new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.READY });
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        Assert.True(Shown(menu._NormalRes, "lock"));
+        Assert.True(Shown(menu._ExploreRes, "lock"));
+        _rig.Opened.Clear();
+        _rig.Tap(menu._NormalRes, "menu");
+        Assert.Equal(["UI_OpenContentsLockPopup"], _rig.Opened.Select(r => r.Name));
+        Assert.False(menu._IsPopupOpen);
+    }
+
+    [Fact]
+    public void In_a_new_season_the_ranked_entry_explains_the_closed_season_and_closes_the_menu()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        PlayerManager._UserTable!._UserArenaData!._is_new_season = true;
+        _rig.Opened.Clear();
+        _rig.Tap(menu._RegularRes, "menu");
+        var dialog = UICommon_PopupTop();
+        Assert.NotNull(dialog);
+        Assert.Empty(_rig.Opened);
+        _rig.Frames(30);
+        _rig.Tap(dialog!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Frames(60);
+        Assert.Null(UiManager.FindPage<UIBattle_DualMode>());
+    }
+
+    [Fact]
+    public void The_mode_information_shows_only_its_mode_with_the_season_countdown()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Tap(menu._RegularRes, "info");
+        var info = _rig.Top<UIBattle_ArenaModeInfo>();
+        List<GameObject> panels = info.Layout!.GetList<GameObject>("ArenaMode")!;
+        Assert.Equal([true, false, false, false, false, false, false, false, false, false], panels.Select(p => p.ActiveSelf));
+        Assert.Equal("Ranked Arena", Text(info.Panel, "battle_label"));
+        Assert.Matches(@"^\d+(\.\d\d)?:\d\d:\d\d$", Text(info.Panel, "season_left_time_label"));
+        _rig.Tap(info.Panel, "ModeInfo_PvpInfo_close_btn");
+        _rig.Frames(60);
+        Assert.Same(menu, UiManager.GetCurrentPage());
+        Assert.False(menu._IsPopupOpen);
     }
 
     static Vorlinge.UI.Framework.Dialogs.UICommon_Popup? UICommon_PopupTop() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup();

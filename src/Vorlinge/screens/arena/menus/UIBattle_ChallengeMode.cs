@@ -39,6 +39,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
     UILabel? _barrierReadyTimeLabel, _barrierTimeLeftLabel, _barrierCalTimeLabel;
     UILabel? _coopReadyTimeLabel, _coopTimeLeftLabel, _coopCalTimeLabel;
 
+    /// <summary>The tile of a mode that keeps its own names (the barrier and co-op tiles).</summary>
     public UIResources? Tile(CHALLENGE_MODE mode) => __object?.GetList_Index<GameObject>("challengeMode", (int)mode - 1)?.GetComponent<UIResources>();
 
     static UserArenaData? Arena => PlayerManager._UserTable?._UserArenaData;
@@ -59,18 +60,19 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         _CurrentMode = objs is { Length: > 0 } ? objs[0] switch { CHALLENGE_MODE m => m, int i => (CHALLENGE_MODE)i, _ => CHALLENGE_MODE.NONE } : CHALLENGE_MODE.NONE;
         LoadLayout(LayoutPath);
         if (__object is not { } res) return;
-        Text(res, "battle_label_1", 11470);
+        _coopInfoRes = Tile(CHALLENGE_MODE.COOP);
+        _barrierInfoRes = Tile(CHALLENGE_MODE.EVENT);
+        // The barrier and co-op tiles keep their own names; the grand tile's stand in the page's.
+        Text(_barrierInfoRes, "battle_label_1", 11470);
         Text(res, "battle_label_2", 11721);
-        Text(res, "battle_label_3", StringTable.GetText(12333));
-        Text(res, "lock_label_3", 12334);
+        Text(_coopInfoRes, "battle_label_3", StringTable.GetText(12333));
+        Text(_coopInfoRes, "lock_label_3", 12334);
         Text(res, "grand_admission_label", 11722);
         Text(res, "grand_cost_label", GrandFee.ToString("N0", CultureInfo.CurrentCulture));
         Text(res, "free_label", 12010);
         Text(res, "tit_label", StringTable.GetText(11475).Replace("\n", "", StringComparison.Ordinal));
         foreach (string name in (string[])["grand_result_info", "admission_info", "free_info"]) Show(res, name, false);
         OnInitMode();
-        _coopInfoRes = Tile(CHALLENGE_MODE.COOP);
-        _barrierInfoRes = Tile(CHALLENGE_MODE.EVENT);
         SetCoopInfoData();
         SetBarrierInfoData();
         res.GameObject.SetActiveX(true);
@@ -130,7 +132,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         for (int i = 0; i < sends.Count; i++) sends[i](i == sends.Count - 1 ? OnPageLoadComplete : null);
     }
 
-    public override void OnPageLoading() => Show(__object, "SpellIcon_ArenaEvent", false);
+    public override void OnPageLoading() => Show(_barrierInfoRes, "SpellIcon_ArenaEvent", false);
 
     public override void OnPageLoadCompleteUI(object? data)
     {
@@ -168,8 +170,8 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         BarrierData? data = Barrier;
         BarrierSeasonInfo? season = data?.GetCurrentSeason() ?? data?.GetNextSeason();
         UserSkillData? spell = Arena?._UserArenaEvent?.GetCurrentSkillData() ?? Arena?._UserArenaEvent?.GetNextSkillData();
-        Show(__object, "SpellIcon_ArenaEvent", spell != null);
-        if (spell != null) UI.Widgets.Icons.UIIcon.SetSpellIcon(Nested(__object, "SpellIcon_ArenaEvent"), spell, spell._BaseSkillData);
+        Show(_barrierInfoRes, "SpellIcon_ArenaEvent", spell != null);
+        if (spell != null) UI.Widgets.Icons.UIIcon.SetSpellIcon(Nested(_barrierInfoRes, "SpellIcon_ArenaEvent"), spell, spell._BaseSkillData);
         BARRIER_STATE d = BARRIER_STATE.NONE;
         if (season != null)
         {
