@@ -84,7 +84,11 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
     {
         List<GameObject>? tiles = __object?.GetList<GameObject>("challengeMode");
         for (int i = 0; tiles != null && i < tiles.Count; i++) tiles[i].SetActiveX(i != 1 || IsGrandActive);
-        __object?.GetData<UITable>("grid")?.Reposition();
+        if (__object?.GetData<UIGrid>("grid") is { } grid)
+        {
+            grid.HideInactive = true;
+            grid.Reposition();
+        }
     }
 
     void SetBarrierInfoData()
@@ -250,7 +254,8 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
     public void SetCoopState(CHALLENGE_COOP_STATE state)
     {
         _curCoopState = state;
-        ChallengeCoopSeason? season = Coop?._current;
+        // The next season's start for the next season's wait; a season that is not held writes no countdown.
+        ChallengeCoopSeason? season = state == CHALLENGE_COOP_STATE.NEXT_START_READY ? Coop?.GetNextSeason() : Coop?.GetCurrentSeason();
         UIResources? t = _coopInfoRes;
         void Objects(bool? lockShown, bool? lockInfo, bool timeInfo, bool ready, bool calculate)
         {
