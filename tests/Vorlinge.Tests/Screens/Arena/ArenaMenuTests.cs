@@ -203,5 +203,48 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.False(menu._IsPopupOpen);
     }
 
+    [Theory]
+    [InlineData(1, 2, 3, 0, "time_obj", "")]
+    [InlineData(-1, 1, 2, 0, "win_info", "UIBattle_Challenge_WorldTournament")]
+    [InlineData(-1, 1, 2, 99, "enter_lock", "")]
+    [InlineData(-2, -1, 1, 0, "result_info", "UIBattle_Challenge_WorldTournament")]
+    public void The_world_tournament_tile_follows_the_season_calendar_and_enters_only_while_it_runs_or_is_settled(
+        int startHours, int endHours, int calculatedHours, int minimumGrade, string shown, string page)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        long Hours(int h) => PlayerManager._DateTime.AddHours(h).Ticks;
+        var season = new UserWorldTournamentSeason
+        {
+            _minimum_grade = minimumGrade, _tournamentStartTime = Hours(startHours), _tournamentEndTime = Hours(endHours),
+            _calculateStartTime = Hours(endHours), _calculateEndTime = Hours(calculatedHours),
+        };
+        season.SetTimers();
+        PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!._UserWorldTournamentSeason = season;
+        _rig.Frames(10);
+        UIResources tile = menu._WTRes!;
+        Assert.True(Shown(tile, shown));
+        Assert.False(Shown(tile, "lock_info"));
+        _rig.Opened.Clear();
+        _rig.Tap(tile, "menu");
+        Assert.Equal(page == "" ? [] : [page], _rig.Opened.Select(r => r.Name));
+        // Only a running tournament the player's grade is below explains the requirement.
+        Assert.Equal(minimumGrade > 0, UICommon_PopupTop() != null);
+        Assert.False(menu._IsPopupOpen);
+    }
+
+    [Fact]
+    public void The_star_reward_information_lists_every_box_of_the_season()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Tap(menu.Layout, "reward_info_btn");
+        var info = _rig.Top<UIBattle_ArenaStarRewardInfo>();
+        List<GameObject> rows = info.Layout!.GetList<GameObject>("rewardList")!;
+        Assert.All(rows, r => Assert.Equal("x100", r.GetComponent<UIResources>()!.GetData<UILabel>("reward_count_label")!.Text));
+        Assert.Equal("30 stars", Text(rows[2].GetComponent<UIResources>(), "star_label"));
+        _rig.Tap(info.Layout, "popup_close_btn");
+        _rig.Frames(60);
+        Assert.Same(menu, UiManager.GetCurrentPage());
+    }
+
     static Vorlinge.UI.Framework.Dialogs.UICommon_Popup? UICommon_PopupTop() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup();
 }

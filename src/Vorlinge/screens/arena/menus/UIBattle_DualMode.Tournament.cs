@@ -69,7 +69,8 @@ public partial class UIBattle_DualMode
                 ShowAll(t, true, "time_obj", "result_info");
                 Show(t, "base_3_notice_icon", wt!.IsCalEnterWorldTournament());
                 Show(t, "reward_icon", wt.IsReward() || wt.IsRankReward());
-                ShowAll(t, false, "win_info", "lock_3");
+                // The closed notice goes too, or a tournament that opens while the menu is up stays marked closed.
+                ShowAll(t, false, "win_info", "lock_3", "lock_info");
                 Text(t, "win_label", record);
                 Text(t, "ranknum_label", my!.GetFinalRankText(n));
                 Text(t, "result_time_label", 11980);
@@ -94,7 +95,7 @@ public partial class UIBattle_DualMode
                 Show(t, "win_info", true);
                 Show(t, "base_3_notice_icon", wt!.IsRedDotNoti());
                 Show(t, "reward_icon", wt.IsReward());
-                ShowAll(t, false, "time_obj", "enter_lock", "result_info", "lock_3");
+                ShowAll(t, false, "time_obj", "enter_lock", "result_info", "lock_3", "lock_info");
                 Text(t, "progress_win_label", current ? record : "");
                 Text(t, "progress_ranknum_label", current ? my!.GetProgressRankText(n) : "");
                 OnFlush_TierInfo(t, wt.GetArenaMode());
