@@ -119,17 +119,27 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_brawl_entry_asks_first_and_closing_the_question_sends_nothing()
+    public void The_brawl_entry_asks_first_closing_the_question_enters_nothing_and_accepting_enters_through_the_server()
     {
         UIBattle_DualMode menu = OpenPvpMenu();
         _rig.Tap(menu._BrawlRes, "menu");
         Assert.NotNull(UICommon_PopupTop());
+        _rig.Frames(30);
         _rig.Tap(UICommon_PopupTop()!.GetComponent<UIResources>(), "popup_close_btn");
         _rig.Frames(30);
         _rig.Client.PumpIdle();
         Assert.NotEqual(Vorlinge.Data.Units.ARENA_MODE.BRAWL, PlayerManager._arena_mode);
         Assert.False(menu._IsPopupOpen);
         Assert.Same(menu, UiManager.GetCurrentPage());
+
+        // Accepted: the patch check and the server's brawl entry, then the battle is set up as a brawl for matching.
+        _rig.Frames(60);
+        _rig.Tap(menu._BrawlRes, "menu");
+        _rig.Frames(30);
+        _rig.Tap(UICommon_PopupTop()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Client.Pump(() => PlayerManager._arena_mode == Vorlinge.Data.Units.ARENA_MODE.BRAWL || _rig.Client.Dialogs.Count > 0);
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(4L, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode);
     }
 
     [Theory]
