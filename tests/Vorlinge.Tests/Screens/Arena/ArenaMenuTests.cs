@@ -256,5 +256,75 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Same(menu, UiManager.GetCurrentPage());
     }
 
+    [Theory]
+    [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UIBattle_DualMode", true)]
+    [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_OPEN, "UIBattle_DualMode", true)]
+    [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UIBattle_ChallengeMode", false)]
+    public void A_guide_waiting_for_the_menu_starts_when_the_lobby_opens_it(TUTORIAL_EXECUTE_CONDITION_TYPE condition, string page, bool starts)
+    {
+        UI_LobbyMap lobby = _rig.Lobby();
+        const long guide = 33002;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide }] });
+        var flows = new TutorialFlowTable
+        {
+            _DataList =
+            [
+                new TutorialFlowData
+                {
+                    _ID = guide,
+                    _TutorialFlowGroupList =
+                    [
+                        new TutorialFlowGroupData
+                        {
+                            _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page },
+                            _ActionDataList = [new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.SPEECH_POPUP }],
+                        },
+                    ],
+                },
+            ],
+        };
+        flows.Replace();
+        GameManager.Keep(flows);
+        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        tutorials.SetServerList([(guide, 0)]);
+        Assert.Null(tutorials._CurrentTutorial);
+
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        _rig.Top<UIBattle_DualMode>();
+
+        Assert.Equal(starts, tutorials._CurrentTutorial?._ID == guide);
+    }
+
+    [Fact]
+    public void During_the_special_mode_guide_the_menu_holds_clicks_until_the_unlock_has_been_shown()
+    {
+        UI_LobbyMap lobby = _rig.Lobby();
+        const long guide = 33003;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_SPECIAL_MODE_OPEN }] });
+        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        var row = new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.PROGRESS };
+        tutorials._DataList!.Add(row);
+        tutorials._CurrentTutorial = row;
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        Assert.True(menu._IsUnLockAni);
+        Assert.Equal(UIBattle_DualMode.RunningSpecialMode, menu._UnlockSpecialMode);
+        Assert.True(Shown(menu._BrawlRes, "lock"));
+
+        _rig.Tap(menu._BrawlRes, "menu");
+        Assert.Null(UICommon_PopupTop());
+
+        // The guide opens the mode: the unlock shows on the tile, then the menu answers again, and
+        // the redraw after it does not hold the clicks a second time while the guide is still current.
+        menu.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BRAWL_BATTLE);
+        Assert.True(Shown(menu._BrawlRes, "open_ani"));
+        Assert.True(menu._IsUnLockAni);
+        _rig.Frames((int)(UIBattle_DualMode.UnlockPresentationSeconds * 60) + 10);
+        Assert.False(Shown(menu._BrawlRes, "open_ani"));
+        Assert.False(menu._IsUnLockAni);
+        _rig.Tap(menu._BrawlRes, "menu");
+        Assert.NotNull(UICommon_PopupTop());
+    }
+
     static Vorlinge.UI.Framework.Dialogs.UICommon_Popup? UICommon_PopupTop() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup();
 }

@@ -258,6 +258,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         SetText_Regular();
         OnFlush_ModeList();
         OnFlush();
+        OnPageAttach_Tutorial();
     }
 
     public override void OnFlush()
