@@ -12,6 +12,7 @@ using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
+using DualModeInfo = Vorlinge.Screens.Arena.Menus.UIBattle_DualMode.DualModeInfo;
 using DUAL_MODE = Vorlinge.Screens.Arena.Menus.UIBattle_DualMode.DUAL_MODE;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -140,6 +141,34 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Client.Pump(() => PlayerManager._arena_mode == Vorlinge.Data.Units.ARENA_MODE.BRAWL || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Equal(4L, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode);
+    }
+
+    [Theory]
+    [InlineData(2, DUAL_MODE.BLOODY_FIGHT, "")]
+    [InlineData(3, DUAL_MODE.SPELL_FIGHT, "UIBattle_ArenaDeckSelect SPELL_FIGHT")]
+    [InlineData(4, DUAL_MODE.MIRROR_FIGHT, "")]
+    public void A_new_running_special_mode_takes_the_slot_within_one_step_and_its_entry_carries_its_own_mode(long configId, DUAL_MODE mode, string page)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        UIResources brawl = menu._BrawlRes!;
+        float slotX = brawl.Transform.Position.X;
+
+        // A later load brings the next configuration; the menu follows it at its next repeat step.
+        PlayerManager._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = configId;
+        _rig.Frames(7);
+
+        DualModeInfo slot = menu._validDualModeList[menu._specialModeIndex];
+        Assert.Equal(mode, slot._dualModeType);
+        UIResources tile = slot._modeRes!;
+        Assert.Equal(new[] { menu._BrawlRes, menu._BloodyFightRes, menu._SpellFightRes, menu._MirrorFightRes }.Where(t => t!.GameObject.ActiveInHierarchy), [tile]);
+        Assert.Equal(slotX, tile.Transform.Position.X, 0.01f);
+        Assert.True(Shown(tile, "season_info"));
+
+        _rig.Opened.Clear();
+        _rig.Tap(tile, "menu");
+        Assert.Equal(page == "" ? [] : [page], _rig.Opened.Select(r => $"{r.Name} {string.Join(",", r.Args)}"));
+        // The others ask first and go straight to matching once accepted.
+        Assert.Equal(page == "", UICommon_PopupTop() != null);
     }
 
     [Theory]
