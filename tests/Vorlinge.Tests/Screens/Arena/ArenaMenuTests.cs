@@ -98,6 +98,32 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.False(Shown(menu.Layout, "starbox_noti"));
     }
 
+    [Fact]
+    public void A_claim_the_server_refuses_gives_nothing_and_the_menu_redraws_the_stored_record()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        long manaBefore = _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player));
+        // The client believes in a full box the server never stored.
+        UserArenaStarRecordTable stars = PlayerManager._UserTable!._UserArenaData!._UserArenaStarRecordTable!;
+        stars.SetRewardList(stars._reward_set, 25, 0);
+        menu.OnFlush();
+        Assert.True(Shown(menu.Layout, "starbox_noti"));
+
+        _rig.Tap(menu.Layout, "reward_box");
+        // The server's refusal comes as its error message; once the player has read it the claim fails.
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count == 1);
+        Assert.False(_rig.Client.Dialogs[0]._IsNetworkError);
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => menu._IsDataReceive && Text(menu.Layout, "star_record_label") == "0/10");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+
+        Assert.Equal(manaBefore, _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player)));
+        Assert.Equal(0L, _rig.StoreLong("SELECT last_rewarded_star_count FROM arena_records WHERE player_id = $p", ("$p", _rig.Player)));
+        Assert.False(Shown(menu.Layout, "starbox_noti"));
+        Assert.False(menu._IsPopupOpen);
+    }
+
     [Theory]
     [InlineData("menu_0", "UIBattle_ArenaDeckSelect", "PVP")]
     [InlineData("menu_1", "UIBattle_ArenaDeckSelect", "NORMAL")]
