@@ -25,7 +25,7 @@ public static class LobbyDevScene
         SceneManager.Register(Name, Build);
     }
 
-    /// <summary>Writes the rectangles of the lobby's HUD and map widgets for the screenshot check.</summary>
+    /// <summary>Writes the rectangles of the lobby's HUD and map widgets, or of the screen the tapped building opened above it, for the screenshot check.</summary>
     public static void WriteRects(string file)
     {
         if (Vorlinge.Screens.Lobby.UI_LobbyMap.Find() is not { } lobby)
@@ -33,7 +33,9 @@ public static class LobbyDevScene
             EngineLog.Error("Lobby (developer): no lobby on show; no rectangles written.");
             return;
         }
-        GameObject[] roots = [.. new[] { lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
+        GameObject[] roots = Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() is { } top && top != lobby && top.__object is { } opened
+            ? [opened.GameObject]
+            : [.. new[] { lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
         LayoutReviewScene.WriteRects(file, roots);
     }
 

@@ -140,9 +140,10 @@ public static partial class YeldExtensions
         return true;
     }
 
-    // A remaining time is shown rounded up to the next whole second.
+    // A remaining time is shown rounded up to the next whole second, without the fraction the
+    // plain time-span text would otherwise carry when no time text row applies.
     public static string GetTimeSpanText(string format, TimeSpan span) =>
-        GetTimeSpanText_V1(format, span + TimeSpan.FromMilliseconds(999));
+        GetTimeSpanText_V1(format, TimeSpan.FromSeconds(Math.Ceiling(span.TotalSeconds)));
 
     public static string GetTimeSpanText_V1(string format, TimeSpan span) => span.ToStringX(format, 0, 0);
 

@@ -26,6 +26,9 @@ public sealed class StartupCommands : GameCommandFamily
     /// <summary>The arena season every player is in: four weeks from the first day of the month.</summary>
     public const long SeasonId = 1;
 
+    /// <summary>The reward set of the season's trophy steps and star record boxes.</summary>
+    public const int RewardSet = 1;
+
     public override void Register(GameCommandTable table)
     {
         table.Add("UserInfoList", UserInfoList, gzipReply: true);
@@ -85,9 +88,10 @@ public sealed class StartupCommands : GameCommandFamily
                 ["season_id"] = SeasonId,
                 ["start_time"] = start.ToUnixTimeSeconds(),
                 ["end_time"] = start.AddDays(28).ToUnixTimeSeconds(),
+                ["reward_set"] = RewardSet,
             },
             ["user"] = LoginCommands.UserObject(context, player),
-            ["arena"] = new JsonObject(),
+            ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
         };
     }
 

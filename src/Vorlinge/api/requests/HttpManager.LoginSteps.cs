@@ -42,6 +42,8 @@ public partial class HttpManager
         UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
         OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
         OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
+        // The star record's counts, so the menus show the season's boxes from the login on.
+        OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
     }
 
     public static void Request_SeasonInfoList(Action<bool, object?>? callback) => Request_SeasonInfoListFull(callback);

@@ -33,6 +33,11 @@ public static class LobbyPages
     private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
     {
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+        ["UIBattle_DualMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_DualMode),
+        ["UIBattle_ChallengeMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ChallengeMode),
+        ["UIBattle_SingleMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_SingleMode),
+        ["UIBattle_ArenaModeInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaModeInfo),
+        ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

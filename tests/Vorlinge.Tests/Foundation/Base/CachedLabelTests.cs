@@ -127,4 +127,12 @@ public sealed class CachedLabelTests : IDisposable
         // 59.2 s still to go reads as the full minute.
         Assert.StartsWith("00:01:00", YeldExtensions.GetTimeSpanText("{0}", TimeSpan.FromSeconds(59.2)));
     }
+
+    [Theory]
+    [InlineData(59.2, "00:01:00")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(0.0005, "00:00:01")]
+    [InlineData(0, "00:00:00")]
+    public void RemainingTimesReadInWholeSecondsRoundedUp(double seconds, string expected) =>
+        Assert.Equal(expected, YeldExtensions.GetTimeSpanText("{0}", TimeSpan.FromSeconds(seconds)));
 }

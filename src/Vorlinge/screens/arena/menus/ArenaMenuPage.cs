@@ -1,0 +1,41 @@
+// What every arena menu and its information popups share: the layout loaded under the UI root on
+// opening, closed by playing the opening tweens backwards, shown and hidden with the page's
+// active flag (full-screen menus only), and destroyed with the page together with its repeats.
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Arena.Menus;
+
+public abstract class ArenaMenuPage : UIBase
+{
+    /// <summary>The layout's index, for tools and tests that look at what the page draws.</summary>
+    public UIResources? Layout => __object;
+
+    /// <summary>Popups stay drawn while a page covers them; full-screen menus hide with their active flag.</summary>
+    protected virtual bool HidesWhenInactive => true;
+
+    protected UIResources? LoadLayout(string path) =>
+        __object ??= LoadUI(path, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        if (HidesWhenInactive) __object?.GameObject.SetActiveX(isActive);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue) return;
+        if (__object == null) Detach();
+        else PlayReverse(__object.GameObject, Detach);
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        if (__object != null) EngineObject.Destroy(__object.GameObject);
+        __object = null;
+    }
+}

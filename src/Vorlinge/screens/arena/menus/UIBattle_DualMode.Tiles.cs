@@ -1,0 +1,227 @@
+// The three tiles that are always in the PvP menu and its header: the ranked tile with the
+// player's rank (or top percentage), the normal tile with its tutorial lock and the normal mode's
+// level-boosted monster, the exploration tile's lock, the season's star reward box with its claim
+// through the game server, and the bonus-star badge.
+using System.Globalization;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Tooltips;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Arena.Menus;
+
+public partial class UIBattle_DualMode
+{
+    public UserBoostingMonsterData? _UserBoostingMonsterData;
+    UILabel? _BoostingTimeLabel;
+
+    /// <summary>The rank block: a rank below the ranking's limit with its change, else the top percentage.</summary>
+    public void SetText_Regular()
+    {
+        UIResources? tile = _RegularRes;
+        if (tile == null) return;
+        Text(tile, "battle_label_1", 11367);
+        UserInfoTable? info = User?._UserInfoTable;
+        long rank = info?._ranking ?? 0;
+        bool tutorialDone = IsFinishFixedDummyBattle();
+        if (!tutorialDone || rank <= 0)
+        {
+            Show(tile, "CurrentRank_info", false);
+            return;
+        }
+        Show(tile, "CurrentRank_info", true);
+        if (rank < UserRankingTable._NumRankingLimit)
+        {
+            Show(tile, "rank_1", true);
+            Show(tile, "rank_2", false);
+            Show(tile, "CurrentRank_label", true);
+            Text(tile, "CurrentRank_label", 11584);
+            Text(tile, "ranknum_label", rank.ToString("N0", CultureInfo.CurrentCulture));
+            long last = info!._last_ranking;
+            long d = last != 0 ? last - rank : 0;
+            Show(tile, "up_label", d > 0);
+            Show(tile, "down_label", d < 0);
+            if (d > 0) Text(tile, "up_label", d.ToString("N0", CultureInfo.CurrentCulture));
+            if (d < 0) Text(tile, "down_label", (-d).ToString("N0", CultureInfo.CurrentCulture));
+            return;
+        }
+        Show(tile, "rank_1", false);
+        Show(tile, "rank_2", true);
+        Text(tile, "top_label", 11671);
+        Show(tile, "CurrentRank_label", false);
+        Text(tile, "ranknum_label_p", TopPercentText(rank, PlayerManager._UserRankTable?._global_user_count ?? 0));
+    }
+
+    /// <summary>The guided battles against fixed opponents are behind the player once their last guide is finished or absent.</summary>
+    static bool IsFinishFixedDummyBattle() =>
+        User?._UserTutorialTable?.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_7) is not { } last || last._CurrentState == TUTORIAL_STATE.FINISH;
+
+    /// <summary>The top percentage of a rank among the season's players, at most 100%; a count of 0 or 1 divides by 1.</summary>
+    public static string TopPercentText(long rank, long userCount)
+    {
+        float n = userCount > 1 ? userCount : 1;
+        float p = MathF.Min(rank / n, 1f) * 100f;
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}%", p);
+    }
+
+    void SetText_Normal() => Text(_NormalRes, "battle_label_2", 11659);
+
+    void SetText_Explore() => Text(_ExploreRes, "battle_label_3", 12447);
+
+    void OnPageLoading_Normal()
+    {
+        if (_NormalRes == null) return;
+        OnFlush_NormalLock();
+        Show(_NormalRes, "lv_boost_info", false);
+    }
+
+    void OnFlush_NormalLock()
+    {
+        Show(_NormalRes, "open_ani", false);
+        Show(_NormalRes, "lock", UI_LobbyMap.IsTutorialContentsLock(false));
+    }
+
+    /// <summary>Redraws the normal tile; the level-boosting data calls it when its period ends.</summary>
+    public void OnFlush_Normal()
+    {
+        if (!_IsDataReceive || _NormalRes == null) return;
+        OnFlushAll_Normal(_NormalRes);
+        OnUpdate_BoostingInfo();
+    }
+
+    void OnFlushAll_Normal(UIResources parent)
+    {
+        OnFlush_NormalLock();
+        List<UserBoostingMonsterData>? boosts = User?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(ARENA_MODE.NORMAL);
+        if (boosts is { Count: > 0 } && !UI_LobbyMap.IsTutorialContentsLock(false))
+        {
+            _UserBoostingMonsterData = boosts[0];
+            if (App.GameManager._MonsterTable?.Find(boosts[0]._ID) is { } row)
+            {
+                Show(parent, "lv_boost_info", true);
+                UIResources? holder = Nested(Nested(parent, "lv_boost_info"), "MonsterIcon_Common");
+                UserMonsterData monster = User?._UserMonsterTable?.Find(row._ID) ?? new UserMonsterData(row._ID, 0);
+                UI.Widgets.Icons.UIIcon.SetMonsterIcon(holder, monster);
+                Text(Nested(parent, "lv_boost_info"), "info1_label", 12483);
+                return;
+            }
+        }
+        Show(parent, "lv_boost_info", false);
+    }
+
+    void OnUpdate_BoostingInfo()
+    {
+        if (_NormalRes == null) return;
+        _BoostingTimeLabel ??= Label(_NormalRes, "time_label");
+        if (_BoostingTimeLabel == null) return;
+        if (_UserBoostingMonsterData == null)
+        {
+            _BoostingTimeLabel.GameObject.SetActiveX(false);
+            return;
+        }
+        _BoostingTimeLabel.GameObject.SetActiveX(true);
+        Time(_BoostingTimeLabel, Format12379(), _UserBoostingMonsterData._EndDateTime - PlayerManager._DateTime);
+    }
+
+    static string Format12379() => StringTable.GetText(12379) is { Length: > 0 } f ? f : "{0}";
+
+    void OnFlush_Explore()
+    {
+        if (_ExploreRes == null) return;
+        Show(_ExploreRes, "lock", UI_LobbyMap.IsTutorialContentsLock(false));
+    }
+
+    static UserArenaStarRecordTable? StarRecord => Arena?._UserArenaStarRecordTable;
+
+    /// <summary>The reward of the box the gauge is filling (the last box once all are in).</summary>
+    public static UserRewardResourceData? NextStarReward()
+    {
+        if (StarRecord is not { } t || t.GetData(t.StarRewardNumber) is not { } row) return null;
+        return App.GameManager._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData;
+    }
+
+    void OnFlush_StarReward()
+    {
+        UIResources? res = __object;
+        if (res == null || StarRecord is not { } t) return;
+        Text(res, "reward_num_label", t.StarRewardedNumber.ToString("N0", CultureInfo.CurrentCulture));
+        UIProgressBar? gauge = res.GetData<UIProgressBar>("gauge_bg") ?? Go(res, "gauge_bg")?.GetComponent<UIProgressBar>();
+        if (t.IsLastRewardGet)
+        {
+            Show(res, "reward_box", false);
+            Text(res, "max_label", 11829);
+            Text(res, "star_record_label", "");
+            if (gauge != null) gauge.Value = 1f;
+            User?._UserRedDotTable?.SetData(CONTENT_TYPE.ARENA_STAR, false);
+            Show(res, "starbox_noti", false);
+            Show(res, "get_reward_fx", false);
+            return;
+        }
+        bool r = t.IsReward;
+        Show(res, "reward_box", true);
+        Text(res, "max_label", "");
+        Text(res, "star_record_label", t.StarRewardText);
+        if (gauge != null) gauge.Value = Math.Clamp(t.StarRewardGauge, 0f, 1f);
+        User?._UserRedDotTable?.SetData(CONTENT_TYPE.ARENA_STAR, r);
+        Show(res, "starbox_noti", r);
+        UserRewardResourceData? reward = NextStarReward();
+        UIResources? icon = Nested(res, "RewardIcon_Common");
+        Text(icon, "reward_name_label", reward?._Name ?? "");
+        Text(icon, "reward_count_label", reward == null ? "" : string.Format(CultureInfo.CurrentCulture, "x{0:N0}", reward._ItemCount));
+        (Go(res, "reward_box")?.GetComponent<YDButton>())?.SetData(reward);
+        Show(res, "get_reward_fx", r);
+        if (Go(res, "reward_ani")?.GetComponent<YDTweenScale>() is { } pulse)
+        {
+            if (r) pulse.PlayForward(true);
+            else pulse.Stop();
+        }
+    }
+
+    /// <summary>A full box is claimed through the server; otherwise the box's reward is shown.</summary>
+    void OnClick_RewardBox(GameObject go, object?[]? objs)
+    {
+        if (StarRecord is not { } t) return;
+        if (t.IsReward)
+        {
+            _IsPopupOpen = true;
+            HttpManager.Request_ArenaStarRecordReward(t.StarRewardNumber, OnReceive_Reward);
+            return;
+        }
+        UserRewardResourceData? reward = GetData<UserRewardResourceData>(objs, 0) ?? NextStarReward();
+        UiManager.Attach(typeof(UI_ItemTooltip), false, [go, reward, UI_ItemTooltip.ePOSITION_TYPE.TOP_RIGHT]);
+    }
+
+    /// <summary>A claimed box shows its reward; a refused claim reloads the arena standing and draws the page again.</summary>
+    public void OnReceive_Reward(bool isSuccess, object? data)
+    {
+        if (isSuccess)
+        {
+            if (data is int number && StarRecord?.GetData(number) is { } row
+                && App.GameManager._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData is { } reward
+                && PlayerManager._UserRewardTable is { } bundle)
+                reward.Open(bundle);
+            // The guard waits for the reward presentation to close; when none opened over the menu
+            // it would never be lifted and the menu could not even be closed.
+            if (UiManager.GetCurrentPage() == this) _IsPopupOpen = false;
+            OnFlush();
+            return;
+        }
+        _IsPopupOpen = false;
+        _IsDataReceive = false;
+        OnPageLoading();
+        HttpManager.Request_ArenaInfo(OnPageLoadComplete);
+    }
+
+    /// <summary>No daily pack grants a bonus-star buff here, so the badge stays hidden.</summary>
+    void OnFlush_BonusStar() => Show(__object, "buff_bonus", false);
+}

@@ -1,0 +1,85 @@
+// The menu's part in the guides: once it is the page on top it tells the guides so (a guide
+// waiting for this page starts), drops the guides that belong to other pages, and while the
+// special-mode guide runs it holds every click until the unlock of the running mode has been
+// shown. The guide opens the mode through OnOpenContents; a change of the running mode also
+// releases the clicks.
+using Vorlinge.Api.Core;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Arena.Menus;
+
+public partial class UIBattle_DualMode
+{
+    /// <summary>How long an unlocked special-mode tile shows its unlock before the menu answers again.</summary>
+    public const float UnlockPresentationSeconds = 1.5f;
+
+    const int UnlockTimerId = 1;
+
+    // The running mode whose unlock has been shown: redrawing after it does not hold the clicks again
+    // while the guide is still the current one.
+    MOD_TYPE _UnlockShownMode = MOD_TYPE.NONE;
+
+    static TUTORIAL_KEY_INDEX? CurrentGuide => User?._UserTutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey;
+
+    /// <summary>Only a menu reached from the lobby and standing on top takes part in the guides.</summary>
+    void OnPageAttach_Tutorial()
+    {
+        if (PlayerManager._last_game_mode != GAME_MODE.LOBBY || UiManager.GetCurrentPage() is not UIBattle_DualMode) return;
+        OnPageTutorialAttach();
+        if (CurrentGuide == SpecialModeGuide && RunningSpecialMode != _UnlockShownMode)
+        {
+            _IsUnLockAni = true;
+            _UnlockSpecialMode = RunningSpecialMode;
+        }
+    }
+
+    public override void OnPageTutorialAttach()
+    {
+        if (User is not { _UserTutorialTable: { } tutorials } user) return;
+        switch (CurrentGuide)
+        {
+            case TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH:
+                tutorials._CurrentTutorial = null;
+                user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_HAVE_RUNE, _PageName);
+                break;
+            case TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY:
+                tutorials._CurrentTutorial = null;
+                break;
+        }
+        user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_OPEN, _PageName);
+    }
+
+    /// <summary>A guide has just opened some contents: the unlock sound, and the unlock of the special mode it names.</summary>
+    public void OnOpenContents(OPENCONTENTS_TYPE openType)
+    {
+        SoundManager.PlaySound("ContentsOpen_Unlock", GAME_SOUND_TYPE.None);
+        foreach (SpecialMode s in SpecialModes)
+        {
+            if (s.Contents != openType || TileOf(s.Dual) is not { } tile) continue;
+            Show(tile, "lock_info_2", false);
+            Show(tile, "open_ani", true);
+            SetTimerOut(UnlockTimerId, UnlockPresentationSeconds, false);
+        }
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        if (id == UnlockTimerId) OnAniCompleted();
+        else base.OnTimer(id, obj, val1, val2);
+    }
+
+    /// <summary>The unlock has been shown: the clicks come back and the whole menu is drawn again.</summary>
+    public void OnAniCompleted()
+    {
+        foreach (SpecialMode s in SpecialModes) Show(TileOf(s.Dual), "open_ani", false);
+        _IsUnLockAni = false;
+        _UnlockShownMode = RunningSpecialMode;
+        OnPageAttach();
+    }
+}

@@ -1,0 +1,127 @@
+// The battle mode menus as a player reaches them: the real game server on a loopback port, the
+// client's login chain against it, the lobby scene, and taps that go through the same input queue
+// as the window onto the widgets the layouts draw. The network runs in real time, the frames on
+// the hand-driven clock.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+public sealed class ArenaMenuRig : IDisposable
+{
+    public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-arena-menus-" + Guid.NewGuid().ToString("N"));
+    readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+    public readonly GameServer Server;
+    public readonly GameClientRig Client;
+    public readonly List<LobbyPageRequest> Opened = [];
+
+    public ArenaMenuRig(DateTimeOffset? now = null)
+    {
+        Server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"),
+            ContentRoot = ContentRoot,
+            MatchServerAddress = "127.0.0.1:4100",
+            Clock = now is { } fixedNow ? () => fixedNow : () => DateTimeOffset.UtcNow,
+        });
+        Server.Start();
+        ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);
+        LayoutLibrary.RegisterAll(ContentRoot);
+        Client = new GameClientRig(Server.BaseUrl);
+        _ = GameManager._instance;
+        _ = HttpBackManager._instance;
+        AppScenes.Register();
+        LobbyPages.Requested = Opened.Add;
+    }
+
+    public long Player => PlayerManager._UserTable!._UserInfoTable!._account_id;
+
+    /// <summary>Signs the device in through the login chain and opens the lobby scene.</summary>
+    public UI_LobbyMap Lobby(string device = "arena-menus")
+    {
+        LoginChain chain = LoginChain.Start(device);
+        Client.Pump(() => chain.Result != null);
+        Client.PumpIdle();
+        Assert.True(chain.Result);
+        // Far enough along that the lobby's mode buttons are open (client-side, as the lobby's own fixtures do).
+        PlayerManager._UserTable!._UserInfoTable!._user_level = 30;
+        PlayerManager._UserTable._UserInfoTable._best_grade = 10;
+        SceneManager.LoadScene(GlobalManager.LobbyScene);
+        Client.Pump(() => UI_LobbyMap.Find() != null);
+        // The lobby's own requests and opening tweens hold the touch until they are done.
+        Client.PumpIdle();
+        Frames(60);
+        Client.PumpIdle();
+        return UI_LobbyMap.Find()!;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Client.Host.Step(1f / 60f);
+    }
+
+    /// <summary>Steps until the page on top is of the type and has its data, and gives it.</summary>
+    public T Top<T>() where T : UIBase
+    {
+        try
+        {
+            Client.Pump(() => UiManager.GetCurrentPage() is T { _IsDataReceive: true });
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"{typeof(T).Name} did not get its data; on top: {UiManager.GetCurrentPage()?.GetType().Name}, "
+                + $"dialogs: {string.Join(", ", Client.Dialogs.Select(d => $"{d._Code} {d._Text}"))}");
+        }
+        Client.PumpIdle();
+        Frames(30);
+        return (T)UiManager.GetCurrentPage()!;
+    }
+
+    /// <summary>A press and a release at the centre of the named part of a layout, as the mouse gives them.</summary>
+    public void Tap(UIResources? res, string name)
+    {
+        GameObject go = res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject
+            ?? throw new InvalidOperationException($"no {name} in the layout");
+        UIWidget widget = go.GetComponent<UIWidget>() ?? throw new InvalidOperationException($"{name} draws nothing");
+        Assert.True(go.ActiveInHierarchy, $"{name} is not on show");
+        var at = widget.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        Frames(2);
+    }
+
+    /// <summary>Runs a statement on the server's store, as another part of the game would have.</summary>
+    public void Store(string sql, params (string, object?)[] args) => Server.Store.Scalar(sql, args);
+
+    public long StoreLong(string sql, params (string, object?)[] args) => Convert.ToInt64(Server.Store.Scalar(sql, args) ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Dispose()
+    {
+        LobbyPages.Requested = null;
+        GameManager.Destroy();
+        HttpBackManager.Destroy();
+        Client.Dispose();
+        ResourceManager.BuiltIn = _builtIn;
+        Server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

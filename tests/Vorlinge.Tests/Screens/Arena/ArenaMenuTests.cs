@@ -1,0 +1,385 @@
+// The PvP mode menu and the challenge menu opened the way the player opens them: the lobby's
+// button, the page by its name, its data requested from the local game server over loopback.
+// What the tiles show is what the server stored; the star box is claimed through the server.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using DualModeInfo = Vorlinge.Screens.Arena.Menus.UIBattle_DualMode.DualModeInfo;
+using DUAL_MODE = Vorlinge.Screens.Arena.Menus.UIBattle_DualMode.DUAL_MODE;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class ArenaMenuTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException($"no label {name}");
+
+    static bool Shown(UIResources? res, string name) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
+
+    UIBattle_DualMode OpenPvpMenu()
+    {
+        UI_LobbyMapButton(_rig.Lobby(), "arena_battle_btn");
+        return _rig.Top<UIBattle_DualMode>();
+    }
+
+    void UI_LobbyMapButton(UI_LobbyMap lobby, string name) => _rig.Tap(lobby._CurrentPage, name);
+
+    [Fact]
+    public void The_lobby_arena_button_opens_the_pvp_menu_with_the_modes_and_season_the_server_gave()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+
+        Assert.Contains(_rig.Opened, r => r.Name == "UIBattle_DualMode");
+        // Ranked, normal, exploration, the special mode the server runs (brawl) and the world tournament, left to right.
+        Assert.Equal([DUAL_MODE.PVP, DUAL_MODE.NORMAL, DUAL_MODE.EXPLORATION, DUAL_MODE.BRAWL, DUAL_MODE.WORLD_TOURNAMENT],
+            menu._validDualModeList.Select(m => m._dualModeType));
+        float[] xs = [.. menu._validDualModeList.Select(m => m._modeRes!.Transform.Position.X)];
+        Assert.Equal(xs.Order(), xs);
+        Assert.All(menu._validDualModeList, m => Assert.True(m._modeRes!.GameObject.ActiveInHierarchy));
+        Assert.True(PlayerManager._UserTable!._UserArenaData!._IsMatchServerRequest);
+
+        // The season's time left and the brawl period's, in whole seconds.
+        Assert.Matches(@"^Season ends in \d+(\.\d\d)?:\d\d:\d\d$", Text(menu.Layout, "info_time_label"));
+        UIResources brawl = menu._BrawlRes!;
+        Assert.True(Shown(brawl, "season_info"));
+        Assert.Matches(@"^\d+(\.\d\d)?:\d\d:\d\d$", Text(brawl, "season_label"));
+        // No tournament season is scheduled: the tile is closed.
+        Assert.True(Shown(menu._WTRes, "lock_info"));
+        Assert.Equal("The tournament is closed.", Text(menu._WTRes, "lock_label_3"));
+        // A new player's star record: no box yet, the first one filling.
+        Assert.Equal(("0", "0/10"), (Text(menu.Layout, "reward_num_label"), Text(menu.Layout, "star_record_label")));
+        Assert.False(Shown(menu.Layout, "starbox_noti"));
+
+        _rig.Tap(menu.Layout, "DualMode_close_btn");
+        _rig.Frames(60);
+        Assert.Null(UiManager.FindPage<UIBattle_DualMode>());
+    }
+
+    [Fact]
+    public void A_full_star_box_is_claimed_through_the_server_and_the_menu_draws_the_stored_record()
+    {
+        _rig.Lobby();
+        _rig.Store("INSERT INTO arena_records (player_id, star_count) VALUES ($p, 25) ON CONFLICT (player_id) DO UPDATE SET star_count = 25", ("$p", _rig.Player));
+        long manaBefore = _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player));
+        Assert.True(Api.Requests.ServerCalls.Await(_rig.Client, HttpManager.Request_ArenaInfo));
+        UI_LobbyMapButton(Vorlinge.Screens.Lobby.UI_LobbyMap.Find()!, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        Assert.True(Shown(menu.Layout, "starbox_noti"));
+        Assert.Equal("25/10", Text(menu.Layout, "star_record_label"));
+
+        _rig.Tap(menu.Layout, "reward_box");
+        _rig.Client.Pump(() => _rig.StoreLong("SELECT last_rewarded_star_count FROM arena_records WHERE player_id = $p", ("$p", _rig.Player)) == ArenaRecordCommands.StarStep);
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+
+        Assert.Equal(manaBefore + ArenaRecordCommands.StarRewardMana,
+            _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player)));
+        Assert.Equal(("1", "15/10"), (Text(menu.Layout, "reward_num_label"), Text(menu.Layout, "star_record_label")));
+        Assert.Empty(_rig.Client.Dialogs);
+        // The menu answers again: the second box is claimed in turn.
+        _rig.Tap(menu.Layout, "reward_box");
+        _rig.Client.Pump(() => _rig.StoreLong("SELECT last_rewarded_star_count FROM arena_records WHERE player_id = $p", ("$p", _rig.Player)) == 2 * ArenaRecordCommands.StarStep);
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal("5/10", Text(menu.Layout, "star_record_label"));
+        Assert.False(Shown(menu.Layout, "starbox_noti"));
+    }
+
+    [Fact]
+    public void A_claim_the_server_refuses_gives_nothing_and_the_menu_redraws_the_stored_record()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        long manaBefore = _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player));
+        // The client believes in a full box the server never stored.
+        UserArenaStarRecordTable stars = PlayerManager._UserTable!._UserArenaData!._UserArenaStarRecordTable!;
+        stars.SetRewardList(stars._reward_set, 25, 0);
+        menu.OnFlush();
+        Assert.True(Shown(menu.Layout, "starbox_noti"));
+
+        _rig.Tap(menu.Layout, "reward_box");
+        // The server's refusal comes as its error message; once the player has read it the claim fails.
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count == 1);
+        Assert.False(_rig.Client.Dialogs[0]._IsNetworkError);
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => menu._IsDataReceive && Text(menu.Layout, "star_record_label") == "0/10");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+
+        Assert.Equal(manaBefore, _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player)));
+        Assert.Equal(0L, _rig.StoreLong("SELECT last_rewarded_star_count FROM arena_records WHERE player_id = $p", ("$p", _rig.Player)));
+        Assert.False(Shown(menu.Layout, "starbox_noti"));
+        Assert.False(menu._IsPopupOpen);
+    }
+
+    [Theory]
+    [InlineData("menu_0", "UIBattle_ArenaDeckSelect", "PVP")]
+    [InlineData("menu_1", "UIBattle_ArenaDeckSelect", "NORMAL")]
+    [InlineData("menu_2", "UI_Exploration", "")]
+    [InlineData("info_0", "UIBattle_ArenaModeInfo", "PVP")]
+    [InlineData("info_3", "UIBattle_ArenaModeInfo", "BRAWL")]
+    [InlineData("info_8", "UIBattle_ArenaModeInfo", "WORLD_TOURNAMENT")]
+    [InlineData("reward_btn", "UI_SeasonRewardInfo", "")]
+    [InlineData("ranknum_label", "UI_RankList", "")]
+    public void Each_tile_button_opens_its_page_by_name_and_a_missing_page_leaves_the_menu_answering(string button, string page, string args)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Opened.Clear();
+        GameObject go = new(button);
+        menu.OnClick(go, default, null);
+        _rig.Frames(30);
+        LobbyPageRequest request = Assert.Single(_rig.Opened);
+        Assert.Equal((page, args), (request.Name, string.Join(",", request.Args.Select(a => a?.ToString()))));
+        if (LobbyPages.Find(page) == null) Assert.False(menu._IsPopupOpen);
+    }
+
+    [Fact]
+    public void The_brawl_entry_asks_first_closing_the_question_enters_nothing_and_accepting_enters_through_the_server()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Tap(menu._BrawlRes, "menu");
+        Assert.NotNull(UICommon_PopupTop());
+        _rig.Frames(30);
+        _rig.Tap(UICommon_PopupTop()!.GetComponent<UIResources>(), "popup_close_btn");
+        _rig.Frames(30);
+        _rig.Client.PumpIdle();
+        Assert.NotEqual(Vorlinge.Data.Units.ARENA_MODE.BRAWL, PlayerManager._arena_mode);
+        Assert.False(menu._IsPopupOpen);
+        Assert.Same(menu, UiManager.GetCurrentPage());
+
+        // Accepted: the patch check and the server's brawl entry, then the battle is set up as a brawl for matching.
+        _rig.Frames(60);
+        _rig.Tap(menu._BrawlRes, "menu");
+        _rig.Frames(30);
+        _rig.Tap(UICommon_PopupTop()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Client.Pump(() => PlayerManager._arena_mode == Vorlinge.Data.Units.ARENA_MODE.BRAWL || _rig.Client.Dialogs.Count > 0);
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(4L, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode);
+    }
+
+    [Theory]
+    [InlineData(2, DUAL_MODE.BLOODY_FIGHT, "")]
+    [InlineData(3, DUAL_MODE.SPELL_FIGHT, "UIBattle_ArenaDeckSelect SPELL_FIGHT")]
+    [InlineData(4, DUAL_MODE.MIRROR_FIGHT, "")]
+    public void A_new_running_special_mode_takes_the_slot_within_one_step_and_its_entry_carries_its_own_mode(long configId, DUAL_MODE mode, string page)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        UIResources brawl = menu._BrawlRes!;
+        float slotX = brawl.Transform.Position.X;
+
+        // A later load brings the next configuration; the menu follows it at its next repeat step.
+        PlayerManager._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = configId;
+        _rig.Frames(7);
+
+        DualModeInfo slot = menu._validDualModeList[menu._specialModeIndex];
+        Assert.Equal(mode, slot._dualModeType);
+        UIResources tile = slot._modeRes!;
+        Assert.Equal(new[] { menu._BrawlRes, menu._BloodyFightRes, menu._SpellFightRes, menu._MirrorFightRes }.Where(t => t!.GameObject.ActiveInHierarchy), [tile]);
+        Assert.Equal(slotX, tile.Transform.Position.X, 0.01f);
+        Assert.True(Shown(tile, "season_info"));
+
+        _rig.Opened.Clear();
+        _rig.Tap(tile, "menu");
+        Assert.Equal(page == "" ? [] : [page], _rig.Opened.Select(r => $"{r.Name} {string.Join(",", r.Args)}"));
+        // The others ask first and go straight to matching once accepted.
+        Assert.Equal(page == "", UICommon_PopupTop() != null);
+    }
+
+    [Theory]
+    [InlineData(9999, 0, "rank_1", "9,999", "", "")]
+    [InlineData(100, 120, "rank_1", "100", "20", "")]
+    [InlineData(120, 100, "rank_1", "120", "", "20")]
+    [InlineData(10000, 0, "rank_2", "100%", "", "")]
+    [InlineData(0, 0, "", "", "", "")]
+    public void The_ranked_tile_shows_the_rank_with_its_change_or_the_top_percentage(long rank, long last, string block, string shown, string up, string down)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        var info = PlayerManager._UserTable!._UserInfoTable!;
+        (info._ranking, info._last_ranking) = (rank, last);
+        menu.OnPageAttach();
+        UIResources tile = menu._RegularRes!;
+        Assert.Equal(block != "", Shown(tile, "CurrentRank_info"));
+        if (block == "") return;
+        Assert.True(Shown(tile, block));
+        Assert.Equal(shown, Text(tile, block == "rank_1" ? "ranknum_label" : "ranknum_label_p").Replace('\u00A0', ','));
+        Assert.Equal((up != "", down != ""), (Shown(tile, "up_label"), Shown(tile, "down_label")));
+        if (up != "") Assert.Equal(up, Text(tile, "up_label"));
+        if (down != "") Assert.Equal(down, Text(tile, "down_label"));
+    }
+
+    [Fact]
+    public void While_the_first_arena_guide_is_unplayed_normal_and_exploration_show_their_lock_and_refuse_entry()
+    {
+        UI_LobbyMap lobby = _rig.Lobby();
+        const long guide = 33001;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA }] });
+        PlayerManager._UserTable!._UserTutorialTable!._DataList!.Add(new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.READY });
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        Assert.True(Shown(menu._NormalRes, "lock"));
+        Assert.True(Shown(menu._ExploreRes, "lock"));
+        _rig.Opened.Clear();
+        _rig.Tap(menu._NormalRes, "menu");
+        Assert.Equal(["UI_OpenContentsLockPopup"], _rig.Opened.Select(r => r.Name));
+        Assert.False(menu._IsPopupOpen);
+    }
+
+    [Fact]
+    public void In_a_new_season_the_ranked_entry_explains_the_closed_season_and_closes_the_menu()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        PlayerManager._UserTable!._UserArenaData!._is_new_season = true;
+        _rig.Opened.Clear();
+        _rig.Tap(menu._RegularRes, "menu");
+        var dialog = UICommon_PopupTop();
+        Assert.NotNull(dialog);
+        Assert.Empty(_rig.Opened);
+        _rig.Frames(30);
+        _rig.Tap(dialog!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Frames(60);
+        Assert.Null(UiManager.FindPage<UIBattle_DualMode>());
+    }
+
+    [Fact]
+    public void The_mode_information_shows_only_its_mode_with_the_season_countdown()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Tap(menu._RegularRes, "info");
+        var info = _rig.Top<UIBattle_ArenaModeInfo>();
+        List<GameObject> panels = info.Layout!.GetList<GameObject>("ArenaMode")!;
+        Assert.Equal([true, false, false, false, false, false, false, false, false, false], panels.Select(p => p.ActiveSelf));
+        Assert.Equal("Ranked Arena", Text(info.Panel, "battle_label"));
+        Assert.Matches(@"^\d+(\.\d\d)?:\d\d:\d\d$", Text(info.Panel, "season_left_time_label"));
+        _rig.Tap(info.Panel, "ModeInfo_PvpInfo_close_btn");
+        _rig.Frames(60);
+        Assert.Same(menu, UiManager.GetCurrentPage());
+        Assert.False(menu._IsPopupOpen);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 3, 0, "time_obj", "")]
+    [InlineData(-1, 1, 2, 0, "win_info", "UIBattle_Challenge_WorldTournament")]
+    [InlineData(-1, 1, 2, 99, "enter_lock", "")]
+    [InlineData(-2, -1, 1, 0, "result_info", "UIBattle_Challenge_WorldTournament")]
+    public void The_world_tournament_tile_follows_the_season_calendar_and_enters_only_while_it_runs_or_is_settled(
+        int startHours, int endHours, int calculatedHours, int minimumGrade, string shown, string page)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        long Hours(int h) => PlayerManager._DateTime.AddHours(h).Ticks;
+        var season = new UserWorldTournamentSeason
+        {
+            _minimum_grade = minimumGrade, _tournamentStartTime = Hours(startHours), _tournamentEndTime = Hours(endHours),
+            _calculateStartTime = Hours(endHours), _calculateEndTime = Hours(calculatedHours),
+        };
+        season.SetTimers();
+        PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!._UserWorldTournamentSeason = season;
+        _rig.Frames(10);
+        UIResources tile = menu._WTRes!;
+        Assert.True(Shown(tile, shown));
+        Assert.False(Shown(tile, "lock_info"));
+        _rig.Opened.Clear();
+        _rig.Tap(tile, "menu");
+        Assert.Equal(page == "" ? [] : [page], _rig.Opened.Select(r => r.Name));
+        // Only a running tournament the player's grade is below explains the requirement.
+        Assert.Equal(minimumGrade > 0, UICommon_PopupTop() != null);
+        Assert.False(menu._IsPopupOpen);
+    }
+
+    [Fact]
+    public void The_star_reward_information_lists_every_box_of_the_season()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Tap(menu.Layout, "reward_info_btn");
+        var info = _rig.Top<UIBattle_ArenaStarRewardInfo>();
+        List<GameObject> rows = info.Layout!.GetList<GameObject>("rewardList")!;
+        Assert.All(rows, r => Assert.Equal("x100", r.GetComponent<UIResources>()!.GetData<UILabel>("reward_count_label")!.Text));
+        Assert.Equal("30 stars", Text(rows[2].GetComponent<UIResources>(), "star_label"));
+        _rig.Tap(info.Layout, "popup_close_btn");
+        _rig.Frames(60);
+        Assert.Same(menu, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UIBattle_DualMode", true)]
+    [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_OPEN, "UIBattle_DualMode", true)]
+    [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UIBattle_ChallengeMode", false)]
+    public void A_guide_waiting_for_the_menu_starts_when_the_lobby_opens_it(TUTORIAL_EXECUTE_CONDITION_TYPE condition, string page, bool starts)
+    {
+        UI_LobbyMap lobby = _rig.Lobby();
+        const long guide = 33002;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide }] });
+        var flows = new TutorialFlowTable
+        {
+            _DataList =
+            [
+                new TutorialFlowData
+                {
+                    _ID = guide,
+                    _TutorialFlowGroupList =
+                    [
+                        new TutorialFlowGroupData
+                        {
+                            _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page },
+                            _ActionDataList = [new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.SPEECH_POPUP }],
+                        },
+                    ],
+                },
+            ],
+        };
+        flows.Replace();
+        GameManager.Keep(flows);
+        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        tutorials.SetServerList([(guide, 0)]);
+        Assert.Null(tutorials._CurrentTutorial);
+
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        _rig.Top<UIBattle_DualMode>();
+
+        Assert.Equal(starts, tutorials._CurrentTutorial?._ID == guide);
+    }
+
+    [Fact]
+    public void During_the_special_mode_guide_the_menu_holds_clicks_until_the_unlock_has_been_shown()
+    {
+        UI_LobbyMap lobby = _rig.Lobby();
+        const long guide = 33003;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_SPECIAL_MODE_OPEN }] });
+        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        var row = new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.PROGRESS };
+        tutorials._DataList!.Add(row);
+        tutorials._CurrentTutorial = row;
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        Assert.True(menu._IsUnLockAni);
+        Assert.Equal(UIBattle_DualMode.RunningSpecialMode, menu._UnlockSpecialMode);
+        Assert.True(Shown(menu._BrawlRes, "lock"));
+
+        _rig.Tap(menu._BrawlRes, "menu");
+        Assert.Null(UICommon_PopupTop());
+
+        // The guide opens the mode: the unlock shows on the tile, then the menu answers again, and
+        // the redraw after it does not hold the clicks a second time while the guide is still current.
+        menu.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BRAWL_BATTLE);
+        Assert.True(Shown(menu._BrawlRes, "open_ani"));
+        Assert.True(menu._IsUnLockAni);
+        _rig.Frames((int)(UIBattle_DualMode.UnlockPresentationSeconds * 60) + 10);
+        Assert.False(Shown(menu._BrawlRes, "open_ani"));
+        Assert.False(menu._IsUnLockAni);
+        _rig.Tap(menu._BrawlRes, "menu");
+        Assert.NotNull(UICommon_PopupTop());
+    }
+
+    static Vorlinge.UI.Framework.Dialogs.UICommon_Popup? UICommon_PopupTop() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup();
+}

@@ -1,0 +1,79 @@
+// The challenge menu from the lobby's button and the single mode menu by its name, against the
+// local game server on a fixed day: the barrier tile follows the server's week (six days of
+// battles, then a day of calculation), the grand tile the server's free first entry, and every
+// tile opens its mode's page by name.
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class ChallengeMenuTests
+{
+    static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero), Sunday = new(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
+
+    static bool Shown(UIResources? res, string name) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
+
+    static UIBattle_ChallengeMode Open(ArenaMenuRig rig)
+    {
+        UI_LobbyMap lobby = rig.Lobby();
+        rig.Tap(lobby._CurrentPage, "wanted_btn");
+        return rig.Top<UIBattle_ChallengeMode>();
+    }
+
+    [Theory]
+    [InlineData(false, "event_time_label_obj", "calculate_info_obj")]
+    [InlineData(true, "calculate_info_obj", "event_time_label_obj")]
+    public void The_barrier_tile_follows_the_servers_week_and_the_grand_tile_its_free_entry(bool sunday, string shown, string hidden)
+    {
+        using var rig = new ArenaMenuRig(sunday ? Sunday : Wednesday);
+        UIBattle_ChallengeMode menu = Open(rig);
+        UIResources barrier = menu.Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.EVENT)!;
+        Assert.True(Shown(menu.Layout, shown) || Shown(barrier, shown));
+        Assert.False(Shown(menu.Layout, hidden) || Shown(barrier, hidden));
+        UILabel countdown = (sunday ? barrier.GetData<UILabel>("calculate_time_label") : menu.Layout!.GetData<UILabel>("event_time_label"))!;
+        // Wednesday noon to the end of Saturday's battles, or Sunday noon to the day's end.
+        Assert.Matches(sunday ? "^(12:00:00|11:59:5\\d)$" : "^3\\.(12:00:00|11:59:5\\d)$", countdown.Text);
+        Assert.True(Shown(menu.Layout, "free_info"));
+        Assert.False(Shown(menu.Layout, "admission_info"));
+        Assert.Empty(rig.Client.Dialogs);
+    }
+
+    [Theory]
+    [InlineData("menu_1", "UIBattle_Challenge_Barrier", "EVENT")]
+    [InlineData("menu_2", "UIBattle_Challenge_Grand_Confirm", "True")]
+    [InlineData("menu_3", "UIBattle_Challenge_Coop", "COOP")]
+    [InlineData("info_1", "UIBattle_ArenaModeInfo", "EVENT")]
+    [InlineData("info_2", "", "")]
+    public void Each_tile_opens_its_modes_page(string button, string page, string args)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Open(rig);
+        rig.Opened.Clear();
+        menu.OnClick(new GameObject(button), default);
+        rig.Frames(30);
+        Assert.Equal(page == "" ? [] : [(page, args)], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args.Select(a => a?.ToString())))));
+    }
+
+    [Fact]
+    public void The_single_mode_menu_loads_the_stage_lists_and_opens_the_chapter_list()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        LobbyPages.Open("UIBattle_SingleMode", false, UIBattle_SingleMode.SINGLE_MODE.NONE);
+        UIBattle_SingleMode menu = rig.Top<UIBattle_SingleMode>();
+        Assert.Equal("Campaign", menu.Layout!.GetData<UILabel>("battle_label_1")!.Text);
+        Assert.False(Shown(menu.Layout, "item_base_2"));
+        rig.Opened.Clear();
+        rig.Tap(menu.Layout, "menu_1");
+        Assert.Equal(["UI_NPCChapterList"], rig.Opened.Select(r => r.Name));
+        rig.Opened.Clear();
+        menu.OnClick(new GameObject("menu_2"), default);
+        Assert.Empty(rig.Opened);
+    }
+}

@@ -1,0 +1,44 @@
+// The ranked entry near the end of the arena season the local game server gives (four weeks from
+// the first of the month): within the guide's time before the end the menu first shows the time
+// left; closing that notice cancels the entry, its button goes on to the deck selection.
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class PvpMenuSeasonEndTests
+{
+    static readonly DateTimeOffset HalfAnHourBeforeTheEnd = new(2030, 1, 28, 23, 30, 0, TimeSpan.Zero), MidSeason = new(2030, 1, 10, 12, 0, 0, TimeSpan.Zero);
+
+    [Theory]
+    [InlineData(true, "popup_close_btn", "")]
+    [InlineData(true, "center_btn", "UIBattle_ArenaDeckSelect PVP")]
+    [InlineData(false, "", "UIBattle_ArenaDeckSelect PVP")]
+    public void Near_the_seasons_end_the_ranked_entry_shows_the_time_left_first(bool nearTheEnd, string answer, string opened)
+    {
+        using var rig = new ArenaMenuRig(nearTheEnd ? HalfAnHourBeforeTheEnd : MidSeason);
+        UI_LobbyMap lobby = rig.Lobby();
+        rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        UIBattle_DualMode menu = rig.Top<UIBattle_DualMode>();
+        rig.Opened.Clear();
+
+        rig.Tap(menu._RegularRes, "menu");
+        UICommon_Popup? notice = UICommon_Popup.GetCurrentPopup();
+        Assert.Equal(nearTheEnd, notice != null);
+        if (notice != null)
+        {
+            Assert.Empty(rig.Opened);
+            rig.Frames(30);
+            UIResources res = notice.GetComponent<UIResources>()!;
+            rig.Tap(answer == "center_btn" ? res.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>() : res, answer);
+            rig.Frames(30);
+        }
+        Assert.Equal(opened == "" ? [] : [opened], rig.Opened.Select(r => $"{r.Name} {string.Join(",", r.Args)}"));
+        if (opened == "") Assert.False(menu._IsPopupOpen);
+    }
+}
