@@ -26,6 +26,8 @@ public static class BattleStage
             director.Begin(record, battle);
             HeadlessBattle.StartBattle();
         }
+        else if (RelayBattleStart.IsWaiting)
+            RelayBattleStart.Begin();
         var root = new GameObject("Camera3DRoot");
         var cameraObject = new GameObject(CameraName);
         cameraObject.Transform.SetParent(root.Transform, false);

@@ -33,6 +33,8 @@ public static class LobbyPages
     private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
     {
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+        ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
+        ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

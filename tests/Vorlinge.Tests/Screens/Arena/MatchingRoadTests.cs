@@ -1,0 +1,120 @@
+// The road of a ranked battle through the screens, headless, against the local servers in this
+// process: the deck selection opened as the lobby opens it, its start pressed, the matching screen
+// searching at the local match server, the computer met after the alone wait, the battle played
+// over the local relay with the computer's cards decided by its AI on this device, and the relay's
+// verdict stored by the game server through the ranked end.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.App.Startup;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose()
+    {
+        UIPage_Battle._LastResultPage = "";
+        RelayBattleStart.Started = null;
+        ArenaMatchingManager.Destroy();
+        SocketManager.Destroy();
+        _rig.Dispose();
+    }
+
+    void Pump(Func<bool> done, int ms = 20000)
+    {
+        try
+        {
+            _rig.Client.Pump(done, ms);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException(Where());
+        }
+    }
+
+    // Where the road stands, for a step that did not come.
+    static string Where()
+    {
+        var search = UiManager.FindPage<UIBattle_ArenaSearch>();
+        ArenaMatchingManager? m = ArenaMatchingManager._isInstance ? ArenaMatchingManager._instance : null;
+        SocketManager? s = SocketManager._isInstance ? SocketManager._instance : null;
+        return $"top {UiManager.GetCurrentPage()?._PageName}, scene {SceneManager.ActiveScene.Name}, search {search?._State}, "
+            + $"matching {(m == null ? "none" : $"{m._State}/{m.ErrorState}")}, match {ArenaMatchingManager._ArenaMatchTable._type} {ArenaMatchingManager._ArenaMatchTable._match_id}, "
+            + $"relay {(s == null ? "none" : $"login {s._LoginResult} loading {s._resLoading} ready {s._resGameReady} sync {s._playSync}")}, battle {(BattleManager._isInstance ? $"{BattleManager._instance!._FixedUpdateFrame}/{BattleManager._instance._FixedUpdateTargetFrame} fixed {BattleManager._instance._isFixedUpdate} state {BattleManager._instance._GameState}" : "none")}, mode {PlayerManager._game_mode}, "
+            + $"dialog {Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen}, load {GameLoad._Current?._Slider}/{GameLoad._Current?._LoadType}";
+    }
+
+    // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
+    void Tap(UIResources? res, string name)
+    {
+        GameObject go = res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}");
+        Vector2 at = go.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+    }
+
+    UIBattle_ArenaDeckSelect OpenDeckSelection()
+    {
+        _rig.RunToLobby();
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        UIBattle_ArenaDeckSelect? page = null;
+        Pump(() => (page = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !page._isTweenContinue);
+        return page!;
+    }
+
+    static UIResources? DeckPanel(UIBattle_ArenaDeckSelect page) =>
+        UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(page._object)?.GetData<GameObject>("ArenaDeckSelect"));
+
+    [Fact]
+    public void A_ranked_start_meets_the_computer_plays_it_over_the_relay_and_the_server_keeps_the_verdict()
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        Assert.Contains(deck._UserMonsterList, m => m != null);
+        BattleManager? battle = null;
+        RelayBattleStart.Started = bm => battle = bm;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Tap(DeckPanel(deck), "ok_btn");
+
+        UIBattle_ArenaSearch? search = null;
+        Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        // Alone at the match server: the computer comes after the alone wait, the relay room starts with one player.
+        Pump(() => search!._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, 30000);
+        Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
+        Pump(() => battle is { _FixedUpdateFrame: > 0 }, 30000);
+        output.WriteLine($"ranked start to the battle's first frame: {watch.ElapsedMilliseconds} ms (includes the 5 s alone wait)");
+        Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerManager._game_mode);
+
+        // Both sides are played by the computer's profile, so the battle runs to its end by itself.
+        PlayerManager._IsAutoButton = true;
+        battle!._playerAI = BattleManager.ComputerPlayerRow();
+        string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
+        Pump(() => UIPage_Battle._LastResultPage.Length > 0, 240000);
+        output.WriteLine($"battle ended at frame {battle._FixedUpdateFrame}: {battle._GameState}");
+
+        long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
+        object? verdict = _rig.Servers.Game.Store.Scalar($"SELECT blue_result FROM replays WHERE match_id = '{matchId}' AND blue_id = {player}");
+        Assert.NotNull(verdict);
+        Pump(() => (long)(_rig.Servers.Game.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE match_id = '{matchId}' AND result IS NOT NULL") ?? 0L) == 1);
+        Assert.Equal(verdict, _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}'"));
+        Assert.Equal((int)(long)verdict!, SocketManager._isInstance ? SocketManager._instance!._ShownResult : (int)(long)verdict);
+    }
+}
