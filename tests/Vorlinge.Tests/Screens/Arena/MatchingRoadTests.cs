@@ -15,6 +15,7 @@ using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.App.Startup;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -116,5 +117,70 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Pump(() => (long)(_rig.Servers.Game.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE match_id = '{matchId}' AND result IS NOT NULL") ?? 0L) == 1);
         Assert.Equal(verdict, _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}'"));
         Assert.Equal((int)(long)verdict!, SocketManager._isInstance ? SocketManager._instance!._ShownResult : (int)(long)verdict);
+    }
+
+    public enum CancelCase { Refused, Unanswered, AfterMatch }
+
+    // The cancel button of the matching screen against a match server answering as the case says:
+    // a refused cancel (1004) leaves the page closing while the search goes on; an unanswered one
+    // gives up after the cancel wait on the game's clock with the connection dialog; once the match
+    // is complete the button sends nothing.
+    [Theory]
+    [InlineData(CancelCase.Refused)]
+    [InlineData(CancelCase.Unanswered)]
+    [InlineData(CancelCase.AfterMatch)]
+    public void The_cancel_button_follows_the_match_servers_answer(CancelCase which)
+    {
+        using var match = new MatchServer(new MatchServerOptions
+        {
+            AnswerCancel = which != CancelCase.Unanswered,
+            CancelResult = which == CancelCase.Refused ? (short)packet.match.ErrorCode.CannotCancel : null,
+            MatchWithStoredDeck = which == CancelCase.AfterMatch,
+            RelayAddress = $"127.0.0.1:{_rig.Servers.Relay.Port}",
+        });
+        match.Start(0);
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        // The game server named its own match server; this search goes to the one of the case.
+        PlayerManager._UserTable!._UserArenaData._UserArenaMatchServerTable!._server_port = match.Port;
+        Tap(DeckPanel(deck), "ok_btn");
+        UIBattle_ArenaSearch? search = null;
+        var wanted = which == CancelCase.AfterMatch ? UIBattle_ArenaSearch.ARENA_SEARCH_STATE.READY : UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING;
+        Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { } p && p._State == wanted && match.Registrations.Count == 1 && !p._isTweenContinue);
+        UIResources? arena = search!.Container("Arena");
+        if (which == CancelCase.AfterMatch)
+        {
+            // This match server's pairs are not the game server's, which refuses their start; the
+            // refusal is acknowledged and the screen stays in its ready state.
+            Pump(() => _rig.Client.Dialogs.Count == 1);
+            _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+            _rig.Client.PumpIdle();
+        }
+
+        Tap(arena, "matching_cancel_btn");
+        Tap(arena, "matching_cancel_btn");
+        switch (which)
+        {
+            case CancelCase.Refused:
+                Pump(() => match.CancelCount == 1);
+                _rig.Client.Host.StepFrames(60);
+                Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+                Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, search._State);
+                Assert.True(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._isConnected);
+                Assert.Equal(1, match.CancelCount);
+                break;
+            case CancelCase.Unanswered:
+                Pump(() => match.CancelCount == 1);
+                // Just short of the wait nothing has happened; at the wait the search is given up.
+                _rig.Client.Host.StepFrames(9 * 60);
+                Assert.False(Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
+                Pump(() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen, 5000);
+                Assert.Equal(1, match.CancelCount);
+                break;
+            case CancelCase.AfterMatch:
+                _rig.Client.Host.StepFrames(30);
+                Assert.Equal(0, match.CancelCount);
+                Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, search._State);
+                break;
+        }
     }
 }
