@@ -33,6 +33,12 @@ public static class RelayBattleStart
         long pvpMode = BattleManager._PVP_Mode;
         BaseDeckData? army = PlayerManager._atk_table as BaseDeckData, enemy = PlayerManager._def_table as BaseDeckData;
         bool computer = mode == GAME_MODE.ARENA_DUMMY;
+        // Each relay team stands at its own formation, so both devices lay the field out alike.
+        int team = SocketManager._instance?._teamNum ?? 0;
+        if (army?._BattleDeckTable is { } own)
+            own._formationID = team + 1;
+        if (enemy?._BattleDeckTable is { } other)
+            other._formationID = 2 - team;
         BattleManager bm = HeadlessBattle.BeginSession(mode, RandomSync._SaveSeed, computer,
             () => army ?? new UserDeckData(), () => enemy ?? new UserDeckData(), out _);
         // The session set-up resets the modes; the battle runs under the match's.

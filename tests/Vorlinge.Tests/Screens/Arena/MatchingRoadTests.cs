@@ -103,6 +103,9 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Pump(() => battle is { _FixedUpdateFrame: > 0 }, 30000);
         output.WriteLine($"ranked start to the battle's first frame: {watch.ElapsedMilliseconds} ms (includes the 5 s alone wait)");
         Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerManager._game_mode);
+        // Both decks stand on the field, the computer's included.
+        Assert.Contains(battle!._Army._UnitControllers, u => u != null);
+        Assert.Contains(battle._Enemy._UnitControllers, u => u != null);
 
         // Both sides are played by the computer's profile, so the battle runs to its end by itself.
         PlayerManager._IsAutoButton = true;

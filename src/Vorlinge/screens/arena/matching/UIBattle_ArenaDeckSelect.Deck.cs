@@ -20,6 +20,9 @@ public partial class UIBattle_ArenaDeckSelect
 
     static UIResources? Res(GameObject? go) => UIBattle_ArenaSearch.Res(go);
 
+    // A string of the table, or the text a player reads while the table has none for it.
+    static string TextOr(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
+
     static void Text(UIResources? ui, string name, string text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 
     /// <summary>Assembles the deck of the page's mode from its source.</summary>
@@ -114,10 +117,10 @@ public partial class UIBattle_ArenaDeckSelect
 
     public void SetText(UIResources parent)
     {
-        Text(parent, "title_label", StringTable.GetText(_Mode == ARENA_MODE.GRAND ? 12190 : 10152));
-        Text(parent, "ok_label", StringTable.GetText(10004));
-        Text(parent, "ok_disable_label", StringTable.GetText(10004));
-        Text(parent, "formation_label", StringTable.GetText(11261));
+        Text(parent, "title_label", _Mode == ARENA_MODE.GRAND ? TextOr(12190, "Grand deck") : TextOr(10152, "Battle deck"));
+        Text(parent, "ok_label", TextOr(10004, "OK"));
+        Text(parent, "ok_disable_label", TextOr(10004, "OK"));
+        Text(parent, "formation_label", TextOr(11261, "Edit deck"));
     }
 
     void MonsterSlots(UIResources target)

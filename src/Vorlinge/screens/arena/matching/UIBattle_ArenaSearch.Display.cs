@@ -29,7 +29,17 @@ public partial class UIBattle_ArenaSearch
 
     static void Text(UIResources? ui, string name, string text) => Label(ui, name)?.SetTextX_Format("{0}", text, null, null);
 
-    static void Text(UIResources? ui, string name, int stringId) => Text(ui, name, StringTable.GetText(stringId));
+    static void Text(UIResources? ui, string name, int stringId) => Text(ui, name, TextOf(stringId));
+
+    // The texts a player reads while the string table has none for their ids.
+    static readonly Dictionary<int, string> Fallbacks = new()
+    {
+        [11148] = "Searching for an opponent", [12367] = "Searching for a guild battle", [11149] = "Expected wait",
+        [11401] = "Waited", [11150] = "Cancel", [11151] = "Opponent found", [12005] = "Unknown opponent",
+        [11771] = "Friendly battle", [11746] = "Waiting for {0}",
+    };
+
+    static string TextOf(int stringId) => Battle.UIPage_Battle.TextOr(stringId, Fallbacks.GetValueOrDefault(stringId, ""));
 
     /// <summary>The container of a mode in the layout; its own index.</summary>
     public UIResources? Container(string name) => Res(Obj(Res(_object), name));
@@ -151,7 +161,7 @@ public partial class UIBattle_ArenaSearch
     void FriendlyTexts(UIResources c)
     {
         Text(c, "FriendName_Label", 11771);
-        Label(c, "info_lable")?.SetTextX_Format(StringTable.GetText(11746), _FriendlyName, null, null);
+        Label(c, "info_lable")?.SetTextX_Format(TextOf(11746), _FriendlyName, null, null);
     }
 
     static void Tint(GameObject? button, Color color)
