@@ -3,18 +3,13 @@
 // searching at the local match server, the computer met after the alone wait, the battle played
 // over the local relay with the computer's cards decided by its AI on this device, and the relay's
 // verdict stored by the game server through the ranked end.
-using System.Numerics;
 using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.App.Startup;
 using Vorlinge.UI.Framework.Core;
@@ -31,59 +26,17 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        UIPage_Battle._LastResultPage = "";
-        RelayBattleStart.Started = null;
-        ArenaMatchingManager.Destroy();
-        SocketManager.Destroy();
+        RankedRoad.Reset();
         _rig.Dispose();
     }
 
-    void Pump(Func<bool> done, int ms = 20000)
-    {
-        try
-        {
-            _rig.Client.Pump(done, ms);
-        }
-        catch (TimeoutException)
-        {
-            throw new TimeoutException(Where());
-        }
-    }
+    void Pump(Func<bool> done, int ms = 20000) => RankedRoad.Pump(_rig.Client, done, ms);
 
-    // Where the road stands, for a step that did not come.
-    static string Where()
-    {
-        var search = UiManager.FindPage<UIBattle_ArenaSearch>();
-        ArenaMatchingManager? m = ArenaMatchingManager._isInstance ? ArenaMatchingManager._instance : null;
-        SocketManager? s = SocketManager._isInstance ? SocketManager._instance : null;
-        return $"top {UiManager.GetCurrentPage()?._PageName}, scene {SceneManager.ActiveScene.Name}, search {search?._State}, "
-            + $"matching {(m == null ? "none" : $"{m._State}/{m.ErrorState}")}, match {ArenaMatchingManager._ArenaMatchTable._type} {ArenaMatchingManager._ArenaMatchTable._match_id}, "
-            + $"relay {(s == null ? "none" : $"login {s._LoginResult} loading {s._resLoading} ready {s._resGameReady} sync {s._playSync}")}, battle {(BattleManager._isInstance ? $"{BattleManager._instance!._FixedUpdateFrame}/{BattleManager._instance._FixedUpdateTargetFrame} fixed {BattleManager._instance._isFixedUpdate} state {BattleManager._instance._GameState}" : "none")}, mode {PlayerManager._game_mode}, "
-            + $"dialog {Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen}, load {GameLoad._Current?._Slider}/{GameLoad._Current?._LoadType}";
-    }
+    void Tap(UIResources? res, string name) => RankedRoad.Tap(_rig.Client, res, name);
 
-    // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
-    void Tap(UIResources? res, string name)
-    {
-        GameObject go = res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}");
-        Vector2 at = go.GetComponent<UIWidget>()!.WorldRect.Center;
-        InputState.Enqueue(InputEvent.PointerDown(0, at));
-        _rig.Client.Host.Step(1f / 60f);
-        InputState.Enqueue(InputEvent.PointerUp(0, at));
-        _rig.Client.Host.Step(1f / 60f);
-    }
+    UIBattle_ArenaDeckSelect OpenDeckSelection() => RankedRoad.OpenDeckSelection(_rig);
 
-    UIBattle_ArenaDeckSelect OpenDeckSelection()
-    {
-        _rig.RunToLobby();
-        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
-        UIBattle_ArenaDeckSelect? page = null;
-        Pump(() => (page = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !page._isTweenContinue);
-        return page!;
-    }
-
-    static UIResources? DeckPanel(UIBattle_ArenaDeckSelect page) =>
-        UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(page._object)?.GetData<GameObject>("ArenaDeckSelect"));
+    static UIResources? DeckPanel(UIBattle_ArenaDeckSelect page) => RankedRoad.DeckPanel(page);
 
     [Fact]
     public void A_ranked_start_meets_the_computer_plays_it_over_the_relay_and_the_server_keeps_the_verdict()
@@ -107,9 +60,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(battle!._Army._UnitControllers, u => u != null);
         Assert.Contains(battle._Enemy._UnitControllers, u => u != null);
 
-        // Both sides are played by the computer's profile, so the battle runs to its end by itself.
-        PlayerManager._IsAutoButton = true;
-        battle!._playerAI = BattleManager.ComputerPlayerRow();
+        RankedRoad.PlayByItself(battle);
         string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
         Pump(() => UIPage_Battle._LastResultPage.Length > 0, 240000);
         output.WriteLine($"battle ended at frame {battle._FixedUpdateFrame}: {battle._GameState}");
@@ -184,6 +135,64 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
                 Assert.Equal(0, match.CancelCount);
                 Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE, search._State);
                 break;
+        }
+    }
+
+    // Two devices, each a whole game in its own copy, press the ranked start together: the match
+    // server pairs them with each other, not with the computer, and they play one relay battle,
+    // whose one verdict (a win for one, a loss for the other, or a draw for both) the server stores.
+    [Fact]
+    public void Two_players_searching_together_meet_each_other_and_play_one_battle_to_one_verdict()
+    {
+        using var barrier = new Barrier(2);
+        string[] devices = ["ranked-device-a", "ranked-device-b"];
+        var players = new string[2][];
+        var errors = new Exception?[2];
+        var threads = new Thread[2];
+        for (int i = 0; i < 2; i++)
+        {
+            int seat = i;
+            threads[i] = new Thread(() =>
+            {
+                var copy = new Vorlinge.Tests.Net.IsolatedGame();
+                try
+                {
+                    players[seat] = (string[])copy.Method(typeof(RankedRoad), nameof(RankedRoad.PlayOneOfTwo)).Invoke(null, [_rig.Servers.Front.LookupUrl, devices[seat], barrier])!;
+                }
+                catch (Exception e)
+                {
+                    errors[seat] = e.InnerException ?? e;
+                }
+                finally
+                {
+                    copy.Unload();
+                }
+            });
+            threads[i].Start();
+        }
+        foreach (Thread t in threads)
+            Assert.True(t.Join(300_000));
+        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => e?.ToString())));
+        foreach (string[] p in players)
+            output.WriteLine(string.Join(" | ", p));
+
+        string Line(string[] p, string kind) => p.Single(l => l.StartsWith(kind + " ", StringComparison.Ordinal))[(kind.Length + 1)..];
+        long[] accounts = players.Select(p => long.Parse(Line(p, "account"), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.NotEqual(accounts[0], accounts[1]);
+        string[] matches = players.Select(p => Line(p, "match")).ToArray();
+        Assert.Equal(matches[0], matches[1]);
+        Assert.StartsWith($"{ARENA_MATCH_TYPE.USER} ", matches[0]);
+        string matchId = matches[0].Split(' ')[1];
+        int[] results = players.Select(p => int.Parse(Line(p, "result"), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Contains(results.Order().ToArray(), new[] { new[] { 0, 1 }, new[] { 2, 2 } });
+        Assert.All(players, p => Assert.NotEmpty(Line(p, "page")));
+
+        // The server holds one battle of the match, with each player's own side of the verdict.
+        for (int i = 0; i < 2; i++)
+        {
+            long id = accounts[i];
+            Pump(() => _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}' AND player_id = {id}") is long r && r != -1);
+            Assert.Equal((long)results[i], _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}' AND player_id = {id}"));
         }
     }
 }
