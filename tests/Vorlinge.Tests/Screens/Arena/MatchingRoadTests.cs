@@ -68,6 +68,10 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
         object? verdict = _rig.Servers.Game.Store.Scalar($"SELECT blue_result FROM replays WHERE match_id = '{matchId}' AND blue_id = {player}");
         Assert.NotNull(verdict);
+        // The computer's cards went over the relay like a second player's: the kept replay holds uses of both teams.
+        var file = System.Text.Json.Nodes.JsonNode.Parse((string)_rig.Servers.Game.Store.Scalar($"SELECT file FROM replays WHERE match_id = '{matchId}'")!)!;
+        int[] teams = file["replay"]!["attack_skills"]!.AsArray().Select(u => (int)u!["attack_info"]!["team_num"]!).Distinct().Order().ToArray();
+        Assert.Equal([0, 1], teams);
         Pump(() => (long)(_rig.Servers.Game.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE match_id = '{matchId}' AND result IS NOT NULL") ?? 0L) == 1);
         Assert.Equal(verdict, _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}'"));
         Assert.Equal((int)(long)verdict!, SocketManager._isInstance ? SocketManager._instance!._ShownResult : (int)(long)verdict);
