@@ -10,6 +10,9 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Engine;
+using Vorlinge.Data.Units;
 using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.App.Startup;
 using Vorlinge.UI.Framework.Core;
@@ -75,6 +78,32 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Pump(() => (long)(_rig.Servers.Game.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE match_id = '{matchId}' AND result IS NOT NULL") ?? 0L) == 1);
         Assert.Equal(verdict, _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}'"));
         Assert.Equal((int)(long)verdict!, SocketManager._isInstance ? SocketManager._instance!._ShownResult : (int)(long)verdict);
+    }
+
+    // The second preset tab shows that preset; the deck editor button first makes it the server's
+    // arena preset, then asks for the editor on it in the page's mode.
+    [Fact]
+    public void The_deck_editor_opens_on_the_shown_preset_once_the_server_holds_it()
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        var opened = new List<LobbyPageRequest>();
+        LobbyPages.Requested = opened.Add;
+        try
+        {
+            GameObject second = DeckPanel(deck)!.GetList<GameObject>("PresetList")![1];
+            RankedRoad.Tap(_rig.Client, second);
+            Assert.Equal(PRESET_INDEX.SET_2, deck._PresetIndex);
+            Tap(DeckPanel(deck), "formation_btn");
+            Pump(() => opened.Count == 1);
+            long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
+            Assert.Equal(2L, _rig.Servers.Game.Store.Scalar($"SELECT last_used_deck_id FROM players WHERE id = {player}"));
+            Assert.Equal("UI_UnitOrganization", opened[0].Name);
+            Assert.Equal(new object?[] { 0, PRESET_INDEX.SET_2, ARENA_MODE.PVP }, opened[0].Args);
+        }
+        finally
+        {
+            LobbyPages.Requested = null;
+        }
     }
 
     public enum CancelCase { Refused, Unanswered, AfterMatch }

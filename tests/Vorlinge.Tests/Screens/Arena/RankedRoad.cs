@@ -48,9 +48,11 @@ public static class RankedRoad
     }
 
     // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
-    public static void Tap(GameClientRig client, UIResources? res, string name)
+    public static void Tap(GameClientRig client, UIResources? res, string name) =>
+        Tap(client, res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}"));
+
+    public static void Tap(GameClientRig client, GameObject go)
     {
-        GameObject go = res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}");
         Vector2 at = go.GetComponent<UIWidget>()!.WorldRect.Center;
         InputState.Enqueue(InputEvent.PointerDown(0, at));
         client.Host.Step(1f / 60f);

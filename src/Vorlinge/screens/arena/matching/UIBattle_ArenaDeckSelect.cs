@@ -123,6 +123,9 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
                     if (!OnClick_Start(go))
                         return;
                     break;
+                case "formation_btn":
+                    OnClick_Formation();
+                    break;
             }
         }
         OnPopupClose(name);
@@ -144,6 +147,29 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             MakeShownPresetTheArenaPreset(OnArenaStart);
         });
         return true;
+    }
+
+    // The deck editor's kinds as it is opened: the barrier and co-op decks, or an arena preset.
+    const int OrganizationNormal = 0, OrganizationBarrier = 3, OrganizationCoop = 4;
+
+    /// <summary>The deck editor: the mode's own deck, or the shown preset once it is the server's arena preset.</summary>
+    void OnClick_Formation()
+    {
+        switch (_Mode)
+        {
+            case ARENA_MODE.EVENT:
+                Screens.Lobby.LobbyPages.Open("UI_UnitOrganization", false, OrganizationBarrier);
+                break;
+            case ARENA_MODE.COOP:
+                Screens.Lobby.LobbyPages.Open("UI_UnitOrganization", false, OrganizationCoop);
+                break;
+            case ARENA_MODE.GRAND:
+                Screens.Lobby.LobbyPages.Open("UI_Grand_UnitOrganization", false, false);
+                break;
+            default:
+                MakeShownPresetTheArenaPreset(() => Screens.Lobby.LobbyPages.Open("UI_UnitOrganization", false, OrganizationNormal, _PresetIndex, _BattleMode));
+                break;
+        }
     }
 
     // The shown preset is sent as the arena preset when it differs from the server's; a failure stops.
