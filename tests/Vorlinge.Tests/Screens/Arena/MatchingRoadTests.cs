@@ -53,6 +53,10 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
 
         UIBattle_ArenaSearch? search = null;
         Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        // The matching screen took the match-request overlay's place above the deck selection.
+        Assert.Same(search, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaMatchRequest>());
+        Assert.Same(deck, UiManager.FindPage<UIBattle_ArenaDeckSelect>());
         // Alone at the match server: the computer comes after the alone wait, the relay room starts with one player.
         Pump(() => search!._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, 30000);
         Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
