@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--offline]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--matching-shots PREFIX] [--offline]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -35,6 +35,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>Screenshots of the battle screen's checks, PREFIX-hand.png and so on (with --battle-page).</summary>
     public string? BattleShots { get; init; }
+
+    /// <summary>The ranked road's window check from the lobby, PREFIX-matching.png and so on (with --lobby).</summary>
+    public string? MatchingShots { get; init; }
 
     /// <summary>A battle description to play in the battle scene, from its loading screen to its end shot.</summary>
     public string? Battle { get; init; }
@@ -101,6 +104,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Hold = value };
+                    i++;
+                    break;
+                case "--matching-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--matching-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, MatchingShots = value };
                     i++;
                     break;
                 case "--battle-shots":

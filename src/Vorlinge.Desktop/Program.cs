@@ -75,6 +75,14 @@ public static class Program
             DesktopStart.Register(servers, options.Hold);
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
+            if (options.MatchingShots is { } matchingShots)
+            {
+                // The developer lobby plays on the content folder itself, which is the content the
+                // local servers hand out, so the start's version check finds it current.
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                MatchingShots.Configure(matchingShots, renderer.CaptureNextFrame);
+            }
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)

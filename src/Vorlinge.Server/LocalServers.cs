@@ -57,7 +57,8 @@ public sealed class LocalServers : IDisposable
         try
         {
             game.Start();
-            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay });
+            // A match against the computer starts its room with its one player: the client plays the computer's side.
+            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf });
             relay.Start(0);
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions
@@ -70,6 +71,7 @@ public sealed class LocalServers : IDisposable
             gameOptions.MatchServerAddress = $"127.0.0.1:{match.Port}";
             probe = new ProbeServer();
             probe.Start(0);
+            gameOptions.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
             front.GameServerUrl = game.BaseUrl;
             front.Start(0);
             return new LocalServers(game, relay, match, probe) { Content = content, Front = front };

@@ -50,7 +50,7 @@ internal sealed partial class RelayRoom
     {
         if (!_draftSent.TryGetValue(type, out HashSet<long>? sent))
             _draftSent[type] = sent = new HashSet<long>();
-        return sent.Add(c.AccountID) && sent.Count == _server.Options.PlayersPerRoom;
+        return sent.Add(c.AccountID) && sent.Count == PlayerCount;
     }
 
     void StepOpened(BanPickState stage, S2CPacket push, Func<FlatBufferBuilder, int> build)

@@ -33,7 +33,11 @@ internal sealed partial class RelayRoom
         MatchID = matchId;
         Key = Encoding.ASCII.GetBytes(RandomNumberGenerator.GetString(KeyAlphabet, 16));
         Seed = server.Options.Seed ?? BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
+        PlayerCount = server.Options.PlayersOf?.Invoke(matchId) ?? server.Options.PlayersPerRoom;
     }
+
+    /// <summary>The players this room waits for before it starts: one when the other side is the computer.</summary>
+    public int PlayerCount { get; }
 
     public string MatchID { get; }
     public byte[] Key { get; }
@@ -47,7 +51,7 @@ internal sealed partial class RelayRoom
         lock (_lock)
         {
             var b = new FlatBufferBuilder(64);
-            if (_players.Count >= _server.Options.PlayersPerRoom || _started)
+            if (_players.Count >= PlayerCount || _started)
             {
                 c.Send(S2CPacket.ResLogin, b, S2CResLogin.CreateS2CResLogin(b, (short)EnumErrorCode.StateAlreadyPlay).Value);
                 return;
@@ -121,7 +125,7 @@ internal sealed partial class RelayRoom
     {
         Empty(c, S2CPacket.ResGameReady, S2CResGameReady.StartS2CResGameReady, b => S2CResGameReady.EndS2CResGameReady(b).Value);
         _ready.Add(c);
-        if (_started || _ready.Count < _server.Options.PlayersPerRoom)
+        if (_started || _ready.Count < PlayerCount)
             return;
         _started = true;
         long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

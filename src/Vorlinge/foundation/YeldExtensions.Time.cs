@@ -100,7 +100,8 @@ public static partial class YeldExtensions
         int units = ts.ToTimeX(out int days, out int hours, out int minutes, out int seconds);
         string? rowFormat = TimeTextFormat((TIME_STATE)(units >> 4), (TIME_STATE)(units & 15));
         string text = rowFormat is null
-            ? ts.ToString("c", CultureInfo.InvariantCulture)
+            // Without a row for its units the span is written in whole seconds, as the rows count.
+            ? new TimeSpan(ts.Days, ts.Hours, ts.Minutes, ts.Seconds).ToString("c", CultureInfo.InvariantCulture)
             : ToTimeFormat(rowFormat, days, hours, minutes, seconds);
         return string.Format(CultureInfo.CurrentCulture, format, text);
     }

@@ -13,6 +13,9 @@ public sealed class MatchBook
 
     public void Add(string matchId, long blue, long red, string relayAddress) => _matches[matchId] = new Match(matchId, blue, red, relayAddress);
 
+    /// <summary>The players a match's relay room waits for: one against the computer, else two (also for a match it does not know).</summary>
+    public int PlayersOf(string matchId) => _matches.TryGetValue(matchId, out Match? match) && match.Red == 0 ? 1 : 2;
+
     /// <summary>The match of that id when the account plays in it; null otherwise.</summary>
     public Match? Find(string matchId, long account) =>
         _matches.TryGetValue(matchId, out Match? match) && account != 0 && (match.Blue == account || match.Red == account) ? match : null;

@@ -79,8 +79,10 @@ public sealed class ArenaCommands : GameCommandFamily
             ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other),
         };
+        // The computer's deck here is a copy of the player's, never the tutorial's fixed opponent, so
+        // the client plays it with the grade's profile rather than looking for a fixed opponent's row.
         if (mode == "ARENA")
-            reply["fixed_dummy"] = opponent == 0;
+            reply["fixed_dummy"] = false;
         return reply;
     }
 }

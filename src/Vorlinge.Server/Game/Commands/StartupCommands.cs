@@ -39,7 +39,18 @@ public sealed class StartupCommands : GameCommandFamily
         table.Add("CheckDaily", CheckDaily, gzipReply: true);
         table.Add("ContentsRestore", static c => { _ = c.PlayerId; return new JsonObject(); });
         table.Add("SystemSettingInfoList", SystemSettingInfoList);
-        table.Add("RTTServerIndication", static c => { _ = c.PlayerId; return new JsonObject { ["rtt_servers"] = new JsonArray() }; });
+        table.Add("RTTServerIndication", RTTServerIndication);
+    }
+
+    // The one local probe answers for the first region: a search needs one measured region to register.
+    static JsonObject RTTServerIndication(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        var servers = new JsonArray();
+        string probe = context.Options.ProbeServerAddress;
+        if (probe.Length > 0)
+            servers.Add(new JsonObject { ["hostname"] = "probe-local", ["address"] = probe, ["region"] = "KR" });
+        return new JsonObject { ["rtt_servers"] = servers };
     }
 
     static JsonObject UserInfoList(GameCommandContext context)

@@ -38,11 +38,16 @@ public partial class HttpManager
             ready._def_table._IsFixedDummy = fixedDummy;
         OnUpdate_UserDeckTable(ready._def_table, JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
-        // A human opponent plays over the relay; a computer one is played on this device.
-        if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER)
+        // A human opponent plays over the relay; so does the computer once the tutorial's scripted
+        // battle is over: this device plays its side and sends its cards through the relay, which
+        // stamps them and judges the battle like any other.
+        bool computer = ArenaMatchingManager._ArenaMatchTable._type != ARENA_MATCH_TYPE.USER;
+        if (computer)
+            ready._def_table._country = "KR";
+        if (!computer || Battle.Simulation.BattleManager.IsFinishFixedDummyBattle(1))
             LoadPreparedRelay();
         else
-            ready._def_table._country = "KR";
+            _OnScriptedOpponentReady?.Invoke();
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
     }
 
@@ -60,6 +65,9 @@ public partial class HttpManager
         LoadPreparedRelay();
     }
 
+    /// <summary>The matching screen's found state for the tutorial's scripted opponent, which needs no relay.</summary>
+    public static Action? _OnScriptedOpponentReady { get; set; }
+
     // The relay the match server named, as a first connection.
     static void LoadPreparedRelay()
     {
@@ -68,6 +76,9 @@ public partial class HttpManager
             _BattleLog("battle start: the match has no relay address");
             return;
         }
+        // The relay seats the player by the match and the account it logs in with.
+        SocketManager._LoginMatchID = ArenaMatchingManager._ArenaMatchTable._match_id;
+        SocketManager._LoginAccountID = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
         _RelayLoad(relay._server_dns, relay._server_port, false, 5f, 3f);
     }
 }

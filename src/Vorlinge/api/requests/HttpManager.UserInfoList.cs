@@ -165,6 +165,9 @@ public partial class HttpManager
                     foreach (JsonNode? skin in skinIds)
                         skinTable.Add(monster, JsonRead.AsInt(skin));
         }
+        // The decks come in the same keys as the deck list's own reply.
+        if (Has(HTTP_INFO.DECK) && JsonRead.Arr(reply, "deck_preset") != null)
+            OnReceive_DeckList(reply, sent, null);
         if (Has(HTTP_INFO.MAIL))
             OnUpdate_MailBox(ut, reply);
         if (Has(HTTP_INFO.ICON))

@@ -26,6 +26,8 @@ public static class BattleStage
             director.Begin(record, battle);
             HeadlessBattle.StartBattle();
         }
+        else if (RelayBattleStart.IsWaiting)
+            RelayBattleStart.Begin();
         BattleMap.CreateBackground();
         var root = new GameObject("Camera3DRoot");
         var cameraObject = new GameObject(CameraName);

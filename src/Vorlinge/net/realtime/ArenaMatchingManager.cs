@@ -90,6 +90,9 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
             m.IsHideArenaSearchUI = isHideArenaSeachUI;
         Host.SetNeverSleep();
         SocketManager.Destroy();
+        // Guild war, exploration and co-op may search without the screen; every other search shows it.
+        if (!(mode is Mode.GUILD_WAR or Mode.EXPLORE or Mode.COOP && isHideArenaSeachUI))
+            Host.OpenSearchScreen();
         _serverURL = serverURL;
         _port = port;
         _reconnectTimes = reconnectTimes;

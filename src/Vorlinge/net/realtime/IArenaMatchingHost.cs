@@ -36,6 +36,9 @@ public interface IArenaMatchingHost
     /// <summary>The matching alarm when a match is found (a vibration when the player's setting asks for it).</summary>
     void SetMatchingAlarm();
 
+    /// <summary>Puts the matching screen in place of the top page as a search starts (behind the match-request overlay).</summary>
+    void OpenSearchScreen() { }
+
     /// <summary>The battle mode of the coming battle.</summary>
     Mode BattleMode { get; }
 }

@@ -14,6 +14,9 @@ public interface IRelayPages
     /// <summary>The battle screen's result flow (2 draw, 1 victory, 0 defeat).</summary>
     void ShowResult(int result);
 
+    /// <summary>The relay logged the player in (true) or answered the loading request (false): the matching screen may show the match.</summary>
+    void OnRelayReady(bool loggedIn) { }
+
     /// <summary>A watched battle's result for the watched team, or the cancel dialog when either team cancelled.</summary>
     void ShowSpectateResult(sbyte watchedResult, bool cancel);
 }

@@ -1,6 +1,6 @@
-// The relay client's screens as far as they exist: its error dialog is the common system dialog;
-// the draft page, the battle screen's result flow and a watched battle's result are not there yet
-// and answer as absent.
+// The relay client's screens as far as they exist: its error dialog is the common system dialog,
+// the verdict goes to the battle screen's end requests (the mode's end command, then the result
+// page); the draft page and a watched battle's result are not there yet and answer as absent.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
@@ -27,7 +27,20 @@ public sealed class RelayPages : IRelayPages
             false, confirm, null);
     }
 
-    public void ShowResult(int result) => RelayPagesAbsent.Instance.ShowResult(result);
+    static readonly string[] ResultRequests = ["RequestDefeat_Arena", "RequestVictory_Arena", "RequestDraw_Arena"];
+
+    /// <summary>The relay's verdict (0 defeat, 1 victory, 2 draw) starts the battle screen's end of that result.</summary>
+    public void ShowResult(int result)
+    {
+        if (result is >= 0 and <= 2)
+            Battle.Simulation.BattleManager.View.PageRequest(ResultRequests[result]);
+    }
+
+    /// <summary>The matching screen learns that the relay logged the player in or answered the loading.</summary>
+    public void OnRelayReady(bool loggedIn) => RelayReady?.Invoke(loggedIn);
+
+    /// <summary>The open matching screen's handler of the relay's login (true) and loading (false) replies.</summary>
+    public static Action<bool>? RelayReady { get; set; }
 
     public void ShowSpectateResult(sbyte watchedResult, bool cancel) => RelayPagesAbsent.Instance.ShowSpectateResult(watchedResult, cancel);
 

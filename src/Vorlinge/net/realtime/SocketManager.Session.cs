@@ -153,6 +153,8 @@ public partial class SocketManager
         long mode = Battle.Simulation.BattleManager._PVP_Mode;
         if (mode != WORLD_TOURNAMENT && mode != WORLD_CHAMPIONSHIP)
             OnReqLoading();
+        else
+            Pages.OnRelayReady(true);
     }
 
     public static void ReqLoading() => _instance?.OnReqLoading();
@@ -175,7 +177,9 @@ public partial class SocketManager
         {
             _ReconnectionCheck = (short)EnumErrorCode.StateWaitReady;
             C2S_ReqGameReady();
+            return;
         }
+        Pages.OnRelayReady(false);
     }
 
     /// <summary>The ready request; the first one of a battle not being resumed also makes the units and shuffles the decks.</summary>

@@ -38,6 +38,8 @@ public static class LobbyPages
         ["UIBattle_SingleMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_SingleMode),
         ["UIBattle_ArenaModeInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaModeInfo),
         ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
+        ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
+        ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

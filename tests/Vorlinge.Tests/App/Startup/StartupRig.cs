@@ -24,15 +24,27 @@ public sealed class StartupRig : IDisposable
     public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "vorlinge-startup-" + Guid.NewGuid().ToString("N"));
-    public readonly LocalServers Servers;
+    readonly LocalServers? _servers;
+    readonly string _frontUrl;
+
+    /// <summary>The local servers this rig started (not those of another copy of the game).</summary>
+    public LocalServers Servers => _servers ?? throw new InvalidOperationException("this client plays against servers started elsewhere");
     public GameClientRig Client { get; private set; }
     readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
     readonly IPreferenceStore _prefs = ResourceManager.Prefs;
     public readonly MemoryPreferenceStore Prefs = new();
 
     public StartupRig()
+        : this(null)
     {
-        Servers = LocalServers.Start(Path.Combine(Folder, "server"), ContentRoot, null);
+    }
+
+    /// <summary>A client of the servers whose front answers at the URL (started when none is given).</summary>
+    public StartupRig(string? frontUrl)
+    {
+        if (frontUrl == null)
+            _servers = LocalServers.Start(Path.Combine(Folder, "server"), ContentRoot, null);
+        _frontUrl = frontUrl ?? _servers!.Front.LookupUrl;
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);
         ResourceManager.Prefs = Prefs;
         LayoutLibrary.RegisterAll(ContentRoot);
@@ -49,7 +61,7 @@ public sealed class StartupRig : IDisposable
         var rig = new GameClientRig();
         PatchPathInfo.PersistentDataPath = () => DataFolder;
         BannedWordManager.Folder = () => Path.Combine(DataFolder, "BannedWordFolder");
-        WebServerManager._UrlFrontServer_Live = Servers.Front.LookupUrl;
+        WebServerManager._UrlFrontServer_Live = _frontUrl;
         StartupOptions.AutoConfirmDownload = true;
         StartupOptions.AutoStartSeconds = 0f;
         AppScenes.Register();
@@ -117,7 +129,7 @@ public sealed class StartupRig : IDisposable
         PatchPathInfo.PersistentDataPath = static () => AppPaths.PersistentDataPath;
         ResourceManager.BuiltIn = _builtIn;
         ResourceManager.Prefs = _prefs;
-        Servers.Dispose();
+        _servers?.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {

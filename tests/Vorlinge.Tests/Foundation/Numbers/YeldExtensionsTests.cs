@@ -204,6 +204,8 @@ public sealed class YeldExtensionsSeamTests : IDisposable
             start == TIME_STATE.DAYS && end == TIME_STATE.HOURS ? "d'd 'h'h'" : null;
         Assert.Equal("in 1d 5h", new TimeSpan(1, 5, 0, 0).ToStringX("in {0}", 0, 0));
         Assert.Equal("[00:00:09]", TimeSpan.FromSeconds(9).ToStringX("[{0}]", 0, 0));
+        // A waited time counts in whole seconds, not in the clock's ticks.
+        Assert.Equal("00:00:06", TimeSpan.FromSeconds(6.3532261).ToStringX("{0}", 0, 0));
     }
 
     private sealed class OneRow(ModeChangeKeys row) : IModeChangeLookup

@@ -1,0 +1,151 @@
+// The window check of the ranked road (--matching-shots PREFIX, with --lobby): once the lobby is up
+// the deck selection opens over it as the mode menu's ranked tile opens it, its start button is
+// pressed through the pointer queue like the mouse, and shots are taken of the deck selection, the
+// searching and found matching screen and the running battle, each with the rectangles of the
+// widgets a check looks at; the time from the start press to the battle's first frame is logged.
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class MatchingShots : ScriptComponent
+{
+    static string _prefix = "";
+    static Action<string>? _capture;
+
+    readonly Stopwatch _sinceStart = new();
+    bool _opened, _deckShot, _pressed, _searchShot, _foundShot, _battleShot, _timed;
+    int _wait;
+    BattleManager? _battle;
+
+    /// <summary>Turns the check on: files PREFIX-deck.png, PREFIX-matching.png, PREFIX-found.png and PREFIX-battle.png.</summary>
+    public static void Configure(string prefix, Action<string> capture)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        var go = new GameObject("MatchingShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<MatchingShots>();
+    }
+
+    protected override void Awake()
+    {
+        UIBattle_ArenaDeckSelect.StartPressed = () => _sinceStart.Restart();
+        RelayBattleStart.Started = bm => _battle = bm;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_opened)
+        {
+            if (UI_LobbyMap.Find() == null || ++_wait < 30)
+                return;
+            _opened = true;
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP);
+            return;
+        }
+        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _IsDataReceive: true, _isTweenContinue: false } deck && !_pressed)
+            DeckStep(deck);
+        if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
+            SearchStep(search);
+        if (_battle is { _FixedUpdateFrame: > 0 } bm)
+            BattleStep(bm);
+    }
+
+    void DeckStep(UIBattle_ArenaDeckSelect deck)
+    {
+        UIResources? panel = UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"));
+        if (!_deckShot)
+        {
+            _deckShot = true;
+            Shot("deck", panel, "title_label", "ok_btn", "name_label");
+            return;
+        }
+        if (Center(panel, "ok_btn") is not { } at)
+            return;
+        // Pressed in one frame and released two frames later, as a mouse click arrives.
+        if (_pressFrame == 0)
+        {
+            _pressFrame = EngineTime.FrameCount;
+            InputState.Enqueue(InputEvent.PointerDown(0, at));
+            return;
+        }
+        if (EngineTime.FrameCount < _pressFrame + 2)
+            return;
+        _pressed = true;
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        EngineLog.Info("matching check: the ranked start pressed");
+    }
+
+    int _pressFrame;
+
+    void SearchStep(UIBattle_ArenaSearch search)
+    {
+        UIResources? arena = search.Container("Arena");
+        if (!_searchShot && search._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING && search.Elapsed.TotalSeconds >= 1.6)
+        {
+            _searchShot = true;
+            Shot("matching", arena, "Search_Label", "Wait_Time_Sec_Label", "after_Time_Sec_Label", "matching_cancel_btn");
+        }
+        if (!_foundShot && search._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND && !search._isTweenContinue)
+        {
+            _foundShot = true;
+            Shot("found", arena, "Match_Label", "army_name_Label", "enemy_name_Label");
+        }
+    }
+
+    void BattleStep(BattleManager bm)
+    {
+        if (!_timed)
+        {
+            _timed = true;
+            EngineLog.Info($"matching check: ranked start to the battle's first frame {_sinceStart.ElapsedMilliseconds} ms");
+        }
+        if (!_battleShot && bm._FixedUpdateFrame >= 450)
+        {
+            _battleShot = true;
+            Shot("battle", null);
+            EngineApp.Quit();
+        }
+    }
+
+    static Vector2? Center(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIWidget>()?.WorldRect.Center;
+
+    void Shot(string name, UIResources? res, params string[] widgets)
+    {
+        string file = $"{_prefix}-{name}.png";
+        _capture!(file);
+        var entries = new List<object>();
+        foreach (string w in widgets)
+        {
+            UIWidget? widget = res?.GetData<UILabel>(w) as UIWidget ?? res?.GetData<GameObject>(w)?.GetComponent<UIWidget>()
+                ?? FirstInGroup(res, w);
+            if (widget == null)
+                continue;
+            Rect r = widget.WorldRect;
+            entries.Add(new { name = w, kind = widget is UILabel ? "widget" : "button", x = r.X, y = r.Y, w = r.Width, h = r.Height, text = (widget as UILabel)?.Text });
+        }
+        try
+        {
+            File.WriteAllText(file + ".rects.json", JsonSerializer.Serialize(new { layout = name, width = Screen.Width, height = Screen.Height, entries }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Matching check rectangles not written to '{file}': {e.Message}");
+        }
+        EngineLog.Info($"matching check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    // A label of the first monster slot, for the deck's drawn names.
+    static UIWidget? FirstInGroup(UIResources? res, string label) =>
+        UIBattle_ArenaSearch.Res(res?.GetList<GameObject>("MonsterList")?.FirstOrDefault())?.GetData<UILabel>(label);
+}

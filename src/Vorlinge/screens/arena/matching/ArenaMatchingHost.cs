@@ -1,0 +1,99 @@
+// The match-making client's host in the running game: its commands go to the game server's
+// request queue, its dialogs are the common dialog, and it reaches the matching screen on the
+// page stack (opening it behind the match-request overlay as a search starts).
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using packet.match;
+
+namespace Vorlinge.Screens.Arena.Matching;
+
+public sealed class ArenaMatchingHost : IArenaMatchingHost
+{
+    public static readonly ArenaMatchingHost Instance = new();
+
+    // The game-server requests a search sends, by command; each takes the current match id itself.
+    static readonly Dictionary<string, Action<Action<bool, object?>?>> Starts = new(StringComparer.Ordinal)
+    {
+        ["ArenaStart"] = HttpManager.Request_ArenaStart,
+        ["NormalStart"] = HttpManager.Request_NormalStart,
+        ["Team2vs2Start"] = HttpManager.Request_Team2vs2Start,
+        ["BarrierStart"] = HttpManager.Request_BarrierStart,
+        ["BrawlStart"] = HttpManager.Request_BrawlStart,
+        ["BloodyFightStart"] = HttpManager.Request_BloodyFightStart,
+        ["SpellFightStart"] = HttpManager.Request_SpellFightStart,
+        ["MirrorFightStart"] = HttpManager.Request_MirrorFightStart,
+        ["GrandStart"] = HttpManager.Request_GrandStart,
+        ["CoopStart"] = HttpManager.Request_CoopStart,
+        ["FriendlyStart"] = HttpManager.Request_FriendlyStart,
+        ["WorldTournamentStart"] = HttpManager.Request_WorldTournamentStart,
+        ["WorldChampionshipStart"] = HttpManager.Request_WorldChampionshipStart,
+    };
+
+    static UIBattle_ArenaSearch? Screen => UiManager._isInstance ? UiManager.FindPage<UIBattle_ArenaSearch>() : null;
+
+    public void RequestRTTServerIndication(RTTServerIndicationTable table, Action<bool> done) =>
+        HttpManager.Request_RTTServerIndication(table, (ok, _) => done(ok));
+
+    public void Request(string command, string argument)
+    {
+        if (Starts.TryGetValue(command, out var start))
+        {
+            start(null);
+            return;
+        }
+        switch (command)
+        {
+            case "BattleState":
+                HttpManager.Request_ArenaBattleState(false, null);
+                break;
+            case "FriendlyCancel":
+                HttpManager.Request_FriendlyCancel(argument, null);
+                break;
+            case "CoopCancel":
+                HttpManager.Request_CoopCancel(argument, null);
+                break;
+            default:
+                UserDebug.LogWarning($"match-making: no game-server request for {command}");
+                break;
+        }
+    }
+
+    public void ShowPopup(int title, int text, int button, Action? onButton) =>
+        UICommon_Popup.Open(StringTable.GetText(title), StringTable.GetText(text), StringTable.GetText(button), false,
+            (result, _) =>
+            {
+                if (result == POPUP_RESULT.RESULT_CENTER)
+                    onButton?.Invoke();
+            }, null);
+
+    public bool IsSearchScreenOpen => Screen != null;
+
+    public void ShowTimer(float estimatedTime) => Screen?.ShowTimer(estimatedTime);
+
+    public void SetSearchState(int state) => Screen?.SetState((UIBattle_ArenaSearch.ARENA_SEARCH_STATE)state);
+
+    public void MatchCancelComplete() => Screen?.MatchCancelComplete();
+
+    public void OnRelayAddressReady(Mode mode) => UserDebug.Log($"match-making: relay address ready for {mode}");
+
+    public void SetNeverSleep() => GlobalManager.SetNeverSleep();
+
+    public void SetMatchingAlarm() => GlobalManager.SetMatchingAlarm();
+
+    /// <summary>The overlay takes the top, then the matching screen replaces it with no estimate yet.</summary>
+    public void OpenSearchScreen()
+    {
+        if (!UiManager._isInstance || Screen != null)
+            return;
+        UiManager.Attach(typeof(UIBattle_ArenaMatchRequest), true, []);
+        UiManager.Change(typeof(UIBattle_ArenaSearch), [0f]);
+    }
+
+    public Mode BattleMode => (Mode)BattleManager._PVP_Mode;
+}

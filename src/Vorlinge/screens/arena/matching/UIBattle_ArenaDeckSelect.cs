@@ -1,0 +1,261 @@
+// The deck selection between a mode's menu and its battle: it shows the deck the player fights
+// with in the chosen mode, switches between the arena presets, and starts the battle. The start
+// checks the deck, records the preset with the game server, sets the battle and arena modes and
+// registers with the match server, whose client puts the matching screen in this page's place.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Arena.Matching;
+
+public partial class UIBattle_ArenaDeckSelect : UIBase
+{
+    public const string LayoutPath = "UI/UIBattle_Arena/UIArenaDeck";
+    public const string BarrierLayoutPath = "UI/UIBattle_Challenge/Barrier/BarrierDeckSelect";
+    public const string WorldTournamentLayoutPath = "UI/UIBattle_Arena/WorldTournament_DeckSelect_N";
+    public const string FriendlyLayoutPath = "UI/UIFriendly/Friendly_DeckSelect_N";
+    public const int _TutorialTimer = 5001;
+    const string PresetButtonPrefix = "deck_select_btn_";
+
+    public ARENA_MODE _Mode;
+    public ARENA_MODE _BattleMode;
+    public PRESET_INDEX _PresetIndex = PRESET_INDEX.SET_1;
+    public PRESET_INDEX _FirstPresetIndex = PRESET_INDEX.SET_1;
+    public long _curSeasonDataID;
+    GameObject? _layoutObject;
+
+    /// <summary>Told when the start is pressed and passes its checks, for measurements and tests.</summary>
+    public static Action? StartPressed { get; set; }
+
+    public GameObject? _object => _layoutObject ??= LoadUI(LayoutOf(_Mode), Camera2D.Current?.LayoutParent);
+
+    public static string LayoutOf(ARENA_MODE mode) => mode switch
+    {
+        ARENA_MODE.EVENT or ARENA_MODE.GRAND or ARENA_MODE.COOP => BarrierLayoutPath,
+        ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3 => WorldTournamentLayoutPath,
+        ARENA_MODE.FRIEND => FriendlyLayoutPath,
+        _ => LayoutPath,
+    };
+
+    // The modes whose decks are not arena presets: the barrier, grand and co-op decks.
+    bool IsCustomDeckMode => _BattleMode is ARENA_MODE.EVENT or ARENA_MODE.GRAND or ARENA_MODE.COOP;
+
+    static UserTable? Ut => PlayerManager._UserTable;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _Mode = _BattleMode = objs is { Length: > 0 } && objs[0] is ARENA_MODE m ? m : ARENA_MODE.PVP;
+        if (_Mode == ARENA_MODE.COOP && objs is { Length: > 1 } && objs[1] is COOP_BATTLE_PLAY_TYPE play)
+            Coop_Helper._CoopPlayType = play;
+        _PopupCloseEnable = true;
+        GameObject? layout = _object;
+        layout?.SetActiveX(true);
+        OnAutoPanel(layout, true, -1, true);
+        PlayForward(layout);
+    }
+
+    /// <summary>The shown and confirmed presets become the server's arena preset; the custom-deck modes keep theirs.</summary>
+    public void SetFirstPresetIndex()
+    {
+        if (IsCustomDeckMode)
+            return;
+        _PresetIndex = _FirstPresetIndex = Ut?._UserPresetTable?.GetModePreset(GAME_MODE.ARENA) ?? PRESET_INDEX.SET_1;
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        SetFirstPresetIndex();
+        // The page goes on with whatever match-server rows exist, whatever the reply. The battle
+        // lists (decks, spells, stones) are asked for too unless this session has them already.
+        HttpManager.Request_MatchServer((_, _) => HttpManager.Request_CombineBattle((_, _) =>
+        {
+            SetFirstPresetIndex();
+            base.OnPageRequest();
+        }));
+    }
+
+    public override void OnPageAttach()
+    {
+        if (!_IsDataReceive)
+            return;
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_TAB, _PageName, _Mode.ToString());
+        OnFlush();
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        if (isActive && _IsDataReceive)
+            OnFlush();
+    }
+
+    public override void OnClick(GameObject go, System.Numerics.Vector3 position)
+    {
+        if (!_IsDataReceive)
+            return;
+        string name = go.Name;
+        if (name.StartsWith(PresetButtonPrefix, StringComparison.Ordinal))
+        {
+            if (int.TryParse(name.AsSpan(PresetButtonPrefix.Length), out int preset) && (PRESET_INDEX)preset != _PresetIndex)
+            {
+                SetPresetData((PRESET_INDEX)preset);
+                OnFlush();
+            }
+        }
+        else
+        {
+            switch (name)
+            {
+                case "close_btn":
+                    OnClick_Detach();
+                    break;
+                case "ok_btn":
+                    if (!OnClick_Start(go))
+                        return;
+                    break;
+                case "formation_btn":
+                    OnClick_Formation();
+                    break;
+            }
+        }
+        OnPopupClose(name);
+    }
+
+    // The start chain; false when its checks stopped it.
+    bool OnClick_Start(GameObject button)
+    {
+        if (!_UserMonsterList.Any(m => m != null))
+        {
+            Notice(10001, 10033);
+            return false;
+        }
+        SetButtonKeyLock(button);
+        HttpManager.Request_CheckPatch((ok, _) =>
+        {
+            if (!ok)
+                return;
+            MakeShownPresetTheArenaPreset(OnArenaStart);
+        });
+        return true;
+    }
+
+    // The deck editor's kinds as it is opened: the barrier and co-op decks, or an arena preset.
+    const int OrganizationNormal = 0, OrganizationBarrier = 3, OrganizationCoop = 4;
+
+    /// <summary>The deck editor: the mode's own deck, or the shown preset once it is the server's arena preset.</summary>
+    void OnClick_Formation()
+    {
+        switch (_Mode)
+        {
+            case ARENA_MODE.EVENT:
+                Screens.Lobby.LobbyPages.Open("UI_UnitOrganization", false, OrganizationBarrier);
+                break;
+            case ARENA_MODE.COOP:
+                Screens.Lobby.LobbyPages.Open("UI_UnitOrganization", false, OrganizationCoop);
+                break;
+            case ARENA_MODE.GRAND:
+                Screens.Lobby.LobbyPages.Open("UI_Grand_UnitOrganization", false, false);
+                break;
+            default:
+                MakeShownPresetTheArenaPreset(() => Screens.Lobby.LobbyPages.Open("UI_UnitOrganization", false, OrganizationNormal, _PresetIndex, _BattleMode));
+                break;
+        }
+    }
+
+    // The shown preset is sent as the arena preset when it differs from the server's; a failure stops.
+    void MakeShownPresetTheArenaPreset(Action next)
+    {
+        if (IsCustomDeckMode || _PresetIndex == _FirstPresetIndex)
+        {
+            SetFirstPresetIndex();
+            next();
+            return;
+        }
+        HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
+        {
+            if (!ok)
+                return;
+            SetFirstPresetIndex();
+            next();
+        });
+    }
+
+    static void Notice(int title, int text) =>
+        UICommon_Popup.Open(StringTable.GetText(title), StringTable.GetText(text), StringTable.GetText(10004), true, null, null);
+
+    /// <summary>The start dispatch: the battle mode of the page's mode, the arena mode, then the mode's road.</summary>
+    public void OnArenaStart()
+    {
+        UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
+        Ut?.OnAbilityComplete();
+        if (!IsCustomDeckMode && preset is not { } || preset?.IsMonster() == false)
+        {
+            Notice(10001, 10033);
+            return;
+        }
+        if (PvpModeOf(_Mode) is long pvp)
+            BattleManager._PVP_Mode = pvp;
+        PlayerManager._arena_mode = _Mode;
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        if (!IsCustomDeckMode)
+        {
+            Ut?._UserPresetTable?.SetModePreset(GAME_MODE.ARENA, _PresetIndex);
+            _ = ArenaMatchingManager._instance;
+            ArenaMatchingManager._instance!.PresetIndex = (int)_PresetIndex;
+        }
+        StartPressed?.Invoke();
+        RegisterAtMatchServer();
+    }
+
+    /// <summary>The battle mode a page mode runs under; none where the page leaves it as it is.</summary>
+    public static long? PvpModeOf(ARENA_MODE mode) => mode switch
+    {
+        ARENA_MODE.PVP => 0,
+        ARENA_MODE.EVENT => 2,
+        ARENA_MODE.WORLD_TOURNAMENT or ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3 => 8,
+        ARENA_MODE.NORMAL => 5,
+        ARENA_MODE.GRAND => 7,
+        ARENA_MODE.COOP => 13,
+        ARENA_MODE.WORLD_CHAMPIONSHIP => 16,
+        ARENA_MODE.TEAM2VS2 => 3,
+        _ => null,
+    };
+
+    // The default road: the mode's match server, three reconnection attempts, the screen shown.
+    void RegisterAtMatchServer()
+    {
+        if (UserArenaData.GetMatchServerTable((packet.match.Mode)BattleManager._PVP_Mode) is not { _server_dns.Length: > 0 } server)
+        {
+            UserDebug.LogWarning("deck selection: no match server for the mode");
+            Notice(10001, 10013);
+            return;
+        }
+        ArenaMatchingManager m = ArenaMatchingManager._instance!;
+        m._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (EngineObject.Exists(_layoutObject))
+            PlayReverse(_layoutObject, Detach);
+    }
+
+    public override void OnPageDestroy()
+    {
+        KillTimer(_TutorialTimer);
+        if (EngineObject.Exists(_layoutObject))
+            EngineObject.Destroy(_layoutObject);
+        _layoutObject = null;
+    }
+}

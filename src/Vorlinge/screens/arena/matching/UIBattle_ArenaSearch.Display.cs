@@ -1,0 +1,222 @@
+// What the matching screen draws: the mode's container of its layout, the search view while the
+// match is sought (the waiting times, the cancel button, the player's icon and top-rank badge) and
+// the found view with both players; the friendly drawing keeps to its own container and texts.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Icons;
+using packet.match;
+
+namespace Vorlinge.Screens.Arena.Matching;
+
+public partial class UIBattle_ArenaSearch
+{
+    public static readonly string[] Containers = ["Arena", "Event", "Friendly", "Coop", "GuildWar"];
+
+    // Greyed out while exploration may not cancel.
+    static readonly Color Disabled = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public static UIResources? Res(GameObject? go) => EngineObject.Exists(go) ? go!.GetComponent<UIResources>() : null;
+
+    static UILabel? Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name);
+
+    static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name);
+
+    static void Text(UIResources? ui, string name, string text) => Label(ui, name)?.SetTextX_Format("{0}", text, null, null);
+
+    static void Text(UIResources? ui, string name, int stringId) => Text(ui, name, TextOf(stringId));
+
+    // The texts a player reads while the string table has none for their ids.
+    static readonly Dictionary<int, string> Fallbacks = new()
+    {
+        [11148] = "Searching for an opponent", [12367] = "Searching for a guild battle", [11149] = "Expected wait",
+        [11401] = "Waited", [11150] = "Cancel", [11151] = "Opponent found", [12005] = "Unknown opponent",
+        [11771] = "Friendly battle", [11746] = "Waiting for {0}",
+    };
+
+    static string TextOf(int stringId) => Battle.UIPage_Battle.TextOr(stringId, Fallbacks.GetValueOrDefault(stringId, ""));
+
+    /// <summary>The container of a mode in the layout; its own index.</summary>
+    public UIResources? Container(string name) => Res(Obj(Res(_object), name));
+
+    /// <summary>The container the normal drawing shows for a battle mode.</summary>
+    public static string ContainerOf(Mode mode) => mode switch
+    {
+        Mode.FRIENDLY => "Friendly",
+        Mode.BARRIER => "Event",
+        Mode.COOP => "Coop",
+        Mode.GUILD_WAR => "GuildWar",
+        _ => "Arena",
+    };
+
+    /// <summary>Top-rank badges show in the ranked family of modes and in friendly battles.</summary>
+    public static bool NeedShowTopRank() =>
+        PlayerManager._arena_mode == ARENA_MODE.FRIEND
+        || PvpMode is Mode.REGULAR or Mode.NORMAL or Mode.BRAWL or Mode.BLOODY_FIGHT or Mode.SPELL_FIGHT or Mode.MIRROR_FIGHT;
+
+    public static bool ShowsTopRank(long rank) => NeedShowTopRank() && rank > 0 && rank <= UserRankingTable._ShowTopLimit;
+
+    UIResources? ChooseContainer(string chosen, bool touchGuildWar = true)
+    {
+        foreach (string name in Containers)
+        {
+            if (name == "GuildWar" && !touchGuildWar)
+                continue;
+            Container(name)?.GameObject.SetActiveX(name == chosen);
+        }
+        return Container(chosen);
+    }
+
+    public void OnFlush_Normal()
+    {
+        Mode mode = PvpMode;
+        UIResources? c = ChooseContainer(ContainerOf(mode));
+        if (c == null)
+            return;
+        switch (_State)
+        {
+            case ARENA_SEARCH_STATE.SEARCHING or ARENA_SEARCH_STATE.READY:
+                SearchView(c, mode, false);
+                break;
+            case ARENA_SEARCH_STATE.FIND:
+                FoundView(c, mode, false);
+                break;
+        }
+    }
+
+    public void OnFlush_Friendly()
+    {
+        UIResources? c = ChooseContainer("Friendly", false);
+        if (c == null)
+            return;
+        if (_State is ARENA_SEARCH_STATE.SEARCHING or ARENA_SEARCH_STATE.READY)
+            SearchView(c, Mode.FRIENDLY, true);
+        else if (_State == ARENA_SEARCH_STATE.FIND)
+            FoundView(c, Mode.FRIENDLY, true);
+    }
+
+    void SearchView(UIResources c, Mode mode, bool friendly)
+    {
+        UserInfoTable? me = PlayerManager._UserTable?._UserInfoTable;
+        if (_CurrentIndex == ARENA_ANI_INDEX.NONE)
+        {
+            bool badge = ShowsTopRank(me?._ranking ?? 0);
+            Obj(c, "top_rank_loading")?.SetActiveX(badge);
+            if (badge)
+                Text(c, "toprank_label_loading", (me!._ranking).ToStringX());
+            _CurrentIndex = badge ? ARENA_ANI_INDEX.MATCHING_START : ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING;
+        }
+        GameObject? cancel = Obj(c, "matching_cancel_btn");
+        if (friendly || mode == Mode.FRIENDLY)
+        {
+            Obj(c, "Search_Label")?.SetActiveX(false);
+            FriendlyTexts(c);
+            cancel?.SetActiveX(true);
+        }
+        else
+        {
+            switch (mode)
+            {
+                case Mode.GUILD_WAR:
+                    Text(c, "after_Time_Label", 11401);
+                    break;
+                case Mode.EXPLORE:
+                    Text(c, "Wait_Time_Label", "");
+                    Text(c, "Wait_Time_Sec_Label", "");
+                    Text(c, "after_Time_Label", 11401);
+                    cancel?.SetActiveX(true);
+                    Tint(cancel, SocketManager._isInstance ? Disabled : Color.White);
+                    break;
+                default:
+                    WaitingTexts(c);
+                    cancel?.SetActiveX(true);
+                    break;
+            }
+            Text(c, "Search_Label", mode == Mode.GUILD_WAR ? 12367 : 11148);
+        }
+        Text(c, "cancel_btn_label", 11150);
+        Text(c, "Match_Label", 11151);
+        OnFlush_WaitTime(c);
+        Obj(c, "Loading")?.SetActiveX(true);
+        Obj(c, "Ready")?.SetActiveX(false);
+        if (me != null)
+            UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false);
+    }
+
+    void WaitingTexts(UIResources c)
+    {
+        Text(c, "Wait_Time_Label", 11149);
+        Text(c, "after_Time_Label", 11401);
+        if (_SearchTime != 0f)
+            Label(c, "Wait_Time_Sec_Label")?.SetTextX_TimeSpan("{0}", _WaitTimeSpan, 0, 0, false);
+        else
+            Text(c, "Wait_Time_Sec_Label", "...");
+    }
+
+    void FriendlyTexts(UIResources c)
+    {
+        Text(c, "FriendName_Label", 11771);
+        Label(c, "info_lable")?.SetTextX_Format(TextOf(11746), _FriendlyName, null, null);
+    }
+
+    static void Tint(GameObject? button, Color color)
+    {
+        if (button?.GetComponent<UISprite>() is { } sprite)
+            sprite.Color = color;
+    }
+
+    void FoundView(UIResources c, Mode mode, bool friendly)
+    {
+        if (mode == Mode.EXPLORE && !friendly)
+        {
+            Tint(Obj(c, "matching_cancel_btn"), Disabled);
+            return;
+        }
+        if (_CurrentIndex is ARENA_ANI_INDEX.MATCHING_START or ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING)
+            _CurrentIndex = ARENA_ANI_INDEX.MATCHING;
+        Obj(c, "Loading")?.SetActiveX(false);
+        Obj(c, "Ready")?.SetActiveX(true);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        UserInfoTable? me = PlayerManager._UserTable?._UserInfoTable;
+        Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
+        DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
+        bool hidden = !friendly && mode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;
+        if (hidden)
+        {
+            Text(c, "enemy_name_Label", 12005);
+            UIIcon.SetSummonerRankIcon(Res(Obj(c, "enemy_face1_icon")), 0, 1, 2, 0, 0, true);
+        }
+        else
+        {
+            Text(c, "enemy_name_Label", OpponentName(ready._def_table));
+            DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
+        }
+        Badge(c, "top_rank_my", "toprank_label_my", me?._ranking ?? 0);
+        Badge(c, "top_rank_enemy", "toprank_label_enemy", ready._def_table?._ranking ?? 0);
+    }
+
+    // The computer's deck carries no name of its own; it goes by the computer's.
+    static string OpponentName(UserDeckData? deck) =>
+        deck is { _user_name.Length: > 0 } ? deck._user_name : ComputerName;
+
+    public const string ComputerName = "Computer";
+
+    static void DeckIcon(UIResources? icon, UserDeckData? deck, bool right)
+    {
+        if (deck != null)
+            UIIcon.SetSummonerRankIcon(icon, deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking, right);
+    }
+
+    static void Badge(UIResources c, string badge, string label, long rank)
+    {
+        bool on = ShowsTopRank(rank);
+        Obj(c, badge)?.SetActiveX(on);
+        if (on)
+            Text(c, label, rank.ToStringX());
+    }
+}

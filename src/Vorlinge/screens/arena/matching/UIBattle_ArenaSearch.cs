@@ -1,0 +1,320 @@
+// The matching screen: it stands on top from the moment the player asks for a matched battle until
+// the battle scene loads. While the match-making client searches it shows the expected and the
+// elapsed waiting time; once the relay has logged the player in and loaded, it shows both players
+// for two seconds and starts the battle. It owns the cancel button and turns every match-making
+// error into its dialog. The contest room has a variant of its own that this page does not draw.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using packet.match;
+
+namespace Vorlinge.Screens.Arena.Matching;
+
+public partial class UIBattle_ArenaSearch : UIBase
+{
+    public enum ARENA_SEARCH_STATE { INIT = -1, SEARCHING = 0, FIND = 1, ERROR = 2, ARENA_END_TIME = 3, CLOSE = 4, READY = 5 }
+
+    public enum ARENA_ANI_INDEX { MATCHING_START = 0, MATCHING = 1, MATCHING_START_NONE_RANKING = 2, NONE = 3 }
+
+    public const string LayoutPath = "UI/UIBattle_Arena/ArenaSearch";
+
+    public const int _WaitTimer = 1001, _ReadyTimer = 1002, _CountTimer = 1003, _MatchCompleteTimer = 1004, _MatchCancelTimer = 1005, _CountAfterTimer = 1006;
+
+    // The first search state comes this long after the page opened; the elapsed time first shows after the second.
+    const float SearchingDelay = 0.05f, FirstWaitRefresh = 0.5f, WaitRefresh = 1f;
+    const int SearchingTimer = 1007;
+
+    public ARENA_SEARCH_STATE _State;
+    public ARENA_ANI_INDEX _CurrentIndex = ARENA_ANI_INDEX.NONE;
+    public bool _IsRun;
+    public float _SearchTime = 10f;
+    public DateTime _AfterDateTime;
+    public TimeSpan _WaitTimeSpan;
+    public UserArenaEvent? _UserArenaEvent;
+    public string _FriendlyName = "";
+    bool _touchLocked;
+    GameObject? _layoutObject;
+
+    /// <summary>
+    /// The battle's start and end scripts when the stage names none (no grade row): without them a
+    /// battle past its time limit would never be judged.
+    /// </summary>
+    public const string DefaultEventList = "1:Battle_Start,2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw";
+
+    /// <summary>Told when the battle scene is asked for, with its name; for measurements and tests.</summary>
+    public static Action<string>? BattleSceneRequested { get; set; }
+
+    public GameObject? _object => _layoutObject ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+
+    static ARENA_MODE ArenaMode => PlayerManager._arena_mode;
+
+    public bool _isGoodWillContest => ArenaMode == ARENA_MODE.GOODWILL_CONTEST;
+
+    public bool _isGuildBattle => ArenaMode == ARENA_MODE.GUILD_WAR;
+
+    public bool _isFriendly => ArenaMode == ARENA_MODE.FRIEND;
+
+    public bool _IsExploration => ArenaMode == ARENA_MODE.EXPLORATION;
+
+    static Mode PvpMode => (Mode)BattleManager._PVP_Mode;
+
+    static ArenaMatchingManager? Matching => ArenaMatchingManager._isInstance ? ArenaMatchingManager._instance : null;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        UIBattle_ArenaMatchRequest.DestroyX();
+        _AfterDateTime = PlayerManager._DateTime;
+        if (_isFriendly)
+            _FriendlyName = objs is { Length: > 1 } ? objs[1]?.ToString() ?? "" : "";
+        if (PvpMode == Mode.BARRIER)
+            _UserArenaEvent = PlayerManager._UserTable?._UserArenaData?._UserArenaEvent;
+        _SearchTime = objs is { Length: > 0 } && objs[0] is float f ? f : 0f;
+        GameObject? layout = _object;
+        foreach (string name in Containers)
+            Container(name)?.GameObject.SetActiveX(false);
+        _CurrentIndex = ARENA_ANI_INDEX.NONE;
+        _State = ARENA_SEARCH_STATE.INIT;
+        SetTimer(SearchingTimer, SearchingDelay, false);
+        SetTimer(_WaitTimer, FirstWaitRefresh, false);
+        RelayPages.RelayReady = OnRelayReady;
+        layout?.SetActiveX(true);
+        OnAutoPanel(layout, true, -1, true);
+        PlayForward(layout, OnForwardComplete);
+    }
+
+    void OnForwardComplete()
+    {
+        parentPage?.OnPageActive(false);
+        if (!RuntimeControlManager.IsShouldControl("1_90", false) && _State == ARENA_SEARCH_STATE.CLOSE)
+            SetTimer(_MatchCancelTimer, 0f, true);
+    }
+
+    public override void OnPageAttach()
+    {
+        PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, 0, 0, 0, _PageName, "");
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        if (_State == ARENA_SEARCH_STATE.INIT || _isGoodWillContest)
+            return;
+        if (_isFriendly)
+            OnFlush_Friendly();
+        else
+            OnFlush_Normal();
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        switch (id)
+        {
+            case SearchingTimer:
+                SetState(ARENA_SEARCH_STATE.SEARCHING);
+                break;
+            case _WaitTimer:
+                if (CurrentContainer is { } container)
+                    OnFlush_WaitTime(container);
+                SetTimer(_WaitTimer, WaitRefresh, false);
+                break;
+            case _ReadyTimer:
+                OnStartComplete();
+                break;
+            case _MatchCancelTimer:
+                MatchCancelComplete();
+                break;
+        }
+    }
+
+    // ---- waiting time ----
+
+    /// <summary>The match server's estimate of the remaining wait; the expected time counts from the start of the search.</summary>
+    public void ShowTimer(float searchTime)
+    {
+        DateTime now = PlayerManager._DateTime;
+        _SearchTime = (float)(now - _AfterDateTime).TotalSeconds + searchTime;
+        _WaitTimeSpan = now.AddSeconds(_SearchTime) - now;
+        OnFlush();
+        if (CurrentContainer is { } shown)
+            OnFlush_WaitTime(shown);
+    }
+
+    // The container the page draws in now; the elapsed time lives in it.
+    UIResources? CurrentContainer => Container(_isFriendly ? "Friendly" : ContainerOf(PvpMode));
+
+    /// <summary>The elapsed time since the search began, rounded up to the whole second.</summary>
+    public TimeSpan Elapsed => PlayerManager._DateTime - _AfterDateTime;
+
+    public void OnFlush_WaitTime(UIResources layout)
+    {
+        Label(layout, "after_Time_Sec_Label")?.SetTextX_TimeSpan("{0}", Elapsed, 0, 0, false);
+    }
+
+    // ---- states ----
+
+    public void SetState(ARENA_SEARCH_STATE state)
+    {
+        _State = state;
+        if (state == ARENA_SEARCH_STATE.READY)
+            return;
+        if (state == ARENA_SEARCH_STATE.FIND)
+        {
+            if (_IsExploration)
+                SetTimer(_ReadyTimer, 1f, false);
+            else
+            {
+                GameManager.SetTouchLock();
+                _touchLocked = true;
+                SoundManager.PlaySound("ArenaMatching", GAME_SOUND_TYPE.None);
+                SetTimer(_ReadyTimer, 2f, false);
+            }
+        }
+        OnFlush();
+    }
+
+    // The relay logged in (world tournament and championship) or answered the loading (the rest):
+    // the match is found, whatever the state was, as a refused cancel may still see its battle start.
+    void OnRelayReady(bool loggedIn)
+    {
+        bool draft = PvpMode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;
+        if (loggedIn == draft && !_isGuildBattle && _State != ARENA_SEARCH_STATE.FIND)
+            SetState(ARENA_SEARCH_STATE.FIND);
+    }
+
+    void ReleaseTouch()
+    {
+        if (!_touchLocked)
+            return;
+        _touchLocked = false;
+        GameManager.SetTouchUnLock();
+    }
+
+    /// <summary>The battle starts: the prepared decks become the battle's and the battle scene loads.</summary>
+    public void OnStartComplete()
+    {
+        ReleaseTouch();
+        ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
+        if (match._type == ARENA_MATCH_TYPE.USER)
+            PlayerManager._game_mode = GAME_MODE.ARENA;
+        else
+        {
+            PlayerManager._game_mode = GAME_MODE.ARENA_DUMMY;
+            PlayerManager._UserArenaReplayTable?.Reset(PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0);
+        }
+        BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
+        if (PvpMode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP)
+        {
+            // The ban/pick draft takes over; it is opened by its page name once it exists.
+            ArenaMatchingManager.Destroy();
+            return;
+        }
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        SpectateSteps.TakeReadyDecks(ready);
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        long aiId = PvpMode == Mode.COOP ? ready._com_table?._account_id ?? 0 : ready._def_table?._account_id ?? 0;
+        jUtil.GetStageSetting(ready._Grade, aiId, match._type, 0, out string events, out string scene, _isFriendly && PvpMode == Mode.BARRIER, -1);
+        PlayerManager._last_game_mode = PlayerManager._game_mode;
+        if (PlayerManager._def_table is BaseDeckData def)
+            def._EventList = events.Length > 0 ? events : DefaultEventList;
+        ArenaMatchingManager.Destroy();
+        RelayPages.RelayReady = null;
+        // Every stage's map is drawn by the one battle scene; the stage's own name only picks the events.
+        UserDebug.Log($"matching: battle on the stage {scene}");
+        BattleSceneRequested?.Invoke(AppScenes.BattleScene);
+        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+    }
+
+    // ---- cancel ----
+
+    public override void OnClick(GameObject go, System.Numerics.Vector3 position)
+    {
+        if (go.Name == "matching_cancel_btn" && CancelAllowed)
+            OnClick_Detach();
+    }
+
+    // Exploration cannot cancel once its relay client exists, nor anything once the match is found.
+    bool CancelAllowed => _State != ARENA_SEARCH_STATE.FIND && !(_IsExploration && SocketManager._isInstance);
+
+    public override void OnClick_Detach()
+    {
+        SetState(ARENA_SEARCH_STATE.CLOSE);
+        long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (_isFriendly && Matching is { } f)
+            f.FriendlyCancelUser = me;
+        if (PvpMode == Mode.COOP && Matching is { } c && Coop_Helper._CoopPlayType != COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING)
+            c.CoopCancelUser = me;
+        if (_IsRun || Matching is { FindEnemy: true })
+            return;
+        _IsRun = true;
+        ArenaMatchingManager.ReqCancel();
+    }
+
+    public void SetIsRun(bool isRun) => _IsRun = isRun;
+
+    /// <summary>Stops the match-making client without a dialog; the page stays.</summary>
+    public void MatchCancel()
+    {
+        if (Matching is not { } m)
+            return;
+        m.Shutdown(false);
+        ArenaMatchingManager.Destroy();
+    }
+
+    /// <summary>Stops the search and closes the page with its closing tween.</summary>
+    public void MatchCancelComplete()
+    {
+        MatchCancel();
+        PlayReverse(_object, Detach);
+    }
+
+    // ---- errors ----
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_State is ARENA_SEARCH_STATE.SEARCHING or ARENA_SEARCH_STATE.READY)
+            MatchingErrorState();
+    }
+
+    public bool MatchingErrorState()
+    {
+        if (Matching is not { } m || m.ErrorState == ArenaMatchingManager.MatchErrorState.NONE)
+            return false;
+        SetState(ARENA_SEARCH_STATE.ERROR);
+        ArenaMatchingManager.MatchErrorState error = m.ErrorState;
+        m.ErrorState = ArenaMatchingManager.MatchErrorState.NONE;
+        if (ErrorDialog(error) is not { } dialog)
+        {
+            if (error is not (ArenaMatchingManager.MatchErrorState.FRIENDLY_REJECT or ArenaMatchingManager.MatchErrorState.COMPETITION_REJECT))
+                OnClick_Detach();
+            else
+                MatchCancelComplete();
+            return true;
+        }
+        OpenErrorDialog(dialog, error);
+        MatchCancelComplete();
+        return true;
+    }
+
+    public override void OnPageDestroy()
+    {
+        ReleaseTouch();
+        foreach (int id in (int[])[_WaitTimer, _ReadyTimer, _CountTimer, _MatchCompleteTimer, _MatchCancelTimer, _CountAfterTimer, SearchingTimer])
+            KillTimer(id);
+        if (RelayPages.RelayReady == OnRelayReady)
+            RelayPages.RelayReady = null;
+        if (EngineObject.Exists(_layoutObject))
+            EngineObject.Destroy(_layoutObject);
+        _layoutObject = null;
+    }
+}

@@ -1,0 +1,130 @@
+// The steps of the ranked road a player takes through the screens, headless: the deck selection
+// opened as the lobby opens it, taps by pointer at a widget's centre, and a description of where
+// the road stands for a step that did not come. One player of two that search at once runs in a
+// copy of the game of its own, against servers started outside the copy.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.App.Startup;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+public static class RankedRoad
+{
+    public static void Pump(GameClientRig client, Func<bool> done, int ms = 20000)
+    {
+        try
+        {
+            client.Pump(done, ms);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException(Where());
+        }
+    }
+
+    // Where the road stands, for a step that did not come.
+    public static string Where()
+    {
+        var search = UiManager.FindPage<UIBattle_ArenaSearch>();
+        ArenaMatchingManager? m = ArenaMatchingManager._isInstance ? ArenaMatchingManager._instance : null;
+        SocketManager? s = SocketManager._isInstance ? SocketManager._instance : null;
+        return $"top {UiManager.GetCurrentPage()?._PageName}, scene {SceneManager.ActiveScene.Name}, search {search?._State}, "
+            + $"matching {(m == null ? "none" : $"{m._State}/{m.ErrorState}")}, match {ArenaMatchingManager._ArenaMatchTable._type} {ArenaMatchingManager._ArenaMatchTable._match_id}, "
+            + $"relay {(s == null ? "none" : $"login {s._LoginResult} loading {s._resLoading} ready {s._resGameReady} sync {s._playSync}")}, battle {(BattleManager._isInstance ? $"{BattleManager._instance!._FixedUpdateFrame}/{BattleManager._instance._FixedUpdateTargetFrame} fixed {BattleManager._instance._isFixedUpdate} state {BattleManager._instance._GameState}" : "none")}, mode {PlayerManager._game_mode}, "
+            + $"dialog {Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen}, load {GameLoad._Current?._Slider}/{GameLoad._Current?._LoadType}";
+    }
+
+    // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
+    public static void Tap(GameClientRig client, UIResources? res, string name) =>
+        Tap(client, res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}"));
+
+    public static void Tap(GameClientRig client, GameObject go)
+    {
+        Vector2 at = go.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        client.Host.Step(1f / 60f);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        client.Host.Step(1f / 60f);
+    }
+
+    public static UIBattle_ArenaDeckSelect OpenDeckSelection(StartupRig rig)
+    {
+        rig.RunToLobby();
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        UIBattle_ArenaDeckSelect? page = null;
+        Pump(rig.Client, () => (page = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !page._isTweenContinue);
+        return page!;
+    }
+
+    public static UIResources? DeckPanel(UIBattle_ArenaDeckSelect page) =>
+        UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(page._object)?.GetData<GameObject>("ArenaDeckSelect"));
+
+    // The battle's own sides are played by the computer's profile, so it runs to its end by itself.
+    public static void PlayByItself(BattleManager battle)
+    {
+        PlayerManager._IsAutoButton = true;
+        battle._playerAI = BattleManager.ComputerPlayerRow();
+    }
+
+    public static void Reset()
+    {
+        UIPage_Battle._LastResultPage = "";
+        RelayBattleStart.Started = null;
+        ArenaMatchingManager.Destroy();
+        SocketManager.Destroy();
+    }
+
+    /// <summary>
+    /// One player of the device id through the road, its start pressed when both players stand at
+    /// their deck selection. Lines: "account A", "match TYPE ID" when the opponent is found,
+    /// "result R" with the relay's verdict and "page NAME" with the result page opened.
+    /// </summary>
+    public static string[] PlayOneOfTwo(string frontUrl, string deviceId, object barrier)
+    {
+        var lines = new List<string>();
+        var start = (Barrier)barrier;
+        using var rig = new StartupRig(frontUrl);
+        try
+        {
+            KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = deviceId });
+            UIBattle_ArenaDeckSelect deck = OpenDeckSelection(rig);
+            lines.Add($"account {PlayerManager._UserTable!._UserInfoTable!._account_id}");
+            BattleManager? battle = null;
+            RelayBattleStart.Started = bm => battle = bm;
+            start.SignalAndWait(60_000);
+            Tap(rig.Client, DeckPanel(deck), "ok_btn");
+            Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND }, 30000);
+            lines.Add($"match {ArenaMatchingManager._ArenaMatchTable._type} {ArenaMatchingManager._ArenaMatchTable._match_id}");
+            Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 }, 30000);
+            PlayByItself(battle!);
+            Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0, 240000);
+            lines.Add($"result {SocketManager._instance?._ShownResult}");
+            lines.Add($"page {UIPage_Battle._LastResultPage}");
+            // Both stay until both have their verdict, so neither leaves the room early.
+            start.SignalAndWait(60_000);
+            return lines.ToArray();
+        }
+        catch
+        {
+            start.RemoveParticipant();
+            throw;
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+}
