@@ -49,6 +49,7 @@ public sealed class LoginCommands : GameCommandFamily
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)
     {
+        int bestGrade = ArenaGrades.Best(context, playerId);
         using SqliteCommand command = context.Sql("SELECT name, level, exp, trophy FROM players WHERE id = $p", ("$p", playerId));
         using SqliteDataReader reader = command.ExecuteReader();
         var user = new JsonObject { ["account_id"] = playerId };
@@ -58,8 +59,8 @@ public sealed class LoginCommands : GameCommandFamily
             user["level"] = reader.GetInt64(1);
             user["exp"] = reader.GetInt64(2);
             user["trophy"] = reader.GetInt64(3);
-            user["grade"] = 1;
-            user["best_grade"] = 1;
+            user["grade"] = ArenaGrades.Of(reader.GetInt64(3));
+            user["best_grade"] = bestGrade;
         }
         return user;
     }

@@ -144,8 +144,22 @@ public partial class UIPage_Battle
             return;
         foreach ((string k, JsonNode? v) in end.Keys)
             data.SetData(k, v);
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_BattleEnd, callback);
+        data.SetData(PlayerManager._UserRewardTable, ReplyHandler(end.Command), callback);
     }
+
+    /// <summary>
+    /// The reply handler of an end command: the matched ends' own handlers also take the new
+    /// trophies, grade, currencies and records into the player state, which the result screen
+    /// shows; the other ends only take their rewards.
+    /// </summary>
+    public static Action<JsonNode, JsonObject, object?> ReplyHandler(string command) => command switch
+    {
+        "ArenaEnd" => HttpManager.OnReceive_ArenaEnd,
+        "NormalEnd" => HttpManager.OnReceive_NormalEnd,
+        "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
+        "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
+        _ => OnReceive_BattleEnd,
+    };
 
     /// <summary>What an end reply gives (rewards, currencies) goes into the player's tables and the reward table.</summary>
     public static void OnReceive_BattleEnd(JsonNode reply, JsonObject sent, object? obj)

@@ -291,6 +291,8 @@ public sealed class LayoutBuilder
                 return slider;
             case "touchEffect":
                 return go.AddComponent<TouchEffect>();
+            case "unitPlayer":
+                return UnitPlayerOf(go, c);
             case "popup":
                 return go.AddComponent<UICommon_Popup>();
             case "karvPopup":
@@ -355,6 +357,36 @@ public sealed class LayoutBuilder
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return Color.White;
         if (hex.Length == 6) v = (v << 8) | 0xFF;
         return new Color((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
+
+    // An animated piece: numbered entries, each a clip of some seconds with the frames (at the
+    // clips' frame rate) that report a command, and optionally a child shown only while it plays.
+    private Component UnitPlayerOf(GameObject go, JsonElement c)
+    {
+        var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        var clips = new Vorlinge.Battle.Units.UnitAnimationClipSet();
+        if (c.TryGetProperty("entries", out var entries) && entries.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var e in entries.EnumerateArray())
+            {
+                string clip = Str(e, "clip") ?? $"entry{player._UnitPlayerDataList.Count}";
+                float seconds = Float(e, "seconds", 1f);
+                if (seconds <= 0f) { Error($"entry \"{clip}\" of \"{go.Name}\" has no length"); seconds = 1f; }
+                clips.Add(clip, seconds);
+                var data = new Vorlinge.UI.Widgets.Anim.SpritePlayerData { _AnimationName = clip };
+                if (e.TryGetProperty("ticks", out var ticks) && ticks.ValueKind == JsonValueKind.Object)
+                    foreach (var t in ticks.EnumerateObject())
+                        if (t.Value.ValueKind == JsonValueKind.Number && t.Value.TryGetInt32(out int frame))
+                            data._TickDataList!.Add(new Vorlinge.UI.Widgets.Anim.SpritePlayerTickData { _Tick = frame, _Command = t.Name });
+                player._UnitPlayerDataList.Add(data);
+                if (Str(e, "object") is { Length: > 0 } shown)
+                    Late(go, shown, tr => data._SceneObject = tr.GameObject);
+            }
+        }
+        go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;
+        // The page chooses the entry; nothing plays by itself.
+        player._isStop = true;
+        return player;
     }
 
     private static string? Str(JsonElement e, string key) => e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
