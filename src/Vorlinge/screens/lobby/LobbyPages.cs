@@ -33,6 +33,8 @@ public static class LobbyPages
     private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
     {
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+        ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
+        ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>
