@@ -26,6 +26,16 @@ public sealed class SpritePlayerData
 public sealed class UIClipHolder : MonoRoot
 {
     public UnitAnimationClipSet? _Clips;
+
+    // A copy of a layout plays its own clips: clip times are state of the playing copy.
+    protected override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        if (original is not UIClipHolder { _Clips: { } clips }) return;
+        _Clips = new UnitAnimationClipSet();
+        foreach (UnitAnimationClip clip in clips._Clips)
+            _Clips.Add(clip.name, clip.length, clip.frameRate);
+    }
 }
 
 public sealed class UnitPlayer : MonoBase
@@ -71,6 +81,20 @@ public sealed class UnitPlayer : MonoBase
             __Animation.OnComplete = OnComplete;
             return __Animation;
         }
+    }
+
+    // A copy of a layout keeps the entries, their ticks and shown objects (those of the copy) and whether it waits for the page.
+    protected override void CopyFrom(Component original, InstantiateMap map)
+    {
+        base.CopyFrom(original, map);
+        if (original is not UnitPlayer source) return;
+        __isStop = source.__isStop;
+        _UnitPlayerDataList = source._UnitPlayerDataList.Select(d => new SpritePlayerData
+        {
+            _AnimationName = d._AnimationName,
+            _SceneObject = map.Map(d._SceneObject) ?? d._SceneObject,
+            _TickDataList = d._TickDataList?.Select(t => new SpritePlayerTickData { _Tick = t._Tick, _Command = t._Command }).ToList(),
+        }).ToList();
     }
 
     private bool InRange(int index) => index >= 0 && index < _UnitPlayerDataList.Count;
