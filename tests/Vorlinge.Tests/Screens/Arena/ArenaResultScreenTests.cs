@@ -126,7 +126,9 @@ public sealed class ArenaResultScreenTests : IDisposable
             GameObject back = shown._object!.Transform.Find("back_parent")!.Find("back_btn_area")!.GameObject;
             shown.OnClick(back, default);
             Assert.False(left);
-            rig.Pump(() => shown._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE);
+            // The back button fades in once the trophies have been counted to the stored figure.
+            GameObject backGroup = shown._object!.Transform.Find("back_parent")!.GameObject;
+            rig.Pump(() => backGroup.ActiveSelf && shown._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE);
             Assert.StartsWith(after.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(shown, "trophy_label"));
             shown.OnClick(back, default);
             Assert.True(left);
