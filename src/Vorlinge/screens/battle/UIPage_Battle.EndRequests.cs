@@ -119,6 +119,7 @@ public partial class UIPage_Battle
     /// </summary>
     public static void Request_BattleEnd(int result, int starcount, string match_id, Action<bool, object?>? callback)
     {
+        _BattleEndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         UserTable? ut = PlayerManager._UserTable;
         if (ut?._UserInfoTable is { } info)
             info._last_star = ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? info._last_star;
@@ -377,6 +378,9 @@ public partial class UIPage_Battle
     }
 
     // ---- result pages ----
+
+    /// <summary>When the last end command was queued (a stopwatch timestamp), for the time until its result is on show.</summary>
+    public static long _BattleEndedAt;
 
     /// <summary>The arguments the last result page was opened with, for the screens that follow and their tests.</summary>
     public static object?[]? _LastResultArgs;

@@ -1,6 +1,6 @@
 // The end of a watched battle and the season-end notice: the battle page's replay end opens the
 // replay result with the entry of the result (the co-op entry whatever the result), leaving waits
-// for the animation, and the lobby's season-end notice shows its texts.
+// for the animation, and the lobby's season-end notice shows its texts and closes by its button.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
@@ -60,7 +60,7 @@ public sealed class ReplayResultTests
     }
 
     [Fact]
-    public void The_season_end_notice_opened_by_the_lobby_shows_its_three_texts()
+    public void The_season_end_notice_opened_by_the_lobby_shows_its_three_texts_and_closes_back_to_the_lobby()
     {
         using var host = new HeadlessHost();
         using IDisposable tables = JudgingServer.ClientTables();
@@ -68,13 +68,22 @@ public sealed class ReplayResultTests
         Camera2D.CreateRoot();
         try
         {
+            UiManager.Attach<LobbyStandIn>(true);
             var notice = Assert.IsType<UI_SeasonEndInformation>(Vorlinge.Screens.Lobby.LobbyPages.Open("UI_SeasonEndInformation", true));
             UIResources res = notice._object!.GetComponent<UIResources>()!;
             Assert.All(new[] { "SeasonEndI1_label", "SeasonEndI2_label", "SeasonEndI3_label" }, n => Assert.NotEqual("", res.GetData<UILabel>(n)!.Text));
+            // Once its opening has played, its button plays it backwards and the lobby is on top again.
+            for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+            notice.OnClick(notice._object.Transform.Find("close_btn")!.GameObject, default);
+            for (int i = 0; i < 60; i++) host.Step(1f / 60f);
+            Assert.Null(UiManager.FindPage<UI_SeasonEndInformation>());
+            Assert.IsType<LobbyStandIn>(UiManager.GetCurrentPage());
         }
         finally
         {
             UiManager.ClearPage();
         }
     }
+
+    sealed class LobbyStandIn : UIBase;
 }

@@ -82,7 +82,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
     /// <summary>The layout path chosen for this battle.</summary>
     public string _LayoutPath = "";
 
-    /// <summary>When the page was opened, in real seconds since start, for the time from the battle's end to the result.</summary>
+    /// <summary>Every opening of the page, for the checks that follow the battle's end to it.</summary>
     public static Action<UIBattleResult_Arena>? Shown { get; set; }
 
     GameObject? __layout;
@@ -168,6 +168,11 @@ public sealed partial class UIBattleResult_Arena : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         Shown?.Invoke(this);
+        if (Screens.Battle.UIPage_Battle._BattleEndedAt != 0)
+        {
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(Screens.Battle.UIPage_Battle._BattleEndedAt).TotalMilliseconds;
+            EngineLog.Info($"Arena result: on show {ms:F0} ms after the battle's end was sent.");
+        }
         _object?.SetActiveX(true);
         _Result = objs is { Length: > 0 } && objs[0] is int r ? (BATTLE_RESULT)r : BATTLE_RESULT.LOSE;
         _UserRewardTable = objs is { Length: > 1 } ? objs[1] as UserRewardTable : null;
