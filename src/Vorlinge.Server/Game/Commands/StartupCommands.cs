@@ -85,9 +85,11 @@ public sealed class StartupCommands : GameCommandFamily
                 ["season_id"] = SeasonId,
                 ["start_time"] = start.ToUnixTimeSeconds(),
                 ["end_time"] = start.AddDays(28).ToUnixTimeSeconds(),
+                ["reward_set"] = ArenaRecordCommands.TrophyRoadRewardSet,
             },
             ["user"] = LoginCommands.UserObject(context, player),
             ["arena"] = new JsonObject(),
+            ["trophy_records"] = ArenaRecordCommands.TakenSteps(context, player),
         };
     }
 
