@@ -271,8 +271,8 @@ public sealed partial class UIBattleResult_Arena
 
     void BothCards()
     {
-        OnFlush_UserInfo(Obj("army_info"), PlayerManager._atk_table as UserDeckData);
-        OnFlush_UserInfo(Obj("enemy_info"), PlayerManager._def_table as UserDeckData);
+        OnFlush_UserInfo(Obj("army_info"), OwnDeck);
+        OnFlush_UserInfo(Obj("enemy_info"), EnemyDeck);
     }
 
     /// <summary>One player card; a card without a deck is left as it is.</summary>

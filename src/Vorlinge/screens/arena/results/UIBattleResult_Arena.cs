@@ -93,6 +93,11 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static long PvpMode => BattleManager._PVP_Mode;
 
+    /// <summary>The player's deck of the battle, with the profile (trophies before the battle); from the match's prepared decks when the battle's own is bare.</summary>
+    public static UserDeckData? OwnDeck => PlayerManager._atk_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._atk_table;
+
+    static UserDeckData? EnemyDeck => PlayerManager._def_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._def_table;
+
     /// <summary>The ranked family in which trophies, grade and the gauge are shown.</summary>
     public static bool IsArenaMode(long mode) => mode is 0 or 3 or 4 or 5 or 9 or 10 or 11;
 
@@ -183,7 +188,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
         Obj("back_parent")?.SetActiveX(false);
 
         UserInfoTable? info = PlayerManager._UserTable?._UserInfoTable;
-        int before = (PlayerManager._atk_table as UserDeckData)?._trophy ?? 0;
+        int before = OwnDeck?._trophy ?? 0;
         int after = IsTrophyNeutral(PvpMode) ? before : info?._trophy_curr ?? before;
         _CurrentState = ANI_STATE.READY;
         _DiffTrophy = after - before;
