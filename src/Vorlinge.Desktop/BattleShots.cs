@@ -85,8 +85,9 @@ public sealed class BattleShots : ScriptComponent
                     if (res?.GetData<UILabel>(name) is { } label)
                         entries.Add(Entry(name, "widget", label.WorldRect, label.Text));
                 foreach (string card in new[] { "army_info", "enemy_info" })
-                    if (res?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>("name_label") is { } name)
-                        entries.Add(Entry(card + ".name_label", "widget", name.WorldRect, name.Text));
+                    foreach (string field in new[] { "name_label", "level_label", "trophy_label" })
+                        if (res?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(field) is { } label)
+                            entries.Add(Entry($"{card}.{field}", "widget", label.WorldRect, label.Text));
                 if (arena._object.Transform.Find($"widget/entry_{arena._AnimationIndex}/stamp_text")?.GameObject.GetComponent<UILabel>() is { } stamp)
                     entries.Add(Entry("stamp_text", "widget", stamp.WorldRect, stamp.Text));
                 Shot("arena-result", entries);
