@@ -37,7 +37,7 @@ public sealed class UI_ArenaRankUp : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        bool tutorial = PlayerManager._UserTable?._UserTutorialTable?._CurrentTutorial is { } t && t._ID == (long)TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP;
+        bool tutorial = PlayerManager._UserTable?._UserTutorialTable?._CurrentTutorial is { } t && t._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP;
         _BeforeGrade = tutorial ? 1 : objs is { Length: > 0 } && objs[0] is int b ? b : 1;
         _CurrentGrade = tutorial ? 2 : objs is { Length: > 1 } && objs[1] is int c ? c : _BeforeGrade;
         _BeforeGradeData = GameManager._ArenaTrophyGradeTable?.Find(_BeforeGrade);
