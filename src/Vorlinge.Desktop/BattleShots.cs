@@ -85,7 +85,7 @@ public sealed class BattleShots : ScriptComponent
                     if (res?.GetData<UILabel>(name) is { } label)
                         entries.Add(Entry(name, "widget", label.WorldRect, label.Text));
                 foreach (string card in new[] { "army_info", "enemy_info" })
-                    foreach (string field in new[] { "name_label", "level_label", "trophy_label" })
+                    foreach (string field in new[] { "name_label", "guild_name_label", "level_label", "trophy_label" })
                         if (res?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(field) is { } label)
                             entries.Add(Entry($"{card}.{field}", "widget", label.WorldRect, label.Text));
                 if (arena._object.Transform.Find($"widget/entry_{arena._AnimationIndex}/stamp_text")?.GameObject.GetComponent<UILabel>() is { } stamp)

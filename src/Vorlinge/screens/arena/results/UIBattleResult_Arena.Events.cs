@@ -273,6 +273,15 @@ public sealed partial class UIBattleResult_Arena
     {
         OnFlush_UserInfo(Obj("army_info"), OwnDeck);
         OnFlush_UserInfo(Obj("enemy_info"), EnemyDeck);
+        if (PvpMode == 6) OnFlush_UserInfo_Practice(Obj("enemy_info"), EnemyDeck);
+    }
+
+    /// <summary>A practice's opponent is the computer: its card says so where a guild would stand, and shows no flag.</summary>
+    public static void OnFlush_UserInfo_Practice(GameObject? parent, UserDeckData? deck)
+    {
+        if (parent?.GetComponent<UIResources>() is not { } ui || deck == null) return;
+        ui.GetData<UILabel>("guild_name_label")?.SetTextX_Format("{0}", Screens.Battle.UIPage_Battle.TextOr(11001, "Practice partner"), null, null);
+        ui.GetData<GameObject>("N_NationalFlag_base")?.SetActiveX(false);
     }
 
     /// <summary>One player card; a card without a deck is left as it is.</summary>
