@@ -6,6 +6,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
@@ -19,6 +20,7 @@ public sealed class BattleShots : ScriptComponent
     // A text is shot a frame after it appears, once the page has stacked it over its unit.
     BattleDamage? _textPending;
     int _resultFrames = -1;
+    int _arenaFrames;
 
     /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-text.png and PREFIX-result.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
@@ -69,6 +71,29 @@ public sealed class BattleShots : ScriptComponent
             if (shown._layout?.Transform.Find("lobby_btn")?.GameObject.GetComponent<UIWidget>() is { } button)
                 entries.Add(Entry("lobby_btn", "button", button.WorldRect, null));
             Shot("result", entries);
+        }
+        // A matched battle's result screen: shot once the result has been fully shown and its back button is in.
+        if (_resultFrames < 0 && UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena arena
+            && arena._CurrentState == Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE
+            && arena._object?.Transform.Find("back_parent")?.GameObject.ActiveSelf == true)
+        {
+            if (++_arenaFrames == 20)
+            {
+                var res = arena._object.GetComponent<UIResources>();
+                var entries = new List<object>();
+                foreach (string name in new[] { "btn_back", "medal_label" })
+                    if (res?.GetData<UILabel>(name) is { } label)
+                        entries.Add(Entry(name, "widget", label.WorldRect, label.Text));
+                foreach (string card in new[] { "army_info", "enemy_info" })
+                    foreach (string field in new[] { "name_label", "guild_name_label", "level_label", "trophy_label" })
+                        if (res?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(field) is { } label)
+                            entries.Add(Entry($"{card}.{field}", "widget", label.WorldRect, label.Text));
+                if (arena._object.Transform.Find($"widget/entry_{arena._AnimationIndex}/stamp_text")?.GameObject.GetComponent<UILabel>() is { } stamp)
+                    entries.Add(Entry("stamp_text", "widget", stamp.WorldRect, stamp.Text));
+                Shot("arena-result", entries);
+            }
+            if (_arenaFrames == 24)
+                EngineApp.Quit();
         }
         if (_resultFrames == 34)
             EngineApp.Quit();

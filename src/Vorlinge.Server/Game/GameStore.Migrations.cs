@@ -422,6 +422,15 @@ public sealed partial class GameStore
         );
         ALTER TABLE arena_records ADD COLUMN three_star_wins INTEGER NOT NULL DEFAULT 0;
         """,
+        // 18: the arena grades whose rank-up reward each player was granted, once per grade.
+        """
+        CREATE TABLE arena_grade_rewards (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            grade INTEGER NOT NULL,
+            taken_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, grade)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -1,6 +1,6 @@
 // The arena records' rewards and the season hand-over. The star record gives a reward box for
-// every full step of stars won; a trophy step gives its reward once, when the player's best
-// trophies have reached it; the consolation reward waits after a ranked losing streak and is
+// every full step of stars won; a step of the trophy road gives its own reward once, in the
+// road's order, when the player's best trophies have reached it; the consolation reward waits after a ranked losing streak and is
 // taken once. The season hand-over answers the arena standing as it stands: one endless season.
 using System.Text.Json.Nodes;
 
@@ -11,8 +11,8 @@ public sealed class ArenaRecordCommands : GameCommandFamily
     /// <summary>Stars of one star-record step.</summary>
     public const int StarStep = 10;
 
-    /// <summary>Mana of a star-record box, of a trophy step and of the consolation reward.</summary>
-    public const long StarRewardMana = 100, TrophyRewardMana = 50, LosingStreakMana = 80;
+    /// <summary>Mana of a star-record box and of the consolation reward.</summary>
+    public const long StarRewardMana = 100, LosingStreakMana = 80;
 
     public override void Register(GameCommandTable table)
     {
@@ -48,16 +48,44 @@ public sealed class ArenaRecordCommands : GameCommandFamily
         return reply;
     }
 
+    /// <summary>The trophy road every player walks this season.</summary>
+    public const int TrophyRoadRewardSet = 1;
+
+    /// <summary>The road's steps in order of their required trophies.</summary>
+    internal static IEnumerable<EconomyTables.TrophyStep> TrophyRoad(GameCommandContext context) =>
+        EconomyTables.For(context).TrophySteps.Where(s => s.RewardSet == TrophyRoadRewardSet);
+
+    /// <summary>The required trophies of every road step the player has taken, in order.</summary>
+    internal static JsonArray TakenSteps(GameCommandContext context, long player)
+    {
+        var taken = new JsonArray();
+        using var command = context.Sql("SELECT trophy FROM arena_trophy_rewards WHERE player_id = $p ORDER BY trophy", ("$p", player));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            taken.Add(new JsonObject { ["trophy"] = reader.GetInt64(0) });
+        return taken;
+    }
+
+    // A step of the road, once the best trophies reach it and every earlier step has been taken; its own reward.
     static JsonObject ArenaTrophyRecordReward(GameCommandContext context)
     {
         long player = context.PlayerId;
         int trophy = context.RequiredInt("trophy", 1);
+        List<EconomyTables.TrophyStep> road = [.. TrophyRoad(context)];
+        EconomyTables.TrophyStep step = road.FirstOrDefault(s => s.RequiredTrophy == trophy)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no trophy step requires that many trophies");
         if (ArenaRecord.Of(context, player).BestTrophy < trophy)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the trophy step is not reached");
+        long earlier = road.Count(s => s.RequiredTrophy < trophy);
+        long takenEarlier = (long)(context.Scalar("SELECT COUNT(*) FROM arena_trophy_rewards WHERE player_id = $p AND trophy < $t", ("$p", player), ("$t", trophy)) ?? 0L);
+        if (takenEarlier < earlier)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the earlier trophy steps come first");
         if (context.Execute("INSERT INTO arena_trophy_rewards (player_id, trophy, taken_at) VALUES ($p, $t, $n) ON CONFLICT DO NOTHING",
             ("$p", player), ("$t", trophy), ("$n", context.NowSeconds)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the trophy step's reward is taken");
-        return Give(context, player, TrophyRewardMana);
+        var items = new JsonArray();
+        Wallet.Grant(context, player, step.RewardType, step.RewardValue, step.RewardCount, items);
+        return new JsonObject { ["rewards"] = new JsonObject { ["items"] = items } };
     }
 
     static JsonObject ArenaLosingStreakReward(GameCommandContext context)

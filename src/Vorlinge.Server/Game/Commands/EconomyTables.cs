@@ -1,6 +1,6 @@
 // The content rows the server's economy rules read: shop offers, summon packages with their
 // grade weights, range rows and card counts, the monster grades, the upgrade ladder, the rune
-// craft and enchant rows and the daily quests. Read from the content folder once per folder;
+// craft and enchant rows, the daily quests and the trophy road's steps. Read from the content folder once per folder;
 // a missing or unreadable table gives no rows and a log line, never a failed start.
 using System.Collections.Concurrent;
 using System.Xml.Linq;
@@ -36,6 +36,8 @@ public sealed class EconomyTables
 
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
+    public sealed record TrophyStep(long Id, int RewardSet, int RequiredTrophy, ITEM_TYPE RewardType, long RewardValue, int RewardCount);
+
     public IReadOnlyList<Offer> Offers { get; init; } = [];
     public IReadOnlyDictionary<long, SummonPackage> Packages { get; init; } = new Dictionary<long, SummonPackage>();
     public IReadOnlyList<RangeRow> Ranges { get; init; } = [];
@@ -49,6 +51,7 @@ public sealed class EconomyTables
     public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
+    public IReadOnlyList<TrophyStep> TrophySteps { get; init; } = [];
 
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 
@@ -120,6 +123,9 @@ public sealed class EconomyTables
                 (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
                 (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0)))
                 .Where(a => a.Number > 0 && a.Tier > 0).OrderBy(a => a.Number).ThenBy(a => a.Tier)],
+            TrophySteps = [.. Rows("ArenaTrophyRecordTable", "ArenaTrophyRecordData").Select(r => new TrophyStep(Long(r, "_ID") ?? 0,
+                (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_reqArenaTrophy") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"),
+                Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(t => t.Id > 0 && t.RequiredTrophy > 0).OrderBy(t => t.RequiredTrophy)],
             // The pass of reward set 0, the one every player is in.
             PassLevels = [.. Rows("BattlePassRewardTable", "BattlePassRewardData").Where(r => (Long(r, "_rewardset") ?? 0) == 0).Select(r => new PassLevel(
                 (int)(Long(r, "_bplevel") ?? 0), (int)(Long(r, "_bpEXP") ?? 0), (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0,

@@ -49,6 +49,8 @@ public sealed class LoginCommands : GameCommandFamily
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)
     {
+        int bestGrade = ArenaGrades.Best(context, playerId);
+        int bestTrophy = ArenaRecord.Of(context, playerId).BestTrophy;
         using SqliteCommand command = context.Sql("SELECT name, level, exp, trophy FROM players WHERE id = $p", ("$p", playerId));
         using SqliteDataReader reader = command.ExecuteReader();
         var user = new JsonObject { ["account_id"] = playerId };
@@ -58,8 +60,10 @@ public sealed class LoginCommands : GameCommandFamily
             user["level"] = reader.GetInt64(1);
             user["exp"] = reader.GetInt64(2);
             user["trophy"] = reader.GetInt64(3);
-            user["grade"] = 1;
-            user["best_grade"] = 1;
+            user["grade"] = ArenaGrades.Of(reader.GetInt64(3));
+            user["best_grade"] = bestGrade;
+            // The best trophies decide which steps of the trophy road are reached.
+            user["trophy_record"] = bestTrophy;
         }
         return user;
     }

@@ -4,8 +4,8 @@
 // the result, so an end finds the verdict kept with the battle's replay. An end without a
 // verdict is accepted only as a loss or a cancel, which costs the player alone; any other is
 // refused and changes nothing. A ranked end moves the trophies, stars and season record and
-// counts the losing streak that earns the consolation reward; every end closes the battle, so a
-// second one has nothing to end.
+// counts the losing streak that earns the consolation reward, and a first climb into a grade
+// grants the grade's rank-up reward; every end closes the battle, so a second one has nothing to end.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -66,7 +66,13 @@ public sealed class MatchEndCommands : GameCommandFamily
         }
         long beforeRanking = Ranking(context, player);
         if (mode == "ARENA")
+        {
             Ranked(context, player, result, Math.Clamp(starCount, 1, MaxStars));
+            // A win into a grade never reached before brings that grade's reward with this end.
+            long trophy = (long)(context.Scalar("SELECT trophy FROM players WHERE id = $p", ("$p", player)) ?? 0L);
+            foreach (JsonObject rankUp in ArenaGrades.GrantRankUps(context, player, trophy))
+                items.Add(rankUp);
+        }
         ArenaRecord record = ArenaRecord.Of(context, player);
         return new JsonObject
         {

@@ -99,10 +99,11 @@ public sealed class StartupCommands : GameCommandFamily
                 ["season_id"] = SeasonId,
                 ["start_time"] = start.ToUnixTimeSeconds(),
                 ["end_time"] = start.AddDays(28).ToUnixTimeSeconds(),
-                ["reward_set"] = RewardSet,
+                ["reward_set"] = ArenaRecordCommands.TrophyRoadRewardSet,
             },
             ["user"] = LoginCommands.UserObject(context, player),
             ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
+            ["trophy_records"] = ArenaRecordCommands.TakenSteps(context, player),
         };
     }
 

@@ -15,6 +15,8 @@ public static class BattleScene
         UIPage_Loader.RegisterPage(typeof(UI_Battle_Pause));
         UIPage_Loader.RegisterPage(typeof(UI_Battle_Notice));
         UIPage_Loader.RegisterPage(typeof(UI_BattleResultNotice));
+        UIPage_Loader.RegisterPage(typeof(Arena.Results.UIBattleResult_Arena));
+        UIPage_Loader.RegisterPage(typeof(Arena.Results.UIBattleResult_ArenaReplay));
     }
 
     /// <summary>Adds the UI camera root (when the scene has none) and the loader of the battle page.</summary>

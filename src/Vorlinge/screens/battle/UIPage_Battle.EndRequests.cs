@@ -119,6 +119,7 @@ public partial class UIPage_Battle
     /// </summary>
     public static void Request_BattleEnd(int result, int starcount, string match_id, Action<bool, object?>? callback)
     {
+        _BattleEndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         UserTable? ut = PlayerManager._UserTable;
         if (ut?._UserInfoTable is { } info)
             info._last_star = ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? info._last_star;
@@ -144,8 +145,22 @@ public partial class UIPage_Battle
             return;
         foreach ((string k, JsonNode? v) in end.Keys)
             data.SetData(k, v);
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_BattleEnd, callback);
+        data.SetData(PlayerManager._UserRewardTable, ReplyHandler(end.Command), callback);
     }
+
+    /// <summary>
+    /// The reply handler of an end command: the matched ends' own handlers also take the new
+    /// trophies, grade, currencies and records into the player state, which the result screen
+    /// shows; the other ends only take their rewards.
+    /// </summary>
+    public static Action<JsonNode, JsonObject, object?> ReplyHandler(string command) => command switch
+    {
+        "ArenaEnd" => HttpManager.OnReceive_ArenaEnd,
+        "NormalEnd" => HttpManager.OnReceive_NormalEnd,
+        "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
+        "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
+        _ => OnReceive_BattleEnd,
+    };
 
     /// <summary>What an end reply gives (rewards, currencies) goes into the player's tables and the reward table.</summary>
     public static void OnReceive_BattleEnd(JsonNode reply, JsonObject sent, object? obj)
@@ -363,6 +378,9 @@ public partial class UIPage_Battle
     }
 
     // ---- result pages ----
+
+    /// <summary>When the last end command was queued (a stopwatch timestamp), for the time until its result is on show.</summary>
+    public static long _BattleEndedAt;
 
     /// <summary>The arguments the last result page was opened with, for the screens that follow and their tests.</summary>
     public static object?[]? _LastResultArgs;

@@ -40,6 +40,9 @@ public static class LobbyPages
         ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
         ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
         ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
+        ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
+        ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),
+        ["UIArenaScoreRewardList"] = typeof(Vorlinge.Screens.Arena.Results.UIArenaScoreRewardList),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

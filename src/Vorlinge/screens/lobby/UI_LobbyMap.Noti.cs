@@ -165,7 +165,7 @@ public partial class UI_LobbyMap
     public bool IsUserUpdateData()
     {
         if (User?._UserUpdateTable is not { } updates) return false;
-        foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
+        foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL, USER_UPDATE_INFO.ARENA_GRADE })
         {
             if (updates.GetUserUpdateDataByGetType(info, true) != null) return true;
             updates.OnUpdateDataByGetType(info);
@@ -255,6 +255,15 @@ public partial class UI_LobbyMap
     /// <summary>The announcements end at once until their flights exist: counters are marked as seen and the chain goes on.</summary>
     private void EndUserUpdate()
     {
+        // A grade gained since the counter was last seen opens the rank-up celebration once; the
+        // chain goes on when it closes.
+        if (User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) is { } grade)
+        {
+            int before = grade._StartCount, after = grade._Count;
+            grade.RefreshData();
+            if (LobbyPages.Open("UI_ArenaRankUp", true, before, after) != null)
+                return;
+        }
         if (User?._UserUpdateTable is { } updates)
             foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
                 updates.OnUpdateDataByGetType(info);

@@ -22,7 +22,7 @@ public sealed class ArenaRecordRewardTests : IDisposable
 
     public ArenaRecordRewardTests()
     {
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches });
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches, ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content });
         _server.Start();
     }
 
@@ -50,6 +50,7 @@ public sealed class ArenaRecordRewardTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
         long me = Login(rig, "device-records");
         Refused(rig, Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
 
@@ -79,11 +80,21 @@ public sealed class ArenaRecordRewardTests : IDisposable
         Refused(rig, Await(rig, done => HttpManager.Request_ArenaStarRecordReward(3, done)));
         Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana, Mana(me));
 
-        // A trophy step within the best trophies, once; one beyond them not at all.
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(300, done)));
+        // The trophy road's steps within the best trophies, in order and once each, with their own
+        // rewards (100 and 200 mana); a count that is no step, and a step beyond the best, not at all.
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(200, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(100, done)));
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(100, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(200, done)));
         Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(300, done)));
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(500, done)));
-        Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana + ArenaRecordCommands.TrophyRewardMana, Mana(me));
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(800, done)));
+        Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana + 100 + 200, Mana(me));
+        // The road's taken steps come back with the arena information, as the road page shows them.
+        Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
+        UserArenaTrophyRecordTable road = PlayerManager._UserTable._UserArenaData._UserArenaTrophyRecordTable!;
+        Assert.Equal([ARENA_TROPHY_RECORD_STATE.REWARDED, ARENA_TROPHY_RECORD_STATE.REWARDED, ARENA_TROPHY_RECORD_STATE.COMPLETE, ARENA_TROPHY_RECORD_STATE.READY],
+            road._DataList!.Select(r => r._state));
+        Assert.Equal((400, 800), (road._rewardTrophy, road._nextRewardTrophy));
 
         // The season hand-over answers the standing as it is.
         PlayerManager._UserTable._UserArenaData._losing_reward = true;

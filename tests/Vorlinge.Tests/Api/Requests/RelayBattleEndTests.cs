@@ -52,38 +52,9 @@ public sealed class RelayBattleEndTests : IDisposable
 
     long Mana(long player) => (long)(_servers.Game.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
 
-    // Both players registered at the match server; the pushed match as the match-making client keeps it.
-    string Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs)
-    {
-        mine.RegisterRegular(me);
-        theirs.RegisterRegular(other);
-        S2CSendMatchState pushed = S2CSendMatchState.GetRootAsS2CSendMatchState(mine.Expect(S2C.SendMatchState));
-        ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
-        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
-        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
-        return pushed.MatchID!;
-    }
+    static string Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs) => RelayBattle.Pair(me, other, mine, theirs);
 
-    // The battle on the relay: one card use of the first player, its report ahead on hit points, and both ends.
-    void PlayOnRelay(string matchId, long first, long second)
-    {
-        using var a = new RelayTestClient(_servers.Relay.Port);
-        using var b = new RelayTestClient(_servers.Relay.Port);
-        a.Login(matchId, first);
-        b.Login(matchId, second);
-        LocalServerTests.Start(a, b);
-        LocalServerTests.AttackSkill(a, 0, 2, 16, 1);
-        a.Expect(msg.S2CPacket.ResAttackSkill);
-        b.Expect(msg.S2CPacket.ResAttackSkill);
-        LocalServerTests.FrameSync(a, 100, 130, 900, 100);
-        a.Expect(msg.S2CPacket.ResFrameSync);
-        a.SendEmpty(msg.C2SPacket.ReqGameEnd);
-        a.Expect(msg.S2CPacket.ResGameEnd);
-        b.SendEmpty(msg.C2SPacket.ReqGameEnd);
-        b.Expect(msg.S2CPacket.ResGameEnd);
-        Assert.Equal((sbyte)EnumGameResult.Win, S2CSendGameResult.GetRootAsS2CSendGameResult(a.Expect(msg.S2CPacket.SendGameResult)).GameResult);
-        b.Expect(msg.S2CPacket.SendGameResult);
-    }
+    void PlayOnRelay(string matchId, long first, long second) => RelayBattle.PlayFirstWins(_servers.Relay.Port, matchId, first, second);
 
     static bool? End(GameClientRig rig, int result, string matchId) =>
         Await(rig, done => HttpManager.Request_ArenaEnd(result, 3, matchId, 0, 0, 0, 0, 0, done));

@@ -113,8 +113,8 @@ public sealed class BattleEndRequestTests
                 end._send.ToJsonString());
             // The reply's success opens the result page once, over the disabled battle page.
             end._onSuccess!(true, null);
-            UI_BattleResultNotice result = Assert.IsType<UI_BattleResultNotice>(UiManager.GetCurrentPage());
-            Assert.Equal(1, result._result);
+            var result = Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>(UiManager.GetCurrentPage());
+            Assert.Equal(BATTLE_RESULT.WIN, result._Result);
             Assert.Equal(UIPage_Battle.ResultPageArena, UIPage_Battle._LastResultPage);
             Assert.False(rig.Page.Enabled);
             // A new battle start clears the guard.

@@ -296,6 +296,8 @@ public sealed class LayoutBuilder
                 return slider;
             case "touchEffect":
                 return go.AddComponent<TouchEffect>();
+            case "unitPlayer":
+                return UnitPlayerOf(go, c);
             case "popup":
                 return go.AddComponent<UICommon_Popup>();
             case "karvPopup":
@@ -308,23 +310,25 @@ public sealed class LayoutBuilder
                 var clipHolder = go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>();
                 clipHolder._Clips = clips;
                 return clipHolder;
-            case "unitPlayer":
-                var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
-                if (c.TryGetProperty("entries", out var entries) && entries.ValueKind == JsonValueKind.Array)
-                    foreach (var entry in entries.EnumerateArray())
-                    {
-                        var data = new Vorlinge.UI.Widgets.Anim.SpritePlayerData { _AnimationName = Str(entry, "animation") ?? "" };
-                        if (entry.TryGetProperty("ticks", out var ticks) && ticks.ValueKind == JsonValueKind.Array)
-                            foreach (var tick in ticks.EnumerateArray())
-                                data._TickDataList!.Add(new() { _Tick = Int(tick, "tick", 0), _Command = Str(tick, "command") ?? "" });
-                        Late(go, Str(entry, "object"), t => data._SceneObject = t.GameObject);
-                        player._UnitPlayerDataList.Add(data);
-                    }
-                return player;
             default:
                 Error($"unknown component \"{type}\" on \"{go.Name}\"");
                 return null;
         }
+    }
+
+    private Component UnitPlayerOfClips(GameObject go, JsonElement entries)
+    {
+        var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        foreach (var entry in entries.EnumerateArray())
+        {
+            var data = new Vorlinge.UI.Widgets.Anim.SpritePlayerData { _AnimationName = Str(entry, "animation") ?? "" };
+            if (entry.TryGetProperty("ticks", out var ticks) && ticks.ValueKind == JsonValueKind.Array)
+                foreach (var tick in ticks.EnumerateArray())
+                    data._TickDataList!.Add(new() { _Tick = Int(tick, "tick", 0), _Command = Str(tick, "command") ?? "" });
+            Late(go, Str(entry, "object"), t => data._SceneObject = t.GameObject);
+            player._UnitPlayerDataList.Add(data);
+        }
+        return player;
     }
 
     // References to other nodes are resolved once the whole tree exists.
@@ -381,6 +385,41 @@ public sealed class LayoutBuilder
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return Color.White;
         if (hex.Length == 6) v = (v << 8) | 0xFF;
         return new Color((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
+
+    // An animated piece: numbered entries, each a clip of some seconds with the frames (at the
+    // clips' frame rate) that report a command, and optionally a child shown only while it plays.
+    // Two forms: entries naming a clip of a "clips" component beside it ("animation", ticks as a list),
+    // or entries carrying their own clip length ("clip", "seconds", ticks by command name).
+    private Component UnitPlayerOf(GameObject go, JsonElement c)
+    {
+        if (c.TryGetProperty("entries", out var listed) && listed.ValueKind == JsonValueKind.Array
+            && listed.EnumerateArray().Any(e => e.ValueKind == JsonValueKind.Object && e.TryGetProperty("animation", out _)))
+            return UnitPlayerOfClips(go, listed);
+        var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        var clips = new Vorlinge.Battle.Units.UnitAnimationClipSet();
+        if (c.TryGetProperty("entries", out var entries) && entries.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var e in entries.EnumerateArray())
+            {
+                string clip = Str(e, "clip") ?? $"entry{player._UnitPlayerDataList.Count}";
+                float seconds = Float(e, "seconds", 1f);
+                if (seconds <= 0f) { Error($"entry \"{clip}\" of \"{go.Name}\" has no length"); seconds = 1f; }
+                clips.Add(clip, seconds);
+                var data = new Vorlinge.UI.Widgets.Anim.SpritePlayerData { _AnimationName = clip };
+                if (e.TryGetProperty("ticks", out var ticks) && ticks.ValueKind == JsonValueKind.Object)
+                    foreach (var t in ticks.EnumerateObject())
+                        if (t.Value.ValueKind == JsonValueKind.Number && t.Value.TryGetInt32(out int frame))
+                            data._TickDataList!.Add(new Vorlinge.UI.Widgets.Anim.SpritePlayerTickData { _Tick = frame, _Command = t.Name });
+                player._UnitPlayerDataList.Add(data);
+                if (Str(e, "object") is { Length: > 0 } shown)
+                    Late(go, shown, tr => data._SceneObject = tr.GameObject);
+            }
+        }
+        go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;
+        // The page chooses the entry; nothing plays by itself.
+        player._isStop = true;
+        return player;
     }
 
     private static string? Str(JsonElement e, string key) => e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;

@@ -27,13 +27,14 @@ public sealed class UIClipHolder : MonoRoot
 {
     public UnitAnimationClipSet? _Clips;
 
-    /// <summary>A copied piece gets clips of its own, so the copies play independently.</summary>
+    // A copy of a layout plays its own clips: clip times are state of the playing copy.
     protected override void CopyFrom(Component original, InstantiateMap map)
     {
         base.CopyFrom(original, map);
         if (original is not UIClipHolder { _Clips: { } clips }) return;
         _Clips = new UnitAnimationClipSet();
-        foreach (UnitAnimationClip clip in clips._Clips) _Clips.Add(clip.name, clip.length, clip.frameRate);
+        foreach (UnitAnimationClip clip in clips._Clips)
+            _Clips.Add(clip.name, clip.length, clip.frameRate);
     }
 }
 
@@ -82,16 +83,17 @@ public sealed class UnitPlayer : MonoBase
         }
     }
 
-    /// <summary>A copied piece plays the same entries on its own objects.</summary>
+    // A copy of a layout keeps the entries, their ticks and shown objects (those of the copy) and whether it waits for the page.
     protected override void CopyFrom(Component original, InstantiateMap map)
     {
         base.CopyFrom(original, map);
         if (original is not UnitPlayer source) return;
-        _UnitPlayerDataList = source._UnitPlayerDataList.Select(e => new SpritePlayerData
+        __isStop = source.__isStop;
+        _UnitPlayerDataList = source._UnitPlayerDataList.Select(d => new SpritePlayerData
         {
-            _AnimationName = e._AnimationName,
-            _SceneObject = map.Map(e._SceneObject),
-            _TickDataList = e._TickDataList?.Select(static t => new SpritePlayerTickData { _Tick = t._Tick, _Command = t._Command }).ToList(),
+            _AnimationName = d._AnimationName,
+            _SceneObject = map.Map(d._SceneObject) ?? d._SceneObject,
+            _TickDataList = d._TickDataList?.Select(t => new SpritePlayerTickData { _Tick = t._Tick, _Command = t._Command }).ToList(),
         }).ToList();
         _isOnTickAll = source._isOnTickAll;
     }

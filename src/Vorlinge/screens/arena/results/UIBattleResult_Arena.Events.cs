@@ -1,0 +1,344 @@
+// The result screen's frame events, its gauge and double-token counts, its drawing and its way out.
+// The animation's timing decides how far a count gets: the counts are never clamped, an event ends
+// each of them and draws its final value.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.Screens.Arena.Results;
+
+public sealed partial class UIBattleResult_Arena
+{
+    static readonly HashSet<string> s_NamedSounds = new(StringComparer.Ordinal)
+    {
+        "ArenaRankDown", "ArenaRankUP_Ready", "ArenaRankUP_Changed", "ArenaRankUP_Stamped", "UI_Battle_Stamp_Grade", "UI_Battle_Stamp_Trophy",
+    };
+
+    /// <summary>A frame event of the playing entry, by its command text; other commands are ignored.</summary>
+    public void OnAniTick(UnitPlayer player, int index, int pre, int cur, string command)
+    {
+        switch (command)
+        {
+            case "Star1_Sound" or "Star2_Sound" or "Star3_Sound": Sound("RewardSTAR"); break;
+            case var named when s_NamedSounds.Contains(named): Sound(named); break;
+            case "win_result":
+                if (_Result == BATTLE_RESULT.WIN) RewardShow();
+                break;
+            case "EventNotice": ShowEventStar(); break;
+            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(false); break;
+            case "TrophyChange":
+                _CountUp = _nInitTrophy;
+                SetTimer(_OnFlushTrophyTimer, GaugeStep, false);
+                break;
+            case "TrophyEnd":
+                KillTimer(_OnFlushTrophyTimer);
+                GaugeEnd(_nGaugeMax_1, _nDowngradeTrophy_1, capAtCurrent: true);
+                ShowEventStar();
+                OnFlush_DoubleToken();
+                break;
+            case "RankChange":
+                KillTimer(_OnFlushTrophyTimer);
+                SetTimer(_OnFlushTrophyTimer_RankChange, GaugeStep, false);
+                break;
+            case "TrophyUPDownEnd_1": PhaseTwoStart(); break;
+            case "TrophyUPDownEnd_2":
+                KillTimer(_OnFlushTrophyTimer_RankChange);
+                GaugeEnd(_nGaugeMax_2, _nDowngradeTrophy_2, capAtCurrent: false);
+                OnFlush_DoubleToken();
+                ShowEventStar();
+                break;
+            case "rankup" or "rankdown":
+                // Only the grade-change entries raise these; without a change the emblem stays.
+                if (_CurrentGradeData != null) OnFlush_RankInfo((int)_CurrentGradeData._ID);
+                break;
+            case "wt_result":
+                OnFlush_DoubleToken();
+                if (PvpMode == 17) ShowEventStar();
+                break;
+            case "back_btn_active": _CurrentState = ANI_STATE.CLOSE; break;
+        }
+    }
+
+    // The final value of a count: the bar at the trophies above the floor, the label never beyond the player's count.
+    void GaugeEnd(int gaugeMax, int floor, bool capAtCurrent)
+    {
+        int g = gaugeMax + floor;
+        if (g < 0)
+        {
+            SetGauge(1f, N0(_nCurrentGaugeTrophy + floor));
+            return;
+        }
+        int shown = _nCurrentGaugeTrophy + floor;
+        if (capAtCurrent && PlayerManager._UserTable?._UserInfoTable is { } info)
+            shown = Math.Min(shown, info._trophy_curr);
+        SetGauge(Ratio(_nCurrentGaugeTrophy, gaugeMax), $"{N0(shown)}/{GetTrophyValue(g)}");
+    }
+
+    void PhaseTwoStart()
+    {
+        KillTimer(_OnFlushTrophyTimer);
+        int g2 = _nGaugeMax_2 + _nDowngradeTrophy_2;
+        string text;
+        if (_Result == BATTLE_RESULT.WIN)
+        {
+            _CountUp = 0;
+            if (_nDowngradeTrophy_2 >= 0)
+                text = $"{N0(_nDowngradeTrophy_2)}/{GetTrophyValue(g2)}";
+            else
+            {
+                int max = GameManager._ArenaTrophyGradeTable?._upgrade_trophy_max ?? 0;
+                text = g2 >= 0 ? $"{N0(max)}/{GetTrophyValue(g2)}" : N0(max);
+                _CountUp = max;
+            }
+        }
+        else
+        {
+            _CountUp = _nGaugeMax_2;
+            text = $"{N0(g2)}/{GetTrophyValue(g2)}";
+        }
+        // 0 empties the bar; any count of 1 or more fills it.
+        SetGauge(_CountUp, text);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        switch (id)
+        {
+            case _OnFlushTrophyTimer:
+                _CountUp += _nDiffTrophy_1 / 24f;
+                GaugeStepDraw(_nGaugeMax_1, _nDowngradeTrophy_1);
+                SetTimer(_OnFlushTrophyTimer, GaugeStep, false);
+                break;
+            case _OnFlushTrophyTimer_RankChange:
+                _CountUp += _nDiffTrophy_2 * 0.125f;
+                GaugeStepDraw(_nGaugeMax_2, _nDowngradeTrophy_2);
+                SetTimer(_OnFlushTrophyTimer_RankChange, GaugeStep, false);
+                break;
+            case _OnFlushTrophyTimer_DoubleToken:
+                DoubleTokenStep();
+                break;
+        }
+    }
+
+    void GaugeStepDraw(int gaugeMax, int floor)
+    {
+        int g = gaugeMax + floor;
+        int shown = floor + (int)_CountUp;
+        if (g >= 0) SetGauge(Ratio(_CountUp, gaugeMax), $"{N0(shown)}/{GetTrophyValue(g)}");
+        else SetGauge(1f, N0(shown));
+    }
+
+    // ---- double tokens ----
+
+    public void OnFlush_DoubleToken()
+    {
+        if (Label("medal_label_double") is not { } doubled) return;
+        doubled.GameObject.SetActiveX(false);
+        Obj("double_info")?.SetActiveX(_DiffDoubleToken != 0);
+        Obj("back_parent")?.SetActiveX(_DiffDoubleToken == 0);
+        if (_DiffDoubleToken == 0)
+        {
+            ShowBackButton();
+            return;
+        }
+        if (Label("medal_label") is { } medal)
+        {
+            Vector3 p = medal.GameObject.Transform.LocalPosition;
+            medal.GameObject.Transform.LocalPosition = new Vector3(-20, p.Y, p.Z);
+        }
+        if (Obj("double_icon") is { } icon) PlayForward(icon);
+        doubled.SetTextX_Format("+{0}", 0, 0, 0, "N0");
+        Label("double_remain_label")?.SetTextX_Format("x{0}", PlayerManager._instance?._BeforeDoubleToken ?? 0, 0, 0, "N0");
+        SetTimer(_OnFlushTrophyTimer_DoubleToken, _DoubleTokenTime + _DoubleTokenTimeTick, false);
+    }
+
+    void DoubleTokenStep()
+    {
+        UILabel? doubled = Label("medal_label_double");
+        if (_DoubleTokenCountUp == 0)
+        {
+            doubled?.GameObject.SetActiveX(true);
+            Sound("Double_Token_GainReward");
+        }
+        int c = ++_DoubleTokenCountUp;
+        if (c < _DoubleTokenTick)
+        {
+            int step = _DiffDoubleToken / 10;
+            doubled?.SetTextX_Format("+{0}", c * step, 0, 0, "N0");
+            Label("double_remain_label")?.SetTextX_Format("x{0}", (PlayerManager._instance?._BeforeDoubleToken ?? 0) - c * step, 0, 0, "N0");
+            SetTimer(_OnFlushTrophyTimer_DoubleToken, _DoubleTokenTimeTick, false);
+            return;
+        }
+        doubled?.SetTextX_Format("+{0}", _DiffDoubleToken, 0, 0, "N0");
+        Label("double_remain_label")?.SetTextX_Format("x{0}", _CurrentDoubleToken, 0, 0, "N0");
+        ShowBackButton();
+        KillTimer(_OnFlushTrophyTimer_DoubleToken);
+    }
+
+    /// <summary>The back button group fades in.</summary>
+    public void ShowBackButton()
+    {
+        if (Obj("back_parent") is not { } back) return;
+        back.SetActiveX(true);
+        PlayForward(back);
+    }
+
+    /// <summary>The event notices after a result, the first that opens one wins.</summary>
+    public void ShowEventStar()
+    {
+        if (PlayerManager._UserTable?._UserEventTable is not { } events) return;
+        foreach (int notice in new[] { 32, 24, 16 })
+            if (events.ShowEventNotice(notice)) return;
+        events.ShowEventNotice(6);
+    }
+
+    // ---- rewards and the end of the animation ----
+
+    public void RewardShow()
+    {
+        if (IsArenaMode(PvpMode)) Text("medal_label", N0(_nRewardHonor));
+        else
+        {
+            Text("win_medal_label", N0(_nRewardHonor));
+            Text("win_mana_label", N0(_nRewardMana));
+        }
+        _CurrentState = ANI_STATE.CLOSE;
+        OnFlush();
+    }
+
+    public void OnAniCompleted(UnitPlayer player, int index)
+    {
+        player.SetAnimation(-1, 0);
+        _CurrentState = ANI_STATE.CLOSE;
+        OnFlush();
+    }
+
+    // ---- drawing ----
+
+    public override void OnFlush() => OnFlush_All();
+
+    public void OnFlush_All()
+    {
+        if (_CurrentState == ANI_STATE.ANI) return;
+        if (_CurrentState == ANI_STATE.READY) _CurrentState = ANI_STATE.ANI;
+        long mode = PvpMode;
+        bool close = _CurrentState == ANI_STATE.CLOSE;
+        if (mode is 12 or 15) return;
+        BothCards();
+        if (BattleManager._isGoodWillContest || PlayerManager._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE || mode is 1 or 6 or 16 or 13 or 14)
+            return;
+        if (mode is 2 or 7)
+        {
+            switch (_Result)
+            {
+                case BATTLE_RESULT.LOSE:
+                    Text("lose_medal_label", AmountOrDash(_nRewardHonor));
+                    Text("lose_mana_label", AmountOrDash(_nRewardMana));
+                    break;
+                case BATTLE_RESULT.DRAW:
+                    Text("draw_medal_label", AmountOrDash(_nRewardHonor));
+                    Text("draw_mana_label", AmountOrDash(_nRewardMana));
+                    break;
+                default:
+                    Text("win_medal_label", close ? N0(_nRewardHonor) : "0");
+                    Text("win_mana_label", close ? N0(_nRewardMana) : "0");
+                    break;
+            }
+            return;
+        }
+        if (mode is 8 or 17)
+        {
+            Text("medal_label", _Result == BATTLE_RESULT.WIN && mode == 8 ? N0(_nRewardHonor) : AmountOrDash(_nRewardHonor));
+            return;
+        }
+        if (!IsArenaMode(mode)) return;
+        Text("medal_label", _Result == BATTLE_RESULT.WIN ? N0(_nRewardHonor) : AmountOrDash(_nRewardHonor));
+        string change = _DiffTrophy == 0 ? "0" : (_DiffTrophy > 0 ? "+" : "-") + Math.Abs(_DiffTrophy).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Text(_Result switch { BATTLE_RESULT.WIN => "win_trophy_label", BATTLE_RESULT.DRAW => "draw_trophy_label", _ => "lose_trophy_label" }, change);
+    }
+
+    void BothCards()
+    {
+        OnFlush_UserInfo(Obj("army_info"), OwnDeck);
+        OnFlush_UserInfo(Obj("enemy_info"), EnemyDeck);
+        if (PvpMode == 6) OnFlush_UserInfo_Practice(Obj("enemy_info"), EnemyDeck);
+    }
+
+    /// <summary>A practice's opponent is the computer: its card says so where a guild would stand, and shows no flag.</summary>
+    public static void OnFlush_UserInfo_Practice(GameObject? parent, UserDeckData? deck)
+    {
+        if (parent?.GetComponent<UIResources>() is not { } ui || deck == null) return;
+        ui.GetData<UILabel>("guild_name_label")?.SetTextX_Format("{0}", Screens.Battle.UIPage_Battle.TextOr(11001, "Practice partner"), null, null);
+        ui.GetData<GameObject>("N_NationalFlag_base")?.SetActiveX(false);
+    }
+
+    /// <summary>One player card; a card without a deck is left as it is.</summary>
+    public static void OnFlush_UserInfo(GameObject? parent, UserDeckData? deck)
+    {
+        if (parent?.GetComponent<UIResources>() is not { } ui || deck == null) return;
+        ui.GetData<UILabel>("level_label")?.SetTextX_Format("Lv.{0}", deck._user_level, 0, 0, "N0");
+        ui.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", deck._user_name, null, null);
+                ui.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", deck._trophy, 0, 0, "N0");
+        if (ui.GetData<GameObject>("ArenaRankIcon") is { } icon)
+            UIIcon.SetArenaRankIcon(icon, deck._trophy, _TEMP_RANKING);
+    }
+
+    // ---- clicks and leaving ----
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        string name = go.Name;
+        if (name == "back_btn_area")
+        {
+            // The forced tutorial's retry belongs to the tutorial battle, which this client does not run.
+            if (_IsTutorialClear) OnClick_Detach();
+            return;
+        }
+        OnPopupClose(name);
+    }
+
+    /// <summary>Every leave of the page, kept for the checks that follow the way back.</summary>
+    public static Action? Left { get; set; }
+
+    public override void OnClick_Detach()
+    {
+        // The result must have been fully shown before the player can leave.
+        if (_CurrentState != ANI_STATE.CLOSE) return;
+        Left?.Invoke();
+        PlayerManager.OnDeckClear();
+        PlayerManager._UserTable?.OnUpdate(false);
+        GameManager.OnClick_MainX();
+        if (ArenaMatchingManager._isInstance)
+        {
+            ArenaMatchingManager._instance?.Shutdown(false);
+            ArenaMatchingManager.Destroy();
+        }
+    }
+
+    public override void OnPageDetach()
+    {
+        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+            PlayerManager._game_mode = GAME_MODE.LOBBY;
+    }
+
+    public override void OnPageDestroy()
+    {
+        KillTimer(_OnFlushTrophyTimer);
+        KillTimer(_OnFlushTrophyTimer_RankChange);
+        KillTimer(_OnFlushTrophyTimer_DoubleToken);
+        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

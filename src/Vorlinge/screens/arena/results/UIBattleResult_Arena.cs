@@ -1,0 +1,403 @@
+// The page that ends every matched battle that is not a replay. The battle page opens it once the
+// mode's end request has been answered, so the player state already holds what the server stored:
+// the new trophies and grade, the currencies and the rewards of that reply. The layout's animation
+// player plays one entry chosen by mode and result, and its frame events drive the rest: sounds,
+// the reward numbers, a trophy gauge that may run in two phases across a grade boundary, the grade
+// emblem change, the double-token count and the back button. Leaving returns to the lobby, and only
+// once the result has been fully shown.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.Screens.Arena.Results;
+
+public sealed partial class UIBattleResult_Arena : UIBase
+{
+    public enum ANI_STATE { READY = 0, ANI = 1, CLOSE = 2 }
+
+    public enum ARENA_ANI_INDEX
+    {
+        WIN_STAR = 0, WIN_STAR_RANK_UP = 1, LOSE_STAR = 2, LOSE_STAR_RANK_DOWN = 3, DRAW_STAR = 4,
+        WIN_NORMAL = 5, LOSE_NORMAL = 6, DRAW_NORMAL = 7, WIN_SEASON_END = 8, LOSE_SEASON_END = 9, DRAW_SEASON_END = 10,
+    }
+
+    public enum EVENT_ANI_INDEX { WIN_STAR_1 = 0, WIN_STAR_2 = 1, WIN_STAR_3 = 2, LOSE_STAR_0 = 3, LOSE_STAR_1 = 4, DRAW_STAR_0 = 5, DRAW_STAR_1 = 6, DRAW_STAR_2 = 7 }
+
+    public enum WORLD_TOURNAMENT_INDEX { WIN = 0, LOSE = 1, DRAW = 2, WIN_SEASON_END = 3, LOSE_SEASON_END = 4, DRAW_SEASON_END = 5 }
+
+    public const float _DoubleTokenTime = 0.5f;
+    public const float _DoubleTokenTimeTick = 0.05f;
+
+    public const int _OnFlushTrophyTimer = 1001;
+    public const int _OnFlushTrophyTimer_RankChange = 1002;
+    public const int _OnFlushTrophyTimer_DoubleToken = 1003;
+    public const int _TEMP_RANKING = 200;
+
+    const float GaugeStep = 0.05f;
+
+    public BATTLE_RESULT _Result;
+    public ANI_STATE _CurrentState;
+    public int _StarCount;
+    public CommonStageData? _stageData;
+    public UserRewardTable? _UserRewardTable;
+    public int _DiffTrophy;
+    public ArenaTrophyGradeData? _CurrentGradeData;
+    public bool _IsTutorialClear = true;
+
+    public int _nInitTrophy;
+    public int _nCurrentGaugeTrophy;
+    public int _nDiffTrophy_1;
+    public int _nGaugeMax_1 = 1;
+    public int _nDowngradeTrophy_1 = 1;
+    public int _nDiffTrophy_2;
+    public int _nGaugeMax_2 = 1;
+    public int _nDowngradeTrophy_2 = 1;
+    public float _CountUp;
+
+    public int _nRewardMana;
+    public int _nRewardHonor;
+    public int _CurrentDoubleToken;
+    public int _DoubleTokenCountUp;
+    public int _DiffDoubleToken;
+    public int _DoubleTokenTick;
+
+    /// <summary>The animation entry played, -1 when none.</summary>
+    public int _AnimationIndex = -1;
+
+    /// <summary>Whether the frame events of the entry are handled.</summary>
+    public bool _HandlesEvents;
+
+    /// <summary>The layout path chosen for this battle.</summary>
+    public string _LayoutPath = "";
+
+    /// <summary>Every opening of the page, for the checks that follow the battle's end to it.</summary>
+    public static Action<UIBattleResult_Arena>? Shown { get; set; }
+
+    GameObject? __layout;
+    UnitPlayer? _Player;
+
+    public const string LayoutRoot = "UI/UIArenaResult/";
+    public const string FallbackLayout = LayoutRoot + "Friendly_Result";
+
+    static long PvpMode => BattleManager._PVP_Mode;
+
+    /// <summary>The player's deck of the battle, with the profile (trophies before the battle); from the match's prepared decks when the battle's own is bare.</summary>
+    public static UserDeckData? OwnDeck => PlayerManager._atk_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._atk_table;
+
+    static UserDeckData? EnemyDeck => PlayerManager._def_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._def_table;
+
+    /// <summary>The ranked family in which trophies, grade and the gauge are shown.</summary>
+    public static bool IsArenaMode(long mode) => mode is 0 or 3 or 4 or 5 or 9 or 10 or 11;
+
+    /// <summary>The arena modes whose battles move no trophies.</summary>
+    public static bool IsTrophyNeutral(long mode) => mode is 3 or 4 or 5 or 9 or 10 or 11;
+
+    static bool SeasonEndMessage => BattleManager.Running is { _is_got_season_end_message: true };
+
+    static void ClearSeasonEndMessage()
+    {
+        if (BattleManager.Running is { } bm)
+            bm._is_got_season_end_message = false;
+    }
+
+    /// <summary>The layout of a battle's mode, as the mode table chooses it.</summary>
+    public static string LayoutFor(long mode, ARENA_MODE arenaMode, bool goodwill, bool seasonEnd)
+    {
+        if (goodwill) return LayoutRoot + "GoodwillContest_Result";
+        if (arenaMode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE) return LayoutRoot + "Friendly_Result";
+        return mode switch
+        {
+            0 or 3 or 4 or 5 or 9 or 10 or 11 => LayoutRoot + "Arena_Result",
+            1 or 6 => LayoutRoot + "Friendly_Result",
+            2 or 7 => LayoutRoot + "Event_Result",
+            8 => LayoutRoot + "WorldTournament_Result",
+            13 => LayoutRoot + "Coop_Result",
+            14 => LayoutRoot + (seasonEnd ? "Season_end_Result" : "N_GuildBattle_Result"),
+            16 => LayoutRoot + "WorldChampionship_Result",
+            17 => LayoutRoot + "Search_Result",
+            _ => LayoutRoot + "Friendly_Result",
+        };
+    }
+
+    /// <summary>The layout, loaded on first use under the parent of the page's own object; a mode whose layout is not shipped uses the plain result.</summary>
+    public GameObject? _object
+    {
+        get
+        {
+            if (EngineObject.Exists(__layout)) return __layout;
+            _LayoutPath = LayoutFor(PvpMode, PlayerManager._arena_mode, BattleManager._isGoodWillContest, SeasonEndMessage);
+            Transform? parent = Transform.Parent;
+            __layout = LoadUI(_LayoutPath, parent);
+            if (__layout == null)
+            {
+                EngineLog.Info($"Arena result: no layout {_LayoutPath}; the plain result is shown.");
+                _LayoutPath = FallbackLayout;
+                __layout = LoadUI(FallbackLayout, parent);
+            }
+            return __layout;
+        }
+    }
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    UILabel? Label(string name) => Res?.GetData<UILabel>(name);
+
+    GameObject? Obj(string name) => Res?.GetData<GameObject>(name);
+
+    void Text(string name, string text) => Label(name)?.SetTextX_Format("{0}", text, null, null);
+
+    static string Str(int id, string fallback) => Screens.Battle.UIPage_Battle.TextOr(id, fallback);
+
+    static string N0(int value) => value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The plain amount, or "-" below 1.</summary>
+    public static string AmountOrDash(int value) => value < 1 ? "-" : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The upper bound of a gauge text: "-" when negative (the top grade has none).</summary>
+    public static string GetTrophyValue(int value) => value < 0 ? "-" : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---- opening ----
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        Shown?.Invoke(this);
+        if (Screens.Battle.UIPage_Battle._BattleEndedAt != 0)
+        {
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(Screens.Battle.UIPage_Battle._BattleEndedAt).TotalMilliseconds;
+            EngineLog.Info($"Arena result: on show {ms:F0} ms after the battle's end was sent.");
+        }
+        _object?.SetActiveX(true);
+        _Result = objs is { Length: > 0 } && objs[0] is int r ? (BATTLE_RESULT)r : BATTLE_RESULT.LOSE;
+        _UserRewardTable = objs is { Length: > 1 } ? objs[1] as UserRewardTable : null;
+        _nRewardMana = _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0;
+        _nRewardHonor = _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.HONOR_COIN) ?? 0;
+        _IsTutorialClear = true;
+        Text("btn_back", Str(10442, "Lobby"));
+        Obj("back_parent")?.SetActiveX(false);
+
+        UserInfoTable? info = PlayerManager._UserTable?._UserInfoTable;
+        int before = OwnDeck?._trophy ?? 0;
+        int after = IsTrophyNeutral(PvpMode) ? before : info?._trophy_curr ?? before;
+        _CurrentState = ANI_STATE.READY;
+        _DiffTrophy = after - before;
+
+        _Player = Obj("widget")?.GetComponent<UnitPlayer>();
+        if (_Result == BATTLE_RESULT.WIN)
+        {
+            Sound("BattleWIN");
+            Sound("UI_Battle_Stamp_Win");
+        }
+        else if (_Result == BATTLE_RESULT.LOSE)
+        {
+            Sound("BattleLOSE");
+            Sound("UI_Battle_Stamp_Lose");
+        }
+        (_AnimationIndex, _HandlesEvents) = ModeSetUp(objs is { Length: > 2 } ? objs[2] : null, before, after, info);
+        if (_Player != null)
+        {
+            _Player._OnTick = _HandlesEvents ? OnAniTick : null;
+            _Player._OnComplete = OnAniCompleted;
+            if (_AnimationIndex >= 0)
+                _Player.SetAnimation(_AnimationIndex, 0);
+        }
+        OnAutoPanel(_object);
+        if (PlayerManager._game_mode == GAME_MODE.ARENA_DUMMY)
+            SocketManager.Destroy();
+
+        _DoubleTokenTick = 10;
+        UserCurrencyTable? wallet = PlayerManager._UserTable?._UserCurrencyTable;
+        _CurrentDoubleToken = (wallet?.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) ?? 0) + (wallet?.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN) ?? 0);
+        _DiffDoubleToken = (PlayerManager._instance?._BeforeDoubleToken ?? _CurrentDoubleToken) - _CurrentDoubleToken;
+        _nRewardHonor -= _DiffDoubleToken;
+        Label("medal_label_double")?.GameObject.SetActiveX(false);
+
+        parentPage?.OnPageActive(false);
+        OnFlush();
+    }
+
+    static void Sound(string key) => SoundManager.PlaySound(key, GAME_SOUND_TYPE.None);
+
+    (int index, bool events) ModeSetUp(object? third, int before, int after, UserInfoTable? info)
+    {
+        long mode = PvpMode;
+        int result = (int)_Result;
+        if (BattleManager._isGoodWillContest) return (result, true);
+        if (mode == 17)
+        {
+            _StarCount = 0;
+            StageStars(third);
+            return (result, true);
+        }
+        if (PlayerManager._arena_mode == ARENA_MODE.LOG_BATTLE) return (result, false);
+        if (mode is 1 or 6) return (result, true);
+        if (mode == 2 && PlayerManager._arena_mode == ARENA_MODE.FRIEND) return (result, false);
+        if (mode is 2 or 7)
+        {
+            _StarCount = 0;
+            return ((int)(_Result switch { BATTLE_RESULT.WIN => EVENT_ANI_INDEX.WIN_STAR_1, BATTLE_RESULT.DRAW => EVENT_ANI_INDEX.DRAW_STAR_0, _ => EVENT_ANI_INDEX.LOSE_STAR_0 }), true);
+        }
+        if (mode is 8 or 16)
+        {
+            StageStars(third);
+            Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
+            bool seasonEnd = SeasonEndMessage;
+            if (seasonEnd) ClearSeasonEndMessage();
+            return (result + (seasonEnd ? 3 : 0), true);
+        }
+        if (mode is 12 or 15) return (-1, false);
+        if (!IsArenaMode(mode)) return (result, true);
+        StageStars(third);
+        bool changed = GaugeSetUp(before, after, info);
+        Text("normal_info_label", mode switch
+        {
+            3 or 5 => Str(11713, "A normal battle: no trophies are won or lost."),
+            4 => Str(12017, "Brawl: no trophies are won or lost."),
+            9 => Str(12030, "Bloody fight: no trophies are won or lost."),
+            10 => Str(12045, "Spell fight: no trophies are won or lost."),
+            11 => Str(12040, "Mirror fight: no trophies are won or lost."),
+            _ => Label("normal_info_label")?.Text ?? "",
+        });
+        Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
+        ARENA_ANI_INDEX entry;
+        if (SeasonEndMessage)
+        {
+            ClearSeasonEndMessage();
+            entry = _Result switch { BATTLE_RESULT.WIN => ARENA_ANI_INDEX.WIN_SEASON_END, BATTLE_RESULT.DRAW => ARENA_ANI_INDEX.DRAW_SEASON_END, _ => ARENA_ANI_INDEX.LOSE_SEASON_END };
+        }
+        else if (mode == 0)
+        {
+            entry = _Result switch
+            {
+                BATTLE_RESULT.WIN => changed ? ARENA_ANI_INDEX.WIN_STAR_RANK_UP : ARENA_ANI_INDEX.WIN_STAR,
+                BATTLE_RESULT.DRAW => ARENA_ANI_INDEX.DRAW_STAR,
+                _ => changed ? ARENA_ANI_INDEX.LOSE_STAR_RANK_DOWN : ARENA_ANI_INDEX.LOSE_STAR,
+            };
+            if (changed && _CurrentGradeData != null && _Result == BATTLE_RESULT.WIN)
+            {
+                Text("rank_up_label", Str(11245, "RANK UP"));
+                Label("desc_label")?.SetTextX_Format(Str(11244, "You reached {0}!"), GradeName(_CurrentGradeData), null, null);
+            }
+            else if (changed && _CurrentGradeData != null && _Result == BATTLE_RESULT.LOSE)
+            {
+                if (Label("rank_up_label") is { } down)
+                {
+                    down.Color = new Color(0.8588f, 0.6117f, 0.6352f, 1f);
+                    down.SetTextX_Format("{0}", Str(11238, "RANK DOWN"), null, null);
+                }
+                Label("desc_label")?.SetTextX_Format(Str(11239, "You dropped to {0}."), GradeName(_CurrentGradeData), null, null);
+            }
+        }
+        else
+        {
+            entry = _Result switch { BATTLE_RESULT.WIN => ARENA_ANI_INDEX.WIN_NORMAL, BATTLE_RESULT.DRAW => ARENA_ANI_INDEX.DRAW_NORMAL, _ => ARENA_ANI_INDEX.LOSE_NORMAL };
+        }
+        // Whatever changed the grade, the guild's view of the member is stale.
+        if (changed && PlayerManager._UserTable?._UserGuildTable is { } guild)
+            guild._IsRequest = false;
+        return ((int)entry, true);
+    }
+
+    void StageStars(object? third)
+    {
+        _stageData = third as CommonStageData;
+        if (_stageData == null) return;
+        string[] desc = [_stageData.Star1Desc, _stageData.Star2Desc, _stageData.Star3Desc];
+        for (int i = 0; i < 3; i++)
+        {
+            Res?.GetList_Index<UILabel>("starTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
+            Res?.GetList_Index<UILabel>("starFailTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
+            Res?.GetList_Index<GameObject>("starList", i)?.SetActiveX(_stageData.GetStarCount(i) == 1);
+        }
+    }
+
+    static string GradeName(ArenaTrophyGradeData? row) => row?._GradeName is { Length: > 0 } n ? n : $"Grade {row?._ID ?? 1}";
+
+    static ArenaTrophyGradeData? Grade(int grade) => GameManager._ArenaTrophyGradeTable?.GetTrophyGradeData(grade);
+
+    // The floor of a grade is the threshold of the grade below it; the lowest grade starts at 0.
+    static int Floor(int grade) => grade <= 1 ? 0 : GameManager._ArenaTrophyGradeTable?.GetDownTrophyGradeData(grade)?._upgradeTrophy ?? 0;
+
+    // A grade the tables do not know is treated as open-ended, like the top grade.
+    static int Upgrade(ArenaTrophyGradeData? row) => row?._upgradeTrophy ?? -1;
+
+    /// <summary>Sets up the trophy gauge from the trophies before and after and the grades before and after; whether the grade changed.</summary>
+    public bool GaugeSetUp(int before, int after, UserInfoTable? info)
+    {
+        int prevId = info?._grade_prev ?? 1, curId = info?._grade ?? 1;
+        ArenaTrophyGradeData? prev = Grade(prevId), cur = Grade(curId);
+        int curFloor = Floor(curId);
+        _nDowngradeTrophy_1 = Floor(prevId);
+        _nInitTrophy = before - _nDowngradeTrophy_1;
+        _nCurrentGaugeTrophy = Math.Max(0, after - curFloor);
+        bool changed = false;
+        int emblem;
+        if (Upgrade(prev) < 0 && Upgrade(cur) < 0 && prevId == curId)
+        {
+            _nCurrentGaugeTrophy = after;
+            _nDowngradeTrophy_1 = 0;
+            _nInitTrophy = before;
+            emblem = curId;
+            _nDiffTrophy_1 = _DiffTrophy;
+            _nGaugeMax_1 = Upgrade(cur);
+        }
+        else if (prevId == curId)
+        {
+            emblem = curId;
+            _nDiffTrophy_1 = _DiffTrophy;
+            _nGaugeMax_1 = Upgrade(cur) - curFloor;
+        }
+        else
+        {
+            _nGaugeMax_1 = Upgrade(prev) - _nDowngradeTrophy_1;
+            _nDowngradeTrophy_2 = curFloor;
+            _CurrentGradeData = cur ?? new ArenaTrophyGradeData { _ID = curId, _upgradeTrophy = -1 };
+            emblem = prevId;
+            _nDiffTrophy_1 = Upgrade(_Result == BATTLE_RESULT.WIN ? prev : cur) - before;
+            _nDiffTrophy_2 = _DiffTrophy - _nDiffTrophy_1;
+            _nGaugeMax_2 = Upgrade(cur) - curFloor;
+            changed = true;
+        }
+        OnFlush_RankInfo(emblem);
+        int g = _nDowngradeTrophy_1 + _nGaugeMax_1;
+        if (g < 0) SetGauge(1f, N0(_nInitTrophy + _nDowngradeTrophy_1));
+        else SetGauge(Ratio(_nInitTrophy, _nGaugeMax_1), $"{N0(_nDowngradeTrophy_1 + _nInitTrophy)}/{GetTrophyValue(g)}");
+        return changed;
+    }
+
+    static float Ratio(float value, int max) => max == 0 ? 1f : value / max;
+
+    void SetGauge(float value, string text)
+    {
+        if (Res?.GetData<UIProgressBar>("rank_gauge") is { } bar) bar.Value = Math.Clamp(value, 0f, 1f);
+        Text("trophy_label", text);
+    }
+
+    /// <summary>The grade emblem and the grade's name; an unknown grade shows grade 1.</summary>
+    public void OnFlush_RankInfo(int grade)
+    {
+        ArenaTrophyGradeTable? table = GameManager._ArenaTrophyGradeTable;
+        ArenaTrophyGradeData? row = table?.FindAll(grade) ?? table?.FindAll(1);
+        if (Obj("ArenaRankIcon") is { } icon)
+        {
+            if (row == null) UIIcon.SetArenaRankIcon(icon, grade);
+            else UIIcon.SetArenaRankIcon(icon, row._upgradeTrophy == -1 ? table!._upgrade_trophy_max : row._upgradeTrophy - 1, _TEMP_RANKING);
+        }
+        Text("rank_label", row != null ? GradeName(row) : $"Grade {grade}");
+        _ShownGrade = row != null ? (int)row._ID : grade;
+    }
+
+    /// <summary>The grade whose emblem is on show.</summary>
+    public int _ShownGrade;
+}

@@ -1,0 +1,155 @@
+// The end of a ranked battle as the player meets it, against the local servers: the relay judges
+// the battle, the battle page sends the ranked end, and the result screen that the battle page
+// opens shows what the game server stored (the trophies, their change and the grade reached),
+// the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
+// rank-up celebration, and a restarted server reports the same standing.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Server;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.Tests.Net;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class ArenaResultScreenTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-arena-result-" + Guid.NewGuid().ToString("N"));
+    LocalServers _servers;
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+
+    public ArenaResultScreenTests()
+    {
+        _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
+        HttpManager._RelayLoad = static (_, _, _, _, _) => { };
+    }
+
+    public void Dispose()
+    {
+        HttpManager._RelayLoad = _realLoad;
+        UiManager.ClearPage();
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        BattleManager._PVP_Mode = 0;
+        HttpAsyncManager.Destroy();
+        _servers.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    void SetTrophy(long player, int trophy) => _servers.Game.Store.InTransaction((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"UPDATE players SET trophy = {trophy} WHERE id = {player}";
+        return command.ExecuteNonQuery();
+    });
+
+    long Scalar(string sql) => (long)(_servers.Game.Store.Scalar(sql) ?? 0L);
+
+    static string? Text(UIBattleResult_Arena page, string name) => page._object?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
+
+    [Fact]
+    public void A_ranked_win_into_the_next_grade_shows_the_stored_trophies_grants_the_rank_up_once_and_survives_a_restart()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        LayoutLibrary.RegisterAll();
+        BattleScene.RegisterPages();
+        Camera2D.CreateRoot();
+        long other = Login(rig, "device-result-other");
+        long me = Login(rig, "device-result-me");
+        // 30 trophies short of grade 2's threshold: this win crosses it.
+        SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
+        me = Login(rig, "device-result-me");
+        using var mine = new MatchTestClient(_servers.Match.Port);
+        using var theirs = new MatchTestClient(_servers.Match.Port);
+        string matchId = RelayBattle.Pair(me, other, mine, theirs);
+        Assert.True(Await(rig, HttpManager.Request_ArenaStart));
+        PlayerManager._atk_table = ArenaMatchingManager._ArenaReadyTable._atk_table;
+        PlayerManager._def_table = ArenaMatchingManager._ArenaReadyTable._def_table;
+        BattleManager._PVP_Mode = 0;
+        long manaBefore = Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1");
+        RelayBattle.PlayFirstWins(_servers.Relay.Port, matchId, me, other);
+
+        // The battle page's own end: the ranked end, its reply into the player state, then the result screen.
+        var battle = new GameObject("battle").AddComponent<UIPage_Battle>();
+        UIBattleResult_Arena? shown = null;
+        UIBattleResult_Arena.Shown = p => shown = p;
+        try
+        {
+            battle.RequestVictory_Arena();
+            try { rig.Pump(() => shown != null); }
+            catch (TimeoutException) { throw new Exception($"dbg dialogs={rig.Dialogs.Count} {(rig.Dialogs.Count > 0 ? rig.Dialogs[0]._Code : 0)} last={UIPage_Battle._LastResultPage} top={UiManager.GetCurrentPage()?.GetType().Name}"); }
+        }
+        finally
+        {
+            UIBattleResult_Arena.Shown = null;
+        }
+        rig.PumpIdle();
+        int after = ArenaGrades.Thresholds[0] + 20;
+        Assert.Equal(after, Scalar($"SELECT trophy FROM players WHERE id = {me}"));
+        Assert.Same(shown, UiManager.GetCurrentPage());
+        Assert.Equal("UI/UIArenaResult/Arena_Result", shown!._LayoutPath);
+        Assert.Equal((BATTLE_RESULT.WIN, MatchEndCommands.TrophyWin), (shown._Result, shown._DiffTrophy));
+        Assert.Equal((int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_STAR_RANK_UP, shown._AnimationIndex);
+        Assert.Equal("+30", Text(shown, "win_trophy_label"));
+        // The rank-up reward came with the end, once: the win's mana and grade 2's reward.
+        Assert.Equal(manaBefore + MatchEndCommands.WinMana + 2 * ArenaGrades.RankUpManaPerGrade,
+            Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1"));
+        Assert.Equal((2, 1), (PlayerManager._UserTable!._UserInfoTable!._grade, PlayerManager._UserTable._UserInfoTable._grade_prev));
+        Assert.Equal(2, shown._CurrentGradeData!._ID);
+
+        // Leaving is refused until the animation has played out; then the screen closes to the lobby.
+        bool left = false;
+        UIBattleResult_Arena.Left = () => left = true;
+        try
+        {
+            GameObject back = shown._object!.Transform.Find("back_parent")!.Find("back_btn_area")!.GameObject;
+            shown.OnClick(back, default);
+            Assert.False(left);
+            // The back button fades in once the trophies have been counted to the stored figure.
+            GameObject backGroup = shown._object!.Transform.Find("back_parent")!.GameObject;
+            rig.Pump(() => backGroup.ActiveSelf && shown._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE);
+            Assert.StartsWith(after.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(shown, "trophy_label"));
+            shown.OnClick(back, default);
+            Assert.True(left);
+        }
+        finally
+        {
+            UIBattleResult_Arena.Left = null;
+        }
+
+        // The lobby's way back announces the grade gained once, from grade 1 to grade 2.
+        UserUpdateData grade = PlayerManager._UserTable._UserUpdateTable!.GetDataByGetType(USER_UPDATE_INFO.ARENA_GRADE)!;
+        Assert.Equal((1, 2), (grade._StartCount, grade._Count));
+
+        // A restarted server reports the same standing, and grade 2 does not pay again.
+        _servers.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
+        rig.Http.Load(_servers.Game.BaseUrl);
+        Login(rig, "device-result-me");
+        Assert.Equal((after, 2, 2), (PlayerManager._UserTable!._UserInfoTable!._trophy_curr, PlayerManager._UserTable._UserInfoTable._grade,
+            PlayerManager._UserTable._UserInfoTable._best_grade));
+        Assert.Equal(1L, Scalar($"SELECT COUNT(*) FROM arena_grade_rewards WHERE player_id = {me}"));
+    }
+}

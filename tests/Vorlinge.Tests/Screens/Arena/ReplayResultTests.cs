@@ -1,0 +1,89 @@
+// The end of a watched battle and the season-end notice: the battle page's replay end opens the
+// replay result with the entry of the result (the co-op entry whatever the result), leaving waits
+// for the animation, and the lobby's season-end notice shows its texts and closes by its button.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_ArenaReplay.REPLAY_RESULT_ANI;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class ReplayResultTests
+{
+    [Theory]
+    [InlineData(BATTLE_RESULT.WIN, false, 0L, Entry.REPLAY_WIN)]
+    [InlineData(BATTLE_RESULT.LOSE, false, 0L, Entry.REPLAY_DEFEAT)]
+    [InlineData(BATTLE_RESULT.DRAW, false, 0L, Entry.REAPLY_DRAW)]
+    [InlineData(BATTLE_RESULT.DRAW, true, 0L, Entry.BET_DRAW)]
+    [InlineData(BATTLE_RESULT.WIN, true, 0L, Entry.BET_WIN)]
+    [InlineData(BATTLE_RESULT.LOSE, false, 13L, Entry.COOP)]
+    public void The_entry_follows_the_result_the_cheer_and_the_co_op_mode(BATTLE_RESULT result, bool cheer, long mode, Entry expected) =>
+        Assert.Equal(expected, UIBattleResult_ArenaReplay.EntryFor(result, cheer, mode));
+
+    [Fact]
+    public void A_replay_end_opens_the_result_once_and_it_can_be_left_only_after_its_animation()
+    {
+        using var host = new HeadlessHost();
+        using IDisposable tables = JudgingServer.ClientTables();
+        _ = PlayerManager._instance;
+        LayoutLibrary.RegisterAll();
+        BattleScene.RegisterPages();
+        Camera2D.CreateRoot();
+        try
+        {
+            var battle = new GameObject("battle").AddComponent<UIPage_Battle>();
+            battle.RequestVictory_ArenaReplay();
+            battle.RequestDefeat_ArenaReplay();
+            var page = Assert.IsType<UIBattleResult_ArenaReplay>(UiManager.GetCurrentPage());
+            Assert.Equal((BATTLE_RESULT.WIN, (int)Entry.REPLAY_WIN), (page._Result, page._AnimationIndex));
+            Assert.Equal("Lobby", page._object!.GetComponent<UIResources>()!.GetData<UILabel>("btn_back")!.Text);
+            Assert.False(page._object.GetComponent<UIResources>()!.GetData<UILabel>("cheer_result_label")!.GameObject.ActiveSelf);
+            page.OnClick_Detach();
+            Assert.False(page._isComplete);
+            for (int i = 0; i < 240 && !page._isComplete; i++) host.Step(1f / 60f);
+            Assert.True(page._isComplete);
+        }
+        finally
+        {
+            UiManager.ClearPage();
+            PlayerManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void The_season_end_notice_opened_by_the_lobby_shows_its_three_texts_and_closes_back_to_the_lobby()
+    {
+        using var host = new HeadlessHost();
+        using IDisposable tables = JudgingServer.ClientTables();
+        LayoutLibrary.RegisterAll();
+        Camera2D.CreateRoot();
+        try
+        {
+            UiManager.Attach<LobbyStandIn>(true);
+            var notice = Assert.IsType<UI_SeasonEndInformation>(Vorlinge.Screens.Lobby.LobbyPages.Open("UI_SeasonEndInformation", true));
+            UIResources res = notice._object!.GetComponent<UIResources>()!;
+            Assert.All(new[] { "SeasonEndI1_label", "SeasonEndI2_label", "SeasonEndI3_label" }, n => Assert.NotEqual("", res.GetData<UILabel>(n)!.Text));
+            // Once its opening has played, its button plays it backwards and the lobby is on top again.
+            for (int i = 0; i < 30; i++) host.Step(1f / 60f);
+            notice.OnClick(notice._object.Transform.Find("close_btn")!.GameObject, default);
+            for (int i = 0; i < 60; i++) host.Step(1f / 60f);
+            Assert.Null(UiManager.FindPage<UI_SeasonEndInformation>());
+            Assert.IsType<LobbyStandIn>(UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            UiManager.ClearPage();
+        }
+    }
+
+    sealed class LobbyStandIn : UIBase;
+}

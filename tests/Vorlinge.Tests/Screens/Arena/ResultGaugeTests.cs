@@ -1,0 +1,92 @@
+// The result screen's trophy gauge over a small grade ladder (grade 1 below 100 trophies, grade 2
+// from 100 to 300, grade 3 the open top): the page opened as the battle page opens it, its frame
+// events played as the layout's animation raises them, and the gauge text read as the player sees it.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ARENA_ANI_INDEX;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class ResultGaugeTests
+{
+    // result, trophies before and after, grades before and after; the entry, the gauge before the
+    // count, the gauge after it, and the change shown.
+    public static TheoryData<BATTLE_RESULT, int, int, int, int, Entry, string, string, string> Cases => new()
+    {
+        // A win within grade 2: one phase up to the stored count.
+        { BATTLE_RESULT.WIN, 120, 150, 2, 2, Entry.WIN_STAR, "120/300", "150/300", "+30" },
+        // A win across into grade 2: the old grade's span first, the rest counted in the new one.
+        { BATTLE_RESULT.WIN, 90, 120, 1, 2, Entry.WIN_STAR_RANK_UP, "90/100", "120/300", "+30" },
+        // A loss down into grade 1: the lower grade's full bar, then its count.
+        { BATTLE_RESULT.LOSE, 110, 90, 2, 1, Entry.LOSE_STAR_RANK_DOWN, "110/300", "90/100", "-20" },
+        // The top grade has no upper bound: only the count, never "n/m".
+        { BATTLE_RESULT.WIN, 400, 430, 3, 3, Entry.WIN_STAR, "400", "430", "+30" },
+        // A draw moves nothing.
+        { BATTLE_RESULT.DRAW, 150, 150, 2, 2, Entry.DRAW_STAR, "150/300", "150/300", "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_gauge_counts_from_the_trophies_before_to_those_the_server_stored(BATTLE_RESULT result, int before, int after, int gradeBefore,
+        int gradeAfter, Entry entry, string first, string last, string change)
+    {
+        using var host = new HeadlessHost();
+        using IDisposable tables = JudgingServer.ClientTables();
+        var ladder = new ArenaTrophyGradeTable
+        {
+            _DataList =
+            [
+                new ArenaTrophyGradeData { _ID = 1, _upgradeTrophy = 100 },
+                new ArenaTrophyGradeData { _ID = 2, _upgradeTrophy = 300 },
+                new ArenaTrophyGradeData { _ID = 3, _upgradeTrophy = -1, _requiredRank = 100000 },
+            ],
+        };
+        ladder.Replace();
+        GameManager.Keep(ladder);
+        _ = PlayerManager._instance;
+        LayoutLibrary.RegisterAll();
+        BattleScene.RegisterPages();
+        Camera2D.CreateRoot();
+        try
+        {
+            var info = PlayerManager._UserTable!._UserInfoTable!;
+            (info._trophy_curr, info._grade_prev, info._grade) = (after, gradeBefore, gradeAfter);
+            PlayerManager._atk_table = new UserDeckData { _trophy = before, _user_name = "me", _user_level = 7 };
+            BattleManager._PVP_Mode = 0;
+            UIPage_Battle.OpenResultPage(UIPage_Battle.ResultPageArena, (int)result, new UserRewardTable(), new CommonStageData());
+            var page = Assert.IsType<UIBattleResult_Arena>(UiManager.GetCurrentPage());
+            UIResources res = page._object!.GetComponent<UIResources>()!;
+            string Gauge() => res.GetData<UILabel>("trophy_label")!.Text;
+            Assert.Equal((int)entry, page._AnimationIndex);
+            Assert.Equal(first, Gauge());
+            string[] events = page._CurrentGradeData == null ? ["TrophyChange", "TrophyEnd"] : ["TrophyChange", "TrophyUPDownEnd_1", "RankChange", "TrophyUPDownEnd_2"];
+            foreach (string e in events)
+                page.OnAniTick(null!, page._AnimationIndex, 0, 0, e);
+            Assert.Equal(last, Gauge());
+            string changeLabel = result switch { BATTLE_RESULT.WIN => "win_trophy_label", BATTLE_RESULT.DRAW => "draw_trophy_label", _ => "lose_trophy_label" };
+            Assert.Equal(change, res.GetData<UILabel>(changeLabel)!.Text);
+            // The emblem ends on the grade the server stored.
+            page.OnAniTick(null!, page._AnimationIndex, 0, 0, result == BATTLE_RESULT.WIN ? "rankup" : "rankdown");
+            Assert.Equal(gradeAfter, page._ShownGrade);
+            Assert.Equal("Lv.7", res.GetData<GameObject>("army_info")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text);
+        }
+        finally
+        {
+            UiManager.ClearPage();
+            PlayerManager._atk_table = null;
+            PlayerManager.Destroy();
+        }
+    }
+}

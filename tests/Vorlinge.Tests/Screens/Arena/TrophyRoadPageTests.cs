@@ -1,0 +1,91 @@
+// The trophy road page against the local game server: opened as the lobby opens it, it shows the
+// steps the server reports, offers the claim on the first reached step only, and after a claim
+// the server's record moves the claim button on to the next step.
+using Vorlinge.Api.Core;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class TrophyRoadPageTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-trophy-road-" + Guid.NewGuid().ToString("N"));
+    readonly GameServer _server;
+
+    public TrophyRoadPageTests()
+    {
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    void SetBest(long player, int best) => _server.Store.InTransaction((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"INSERT INTO arena_records (player_id, best_trophy) VALUES ({player}, {best}) ON CONFLICT (player_id) DO UPDATE SET best_trophy = {best}";
+        return command.ExecuteNonQuery();
+    });
+
+    // The shown buttons of the road's items whose names begin with the prefix, in road order.
+    static List<GameObject> Shown(UIArenaScoreRewardList page, string prefix)
+    {
+        var found = new List<GameObject>();
+        void Walk(Transform t)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return;
+            if (t.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal) && t.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>() != null) found.Add(t.GameObject);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(page._object!.Transform);
+        return found;
+    }
+
+    [Fact]
+    public void The_road_offers_the_first_reached_step_and_moves_on_after_the_server_recorded_the_claim()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        LayoutLibrary.RegisterAll();
+        Camera2D.CreateRoot();
+        long me = Login(rig, "device-road");
+        SetBest(me, 250);
+        Login(rig, "device-road");
+        // The login chain's arena information: the season's road and the steps taken.
+        Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
+        UiManager.Attach<LobbyStandIn>(true);
+        var page = Assert.IsType<UIArenaScoreRewardList>(LobbyPages.Open("UIArenaScoreRewardList", false));
+        rig.Pump(() => page._IsDataReceive);
+        rig.PumpIdle();
+        // 100 and 200 are reached: only the first may be claimed, the second waits for it.
+        Assert.Equal(["get_reward_100"], Shown(page, "get_reward_").Select(g => g.Name));
+        Assert.Single(Shown(page, "complete_btn"));
+
+        page.OnClick(Shown(page, "get_reward_")[0], default);
+        rig.Pump(() => _server.Store.Scalar($"SELECT COUNT(*) FROM arena_trophy_rewards WHERE player_id = {me}") is 1L);
+        rig.PumpIdle();
+        Assert.Equal(["get_reward_200"], Shown(page, "get_reward_").Select(g => g.Name));
+        Assert.Empty(Shown(page, "complete_btn"));
+    }
+
+    sealed class LobbyStandIn : UIBase;
+}
