@@ -33,6 +33,7 @@ public static class LobbyPages
     private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
     {
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+        ["UI_Reward_cheer"] = typeof(UI_Reward_cheer),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

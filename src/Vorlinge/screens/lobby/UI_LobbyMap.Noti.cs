@@ -219,7 +219,6 @@ public partial class UI_LobbyMap
             case NOTI_TYPE.ARENA_LOSING_STREAK_REWARD:
                 if (!_IsRewardCheer) break;
                 _IsRewardCheer = false;
-                if (User?._UserArenaData is { } a) a._losing_reward = false;
                 LobbyPages.Open("UI_Reward_cheer", false);
                 break;
             case NOTI_TYPE.DAILY_BONUS:

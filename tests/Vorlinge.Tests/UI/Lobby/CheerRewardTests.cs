@@ -1,0 +1,125 @@
+// The cheer reward against the running local game server: a run of ranked losses that the server
+// counted makes the lobby offer the cheer popup, whose button claims the reward once; closing it
+// with the back key claims nothing and the next lobby page offers it again.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+[Collection(ProcessWide.Name)]
+public sealed class CheerRewardTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-cheer-" + Guid.NewGuid().ToString("N"));
+    readonly MatchBook _matches = new();
+    readonly GameServer _server;
+    readonly TimerClock _timers = new();
+    readonly LobbyFrame _lobby = new();
+    readonly GameClientRig _rig;
+    readonly long _me;
+
+    public CheerRewardTests()
+    {
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches });
+        _server.Start();
+        _rig = new GameClientRig(_server.BaseUrl, _lobby.UI.Host);
+        _me = Login(_rig, "device-cheer");
+        for (int i = 0; i < MatchEndCommands.LosingStreakForReward; i++)
+        {
+            string match = $"lost-{i}";
+            _matches.Add(match, _me, 0, "127.0.0.1:1");
+            ArenaMatchingManager._ArenaMatchTable._match_id = match;
+            Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+            Assert.True(Await(_rig, done => HttpManager.Request_ArenaEnd((int)BATTLE_RESULT.LOSE, 0, match, 0, 0, 0, 0, 0, done)));
+        }
+        _lobby.Player();
+        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+    }
+
+    public void Dispose()
+    {
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        _rig.Dispose();
+        _lobby.Dispose();
+        _timers.Dispose();
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    long Mana() => (long)(_server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {_me} AND currency_type = 1") ?? 0L);
+
+    bool Owed() => PlayerManager._UserTable!._UserArenaData!._losing_reward;
+
+    [Fact]
+    public void TheLobbyOffersTheCheerAfterTheCountedStreakAndItsButtonClaimsOnce()
+    {
+        Assert.True(Owed());
+        UI_LobbyMap lobby = _lobby.Open();
+        var cheer = Assert.IsType<UI_Reward_cheer>(UiManager.GetCurrentPage());
+        Assert.Equal("Keep fighting!", cheer.Resources!.GetData<UILabel>("desc_label")!.Text);
+        Assert.Equal("Open", cheer.Resources.GetData<UILabel>("open_label")!.Text);
+        long mana = Mana();
+
+        _lobby.UI.Run(0.5f);
+        _lobby.Tap(cheer.Resources, "open_btn");
+        _rig.PumpIdle();
+        _lobby.UI.Run(0.5f);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.False(Owed());
+        Assert.Equal(mana + ArenaRecordCommands.LosingStreakMana, Mana());
+        Assert.Empty(_rig.Dialogs);
+
+        // Back on top, nothing is owed any more: the lobby does not offer it again.
+        lobby.OnPageAttach();
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Equal(mana + ArenaRecordCommands.LosingStreakMana, Mana());
+    }
+
+    [Fact]
+    public void TheBackKeyClaimsNothingAndOnlyAFreshLobbyOffersTheCheerAgain()
+    {
+        long mana = Mana();
+        UI_LobbyMap lobby = _lobby.Open();
+        Assert.IsType<UI_Reward_cheer>(UiManager.GetCurrentPage());
+        _lobby.UI.Run(0.5f);
+        _lobby.UI.BackKey();
+        _lobby.UI.Run(0.5f);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.True(Owed());
+        Assert.Equal(mana, Mana());
+
+        // The same lobby page offers it once only; a new one (after a scene change) offers it again.
+        lobby.OnPageAttach();
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        UiManager.Detach();
+        _lobby.UI.Frame();
+        _lobby.Open();
+        Assert.IsType<UI_Reward_cheer>(UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(12, CONSTANT_TYPE.SUPPORT_REWARD_PACKAGE_GOLD, 101L)]
+    [InlineData(27, CONSTANT_TYPE.SUPPORT_REWARD_PACKAGE_CHAMPION, 102L)]
+    [InlineData(4, CONSTANT_TYPE.SUPPORT_REWARD_PACKAGE_BRONZE, 101L)]
+    // The lowest group points past the packages: no row, and the claim goes out without one.
+    [InlineData(1, (CONSTANT_TYPE)221, 0L)]
+    public void TheGradeGroupChoosesThePackage(int grade, CONSTANT_TYPE constant, long package)
+    {
+        Assert.Equal(constant, UI_Reward_cheer.PackageConstant(grade));
+        Assert.Equal(package, UI_Reward_cheer.PackageFor(grade)?._ID ?? 0);
+    }
+}
