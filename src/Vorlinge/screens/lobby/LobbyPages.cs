@@ -28,12 +28,16 @@ public static class LobbyPages
         "UI_OpenContentsLockPopup", "UIBattle_Challenge_Grand", "UIBattle_Challenge_Coop", "UIBattle_Challenge_Barrier",
         "UIBattle_Challenge_WorldTournament", "UIBattle_WorldChampionship", "UI_Exploration", "UI_Grand_UnitOrganization",
         "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start", "UI_ShopLimitPopup",
+        "UI_LobbyOpenContents", "UI_ArenaRankUp",
     ];
 
     private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
     {
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
         ["UI_Reward_cheer"] = typeof(UI_Reward_cheer),
+        ["UI_ContentsOpen"] = typeof(UI_ContentsOpen),
+        ["UI_LobbyOpenChapter"] = typeof(UI_LobbyOpenChapter),
+        ["UI_LobbyOpenContents"] = typeof(UI_LobbyOpenContents),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

@@ -319,6 +319,13 @@ public partial class UI_LobbyMap : UIBase
                 break;
             case _UserUpdateTimer:
                 GameManager.SetTouchUnLock();
+                ShowUserUpdateData();
+                break;
+            case _ChapterOpenTimer:
+                OnChapterOpenTimer();
+                break;
+            case _UnLockContentsTimer:
+                ReleaseUnlockLock();
                 break;
             default:
                 PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_CONDITION_TIMER, 0, id, 0, PageName, "");

@@ -13,14 +13,12 @@ using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 
-public class UI_Reward_cheer : UIBase
+public class UI_Reward_cheer : LobbyPopupPage
 {
     public const string LayoutPath = "UI/UIMain/Reward_cheer";
 
     /// <summary>The constant type of a grade group's package is this plus the group.</summary>
     public const int PackageConstantBase = 220;
-
-    public UIResources? Resources => __object;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -28,11 +26,10 @@ public class UI_Reward_cheer : UIBase
         // without claiming is not offered again until a server reply sets the flag anew.
         if (RuntimeControlManager.IsShouldControl("1_107", false) && PlayerManager._UserTable?._UserArenaData is { } arena)
             arena._losing_reward = false;
-        __object = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
-        if (__object == null) return;
+        if (LoadLayout(LayoutPath) is not { } layout) return;
         OnFlush_Awake();
-        OnAutoPanel(__object.GameObject);
-        PlayForward(__object.GameObject);
+        OnAutoPanel(layout.GameObject);
+        PlayForward(layout.GameObject);
     }
 
     public void OnFlush_Awake()
@@ -77,20 +74,5 @@ public class UI_Reward_cheer : UIBase
         HttpManager.Request_ArenaLosingStreakReward(package, null);
     }
 
-    public override void OnClick_Detach()
-    {
-        if (_isTweenContinue) return;
-        if (__object == null)
-        {
-            Detach();
-            return;
-        }
-        PlayReverse(__object.GameObject, Detach, false);
-    }
-
-    public override void OnPageDestroy()
-    {
-        if (__object != null) EngineObject.Destroy(__object.GameObject);
-        __object = null;
-    }
+    public override void OnClick_Detach() => CloseWithTweens(false);
 }
