@@ -75,6 +75,7 @@ public static class Program
             DesktopStart.Register(servers, options.Hold);
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
+            LobbyDevTap.Show = options.LobbyShow;
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)

@@ -23,7 +23,7 @@ public class UI_LobbyOpenChapter : UI_LobbyOpenPage
         NpcChapterData? chapter = _UserNPCStageData.ChapterData;
         UI_ContentsOpen.Set(res, "title_label", StringTable.GetText(11477));
         UI_ContentsOpen.Set(res, "contents_label", string.Format(CultureInfo.InvariantCulture, StringTable.GetText(11478),
-            (chapter?._index ?? 0).ToString(CultureInfo.InvariantCulture), chapter?.ChapterName ?? "", StringTable.GetText(11205)));
+            (chapter?._index ?? _UserNPCStageData._ChapterId).ToString(CultureInfo.InvariantCulture), chapter?.ChapterName ?? "", StringTable.GetText(11205)));
         PlayPresentation(res);
         return true;
     }
