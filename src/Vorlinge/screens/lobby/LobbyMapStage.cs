@@ -27,6 +27,8 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
         [LOBBY_TYPE.GUILDCAMP] = new Color(0.30f, 0.38f, 0.48f),
     };
 
+    protected override void Update() => UI_LobbyMap.Find()?.ApplyMapCamera();
+
     public void Draw(DrawList list)
     {
         if (!Visible || UI_LobbyMap.Find() is not { } lobby || lobby._TextureBg?.GetComponent<UIWidget>() is not { } board) return;

@@ -129,6 +129,7 @@ public partial class UI_LobbyMap : UIBase
         __object?.GetData<GameObject>("summon_test_btn")?.SetActiveX(false);
         SetDailyTimer();
         InitKarvCheck();
+        InitMapCamera();
     }
 
     public override void OnPageAttach()
@@ -166,6 +167,8 @@ public partial class UI_LobbyMap : UIBase
         if (__object_lobby != null) EngineObject.Destroy(__object_lobby.GameObject);
         __object = null;
         __object_lobby = null;
+        if (_MapCamera != null) EngineObject.Destroy(_MapCamera.GameObject);
+        _MapCamera = null;
         LobbyMapStage.Visible = false;
     }
 
