@@ -63,6 +63,9 @@ public static class LobbyDevTap
                 }
                 lobby.UnLockNPCChapter(chapter);
                 break;
+            case "chief":
+                lobby.OnClickKey("monRotation");
+                break;
             case "unlock":
                 lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);
                 break;

@@ -43,7 +43,8 @@ public partial class UI_LobbyMap
     public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
     {
         base.OnDrag(go, position, ref delta);
-        if (MapCameraActive) _MapCamera!.DragProcess(delta.X, delta.Y);
+        if (go.Name == "monRotation") TurnChief(delta.X);
+        else if (MapCameraActive && !IsChiefWindowOpen) _MapCamera!.DragProcess(delta.X, delta.Y);
     }
 
     public override void OnDragEnd(GameObject go)

@@ -14,6 +14,7 @@ using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Lobby;
 
@@ -130,6 +131,7 @@ public partial class UI_LobbyMap : UIBase
         SetDailyTimer();
         InitKarvCheck();
         InitMapCamera();
+        ChiefInit();
     }
 
     public override void OnPageAttach()
@@ -138,6 +140,8 @@ public partial class UI_LobbyMap : UIBase
         if (PlayerManager._UserTable?._UserCurrencyTable is { } cur && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = cur.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + cur.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         if (__object == null) return;
+        GetChiefSelectList();
+        UI_MonsterCamera.SetActiveX(true);
         if (PlayerManager._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
         if (_CurrentNoti != NOTI_TYPE.NONE) return;
         _CurrentNoti = CheckNoti();
@@ -158,6 +162,7 @@ public partial class UI_LobbyMap : UIBase
         __object?.GameObject.SetActiveX(isActive);
         __object_lobby?.GameObject.SetActiveX(isActive);
         LobbyMapStage.Visible = isActive;
+        SetChiefMobCamActive(isActive);
         if (RuntimeControlManager.IsShouldControl("1_57", false)) ReInitKarvCheck(isActive);
     }
 
@@ -168,6 +173,7 @@ public partial class UI_LobbyMap : UIBase
         __object = null;
         __object_lobby = null;
         if (_MapCamera != null) EngineObject.Destroy(_MapCamera.GameObject);
+        UI_MonsterCamera.SetActiveX(false);
         _MapCamera = null;
         LobbyMapStage.Visible = false;
     }
@@ -187,6 +193,8 @@ public partial class UI_LobbyMap : UIBase
                 if (__object?.GetList_Index<GameObject>("high_lights", i) is { } light) light.SetActiveX((int)__CurrentPage == i + 1);
             }
         _CurrentPage = GetPage(__CurrentPage)?.GetComponent<UIResources>();
+        // The chief stands on the station camp only; elsewhere its spot is the camp's.
+        __object?.GetData<GameObject>("monRotation")?.SetActiveX(__CurrentPage == LOBBY_TYPE.STATIONCAMP);
         _TextureBg = _CurrentPage?.GetData<GameObject>("Texture_bg");
         ResetCamera();
     }

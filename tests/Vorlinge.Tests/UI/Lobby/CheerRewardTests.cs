@@ -22,20 +22,17 @@ namespace Vorlinge.Tests.UI.Lobby;
 [Collection(ProcessWide.Name)]
 public sealed class CheerRewardTests : IDisposable
 {
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-cheer-" + Guid.NewGuid().ToString("N"));
     readonly MatchBook _matches = new();
-    readonly GameServer _server;
     readonly TimerClock _timers = new();
-    readonly LobbyFrame _lobby = new();
+    readonly LobbyOnServer _on;
+    readonly LobbyFrame _lobby;
     readonly GameClientRig _rig;
     readonly long _me;
 
     public CheerRewardTests()
     {
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches });
-        _server.Start();
-        _rig = new GameClientRig(_server.BaseUrl, _lobby.UI.Host);
-        _me = Login(_rig, "device-cheer");
+        _on = new LobbyOnServer("device-cheer", o => o.Matches = _matches);
+        (_lobby, _rig, _me) = (_on.Lobby, _on.Rig, _on.Me);
         for (int i = 0; i < MatchEndCommands.LosingStreakForReward; i++)
         {
             string match = $"lost-{i}";
@@ -45,22 +42,17 @@ public sealed class CheerRewardTests : IDisposable
             Assert.True(Await(_rig, done => HttpManager.Request_ArenaEnd((int)BATTLE_RESULT.LOSE, 0, match, 0, 0, 0, 0, 0, done)));
         }
         _lobby.Player();
-        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
     }
 
     public void Dispose()
     {
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
-        _rig.Dispose();
-        _lobby.Dispose();
+        _on.Dispose();
         _timers.Dispose();
-        _server.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(_folder, true);
     }
 
-    long Mana() => (long)(_server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {_me} AND currency_type = 1") ?? 0L);
+    long Mana() => (long)(_on.Scalar($"SELECT amount FROM currencies WHERE player_id = {_me} AND currency_type = 1") ?? 0L);
 
     bool Owed() => PlayerManager._UserTable!._UserArenaData!._losing_reward;
 
