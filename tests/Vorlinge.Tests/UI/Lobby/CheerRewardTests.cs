@@ -100,7 +100,15 @@ public sealed class CheerRewardTests : IDisposable
         UiManager.Detach();
         _lobby.UI.Frame();
         _lobby.Open();
-        Assert.IsType<UI_Reward_cheer>(UiManager.GetCurrentPage());
+        var cheer = Assert.IsType<UI_Reward_cheer>(UiManager.GetCurrentPage());
+
+        // The lowest grade group has no package row: the claim still goes out and the server's reward is granted.
+        _lobby.User._UserInfoTable!._grade = 1;
+        _lobby.UI.Run(0.5f);
+        _lobby.Tap(cheer.Resources, "open_btn");
+        _rig.PumpIdle();
+        Assert.False(Owed());
+        Assert.Equal(mana + ArenaRecordCommands.LosingStreakMana, Mana());
     }
 
     [Theory]
