@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 
@@ -33,7 +34,10 @@ public static class LobbyDevScene
             EngineLog.Error("Lobby (developer): no lobby on show; no rectangles written.");
             return;
         }
-        GameObject[] roots = [.. new[] { lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
+        // A page open above the lobby (an announcement of --lobby-show) is checked with it.
+        UIBase? top = UiManager.GetCurrentPage();
+        GameObject? above = top != lobby ? top?.__object?.GameObject : null;
+        GameObject[] roots = [.. new[] { lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject, above }.OfType<GameObject>()];
         LayoutReviewScene.WriteRects(file, roots);
     }
 
