@@ -38,6 +38,7 @@ public static class LobbyPages
         ["UI_ContentsOpen"] = typeof(UI_ContentsOpen),
         ["UI_LobbyOpenChapter"] = typeof(UI_LobbyOpenChapter),
         ["UI_LobbyOpenContents"] = typeof(UI_LobbyOpenContents),
+        ["UI_SummonerAcademy"] = typeof(UI_SummonerAcademy),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

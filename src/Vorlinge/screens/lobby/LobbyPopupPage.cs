@@ -24,6 +24,13 @@ public abstract class LobbyPopupPage : UIBase
         PlayReverse(__object.GameObject, Detach, keepDelays);
     }
 
+    /// <summary>Takes this page off the stack at once, whether it is on top or below another.</summary>
+    protected void DetachNow()
+    {
+        if (UiManager.GetCurrentPage() == this) Detach();
+        else UiManager.Detach(this);
+    }
+
     public override void OnPageDestroy()
     {
         if (__object != null) EngineObject.Destroy(__object.GameObject);

@@ -111,6 +111,7 @@ public partial class UI_LobbyMap : UIBase
         _PageName = PageName;
         // Locked contents answer through the shared lock popup, whichever screen asks.
         OpenContentsTable.OpenLockPopup = OpenLockPopup;
+        UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();
         _object?.GameObject.SetActiveX(true);
         __object_lobby?.GameObject.SetActiveX(true);
         if (__object_lobby != null) OnAutoPanelX(__object_lobby.GameObject);
