@@ -66,6 +66,9 @@ public static class LobbyDevTap
             case "chief":
                 lobby.OnClickKey("monRotation");
                 break;
+            case "academy":
+                lobby.OnClickKey("summonerAcademy_normal_btn", [Vorlinge.Api.Core.PlayerManager._UserTable?._UserSummonerAcademyTable?.Current]);
+                break;
             case "unlock":
                 lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);
                 break;
