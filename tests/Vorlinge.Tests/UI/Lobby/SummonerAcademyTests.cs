@@ -147,6 +147,35 @@ public sealed class SummonerAcademyTests : IDisposable
         Assert.Same(Academy.GetUserSummonerAcademyDataByGroupId(1), academy._selectUserSummonerAcademyData);
     }
 
+    [Fact]
+    public void AMissionUnderWayLeadsToWhereItIsDone()
+    {
+        // The first group finished and rewarded on the server: the second group is due.
+        foreach (int index in new[] { 1, 2 })
+            Assert.True(Await(_rig, done => HttpManager.Request_SummonerAcademySubReward(Academy.GetUserSummonerAcademyDataByGroupIdIndex(1, index)!, done)));
+        Assert.True(Await(_rig, done => HttpManager.Request_SummonerAcademyGroupReward(Academy.GetUserSummonerAcademyDataByGroupId(1)!, done)));
+        UserSummonerAcademyData due = Academy.Current!;
+        Assert.Equal(2, due._ID);
+
+        UI_LobbyMap lobby = _lobby.Open();
+        UIResources banner = lobby.__object!.GetData<GameObject>("summonerAcademy_cutout")!.GetComponent<UIResources>()!;
+        Assert.Equal("Raise a monster to level 3", banner.GetData<UILabel>("summonerAcademy_info_label")!.Text);
+        Assert.Equal("[1/3]", banner.GetData<UILabel>("summonerAcademy_count_label")!.Text);
+        Assert.False(banner.GetData<GameObject>("summonerAcademy_get_btn")!.ActiveSelf);
+
+        UI_SummonerAcademy academy = OpenFromBanner(lobby);
+        Assert.Same(due, academy._selectUserSummonerAcademyData);
+        var popup = Assert.IsType<UI_SummonerAcademy_NewbieGuidePopup>(UiManager.GetCurrentPage());
+        Assert.Equal("Go there", popup.Resources!.GetData<UILabel>("center_label")!.Text);
+        _lobby.UI.Run(0.4f);
+        _lobby.Tap(popup.Resources, "center_btn");
+        Assert.Equal((LOBBY_TYPE.STATIONCAMP, BUILDING_TYPE.BUILDING_FORGE), (lobby._CurrentShortcutBuilding.lobbyType, lobby._CurrentShortcutBuilding.buildingType));
+        // The popup goes at once and the academy behind a fade; the lobby is on top again.
+        _lobby.UI.Run(1f);
+        Assert.Null(UI_SummonerAcademy.Find());
+        Assert.Null(UiManager.FindPage<UI_SummonerAcademy_NewbieGuidePopup>());
+    }
+
     [Theory]
     [InlineData(SUMMONER_ACADEMEY_STATE.PROGRESS, 3, 8, 0.375f, "37.5%")]
     [InlineData(SUMMONER_ACADEMEY_STATE.PROGRESS, 0, 2, 0f, "0.0%")]
