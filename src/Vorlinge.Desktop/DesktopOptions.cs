@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--matching-shots PREFIX] [--offline]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy] [--matching-shots PREFIX] [--offline]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -20,6 +20,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>
     public string? LobbyBuilding { get; init; }
+
+    /// <summary>With the lobby: an announcement the developer run starts once the lobby is up, for its screenshot.</summary>
+    public string? LobbyShow { get; init; }
 
     /// <summary>Reports the network as unreachable, so the SDK's offline dialog can be seen.</summary>
     public bool Offline { get; init; }
@@ -83,6 +86,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Lobby = true, LobbyBuilding = value };
+                    i++;
+                    break;
+                case "--lobby-show":
+                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy"))
+                    {
+                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief or academy.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, LobbyShow = value };
                     i++;
                     break;
                 case "--offline":

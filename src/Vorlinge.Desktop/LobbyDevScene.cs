@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 
@@ -33,9 +34,11 @@ public static class LobbyDevScene
             EngineLog.Error("Lobby (developer): no lobby on show; no rectangles written.");
             return;
         }
-        GameObject[] roots = Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() is { } top && top != lobby && top.__object is { } opened
-            ? [opened.GameObject]
-            : [.. new[] { lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
+        // A page open above the lobby (a menu the tapped building opened, an announcement of
+        // --lobby-show) is checked first, then the lobby under it.
+        UIBase? top = UiManager.GetCurrentPage();
+        GameObject? above = top != lobby ? top?.__object?.GameObject : null;
+        GameObject[] roots = [.. new[] { above, lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
         LayoutReviewScene.WriteRects(file, roots);
     }
 

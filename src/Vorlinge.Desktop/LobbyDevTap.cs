@@ -14,15 +14,67 @@ public static class LobbyDevTap
     /// <summary>The building to tap in the next lobby.</summary>
     public static string? Pending { get; set; }
 
+    /// <summary>The announcement to start in the next lobby (--lobby-show), so a screenshot can show it.</summary>
+    public static string? Show { get; set; }
+
+    private static int s_ShowFrame;
+
     /// <summary>Called each frame by the desktop loop; starts once a lobby is on show.</summary>
     public static void Step()
     {
+        if (Show != null && UI_LobbyMap.Find() is { } shown && ++s_ShowFrame == 20)
+        {
+            StartShow(shown, Show);
+            Show = null;
+        }
         if (Pending == null || UI_LobbyMap.Find() is not { } lobby) return;
         s_Tapper ??= new Tapper(Pending);
         s_Tapper.Step(lobby);
     }
 
     private static Tapper? s_Tapper;
+
+    // Each one goes the way the game goes: the player state the announcement answers to, then the
+    // lobby's own step that starts it.
+    private static void StartShow(UI_LobbyMap lobby, string what)
+    {
+        switch (what)
+        {
+            case "cheer":
+                if (Vorlinge.Api.Core.PlayerManager._UserTable?._UserArenaData is { } arena) arena._losing_reward = true;
+                lobby.OnPageAttach();
+                break;
+            case "seasons":
+                if (Vorlinge.App.GlobalManager._UserSetupTable?._UserContentsNoticeTable is { } notices)
+                {
+                    notices._NoticeModTypes.Clear();
+                    notices._NoticeModTypes.AddRange([(int)Vorlinge.Data.Units.MOD_TYPE.COOP_BATTLE, (int)Vorlinge.Data.Units.MOD_TYPE.ARENA_BARRIER]);
+                }
+                lobby.OnPageAttach();
+                break;
+            case "chapter":
+                // The fixture's campaign rows come with its first battles; without one the chapter gets a record here.
+                var stages = Vorlinge.Api.Core.PlayerManager._UserTable?._UserNpcStageTable;
+                int chapter = stages?._DataList?.Find(s => s is { _IsChapter: true, _ChapterId: > 1 })?._ChapterId ?? 0;
+                if (chapter <= 0)
+                {
+                    chapter = 2;
+                    stages?._DataList?.Add(new Vorlinge.Data.Modes.UserNPCStageData { _ID = -chapter, _ChapterId = chapter });
+                }
+                lobby.UnLockNPCChapter(chapter);
+                break;
+            case "chief":
+                lobby.OnClickKey("monRotation");
+                break;
+            case "academy":
+                lobby.OnClickKey("summonerAcademy_normal_btn", [Vorlinge.Api.Core.PlayerManager._UserTable?._UserSummonerAcademyTable?.Current]);
+                break;
+            case "unlock":
+                lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);
+                break;
+        }
+        EngineLog.Info($"Lobby (developer): started the {what} announcement.");
+    }
 
     private sealed class Tapper(string building)
     {

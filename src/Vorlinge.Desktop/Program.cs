@@ -83,6 +83,7 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 MatchingShots.Configure(matchingShots, renderer.CaptureNextFrame);
             }
+            LobbyDevTap.Show = options.LobbyShow;
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)

@@ -13,15 +13,19 @@ namespace Vorlinge.Tests.Api;
 
 public sealed class GameClientRig : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host;
+    readonly bool _ownsHost;
     public readonly List<HttpErrorDialog> Dialogs = [];
     public readonly List<string> CrashReports = [];
     public int Restarts;
     public DateTime DeviceNow = new(2030, 1, 1, 12, 0, 0);
     readonly Action<string> _previousReport = HttpBase._CrashReport;
 
-    public GameClientRig(string? url = null)
+    /// <param name="host">the engine a headless UI already runs on, so pages and requests share one frame loop</param>
+    public GameClientRig(string? url = null, HeadlessHost? host = null)
     {
+        _ownsHost = host == null;
+        Host = host ?? new HeadlessHost();
         // The session managers outlive a headless run; each rig starts with fresh ones.
         HttpManager.Destroy();
         HttpBackManager.Destroy();
@@ -113,7 +117,7 @@ public sealed class GameClientRig : IDisposable
         NetworkManager.ResetNetworkData_Web();
         ProgressionSeams.Reset();
         PlayerManager.ClearDateTime();
-        Host.Dispose();
+        if (_ownsHost) Host.Dispose();
         GlobalManager._realtimeSinceStartup = 0f;
     }
 }

@@ -37,6 +37,11 @@ public sealed class EconomyTables
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
     public sealed record TrophyStep(long Id, int RewardSet, int RequiredTrophy, ITEM_TYPE RewardType, long RewardValue, int RewardCount);
+    public sealed record Reward(int Type, long Value, int Count);
+
+    public sealed record AcademyGroup(long Id, long RequiredGroup, Reward Reward);
+
+    public sealed record AcademyMission(long Group, int Index, string Action, long Value, int Target, Reward First, Reward Second);
 
     public IReadOnlyList<Offer> Offers { get; init; } = [];
     public IReadOnlyDictionary<long, SummonPackage> Packages { get; init; } = new Dictionary<long, SummonPackage>();
@@ -52,6 +57,8 @@ public sealed class EconomyTables
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
     public IReadOnlyList<TrophyStep> TrophySteps { get; init; } = [];
+    public IReadOnlyList<AcademyGroup> AcademyGroups { get; init; } = [];
+    public IReadOnlyList<AcademyMission> AcademyMissions { get; init; } = [];
 
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 
@@ -131,8 +138,16 @@ public sealed class EconomyTables
                 (int)(Long(r, "_bplevel") ?? 0), (int)(Long(r, "_bpEXP") ?? 0), (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0,
                 (int)(Long(r, "_rewardCount1") ?? 0), (int)(Long(r, "_premiumType1") ?? 0), Long(r, "_premiumValue1") ?? 0,
                 (int)(Long(r, "_premiumCount1") ?? 0))).Where(l => l.Level > 0).OrderBy(l => l.Level)],
+            AcademyGroups = [.. Rows("SummonerAcademyGroupTable", "SummonerAcademyGroupData").Select(r => new AcademyGroup(Long(r, "_ID") ?? 0,
+                Long(r, "_reqClearGroupID") ?? 0, RewardOf(r, "1"))).Where(g => g.Id > 0)],
+            AcademyMissions = [.. Rows("SummonerAcademyListTable", "SummonerAcademyListData").Select(r => new AcademyMission(Long(r, "_groupID") ?? 0,
+                (int)(Long(r, "_index") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_actionTypeValue") ?? 0, (int)(Long(r, "_targetCount") ?? 0),
+                RewardOf(r, "1"), RewardOf(r, "2"))).Where(m => m.Group > 0 && m.Index > 0).OrderBy(m => m.Group).ThenBy(m => m.Index)],
         };
     }
+
+    static Reward RewardOf(Dictionary<string, string> row, string n) =>
+        new((int)(Long(row, "_rewardType" + n) ?? 0), Long(row, "_rewardValue" + n) ?? 0, (int)(Long(row, "_rewardCount" + n) ?? 0));
 
     static long? Long(Dictionary<string, string> row, string key) =>
         row.TryGetValue(key, out string? text) && long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : null;

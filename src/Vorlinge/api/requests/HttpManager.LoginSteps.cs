@@ -48,6 +48,21 @@ public partial class HttpManager
 
     public static void Request_SeasonInfoList(Action<bool, object?>? callback) => Request_SeasonInfoListFull(callback);
 
-    public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback) =>
-        GetData("SummonerAcademyInfo", false, false)?.SetData(null, null, callback);
+    /// <summary>The academy's groups; the reply comes compressed.</summary>
+    public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback)
+    {
+        HttpData? data = GetData("SummonerAcademyInfo", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        data.SetData(null, OnReceive_SummonerAcademyInfo, callback);
+    }
+
+    public static void OnReceive_SummonerAcademyInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerManager._UserTable?._UserSummonerAcademyTable is not { } academy)
+            return;
+        academy._IsRequest = true;
+        academy.UpdateData(JsonRead.Arr(reply, "user_summoner_academies"));
+    }
 }

@@ -1,4 +1,6 @@
 // One group of the newcomers' academy and its completion reward.
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -27,5 +29,19 @@ public class SummonerAcademyGroupData : TableData
         s.Field(ref _rewardCount1);
     }
 
-    public override void CopyFrom(object source) => CopyByFields((source as SummonerAcademyGroupData)!);
+    private UserRewardResourceData? _reward;
+
+    public string _Title => StringTable.GetText(_title);
+    public string _TitleSub => StringTable.GetText(_titleSub);
+    public string _RewardDesc => StringTable.GetText(_rewardDesc);
+
+    /// <summary>The completion reward; none for a group without one.</summary>
+    public UserRewardResourceData? _UserRewardResourceData =>
+        _rewardType1 == 0 ? null : _reward ??= UserRewardResourceData.Of((ITEM_TYPE)_rewardType1, _rewardValue1, _rewardCount1, 0, "");
+
+    public override void CopyFrom(object source)
+    {
+        CopyByFields((source as SummonerAcademyGroupData)!);
+        _reward = null;
+    }
 }

@@ -1,4 +1,7 @@
 // One sub-quest of an academy group.
+using System.Globalization;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -47,5 +50,25 @@ public class SummonerAcademyListData : TableData
         s.Field(ref _rewardCount2);
     }
 
-    public override void CopyFrom(object source) => CopyByFields((source as SummonerAcademyListData)!);
+    private UserRewardResourceData? _reward1, _reward2;
+
+    public string _Title => StringTable.GetText(_title);
+    public string _Desc => Pattern(_desc);
+    public string _DescDetail => Pattern(_descDetail);
+
+    // The patterns take the target count and the action's parameter.
+    private string Pattern(string key) => string.Format(CultureInfo.InvariantCulture, StringTable.GetText(key),
+        _targetCount.ToString(CultureInfo.InvariantCulture), _actionTypeValue.ToString(CultureInfo.InvariantCulture));
+
+    public UserRewardResourceData? _UserRewardResourceData1 =>
+        _rewardType1 == 0 ? null : _reward1 ??= UserRewardResourceData.Of((ITEM_TYPE)_rewardType1, _rewardValue1, _rewardCount1, 0, "");
+
+    public UserRewardResourceData? _UserRewardResourceData2 =>
+        _rewardType2 == 0 ? null : _reward2 ??= UserRewardResourceData.Of((ITEM_TYPE)_rewardType2, _rewardValue2, _rewardCount2, 0, "");
+
+    public override void CopyFrom(object source)
+    {
+        CopyByFields((source as SummonerAcademyListData)!);
+        _reward1 = _reward2 = null;
+    }
 }

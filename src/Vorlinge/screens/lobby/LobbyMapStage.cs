@@ -27,6 +27,8 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
         [LOBBY_TYPE.GUILDCAMP] = new Color(0.30f, 0.38f, 0.48f),
     };
 
+    protected override void Update() => UI_LobbyMap.Find()?.ApplyMapCamera();
+
     public void Draw(DrawList list)
     {
         if (!Visible || UI_LobbyMap.Find() is not { } lobby || lobby._TextureBg?.GetComponent<UIWidget>() is not { } board) return;
@@ -45,6 +47,9 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
         list.Box(middle + new Vector3(0, -0.05f, 0), new Vector3(16f * zoom, 0.1f, 12f / s * zoom), ground);
         DrawParts(list, LobbyBuildingModels.Get("camp_" + kind), middle, zoom);
 
+        // The lobby chief on the station, standing where the map's render spot is.
+        if (kind == LOBBY_TYPE.STATIONCAMP && lobby._ChiefMobCam is { ActiveSelf: true } spot && spot.GetComponent<UIWidget>() is { } at)
+            Vorlinge.UI.Widgets.Anim.UI_MonsterCamera.Draw(list, Ground(at.WorldRect.Center), 1.1f * zoom, EngineTime.Time);
         if (lobby._CurrentPage?.GetData<GameObject>("Container") is not { } container) return;
         float pxPerUi = r.Width / Math.Max(1f, board.Size.X);
         for (int i = 0; i < container.Transform.ChildCount; i++)

@@ -28,6 +28,7 @@ public static class LobbyPages
         "UI_OpenContentsLockPopup", "UIBattle_Challenge_Grand", "UIBattle_Challenge_Coop", "UIBattle_Challenge_Barrier",
         "UIBattle_Challenge_WorldTournament", "UIBattle_WorldChampionship", "UI_Exploration", "UI_Grand_UnitOrganization",
         "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start", "UI_ShopLimitPopup",
+        "UI_LobbyOpenContents", "UI_ArenaRankUp",
     ];
 
     private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
@@ -43,6 +44,11 @@ public static class LobbyPages
         ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
         ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),
         ["UIArenaScoreRewardList"] = typeof(Vorlinge.Screens.Arena.Results.UIArenaScoreRewardList),
+        ["UI_Reward_cheer"] = typeof(UI_Reward_cheer),
+        ["UI_ContentsOpen"] = typeof(UI_ContentsOpen),
+        ["UI_LobbyOpenChapter"] = typeof(UI_LobbyOpenChapter),
+        ["UI_LobbyOpenContents"] = typeof(UI_LobbyOpenContents),
+        ["UI_SummonerAcademy"] = typeof(UI_SummonerAcademy),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

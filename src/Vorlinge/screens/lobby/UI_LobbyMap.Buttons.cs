@@ -117,9 +117,13 @@ public partial class UI_LobbyMap
             case "summonerAcademy_msg":
             case "summonerAcademy_normal_btn": LobbyPages.Open("UI_SummonerAcademy", false, objs is { Length: > 0 } ? objs[0] as UserSummonerAcademyData : null); break;
             case "MonsterIcon_Chief_":
+                if (objs is { Length: > 0 } && objs[0] is UserMonsterData chief) SelectChiefID(unchecked((int)chief._ID));
+                break;
             case "monRotation":
             case "Ok_btn":
             case "anchors_Back":
+                ChiefSelectWindowOnOff();
+                break;
             case "summon_test_btn":
             case "guild_info_btn":
             default: break;

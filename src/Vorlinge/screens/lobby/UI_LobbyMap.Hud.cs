@@ -29,6 +29,7 @@ public partial class UI_LobbyMap
             for (int i = 0; i < row.Count && i < mailVisiblePos.Length; i++)
                 row[i].Transform.LocalPosition = locked ? mailInVisiblePos[i] : mailVisiblePos[i];
         hud.GetData<GameObject>("mail")?.SetActiveX(!locked);
+        OnFlushSummonerAcademy();
     }
 
     /// <summary>The amount a currency label shows: the counter's old value while an announcement of a grown counter runs.</summary>

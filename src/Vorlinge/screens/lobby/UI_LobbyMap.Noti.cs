@@ -66,9 +66,11 @@ public partial class UI_LobbyMap
         if (cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
         if (IsDailyBonus()) return NOTI_TYPE.DAILY_BONUS;
         if (IsGuideQuestOpen()) return NOTI_TYPE.GUIDE_QUEST_OPEN;
+        if (IsOpenNPCChapter()) return NOTI_TYPE.OPEN_NPC_CHAPTER;
         if (_CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE) return NOTI_TYPE.SHORTCUT_CONTENTS;
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
         if (GuildWarNotice() is { } war) return war;
+        if (GlobalManager._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
         if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
         if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
         // Last of all, the once-per-login restore of paid but undelivered purchases.
@@ -161,15 +163,28 @@ public partial class UI_LobbyMap
 
     public static bool IsReplayBattle() => PlayerManager._last_game_mode == GAME_MODE.ARENA_REPLAY;
 
-    /// <summary>A grown trophy or currency counter starts the update announcements; counters that have not grown are marked as seen.</summary>
+    /// <summary>A grade reached with a presentation, or a grown trophy or currency counter, starts the update announcements; counters that have not grown are marked as seen.</summary>
     public bool IsUserUpdateData()
     {
         if (User?._UserUpdateTable is not { } updates) return false;
-        foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL, USER_UPDATE_INFO.ARENA_GRADE })
+        if (updates.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) is { } grade
+            && GameManager._ArenaTrophyGradeTable?.FindGrade(grade._Count) is { _IsEventDirecting: true })
+            return true;
+        updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE);
+        foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
         {
             if (updates.GetUserUpdateDataByGetType(info, true) != null) return true;
             updates.OnUpdateDataByGetType(info);
         }
+        return false;
+    }
+
+    /// <summary>A campaign chapter beyond the first opened since the counter was last seen; any other change is marked seen.</summary>
+    public static bool IsOpenNPCChapter()
+    {
+        if (User?._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.CHAPTER_OPEN) is not { } chapter) return false;
+        if (chapter._DiffCount >= 1 && chapter._Count > 1) return true;
+        chapter.RefreshData();
         return false;
     }
 
@@ -194,7 +209,27 @@ public partial class UI_LobbyMap
             case NOTI_TYPE.SHORTCUT_BATTLE: ReturnToLaunchingScreen(); break;
             case NOTI_TYPE.UPDATE_USER_DATA:
                 GoToLobbyPage(LOBBY_TYPE.STATIONCAMP, false);
-                EndUserUpdate();
+                if (User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) != null)
+                {
+                    ShowUserUpdateData();
+                    break;
+                }
+                // A short pause under a touch lock lets the lobby settle before the icons fly.
+                GameManager.SetTouchLock();
+                SetTimer(_UserUpdateTimer, 0.1f, false);
+                break;
+            case NOTI_TYPE.OPEN_NPC_CHAPTER:
+                GoToLobbyPage(LOBBY_TYPE.STATIONCAMP, false);
+                if (User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.CHAPTER_OPEN, true) is { } chapter)
+                {
+                    UnLockNPCChapter(chapter._Count);
+                    chapter.UpdateData();
+                    chapter.InitData();
+                }
+                break;
+            case NOTI_TYPE.CONTENTS_OPEN_NOTI:
+                if (UiManager.FindPage<UI_ContentsOpen>() == null && GlobalManager._UserSetupTable?._UserContentsNoticeTable is { } notices)
+                    LobbyPages.Open("UI_ContentsOpen", false, notices._NoticeModTypes);
                 break;
             case NOTI_TYPE.SHORTCUT_BUILDING:
                 GoToLobbyPage(_CurrentShortcutBuilding.lobbyType, true);
@@ -219,7 +254,6 @@ public partial class UI_LobbyMap
             case NOTI_TYPE.ARENA_LOSING_STREAK_REWARD:
                 if (!_IsRewardCheer) break;
                 _IsRewardCheer = false;
-                if (User?._UserArenaData is { } a) a._losing_reward = false;
                 LobbyPages.Open("UI_Reward_cheer", false);
                 break;
             case NOTI_TYPE.DAILY_BONUS:
@@ -250,26 +284,6 @@ public partial class UI_LobbyMap
                 OnPageAttach();
                 break;
         }
-    }
-
-    /// <summary>The announcements end at once until their flights exist: counters are marked as seen and the chain goes on.</summary>
-    private void EndUserUpdate()
-    {
-        // A grade gained since the counter was last seen opens the rank-up celebration once; the
-        // chain goes on when it closes.
-        if (User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) is { } grade)
-        {
-            int before = grade._StartCount, after = grade._Count;
-            grade.RefreshData();
-            if (LobbyPages.Open("UI_ArenaRankUp", true, before, after) != null)
-                return;
-        }
-        if (User?._UserUpdateTable is { } updates)
-            foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
-                updates.OnUpdateDataByGetType(info);
-        _CurrentNoti = NOTI_TYPE.NONE;
-        OnFlush();
-        OnPageAttach();
     }
 
     /// <summary>After an arena battle of these match modes: the mode menu, then the mode's own screen above it.</summary>

@@ -14,6 +14,7 @@ using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Lobby;
 
@@ -110,6 +111,7 @@ public partial class UI_LobbyMap : UIBase
         _PageName = PageName;
         // Locked contents answer through the shared lock popup, whichever screen asks.
         OpenContentsTable.OpenLockPopup = OpenLockPopup;
+        UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();
         _object?.GameObject.SetActiveX(true);
         __object_lobby?.GameObject.SetActiveX(true);
         if (__object_lobby != null) OnAutoPanelX(__object_lobby.GameObject);
@@ -129,6 +131,8 @@ public partial class UI_LobbyMap : UIBase
         __object?.GetData<GameObject>("summon_test_btn")?.SetActiveX(false);
         SetDailyTimer();
         InitKarvCheck();
+        InitMapCamera();
+        ChiefInit();
     }
 
     public override void OnPageAttach()
@@ -137,6 +141,8 @@ public partial class UI_LobbyMap : UIBase
         if (PlayerManager._UserTable?._UserCurrencyTable is { } cur && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = cur.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + cur.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         if (__object == null) return;
+        GetChiefSelectList();
+        UI_MonsterCamera.SetActiveX(true);
         if (PlayerManager._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
         if (_CurrentNoti != NOTI_TYPE.NONE) return;
         _CurrentNoti = CheckNoti();
@@ -157,6 +163,7 @@ public partial class UI_LobbyMap : UIBase
         __object?.GameObject.SetActiveX(isActive);
         __object_lobby?.GameObject.SetActiveX(isActive);
         LobbyMapStage.Visible = isActive;
+        SetChiefMobCamActive(isActive);
         if (RuntimeControlManager.IsShouldControl("1_57", false)) ReInitKarvCheck(isActive);
     }
 
@@ -166,6 +173,9 @@ public partial class UI_LobbyMap : UIBase
         if (__object_lobby != null) EngineObject.Destroy(__object_lobby.GameObject);
         __object = null;
         __object_lobby = null;
+        if (_MapCamera != null) EngineObject.Destroy(_MapCamera.GameObject);
+        UI_MonsterCamera.SetActiveX(false);
+        _MapCamera = null;
         LobbyMapStage.Visible = false;
     }
 
@@ -184,6 +194,8 @@ public partial class UI_LobbyMap : UIBase
                 if (__object?.GetList_Index<GameObject>("high_lights", i) is { } light) light.SetActiveX((int)__CurrentPage == i + 1);
             }
         _CurrentPage = GetPage(__CurrentPage)?.GetComponent<UIResources>();
+        // The chief stands on the station camp only; elsewhere its spot is the camp's.
+        __object?.GetData<GameObject>("monRotation")?.SetActiveX(__CurrentPage == LOBBY_TYPE.STATIONCAMP);
         _TextureBg = _CurrentPage?.GetData<GameObject>("Texture_bg");
         ResetCamera();
     }
@@ -319,6 +331,13 @@ public partial class UI_LobbyMap : UIBase
                 break;
             case _UserUpdateTimer:
                 GameManager.SetTouchUnLock();
+                ShowUserUpdateData();
+                break;
+            case _ChapterOpenTimer:
+                OnChapterOpenTimer();
+                break;
+            case _UnLockContentsTimer:
+                ReleaseUnlockLock();
                 break;
             default:
                 PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_CONDITION_TIMER, 0, id, 0, PageName, "");

@@ -23,6 +23,13 @@ public sealed class LobbyFrame : IDisposable
         UI_LobbyMap._DailyNext = -1;
         UI = new UIFrame();
         _ = PlayerManager._instance;
+        Player();
+        LobbyPages.Requested = Opened.Add;
+    }
+
+    /// <summary>Gives the session's player (a fresh one, or one a login just filled) the fixture's progress.</summary>
+    public void Player()
+    {
         // A player far enough along that the camps and modes are open.
         User._UserInfoTable!._user_level = 30;
         User._UserInfoTable._best_grade = 10;
@@ -30,7 +37,6 @@ public sealed class LobbyFrame : IDisposable
         User._UserGuideQuestTable!._IsRequest = true;
         DateTime now = PlayerManager._DateTime;
         User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, now.AddDays(-1).Ticks, now.AddDays(1).Ticks, null);
-        LobbyPages.Requested = Opened.Add;
     }
 
     public UIFrame UI { get; }

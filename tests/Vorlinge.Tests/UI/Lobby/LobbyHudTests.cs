@@ -76,6 +76,8 @@ public sealed class LobbyHudTests : IDisposable
     {
         _f.User._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.MANA) { _StartCount = 600, _Count = 900 });
         var lobby = _f.Open();
+        // The mana flies into the HUD first; the notice ends with the flight.
+        _f.UI.Run(2f);
         Assert.Equal(UI_LobbyMap.NOTI_TYPE.NONE, lobby._CurrentNoti);
         Assert.Null(_f.User._UserUpdateTable.GetUserUpdateDataByGetType(USER_UPDATE_INFO.MANA, true));
     }

@@ -1,0 +1,56 @@
+// The academy's reward requests: a group's completion reward and a mission's rewards. The reply
+// fills the reward table afresh, applies the progress lists it carries and the academy rows the
+// server sends back; the completion receives the group or mission that was sent.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_SummonerAcademyGroupReward(UserSummonerAcademyData group, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("SummonerAcademyGroupReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("group_id", group._ID);
+        data.SetData(group, OnReceive_SummonerAcademyGroupReward, success_func);
+    }
+
+    public static void OnReceive_SummonerAcademyGroupReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnReceive_AcademyReward(reply);
+        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData(JsonRead.Arr(reply, "next"));
+        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+    }
+
+    public static void Request_SummonerAcademySubReward(UserSummonerAcademySubData sub, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("SummonerAcademySubReward", false, false);
+        if (data == null)
+            return;
+        data.SetData("group_id", sub._ID);
+        data.SetData("sub_id", sub._SummonerAcademyListData?._index ?? sub._sub_id);
+        data.SetData(sub, OnReceive_SummonerAcademySubReward, success_func);
+    }
+
+    public static void OnReceive_SummonerAcademySubReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnReceive_AcademyReward(reply);
+        UserSummonerAcademyTable? academy = PlayerManager._UserTable?._UserSummonerAcademyTable;
+        academy?.UpdateData_UserSummonerAcademyGroup(JsonRead.Obj(reply, "user_summoner_academy_group") as JsonObject);
+        academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "next"));
+        academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+    }
+
+    static void OnReceive_AcademyReward(JsonNode reply)
+    {
+        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        urt?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+    }
+}

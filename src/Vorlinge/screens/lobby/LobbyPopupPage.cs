@@ -1,0 +1,39 @@
+// The small pages the lobby opens over itself: one layout loaded with the page, shown with its open
+// tweens, closed by playing them backwards, and destroyed with the page.
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Lobby;
+
+public abstract class LobbyPopupPage : UIBase
+{
+    public UIResources? Resources => __object;
+
+    protected UIResources? LoadLayout(string path) => __object = LoadUI(path, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
+
+    /// <summary>Plays the open tweens backwards and closes the page; ignored while a page tween runs.</summary>
+    protected void CloseWithTweens(bool keepDelays)
+    {
+        if (_isTweenContinue) return;
+        if (__object == null)
+        {
+            Detach();
+            return;
+        }
+        PlayReverse(__object.GameObject, Detach, keepDelays);
+    }
+
+    /// <summary>Takes this page off the stack at once, whether it is on top or below another.</summary>
+    protected void DetachNow()
+    {
+        if (UiManager.GetCurrentPage() == this) Detach();
+        else UiManager.Detach(this);
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (__object != null) EngineObject.Destroy(__object.GameObject);
+        __object = null;
+    }
+}

@@ -1,0 +1,46 @@
+// A headless lobby whose player logged in to a running local game server over loopback: the
+// server on a fresh database, the request layer on the lobby's own frame loop, and the fixture's
+// progress given to the player the login filled.
+using Vorlinge.Api.Core;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+public sealed class LobbyOnServer : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-lobby-" + Guid.NewGuid().ToString("N"));
+
+    public LobbyOnServer(string device, Action<GameServerOptions>? options = null, Action<GameClientRig>? afterLogin = null)
+    {
+        var o = new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite") };
+        options?.Invoke(o);
+        Server = new GameServer(o);
+        Server.Start();
+        Rig = new GameClientRig(Server.BaseUrl, Lobby.UI.Host);
+        Me = Login(Rig, device);
+        afterLogin?.Invoke(Rig);
+        Lobby.Player();
+        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+    }
+
+    public GameServer Server { get; }
+
+    public LobbyFrame Lobby { get; } = new();
+
+    public GameClientRig Rig { get; }
+
+    public long Me { get; }
+
+    public object? Scalar(string sql) => Server.Store.Scalar(sql);
+
+    public void Dispose()
+    {
+        Rig.Dispose();
+        Lobby.Dispose();
+        Server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+}
