@@ -59,6 +59,7 @@ public sealed class LocalServers : IDisposable
             game.Start();
             relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay });
             relay.Start(0);
+            gameOptions.RelayAddress = $"127.0.0.1:{relay.Port}";
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions
             {

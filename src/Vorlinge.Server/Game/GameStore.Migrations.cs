@@ -373,6 +373,55 @@ public sealed partial class GameStore
             deck TEXT NOT NULL DEFAULT '{"monster_ids":[],"spell_ids":[]}'
         );
         """,
+        // 16: event mission progress and the dice board of each player; the grand run with its
+        // drafted deck; the exploration opponents offered to each player and its compass count.
+        """
+        CREATE TABLE event_progress (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            sub_id INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            rewarded INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, event_id, sub_id)
+        );
+        CREATE TABLE event_dice (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            cycle INTEGER NOT NULL DEFAULT 0,
+            grid INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, event_id)
+        );
+        CREATE TABLE event_dice_visits (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            cycle INTEGER NOT NULL,
+            grid INTEGER NOT NULL,
+            PRIMARY KEY (player_id, event_id, cycle, grid)
+        );
+        CREATE TABLE grand_runs (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            is_open INTEGER NOT NULL DEFAULT 0,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0,
+            open_reward INTEGER NOT NULL DEFAULT 0,
+            free_time INTEGER NOT NULL DEFAULT 0,
+            deck TEXT NOT NULL DEFAULT '{}'
+        );
+        CREATE TABLE exploration_opponents (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            opponent_id INTEGER NOT NULL REFERENCES players(id),
+            position INTEGER NOT NULL,
+            difficulty INTEGER NOT NULL,
+            battle_state INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, opponent_id)
+        );
+        CREATE TABLE exploration_state (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            refreshed_at INTEGER NOT NULL DEFAULT 0,
+            compass INTEGER NOT NULL DEFAULT 0,
+            compass_day INTEGER NOT NULL DEFAULT 0
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

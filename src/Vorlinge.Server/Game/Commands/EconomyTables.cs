@@ -36,6 +36,9 @@ public sealed class EconomyTables
 
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
+    /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
+    public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
+
     public IReadOnlyList<Offer> Offers { get; init; } = [];
     public IReadOnlyDictionary<long, SummonPackage> Packages { get; init; } = new Dictionary<long, SummonPackage>();
     public IReadOnlyList<RangeRow> Ranges { get; init; } = [];
@@ -49,6 +52,12 @@ public sealed class EconomyTables
     public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
+    public IReadOnlyList<long> MonsterIds { get; init; } = [];
+    public IReadOnlyList<long> SpellIds { get; init; } = [];
+    public IReadOnlyList<long> MonsterStoneIds { get; init; } = [];
+    public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
+    public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
+    public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 
@@ -79,13 +88,19 @@ public sealed class EconomyTables
         }
 
         var monsterGrades = new Dictionary<long, GRADE_TYPE>();
+        var monsterIds = new List<long>();
+        var spellIds = new List<long>();
         foreach (var r in Rows("MonsterTable", "MonsterData"))
-            if (Long(r, "_ID") is > 0 and long id)
-                monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade"));
+            if (Long(r, "_ID") is > 0 and long id && monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade")))
+                monsterIds.Add(id);
         foreach (string skills in new[] { "SkillAtkTable", "SkillDefTable" })
             foreach (var r in Rows(skills, skills.Replace("Table", "Data", StringComparison.Ordinal)))
-                if (Long(r, "_ID") is > 0 and long id)
-                    monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade"));
+                if (Long(r, "_ID") is > 0 and long id && monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade")))
+                    spellIds.Add(id);
+        List<Dictionary<string, string>> dice = Rows("DiceEventRewardTable", "DiceEventRewardData");
+        List<CountReward> DiceRewards(string kind) => [.. dice.Where(r => r.GetValueOrDefault("_diceRewardType") == kind)
+            .Select(r => new CountReward((int)(Long(r, "_round") ?? -1), Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0,
+                (int)(Long(r, "_rewardCount") ?? 0))).Where(d => d.Round >= 0).OrderBy(d => d.Round)];
 
         return new EconomyTables
         {
@@ -101,6 +116,13 @@ public sealed class EconomyTables
             Counts = [.. Rows("SummonPackageCountTable", "SummonPackageCountData").Select(r => new CountRow((int)(Long(r, "_group") ?? 0),
                 (GRADE_TYPE)(Long(r, "_grade") ?? 0), (int)(Long(r, "_weight") ?? 0), (int)(Long(r, "_count") ?? 1)))],
             MonsterGrades = monsterGrades,
+            MonsterIds = monsterIds,
+            SpellIds = spellIds,
+            MonsterStoneIds = [.. Rows("MonsterStoneTable", "MonsterStoneData").Select(r => Long(r, "_ID") ?? 0).Where(id => id > 0)],
+            GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
+                Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
+            DiceGridRewards = DiceRewards("GRID"),
+            DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_level") ?? 0), (int)(Long(r, "_consumeCount") ?? 0), (int)(Long(r, "_upgradeMana") ?? 0), (int)(Long(r, "_EXP") ?? 0)))],
             RuneCrafts = [.. Rows("RuneCraftTable", "RuneCraftData").Select(r => new RuneCraftRow(Long(r, "_ID") ?? 0,
