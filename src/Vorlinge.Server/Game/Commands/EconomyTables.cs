@@ -54,7 +54,8 @@ public sealed class EconomyTables
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
     public IReadOnlyList<long> MonsterIds { get; init; } = [];
     public IReadOnlyList<long> SpellIds { get; init; } = [];
-    public IReadOnlyList<long> MonsterStoneIds { get; init; } = [];
+    /// <summary>Each monster stone with the monster it belongs to.</summary>
+    public IReadOnlyDictionary<long, long> MonsterStones { get; init; } = new Dictionary<long, long>();
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
@@ -118,7 +119,8 @@ public sealed class EconomyTables
             MonsterGrades = monsterGrades,
             MonsterIds = monsterIds,
             SpellIds = spellIds,
-            MonsterStoneIds = [.. Rows("MonsterStoneTable", "MonsterStoneData").Select(r => Long(r, "_ID") ?? 0).Where(id => id > 0)],
+            MonsterStones = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => Long(g.First(), "_monsterID") ?? 0),
             GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
                 Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
             DiceGridRewards = DiceRewards("GRID"),

@@ -1,5 +1,5 @@
 // The grand challenge: a paid run (free once a day) with a deck drafted from offers the server
-// draws, fought in matched battles until 12 wins or 3 losses, after which the run's reward by
+// draws, one skill stone at most on each drafted monster, fought in matched battles until 10 wins or 3 losses, after which the run's reward by
 // its wins waits to be taken once. The draft, the stones and the counts are the server's rows;
 // the relay's verdict decides each battle, as for every matched mode.
 using System.Text.Json;
@@ -11,7 +11,7 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class GrandCommands : GameCommandFamily
 {
-    public const int MaxWins = 12, MaxLosses = 3, MonsterSlots = 8, SpellSlots = 3, OffersPerSlot = 2, MaxStones = 3;
+    public const int MaxWins = 10, MaxLosses = 3, MonsterSlots = 8, SpellSlots = 3, OffersPerSlot = 2;
 
     /// <summary>The crystals an entry costs before the day's free entry has come.</summary>
     public const long EntryCrystals = 100;
@@ -230,10 +230,13 @@ public sealed class GrandCommands : GameCommandFamily
         GrandRun run = OpenRun(context, player);
         RequireDrafting(run);
         long stone = context.RequiredLong("stone_id", 1);
-        if (!EconomyTables.For(context).MonsterStoneIds.Contains(stone))
+        IReadOnlyDictionary<long, long> stones = EconomyTables.For(context).MonsterStones;
+        if (!stones.TryGetValue(stone, out long monster))
             throw GameCommandException.BadRequest("no such monster stone");
-        if (run.Deck.StonesComplete || run.Deck.Stones.Count >= MaxStones || run.Deck.Stones.Contains(stone))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no more stones can be attached");
+        if (run.Deck.StonesComplete || !run.Deck.Monsters.Contains(monster))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stone's monster is not in the deck");
+        if (run.Deck.Stones.Any(s => stones.GetValueOrDefault(s) == monster))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that monster already holds a stone");
         run.Deck.Stones.Add(stone);
         StoreDeck(context, player, run.Deck);
         return new JsonObject { ["monster_stones"] = new JsonArray([.. run.Deck.Stones.Select(id => (JsonNode)id)]) };

@@ -6,6 +6,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
 using Xunit;
 
@@ -101,13 +102,6 @@ public sealed class EventServerTests : IDisposable
     public void Requests_naming_what_the_server_does_not_run_are_refused(string command, string body, int code)
     {
         _rig.As("device-bad-events");
-        Assert.Equal(code, _rig.Refused(done =>
-        {
-            HttpBase.HttpData data = HttpManager.GetData(command, false, false)!;
-            data._isUseGZip = GameCommandTable.CreateDefault().Find(command)!.GzipReply;
-            foreach ((string key, System.Text.Json.Nodes.JsonNode? value) in System.Text.Json.Nodes.JsonNode.Parse(body)!.AsObject())
-                data.SetData(key, value?.DeepClone());
-            data.SetData(null, null, done);
-        }));
+        Assert.Equal(code, _rig.Refused(done => ServerCalls.Send(command, body, done)));
     }
 }

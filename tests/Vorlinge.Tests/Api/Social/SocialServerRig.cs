@@ -11,16 +11,28 @@ namespace Vorlinge.Tests.Api.Social;
 public sealed class SocialServerRig : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-social-" + Guid.NewGuid().ToString("N"));
-    public readonly GameServer Server;
-    public readonly GameClientRig Client;
+    readonly GameServerOptions _options;
+    public GameServer Server { get; private set; }
+    public GameClientRig Client { get; private set; }
     public DateTimeOffset Now = new(2030, 1, 2, 12, 0, 0, TimeSpan.Zero);
 
     public SocialServerRig(GameServerOptions? options = null)
     {
-        options ??= new GameServerOptions();
-        options.DatabasePath = Path.Combine(_folder, "game.sqlite");
-        options.Clock = () => Now;
-        Server = new GameServer(options);
+        _options = options ?? new GameServerOptions();
+        _options.DatabasePath = Path.Combine(_folder, "game.sqlite");
+        _options.Clock = () => Now;
+        Server = new GameServer(_options);
+        Server.Start();
+        Client = new GameClientRig(Server.BaseUrl);
+    }
+
+    /// <summary>Stops the server and the client and starts both again on the same store, as a new run of the game does.</summary>
+    public void Restart()
+    {
+        Client.Dispose();
+        Server.Dispose();
+        SqliteConnection.ClearAllPools();
+        Server = new GameServer(_options);
         Server.Start();
         Client = new GameClientRig(Server.BaseUrl);
     }
