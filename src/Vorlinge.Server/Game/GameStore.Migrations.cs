@@ -422,6 +422,41 @@ public sealed partial class GameStore
             compass_day INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // 17: each player's record in each season of the two invitation tournaments, ranked by stars.
+        """
+        CREATE TABLE tournament_records (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            mode TEXT NOT NULL,
+            season_id INTEGER NOT NULL,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0,
+            stars INTEGER NOT NULL DEFAULT 0,
+            chests INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, mode, season_id)
+        );
+        CREATE INDEX tournament_records_by_rank ON tournament_records(mode, season_id, stars DESC, wins DESC, player_id);
+        """,
+        // 18: each player's guild war of a season (the wish to take part, whether the guild put the
+        // player in its application, the defence deck as JSON) and each guild's application.
+        """
+        CREATE TABLE guild_war_entries (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            season_id INTEGER NOT NULL,
+            guild_id INTEGER NOT NULL DEFAULT 0,
+            intention INTEGER NOT NULL DEFAULT 0,
+            participant INTEGER NOT NULL DEFAULT 0,
+            deck TEXT NOT NULL DEFAULT '',
+            PRIMARY KEY (player_id, season_id)
+        );
+        CREATE INDEX guild_war_entries_by_guild ON guild_war_entries(guild_id, season_id, participant);
+        CREATE TABLE guild_war_applications (
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            season_id INTEGER NOT NULL,
+            applied_by INTEGER NOT NULL REFERENCES players(id),
+            applied_at INTEGER NOT NULL,
+            PRIMARY KEY (guild_id, season_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -48,13 +48,6 @@ public sealed class ChallengeModeServerTests : IDisposable
         $"SELECT group_concat(match_id || ':' || state) FROM (SELECT * FROM battles WHERE player_id = {player} ORDER BY match_id)",
     }.Select(sql => _rig.Server.Store.Scalar(sql)?.ToString() ?? ""));
 
-    bool? Send(string command, string body, Action<JsonNode>? reply = null) => _rig.Call(done => ServerCalls.Send(command, body, done, reply));
-
-    int RefusedSend(string command, string body) => _rig.Refused(done => ServerCalls.Send(command, body, done));
-
-    void Judged(string matchId, long winner) =>
-        _rig.Execute($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{matchId}', {winner}, 0, 1, 0, '', 0)");
-
     long[] Draft()
     {
         UserChallengeGrandDeck deck = Arena._UserChallengeGrandDeck!;
@@ -95,9 +88,9 @@ public sealed class ChallengeModeServerTests : IDisposable
         // A matched battle with the drafted deck, won by the relay's verdict and ended once.
         _matches.Add("grand-1", player, 0, Relay);
         JsonNode? start = null;
-        Assert.True(Send("GrandStart", """{"match_id":"grand-1"}""", r => start = r));
+        Assert.True(_rig.Send("GrandStart", """{"match_id":"grand-1"}""", r => start = r));
         Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], start!["deck"]!["deck_record"]!["monsters"]!.AsArray().Select(m => m!["monster_id"]!.GetValue<long>()));
-        Judged("grand-1", player);
+        _rig.Judged("grand-1", player);
         Assert.True(_rig.Call(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
         Assert.Equal(1, Arena._UserChallengeGrand._win_count);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
@@ -138,16 +131,16 @@ public sealed class ChallengeModeServerTests : IDisposable
 
         string? matchId = null;
         JsonNode? start = null;
-        Assert.True(Send("ExplorationStart", $$"""{"opponent_id":{{rival}}}""", r => start = r));
+        Assert.True(_rig.Send("ExplorationStart", $$"""{"opponent_id":{{rival}}}""", r => start = r));
         matchId = start!["match_id"]!.GetValue<string>();
         Assert.Equal(Relay, start["address"]!.GetValue<string>());
-        Judged(matchId, player);
+        _rig.Judged(matchId, player);
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
         Assert.Equal(1, table._explore_compass);
         Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(1, _rig.Count($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, RefusedSend("ExplorationStart", $$"""{"opponent_id":{{rival}}}"""));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ExplorationStart", $$"""{"opponent_id":{{rival}}}"""));
         Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
 
         // With every opponent beaten the next visit is offered a new list.
@@ -175,7 +168,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         long player = _rig.As("device-refused");
         _matches.Add("grand-x", player, 0, Relay);
         string before = Rows(player);
-        Assert.True(code == RefusedSend(command, body), name);
+        Assert.True(code == _rig.RefusedSend(command, body), name);
         Assert.Equal(before, Rows(player));
     }
 

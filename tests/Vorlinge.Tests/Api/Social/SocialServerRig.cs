@@ -54,6 +54,16 @@ public sealed class SocialServerRig : IDisposable
         return code;
     }
 
+    /// <summary>A command with the body's keys written in order, as a request method writes them.</summary>
+    public bool? Send(string command, string body, Action<System.Text.Json.Nodes.JsonNode>? reply = null) =>
+        Call(done => ServerCalls.Send(command, body, done, reply));
+
+    public int RefusedSend(string command, string body) => Refused(done => ServerCalls.Send(command, body, done));
+
+    /// <summary>The relay's verdict of a battle, as the replay row it leaves with the game server: the blue side won.</summary>
+    public void Judged(string matchId, long winner, long loser = 0) =>
+        Execute($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{matchId}', {winner}, {loser}, 1, 0, '', 0)");
+
     public long Count(string sql) => (long)Server.Store.Scalar(sql)!;
 
     public void Execute(string sql) => Server.Store.InTransaction((connection, transaction) =>
