@@ -457,6 +457,25 @@ public sealed partial class GameStore
             PRIMARY KEY (guild_id, season_id)
         );
         """,
+        // 19: the skill stone and skin each monster wears and its extra growth by stat, and the
+        // skill stones and skins each player owns.
+        """
+        ALTER TABLE monsters ADD COLUMN stone_id INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN skin_id INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN hp_grow INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN atk_grow INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN def_grow INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE owned_stones (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            stone_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, stone_id)
+        );
+        CREATE TABLE owned_skins (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            skin_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, skin_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

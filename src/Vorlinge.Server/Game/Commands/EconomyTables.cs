@@ -36,6 +36,12 @@ public sealed class EconomyTables
 
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
+    /// <summary>A monster skin: its monster and what owning it twice refunds.</summary>
+    public sealed record Skin(long Id, long Monster, int RefundCurrency, int RefundCount);
+
+    /// <summary>The extra growth of a grade: its steps, the cards and the price of one step.</summary>
+    public sealed record Growth(GRADE_TYPE Grade, int Steps, int Cards, int PriceCurrency, int PriceCount);
+
     /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
     public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
 
@@ -57,6 +63,8 @@ public sealed class EconomyTables
     /// <summary>Each monster stone with the monster it belongs to.</summary>
     public IReadOnlyDictionary<long, long> MonsterStones { get; init; } = new Dictionary<long, long>();
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
+    public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
+    public IReadOnlyList<Growth> Growths { get; init; } = [];
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
@@ -123,6 +131,12 @@ public sealed class EconomyTables
                 .ToDictionary(g => g.Key, g => Long(g.First(), "_monsterID") ?? 0),
             GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
                 Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
+            Skins = Rows("MonsterSkinTable", "MonsterSkinData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => new Skin(g.Key, Long(g.First(), "_MonsterID") ?? 0, (int)Enum<CURRENCY_TYPE>(g.First(), "_refundCurrency"),
+                    (int)(Long(g.First(), "_refundCount") ?? 0))),
+            Growths = [.. Rows("ExtraGrowthTable", "ExtraGrowthData").Where(r => Enum<ITEM_TYPE>(r, "_reqType1") is ITEM_TYPE.CURRENCY or ITEM_TYPE.NONE)
+                .Select(r => new Growth(Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_growthCount") ?? 0), (int)(Long(r, "_reqCardCount") ?? 0),
+                    (int)(Long(r, "_reqValue1") ?? 0), (int)(Long(r, "_reqCount1") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),

@@ -1,0 +1,109 @@
+// Skins, skill stones, extra growth and card decomposition against the local game server: a
+// skin and a stone arrive by mail (a skin owned twice as its refund), are listed and worn only on
+// their own monster; a monster at its top level grows for cards and mana; the cards left when
+// nothing can use them become eternal essence once.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Foundation;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class MonsterGrowthServerTests : IDisposable
+{
+    // The content's skin of monster 1001 (refunding 200 crystals), its stone, and the stone of monster 1002.
+    const long Skin = 100101, Stone = 7001, OtherStone = 7002, Monster = 1001;
+
+    static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+
+    readonly SocialServerRig _rig = new(new GameServerOptions
+    {
+        ContentRoot = Content,
+        RandomSeed = 3,
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 1500, [(int)CURRENCY_TYPE.CRYSTAL] = 0 },
+    });
+
+    // The client reads monsters only with the content's monster rows in place.
+    public MonsterGrowthServerTests()
+    {
+        ResourceManager.BuiltIn = new ContentFolderSource(Content);
+        _ = GameManager._instance;
+    }
+
+    public void Dispose()
+    {
+        GameManager.Destroy();
+        ResourceManager.BuiltIn = _builtIn;
+        _rig.Dispose();
+    }
+
+    long Held(long player, CURRENCY_TYPE currency) =>
+        _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
+
+    string Worn(long player) => _rig.Server.Store.Scalar(
+        $"SELECT stone_id || ':' || skin_id || ':' || level || ':' || count || ':' || (hp_grow + atk_grow + def_grow) FROM monsters WHERE player_id = {player} AND monster_id = {Monster}")!.ToString()!;
+
+    void Mail(long player, long id, ITEM_TYPE type, long item)
+    {
+        _rig.Execute($"INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES ({id}, {player}, {(int)type}, {item}, 1, 0, 4102444800)");
+        Assert.True(_rig.Call(done => HttpManager.Request_MailReward([id], [], 0, new UserRewardTable(), true, done)));
+    }
+
+    [Fact]
+    public void Skins_and_stones_from_mail_are_worn_only_on_their_monster_and_a_second_skin_is_refunded()
+    {
+        long player = _rig.As("device-wear");
+        Mail(player, 1, ITEM_TYPE.SKIN, Skin);
+        Mail(player, 2, ITEM_TYPE.MONSTER_STONE, Stone);
+        Mail(player, 3, ITEM_TYPE.SKIN, Skin);
+        Assert.Equal(200, Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        Assert.True(_rig.Call(HttpManager.Request_MonsterStoneList));
+        Assert.NotNull(PlayerManager._UserTable!._UserMonsterStoneTable!.Find(Stone));
+        Assert.True(_rig.Send("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{Stone}}}"""));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{OtherStone}}}"""));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":1002,"stone_id":{{Stone}}}"""));
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.Equal(Stone, PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!._StoneID);
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterSkinChange((int)Monster, (int)Skin, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterSkinChange(1002, (int)Skin, done)));
+        Assert.Equal(Skin, PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!._SkinID);
+        Assert.StartsWith($"{Stone}:{Skin}:", Worn(player));
+    }
+
+    [Fact]
+    public void A_top_level_monster_grows_for_cards_and_mana_and_its_unusable_cards_become_essence_once()
+    {
+        long player = _rig.As("device-grow");
+        // Below the top level (10 for a common monster) there is no extra growth.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        _rig.Execute($"UPDATE monsters SET level = 10, count = 1 WHERE player_id = {player} AND monster_id = {Monster}");
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.RefusedSend("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        _rig.Execute($"UPDATE monsters SET count = 4 WHERE player_id = {player} AND monster_id = {Monster}");
+        Assert.True(_rig.Send("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        Assert.Equal("0:0:10:2:1", Worn(player));
+        Assert.Equal(500, Held(player, CURRENCY_TYPE.MANA));
+        // The second step's 1000 mana is more than the 500 left.
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.RefusedSend("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        Assert.Equal("0:0:10:2:1", Worn(player));
+
+        // Still growing, its cards are not surplus; with all five steps grown they are.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+        _rig.Execute($"UPDATE monsters SET hp_grow = 5, count = 12 WHERE player_id = {player} AND monster_id = {Monster}");
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        List<UserItemData>? result = null;
+        Assert.True(_rig.Call(done => HttpManager.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
+        Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
+        Assert.Equal(12, result!.Single(i => i._Type == ITEM_TYPE.CURRENCY)._Count);
+        Assert.Equal(0, PlayerManager._UserTable!._UserMonsterTable!.Find(Monster)!._cardCount);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+        Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
+    }
+}
