@@ -49,27 +49,51 @@ public sealed class EventCommands : GameCommandFamily
         table.Add("EventDiceRoll", EventDiceRoll);
     }
 
+    /// <summary>
+    /// Every board of missions the server counts: the events' and the academy groups' (whose ids
+    /// lie below the events'), all kept in the same progress rows.
+    /// </summary>
+    static IEnumerable<(long Id, IReadOnlyList<Mission> Missions)> Boards =>
+        Events.Select(e => (e.Id, e.Missions)).Concat(AcademyCommands.Groups.Select(g => (g.Id, g.Missions)));
+
     /// <summary>Adds to the missions of an action; called wherever the daily quests of the action move.</summary>
     public static void Advance(GameCommandContext context, long player, string action, long amount)
     {
         if (amount <= 0)
             return;
-        foreach (ServerEvent e in Events)
-            foreach (Mission mission in e.Missions.Where(m => m.Action == action))
+        foreach ((long board, IReadOnlyList<Mission> missions) in Boards)
+            foreach (Mission mission in missions.Where(m => m.Action == action))
                 context.Execute(
                     """
                     INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ($p, $e, $s, $v)
                     ON CONFLICT (player_id, event_id, sub_id) DO UPDATE SET value = value + $v
                     """,
-                    ("$p", player), ("$e", e.Id), ("$s", mission.SubId), ("$v", amount));
+                    ("$p", player), ("$e", board), ("$s", mission.SubId), ("$v", amount));
+    }
+
+    /// <summary>A mission's count and whether its reward was taken.</summary>
+    internal static (long Value, bool Rewarded) Progress(GameCommandContext context, long player, long board, long subId)
+    {
+        using SqliteCommand command = context.Sql("SELECT value, rewarded FROM event_progress WHERE player_id = $p AND event_id = $e AND sub_id = $s",
+            ("$p", player), ("$e", board), ("$s", subId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1) != 0) : (0L, false);
+    }
+
+    /// <summary>Marks a complete mission's reward taken and grants it; refused when it is not complete or was taken.</summary>
+    internal static JsonArray TakeReward(GameCommandContext context, long player, long board, Mission mission)
+    {
+        if (context.Execute("UPDATE event_progress SET rewarded = 1 WHERE player_id = $p AND event_id = $e AND sub_id = $s AND rewarded = 0 AND value >= $t",
+                ("$p", player), ("$e", board), ("$s", mission.SubId), ("$t", mission.Target)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is not complete or its reward was taken");
+        var items = new JsonArray();
+        Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
+        return items;
     }
 
     static JsonObject MissionObject(GameCommandContext context, long player, long eventId, Mission mission)
     {
-        using SqliteCommand command = context.Sql("SELECT value, rewarded FROM event_progress WHERE player_id = $p AND event_id = $e AND sub_id = $s",
-            ("$p", player), ("$e", eventId), ("$s", mission.SubId));
-        using SqliteDataReader reader = command.ExecuteReader();
-        (long value, bool rewarded) = reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1) != 0) : (0L, false);
+        (long value, bool rewarded) = Progress(context, player, eventId, mission.SubId);
         return new JsonObject
         {
             ["event_id"] = eventId,
@@ -107,11 +131,7 @@ public sealed class EventCommands : GameCommandFamily
         ServerEvent e = RequireEvent(context);
         long subId = context.RequiredLong("event_sub_id", 1);
         Mission mission = e.Missions.FirstOrDefault(m => m.SubId == subId) ?? throw GameCommandException.BadRequest("no such mission");
-        if (context.Execute("UPDATE event_progress SET rewarded = 1 WHERE player_id = $p AND event_id = $e AND sub_id = $s AND rewarded = 0 AND value >= $t",
-                ("$p", player), ("$e", e.Id), ("$s", subId), ("$t", mission.Target)) == 0)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is not complete or its reward was taken");
-        var items = new JsonArray();
-        Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
+        JsonArray items = TakeReward(context, player, e.Id, mission);
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },

@@ -32,7 +32,6 @@ public sealed class StartupCommands : GameCommandFamily
         table.Add("ArenaInfo", ArenaInfo);
         table.Add("ShopProductList", ShopCommands.ProductList, gzipReply: true);
         table.Add("SeasonInfoList", ShopCommands.SeasonInfoList);
-        table.Add("SummonerAcademyInfo", static c => { _ = c.PlayerId; return new JsonObject(); });
         table.Add("CheckDaily", CheckDaily, gzipReply: true);
         table.Add("ContentsRestore", static c => { _ = c.PlayerId; return new JsonObject(); });
         table.Add("SystemSettingInfoList", SystemSettingInfoList);
