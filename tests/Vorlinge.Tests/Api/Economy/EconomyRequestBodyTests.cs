@@ -58,7 +58,7 @@ public sealed class EconomyRequestBodyTests
         { "BattlePassList", "BattlePassList", false, true, "{}" },
         { "BattlePassMissionReward", "BattlePassMissionReward", false, true, """{"week_type":2,"number":7}""" },
         { "BattlePassReward", "BattlePassReward", false, true, """{"reward_type":2,"level":5}""" },
-        { "BattlePassPointBuy", "BattlePassPointBuy", false, false, "{}" },
+        { "BattlePassPointBuy", "BattlePassPointBuy", false, true, "{}" },
         { "SpellUpgrade", "SpellUpgrade", false, true, """{"spell_id":500101,"max_upgrade":0}""" },
         { "UserPassiveCalculate", "UserPassiveCalculate", false, false, "{}" },
         { "UserPassiveInit", "UserPassiveInit", false, false, "{}" },

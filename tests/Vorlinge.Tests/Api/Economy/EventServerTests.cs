@@ -121,6 +121,19 @@ public sealed class EventServerTests : IDisposable
             .Select(a => $"{a!["group"]!["state"]},{a["subs"]![0]!["state"]}")));
     }
 
+    [Fact]
+    public void A_pass_level_skip_buys_the_points_to_the_next_level_for_crystals()
+    {
+        long player = _rig.As("device-pass");
+        _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 30), ({player}, {(int)CURRENCY_TYPE.CRYSTAL}, 150)");
+        // The content's first level takes 100 points: the skip buys the 70 missing.
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassPointBuy));
+        Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
+        Assert.Equal(100, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(HttpManager.Request_BattlePassPointBuy));
+        Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
+    }
+
     [Theory]
     [InlineData("EventReward", """{"event_id":999,"event_sub_id":1}""", GameErrorCode.BAD_REQUEST)]
     [InlineData("EventReward", """{"event_id":1001,"event_sub_id":99}""", GameErrorCode.BAD_REQUEST)]
