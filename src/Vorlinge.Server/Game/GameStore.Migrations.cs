@@ -476,6 +476,22 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, skin_id)
         );
         """,
+        // 20: the inn's mission slots of each player: the mission offered or dispatched, its power,
+        // the monsters sent (JSON), when it ends and the outcome the server drew at dispatch.
+        """
+        CREATE TABLE inn_missions (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            slot INTEGER NOT NULL,
+            mission_id INTEGER NOT NULL,
+            battle_power INTEGER NOT NULL,
+            state INTEGER NOT NULL DEFAULT 0,
+            end_time INTEGER NOT NULL DEFAULT 0,
+            result INTEGER NOT NULL DEFAULT 0,
+            powder INTEGER NOT NULL DEFAULT 0,
+            monsters TEXT NOT NULL DEFAULT '[]',
+            PRIMARY KEY (player_id, slot)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -42,6 +42,9 @@ public sealed class EconomyTables
     /// <summary>The extra growth of a grade: its steps, the cards and the price of one step.</summary>
     public sealed record Growth(GRADE_TYPE Grade, int Steps, int Cards, int PriceCurrency, int PriceCount);
 
+    /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
+    public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange);
+
     /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
     public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
 
@@ -65,6 +68,7 @@ public sealed class EconomyTables
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
     public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
     public IReadOnlyList<Growth> Growths { get; init; } = [];
+    public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
@@ -137,6 +141,9 @@ public sealed class EconomyTables
             Growths = [.. Rows("ExtraGrowthTable", "ExtraGrowthData").Where(r => Enum<ITEM_TYPE>(r, "_reqType1") is ITEM_TYPE.CURRENCY or ITEM_TYPE.NONE)
                 .Select(r => new Growth(Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_growthCount") ?? 0), (int)(Long(r, "_reqCardCount") ?? 0),
                     (int)(Long(r, "_reqValue1") ?? 0), (int)(Long(r, "_reqCount1") ?? 0)))],
+            InnMissions = [.. Rows("InnMissionTable", "InnMissionData").Where(r => Long(r, "_ID") > 0).Select(r => new InnMission(Long(r, "_ID")!.Value,
+                Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
+                (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
