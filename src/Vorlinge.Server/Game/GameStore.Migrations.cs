@@ -492,6 +492,15 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, slot)
         );
         """,
+        // 21: the tutorials each player completed.
+        """
+        CREATE TABLE tutorial_states (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            tutorial_id INTEGER NOT NULL,
+            completed_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, tutorial_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -45,6 +45,9 @@ public sealed class EconomyTables
     /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
     public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange);
 
+    /// <summary>A tutorial and the tutorial that must be complete before it (0 for none).</summary>
+    public sealed record Tutorial(long Id, long After);
+
     /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
     public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
 
@@ -69,6 +72,7 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
     public IReadOnlyList<Growth> Growths { get; init; } = [];
     public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
+    public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
@@ -144,6 +148,8 @@ public sealed class EconomyTables
             InnMissions = [.. Rows("InnMissionTable", "InnMissionData").Where(r => Long(r, "_ID") > 0).Select(r => new InnMission(Long(r, "_ID")!.Value,
                 Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
                 (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0)))],
+            Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0)),
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),

@@ -3,8 +3,6 @@
 // their own monster; a monster at its top level grows for cards and mana; the cards left when
 // nothing can use them become eternal essence once.
 using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Foundation;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
@@ -20,27 +18,19 @@ public sealed class MonsterGrowthServerTests : IDisposable
     // The content's skin of monster 1001 (refunding 200 crystals), its stone, and the stone of monster 1002.
     const long Skin = 100101, Stone = 7001, OtherStone = 7002, Monster = 1001;
 
-    static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
-    readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
-
     readonly SocialServerRig _rig = new(new GameServerOptions
     {
-        ContentRoot = Content,
+        ContentRoot = ClientContent.Root,
         RandomSeed = 3,
         StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 1500, [(int)CURRENCY_TYPE.CRYSTAL] = 0 },
     });
 
-    // The client reads monsters only with the content's monster rows in place.
-    public MonsterGrowthServerTests()
-    {
-        ResourceManager.BuiltIn = new ContentFolderSource(Content);
-        _ = GameManager._instance;
-    }
+    // The client reads monsters only with the content's monster rows in place (set up after the client's managers).
+    readonly ClientContent _content = new();
 
     public void Dispose()
     {
-        GameManager.Destroy();
-        ResourceManager.BuiltIn = _builtIn;
+        _content.Dispose();
         _rig.Dispose();
     }
 
