@@ -26,6 +26,7 @@ public sealed class RuneCommands : GameCommandFamily
         table.Add("RuneSell", RuneSell);
         table.Add("MonsterRunesAttach", MonsterRunesAttach);
         table.Add("MonsterRunesDetach", MonsterRunesDetach);
+        table.Add("MonsterRuneAttach", MonsterRuneAttach);
         table.Add("MonsterRunesExchange", MonsterRunesExchange);
     }
 
@@ -91,6 +92,38 @@ public sealed class RuneCommands : GameCommandFamily
         }
         Wallet.Pay(context, player, Mana, mana);
         return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
+    }
+
+    /// <summary>
+    /// One rune on ("attached" 1) or off (0). On, it takes its own slot of the monster and the rune
+    /// there comes off; a rune another monster wears is refused. Off, the monster must wear it.
+    /// </summary>
+    static JsonObject MonsterRuneAttach(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        bool attach = context.RequiredInt("attached", 0, 1) == 1;
+        Rune rune = Owned(context, player, context.RequiredLong("rune_id", 1));
+        long monster = OwnedMonsterId(context, player, "monster_id");
+        long mana = 0;
+        if (attach)
+        {
+            if (rune.MonsterId != 0 || rune.Slot is < 1 or > Slots)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune is worn or fits no slot");
+            long worn = (WornRunes(context, player).GetValueOrDefault(monster) ?? new long[Slots])[rune.Slot - 1];
+            if (worn != 0)
+                TakeOff(context, player, Owned(context, player, worn), ref mana);
+            context.Execute("UPDATE runes SET monster_id = $m WHERE id = $i", ("$m", monster), ("$i", rune.Id));
+        }
+        else if (rune.MonsterId != monster)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the monster does not wear that rune");
+        else
+            TakeOff(context, player, rune, ref mana);
+        Wallet.Pay(context, player, Mana, mana);
+        return new JsonObject
+        {
+            ["monsters"] = new JsonArray(MonsterCommands.OwnedMonster(context, player, monster)),
+            ["assets"] = Wallet.Assets(context, player, Mana),
+        };
     }
 
     static JsonObject MonsterRunesDetach(GameCommandContext context)

@@ -4,6 +4,7 @@
 // nothing can use them become eternal essence once.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
+using static Vorlinge.Api.Core.HttpManager;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -95,5 +96,30 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.Equal(0, PlayerManager._UserTable!._UserMonsterTable!.Find(Monster)!._cardCount);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
         Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
+    }
+
+    [Fact]
+    public void A_single_rune_goes_on_its_own_slot_and_what_comes_off_pays_its_mana()
+    {
+        long player = _rig.As("device-rune");
+        // Two common runes of slot 1 and one of slot 2; a common rune at level 0 costs 200 mana to take off.
+        _rig.Execute($"INSERT INTO runes (id, player_id, grade, slot) VALUES (1, {player}, 1, 1), (2, {player}, 1, 1), (3, {player}, 1, 2)");
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        UserRuneTable runes = PlayerManager._UserTable!._UserRuneTable!;
+        UserMonsterData monster = PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!;
+        UserMonsterData other = PlayerManager._UserTable._UserMonsterTable.Find(1002)!;
+        const MONSTER_RUNE_ATTACHED_STATE On = MONSTER_RUNE_ATTACHED_STATE.ATTACH, Off = MONSTER_RUNE_ATTACHED_STATE.DETACH;
+
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, other, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(2)!, monster, done)));
+        Assert.Equal(1500 - 200, Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, other, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(3)!, monster, done)));
+        Assert.Equal("0|1001|1001", string.Join("|", Enumerable.Range(1, 3).Select(id => _rig.Count($"SELECT monster_id FROM runes WHERE id = {id}"))));
+        Assert.Equal([2L, 3, 0, 0, 0, 0], monster._UserRuneList);
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, monster, done)));
+        Assert.Equal(1500 - 400, Held(player, CURRENCY_TYPE.MANA));
     }
 }
