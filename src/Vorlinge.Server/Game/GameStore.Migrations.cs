@@ -501,6 +501,11 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, tutorial_id)
         );
         """,
+        // 22: the summoner icon each player shows.
+        """
+        ALTER TABLE players ADD COLUMN icon INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN icon_type INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -48,6 +48,9 @@ public sealed class EconomyTables
     /// <summary>A tutorial and the tutorial that must be complete before it (0 for none).</summary>
     public sealed record Tutorial(long Id, long After);
 
+    /// <summary>A summoner icon and the action count that unlocks it (none: owned from the start).</summary>
+    public sealed record Icon(long Id, string Action, int Target);
+
     /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
     public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
 
@@ -72,6 +75,7 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
     public IReadOnlyList<Growth> Growths { get; init; } = [];
     public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
+    public IReadOnlyList<Icon> Icons { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
@@ -150,6 +154,8 @@ public sealed class EconomyTables
                 (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0)))],
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0)),
+            Icons = [.. Rows("PlayerSummonerTable", "PlayerSummonerData").Where(r => Long(r, "_ID") > 0).Select(r => new Icon(Long(r, "_ID")!.Value,
+                r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),

@@ -50,18 +50,19 @@ public sealed class EventCommands : GameCommandFamily
     }
 
     /// <summary>
-    /// Every board of missions the server counts: the events' and the academy groups' (whose ids
-    /// lie below the events'), all kept in the same progress rows.
+    /// Every board of missions the server counts: the events', the academy groups' (whose ids lie
+    /// below the events') and the icon unlocks (board 0), all kept in the same progress rows.
     /// </summary>
-    static IEnumerable<(long Id, IReadOnlyList<Mission> Missions)> Boards =>
-        Events.Select(e => (e.Id, e.Missions)).Concat(AcademyCommands.Groups.Select(g => (g.Id, g.Missions)));
+    static IEnumerable<(long Id, IReadOnlyList<Mission> Missions)> Boards(GameCommandContext context) =>
+        Events.Select(e => (e.Id, e.Missions)).Concat(AcademyCommands.Groups.Select(g => (g.Id, g.Missions)))
+            .Append((IconCommands.Board, IconCommands.Unlocks(context)));
 
     /// <summary>Adds to the missions of an action; called wherever the daily quests of the action move.</summary>
     public static void Advance(GameCommandContext context, long player, string action, long amount)
     {
         if (amount <= 0)
             return;
-        foreach ((long board, IReadOnlyList<Mission> missions) in Boards)
+        foreach ((long board, IReadOnlyList<Mission> missions) in Boards(context))
             foreach (Mission mission in missions.Where(m => m.Action == action))
                 context.Execute(
                     """

@@ -49,7 +49,7 @@ public sealed class LoginCommands : GameCommandFamily
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)
     {
-        using SqliteCommand command = context.Sql("SELECT name, level, exp, trophy FROM players WHERE id = $p", ("$p", playerId));
+        using SqliteCommand command = context.Sql("SELECT name, level, exp, trophy, icon, icon_type FROM players WHERE id = $p", ("$p", playerId));
         using SqliteDataReader reader = command.ExecuteReader();
         var user = new JsonObject { ["account_id"] = playerId };
         if (reader.Read())
@@ -58,6 +58,8 @@ public sealed class LoginCommands : GameCommandFamily
             user["level"] = reader.GetInt64(1);
             user["exp"] = reader.GetInt64(2);
             user["trophy"] = reader.GetInt64(3);
+            user["icon"] = reader.GetInt64(4);
+            user["icon_type"] = reader.GetInt64(5);
             user["grade"] = 1;
             user["best_grade"] = 1;
         }

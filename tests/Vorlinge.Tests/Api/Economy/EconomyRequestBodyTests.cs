@@ -49,7 +49,7 @@ public sealed class EconomyRequestBodyTests
         { "GameSettingSet", "GameSettingSet", false, true, """{"game_alarm":1,"binary_alarm":6,"language":12,"battle_log":0,"guild_war_alarm":false}""" },
         { "ChangeName", "ChangeName", false, true, """{"name":"Kiraz"}""" },
         { "ChangeLobbyMonster", "ChangeLobbyMonster", false, true, """{"lobby_monster_id":-1}""" },
-        { "ChangeIcon", "ChangeIcon", false, false, """{"icon":30001,"icon_type":2}""" },
+        { "ChangeIcon", "ChangeIcon", false, true, """{"icon":30001,"icon_type":2}""" },
         { "TutorialAction", "ClientTutorialAction", false, true, """{"tutorial_id":15}""" },
         { "TutorialState", "TutorialState", false, true, """{"tutorial_ids":[5,7,9]}""" },
         { "PlayerDelete", "PlayerDelete", false, false, """{"auth_type":9,"karv_token":"t"}""" },

@@ -1,6 +1,6 @@
-// The tutorials the local server keeps: one completes only after the one before it, ids the
-// content does not know are left out, and a restart of server and client logs in past the
-// completed ones.
+// What the local server keeps of a player's account: the tutorials (one completes only after the
+// one before it, ids the content does not know are left out) and the summoner icon (only an
+// unlocked one is shown); a restart of server and client logs in with both.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Server.Game;
@@ -10,7 +10,7 @@ using Xunit;
 namespace Vorlinge.Tests.Api.Requests;
 
 [Collection(ProcessWide.Name)]
-public sealed class TutorialServerTests : IDisposable
+public sealed class AccountServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = ClientContent.Root });
     readonly ClientContent _content = new();
@@ -38,5 +38,21 @@ public sealed class TutorialServerTests : IDisposable
         _rig.Restart();
         Assert.Equal(player, _rig.As("device-tutor"));
         Assert.All(Tutorials._DataList!, t => Assert.Equal(TUTORIAL_STATE.FINISH, t._CurrentState));
+    }
+
+    [Fact]
+    public void Only_an_unlocked_icon_is_shown_and_a_new_login_shows_it()
+    {
+        long player = _rig.As("device-icon");
+        Assert.True(_rig.Call(HttpManager.Request_IconList));
+        // The content's icon 3 unlocks at 50 summons; icon 1 is owned from the start.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ChangeIcon(null, 3, 0, done)));
+        _rig.Execute($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({player}, 0, 3, 50)");
+        Assert.True(_rig.Call(done => HttpManager.Request_ChangeIcon(null, 3, 0, done)));
+        Assert.Equal(3, PlayerManager._UserTable!._UserInfoTable!._summoner_id);
+
+        _rig.Restart();
+        _rig.As("device-icon");
+        Assert.Equal(3, PlayerManager._UserTable!._UserInfoTable!._summoner_id);
     }
 }
