@@ -506,6 +506,24 @@ public sealed partial class GameStore
         ALTER TABLE players ADD COLUMN icon INTEGER NOT NULL DEFAULT 1;
         ALTER TABLE players ADD COLUMN icon_type INTEGER NOT NULL DEFAULT 0;
         """,
+        // 23: each player's account-wide passives: the level of each and what was spent on it by
+        // currency, and how many times the player reset them.
+        """
+        CREATE TABLE passive_levels (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            passive_id INTEGER NOT NULL,
+            level INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, passive_id)
+        );
+        CREATE TABLE passive_spent (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            passive_id INTEGER NOT NULL,
+            currency_type INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            PRIMARY KEY (player_id, passive_id, currency_type)
+        );
+        ALTER TABLE players ADD COLUMN passive_reset_count INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

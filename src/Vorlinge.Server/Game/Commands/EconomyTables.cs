@@ -51,6 +51,12 @@ public sealed class EconomyTables
     /// <summary>A summoner icon and the action count that unlocks it (none: owned from the start).</summary>
     public sealed record Icon(long Id, string Action, int Target);
 
+    /// <summary>One level of a passive: the price of going from it to the next.</summary>
+    public sealed record PassiveLevel(long Passive, int Level, int PriceCurrency, int PriceCount);
+
+    /// <summary>The price of the passives' reset of a number (the first reset is number 0).</summary>
+    public sealed record PassiveReset(int Number, int PriceCurrency, int PriceCount);
+
     /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
     public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
 
@@ -76,6 +82,8 @@ public sealed class EconomyTables
     public IReadOnlyList<Growth> Growths { get; init; } = [];
     public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
     public IReadOnlyList<Icon> Icons { get; init; } = [];
+    public IReadOnlyList<PassiveLevel> PassiveLevels { get; init; } = [];
+    public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
@@ -156,6 +164,11 @@ public sealed class EconomyTables
                 .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0)),
             Icons = [.. Rows("PlayerSummonerTable", "PlayerSummonerData").Where(r => Long(r, "_ID") > 0).Select(r => new Icon(Long(r, "_ID")!.Value,
                 r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0)))],
+            PassiveLevels = [.. Rows("PossessiveEffectPassiveTable", "PossessiveEffectPassiveData").Select(r => new PassiveLevel(Long(r, "_passiveConfigID") ?? 0,
+                (int)(Long(r, "_possessiveEffectLevel") ?? 0), (int)Enum<CURRENCY_TYPE>(r, "_levelUpCostType1"), (int)(Long(r, "_levelUpCostCount1") ?? 0)))
+                .Where(p => p.Passive > 0).OrderBy(p => p.Passive).ThenBy(p => p.Level)],
+            PassiveResets = [.. Rows("PossessiveEffectConfigTable", "PossessiveEffectConfigData").Select(r => new PassiveReset((int)(Long(r, "_purchaseNumber") ?? 0),
+                (int)Enum<CURRENCY_TYPE>(r, "_purchaseType"), (int)(Long(r, "_purchaseCount") ?? 0))).OrderBy(p => p.Number)],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),

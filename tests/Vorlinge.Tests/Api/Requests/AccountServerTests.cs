@@ -1,6 +1,7 @@
 // What the local server keeps of a player's account: the tutorials (one completes only after the
-// one before it, ids the content does not know are left out) and the summoner icon (only an
-// unlocked one is shown); a restart of server and client logs in with both.
+// one before it, ids the content does not know are left out), the summoner icon (only an
+// unlocked one is shown), and the passives (each level paid, a reset returning what was paid);
+// a restart of server and client logs in with the tutorials and the icon.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Server.Game;
@@ -54,5 +55,32 @@ public sealed class AccountServerTests : IDisposable
         _rig.Restart();
         _rig.As("device-icon");
         Assert.Equal(3, PlayerManager._UserTable!._UserInfoTable!._summoner_id);
+    }
+
+    [Fact]
+    public void Passive_levels_are_paid_step_by_step_and_a_reset_returns_what_was_paid()
+    {
+        long player = _rig.As("device-passive");
+        string Rows() => $"{_rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1")}:" +
+            $"{_rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 2")}:" +
+            $"{_rig.Count($"SELECT COALESCE(MAX(level), 0) FROM passive_levels WHERE player_id = {player}")}";
+        // The content's passive 100 costs 1000 mana from level 0 and 2000 from level 1; a player starts with 1000 mana and 100 crystals.
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_UserPassiveUpgrade(100, 2, done)));
+        Assert.Equal("1000:100:0", Rows());
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_UserPassiveInit(0, done)));
+        _rig.Execute($"UPDATE currencies SET amount = 3000 WHERE player_id = {player} AND currency_type = 1");
+        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 2, done)));
+        Assert.Equal("0:100:2", Rows());
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_UserPassiveUpgrade(100, 2, done)));
+
+        // The first reset is free, the second costs 100 crystals, the third 200 (more than is left).
+        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveInit(0, done)));
+        Assert.Equal("3000:100:0", Rows());
+        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 1, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveInit(0, done)));
+        Assert.Equal("3000:0:0", Rows());
+        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 1, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_UserPassiveInit(0, done)));
+        Assert.Equal("2000:0:1", Rows());
     }
 }
