@@ -524,6 +524,28 @@ public sealed partial class GameStore
         );
         ALTER TABLE players ADD COLUMN passive_reset_count INTEGER NOT NULL DEFAULT 0;
         """,
+        // 24: a rune's imbues and option lines (line 0 the prefix, 1 to 4 the sub-options), each line
+        // keeping what imbues added so that a reset can take it back; a reappraisal's draw waits in
+        // the pending lines until the player keeps or drops it. A rune without an allowance of its
+        // own has the base one of the constants.
+        """
+        ALTER TABLE runes ADD COLUMN imbue_count INTEGER;
+        ALTER TABLE runes ADD COLUMN used_imbue_count INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE rune_lines (
+            rune_id INTEGER NOT NULL REFERENCES runes(id) ON DELETE CASCADE,
+            pending INTEGER NOT NULL,
+            line INTEGER NOT NULL,
+            stat INTEGER NOT NULL,
+            value INTEGER NOT NULL,
+            grade INTEGER NOT NULL DEFAULT 0,
+            imbued INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (rune_id, pending, line)
+        );
+        CREATE TABLE rune_reappraisals (
+            rune_id INTEGER PRIMARY KEY REFERENCES runes(id) ON DELETE CASCADE,
+            imbue_count INTEGER NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -57,6 +57,13 @@ public sealed class EconomyTables
     /// <summary>The price of the passives' reset of a number (the first reset is number 0).</summary>
     public sealed record PassiveReset(int Number, int PriceCurrency, int PriceCount);
 
+    /// <summary>The value range of a stat as a rune's main stat or sub-option, for a grade and a slot (0: every slot).</summary>
+    public sealed record RuneOption(GRADE_TYPE Grade, RUNE_OPTION_TYPE Kind, int Slot, STAT_TYPE Stat, int Min, int Max, int Gap,
+        int StepMin, int StepMax, int StepGap);
+
+    /// <summary>The price of one imbue of a rune of a grade, basic (slots 1 to 3) or ancient.</summary>
+    public sealed record RuneImbue(GRADE_TYPE Grade, bool Ancient, int Mana, int Powder, int Scrolls);
+
     /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
     public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
 
@@ -83,6 +90,14 @@ public sealed class EconomyTables
     public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
     public IReadOnlyList<Icon> Icons { get; init; } = [];
     public IReadOnlyList<PassiveLevel> PassiveLevels { get; init; } = [];
+    public IReadOnlyList<RuneOption> RuneOptions { get; init; } = [];
+    public IReadOnlyList<RuneImbue> RuneImbues { get; init; } = [];
+
+    /// <summary>A reappraised sub-option's value by rune grade and stat, one value per line grade (common to legend).</summary>
+    public IReadOnlyDictionary<(GRADE_TYPE Grade, STAT_TYPE Stat), int[]> ReappraisalValues { get; init; } = new Dictionary<(GRADE_TYPE, STAT_TYPE), int[]>();
+
+    /// <summary>The tuning constants by name; one the content lacks counts 0.</summary>
+    public IReadOnlyDictionary<string, long> Constants { get; init; } = new Dictionary<string, long>();
     public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
@@ -169,6 +184,20 @@ public sealed class EconomyTables
                 .Where(p => p.Passive > 0).OrderBy(p => p.Passive).ThenBy(p => p.Level)],
             PassiveResets = [.. Rows("PossessiveEffectConfigTable", "PossessiveEffectConfigData").Select(r => new PassiveReset((int)(Long(r, "_purchaseNumber") ?? 0),
                 (int)Enum<CURRENCY_TYPE>(r, "_purchaseType"), (int)(Long(r, "_purchaseCount") ?? 0))).OrderBy(p => p.Number)],
+            RuneOptions = [.. Rows("RuneOptionTable", "RuneOptionData").Select(r => new RuneOption(Enum<GRADE_TYPE>(r, "_grade"),
+                Enum<RUNE_OPTION_TYPE>(r, "_optionType"), (int)(Long(r, "_fixedSlot") ?? 0), Enum<STAT_TYPE>(r, "_abilityType"),
+                (int)(Long(r, "_m_abilityValue_min") ?? 0), (int)(Long(r, "_m_abilityValue_max") ?? 0), (int)(Long(r, "_abilityValue_gap") ?? 1),
+                (int)(Long(r, "_m_enchantValue_min") ?? 0), (int)(Long(r, "_m_enchantValue_max") ?? 0), (int)(Long(r, "_enchantValue_gap") ?? 1)))
+                .Where(o => o.Stat != STAT_TYPE.NONE && o.Kind != RUNE_OPTION_TYPE.NONE)],
+            RuneImbues = [.. Rows("RuneImbueTable", "RuneImbueData").Select(r => new RuneImbue(Enum<GRADE_TYPE>(r, "_grade"),
+                r.GetValueOrDefault("_runeType") == "ANCIENT", (int)(Long(r, "_requiredMana") ?? 0), (int)(Long(r, "_requiredMagicPowder") ?? 0),
+                (int)(Long(r, "_requiredRuneScroll") ?? 0)))],
+            ReappraisalValues = Rows("RuneReappraisalStatusTable", "RuneReappraisalStatusData")
+                .Where(r => Enum<RUNE_OPTION_TYPE>(r, "_optionType") == RUNE_OPTION_TYPE.SUB && Enum<STAT_TYPE>(r, "_abilityType") != STAT_TYPE.NONE)
+                .GroupBy(r => (Enum<GRADE_TYPE>(r, "_grade"), Enum<STAT_TYPE>(r, "_abilityType")))
+                .ToDictionary(g => g.Key, g => new[] { "COMMON", "RARE", "EPIC", "LEGEND" }.Select(n => (int)(Long(g.First(), "_m_abilityValue_" + n) ?? 0)).ToArray()),
+            Constants = Rows("ConstantTable", "ConstantData").Where(r => r.ContainsKey("_type")).GroupBy(r => r["_type"], StringComparer.Ordinal)
+                .ToDictionary(g => g.Key, g => Long(g.First(), "_value") ?? 0, StringComparer.Ordinal),
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
@@ -216,6 +245,12 @@ public sealed class EconomyTables
     public Offer? FindOffer(long id) => Offers.FirstOrDefault(o => o.Id == id);
 
     public UpgradeStep? Step(GRADE_TYPE grade, int level) => Upgrades.FirstOrDefault(u => u.Grade == grade && u.Level == level);
+
+    public long Constant(string name) => Constants.GetValueOrDefault(name);
+
+    /// <summary>The sub-option rows a rune of a grade and slot may draw, in file order.</summary>
+    public IEnumerable<RuneOption> SubOptions(GRADE_TYPE grade, int slot) =>
+        RuneOptions.Where(o => o.Kind == RUNE_OPTION_TYPE.SUB && o.Grade == grade && (o.Slot == 0 || o.Slot == slot));
 
     public EnchantRow? Enchant(GRADE_TYPE grade, int level) => Enchants.FirstOrDefault(e => e.Grade == grade && e.Level == level);
 }

@@ -169,10 +169,17 @@ public sealed class RuneCommands : GameCommandFamily
         var runes = new JsonArray();
         using SqliteCommand command = context.Sql($"SELECT {Columns} FROM runes WHERE player_id = $p ORDER BY id", ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
+        var read = new List<Rune>();
         while (reader.Read())
-            runes.Add(RuneObject(ReadRune(reader)));
+            read.Add(ReadRune(reader));
+        foreach (Rune rune in read)
+            runes.Add(RuneFunctionCommands.WithLines(context, player, RuneObject(rune)));
         return runes;
     }
+
+    /// <summary>One owned rune whole, with its imbues and option lines.</summary>
+    internal static JsonObject OwnedRune(GameCommandContext context, long player, long id) =>
+        RuneFunctionCommands.WithLines(context, player, RuneObject(Owned(context, player, id)));
 
     static Rune? Find(GameCommandContext context, long player, long id)
     {

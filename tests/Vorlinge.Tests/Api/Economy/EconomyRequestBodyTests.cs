@@ -75,11 +75,11 @@ public sealed class EconomyRequestBodyTests
         { "QuestGuideReward", "QuestGuideReward", false, false, """{"group_id":2,"id":0}""" },
         { "BroadcastIconReward", "BroadcastIconReward", false, false, """{"icon_id":12}""" },
         { "MonsterRuneAttach", "MonsterRuneAttach", false, true, """{"attached":1,"rune_id":77,"monster_id":1004}""" },
-        { "RuneMagicScroll", "RuneMagicScroll", false, false, """{"rune_id":77}""" },
-        { "RuneReappraisal", "RuneReappraisal", false, false, """{"rune_id":77,"hold_sub_options":[5,9],"use_reappraisal_stone":true}""" },
-        { "RuneReappraisal holding none", "RuneReappraisal", false, false, """{"rune_id":77,"use_reappraisal_stone":false}""" },
-        { "RuneReappraisalConfirm", "RuneReappraisalConfirm", false, false, """{"rune_id":77,"confirm":2}""" },
-        { "RuneResetImbueCount", "RuneResetImbueCount", false, false, """{"rune_id":77}""" },
+        { "RuneMagicScroll", "RuneMagicScroll", false, true, """{"rune_id":77}""" },
+        { "RuneReappraisal", "RuneReappraisal", false, true, """{"rune_id":77,"hold_sub_options":[5,9],"use_reappraisal_stone":true}""" },
+        { "RuneReappraisal holding none", "RuneReappraisal", false, true, """{"rune_id":77,"use_reappraisal_stone":false}""" },
+        { "RuneReappraisalConfirm", "RuneReappraisalConfirm", false, true, """{"rune_id":77,"confirm":2}""" },
+        { "RuneResetImbueCount", "RuneResetImbueCount", false, true, """{"rune_id":77}""" },
     };
 
     static void Send(string form)
