@@ -546,6 +546,11 @@ public sealed partial class GameStore
             imbue_count INTEGER NOT NULL
         );
         """,
+        // 25: a deleted account keeps its rows for the other players' records but no device finds it
+        // and none of its sessions opens again.
+        """
+        ALTER TABLE players ADD COLUMN deleted_at INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

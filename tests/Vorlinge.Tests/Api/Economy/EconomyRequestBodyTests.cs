@@ -52,7 +52,7 @@ public sealed class EconomyRequestBodyTests
         { "ChangeIcon", "ChangeIcon", false, true, """{"icon":30001,"icon_type":2}""" },
         { "TutorialAction", "ClientTutorialAction", false, true, """{"tutorial_id":15}""" },
         { "TutorialState", "TutorialState", false, true, """{"tutorial_ids":[5,7,9]}""" },
-        { "PlayerDelete", "PlayerDelete", false, false, """{"auth_type":9,"karv_token":"t"}""" },
+        { "PlayerDelete", "PlayerDelete", false, true, """{"auth_type":9,"karv_token":"t"}""" },
         { "SeasonInfoList", "SeasonInfoList", false, true, """{"barrier":0,"world_tournament":1,"coop":0,"summon_set":1}""" },
         { "SummonSeason", "SeasonInfoList", false, true, """{"barrier":0,"world_tournament":0,"coop":0,"summon_set":1}""" },
         { "BattlePassList", "BattlePassList", false, true, "{}" },

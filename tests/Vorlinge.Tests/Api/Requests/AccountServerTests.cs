@@ -1,7 +1,8 @@
 // What the local server keeps of a player's account: the tutorials (one completes only after the
 // one before it, ids the content does not know are left out), the summoner icon (only an
-// unlocked one is shown), and the passives (each level paid, a reset returning what was paid);
-// a restart of server and client logs in with the tutorials and the icon.
+// unlocked one is shown), the passives (each level paid, a reset returning what was paid) and
+// the deletion of the account; a restart of server and client logs in with the tutorials and the
+// icon, and a deleted account's device into a new account.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Server.Game;
@@ -82,5 +83,22 @@ public sealed class AccountServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 1, done)));
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_UserPassiveInit(0, done)));
         Assert.Equal("2000:0:1", Rows());
+    }
+
+    [Fact]
+    public void A_deleted_account_opens_no_session_again_and_its_device_starts_a_new_one()
+    {
+        long player = _rig.As("device-leave");
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_PlayerDelete(4, "", done)));
+        Assert.True(_rig.Call(HttpManager.Request_IconList));
+
+        Assert.True(_rig.Call(done => HttpManager.Request_PlayerDelete(9, "", done)));
+        Assert.Equal(GameErrorCode.NO_SESSION, _rig.Refused(HttpManager.Request_IconList));
+
+        _rig.Restart();
+        long fresh = _rig.As("device-leave");
+        Assert.NotEqual(player, fresh);
+        Assert.True(_rig.Call(HttpManager.Request_IconList));
+        Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM players WHERE id = {player} AND deleted_at > 0"));
     }
 }
