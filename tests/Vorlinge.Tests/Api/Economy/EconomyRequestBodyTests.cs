@@ -63,7 +63,7 @@ public sealed class EconomyRequestBodyTests
         { "UserPassiveCalculate", "UserPassiveCalculate", false, false, "{}" },
         { "UserPassiveInit", "UserPassiveInit", false, true, "{}" },
         { "UserPassiveUpgrade", "UserPassiveUpgrade", false, true, """{"passive_id":3,"level":2}""" },
-        { "ShopCategory", "patch/ShopCategory", false, false, "{}" },
+        { "ShopCategory", "patch/ShopCategory", false, true, "{}" },
         { "ShopMagicResetList", "ShopMagicResetList", false, false, """{"currency_type":2}""" },
         { "ShopPackageGroupReward", "ShopPackageGroupReward", false, false, """{"shopitem_id":3}""" },
         { "ShopProductDailyReward", "ShopProductDailyReward", false, false, """{"shopitem_id":3}""" },
