@@ -551,6 +551,10 @@ public sealed partial class GameStore
         """
         ALTER TABLE players ADD COLUMN deleted_at INTEGER NOT NULL DEFAULT 0;
         """,
+        // 26: the set a rune belongs to (0: none, as runes made before it).
+        """
+        ALTER TABLE runes ADD COLUMN set_option INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -61,6 +61,9 @@ public sealed class EconomyTables
     public sealed record RuneOption(GRADE_TYPE Grade, RUNE_OPTION_TYPE Kind, int Slot, STAT_TYPE Stat, int Min, int Max, int Gap,
         int StepMin, int StepMax, int StepGap);
 
+    /// <summary>A rune set of a craft group, for basic (slots 1 to 3) or ancient runes.</summary>
+    public sealed record RuneSet(int Group, bool Ancient, STAT_TYPE Stat);
+
     /// <summary>The price of one imbue of a rune of a grade, basic (slots 1 to 3) or ancient.</summary>
     public sealed record RuneImbue(GRADE_TYPE Grade, bool Ancient, int Mana, int Powder, int Scrolls);
 
@@ -92,6 +95,7 @@ public sealed class EconomyTables
     public IReadOnlyList<PassiveLevel> PassiveLevels { get; init; } = [];
     public IReadOnlyList<RuneOption> RuneOptions { get; init; } = [];
     public IReadOnlyList<RuneImbue> RuneImbues { get; init; } = [];
+    public IReadOnlyList<RuneSet> RuneSets { get; init; } = [];
 
     /// <summary>A reappraised sub-option's value by rune grade and stat, one value per line grade (common to legend).</summary>
     public IReadOnlyDictionary<(GRADE_TYPE Grade, STAT_TYPE Stat), int[]> ReappraisalValues { get; init; } = new Dictionary<(GRADE_TYPE, STAT_TYPE), int[]>();
@@ -192,6 +196,8 @@ public sealed class EconomyTables
             RuneImbues = [.. Rows("RuneImbueTable", "RuneImbueData").Select(r => new RuneImbue(Enum<GRADE_TYPE>(r, "_grade"),
                 r.GetValueOrDefault("_runeType") == "ANCIENT", (int)(Long(r, "_requiredMana") ?? 0), (int)(Long(r, "_requiredMagicPowder") ?? 0),
                 (int)(Long(r, "_requiredRuneScroll") ?? 0)))],
+            RuneSets = [.. Rows("RuneSetTable", "RuneSetData").Select(r => new RuneSet((int)(Long(r, "_group") ?? 0),
+                r.GetValueOrDefault("_runeType") == "ANCIENT", Enum<STAT_TYPE>(r, "_setAbilityType"))).Where(s => s.Group > 0 && s.Stat != STAT_TYPE.NONE)],
             ReappraisalValues = Rows("RuneReappraisalStatusTable", "RuneReappraisalStatusData")
                 .Where(r => Enum<RUNE_OPTION_TYPE>(r, "_optionType") == RUNE_OPTION_TYPE.SUB && Enum<STAT_TYPE>(r, "_abilityType") != STAT_TYPE.NONE)
                 .GroupBy(r => (Enum<GRADE_TYPE>(r, "_grade"), Enum<STAT_TYPE>(r, "_abilityType")))

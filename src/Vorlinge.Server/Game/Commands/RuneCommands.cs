@@ -1,6 +1,6 @@
 // The player's runes: crafting them, enchanting one with other runes and enchant stones,
 // locking and selling them. Costs come from the craft and enchant rows and are paid in the
-// command's transaction; a rune's grade and slot when crafted are drawn by the server.
+// command's transaction; a crafted rune's grade, slot and stats are drawn by the server.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Units;
@@ -194,7 +194,7 @@ public sealed class RuneCommands : GameCommandFamily
     static JsonObject RuneCraft(GameCommandContext context)
     {
         long player = context.PlayerId;
-        context.RequiredInt("set_group", 0, 1000);
+        int setGroup = context.RequiredInt("set_group", 0, 1000);
         int mode = context.RequiredInt("mode", 1, 100);
         int count = context.RequiredInt("count", 1, MaxRunes);
         EconomyTables.RuneCraftRow row = EconomyTables.For(context).RuneCrafts.FirstOrDefault(r => r.Id == mode)
@@ -210,9 +210,7 @@ public sealed class RuneCommands : GameCommandFamily
         {
             GRADE_TYPE grade = grades[random.Pick(grades.ConvertAll(g => g.Value))].Key;
             int slot = 1 + random.Next(BasicSlots);
-            long id = (long)context.Scalar("INSERT INTO runes (player_id, grade, slot) VALUES ($p, $g, $s) RETURNING id",
-                ("$p", player), ("$g", (int)grade), ("$s", slot))!;
-            made.Add(RuneObject(new Rune(id, grade, slot, 0, 0, 0, 0, 0, 0)));
+            made.Add(OwnedRune(context, player, RuneFunctionCommands.Make(context, player, grade, slot, setGroup)));
         }
         return new JsonObject
         {
@@ -269,9 +267,10 @@ public sealed class RuneCommands : GameCommandFamily
             level++;
         }
         context.Execute("UPDATE runes SET level = $l, exp = $e WHERE id = $i", ("$l", level), ("$e", total), ("$i", rune.Id));
+        RuneFunctionCommands.SetMainValue(context, rune.Id, rune.Grade, rune.Slot, level);
         return new JsonObject
         {
-            ["rune"] = RuneObject(rune with { Level = level, Exp = (int)Math.Min(total, int.MaxValue) }),
+            ["rune"] = OwnedRune(context, player, rune.Id),
             ["assets"] = Wallet.Assets(context, player, [Mana, .. stoneTypes.Select(t => (int)t)]),
             ["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.EnchantRuneCount, 1),
         };

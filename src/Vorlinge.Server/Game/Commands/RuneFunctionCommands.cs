@@ -33,17 +33,18 @@ public sealed class RuneFunctionCommands : GameCommandFamily
 
     sealed record Line(STAT_TYPE Stat, int Value, int Grade, int Imbued);
 
-    sealed record State(long Id, GRADE_TYPE Grade, int Slot, int ImbueCount, int Used, STAT_TYPE Main);
+    sealed record State(long Id, GRADE_TYPE Grade, int Slot, int ImbueCount, int Used, STAT_TYPE Main, STAT_TYPE Set);
 
     static State Owned(GameCommandContext context, long player, long id)
     {
-        using SqliteCommand command = context.Sql("SELECT grade, slot, imbue_count, used_imbue_count, main FROM runes WHERE id = $i AND player_id = $p",
+        using SqliteCommand command = context.Sql("SELECT grade, slot, imbue_count, used_imbue_count, main, set_option FROM runes WHERE id = $i AND player_id = $p",
             ("$i", id), ("$p", player));
         using SqliteDataReader r = command.ExecuteReader();
         if (!r.Read())
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "rune not owned");
         int allowance = r.IsDBNull(2) ? (int)EconomyTables.For(context).Constant("RUNE_IMBUE_COUNT") : (int)r.GetInt64(2);
-        return new State(id, (GRADE_TYPE)r.GetInt64(0), (int)r.GetInt64(1), allowance, (int)r.GetInt64(3), (STAT_TYPE)r.GetInt64(4));
+        return new State(id, (GRADE_TYPE)r.GetInt64(0), (int)r.GetInt64(1), allowance, (int)r.GetInt64(3), (STAT_TYPE)r.GetInt64(4),
+            (STAT_TYPE)r.GetInt64(5));
     }
 
     static Dictionary<int, Line> Lines(GameCommandContext context, long rune, bool pending)
@@ -71,7 +72,55 @@ public sealed class RuneFunctionCommands : GameCommandFamily
     {
         long id = rune["id"]!.GetValue<long>();
         State state = Owned(context, player, id);
+        rune["set_option"] = (int)state.Set;
         return Describe(rune, state.ImbueCount, state.Used, Lines(context, id, pending: false));
+    }
+
+    /// <summary>
+    /// Makes a new rune of a grade and slot: the main stat of its grade and slot at a value of its
+    /// range, a prefix by chance, the sub-options its grade counts, a set of the craft group (any
+    /// basic set for group 0 or a group without sets) and its imbue allowance. Gives its id.
+    /// </summary>
+    internal static long Make(GameCommandContext context, long player, GRADE_TYPE grade, int slot, int setGroup)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        ServerRandom random = ServerRandom.For(context.Options);
+        bool ancient = slot > RuneCommands.BasicSlots;
+        EconomyTables.RuneOption? main = tables.RuneOptions.FirstOrDefault(o => o.Kind == RUNE_OPTION_TYPE.MAIN && o.Grade == grade && o.Slot == slot);
+        List<EconomyTables.RuneSet> sets = [.. tables.RuneSets.Where(s => s.Ancient == ancient && s.Group == setGroup)];
+        if (sets.Count == 0)
+            sets = [.. tables.RuneSets.Where(s => s.Ancient == ancient)];
+        STAT_TYPE set = sets.Count > 0 ? sets[random.Next(sets.Count)].Stat : STAT_TYPE.NONE;
+        int allowance = (int)tables.Constant("RUNE_IMBUE_COUNT")
+            + (Chance(random, tables.Constant("RUNE_IMBUE_ADD_CHANCE")) ? (int)tables.Constant("RUNE_IMBUE_COUNT_ADD") : 0);
+        long id = (long)context.Scalar(
+            """
+            INSERT INTO runes (player_id, grade, slot, main, main_value, set_option, imbue_count) VALUES ($p, $g, $s, $m, $v, $set, $c) RETURNING id
+            """, ("$p", player), ("$g", (int)grade), ("$s", slot), ("$m", (int)(main?.Stat ?? STAT_TYPE.NONE)),
+            ("$v", main == null ? 0 : Roll(random, main.Min, main.Max, main.Gap)), ("$set", (int)set), ("$c", allowance))!;
+
+        List<EconomyTables.RuneOption> free = [.. tables.SubOptions(grade, slot).Where(o => o.Stat != main?.Stat)];
+        void Draw(int line)
+        {
+            if (free.Count == 0)
+                return;
+            EconomyTables.RuneOption row = free[random.Next(free.Count)];
+            free.RemoveAll(o => o.Stat == row.Stat);
+            Write(context, id, false, line, new Line(row.Stat, Roll(random, row.Min, row.Max, row.Gap), 0, 0));
+        }
+        if (Chance(random, tables.Constant("RUNE_PREFIX_CHANCE")))
+            Draw(PrefixLine);
+        long counted = tables.Constant($"RUNE_SUB_COUNT_{grade}");
+        for (int line = 1; line <= Math.Min(SubLines, counted > 0 ? counted : (int)grade); line++)
+            Draw(line);
+        return id;
+    }
+
+    /// <summary>A main stat grows by its row's least step for every level.</summary>
+    internal static void SetMainValue(GameCommandContext context, long rune, GRADE_TYPE grade, int slot, int level)
+    {
+        if (EconomyTables.For(context).RuneOptions.FirstOrDefault(o => o.Kind == RUNE_OPTION_TYPE.MAIN && o.Grade == grade && o.Slot == slot) is { } main)
+            context.Execute("UPDATE runes SET main_value = $v WHERE id = $i AND main = $m", ("$v", main.Min + main.StepMin * level), ("$i", rune), ("$m", (int)main.Stat));
     }
 
     static JsonObject Describe(JsonObject rune, int imbueCount, int used, Dictionary<int, Line> lines)

@@ -1,4 +1,5 @@
-// A rune's imbues, the reset of a legend rune's imbues and the reappraisal of its options against
+// A crafted rune's stats (main stat of its grade and slot, sub-options its grade counts, a set of
+// the craft group, an imbue allowance, a main stat that grows with its level), a rune's imbues, the reset of a legend rune's imbues and the reappraisal of its options against
 // the local server through the client's rune requests: imbues fill the lines in turn at the imbue
 // row's price, a reset takes back exactly what imbues added, a reappraisal's draw changes only the
 // copy until the player keeps it, and it survives a restart of server and client. Refusals change
@@ -170,5 +171,40 @@ public sealed class RuneFunctionServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_RuneReappraisalConfirm(other, HttpManager.RUNE_CONFIRM_TYPE.OLD, done)));
         Assert.Equal(before, Options(Owned(other)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM rune_lines WHERE rune_id = {other} AND pending = 1"));
+    }
+
+    [Fact]
+    public void A_crafted_rune_carries_the_stats_of_its_grade_and_slot_and_its_main_stat_grows_with_its_level()
+    {
+        long player = _rig.As("device-craft");
+        Hold(player, CURRENCY_TYPE.RUNE_POWDER, 1000);
+        Hold(player, CURRENCY_TYPE.MANA, 20000);
+        Hold(player, CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, 1);
+        // The content's craft 1 makes common, rare and epic runes; set group 1 holds ATK_RATE and MAXHP_RATE.
+        Assert.True(_rig.Call(done => HttpManager.Request_RuneCraft(1, 0, 10, done)));
+        STAT_TYPE[] mains = [STAT_TYPE.ATK, STAT_TYPE.MAXHP, STAT_TYPE.DEF];
+        List<UserRuneData> runes = PlayerManager._UserTable!._UserRuneTable!._DataList!;
+        Assert.Equal(10, runes.Count);
+        foreach (UserRuneData rune in runes)
+        {
+            Assert.Equal(mains[rune._slot_index - 1], rune._main);
+            Assert.Equal((int)rune._grade * 1000000, rune._m_main_value);
+            Assert.Contains(rune._set, new[] { STAT_TYPE.ATK_RATE, STAT_TYPE.MAXHP_RATE });
+            STAT_TYPE[] subs = [.. Subs.Select(s => rune.GetStatType(s)).Where(s => s != STAT_TYPE.NONE)];
+            Assert.Equal((int)rune._grade, subs.Length);
+            STAT_TYPE[] carried = [.. subs.Append(rune._main).Append(rune._prefix).Where(s => s != STAT_TYPE.NONE)];
+            Assert.Equal(carried.Length, carried.Distinct().Count());
+            Assert.InRange(rune._imbue_count, 3, 4);
+        }
+
+        // The main stat grows by its row's least step (a tenth of the base) for every level.
+        UserRuneData first = runes[0];
+        Assert.True(_rig.Call(done => HttpManager.Request_RuneEnchant(first, [], 1, 0, 0, done)));
+        Assert.True(first._level > 0);
+        Assert.Equal((int)first._grade * (1000000 + 100000 * first._level), first._m_main_value);
+        _rig.Restart();
+        _rig.As("device-craft");
+        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        Assert.Equal(first._m_main_value, Owned(first._ID)._m_main_value);
     }
 }
