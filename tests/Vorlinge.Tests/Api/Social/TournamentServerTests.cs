@@ -101,6 +101,14 @@ public sealed class TournamentServerTests : IDisposable
         Assert.Equal((1, 2, 1L), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count,
             championship._user_world_championship._rank));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldChampionshipEnd("wc-1", 2, 0, done)));
+
+        // A restart of server and client keeps the entry and the season's record.
+        _rig.Restart();
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipInfo));
+        championship = Arena._UserWorldChampionshipData!;
+        Assert.Equal((1, 2), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_WorldChampionshipEnter));
     }
 
     [Fact]
@@ -142,6 +150,12 @@ public sealed class TournamentServerTests : IDisposable
         long mana = Mana(ben);
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
         Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
+
+        // A restart of server and client does not make the reward takeable again.
+        _rig.Restart();
+        _rig.As("device-ben");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
         Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
     }
