@@ -165,8 +165,12 @@ public sealed class RuneFunctionCommands : GameCommandFamily
         List<EconomyTables.RuneOption> rows = [.. tables.SubOptions(rune.Grade, rune.Slot)];
         ServerRandom random = ServerRandom.For(context.Options);
         Line? current = lines.GetValueOrDefault(line);
+        // A new line takes a stat the rune does not carry yet while one is left.
+        List<EconomyTables.RuneOption> fresh = rows.FindAll(o => o.Stat != rune.Main && !lines.Values.Any(l => l.Stat == o.Stat));
+        if (fresh.Count == 0)
+            fresh = rows;
         EconomyTables.RuneOption? row = current == null
-            ? rows.Count > 0 ? rows[random.Next(rows.Count)] : null
+            ? fresh.Count > 0 ? fresh[random.Next(fresh.Count)] : null
             : rows.FirstOrDefault(o => o.Stat == current.Stat);
         if (row == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune's line has no option row");

@@ -83,8 +83,9 @@ public sealed class RuneFunctionServerTests : IDisposable
         // A legend rune starts at its first line: the filled one grows by its row's step (100 to 300), the next two draw a stat.
         Assert.Equal(STAT_TYPE.CRC, rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1));
         Assert.InRange(rune.GetStatValueI(USER_RUNE_OPTION_TYPE.OPTION_1), 600, 800);
-        Assert.NotEqual(STAT_TYPE.NONE, rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_2));
-        Assert.NotEqual(STAT_TYPE.NONE, rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_3));
+        STAT_TYPE[] added = [rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_2), rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_3)];
+        Assert.DoesNotContain(STAT_TYPE.NONE, added);
+        Assert.Equal(3, added.Append(STAT_TYPE.CRC).Distinct().Count());
         Assert.Equal(STAT_TYPE.NONE, rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_4));
         Assert.Equal(0, Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(0, Held(player, CURRENCY_TYPE.RUNE_SCROLL));
