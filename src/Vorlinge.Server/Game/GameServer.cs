@@ -94,6 +94,9 @@ public sealed partial class GameServer : IDisposable
             // the refusal comes first: the client logs in again.
             if (entry is { NeedsSession: true } && session == null)
                 throw new GameCommandException(GameErrorCode.NO_SESSION, "no session");
+            // A deleted account's session still reads (its key is known) but runs nothing more.
+            if (entry is { NeedsSession: true } && session is { Closed: true })
+                throw new GameCommandException(GameErrorCode.NO_SESSION, "account deleted");
             JsonObject request = entry is { Plain: true } ? GameEnvelope.OpenPlain(body) : GameEnvelope.Open(body, key);
             if (entry == null)
                 throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
@@ -166,10 +169,10 @@ public sealed partial class GameServer : IDisposable
         {
             using SqliteCommand command = connection.CreateCommand();
             command.Transaction = transaction;
-            command.CommandText = "SELECT player_id, web_key FROM sessions WHERE token = $t";
+            command.CommandText = "SELECT s.player_id, s.web_key, p.deleted_at FROM sessions s JOIN players p ON p.id = s.player_id WHERE s.token = $t";
             command.Parameters.AddWithValue("$t", token);
             using SqliteDataReader reader = command.ExecuteReader();
-            return reader.Read() ? new GameSession(token, reader.GetInt64(0), reader.GetString(1)) : null;
+            return reader.Read() ? new GameSession(token, reader.GetInt64(0), reader.GetString(1), Closed: reader.GetInt64(2) != 0) : null;
         });
     }
 

@@ -55,6 +55,9 @@ public sealed class GameServerOptions
     /// <summary>The round-trip probe's "host:port" the "RTTServerIndication" command names; empty names none.</summary>
     public string ProbeServerAddress { get; set; } = "";
 
+    /// <summary>The relay's "host:port" for the battles this server starts without the match server (exploration); empty refuses them.</summary>
+    public string RelayAddress { get; set; } = "";
+
     /// <summary>The root address of the replay files; the server sets it once it listens.</summary>
     public string ReplayRoot { get; set; } = "";
 

@@ -441,6 +441,188 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, group_id, sub_id)
         );
         """,
+        // 20: event mission progress and the dice board of each player; the grand run with its
+        // drafted deck; the exploration opponents offered to each player and its compass count.
+        """
+        CREATE TABLE event_progress (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            sub_id INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            rewarded INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, event_id, sub_id)
+        );
+        CREATE TABLE event_dice (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            cycle INTEGER NOT NULL DEFAULT 0,
+            grid INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, event_id)
+        );
+        CREATE TABLE event_dice_visits (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            cycle INTEGER NOT NULL,
+            grid INTEGER NOT NULL,
+            PRIMARY KEY (player_id, event_id, cycle, grid)
+        );
+        CREATE TABLE grand_runs (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            is_open INTEGER NOT NULL DEFAULT 0,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0,
+            open_reward INTEGER NOT NULL DEFAULT 0,
+            free_time INTEGER NOT NULL DEFAULT 0,
+            deck TEXT NOT NULL DEFAULT '{}'
+        );
+        CREATE TABLE exploration_opponents (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            opponent_id INTEGER NOT NULL REFERENCES players(id),
+            position INTEGER NOT NULL,
+            difficulty INTEGER NOT NULL,
+            battle_state INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, opponent_id)
+        );
+        CREATE TABLE exploration_state (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            refreshed_at INTEGER NOT NULL DEFAULT 0,
+            compass INTEGER NOT NULL DEFAULT 0,
+            compass_day INTEGER NOT NULL DEFAULT 0
+        );
+        """,
+        // 21: each player's record in each season of the two invitation tournaments, ranked by stars.
+        """
+        CREATE TABLE tournament_records (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            mode TEXT NOT NULL,
+            season_id INTEGER NOT NULL,
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0,
+            stars INTEGER NOT NULL DEFAULT 0,
+            chests INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, mode, season_id)
+        );
+        CREATE INDEX tournament_records_by_rank ON tournament_records(mode, season_id, stars DESC, wins DESC, player_id);
+        """,
+        // 22: each player's guild war of a season (the wish to take part, whether the guild put the
+        // player in its application, the defence deck as JSON) and each guild's application.
+        """
+        CREATE TABLE guild_war_entries (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            season_id INTEGER NOT NULL,
+            guild_id INTEGER NOT NULL DEFAULT 0,
+            intention INTEGER NOT NULL DEFAULT 0,
+            participant INTEGER NOT NULL DEFAULT 0,
+            deck TEXT NOT NULL DEFAULT '',
+            PRIMARY KEY (player_id, season_id)
+        );
+        CREATE INDEX guild_war_entries_by_guild ON guild_war_entries(guild_id, season_id, participant);
+        CREATE TABLE guild_war_applications (
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            season_id INTEGER NOT NULL,
+            applied_by INTEGER NOT NULL REFERENCES players(id),
+            applied_at INTEGER NOT NULL,
+            PRIMARY KEY (guild_id, season_id)
+        );
+        """,
+        // 23: the skill stone and skin each monster wears and its extra growth by stat, and the
+        // skill stones and skins each player owns.
+        """
+        ALTER TABLE monsters ADD COLUMN stone_id INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN skin_id INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN hp_grow INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN atk_grow INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE monsters ADD COLUMN def_grow INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE owned_stones (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            stone_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, stone_id)
+        );
+        CREATE TABLE owned_skins (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            skin_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, skin_id)
+        );
+        """,
+        // 24: the inn's mission slots of each player: the mission offered or dispatched, its power,
+        // the monsters sent (JSON), when it ends and the outcome the server drew at dispatch.
+        """
+        CREATE TABLE inn_missions (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            slot INTEGER NOT NULL,
+            mission_id INTEGER NOT NULL,
+            battle_power INTEGER NOT NULL,
+            state INTEGER NOT NULL DEFAULT 0,
+            end_time INTEGER NOT NULL DEFAULT 0,
+            result INTEGER NOT NULL DEFAULT 0,
+            powder INTEGER NOT NULL DEFAULT 0,
+            monsters TEXT NOT NULL DEFAULT '[]',
+            PRIMARY KEY (player_id, slot)
+        );
+        """,
+        // 25: the tutorials each player completed.
+        """
+        CREATE TABLE tutorial_states (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            tutorial_id INTEGER NOT NULL,
+            completed_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, tutorial_id)
+        );
+        """,
+        // 26: the summoner icon each player shows.
+        """
+        ALTER TABLE players ADD COLUMN icon INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN icon_type INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 27: each player's account-wide passives: the level of each and what was spent on it by
+        // currency, and how many times the player reset them.
+        """
+        CREATE TABLE passive_levels (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            passive_id INTEGER NOT NULL,
+            level INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, passive_id)
+        );
+        CREATE TABLE passive_spent (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            passive_id INTEGER NOT NULL,
+            currency_type INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            PRIMARY KEY (player_id, passive_id, currency_type)
+        );
+        ALTER TABLE players ADD COLUMN passive_reset_count INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 28: a rune's imbues and option lines (line 0 the prefix, 1 to 4 the sub-options), each line
+        // keeping what imbues added so that a reset can take it back; a reappraisal's draw waits in
+        // the pending lines until the player keeps or drops it. A rune without an allowance of its
+        // own has the base one of the constants.
+        """
+        ALTER TABLE runes ADD COLUMN imbue_count INTEGER;
+        ALTER TABLE runes ADD COLUMN used_imbue_count INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE rune_lines (
+            rune_id INTEGER NOT NULL REFERENCES runes(id) ON DELETE CASCADE,
+            pending INTEGER NOT NULL,
+            line INTEGER NOT NULL,
+            stat INTEGER NOT NULL,
+            value INTEGER NOT NULL,
+            grade INTEGER NOT NULL DEFAULT 0,
+            imbued INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (rune_id, pending, line)
+        );
+        CREATE TABLE rune_reappraisals (
+            rune_id INTEGER PRIMARY KEY REFERENCES runes(id) ON DELETE CASCADE,
+            imbue_count INTEGER NOT NULL
+        );
+        """,
+        // 29: a deleted account keeps its rows for the other players' records but no device finds it
+        // and none of its sessions opens again.
+        """
+        ALTER TABLE players ADD COLUMN deleted_at INTEGER NOT NULL DEFAULT 0;
+        """,
+        // 30: the set a rune belongs to (0: none, as runes made before it).
+        """
+        ALTER TABLE runes ADD COLUMN set_option INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

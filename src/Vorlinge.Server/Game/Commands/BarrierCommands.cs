@@ -133,21 +133,11 @@ public sealed class BarrierCommands : GameCommandFamily
     static JsonObject BarrierEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
         int reported = context.RequiredInt("game_result", Lose, Cancel);
-        if (BattleCommands.OpenBattle(context, player, "BARRIER") is not { } open || open.Item1 != matchId)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that battle is not open");
         BarrierRun run = Run(context, player);
         if (run.Wins >= MaxWins || run.Losses >= MaxLosses)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
-        int result = MatchEndCommands.Verdict(context, matchId, player) switch
-        {
-            int judged => judged,
-            null when reported is Lose or Cancel => Lose,
-            _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the relay has not judged this battle"),
-        };
-        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
-            ("$s", BattleCommands.StateEnded), ("$r", result), ("$t", context.NowSeconds), ("$m", matchId), ("$p", player));
+        (int result, _) = RunBattleEnd.Close(context, "BARRIER", reported);
         if (result == Win)
             context.Execute("UPDATE barrier_runs SET wins = wins + 1 WHERE player_id = $p", ("$p", player));
         else if (result == Lose)

@@ -18,6 +18,7 @@ public sealed class BattlePassCommands : GameCommandFamily
         table.Add("BattlePassList", BattlePassList);
         table.Add("BattlePassMissionReward", BattlePassMissionReward);
         table.Add("BattlePassReward", BattlePassReward);
+        table.Add("BattlePassPointBuy", BattlePassPointBuy);
     }
 
     static (long Value, bool Claimed) Read(GameCommandContext context, long player, int number)
@@ -122,5 +123,25 @@ public sealed class BattlePassCommands : GameCommandFamily
         if ((ITEM_TYPE)type == ITEM_TYPE.CURRENCY)
             reply["asset"] = new JsonObject { ["currency_type"] = value, ["value"] = Wallet.Held(context, player, (int)value) };
         return reply;
+    }
+
+    /// <summary>The crystals a level skip costs.</summary>
+    public const long AdvanceCrystals = 100;
+
+    // A level skip: the points that still part the player from the next pass level, for crystals.
+    static JsonObject BattlePassPointBuy(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long points = Wallet.Held(context, player, Points);
+        if (EconomyTables.For(context).PassLevels.FirstOrDefault(l => l.Exp > points) is not { } next)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the pass is at its top level");
+        Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, AdvanceCrystals);
+        var items = new JsonArray();
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, Points, (int)(next.Exp - points), items);
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["assets"] = new JsonObject { ["currency_type"] = Points, ["value"] = Wallet.Held(context, player, Points) },
+        };
     }
 }

@@ -42,6 +42,39 @@ public sealed class EconomyTables
     public sealed record AcademyGroup(long Id, long RequiredGroup, Reward Reward);
 
     public sealed record AcademyMission(long Group, int Index, string Action, long Value, int Target, Reward First, Reward Second);
+    /// <summary>A monster skin: its monster and what owning it twice refunds.</summary>
+    public sealed record Skin(long Id, long Monster, int RefundCurrency, int RefundCount);
+
+    /// <summary>The extra growth of a grade: its steps, the cards and the price of one step.</summary>
+    public sealed record Growth(GRADE_TYPE Grade, int Steps, int Cards, int PriceCurrency, int PriceCount);
+
+    /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
+    public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange);
+
+    /// <summary>A tutorial and the tutorial that must be complete before it (0 for none).</summary>
+    public sealed record Tutorial(long Id, long After);
+
+    /// <summary>A summoner icon and the action count that unlocks it (none: owned from the start).</summary>
+    public sealed record Icon(long Id, string Action, int Target);
+
+    /// <summary>One level of a passive: the price of going from it to the next.</summary>
+    public sealed record PassiveLevel(long Passive, int Level, int PriceCurrency, int PriceCount);
+
+    /// <summary>The price of the passives' reset of a number (the first reset is number 0).</summary>
+    public sealed record PassiveReset(int Number, int PriceCurrency, int PriceCount);
+
+    /// <summary>The value range of a stat as a rune's main stat or sub-option, for a grade and a slot (0: every slot).</summary>
+    public sealed record RuneOption(GRADE_TYPE Grade, RUNE_OPTION_TYPE Kind, int Slot, STAT_TYPE Stat, int Min, int Max, int Gap,
+        int StepMin, int StepMax, int StepGap);
+
+    /// <summary>A rune set of a craft group, for basic (slots 1 to 3) or ancient runes.</summary>
+    public sealed record RuneSet(int Group, bool Ancient, STAT_TYPE Stat);
+
+    /// <summary>The price of one imbue of a rune of a grade, basic (slots 1 to 3) or ancient.</summary>
+    public sealed record RuneImbue(GRADE_TYPE Grade, bool Ancient, int Mana, int Powder, int Scrolls);
+
+    /// <summary>A reward of a row keyed by a count (a grand run's wins, a dice board's cell or lap).</summary>
+    public sealed record CountReward(int Round, ITEM_TYPE Type, long Value, int Count);
 
     public IReadOnlyList<Offer> Offers { get; init; } = [];
     public IReadOnlyDictionary<long, SummonPackage> Packages { get; init; } = new Dictionary<long, SummonPackage>();
@@ -59,6 +92,29 @@ public sealed class EconomyTables
     public IReadOnlyList<TrophyStep> TrophySteps { get; init; } = [];
     public IReadOnlyList<AcademyGroup> AcademyGroups { get; init; } = [];
     public IReadOnlyList<AcademyMission> AcademyMissions { get; init; } = [];
+    public IReadOnlyList<long> MonsterIds { get; init; } = [];
+    public IReadOnlyList<long> SpellIds { get; init; } = [];
+    /// <summary>Each monster stone with the monster it belongs to.</summary>
+    public IReadOnlyDictionary<long, long> MonsterStones { get; init; } = new Dictionary<long, long>();
+    public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
+    public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
+    public IReadOnlyList<Growth> Growths { get; init; } = [];
+    public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
+    public IReadOnlyList<Icon> Icons { get; init; } = [];
+    public IReadOnlyList<PassiveLevel> PassiveLevels { get; init; } = [];
+    public IReadOnlyList<RuneOption> RuneOptions { get; init; } = [];
+    public IReadOnlyList<RuneImbue> RuneImbues { get; init; } = [];
+    public IReadOnlyList<RuneSet> RuneSets { get; init; } = [];
+
+    /// <summary>A reappraised sub-option's value by rune grade and stat, one value per line grade (common to legend).</summary>
+    public IReadOnlyDictionary<(GRADE_TYPE Grade, STAT_TYPE Stat), int[]> ReappraisalValues { get; init; } = new Dictionary<(GRADE_TYPE, STAT_TYPE), int[]>();
+
+    /// <summary>The tuning constants by name; one the content lacks counts 0.</summary>
+    public IReadOnlyDictionary<string, long> Constants { get; init; } = new Dictionary<string, long>();
+    public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
+    public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
+    public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
+    public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 
@@ -89,13 +145,19 @@ public sealed class EconomyTables
         }
 
         var monsterGrades = new Dictionary<long, GRADE_TYPE>();
+        var monsterIds = new List<long>();
+        var spellIds = new List<long>();
         foreach (var r in Rows("MonsterTable", "MonsterData"))
-            if (Long(r, "_ID") is > 0 and long id)
-                monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade"));
+            if (Long(r, "_ID") is > 0 and long id && monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade")))
+                monsterIds.Add(id);
         foreach (string skills in new[] { "SkillAtkTable", "SkillDefTable" })
             foreach (var r in Rows(skills, skills.Replace("Table", "Data", StringComparison.Ordinal)))
-                if (Long(r, "_ID") is > 0 and long id)
-                    monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade"));
+                if (Long(r, "_ID") is > 0 and long id && monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade")))
+                    spellIds.Add(id);
+        List<Dictionary<string, string>> dice = Rows("DiceEventRewardTable", "DiceEventRewardData");
+        List<CountReward> DiceRewards(string kind) => [.. dice.Where(r => r.GetValueOrDefault("_diceRewardType") == kind)
+            .Select(r => new CountReward((int)(Long(r, "_round") ?? -1), Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0,
+                (int)(Long(r, "_rewardCount") ?? 0))).Where(d => d.Round >= 0).OrderBy(d => d.Round)];
 
         return new EconomyTables
         {
@@ -111,6 +173,48 @@ public sealed class EconomyTables
             Counts = [.. Rows("SummonPackageCountTable", "SummonPackageCountData").Select(r => new CountRow((int)(Long(r, "_group") ?? 0),
                 (GRADE_TYPE)(Long(r, "_grade") ?? 0), (int)(Long(r, "_weight") ?? 0), (int)(Long(r, "_count") ?? 1)))],
             MonsterGrades = monsterGrades,
+            MonsterIds = monsterIds,
+            SpellIds = spellIds,
+            MonsterStones = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => Long(g.First(), "_monsterID") ?? 0),
+            GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
+                Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
+            Skins = Rows("MonsterSkinTable", "MonsterSkinData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => new Skin(g.Key, Long(g.First(), "_MonsterID") ?? 0, (int)Enum<CURRENCY_TYPE>(g.First(), "_refundCurrency"),
+                    (int)(Long(g.First(), "_refundCount") ?? 0))),
+            Growths = [.. Rows("ExtraGrowthTable", "ExtraGrowthData").Where(r => Enum<ITEM_TYPE>(r, "_reqType1") is ITEM_TYPE.CURRENCY or ITEM_TYPE.NONE)
+                .Select(r => new Growth(Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_growthCount") ?? 0), (int)(Long(r, "_reqCardCount") ?? 0),
+                    (int)(Long(r, "_reqValue1") ?? 0), (int)(Long(r, "_reqCount1") ?? 0)))],
+            InnMissions = [.. Rows("InnMissionTable", "InnMissionData").Where(r => Long(r, "_ID") > 0).Select(r => new InnMission(Long(r, "_ID")!.Value,
+                Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
+                (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0)))],
+            Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0)),
+            Icons = [.. Rows("PlayerSummonerTable", "PlayerSummonerData").Where(r => Long(r, "_ID") > 0).Select(r => new Icon(Long(r, "_ID")!.Value,
+                r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0)))],
+            PassiveLevels = [.. Rows("PossessiveEffectPassiveTable", "PossessiveEffectPassiveData").Select(r => new PassiveLevel(Long(r, "_passiveConfigID") ?? 0,
+                (int)(Long(r, "_possessiveEffectLevel") ?? 0), (int)Enum<CURRENCY_TYPE>(r, "_levelUpCostType1"), (int)(Long(r, "_levelUpCostCount1") ?? 0)))
+                .Where(p => p.Passive > 0).OrderBy(p => p.Passive).ThenBy(p => p.Level)],
+            PassiveResets = [.. Rows("PossessiveEffectConfigTable", "PossessiveEffectConfigData").Select(r => new PassiveReset((int)(Long(r, "_purchaseNumber") ?? 0),
+                (int)Enum<CURRENCY_TYPE>(r, "_purchaseType"), (int)(Long(r, "_purchaseCount") ?? 0))).OrderBy(p => p.Number)],
+            RuneOptions = [.. Rows("RuneOptionTable", "RuneOptionData").Select(r => new RuneOption(Enum<GRADE_TYPE>(r, "_grade"),
+                Enum<RUNE_OPTION_TYPE>(r, "_optionType"), (int)(Long(r, "_fixedSlot") ?? 0), Enum<STAT_TYPE>(r, "_abilityType"),
+                (int)(Long(r, "_m_abilityValue_min") ?? 0), (int)(Long(r, "_m_abilityValue_max") ?? 0), (int)(Long(r, "_abilityValue_gap") ?? 1),
+                (int)(Long(r, "_m_enchantValue_min") ?? 0), (int)(Long(r, "_m_enchantValue_max") ?? 0), (int)(Long(r, "_enchantValue_gap") ?? 1)))
+                .Where(o => o.Stat != STAT_TYPE.NONE && o.Kind != RUNE_OPTION_TYPE.NONE)],
+            RuneImbues = [.. Rows("RuneImbueTable", "RuneImbueData").Select(r => new RuneImbue(Enum<GRADE_TYPE>(r, "_grade"),
+                r.GetValueOrDefault("_runeType") == "ANCIENT", (int)(Long(r, "_requiredMana") ?? 0), (int)(Long(r, "_requiredMagicPowder") ?? 0),
+                (int)(Long(r, "_requiredRuneScroll") ?? 0)))],
+            RuneSets = [.. Rows("RuneSetTable", "RuneSetData").Select(r => new RuneSet((int)(Long(r, "_group") ?? 0),
+                r.GetValueOrDefault("_runeType") == "ANCIENT", Enum<STAT_TYPE>(r, "_setAbilityType"))).Where(s => s.Group > 0 && s.Stat != STAT_TYPE.NONE)],
+            ReappraisalValues = Rows("RuneReappraisalStatusTable", "RuneReappraisalStatusData")
+                .Where(r => Enum<RUNE_OPTION_TYPE>(r, "_optionType") == RUNE_OPTION_TYPE.SUB && Enum<STAT_TYPE>(r, "_abilityType") != STAT_TYPE.NONE)
+                .GroupBy(r => (Enum<GRADE_TYPE>(r, "_grade"), Enum<STAT_TYPE>(r, "_abilityType")))
+                .ToDictionary(g => g.Key, g => new[] { "COMMON", "RARE", "EPIC", "LEGEND" }.Select(n => (int)(Long(g.First(), "_m_abilityValue_" + n) ?? 0)).ToArray()),
+            Constants = Rows("ConstantTable", "ConstantData").Where(r => r.ContainsKey("_type")).GroupBy(r => r["_type"], StringComparer.Ordinal)
+                .ToDictionary(g => g.Key, g => Long(g.First(), "_value") ?? 0, StringComparer.Ordinal),
+            DiceGridRewards = DiceRewards("GRID"),
+            DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_level") ?? 0), (int)(Long(r, "_consumeCount") ?? 0), (int)(Long(r, "_upgradeMana") ?? 0), (int)(Long(r, "_EXP") ?? 0)))],
             RuneCrafts = [.. Rows("RuneCraftTable", "RuneCraftData").Select(r => new RuneCraftRow(Long(r, "_ID") ?? 0,
@@ -167,6 +271,12 @@ public sealed class EconomyTables
     public Offer? FindOffer(long id) => Offers.FirstOrDefault(o => o.Id == id);
 
     public UpgradeStep? Step(GRADE_TYPE grade, int level) => Upgrades.FirstOrDefault(u => u.Grade == grade && u.Level == level);
+
+    public long Constant(string name) => Constants.GetValueOrDefault(name);
+
+    /// <summary>The sub-option rows a rune of a grade and slot may draw, in file order.</summary>
+    public IEnumerable<RuneOption> SubOptions(GRADE_TYPE grade, int slot) =>
+        RuneOptions.Where(o => o.Kind == RUNE_OPTION_TYPE.SUB && o.Grade == grade && (o.Slot == 0 || o.Slot == slot));
 
     public EnchantRow? Enchant(GRADE_TYPE grade, int level) => Enchants.FirstOrDefault(e => e.Grade == grade && e.Level == level);
 }

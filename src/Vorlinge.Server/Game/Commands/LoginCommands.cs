@@ -41,17 +41,19 @@ public sealed class LoginCommands : GameCommandFamily
         reply["user"] = UserObject(context, playerId);
         reply["currency"] = CurrencyTotals(context, playerId);
         AccountCommands.FillSettings(context, playerId, reply);
-        reply["tutorials"] = new JsonArray();
+        reply["tutorials"] = TutorialCommands.Completed(context, playerId);
         reply["replay_version"] = ReplayVersion;
         if (GuildCommands.LoginGuild(context, playerId) is { } guild)
             reply["guild_info"] = guild;
+        if (RuneFunctionCommands.PendingDraw(context, playerId) is { } draw)
+            reply["rune_temp"] = draw;
     }
 
     internal static JsonObject UserObject(GameCommandContext context, long playerId)
     {
         int bestGrade = ArenaGrades.Best(context, playerId);
         int bestTrophy = ArenaRecord.Of(context, playerId).BestTrophy;
-        using SqliteCommand command = context.Sql("SELECT name, level, exp, trophy FROM players WHERE id = $p", ("$p", playerId));
+        using SqliteCommand command = context.Sql("SELECT name, level, exp, trophy, icon, icon_type FROM players WHERE id = $p", ("$p", playerId));
         using SqliteDataReader reader = command.ExecuteReader();
         var user = new JsonObject { ["account_id"] = playerId };
         if (reader.Read())
@@ -60,6 +62,8 @@ public sealed class LoginCommands : GameCommandFamily
             user["level"] = reader.GetInt64(1);
             user["exp"] = reader.GetInt64(2);
             user["trophy"] = reader.GetInt64(3);
+            user["icon"] = reader.GetInt64(4);
+            user["icon_type"] = reader.GetInt64(5);
             user["grade"] = ArenaGrades.Of(reader.GetInt64(3));
             user["best_grade"] = bestGrade;
             // The best trophies decide which steps of the trophy road are reached.

@@ -24,11 +24,24 @@ public sealed class MonsterCommands : GameCommandFamily
     {
         Dictionary<long, long[]> worn = RuneCommands.WornRunes(context, player);
         var monsters = new JsonArray();
-        using SqliteCommand command = context.Sql("SELECT monster_id, level, count FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
+        using SqliteCommand command = context.Sql($"SELECT monster_id, level, count, {WearColumns} FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
-            monsters.Add(MonsterObject(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), worn.GetValueOrDefault(reader.GetInt64(0))));
+            monsters.Add(Wear(MonsterObject(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), worn.GetValueOrDefault(reader.GetInt64(0))), reader, 3));
         return monsters;
+    }
+
+    const string WearColumns = "stone_id, skin_id, hp_grow, atk_grow, def_grow";
+
+    // The stone and skin a monster wears and its extra growth by stat, read from the columns at the offset.
+    static JsonObject Wear(JsonObject monster, SqliteDataReader r, int at)
+    {
+        monster["stone_id"] = r.GetInt64(at);
+        monster["skin_id"] = r.GetInt64(at + 1);
+        monster["hp_grow_count"] = r.GetInt64(at + 2);
+        monster["atk_grow_count"] = r.GetInt64(at + 3);
+        monster["def_grow_count"] = r.GetInt64(at + 4);
+        return monster;
     }
 
     internal static JsonObject MonsterObject(long id, long level, long cards, long[]? runes = null)
@@ -44,7 +57,10 @@ public sealed class MonsterCommands : GameCommandFamily
     {
         if (Owned(context, "monsters", "monster_id", player, monster) is not { } row)
             return null;
-        return MonsterObject(monster, row.Level, row.Cards, RuneCommands.WornRunes(context, player).GetValueOrDefault(monster) ?? new long[RuneCommands.Slots]);
+        JsonObject owned = MonsterObject(monster, row.Level, row.Cards, RuneCommands.WornRunes(context, player).GetValueOrDefault(monster) ?? new long[RuneCommands.Slots]);
+        using SqliteCommand command = context.Sql($"SELECT {WearColumns} FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? Wear(owned, reader, 0) : owned;
     }
 
     internal static JsonArray Spells(GameCommandContext context, long player)

@@ -45,6 +45,8 @@ public static class QuestProgress
     /// <summary>Adds to the quests of an action and answers their new rows for "updated_quests_daily".</summary>
     public static JsonArray Advance(GameCommandContext context, long player, string action, long amount)
     {
+        // The running events count the same actions.
+        EventCommands.Advance(context, player, action, amount);
         var updated = new JsonArray();
         foreach (EconomyTables.DailyQuest quest in EconomyTables.For(context).DailyQuests)
         {

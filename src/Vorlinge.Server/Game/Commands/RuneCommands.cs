@@ -1,6 +1,6 @@
 // The player's runes: crafting them, enchanting one with other runes and enchant stones,
 // locking and selling them. Costs come from the craft and enchant rows and are paid in the
-// command's transaction; a rune's grade and slot when crafted are drawn by the server.
+// command's transaction; a crafted rune's grade, slot and stats are drawn by the server.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Units;
@@ -26,6 +26,7 @@ public sealed class RuneCommands : GameCommandFamily
         table.Add("RuneSell", RuneSell);
         table.Add("MonsterRunesAttach", MonsterRunesAttach);
         table.Add("MonsterRunesDetach", MonsterRunesDetach);
+        table.Add("MonsterRuneAttach", MonsterRuneAttach);
         table.Add("MonsterRunesExchange", MonsterRunesExchange);
     }
 
@@ -93,6 +94,38 @@ public sealed class RuneCommands : GameCommandFamily
         return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
     }
 
+    /// <summary>
+    /// One rune on ("attached" 1) or off (0). On, it takes its own slot of the monster and the rune
+    /// there comes off; a rune another monster wears is refused. Off, the monster must wear it.
+    /// </summary>
+    static JsonObject MonsterRuneAttach(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        bool attach = context.RequiredInt("attached", 0, 1) == 1;
+        Rune rune = Owned(context, player, context.RequiredLong("rune_id", 1));
+        long monster = OwnedMonsterId(context, player, "monster_id");
+        long mana = 0;
+        if (attach)
+        {
+            if (rune.MonsterId != 0 || rune.Slot is < 1 or > Slots)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune is worn or fits no slot");
+            long worn = (WornRunes(context, player).GetValueOrDefault(monster) ?? new long[Slots])[rune.Slot - 1];
+            if (worn != 0)
+                TakeOff(context, player, Owned(context, player, worn), ref mana);
+            context.Execute("UPDATE runes SET monster_id = $m WHERE id = $i", ("$m", monster), ("$i", rune.Id));
+        }
+        else if (rune.MonsterId != monster)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the monster does not wear that rune");
+        else
+            TakeOff(context, player, rune, ref mana);
+        Wallet.Pay(context, player, Mana, mana);
+        return new JsonObject
+        {
+            ["monsters"] = new JsonArray(MonsterCommands.OwnedMonster(context, player, monster)),
+            ["assets"] = Wallet.Assets(context, player, Mana),
+        };
+    }
+
     static JsonObject MonsterRunesDetach(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -136,10 +169,17 @@ public sealed class RuneCommands : GameCommandFamily
         var runes = new JsonArray();
         using SqliteCommand command = context.Sql($"SELECT {Columns} FROM runes WHERE player_id = $p ORDER BY id", ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
+        var read = new List<Rune>();
         while (reader.Read())
-            runes.Add(RuneObject(ReadRune(reader)));
+            read.Add(ReadRune(reader));
+        foreach (Rune rune in read)
+            runes.Add(RuneFunctionCommands.WithLines(context, player, RuneObject(rune)));
         return runes;
     }
+
+    /// <summary>One owned rune whole, with its imbues and option lines.</summary>
+    internal static JsonObject OwnedRune(GameCommandContext context, long player, long id) =>
+        RuneFunctionCommands.WithLines(context, player, RuneObject(Owned(context, player, id)));
 
     static Rune? Find(GameCommandContext context, long player, long id)
     {
@@ -154,7 +194,7 @@ public sealed class RuneCommands : GameCommandFamily
     static JsonObject RuneCraft(GameCommandContext context)
     {
         long player = context.PlayerId;
-        context.RequiredInt("set_group", 0, 1000);
+        int setGroup = context.RequiredInt("set_group", 0, 1000);
         int mode = context.RequiredInt("mode", 1, 100);
         int count = context.RequiredInt("count", 1, MaxRunes);
         EconomyTables.RuneCraftRow row = EconomyTables.For(context).RuneCrafts.FirstOrDefault(r => r.Id == mode)
@@ -170,9 +210,7 @@ public sealed class RuneCommands : GameCommandFamily
         {
             GRADE_TYPE grade = grades[random.Pick(grades.ConvertAll(g => g.Value))].Key;
             int slot = 1 + random.Next(BasicSlots);
-            long id = (long)context.Scalar("INSERT INTO runes (player_id, grade, slot) VALUES ($p, $g, $s) RETURNING id",
-                ("$p", player), ("$g", (int)grade), ("$s", slot))!;
-            made.Add(RuneObject(new Rune(id, grade, slot, 0, 0, 0, 0, 0, 0)));
+            made.Add(OwnedRune(context, player, RuneFunctionCommands.Make(context, player, grade, slot, setGroup)));
         }
         return new JsonObject
         {
@@ -229,9 +267,10 @@ public sealed class RuneCommands : GameCommandFamily
             level++;
         }
         context.Execute("UPDATE runes SET level = $l, exp = $e WHERE id = $i", ("$l", level), ("$e", total), ("$i", rune.Id));
+        RuneFunctionCommands.SetMainValue(context, rune.Id, rune.Grade, rune.Slot, level);
         return new JsonObject
         {
-            ["rune"] = RuneObject(rune with { Level = level, Exp = (int)Math.Min(total, int.MaxValue) }),
+            ["rune"] = OwnedRune(context, player, rune.Id),
             ["assets"] = Wallet.Assets(context, player, [Mana, .. stoneTypes.Select(t => (int)t)]),
             ["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.EnchantRuneCount, 1),
         };

@@ -14,7 +14,7 @@ public sealed class SessionCommands : GameCommandFamily
     static JsonObject Login(GameCommandContext context)
     {
         string deviceId = context.RequiredString("karv_did", 128);
-        object? found = context.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", deviceId));
+        object? found = context.Scalar("SELECT id FROM players WHERE device_id = $d AND deleted_at = 0", ("$d", deviceId));
         long playerId;
         if (found is long id)
         {

@@ -19,7 +19,7 @@ public sealed class StartupCommands : GameCommandFamily
     /// <summary>The lists this server keeps no rows of yet: the request key and the reply key of each.</summary>
     static readonly (string Request, string Reply)[] EmptyLists =
     [
-        ("monster_stone_list", "monster_stones"), ("npc_stages", "stages"), ("monster_skin_list", "monster_skins"), ("icon_list", "icons"), ("emoticon_list", "emoticon_ids"),
+        ("npc_stages", "stages"), ("emoticon_list", "emoticon_ids"),
         ("emoticon_slot", "emoticon_slot"), ("quest_guide", "quests_guides"),
     ];
 
@@ -78,6 +78,12 @@ public sealed class StartupCommands : GameCommandFamily
             reply["deck_preset"] = DeckCommands.PresetList(context, player);
             reply["last_used_deck_id"] = DeckCommands.LastUsed(context, player);
         }
+        if (wanted.Contains("icon_list"))
+            reply["icons"] = IconCommands.Icons(context, player);
+        if (wanted.Contains("monster_stone_list"))
+            reply["monster_stones"] = MonsterGrowthCommands.StoneList(context, player);
+        if (wanted.Contains("monster_skin_list"))
+            reply["monster_skins"] = MonsterGrowthCommands.SkinList(context, player);
         if (wanted.Contains("user_currency"))
             reply["user_currencys"] = LoginCommands.CurrencyTotals(context, player);
         foreach ((string request, string replyKey) in EmptyLists)

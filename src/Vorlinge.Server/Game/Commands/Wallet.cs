@@ -50,6 +50,18 @@ public static class Wallet
             case ITEM_TYPE.SKILLDEF:
                 AddCards(context, "spells", "spell_id", player, id, count);
                 break;
+            case ITEM_TYPE.MONSTER_STONE:
+                context.Execute("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", player), ("$s", id));
+                break;
+            case ITEM_TYPE.SKIN:
+                // A skin owned already comes as the refund its row names.
+                if (context.Execute("INSERT OR IGNORE INTO owned_skins (player_id, skin_id) VALUES ($p, $s)", ("$p", player), ("$s", id)) == 0
+                    && EconomyTables.For(context).Skins.TryGetValue(id, out EconomyTables.Skin? skin))
+                {
+                    Grant(context, player, ITEM_TYPE.CURRENCY, skin.RefundCurrency, skin.RefundCount, items);
+                    return;
+                }
+                break;
             case ITEM_TYPE.USER_EXP:
                 context.Execute("UPDATE players SET exp = exp + $n WHERE id = $p", ("$p", player), ("$n", count));
                 break;

@@ -25,6 +25,19 @@ internal static class ServerCalls
         rig.Dialogs.Clear();
     }
 
+    /// <summary>
+    /// Queues a command whose body is written key by key in the given order, as a request method
+    /// writes it, with the reply compression the server's table gives the command.
+    /// </summary>
+    public static void Send(string command, string body, Action<bool, object?> done, Action<System.Text.Json.Nodes.JsonNode>? reply = null)
+    {
+        HttpBase.HttpData data = HttpManager.GetData(command, false, false)!;
+        data._isUseGZip = Vorlinge.Server.Game.GameCommandTable.CreateDefault().Find(command)!.GzipReply;
+        foreach ((string key, System.Text.Json.Nodes.JsonNode? value) in System.Text.Json.Nodes.JsonNode.Parse(body)!.AsObject())
+            data.SetData(key, value?.DeepClone());
+        data.SetData(null, reply == null ? null : (r, _, _) => reply(r), done);
+    }
+
     /// <summary>Logs in through the client's login request and gives the account.</summary>
     public static long Login(GameClientRig rig, string device)
     {

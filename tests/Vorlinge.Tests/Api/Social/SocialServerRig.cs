@@ -11,16 +11,28 @@ namespace Vorlinge.Tests.Api.Social;
 public sealed class SocialServerRig : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-social-" + Guid.NewGuid().ToString("N"));
-    public readonly GameServer Server;
-    public readonly GameClientRig Client;
+    readonly GameServerOptions _options;
+    public GameServer Server { get; private set; }
+    public GameClientRig Client { get; private set; }
     public DateTimeOffset Now = new(2030, 1, 2, 12, 0, 0, TimeSpan.Zero);
 
     public SocialServerRig(GameServerOptions? options = null)
     {
-        options ??= new GameServerOptions();
-        options.DatabasePath = Path.Combine(_folder, "game.sqlite");
-        options.Clock = () => Now;
-        Server = new GameServer(options);
+        _options = options ?? new GameServerOptions();
+        _options.DatabasePath = Path.Combine(_folder, "game.sqlite");
+        _options.Clock = () => Now;
+        Server = new GameServer(_options);
+        Server.Start();
+        Client = new GameClientRig(Server.BaseUrl);
+    }
+
+    /// <summary>Stops the server and the client and starts both again on the same store, as a new run of the game does.</summary>
+    public void Restart()
+    {
+        Client.Dispose();
+        Server.Dispose();
+        SqliteConnection.ClearAllPools();
+        Server = new GameServer(_options);
         Server.Start();
         Client = new GameClientRig(Server.BaseUrl);
     }
@@ -41,6 +53,16 @@ public sealed class SocialServerRig : IDisposable
         Client.Dialogs.Clear();
         return code;
     }
+
+    /// <summary>A command with the body's keys written in order, as a request method writes them.</summary>
+    public bool? Send(string command, string body, Action<System.Text.Json.Nodes.JsonNode>? reply = null) =>
+        Call(done => ServerCalls.Send(command, body, done, reply));
+
+    public int RefusedSend(string command, string body) => Refused(done => ServerCalls.Send(command, body, done));
+
+    /// <summary>The relay's verdict of a battle, as the replay row it leaves with the game server: the blue side won.</summary>
+    public void Judged(string matchId, long winner, long loser = 0) =>
+        Execute($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{matchId}', {winner}, {loser}, 1, 0, '', 0)");
 
     public long Count(string sql) => (long)Server.Store.Scalar(sql)!;
 

@@ -1,0 +1,218 @@
+// The events the local server runs: a mission event whose missions count what the player does
+// (the same actions as the daily quests) and pay their reward once, and a dice board walked by
+// rolls the server throws, each roll paid in event points, with a reward for the cell landed on
+// and one for each lap completed. Progress and the board are the server's rows, never the client's.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class EventCommands : GameCommandFamily
+{
+    public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count);
+
+    /// <summary>An event with its type as the client numbers it (3 missions, 7 dice board).</summary>
+    public sealed record ServerEvent(long Id, int Type, IReadOnlyList<Mission> Missions);
+
+    public const long MissionEventId = 1001, DiceEventId = 1002;
+    public const int EventTypeMissions = 3, EventTypeDice = 7;
+
+    /// <summary>What one roll of the dice costs, in event points.</summary>
+    public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT;
+    public const long DiceRollCost = 10;
+
+    /// <summary>A board has this many cells when the content names none.</summary>
+    const int DefaultBoardCells = 12;
+
+    // Mission states as the client reads them.
+    const int Continue = 0, Complete = 1, RewardTaken = 2;
+
+    public static readonly IReadOnlyList<ServerEvent> Events =
+    [
+        new(MissionEventId, EventTypeMissions,
+        [
+            new(1, QuestProgress.SummonCount, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 100),
+            new(2, QuestProgress.UpgradeMonsterCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 50),
+            new(3, QuestProgress.EnchantRuneCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
+            new(4, QuestProgress.ClearQuestCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
+        ]),
+        new(DiceEventId, EventTypeDice, []),
+    ];
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("EventProgressList", EventProgressList, gzipReply: true);
+        table.Add("EventReward", EventReward);
+        table.Add("EventDiceInfo", EventDiceInfo);
+        table.Add("EventDiceRoll", EventDiceRoll);
+    }
+
+    /// <summary>
+    /// Every board of missions the server counts from the player's actions: the events' and the icon
+    /// unlocks (board 0), kept in the same progress rows. (The academy reads its missions from the
+    /// player's rows instead.)
+    /// </summary>
+    static IEnumerable<(long Id, IReadOnlyList<Mission> Missions)> Boards(GameCommandContext context) =>
+        Events.Select(e => (e.Id, e.Missions)).Append((IconCommands.Board, IconCommands.Unlocks(context)));
+
+    /// <summary>Adds to the missions of an action; called wherever the daily quests of the action move.</summary>
+    public static void Advance(GameCommandContext context, long player, string action, long amount)
+    {
+        if (amount <= 0)
+            return;
+        foreach ((long board, IReadOnlyList<Mission> missions) in Boards(context))
+            foreach (Mission mission in missions.Where(m => m.Action == action))
+                context.Execute(
+                    """
+                    INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ($p, $e, $s, $v)
+                    ON CONFLICT (player_id, event_id, sub_id) DO UPDATE SET value = value + $v
+                    """,
+                    ("$p", player), ("$e", board), ("$s", mission.SubId), ("$v", amount));
+    }
+
+    /// <summary>A mission's count and whether its reward was taken.</summary>
+    internal static (long Value, bool Rewarded) Progress(GameCommandContext context, long player, long board, long subId)
+    {
+        using SqliteCommand command = context.Sql("SELECT value, rewarded FROM event_progress WHERE player_id = $p AND event_id = $e AND sub_id = $s",
+            ("$p", player), ("$e", board), ("$s", subId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1) != 0) : (0L, false);
+    }
+
+    /// <summary>Marks a complete mission's reward taken and grants it; refused when it is not complete or was taken.</summary>
+    internal static JsonArray TakeReward(GameCommandContext context, long player, long board, Mission mission)
+    {
+        if (context.Execute("UPDATE event_progress SET rewarded = 1 WHERE player_id = $p AND event_id = $e AND sub_id = $s AND rewarded = 0 AND value >= $t",
+                ("$p", player), ("$e", board), ("$s", mission.SubId), ("$t", mission.Target)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is not complete or its reward was taken");
+        var items = new JsonArray();
+        Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
+        return items;
+    }
+
+    static JsonObject MissionObject(GameCommandContext context, long player, long eventId, Mission mission)
+    {
+        (long value, bool rewarded) = Progress(context, player, eventId, mission.SubId);
+        return new JsonObject
+        {
+            ["event_id"] = eventId,
+            ["event_sub_id"] = mission.SubId,
+            ["value"] = Math.Min(value, mission.Target),
+            ["condition_value"] = mission.Target,
+            ["state"] = rewarded ? RewardTaken : value >= mission.Target ? Complete : Continue,
+        };
+    }
+
+    static ServerEvent RequireEvent(GameCommandContext context) =>
+        Events.FirstOrDefault(e => e.Id == context.RequiredLong("event_id", 1)) ?? throw GameCommandException.BadRequest("no such event");
+
+    static JsonObject EventProgressList(GameCommandContext context)
+    {
+        var ids = new List<long>();
+        if (context.Body["event_ids"] is JsonArray array)
+            foreach (JsonNode? node in array)
+                ids.Add(node is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out long id)
+                    ? id : throw GameCommandException.BadRequest("\"event_ids\" must hold integers"));
+        else if (context.Body["event_ids"] is not null)
+            throw GameCommandException.BadRequest("\"event_ids\" must be an array");
+        var progress = new JsonArray();
+        // An event this server does not run has no missions to show; it is left out.
+        foreach (long id in ids.Distinct())
+            if (Events.FirstOrDefault(e => e.Id == id) is { } e)
+                foreach (Mission mission in e.Missions)
+                    progress.Add(MissionObject(context, context.PlayerId, e.Id, mission));
+        return new JsonObject { ["user_events"] = progress };
+    }
+
+    static JsonObject EventReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        ServerEvent e = RequireEvent(context);
+        long subId = context.RequiredLong("event_sub_id", 1);
+        Mission mission = e.Missions.FirstOrDefault(m => m.SubId == subId) ?? throw GameCommandException.BadRequest("no such mission");
+        JsonArray items = TakeReward(context, player, e.Id, mission);
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["assets"] = Wallet.Assets(context, player, mission.Type == ITEM_TYPE.CURRENCY ? [(int)mission.Value] : []),
+            ["updated_events"] = new JsonArray(MissionObject(context, player, e.Id, mission)),
+        };
+    }
+
+    static ServerEvent RequireDice(GameCommandContext context) =>
+        RequireEvent(context) is { Type: EventTypeDice } e ? e : throw GameCommandException.BadRequest("that event has no dice board");
+
+    static (int Cycle, int Grid) Board(GameCommandContext context, long player, long eventId)
+    {
+        context.Execute("INSERT INTO event_dice (player_id, event_id) VALUES ($p, $e) ON CONFLICT DO NOTHING", ("$p", player), ("$e", eventId));
+        using SqliteCommand command = context.Sql("SELECT cycle, grid FROM event_dice WHERE player_id = $p AND event_id = $e", ("$p", player), ("$e", eventId));
+        using SqliteDataReader reader = command.ExecuteReader();
+        reader.Read();
+        return ((int)reader.GetInt64(0), (int)reader.GetInt64(1));
+    }
+
+    static JsonObject BoardObject(long eventId, int cycle, int grid) => new() { ["event_id"] = eventId, ["cycle"] = cycle, ["grid"] = grid };
+
+    static JsonObject EventDiceInfo(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        ServerEvent e = RequireDice(context);
+        (int cycle, int grid) = Board(context, player, e.Id);
+        var grids = new JsonArray();
+        using (SqliteCommand command = context.Sql("SELECT grid FROM event_dice_visits WHERE player_id = $p AND event_id = $e AND cycle = $c ORDER BY grid",
+                   ("$p", player), ("$e", e.Id), ("$c", cycle)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                grids.Add(reader.GetInt64(0));
+        return new JsonObject
+        {
+            ["user_event_dice"] = BoardObject(e.Id, cycle, grid),
+            ["user_event_dice_rewards"] = new JsonArray(new JsonObject { ["cycle"] = cycle, ["grids"] = grids }),
+        };
+    }
+
+    static JsonObject EventDiceRoll(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        ServerEvent e = RequireDice(context);
+        EconomyTables tables = EconomyTables.For(context);
+        int cells = tables.DiceGridRewards.Count > 0 ? tables.DiceGridRewards.Max(r => r.Round) + 1 : DefaultBoardCells;
+        Wallet.Pay(context, player, DiceRollCurrency, DiceRollCost);
+        (int cycle, int grid) = Board(context, player, e.Id);
+        int dice = 1 + ServerRandom.For(context.Options).Next(6);
+        int landed = grid + dice;
+        var cycleItems = new JsonArray();
+        var gridItems = new JsonArray();
+        var currencies = new List<int> { DiceRollCurrency };
+        if (landed >= cells)
+        {
+            landed -= cells;
+            cycle++;
+            foreach (EconomyTables.CountReward reward in tables.DiceCycleRewards.Where(r => r.Round == cycle))
+                Give(reward, cycleItems);
+        }
+        foreach (EconomyTables.CountReward reward in tables.DiceGridRewards.Where(r => r.Round == landed))
+            Give(reward, gridItems);
+        context.Execute("UPDATE event_dice SET cycle = $c, grid = $g WHERE player_id = $p AND event_id = $e",
+            ("$c", cycle), ("$g", landed), ("$p", player), ("$e", e.Id));
+        context.Execute("INSERT OR IGNORE INTO event_dice_visits (player_id, event_id, cycle, grid) VALUES ($p, $e, $c, $g)",
+            ("$p", player), ("$e", e.Id), ("$c", cycle), ("$g", landed));
+        return new JsonObject
+        {
+            ["dice"] = dice,
+            ["cycle_rewards"] = new JsonObject { ["items"] = cycleItems },
+            ["grid_rewards"] = new JsonObject { ["items"] = gridItems },
+            ["user_event_dice"] = BoardObject(e.Id, cycle, landed),
+            ["assets"] = Wallet.Assets(context, player, [.. currencies]),
+        };
+
+        void Give(EconomyTables.CountReward reward, JsonArray items)
+        {
+            Wallet.Grant(context, player, reward.Type, reward.Value, reward.Count, items);
+            if (reward.Type == ITEM_TYPE.CURRENCY)
+                currencies.Add((int)reward.Value);
+        }
+    }
+}

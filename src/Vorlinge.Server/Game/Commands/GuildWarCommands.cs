@@ -1,0 +1,205 @@
+// The guild war's weekly season on the local server: two days in which members say whether they
+// wish to fight and a master or officer applies with the members chosen, ready days in which the
+// chosen members set their defence decks, battle days, and a calculation day. Each member who
+// was in the guild's application takes the war's reward once after the season. Rights, members
+// and the days are checked by the server.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using static Vorlinge.Server.Game.Commands.SocialRows;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class GuildWarCommands : GameCommandFamily
+{
+    /// <summary>The days of a season at which each phase begins.</summary>
+    public const long ReadyDay = 2, BattleDay = 4, CalculateDay = 6;
+
+    /// <summary>What a member of an applied war takes once the season is over.</summary>
+    public const long RewardGuildCoin = 100, RewardMana = 500;
+
+    public const int MonsterSlots = 8, SpellSlots = 3;
+
+    const long Week = 7 * 86400, DaySeconds = 86400, FirstMonday = 4 * DaySeconds;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("GuildWarInfo", GuildWarInfo);
+        table.Add("GuildWarIntentionChange", GuildWarIntentionChange);
+        table.Add("GuildWarApply", GuildWarApply);
+        table.Add("GuildWarDefenseDeckSetting", GuildWarDefenseDeckSetting);
+        table.Add("GuildWarReward", GuildWarReward);
+    }
+
+    static long SeasonStart(long now) => now - ((now - FirstMonday) % Week + Week) % Week;
+
+    /// <summary>The war season running at a time (Unix seconds).</summary>
+    public static long SeasonId(long now) => SeasonStart(now) / Week;
+
+    static long SeasonId(GameCommandContext context) => SeasonId(context.NowSeconds);
+
+    static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - SeasonStart(context.NowSeconds)) / DaySeconds;
+
+    static void Entry(GameCommandContext context, long player, long season, long guild) =>
+        context.Execute(
+            """
+            INSERT INTO guild_war_entries (player_id, season_id, guild_id) VALUES ($p, $s, $g)
+            ON CONFLICT (player_id, season_id) DO UPDATE SET guild_id = $g WHERE participant = 0
+            """, ("$p", player), ("$s", season), ("$g", guild));
+
+    static bool Applied(GameCommandContext context, long guild, long season) =>
+        context.Scalar("SELECT 1 FROM guild_war_applications WHERE guild_id = $g AND season_id = $s", ("$g", guild), ("$s", season)) != null;
+
+    static bool Participant(GameCommandContext context, long player, long season, long guild) =>
+        context.Scalar("SELECT 1 FROM guild_war_entries WHERE player_id = $p AND season_id = $s AND guild_id = $g AND participant = 1",
+            ("$p", player), ("$s", season), ("$g", guild)) != null;
+
+    static GUILD_WAR_STATE Progress(GameCommandContext context, long guild, long season)
+    {
+        if (guild == 0)
+            return GUILD_WAR_STATE.NOT_JOIN_GUILD;
+        long day = DayOfSeason(context);
+        if (day >= CalculateDay)
+            return GUILD_WAR_STATE.CALCULATE;
+        if (!Applied(context, guild, season))
+            return GUILD_WAR_STATE.APPLY_WAIT;
+        return day >= BattleDay ? GUILD_WAR_STATE.BATTLE : day >= ReadyDay ? GUILD_WAR_STATE.READY : GUILD_WAR_STATE.APPLY_READY;
+    }
+
+    static JsonObject GuildWarInfo(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = SeasonId(context);
+        (long guild, int position) = Standing(context, player);
+        if (position <= Wait)
+            guild = 0;
+        long start = season * Week;
+        bool intention = (long?)context.Scalar("SELECT intention FROM guild_war_entries WHERE player_id = $p AND season_id = $s",
+            ("$p", player), ("$s", season)) == 1;
+        return new JsonObject
+        {
+            ["season_id"] = season,
+            ["guild_war_intention"] = intention,
+            ["matching_start_time"] = start,
+            ["ready_start_time"] = start + ReadyDay * DaySeconds,
+            ["battle_start_time"] = start + BattleDay * DaySeconds,
+            ["calculate_start_time"] = start + CalculateDay * DaySeconds,
+            ["season_end_time"] = start + Week,
+            ["guild_war_progress"] = (int)Progress(context, guild, season),
+            ["is_add_reward"] = false,
+            ["enemy_guild_id"] = 0,
+            ["remain_attack_count"] = 0,
+            ["attacked_base_ids"] = new JsonArray(),
+        };
+    }
+
+    static JsonObject GuildWarIntentionChange(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        (long guild, _) = RequireGuild(context);
+        if (context.Body["guild_war_intention"] is not JsonValue value || !value.TryGetValue(out bool intention))
+            throw GameCommandException.BadRequest("\"guild_war_intention\" must be true or false");
+        long season = SeasonId(context);
+        Entry(context, player, season, guild);
+        context.Execute("UPDATE guild_war_entries SET intention = $i WHERE player_id = $p AND season_id = $s",
+            ("$i", intention ? 1 : 0), ("$p", player), ("$s", season));
+        return new JsonObject();
+    }
+
+    static JsonObject Members(GameCommandContext context, long guild, long season) => new()
+    {
+        ["season_id"] = season,
+        ["guild_war_participation_members"] = Profiles(context,
+            "SELECT player_id AS id, player_id AS ord FROM guild_war_entries WHERE guild_id = $g AND season_id = $s AND participant = 1",
+            ("$g", guild), ("$s", season)),
+    };
+
+    // Only a master or officer applies, in the apply days of the current season, with members of the guild.
+    static JsonObject GuildWarApply(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        (long guild, int position) = RequireGuild(context);
+        if (position is not (Master or Manager))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only a master or officer applies");
+        long season = SeasonId(context);
+        if (context.RequiredLong("season_id") != season || DayOfSeason(context) >= ReadyDay)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the application days of that season are over");
+        if (context.Body["participation_member_list"] is not JsonArray list || list.Count == 0 || list.Count > GuildCommands.MaxMembers)
+            throw GameCommandException.BadRequest("\"participation_member_list\" must name the members");
+        var members = new HashSet<long>();
+        foreach (JsonNode? node in list)
+        {
+            if (node is not JsonValue v || !v.TryGetValue(out long id) || !members.Add(id))
+                throw GameCommandException.BadRequest("each member is named once by id");
+            (long theirs, int standing) = Standing(context, id);
+            if (theirs != guild || standing <= Wait)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a named player is not a member of the guild");
+        }
+        context.Execute("UPDATE guild_war_entries SET participant = 0 WHERE guild_id = $g AND season_id = $s", ("$g", guild), ("$s", season));
+        foreach (long id in members)
+        {
+            Entry(context, id, season, guild);
+            context.Execute("UPDATE guild_war_entries SET participant = 1, guild_id = $g WHERE player_id = $p AND season_id = $s",
+                ("$g", guild), ("$p", id), ("$s", season));
+        }
+        context.Execute(
+            """
+            INSERT INTO guild_war_applications (guild_id, season_id, applied_by, applied_at) VALUES ($g, $s, $p, $t)
+            ON CONFLICT (guild_id, season_id) DO UPDATE SET applied_by = $p, applied_at = $t
+            """, ("$g", guild), ("$s", season), ("$p", player), ("$t", context.NowSeconds));
+        return Members(context, guild, season);
+    }
+
+    // A chosen member's defence deck, set before the battle days, from monsters the member owns.
+    static JsonObject GuildWarDefenseDeckSetting(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        (long guild, _) = RequireGuild(context);
+        long season = SeasonId(context);
+        if (!Participant(context, player, season, guild) || DayOfSeason(context) >= BattleDay)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player sets no defence in this war");
+        var monsters = new JsonArray();
+        for (int n = 1; context.Body[$"monster_id_{n}"] is not null; n++)
+        {
+            if (n > MonsterSlots)
+                throw GameCommandException.BadRequest("too many monster slots");
+            int id = context.RequiredInt($"monster_id_{n}");
+            if (id != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", id)) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that monster");
+            monsters.Add(id);
+        }
+        var spells = new JsonArray();
+        for (int n = 1; n <= SpellSlots; n++)
+            spells.Add(context.RequiredInt($"spell_id_{n}"));
+        var ids = monsters.Select(m => m!.GetValue<int>()).Where(id => id != 0).ToList();
+        if (ids.Distinct().Count() != ids.Count)
+            throw GameCommandException.BadRequest("a deck holds each monster once");
+        context.Execute("UPDATE guild_war_entries SET deck = $d WHERE player_id = $p AND season_id = $s",
+            ("$d", new JsonObject { ["monster_ids"] = monsters, ["spell_ids"] = spells }.ToJsonString()), ("$p", player), ("$s", season));
+        return new JsonObject();
+    }
+
+    // A war of a season that is over, taken once by a member who was in its application.
+    static JsonObject GuildWarReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = context.RequiredLong("season_id");
+        if (season >= SeasonId(context))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the war is not over");
+        using (SqliteCommand command = context.Sql("SELECT 1 FROM guild_war_entries WHERE player_id = $p AND season_id = $s AND participant = 1",
+                   ("$p", player), ("$s", season)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            if (!reader.Read())
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player fought no war that season");
+        Claim(context, "guild_war", season);
+        var items = new JsonArray();
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.GUILD_COIN, (int)RewardGuildCoin, items);
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, (int)RewardMana, items);
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["assets"] = Wallet.Assets(context, player, (int)CURRENCY_TYPE.GUILD_COIN, (int)CURRENCY_TYPE.MANA),
+        };
+    }
+}

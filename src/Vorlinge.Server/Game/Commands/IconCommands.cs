@@ -1,0 +1,50 @@
+// The summoner icons: those the content names without an action are owned from the start; the
+// others unlock once the player's count of their action reaches the target (counted with the
+// same actions as the quests and events). Only an unlocked icon can be shown.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Units;
+using Mission = Vorlinge.Server.Game.Commands.EventCommands.Mission;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class IconCommands : GameCommandFamily
+{
+    /// <summary>The progress board of the icon unlocks.</summary>
+    public const long Board = 0;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("IconList", c => new JsonObject { ["icons"] = Icons(c, c.PlayerId) });
+        table.Add("ChangeIcon", ChangeIcon);
+    }
+
+    /// <summary>The icons that unlock by an action, as missions of the icon board (no reward of their own).</summary>
+    internal static IReadOnlyList<Mission> Unlocks(GameCommandContext context) =>
+        [.. EconomyTables.For(context).Icons.Where(i => i.Action.Length > 0).Select(i => new Mission(i.Id, i.Action, i.Target, ITEM_TYPE.NONE, 0, 0))];
+
+    static bool Unlocked(GameCommandContext context, long player, EconomyTables.Icon icon) =>
+        icon.Action.Length == 0 || EventCommands.Progress(context, player, Board, icon.Id).Value >= icon.Target;
+
+    internal static JsonArray Icons(GameCommandContext context, long player)
+    {
+        var list = new JsonArray();
+        foreach (EconomyTables.Icon icon in EconomyTables.For(context).Icons)
+        {
+            long value = icon.Action.Length == 0 ? 0 : EventCommands.Progress(context, player, Board, icon.Id).Value;
+            list.Add(new JsonObject { ["id"] = icon.Id, ["achieve_count"] = Math.Min(value, icon.Target), ["count"] = icon.Target });
+        }
+        return list;
+    }
+
+    static JsonObject ChangeIcon(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long id = context.RequiredLong("icon", 1);
+        int type = context.RequiredInt("icon_type", 0, 0);
+        EconomyTables.Icon icon = EconomyTables.For(context).Icons.FirstOrDefault(i => i.Id == id) ?? throw GameCommandException.BadRequest("no such icon");
+        if (!Unlocked(context, player, icon))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the icon is locked");
+        context.Execute("UPDATE players SET icon = $i, icon_type = $t WHERE id = $p", ("$i", id), ("$t", type), ("$p", player));
+        return new JsonObject { ["icon"] = id, ["icon_type"] = type };
+    }
+}

@@ -1,0 +1,161 @@
+// What grows a monster past its levels: the skins and skill stones the player owns and what each
+// monster wears, the extra growth of a monster at its top level (cards and mana by the grade's
+// row, the stat that grows drawn by the server), and the decomposition of the cards no monster
+// can use any more into eternal essence.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class MonsterGrowthCommands : GameCommandFamily
+{
+    /// <summary>Eternal essence one surplus card gives, by the monster's grade.</summary>
+    public static readonly IReadOnlyDictionary<GRADE_TYPE, int> EssencePerCard = new Dictionary<GRADE_TYPE, int>
+    {
+        [GRADE_TYPE.COMMON] = 1, [GRADE_TYPE.RARE] = 3, [GRADE_TYPE.EPIC] = 10, [GRADE_TYPE.LEGEND] = 40,
+    };
+
+    const int Essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
+    static readonly string[] GrowColumns = ["hp_grow", "atk_grow", "def_grow"];
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("MonsterSkinList", c => new JsonObject { ["monster_skins"] = SkinList(c, c.PlayerId) });
+        table.Add("MonsterSkinChange", MonsterSkinChange);
+        table.Add("MonsterStoneList", c => new JsonObject { ["monster_stones"] = StoneList(c, c.PlayerId) });
+        table.Add("MonsterStoneAttach", MonsterStoneAttach);
+        table.Add("MonsterExtraGrow", MonsterExtraGrow);
+        table.Add("CardDecomposition", CardDecomposition);
+    }
+
+    /// <summary>The owned skins by monster, as the lists give them.</summary>
+    internal static JsonArray SkinList(GameCommandContext context, long player) =>
+        ByMonster(context, player, "SELECT skin_id FROM owned_skins WHERE player_id = $p ORDER BY skin_id",
+            id => EconomyTables.For(context).Skins.GetValueOrDefault(id)?.Monster ?? 0, "skin_ids");
+
+    /// <summary>The owned skill stones by monster, as the lists give them.</summary>
+    internal static JsonArray StoneList(GameCommandContext context, long player) =>
+        ByMonster(context, player, "SELECT stone_id FROM owned_stones WHERE player_id = $p ORDER BY stone_id",
+            id => EconomyTables.For(context).MonsterStones.GetValueOrDefault(id), "stone_ids");
+
+    static JsonArray ByMonster(GameCommandContext context, long player, string sql, Func<long, long> monsterOf, string key)
+    {
+        var groups = new SortedDictionary<long, JsonArray>();
+        using (SqliteCommand command = context.Sql(sql, ("$p", player)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+            {
+                long id = reader.GetInt64(0);
+                long monster = monsterOf(id);
+                if (!groups.TryGetValue(monster, out JsonArray? ids))
+                    groups[monster] = ids = [];
+                ids.Add(id);
+            }
+        return new JsonArray([.. groups.Select(g => (JsonNode)new JsonObject { ["monster_id"] = g.Key, [key] = g.Value })]);
+    }
+
+    static long RequireMonster(GameCommandContext context, long player)
+    {
+        long monster = context.RequiredLong("monster_id", 1);
+        if (context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that monster");
+        return monster;
+    }
+
+    // Skin 0 is the monster's own look; any other must be owned and made for that monster.
+    static JsonObject MonsterSkinChange(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = RequireMonster(context, player);
+        long skin = context.RequiredLong("skin_id");
+        if (skin != 0 && (EconomyTables.For(context).Skins.GetValueOrDefault(skin)?.Monster != monster
+                || context.Scalar("SELECT 1 FROM owned_skins WHERE player_id = $p AND skin_id = $s", ("$p", player), ("$s", skin)) == null))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no such skin for that monster");
+        context.Execute("UPDATE monsters SET skin_id = $s WHERE player_id = $p AND monster_id = $m", ("$s", skin), ("$p", player), ("$m", monster));
+        return new JsonObject();
+    }
+
+    // An owned stone of the monster's own; attaching it replaces the stone worn before.
+    static JsonObject MonsterStoneAttach(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = RequireMonster(context, player);
+        long stone = context.RequiredLong("stone_id", 1);
+        if (EconomyTables.For(context).MonsterStones.GetValueOrDefault(stone) != monster
+            || context.Scalar("SELECT 1 FROM owned_stones WHERE player_id = $p AND stone_id = $s", ("$p", player), ("$s", stone)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no such stone for that monster");
+        context.Execute("UPDATE monsters SET stone_id = $s WHERE player_id = $p AND monster_id = $m", ("$s", stone), ("$p", player), ("$m", monster));
+        return new JsonObject { ["attached"] = stone };
+    }
+
+    static (GRADE_TYPE Grade, int Level, int Cards, int Grown) Row(GameCommandContext context, long player, long monster)
+    {
+        using SqliteCommand command = context.Sql("SELECT level, count, hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = $p AND monster_id = $m",
+            ("$p", player), ("$m", monster));
+        using SqliteDataReader reader = command.ExecuteReader();
+        reader.Read();
+        GRADE_TYPE grade = EconomyTables.For(context).MonsterGrades.GetValueOrDefault(monster);
+        return (grade, (int)reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2));
+    }
+
+    static bool AtTopLevel(EconomyTables tables, GRADE_TYPE grade, int level) => tables.Step(grade, level) == null;
+
+    // One step of the grade's extra growth, only at the top level; the stat it raises is the server's draw.
+    static JsonObject MonsterExtraGrow(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long monster = RequireMonster(context, player);
+        EconomyTables tables = EconomyTables.For(context);
+        (GRADE_TYPE grade, int level, int cards, int grown) = Row(context, player, monster);
+        if (tables.Growths.FirstOrDefault(g => g.Grade == grade) is not { } growth || !AtTopLevel(tables, grade, level) || grown >= growth.Steps)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the monster cannot grow further");
+        if (cards < growth.Cards)
+            throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough cards");
+        Wallet.Pay(context, player, growth.PriceCurrency, growth.PriceCount);
+        string column = GrowColumns[ServerRandom.For(context.Options).Next(GrowColumns.Length)];
+        context.Execute($"UPDATE monsters SET count = count - $c, {column} = {column} + 1 WHERE player_id = $p AND monster_id = $m",
+            ("$c", growth.Cards), ("$p", player), ("$m", monster));
+        return new JsonObject
+        {
+            ["monster"] = MonsterCommands.OwnedMonster(context, player, monster),
+            ["assets"] = Wallet.Assets(context, player, growth.PriceCurrency),
+        };
+    }
+
+    // The cards of monsters at their top level with all their growth done serve nothing more.
+    static JsonObject CardDecomposition(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        EconomyTables tables = EconomyTables.For(context);
+        var surplus = new List<(long Monster, int Cards, GRADE_TYPE Grade)>();
+        using (SqliteCommand command = context.Sql(
+                   "SELECT monster_id, level, count, hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = $p AND count > 0 ORDER BY monster_id", ("$p", player)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+            {
+                long monster = reader.GetInt64(0);
+                GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(monster);
+                int steps = tables.Growths.FirstOrDefault(g => g.Grade == grade)?.Steps ?? 0;
+                if (AtTopLevel(tables, grade, (int)reader.GetInt64(1)) && reader.GetInt64(3) >= steps)
+                    surplus.Add((monster, (int)reader.GetInt64(2), grade));
+            }
+        if (surplus.Count == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no card is surplus");
+        var updated = new JsonArray();
+        long essence = 0;
+        foreach ((long monster, int cards, GRADE_TYPE grade) in surplus)
+        {
+            context.Execute("UPDATE monsters SET count = 0 WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
+            essence += (long)cards * EssencePerCard.GetValueOrDefault(grade, 1);
+            updated.Add(new JsonObject { ["monster_id"] = monster, ["card_count"] = 0 });
+        }
+        Wallet.Add(context, player, Essence, essence);
+        return new JsonObject
+        {
+            ["updated_monsters"] = updated,
+            ["updated_spells"] = new JsonArray(),
+            ["asset"] = new JsonObject { ["currency_type"] = Essence, ["value"] = Wallet.Held(context, player, Essence) },
+        };
+    }
+}

@@ -1,0 +1,29 @@
+// The shop's tabs: one top-level category for every shop the offers fill, in shop order, so the
+// shop page shows a tab only where something is sold.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class ShopCategoryCommands : GameCommandFamily
+{
+    /// <summary>The depth of a category that stands for a whole shop.</summary>
+    public const int ShopDepth = 1;
+
+    public override void Register(GameCommandTable table) => table.Add("patch/ShopCategory", ShopCategory);
+
+    static JsonObject ShopCategory(GameCommandContext context)
+    {
+        var list = new JsonArray();
+        int order = 0;
+        foreach (int shop in EconomyTables.For(context).Offers.Select(o => (int)o.Shop).Where(s => s > 0).Distinct().Order())
+            list.Add(new JsonObject
+            {
+                ["category_id"] = shop,
+                ["depth_num"] = ShopDepth,
+                ["resource_id"] = shop,
+                ["shop_type"] = shop,
+                ["order_num"] = ++order,
+            });
+        return new JsonObject { ["list"] = list };
+    }
+}

@@ -1,0 +1,313 @@
+// The two invitation tournaments. Both run in weekly seasons from the Unix epoch's Monday: six
+// days of matched battles, then a day of calculation in which no battle starts. The world
+// tournament counts every player's wins, losses and stars of the season, opens a reward chest
+// at every third win and pays the last season's rank reward once; the world championship is
+// entered once a season by players with enough trophies. Each ranking is counted over the
+// season's index of stars; the relay's verdict decides every battle.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class TournamentCommands : GameCommandFamily
+{
+    public const string Tournament = "WT", Championship = "WC";
+
+    /// <summary>Wins of a season that open one reward chest, and the mana a chest holds.</summary>
+    public const int WinsPerChest = 3;
+    public const long ChestMana = 300;
+
+    /// <summary>Mana of the last season's rank reward: a base for taking part and a share by place.</summary>
+    public const long RankRewardMana = 500;
+
+    /// <summary>The trophies a player needs to enter the championship.</summary>
+    public const int ChampionshipTrophies = 300;
+
+    public const int MaxStars = 3, PageSize = 100;
+
+    const long Week = 7 * 86400, Day = 86400, FirstMonday = 4 * Day;
+    const int PvpTournament = 8, PvpChampionship = 16, Win = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("WorldTournamentInfo", WorldTournamentInfo);
+        table.Add("rank/WorldTournamentRankList", c => RankList(c, Tournament), gzipReply: true);
+        table.Add("WorldTournamentSeasonRankReward", WorldTournamentSeasonRankReward);
+        table.Add("WorldTournamentReward", WorldTournamentReward);
+        table.Add("WorldTournamentStart", c => Start(c, Tournament, "WORLD_TOURNAMENT", PvpTournament), gzipReply: true);
+        table.Add("WorldTournamentEnd", WorldTournamentEnd);
+        table.Add("WorldChampionshipInfo", WorldChampionshipInfo);
+        table.Add("WorldChampionshipEnter", WorldChampionshipEnter);
+        table.Add("rank/WorldChampionshipRankList", c => RankList(c, Championship), gzipReply: true);
+        table.Add("WorldChampionshipStart", c => Start(c, Championship, "WORLD_CHAMPIONSHIP", PvpChampionship), gzipReply: true);
+        table.Add("WorldChampionshipEnd", WorldChampionshipEnd);
+    }
+
+    static long SeasonStart(long now) => now - ((now - FirstMonday) % Week + Week) % Week;
+
+    static long SeasonId(GameCommandContext context) => SeasonStart(context.NowSeconds) / Week;
+
+    static bool Calculating(GameCommandContext context) => context.NowSeconds - SeasonStart(context.NowSeconds) >= Week - Day;
+
+    static JsonObject SeasonPair(long season, Func<long, long, JsonObject> row) => new()
+    {
+        ["current"] = row(season, season * Week),
+        ["next"] = row(season + 1, (season + 1) * Week),
+    };
+
+    sealed record Record(int Wins, int Losses, int Stars, int Chests);
+
+    static Record? Find(GameCommandContext context, long player, string mode, long season)
+    {
+        using SqliteCommand command = context.Sql("SELECT wins, losses, stars, chests FROM tournament_records WHERE player_id = $p AND mode = $m AND season_id = $s",
+            ("$p", player), ("$m", mode), ("$s", season));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? new Record((int)reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2), (int)reader.GetInt64(3)) : null;
+    }
+
+    static void Ensure(GameCommandContext context, long player, string mode, long season) =>
+        context.Execute("INSERT INTO tournament_records (player_id, mode, season_id) VALUES ($p, $m, $s) ON CONFLICT DO NOTHING",
+            ("$p", player), ("$m", mode), ("$s", season));
+
+    // 1 plus the players ahead on the season's index: more stars, as many stars and more wins, or level and older.
+    static long Rank(GameCommandContext context, long player, string mode, long season, Record record) =>
+        1 + (long)context.Scalar(
+            """
+            SELECT COUNT(*) FROM tournament_records WHERE mode = $m AND season_id = $s
+            AND (stars > $st OR (stars = $st AND (wins > $w OR (wins = $w AND player_id < $p))))
+            """, ("$m", mode), ("$s", season), ("$st", record.Stars), ("$w", record.Wins), ("$p", player))!;
+
+    static long Players(GameCommandContext context, string mode, long season) =>
+        (long)context.Scalar("SELECT COUNT(*) FROM tournament_records WHERE mode = $m AND season_id = $s", ("$m", mode), ("$s", season))!;
+
+    static JsonObject RecordObject(GameCommandContext context, long player, string mode, long season)
+    {
+        Record record = Find(context, player, mode, season) ?? new Record(0, 0, 0, 0);
+        return new JsonObject
+        {
+            ["season_star_count"] = record.Stars,
+            ["season_win_count"] = record.Wins,
+            ["season_lose_count"] = record.Losses,
+            ["rank"] = Find(context, player, mode, season) == null ? 0 : Rank(context, player, mode, season, record),
+            ["max_user_count"] = Players(context, mode, season),
+        };
+    }
+
+    static JsonObject WorldTournamentInfo(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = SeasonId(context);
+        JsonObject mine = RecordObject(context, player, Tournament, season);
+        mine["season_rewarded_at"] = RankRewardTakenAt(context, season - 1);
+        return new JsonObject
+        {
+            ["season"] = SeasonPair(season, (id, start) => new JsonObject
+            {
+                ["season_id"] = id,
+                ["reward_set"] = 0,
+                ["start_time"] = start,
+                ["battle_end_time"] = start + Week - Day,
+                ["end_time"] = start + Week,
+                ["season_num"] = id,
+                ["minimum_grade"] = 0,
+                ["tier"] = 1,
+            }),
+            ["user_world_tournament"] = mine,
+            ["is_open_reward"] = Find(context, player, Tournament, season)?.Chests ?? 0,
+        };
+    }
+
+    static long RankRewardTakenAt(GameCommandContext context, long season) =>
+        (long?)context.Scalar("SELECT claimed_at FROM reward_claims WHERE player_id = $p AND kind = 'wt_rank_reward' AND period = $s",
+            ("$p", context.PlayerId), ("$s", season)) ?? 0;
+
+    /// <summary>The season's first page by stars, the player's own entry and the number taking part; the tournament also shows the last season's page.</summary>
+    static JsonObject RankList(GameCommandContext context, string mode)
+    {
+        long player = context.PlayerId;
+        long season = SeasonId(context);
+        var reply = new JsonObject
+        {
+            ["ranks"] = Page(context, mode, season),
+            ["user_count"] = Players(context, mode, season),
+        };
+        if (Find(context, player, mode, season) is { } record)
+        {
+            JsonObject mine = RecordObject(context, player, mode, season);
+            if (mode == Tournament)
+            {
+                JsonObject info = SocialRows.Profile(context, player)!;
+                info["rank"] = Rank(context, player, mode, season, record);
+                mine["rank_info"] = info;
+            }
+            reply["my_rank"] = mine;
+        }
+        if (mode == Tournament)
+        {
+            reply["current_season_id"] = season;
+            reply["current_season_num"] = season;
+            reply["current_season_tier"] = 1;
+            reply["before_ranks"] = Page(context, mode, season - 1);
+        }
+        return reply;
+    }
+
+    static JsonArray Page(GameCommandContext context, string mode, long season)
+    {
+        var rows = new List<(long Player, int Wins, int Losses, int Stars)>();
+        using (SqliteCommand command = context.Sql(
+                   $"""
+                   SELECT player_id, wins, losses, stars FROM tournament_records WHERE mode = $m AND season_id = $s
+                   ORDER BY stars DESC, wins DESC, player_id LIMIT {PageSize}
+                   """, ("$m", mode), ("$s", season)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                rows.Add((reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2), (int)reader.GetInt64(3)));
+        var page = new JsonArray();
+        foreach ((long id, int wins, int losses, int stars) in rows)
+        {
+            JsonObject info = SocialRows.Profile(context, id) ?? new JsonObject { ["account_id"] = id };
+            info["rank"] = page.Count + 1;
+            page.Add(new JsonObject
+            {
+                ["rank_info"] = info,
+                ["season_star_count"] = stars,
+                ["season_win_count"] = wins,
+                ["season_lose_count"] = losses,
+            });
+        }
+        return page;
+    }
+
+    static JsonObject Start(GameCommandContext context, string mode, string battleMode, int pvp)
+    {
+        if (Calculating(context))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the season is being calculated");
+        if (mode == Championship && Find(context, context.PlayerId, Championship, SeasonId(context)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has not entered the championship");
+        return ArenaCommands.Start(context, battleMode, pvp);
+    }
+
+    // A battle of the season: a win adds its stars (1 to 3) and, at every third win, a chest.
+    static int EndBattle(GameCommandContext context, string mode, string battleMode, int? reported, int stars)
+    {
+        long player = context.PlayerId;
+        long season = SeasonId(context);
+        (int result, _) = RunBattleEnd.Close(context, battleMode, reported);
+        Ensure(context, player, mode, season);
+        if (result == Win)
+            context.Execute(
+                """
+                UPDATE tournament_records SET wins = wins + 1, stars = stars + $st,
+                    chests = chests + CASE WHEN (wins + 1) % $k = 0 THEN 1 ELSE 0 END
+                WHERE player_id = $p AND mode = $m AND season_id = $s
+                """, ("$st", Math.Clamp(stars, 1, MaxStars)), ("$k", WinsPerChest), ("$p", player), ("$m", mode), ("$s", season));
+        else if (result == RunBattleEnd.Lose)
+            context.Execute("UPDATE tournament_records SET losses = losses + 1 WHERE player_id = $p AND mode = $m AND season_id = $s",
+                ("$p", player), ("$m", mode), ("$s", season));
+        return result;
+    }
+
+    static JsonObject WorldTournamentEnd(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        int reported = context.RequiredInt("game_result", RunBattleEnd.Lose, RunBattleEnd.Cancel);
+        int stars = context.RequiredInt("star_count", 0, 99);
+        int result = EndBattle(context, Tournament, "WORLD_TOURNAMENT", reported, stars);
+        long season = SeasonId(context);
+        JsonObject mine = RecordObject(context, player, Tournament, season);
+        return new JsonObject
+        {
+            ["game_result"] = result,
+            ["rewards"] = new JsonObject { ["items"] = new JsonArray() },
+            ["assets"] = MatchEndCommands.Assets(context, player),
+            ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
+            ["user_world_tournament"] = mine,
+            ["is_open_reward"] = Find(context, player, Tournament, season)!.Chests,
+        };
+    }
+
+    static JsonObject WorldTournamentReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = SeasonId(context);
+        if (context.Execute("UPDATE tournament_records SET chests = chests - 1 WHERE player_id = $p AND mode = $m AND season_id = $s AND chests > 0",
+                ("$p", player), ("$m", Tournament), ("$s", season)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no chest is open");
+        return new JsonObject
+        {
+            ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, ChestMana)),
+            ["assets"] = MatchEndCommands.Assets(context, player),
+        };
+    }
+
+    // The last season's reward: taken once, by a player who fought in it; the top half of the season earns double.
+    static JsonObject WorldTournamentSeasonRankReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long last = SeasonId(context) - 1;
+        if (Find(context, player, Tournament, last) is not { } record)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player did not fight last season");
+        SocialRows.Claim(context, "wt_rank_reward", last);
+        long rank = Rank(context, player, Tournament, last, record);
+        long mana = rank * 2 <= Players(context, Tournament, last) ? 2 * RankRewardMana : RankRewardMana;
+        JsonObject mine = RecordObject(context, player, Tournament, last);
+        mine["season_rewarded_at"] = context.NowSeconds;
+        return new JsonObject
+        {
+            ["user_world_tournament"] = mine,
+            ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, mana)),
+            ["assets"] = MatchEndCommands.Assets(context, player),
+        };
+    }
+
+    static bool Eligible(GameCommandContext context, long player) =>
+        (long)context.Scalar("SELECT trophy FROM players WHERE id = $p", ("$p", player))! >= ChampionshipTrophies;
+
+    static JsonObject WorldChampionshipInfo(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = SeasonId(context);
+        return new JsonObject
+        {
+            ["season"] = SeasonPair(season, (id, start) => new JsonObject
+            {
+                ["world_championship_season_id"] = id,
+                ["world_championship_type"] = 1,
+                ["start_time"] = start,
+                ["battle_end_time"] = start + Week - Day,
+                ["end_time"] = start + Week,
+                ["display_start_time"] = start,
+            }),
+            ["user_world_championship"] = RecordObject(context, player, Championship, season),
+            ["is_eligible"] = Eligible(context, player),
+            ["is_open"] = Find(context, player, Championship, season) != null,
+        };
+    }
+
+    static JsonObject WorldChampionshipEnter(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = SeasonId(context);
+        if (!Eligible(context, player))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "too few trophies for the championship");
+        if (Find(context, player, Championship, season) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already entered this season");
+        Ensure(context, player, Championship, season);
+        return new JsonObject();
+    }
+
+    static JsonObject WorldChampionshipEnd(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        int stars = context.RequiredInt("star_count", 0, 99);
+        _ = context.RequiredInt("replay_hof_score", 0);
+        // The championship's end names no result: without the relay's verdict the battle counts as lost.
+        EndBattle(context, Championship, "WORLD_CHAMPIONSHIP", null, stars);
+        return new JsonObject
+        {
+            ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
+            ["user_world_championship"] = RecordObject(context, player, Championship, SeasonId(context)),
+        };
+    }
+}

@@ -1,0 +1,70 @@
+// The tutorials a player completed, kept by the server so that a new login (or a new device of
+// the same account) resumes after them. A tutorial of the content completes only once the
+// tutorial before it has; ids the content does not know are left out.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class TutorialCommands : GameCommandFamily
+{
+    /// <summary>The state the client reads as complete.</summary>
+    const int CompleteState = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ClientTutorialAction", ClientTutorialAction);
+        table.Add("TutorialState", TutorialState);
+    }
+
+    /// <summary>The completed tutorials as the login's "tutorials" list.</summary>
+    internal static JsonArray Completed(GameCommandContext context, long player)
+    {
+        var list = new JsonArray();
+        using SqliteCommand command = context.Sql("SELECT tutorial_id FROM tutorial_states WHERE player_id = $p ORDER BY tutorial_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            list.Add(new JsonObject { ["id"] = reader.GetInt64(0), ["state"] = CompleteState });
+        return list;
+    }
+
+    static bool Done(GameCommandContext context, long player, long tutorial) =>
+        context.Scalar("SELECT 1 FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", player), ("$t", tutorial)) != null;
+
+    // Completes a known tutorial whose predecessor is complete; false when it cannot complete yet.
+    static bool Complete(GameCommandContext context, long player, EconomyTables.Tutorial tutorial)
+    {
+        if (tutorial.After != 0 && !Done(context, player, tutorial.After))
+            return false;
+        context.Execute("INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ($p, $t, $n)",
+            ("$p", player), ("$t", tutorial.Id), ("$n", context.NowSeconds));
+        return true;
+    }
+
+    static JsonObject ClientTutorialAction(GameCommandContext context)
+    {
+        long id = context.RequiredLong("tutorial_id", 1);
+        if (!EconomyTables.For(context).Tutorials.TryGetValue(id, out EconomyTables.Tutorial? tutorial))
+            throw GameCommandException.BadRequest("no such tutorial");
+        if (!Complete(context, context.PlayerId, tutorial))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the tutorial before it is not complete");
+        return new JsonObject { ["completed_tutorial_id"] = id };
+    }
+
+    static JsonObject TutorialState(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        if (context.Body["tutorial_ids"] is not JsonArray ids)
+            throw GameCommandException.BadRequest("\"tutorial_ids\" must be an array");
+        var done = new JsonArray();
+        foreach (JsonNode? node in ids)
+        {
+            if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || !v.TryGetValue(out long id))
+                throw GameCommandException.BadRequest("\"tutorial_ids\" must hold integers");
+            if (EconomyTables.For(context).Tutorials.TryGetValue(id, out EconomyTables.Tutorial? tutorial) && Complete(context, player, tutorial))
+                done.Add(new JsonObject { ["id"] = id, ["state"] = CompleteState });
+        }
+        return new JsonObject { ["tutorials"] = done };
+    }
+}

@@ -1,0 +1,147 @@
+// The local server's events through the client's event requests: a mission moved by the upgrades
+// the player makes, refused while short of its target, rewarded once; the dice board walked by
+// rolls the server throws and pays for in event points, with the lap restarting the visited cells.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class EventServerTests : IDisposable
+{
+    readonly SocialServerRig _rig = new(new GameServerOptions
+    {
+        ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+        RandomSeed = 7,
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 100000, [(int)CURRENCY_TYPE.EVENT_POINT] = 25 },
+    });
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserEventTable Events => PlayerManager._UserTable!._UserEventTable!;
+
+    long Held(long player, CURRENCY_TYPE currency) =>
+        _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
+
+    // The rows the event board would hold for the server's mission event.
+    static UserEventSubData ShowMissionEvent()
+    {
+        var e = new UserEventData { _ID = EventCommands.MissionEventId };
+        foreach (EventCommands.Mission mission in EventCommands.Events[0].Missions)
+            e._event_subs!._DataList!.Add(new UserEventSubData { _ID = mission.SubId, _event_id = e._ID });
+        Events._DataList!.Add(e);
+        Events.Replace();
+        return Events.GetEventSubData(EventCommands.MissionEventId, 2)!;
+    }
+
+    void Upgrade(long player, int cards)
+    {
+        _rig.Execute($"UPDATE monsters SET count = {cards} WHERE player_id = {player} AND monster_id = 1001");
+        List<bool> done = _rig.Client.Queue("MonsterUpgrade", d => { d.SetData("monster_id", 1001L); d.SetData("max_upgrade", 1); d._isUseGZip = true; });
+        _rig.Client.Pump(() => done.Count == 1);
+        Assert.Equal([true], done);
+    }
+
+    [Fact]
+    public void A_mission_counts_the_players_upgrades_and_pays_its_reward_once()
+    {
+        long player = _rig.As("device-events");
+        UserEventSubData mission = ShowMissionEvent();
+        Upgrade(player, 6); // two steps of the common ladder: 2 and 4 cards
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
+        Assert.Equal((2, 3, UserEventSubData.eSTATE_TYPE.CONTINUE), (mission._value, mission._condition_value, mission._state));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(mission, done)));
+
+        Upgrade(player, 6);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
+        Assert.Equal((3, UserEventSubData.eSTATE_TYPE.COMPLETE), (mission._value, mission._state));
+        long points = Held(player, CURRENCY_TYPE.EVENT_POINT);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventReward(mission, done)));
+        Assert.Equal(UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE, mission._state);
+        Assert.Equal(points + 50, Held(player, CURRENCY_TYPE.EVENT_POINT));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(mission, done)));
+        Assert.Equal(points + 50, Held(player, CURRENCY_TYPE.EVENT_POINT));
+    }
+
+    [Fact]
+    public void The_dice_board_moves_by_the_servers_roll_and_a_roll_not_paid_for_is_refused()
+    {
+        long player = _rig.As("device-dice");
+        var dice = new UserEventData { _ID = EventCommands.DiceEventId };
+        UserEventDiceData board = Events._UserEventDiceData;
+        Assert.True(_rig.Call(done => HttpManager.Request_EventDiceInfo(dice, done)));
+        const int cells = 12; // the content's board: cell rewards for rounds 0 to 11
+        var walked = new List<int>();
+        for (int roll = 0; roll < 2; roll++)
+        {
+            Assert.True(_rig.Call(done => HttpManager.Request_EventDiceRoll(dice, done)));
+            Assert.InRange(board._dice, 1, 6);
+            walked.Add(board._dice);
+        }
+        (long cycle, long grid) = (_rig.Count($"SELECT cycle FROM event_dice WHERE player_id = {player}"), _rig.Count($"SELECT grid FROM event_dice WHERE player_id = {player}"));
+        Assert.Equal((walked.Sum() / cells, walked.Sum() % cells), (cycle, grid));
+        Assert.Equal(25 - 2 * EventCommands.DiceRollCost, Held(player, CURRENCY_TYPE.EVENT_POINT));
+
+        // 5 points left: the third roll costs 10 and changes nothing.
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_EventDiceRoll(dice, done)));
+        Assert.Equal(grid, _rig.Count($"SELECT grid FROM event_dice WHERE player_id = {player}"));
+        Assert.Equal(5, Held(player, CURRENCY_TYPE.EVENT_POINT));
+    }
+
+    [Fact]
+    public void Academy_missions_pay_once_and_a_groups_reward_opens_the_next_group()
+    {
+        long player = _rig.As("device-academy");
+        const string First = """{"group_id":1,"sub_id":1}""";
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademySubReward", First));
+        Upgrade(player, 2);
+        long mana = Held(player, CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Send("SummonerAcademySubReward", First));
+        Assert.Equal(mana + 500, Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademySubReward", First));
+        // The group pays only once every mission of it paid; the next group waits for that.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademyGroupReward", """{"group_id":1}"""));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademySubReward", """{"group_id":2,"sub_id":1}"""));
+        _rig.Execute($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({player}, 1, 2, 1)");
+        Assert.True(_rig.Send("SummonerAcademySubReward", """{"group_id":1,"sub_id":2}"""));
+        System.Text.Json.Nodes.JsonNode? next = null;
+        Assert.True(_rig.Send("SummonerAcademyGroupReward", """{"group_id":1}""", r => next = r["next"]));
+        Assert.Equal(2, next![0]!["group"]!["group_id"]!.GetValue<long>());
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademyGroupReward", """{"group_id":1}"""));
+
+        System.Text.Json.Nodes.JsonNode? info = null;
+        Assert.True(_rig.Send("SummonerAcademyInfo", "{}", r => info = r));
+        Assert.Equal("2,2|0,0", string.Join("|", info!["user_summoner_academies"]!.AsArray()
+            .Select(a => $"{a!["group"]!["state"]},{a["subs"]![0]!["state"]}")));
+    }
+
+    [Fact]
+    public void A_pass_level_skip_buys_the_points_to_the_next_level_for_crystals()
+    {
+        long player = _rig.As("device-pass");
+        _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 30), ({player}, {(int)CURRENCY_TYPE.CRYSTAL}, 150)");
+        // The content's first level takes 100 points: the skip buys the 70 missing.
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassPointBuy));
+        Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
+        Assert.Equal(100, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(HttpManager.Request_BattlePassPointBuy));
+        Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
+    }
+
+    [Theory]
+    [InlineData("EventReward", """{"event_id":999,"event_sub_id":1}""", GameErrorCode.BAD_REQUEST)]
+    [InlineData("EventReward", """{"event_id":1001,"event_sub_id":99}""", GameErrorCode.BAD_REQUEST)]
+    [InlineData("EventDiceRoll", """{"event_id":1001}""", GameErrorCode.BAD_REQUEST)]
+    [InlineData("EventProgressList", """{"event_ids":["1001"]}""", GameErrorCode.BAD_REQUEST)]
+    public void Requests_naming_what_the_server_does_not_run_are_refused(string command, string body, int code)
+    {
+        _rig.As("device-bad-events");
+        Assert.Equal(code, _rig.Refused(done => ServerCalls.Send(command, body, done)));
+    }
+}

@@ -1,0 +1,125 @@
+// Skins, skill stones, extra growth and card decomposition against the local game server: a
+// skin and a stone arrive by mail (a skin owned twice as its refund), are listed and worn only on
+// their own monster; a monster at its top level grows for cards and mana; the cards left when
+// nothing can use them become eternal essence once.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Social;
+using static Vorlinge.Api.Core.HttpManager;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class MonsterGrowthServerTests : IDisposable
+{
+    // The content's skin of monster 1001 (refunding 200 crystals), its stone, and the stone of monster 1002.
+    const long Skin = 100101, Stone = 7001, OtherStone = 7002, Monster = 1001;
+
+    readonly SocialServerRig _rig = new(new GameServerOptions
+    {
+        ContentRoot = ClientContent.Root,
+        RandomSeed = 3,
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 1500, [(int)CURRENCY_TYPE.CRYSTAL] = 0 },
+    });
+
+    // The client reads monsters only with the content's monster rows in place (set up after the client's managers).
+    readonly ClientContent _content = new();
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        _rig.Dispose();
+    }
+
+    long Held(long player, CURRENCY_TYPE currency) =>
+        _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
+
+    string Worn(long player) => _rig.Server.Store.Scalar(
+        $"SELECT stone_id || ':' || skin_id || ':' || level || ':' || count || ':' || (hp_grow + atk_grow + def_grow) FROM monsters WHERE player_id = {player} AND monster_id = {Monster}")!.ToString()!;
+
+    void Mail(long player, long id, ITEM_TYPE type, long item)
+    {
+        _rig.Execute($"INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES ({id}, {player}, {(int)type}, {item}, 1, 0, 4102444800)");
+        Assert.True(_rig.Call(done => HttpManager.Request_MailReward([id], [], 0, new UserRewardTable(), true, done)));
+    }
+
+    [Fact]
+    public void Skins_and_stones_from_mail_are_worn_only_on_their_monster_and_a_second_skin_is_refunded()
+    {
+        long player = _rig.As("device-wear");
+        Mail(player, 1, ITEM_TYPE.SKIN, Skin);
+        Mail(player, 2, ITEM_TYPE.MONSTER_STONE, Stone);
+        Mail(player, 3, ITEM_TYPE.SKIN, Skin);
+        Assert.Equal(200, Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        Assert.True(_rig.Call(HttpManager.Request_MonsterStoneList));
+        Assert.NotNull(PlayerManager._UserTable!._UserMonsterStoneTable!.Find(Stone));
+        Assert.True(_rig.Send("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{Stone}}}"""));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{OtherStone}}}"""));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":1002,"stone_id":{{Stone}}}"""));
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.Equal(Stone, PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!._StoneID);
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterSkinChange((int)Monster, (int)Skin, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterSkinChange(1002, (int)Skin, done)));
+        Assert.Equal(Skin, PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!._SkinID);
+        Assert.StartsWith($"{Stone}:{Skin}:", Worn(player));
+    }
+
+    [Fact]
+    public void A_top_level_monster_grows_for_cards_and_mana_and_its_unusable_cards_become_essence_once()
+    {
+        long player = _rig.As("device-grow");
+        // Below the top level (10 for a common monster) there is no extra growth.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        _rig.Execute($"UPDATE monsters SET level = 10, count = 1 WHERE player_id = {player} AND monster_id = {Monster}");
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.RefusedSend("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        _rig.Execute($"UPDATE monsters SET count = 4 WHERE player_id = {player} AND monster_id = {Monster}");
+        Assert.True(_rig.Send("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        Assert.Equal("0:0:10:2:1", Worn(player));
+        Assert.Equal(500, Held(player, CURRENCY_TYPE.MANA));
+        // The second step's 1000 mana is more than the 500 left.
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.RefusedSend("MonsterExtraGrow", $$"""{"monster_id":{{Monster}}}"""));
+        Assert.Equal("0:0:10:2:1", Worn(player));
+
+        // Still growing, its cards are not surplus; with all five steps grown they are.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+        _rig.Execute($"UPDATE monsters SET hp_grow = 5, count = 12 WHERE player_id = {player} AND monster_id = {Monster}");
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        List<UserItemData>? result = null;
+        Assert.True(_rig.Call(done => HttpManager.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
+        Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
+        Assert.Equal(12, result!.Single(i => i._Type == ITEM_TYPE.CURRENCY)._Count);
+        Assert.Equal(0, PlayerManager._UserTable!._UserMonsterTable!.Find(Monster)!._cardCount);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+        Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
+    }
+
+    [Fact]
+    public void A_single_rune_goes_on_its_own_slot_and_what_comes_off_pays_its_mana()
+    {
+        long player = _rig.As("device-rune");
+        // Two common runes of slot 1 and one of slot 2; a common rune at level 0 costs 200 mana to take off.
+        _rig.Execute($"INSERT INTO runes (id, player_id, grade, slot) VALUES (1, {player}, 1, 1), (2, {player}, 1, 1), (3, {player}, 1, 2)");
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        UserRuneTable runes = PlayerManager._UserTable!._UserRuneTable!;
+        UserMonsterData monster = PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!;
+        UserMonsterData other = PlayerManager._UserTable._UserMonsterTable.Find(1002)!;
+        const MONSTER_RUNE_ATTACHED_STATE On = MONSTER_RUNE_ATTACHED_STATE.ATTACH, Off = MONSTER_RUNE_ATTACHED_STATE.DETACH;
+
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, other, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(2)!, monster, done)));
+        Assert.Equal(1500 - 200, Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, other, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(3)!, monster, done)));
+        Assert.Equal("0|1001|1001", string.Join("|", Enumerable.Range(1, 3).Select(id => _rig.Count($"SELECT monster_id FROM runes WHERE id = {id}"))));
+        Assert.Equal([2L, 3, 0, 0, 0, 0], monster._UserRuneList);
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, monster, done)));
+        Assert.Equal(1500 - 400, Held(player, CURRENCY_TYPE.MANA));
+    }
+}

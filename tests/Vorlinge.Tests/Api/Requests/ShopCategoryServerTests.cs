@@ -1,0 +1,35 @@
+// The shop's tabs from the local server through the client's category request: one top-level
+// category for each shop the content's offers fill, in shop order.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Social;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopCategoryServerTests : IDisposable
+{
+    readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = ClientContent.Root });
+    readonly ClientContent _content = new();
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void The_categories_are_the_shops_that_sell_something()
+    {
+        _rig.As("device-shop");
+        Assert.True(_rig.Call(HttpManager.Request_ShopCategory));
+        UserShopCategoryTable categories = PlayerManager._UserTable!._UserShopTable!._Category;
+        // The content sells in the summon shop and the currency shop.
+        Assert.Equal([(SHOP_TYPE.SUMMON, 1), (SHOP_TYPE.CURRENCY, 2)],
+            categories._DataList!.Select(c => ((SHOP_TYPE)c._shop_type, c._order_num)));
+        Assert.All(categories._DataList!, c => Assert.Equal(1, c._depth_num));
+        Assert.Equal(1, categories._IsRequest);
+    }
+}

@@ -1,0 +1,201 @@
+// The grand challenge and exploration against the local game server, through the client's own
+// requests: a run entered, drafted from the server's offers, fought and rewarded once; opponents
+// offered, looked at, fought on the named relay and beaten once; refused requests changing
+// nothing; and a restart of server and client showing the same runs and lists. The relay's
+// verdict of a battle stands in the replay row it leaves with the game server.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Requests;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ChallengeModeServerTests : IDisposable
+{
+    const string Relay = "127.0.0.1:47999";
+    readonly MatchBook _matches = new();
+    readonly SocialServerRig _rig;
+
+    public ChallengeModeServerTests() => _rig = new SocialServerRig(new GameServerOptions
+    {
+        ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+        RandomSeed = 11,
+        Matches = _matches,
+        RelayAddress = Relay,
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 1000, [(int)CURRENCY_TYPE.CRYSTAL] = 120 },
+    });
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserArenaData Arena => PlayerManager._UserTable!._UserArenaData!;
+
+    long Held(long player, CURRENCY_TYPE currency) =>
+        _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
+
+    /// <summary>Everything the two modes keep of the player, with its wallet, as one text.</summary>
+    string Rows(long player) => string.Join(" | ", new[]
+    {
+        $"SELECT group_concat(currency_type || ':' || amount) FROM (SELECT * FROM currencies WHERE player_id = {player} ORDER BY currency_type)",
+        $"SELECT is_open || ':' || wins || ':' || losses || ':' || open_reward || ':' || free_time || ':' || deck FROM grand_runs WHERE player_id = {player}",
+        $"SELECT group_concat(opponent_id || ':' || difficulty || ':' || battle_state) FROM (SELECT * FROM exploration_opponents WHERE player_id = {player} ORDER BY position)",
+        $"SELECT refreshed_at || ':' || compass FROM exploration_state WHERE player_id = {player}",
+        $"SELECT group_concat(match_id || ':' || state) FROM (SELECT * FROM battles WHERE player_id = {player} ORDER BY match_id)",
+    }.Select(sql => _rig.Server.Store.Scalar(sql)?.ToString() ?? ""));
+
+    long[] Draft()
+    {
+        UserChallengeGrandDeck deck = Arena._UserChallengeGrandDeck!;
+        for (int slot = 1; slot <= GrandCommands.MonsterSlots; slot++)
+        {
+            long card = deck._deck_selection_list!.Monster(slot)![0];
+            Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, slot, done)));
+        }
+        return [.. deck._monster_ids];
+    }
+
+    [Fact]
+    public void A_grand_run_is_entered_drafted_fought_and_its_reward_taken_once()
+    {
+        long player = _rig.As("device-grand");
+        Assert.True(_rig.Call(HttpManager.Request_GrandInfo));
+        Assert.False(Arena._UserChallengeGrand!._is_open);
+        // The day's first entry is free; a second run waits for its reward first.
+        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        Assert.True(Arena._UserChallengeGrand._is_open);
+        Assert.Equal(120, Held(player, CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GrandEnter));
+
+        long[] drafted = Draft();
+        Assert.Equal(GrandCommands.MonsterSlots, drafted.Distinct().Count(id => id != 0));
+        long notOffered = drafted[1];
+        Assert.Equal(GameErrorCode.NOT_ALLOWED,
+            _rig.Refused(done => HttpManager.Request_GrandDeckCardSelection(GrandCommands.CardMonster, notOffered, 1, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckSlotSwap(GrandCommands.CardMonster, 1, 2, done)));
+        Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], Arena._UserChallengeGrandDeck!._monster_ids);
+        // The content's stones 7001 to 7003 belong to monsters 1001 to 1003; one stone at most on each drafted monster.
+        long stone = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
+        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
+        Assert.True(_rig.Call(HttpManager.Request_GrandDeckMonsterStoneAttachComplete));
+
+        // A matched battle with the drafted deck, won by the relay's verdict and ended once.
+        _matches.Add("grand-1", player, 0, Relay);
+        JsonNode? start = null;
+        Assert.True(_rig.Send("GrandStart", """{"match_id":"grand-1"}""", r => start = r));
+        Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], start!["deck"]!["deck_record"]!["monsters"]!.AsArray().Select(m => m!["monster_id"]!.GetValue<long>()));
+        _rig.Judged("grand-1", player);
+        Assert.True(_rig.Call(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
+        Assert.Equal(1, Arena._UserChallengeGrand._win_count);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
+
+        // At the run's last win its reward is the table's row of the top wins.
+        _rig.Execute($"UPDATE grand_runs SET wins = {GrandCommands.MaxWins}, open_reward = 1 WHERE player_id = {player}");
+        Assert.True(_rig.Call(HttpManager.Request_GrandReward));
+        Assert.Equal(1000 + 1100, Held(player, CURRENCY_TYPE.MANA));
+        Assert.False(Arena._UserChallengeGrand._is_open);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GrandReward));
+        Assert.Equal(1000 + 1100, Held(player, CURRENCY_TYPE.MANA));
+
+        // The next entry of the same day is paid, and one past the wallet is refused.
+        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        Assert.Equal(120 - GrandCommands.EntryCrystals, Held(player, CURRENCY_TYPE.CRYSTAL));
+        _rig.Execute($"UPDATE grand_runs SET is_open = 0 WHERE player_id = {player}");
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(HttpManager.Request_GrandEnter));
+    }
+
+    [Fact]
+    public void An_offered_opponent_is_looked_at_fought_on_the_named_relay_and_beaten_once()
+    {
+        long rival = _rig.As("device-rival");
+        long player = _rig.As("device-explorer");
+        UserExplorationTable table = Arena._UserExplorationTable!;
+        Assert.True(_rig.Call(HttpManager.Request_ExplorationAddress));
+        Assert.Equal(("127.0.0.1", 47999), (table._ArenaServerDNS, table._ArenaServerPort));
+        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        ExplorationOpponentData opponent = Assert.Single(table._DataList!)!;
+        Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
+        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(opponent, done)));
+        Assert.True(opponent._isUdd);
+
+        // The free refresh waits; a paid one costs its crystals.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationRefresh(0, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationRefresh(1, done)));
+        Assert.Equal(120 - ExplorationCommands.RefreshCrystals, Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        string? matchId = null;
+        JsonNode? start = null;
+        Assert.True(_rig.Send("ExplorationStart", $$"""{"opponent_id":{{rival}}}""", r => start = r));
+        matchId = start!["match_id"]!.GetValue<string>();
+        Assert.Equal(Relay, start["address"]!.GetValue<string>());
+        _rig.Judged(matchId, player);
+        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        Assert.Equal(1, table._explore_compass);
+        Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(1, _rig.Count($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ExplorationStart", $$"""{"opponent_id":{{rival}}}"""));
+        Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
+
+        // With every opponent beaten the next visit is offered a new list.
+        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.Equal(0, Assert.Single(table._DataList!)!._battle_state);
+    }
+
+    public static TheoryData<string, string, string, int> Refusals => new()
+    {
+        // case, command, body, error code
+        { "a draft without a run", "GrandDeckCardSelection", """{"card_type":3,"card_id":1001,"slot":1}""", GameErrorCode.NOT_ALLOWED },
+        { "a swap without a run", "GrandDeckSlotSwap", """{"card_type":3,"slot1":1,"slot2":2}""", GameErrorCode.NOT_ALLOWED },
+        { "a stone without a run", "GrandDeckMonsterStoneAttach", """{"stone_id":7001}""", GameErrorCode.NOT_ALLOWED },
+        { "a reward of no run", "GrandReward", "{}", GameErrorCode.NOT_ALLOWED },
+        { "a grand start without a draft", "GrandStart", """{"match_id":"grand-x"}""", GameErrorCode.NOT_ALLOWED },
+        { "an exploration of a player not offered", "ExplorationReady", """{"opponent_id":1}""", GameErrorCode.NOT_ALLOWED },
+        { "a refresh of an unknown way to pay", "ExplorationRefresh", """{"pay_type":2}""", GameErrorCode.BAD_REQUEST },
+        { "an exploration end of no battle", "ExplorationEnd", """{"match_id":"explore-x","star_count":3}""", GameErrorCode.NOT_ALLOWED },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_mode_command_answers_its_code_and_changes_nothing(string name, string command, string body, int code)
+    {
+        long player = _rig.As("device-refused");
+        _matches.Add("grand-x", player, 0, Relay);
+        string before = Rows(player);
+        Assert.True(code == _rig.RefusedSend(command, body), name);
+        Assert.Equal(before, Rows(player));
+    }
+
+    [Fact]
+    public void A_restart_of_server_and_client_shows_the_same_run_list_and_board()
+    {
+        _rig.As("device-rival");
+        long player = _rig.As("device-keeper");
+        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        long[] drafted = Draft();
+        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        long refreshed = Arena._UserExplorationTable!._refreshed_at;
+        var dice = new Vorlinge.Data.Progression.UserEventData { _ID = EventCommands.DiceEventId };
+        _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.EVENT_POINT}, 10)");
+        Assert.True(_rig.Call(done => HttpManager.Request_EventDiceRoll(dice, done)));
+        int grid = PlayerManager._UserTable!._UserEventTable!._UserEventDiceData._grid;
+        string before = Rows(player);
+
+        _rig.Restart();
+        Assert.Equal(player, _rig.As("device-keeper"));
+        Assert.True(_rig.Call(HttpManager.Request_GrandInfo));
+        Assert.True(Arena._UserChallengeGrand!._is_open);
+        Assert.Equal(drafted, Arena._UserChallengeGrandDeck!._monster_ids);
+        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.Equal(refreshed, Arena._UserExplorationTable!._refreshed_at);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventDiceInfo(dice, done)));
+        Assert.Equal(grid, PlayerManager._UserTable!._UserEventTable!._UserEventDiceData._grid);
+        Assert.Equal(before, Rows(player));
+    }
+}

@@ -1,0 +1,162 @@
+// The invitation tournaments and the guild war against the local game server, through the
+// client's requests, with two players taking turns: season records counted from the relay's
+// verdicts and ranked by stars, a chest and a season rank reward each taken once, the
+// championship's one entry for players with trophies enough, and the war's application kept to
+// a master or officer of the guild, its defence deck to the chosen members and its reward to
+// after the season.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Server.Game.Commands;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class TournamentServerTests : IDisposable
+{
+    const string Relay = "127.0.0.1:47998";
+    readonly MatchBook _matches = new();
+    readonly SocialServerRig _rig;
+
+    public TournamentServerTests()
+    {
+        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches });
+        // Monday noon: the first day of a season.
+        _rig.Now = new DateTimeOffset(2029, 12, 31, 12, 0, 0, TimeSpan.Zero);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserArenaData Arena => PlayerManager._UserTable!._UserArenaData!;
+
+    long Mana(long player) => _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1");
+
+    void Won(string command, string match, long player, Action<Action<bool, object?>> end)
+    {
+        _matches.Add(match, player, 0, Relay);
+        Assert.True(_rig.Send(command, $$"""{"match_id":"{{match}}"}"""));
+        _rig.Judged(match, player);
+        Assert.True(_rig.Call(end));
+    }
+
+    [Fact]
+    public void Tournament_wins_rank_by_stars_open_a_chest_and_pay_the_season_reward_once()
+    {
+        long ben = _rig.As("device-ben");
+        Won("WorldTournamentStart", "wt-b1", ben, done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 1, "wt-b1", done));
+        long ana = _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        UserWorldTournamentData tournament = Arena._UserWorldTournamentData!;
+        for (int i = 1; i <= TournamentCommands.WinsPerChest; i++)
+            Won("WorldTournamentStart", $"wt-a{i}", ana, done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, $"wt-a{i}", done));
+        // A loss the relay did not judge is taken at the client's word.
+        _matches.Add("wt-a4", ana, 0, Relay);
+        Assert.True(_rig.Send("WorldTournamentStart", """{"match_id":"wt-a4"}"""));
+        Assert.True(_rig.Call(done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, "wt-a4", done)));
+        WorldTournamentUserData mine = tournament.GetMyData();
+        Assert.Equal((9, 3, 1, 1L), (mine._star_count, mine._win_count, mine._lose_count, mine._UserRankingData._rank));
+        Assert.Equal(1, tournament._is_open_reward);
+
+        long mana = Mana(ana);
+        Assert.True(_rig.Call(done => HttpManager.Request_WorldTournamentReward(null, done)));
+        Assert.Equal((mana + TournamentCommands.ChestMana, 0), (Mana(ana), tournament._is_open_reward));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldTournamentReward(null, done)));
+
+        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentRankList));
+        Assert.Equal([ana, ben], tournament._UserWorldTournamentRanking!._DataList!.Select(r => r._UserRankingData._account_id));
+
+        // No battle starts on the calculation day; the next season pays the last one's reward once, the first place double.
+        _rig.Now = _rig.Now.AddDays(6);
+        _matches.Add("wt-late", ana, 0, Relay);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentStart", """{"match_id":"wt-late"}"""));
+        _rig.Now = _rig.Now.AddDays(1);
+        mana = Mana(ana);
+        Assert.True(_rig.Send("WorldTournamentSeasonRankReward", "{}"));
+        Assert.Equal(mana + 2 * TournamentCommands.RankRewardMana, Mana(ana));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentSeasonRankReward", "{}"));
+        Assert.Equal(mana + 2 * TournamentCommands.RankRewardMana, Mana(ana));
+    }
+
+    [Fact]
+    public void The_championship_is_entered_once_by_players_with_trophies_enough()
+    {
+        long ana = _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipInfo));
+        UserWorldChampionshipData championship = Arena._UserWorldChampionshipData!;
+        Assert.False(championship._is_eligible);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_WorldChampionshipEnter));
+        _matches.Add("wc-0", ana, 0, Relay);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldChampionshipStart", """{"match_id":"wc-0"}"""));
+
+        _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {ana}");
+        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipEnter));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_WorldChampionshipEnter));
+        Won("WorldChampionshipStart", "wc-1", ana, done => HttpManager.Request_WorldChampionshipEnd("wc-1", 2, 0, done));
+        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipInfo));
+        Assert.True(championship._is_open);
+        Assert.Equal((1, 2, 1L), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count,
+            championship._user_world_championship._rank));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldChampionshipEnd("wc-1", 2, 0, done)));
+
+        // A restart of server and client keeps the entry and the season's record.
+        _rig.Restart();
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipInfo));
+        championship = Arena._UserWorldChampionshipData!;
+        Assert.Equal((1, 2), (championship._user_world_championship!._season_win_count, championship._user_world_championship._season_star_count));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_WorldChampionshipEnter));
+    }
+
+    [Fact]
+    public void Only_an_officer_applies_to_the_guild_war_and_its_members_take_the_reward_once_after_the_season()
+    {
+        long ana = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(
+            new UserGuildBaseData { _guild_name = "Owls", _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
+        long ben = _rig.As("device-ben");
+        UserGuildBaseTable? found = null;
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+            "Owl", 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarIntentionChange(true, done)));
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        UserGuildWarTable wars = PlayerManager._UserTable!._UserGuildWarTable!;
+        Assert.True(wars._GuildWarIntention);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_WAIT, wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._GuildWarProgress);
+        // A member's application is refused; the war is not over, so it has no reward.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarApply(season, [ben], done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarApply(season, [ben, 424242], done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ben], done)));
+        UserGuildWarData war = PlayerManager._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!;
+        Assert.Equal(GUILD_WAR_STATE.APPLY_READY, war._UserGuildWarInfoData!._GuildWarProgress);
+        Assert.Equal([ben], war._UserGuildWarParticipationMemberTable!._DataList!.Select(m => m._ID));
+        var preset = new UserPresetData { _monster_ids = [1001, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
+        // The master is not among the chosen members, so it sets no defence.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
+
+        _rig.As("device-ben");
+        _rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id) VALUES ({ben}, 1001)");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
+        _rig.Now = _rig.Now.AddDays(7);
+        long mana = Mana(ben);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
+
+        // A restart of server and client does not make the reward takeable again.
+        _rig.Restart();
+        _rig.As("device-ben");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarReward(season, done)));
+        Assert.Equal(mana + GuildWarCommands.RewardMana, Mana(ben));
+    }
+}
