@@ -429,6 +429,7 @@ public sealed partial class GameStore
             grade INTEGER NOT NULL,
             taken_at INTEGER NOT NULL,
             PRIMARY KEY (player_id, grade)
+        );
         """,
         // 19: the academy rewards each player took: a mission's by its index within the group, the
         // group's completion reward as index 0.

@@ -1,5 +1,5 @@
 // The event list the lobby and the event page read: every event this server runs, with its
-// period and its missions.
+// period (the current week, as the events run without end here) and its missions.
 using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -11,6 +11,30 @@ public sealed class EventInfoCommands : GameCommandFamily
     static JsonObject EventInfoList(GameCommandContext context)
     {
         _ = context.PlayerId;
-        return new JsonObject { ["events"] = new JsonArray() };
+        DateTimeOffset day = new(context.Now.UtcDateTime.Date, TimeSpan.Zero);
+        long start = day.AddDays(-(((int)day.DayOfWeek + 6) % 7)).ToUnixTimeSeconds();
+        long end = start + 7 * 24 * 3600;
+        var events = new JsonArray();
+        int order = 0;
+        foreach (EventCommands.ServerEvent e in EventCommands.Events)
+        {
+            var subs = new JsonArray();
+            foreach (EventCommands.Mission m in e.Missions)
+                subs.Add(new JsonObject
+                {
+                    ["event_id"] = e.Id, ["id"] = m.SubId, ["target_count"] = m.Target,
+                    ["reward_type"] = (int)m.Type, ["reward_value"] = m.Value, ["reward_count"] = m.Count,
+                });
+            events.Add(new JsonObject
+            {
+                ["event_main"] = new JsonObject
+                {
+                    ["id"] = e.Id, ["type"] = e.Type, ["order"] = ++order, ["date_display"] = 1,
+                    ["start_date"] = start, ["end_date"] = end,
+                },
+                ["event_subs"] = subs,
+            });
+        }
+        return new JsonObject { ["events"] = events };
     }
 }

@@ -284,16 +284,21 @@ public static class EmoticonTemplates
 
     public static readonly (string Name, EMOTICON_FACE Face)[] Faces =
     [
-        ("Summoner/Summoner_angry", EMOTICON_FACE.ANGRY),
-        ("Summoner/Summoner_happy", EMOTICON_FACE.HAPPY),
-        ("Summoner/Summoner_sad", EMOTICON_FACE.SAD),
-        ("Summoner/Summoner_surprised", EMOTICON_FACE.SURPRISED),
+        ("Painted/Summoner_angry", EMOTICON_FACE.ANGRY),
+        ("Painted/Summoner_happy", EMOTICON_FACE.HAPPY),
+        ("Painted/Summoner_sad", EMOTICON_FACE.SAD),
+        ("Painted/Summoner_surprised", EMOTICON_FACE.SURPRISED),
     ];
 
+    /// <summary>Registers the painted faces (beside the summoner emoticon layouts of the content); a layout file of the same path wins.</summary>
     public static void Register()
     {
         foreach ((string name, EMOTICON_FACE face) in Faces)
-            ResourceManager.Layouts.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, PathFormat, name), root => Build(root, face));
+        {
+            string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, PathFormat, name);
+            if (!ResourceManager.Layouts.IsRegistered(path))
+                ResourceManager.Layouts.Register(path, root => Build(root, face));
+        }
     }
 
     /// <summary>An emoticon: its player with one entry, the clip holder with the pop tween, and the painted face.</summary>

@@ -258,7 +258,16 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.DAILY_BONUS:
                 _DailyAsked = true;
-                HttpManager.Request_CheckDaily((ok, _) => { if (ok) OnPageAttach(); });
+                HttpManager.Request_CheckDaily((ok, _) =>
+                {
+                    // The events come after the daily check, then their progress, then the event badge.
+                    HttpManager.Request_EventInfoList((_, _) =>
+                    {
+                        if (User?._UserEventTable is { } events)
+                            HttpManager.Request_EventProgressList(events, (_, _) => OnFlushRedDotUI(__object));
+                    });
+                    if (ok) OnPageAttach();
+                });
                 break;
             case NOTI_TYPE.GUIDE_QUEST_OPEN:
                 if (User?._UserGuideQuestTable is { } guide) guide._IsRequest = true;

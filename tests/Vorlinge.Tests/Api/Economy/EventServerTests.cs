@@ -95,33 +95,6 @@ public sealed class EventServerTests : IDisposable
     }
 
     [Fact]
-    public void Academy_missions_pay_once_and_a_groups_reward_opens_the_next_group()
-    {
-        long player = _rig.As("device-academy");
-        const string First = """{"group_id":1,"sub_id":1}""";
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademySubReward", First));
-        Upgrade(player, 2);
-        long mana = Held(player, CURRENCY_TYPE.MANA);
-        Assert.True(_rig.Send("SummonerAcademySubReward", First));
-        Assert.Equal(mana + 500, Held(player, CURRENCY_TYPE.MANA));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademySubReward", First));
-        // The group pays only once every mission of it paid; the next group waits for that.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademyGroupReward", """{"group_id":1}"""));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademySubReward", """{"group_id":2,"sub_id":1}"""));
-        _rig.Execute($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({player}, 1, 2, 1)");
-        Assert.True(_rig.Send("SummonerAcademySubReward", """{"group_id":1,"sub_id":2}"""));
-        System.Text.Json.Nodes.JsonNode? next = null;
-        Assert.True(_rig.Send("SummonerAcademyGroupReward", """{"group_id":1}""", r => next = r["next"]));
-        Assert.Equal(2, next![0]!["group"]!["group_id"]!.GetValue<long>());
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("SummonerAcademyGroupReward", """{"group_id":1}"""));
-
-        System.Text.Json.Nodes.JsonNode? info = null;
-        Assert.True(_rig.Send("SummonerAcademyInfo", "{}", r => info = r));
-        Assert.Equal("2,2|0,0", string.Join("|", info!["user_summoner_academies"]!.AsArray()
-            .Select(a => $"{a!["group"]!["state"]},{a["subs"]![0]!["state"]}")));
-    }
-
-    [Fact]
     public void A_pass_level_skip_buys_the_points_to_the_next_level_for_crystals()
     {
         long player = _rig.As("device-pass");

@@ -22,7 +22,7 @@ public sealed class UnitEmoticonTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    UnitEmoticon Emoticon(string name = "Summoner/Summoner_angry", Transform? parent = null)
+    UnitEmoticon Emoticon(string name = "Painted/Summoner_angry", Transform? parent = null)
     {
         UIBase page = new GameObject("page").AddComponent<UIBase>();
         GameObject go = UIIcon.CreateEmoticon(page, name, parent ?? _ui.Camera.LayoutParent, destoryChild: false)!;
@@ -58,7 +58,7 @@ public sealed class UnitEmoticonTests : IDisposable
     [Fact]
     public void GreyAskedBeforeTheFirstFrameTakesEffectOnTheEmoticonsOwnMaterials()
     {
-        UnitEmoticon e = Emoticon("Summoner/Summoner_happy");
+        UnitEmoticon e = Emoticon("Painted/Summoner_happy");
         e._IsGrayScale = true;
         Assert.False(e._IsGrayScale);
 
@@ -67,12 +67,12 @@ public sealed class UnitEmoticonTests : IDisposable
         Assert.True(e._IsGrayScale);
         Assert.All(Faces(), c => Assert.True(MathF.Abs(c.Color.R - c.Color.G) < 0.01f && MathF.Abs(c.Color.G - c.Color.B) < 0.01f));
         Material own = Assert.Single(e._Materials);
-        Assert.NotSame(own, ResourceManager.LoadAsset<GameObject>(string.Format(EmoticonTemplates.PathFormat, "Summoner/Summoner_happy"), this)!
+        Assert.NotSame(own, ResourceManager.LoadAsset<GameObject>(string.Format(EmoticonTemplates.PathFormat, "Painted/Summoner_happy"), this)!
             .GetComponentInChildren<SpriteRendererComponent>(true)!.SharedMaterial);
     }
 
     [Fact]
-    public void AnUnknownEmoticonShowsTheAngryFaceAndFadesWithTheAlphaTweenAboveIt()
+    public void APaintedEmoticonFadesWithTheAlphaTweenAboveIt()
     {
         var holder = new GameObject("holder");
         holder.Transform.SetParent(_ui.Camera.LayoutParent, false);
@@ -80,7 +80,7 @@ public sealed class UnitEmoticonTests : IDisposable
         fade.from = 1f;
         fade.to = 0f;
         fade.duration = 0.2f;
-        UnitEmoticon e = Emoticon("Nobody/Nobody_shrug", holder.Transform);
+        UnitEmoticon e = Emoticon("Painted/Summoner_angry", holder.Transform);
         Assert.Equal(EMOTICON_FACE.ANGRY, e.GetComponentInChildren<EmoticonFace>()!._Face);
         _ui.Frame();
         Assert.All(Faces(), c => Assert.True(c.Color.A > 0.5f));
@@ -106,7 +106,7 @@ public sealed class UnitEmoticonTests : IDisposable
         panel.Clipping = true;
         panel.BaseClipRegion = new Vector4(0f, 0f, 200f, 120f);
         panel.Alpha = 0.5f;
-        UnitEmoticon e = Emoticon("Summoner/Summoner_sad", list.Transform);
+        UnitEmoticon e = Emoticon("Painted/Summoner_sad", list.Transform);
         e.Transform.LocalPosition = Vector3.Zero;
 
         _ui.Frame();

@@ -56,9 +56,8 @@ public sealed class ArenaMenuTests : IDisposable
         UIResources brawl = menu._BrawlRes!;
         Assert.True(Shown(brawl, "season_info"));
         Assert.Matches(@"^\d+(\.\d\d)?:\d\d:\d\d$", Text(brawl, "season_label"));
-        // No tournament season is scheduled: the tile is closed.
-        Assert.True(Shown(menu._WTRes, "lock_info"));
-        Assert.Equal("The tournament is closed.", Text(menu._WTRes, "lock_label_3"));
+        // The server runs a tournament season this week: the tile is open.
+        Assert.False(Shown(menu._WTRes, "lock_info"));
         // A new player's star record: no box yet, the first one filling.
         Assert.Equal(("0", "0/10"), (Text(menu.Layout, "reward_num_label"), Text(menu.Layout, "star_record_label")));
         Assert.False(Shown(menu.Layout, "starbox_noti"));

@@ -52,7 +52,7 @@ public sealed class RankUpPopupTests : IDisposable
     {
         GameManager.Keep(new ArenaTrophyGradeTable
         {
-            _DataList = [new ArenaTrophyGradeData { _ID = 1, _name = "Bronze", _upgradeTrophy = 100 }, new ArenaTrophyGradeData { _ID = 2, _name = "Silver", _upgradeTrophy = 300 }],
+            _DataList = [new ArenaTrophyGradeData { _ID = 1, _name = "Bronze", _upgradeTrophy = 100 }, new ArenaTrophyGradeData { _ID = 2, _name = "Silver", _upgradeTrophy = 300, _eventDirecting = 1 }],
         });
         GameManager._ArenaTrophyGradeTable!.Replace();
         AddGradeCounter(1, 2);

@@ -67,7 +67,8 @@ public sealed class LobbyAnnouncementTests : IDisposable
         Assert.True(GameManager.IsTouchLock());
 
         int most = 0;
-        for (int i = 0; i < 90 && lobby._CurrentNoti == NOTI.UPDATE_USER_DATA; i++)
+        // The run ends when the counter's last pulse does.
+        for (int i = 0; i < 400 && lobby._CurrentNoti == NOTI.UPDATE_USER_DATA; i++)
         {
             _f.UI.Frame();
             most = Math.Max(most, int.Parse(Label("goods_mana_label"), System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture));

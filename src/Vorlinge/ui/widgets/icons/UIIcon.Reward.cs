@@ -86,14 +86,4 @@ public static partial class UIIcon
         SetSprite(Sprite(ui, "reward_icon"), icon);
         SetNumber(Label(ui, "count_label"), "x{0}", count);
     }
-
-    /// <summary>The icon of one reward: a currency's own icon, else the item frame of its kind.</summary>
-    public static void SetRewardIcon_Common(UIResources? ui, UserRewardResourceData? reward)
-    {
-        if (ui == null || reward == null) return;
-        string icon = reward._ItemType == ITEM_TYPE.CURRENCY
-            ? "currency_" + ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX()
-            : "item_cell";
-        SetSprite(Sprite(ui, "reward_icon"), icon);
-    }
 }
