@@ -49,6 +49,24 @@ public sealed class EventServerTests : IDisposable
     }
 
     [Fact]
+    public void The_event_list_names_the_events_the_server_runs_and_their_progress_fills_its_rows()
+    {
+        long me = _rig.As("event-list");
+        Upgrade(me, 100);
+        Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
+        UserEventData missions = Events.GetEventData_EventID(EventCommands.MissionEventId)!;
+        Assert.Equal(EventCommands.Events[0].Missions.Select(m => (m.SubId, m.Target)),
+            missions._event_subs!._DataList!.Select(sub => (sub._ID, sub._target_count)));
+        Assert.NotNull(Events.GetEventData_EventID(EventCommands.DiceEventId));
+
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
+        long counted = _rig.Count($"SELECT value FROM event_progress WHERE player_id = {me} AND event_id = {EventCommands.MissionEventId} AND sub_id = 2");
+        Assert.True(counted > 0);
+        // The rows show the count up to the mission's target.
+        Assert.Equal(Math.Min(counted, EventCommands.Events[0].Missions[1].Target), Events.GetEventSubData(EventCommands.MissionEventId, 2)!._value);
+    }
+
+    [Fact]
     public void A_mission_counts_the_players_upgrades_and_pays_its_reward_once()
     {
         long player = _rig.As("device-events");
