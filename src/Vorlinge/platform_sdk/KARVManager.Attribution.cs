@@ -34,6 +34,9 @@ public sealed partial class KARVManager
     public void SendAttributionEvent_Login() => SendAttributionEvent("Login");
     public void SendAttributionEvent_KarvNU() => OncePerDevice("KARV_NU", "KARV_NU");
 
+    /// <summary>The player's first loss, once per installation.</summary>
+    public void SendAttributionEvent_FirstLoss() => OncePerDevice("FirstLoss", "First_Loss");
+
     public void SendAttributionEvent_Purchase()
     {
         OncePerDevice("First_Purchase", "First_Purchase");

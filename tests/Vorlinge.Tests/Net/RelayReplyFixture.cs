@@ -56,7 +56,6 @@ internal sealed class RelayReplyFixture : IDisposable
         SocketManager._ReconnectionNotExistRoom = false;
         SocketManager._ReconnectionCheck = 0;
         SocketManager.Destroy();
-        GameEventHost._Current = null!;
         Ready.Reset();
         PlayerManager._ArenaResult = -1;
         World.Dispose();

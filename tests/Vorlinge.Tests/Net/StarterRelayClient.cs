@@ -273,7 +273,6 @@ public static class StarterRelayClient
         {
             Battle._OnFrameSimulated = null;
             SocketManager.Destroy();
-            GameEventHost._Current = null!;
             HeadlessBattle.EndSession();
             _host.Dispose();
         }

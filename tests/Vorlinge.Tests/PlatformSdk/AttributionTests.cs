@@ -64,6 +64,15 @@ public sealed class AttributionTests : IDisposable
     }
 
     [Fact]
+    public void The_first_loss_is_sent_once_per_installation()
+    {
+        _manager.SendAttributionEvent_FirstLoss();
+        _manager.SendAttributionEvent_FirstLoss();
+        Assert.Equal(["First_Loss"], Events());
+        Assert.Equal(1, new PrefStore(_file).GetInt("FirstLoss"));
+    }
+
+    [Fact]
     public void Milestones_reached_with_the_sdk_off_are_never_sent_later()
     {
         _manager._IsEnableKarv = false;

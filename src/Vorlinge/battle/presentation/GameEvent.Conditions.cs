@@ -20,7 +20,7 @@ public partial class GameEvent
 
     /// <summary>Whether the battle runs with the relay: an arena mode after the tutorial battles.</summary>
     static bool IsRelayArena =>
-        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && Host.IsFinishFixedDummyBattle();
+        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && TutorialBattlesFinished;
 
     static bool OnConditionMap(EVENT_CONDITION_MAP kind) => kind switch
     {

@@ -85,7 +85,7 @@ public partial class GameEvent
             StartSimulation();
             started = true;
         }
-        else if (Host.IsFinishFixedDummyBattle())
+        else if (TutorialBattlesFinished)
             started = BattleManager._instance?._isFixedUpdate ?? false;
         else
         {
@@ -93,8 +93,8 @@ public partial class GameEvent
             BattleManager.OnStart();
             started = true;
         }
-        if (arena && BattleManager._isGoodWillContest && BattleManager._instance?._Army._TeamNumber == 0)
-            Host.Request_GoodwillContestBattleStart();
+        // A goodwill contest tells its party chat that the battle starts; there is no chat client
+        // to carry the message yet.
         if (BattleManager.View.IsBattlePageOpen && !BattleManager._isCoop)
             BattleManager.View.SetBattleStartCamera(started);
         return started;
@@ -103,7 +103,7 @@ public partial class GameEvent
     static void OnServerReady()
     {
         GAME_MODE mode = PlayerManager._game_mode;
-        if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && Host.IsFinishFixedDummyBattle())
+        if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && TutorialBattlesFinished)
         {
             if (BattleManager._reconnection_state != RECONNECTION_STATE.WAIT_SYNCING)
             {
@@ -177,8 +177,8 @@ public partial class GameEvent
         {
             if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
                 PlayerManager._ArenaResult = 0;
-            if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && Host.IsFinishFixedDummyBattle())
-                Host.SendAttributionEvent_FirstLoss();
+            if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && TutorialBattlesFinished)
+                PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLoss();
         }
         switch (mode)
         {
@@ -221,7 +221,7 @@ public partial class GameEvent
                 BattleManager.View.PageRequest("RequestForceQuit_Arena");
             return;
         }
-        if (Host.IsFinishFixedDummyBattle())
+        if (TutorialBattlesFinished)
         {
             if (result == RESULT_WIN && bm != null && bm._times <= 60m)
                 BattleManager.SetBattlePassList(ACTION_TYPE_TIMEATTACK_60S, 1);
@@ -238,14 +238,14 @@ public partial class GameEvent
     public static void HandleReplayResult(int result)
     {
         PlayerManager._ArenaResult = result;
-        if (Host.ReplayRecordedResult() is { } recorded)
+        if (ReplayRecordedResult() is { } recorded)
             PlayerManager._ArenaResult = recorded;
         PageRequest(s_replayRequests, PlayerManager._ArenaResult);
     }
 
     public static void HandleSpectateResult(int result)
     {
-        if (Host.SpectateRecord() is not { } record)
+        if (SpectateRecord() is not { } record)
             return;
         if (!record.GotEnd)
         {
@@ -268,11 +268,11 @@ public partial class GameEvent
     void OnBattleFade(int show)
     {
         GAME_MODE mode = PlayerManager._game_mode;
-        if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_SPECTATE) || !Host.IsFinishFixedDummyBattle())
+        if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_SPECTATE) || !TutorialBattlesFinished)
             return;
         if (show == 1)
         {
-            if (mode != GAME_MODE.ARENA_SPECTATE || Host.IsSpectateHost())
+            if (mode != GAME_MODE.ARENA_SPECTATE || IsSpectateHost())
             {
                 if (Net.Realtime.ArenaMatchingManager._ArenaReadyTable is { _is_reconnection: true })
                     SetDataForReconnection();

@@ -15,7 +15,7 @@ public partial class GameEvent
 {
     static bool MayShuffleOrSpawn(GAME_MODE mode) =>
         mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
-        && (mode != GAME_MODE.ARENA_DUMMY || !Host.IsFinishFixedDummyBattle());
+        && (mode != GAME_MODE.ARENA_DUMMY || !TutorialBattlesFinished);
 
     /// <summary>The game speed; the battle runs on the game manager's clock.</summary>
     internal static void SetSpeed(decimal timeScale, bool asDefault)

@@ -4,6 +4,9 @@
 using System.Text.RegularExpressions;
 using Vorlinge.Battle.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -26,7 +29,34 @@ public partial class GameEvent : MonoBase
 
     public int _Action { get => __Action; set => __Action = value; }
 
-    static GameEventHost Host => GameEventHost._Current;
+    /// <summary>Whether the scripted battles against fixed opponents are behind the player (always without a player).</summary>
+    static bool TutorialBattlesFinished => PlayerManager._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) ?? true;
+
+    /// <summary>The replay record's result of the watched side, which wins over the computed one; none without one.</summary>
+    internal static int? ReplayRecordedResult()
+    {
+        if (PlayerManager._game_mode != GAME_MODE.ARENA_REPLAY)
+            return null;
+        Data.Modes.UserSpectateTable record = BattleManager._ReplayRecord;
+        int team = (int)record._teamNum;
+        sbyte[]? results = record._spectateresult;
+        return results != null && team >= 0 && team < results.Length && results[team] != ArenaReadyTable.GameResultNone ? results[team] : null;
+    }
+
+    /// <summary>The spectate record: whether the battle's end arrived, one result per side (4 for none), the watched side.</summary>
+    internal static (bool GotEnd, sbyte[] Results, int TeamNum)? SpectateRecord()
+    {
+        if (PlayerManager._game_mode != GAME_MODE.ARENA_SPECTATE)
+            return null;
+        Data.Modes.UserSpectateTable table = Net.Realtime.SpectateRecord._Table;
+        sbyte[] none = [ArenaReadyTable.GameResultNone, ArenaReadyTable.GameResultNone];
+        return (table._get_end, table._spectateresult ?? none, (int)table._teamNum);
+    }
+
+    /// <summary>Whether this client hosts the spectate stream; always outside spectating.</summary>
+    internal static bool IsSpectateHost() =>
+        PlayerManager._game_mode != GAME_MODE.ARENA_SPECTATE || Net.Realtime.SpectateRecord._Table._host_mode;
+
 
     /// <summary>The loaded script, loading it on first use.</summary>
     public EventData? EventData

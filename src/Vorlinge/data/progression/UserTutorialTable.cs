@@ -21,6 +21,20 @@ public class UserTutorialTable : TableList<UserTutorialData>
 
     public UserTutorialData? FindByKey(TUTORIAL_KEY_INDEX key) => _DataList?.Find(r => r?._TutorialData?._tutorialKey == key);
 
+    /// <summary>
+    /// Whether the scripted battles against fixed opponents are behind the player: the last of them
+    /// finished or absent. With the mode check, unless switch "1_83" is set, a battle outside a
+    /// regular match or in a player-hosted contest counts as past them too.
+    /// </summary>
+    public bool IsFinishFixedDummyBattle(bool isModeCheck)
+    {
+        if (isModeCheck && !Api.Core.RuntimeControlManager.IsShouldControl("1_83", false)
+            && (Battle.Simulation.BattleManager._PVP_Mode != Battle.Simulation.BattleManager.PVP_MODE_REGULAR
+                || Battle.Simulation.BattleManager._isGoodWillContest))
+            return true;
+        return FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_7) is not { } last || last._CurrentState == TUTORIAL_STATE.FINISH;
+    }
+
     /// <summary>The server's tutorial list: rows rebuilt from the static table, then the states applied (1 completed, 0 ready, others ignored).</summary>
     public void SetServerList(IEnumerable<(long id, int state)> entries)
     {

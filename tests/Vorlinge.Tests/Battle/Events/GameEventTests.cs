@@ -16,20 +16,17 @@ namespace Vorlinge.Tests.Battle.Events;
 [Collection(ProcessWide.Name)]
 public sealed class GameEventTests : IDisposable
 {
-    readonly ScriptHost _host = new();
     readonly ScriptPage _page = new();
     readonly Action<string> _sink = DataLog.Sink;
     readonly List<string> _log = [];
 
     public GameEventTests()
     {
-        GameEventHost._Current = _host;
         DataLog.Sink = _log.Add;
     }
 
     public void Dispose()
     {
-        GameEventHost._Current = new GameEventHost();
         DataLog.Sink = _sink;
     }
 

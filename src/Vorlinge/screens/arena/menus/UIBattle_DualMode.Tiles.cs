@@ -63,8 +63,7 @@ public partial class UIBattle_DualMode
     }
 
     /// <summary>The guided battles against fixed opponents are behind the player once their last guide is finished or absent.</summary>
-    static bool IsFinishFixedDummyBattle() =>
-        User?._UserTutorialTable?.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_7) is not { } last || last._CurrentState == TUTORIAL_STATE.FINISH;
+    static bool IsFinishFixedDummyBattle() => User?._UserTutorialTable?.IsFinishFixedDummyBattle(false) ?? true;
 
     /// <summary>The top percentage of a rank among the season's players, at most 100%; a count of 0 or 1 divides by 1.</summary>
     public static string TopPercentText(long rank, long userCount)

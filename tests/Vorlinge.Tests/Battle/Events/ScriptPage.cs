@@ -1,6 +1,5 @@
 // A battle page for the event tests, seen through the battle's presentation: it can be opened, and
-// its requests and the times it was asked whether it is open are recorded; the tutorial's answer is
-// given by the test.
+// its requests and the times it was asked whether it is open are recorded.
 using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.Tests.Battle.Events;
@@ -21,11 +20,4 @@ internal sealed class ScriptPage : IBattlePresentation
     }
 
     public void PageRequest(string request) => Requests.Add(request);
-}
-
-internal sealed class ScriptHost : GameEventHost
-{
-    public bool TutorialDone = true;
-
-    public override bool IsFinishFixedDummyBattle() => TutorialDone;
 }

@@ -1,4 +1,4 @@
-// The event runner's host answers from the session's replay and spectate records in their modes:
+// The event runner answers from the session's replay and spectate records in their modes:
 // the recorded result of the watched side (which wins over the computed one), a spectated
 // battle's end and results from its record, and only the stream's host counts as host.
 using Vorlinge.Api.Core;
@@ -11,14 +11,14 @@ using Xunit;
 namespace Vorlinge.Tests.Battle.Presentation;
 
 [Collection(ProcessWide.Name)]
-public sealed class GameEventHostTests : IDisposable
+public sealed class GameEventRecordTests : IDisposable
 {
     readonly Vorlinge.Engine.HeadlessHost _host = new();
     readonly GAME_MODE _mode = PlayerManager._game_mode;
     readonly UserSpectateTable _replay = BattleManager._ReplayRecord;
 
     // The game mode lives in the player's session.
-    public GameEventHostTests() => _ = PlayerManager._instance;
+    public GameEventRecordTests() => _ = PlayerManager._instance;
 
     public void Dispose()
     {
@@ -40,7 +40,7 @@ public sealed class GameEventHostTests : IDisposable
     {
         PlayerManager._game_mode = mode;
         BattleManager._ReplayRecord = new UserSpectateTable { _teamNum = team, _spectateresult = recorded };
-        Assert.Equal(result, GameEventHost._Current.ReplayRecordedResult());
+        Assert.Equal(result, GameEvent.ReplayRecordedResult());
     }
 
     [Fact]
@@ -49,13 +49,13 @@ public sealed class GameEventHostTests : IDisposable
         PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
         UserSpectateTable t = SpectateRecord._Table;
         (t._teamNum, t._spectateresult) = (1, [0, 1]);
-        Assert.Equal((false, 1), (GameEventHost._Current.SpectateRecord()!.Value.GotEnd, GameEventHost._Current.SpectateRecord()!.Value.TeamNum));
+        Assert.Equal((false, 1), (GameEvent.SpectateRecord()!.Value.GotEnd, GameEvent.SpectateRecord()!.Value.TeamNum));
         t._get_end = true;
-        Assert.Equal(new sbyte[] { 0, 1 }, GameEventHost._Current.SpectateRecord()!.Value.Results);
-        Assert.False(GameEventHost._Current.IsSpectateHost());
+        Assert.Equal(new sbyte[] { 0, 1 }, GameEvent.SpectateRecord()!.Value.Results);
+        Assert.False(GameEvent.IsSpectateHost());
         t._host_mode = true;
-        Assert.True(GameEventHost._Current.IsSpectateHost());
+        Assert.True(GameEvent.IsSpectateHost());
         PlayerManager._game_mode = GAME_MODE.NPC;
-        Assert.Null(GameEventHost._Current.SpectateRecord());
+        Assert.Null(GameEvent.SpectateRecord());
     }
 }
