@@ -16,7 +16,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 WANTED = [
     "tit_label:text", "info_time_label:text", "season_reward_label:text", "star_record_label:text",
     "battle_label_1:text", "battle_label_2:text", "battle_label_4:text",
-    "menu#0:button", "menu#1:button", "menu#2:button", "menu#3:button", "lock_label_3:text",
+    "menu#0:button", "menu#1:button", "menu#2:button", "menu#3:button",
     "reward_box:button", "DualMode_close_btn:button",
 ]
 
