@@ -34,6 +34,15 @@ public static partial class UIIcon
         Show(ui, "name_label", false);
         REWARD_TYPE type = TypeOf(reward);
         List<GameObject>? cells = ui.GetList<GameObject>("RewardList");
+        // A one-sprite reward icon (no cells by type): a currency's own icon, else the item frame.
+        if (cells == null && Sprite(ui, "reward_icon") is { } single)
+        {
+            if (reward != null)
+                SetSprite(single, reward._ItemType == ITEM_TYPE.CURRENCY
+                    ? "currency_" + ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX()
+                    : "item_cell");
+            return;
+        }
         for (int i = 0; cells != null && i < cells.Count; i++)
             if (EngineObject.Exists(cells[i])) cells[i].SetActiveX((int)type == i + 1);
         if (type is < REWARD_TYPE.CURRENCY or > REWARD_TYPE.PACKAGE_STONE || reward == null) return;
