@@ -19,7 +19,7 @@ public sealed class BarrierCommands : GameCommandFamily
     /// <summary>Mana the run's reward gives per win.</summary>
     public const long RewardManaPerWin = 10;
 
-    const long Week = 7 * 24 * 3600, Day = 24 * 3600, FirstMonday = 4 * Day;
+    const long Week = ServerWeek.Length, Day = ServerWeek.Day;
     const int PvpBarrier = 2, Lose = 0, Win = 1, Cancel = 3, Crystal = 2;
 
     public override void Register(GameCommandTable table)
@@ -36,14 +36,12 @@ public sealed class BarrierCommands : GameCommandFamily
 
     sealed record BarrierRun(long Season, int Wins, int Losses, int AllLosses, bool OpenReward, int[] Monsters, int[] Spells);
 
-    static long SeasonStart(long now) => now - ((now - FirstMonday) % Week + Week) % Week;
-
     static long Account(GameCommandContext context) => context.RequiredLong("account_id", 1);
 
     // The player's run of this season; a run of an earlier season starts again with the deck kept.
     static BarrierRun Run(GameCommandContext context, long player)
     {
-        long season = SeasonStart(context.NowSeconds) / Week;
+        long season = ServerWeek.Start(context.NowSeconds) / Week;
         context.Execute("INSERT INTO barrier_runs (player_id, season_id) VALUES ($p, $s) ON CONFLICT (player_id) DO NOTHING", ("$p", player), ("$s", season));
         context.Execute("UPDATE barrier_runs SET season_id = $s, wins = 0, losses = 0, all_losses = 0, open_reward = 0 WHERE player_id = $p AND season_id <> $s",
             ("$p", player), ("$s", season));
@@ -111,7 +109,7 @@ public sealed class BarrierCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         BarrierRun run = Run(context, player);
-        long start = SeasonStart(context.NowSeconds);
+        long start = ServerWeek.Start(context.NowSeconds);
         return new JsonObject
         {
             ["season"] = new JsonObject

@@ -37,6 +37,10 @@ public sealed class EconomyTables
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
 
     public sealed record TrophyStep(long Id, int RewardSet, int RequiredTrophy, ITEM_TYPE RewardType, long RewardValue, int RewardCount);
+
+    /// <summary>A grade of replay betting: its kind, term in seconds, fee and the packages of a right and a wrong bet.</summary>
+    public sealed record ReplayBetGrade(int ReplayGroup, Vorlinge.Data.Modes.BET_TYPE Type, int BetGrade, int Term, int FeeCurrency, int FeeCount,
+        long WinPackage, long LosePackage);
     public sealed record Reward(int Type, long Value, int Count);
 
     public sealed record AcademyGroup(long Id, long RequiredGroup, Reward Reward);
@@ -90,6 +94,7 @@ public sealed class EconomyTables
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
     public IReadOnlyList<TrophyStep> TrophySteps { get; init; } = [];
+    public IReadOnlyList<ReplayBetGrade> ReplayBetGrades { get; init; } = [];
     public IReadOnlyList<AcademyGroup> AcademyGroups { get; init; } = [];
     public IReadOnlyList<AcademyMission> AcademyMissions { get; init; } = [];
     public IReadOnlyList<long> MonsterIds { get; init; } = [];
@@ -234,6 +239,10 @@ public sealed class EconomyTables
                 (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
                 (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0)))
                 .Where(a => a.Number > 0 && a.Tier > 0).OrderBy(a => a.Number).ThenBy(a => a.Tier)],
+            ReplayBetGrades = [.. Rows("ReplayBetTable", "ReplayBetData").Select(r => new ReplayBetGrade((int)(Long(r, "_replayGroupID") ?? 0),
+                Enum<Vorlinge.Data.Modes.BET_TYPE>(r, "_betType"), (int)(Long(r, "_betGrade") ?? 0), (int)(Long(r, "_betTerm") ?? 0),
+                (int)Enum<CURRENCY_TYPE>(r, "_betFeeType"), (int)(Long(r, "_betFeeCount") ?? 0), Long(r, "_winRewardPackage") ?? 0,
+                Long(r, "_loseRewardPackage") ?? 0)).Where(g => g.Type != Vorlinge.Data.Modes.BET_TYPE.NONE)],
             TrophySteps = [.. Rows("ArenaTrophyRecordTable", "ArenaTrophyRecordData").Select(r => new TrophyStep(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_reqArenaTrophy") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(t => t.Id > 0 && t.RequiredTrophy > 0).OrderBy(t => t.RequiredTrophy)],

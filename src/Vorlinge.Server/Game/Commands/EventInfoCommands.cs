@@ -11,9 +11,8 @@ public sealed class EventInfoCommands : GameCommandFamily
     static JsonObject EventInfoList(GameCommandContext context)
     {
         _ = context.PlayerId;
-        DateTimeOffset day = new(context.Now.UtcDateTime.Date, TimeSpan.Zero);
-        long start = day.AddDays(-(((int)day.DayOfWeek + 6) % 7)).ToUnixTimeSeconds();
-        long end = start + 7 * 24 * 3600;
+        long start = ServerWeek.Start(context.NowSeconds);
+        long end = start + ServerWeek.Length;
         var events = new JsonArray();
         int order = 0;
         foreach (EventCommands.ServerEvent e in EventCommands.Events)

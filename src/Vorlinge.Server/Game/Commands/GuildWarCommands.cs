@@ -21,7 +21,7 @@ public sealed class GuildWarCommands : GameCommandFamily
 
     public const int MonsterSlots = 8, SpellSlots = 3;
 
-    const long Week = 7 * 86400, DaySeconds = 86400, FirstMonday = 4 * DaySeconds;
+    const long Week = ServerWeek.Length, DaySeconds = ServerWeek.Day;
 
     public override void Register(GameCommandTable table)
     {
@@ -32,14 +32,12 @@ public sealed class GuildWarCommands : GameCommandFamily
         table.Add("GuildWarReward", GuildWarReward);
     }
 
-    static long SeasonStart(long now) => now - ((now - FirstMonday) % Week + Week) % Week;
-
     /// <summary>The war season running at a time (Unix seconds).</summary>
-    public static long SeasonId(long now) => SeasonStart(now) / Week;
+    public static long SeasonId(long now) => ServerWeek.Start(now) / Week;
 
     static long SeasonId(GameCommandContext context) => SeasonId(context.NowSeconds);
 
-    static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - SeasonStart(context.NowSeconds)) / DaySeconds;
+    static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - ServerWeek.Start(context.NowSeconds)) / DaySeconds;
 
     static void Entry(GameCommandContext context, long player, long season, long guild) =>
         context.Execute(

@@ -3,7 +3,6 @@
 // and once the term is over collects the win or lose package by whether that player won. The
 // next listing of a kind is the newest kept replay not listed for it yet.
 using System.Text.Json.Nodes;
-using System.Xml.Linq;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
@@ -17,8 +16,6 @@ public sealed class ReplayBetCommands : GameCommandFamily
 
     const int StateNone = 0, StateBet = 1, StateRewarded = 2;
 
-    public sealed record Grade(BET_TYPE Type, int BetGrade, int Term, int FeeCurrency, int FeeCount, long WinPackage, long LosePackage);
-
     public override void Register(GameCommandTable table)
     {
         table.Add("ReplayBetList", ReplayBetList, gzipReply: true);
@@ -28,28 +25,8 @@ public sealed class ReplayBetCommands : GameCommandFamily
     }
 
     /// <summary>The grades of the replay group, from the content's replay-bet rows; none without content.</summary>
-    public static IReadOnlyList<Grade> Grades(GameCommandContext context)
-    {
-        string? path = context.Options.ContentRoot is { } root ? Path.Combine(root, "Xmls", "Tables", "table_ReplayBetTable.xml") : null;
-        if (path == null || !File.Exists(path))
-            return [];
-        try
-        {
-            return [.. XDocument.Load(path).Descendants("ReplayBetData")
-                .Select(e => (Func<string, string>)(n => e.Element(n)?.Value.Trim() ?? ""))
-                .Where(v => int.TryParse(v("_replayGroupID"), out int g) && g == ReplayGroup)
-                .Select(v => new Grade(Enum.TryParse(v("_betType"), out BET_TYPE t) ? t : BET_TYPE.NONE, Int(v("_betGrade")), Int(v("_betTerm")),
-                    Enum.TryParse(v("_betFeeType"), out CURRENCY_TYPE c) ? (int)c : 0, Int(v("_betFeeCount")), Int(v("_winRewardPackage")), Int(v("_loseRewardPackage"))))
-                .Where(g => g.Type != BET_TYPE.NONE)];
-        }
-        catch (System.Xml.XmlException)
-        {
-            context.Options.Log?.Invoke("game server: the replay-bet table is unreadable; no bets are offered");
-            return [];
-        }
-    }
-
-    static int Int(string text) => int.TryParse(text, out int n) ? n : 0;
+    public static IEnumerable<EconomyTables.ReplayBetGrade> Grades(GameCommandContext context) =>
+        EconomyTables.For(context).ReplayBetGrades.Where(g => g.ReplayGroup == ReplayGroup);
 
     sealed record Listing(BET_TYPE Type, long ListUpTime, string MatchId, long BetEnd);
 
@@ -168,7 +145,7 @@ public sealed class ReplayBetCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already bet on this listing");
         if (context.Scalar("SELECT COUNT(*) FROM replays WHERE match_id = $m AND (blue_id = $a OR red_id = $a)", ("$m", listing.MatchId), ("$a", account)) is not > 0L)
             throw GameCommandException.BadRequest("that player is not in the match");
-        Grade grade = Grades(context).FirstOrDefault(g => g.Type == type && g.BetGrade == gradeNumber)
+        EconomyTables.ReplayBetGrade grade = Grades(context).FirstOrDefault(g => g.Type == type && g.BetGrade == gradeNumber)
             ?? throw GameCommandException.BadRequest("no such grade");
         Wallet.Pay(context, player, grade.FeeCurrency, grade.FeeCount);
         context.Execute("INSERT INTO replay_bet_choices (player_id, bet_type, list_up_time, bet_account_id, bet_grade) VALUES ($p, $t, $l, $a, $g)",

@@ -25,7 +25,7 @@ public sealed class TournamentCommands : GameCommandFamily
 
     public const int MaxStars = 3, PageSize = 100;
 
-    const long Week = 7 * 86400, Day = 86400, FirstMonday = 4 * Day;
+    const long Week = ServerWeek.Length, Day = ServerWeek.Day;
     const int PvpTournament = 8, PvpChampionship = 16, Win = 1;
 
     public override void Register(GameCommandTable table)
@@ -43,11 +43,9 @@ public sealed class TournamentCommands : GameCommandFamily
         table.Add("WorldChampionshipEnd", WorldChampionshipEnd);
     }
 
-    static long SeasonStart(long now) => now - ((now - FirstMonday) % Week + Week) % Week;
+    static long SeasonId(GameCommandContext context) => ServerWeek.Start(context.NowSeconds) / Week;
 
-    static long SeasonId(GameCommandContext context) => SeasonStart(context.NowSeconds) / Week;
-
-    static bool Calculating(GameCommandContext context) => context.NowSeconds - SeasonStart(context.NowSeconds) >= Week - Day;
+    static bool Calculating(GameCommandContext context) => context.NowSeconds - ServerWeek.Start(context.NowSeconds) >= Week - Day;
 
     static JsonObject SeasonPair(long season, Func<long, long, JsonObject> row) => new()
     {

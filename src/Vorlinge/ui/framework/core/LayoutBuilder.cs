@@ -302,33 +302,10 @@ public sealed class LayoutBuilder
                 return go.AddComponent<UICommon_Popup>();
             case "karvPopup":
                 return go.AddComponent<UICommon_KarvPopup>();
-            case "clips":
-                var clips = new Battle.Units.UnitAnimationClipSet();
-                if (c.TryGetProperty("clips", out var list) && list.ValueKind == JsonValueKind.Array)
-                    foreach (var row in list.EnumerateArray())
-                        clips.Add(Str(row, "name") ?? "", Float(row, "length", 1f), Float(row, "rate", Battle.Units.UnitAnimationClipSet.DefaultFrameRate));
-                var clipHolder = go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>();
-                clipHolder._Clips = clips;
-                return clipHolder;
             default:
                 Error($"unknown component \"{type}\" on \"{go.Name}\"");
                 return null;
         }
-    }
-
-    private Component UnitPlayerOfClips(GameObject go, JsonElement entries)
-    {
-        var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
-        foreach (var entry in entries.EnumerateArray())
-        {
-            var data = new Vorlinge.UI.Widgets.Anim.SpritePlayerData { _AnimationName = Str(entry, "animation") ?? "" };
-            if (entry.TryGetProperty("ticks", out var ticks) && ticks.ValueKind == JsonValueKind.Array)
-                foreach (var tick in ticks.EnumerateArray())
-                    data._TickDataList!.Add(new() { _Tick = Int(tick, "tick", 0), _Command = Str(tick, "command") ?? "" });
-            Late(go, Str(entry, "object"), t => data._SceneObject = t.GameObject);
-            player._UnitPlayerDataList.Add(data);
-        }
-        return player;
     }
 
     // References to other nodes are resolved once the whole tree exists.
@@ -389,13 +366,8 @@ public sealed class LayoutBuilder
 
     // An animated piece: numbered entries, each a clip of some seconds with the frames (at the
     // clips' frame rate) that report a command, and optionally a child shown only while it plays.
-    // Two forms: entries naming a clip of a "clips" component beside it ("animation", ticks as a list),
-    // or entries carrying their own clip length ("clip", "seconds", ticks by command name).
     private Component UnitPlayerOf(GameObject go, JsonElement c)
     {
-        if (c.TryGetProperty("entries", out var listed) && listed.ValueKind == JsonValueKind.Array
-            && listed.EnumerateArray().Any(e => e.ValueKind == JsonValueKind.Object && e.TryGetProperty("animation", out _)))
-            return UnitPlayerOfClips(go, listed);
         var player = go.AddComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
         var clips = new Vorlinge.Battle.Units.UnitAnimationClipSet();
         if (c.TryGetProperty("entries", out var entries) && entries.ValueKind == JsonValueKind.Array)
@@ -417,8 +389,8 @@ public sealed class LayoutBuilder
             }
         }
         go.AddComponent<Vorlinge.UI.Widgets.Anim.UIClipHolder>()._Clips = clips;
-        // The page chooses the entry; nothing plays by itself.
-        player._isStop = true;
+        // The page chooses the entry; nothing plays by itself unless the layout says so.
+        player._isStop = !Bool(c, "autoPlay", false);
         return player;
     }
 

@@ -1,0 +1,13 @@
+// The week the weekly seasons of the local server run by: Monday 00:00 UTC to the next Monday.
+namespace Vorlinge.Server.Game.Commands;
+
+internal static class ServerWeek
+{
+    public const long Day = 86400, Length = 7 * Day;
+
+    // Unix time 0 fell on a Thursday: the first Monday came four days later.
+    const long FirstMonday = 4 * Day;
+
+    /// <summary>The start of the week that holds the Unix second.</summary>
+    public static long Start(long now) => now - ((now - FirstMonday) % Length + Length) % Length;
+}
