@@ -133,6 +133,12 @@ public partial class UIBattle_ArenaDeckSelect
             Text(slot, "name_label", m?._MonsterData?._Name ?? "");
             Text(slot, "level_label", m == null ? "" : $"Lv.{m._enchantLV}");
             slot?.GetData<GameObject>("empty")?.SetActiveX(m == null);
+            if (slot?.GetData<UISprite>("monster_icon") is { } face)
+            {
+                face.GameObject.SetActiveX(m?._MonsterData is not null);
+                if (m?._MonsterData is { } md)
+                    face.SpriteName = md._icon;
+            }
         }
     }
 
