@@ -28,7 +28,6 @@ public partial class GameManager : Singleton<GameManager>
         // Client coordinates are the UI's virtual screen over the window's pixels.
         jUtil.ReferenceSize = static () => s_instance is null ? null : (_VirtualSize.X, _VirtualSize.Y);
         jUtil.ScreenSize = static () => (Engine.Screen.Width, Engine.Screen.Height);
-        Data.Modes.ModeStageRows.Install();
         // A price the wallet cannot pay opens the shared shortage popup.
         UI.Widgets.Goods.UICommon_CurrencyProcess.Install();
         OnCreateProgress();

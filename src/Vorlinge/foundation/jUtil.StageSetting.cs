@@ -9,6 +9,9 @@ namespace Vorlinge.Foundation;
 
 public static partial class jUtil
 {
+    /// <summary>The scene loaded when the battle's grade has no row (a stale game-data patch).</summary>
+    public const string DefaultStageScene = "Battle01";
+
     private const long PVP_BARRIER = 2;
     private const long PVP_GRAND = 7;
     private const long PVP_WORLD_TOURNAMENT = 8;
@@ -30,7 +33,7 @@ public static partial class jUtil
         {
             UserDebug.LogWarning("No arena grade row " + grade + " for the battle stage; the default scene is used.");
             eventList = "";
-            sceneName = StageSettingSources.DefaultScene;
+            sceneName = DefaultStageScene;
         }
         else
         {
@@ -62,12 +65,12 @@ public static partial class jUtil
 
         StageModeRow? modeRow = Battle.Simulation.BattleManager._PVP_Mode switch
         {
-            PVP_BARRIER => StageSettingSources.BarrierRow(gwcd_barrier_id >= 1 ? gwcd_barrier_id : StageSettingSources.DefaultBarrierId(isFriendlyBarrier)),
-            PVP_GRAND => StageSettingSources.GrandRow(),
-            PVP_WORLD_TOURNAMENT => StageSettingSources.WorldTournamentRow(),
-            PVP_COOP => StageSettingSources.CoopRow(ai_id),
-            PVP_GUILD_WAR => StageSettingSources.GuildWarRow(),
-            PVP_WORLD_CHAMPIONSHIP => StageSettingSources.WorldChampionshipRow(),
+            PVP_BARRIER => ModeStageRows.Barrier(gwcd_barrier_id >= 1 ? gwcd_barrier_id : ModeStageRows.DefaultBarrier(isFriendlyBarrier)),
+            PVP_GRAND => ModeStageRows.Grand(),
+            PVP_WORLD_TOURNAMENT => ModeStageRows.WorldTournament(),
+            PVP_COOP => ModeStageRows.Coop(ai_id),
+            PVP_GUILD_WAR => ModeStageRows.GuildWar(),
+            PVP_WORLD_CHAMPIONSHIP => ModeStageRows.WorldChampionship(),
             _ => null,
         };
         if (modeRow == null)
@@ -84,7 +87,7 @@ public static partial class jUtil
         if (row._gradeIcon is "rank_crystal" or "rank_master")
         {
             int theme = replayThemeID > 0 ? replayThemeID : GlobalManager._SetupTable?._themeID ?? 0;
-            string map = StageSettingSources.BattleMapOfTheme(theme);
+            string map = App.Startup.UIPage_Helper.GetResBattleMap(theme);
             if (!string.IsNullOrEmpty(map))
                 return map;
         }

@@ -23,7 +23,6 @@ public sealed class FriendlyModesTests : IDisposable
     public void Dispose()
     {
         PlayerManager.Destroy();
-        StageSettingSources.Reset();
         _tables.Dispose();
     }
 
@@ -95,10 +94,9 @@ public sealed class FriendlyModesTests : IDisposable
     [Fact]
     public void FriendlyBarrierBattlePlaysTheBarrierOfTheFriendlySetting()
     {
-        ModeStageRows.Install();
-        Assert.Equal(0L, StageSettingSources.DefaultBarrierId(true));
+        Assert.Equal(0L, ModeStageRows.DefaultBarrier(true));
         PlayerManager._FriendlyTable!.SetFriendlyDataFromExtraInfo(209000);
-        Assert.Equal(9L, StageSettingSources.DefaultBarrierId(true));
-        Assert.Equal(0L, StageSettingSources.DefaultBarrierId(false));
+        Assert.Equal(9L, ModeStageRows.DefaultBarrier(true));
+        Assert.Equal(0L, ModeStageRows.DefaultBarrier(false));
     }
 }

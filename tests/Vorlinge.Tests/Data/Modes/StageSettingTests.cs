@@ -5,6 +5,9 @@ using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
@@ -18,7 +21,10 @@ public sealed class StageSettingTests : IDisposable
         .With<ArenaTrophyGradeData, ArenaTrophyGradeTable>(
             new ArenaTrophyGradeData { _ID = 5, _scene = "G1,G2", _eventListStart = "5:G", _m_manaGenerate = 20000 },
             new ArenaTrophyGradeData { _ID = 30, _gradeIcon = "rank_crystal", _scene = "C1", _eventListStart = "30:C" })
-        .With<ArenaFixedDummyData, ArenaFixedDummyTable>(new ArenaFixedDummyData { _ID = 900, _scene = "Dummy01", _eventListStart = "9:D" });
+        .With<ArenaFixedDummyData, ArenaFixedDummyTable>(new ArenaFixedDummyData { _ID = 900, _scene = "Dummy01", _eventListStart = "9:D" })
+        .With<GuildBattleConfigData, GuildBattleConfigTable>(new GuildBattleConfigData { _ID = 1, _scene = "W1,W2,W3", _eventListStart = "14:W", _m_manaGenerate = 5000 })
+        .With<ThemeResourceData, ThemeResourceTable>(new ThemeResourceData { _ID = 3, _resBattleMap = "Map3" }, new ThemeResourceData { _ID = 4, _resBattleMap = "Map4" })
+        .With<BarrierConfigData, BarrierConfigTable>(new BarrierConfigData { _ID = 41, _scene = "Barrier", _eventListStart = "B" });
 
     private readonly UserDeckData _opponent = new();
     private readonly RandomSyncScope _scope = RandomSync.Isolate();
@@ -32,7 +38,6 @@ public sealed class StageSettingTests : IDisposable
 
     public void Dispose()
     {
-        StageSettingSources.Reset();
         BattleManager._PVP_Mode = 0;
         PlayerManager.OnDeckClear();
         GlobalManager.Destroy();
@@ -61,7 +66,7 @@ public sealed class StageSettingTests : IDisposable
     {
         string events = "x", scene = "x";
         ulong next = NextAfter(() => jUtil.GetStageSetting(77, 0, ARENA_MATCH_TYPE.AI, 0, out events, out scene, false, -1));
-        Assert.Equal(("", StageSettingSources.DefaultScene), (events, scene));
+        Assert.Equal(("", jUtil.DefaultStageScene), (events, scene));
         Assert.Equal(NextAfterDraws(0), next);
         Assert.Equal(1m, _opponent._BattleDeckTable!._mana_generate);
     }
@@ -71,9 +76,7 @@ public sealed class StageSettingTests : IDisposable
     {
         Assert.Equal(NextAfterDraws(1), NextAfter(() => jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out _, out _, false, -1)));
 
-        var guild = new CommonStageData { _scene = "W1,W2,W3", _eventListStart = "14:W", _m_manaGenerate = 5000 };
         BattleManager._PVP_Mode = 14;
-        StageSettingSources.GuildWarRow = () => new StageModeRow(guild._eventListStart, () => guild._SceneNameSync, guild._manaGenerate);
         string events = "", scene = "";
         Assert.Equal(NextAfterDraws(2), NextAfter(() => jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out events, out scene, false, -1)));
         Assert.Equal("14:W", events);
@@ -105,7 +108,6 @@ public sealed class StageSettingTests : IDisposable
         ResourceManager.Prefs = new MemoryPreferenceStore();
         _ = GlobalManager._instance;
         GlobalManager._SetupTable!._themeID = deviceTheme;
-        StageSettingSources.BattleMapOfTheme = static t => t > 0 ? "Map" + t : "";
         jUtil.GetStageSetting(30, 0, ARENA_MATCH_TYPE.USER, 0, out _, out string scene, false, replayTheme);
         Assert.Equal(expected, scene);
     }
@@ -113,17 +115,16 @@ public sealed class StageSettingTests : IDisposable
     [Fact]
     public void BarrierAndCoopRowsAndTheirAbsence()
     {
-        long askedBarrier = -1;
         BattleManager._PVP_Mode = 2;
-        StageSettingSources.DefaultBarrierId = static friendly => friendly ? 41 : 42;
-        StageSettingSources.BarrierRow = id => { askedBarrier = id; return id == 41 ? new StageModeRow("B", () => "Barrier") : null; };
-        jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out string events, out string scene, true, -1);
-        Assert.Equal((41L, "B", "Barrier"), (askedBarrier, events, scene));
+        jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 41, out string events, out string scene, true, -1);
+        Assert.Equal(("B", "Barrier"), (events, scene));
+        // No friendly set-up and no barrier season: no barrier row, the grade's texts stay.
+        jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 0, out events, out _, true, -1);
+        Assert.Equal("5:G", events);
         jUtil.GetStageSetting(5, 0, ARENA_MATCH_TYPE.USER, 7, out events, out _, true, -1);
-        Assert.Equal((7L, "5:G"), (askedBarrier, events));
+        Assert.Equal("5:G", events);
 
-        BattleManager._PVP_Mode = 13;
-        StageSettingSources.CoopRow = static _ => null;
+        BattleManager._PVP_Mode = 13; // the content has no co-op configuration table here
         jUtil.GetStageSetting(5, 12, ARENA_MATCH_TYPE.AI, 0, out events, out _, false, -1);
         Assert.Equal("5:G", events); // no co-op row: the grade's texts stay
         Assert.Equal(2m, _opponent._BattleDeckTable!._mana_generate);

@@ -47,7 +47,6 @@ public sealed class StarterDecksTests : IDisposable
 
     public void Dispose()
     {
-        StageSettingSources.Reset();
         PlayerManager.OnDeckClear();
         PlayerManager._DeckList.Clear();
         PlayerManager.Destroy();
