@@ -69,6 +69,9 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     /// </summary>
     public static UserTable? _UserTable => _instance?.m_UserTable;
 
+    /// <summary>The logged-in player's state root without making a session when there is none.</summary>
+    public static UserTable? _UserTableIfAny => Session?.m_UserTable;
+
     public static bool _IsAutoButton
     {
         get => Session?.m_IsAutoButton ?? false;

@@ -3,6 +3,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
 
+using Vorlinge.Data.Units;
+
 namespace Vorlinge.Data.Modes;
 
 public class InnMonsterFeatureGroupTable : TableList<InnMonsterFeatureGroupData>
@@ -10,9 +12,6 @@ public class InnMonsterFeatureGroupTable : TableList<InnMonsterFeatureGroupData>
     [XmlIgnore] public long _curSeasonID = -1;
     [XmlIgnore] public Dictionary<int, InnMonsterFeatureGroupData> _DataDic = [];
     [XmlIgnore] public List<InnMonsterFeatureGroupData> _SeasonDataList = [];
-
-    /// <summary>The player's summon season; 0 until the summon season record says otherwise.</summary>
-    [XmlIgnore] public static Func<long> CurrentSummonSeason = static () => 0;
 
     public override void Replace()
     {
@@ -30,7 +29,7 @@ public class InnMonsterFeatureGroupTable : TableList<InnMonsterFeatureGroupData>
     /// <summary>Every profile without a summon season; otherwise those whose season has come, rebuilt when the season changes.</summary>
     public List<InnMonsterFeatureGroupData> GetSeasonDataList()
     {
-        long s = CurrentSummonSeason();
+        long s = SkillIconTable.CurrentSummonSeason;
         if (s <= 0)
             return _DataList ?? [];
         if (s != _curSeasonID)

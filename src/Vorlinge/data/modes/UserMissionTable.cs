@@ -35,14 +35,17 @@ public class UserMissionTable : TableList<UserMissionData>
     public int GetMissionCounts() => InnBuilding?.GetFunctionValueI(FUNCTION_TYPE.INN_MISSION_COUNT) ?? 0;
 
     /// <summary>A grade drawn by the inn's weights; COMMON without the inn building, LEGEND when every weight is 0.</summary>
-    public GRADE_TYPE GetMissionGrade_Random()
+    public GRADE_TYPE GetMissionGrade_Random() => DrawMissionGrade(RandomLocal.Range);
+
+    /// <summary>A grade drawn by the inn's weights with the given draw (lower bound included, upper excluded).</summary>
+    public static GRADE_TYPE DrawMissionGrade(Func<int, int, int> range)
     {
         UserBuildingData? inn = InnBuilding;
         int c = inn?.GetFunctionValueI(FUNCTION_TYPE.INN_MISSION_WEIGHT_COMMON) ?? 1;
         int r = inn?.GetFunctionValueI(FUNCTION_TYPE.INN_MISSION_WEIGHT_RARE) ?? 0;
         int e = inn?.GetFunctionValueI(FUNCTION_TYPE.INN_MISSION_WEIGHT_EPIC) ?? 0;
         int l = inn?.GetFunctionValueI(FUNCTION_TYPE.INN_MISSION_WEIGHT_LEGEND) ?? 0;
-        int draw = RandomLocal.Range(0, c + r + e + l);
+        int draw = range(0, c + r + e + l);
         if (draw < c)
             return GRADE_TYPE.COMMON;
         if (draw - c < r)

@@ -1,24 +1,30 @@
 // The red dots that reset timers light when they run out, each under its own condition.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Data.Progression;
 
 public partial class UserRedDotTable
 {
-    /// <summary>Whether the inn's mission list exists and is empty or holds a mission under way; the inn's rows answer.</summary>
-    public static Func<bool> InnHasFinishedOrNoMission { get; set; } = static () =>
+    /// <summary>Whether the inn's mission list exists and is empty or holds a mission waiting to be sent.</summary>
+    private static bool InnHasFinishedOrNoMission =>
         PlayerManager._UserTable?._UserMissionTable?._DataList is { } missions
         && (missions.Count == 0 || missions.Any(m => m != null && m._State == Modes.MISSION_STATE.START));
 
-    /// <summary>Whether the replay-bet menu is open.</summary>
-    public static Func<bool> IsTvCheerOpen { get; set; } = static () => false;
+    /// <summary>Whether the replay-bet menu is open; no page of this client holds it yet, so it never is.</summary>
+    private static bool IsTvCheerOpen => false;
 
-    /// <summary>Clears the wanted list's request flag so it is fetched again; the mode rows plug in here.</summary>
-    public static Action OnWantedReset { get; set; } = static () => { };
+    /// <summary>The wanted list is fetched again on its next use.</summary>
+    private static void OnWantedReset()
+    {
+        if (PlayerManager._UserTable is { } user)
+            user._UserWantedTable._IsRequest = false;
+    }
 
-    /// <summary>Redraws the lobby's badges after a timer lit a dot.</summary>
-    public static Action OnFlushRedDotUI { get; set; } = static () => { };
+    /// <summary>Redraws the lobby's badges after a timer lit a dot, when the lobby is open.</summary>
+    private static void OnFlushRedDotUI() => UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
 
     private static bool InGuild => PlayerManager._UserTable?._UserGuildTable?._guild_position is not (null or GUILD_POSITION.NONE or GUILD_POSITION.WAIT);
 
@@ -30,11 +36,11 @@ public partial class UserRedDotTable
             REFRESH_ID.WANTED_REDDOT => (CONTENT_TYPE.WANTED, false),
             REFRESH_ID.GUILD_SHOP_REDDOT when InGuild => (CONTENT_TYPE.GUILD_SHOP, true),
             REFRESH_ID.MAGIC_SHOP_REDDOT => (CONTENT_TYPE.MAGIC_SHOP, true),
-            REFRESH_ID.INN_REDDOT when InnHasFinishedOrNoMission() => (CONTENT_TYPE.QUEST_OFFICE, false),
+            REFRESH_ID.INN_REDDOT when InnHasFinishedOrNoMission => (CONTENT_TYPE.QUEST_OFFICE, false),
             REFRESH_ID.INN_MISSION_REDDOT => (CONTENT_TYPE.QUEST_OFFICE, false),
             REFRESH_ID.BARRIER_SEASON_REDDOT => (CONTENT_TYPE.BARRIER_SEASON, false),
             REFRESH_ID.SHOP_FREE_ITEM_REDDOT or REFRESH_ID.SHOP_CURRENCY_ITEM_REDDOT => (CONTENT_TYPE.SHOP, false),
-            REFRESH_ID.ARENA_REPLAY_BET_LIGHT or REFRESH_ID.ARENA_REPLAY_BET_HEAVY when IsTvCheerOpen() => (CONTENT_TYPE.TV, false),
+            REFRESH_ID.ARENA_REPLAY_BET_LIGHT or REFRESH_ID.ARENA_REPLAY_BET_HEAVY when IsTvCheerOpen => (CONTENT_TYPE.TV, false),
             REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT when InGuild => (CONTENT_TYPE.GUILD_EXCHANGE, false),
             _ => null,
         };

@@ -3,6 +3,9 @@
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Data.Social;
 
@@ -16,14 +19,40 @@ public class UserRewardResourceData
     private RewardResourceData? _row;
     private string _name = "";
 
-    /// <summary>Opens a reveal page (page name, attach over the current page or replace it, parameters); the page layer plugs in here.</summary>
-    public static Action<string, bool, object[]> OpenPage { get; set; } = static (_, _, _) => { };
+    /// <summary>Pages a reveal must not cover: while one is open the reveal takes the top page's place.</summary>
+    static readonly string[] NoAttachPages =
+    [
+        "UI_SummonAltar_SummonPackBuy", "UI_SummonMonsterSelectPopup", "UI_MagicShopPopup", "UI_Guild_Shop", "UI_MailOpen", "UI_SkinBuy",
+        "UI_Summon", "UI_Event_Shop", "UI_Reward_cheer", "UI_NPCChapterRewardGetPopup", "UI_ShopLimitCommon",
+    ];
 
-    /// <summary>Whether a page that must not be covered is open (the reveal then replaces the current page).</summary>
-    public static Func<bool> IsNoAttachPageOpen { get; set; } = static () => false;
+    /// <summary>
+    /// The reveal pages this client has. The scrolling popup's page is not part of it yet, so its
+    /// rewards show in the grid popup; the summon reveals belong to the summon screens.
+    /// </summary>
+    static readonly Dictionary<string, Type> RevealPages = new(StringComparer.Ordinal)
+    {
+        ["UICommon_RewardPopup"] = typeof(UICommon_RewardPopup),
+        ["UICommon_RewardPopupScroll"] = typeof(UICommon_RewardPopup),
+    };
 
-    /// <summary>Whether the mail-open page is open (claimed mails list their rewards in the scrolling popup).</summary>
-    public static Func<bool> IsMailOpen { get; set; } = static () => false;
+    static bool IsNoAttachPageOpen() => NoAttachPages.Any(static name => UiManager.FindPage(name) != null);
+
+    static bool IsMailOpen() => UiManager.FindPage("UI_MailOpen") != null;
+
+    /// <summary>Stacks the reveal over the current page or puts it in the top page's place.</summary>
+    static void OpenPage(string name, bool attach, object[] args)
+    {
+        if (!RevealPages.TryGetValue(name, out Type? type))
+        {
+            UserDebug.LogWarning("The reward reveal " + name + " is not part of this client; the reward is kept without it.");
+            return;
+        }
+        if (attach)
+            UiManager.Attach(type, true, args);
+        else
+            UiManager.Change(type, args);
+    }
 
     public static UserRewardResourceData Of(ITEM_TYPE type, int value, int count, int resourceId, string name)
     {

@@ -1,17 +1,15 @@
 // The presentation of abilities by ability type (the first row of a type stays), the buff grade
 // marks, and the rows visible in the current summon season.
 using System.Xml.Serialization;
+using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 
 public class SkillIconTable : TableList<SkillIconData>
 {
-    /// <summary>
-    /// The identifier of the current summon season from the player's state; 0 or less while there
-    /// is no player state. The player-state root plugs in here.
-    /// </summary>
-    public static Func<long> CurrentSummonSeason { get; set; } = static () => 0;
+    /// <summary>The identifier of the current summon season from the player's state; 0 while there is no player state.</summary>
+    public static long CurrentSummonSeason => PlayerManager._UserTableIfAny?._UserSummonSeasonInfo?._ID ?? 0;
 
     [XmlIgnore]
     public string[] _buffGradeString = ["\u2160", "\u2161", "\u2162"];
@@ -51,7 +49,7 @@ public class SkillIconTable : TableList<SkillIconData>
     /// <summary>Every row without a current season; otherwise the rows whose season has started, rebuilt only when the season changes.</summary>
     public List<SkillIconData> GetSeasonDataList()
     {
-        long season = CurrentSummonSeason();
+        long season = CurrentSummonSeason;
         if (season <= 0)
             return _DataList ?? [];
         if (season == _curSeasonID)

@@ -3,6 +3,11 @@
 using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Data.Units;
 
@@ -17,7 +22,7 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
 
     [XmlIgnore]
     public bool _IsRequest =>
-        _LastUpdateTime != DateTime.MinValue && UserCollectionLinks.ServerNow() < _LastUpdateTime + RequestInterval;
+        _LastUpdateTime != DateTime.MinValue && PlayerManager._DateTime < _LastUpdateTime + RequestInterval;
 
     /// <summary>The mode's set-up row turns level boosts on; a mode without a row has none.</summary>
     public bool IsUserBoosting(ARENA_MODE modeType) => App.GameManager._ModSetUpTable?.GetModSetUpData(modeType)?._booster > 0;
@@ -45,7 +50,7 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
     /// <summary>Replaces every boost with those of the reply and arms the timer of the earliest end.</summary>
     public void UpdateData(JsonNode? sons)
     {
-        _LastUpdateTime = UserCollectionLinks.ServerNow();
+        _LastUpdateTime = PlayerManager._DateTime;
         (_DataList ??= []).Clear();
         JsonArray? infos = ReplyValues.Array(sons, "user_level_booster_infos");
         if (infos != null)
@@ -75,7 +80,7 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
     /// <summary>Arms the refresh timer for the earliest boost still to end; nothing when none is left.</summary>
     public void OnUpdate_RefreshCallback()
     {
-        long now = UserCollectionLinks.ServerNow().Ticks;
+        long now = PlayerManager._DateTime.Ticks;
         long? earliest = null;
         foreach (UserBoostingMonsterData row in _DataList ?? [])
         {
@@ -83,13 +88,18 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
                 earliest = row._EndDateTimeTick;
         }
         if (earliest != null)
-            UserCollectionLinks.AddRefreshTime(UserCollectionLinks.REFRESH_END_BOOSTING_MONSTER_TIME, 0, earliest.Value, () => OnRefreshCallback_BoostingMonster(this, null));
+            PlayerManager._UserTableIfAny?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.END_BOOSTING_MONSTER_TIME, 0, earliest.Value,
+                (_, _) => OnRefreshCallback_BoostingMonster(this, null));
     }
 
     /// <summary>Arms the timer for the next boost to end, then lets the open boost pages redraw; <paramref name="endCallback"/> is not called.</summary>
     public void OnRefreshCallback_BoostingMonster(object? inst, Action? endCallback)
     {
         OnUpdate_RefreshCallback();
-        UserCollectionLinks.FlushBoostingPages();
+        // The pages that show boosted monsters redraw when they are open.
+        UiManager.FindPage<UIBattle_DualMode>()?.OnFlush_Normal();
+        UiManager.FindPage<UIBattle_ArenaDeckSelect>()?.OnFlush();
+        UiManager.FindPage("UI_MonsterInfoPopup_Army")?.OnFlush();
+        UiManager.FindPage("UI_LabMonsterStoneList")?.OnFlush();
     }
 }

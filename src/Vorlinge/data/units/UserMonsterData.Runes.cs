@@ -1,4 +1,6 @@
 // Putting runes into and out of a player monster's six slots; the rune records the wearer.
+using Vorlinge.Api.Core;
+
 namespace Vorlinge.Data.Units;
 
 public partial class UserMonsterData
@@ -21,7 +23,7 @@ public partial class UserMonsterData
         if (!IsSlot(slot))
             return;
         List<long> slots = Slots();
-        if (UserCollectionLinks.PlayerRuneTable()?.Find(slots[slot - 1]) is UserRuneData previous)
+        if (PlayerManager._UserTableIfAny?._UserRuneTable?.Find(slots[slot - 1]) is UserRuneData previous)
             previous._monster_id = 0;
         slots[slot - 1] = urd._ID;
         urd._monster_id = _ID;
@@ -33,7 +35,7 @@ public partial class UserMonsterData
         if (!IsSlot(slot))
             return;
         List<long> slots = Slots();
-        if (UserCollectionLinks.PlayerRuneTable()?.Find(slots[slot - 1]) is UserRuneData worn)
+        if (PlayerManager._UserTableIfAny?._UserRuneTable?.Find(slots[slot - 1]) is UserRuneData worn)
             worn._monster_id = 0;
         slots[slot - 1] = 0;
         urd._monster_id = 0;

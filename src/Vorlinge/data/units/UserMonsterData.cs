@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
+using Vorlinge.Api.Core;
 
 namespace Vorlinge.Data.Units;
 
@@ -209,7 +210,7 @@ public partial class UserMonsterData : TableData
         get
         {
             List<MonsterStoneData>? stones = GameManager._MonsterStoneTable?.GetList(unchecked((int)_ID));
-            UserMonsterStoneTable? owned = UserCollectionLinks.PlayerStoneTable();
+            UserMonsterStoneTable? owned = PlayerManager._UserTableIfAny?._UserMonsterStoneTable;
             return stones != null && owned != null && stones.Exists(stone => owned.Find(stone._ID) != null);
         }
     }

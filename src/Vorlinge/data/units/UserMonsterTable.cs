@@ -2,6 +2,8 @@
 // received cards with new marks and red dots, counts for the collection screens, whole-table recomputes.
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Units;
 
@@ -84,7 +86,7 @@ public class UserMonsterTable : TableList<UserMonsterData>
     public static void Update_MonsterRedDot(UserMonsterData umd, bool before, bool after)
     {
         if (after && !before)
-            UserCollectionLinks.SetRedDot(UserCollectionLinks.CONTENT_MONSTER, true);
+            PlayerManager._UserTableIfAny?._UserRedDotTable?.SetData(CONTENT_TYPE.MONSTER, true);
     }
 
     /// <summary>Swaps each entry with one drawn by the presentation generator (shop display only).</summary>

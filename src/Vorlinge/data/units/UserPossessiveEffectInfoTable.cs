@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.App;
 using Vorlinge.Foundation;
+using Vorlinge.Api.Core;
 
 namespace Vorlinge.Data.Units;
 
@@ -128,7 +129,7 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
             if (row?.GetPossessiveEffectPassiveData() is not PossessiveEffectPassiveData level)
                 continue;
             if (row._level < (levels?.GetMaxLevel(unchecked((int)row._ID)) ?? 0)
-                && UserCollectionLinks.CurrencyCount(level._levelUpCostType1) >= level._levelUpCostCount1)
+                && (PlayerManager._UserTableIfAny?._UserCurrencyTable?.GetCount(level._levelUpCostType1) ?? 0) >= level._levelUpCostCount1)
                 return true;
         }
         return false;

@@ -2,6 +2,7 @@
 // grade and slot, and a deck rune rebuilt with its level and imbue steps. Every draw comes from one
 // RuneDummyDraw, so the same description and seed build the same rune, identifier included.
 using Vorlinge.App;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 
@@ -115,7 +116,7 @@ public partial class UserRuneData
         if (slot < 1)
             slot = draw.Range(0, 3) + 1;
         if (grade == GRADE_TYPE.NONE)
-            grade = UserCollectionLinks.MissionGradeRandom(draw.Range);
+            grade = UserMissionTable.DrawMissionGrade(draw.Range);
 
         RuneOptionTable? options = GameManager._RuneOptionTable;
         RuneOptionData? main = options?.GetData(RUNE_OPTION_TYPE.MAIN, grade, slot);

@@ -2,6 +2,8 @@
 // received cards with their new-card marks and red dots. Rows need not be in identifier order.
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Units;
 
@@ -61,7 +63,7 @@ public class UserSkillTable : TableList<UserSkillData>
     public static void Update_SpellRedDot(UserSkillData usd, bool before, bool after)
     {
         if (after && !before)
-            UserCollectionLinks.SetRedDot(UserCollectionLinks.CONTENT_SPELL, true);
+            PlayerManager._UserTableIfAny?._UserRedDotTable?.SetData(CONTENT_TYPE.SPELL, true);
     }
 
     /// <summary>Merges a reward's entries; entries turned into currency add no cards.</summary>

@@ -88,10 +88,13 @@ public sealed class RedDotTests : IDisposable
     public void ResetTimersLightTheirDots(REFRESH_ID timer, int position, CONTENT_TYPE? lit, bool needsRequest)
     {
         ProgressWorld.User._UserGuildTable!._guild_position = (Vorlinge.Data.Social.GUILD_POSITION)position;
+        ProgressWorld.User._UserWantedTable._IsRequest = true;
         UserRedDotTable dots = ProgressWorld.User._UserRedDotTable!;
         Assert.Equal(lit, dots.OnRefreshCallback_RedDot(timer));
         if (lit is { } type)
             Assert.Equal((true, needsRequest), (dots.GetData(type), dots.needUpdateRequest((int)type)));
+        // Only the wanted timer sends the wanted list to be fetched again.
+        Assert.Equal(timer != REFRESH_ID.WANTED_REDDOT, ProgressWorld.User._UserWantedTable._IsRequest);
     }
 
     [Fact]

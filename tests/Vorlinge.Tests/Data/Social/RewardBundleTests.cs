@@ -15,8 +15,6 @@ public sealed class RewardBundleTests : IDisposable
 
     public void Dispose()
     {
-        UserRewardResourceData.OpenPage = static (_, _, _) => { };
-        UserRewardResourceData.IsNoAttachPageOpen = static () => false;
         _world.Dispose();
     }
 
@@ -41,22 +39,26 @@ public sealed class RewardBundleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(REWARD_OPEN_TYPE.KADUGAN_BOX, "UI_SummonBox", true)]
-    [InlineData(REWARD_OPEN_TYPE.STONE_3, "UI_Summon", true)]
-    [InlineData(REWARD_OPEN_TYPE.BOOK_ADVERTISING, "UI_SummonBook", true)]
-    [InlineData(REWARD_OPEN_TYPE.NOTI_1, "UICommon_RewardPopup", true)]
-    [InlineData(REWARD_OPEN_TYPE.RUNESACK_LEGEND_2, "UI_Summon_Rune", false)]
-    [InlineData(REWARD_OPEN_TYPE.SKIN, null, false)]
-    [InlineData(REWARD_OPEN_TYPE.NONE, null, false)]
-    public void AClaimedRewardOpensItsReveal(REWARD_OPEN_TYPE open, string? page, bool attach)
+    [InlineData(REWARD_OPEN_TYPE.KADUGAN_BOX, "UI_SummonBox")]
+    [InlineData(REWARD_OPEN_TYPE.STONE_3, "UI_Summon")]
+    [InlineData(REWARD_OPEN_TYPE.BOOK_ADVERTISING, "UI_SummonBook")]
+    [InlineData(REWARD_OPEN_TYPE.NOTI_1, "UICommon_RewardPopup")]
+    [InlineData(REWARD_OPEN_TYPE.RUNESACK_LEGEND_2, "UI_Summon_Rune")]
+    [InlineData(REWARD_OPEN_TYPE.SKIN, null)]
+    [InlineData(REWARD_OPEN_TYPE.NONE, null)]
+    public void AClaimedRewardOpensItsReveal(REWARD_OPEN_TYPE open, string? page)
     {
+        using var ui = new Vorlinge.Tests.UI.UIFrame();
         RewardResourceTable rows = ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 5, _openEffectType = open, _rewardType = REWARD_TYPE.PACKAGE_NORMAL });
         ProgressionSeams.RewardResourceTableSource = () => rows;
-        var opened = new List<(string, bool)>();
-        UserRewardResourceData.OpenPage = (name, over, _) => opened.Add((name, over));
         UserRewardResourceData view = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 5, "");
-        Assert.Equal(page, view.Open(new UserRewardTable()));
-        Assert.Equal(page == null ? [] : new List<(string, bool)> { (page, attach) }, opened);
+        var bundle = new UserRewardTable();
+        Assert.Equal(page, view.Open(bundle));
+        // The reward popup is the one reveal of these this client has: it opens over the stack with the bundle.
+        var popup = Vorlinge.UI.Framework.Pages.UiManager.FindPage<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>();
+        Assert.Equal(page == "UICommon_RewardPopup", popup != null);
+        if (popup != null)
+            Assert.Same(bundle, popup._UserRewardTable);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 // A game manager whose static tables are made in the test: rows are filed by table class before
-// the first read, then loaded and indexed as from files. Links to the player state are captured.
+// the first read, then loaded and indexed as from files, and a logged-in player whose server
+// clock stands at Now.
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
@@ -14,26 +16,45 @@ internal sealed class CollectionWorld : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
 
-    public readonly List<(int Id, long Start, long End, Action Callback)> Timers = [];
-    public readonly List<int> RedDots = [];
-    public DateTime Now = new(2026, 3, 1, 12, 0, 0);
+    private DateTime _now = new(2026, 3, 1, 12, 0, 0);
+
+    /// <summary>The server clock; setting it anchors the clock again.</summary>
+    public DateTime Now
+    {
+        get => _now;
+        set
+        {
+            _now = value;
+            PlayerManager.ClearDateTime();
+            PlayerManager._DateTime = value;
+        }
+    }
+
+    public UserTable Player => PlayerManager._UserTable!;
+
+    /// <summary>The player's armed timer of an id: its start, its end and a way to fire it.</summary>
+    public (long Start, long End, Action Fire)? Timer(REFRESH_ID id) =>
+        Player._UserRefreshTimeTable?.GetData(id) is { _UserRefreshTimeData: { } period } entry
+            ? (period._startTime, period._endTime, () => entry._callback?.Invoke(entry, null))
+            : null;
 
     public CollectionWorld()
     {
         GameManager.Destroy();
-        UserCollectionLinks.Reset();
+        PlayerManager.Destroy();
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-collection-content"));
-        UserCollectionLinks.ServerNow = () => Now;
-        UserCollectionLinks.AddRefreshTime = (id, start, end, cb) => Timers.Add((id, start, end, cb));
-        UserCollectionLinks.SetRedDot = (type, on) => { if (on) RedDots.Add(type); };
         _ = GameManager._instance;
+        _ = PlayerManager._instance;
+        Now = _now;
     }
 
     public void Dispose()
     {
         GameManager.Destroy();
+        PlayerManager.Destroy();
+        PlayerManager.ClearDateTime();
+        ProgressionSeams.Reset();
         ResourceManager.BuiltIn = _builtIn;
-        UserCollectionLinks.Reset();
         _host.Dispose();
     }
 

@@ -2,6 +2,7 @@
 // arming one refresh timer for the earliest end.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -83,6 +84,8 @@ public class PossessiveAndBoostTests
     public void BoostListArmsOneTimerForTheEarliestEndAndTheNextWhenItFires()
     {
         using var world = new CollectionWorld();
+        var refresh = new RefreshTimeTable { _DataList = [new RefreshTimeData { _ID = 84, _refreshID = REFRESH_ID.END_BOOSTING_MONSTER_TIME }] };
+        ProgressionSeams.RefreshTimeTableSource = () => refresh;
         DateTime now = world.Now;
         var boosts = new UserBoostingMonsterTable();
         Assert.False(boosts._IsRequest);
@@ -96,14 +99,14 @@ public class PossessiveAndBoostTests
             """));
 
         Assert.Equal(3, boosts._DataList!.Count);
-        var timer = Assert.Single(world.Timers);
-        Assert.Equal((84, 0L, now.AddMinutes(10).Ticks), (timer.Id, timer.Start, timer.End));
+        var timer = world.Timer(REFRESH_ID.END_BOOSTING_MONSTER_TIME)!.Value;
+        Assert.Equal((0L, now.AddMinutes(10).Ticks), (timer.Start, timer.End));
         Assert.True(boosts._IsRequest);
 
         world.Now = now.AddMinutes(10).AddSeconds(1);
         Assert.False(boosts._IsRequest);
-        timer.Callback();
-        Assert.Equal(now.AddMinutes(20).Ticks, world.Timers[^1].End);
+        timer.Fire();
+        Assert.Equal(now.AddMinutes(20).Ticks, world.Timer(REFRESH_ID.END_BOOSTING_MONSTER_TIME)!.Value.End);
     }
 
     [Fact]
@@ -124,5 +127,26 @@ public class PossessiveAndBoostTests
         Assert.Equal([5L], boosts.GetUserBoostingMonsterList(ARENA_MODE.PVP)!.Select(b => b._ID));
         Assert.Null(boosts.GetUserBoostingMonsterList(ARENA_MODE.EVENT));
         Assert.Null(boosts.GetUserBoostingMonsterData(4, ARENA_MODE.PVP));
+    }
+
+    [Theory]
+    [InlineData(0, 3, true)]  // the cards just received make the level-up possible
+    [InlineData(3, 1, false)] // it was possible already: no new mark
+    [InlineData(0, 2, false)] // still short of the cards
+    public void AMonsterThatBecomesUpgradableMarksTheMonsterRedDot(int held, int received, bool marked)
+    {
+        using var world = new CollectionWorld()
+            .Monster(7, 100, 10, 10)
+            .Rows<MonsterAtkDefUpgradeTable, MonsterAtkDefUpgradeData>(
+                new MonsterAtkDefUpgradeData { _ID = 1, _grade = GRADE_TYPE.COMMON, _level = 1, _consumeCount = 3 },
+                new MonsterAtkDefUpgradeData { _ID = 2, _grade = GRADE_TYPE.COMMON, _level = 2, _consumeCount = 5 });
+        var monsters = new UserMonsterTable();
+        if (held > 0)
+            monsters.AddData(new UserMonsterData(7, 1, 0L) { _cardCount = held }, []);
+        world.Player._UserRedDotTable!.SetData(CONTENT_TYPE.MONSTER, false);
+
+        monsters.AddData(new UserMonsterData(7, 1, 0L) { _cardCount = received }, []);
+
+        Assert.Equal(marked, world.Player._UserRedDotTable.GetData(CONTENT_TYPE.MONSTER));
     }
 }

@@ -56,27 +56,6 @@ public class PresentationTableTests
     }
 
     [Fact]
-    public void SeasonListHoldsTheRowsOfStartedSeasonsAndIsBuiltOncePerSeason()
-    {
-        var table = Fixture.Table<SkillIconData, SkillIconTable>(
-            new() { _ID = 1, _summonSet = 0 }, new() { _ID = 2, _summonSet = 7 }, new() { _ID = 3, _summonSet = 8 });
-        Func<long> season = SkillIconTable.CurrentSummonSeason;
-        try
-        {
-            SkillIconTable.CurrentSummonSeason = () => 7;
-            List<SkillIconData> list = table.GetSeasonDataList();
-            Assert.Equal([1L, 2], list.Select(r => r._ID));
-            Assert.Same(list, table.GetSeasonDataList());
-            SkillIconTable.CurrentSummonSeason = () => 0;
-            Assert.Equal(3, table.GetSeasonDataList().Count);
-        }
-        finally
-        {
-            SkillIconTable.CurrentSummonSeason = season;
-        }
-    }
-
-    [Fact]
     public void EffectListsFallBackToTheDefaultSkin()
     {
         var both = new SkillEffectList(1, new SkillEffectData { _SkinID = 0, _PrefabName = "base" });
@@ -109,5 +88,25 @@ public class PresentationTableTests
         Assert.Equal("c", table.GetData(1, HIT_SOUND.CRITICAL));
         Assert.Equal("", table.GetData(1, HIT_SOUND.NONE));
         Assert.Equal("", table.GetData(2, HIT_SOUND.NORMAL));
+    }
+}
+
+/// <summary>The season lists read the logged-in player's summon season.</summary>
+[Collection(ProcessWide.Name)]
+public class SeasonPresentationTableTests
+{
+    [Fact]
+    public void SeasonListHoldsTheRowsOfStartedSeasonsAndIsBuiltOncePerSeason()
+    {
+        var table = Fixture.Table<SkillIconData, SkillIconTable>(
+            new() { _ID = 1, _summonSet = 0 }, new() { _ID = 2, _summonSet = 7 }, new() { _ID = 3, _summonSet = 8 });
+        Assert.Equal(3, table.GetSeasonDataList().Count); // no player: every row
+        using var world = new Vorlinge.Tests.Data.Progression.ProgressWorld();
+        Vorlinge.Tests.Data.Progression.ProgressWorld.User._UserSummonSeasonInfo = new() { _ID = 7 };
+        List<SkillIconData> list = table.GetSeasonDataList();
+        Assert.Equal([1L, 2], list.Select(r => r._ID));
+        Assert.Same(list, table.GetSeasonDataList());
+        Vorlinge.Tests.Data.Progression.ProgressWorld.User._UserSummonSeasonInfo._ID = 0;
+        Assert.Equal(3, table.GetSeasonDataList().Count);
     }
 }
