@@ -15,6 +15,29 @@ public static class EngineApp
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Opens links in the device's browser; the window host sets it, headless there is none.</summary>
+    public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>The last link handed to the browser, for the host's log and for tests.</summary>
+    public static Uri? LastOpenedUrl { get; private set; }
+
+    /// <summary>
+    /// Opens a web link in the browser. Only absolute http and https links open: a link from a
+    /// server reply must never start a program or reach a local file.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https"))
+        {
+            if (!string.IsNullOrEmpty(url)) EngineLog.Warning("Not a web link, not opened: " + url);
+            return false;
+        }
+        LastOpenedUrl = uri;
+        try { UrlOpener?.Invoke(uri); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        return true;
+    }
+
     /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
     public static event Action<bool>? Paused;
 
@@ -58,6 +81,7 @@ public static class EngineApp
     internal static void Reset()
     {
         QuitRequested = false;
+        LastOpenedUrl = null;
         Quitting = null;
         HasFocus = true;
     }

@@ -72,6 +72,21 @@ public static class LobbyDevTap
             case "unlock":
                 lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);
                 break;
+            case "clip":
+                // A live clip with a reward, as the broadcast list would give one.
+                var clip = new Vorlinge.Data.Progression.UserGameClipData(9001)
+                {
+                    _clip_type = Vorlinge.Data.Progression.CLIP_TYPE.LIVE,
+                    _group_id = 1,
+                    _reward_type = (int)Vorlinge.Data.Units.ITEM_TYPE.CURRENCY,
+                    _reward_id = (long)Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL,
+                    _start_date = DateTime.MinValue.Ticks,
+                    _end_date = DateTime.MaxValue.Ticks,
+                    _title = new Vorlinge.Data.Social.MailString { _message_English = "Season finals: live now!" },
+                };
+                Vorlinge.Api.Core.PlayerManager._UserTable?._UserGameClipTable?.Add(clip);
+                lobby.OnFlushClipURL(clip);
+                break;
         }
         EngineLog.Info($"Lobby (developer): started the {what} announcement.");
     }

@@ -99,6 +99,7 @@ public static class Program
             else
                 SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
+            BrowserLinks.Install();
             ScriptedPointerInput? scripted = null;
             if (options.Input is { } inputFile && (scripted = ScriptedPointerInput.Load(inputFile, out string inputError)) == null)
             {

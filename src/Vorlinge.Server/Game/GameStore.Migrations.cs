@@ -624,6 +624,16 @@ public sealed partial class GameStore
         """
         ALTER TABLE runes ADD COLUMN set_option INTEGER NOT NULL DEFAULT 0;
         """,
+        // 31: the broadcast clip rewards a player took, one per clip group (a clip without a group
+        // is kept under its own id, negated).
+        """
+        CREATE TABLE broadcast_icon_rewards (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            group_key INTEGER NOT NULL,
+            taken_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, group_key)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

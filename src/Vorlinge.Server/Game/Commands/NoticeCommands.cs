@@ -1,5 +1,5 @@
-// The published notices, broadcast icons and in-game events, answered to every signed-in player as stored. An
-// icon group's reward counts as not taken: this server grants no reward for watching a clip.
+// The published notices, broadcast icons and in-game events, answered to every signed-in player as stored, with
+// whether the player took each icon group's reward.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -24,7 +24,7 @@ public sealed class NoticeCommands : GameCommandFamily
         using (SqliteCommand command = context.Sql("SELECT DISTINCT group_id FROM broadcast_icons WHERE group_id <> 0 ORDER BY group_id"))
         using (SqliteDataReader reader = command.ExecuteReader())
             while (reader.Read())
-                groups.Add(new JsonObject { ["group_id"] = reader.GetInt64(0), ["got_reward"] = false });
+                groups.Add(new JsonObject { ["group_id"] = reader.GetInt64(0), ["got_reward"] = BroadcastIconCommands.Taken(context, context.PlayerId, reader.GetInt64(0)) });
         return new JsonObject
         {
             ["broadcast_icons"] = Bodies(context, "SELECT body FROM broadcast_icons ORDER BY icon_id"),

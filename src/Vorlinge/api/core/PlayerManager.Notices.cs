@@ -7,7 +7,9 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Api.Core;
 
@@ -21,8 +23,8 @@ public partial class PlayerManager
     public UserGameNoticeData? _ClipData;
     public Routine? _OnceNotice, _RepeatNotice, _RefreshNotice, _RefreshClip;
 
-    /// <summary>The lobby's clip banner; given the clip to show now, or null to hide it. The lobby page plugs in here.</summary>
-    public static Action<UserGameNoticeData?>? OnFlushClipURL { get; set; }
+    /// <summary>The open lobby's clip banner: given the clip to show now, or none to hide it.</summary>
+    static void OnFlushClipURL(UserGameClipData? clip) => UiManager.FindPage<UI_LobbyMap>()?.OnFlushClipURL(clip);
 
     /// <summary>Lets an open chat window redraw its notices. The chat window plugs in here.</summary>
     public static Action? OnFlushChatNotice { get; set; }
@@ -145,7 +147,7 @@ public partial class PlayerManager
     {
         if (!success)
         {
-            OnFlushClipURL?.Invoke(null);
+            OnFlushClipURL(null);
             return;
         }
         NoticeSession?.SetClipTimer();
@@ -160,11 +162,8 @@ public partial class PlayerManager
     public void SetClipTimer()
     {
         UserGameClipTable? clips = _UserTable?._UserGameClipTable;
-        if (OnFlushClipURL is { } lobby)
-        {
-            _ClipData = ClipNeedShowData(clips);
-            lobby(_ClipData);
-        }
+        if (UiManager.FindPage<UI_LobbyMap>() is { } lobby)
+            lobby.OnFlushClipURL(ClipNeedShowData(clips));
         StopRoutine(_RefreshClip);
         _RefreshClip = null;
         float t = ClipWaitSeconds(clips);

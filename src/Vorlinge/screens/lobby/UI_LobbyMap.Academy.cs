@@ -25,6 +25,10 @@ public partial class UI_LobbyMap
             return;
         }
         cutout.SetActiveX(true);
+        // The academy banner stands above the clip banner while that one shows, else in its place.
+        bool clipShown = __object.GetData<GameObject>("onair_cutout")?.ActiveSelf == true;
+        if (__object.GetData<GameObject>(clipShown ? "variable_2_cutout" : "variable_1_cutout") is { } place)
+            cutout.Transform.SetParentEx(place.Transform);
         UIResources? res = cutout.GetComponent<UIResources>();
         SetText(res, "summonerAcademy_label", StringTable.GetText(12603));
         UserSummonerAcademyData? group = User?._UserSummonerAcademyTable?.Current;

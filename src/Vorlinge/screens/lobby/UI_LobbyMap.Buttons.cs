@@ -103,6 +103,10 @@ public partial class UI_LobbyMap
             case "battlepass_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_BattlePass", false); break;
             case "menu_mail": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Mail", false); break;
             case "chat_btn": LobbyPages.Open("UI_ChatWindow", false); break;
+            case "msg_bg":
+            case "hotclip_btn":
+            case "msg_reward_bg":
+            case "onair_btn": OnClick_BroadcastClip(); break;
             case "friend_btn":
             case "menu_friend": LobbyPages.Open("UI_Friend", false); break;
             case "menu_ranking": LobbyPages.Open("UI_RankList", false); break;

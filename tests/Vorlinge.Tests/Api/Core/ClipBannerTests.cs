@@ -1,9 +1,11 @@
-// The lobby clip banner against a loopback peer: the clip on show is handed to the lobby, the
-// list is asked for again when the next clip starts or ends, nothing ahead arms nothing, and a
-// failed request hides the banner.
+// The lobby clip banner against a loopback peer: the clip on show is handed to the open lobby,
+// the list is asked for again when the next clip starts or ends, nothing ahead arms nothing, and
+// a failed request hides the banner.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Tests.UI.Lobby;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
@@ -13,20 +15,21 @@ public sealed class ClipBannerTests : IDisposable
 {
     static readonly DateTime T0 = new(2030, 1, 1, 12, 0, 0);
     readonly ScriptedHttpPeer _peer = new();
+    readonly LobbyFrame _lobby = new();
     readonly GameClientRig _rig;
-    readonly List<UserGameNoticeData?> _shown = [];
 
     public ClipBannerTests()
     {
-        _rig = new GameClientRig(_peer.Url);
+        _rig = new GameClientRig(_peer.Url, _lobby.UI.Host);
+        _lobby.Player();
         PlayerManager._DateTime = T0;
-        PlayerManager.OnFlushClipURL = _shown.Add;
+        _lobby.Open();
     }
 
     public void Dispose()
     {
-        PlayerManager.OnFlushClipURL = null;
         _rig.Dispose();
+        _lobby.Dispose();
         _peer.Dispose();
     }
 
@@ -34,6 +37,7 @@ public sealed class ClipBannerTests : IDisposable
     {
         _ID = key,
         _key = key,
+        _clip_type = CLIP_TYPE.LIVE,
         _start_date = T0.AddSeconds(start).Ticks,
         _end_date = T0.AddSeconds(end).Ticks,
         _title = new MailString { _message_English = "clip " + key },
@@ -41,36 +45,51 @@ public sealed class ClipBannerTests : IDisposable
 
     static UserGameClipTable Clips => PlayerManager._UserTable!._UserGameClipTable!;
 
+    GameObject Banner => _lobby.Lobby!.__object!.GetData<GameObject>("onair_cutout")!;
+
+    /// <summary>What the banner shows now: the clip the lobby keeps, none when the banner is hidden.</summary>
+    UserGameNoticeData? OnShow()
+    {
+        UserGameNoticeData? clip = PlayerManager._instance!._ClipData;
+        Assert.Equal(clip != null, Banner.ActiveSelf);
+        return clip;
+    }
+
     [Fact]
     public void The_list_is_asked_for_again_when_the_clip_on_show_ends()
     {
         Clips._DataList = [Clip(2, 20, 60), Clip(1, -10, 3)];
         PlayerManager.OnReceive_Clip(true, null);
-        Assert.Equal(1, Assert.Single(_shown)!._key);
+        Assert.Equal(1, OnShow()!._key);
         PlayerManager session = PlayerManager._instance!;
         Assert.NotNull(session._RefreshClip);
 
         for (int i = 0; i < 2 * 60; i++)
             _rig.Host.Step(1f / 60f);
         Assert.Empty(_peer.Received);
-        _rig.Pump(() => Clips._IsRequest && _shown.Count == 2);
+        _rig.Pump(() => Clips._IsRequest && OnShow() == null);
         Assert.Equal("/BroadcastIconList", Assert.Single(_peer.Received).Path);
-        Assert.Null(_shown[1]); // between the two clips nothing is on show
 
         // The list is loaded now: a new look-up completes at once without a request.
         PlayerManager._SystemClipInit();
-        Assert.Equal(3, _shown.Count);
+        Assert.Null(OnShow()); // between the two clips nothing is on show
         Assert.Single(_peer.Received);
     }
 
     [Fact]
     public void Nothing_ahead_arms_nothing_and_a_failure_hides_the_banner()
     {
+        Clips._DataList = [Clip(1, -100, 100)];
+        PlayerManager.OnReceive_Clip(true, null);
+        Assert.NotNull(OnShow());
         Clips._DataList = [Clip(1, -100, -10)];
         PlayerManager.OnReceive_Clip(true, null);
         Assert.Null(PlayerManager._instance!._RefreshClip);
+        Assert.Null(OnShow());
+        Clips._DataList = [Clip(1, -100, 100)];
+        PlayerManager.OnReceive_Clip(true, null);
         PlayerManager.OnReceive_Clip(false, null);
-        Assert.Equal([null, null], _shown);
+        Assert.Null(OnShow());
     }
 }
 
