@@ -220,11 +220,11 @@ public sealed class MatchScoreTests : IDisposable
         UnitController a = _world!.Unit(CHAR_TYPE.ARMY, 0, _world.Skill(SKILL_TYPE.ACTIVE1));
         _world.Start();
 
-        UnitBodyRules._Current.OnActiveBegin(a, SKILL_TYPE.ACTIVE1);
+        a.OnActiveBegin(SKILL_TYPE.ACTIVE1);
         Assert.Same(a, bm._counterAnalyzer._unitControllers[0]);
         Assert.Same(a.GetUnitSkill(SKILL_TYPE.ACTIVE1), bm._counterAnalyzer._unitSkills[0]);
         bm.OnCheckScore_Counter();
-        UnitBodyRules._Current.OnActiveEnd(a, SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.STUN);
+        a.OnActiveEnd(SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.STUN);
 
         Assert.Null(bm._counterAnalyzer._unitControllers[0]);
         Assert.Equal(10, bm._matchscoreForTV);
