@@ -30,9 +30,7 @@ public partial class BattleManager
     /// The monster id of the co-op configuration of the boss deck; without a configuration the deck's first
     /// monster, the one that stands in the boss slot.
     /// </summary>
-    public static Func<PlayerManager.IBattleDeck?, long?> CoopBossMonsterID { get; set; } = DeckBossMonsterID;
-
-    static long? DeckBossMonsterID(PlayerManager.IBattleDeck? deck) =>
+    public static long? CoopBossMonsterID(PlayerManager.IBattleDeck? deck) =>
         deck is BaseDeckData { _BattleDeckTable._UserMonsterList: [{ } first, ..] } ? first._ID : null;
 
     /// <summary>
