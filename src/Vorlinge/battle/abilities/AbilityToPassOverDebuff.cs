@@ -14,7 +14,7 @@ public class AbilityToPassOverDebuff
     public UnitController SetToPassOverDebuff(SkillAbilityData sad, UnitController uc, UnitController uc_t)
     {
         UnitController recipient = uc_t;
-        JList<UnitController> row = UnitBodyRules.GetUnitList();
+        JList<UnitController> row = Battle.Simulation.BattleManager.GetList<UnitController>();
         SystemManager.AddFormation(uc_t._UnitActionGroup, row, uc_t._FormationType, true, true);
         if (row.Count > 0)
             recipient = row[RandomSync.Range(0, row.Count)];
@@ -80,7 +80,7 @@ public class AbilityToPassOverDebuff
 
     static UnitController? OtherSource(SkillAbilityData sad, UnitController uc)
     {
-        JList<UnitController> allies = UnitBodyRules.GetUnitList();
+        JList<UnitController> allies = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             switch ((int)decimal.Truncate(sad._value2))

@@ -158,7 +158,7 @@ public static partial class SystemManager
     /// <summary>In co-op both players' units, the caster's own first; elsewhere the target's side.</summary>
     static List<UnitController> ScrollTrapAllies(UnitController uc, UnitController uc_t)
     {
-        JList<UnitController> list = UnitBodyRules.GetUnitList();
+        JList<UnitController> list = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)

@@ -202,7 +202,7 @@ public static partial class SystemManager
         if (e._value3 <= 0m)
             return;
         e._value3 -= 1m;
-        JList<UnitController> candidates = UnitBodyRules.GetUnitList();
+        JList<UnitController> candidates = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             foreach (UnitController? u in self._UnitActionGroup?._UnitControllers ?? [])
@@ -241,8 +241,8 @@ public static partial class SystemManager
         if (group == null)
             return false;
         e._value3 -= 1m;
-        JList<UnitController> with = UnitBodyRules.GetUnitList();
-        JList<UnitController> without = UnitBodyRules.GetUnitList();
+        JList<UnitController> with = Battle.Simulation.BattleManager.GetList<UnitController>();
+        JList<UnitController> without = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             foreach (UnitController? u in group._UnitControllers)

@@ -20,7 +20,7 @@ public static partial class SystemManager
         var result = new List<UnitController>();
         if (uc._UnitActionGroup is not { } side)
             return result;
-        JList<UnitController> list = UnitBodyRules.GetUnitList();
+        JList<UnitController> list = Battle.Simulation.BattleManager.GetList<UnitController>();
         side.FindAllUnitController_Alive(list, true, false);
         foreach (UnitController u in list)
         {
@@ -35,7 +35,7 @@ public static partial class SystemManager
     {
         if (uc._UnitActionGroup is not { } side)
             return 0;
-        JList<UnitController> list = UnitBodyRules.GetUnitList();
+        JList<UnitController> list = Battle.Simulation.BattleManager.GetList<UnitController>();
         side.FindAllUnitController_Alive(list, false, false);
         int n = list.Count;
         list.Close();

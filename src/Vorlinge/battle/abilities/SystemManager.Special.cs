@@ -331,7 +331,7 @@ public static partial class SystemManager
     {
         if (uc._UnitActionGroup is not { } side)
             return;
-        JList<UnitController> list = UnitBodyRules.GetUnitList();
+        JList<UnitController> list = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             side.FindAllUnitController_MonsterID(list, Int(sad._value1), true);

@@ -119,7 +119,7 @@ public static partial class SystemManager
         {
             foreach (SkillSubData row in rows)
             {
-                JList<UnitController> group = UnitBodyRules.GetUnitList();
+                JList<UnitController> group = Battle.Simulation.BattleManager.GetList<UnitController>();
                 try
                 {
                     DiceGroup(uc, row._subIndex, group);

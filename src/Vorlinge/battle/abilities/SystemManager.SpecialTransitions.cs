@@ -256,7 +256,7 @@ public static partial class SystemManager
             return;
         if (MarkedThisSkill(uc, ABILITY_TYPE.TARGET_POSITION_CHANGE))
             return;
-        JList<UnitController> l = UnitBodyRules.GetUnitList();
+        JList<UnitController> l = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             foreach (UnitController u in uc._TargetSearchList)

@@ -54,7 +54,7 @@ public partial class UnitController
         SkillAbilityData? p = _UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_LUNAR_ECLIPSE, true, true, 0m, true, true);
         if (p == null || _UnitActionGroup is not { } side)
             return;
-        JList<UnitController> list = UnitBodyRules.GetUnitList();
+        JList<UnitController> list = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             side.FindAllUnitController_MonsterID(list, (int)sad._value1, true);

@@ -26,7 +26,6 @@ public partial class AIManager
 
     static void CameraCleanUp(UnitController uc, bool fade, bool pause, bool stop)
     {
-        UnitBodyRules rules = UnitBodyRules._Current;
         if (fade)
             Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(uc);
         if (pause)
@@ -46,7 +45,7 @@ public partial class AIManager
                 status._IsRunAI = false;
                 status.SetHp(0, null, null);
                 CameraCleanUp(uc, true, false, false);
-                UnitBodyRules._Current.RemoveFromBattle(uc);
+                Battle.Simulation.BattleManager.RemoveFromBattle(uc);
                 if (!uc._isMonkeyClone && PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
                     Battle.Simulation.BattleManager.ReportMonsterDie(uc);
                 if (!uc.isDieMotion())

@@ -30,9 +30,7 @@ public partial class BattleManager
     /// The monster id of the co-op configuration of the boss deck; without a configuration the deck's first
     /// monster, the one that stands in the boss slot.
     /// </summary>
-    public static Func<PlayerManager.IBattleDeck?, long?> CoopBossMonsterID { get; set; } = DeckBossMonsterID;
-
-    static long? DeckBossMonsterID(PlayerManager.IBattleDeck? deck) =>
+    public static long? CoopBossMonsterID(PlayerManager.IBattleDeck? deck) =>
         deck is BaseDeckData { _BattleDeckTable._UserMonsterList: [{ } first, ..] } ? first._ID : null;
 
     /// <summary>
@@ -104,6 +102,18 @@ public partial class BattleManager
         }
     }
 
+    /// <summary>Takes a dead unit off the field: out of the online list, into the offline list, off its side.</summary>
+    public static void RemoveFromBattle(UnitController uc)
+    {
+        if (_instance is not { } bm)
+            return;
+        bm._Online.Remove(uc);
+        if (!bm._Offline.Contains(uc))
+            bm._Offline.Add(uc);
+        uc._DeadTime = (int)decimal.Truncate(bm._times);
+        uc._UnitActionGroup?.Remove(uc);
+    }
+
     /// <summary>A summoner leaves the field: no skill, no AI, no life, off the lists, dying, its effects gone.</summary>
     public static void RemoveCoopBoss3Summon(UnitController uc)
     {
@@ -112,7 +122,7 @@ public partial class BattleManager
         uc._UnitStatus._IsRunAI = false;
         uc._UnitStatus.SetHp(0, null, null);
         Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(uc);
-        UnitBodyRules._Current.RemoveFromBattle(uc);
+        RemoveFromBattle(uc);
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
         Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);

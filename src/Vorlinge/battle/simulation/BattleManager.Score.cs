@@ -30,12 +30,6 @@ public partial class BattleManager
         ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT,
     ];
 
-    /// <summary>The score rows; the game's table unless a caller puts another in place.</summary>
-    public static Func<ArenaScoreTable?> ArenaScoreTableSource { get; set; } = static () => App.GameManager._ArenaScoreTable;
-
-    /// <summary>Whether the unit's current action still has an attack, bullet or skill element to come.</summary>
-    public static Func<UnitController, bool> IsRemainActionSource { get; set; } = IsRemainAction;
-
     /// <summary>Some element of the playing action starts after the model's frame, and the model has not reached its end.</summary>
     public static bool IsRemainAction(UnitController uc)
     {
@@ -63,7 +57,7 @@ public partial class BattleManager
         __matchscoreForCheer = 0;
         _score_checkers.Clear();
         _counterAnalyzer.Reset();
-        if (!_isScoreCalculationOn || ArenaScoreTableSource()?._DataList is not { } rows)
+        if (!_isScoreCalculationOn || App.GameManager._ArenaScoreTable?._DataList is not { } rows)
             return;
         foreach (ArenaScoreElementData? row in rows)
         {
@@ -153,7 +147,7 @@ public partial class BattleManager
             return;
         bool cut = newAction is ACTION_KIND.STUN or ACTION_KIND.FREEZE or ACTION_KIND.STOP or ACTION_KIND.EXILE
             || uc.isCCMotion || !uc._isAlive;
-        if (uc._char_type.IsMonster() && IsRemainActionSource(uc) && cut
+        if (uc._char_type.IsMonster() && IsRemainAction(uc) && cut
             && !ca.HasTakenDamage(1) && !ca.HasTakenDebuff(1) && !ca.HasTakenBuff(0))
             ca._is_interrupted = true;
         OnCheckScore_CounterEnd();

@@ -54,8 +54,8 @@ public partial class UnitBullet
             if (side?._UnitControllers is not { Count: > 0 } all || all[0] is not { } first)
                 return VectorX.zero;
             CHAR_TYPE type = BattleManager.FindUnitType(first._group_type);
-            JList<UnitController> living = UnitBodyRules.GetUnitList();
-            JList<UnitController> chosen = UnitBodyRules.GetUnitList();
+            JList<UnitController> living = Battle.Simulation.BattleManager.GetList<UnitController>();
+            JList<UnitController> chosen = Battle.Simulation.BattleManager.GetList<UnitController>();
             try
             {
                 foreach (UnitController? u in all)

@@ -80,7 +80,7 @@ public partial class UnitBullet : TransformXHelper
     /// <summary>Fires one bullet of an element from one unit to another.</summary>
     public static void CreateTargetBullet(ACTION_KIND kind, UnitController parent, UnitController from, UnitController to, TargetBullet tb,
         int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner) =>
-        UnitBodyRules._Current.CreateTargetBullet(kind, parent, from, to, tb, main, editor, subs, chainSummoner);
+        Launch(kind, parent, from, to, tb, main, editor, subs, chainSummoner);
 
     public void SetTargetBullet(TargetBullet tb, UnitController? uc_parent, UnitController uc, UnitController? uc_t, int main_index, bool editor,
         List<SkillSubData>? list, UnitController? targetchaincard, bool forceSkillBullet)
@@ -219,7 +219,9 @@ public partial class UnitBullet : TransformXHelper
         {
             if ((int)YeldExtensions.ToAbilityKind((int)row._abilityType) < 3 || _target_controller._UnitStatus.isFound_Ability(row._abilityType))
                 continue;
-            UnitBodyRules._Current.SetAbilityTargetChain(_TargetChainSummoner, _target_controller, row);
+            if (_TargetChainSummoner is { } summoner)
+                Damage.SystemManager.SetAbility(summoner, _target_controller, new SkillAbilityData(row._ID, row, summoner), false, null, false,
+                    true, false);
         }
     }
 

@@ -182,7 +182,7 @@ public partial class UnitController
         UnitSkill? newSkill = GetUnitSkill(kind);
         SKILL_TYPE newSlot = SlotType(newSkill);
         bool firstOfSkill = newSkill?._Skill != null && newSkill._Skill._ActionKind == kind;
-        if (firstOfSkill && isActive((int)newSlot) && !UnitBodyRules._Current.OnActiveBegin(this, newSlot)
+        if (firstOfSkill && isActive((int)newSlot) && !OnActiveBegin(newSlot)
             && !(!Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false)))
             return;
         if (firstOfSkill && isActive((int)newSlot) && _UnitStatus._life == 0 && newSlot is not (SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE))
@@ -219,7 +219,7 @@ public partial class UnitController
             if (isActive((int)oldSlot) && !IsActiveSlot(newSkill) && _isActive)
             {
                 this.CheckPassiveSkill_EndActiveSkill(oldSlot);
-                UnitBodyRules._Current.OnActiveEnd(this, oldSlot, old, kind);
+                OnActiveEnd(oldSlot, old, kind);
             }
         }
         if (old == ACTION_KIND.HIT)

@@ -127,7 +127,7 @@ public partial class UnitController
             return false;
         CHAR_TYPE team = _group_type;
         if (_UnitActionGroup?._isSkillStart == true || BattleManager.IsSkillBlock(team) || BattleManager._isMonsterPassiveSkillUsed()
-            || !UnitBodyRules._Current.isAble_UseActive(this, skillType))
+            || !BattleManager.isAble_UseActive(this, (SKILL_TYPE)skillType))
             return false;
         if (!_char_type.IsMonster())
             return !_char_type.IsSpell() || _isExistEnemy;

@@ -40,7 +40,7 @@ public partial class UnitController
         get
         {
             MonsterFormationData? row = _MonsterFormationData;
-            return row == null ? 0m : row._range + UnitBodyRules._Current.CoopFrontRangeShift(this);
+            return row == null ? 0m : row._range + CoopFrontRangeShift();
         }
     }
 
@@ -101,7 +101,7 @@ public partial class UnitController
                 return true;
             if (_group_type == CHAR_TYPE.ENEMY && transformX.position.z > t.transformX.position.z)
                 return true;
-            return UnitBodyRules._Current.HasAliveBefore(t);
+            return t.HasAliveBefore();
         }
     }
 
@@ -129,4 +129,36 @@ public partial class UnitController
     }
 
     public Engine.GameObject? GetLoadedEffect(string effectKey) => _dicLoadedEffect.GetValueOrDefault(effectKey);
+
+    /// <summary>The co-op shift of the unit's formation range when the front-most living unit was not summoned into slot 0.</summary>
+    public decimal CoopFrontRangeShift()
+    {
+        if (BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP || _group_type == CHAR_TYPE.COMM || _UnitActionGroup is not { } side
+            || side.FindAllUnitController_FormationAlive(0, false) is not { _FormationIndexOriginal: >= 1 } front
+            || front._UnitActionGroup?.GetFormationData(front) is not { } frontRow)
+            return 0m;
+        decimal first = side._FormationGroup?._DataList is [{ } row0, ..] ? row0._range : 0m;
+        return first - frontRow._range;
+    }
+
+    /// <summary>Some living unit of this unit's side stands at a lower formation index than it.</summary>
+    public bool HasAliveBefore()
+    {
+        if (_UnitActionGroup is not { } side)
+            return false;
+        JList<UnitController> alive = side.GetAliveList(false);
+        try
+        {
+            foreach (UnitController u in alive)
+            {
+                if (u._FormationIndex < _FormationIndex)
+                    return true;
+            }
+            return false;
+        }
+        finally
+        {
+            alive.Close();
+        }
+    }
 }

@@ -92,7 +92,7 @@ public partial class UnitController
                 case BULLET_TYPE.TARGET_CARD:
                     if (targets.Count < 2)
                         break;
-                    JList<UnitController> shuffled = UnitBodyRules.GetUnitList();
+                    JList<UnitController> shuffled = Battle.Simulation.BattleManager.GetList<UnitController>();
                     try
                     {
                         shuffled.AddRange(targets);
@@ -135,7 +135,7 @@ public partial class UnitController
         {
             if (ts == null || !Crossed(ts, prev, curr))
                 continue;
-            if (UnitBodyRules._Current.IsGameEnd() && string.IsNullOrEmpty(ts._Script))
+            if ((BattleManager._instance is { } running && running._GameState != GAME_STATE.GAME) && string.IsNullOrEmpty(ts._Script))
                 return;
             if (ts._ActionID != ACTION_ID.TARGET_SKILL)
                 continue;
@@ -150,7 +150,11 @@ public partial class UnitController
             }
             decimal ratio = GetLifeRatio(targets);
             int main = GetMainIndex(kind);
-            UnitBodyRules._Current.SkillTarget(this, targets, ts, kind, main, ratio);
+            for (int i = 0; i < targets.Count; i++)
+            {
+                if (targets[i] is { } t)
+                    Damage.SystemManager.SkillTarget(this, t, main, ts._SubIndex, ts._Effect, ts._Sound, ratio, ts._FinishAttack);
+            }
         }
     }
 

@@ -21,7 +21,7 @@ public partial class UnitController
                 SetNewAction(true, 0, ACTION_KIND.IDLE, 0);
             return false;
         }
-        UnitBodyRules._Current.FindNewTarget(this);
+        Damage.SystemManager.FindNewTarget(this);
         if (_Action is { } a4)
             this.OnCheck_PassiveAndActive1(a4, curr);
         if (_Action is { } a5)

@@ -20,7 +20,6 @@ public partial class UnitController
     public void OnActiveFadeStart()
     {
         BattleManager._instance?._SkillFade.FadeOut(SkillFadeTimes, true);
-        UnitBodyRules rules = UnitBodyRules._Current;
         Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(this);
         Battle.Simulation.BattleManager._instance?.PauseRemove(this);
         Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(this);
@@ -74,7 +73,7 @@ public partial class UnitController
         FaceSkillTargets();
         LightClones();
         if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
-            UnitBodyRules._Current.RemoveBoss3SummonerFade();
+            Coop_Helper.RemoveBoss3SummonerFade();
     }
 
     /// <summary>The skill action's search found its targets: they, the shown-only units and the clones stay lit.</summary>
@@ -93,7 +92,7 @@ public partial class UnitController
             Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(t);
         LightClones();
         if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(BattleManager._instance?._coopBossUC, this))
-            UnitBodyRules._Current.RemoveBoss3SummonerFade();
+            Coop_Helper.RemoveBoss3SummonerFade();
         FaceSkillTargets();
     }
 
@@ -107,7 +106,6 @@ public partial class UnitController
 
     void LightClones()
     {
-        UnitBodyRules rules = UnitBodyRules._Current;
         foreach (UnitController clone in _cloneList)
         {
             Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(clone);

@@ -63,7 +63,7 @@ public partial class UnitController
     {
         if (cs._TargetSearch is not { } search)
             return 0;
-        JList<UnitController> found = UnitBodyRules.GetUnitList();
+        JList<UnitController> found = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             SearchForCamera(search, found._DataList);
@@ -91,7 +91,7 @@ public partial class UnitController
             marks[i] = units[i]?._search_value ?? 0m;
         UnitController? revenge = _lastAttackUnitByActive;
         using (RandomSync.Isolate())
-            UnitBodyRules._Current.SearchTarget(this, search, found, false, true);
+            Damage.SystemManager.SearchTarget(this, search, search._TargetType, found, false, true, TARGET_TYPE.ALL);
         for (int i = 0; i < units.Count && i < marks.Length; i++)
         {
             if (units[i] is { } u)

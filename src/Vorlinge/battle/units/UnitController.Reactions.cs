@@ -40,8 +40,6 @@ public partial class UnitController
 
     public void OnStunBegin() => SetTimer_ColorCC(true);
 
-    public void OnStunEnd() => UnitBodyRules._Current.OnStunEnd(this);
-
     public void OnAttackBegin(SKILL_TYPE skillType) => OnAttackInit(skillType);
 
     public void OnAttackEnd(SKILL_TYPE skillType) => OnAttackInit(skillType);
@@ -59,10 +57,9 @@ public partial class UnitController
     /// and the side counts the death; then the 3-second die timer runs.</summary>
     public void OnDieBegin()
     {
-        UnitBodyRules rules = UnitBodyRules._Current;
         this.OnDieBeginSwap();
         _isAlive = false;
-        rules.OnDieBeginDruid(this);
+        OnDieBeginDruid();
         this.CheckTranseferBuff_Awake();
         Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.NONE);
         this.OnDieBegin_RemoveAbility();
@@ -71,8 +68,8 @@ public partial class UnitController
         SetTimer_Die(3m);
         BattleManager.SetDieBegin(this);
         if (!_isMonkeyClone && !_isCoopBoss3Summoner)
-            rules.ShowWeaponCollection(this);
-        rules.CountDeathForBattlePass(this);
+            ShowWeaponCollection();
+        CountDeathForBattlePass();
     }
 
     public void SetTimer_Hit()
@@ -152,10 +149,16 @@ public partial class UnitController
 
     /// <summary>A direct attack element hits uc_t; judged in the current battle frame.</summary>
     public void OnTargetAttack(TargetAttack atk, int mainIndex, decimal per, bool isEditor, UnitController uc_t) =>
-        UnitBodyRules._Current.AttackTarget(this, uc_t, atk, _CurrentKind, mainIndex, per);
+        Damage.SystemManager.AttackTarget(this, uc_t, atk._SuperArmor, atk._AtkPercent, mainIndex, atk._SubIndex, atk._Effect, atk._Sound,
+            System.Numerics.Vector3.UnitY, per, atk._ShakeType, atk._GraphID, atk._Duration, atk._Scale, atk._FinishAttack, BattleFrame, false,
+            false, BULLET_TYPE.DIRECT, false, atk._forceDamageMSG);
 
     /// <summary>A bullet hits uc_t; judged at the frame it was fired in.</summary>
-    public void OnTargetAttack(UnitBullet bullet, UnitController uc_t) => UnitBodyRules._Current.BulletAttack(this, bullet, uc_t);
+    public void OnTargetAttack(UnitBullet bullet, UnitController uc_t) =>
+        Damage.SystemManager.AttackTarget(this, uc_t, bullet._SuperArmor, bullet._AtkPercent, bullet._main_index, bullet._sub_index,
+            bullet._HitEffect, bullet._HitSound, System.Numerics.Vector3.UnitY, 0m, bullet._ShakeType, bullet._GraphID, bullet._Duration,
+            bullet._Scale, bullet._FinishAttack, bullet._makeFrame, bullet._is_editor, true, bullet._bullet_type, bullet._forceSkillBullet,
+            bullet._forceDamageMSG);
 
     /// <summary>The world position of the named bone, or move when the unit has no such bone.</summary>
     public System.Numerics.Vector3 GetBonePosition(string boneName, System.Numerics.Vector3 move) =>

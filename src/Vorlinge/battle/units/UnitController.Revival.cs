@@ -87,7 +87,6 @@ public partial class UnitController
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
         OnFadeColor(White);
         _isReleaseCC = _prevIsReleaseCC;
-        UnitBodyRules._Current.OnRevivalEnd(this);
     }
 
     /// <summary>The card-change passive picks which of its two active skills the revived unit comes back with.</summary>
@@ -122,7 +121,6 @@ public partial class UnitController
         this.OnFadeAlpha(1f, true);
         _Presentation.SetAlpha(this, 1m, true);
         _Presentation.SetAlpha(this, 1m, false);
-        UnitBodyRules body = UnitBodyRules._Current;
         Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(this);
         Battle.Simulation.BattleManager._instance?.PauseRemove(this);
         Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(this);

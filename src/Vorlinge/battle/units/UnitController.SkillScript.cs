@@ -117,7 +117,7 @@ public partial class UnitController
     {
         if (side == null)
             return 0m;
-        JList<UnitController> list = UnitBodyRules.GetUnitList();
+        JList<UnitController> list = Battle.Simulation.BattleManager.GetList<UnitController>();
         try
         {
             side.FindAllUnitController_Alive(list, true, false);

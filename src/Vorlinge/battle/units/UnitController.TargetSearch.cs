@@ -91,7 +91,7 @@ public partial class UnitController
                     }
                     return true;
                 case ACTION_ID.TARGET_SEARCH_CHANGE:
-                    JList<UnitController> found = UnitBodyRules.GetUnitList();
+                    JList<UnitController> found = Battle.Simulation.BattleManager.GetList<UnitController>();
                     try
                     {
                         Search(ts, found._DataList, isRandom, isLocalShuffle);
@@ -112,7 +112,7 @@ public partial class UnitController
     }
 
     void Search(TargetSearch ts, List<UnitController> output, bool isRandom, bool isLocalShuffle) =>
-        UnitBodyRules._Current.SearchTarget(this, ts, output, isRandom, isLocalShuffle);
+        Damage.SystemManager.SearchTarget(this, ts, ts._TargetType, output, isRandom, isLocalShuffle, TARGET_TYPE.ALL);
 
     bool SearchElement(UnitAction ua, int index, TargetSearch ts, List<UnitController> targets, bool isRandom, bool isLocalShuffle,
         bool isShowTarget)

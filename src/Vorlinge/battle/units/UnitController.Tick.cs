@@ -31,7 +31,7 @@ public partial class UnitController
     /// <summary>Cooldowns, periodic passives and the applied abilities' clocks, on the unit delta.</summary>
     public void OnUpdate_Skill(decimal systemDeltaTime, decimal unitDeltaTime)
     {
-        if (!UnitBodyRules._Current.IsManaGenStarted() || !_isAlive)
+        if (!_isAlive)
             return;
         UnitStatus status = _UnitStatus;
         foreach (UnitSkill us in _UnitSkillList)
@@ -119,13 +119,13 @@ public partial class UnitController
 
         if (status._IsBoss || !_char_type.IsMonster())
             return;
-        (decimal time, decimal times) = UnitBodyRules._Current.StartProduction();
+        (decimal time, decimal times) = BattleManager._instance is { } bm ? (bm._StartProductionTime, bm._StartProductionTimes) : (0m, 0m);
         if (times > 0m)
         {
             if (now == ACTION_KIND.WALK)
             {
                 decimal p = YeldExtensions.Clamp01(time / times);
-                decimal factor = UnitBodyRules._Current.EntranceCurve(_FormationIndex, p);
+                decimal factor = EntranceCurve(_FormationIndex, p);
                 SetUnitPosition(VectorX.Lerp(_CreatePosition, _ArrivePosition, factor));
             }
             else if (now == ACTION_KIND.IDLE && _ProductionObject == null
@@ -246,4 +246,10 @@ public partial class UnitController
             return;
         BattleManager.View.ShowBuffName(this, sad, addBuffGrade);
     }
+
+    // The entrance walk's curve of a formation slot at progress p; a straight line without the curve table.
+    static decimal EntranceCurve(int formationIndex, decimal p) =>
+        App.GameManager._AnimationCurveTable is { } curves
+            ? (decimal)curves.EvaluateOrTime(AnimationCurveTable.StartMoveCurve + formationIndex, (float)p)
+            : p;
 }

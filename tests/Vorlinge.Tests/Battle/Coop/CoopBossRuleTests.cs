@@ -4,6 +4,7 @@ using System.Collections;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
@@ -42,8 +43,10 @@ public class CoopBossRuleTests
     public void TheBossHitPointsPreferALivingBossAndFallBackOnADeadOne()
     {
         using var world = new BattleWorld(pvpMode: BattleManager.PVP_MODE_COOP);
-        Func<Vorlinge.Api.Core.PlayerManager.IBattleDeck?, long?> keep = BattleManager.CoopBossMonsterID;
-        BattleManager.CoopBossMonsterID = _ => 7001;
+        // The boss deck's first monster is the boss.
+        var bossDeck = new BaseDeckData();
+        bossDeck._BattleDeckTable!._UserMonsterList!.Add(new UserMonsterData(7001, 0, 0L));
+        Vorlinge.Api.Core.PlayerManager._com_table = bossDeck;
         try
         {
             world.AddDeck(CHAR_TYPE.COMM);
@@ -58,7 +61,7 @@ public class CoopBossRuleTests
         }
         finally
         {
-            BattleManager.CoopBossMonsterID = keep;
+            Vorlinge.Api.Core.PlayerManager._com_table = null;
         }
     }
 

@@ -27,7 +27,7 @@ public class CoopRangeTests
         UnitController first = world.Unit(CHAR_TYPE.ARMY, 0), second = world.Unit(CHAR_TYPE.ARMY, 1);
         first._isAlive = !slotZeroFell;
 
-        Assert.Equal((decimal)shift, UnitBodyRules._Current.CoopFrontRangeShift(second));
+        Assert.Equal((decimal)shift, second.CoopFrontRangeShift());
     }
 
     [Fact]
@@ -38,9 +38,9 @@ public class CoopRangeTests
         UnitController front = world.Unit(CHAR_TYPE.ENEMY, 0), back = world.Unit(CHAR_TYPE.ENEMY, 3);
 
         Assert.Same(front, BattleManager.FindUnitActionGroup_Not(me._group_type)?.FindAllUnitController_FormationAlive(0, false));
-        Assert.True(UnitBodyRules._Current.HasAliveBefore(back));
-        Assert.False(UnitBodyRules._Current.HasAliveBefore(front));
+        Assert.True(back.HasAliveBefore());
+        Assert.False(front.HasAliveBefore());
         front._isAlive = false;
-        Assert.False(UnitBodyRules._Current.HasAliveBefore(back));
+        Assert.False(back.HasAliveBefore());
     }
 }

@@ -10,25 +10,27 @@ namespace Vorlinge.Tests.Battle.Runner;
 [Collection(ProcessWide.Name)]
 public sealed class CardUseTests
 {
-    sealed class CountingRules : UnitBodyRules
+    // Counts, by side, the active skills units begin and end, read from each unit's own active flag after every frame.
+    sealed class SkillWatch
     {
+        readonly Dictionary<UnitController, bool> _active = [];
         public readonly Dictionary<CHAR_TYPE, int> Begun = [];
-        public readonly Dictionary<CHAR_TYPE, int> Ended = [];
+        public readonly Dictionary<CHAR_TYPE, int> Playing = [];
 
-        public override bool OnActiveBegin(UnitController uc, SKILL_TYPE skillType)
+        public void Look(BattleManager bm)
         {
-            bool active = !uc._isActive && skillType is not (SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE);
-            bool accepted = base.OnActiveBegin(uc, skillType);
-            if (active && accepted)
-                Begun[uc._group_type] = Begun.GetValueOrDefault(uc._group_type) + 1;
-            return accepted;
-        }
-
-        public override void OnActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind)
-        {
-            base.OnActiveEnd(uc, skillType, oldKind, newKind);
-            if (skillType is not (SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE))
-                Ended[uc._group_type] = Ended.GetValueOrDefault(uc._group_type) + 1;
+            Playing.Clear();
+            foreach (UnitController? uc in bm._UnitList)
+            {
+                if (uc is null)
+                    continue;
+                bool was = _active.GetValueOrDefault(uc);
+                if (uc._isActive && !was)
+                    Begun[uc._group_type] = Begun.GetValueOrDefault(uc._group_type) + 1;
+                if (uc._isActive)
+                    Playing[uc._group_type] = Playing.GetValueOrDefault(uc._group_type) + 1;
+                _active[uc] = uc._isActive;
+            }
         }
     }
 
@@ -44,15 +46,15 @@ public sealed class CardUseTests
     [Fact]
     public void AScriptedBattlePlaysMoreThanOneCardOnEachSide()
     {
-        var rules = new CountingRules();
-        (string[] lines, HeadlessBattleResult result) = HeadlessRuns.RunWith(rules, Scripted);
-        Assert.False(result.ReachedLimit, lines[0]);
+        var watch = new SkillWatch();
+        HeadlessBattleResult result = HeadlessRuns.Watch(Scripted, null, watch.Look);
+        Assert.False(result.ReachedLimit);
         Assert.True(result.Played.Count > 1, string.Join("; ", result.Refused));
         foreach (CHAR_TYPE side in new[] { CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY })
         {
-            Assert.True(rules.Begun.GetValueOrDefault(side) > 1, $"{side}: {rules.Begun.GetValueOrDefault(side)} skills began");
+            Assert.True(watch.Begun.GetValueOrDefault(side) > 1, $"{side}: {watch.Begun.GetValueOrDefault(side)} skills began");
             // Every skill but one still playing when the battle ended has finished.
-            Assert.True(rules.Ended.GetValueOrDefault(side) >= rules.Begun[side] - 1, $"{side}: {rules.Ended.GetValueOrDefault(side)} ended");
+            Assert.True(watch.Playing.GetValueOrDefault(side) <= 1, $"{side}: {watch.Playing.GetValueOrDefault(side)} still playing");
         }
     }
 }

@@ -2,6 +2,7 @@
 // line and one "frame hash" line per simulated frame. Public and plain-typed so a copy of the
 // game loaded apart from the test's own can run it too.
 using System.Globalization;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Tests.Battle.Runner;
@@ -18,18 +19,14 @@ public static class HeadlessRuns
     internal static BattleRecord Parse(string json) =>
         BattleRecord.Parse(json, out string error) ?? throw new InvalidOperationException(error);
 
-    /// <summary>Runs the description with the unit rules installed for the run only.</summary>
-    internal static (string[] Lines, HeadlessBattleResult Result) RunWith(Vorlinge.Battle.Units.UnitBodyRules rules, string json)
+    /// <summary>Runs the description with a view given before the start, calling the watcher after every simulated frame.</summary>
+    internal static HeadlessBattleResult Watch(string json, IBattlePresentation? view, Action<BattleManager> eachFrame)
     {
-        Vorlinge.Battle.Units.UnitBodyRules._Current = rules;
-        try
-        {
-            return Run(Parse(json));
-        }
-        finally
-        {
-            Vorlinge.Battle.Units.UnitBodyRules._Current = null!;
-        }
+        using HeadlessBattle battle = HeadlessBattle.Create(Parse(json), Content, out string error)
+            ?? throw new InvalidOperationException(error);
+        if (view != null)
+            battle.Battle._View = view;
+        return battle.Run((_, _) => eachFrame(battle.Battle));
     }
 
     internal static (string[] Lines, HeadlessBattleResult Result) Run(BattleRecord record)

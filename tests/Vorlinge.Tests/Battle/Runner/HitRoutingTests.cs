@@ -1,5 +1,8 @@
 // A whole starter battle reaches the hit rules both ways: attack frames strike directly and the
 // ranged units' bullets are launched, fly and strike, though no art is loaded headless.
+using System.Numerics;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -10,40 +13,43 @@ namespace Vorlinge.Tests.Battle.Runner;
 [Collection(ProcessWide.Name)]
 public sealed class HitRoutingTests
 {
-    sealed class CountingRules : UnitBodyRules
+    // Every applied hit shows its effect; a hit whose effect is a live bullet's, from its shooter on its
+    // target, is that bullet striking, any other a direct one.
+    sealed class HitWatch : IBattlePresentation
     {
-        public int Direct, Launched, BulletHits;
+        public readonly HashSet<UnitBullet> Launched = [];
+        public int Direct, BulletHits;
 
-        public override void AttackTarget(UnitController uc, UnitController target, TargetAttack attack, ACTION_KIND kind, int mainIndex,
-            decimal lifeRatio)
+        public void Look(BattleManager bm)
         {
-            Direct++;
-            base.AttackTarget(uc, target, attack, kind, mainIndex, lifeRatio);
+            foreach (UnitBulletSeam? seam in bm._UnitBulletList)
+            {
+                if (seam?._Bullet is { } b)
+                    Launched.Add(b);
+            }
         }
 
-        public override void CreateTargetBullet(ACTION_KIND kind, UnitController parent, UnitController from, UnitController to, TargetBullet tb,
-            int main, bool editor, List<SkillSubData>? subs, UnitController? chainSummoner)
+        public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
+            HIT_SOUND hitType, bool forceHitPos)
         {
-            Launched++;
-            base.CreateTargetBullet(kind, parent, from, to, tb, main, editor, subs, chainSummoner);
-        }
-
-        public override void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target)
-        {
-            BulletHits++;
-            base.BulletAttack(uc, bullet, target);
+            bool fromBullet = BattleManager._instance!._UnitBulletList.Exists(s => s?._Bullet is { } b && b._start_controller == uc
+                && b._target_controller == uc_t && ReferenceEquals(b._HitEffect, hitEffect));
+            if (fromBullet)
+                BulletHits++;
+            else
+                Direct++;
         }
     }
 
     [Fact]
     public void DirectHitsAndBulletsBothReachTheHitRules()
     {
-        var rules = new CountingRules();
-        (string[] lines, HeadlessBattleResult result) =
-            HeadlessRuns.RunWith(rules, File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json")));
-        Assert.False(result.ReachedLimit, lines[0]);
-        Assert.True(rules.Direct > 0, "no direct hit");
-        Assert.True(rules.Launched > 0, "no bullet launched");
-        Assert.True(rules.BulletHits > 0, $"{rules.Launched} bullets launched, none hit");
+        var watch = new HitWatch();
+        HeadlessBattleResult result = HeadlessRuns.Watch(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json")),
+            watch, watch.Look);
+        Assert.False(result.ReachedLimit);
+        Assert.True(watch.Direct > 0, "no direct hit");
+        Assert.True(watch.Launched.Count > 0, "no bullet launched");
+        Assert.True(watch.BulletHits > 0, $"{watch.Launched.Count} bullets launched, none hit");
     }
 }

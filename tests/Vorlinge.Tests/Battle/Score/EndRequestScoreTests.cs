@@ -1,6 +1,7 @@
 // The end request's score fields (a regular match scores its battle end first and sends both scores,
 // the world championship the spectator score alone, other matches none) and the remaining-action test.
 using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
@@ -16,11 +17,7 @@ public sealed class EndRequestScoreTests : IDisposable
     const int Tv = 117, Cheer = 118;
     readonly BattleWorld _world = new(mode: GAME_MODE.ARENA);
 
-    public void Dispose()
-    {
-        BattleManager.ArenaScoreTableSource = static () => null;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     /// <summary>A battle whose only row scores a barely won end: one army unit left against none.</summary>
     BattleManager BarelyWon()
@@ -32,8 +29,7 @@ public sealed class EndRequestScoreTests : IDisposable
             _condition = ARENA_SCORE_CONDITION.BARELY_WIN, _val1 = 1,
             _scoreTypeForTV = (CONSTANT_TYPE)Tv, _scoreTypeForCheer = (CONSTANT_TYPE)Cheer,
         };
-        var table = new ArenaScoreTable { _DataList = [row] };
-        BattleManager.ArenaScoreTableSource = () => table;
+        GameManager.Keep(new ArenaScoreTable { _DataList = [row] });
         _world.Battle.OnInitScoreCalculator();
         _world.Unit(CHAR_TYPE.ARMY, 0);
         return _world.Battle;

@@ -1,12 +1,15 @@
 // Arena match scoring: comebacks, narrow wins, the full-mana penalty and the counter rules judged
 // on one exchange of active skills, each driven from a small table of score rows.
 using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 using Vorlinge.Tests.Battle.Simulation;
+using Vorlinge.Tests.Battle.Units;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Score;
@@ -20,12 +23,7 @@ public sealed class MatchScoreTests : IDisposable
 
     BattleWorld? _world;
 
-    public void Dispose()
-    {
-        BattleManager.ArenaScoreTableSource = static () => null;
-        BattleManager.IsRemainActionSource = BattleManager.IsRemainAction;
-        _world?.Dispose();
-    }
+    public void Dispose() => _world?.Dispose();
 
     BattleManager Arena(GAME_MODE mode, params ArenaScoreElementData[] rows)
     {
@@ -34,10 +32,7 @@ public sealed class MatchScoreTests : IDisposable
         _world.Constant(Cheer, 3);
         _world.Army._TeamNumber = 0;
         _world.Enemy._TeamNumber = 1;
-        var table = new ArenaScoreTable { _DataList = [.. rows] };
-        BattleManager.ArenaScoreTableSource = () => table;
-        // The units here have no model: every action counts as still playing.
-        BattleManager.IsRemainActionSource = static _ => true;
+        GameManager.Keep(new ArenaScoreTable { _DataList = [.. rows] });
         _world.Battle.OnInitScoreCalculator();
         return _world.Battle;
     }
@@ -49,10 +44,29 @@ public sealed class MatchScoreTests : IDisposable
         _scoreTypeForTV = (CONSTANT_TYPE)Tv, _scoreTypeForCheer = (CONSTANT_TYPE)Cheer,
     };
 
-    /// <summary>An army active skill at the slot answered by an enemy one at the other slot.</summary>
+    // The unit's model stands at the start of its skill motion, a strike of the motion still to come.
+    static void MidSkill(UnitController uc)
+    {
+        UnitAction skill = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        skill._TargetAttackList.Add(new TargetAttack { _FrameStart = 20 });
+        var depth = new UnitDepth();
+        depth._ActionList.Add(skill);
+        var data = new UnitData();
+        data._DepthList.Add(depth);
+        uc._UnitFile = new UnitFile(data) { _ActionKind = ACTION_KIND.ACTIVE1 };
+        var model = new GameObject("model").AddComponent<UnitAnimation3D>();
+        model._SkeletonAnimation = new UnitAnimationClipSet().Add("ACTIVE1", 1f);
+        model.OnStart();
+        model.SetAnimation("ACTIVE1", 0, false);
+        uc._Animation3D = model;
+    }
+
+    /// <summary>An army active skill at the slot answered by an enemy one at the other slot, both in mid-motion.</summary>
     (UnitController a, UnitController e) Exchange(BattleManager bm, int armySlot, int enemySlot, bool counter)
     {
         UnitController a = _world!.Unit(CHAR_TYPE.ARMY, armySlot), e = _world.Unit(CHAR_TYPE.ENEMY, enemySlot);
+        MidSkill(a);
+        MidSkill(e);
         bm.OnCheckScore_ActiveStart(a, null);
         bm.OnCheckScore_ActiveStart(e, null);
         if (counter)
@@ -218,13 +232,14 @@ public sealed class MatchScoreTests : IDisposable
     {
         BattleManager bm = Arena(GAME_MODE.ARENA, Row(ARENA_SCORE_CONDITION.COUNTER, 0, ARENA_SCORE_SUB_CONDITION.COUNTER_INTERRUPT));
         UnitController a = _world!.Unit(CHAR_TYPE.ARMY, 0, _world.Skill(SKILL_TYPE.ACTIVE1));
+        MidSkill(a);
         _world.Start();
 
-        UnitBodyRules._Current.OnActiveBegin(a, SKILL_TYPE.ACTIVE1);
+        a.OnActiveBegin(SKILL_TYPE.ACTIVE1);
         Assert.Same(a, bm._counterAnalyzer._unitControllers[0]);
         Assert.Same(a.GetUnitSkill(SKILL_TYPE.ACTIVE1), bm._counterAnalyzer._unitSkills[0]);
         bm.OnCheckScore_Counter();
-        UnitBodyRules._Current.OnActiveEnd(a, SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.STUN);
+        a.OnActiveEnd(SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.STUN);
 
         Assert.Null(bm._counterAnalyzer._unitControllers[0]);
         Assert.Equal(10, bm._matchscoreForTV);

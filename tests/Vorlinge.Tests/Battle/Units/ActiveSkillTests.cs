@@ -16,11 +16,7 @@ public sealed class ActiveSkillTests : IDisposable
 {
     private readonly UnitWorld _world = new();
 
-    public ActiveSkillTests()
-    {
-        _ = GameManager._instance;
-        UnitBodyRules._Current = new UnitBodyRules();
-    }
+    public ActiveSkillTests() => _ = GameManager._instance;
 
     public void Dispose()
     {
@@ -81,7 +77,7 @@ public sealed class ActiveSkillTests : IDisposable
     {
         UnitController uc = Caster();
         Bm._Army._ActiveControllers.Clear();
-        Assert.False(UnitBodyRules.ActiveBegin(uc, SKILL_TYPE.ACTIVE1));
+        Assert.False(uc.OnActiveBegin(SKILL_TYPE.ACTIVE1));
         Assert.False(uc._isActive);
         Assert.Equal(1m, GameManager._UnitTimeScale);
     }
@@ -94,7 +90,7 @@ public sealed class ActiveSkillTests : IDisposable
         UnitController caster = Caster(type);
         Bystander(2.0m);
         Bystander(5.5m);
-        Assert.True(UnitBodyRules.ActiveBegin(caster, SKILL_TYPE.ACTIVE1));
+        Assert.True(caster.OnActiveBegin(SKILL_TYPE.ACTIVE1));
         Assert.Equal((decimal)z, caster.transformX.position.z);
     }
 
@@ -107,7 +103,7 @@ public sealed class ActiveSkillTests : IDisposable
         // 15 % of the 1000 maximum life, for 3 mana, while any life is left.
         uc._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(1, ABILITY_TYPE.PASSIVE_MANA_GET_CONSUMHP_ME, 0, 1m, 0m, 0.15m, 3m, 0m, 0m, 0m,
             uc, 0));
-        Assert.True(UnitBodyRules.ActiveBegin(uc, SKILL_TYPE.ACTIVE1));
+        Assert.True(uc.OnActiveBegin(SKILL_TYPE.ACTIVE1));
         Assert.Equal(3, uc._addMana);
         Assert.Equal(1, uc._UnitStatus._life);
     }
@@ -120,8 +116,8 @@ public sealed class ActiveSkillTests : IDisposable
     [InlineData("dead", false)]
     public void An_active_skill_is_ready_only_for_a_free_unit_facing_a_target(string state, bool ready)
     {
-        UnitBodyRules._Current = new CardsPlayable();
         UnitController uc = Caster();
+        CardsPlayable();
         UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
         foe._char_type = CHAR_TYPE.ENEMY;
         Bm._Online.Add(foe);
@@ -142,8 +138,8 @@ public sealed class ActiveSkillTests : IDisposable
     [Fact]
     public void Crowd_control_lets_a_sniper_go_of_its_aim()
     {
-        UnitBodyRules._Current = new CardsPlayable();
         UnitController uc = Caster();
+        CardsPlayable();
         UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
         uc._UnitStatus._Target_Z = foe;
         uc._UnitStatus._isSniperUnit = true;
@@ -153,9 +149,6 @@ public sealed class ActiveSkillTests : IDisposable
         Assert.Null(uc._UnitStatus._target_Sniper_2);
     }
 
-    // The side's own card conditions (mana, cooldown) are the card rules'; here every card may be played.
-    private sealed class CardsPlayable : UnitBodyRules
-    {
-        public override bool isAble_UseActive(UnitController uc, int skillType) => true;
-    }
+    // The side's own card conditions (mana, cooldown) are the card rules'; here the side holds mana for any card.
+    private static void CardsPlayable() => Bm._Army._BubbleTimes = 10m;
 }

@@ -13,8 +13,6 @@ public sealed class HitAndDeathTests : IDisposable
 {
     private readonly UnitWorld _world = new();
 
-    public HitAndDeathTests() => UnitBodyRules._Current = new UnitBodyRules();
-
     public void Dispose() => _world.Dispose();
 
     const string Rim = UnitController._OutLineRimPowerTxt;

@@ -83,18 +83,12 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         return b;
     }
 
-    private sealed class HitRecorder : UnitBodyRules
-    {
-        public int Hits;
-
-        public override void BulletAttack(UnitController uc, UnitBullet bullet, UnitController target) => Hits++;
-    }
+    // A one-hit bullet has struck once its hit is spent.
+    private static int Hits(UnitBullet b) => 1 - b._HitCount;
 
     [Fact]
     public void Homing_bullet_counts_its_flight_in_fixed_steps_and_hits_on_the_second()
     {
-        var rules = new HitRecorder();
-        UnitBodyRules._Current = rules;
         UnitController from = Idle();
         UnitController to = Idle();
         to.transformX.position = new VectorX(0m, 0m, 1m);
@@ -103,9 +97,9 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         Assert.Equal(0.10m, b.GetAttackTimes(0.05m));
         b._AttackTimes = b.GetAttackTimes(0.05m);
         b.OnLateUpdate(0.05m);
-        Assert.Equal(0, rules.Hits);
+        Assert.Equal(0, Hits(b));
         b.OnLateUpdate(0.05m);
-        Assert.Equal(1, rules.Hits);
+        Assert.Equal(1, Hits(b));
         Assert.Equal(new VectorX(0m, 0m, 1m), b.transformX.position);
     }
 
@@ -116,8 +110,6 @@ public sealed class SkillMoveAndBulletTests : IDisposable
     [InlineData(0.05, 0f, 1)]
     public void Timed_bullet_arrives_by_its_float_life_clock(double step, float life, int arrival)
     {
-        var rules = new HitRecorder();
-        UnitBodyRules._Current = rules;
         UnitController from = Idle();
         UnitController to = Idle();
         to.transformX.position = new VectorX(0m, 0m, 4m);
@@ -126,7 +118,7 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         for (int i = 1; i <= 60 && hitStep == 0; i++)
         {
             b.OnLateUpdate((decimal)step);
-            if (rules.Hits > 0)
+            if (Hits(b) > 0)
                 hitStep = i;
         }
         Assert.Equal(arrival, hitStep);

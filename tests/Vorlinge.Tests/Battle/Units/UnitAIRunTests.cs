@@ -13,25 +13,12 @@ namespace Vorlinge.Tests.Battle.Units;
 [Collection(ProcessWide.Name)]
 public sealed class UnitAIRunTests
 {
-    private sealed class FixedTarget : UnitBodyRules
-    {
-        public override void FindNewTarget(UnitController uc) { }
-
-        public override void SearchTarget(UnitController uc, TargetSearch search, List<UnitController> result, bool isRandom,
-            bool isLocalShuffle)
-        {
-            result.Clear();
-            if (uc._UnitStatus._Target_Z is { } t)
-                result.Add(t);
-        }
-    }
-
     private static (List<ACTION_KIND> Kinds, List<decimal> Z) Run()
     {
         using var world = new UnitWorld();
-        UnitBodyRules._Current = new FixedTarget();
         AIManager.Destroy();
         _ = AIManager._instance; // the starter rules from the content folder
+        _ = new Vorlinge.Engine.GameObject("Map").AddComponent<Vorlinge.Battle.Presentation.Camera3D_Object>(); // the field the target pick reads
         UnitAction walk = UnitWorld.Action(ACTION_KIND.WALK, 30, ACTION_KIND.WALK);
         walk._Basic!._UseDefaultSpeed = false;
         walk._Basic._MoveSpeed = 2f;
@@ -46,9 +33,8 @@ public sealed class UnitAIRunTests
             SKILL_TYPE.NORMAL, 1, 0m, uc));
         uc._UnitStatus._Target_Z = foe;
         BattleManager bm = UnitWorld.Manager;
-        bm._Online.Add(uc);
-        bm._Online.Add(foe);
-        bm._Enemy.Add(foe);
+        UnitWorld.OnSide(uc, CHAR_TYPE.ARMY);
+        UnitWorld.OnSide(foe, CHAR_TYPE.ENEMY);
         uc.SetAnimation(ACTION_KIND.IDLE, 0, true);
 
         var kinds = new List<ACTION_KIND> { uc._CurrentKind };
@@ -68,7 +54,6 @@ public sealed class UnitAIRunTests
     public void A_stat_recompute_runs_the_units_untriggered_rule()
     {
         using var world = new UnitWorld();
-        UnitBodyRules._Current = new FixedTarget();
         AIManager.Destroy();
         _ = AIManager._instance;
         UnitAction walk = UnitWorld.Action(ACTION_KIND.WALK, 30, ACTION_KIND.WALK);
@@ -77,9 +62,8 @@ public sealed class UnitAIRunTests
         foe._char_type = CHAR_TYPE.ENEMY;
         foe.transformX.position = new VectorX(0m, 0m, -3m);
         uc._UnitStatus._Target_Z = foe;
-        UnitWorld.Manager._Online.Add(uc);
-        UnitWorld.Manager._Online.Add(foe);
-        UnitWorld.Manager._Enemy.Add(foe);
+        UnitWorld.OnSide(uc, CHAR_TYPE.ARMY);
+        UnitWorld.OnSide(foe, CHAR_TYPE.ENEMY);
         // The states the rules read are cached per evaluation; a fresh cache shows whether one ran.
         uc._isStateDic.Clear();
 

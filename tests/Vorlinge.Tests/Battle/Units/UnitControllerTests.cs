@@ -1,6 +1,7 @@
 // The unit's action model and clock: the new-action guard, request priorities, end phases, elements
 // firing once per crossed frame, a waiting request starting at the next crossed frame, the freeze
 // pose from one draw, the die timer, and a reused unit starting clean.
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -14,12 +15,30 @@ public sealed class UnitControllerTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static UnitAction IdleWithElements()
+    // A looping action that looks for the enemy it owes a revenge at frame 0 and strikes what it found at frame 5.
+    private static UnitAction WithElements(ACTION_KIND kind)
     {
-        UnitAction idle = UnitWorld.Action(ACTION_KIND.IDLE, 30, ACTION_KIND.IDLE);
-        idle._TargetSearchList.Add(new TargetSearch { _FrameStart = 0 });
-        idle._TargetAttackList.Add(new TargetAttack { _FrameStart = 5 });
-        return idle;
+        UnitAction action = UnitWorld.Action(kind, 30, kind);
+        action._TargetSearchList.Add(new TargetSearch { _FrameStart = 0, _CharType = CHAR_TYPE.ENEMY, _TargetType = TARGET_TYPE.REVENGE });
+        action._TargetAttackList.Add(new TargetAttack { _FrameStart = 5 });
+        return action;
+    }
+
+    private static UnitAction IdleWithElements() => WithElements(ACTION_KIND.IDLE);
+
+    // A unit attacking with the elements under its normal skill, and the foe its search finds. The strike
+    // carries no damage share, so the hit only shows and needs no damage tables.
+    private (UnitController Unit, UnitController Foe) Fighters()
+    {
+        UnitAction attack = WithElements(ACTION_KIND.ATTACK1);
+        attack._TargetAttackList[0]._AtkPercent = 0m;
+        UnitController uc = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), attack), CHAR_TYPE.ARMY);
+        uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _skillType = SKILL_TYPE.NORMAL, _ActionKind = ACTION_KIND.ATTACK1 },
+            SKILL_TYPE.NORMAL, 1, 0m, uc));
+        UnitController foe = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), CHAR_TYPE.ENEMY);
+        uc._lastAttackUnitByActive = foe;
+        uc.SetAnimation(ACTION_KIND.ATTACK1, 0, false);
+        return (uc, foe);
     }
 
     [Fact]
@@ -62,13 +81,14 @@ public sealed class UnitControllerTests : IDisposable
     [Fact]
     public void Elements_fire_once_per_crossed_frame()
     {
-        UnitController uc = _world.Unit(IdleWithElements());
-        UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
-        _world.Rules.Search = (_, list) => list.Add(foe);
-        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
-        for (int i = 0; i < 20; i++)
-            uc.OnUpdate_Animation(0.0333m); // one frame a step, stops short of the clip end
-        Assert.Equal(["search 0", "attack 5"], _world.Rules.Calls);
+        (UnitController uc, UnitController foe) = Fighters();
+        for (int i = 0; i < 4; i++)
+            uc.OnUpdate_Animation(0.0333m); // one frame a step
+        Assert.Equal([foe], uc.TargetSearchList);
+        Assert.Empty(_world.Hits.Shown);
+        for (int i = 4; i < 20; i++)
+            uc.OnUpdate_Animation(0.0333m); // stops short of the clip end
+        Assert.Equal([(uc, foe)], _world.Hits.Shown);
     }
 
     [Fact]
@@ -99,13 +119,10 @@ public sealed class UnitControllerTests : IDisposable
     [Fact]
     public void Target_found_by_the_search_is_attacked()
     {
-        UnitController uc = _world.Unit(IdleWithElements());
-        UnitController foe = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
-        _world.Rules.Search = (_, list) => list.Add(foe);
-        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+        (UnitController uc, UnitController foe) = Fighters();
         uc.OnUpdate_Animation(0.2m);
         Assert.Equal([foe], uc.TargetSearchList);
-        Assert.Contains("attack 5", _world.Rules.Calls);
+        Assert.Contains((uc, foe), _world.Hits.Shown);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 // A headless stand-in for a unit's battle: a running engine, a battle manager for the frame
-// counter, recording battle rules, a scripted synchronised generator and units built from a small
-// action file with fixed clip lengths.
+// counter, a view that records the hits the battle shows, a scripted synchronised generator and
+// units built from a small action file with fixed clip lengths.
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -15,7 +17,7 @@ internal sealed class UnitWorld : IDisposable
     private readonly RandomSyncScope _random = RandomSync.Isolate();
     private readonly Queue<int> _script = new();
 
-    public readonly RecordingRules Rules = new();
+    public readonly HitView Hits = new();
     public readonly List<(int Min, int Max)> Draws = [];
 
     public UnitWorld()
@@ -24,7 +26,7 @@ internal sealed class UnitWorld : IDisposable
         AIManager.Destroy();
         _ = BattleManager._instance;
         NoRules();
-        UnitBodyRules._Current = Rules;
+        Manager._View = Hits;
         RandomSync._GetData = (min, max) =>
         {
             Draws.Add((min, max));
@@ -34,7 +36,6 @@ internal sealed class UnitWorld : IDisposable
 
     public void Dispose()
     {
-        UnitBodyRules._Current = new UnitBodyRules();
         AIManager.Destroy();
         BattleManager.Destroy();
         _random.Dispose();
@@ -68,6 +69,20 @@ internal sealed class UnitWorld : IDisposable
             _Basic = new UnitBasic { _NextAction = next, _NextFrame = nextFrame },
         };
 
+    /// <summary>Puts the unit on a side of the battle, on the field and searchable, as a spawn does.</summary>
+    public static UnitController OnSide(UnitController uc, CHAR_TYPE type)
+    {
+        uc._char_type = type;
+        UnitActionGroup side = type == CHAR_TYPE.ENEMY ? Manager._Enemy : Manager._Army;
+        uc._UnitActionGroup = side;
+        side._UnitControllers.Add(uc);
+        Manager._Online.Add(uc);
+        Manager._UnitList.Add(uc);
+        if (uc.GameObject.GetComponent<UnitCollider>() == null)
+            uc.GameObject.AddComponent<UnitCollider>();
+        return uc;
+    }
+
     /// <summary>A started unit on a one-depth file of the given actions, alive with 1000 life.</summary>
     public UnitController Unit(params UnitAction[] actions)
     {
@@ -86,21 +101,11 @@ internal sealed class UnitWorld : IDisposable
     }
 }
 
-/// <summary>Battle rules that record what units ask of them.</summary>
-internal sealed class RecordingRules : UnitBodyRules
+/// <summary>The battle's view, recording each hit it is shown as attacker and target.</summary>
+internal sealed class HitView : IBattlePresentation
 {
-    public readonly List<string> Calls = [];
-    public Action<UnitController, List<UnitController>>? Search;
+    public readonly List<(UnitController From, UnitController To)> Shown = [];
 
-    public override void SearchTarget(UnitController uc, TargetSearch search, List<UnitController> result, bool isRandom,
-        bool isLocalShuffle)
-    {
-        Calls.Add($"search {search._FrameStart}");
-        Search?.Invoke(uc, result);
-    }
-
-    public override void AttackTarget(UnitController uc, UnitController target, TargetAttack attack, ACTION_KIND kind, int mainIndex,
-        decimal lifeRatio) => Calls.Add($"attack {attack._FrameStart}");
-
-    public override void OnDieEnd(UnitController uc) => Calls.Add("die end");
+    public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, System.Numerics.Vector3 hitPosition,
+        HIT_SOUND hitType, bool forceHitPos) => Shown.Add((uc, uc_t));
 }

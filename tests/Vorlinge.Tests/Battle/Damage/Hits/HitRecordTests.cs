@@ -138,21 +138,24 @@ public sealed class HitRecordTests : IDisposable
     }
 
     [Fact]
-    public void AnActiveSkillMarksTheStretchTheBattleStoodStillAndAPassiveStartIsReported()
+    public void AnActiveSkillMarksTheStretchTheBattleStoodStillAndItsEndAndAPassiveStartAreReported()
     {
         Arena(15);
         // A unit of no side: its skill needs no card in a hand, which this test is not about.
         _attacker._UnitActionGroup = null;
         _attacker._UnitSkillList.Add(new UnitSkill(_field.World.Skill(SKILL_TYPE.ACTIVE1), SKILL_TYPE.ACTIVE1, 1, 0m, _attacker));
         _field.World.Battle._FixedUpdateFrame = 40;
-        UnitBodyRules.ActiveBegin(_attacker, SKILL_TYPE.ACTIVE1);
+        _attacker.OnActiveBegin(SKILL_TYPE.ACTIVE1);
         _field.World.Battle._FixedUpdateFrame = 75;
-        UnitBodyRules.ActiveEnd(_attacker, SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.IDLE);
+        _attacker.OnActiveEnd(SKILL_TYPE.ACTIVE1, ACTION_KIND.ACTIVE1, ACTION_KIND.IDLE);
 
         Assert.Equal([(40, 0), (0, 75)], _field.World.Battle._syncBattleInfo_Skill.Select(m => (m._startFrame, m._endFrame)));
-        Assert.Empty(Records);
+        // The arena's closing record of the skill is the only one.
+        FrameSyncBattleInfo end = Assert.Single(Records);
+        Assert.Equal([(ushort)ABILITY_TYPE.STAT_END], end._abilityList);
+        Records.Clear();
 
-        UnitBodyRules.ActiveBegin(_attacker, SKILL_TYPE.PASSIVE);
+        _attacker.OnActiveBegin(SKILL_TYPE.PASSIVE);
         FrameSyncBattleInfo passive = Assert.Single(Records);
         Assert.Equal((sbyte)SKILL_TYPE.PASSIVE, passive._skillType);
         Assert.Equal(((sbyte)1, (sbyte)1), (passive._attackIndex, passive._targetIndex));

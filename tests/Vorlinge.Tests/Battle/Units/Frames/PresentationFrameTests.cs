@@ -32,7 +32,13 @@ public sealed class PresentationFrameTests : IDisposable
 
         public bool HasClip(UnitController uc, string clip) => clip != "missing";
 
-        public int isSkillMove(UnitController uc, List<UnitController> targets) => MoveClass;
+        public Action<List<UnitController>>? Found;
+
+        public int isSkillMove(UnitController uc, List<UnitController> targets)
+        {
+            Found?.Invoke(targets);
+            return MoveClass;
+        }
 
         public void OnComplete_TargetCameraScript(UnitController uc, TargetCameraScript cs) => Calls.Add($"end {cs._FrameStart}");
 
@@ -115,27 +121,31 @@ public sealed class PresentationFrameTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_cameras_own_search_leaves_the_search_marks_as_they_were()
+    [Theory]
+    // A life search keys every candidate by its life; a revenge owed to an ally is dropped by the search.
+    [InlineData(TARGET_TYPE.HP, false)]
+    [InlineData(TARGET_TYPE.REVENGE, true)]
+    public void The_cameras_own_search_leaves_the_search_marks_as_they_were(TARGET_TYPE type, bool revengeOnAlly)
     {
-        BattleCamera._Current = new Camera();
-        UnitController uc = Unit();
-        UnitController foe = Unit();
-        UnitWorld.Manager._UnitList.AddRange([uc, foe]);
+        var camera = new Camera();
+        BattleCamera._Current = camera;
+        UnitController uc = UnitWorld.OnSide(Unit(), CHAR_TYPE.ARMY);
+        UnitController ally = UnitWorld.OnSide(Unit(), CHAR_TYPE.ARMY);
+        UnitController foe = UnitWorld.OnSide(Unit(), CHAR_TYPE.ENEMY);
         foe._search_value = 3m;
-        uc._lastAttackUnitByActive = foe;
-        _world.Rules.Search = (_, found) =>
-        {
-            foe._search_value = 0m;
-            uc._lastAttackUnitByActive = null;
-            found.Add(foe);
-        };
+        UnitController revenge = revengeOnAlly ? ally : foe;
+        uc._lastAttackUnitByActive = revenge;
+        List<UnitController>? found = null;
+        camera.Found = list => found = [.. list];
         UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
-        ua._TargetCameraScriptList.Add(Script(3, CHAR_TYPE.ARMY));
+        TargetCameraScript cs = Script(3, CHAR_TYPE.ARMY);
+        cs._TargetSearch = new TargetSearch { _CharType = CHAR_TYPE.ENEMY, _TargetType = type, _TargetKind = TARGET_KIND.ALL };
+        ua._TargetCameraScriptList.Add(cs);
         uc.OnFrame_TargetCameraScript(ua, 2, 3, [], false);
-        Assert.Contains("search 0", _world.Rules.Calls);
+        if (!revengeOnAlly)
+            Assert.Equal([foe], found);
         Assert.Equal(3m, foe._search_value);
-        Assert.Same(foe, uc._lastAttackUnitByActive);
+        Assert.Same(revenge, uc._lastAttackUnitByActive);
     }
 
     [Fact]

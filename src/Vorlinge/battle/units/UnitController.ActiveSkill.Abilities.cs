@@ -8,7 +8,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 
-public partial class UnitBodyRules
+public partial class UnitController
 {
     const int DynamiteTextId = 10395;
     const int Boss3CurseFx = 3184;
@@ -100,7 +100,7 @@ public partial class UnitBodyRules
                 if (status._life == 0)
                 {
                     ACTION_KIND k = uc.isStandbyPassiveMotion() ? ACTION_KIND.PASSIVE_STANDBY : status._InputAction;
-                    _Current.OnActiveEnd(uc, skillType, k, k);
+                    uc.OnActiveEnd(skillType, k, k);
                 }
             }
         }

@@ -12,41 +12,41 @@ using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;
 
-public partial class UnitBodyRules
+public partial class UnitController
 {
     static bool IsPassiveSlot(SKILL_TYPE type) => type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE;
 
-    /// <summary>The begin of an active skill: the unit becomes the one whose skill plays and its card is used.</summary>
-    public static bool ActiveBegin(UnitController uc, SKILL_TYPE skillType)
+    /// <summary>The begin of an active skill: the unit becomes the one whose skill plays and its card is used; false refuses it.</summary>
+    public bool OnActiveBegin(SKILL_TYPE skillType)
     {
-        if (uc._isMonkeyClone || uc._isCoopBoss3Summoner)
+        if (_isMonkeyClone || _isCoopBoss3Summoner)
             return true;
         bool passive = IsPassiveSlot(skillType);
         if (passive)
         {
             if (RuntimeControlManager._isInstance && !RuntimeControlManager.IsShouldControl("1_140", false))
-                uc.__skill_targets_first.Clear();
+                __skill_targets_first.Clear();
         }
         else
         {
-            if (uc._isActive)
+            if (_isActive)
                 return true;
-            if (!IsAmongSideCards(uc, skillType))
+            if (!IsAmongSideCards(this, skillType))
             {
-                BattleManager.RemoveSkillMonsterAction(uc);
-                BattleManager.RemoveSkillPool(uc, SKILL_TYPE.NONE);
+                BattleManager.RemoveSkillMonsterAction(this);
+                BattleManager.RemoveSkillPool(this, SKILL_TYPE.NONE);
                 return false;
             }
         }
-        BattleManager._instance?.OnCheckScore_ActiveStart(uc, uc.GetUnitSkill(skillType));
-        uc._skillStartPos = uc.transformX.position;
+        BattleManager._instance?.OnCheckScore_ActiveStart(this, GetUnitSkill(skillType));
+        _skillStartPos = transformX.position;
         if (BattleManager._instance is { } bm && !passive && bm._ReserveSkillAbilityList.Count > 0)
-            SystemManager.SetAbilitys(uc, uc, bm._ReserveSkillAbilityList, true, null);
-        uc._TargetSearchList.Clear();
-        uc._AttackKill = 0;
-        uc._BrownieSlotList.Clear();
-        uc._skillMoveTargetUC = null;
-        uc._isActive = true;
+            SystemManager.SetAbilitys(this, this, bm._ReserveSkillAbilityList, true, null);
+        _TargetSearchList.Clear();
+        _AttackKill = 0;
+        _BrownieSlotList.Clear();
+        _skillMoveTargetUC = null;
+        _isActive = true;
         if (BattleManager._instance is not { } battle)
             return true;
         if (BattleManager.GetMonsterActionListCount() >= 1)
@@ -59,23 +59,23 @@ public partial class UnitBodyRules
             battle._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _startFrame = battle._FixedUpdateFrame });
         }
         if (passive)
-            AddSkillRecord(uc, SKILL_TYPE.PASSIVE, uc._FormationIndex, ABILITY_TYPE.NONE, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-        uc._ai_decrease_rankpoint_time = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_TIME) ?? 0m;
-        BattleManager.ReserveActive(uc, skillType);
+            AddSkillRecord(this, SKILL_TYPE.PASSIVE, _FormationIndex, ABILITY_TYPE.NONE, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+        _ai_decrease_rankpoint_time = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_TIME) ?? 0m;
+        BattleManager.ReserveActive(this, skillType);
         BattleManager.AddSkillMonsterAction(battle._SkillController);
-        battle._UnitSkillList.Add(uc);
-        if (!PlayerManager.IsRaidBattle || uc._group_type == CHAR_TYPE.ENEMY)
-            uc.OnActiveFadeOut(skillType);
-        BattleManager.AddMonsterActive(uc, skillType);
-        BattleManager.UseActive(uc, skillType);
-        if (uc._UnitActionGroup is { } side)
+        battle._UnitSkillList.Add(this);
+        if (!PlayerManager.IsRaidBattle || _group_type == CHAR_TYPE.ENEMY)
+            OnActiveFadeOut(skillType);
+        BattleManager.AddMonsterActive(this, skillType);
+        BattleManager.UseActive(this, skillType);
+        if (_UnitActionGroup is { } side)
             side._isSkillStart = true;
-        StepInBehindLine(uc);
-        BeginAbilities(uc, skillType);
-        StartClones(uc);
-        if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(battle._coopBossUC, uc) && skillType == SKILL_TYPE.ACTIVE2)
+        StepInBehindLine(this);
+        BeginAbilities(this, skillType);
+        StartClones(this);
+        if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(battle._coopBossUC, this) && skillType == SKILL_TYPE.ACTIVE2)
             Battle.Simulation.Coop_Helper.ActSummonerDmgATKBoss3FakePincer();
-        ClearBeginOnlyAbilities(uc);
+        ClearBeginOnlyAbilities(this);
         return true;
     }
 
@@ -136,7 +136,6 @@ public partial class UnitBodyRules
         {
             if (clone == null || clone.IsCCMotionNow())
                 continue;
-            UnitBodyRules rules = _Current;
             Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(clone);
             Battle.Simulation.BattleManager._instance?.PauseRemove(clone);
             Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(clone);
@@ -158,11 +157,20 @@ public partial class UnitBodyRules
         UnitActionGroup.AddRecord(info, kind);
     }
 
-    /// <summary>The end of an active skill; when no skill plays any more the battle's skill stage closes.</summary>
-    public static void ActiveEnd(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
+    /// <summary>The end of an active skill; when no skill plays any more the battle's skill stage closes, then the
+    /// exchange is scored and the closing steps run.</summary>
+    public void OnActiveEnd(SKILL_TYPE skillType, ACTION_KIND oldKind, ACTION_KIND newKind)
     {
-        if (uc._isMonkeyClone || uc._isCoopBoss3Summoner)
+        if (_isMonkeyClone || _isCoopBoss3Summoner)
             return;
+        EndSkill(this, skillType, oldKind, newKind);
+        BattleManager._instance?.OnCheckScore_ActiveEnd(this, GetUnitSkill(skillType), newKind);
+        BattleManager._instance?.CheckPassiveSkillNoneTarget();
+        ActiveEndTail(this, oldKind, newKind);
+    }
+
+    static void EndSkill(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
+    {
         BattleManager.RemoveSkillMonsterAction(uc);
         uc._penetrateTargetBuffOn = false;
         uc._isActive = false;
@@ -253,7 +261,7 @@ public partial class UnitBodyRules
                 ClearSkillUsedUnlessPooled(BattleManager.FindUnitActionGroup(CHAR_TYPE.ENEMY));
             }
             if (uc._coopBoss3MakeSAD != null)
-                _Current.MakeBoss3Summoners(uc);
+                MakeBoss3Summoners(uc);
             return;
         }
         UnitActionGroup? other = BattleManager.FindUnitActionGroup_Not(uc._group_type);
@@ -301,8 +309,8 @@ public partial class UnitBodyRules
             SocketManager.ReqSkillSkipReset();
     }
 
-    /// <summary>The co-op third boss's pending summons, carried out when its skill's stage closes; the co-op rules make them.</summary>
-    public virtual void MakeBoss3Summoners(UnitController uc)
+    // The co-op third boss's pending summons, carried out when its skill's stage closes; the co-op rules make them.
+    static void MakeBoss3Summoners(UnitController uc)
     {
         if (uc._coopBoss3MakeSAD is { } summon)
             Coop_Helper.MakeBoss3Summoners((long)summon._value1, summon);

@@ -8,16 +8,16 @@ using MOVE = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
 
 namespace Vorlinge.Battle.Units;
 
-public partial class UnitBodyRules
+public partial class UnitController
 {
     const ushort KillBacklineFirstCount = 93;
     const ushort TimeAttack30sFront = 70;
     const decimal TimeAttackSeconds = 30m;
 
     /// <summary>The last front-row unit falls: a druid of the side links up and its partner takes the druid's place.</summary>
-    public virtual void OnDieBeginDruid(UnitController uc)
+    void OnDieBeginDruid()
     {
-        if (uc._FormationType != ITEM_TARGET.MONSTER_FRONT || uc._UnitActionGroup is not { } side || HasAliveFront(side)
+        if (_FormationType != ITEM_TARGET.MONSTER_FRONT || _UnitActionGroup is not { } side || HasAliveFront(side)
             || FirstFiringPassive(side, ABILITY_TYPE.PASSIVE_DRUID_COURAGE) is not { _parent: { } druid } courage)
             return;
         if (druid._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK) == null)
@@ -26,7 +26,7 @@ public partial class UnitBodyRules
                 druid, courage._buffGrade);
             SystemManager.SetAbility(druid, druid, link, false, null, false, true, false);
         }
-        if (side.FindAllUnitController_FormationIndex(uc._FormationIndex == 0 ? 1 : 0, true) is not { } partner)
+        if (side.FindAllUnitController_FormationIndex(_FormationIndex == 0 ? 1 : 0, true) is not { } partner)
             return;
         partner.SetUnitPosition(druid.transformX.position);
         (partner._FormationIndex, druid._FormationIndex) = (druid._FormationIndex, partner._FormationIndex);
@@ -66,28 +66,28 @@ public partial class UnitBodyRules
 
 
     /// <summary>The opposing weapon collector counts another fallen unit.</summary>
-    public virtual void ShowWeaponCollection(UnitController uc)
+    void ShowWeaponCollection()
     {
-        if (BattleManager.FindUnitActionGroup_Not(uc._group_type)?.FindAllUnitcontroller_Ability(ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is
+        if (BattleManager.FindUnitActionGroup_Not(_group_type)?.FindAllUnitcontroller_Ability(ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is
             { _parent: { } giver } collection)
             SystemManager.ShowPassiveMessage(giver, collection, true, false, false);
     }
 
     /// <summary>The battle-pass counts of an enemy's death: the first fall from the back row, a quick front clear.</summary>
-    public virtual void CountDeathForBattlePass(UnitController uc)
+    void CountDeathForBattlePass()
     {
-        if (uc._char_type != CHAR_TYPE.ENEMY || uc._UnitActionGroup is not { } side || BattleManager._instance is not { } bm)
+        if (_char_type != CHAR_TYPE.ENEMY || _UnitActionGroup is not { } side || BattleManager._instance is not { } bm)
             return;
-        if (side._DieList.Count == 1 && uc._FormationType == ITEM_TARGET.MONSTER_REAR)
+        if (side._DieList.Count == 1 && _FormationType == ITEM_TARGET.MONSTER_REAR)
             BattleManager.SetBattlePassList(KillBacklineFirstCount, 1);
         if (bm._times <= TimeAttackSeconds && !HasAliveFront(side))
             BattleManager.SetBattlePassListMax(TimeAttack30sFront, 1);
     }
 
     /// <summary>A unit freed from crowd control while another unit's card plays is held with the field.</summary>
-    public virtual void OnStunEnd(UnitController uc)
+    public void OnStunEnd()
     {
-        if (BattleManager._instance is { _SkillController._uc_t: { } playing } bm && playing != uc)
-            bm.PauseAdd(uc);
+        if (BattleManager._instance is { _SkillController._uc_t: { } playing } bm && playing != this)
+            bm.PauseAdd(this);
     }
 }
