@@ -7,10 +7,7 @@ namespace Vorlinge.Data.Progression;
 public class OpenContentsTable : TableList<OpenContentsData>
 {
     /// <summary>Whether the player finished a tutorial (an id the player has no row for counts as finished).</summary>
-    public static Func<int, bool> IsTutorialFinishById { get; set; } = static id => PlayerManager._UserTable?._UserTutorialTable?.IsTutorialFinishById(id) ?? true;
-
-    /// <summary>Opens the content-lock page for a content; the UI registers it.</summary>
-    public static Action<OPENCONTENTS_TYPE> OpenLockPopup { get; set; } = static _ => { };
+    static bool IsTutorialFinishById(int id) => PlayerManager._UserTable?._UserTutorialTable?.IsTutorialFinishById(id) ?? true;
 
     public OpenContentsData? GetData(OPENCONTENTS_TYPE type) => _DataList?.Find(r => r != null && r._openContents == type);
 
@@ -29,7 +26,8 @@ public class OpenContentsTable : TableList<OpenContentsData>
     {
         if (IsOpen(type))
             return false;
-        OpenLockPopup(type);
+        // Whichever screen asks, the shared lock page names what opens the content.
+        Screens.Lobby.UI_LobbyMap.OpenLockPopup(type);
         return true;
     }
 

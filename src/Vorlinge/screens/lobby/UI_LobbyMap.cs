@@ -109,8 +109,6 @@ public partial class UI_LobbyMap : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         _PageName = PageName;
-        // Locked contents answer through the shared lock popup, whichever screen asks.
-        OpenContentsTable.OpenLockPopup = OpenLockPopup;
         UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();
         _object?.GameObject.SetActiveX(true);
         __object_lobby?.GameObject.SetActiveX(true);

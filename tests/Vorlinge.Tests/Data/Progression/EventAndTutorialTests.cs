@@ -152,18 +152,19 @@ public sealed class EventAndTutorialTests : IDisposable
         ProgressWorld.User._UserTutorialTable!.SetServerList([(7, 0)]);
         ProgressWorld.User._UserInfoTable!._user_level = level;
         ProgressWorld.User._UserInfoTable._best_grade = grade;
-        var opened = new List<OPENCONTENTS_TYPE>();
-        OpenContentsTable.OpenLockPopup = opened.Add;
+        var opened = new List<Vorlinge.Screens.Lobby.LobbyPageRequest>();
+        Vorlinge.Screens.Lobby.LobbyPages.Requested = opened.Add;
         try
         {
             OpenContentsTable table = Vorlinge.App.GameManager._OpenContentsTable!;
             Assert.Equal(open, table.IsOpen(type));
             Assert.Equal(!open, table.ShowNeedPopup(type));
-            Assert.Equal(open ? 0 : 1, opened.Count);
+            // A locked content opens the shared lock page with the content it names.
+            Assert.Equal(open ? [] : [("UI_OpenContentsLockPopup", (object?)type)], opened.Select(r => (r.Name, r.Args.FirstOrDefault())));
         }
         finally
         {
-            OpenContentsTable.OpenLockPopup = static _ => { };
+            Vorlinge.Screens.Lobby.LobbyPages.Requested = null;
         }
     }
 

@@ -86,7 +86,6 @@ public sealed class LobbyFrame : IDisposable
             if (before != null) LobbyPages.Register(name, before);
             else LobbyPages.Unregister(name);
         }
-        OpenContentsTable.OpenLockPopup = static _ => { };
         UI.Dispose();
         PlayerManager.Destroy();
         PlayerManager.ClearDateTime();

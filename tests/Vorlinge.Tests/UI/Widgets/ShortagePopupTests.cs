@@ -127,7 +127,6 @@ public sealed class ShortagePopupTests : IDisposable
         _f.TutorialLocked();
         _f.Available(UICommon_CurrencyProcess.ShopPageName);
         var (_, _, popup) = Buy(CURRENCY_TYPE.CRYSTAL, 50);
-        OpenContentsTable.OpenLockPopup = UI_LobbyMap.OpenLockPopup;
         _f.Tap(popup!.Resources, "right_btn");
         Assert.Equal(["UI_OpenContentsLockPopup"], _f.Opened.Select(r => r.Name));
         Assert.Equal(OPENCONTENTS_TYPE.OPEN_TUTORIAL_ARENA, Assert.IsType<UI_OpenContentsLockPopup>(UiManager.GetCurrentPage())._OpenContentsType);
