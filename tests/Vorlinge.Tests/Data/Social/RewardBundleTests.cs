@@ -51,7 +51,6 @@ public sealed class RewardBundleTests : IDisposable
     public void AClaimedRewardOpensItsReveal(REWARD_OPEN_TYPE open, string? page, bool attach)
     {
         RewardResourceTable rows = ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 5, _openEffectType = open, _rewardType = REWARD_TYPE.PACKAGE_NORMAL });
-        ProgressionSeams.RewardResourceTableSource = () => rows;
         var opened = new List<(string, bool)>();
         UserRewardResourceData.OpenPage = (name, over, _) => opened.Add((name, over));
         UserRewardResourceData view = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 5, "");
