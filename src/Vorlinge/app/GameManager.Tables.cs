@@ -77,7 +77,7 @@ public partial class GameManager
             if (!_isInstance)
                 return null;
             GameManager gm = _instance!;
-            LANGUAGE_TYPE language = ProgressionSeams._CurrentLanguage;
+            LANGUAGE_TYPE language = GlobalManager._TextLanguage;
             if (gm._stringTableLanguage is { } loaded && loaded != language)
                 gm._tables.Remove(typeof(StringTable));
             gm._stringTableLanguage = language;

@@ -22,7 +22,7 @@ public partial class GameManager : Singleton<GameManager>
         OnCreateScreen();
         YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
         YeldExtensions.DprMaxValue = static () => _ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
-        YeldExtensions.TimeTextFormat = ProgressionSeams.GetTimeTextFormat;
+        YeldExtensions.TimeTextFormat = static (start, end) => _TimeTextTable?.GetFormat(start, end);
         // The battle's units draw on their own render layer.
         jUtil.SetLayerName(UnitRenderLayer, Battle.Damage.SystemManager.UnitLayer);
         // Client coordinates are the UI's virtual screen over the window's pixels.

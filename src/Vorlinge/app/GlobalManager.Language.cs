@@ -49,6 +49,9 @@ public partial class GlobalManager
         }
     }
 
+    /// <summary>The language texts are shown in: the current one, English while none is resolved (or there is no manager).</summary>
+    public static LANGUAGE_TYPE _TextLanguage => _CurrentLanguage is var language && language != LANGUAGE_TYPE.None ? language : LANGUAGE_TYPE.English;
+
     /// <summary>After a change of language: the font of the language and the platform SDK plug in here.</summary>
     public static event Action<LANGUAGE_TYPE>? LanguageChanged;
 
@@ -96,8 +99,8 @@ public partial class GlobalManager
 
     /// <summary>The language's ISO 639 code from the language table.</summary>
     public static string GetLanguage_To_ISO639Code(LANGUAGE_TYPE language) =>
-        ProgressionSeams._LanguageTable?.GetISO639Code(language) ?? "";
+        GameManager._LanguageTable?.GetISO639Code(language) ?? "";
 
     public static string GetLanguageStringbyLangType(LANGUAGE_TYPE language) =>
-        ProgressionSeams._LanguageTable?.GetData(language) ?? "";
+        GameManager._LanguageTable?.GetData(language) ?? "";
 }

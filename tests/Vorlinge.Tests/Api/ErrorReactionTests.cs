@@ -1,5 +1,6 @@
 // The reactions by the error table's message type: which outcome each gives (dialog then drop,
 // restart, go on, retry later, contact support), and the purchase-restore message after it.
+using Vorlinge.App;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
@@ -30,7 +31,7 @@ public class ErrorReactionTests
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url);
         var table = new ServerErrorMessageTable { _DataList = [new ServerErrorMessageData { _ID = 7777, _StringKey = "Error_7777", _MessageType = type }] };
-        ProgressionSeams.ServerErrorMessageTableSource = () => table;
+        GameManager.Keep(table);
         var system = new List<string>();
         HttpManager._OnSystemText = system.Add;
         HttpManager._NeedCS = false;

@@ -36,7 +36,9 @@ public sealed class GameClientRig : IDisposable
         NetworkManager.ResetNetworkData_Web();
         _ = PlayerManager._instance;
         PlayerManager.ClearDateTime();
-        ProgressionSeams.ServerErrorMessageTableSource = () => ErrorTable;
+        _ = GameManager._instance;
+        GameManager.Keep(ErrorTable);
+        Data.Progression.TimerClock.KeepInGameManager();
         HttpManager._OnShowDialog = Dialogs.Add;
         HttpManager._OnRestartGame = () => Restarts++;
         HttpBase._CrashReport = CrashReports.Add;
@@ -115,7 +117,6 @@ public sealed class GameClientRig : IDisposable
         HttpBackManager.Destroy();
         PlayerManager.Destroy();
         NetworkManager.ResetNetworkData_Web();
-        ProgressionSeams.Reset();
         PlayerManager.ClearDateTime();
         if (_ownsHost) Host.Dispose();
         GlobalManager._realtimeSinceStartup = 0f;

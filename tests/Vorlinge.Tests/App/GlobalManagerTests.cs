@@ -58,7 +58,7 @@ public sealed class GlobalManagerTests : IDisposable
     {
         Start(device, saved);
         Assert.Equal(expected, GlobalManager._CurrentLanguage);
-        Assert.Equal(expected, ProgressionSeams._CurrentLanguage);
+        Assert.Equal(expected, GlobalManager._TextLanguage);
         Assert.Equal(stored, ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
     }
 

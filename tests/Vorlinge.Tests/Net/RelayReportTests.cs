@@ -76,27 +76,46 @@ public class RelayReportTests
         Assert.Equal(wire, SocketManager.ManaOnWire(mana));
 
     [Theory]
-    [InlineData(EnumGameResult.Lose, true)]
-    [InlineData(EnumGameResult.Win, false)]
-    [InlineData(EnumGameResult.Draw, false)]
-    public void TheFirstLossEventGoesOnlyWithALoss(EnumGameResult result, bool sent)
+    // result pushed in three regular arena battles of one server day, what the SDK is sent
+    [InlineData(EnumGameResult.Lose, "First_Loss")]
+    [InlineData(EnumGameResult.Win, "rankedbattle_win_3times")]
+    [InlineData(EnumGameResult.Draw, "")]
+    public void TheResultPushReportsTheFirstLossOnceAndTheThirdRankedWinOfTheDayToTheSdk(EnumGameResult result, string sent)
     {
         using var host = new FrameHost();
-        var events = new List<string>();
-        SocketManager._AttributionEvent = events.Add;
+        string prefs = Path.Combine(Path.GetTempPath(), "vorlinge-relay-attr-" + Guid.NewGuid().ToString("N"));
+        var caller = new Vorlinge.Tests.PlatformSdk.RecordingCaller();
+        Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();
+        Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = _ => caller;
+        Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Setup(new Vorlinge.PlatformSdk.SdkSettings());
+        karv._AttributionPrefs = new Vorlinge.Engine.PrefStore(prefs);
+        _ = PlayerManager._instance;
+        PlayerManager.ClearDateTime();
+        PlayerManager._DateTime = new DateTime(2031, 5, 1, 8, 0, 0);
+        PlayerManager._game_mode = GAME_MODE.ARENA;
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = Vorlinge.Battle.Simulation.BattleManager.PVP_MODE_REGULAR;
         try
         {
             SocketManager m = SocketManager._instance!;
-            var b = new FlatBufferBuilder(32);
-            b.Finish(S2CSendGameResult.CreateS2CSendGameResult(b, (sbyte)result, 100).Value);
-            m.OnSendGameResult(S2CSendGameResult.GetRootAsS2CSendGameResult(new ByteBuffer(b.SizedByteArray())));
-            Assert.Equal(sent, events.Contains("First_Loss"));
+            for (int battle = 0; battle < 3; battle++)
+            {
+                var b = new FlatBufferBuilder(32);
+                b.Finish(S2CSendGameResult.CreateS2CSendGameResult(b, (sbyte)result, 100).Value);
+                m.OnSendGameResult(S2CSendGameResult.GetRootAsS2CSendGameResult(new ByteBuffer(b.SizedByteArray())));
+            }
+            List<string> events = [.. caller.Sent.Select(t => System.Text.Json.Nodes.JsonNode.Parse(t)!.AsObject())
+                .Where(o => (string?)o["method"] == "sendEvent").Select(o => (string)o["eventName"]!)];
+            Assert.Equal(sent.Length == 0 ? [] : [sent], events);
         }
         finally
         {
-            SocketManager._AttributionEvent = null;
             PlayerManager._ArenaResult = -1;
+            PlayerManager.ClearDateTime();
+            PlayerManager.Destroy();
             SocketManager.Destroy();
+            Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = _ => new Vorlinge.PlatformSdk.KARVPluginStandInCaller(Vorlinge.PlatformSdk.StandInPluginSettings.Default);
+            Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();
+            File.Delete(prefs);
         }
     }
 

@@ -5,6 +5,7 @@ using Google.FlatBuffers;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
@@ -16,7 +17,9 @@ namespace Vorlinge.Tests.Net;
 [Collection(ProcessWide.Name)]
 public class SpectateClientTests
 {
-    static byte[] Setup(long seed, params long[] accounts)
+    static byte[] Setup(long seed, params long[] accounts) => SetupOfMode(seed, 16, accounts);
+
+    static byte[] SetupOfMode(long seed, byte mode, params long[] accounts)
     {
         var b = new FlatBufferBuilder(256);
         var infos = new Offset<BattleInfo>[accounts.Length];
@@ -26,7 +29,7 @@ public class SpectateClientTests
             infos[i] = BattleInfo.CreateBattleInfo(b, (sbyte)i, user);
         }
         VectorOffset vec = SpectateBattleInfo.CreateBattleInfosVector(b, infos);
-        b.Finish(SpectateBattleInfo.CreateSpectateBattleInfo(b, seed, vec, 16).Value);
+        b.Finish(SpectateBattleInfo.CreateSpectateBattleInfo(b, seed, vec, mode).Value);
         return b.SizedByteArray();
     }
 
@@ -73,6 +76,9 @@ public class SpectateClientTests
 
         public void Dispose()
         {
+            Vorlinge.App.GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
+            Vorlinge.App.GlobalManager._LoadLevelName = "";
+            Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = Vorlinge.Battle.Simulation.BattleManager.PVP_MODE_REGULAR;
             Record.Reset(0);
             SocketSpectateManager.Destroy();
             PlayerManager.Destroy();
@@ -143,6 +149,28 @@ public class SpectateClientTests
         {
             Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = mode;
         }
+    }
+
+    [Theory]
+    [InlineData((byte)0, false)] // a regular contest match
+    [InlineData((byte)8, true)] // a world tournament match, drafted
+    public void AnAcceptedStartTurnsTheSessionToWatchingAndLoadsTheBattleUnlessTheMatchIsDrafted(byte mode, bool drafted)
+    {
+        using var w = new Watch(new SpectateRelayServer(SetupOfMode(5, mode, 9002, 9001), [], 0));
+        Assert.True(w.Frames.StepUntil(() => w.Prepared));
+
+        Assert.Equal((GAME_MODE.ARENA_SPECTATE, GAME_MODE.ARENA_SPECTATE, ARENA_MODE.GOODWILL_CONTEST, (long)mode),
+            (PlayerManager._game_mode, PlayerManager._last_game_mode, PlayerManager._arena_mode, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode));
+        Assert.Equal(("match-42", 1L), (w.Record._match_id, w.Record._teamNum));
+        UserBanPickData draft = PlayerManager._UserTable!._UserBanPickData!;
+        // A drafted match's draft record starts from both decks.
+        Assert.Equal(drafted ? (1, 1) : (0, 0), (draft._UserA?._BanPickDataList?.Count ?? 0, draft._UserE?._BanPickDataList?.Count ?? 0));
+        // Otherwise the prepared decks, the watched member's attacking, are the battle's.
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Assert.Equal(!drafted, ReferenceEquals(ready._atk_table, PlayerManager._atk_table) && ReferenceEquals(ready._def_table, PlayerManager._def_table));
+        Assert.Equal(drafted ? LOAD_TYPE.NONE : LOAD_TYPE.ARENA_REPLAY, Vorlinge.App.GlobalManager._ResourceLoadType);
+        Assert.Equal(!drafted, Vorlinge.App.GlobalManager._LoadLevelName.Length > 0);
+        Assert.False(!drafted && w.Record._IsBanPickFirst);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public partial class HttpManager
     public void OnReceiveErrorCode(long code)
     {
         _isErrorContinue = true;
-        ServerErrorMessageData? row = ProgressionSeams._ServerErrorMessageTable?.GetData(code);
+        ServerErrorMessageData? row = GameManager._ServerErrorMessageTable?.GetData(code);
         if (row == null)
         {
             GameManager.SetTouchRelease();

@@ -34,7 +34,7 @@ public partial class PlayerManager
 
     static float NoticeShowTime => GameManager._GameSystemTable?._notice_showtime ?? 5f;
 
-    public static string NoticeTitle(UserGameNoticeData row) => row._title?.GetMessage(ProgressionSeams._CurrentLanguage) ?? "";
+    public static string NoticeTitle(UserGameNoticeData row) => row._title?.GetMessage(GlobalManager._TextLanguage) ?? "";
 
     /// <summary>Seconds from the server clock to the notice's end; 0 once it has passed.</summary>
     public static float NoticeRemainSeconds(UserGameNoticeData row) => SecondsUntil(row._end_date);

@@ -156,7 +156,7 @@ public partial class HttpManager
             rank._guild_name = rank._guild_id > 0 ? LocalisedText(guild) : StringTable.GetText(NoGuildTextId);
     }
 
-    static string LocalisedText(string key) => ProgressionSeams.StringTextSource(key, key) ?? key;
+    static string LocalisedText(string key) => GameManager._StringTable?.GetData(key, key) ?? key;
 
     public static void OnUpdate_GrandDeckSelectiongList(UserGrandDeckSelectionList? list, JsonNode? node)
     {

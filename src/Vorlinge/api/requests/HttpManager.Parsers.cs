@@ -50,7 +50,7 @@ public partial class HttpManager
     /// <summary>A sent name is a string key when the text table has it; an empty one takes the dummy name of the account.</summary>
     static string LocalisedName(string name, long accountId)
     {
-        string text = ProgressionSeams.StringTextSource(name, name) ?? name;
+        string text = GameManager._StringTable?.GetData(name, name) ?? name;
         if (text.Length > 0)
             return text;
         if (GameManager._DummyNameTable?.Find(accountId) is DummyNameData dummy)

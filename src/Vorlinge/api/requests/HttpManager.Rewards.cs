@@ -76,7 +76,7 @@ public partial class HttpManager
                     urt._user_exp = count;
                 break;
             case ITEM_TYPE.CURRENCY:
-                if (ProgressionSeams._CurrencyTable?.GetData((CURRENCY_TYPE)id) == null)
+                if (GameManager._CurrencyTable?.GetData((CURRENCY_TYPE)id) == null)
                     break;
                 CURRENCY_TYPE currency = (CURRENCY_TYPE)id switch
                 {

@@ -10,6 +10,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.App;
 
 namespace Vorlinge.App.Startup;
 
@@ -173,7 +174,7 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
     /// <summary>The dialog text of a look-up code: the server's message row, else text 10013, then the code.</summary>
     public static string ErrorText(int code)
     {
-        string message = ProgressionSeams._ServerErrorMessageTable?.GetData(code) is { } row && row._Message is { Length: > 0 } m
+        string message = GameManager._ServerErrorMessageTable?.GetData(code) is { } row && row._Message is { Length: > 0 } m
             ? m
             : StringTable.GetText(10013);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}\n({1})", message, code);

@@ -37,11 +37,19 @@ public partial class BattleManager
     /// <summary>The grade row id of a side's deck record: a player deck's grade, 1 for stage, dummy and wanted decks.</summary>
     public static int DeckGrade(PlayerManager.IBattleDeck? deck) => deck is UserDeckData udd ? udd._grade : 1;
 
-    // The forced introduction and the scripted fixed-opponent battles count as over, and no tutorial
-    // script chooses cards, until the tutorial engine answers for them.
-    static bool IsForcedTutorialClear() => true;
+    /// <summary>
+    /// The player's forced introduction is over; a battle without a player state (the headless
+    /// runner's) is past it.
+    /// </summary>
+    static bool IsForcedTutorialClear() => Tutorials?.IsForcedTutorialClear() ?? true;
 
-    internal static bool IsFinishFixedDummyBattle(int index) => index >= 0;
+    /// <summary>
+    /// The player's scripted fixed-opponent battles are over (a non-zero mode check also counts a
+    /// battle outside a regular match); a battle without a player state is past them.
+    /// </summary>
+    internal static bool IsFinishFixedDummyBattle(int isModeCheck) => Tutorials?.IsFinishFixedDummyBattle(isModeCheck != 0) ?? true;
+
+    // No tutorial script chooses the cards of a side yet.
 
     static bool TutorialChoice(UnitActionGroup uag, out UnitActionData? card)
     {

@@ -16,7 +16,7 @@ public class CaptionData : TableData
 
     /// <summary>The caption's text, the key itself when the string table has none.</summary>
     [XmlIgnore]
-    public string _Contents => ProgressionSeams.GetText(_contents);
+    public string _Contents => StringTable.GetText(_contents);
 
     protected override void Fields(jSerializer s)
     {

@@ -54,7 +54,7 @@ public class DailyQuestData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((source as DailyQuestData)!);
 
-    public string _Title => ProgressionSeams.GetText(_title);
+    public string _Title => StringTable.GetText(_title);
 
-    public string _Desc => ProgressionSeams.GetText(_desc).Replace("{0}", ((float)_targetCount).ToString(CultureInfo.CurrentCulture));
+    public string _Desc => StringTable.GetText(_desc).Replace("{0}", ((float)_targetCount).ToString(CultureInfo.CurrentCulture));
 }

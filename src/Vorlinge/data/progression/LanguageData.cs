@@ -2,6 +2,7 @@
 // (icon and link) where its players gather, listed by the server-maintenance page.
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.App.Text;
 
 namespace Vorlinge.Data.Progression;
 
@@ -48,7 +49,7 @@ public class LanguageData : TableData
 
     /// <summary>The language's own name, shaped once when the language is Arabic.</summary>
     [XmlIgnore]
-    public string _Message => __Message ??= _type == LANGUAGE_TYPE.Arabic ? ProgressionSeams.ArabicShaper(_string) : _string;
+    public string _Message => __Message ??= _type == LANGUAGE_TYPE.Arabic ? ArabicConverter.Convert(_string) : _string;
 
     /// <summary>The channel slot 1 to 5 as (icon, link); empty texts outside the slots.</summary>
     public (string Icon, string Link) GetChannel(int slot) => slot switch

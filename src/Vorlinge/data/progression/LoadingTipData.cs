@@ -18,4 +18,4 @@ public class LoadingTipData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as LoadingTipData)!);
-    public string _Name => ProgressionSeams.GetText(_string);}
+    public string _Name => StringTable.GetText(_string);}

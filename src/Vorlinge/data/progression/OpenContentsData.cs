@@ -24,4 +24,4 @@ public partial class OpenContentsData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as OpenContentsData)!);
-    public string _GuideText => ProgressionSeams.GetText(_openGuideText);}
+    public string _GuideText => StringTable.GetText(_openGuideText);}

@@ -2,6 +2,7 @@
 // kind of reaction the error handler takes.
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Progression;
 
@@ -21,5 +22,5 @@ public class ServerErrorMessageData : TableData
 
     /// <summary>The text of the key (the key itself without a text); empty while there is no game manager.</summary>
     [XmlIgnore]
-    public string _Message => ProgressionSeams.StringTextSource(_StringKey, _StringKey) ?? "";
+    public string _Message => GameManager._StringTable?.GetData(_StringKey, _StringKey) ?? "";
 }

@@ -3,6 +3,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.App;
+using Vorlinge.App.Text;
 
 namespace Vorlinge.Data.Progression;
 
@@ -36,7 +38,7 @@ public class StringData : TableData
     /// </summary>
     [XmlIgnore]
     public string _Message => __Message ??=
-        ProgressionSeams._CurrentLanguage == LANGUAGE_TYPE.Arabic ? ProgressionSeams.ArabicShaper(_message) : _message;
+        GlobalManager._TextLanguage == LANGUAGE_TYPE.Arabic ? ArabicConverter.Convert(_message) : _message;
 
     /// <summary>The display text without colour mark-up, made once.</summary>
     [XmlIgnore]

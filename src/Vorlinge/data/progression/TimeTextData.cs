@@ -2,6 +2,7 @@
 // one pattern per language, and a sign pattern that is kept but not used.
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Progression;
 
@@ -59,7 +60,7 @@ public class TimeTextData : TableData
 
     /// <summary>The pattern of the current language.</summary>
     [XmlIgnore]
-    public string _Format => GetFormat(ProgressionSeams._CurrentLanguage);
+    public string _Format => GetFormat(GlobalManager._TextLanguage);
 
     /// <summary>The pattern of a language; English for None, English and any value outside the languages.</summary>
     public string GetFormat(LANGUAGE_TYPE language) => language switch

@@ -19,7 +19,7 @@ public class TooltipData : TableData
 
     /// <summary>The line's text from the string table, the key itself when it has none.</summary>
     [XmlIgnore]
-    public string _Desc => ProgressionSeams.GetText(_desc);
+    public string _Desc => StringTable.GetText(_desc);
 
     protected override void Fields(jSerializer s)
     {

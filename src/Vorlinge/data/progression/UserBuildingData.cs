@@ -59,7 +59,7 @@ public class UserBuildingData : TableData
             };
             if (key == null)
                 return "";
-            _buildingName = ProgressionSeams.GetText(key);
+            _buildingName = StringTable.GetText(key);
             return _buildingName;
         }
     }

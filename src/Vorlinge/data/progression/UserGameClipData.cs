@@ -3,6 +3,7 @@
 // title and store are the clip's.
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Progression;
 
@@ -48,7 +49,7 @@ public class UserGameClipData : UserGameNoticeData
     public override void CopyFrom(object source) => CopyByFields((source as UserGameClipData)!);
 
     /// <summary>The link in the current language; empty without one.</summary>
-    public string _Url => _url_title?.GetMessage(ProgressionSeams._CurrentLanguage) ?? "";
+    public string _Url => _url_title?.GetMessage(GlobalManager._TextLanguage) ?? "";
 
     long Now => Api.Core.PlayerManager._DateTime.Ticks;
 

@@ -1,5 +1,6 @@
 // A server notice: a system banner or a chat notice, with its period, show rule, store and version.
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Progression;
 
@@ -71,7 +72,7 @@ public class UserGameNoticeData : TableData
         return true;
     }
 
-    public bool IsLanguageAvailable() => _title?.GetMessage(ProgressionSeams._CurrentLanguage) is { Length: > 0 };
+    public bool IsLanguageAvailable() => _title?.GetMessage(GlobalManager._TextLanguage) is { Length: > 0 };
 
     public bool _IsAvailable => IsDateAvailable() && IsMarketAvailable() && IsVersionAvailable() && IsLanguageAvailable();
 

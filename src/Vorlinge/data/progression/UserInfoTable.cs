@@ -2,6 +2,7 @@
 // grades, country, rankings); the same record keeps another player's name and level for chat.
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Progression;
 
@@ -113,7 +114,7 @@ public class UserInfoTable : DataRecord
 
     /// <summary>The experience needed to leave the current level; -1 when the level has no row.</summary>
     [XmlIgnore]
-    public int _UserExps => ProgressionSeams.UserLevelExpSource(_user_level) ?? -1;
+    public int _UserExps => GameManager._UserLevelTable?.GetData(_user_level)?._EXP ?? -1;
 
     /// <summary>
     /// Adds experience and raises the level as long as the level's requirement is met; several

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Progression;
 
@@ -34,7 +35,7 @@ public class UserRefreshTimeData : TableData
     /// <summary>Fills the period for a timer id; the id's definition decides whether it holds data at all.</summary>
     public void SetData(int id, long startTime, long endTime)
     {
-        RefreshTimeTable? table = ProgressionSeams._RefreshTimeTable;
+        RefreshTimeTable? table = GameManager._RefreshTimeTable;
         if (table == null)
             return;
         _ID = id;

@@ -21,19 +21,36 @@ public class UserTutorialTable : TableList<UserTutorialData>
 
     public UserTutorialData? FindByKey(TUTORIAL_KEY_INDEX key) => _DataList?.Find(r => r?._TutorialData?._tutorialKey == key);
 
+    /// <summary>Finished, or a key the player has no row for.</summary>
+    public bool IsTutorialFinishByKey(TUTORIAL_KEY_INDEX key) => FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
+
+    /// <summary>The forced introduction is over: its closing tutorial finished or absent.</summary>
+    public bool IsForcedTutorialClear() => IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END);
+
     /// <summary>
-    /// Whether the scripted battles against fixed opponents are behind the player: the last of them
-    /// finished or absent. With the mode check, unless switch "1_83" is set, a battle outside a
-    /// regular match or in a player-hosted contest counts as past them too.
+    /// Whether the scripted battles against fixed opponents are behind the player. The server's
+    /// switches say which of them count: the fifth unless "1_41" is on, the sixth when "1_42" is on,
+    /// the seventh when "1_43" is on. With the mode check, once the switches exist and unless
+    /// "1_83" is on, a battle outside a regular match or in a player-hosted contest counts as past them.
     /// </summary>
     public bool IsFinishFixedDummyBattle(bool isModeCheck)
     {
-        if (isModeCheck && !Api.Core.RuntimeControlManager.IsShouldControl("1_83", false)
-            && (Battle.Simulation.BattleManager._PVP_Mode != Battle.Simulation.BattleManager.PVP_MODE_REGULAR
-                || Battle.Simulation.BattleManager._isGoodWillContest))
-            return true;
-        return FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_7) is not { } last || last._CurrentState == TUTORIAL_STATE.FINISH;
+        // Asked before any switch is read, since reading one brings the switch service up.
+        bool switches = Api.Core.RuntimeControlManager._isInstance;
+        bool finished;
+        if (!SwitchOn("1_41") && !IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5))
+            finished = false;
+        else if (SwitchOn("1_42") && !IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_6))
+            finished = false;
+        else
+            finished = !SwitchOn("1_43") || IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_7);
+        if (finished || !isModeCheck || !switches || SwitchOn("1_83"))
+            return finished;
+        return Battle.Simulation.BattleManager._PVP_Mode != Battle.Simulation.BattleManager.PVP_MODE_REGULAR
+            || Battle.Simulation.BattleManager._isGoodWillContest;
     }
+
+    static bool SwitchOn(string key) => Api.Core.RuntimeControlManager.IsShouldControl(key, false);
 
     /// <summary>The server's tutorial list: rows rebuilt from the static table, then the states applied (1 completed, 0 ready, others ignored).</summary>
     public void SetServerList(IEnumerable<(long id, int state)> entries)

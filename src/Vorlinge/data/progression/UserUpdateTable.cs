@@ -1,6 +1,7 @@
 // The change counters of the player state, one per kind in ascending kind order, and the
 // screen that last asked for a recount; each screen leaves its own kinds' changes visible.
 using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Data.Progression;
 
@@ -118,7 +119,7 @@ public class UserUpdateTable : TableList<UserUpdateData>
         UserUpdateData? row = GetUserUpdateDataByGetType(USER_UPDATE_INFO.USER_LEVEL, false);
         if (row == null)
             return false;
-        ProgressionSeams.OpenUserLevelUp(row._Count, row._StartCount);
+        UiManager.Attach<UI.Widgets.Popups.UI_UserLevelup>(false, row._Count, row._StartCount);
         row.RefreshData();
         return true;
     }

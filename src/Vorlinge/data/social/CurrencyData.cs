@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Social;
 
@@ -40,10 +41,10 @@ public class CurrencyData : TableData
     public override void CopyFrom(object source) => CopyByFields((source as CurrencyData)!);
 
     [XmlIgnore]
-    public string _Name => ProgressionSeams.GetText(_name);
+    public string _Name => StringTable.GetText(_name);
 
     [XmlIgnore]
-    public string _Desc => ProgressionSeams.GetText(_desc);
+    public string _Desc => StringTable.GetText(_desc);
 
     /// <summary>The presentation row; a miss is looked up again on the next read.</summary>
     [XmlIgnore]
@@ -52,7 +53,7 @@ public class CurrencyData : TableData
         get
         {
             if (__RewardResourceData == null && _rewardResource >= 1)
-                __RewardResourceData = ProgressionSeams._RewardResourceTable?.Find(_rewardResource);
+                __RewardResourceData = GameManager._RewardResourceTable?.Find(_rewardResource);
             return __RewardResourceData;
         }
     }

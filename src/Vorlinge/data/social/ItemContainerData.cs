@@ -1,6 +1,7 @@
 // One option of a selectable item container: up to four items with its name and picture.
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Social;
 
@@ -47,6 +48,6 @@ public class ItemContainerData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as ItemContainerData)!);
-    public string _Name => Progression.ProgressionSeams.GetText(_containerName);
+    public string _Name => StringTable.GetText(_containerName);
 
-    public string _Desc => Progression.ProgressionSeams.GetText(_containerDesc);}
+    public string _Desc => StringTable.GetText(_containerDesc);}

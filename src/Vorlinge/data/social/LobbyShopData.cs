@@ -1,6 +1,7 @@
 // One offer of a lobby shop: its price and what it grants.
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Social;
 
@@ -37,4 +38,4 @@ public class LobbyShopData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as LobbyShopData)!);
-    public string _Name => Progression.ProgressionSeams.GetText(_name);}
+    public string _Name => StringTable.GetText(_name);}

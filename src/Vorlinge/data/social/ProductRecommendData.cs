@@ -1,5 +1,6 @@
 // A product the lobby may advertise: its priority, picture, title and weight in the weighted pick.
 using Vorlinge.Foundation;
+using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Social;
 
@@ -22,4 +23,4 @@ public class ProductRecommendData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as ProductRecommendData)!);
-    public string _RecommendName => Progression.ProgressionSeams.GetText(_recommendname);}
+    public string _RecommendName => StringTable.GetText(_recommendname);}

@@ -64,9 +64,9 @@ public class SummonPackageData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((source as SummonPackageData)!);
 
-    public string _Name => ProgressionSeams.GetText(_name);
+    public string _Name => StringTable.GetText(_name);
 
-    public string _Desc => ProgressionSeams.GetText(_desc);
+    public string _Desc => StringTable.GetText(_desc);
 
     /// <summary>The cards one opening gives: the first count row of the package's group, 0 without one.</summary>
     public int _rewardItemCount => GameManager._SummonPackageCountTable?.GetFirstData(_summonCountGroup)?._count ?? 0;

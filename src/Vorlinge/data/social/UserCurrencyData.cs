@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.App;
 
 namespace Vorlinge.Data.Social;
 
@@ -46,7 +47,7 @@ public class UserCurrencyData : TableData
     }
 
     [XmlIgnore]
-    public CurrencyData? _currencyData => Progression.ProgressionSeams._CurrencyTable?.GetData(_type);
+    public CurrencyData? _currencyData => GameManager._CurrencyTable?.GetData(_type);
 
     public static int Clamp(long count) => (int)Math.Clamp(count, 0L, MaxCount);
 

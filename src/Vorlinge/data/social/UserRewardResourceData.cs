@@ -74,12 +74,12 @@ public class UserRewardResourceData
 
     private RewardResourceData? Resolve()
     {
-        RewardResourceTable? resources = ProgressionSeams._RewardResourceTable;
+        RewardResourceTable? resources = GameManager._RewardResourceTable;
         if (_ResourceId >= 1 || _ItemType == ITEM_TYPE.RANDOM_ITEM)
             return resources?.Find(_ResourceId);
         int? resource = _ItemType switch
         {
-            ITEM_TYPE.CURRENCY => ProgressionSeams._CurrencyTable?.GetData((CURRENCY_TYPE)_ItemValue)?._rewardResource,
+            ITEM_TYPE.CURRENCY => GameManager._CurrencyTable?.GetData((CURRENCY_TYPE)_ItemValue)?._rewardResource,
             ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT or ITEM_TYPE.PACKAGE_CUSTOM => GameManager._SummonPackageTable?.Find(_ItemValue)?._rewardResource,
             ITEM_TYPE.SKIN => GameManager._MonsterSkinTable?.Find(_ItemValue)?._rewardResource,
             ITEM_TYPE.EMOTICON => GameManager._UserEmoticonTable?.GetData(_ItemValue)?._rewardResource,
@@ -122,7 +122,7 @@ public class UserRewardResourceData
                 return _name;
             _name = row._rewardType switch
             {
-                REWARD_TYPE.CURRENCY or REWARD_TYPE.CURRENCY_SHOP => ProgressionSeams._CurrencyTable?.GetName((CURRENCY_TYPE)_ItemValue) ?? "",
+                REWARD_TYPE.CURRENCY or REWARD_TYPE.CURRENCY_SHOP => GameManager._CurrencyTable?.GetName((CURRENCY_TYPE)_ItemValue) ?? "",
                 REWARD_TYPE.PACKAGE_MONSTER or REWARD_TYPE.PACKAGE_SPELL or REWARD_TYPE.PACKAGE_NORMAL or REWARD_TYPE.PACKAGE_CARDS
                     => GameManager._SummonPackageTable?.Find(_ItemValue) is { _name.Length: > 0 } package ? package._Name : "",
                 _ => "",

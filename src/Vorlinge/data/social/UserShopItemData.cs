@@ -226,7 +226,7 @@ public class UserShopItemData : TableData
             return "";
         float value = (GameManager._ConstantTable?.GetValueF(row.constant) ?? 0f) * 100f;
         string id = (multi ? row.multi : row.single).ToString(CultureInfo.InvariantCulture);
-        string format = ProgressionSeams.StringTextSource(id, id) ?? id;
+        string format = GameManager._StringTable?.GetData(id, id) ?? id;
         return format.Replace("{0}", value.ToString("F0", CultureInfo.InvariantCulture));
     }
 

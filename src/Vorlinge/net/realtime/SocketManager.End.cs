@@ -25,9 +25,6 @@ public partial class SocketManager
     public static int _ErrorGameResult = -1;
     public static bool _IsEndDelayCheck;
 
-    /// <summary>The attribution events the SDK layer is asked to send ("First_Loss", "RankedBattleWin3Times").</summary>
-    public static Action<string>? _AttributionEvent;
-
 
     /// <summary>The result the flow was last asked to show; -1 when none.</summary>
     public int _ShownResult = -1;
@@ -117,9 +114,11 @@ public partial class SocketManager
     public void OnSendGameResult(S2CSendGameResult res)
     {
         GAME_MODE mode = PlayerManager._game_mode;
-        // The first-loss event is about a loss: a win or draw must not count as one.
-        if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && res.GameResult == (sbyte)EnumGameResult.Lose)
-            _AttributionEvent?.Invoke("First_Loss");
+        // The first-loss event is about a loss: a win or draw must not count as one. The battle's own
+        // lose step asks too; the SDK glue sends it once per installation, so it is reported once.
+        if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && res.GameResult == (sbyte)EnumGameResult.Lose
+            && (PlayerManager._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) ?? true))
+            PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLoss();
         BattleManager? bm = Bm;
         int surrender = bm?._surrenderFrame ?? -1;
         if (BattleManager._enemyDisconnectedFrame == -1 && surrender == -1 && (bm?._ForceQuitFrame ?? -1) < 1)
@@ -129,7 +128,7 @@ public partial class SocketManager
                 ShowResultUI();
             if (res.GameResult == (sbyte)EnumGameResult.Win && BattleManager._PVP_Mode == BattleManager.PVP_MODE_REGULAR
                 && mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
-                _AttributionEvent?.Invoke("RankedBattleWin3Times");
+                PlatformSdk.KARVManager.Instance?.SendAttributionEvent_RankedBattleWin3Times();
             return;
         }
         if (bm != null && surrender != -1 && bm._FixedUpdateTargetFrame < surrender)

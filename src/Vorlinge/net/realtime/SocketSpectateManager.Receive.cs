@@ -67,8 +67,9 @@ public partial class SocketSpectateManager
         record.SetModeSetup(info);
         if (record.IsWatching)
             return true;
-        if (!record.PrepareBattle(info, _accound_id))
+        if (!record.PrepareBattle(info, _accound_id, _match_id))
             return Refuse("the battle could not be prepared from the set-up");
+        record.BeginWatching(info);
         return true;
     }
 

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
@@ -34,8 +35,8 @@ public sealed class SpectateRecord
     public void SetModeSetup(SpectateBattleInfo info) =>
         GameManager._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
 
-    /// <summary>Seed, both players' decks (the watched player attacks) and a fresh record.</summary>
-    public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount)
+    /// <summary>Seed, both players' decks (the watched player attacks) and a fresh record of the match.</summary>
+    public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount, string matchId)
     {
         RandomSync._SaveSeed = unchecked((ulong)info.Randomseed);
         RandomSync.Init(RandomSync._SaveSeed);
@@ -50,10 +51,32 @@ public sealed class SpectateRecord
             SocketManager.UpdateUserDeckFromDeckInfo(watched ? ready._atk_table! : ready._def_table!, entry.DeckInfo, entry.UserInfo, BATTLE_TYPE.COMPETITION);
         }
         T.Reset(0);
+        T._match_id = matchId;
         T._account_id = watchedAccount;
         T._teamNum = ready._teamNum;
         T._host_mode = false;
         return true;
+    }
+
+    /// <summary>
+    /// The session turns to watching the contest match: a drafted match (world tournament or world
+    /// championship) starts the player's draft record from the two decks and is then followed from
+    /// the chunks; any other match loads its battle at once.
+    /// </summary>
+    public void BeginWatching(SpectateBattleInfo info)
+    {
+        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        BattleManager._PVP_Mode = info.Mode;
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        if (YeldExtensions.ToBattleType(info.Mode, 0) is BATTLE_TYPE.TOURNAMENT or BATTLE_TYPE.CHAMPIONSHIP)
+        {
+            SocketManager._DraftRecord?.Init(ready._atk_table!, ready._def_table!);
+            return;
+        }
+        T._IsBanPickFirst = false;
+        SpectateSteps.LoadBattle(info.BarrierID);
     }
 
     public int CurrentFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;

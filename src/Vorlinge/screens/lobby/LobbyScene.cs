@@ -18,12 +18,7 @@ public static class LobbyScene
         if (Camera2D.Current == null) Camera2D.CreateRoot();
         LobbyMapStage.Visible = true;
         new GameObject("LobbyMap").AddComponent<LobbyMapStage>();
-        RegisterPopups();
         UiManager.Attach<UI_LobbyMap>(false);
         SoundManager.PlayBGMByName(AppScenes.LobbyMusicKey, -1f, false);
     }
-
-    /// <summary>The shared popups the player state opens: a level gained shows the level-up page above whatever screen is open.</summary>
-    public static void RegisterPopups() =>
-        Vorlinge.Data.Progression.ProgressionSeams.OpenUserLevelUp = static (level, previous) => UiManager.Attach<Vorlinge.UI.Widgets.Popups.UI_UserLevelup>(false, level, previous);
 }

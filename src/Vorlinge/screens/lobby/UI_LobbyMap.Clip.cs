@@ -64,7 +64,7 @@ public partial class UI_LobbyMap
         {
             // The currency's own icon, else the one drawn for the currency in the common atlas.
             var currency = (Data.Units.CURRENCY_TYPE)clip._reward_id;
-            string name = ProgressionSeams._CurrencyTable?.GetIcon(currency) is { Length: > 0 } own && icon.Atlas?.TryGetSprite(own, out _) == true
+            string name = GameManager._CurrencyTable?.GetIcon(currency) is { Length: > 0 } own && icon.Atlas?.TryGetSprite(own, out _) == true
                 ? own : "currency_" + currency.ToStringX();
             if (icon.Atlas?.TryGetSprite(name, out _) == true)
                 icon.SpriteName = name;

@@ -79,8 +79,8 @@ public partial class UI_LobbyMap
     private static (string Target, string? Glow, UI_ItemAddEff.GET_SOUND_TYPE Sound, string Icon) FlightTarget(USER_UPDATE_INFO kind)
     {
         UI_ItemAddEff.GET_SOUND_TYPE BySound(CURRENCY_TYPE c) =>
-            ProgressionSeams._CurrencyTable?.GetData(c) != null ? UI_ItemAddEff.GetSoundTypeByCurrency(c) : UI_ItemAddEff.GET_SOUND_TYPE.NONE;
-        string Icon(CURRENCY_TYPE c) => ProgressionSeams._CurrencyTable?.GetIcon(c) ?? "";
+            GameManager._CurrencyTable?.GetData(c) != null ? UI_ItemAddEff.GetSoundTypeByCurrency(c) : UI_ItemAddEff.GET_SOUND_TYPE.NONE;
+        string Icon(CURRENCY_TYPE c) => GameManager._CurrencyTable?.GetIcon(c) ?? "";
         return kind switch
         {
             USER_UPDATE_INFO.ARENA_TROPHY => ("trophy_icon_add_target", "trpphy_point", UI_ItemAddEff.GET_SOUND_TYPE.TROPHY, "icon_trophy2"),

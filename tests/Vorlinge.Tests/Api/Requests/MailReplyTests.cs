@@ -19,7 +19,7 @@ public sealed class MailReplyTests
     {
         var table = new RefreshTimeTable { _DataList = [new RefreshTimeData { _ID = (int)REFRESH_ID.MAIL, _refreshID = REFRESH_ID.MAIL, _kind = REFRESH_KIND.NONE }] };
         table.Replace();
-        ProgressionSeams.RefreshTimeTableSource = () => table;
+        GameManager.Keep(table);
     }
 
     [Theory]

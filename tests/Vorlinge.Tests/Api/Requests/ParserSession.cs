@@ -23,7 +23,7 @@ public sealed class ParserSession : IDisposable
         foreach (CURRENCY_TYPE type in new[] { CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.PAID_CRYSTAL })
             Currencies._DataList!.Add(new CurrencyData { _ID = (int)type, _currencyType = type });
         Currencies.Replace();
-        ProgressionSeams.CurrencyTableSource = () => Currencies;
+        GameManager.Keep(Currencies);
         PlayerManager.Destroy();
         _ = PlayerManager._instance;
     }
@@ -39,7 +39,6 @@ public sealed class ParserSession : IDisposable
         PlayerManager.Destroy();
         GameManager.Destroy();
         ResourceManager.BuiltIn = _builtIn;
-        ProgressionSeams.Reset();
         _host.Dispose();
     }
 }

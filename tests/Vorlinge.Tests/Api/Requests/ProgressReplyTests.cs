@@ -51,7 +51,7 @@ public sealed class ProgressReplyTests
         foreach (REFRESH_ID id in new[] { REFRESH_ID.DAILY_BONUS, REFRESH_ID.DAILY_BONUS_MONTHLY })
             table._DataList!.Add(new RefreshTimeData { _ID = (int)id, _refreshID = id, _kind = REFRESH_KIND.NONE });
         table.Replace();
-        ProgressionSeams.RefreshTimeTableSource = () => table;
+        GameManager.Keep(table);
     }
 
     static long Seconds(long ticks) => (ticks - new DateTime(1970, 1, 1).Ticks) / TimeSpan.TicksPerSecond;

@@ -5,6 +5,8 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Foundation.Base;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
@@ -92,10 +94,8 @@ public class PlayerStateRootTests
 }
 
 [Collection(ProcessWide.Name)]
-public sealed class ProfileTests : IDisposable
+public sealed class ProfileTests
 {
-    public void Dispose() => ProgressionSeams.Reset();
-
     /// <summary>Levels 3, 4 and 5 need 200, 300 and 400; level 6 has no row.</summary>
     [Theory]
     [InlineData(3, 100, 250, 4, 150)]
@@ -104,7 +104,9 @@ public sealed class ProfileTests : IDisposable
     [InlineData(3, 0, 199, 3, 199)]
     public void ExperienceRaisesTheLevelWhileTheRequirementIsMet(int level, int exp, int gain, int endLevel, int endExp)
     {
-        ProgressionSeams.UserLevelExpSource = l => l switch { 3 => 200, 4 => 300, 5 => 400, _ => null };
+        using var world = new ProgressWorld();
+        ProgressWorld.Keep<UserLevelData, UserLevelTable>(
+            new() { _ID = 3, _level = 3, _EXP = 200 }, new() { _ID = 4, _level = 4, _EXP = 300 }, new() { _ID = 5, _level = 5, _EXP = 400 });
         var info = new UserInfoTable { _user_level = level, _user_exp = exp };
         info.AddExp(gain);
         Assert.Equal((endLevel, endExp), (info._user_level, info._user_exp));
@@ -125,13 +127,13 @@ public sealed class ProfileTests : IDisposable
 [Collection(ProcessWide.Name)]
 public sealed class ChangeCounterTests : IDisposable
 {
-    readonly FrameHost _host = new();
+    // A UI to open the level-up page in.
+    readonly Vorlinge.Tests.UI.UIFrame _ui = new();
 
     public void Dispose()
     {
         PlayerManager.Destroy();
-        ProgressionSeams.Reset();
-        _host.Dispose();
+        _ui.Dispose();
     }
 
     static UserTable Root => PlayerManager._UserTable!;
@@ -168,15 +170,15 @@ public sealed class ChangeCounterTests : IDisposable
     [InlineData((USER_UPDATE_GET)(-1), true)]
     public void LevelUpPageOpensOnceUnlessAScreenMarkedTheLevelSeen(USER_UPDATE_GET screen, bool opens)
     {
-        var opened = new List<(int, int)>();
-        ProgressionSeams.OpenUserLevelUp = (now, shown) => opened.Add((now, shown));
         UserUpdateTable counters = Root._UserUpdateTable!;
         counters.AddDataAll();
         Root._UserInfoTable!._user_level = 3;
         counters.UpdateData(screen);
         Assert.Equal(opens, counters.OnUserLevelUp());
         Assert.False(counters.OnUserLevelUp());
-        Assert.Equal(opens ? [(3, 1)] : new List<(int, int)>(), opened);
+        // The page shows the levels gained since the one last shown.
+        var page = UiManager.GetCurrentPage() as UI_UserLevelup;
+        Assert.Equal(opens ? [2, 3] : [], page?._UserLevelDataList.Select(r => r._level) ?? []);
         Assert.Equal(screen, counters._UpdateGet);
     }
 

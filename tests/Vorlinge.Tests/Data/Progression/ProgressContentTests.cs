@@ -49,7 +49,7 @@ public sealed class ProgressContentTests : IDisposable
         TutorialFlowData flow = GameManager._TutorialFlowTable!.Find(1)!;
         Assert.Equal((2, 3), (flow.TotalStep, flow.GetTutorialGroupDataByStep(1)!.TotalActionCount));
         Assert.Equal(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, flow.GetTutorialGroupDataByStep(1)!.GetActionData(1)!._type);
-        Assert.NotNull(ProgressionSeams._RefreshTimeTable!.GetData((int)REFRESH_ID.GUILD_WAR_TIME));
+        Assert.NotNull(GameManager._RefreshTimeTable!.GetData((int)REFRESH_ID.GUILD_WAR_TIME));
         Assert.Equal(1, GameManager._DailyBonusTable!.GetDailyBonusListByCategory(0)![0]._day);
     }
 

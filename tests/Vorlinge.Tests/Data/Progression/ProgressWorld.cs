@@ -1,5 +1,6 @@
-// A game manager holding hand-made tables, a session with an empty player state and a
-// hand-driven server clock, for the rules of the quest, pass, event, shop and guild rows.
+// A game manager holding hand-made tables (or the shipped content's files), an application manager
+// whose language a test chooses, a session with an empty player state and a hand-driven server
+// clock, for the rules of the text, quest, pass, event, shop and guild rows.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
@@ -10,13 +11,16 @@ namespace Vorlinge.Tests.Data.Progression;
 
 internal sealed class ProgressWorld : IDisposable
 {
-    public readonly TimerClock Clock = new();
     private readonly HeadlessHost _host = new();
+    public readonly TimerClock Clock = new();
     private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;
     public readonly MemoryPreferenceStore Prefs = new();
+    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
 
-    public ProgressWorld()
+    public ProgressWorld(bool shippedContent = false)
     {
+        if (shippedContent)
+            ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         ResourceManager.Prefs = Prefs;
         _ = GameManager._instance;
         _ = GlobalManager._instance;
@@ -39,6 +43,16 @@ internal sealed class ProgressWorld : IDisposable
         return table;
     }
 
+    /// <summary>The player's language, as the language page sets it.</summary>
+    public LANGUAGE_TYPE Language
+    {
+        set => GlobalManager._CurrentLanguage = value;
+    }
+
+    /// <summary>A string table of key and text rows, kept for the current language.</summary>
+    public static StringTable Strings(params (string Key, string Text)[] rows) =>
+        Keep<StringData, StringTable>([.. rows.Select((r, i) => new StringData { _ID = i + 1, _string = r.Key, _message = r.Text })]);
+
     public void Dispose()
     {
         PlayerManager.Destroy();
@@ -47,5 +61,6 @@ internal sealed class ProgressWorld : IDisposable
         Clock.Dispose();
         _host.Dispose();
         ResourceManager.Prefs = _oldPrefs;
+        ResourceManager.BuiltIn = _builtIn;
     }
 }

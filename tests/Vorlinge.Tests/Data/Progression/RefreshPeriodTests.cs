@@ -1,5 +1,6 @@
 // A server-announced period against the server clock: its state, its checks and its remaining
 // and elapsed times, and its stored form with and without a definition.
+using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Xunit;
@@ -62,7 +63,7 @@ public class RefreshPeriodTests
     public void WithoutTheStaticTableNothingChanges()
     {
         using var clock = new TimerClock();
-        ProgressionSeams.RefreshTimeTableSource = static () => null;
+        GameManager.Destroy();
         var period = new UserRefreshTimeData { _startTime = 7 };
         period.SetData((int)REFRESH_ID.ARENA_INFO, 1, 2);
         Assert.Equal((0L, 7L), (period._ID, period._startTime));

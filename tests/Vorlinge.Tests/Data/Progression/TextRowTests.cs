@@ -1,5 +1,7 @@
 // The rows behind texts other than the string table: languages and their channels, time-text
 // patterns by unit pair and language, and server error codes with their messages.
+using Vorlinge.App;
+using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Xunit;
@@ -7,15 +9,27 @@ using Xunit;
 namespace Vorlinge.Tests.Data.Progression;
 
 [Collection(ProcessWide.Name)]
-public sealed class TextRowTests : IDisposable
+public sealed class TextRowTests
 {
-    public void Dispose() => ProgressionSeams.Reset();
-
     [Fact]
     public void LanguageListsOnlyChannelsWithIconAndLinkAndShapesArabicOnce()
     {
+        Func<string, string> shaper = ArabicConverter.Shaper;
         int shaped = 0;
-        ProgressionSeams.ArabicShaper = t => { shaped++; return "<" + t + ">"; };
+        ArabicConverter.Shaper = t => { shaped++; return "<" + t + ">"; };
+        try
+        {
+            LanguageTableRows();
+        }
+        finally
+        {
+            ArabicConverter.Shaper = shaper;
+        }
+        Assert.Equal(1, shaped);
+    }
+
+    static void LanguageTableRows()
+    {
         var table = new LanguageTable
         {
             _DataList = [
@@ -29,7 +43,6 @@ public sealed class TextRowTests : IDisposable
         Assert.Equal([new("a", "la"), new("c", "lc")], table.GetChannelList(LANGUAGE_TYPE.Korean));
         Assert.Equal("<AR>", table.GetData(LANGUAGE_TYPE.Arabic));
         Assert.Equal("<AR>", table.GetData(LANGUAGE_TYPE.Arabic));
-        Assert.Equal(1, shaped);
         Assert.Equal("", table.GetData(LANGUAGE_TYPE.Thai));
         Assert.Empty(table.GetChannelList(LANGUAGE_TYPE.Thai));
     }
@@ -41,7 +54,7 @@ public sealed class TextRowTests : IDisposable
     [InlineData((LANGUAGE_TYPE)40, "en")]
     public void TimeTextPicksTheCurrentLanguagesPattern(LANGUAGE_TYPE language, string pattern)
     {
-        ProgressionSeams.CurrentLanguageSource = () => language;
+        using var world = new ProgressWorld { Language = language };
         var table = new TimeTextTable
         {
             _DataList = [
@@ -50,9 +63,10 @@ public sealed class TextRowTests : IDisposable
             ],
         };
         table.Replace();
-        ProgressionSeams.TimeTextTableSource = () => table;
-        Assert.Equal(pattern, ProgressionSeams.GetTimeTextFormat(TIME_STATE.HOURS, TIME_STATE.MINUTES));
-        Assert.Null(ProgressionSeams.GetTimeTextFormat(TIME_STATE.DAYS, TIME_STATE.DAYS));
+        GameManager.Keep(table);
+        // The time formatter of the foundation asks the game manager's table.
+        Assert.Equal(pattern, YeldExtensions.TimeTextFormat(TIME_STATE.HOURS, TIME_STATE.MINUTES));
+        Assert.Null(YeldExtensions.TimeTextFormat(TIME_STATE.DAYS, TIME_STATE.DAYS));
         Assert.Equal(2 * 16 + 3, table._DataList[0]._Key);
     }
 
@@ -74,7 +88,8 @@ public sealed class TextRowTests : IDisposable
     {
         var row = new ServerErrorMessageData { _ID = 5012, _StringKey = "Err_Guild", _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY };
         Assert.Equal("", row._Message);
-        ProgressionSeams.StringTextSource = (key, fallback) => key == "Err_Guild" ? "You left the guild" : fallback;
+        using var world = new ProgressWorld();
+        ProgressWorld.Strings(("Err_Guild", "You left the guild"));
         Assert.Equal("You left the guild", row._Message);
         var table = new ServerErrorMessageTable { _DataList = [row] };
         Assert.Same(row, table.GetData(5012));

@@ -1,8 +1,9 @@
 // A hand-driven server clock and a small set of refresh-timer definitions, one per kind, for
-// the timer tests; disposing puts the clock and the table seams back.
+// the timer tests, kept by the game manager (made when none is running); disposing puts the clock back.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Tests.Data.Progression;
 
@@ -12,8 +13,16 @@ public sealed class TimerClock : IDisposable
 
     public readonly RefreshTimeTable Table = new() { _DataList = [] };
 
+    // Without a running engine the clock brings its own, so that a game manager can hold the table.
+    private readonly HeadlessHost? _host = EngineApp.IsPlaying ? null : new HeadlessHost();
+    private readonly bool _ownsManager = !GameManager._isInstance;
+
+    /// <summary>The clock of the running test; a rig that starts its own engine and game manager hands the table on.</summary>
+    private static TimerClock? s_active;
+
     public TimerClock()
     {
+        s_active = this;
         Define(REFRESH_ID.ARENA_INFO, REFRESH_KIND.ALL_TIME);
         Define(REFRESH_ID.HEARTBEAT, REFRESH_KIND.DELAY_TIME, delay: 10);
         Define(REFRESH_ID.WANTED_SLOT, REFRESH_KIND.SCENE_MOVE);
@@ -22,7 +31,8 @@ public sealed class TimerClock : IDisposable
         Define(REFRESH_ID.MAIL, REFRESH_KIND.NONE);
         Define(REFRESH_ID.HEARTBEAT_STARTUP, REFRESH_KIND.DELAY_TIME_COUNT, delay: 5, repeat: 3);
         Define(REFRESH_ID.INN, REFRESH_KIND.DELAY_TIME_COUNT, delay: 5, repeat: 1);
-        ProgressionSeams.RefreshTimeTableSource = () => Table;
+        _ = GameManager._instance;
+        GameManager.Keep(Table);
         PlayerManager.ClearDateTime();
         GlobalManager._realtimeSinceStartup = 100f;
         PlayerManager._DateTime = T0;
@@ -38,6 +48,13 @@ public sealed class TimerClock : IDisposable
             _repeatCount = repeat,
         });
 
+    /// <summary>Puts the running test's timer definitions into the game manager now running, when a clock runs.</summary>
+    public static void KeepInGameManager()
+    {
+        if (s_active is { } clock)
+            GameManager.Keep(clock.Table);
+    }
+
     public static DateTime Now => PlayerManager._DateTime;
 
     public static long At(double seconds) => T0.AddSeconds(seconds).Ticks;
@@ -46,8 +63,12 @@ public sealed class TimerClock : IDisposable
 
     public void Dispose()
     {
-        ProgressionSeams.Reset();
         PlayerManager.ClearDateTime();
         GlobalManager._realtimeSinceStartup = 0f;
+        if (_ownsManager)
+            GameManager.Destroy();
+        _host?.Dispose();
+        if (ReferenceEquals(s_active, this))
+            s_active = null;
     }
 }

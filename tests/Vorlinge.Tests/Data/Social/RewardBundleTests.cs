@@ -49,8 +49,7 @@ public sealed class RewardBundleTests : IDisposable
     public void AClaimedRewardOpensItsReveal(REWARD_OPEN_TYPE open, string? page)
     {
         using var ui = new Vorlinge.Tests.UI.UIFrame();
-        RewardResourceTable rows = ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 5, _openEffectType = open, _rewardType = REWARD_TYPE.PACKAGE_NORMAL });
-        ProgressionSeams.RewardResourceTableSource = () => rows;
+        ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 5, _openEffectType = open, _rewardType = REWARD_TYPE.PACKAGE_NORMAL });
         UserRewardResourceData view = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 5, "");
         var bundle = new UserRewardTable();
         Assert.Equal(page, view.Open(bundle));

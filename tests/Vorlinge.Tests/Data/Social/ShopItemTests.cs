@@ -100,7 +100,7 @@ public sealed class ShopItemTests : IDisposable
         };
         constants.Replace();
         GameManager.Keep(constants);
-        ProgressionSeams.StringTextSource = static (key, fallback) => key switch { "12173" => "Mana +{0}%", "12202" => "Discount {0}", _ => fallback };
+        ProgressWorld.Strings(("12173", "Mana +{0}%"), ("12202", "Discount {0}"));
         var item = new UserShopItemData();
         item._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.INGAME_BUFF, _value = 4 });
         Assert.Equal(text, item.IngameBuffTypeToString((INGAME_BUFF_TYPE)type));

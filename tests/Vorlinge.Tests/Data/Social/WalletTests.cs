@@ -1,9 +1,11 @@
 // The player's wallet and the static currency and reward-resource rows: clamping, rows that
 // come and go, the affordability checks, first-row-wins look-ups and the stored forms.
+using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
@@ -92,7 +94,9 @@ public class WalletTests
 [Collection(ProcessWide.Name)]
 public sealed class CurrencyRowTests : IDisposable
 {
-    public void Dispose() => ProgressionSeams.Reset();
+    private readonly ProgressWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void FirstRowOfATypeWinsAndMissingTypesGiveNeutralValues()
@@ -105,7 +109,7 @@ public sealed class CurrencyRowTests : IDisposable
             ],
         };
         table.Replace();
-        ProgressionSeams.StringTextSource = (key, fallback) => key == "Mana_Name" ? "Mana" : fallback;
+        ProgressWorld.Strings(("Mana_Name", "Mana"));
         Assert.Equal(50, table.GetMaxCount(CURRENCY_TYPE.MANA));
         Assert.Equal("Mana", table.GetName(CURRENCY_TYPE.MANA));
         Assert.Equal(1, table.GetMaxCount(CURRENCY_TYPE.CRYSTAL));
@@ -116,7 +120,7 @@ public sealed class CurrencyRowTests : IDisposable
     public void IconComesFromTheRewardResourceRowAndAMissIsLookedUpAgain()
     {
         var resources = new RewardResourceTable { _DataList = [] };
-        ProgressionSeams.RewardResourceTableSource = () => resources;
+        GameManager.Keep(resources);
         var none = new CurrencyData { _rewardResource = 0 };
         var row = new CurrencyData { _rewardResource = 5 };
         Assert.Equal("", none._Icon);

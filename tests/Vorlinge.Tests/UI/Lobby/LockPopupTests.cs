@@ -51,7 +51,6 @@ public sealed class LevelUpPopupTests : IDisposable
 
     public void Dispose()
     {
-        ProgressionSeams.Reset();
         _f.Dispose();
     }
 
@@ -59,7 +58,6 @@ public sealed class LevelUpPopupTests : IDisposable
     public void AJumpOfThreeLevelsShowsEachInTurnAndTouchesWaitForEachPresentation()
     {
         var lobby = _f.Open();
-        LobbyScene.RegisterPopups();
         _f.User._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.USER_LEVEL) { _StartCount = 5, _Count = 8 });
         Assert.True(_f.User._UserUpdateTable.OnUserLevelUp());
         var page = Assert.IsType<UI_UserLevelup>(UiManager.GetCurrentPage());

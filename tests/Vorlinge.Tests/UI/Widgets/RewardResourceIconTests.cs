@@ -28,7 +28,6 @@ public sealed class RewardResourceIconTests : IDisposable
             new RewardResourceData { _ID = 3, _rewardType = REWARD_TYPE.PACKAGE_STONE, _icon = "stone_pack", _width = 80, _height = 80 },
             new RewardResourceData { _ID = 4, _rewardType = REWARD_TYPE.SKIN, _icon = "skin", _width = 80, _height = 80 },
             new RewardResourceData { _ID = 5, _rewardType = REWARD_TYPE.PACKAGE_NORMAL, _icon = "pack_normal", _width = 64, _height = 32 });
-        ProgressionSeams.RewardResourceTableSource = () => rows;
         ProgressWorld.Keep<SummonPackageData, SummonPackageTable>(
             new SummonPackageData { _ID = 700, _rewardResource = 5, _summonCountGroup = 40 },
             new SummonPackageData { _ID = 701, _rewardResource = 5, _summonCountGroup = 41 });
@@ -38,7 +37,6 @@ public sealed class RewardResourceIconTests : IDisposable
 
     public void Dispose()
     {
-        ProgressionSeams.Reset();
         _ui.Dispose();
     }
 

@@ -32,7 +32,6 @@ public sealed class ShortagePopupTests : IDisposable
 
     public void Dispose()
     {
-        ProgressionSeams.Reset();
         _f.Dispose();
     }
 
@@ -138,13 +137,15 @@ public sealed class ShortagePopupTests : IDisposable
     [InlineData(3, 650, 5, 80, true)]
     public void ThePlayerBarShowsExperienceAddedAndMarksALevelGained(int level, int add, int newLevel, int exp, bool levelUp)
     {
-        ProgressionSeams.UserLevelExpSource = l => l switch { 3 => 200, 4 => 400, 5 => 600, _ => null };
+        var levels = new UserLevelTable { _DataList = [new() { _ID = 3, _level = 3, _EXP = 200 }, new() { _ID = 4, _level = 4, _EXP = 400 }, new() { _ID = 5, _level = 5, _EXP = 600 }] };
+        levels.Replace();
+        Vorlinge.App.GameManager.Keep(levels);
         var bar = ResourceManager.LoadUI("UI/Widgets/PlayerBar", _f.UI.Camera.LayoutParent, this)!.GetComponent<UIResources>()!;
         _f.User._UserGuildTable!._UserGuildData!._guild_name = "Moonwake";
         var uit = new UserInfoTable { _user_name = "Ilse", _user_level = level, _user_exp = 30 };
         UICommon_PlayerInfo.PlayerInfoAddExp(bar, uit, add, level);
         Assert.Equal(("Ilse", "Moonwake", newLevel.ToString()), (bar.GetData<UILabel>("id_label")!.Text, bar.GetData<UILabel>("guild_label")!.Text, bar.GetData<UILabel>("level_label")!.Text));
-        Assert.Equal(exp / (float)(ProgressionSeams.UserLevelExpSource(newLevel) ?? 1), bar.GetData<UIProgressBar>("exp_slider")!.Value, 3);
+        Assert.Equal(exp / (float)levels.GetData(newLevel)!._EXP, bar.GetData<UIProgressBar>("exp_slider")!.Value, 3);
         var mark = bar.GetData<UILabel>("level_up_label")!;
         Assert.Equal(levelUp, mark.GameObject.ActiveSelf);
         if (levelUp) Assert.Equal("Level up!", mark.Text);

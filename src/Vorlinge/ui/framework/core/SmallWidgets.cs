@@ -26,7 +26,7 @@ public sealed class UI_NationalFlag : MonoRoot
     {
         _SpText ??= GetComponent<UIResources>()?.GetData<UISprite>("flag_icon");
         if (_SpText == null) return;
-        _SpText.SpriteName = FlagSprite(code, ProgressionSeams._CurrentLanguage);
+        _SpText.SpriteName = FlagSprite(code, GlobalManager._TextLanguage);
     }
 
     /// <summary>The flag sprite of a code in a language: unknown codes get the default flag.</summary>

@@ -9,6 +9,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.App;
 
 namespace Vorlinge.UI.Framework.Dialogs;
 
@@ -101,7 +102,7 @@ public sealed class UICommon_Popup : DialogBase
         group.SetActive(true);
         UIResources? btns = group.GetComponent<UIResources>();
         if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon
-            && ProgressionSeams._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
+            && GameManager._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
             icon.SpriteName = sprite;
         if (btns?.GetData<UILabel>("pricevalue_label") is { } price) price.Text = PriceText(buyType, buyCount);
     }

@@ -7,6 +7,7 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.App;
 using static Vorlinge.UI.Widgets.Effects.UI_ItemAddEff;
 
 namespace Vorlinge.UI.Widgets.Effects;
@@ -109,7 +110,7 @@ public sealed class UI_ItemRewardData
         _UpdateCount = Math.Max(_RewardCount / 20, 1);
         _Count = Math.Max(_RewardCount / _UpdateCount + 1, 1);
         _RewardSprite = spr;
-        if (spr != null && Data.Progression.ProgressionSeams._CurrencyTable?.GetData(ct)?._RewardResourceData?._icon is { Length: > 0 } icon) spr.SpriteName = icon;
+        if (spr != null && GameManager._CurrencyTable?.GetData(ct)?._RewardResourceData?._icon is { Length: > 0 } icon) spr.SpriteName = icon;
         __UpdateValue = _StartCount;
         __MoveValue = _RewardCount;
     }

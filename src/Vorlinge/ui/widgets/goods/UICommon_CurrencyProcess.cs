@@ -88,7 +88,7 @@ public sealed class UICommon_CurrencyProcess : LayoutPopup
         return id > 0 ? stringx.Format(StringTable.GetText(id), GetCurrencyName(name)) : "";
     }
 
-    private CurrencyData? Row => ProgressionSeams._CurrencyTable?.GetData(_CurrencyType);
+    private CurrencyData? Row => GameManager._CurrencyTable?.GetData(_CurrencyType);
 
     public override void OnFlush()
     {

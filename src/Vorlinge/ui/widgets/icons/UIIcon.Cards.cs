@@ -241,14 +241,14 @@ public static partial class UIIcon
         bg.Transform.LocalPosition = new Vector3(0.8f, 2f, 0f);
         frame.Transform.LocalScale = new Vector3(0.87f);
         bg.Transform.LocalScale = new Vector3(0.87f);
-        if (ProgressionSeams._RewardResourceTable?.Find(sack._rewardResource) is { } resource) SetSprite(frame, resource._icon);
+        if (GameManager._RewardResourceTable?.Find(sack._rewardResource) is { } resource) SetSprite(frame, resource._icon);
     }
 
     // ---- rune enchant stones ----
 
     public static void SetRuneStoneIcon_Common(UIResources? ui, CURRENCY_TYPE type)
     {
-        if (ProgressionSeams._CurrencyTable?.GetData(type) is not { } row) return;
+        if (GameManager._CurrencyTable?.GetData(type) is not { } row) return;
         SetSprite(Sprite(ui, "icon"), row._Icon);
     }
 

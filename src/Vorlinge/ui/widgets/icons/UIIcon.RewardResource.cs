@@ -214,11 +214,11 @@ public static partial class UIIcon
     {
         ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => GetPackData(id) is { } p
             ? RewardResource(p._rewardResource)?._icon ?? "" : "",
-        ITEM_TYPE.CURRENCY => Data.Progression.ProgressionSeams._CurrencyTable?.GetIcon((CURRENCY_TYPE)id) ?? "",
+        ITEM_TYPE.CURRENCY => GameManager._CurrencyTable?.GetIcon((CURRENCY_TYPE)id) ?? "",
         _ => "",
     };
 
-    private static RewardResourceData? RewardResource(int id) => Data.Progression.ProgressionSeams._RewardResourceTable?.Find(id);
+    private static RewardResourceData? RewardResource(int id) => GameManager._RewardResourceTable?.Find(id);
 
     /// <summary>
     /// Shows the mail attachment's cell and fills it; false when the kind has no cell or a row the

@@ -222,7 +222,7 @@ public static class UIIcon_Manager
         obj.SetActiveX(true);
         if (obj.GetComponent<UIResources>() is { } redu)
         {
-            if (redu.GetData<UISprite>("currency_icon") is { } icon && ProgressionSeams._CurrencyTable?.GetIcon(type) is { Length: > 0 } sprite) icon.SpriteName = sprite;
+            if (redu.GetData<UISprite>("currency_icon") is { } icon && GameManager._CurrencyTable?.GetIcon(type) is { Length: > 0 } sprite) icon.SpriteName = sprite;
             redu.GetData<UILabel>("currency_count")?.SetTextX_Format("X{0}", count, 0, 0, "N0");
         }
         if (obj.Transform.Parent?.GameObject.GetComponent<UnitPlayer>() is { isEnabled: false } player)

@@ -136,7 +136,7 @@ public sealed class UI_ItemTooltip : UIBase
         GameManager._SummonPackageTable?.Find(id) is { } p ? (p._Name, p._Desc) : null;
 
     private static (string, string) Currency(CURRENCY_TYPE type) =>
-        (ProgressionSeams._CurrencyTable?.GetName(type) ?? "", ProgressionSeams._CurrencyTable?.GetDesc(type) ?? "");
+        (GameManager._CurrencyTable?.GetName(type) ?? "", GameManager._CurrencyTable?.GetDesc(type) ?? "");
 
     private static (string, string) Emoticon() => (StringTable.GetText(450006), StringTable.GetText(11852));
 

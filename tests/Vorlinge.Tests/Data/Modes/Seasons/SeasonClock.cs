@@ -30,7 +30,7 @@ internal sealed class SeasonClock : IDisposable
         foreach (REFRESH_ID id in periods.Except(missing))
             Table._DataList!.Add(new RefreshTimeData { _ID = (int)id, _refreshID = id, _kind = REFRESH_KIND.NONE });
         Table.Replace();
-        ProgressionSeams.RefreshTimeTableSource = () => Table;
+        GameManager.Keep(Table);
         At(0);
     }
 
@@ -50,7 +50,6 @@ internal sealed class SeasonClock : IDisposable
 
     public void Dispose()
     {
-        ProgressionSeams.Reset();
         PlayerManager.ClearDateTime();
         PlayerManager.Destroy();
         GameManager.Destroy();

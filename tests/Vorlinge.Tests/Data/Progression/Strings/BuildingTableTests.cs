@@ -6,6 +6,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
+using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
@@ -19,7 +20,6 @@ public sealed class BuildingTableTests : IDisposable
     public void Dispose()
     {
         PlayerManager.Destroy();
-        ProgressionSeams.Reset();
     }
 
     /// <summary>Inn levels 1, 2 and 3 from user levels 1, 10 and 20, listed out of order.</summary>
@@ -111,10 +111,11 @@ public sealed class BuildingTableTests : IDisposable
     [InlineData(BUILDING_TYPE.BUILDING_STATIONCAMP, "")]
     public void ABuildingNameComesFromItsKeyAndIsKept(BUILDING_TYPE type, string name)
     {
-        ProgressionSeams.StringTextSource = (key, fallback) => key == "BuildingName_SHOP_MAGIC" ? "Magic Shop" : fallback;
+        using var world = new ProgressWorld();
+        ProgressWorld.Strings(("BuildingName_SHOP_MAGIC", "Magic Shop"));
         var row = new UserBuildingData(type);
         Assert.Equal(name, row._Name);
-        ProgressionSeams.StringTextSource = (key, fallback) => "changed";
+        ProgressWorld.Strings(("BuildingName_SHOP_MAGIC", "changed"), ("BuildingName_FORGE", "changed"));
         Assert.Equal(name.Length > 0 ? name : "", row._Name);
     }
 

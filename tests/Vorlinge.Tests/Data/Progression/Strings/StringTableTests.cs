@@ -1,17 +1,17 @@
 // The string rows and table: lookups by key and number with their fallbacks, line breaks,
 // the shaped and mark-up-free caches, reducing a file to one language and the per-language file.
 using Vorlinge.App;
+using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
 using Vorlinge.Tests.Data.Units.Rows;
+using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 
 [Collection(ProcessWide.Name)]
-public sealed class StringTableTests : IDisposable
+public sealed class StringTableTests
 {
-    public void Dispose() => ProgressionSeams.Reset();
-
     private static StringTable Table(params StringData[] rows)
     {
         var table = new StringTable { _DataList = [.. rows] };
@@ -67,15 +67,24 @@ public sealed class StringTableTests : IDisposable
     [Fact]
     public void ArabicIsShapedOnceAndTheCachesHoldUntilTheTextIsReplaced()
     {
+        using var world = new ProgressWorld { Language = LANGUAGE_TYPE.Arabic };
+        Func<string, string> shaper = ArabicConverter.Shaper;
         int shaped = 0;
-        ProgressionSeams.ArabicShaper = t => { shaped++; return "<" + t + ">"; };
-        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.Arabic;
+        ArabicConverter.Shaper = t => { shaped++; return t.ToUpperInvariant(); };
         var row = new StringData { _string = "A", _message = "[00FF00]ab[-]", _message_German = "de" };
-        Assert.Equal("<[00FF00]ab[-]>", row._Message);
-        Assert.Equal("<ab>", row._MessageStripSymbols);
-        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.English;
-        Assert.Equal("<[00FF00]ab[-]>", row._Message);
-        Assert.Equal(1, shaped);
+        try
+        {
+            Assert.Equal("[00FF00]AB[-]", row._Message);
+            int once = shaped;
+            Assert.Equal("AB", row._MessageStripSymbols);
+            world.Language = LANGUAGE_TYPE.English;
+            Assert.Equal("[00FF00]AB[-]", row._Message);
+            Assert.Equal(once, shaped);
+        }
+        finally
+        {
+            ArabicConverter.Shaper = shaper;
+        }
 
         row.Modify(LANGUAGE_TYPE.German);
         Assert.Equal(("de", "de"), (row._Message, row._MessageStripSymbols));
@@ -116,19 +125,19 @@ public sealed class StringTableTests : IDisposable
     [Fact]
     public void AChangeOfLanguageLoadsThatLanguagesFileOnTheNextRead()
     {
-        using var tables = new GameTables();
+        using var world = new ProgressWorld(shippedContent: true) { Language = LANGUAGE_TYPE.English };
         StringTable english = GameManager._StringTable!;
         Assert.Equal("Cinderpaw", english.GetData("MONSTER_NAME_1001", ""));
         Assert.Same(english, GameManager._StringTable);
         Assert.All(Enumerable.Range(1, 5), attr => Assert.DoesNotContain("InnAttributeDesc_", english.GetWeakAttributeData(attr)));
         Assert.Equal("Lv.2 Magic Shop", string.Format(english.GetData(11520), 2, english.GetData("BuildingName_SHOP_MAGIC", "")));
 
-        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.Thai;
+        world.Language = LANGUAGE_TYPE.Thai;
         StringTable thai = GameManager._StringTable!;
         Assert.NotSame(english, thai);
         Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001")); // no Thai file is shipped: English shows, not keys
 
-        ProgressionSeams.CurrentLanguageSource = () => LANGUAGE_TYPE.English;
+        world.Language = LANGUAGE_TYPE.English;
         Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001"));
     }
 }

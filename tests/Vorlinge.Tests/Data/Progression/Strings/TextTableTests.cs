@@ -4,15 +4,14 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
+using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 
 [Collection(ProcessWide.Name)]
-public sealed class TextTableTests : IDisposable
+public sealed class TextTableTests
 {
-    public void Dispose() => ProgressionSeams.Reset();
-
     private static TooltipData Tip(long id, TOOLTIP_TYPE type, string desc = "") => new() { _ID = id, _type = type, _desc = desc };
 
     [Fact]
@@ -35,7 +34,8 @@ public sealed class TextTableTests : IDisposable
     [Fact]
     public void ATooltipLineReadsItsKeysTextOrTheKey()
     {
-        ProgressionSeams.StringTextSource = (key, fallback) => key == "Tip_Known" ? "Known text" : fallback;
+        using var world = new ProgressWorld();
+        ProgressWorld.Strings(("Tip_Known", "Known text"));
         Assert.Equal("Known text", Tip(1, TOOLTIP_TYPE.MAIN, "Tip_Known")._Desc);
         Assert.Equal("Tip_Other", Tip(2, TOOLTIP_TYPE.SUB, "Tip_Other")._Desc);
     }
@@ -72,8 +72,8 @@ public sealed class TextTableTests : IDisposable
         try
         {
             using var tables = new GameTables();
-            ProgressionSeams.TimeTextTableSource = () => Fixture.Table<TimeTextData, TimeTextTable>(
-                new TimeTextData { _ID = 1, _Start = TIME_STATE.HOURS, _End = TIME_STATE.MINUTES, _Format_English = "hh'h 'mm'm'" });
+            Vorlinge.App.GameManager.Keep(Fixture.Table<TimeTextData, TimeTextTable>(
+                new TimeTextData { _ID = 1, _Start = TIME_STATE.HOURS, _End = TIME_STATE.MINUTES, _Format_English = "hh'h 'mm'm'" }));
             Assert.Equal("hh'h 'mm'm'", YeldExtensions.TimeTextFormat(TIME_STATE.HOURS, TIME_STATE.MINUTES));
             Assert.Null(YeldExtensions.TimeTextFormat(TIME_STATE.DAYS, TIME_STATE.HOURS));
         }

@@ -53,7 +53,6 @@ internal sealed class CollectionWorld : IDisposable
         GameManager.Destroy();
         PlayerManager.Destroy();
         PlayerManager.ClearDateTime();
-        ProgressionSeams.Reset();
         ResourceManager.BuiltIn = _builtIn;
         _host.Dispose();
     }

@@ -84,8 +84,7 @@ public class PossessiveAndBoostTests
     public void BoostListArmsOneTimerForTheEarliestEndAndTheNextWhenItFires()
     {
         using var world = new CollectionWorld();
-        var refresh = new RefreshTimeTable { _DataList = [new RefreshTimeData { _ID = 84, _refreshID = REFRESH_ID.END_BOOSTING_MONSTER_TIME }] };
-        ProgressionSeams.RefreshTimeTableSource = () => refresh;
+        world.Rows<RefreshTimeTable, RefreshTimeData>(new RefreshTimeData { _ID = 84, _refreshID = REFRESH_ID.END_BOOSTING_MONSTER_TIME });
         DateTime now = world.Now;
         var boosts = new UserBoostingMonsterTable();
         Assert.False(boosts._IsRequest);
