@@ -50,7 +50,10 @@ public class ArenaMatchingTests
         public readonly MatchServer Server;
         public readonly FakeHost Host;
         public readonly ArenaMatchingManager Client;
-        public readonly List<string> Reports = new();
+        readonly Vorlinge.Tests.Engine.LogCapture _log = new();
+
+        /// <summary>The no-region reports the probe run sent, as they were logged.</summary>
+        public List<string> Reports => [.. _log.Entries.Select(e => e.Message).Where(m => m.Contains(PingManager.NoRegionReport, StringComparison.Ordinal))];
 
         public Search(MatchServerOptions options, bool probesReachable = true, Mode mode = Mode.REGULAR)
         {
@@ -63,7 +66,6 @@ public class ArenaMatchingTests
                 : [("KR", $"127.0.0.1:{RoundTripProbeTests.ClosedPort()}"), ("US", $"127.0.0.1:{RoundTripProbeTests.ClosedPort()}")], mode);
             _ArenaMatchTable = new ArenaMatchTable();
             _ArenaReadyTable = new ArenaReadyTable();
-            PingManager.CrashReport = Reports.Add;
             Client = ArenaMatchingManager._instance!;
             Client._MatchingHost = Host;
             Client.PresetIndex = 3;
@@ -76,6 +78,7 @@ public class ArenaMatchingTests
         {
             ArenaMatchingManager.Destroy();
             PingManager.Destroy();
+            _log.Dispose();
             Server.Dispose();
             Kr.Dispose();
             Eu.Dispose();

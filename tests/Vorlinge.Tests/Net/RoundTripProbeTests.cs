@@ -37,16 +37,20 @@ public class RoundTripProbeTests
         return ((IPEndPoint)l.LocalEndpoint).Port;
     }
 
-    sealed class Run
+    sealed class Run : IDisposable
     {
+        readonly Vorlinge.Tests.Engine.LogCapture _log = new();
         public float? Elapsed;
-        public readonly List<string> Reports = new();
+
+        /// <summary>The no-region reports the run sent, as they were logged.</summary>
+        public List<string> Reports => [.. _log.Entries.Select(e => e.Message).Where(m => m.Contains(PingManager.NoRegionReport, StringComparison.Ordinal))];
+
+        public void Dispose() => _log.Dispose();
     }
 
     static Run Start(FrameHost host, RTTServerIndicationTable table, float limit)
     {
         var run = new Run();
-        PingManager.CrashReport = run.Reports.Add;
         PingManager.Load(table, limit, (elapsed, _) => run.Elapsed = elapsed);
         return run;
     }
@@ -62,7 +66,7 @@ public class RoundTripProbeTests
         RTTServerIndicationTable table = Table(("KR", $"127.0.0.1:{kr.Port}"), ("EU", $"127.0.0.1:{eu.Port}"), ("KR", $"127.0.0.1:{ClosedPort()}"));
         try
         {
-            Run run = Start(host, table, 30f);
+            using Run run = Start(host, table, 30f);
             Assert.True(host.StepUntil(() => run.Elapsed != null || table._DataList!.Take(2).All(r => r._rtt_in_ms_x > 0)));
             Assert.True(table.GetMS("KR") > 0);
             Assert.True(table.GetMS("EU") > 0);
@@ -83,7 +87,7 @@ public class RoundTripProbeTests
         using var us = new ProbeServer(refusals: 10);
         us.Start(0);
         RTTServerIndicationTable table = Table(("US", $"127.0.0.1:{us.Port}"), ("IN", "127.0.0.1"), ("EU", "probe;rm -rf:80"));
-        Run run = Start(host, table, 30f);
+        using Run run = Start(host, table, 30f);
         Assert.True(host.StepUntil(() => run.Elapsed != null));
         Assert.Equal(4, us.PermissionRequests);
         // Every row failed before the limit: the run ends at once, and only a run that reaches the limit reports.
@@ -97,7 +101,7 @@ public class RoundTripProbeTests
     {
         using var host = new FrameHost();
         RTTServerIndicationTable table = Table(("KR", $"127.0.0.1:{ClosedPort()}"), ("US", $"127.0.0.1:{ClosedPort()}"));
-        Run run = Start(host, table, 2f);
+        using Run run = Start(host, table, 2f);
         for (int i = 0; i < 10 && run.Elapsed == null; i++)
         {
             host.Step(0.1f);
@@ -118,7 +122,7 @@ public class RoundTripProbeTests
     {
         using var host = new FrameHost();
         RTTServerIndicationTable table = Table();
-        Run run = Start(host, table, 30f);
+        using Run run = Start(host, table, 30f);
         host.Step(0.02f);
         Assert.NotNull(run.Elapsed);
         Assert.Empty(run.Reports);

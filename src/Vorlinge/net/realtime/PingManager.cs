@@ -16,8 +16,8 @@ public class PingManager : Singleton<PingManager>
     public float _PingWaitTimes = -1f;
     public readonly Dictionary<string, StringBuilder> _DataDic = new(StringComparer.Ordinal);
 
-    /// <summary>Where the report of a run without any measurement goes; a log line until crash reports exist.</summary>
-    public static Action<string> CrashReport { get; set; } = report => UserDebug.LogError("round-trip probe found no region:\n" + report);
+    /// <summary>The first line of the report of a run that measured no region.</summary>
+    public const string NoRegionReport = "round-trip probe found no region";
 
     public static void Load(RTTServerIndicationTable table, float waitTimes, Action<float, RTTServerIndicationTable>? callback) =>
         _instance?._Load(table, waitTimes, callback);
@@ -62,7 +62,10 @@ public class PingManager : Singleton<PingManager>
             var report = new StringBuilder();
             foreach ((string region, StringBuilder log) in _DataDic)
                 report.Append(region).Append("==").Append(log).Append('\n');
-            CrashReport(report.ToString());
+            // The per-region logs go out as one crash report, and stay in the log.
+            string text = NoRegionReport + ":\n" + report;
+            UserDebug.LogWarning(text);
+            App.Reporting.CrashReportManager.SendCrashReportX(text);
         }
         EndRun(elapsed);
     }
