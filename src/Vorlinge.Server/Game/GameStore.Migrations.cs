@@ -624,6 +624,32 @@ public sealed partial class GameStore
         """
         ALTER TABLE runes ADD COLUMN set_option INTEGER NOT NULL DEFAULT 0;
         """,
+        // The stone a player lends a monster of the week's level boosts (kept per week, as the boosts
+        // change with it); the box event's ladder position and the box rewards each player opened.
+        """
+        CREATE TABLE level_boost_stones (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            week INTEGER NOT NULL,
+            monster_id INTEGER NOT NULL,
+            stone_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, week, monster_id)
+        );
+        CREATE TABLE event_boxes (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            box_number INTEGER NOT NULL DEFAULT 1,
+            next_box INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, event_id)
+        );
+        CREATE TABLE event_box_rewards (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            box_number INTEGER NOT NULL,
+            reward_number INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (player_id, event_id, box_number, reward_number)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>
