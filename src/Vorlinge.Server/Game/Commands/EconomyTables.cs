@@ -122,6 +122,19 @@ public sealed class EconomyTables
     public sealed record BoxReward(long Number, int Box, bool Key, ITEM_TYPE Type, long Value, int Count, int Weight);
 
     public IReadOnlyList<BoxReward> BoxRewards { get; init; } = [];
+
+    /// <summary>A shop product: its price, what buying it gives and, for a period product, what each of its days gives.</summary>
+    public sealed record Product(long Id, long ProductId, int PriceCurrency, int PriceCount, IReadOnlyList<Reward> Items, int MaxPeriod,
+        IReadOnlyList<Reward> PeriodItems);
+
+    public IReadOnlyList<Product> Products { get; init; } = [];
+
+    /// <summary>The magic shop of a building level: how its slots split between double tokens and packages, and their prices.</summary>
+    public sealed record MagicShopRow(int Level, int RatioDoubleToken, int RatioPackage, int WeightEpic, int WeightLegend,
+        long PackageEpic, int CurrencyEpic, int PriceEpic, long PackageLegend, int CurrencyLegend, int PriceLegend,
+        int SellDoubleToken, int CurrencyDoubleToken, int PriceDoubleToken);
+
+    public IReadOnlyList<MagicShopRow> MagicShopRows { get; init; } = [];
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
@@ -226,6 +239,16 @@ public sealed class EconomyTables
                 (int)(Long(r, "_boxNumber") ?? -1), r.GetValueOrDefault("_rewardCategory") == "KEY", Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0), (int)(Long(r, "_weight") ?? 0)))
                 .Where(b => b.Number > 0 && b.Box >= 0 && b.Weight > 0)],
+            Products = [.. Rows("ShopProductTable", "ShopProductData").Select(r => new Product(Long(r, "_ID") ?? 0, Long(r, "_productID") ?? 0,
+                (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency1"), (int)(Long(r, "_priceCount1") ?? 0),
+                [.. Enumerable.Range(1, 8).Select(n => ItemOf(r, "_item", n)).Where(i => i.Count > 0)], (int)(Long(r, "_maxPeriod") ?? 0),
+                [.. Enumerable.Range(1, 3).Select(n => ItemOf(r, "_periodItem", n)).Where(i => i.Count > 0)])).Where(p => p.Id > 0)],
+            MagicShopRows = [.. Rows("MagicShopTable", "MagicShopData").Select(r => new MagicShopRow((int)(Long(r, "_reqBuildingLv") ?? 0),
+                (int)(Long(r, "_slotRatioDoubleToken") ?? 0), (int)(Long(r, "_slotRatioPackage") ?? 0), (int)(Long(r, "_weightEpic") ?? 0),
+                (int)(Long(r, "_weightLegend") ?? 0), Long(r, "_packageIDEpic") ?? 0, (int)Enum<CURRENCY_TYPE>(r, "_currencyPackageEpic"),
+                (int)(Long(r, "_pricePackageEpic") ?? 0), Long(r, "_packageIDLegend") ?? 0, (int)Enum<CURRENCY_TYPE>(r, "_currencyPackageLegend"),
+                (int)(Long(r, "_pricePackageLegend") ?? 0), (int)(Long(r, "_sellDoubleToken") ?? 0), (int)Enum<CURRENCY_TYPE>(r, "_currencyDoubleToken"),
+                (int)(Long(r, "_priceDoubleToken") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
@@ -266,6 +289,10 @@ public sealed class EconomyTables
                 RewardOf(r, "1"), RewardOf(r, "2"))).Where(m => m.Group > 0 && m.Index > 0).OrderBy(m => m.Group).ThenBy(m => m.Index)],
         };
     }
+
+    // A content slot of a product: its kind by name, its identifier and count.
+    static Reward ItemOf(Dictionary<string, string> row, string prefix, int n) =>
+        new((int)Enum<ITEM_TYPE>(row, $"{prefix}Type{n}"), Long(row, $"{prefix}Value{n}") ?? 0, (int)(Long(row, $"{prefix}Count{n}") ?? 0));
 
     static Reward RewardOf(Dictionary<string, string> row, string n) =>
         new((int)(Long(row, "_rewardType" + n) ?? 0), Long(row, "_rewardValue" + n) ?? 0, (int)(Long(row, "_rewardCount" + n) ?? 0));

@@ -32,9 +32,6 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         _content.Dispose();
     }
 
-    long Held(long player, CURRENCY_TYPE currency) =>
-        _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
-
     static UserEventCInfoData Boxes => PlayerManager._UserTable!._UserEventTable!._UserEventCInfoData;
 
     [Fact]
@@ -57,7 +54,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         Assert.All(drawn, n => Assert.InRange(n, 1, 3));
         Assert.Equal(3, drawn[^1]);
         Assert.Equal(drawn, Boxes._user_event_c_reward_datas.Select(r => r._reward_number));
-        Assert.Equal(35 - 10 * drawn.Count, Held(player, CURRENCY_TYPE.EVENT_POINT_C));
+        Assert.Equal(35 - 10 * drawn.Count, _rig.Held(player, CURRENCY_TYPE.EVENT_POINT_C));
 
         Assert.True(_rig.Call(done => HttpManager.Request_PointCNextBox(box, done)));
         Assert.Equal((2L, false), (Boxes._user_event_c_data._current_box_number, Boxes._user_event_c_data._next_box));
@@ -77,7 +74,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         var box = new UserEventData { _ID = EventCommands.BoxEventId };
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_PointCOpen(box, done)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {player}"));
-        Assert.Equal(5, Held(player, CURRENCY_TYPE.EVENT_POINT_C));
+        Assert.Equal(5, _rig.Held(player, CURRENCY_TYPE.EVENT_POINT_C));
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_PointCOpen(new UserEventData { _ID = EventCommands.DiceEventId }, done)));
     }
 
