@@ -12,5 +12,5 @@ public class UserEventCData : TableData
     public override void CopyFrom(object source) => CopyByFields((source as UserEventCData)!);
 
     /// <summary>The box whose rewards are shown: the current one, or the repeating box 0 past the ladder's last.</summary>
-    public long CurrentBoxNumber(long lastBox) => _current_box_number > lastBox ? 0 : _current_box_number;
+    public long CurrentBoxNumber => _current_box_number > (App.GameManager._PickUpPointEventRewardTable?.GetMaxBoxNum() ?? 0) ? 0 : _current_box_number;
 }

@@ -66,6 +66,14 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         Assert.Equal(drawn, Boxes._user_event_c_reward_datas.Select(r => r._reward_number));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)] // the content's last box
+    [InlineData(3, 0)] // past it, every box shows the repeating box 0
+    [InlineData(40, 0)]
+    public void Boxes_past_the_contents_last_show_the_repeating_box(long box, long shown) =>
+        Assert.Equal(shown, new UserEventCData { _current_box_number = box }.CurrentBoxNumber);
+
     [Fact]
     public void An_opening_not_paid_for_is_refused_and_opens_nothing()
     {
