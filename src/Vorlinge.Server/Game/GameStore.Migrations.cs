@@ -634,6 +634,75 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, group_key)
         );
         """,
+        // 32: the stone a player lends a monster of the week's level boosts (kept per week, as the boosts
+        // change with it); the box event's ladder position and the box rewards each player opened;
+        // the period packages bought and the days taken of them; the package choices waiting for the
+        // player's pick; the day's magic shop with its resets; and the growth a player collected
+        // (level-ups and extra growths) since growth proof was last counted for it.
+        """
+        CREATE TABLE level_boost_stones (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            week INTEGER NOT NULL,
+            monster_id INTEGER NOT NULL,
+            stone_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, week, monster_id)
+        );
+        CREATE TABLE event_boxes (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            box_number INTEGER NOT NULL DEFAULT 1,
+            next_box INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, event_id)
+        );
+        CREATE TABLE event_box_rewards (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            event_id INTEGER NOT NULL,
+            box_number INTEGER NOT NULL,
+            reward_number INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (player_id, event_id, box_number, reward_number)
+        );
+        CREATE TABLE period_packages (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            product_id INTEGER NOT NULL,
+            bought_day INTEGER NOT NULL,
+            days_taken INTEGER NOT NULL DEFAULT 0,
+            last_taken_day INTEGER NOT NULL DEFAULT 0,
+            purchases INTEGER NOT NULL DEFAULT 1,
+            PRIMARY KEY (player_id, product_id)
+        );
+        CREATE TABLE package_choices (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            package_id INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            chosen_monster INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX package_choices_by_player ON package_choices(player_id, chosen_monster);
+        CREATE TABLE magic_shops (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            day INTEGER NOT NULL,
+            reset_count INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE magic_shop_items (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            slot INTEGER NOT NULL,
+            item_type INTEGER NOT NULL,
+            item_value INTEGER NOT NULL,
+            item_count INTEGER NOT NULL,
+            price_currency INTEGER NOT NULL,
+            price_count INTEGER NOT NULL,
+            sold INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, slot)
+        );
+        CREATE TABLE passive_growth (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            level_ups INTEGER NOT NULL DEFAULT 0,
+            extra_growths INTEGER NOT NULL DEFAULT 0,
+            calculated_at INTEGER NOT NULL DEFAULT 0
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -55,8 +55,8 @@ public sealed class EconomyTables
     /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
     public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange);
 
-    /// <summary>A tutorial and the tutorial that must be complete before it (0 for none).</summary>
-    public sealed record Tutorial(long Id, long After);
+    /// <summary>A tutorial, the tutorial that must be complete before it (0 for none) and whether it is one of the forced ones a skip passes.</summary>
+    public sealed record Tutorial(long Id, long After, bool Forced = false);
 
     /// <summary>A summoner icon and the action count that unlocks it (none: owned from the start).</summary>
     public sealed record Icon(long Id, string Action, int Target);
@@ -118,6 +118,23 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<string, long> Constants { get; init; } = new Dictionary<string, long>();
     public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
+    /// <summary>A reward of the box event: its number, box (0: the box every box past the last repeats), whether it is a key, and its weight.</summary>
+    public sealed record BoxReward(long Number, int Box, bool Key, ITEM_TYPE Type, long Value, int Count, int Weight);
+
+    public IReadOnlyList<BoxReward> BoxRewards { get; init; } = [];
+
+    /// <summary>A shop product: its price, what buying it gives and, for a period product, what each of its days gives.</summary>
+    public sealed record Product(long Id, long ProductId, int PriceCurrency, int PriceCount, IReadOnlyList<Reward> Items, int MaxPeriod,
+        IReadOnlyList<Reward> PeriodItems);
+
+    public IReadOnlyList<Product> Products { get; init; } = [];
+
+    /// <summary>The magic shop of a building level: how its slots split between double tokens and packages, and their prices.</summary>
+    public sealed record MagicShopRow(int Level, int RatioDoubleToken, int RatioPackage, int WeightEpic, int WeightLegend,
+        long PackageEpic, int CurrencyEpic, int PriceEpic, long PackageLegend, int CurrencyLegend, int PriceLegend,
+        int SellDoubleToken, int CurrencyDoubleToken, int PriceDoubleToken);
+
+    public IReadOnlyList<MagicShopRow> MagicShopRows { get; init; } = [];
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
@@ -194,7 +211,7 @@ public sealed class EconomyTables
                 Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
                 (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0)))],
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
-                .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0)),
+                .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0, Long(g.First(), "_forced_tutorial") > 0)),
             Icons = [.. Rows("PlayerSummonerTable", "PlayerSummonerData").Where(r => Long(r, "_ID") > 0).Select(r => new Icon(Long(r, "_ID")!.Value,
                 r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0)))],
             PassiveLevels = [.. Rows("PossessiveEffectPassiveTable", "PossessiveEffectPassiveData").Select(r => new PassiveLevel(Long(r, "_passiveConfigID") ?? 0,
@@ -218,6 +235,20 @@ public sealed class EconomyTables
                 .ToDictionary(g => g.Key, g => new[] { "COMMON", "RARE", "EPIC", "LEGEND" }.Select(n => (int)(Long(g.First(), "_m_abilityValue_" + n) ?? 0)).ToArray()),
             Constants = Rows("ConstantTable", "ConstantData").Where(r => r.ContainsKey("_type")).GroupBy(r => r["_type"], StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => Long(g.First(), "_value") ?? 0, StringComparer.Ordinal),
+            BoxRewards = [.. Rows("PickUpPointEventRewardTable", "PickUpPointEventRewardData").Select(r => new BoxReward(Long(r, "_ID") ?? 0,
+                (int)(Long(r, "_boxNumber") ?? -1), r.GetValueOrDefault("_rewardCategory") == "KEY", Enum<ITEM_TYPE>(r, "_rewardType"),
+                Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0), (int)(Long(r, "_weight") ?? 0)))
+                .Where(b => b.Number > 0 && b.Box >= 0 && b.Weight > 0)],
+            Products = [.. Rows("ShopProductTable", "ShopProductData").Select(r => new Product(Long(r, "_ID") ?? 0, Long(r, "_productID") ?? 0,
+                (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency1"), (int)(Long(r, "_priceCount1") ?? 0),
+                [.. Enumerable.Range(1, 8).Select(n => ItemOf(r, "_item", n)).Where(i => i.Count > 0)], (int)(Long(r, "_maxPeriod") ?? 0),
+                [.. Enumerable.Range(1, 3).Select(n => ItemOf(r, "_periodItem", n)).Where(i => i.Count > 0)])).Where(p => p.Id > 0)],
+            MagicShopRows = [.. Rows("MagicShopTable", "MagicShopData").Select(r => new MagicShopRow((int)(Long(r, "_reqBuildingLv") ?? 0),
+                (int)(Long(r, "_slotRatioDoubleToken") ?? 0), (int)(Long(r, "_slotRatioPackage") ?? 0), (int)(Long(r, "_weightEpic") ?? 0),
+                (int)(Long(r, "_weightLegend") ?? 0), Long(r, "_packageIDEpic") ?? 0, (int)Enum<CURRENCY_TYPE>(r, "_currencyPackageEpic"),
+                (int)(Long(r, "_pricePackageEpic") ?? 0), Long(r, "_packageIDLegend") ?? 0, (int)Enum<CURRENCY_TYPE>(r, "_currencyPackageLegend"),
+                (int)(Long(r, "_pricePackageLegend") ?? 0), (int)(Long(r, "_sellDoubleToken") ?? 0), (int)Enum<CURRENCY_TYPE>(r, "_currencyDoubleToken"),
+                (int)(Long(r, "_priceDoubleToken") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
@@ -258,6 +289,10 @@ public sealed class EconomyTables
                 RewardOf(r, "1"), RewardOf(r, "2"))).Where(m => m.Group > 0 && m.Index > 0).OrderBy(m => m.Group).ThenBy(m => m.Index)],
         };
     }
+
+    // A content slot of a product: its kind by name, its identifier and count.
+    static Reward ItemOf(Dictionary<string, string> row, string prefix, int n) =>
+        new((int)Enum<ITEM_TYPE>(row, $"{prefix}Type{n}"), Long(row, $"{prefix}Value{n}") ?? 0, (int)(Long(row, $"{prefix}Count{n}") ?? 0));
 
     static Reward RewardOf(Dictionary<string, string> row, string n) =>
         new((int)(Long(row, "_rewardType" + n) ?? 0), Long(row, "_rewardValue" + n) ?? 0, (int)(Long(row, "_rewardCount" + n) ?? 0));

@@ -16,8 +16,8 @@ public sealed class EventCommands : GameCommandFamily
     /// <summary>An event with its type as the client numbers it (3 missions, 7 dice board).</summary>
     public sealed record ServerEvent(long Id, int Type, IReadOnlyList<Mission> Missions);
 
-    public const long MissionEventId = 1001, DiceEventId = 1002;
-    public const int EventTypeMissions = 3, EventTypeDice = 7;
+    public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003;
+    public const int EventTypeMissions = 3, EventTypeDice = 7, EventTypeBox = 9;
 
     /// <summary>What one roll of the dice costs, in event points.</summary>
     public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT;
@@ -39,6 +39,7 @@ public sealed class EventCommands : GameCommandFamily
             new(4, QuestProgress.ClearQuestCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
         ]),
         new(DiceEventId, EventTypeDice, []),
+        new(BoxEventId, EventTypeBox, []),
     ];
 
     public override void Register(GameCommandTable table)

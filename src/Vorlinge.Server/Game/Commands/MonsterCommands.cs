@@ -82,6 +82,7 @@ public sealed class MonsterCommands : GameCommandFamily
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster not owned");
         (level, cards, int steps) = Climb(context, player, "monsters", "monster_id", monster, level, cards, toMax);
         QuestProgress.Advance(context, player, QuestProgress.UpgradeMonsterCount, steps);
+        PassiveGrowthCommands.Collect(context, player, levelUps: steps, extraGrowths: 0);
         JsonObject reply = LoginCommands.UserObject(context, player);
         reply["monster"] = OwnedMonster(context, player, monster);
         reply["assets"] = Wallet.Assets(context, player, Mana);

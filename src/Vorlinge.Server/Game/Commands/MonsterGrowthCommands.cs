@@ -116,6 +116,7 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         string column = GrowColumns[ServerRandom.For(context.Options).Next(GrowColumns.Length)];
         context.Execute($"UPDATE monsters SET count = count - $c, {column} = {column} + 1 WHERE player_id = $p AND monster_id = $m",
             ("$c", growth.Cards), ("$p", player), ("$m", monster));
+        PassiveGrowthCommands.Collect(context, player, levelUps: 0, extraGrowths: 1);
         return new JsonObject
         {
             ["monster"] = MonsterCommands.OwnedMonster(context, player, monster),

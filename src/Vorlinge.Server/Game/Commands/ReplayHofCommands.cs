@@ -16,9 +16,9 @@ public sealed class ReplayHofCommands : GameCommandFamily
         table.Add("ArenaReplayHofView", ArenaReplayHofView);
     }
 
-    sealed record Row(string MatchId, long Blue, long Red, long CreatedAt, long Views);
+    internal sealed record Row(string MatchId, long Blue, long Red, long CreatedAt, long Views);
 
-    static List<Row> Rows(GameCommandContext context, string where, params (string, object?)[] args)
+    internal static List<Row> Rows(GameCommandContext context, string where, params (string, object?)[] args)
     {
         var rows = new List<Row>();
         using SqliteCommand command = context.Sql(
@@ -48,7 +48,7 @@ public sealed class ReplayHofCommands : GameCommandFamily
         return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["arena_replay_hof"] = Entry(context, row with { Views = row.Views + 1 }) };
     }
 
-    static JsonObject Entry(GameCommandContext context, Row row) => new()
+    internal static JsonObject Entry(GameCommandContext context, Row row) => new()
     {
         ["match_id"] = row.MatchId,
         ["created_at"] = row.CreatedAt,

@@ -15,7 +15,13 @@ public sealed class ShopCategoryCommands : GameCommandFamily
     {
         var list = new JsonArray();
         int order = 0;
-        foreach (int shop in EconomyTables.For(context).Offers.Select(o => (int)o.Shop).Where(s => s > 0).Distinct().Order())
+        EconomyTables tables = EconomyTables.For(context);
+        IEnumerable<int> shops = tables.Offers.Select(o => (int)o.Shop);
+        if (PeriodPackageCommands.Sells(tables))
+            shops = shops.Append((int)PeriodPackageCommands.Shop);
+        if (MagicShopCommands.Sells(tables))
+            shops = shops.Append((int)Vorlinge.Data.Social.SHOP_TYPE.MAGIC);
+        foreach (int shop in shops.Where(s => s > 0).Distinct().Order())
             list.Add(new JsonObject
             {
                 ["category_id"] = shop,

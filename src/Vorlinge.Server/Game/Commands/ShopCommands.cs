@@ -23,6 +23,10 @@ public sealed class ShopCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         var shop = (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100);
+        if (shop == SHOP_TYPE.MAGIC)
+            return MagicShopCommands.List(context);
+        if (shop == PeriodPackageCommands.Shop)
+            return PeriodPackageCommands.List(context);
         var list = new JsonArray();
         foreach (EconomyTables.Offer offer in EconomyTables.For(context).Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
             list.Add(OfferObject(offer, BuyCount(context, player, offer.Id)));
@@ -58,6 +62,11 @@ public sealed class ShopCommands : GameCommandFamily
         context.RequiredInt("payment_method", 0, 1);
         var shop = (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100);
         int times = context.Body.ContainsKey("buy_count") ? context.RequiredInt("buy_count", 1, MaxBuyCount) : 1;
+        // The magic shop's slots and the period packages are the player's own rows, bought one at a time.
+        if (shop == SHOP_TYPE.MAGIC)
+            return MagicShopCommands.Buy(context, shopItemId);
+        if (shop == PeriodPackageCommands.Shop)
+            return PeriodPackageCommands.Buy(context, shopItemId);
         EconomyTables tables = EconomyTables.For(context);
         EconomyTables.Offer offer = tables.FindOffer(shopItemId) is { } found && found.Shop == shop
             ? found : throw GameCommandException.BadRequest("no such offer in this shop");
@@ -67,23 +76,8 @@ public sealed class ShopCommands : GameCommandFamily
         int summons = 0;
         for (int t = 0; t < times; t++)
         {
-            if (offer.ItemType == ITEM_TYPE.PACKAGE && tables.Packages.TryGetValue(offer.ItemValue, out var package))
-            {
-                var pool = new SummonPool(tables, package, SummonSet);
-                if (pool.IsEmpty)
-                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package has nothing to draw");
-                ServerRandom random = ServerRandom.For(context.Options);
-                for (int slot = 0; slot < pool.Slots; slot++)
-                {
-                    (SummonPool.Item item, int count) = pool.Draw(random);
-                    Wallet.Grant(context, player, item.Type, item.Value, count, items);
-                }
+            if (GrantGoods(context, player, tables, offer.ItemType, offer.ItemValue, offer.ItemCount, items))
                 summons++;
-            }
-            else
-            {
-                Wallet.Grant(context, player, offer.ItemType, offer.ItemValue, offer.ItemCount, items);
-            }
         }
         context.Execute(
             """
@@ -103,6 +97,26 @@ public sealed class ShopCommands : GameCommandFamily
             reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, summons);
         }
         return reply;
+    }
+
+    /// <summary>Grants what an offer holds, a summon package drawn card by card; true when it was a summon.</summary>
+    internal static bool GrantGoods(GameCommandContext context, long player, EconomyTables tables, ITEM_TYPE type, long value, int count, JsonArray items)
+    {
+        if (type != ITEM_TYPE.PACKAGE || !tables.Packages.TryGetValue(value, out var package))
+        {
+            Wallet.Grant(context, player, type, value, count, items);
+            return false;
+        }
+        var pool = new SummonPool(tables, package, SummonSet);
+        if (pool.IsEmpty)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package has nothing to draw");
+        ServerRandom random = ServerRandom.For(context.Options);
+        for (int slot = 0; slot < pool.Slots; slot++)
+        {
+            (SummonPool.Item item, int cards) = pool.Draw(random);
+            Wallet.Grant(context, player, item.Type, item.Value, cards, items);
+        }
+        return true;
     }
 
     /// <summary>

@@ -62,6 +62,10 @@ public static class Wallet
                     return;
                 }
                 break;
+            case ITEM_TYPE.PACKAGE_SELECT:
+                // The cards wait for the player's pick; the line carries the id the pick names.
+                items.Add(PackageSelectCommands.Hold(context, player, id, count));
+                return;
             case ITEM_TYPE.USER_EXP:
                 context.Execute("UPDATE players SET exp = exp + $n WHERE id = $p", ("$p", player), ("$n", count));
                 break;

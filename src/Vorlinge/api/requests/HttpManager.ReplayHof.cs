@@ -21,9 +21,7 @@ public partial class HttpManager
     {
         if (PlayerManager._ArenaReplayHofTable is not { } table)
             return;
-        string root = table._replayURL;
-        if (JsonRead.Text(reply, "replay_url", ref root))
-            table._replayURL = root;
+        ReadReplayRoot(table, reply);
         OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "arena_replay_hof_list"), ArenaReplayHofData.REPLAY_HOF);
     }
 
@@ -33,11 +31,7 @@ public partial class HttpManager
     public static void OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerManager._ArenaReplayHofTable is { } table)
-        {
-            string root = table._replayURL;
-            if (JsonRead.Text(reply, "replay_url", ref root))
-                table._replayURL = root;
-        }
+            ReadReplayRoot(table, reply);
         if (obj is ArenaReplayHofData entry)
             OnUpdate_ArenaReplayHofData(entry, JsonRead.Obj(reply, "arena_replay_hof"));
     }

@@ -134,7 +134,7 @@ public partial class HttpManager
         _PackageSelectReward.Set(id, monsterId, itemId);
         data.SetData("id", id);
         data.SetData("monster_id", monsterId);
-        data.SetData(null, null, callback);
+        data.SetData(PlayerManager._UserRewardTable, OnReceive_PackageSelectReward, callback);
     }
 
     public static void OnUpdate_ReplaceCardsToCurrencyTable(UserRewardTable? urt, JsonArray? array)

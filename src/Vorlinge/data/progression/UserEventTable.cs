@@ -16,6 +16,7 @@ public class UserEventTable : TableList<UserEventData>
     [XmlIgnore] public int _LevelUpPackageBeginner, _LevelUpPackageAdvanced, _NpcClearNormal, _NpcClearHard, _NpcClearHell, _WeeklyCalendarPass;
     [XmlIgnore] public Dictionary<long, UserEventSubData> _ShowNoticeDic = [];
     [XmlIgnore] public UserEventDiceData _UserEventDiceData { get; set; } = new();
+    [XmlIgnore] public UserEventCInfoData _UserEventCInfoData { get; set; } = new();
     [XmlIgnore] public List<long>? _RequestProgressList { get; set; } = [];
     [XmlIgnore] public Dictionary<long, UserEventData> _EventDataDic = [];
     [XmlIgnore] public Dictionary<long, UserEventData> _EventNameDic = [];

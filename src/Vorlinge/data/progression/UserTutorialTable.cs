@@ -10,6 +10,9 @@ public class UserTutorialTable : TableList<UserTutorialData>
 {
     [XmlIgnore] public UserTutorialData? _CurrentTutorial { get; set; }
 
+    /// <summary>What the tutorial skip granted, kept for its reward box; never applied to the player twice.</summary>
+    [XmlIgnore] public Vorlinge.Data.Social.UserRewardTable _TutorialRewardTable { get; } = new();
+
     public UserTutorialTable() => _DataList = [];
 
     public bool _IsTutorialPlay => _CurrentTutorial != null;

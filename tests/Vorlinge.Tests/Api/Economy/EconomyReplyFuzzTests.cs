@@ -70,6 +70,26 @@ public sealed class EconomyReplyFuzzTests
             """),
         ("EventProgressList", HttpManager.OnReceive_EventProgressList, () => null, "{}", """{"user_events":[{"event_id":1,"event_sub_id":1,"value":1,"state":1}]}"""),
         ("IconList", HttpManager.OnReceive_IconList, () => null, "{}", """{"icons":[{"id":3,"achieve_count":1,"count":2,"achieved_time":3}]}"""),
+        ("EventPointCInfo", HttpManager.OnReceive_PointCInfo, () => null, "{}", """
+            {"user_event_point_c":{"event_id":1003,"current_box_number":2,"next_box":false},
+             "user_event_point_c_rewards":[{"event_id":1003,"box_number":1,"reward_number":3,"count":50},null]}
+            """),
+        ("EventPointCOpen", HttpManager.OnReceive_PointCOpen, () => null, "{}", """
+            {"user_event_point_c_reward":{"event_id":1003,"box_number":1,"reward_number":2,"count":10},
+             "user_event_point_c":{"event_id":1003,"current_box_number":1,"next_box":true},
+             "assets":[{"currency_type":34,"value":5}],"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":10}]}}
+            """),
+        ("LevelBoosterInfo", HttpManager.OnReceive_LevelBoosterInfo, () => null, "{}", """
+            {"user_level_booster_infos":[{"monster_id":1001,"monster_level":9,"expire":4102444800,"stone_id":7001},{"monster_id":1002}]}
+            """),
+        ("ClientTutorialSkip", HttpManager.OnReceive_ClientTutorialSkip, () => null, "{}", """
+            {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}]},"assets":[{"currency_type":1,"value":5}],
+             "arena":{"star_count":1,"last_rewarded_star_count":0},"tutorials":[{"id":1,"state":1}]}
+            """),
+        ("WorldChampionshipReplayHofList", HttpManager.OnReceive_WorldChampionshipReplayHofList, () => null, "{}", """
+            {"replay_url":"http://r","world_championship_replay_hof_list":[{"match_id":"m","created_at":5,"view_count":2,
+             "replay_hof_users":[{"account_id":1,"replay_deck_record":{"monsters":[{"id":1001,"level":1}],"spells":[]}}]}]}
+            """),
     ];
 
     [Fact]

@@ -60,16 +60,25 @@ public sealed class EconomyRequestBodyTests
         { "BattlePassReward", "BattlePassReward", false, true, """{"reward_type":2,"level":5}""" },
         { "BattlePassPointBuy", "BattlePassPointBuy", false, true, "{}" },
         { "SpellUpgrade", "SpellUpgrade", false, true, """{"spell_id":500101,"max_upgrade":0}""" },
-        { "UserPassiveCalculate", "UserPassiveCalculate", false, false, "{}" },
+        { "UserPassiveCalculate", "UserPassiveCalculate", false, true, "{}" },
         { "UserPassiveInit", "UserPassiveInit", false, true, "{}" },
         { "UserPassiveUpgrade", "UserPassiveUpgrade", false, true, """{"passive_id":3,"level":2}""" },
         { "ShopCategory", "patch/ShopCategory", false, true, "{}" },
-        { "ShopMagicResetList", "ShopMagicResetList", false, false, """{"currency_type":2}""" },
-        { "ShopPackageGroupReward", "ShopPackageGroupReward", false, false, """{"shopitem_id":3}""" },
-        { "ShopProductDailyReward", "ShopProductDailyReward", false, false, """{"shopitem_id":3}""" },
+        { "ShopMagicResetList", "ShopMagicResetList", false, true, """{"currency_type":2}""" },
+        { "ShopPackageGroupReward", "ShopPackageGroupReward", false, true, """{"shopitem_id":3}""" },
+        { "ShopProductDailyReward", "ShopProductDailyReward", false, true, """{"shopitem_id":3}""" },
         { "EventProgressList", "EventProgressList", true, true, """{"event_ids":[7]}""" },
         { "EventReward", "EventReward", false, true, """{"event_id":7,"event_sub_id":3}""" },
         { "EventDiceRoll", "EventDiceRoll", false, true, """{"event_id":7}""" },
+        { "EventPointCInfo", "EventPointCInfo", false, true, """{"event_id":7}""" },
+        { "EventPointCNextBox", "EventPointCNextBox", false, true, """{"event_id":7}""" },
+        { "EventPointCOpen", "EventPointCOpen", false, true, """{"event_id":7}""" },
+        { "LevelBoosterInfo", "LevelBoosterInfo", false, true, "{}" },
+        { "LevelBoosterMonsterStoneAttach", "LevelBoosterMonsterStoneAttach", false, true, """{"monster_id":1004,"stone_id":7004}""" },
+        { "PackageSelectReward", "PackageSelectReward", false, true, """{"id":31,"monster_id":1004}""" },
+        { "ClientTutorialSkip", "ClientTutorialSkip", false, true, "{}" },
+        { "WorldChampionshipReplayHofList", "WorldChampionshipReplayHofList", true, true, """{"created_at":120}""" },
+        { "WorldChampionshipReplayHofView", "WorldChampionshipReplayHofView", false, true, """{"created_at":120}""" },
         { "QuestDailyAdState", "QuestDailyAdState", false, false, "{}" },
         { "QuestDailyInit", "QuestDailyInit", false, false, "{}" },
         { "QuestGuideReward", "QuestGuideReward", false, false, """{"group_id":2,"id":0}""" },
@@ -138,6 +147,17 @@ public sealed class EconomyRequestBodyTests
             case "EventProgressList": HttpManager.Request_EventProgressList(7, null); break;
             case "EventReward": HttpManager.Request_EventReward(new UserEventSubData { _ID = 3, _event_id = 7 }, null); break;
             case "EventDiceRoll": HttpManager.Request_EventDiceRoll(new UserEventData { _ID = 7 }, null); break;
+            case "EventPointCInfo": HttpManager.Request_PointCInfo(new UserEventData { _ID = 7 }, null); break;
+            case "EventPointCNextBox": HttpManager.Request_PointCNextBox(new UserEventData { _ID = 7 }, null); break;
+            case "EventPointCOpen": HttpManager.Request_PointCOpen(new UserEventData { _ID = 7 }, null); break;
+            case "LevelBoosterInfo": HttpManager.Request_LevelBoosterInfo(null); break;
+            case "LevelBoosterMonsterStoneAttach": HttpManager.Request_LevelBoosterMonsterStoneAttach(1004, 7004, ARENA_MODE.PVP, null); break;
+            case "PackageSelectReward": HttpManager.Request_PackageSelectReward(31, 1004, 101, null); break;
+            case "ClientTutorialSkip": HttpManager.Request_ClientTutorialSkip(null); break;
+            case "WorldChampionshipReplayHofList": HttpManager.Request_WorldChampionshipReplayHofList(120, null); break;
+            case "WorldChampionshipReplayHofView":
+                HttpManager.Request_WorldChampionshipReplayHofView(new Vorlinge.Data.Modes.ArenaReplayHofData { _created_at = 120 }, 1, null);
+                break;
             case "QuestDailyAdState": HttpManager.Request_QuestDailyAdState(null); break;
             case "QuestDailyInit":
                 HttpManager.Request_QuestDailyInit(null);

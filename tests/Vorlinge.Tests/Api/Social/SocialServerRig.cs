@@ -66,6 +66,10 @@ public sealed class SocialServerRig : IDisposable
 
     public long Count(string sql) => (long)Server.Store.Scalar(sql)!;
 
+    /// <summary>What the server holds of a player's currency.</summary>
+    public long Held(long player, Vorlinge.Data.Units.CURRENCY_TYPE currency) =>
+        Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
+
     public void Execute(string sql) => Server.Store.InTransaction((connection, transaction) =>
     {
         using SqliteCommand command = connection.CreateCommand();

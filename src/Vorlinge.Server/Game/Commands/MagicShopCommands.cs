@@ -1,0 +1,152 @@
+// The magic shop: each server day the player's slots are drawn afresh from the magic shop row of
+// the building's level, each slot a double-token offer or a summon package (epic or legend by the
+// row's weights), bought once. A paid reset draws them again before the day ends; each reset of a
+// day costs more, the fourth price holding for every later one.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class MagicShopCommands : GameCommandFamily
+{
+    public const int Slots = 6;
+
+    /// <summary>The building level whose row the shop reads: this server keeps no buildings, so every player's shop is the first level's.</summary>
+    public const int BuildingLevel = 1;
+
+    /// <summary>The only currency a reset is paid in.</summary>
+    public const int ResetCurrency = (int)CURRENCY_TYPE.CRYSTAL;
+
+    public override void Register(GameCommandTable table) => table.Add("ShopMagicResetList", ShopMagicResetList);
+
+    static long Today(GameCommandContext context) => context.NowSeconds / ServerWeek.Day;
+
+    public static bool Sells(EconomyTables tables) => tables.MagicShopRows.Any(r => r.Level == BuildingLevel);
+
+    static EconomyTables.MagicShopRow Row(GameCommandContext context) =>
+        EconomyTables.For(context).MagicShopRows.FirstOrDefault(r => r.Level == BuildingLevel)
+        ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the magic shop has no offers");
+
+    /// <summary>The resets made today; a new day draws the slots again and starts the count at 0.</summary>
+    static long Ensure(GameCommandContext context, long player)
+    {
+        long today = Today(context);
+        if (context.Scalar("SELECT reset_count FROM magic_shops WHERE player_id = $p AND day = $d", ("$p", player), ("$d", today)) is long resets)
+            return resets;
+        Draw(context, player);
+        context.Execute("INSERT INTO magic_shops (player_id, day, reset_count) VALUES ($p, $d, 0) ON CONFLICT (player_id) DO UPDATE SET day = $d, reset_count = 0",
+            ("$p", player), ("$d", today));
+        return 0;
+    }
+
+    static void Draw(GameCommandContext context, long player)
+    {
+        EconomyTables.MagicShopRow row = Row(context);
+        ServerRandom random = ServerRandom.For(context.Options);
+        context.Execute("DELETE FROM magic_shop_items WHERE player_id = $p", ("$p", player));
+        for (int slot = 1; slot <= Slots; slot++)
+        {
+            (ITEM_TYPE type, long value, int count, int currency, int price) offer;
+            if (random.Next(Math.Max(1, row.RatioDoubleToken + row.RatioPackage)) < row.RatioDoubleToken)
+                offer = (ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.DOUBLE_TOKEN, row.SellDoubleToken, row.CurrencyDoubleToken, row.PriceDoubleToken);
+            else if (random.Next(Math.Max(1, row.WeightEpic + row.WeightLegend)) < row.WeightEpic)
+                offer = (ITEM_TYPE.PACKAGE, row.PackageEpic, 1, row.CurrencyEpic, row.PriceEpic);
+            else
+                offer = (ITEM_TYPE.PACKAGE, row.PackageLegend, 1, row.CurrencyLegend, row.PriceLegend);
+            context.Execute(
+                """
+                INSERT INTO magic_shop_items (player_id, slot, item_type, item_value, item_count, price_currency, price_count)
+                VALUES ($p, $s, $t, $v, $c, $pc, $pn)
+                """, ("$p", player), ("$s", slot), ("$t", (int)offer.type), ("$v", offer.value), ("$c", offer.count),
+                ("$pc", offer.currency), ("$pn", offer.price));
+        }
+    }
+
+    sealed record Slot(int Number, ITEM_TYPE Type, long Value, int Count, int Currency, int Price, bool Sold);
+
+    static List<Slot> Items(GameCommandContext context, long player)
+    {
+        var slots = new List<Slot>();
+        using SqliteCommand command = context.Sql(
+            "SELECT slot, item_type, item_value, item_count, price_currency, price_count, sold FROM magic_shop_items WHERE player_id = $p ORDER BY slot", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            slots.Add(new Slot((int)reader.GetInt64(0), (ITEM_TYPE)reader.GetInt64(1), reader.GetInt64(2), (int)reader.GetInt64(3),
+                (int)reader.GetInt64(4), (int)reader.GetInt64(5), reader.GetInt64(6) != 0));
+        return slots;
+    }
+
+    static JsonObject ItemObject(Slot slot) => new()
+    {
+        ["shopitem_id"] = slot.Number,
+        ["paid_free"] = 0,
+        ["price_currency1"] = slot.Currency,
+        ["price_count1"] = slot.Price,
+        ["slotIndex"] = slot.Number,
+        ["sold_out"] = slot.Sold ? 1 : 0,
+        ["buy_count"] = slot.Sold ? 1 : 0,
+        ["buy_limit"] = 1,
+        ["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)slot.Type, ["itemID"] = slot.Value, ["itemCount"] = slot.Count }),
+    };
+
+    static JsonObject ListReply(GameCommandContext context, long player, long resets)
+    {
+        var list = new JsonArray();
+        foreach (Slot slot in Items(context, player))
+            list.Add(ItemObject(slot));
+        return new JsonObject
+        {
+            ["list"] = list,
+            ["reset_time"] = (Today(context) + 1) * ServerWeek.Day,
+            ["reset_count"] = resets,
+            ["ads_reward"] = 0,
+        };
+    }
+
+    public static JsonObject List(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        return ListReply(context, player, Ensure(context, player));
+    }
+
+    public static JsonObject Buy(GameCommandContext context, long shopItemId)
+    {
+        long player = context.PlayerId;
+        Ensure(context, player);
+        Slot slot = Items(context, player).FirstOrDefault(s => s.Number == shopItemId) ?? throw GameCommandException.BadRequest("no such slot in the magic shop");
+        if (slot.Sold)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the slot is sold out");
+        Wallet.Pay(context, player, slot.Currency, slot.Price);
+        context.Execute("UPDATE magic_shop_items SET sold = 1 WHERE player_id = $p AND slot = $s", ("$p", player), ("$s", slot.Number));
+        var items = new JsonArray();
+        bool summoned = ShopCommands.GrantGoods(context, player, EconomyTables.For(context), slot.Type, slot.Value, slot.Count, items);
+        var reply = new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
+            ["shop_purchase_item"] = ItemObject(slot with { Sold = true }),
+        };
+        if (summoned)
+            reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, 1);
+        return reply;
+    }
+
+    /// <summary>The price of the day's next reset: the cost constants in order, the last for every reset past them.</summary>
+    public static long ResetCost(EconomyTables tables, long resetsToday) =>
+        tables.Constant($"MAGIC_SHOP_RESET_COST_{Math.Clamp(resetsToday + 1, 1, 4)}");
+
+    static JsonObject ShopMagicResetList(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        if (context.RequiredInt("currency_type", 0, 100) != ResetCurrency)
+            throw GameCommandException.BadRequest("the magic shop's reset is paid in crystals");
+        long resets = Ensure(context, player);
+        Wallet.Pay(context, player, ResetCurrency, ResetCost(EconomyTables.For(context), resets));
+        Draw(context, player);
+        context.Execute("UPDATE magic_shops SET reset_count = reset_count + 1 WHERE player_id = $p", ("$p", player));
+        JsonObject reply = ListReply(context, player, resets + 1);
+        reply["asset"] = new JsonObject { ["currency_type"] = ResetCurrency, ["value"] = Wallet.Held(context, player, ResetCurrency) };
+        return reply;
+    }
+}

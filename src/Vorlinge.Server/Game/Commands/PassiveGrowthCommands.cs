@@ -1,0 +1,48 @@
+// Growth proof, the currency the passives are bought with, is earned by growing monsters: every
+// level a monster climbs and every extra growth is collected as it happens, and the conversion the
+// lobby asks for turns what was collected since the last one into growth proof, at the content's
+// rates, once.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class PassiveGrowthCommands : GameCommandFamily
+{
+    public const int GrowthProof = (int)CURRENCY_TYPE.GROWTH_PROOF;
+
+    public override void Register(GameCommandTable table) => table.Add("UserPassiveCalculate", UserPassiveCalculate);
+
+    /// <summary>Counts growth towards the next conversion; called where a monster levels up or grows.</summary>
+    public static void Collect(GameCommandContext context, long player, long levelUps, long extraGrowths)
+    {
+        if (levelUps <= 0 && extraGrowths <= 0)
+            return;
+        context.Execute(
+            """
+            INSERT INTO passive_growth (player_id, level_ups, extra_growths) VALUES ($p, $l, $e)
+            ON CONFLICT (player_id) DO UPDATE SET level_ups = level_ups + $l, extra_growths = extra_growths + $e
+            """, ("$p", player), ("$l", Math.Max(0, levelUps)), ("$e", Math.Max(0, extraGrowths)));
+    }
+
+    static JsonObject UserPassiveCalculate(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        EconomyTables tables = EconomyTables.For(context);
+        long levelUps = context.Scalar("SELECT level_ups FROM passive_growth WHERE player_id = $p", ("$p", player)) as long? ?? 0;
+        long extra = context.Scalar("SELECT extra_growths FROM passive_growth WHERE player_id = $p", ("$p", player)) as long? ?? 0;
+        long proof = levelUps * tables.Constant("LEVELUP_GROW_PROOF_COUNT") + extra * tables.Constant("EXTRAGROW_GROWTH_PROOF_COUNT");
+        context.Execute(
+            """
+            INSERT INTO passive_growth (player_id, calculated_at) VALUES ($p, $t)
+            ON CONFLICT (player_id) DO UPDATE SET level_ups = 0, extra_growths = 0, calculated_at = $t
+            """, ("$p", player), ("$t", context.NowSeconds));
+        if (proof > 0)
+            Wallet.Add(context, player, GrowthProof, proof);
+        return new JsonObject
+        {
+            ["assets"] = new JsonObject { ["currency_type"] = GrowthProof, ["value"] = Wallet.Held(context, player, GrowthProof) },
+            ["user_passive_calculate_date"] = context.NowSeconds,
+        };
+    }
+}

@@ -1,0 +1,163 @@
+// The period packages of the limited shop: bought once, they give their goods at once and then,
+// one server day at a time from the day after the purchase, their daily goods for as many days as
+// the product has periods; a day not claimed is lost. The group claim takes today's goods of every
+// running package of the shop together. Once the periods are over the package can be bought again.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class PeriodPackageCommands : GameCommandFamily
+{
+    public const SHOP_TYPE Shop = SHOP_TYPE.LIMITED;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ShopProductDailyReward", ShopProductDailyReward);
+        table.Add("ShopPackageGroupReward", ShopPackageGroupReward);
+    }
+
+    static long Today(GameCommandContext context) => context.NowSeconds / ServerWeek.Day;
+
+    /// <summary>The products with a price and daily goods, offered in the shop's file order.</summary>
+    static IEnumerable<EconomyTables.Product> Packages(EconomyTables tables) =>
+        tables.Products.Where(p => p.MaxPeriod > 0 && p.PriceCount > 0 && p.PeriodItems.Count > 0);
+
+    static IEnumerable<EconomyTables.Product> Packages(GameCommandContext context) => Packages(EconomyTables.For(context));
+
+    public static bool Sells(EconomyTables tables) => Packages(tables).Any();
+
+    sealed record Holding(long BoughtDay, int Taken, long LastTaken, int Purchases);
+
+    static Holding? Held(GameCommandContext context, long player, long product)
+    {
+        using SqliteCommand command = context.Sql("SELECT bought_day, days_taken, last_taken_day, purchases FROM period_packages WHERE player_id = $p AND product_id = $i",
+            ("$p", player), ("$i", product));
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? new Holding(reader.GetInt64(0), (int)reader.GetInt64(1), reader.GetInt64(2), (int)reader.GetInt64(3)) : null;
+    }
+
+    static bool Running(Holding? held, EconomyTables.Product product, long today) =>
+        held != null && held.Taken < product.MaxPeriod && today <= held.BoughtDay + product.MaxPeriod;
+
+    static bool TakeableToday(Holding? held, EconomyTables.Product product, long today) =>
+        Running(held, product, today) && today > held!.BoughtDay && held.LastTaken != today;
+
+    static JsonObject ItemObject(GameCommandContext context, long player, EconomyTables.Product product, int slot)
+    {
+        long today = Today(context);
+        Holding? held = Held(context, player, product.Id);
+        bool running = Running(held, product, today);
+        var goods = new JsonArray();
+        foreach (EconomyTables.Reward item in product.Items.Count > 0 ? product.Items : product.PeriodItems)
+            goods.Add(new JsonObject { ["itemType"] = item.Type, ["itemID"] = item.Value, ["itemCount"] = item.Count });
+        return new JsonObject
+        {
+            ["shopitem_id"] = product.Id,
+            ["product_id"] = product.ProductId,
+            ["product_type"] = (int)PACKAGE_TYPE.LIMITED_RETENTION,
+            ["paid_free"] = 0,
+            ["price_currency1"] = product.PriceCurrency,
+            ["price_count1"] = product.PriceCount,
+            ["slotIndex"] = slot,
+            // A running package shows sold out until the next day whose goods it can still give.
+            ["sold_out"] = running && !TakeableToday(held, product, today) ? 1 : 0,
+            ["buy_count"] = running ? held!.Purchases : 0,
+            ["buy_limit"] = 0,
+            ["possible_time"] = (today + 1) * ServerWeek.Day,
+            ["ShopItems"] = goods,
+        };
+    }
+
+    public static JsonObject List(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        var list = new JsonArray();
+        int slot = 0;
+        foreach (EconomyTables.Product product in Packages(context))
+            list.Add(ItemObject(context, player, product, ++slot));
+        return new JsonObject { ["list"] = list };
+    }
+
+    static (EconomyTables.Product Product, int Slot) Require(GameCommandContext context, long shopItemId)
+    {
+        int slot = 0;
+        foreach (EconomyTables.Product product in Packages(context))
+        {
+            slot++;
+            if (product.Id == shopItemId)
+                return (product, slot);
+        }
+        throw GameCommandException.BadRequest("no such package in this shop");
+    }
+
+    public static JsonObject Buy(GameCommandContext context, long shopItemId)
+    {
+        long player = context.PlayerId;
+        (EconomyTables.Product product, int slot) = Require(context, shopItemId);
+        long today = Today(context);
+        Holding? held = Held(context, player, product.Id);
+        if (Running(held, product, today))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package's days are still running");
+        Wallet.Pay(context, player, product.PriceCurrency, product.PriceCount);
+        var items = new JsonArray();
+        foreach (EconomyTables.Reward item in product.Items)
+            Wallet.Grant(context, player, (ITEM_TYPE)item.Type, item.Value, item.Count, items);
+        context.Execute(
+            """
+            INSERT INTO period_packages (player_id, product_id, bought_day) VALUES ($p, $i, $d)
+            ON CONFLICT (player_id, product_id) DO UPDATE SET bought_day = $d, days_taken = 0, last_taken_day = 0, purchases = purchases + 1
+            """, ("$p", player), ("$i", product.Id), ("$d", today));
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["currency"] = LoginCommands.CurrencyTotals(context, player),
+            ["shop_purchase_item"] = ItemObject(context, player, product, slot),
+        };
+    }
+
+    // Today's goods of one package into the items; false when it has none to give today.
+    static bool Take(GameCommandContext context, long player, EconomyTables.Product product, JsonArray items)
+    {
+        long today = Today(context);
+        if (!TakeableToday(Held(context, player, product.Id), product, today))
+            return false;
+        context.Execute("UPDATE period_packages SET days_taken = days_taken + 1, last_taken_day = $d WHERE player_id = $p AND product_id = $i",
+            ("$d", today), ("$p", player), ("$i", product.Id));
+        foreach (EconomyTables.Reward item in product.PeriodItems)
+            Wallet.Grant(context, player, (ITEM_TYPE)item.Type, item.Value, item.Count, items);
+        return true;
+    }
+
+    static JsonObject Rewards(GameCommandContext context, long player, JsonArray items) => new()
+    {
+        ["rewards"] = new JsonObject { ["items"] = items },
+        ["currency"] = LoginCommands.CurrencyTotals(context, player),
+    };
+
+    static JsonObject ShopProductDailyReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        (EconomyTables.Product product, _) = Require(context, context.RequiredLong("shopitem_id", 1));
+        var items = new JsonArray();
+        if (!Take(context, player, product, items))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package has nothing to give today");
+        return Rewards(context, player, items);
+    }
+
+    static JsonObject ShopPackageGroupReward(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        Require(context, context.RequiredLong("shopitem_id", 1));
+        var items = new JsonArray();
+        int taken = 0;
+        foreach (EconomyTables.Product product in Packages(context))
+            if (Take(context, player, product, items))
+                taken++;
+        if (taken == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no package of the shop has anything to give today");
+        return Rewards(context, player, items);
+    }
+}

@@ -1,0 +1,33 @@
+// One reward of the box event: its box (0 for the box that repeats past the last), the panel row
+// it shows in, what it gives and its weight in the server's draw.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class PickUpPointEventRewardData : TableData
+{
+    public int _boxNumber;
+    public EVENT_REWARD_CATEGORY_TYPE _rewardCategory;
+    public int _tier;
+    public ITEM_TYPE _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+    public int _weight;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _boxNumber);
+        s.Enum(ref _rewardCategory);
+        s.Field(ref _tier);
+        s.Enum(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+        s.Field(ref _weight);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as PickUpPointEventRewardData)!);
+}

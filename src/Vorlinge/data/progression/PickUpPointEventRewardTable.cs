@@ -1,0 +1,14 @@
+// The box event's rewards in file order: a box's rows, their number and the ladder's last box.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class PickUpPointEventRewardTable : TableList<PickUpPointEventRewardData>
+{
+    public List<PickUpPointEventRewardData> GetNumList(int num) => [.. (_DataList ?? []).Where(r => r != null && r._boxNumber == num)];
+
+    public int GetCount(int num) => (_DataList ?? []).Count(r => r != null && r._boxNumber == num);
+
+    /// <summary>The highest box number; 0 for an empty table.</summary>
+    public int GetMaxBoxNum() => (_DataList ?? []).Where(r => r != null).Select(r => r._boxNumber).DefaultIfEmpty(0).Max();
+}

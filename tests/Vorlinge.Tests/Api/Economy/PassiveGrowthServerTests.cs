@@ -1,0 +1,43 @@
+// Growth proof from growing monsters: the levels a monster climbs are collected by the server and
+// turned into growth proof by the lobby's conversion, once; a conversion with nothing collected
+// gives nothing.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class PassiveGrowthServerTests : IDisposable
+{
+    readonly SocialServerRig _rig = new(new GameServerOptions
+    {
+        ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 100000 },
+    });
+
+    public void Dispose() => _rig.Dispose();
+
+    long Proof(long player) => _rig.Held(player, CURRENCY_TYPE.GROWTH_PROOF);
+
+    [Fact]
+    public void The_levels_climbed_since_the_last_conversion_become_growth_proof_once()
+    {
+        long player = _rig.As("device-growth");
+        Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
+        Assert.Equal(0, Proof(player));
+
+        // Six cards climb the common ladder two steps (2 and 4 cards); the content pays 10 proof a level.
+        _rig.Execute($"UPDATE monsters SET count = 6 WHERE player_id = {player} AND monster_id = 1001");
+        Assert.Equal(true, _rig.Send("MonsterUpgrade", """{"monster_id":1001,"max_upgrade":1}"""));
+        Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
+        Assert.Equal(20, Proof(player));
+        Assert.Equal(20, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GROWTH_PROOF));
+
+        Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
+        Assert.Equal(20, Proof(player));
+    }
+}

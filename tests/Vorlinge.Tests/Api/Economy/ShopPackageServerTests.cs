@@ -1,0 +1,161 @@
+// The shop rows the local server decides from the content: the period packages of the limited
+// shop and their daily and group claims, the magic shop's daily slots and paid resets, and a
+// choice package whose monster the player picks, all through the client's own shop requests.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopPackageServerTests : IDisposable
+{
+    readonly SocialServerRig _rig = new(new GameServerOptions
+    {
+        ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+        RandomSeed = 5,
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.CRYSTAL] = 1000, [(int)CURRENCY_TYPE.MANA] = 100000 },
+    });
+    readonly ClientContent _content = new();
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _content.Dispose();
+    }
+
+    static UserShopTable Shops => PlayerManager._UserTable!._UserShopTable!;
+
+    UserShopItemTable Fetch(SHOP_TYPE shop)
+    {
+        UserShopItemTable list = Shops.GetTable(shop, 0)!;
+        list._IsRequest = -1;
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(shop, done)));
+        return list;
+    }
+
+    void NextDay() => _rig.Now = _rig.Now.AddDays(1);
+
+    // The content's period packages: 40001 (300 crystals, 100 at once, 30 a day for 7 days) and
+    // 40002 (500 crystals, 2000 mana and 40 rune powder a day for 14 days).
+    [Fact]
+    public void A_period_package_gives_its_goods_one_day_at_a_time_and_a_day_claimed_twice_is_refused()
+    {
+        long player = _rig.As("device-period");
+        UserShopItemTable limited = Fetch(SHOP_TYPE.LIMITED);
+        UserShopItemData week = limited._DataList!.Single(i => i._product_id == 40001);
+        Assert.Equal((PACKAGE_TYPE.LIMITED_RETENTION, 0), (week._packageType, week._buy_count));
+
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(1000 - 300 + 100, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+        Assert.True(week._IsSoldOut);
+        // The purchase day gives nothing more; buying it again while its days run is refused.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(800, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        NextDay();
+        week = Fetch(SHOP_TYPE.LIMITED)._DataList!.Single(i => i._product_id == 40001);
+        Assert.False(week._IsSoldOut);
+        var rewards = new UserRewardTable();
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, rewards, done)));
+        Assert.Equal(830, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(30, rewards._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.True(week._IsSoldOut);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(830, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        // Past its seventh day the package gives nothing and may be bought again.
+        _rig.Now = _rig.Now.AddDays(7);
+        week = Fetch(SHOP_TYPE.LIMITED)._DataList!.Single(i => i._product_id == 40001);
+        Assert.Equal((0, false), (week._buy_count, week._IsSoldOut));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+    }
+
+    [Fact]
+    public void The_group_claim_takes_todays_goods_of_every_running_package_once()
+    {
+        long player = _rig.As("device-group");
+        UserShopItemTable limited = Fetch(SHOP_TYPE.LIMITED);
+        foreach (UserShopItemData package in limited._DataList!.ToList())
+            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), done)));
+        long crystals = _rig.Held(player, CURRENCY_TYPE.CRYSTAL), mana = _rig.Held(player, CURRENCY_TYPE.MANA);
+
+        NextDay();
+        UserShopItemData first = Fetch(SHOP_TYPE.LIMITED)._DataList![0];
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.Equal((crystals + 30, mana + 2000, 40L), (_rig.Held(player, CURRENCY_TYPE.CRYSTAL), _rig.Held(player, CURRENCY_TYPE.MANA), _rig.Held(player, CURRENCY_TYPE.RUNE_POWDER)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.Equal(crystals + 30, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+    }
+
+    [Fact]
+    public void The_magic_shop_draws_its_slots_once_a_day_and_each_reset_of_the_day_costs_more()
+    {
+        long player = _rig.As("device-magic");
+        UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
+        Assert.Equal(MagicShopCommands.Slots, magic._DataList!.Count);
+        Assert.Equal(Enumerable.Range(1, MagicShopCommands.Slots), magic._DataList.Select(i => i._slotIndex));
+        string? Offers() => _rig.Server.Store.Scalar($"SELECT group_concat(item_type || ':' || item_value || ':' || price_count, ',') FROM magic_shop_items WHERE player_id = {player}") as string;
+        string? drawn = Offers();
+        Fetch(SHOP_TYPE.MAGIC);
+        Assert.Equal(drawn, Offers()); // the same day, the same slots
+
+        // The content's reset costs: 20, then 40 crystals.
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.Equal(1000 - 20 - 40, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(2, magic._reset_count);
+        Assert.Equal(940, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.MANA, done)));
+
+        // A slot sells once; the next day's shop starts with fresh slots and no resets counted.
+        UserShopItemData slot = magic._DataList!.First(i => i._price_currency1 == CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        Assert.True(_rig.Held(player, CURRENCY_TYPE.DOUBLE_TOKEN) > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        NextDay();
+        Assert.All(Fetch(SHOP_TYPE.MAGIC)._DataList!, i => Assert.False(i._IsSoldOut));
+        Assert.Equal(0, magic._reset_count);
+    }
+
+    [Fact]
+    public void A_reset_the_player_cannot_pay_for_is_refused_and_keeps_the_slots()
+    {
+        long player = _rig.As("device-magic-poor");
+        Fetch(SHOP_TYPE.MAGIC);
+        _rig.Execute($"UPDATE currencies SET amount = 10 WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
+        object? before = _rig.Server.Store.Scalar($"SELECT group_concat(item_type || ':' || item_value, ',') FROM magic_shop_items WHERE player_id = {player}");
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.Equal(before, _rig.Server.Store.Scalar($"SELECT group_concat(item_type || ':' || item_value, ',') FROM magic_shop_items WHERE player_id = {player}"));
+        Assert.Equal(0, _rig.Count($"SELECT reset_count FROM magic_shops WHERE player_id = {player}"));
+    }
+
+    [Fact]
+    public void A_choice_package_gives_the_cards_of_the_picked_monster_and_is_picked_once()
+    {
+        long player = _rig.As("device-choice");
+        UserShopItemData choice = Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single();
+        // The pick the monster selection left: 1002 is in the package's range.
+        PlayerManager._instance!._SelectID = 1002;
+        long cards = _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = 1002");
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, choice, new UserRewardTable(), done)));
+        _rig.Client.PumpIdle();
+        Assert.Equal(cards + 20, _rig.Count($"SELECT count FROM monsters WHERE player_id = {player} AND monster_id = 1002"));
+        long id = _rig.Count($"SELECT id FROM package_choices WHERE player_id = {player}");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{id}},"monster_id":1002}"""));
+
+        // A pick outside the package's range is refused and leaves the choice waiting.
+        _rig.Execute($"INSERT INTO package_choices (player_id, package_id, count, created_at) VALUES ({player}, 101, 5, 0)");
+        long waiting = _rig.Count($"SELECT MAX(id) FROM package_choices WHERE player_id = {player}");
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{waiting}},"monster_id":999999}"""));
+        Assert.Equal(0, _rig.Count($"SELECT chosen_monster FROM package_choices WHERE id = {waiting}"));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{waiting + 1}},"monster_id":1002}"""));
+    }
+}
