@@ -65,6 +65,9 @@ public static class WidgetPreviews
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
+            case SummonBookPreview.LayoutPath:
+                UiManager.Attach<SummonBookPreview>(true);
+                return true;
             case "UI/UIIcon/UIMonsterIcon/MonsterIcon_Summon":
                 UiManager.Attach<SummonBoard>(true);
                 return true;
@@ -159,6 +162,7 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<Info.UI_MonsterInfoPopup_Army>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_SpellInfoPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_SpellInfoPopup_Simple>()?.Resources?.GameObject
+        ?? UiManager.FindPage<SummonBookPreview>()?.Layout
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
         ?? UiManager.FindPage<SummonBoard>()?.Board;
 
