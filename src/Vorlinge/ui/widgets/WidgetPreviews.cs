@@ -59,6 +59,9 @@ public static class WidgetPreviews
             case Info.UI_SpellInfoPopup.LayoutPath:
                 UiManager.Attach<Info.UI_SpellInfoPopup>(true, new UserSkillData(FixtureSpellId));
                 return true;
+            case Info.UI_Summon_Spell.LayoutPath:
+                UiManager.Attach<Info.UI_Summon_Spell>(false, new UserSkillData(FixtureSpellId), true);
+                return true;
             case Info.UI_SpellInfoPopup_Simple.LayoutPath:
                 UiManager.Attach<Info.UI_SpellInfoPopup_Simple>(true, new UserSkillData(FixtureSpellId));
                 return true;
@@ -162,6 +165,7 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<Info.UI_MonsterInfoPopup_Army>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_SpellInfoPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_SpellInfoPopup_Simple>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_Summon_Spell>()?.Resources?.GameObject
         ?? UiManager.FindPage<SummonBookPreview>()?.Layout
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
         ?? UiManager.FindPage<SummonBoard>()?.Board;
