@@ -11,36 +11,82 @@ public readonly struct MonsterFigure
     readonly DrawList _list;
     readonly Vector3 _base, _r, _u, _f;
     readonly float _h;
+    // With bones (outside battle): the head's turn about the neck, and the soft chains drawn from
+    // their joints in place of the fixed tail or antenna.
+    readonly MonsterRigPose? _rig;
 
-    MonsterFigure(DrawList list, Vector3 at, float yawDegrees, float height, float tiltDegrees)
+    MonsterFigure(DrawList list, Vector3 at, float yawDegrees, float height, float tiltDegrees, MonsterRigPose? rig)
     {
         _list = list;
         _base = at;
         _h = height;
+        _rig = rig;
+        (_r, _u, _f) = Basis(yawDegrees, tiltDegrees);
+    }
+
+    static (Vector3 R, Vector3 U, Vector3 F) Basis(float yawDegrees, float tiltDegrees)
+    {
         float yaw = yawDegrees * MathF.PI / 180f;
         var f = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var r = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
         // A positive tilt leans the figure back (up toward -forward), a negative one forward.
         float a = tiltDegrees * MathF.PI / 180f;
-        _r = r;
-        _u = Vector3.UnitY * MathF.Cos(a) - f * MathF.Sin(a);
-        _f = f * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a);
+        return (r, Vector3.UnitY * MathF.Cos(a) - f * MathF.Sin(a), f * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a));
     }
 
     /// <summary>A point of the figure, in heights: across, up and forward.</summary>
     Vector3 P(float x, float y, float z) => _base + (_r * x + _u * y + _f * z) * _h;
 
+    /// <summary>A point of the head: turned about the neck when the figure has bones.</summary>
+    Vector3 H(float x, float y, float z)
+    {
+        if (_rig is not { } rig)
+            return P(x, y, z);
+        Vector3 v = rig.Neck + Vector3.Transform(new Vector3(x, y, z) - rig.Neck, rig.HeadTurn);
+        return P(v.X, v.Y, v.Z);
+    }
+
     void Ball(float x, float y, float z, float radius, Color c) => _list.Sphere(P(x, y, z), radius * _h, c);
+
+    void HeadBall(float x, float y, float z, float radius, Color c) => _list.Sphere(H(x, y, z), radius * _h, c);
 
     void Limb(Vector3 from, Vector3 to, float radius, Color c) => _list.Capsule(from, to, radius * _h, c);
 
-    /// <summary>Draws the model at a ground point facing along the yaw (degrees, 0 toward +z) in the pose.</summary>
-    public static void Draw(DrawList list, MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time)
+    bool Rigged => _rig != null;
+
+    /// <summary>Where the figure's frame stands in the pose and how it is turned (the yaw, then the lean).</summary>
+    public static (Vector3 At, Quaternion Frame) Placement(MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time)
+    {
+        (Vector3 at, float yaw, float tilt) = Stance(m, pose, ground, yawDegrees, time);
+        (Vector3 r, Vector3 u, Vector3 f) = Basis(yaw, tilt);
+        var rows = new Matrix4x4(r.X, r.Y, r.Z, 0f, u.X, u.Y, u.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f);
+        return (at, Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(rows)));
+    }
+
+    /// <summary>How far, in heights, the head sits above its rest place in the pose (the spectre's hover, a skill's raise).</summary>
+    public static float HeadLift(MONSTER_BODY body, MonsterPose pose, float time) => body switch
+    {
+        MONSTER_BODY.BEAST => pose.Raise * 0.15f,
+        MONSTER_BODY.BIRD => pose.Raise * 0.1f,
+        MONSTER_BODY.SPECTRE => Hover(time) + pose.Raise * 0.1f,
+        _ => 0f,
+    };
+
+    static float Hover(float time) => 0.12f + 0.05f * MathF.Sin(time * 3f);
+
+    static (Vector3 At, float Yaw, float Tilt) Stance(MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time)
     {
         float tilt = pose.Fall * 80f + pose.Flinch * 18f - pose.Lunge * 14f;
         float yaw = yawDegrees + (pose.Stunned ? 12f * MathF.Sin(time * 9f) : 0f);
         Vector3 forward = new(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
         Vector3 at = ground + forward * (pose.Lunge * m.Radius * 1.1f) + Vector3.UnitY * (pose.Bob * m.Height - pose.Fall * 0.1f * m.Height);
+        return (at, yaw, tilt);
+    }
+
+    /// <summary>Draws the model at a ground point facing along the yaw (degrees, 0 toward +z) in the pose; with bones, its head and chains follow them.</summary>
+    public static void Draw(DrawList list, MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time, MonsterRigPose? rig = null)
+    {
+        (Vector3 at, float yaw, float tilt) = Stance(m, pose, ground, yawDegrees, time);
         float dull = pose.Fall * 0.7f;
         MonsterModel look = m with
         {
@@ -51,7 +97,7 @@ public readonly struct MonsterFigure
         // The side's ring on the ground, under the unit whatever its pose.
         float ring = MathF.Max(m.Radius * 1.25f, m.Height * 0.42f);
         list.Cylinder(ground + new Vector3(0f, 0.01f, 0f), ground + new Vector3(0f, 0.05f, 0f), ring, pose.Fall >= 1f ? MonsterPalette.Shade(m.Side, 0.45f) : m.Side);
-        var fig = new MonsterFigure(list, at, yaw, m.Height, tilt);
+        var fig = new MonsterFigure(list, at, yaw, m.Height, tilt, rig);
         switch (m.Body)
         {
             case MONSTER_BODY.BEAST: fig.Beast(look, pose, time); break;
@@ -60,6 +106,7 @@ public readonly struct MonsterFigure
             case MONSTER_BODY.FIGURE: fig.Figure(look, pose); break;
             default: fig.Spectre(look, pose, time); break;
         }
+        fig.Chains(look);
         if (pose.Stunned)
         {
             for (int i = 0; i < 3; i++)
@@ -79,11 +126,28 @@ public readonly struct MonsterFigure
 
     void Eyes(float y, float z, float spread, float size, Color side)
     {
-        Ball(-spread, y, z, size, MonsterPalette.Eye);
-        Ball(spread, y, z, size, MonsterPalette.Eye);
-        Ball(-spread, y, z + size * 0.7f, size * 0.5f, MonsterPalette.Pupil);
-        Ball(spread, y, z + size * 0.7f, size * 0.5f, MonsterPalette.Pupil);
+        HeadBall(-spread, y, z, size, MonsterPalette.Eye);
+        HeadBall(spread, y, z, size, MonsterPalette.Eye);
+        HeadBall(-spread, y, z + size * 0.7f, size * 0.5f, MonsterPalette.Pupil);
+        HeadBall(spread, y, z + size * 0.7f, size * 0.5f, MonsterPalette.Pupil);
         _ = side;
+    }
+
+    // The soft chains from their bones: a tapering run of limbs ending in a tip of the side's colour.
+    void Chains(MonsterModel m)
+    {
+        if (_rig is not { } rig)
+            return;
+        foreach ((Vector3[] points, float radius, bool onHead) in rig.Chains)
+        {
+            for (int i = 0; i + 1 < points.Length; i++)
+            {
+                float taper = 1f - 0.5f * i / points.Length;
+                Limb(P(points[i].X, points[i].Y, points[i].Z), P(points[i + 1].X, points[i + 1].Y, points[i + 1].Z), radius * taper, onHead ? m.Belly : m.Limb);
+            }
+            Vector3 tip = points[^1];
+            Ball(tip.X, tip.Y, tip.Z, radius * 1.2f, m.Side);
+        }
     }
 
     // A stocky four-legged beast with horns and a tail.
@@ -96,13 +160,14 @@ public readonly struct MonsterFigure
         foreach ((float x, float z, float sign) in new[] { (-0.2f, 0.26f, 1f), (0.2f, 0.26f, -1f), (-0.2f, -0.3f, -1f), (0.2f, -0.3f, 1f) })
             Limb(P(x, 0.42f, z), P(x, 0.05f, z + s * sign), 0.075f, m.Limb);
         float head = 0.68f + p.Raise * 0.15f;
-        Ball(0f, head, 0.56f + p.Lunge * 0.1f, 0.22f, m.Main);
-        Ball(0f, head - 0.08f, 0.72f + p.Lunge * 0.1f, 0.12f, m.Belly);
-        Limb(P(-0.12f, head + 0.14f, 0.5f), P(-0.2f, head + 0.34f, 0.42f), 0.035f, MonsterPalette.Eye);
-        Limb(P(0.12f, head + 0.14f, 0.5f), P(0.2f, head + 0.34f, 0.42f), 0.035f, MonsterPalette.Eye);
+        HeadBall(0f, head, 0.56f + p.Lunge * 0.1f, 0.22f, m.Main);
+        HeadBall(0f, head - 0.08f, 0.72f + p.Lunge * 0.1f, 0.12f, m.Belly);
+        Limb(H(-0.12f, head + 0.14f, 0.5f), H(-0.2f, head + 0.34f, 0.42f), 0.035f, MonsterPalette.Eye);
+        Limb(H(0.12f, head + 0.14f, 0.5f), H(0.2f, head + 0.34f, 0.42f), 0.035f, MonsterPalette.Eye);
         Eyes(head + 0.06f, 0.74f + p.Lunge * 0.1f, 0.09f, 0.045f, m.Side);
-        Limb(P(0f, 0.62f, -0.55f), P(0f, 0.8f + p.Stride * 0.05f, -0.8f), 0.04f, m.Limb);
-        Ball(0f, head + 0.26f, 0.5f, 0.05f, m.Side);
+        if (!Rigged)
+            Limb(P(0f, 0.62f, -0.55f), P(0f, 0.8f + p.Stride * 0.05f, -0.8f), 0.04f, m.Limb);
+        HeadBall(0f, head + 0.26f, 0.5f, 0.05f, m.Side);
     }
 
     // A round finned blob that hops.
@@ -114,8 +179,10 @@ public readonly struct MonsterFigure
         float fin = 0.12f * MathF.Sin(time * 6f) + p.Raise * 0.3f;
         Limb(P(-0.38f, 0.42f, 0f), P(-0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
         Limb(P(0.38f, 0.42f, 0f), P(0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
-        Limb(P(0f, 0.8f, -0.05f), P(0f, 1.0f + p.Raise * 0.15f, -0.25f), 0.07f, m.Limb);
         Eyes(0.58f, 0.34f + p.Lunge * 0.1f, 0.14f, 0.07f, m.Side);
+        if (Rigged)
+            return;
+        Limb(P(0f, 0.8f, -0.05f), P(0f, 1.0f + p.Raise * 0.15f, -0.25f), 0.07f, m.Limb);
         Ball(0f, 1.02f + p.Raise * 0.15f, -0.25f, 0.06f, m.Side);
     }
 
@@ -126,16 +193,17 @@ public readonly struct MonsterFigure
         Ball(0f, 0.55f, 0f, 0.28f, m.Main);
         Ball(0f, 0.5f, 0.1f, 0.2f, m.Belly);
         float head = 0.92f + p.Raise * 0.1f;
-        Ball(0f, head, 0.2f + p.Lunge * 0.15f, 0.17f, m.Main);
-        Limb(P(0f, head - 0.02f, 0.34f + p.Lunge * 0.15f), P(0f, head - 0.06f, 0.52f + p.Lunge * 0.2f), 0.045f, MonsterPalette.Body(Data.Units.ATTRIBUTE_TYPE.LIGHT));
+        HeadBall(0f, head, 0.2f + p.Lunge * 0.15f, 0.17f, m.Main);
+        Limb(H(0f, head - 0.02f, 0.34f + p.Lunge * 0.15f), H(0f, head - 0.06f, 0.52f + p.Lunge * 0.2f), 0.045f, MonsterPalette.Body(Data.Units.ATTRIBUTE_TYPE.LIGHT));
         Eyes(head + 0.04f, 0.33f + p.Lunge * 0.15f, 0.08f, 0.04f, m.Side);
         Limb(P(-0.24f, 0.68f, 0f), P(-0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
         Limb(P(0.24f, 0.68f, 0f), P(0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
-        Limb(P(0f, 0.5f, -0.25f), P(0f, 0.55f, -0.55f), 0.06f, m.Limb);
+        if (!Rigged)
+            Limb(P(0f, 0.5f, -0.25f), P(0f, 0.55f, -0.55f), 0.06f, m.Limb);
         float s = p.Stride * 0.1f;
         Limb(P(-0.1f, 0.3f, 0f), P(-0.1f, 0.03f, s), 0.03f, m.Limb);
         Limb(P(0.1f, 0.3f, 0f), P(0.1f, 0.03f, -s), 0.03f, m.Limb);
-        Ball(0f, head + 0.17f, 0.15f, 0.045f, m.Side);
+        HeadBall(0f, head + 0.17f, 0.15f, 0.045f, m.Side);
     }
 
     // An upright two-legged figure that raises its arms for a skill.
@@ -149,24 +217,27 @@ public readonly struct MonsterFigure
         float arm = p.Raise * 0.55f + p.Lunge * 0.2f;
         Limb(P(-0.2f, 0.84f, 0f), P(-0.34f, 0.5f + arm, 0.12f + p.Lunge * 0.35f), 0.055f, m.Limb);
         Limb(P(0.2f, 0.84f, 0f), P(0.34f, 0.5f + arm, 0.12f + p.Lunge * 0.35f), 0.055f, m.Limb);
-        Ball(0f, 1.04f, 0.02f, 0.15f, m.Main);
+        HeadBall(0f, 1.04f, 0.02f, 0.15f, m.Main);
         Eyes(1.06f, 0.14f, 0.06f, 0.035f, m.Side);
-        Ball(0f, 1.24f, 0f, 0.06f, m.Side);
+        HeadBall(0f, 1.24f, 0f, 0.06f, m.Side);
     }
 
     // A floating spectre with a tapering tail and claws.
     void Spectre(MonsterModel m, MonsterPose p, float time)
     {
-        float hover = 0.12f + 0.05f * MathF.Sin(time * 3f);
+        float hover = Hover(time);
         Ball(0f, 0.62f + hover, 0f, 0.27f, m.Main);
         Limb(P(0f, 0.55f + hover, -0.05f), P(0f, 0.15f + hover, -0.25f), 0.14f, m.Limb);
-        Ball(0f, 0.92f + hover + p.Raise * 0.1f, 0.06f, 0.19f, m.Main);
+        HeadBall(0f, 0.92f + hover + p.Raise * 0.1f, 0.06f, 0.19f, m.Main);
         Eyes(0.94f + hover + p.Raise * 0.1f, 0.22f, 0.07f, 0.04f, m.Side);
         float reach = p.Lunge * 0.35f + p.Raise * 0.3f;
         Limb(P(-0.25f, 0.72f + hover, 0.02f), P(-0.4f, 0.5f + hover + p.Raise * 0.5f, 0.2f + reach), 0.05f, m.Limb);
         Limb(P(0.25f, 0.72f + hover, 0.02f), P(0.4f, 0.5f + hover + p.Raise * 0.5f, 0.2f + reach), 0.05f, m.Limb);
-        Limb(P(-0.1f, 1.05f + hover, 0f), P(-0.18f, 1.28f + hover, -0.08f), 0.03f, m.Belly);
-        Limb(P(0.1f, 1.05f + hover, 0f), P(0.18f, 1.28f + hover, -0.08f), 0.03f, m.Belly);
-        Ball(0f, 1.13f + hover, 0.02f, 0.05f, m.Side);
+        if (!Rigged)
+        {
+            Limb(P(-0.1f, 1.05f + hover, 0f), P(-0.18f, 1.28f + hover, -0.08f), 0.03f, m.Belly);
+            Limb(P(0.1f, 1.05f + hover, 0f), P(0.18f, 1.28f + hover, -0.08f), 0.03f, m.Belly);
+        }
+        HeadBall(0f, 1.13f + hover, 0.02f, 0.05f, m.Side);
     }
 }

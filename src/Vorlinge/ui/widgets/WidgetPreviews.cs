@@ -47,17 +47,29 @@ public static class WidgetPreviews
             case UI_UserLevelup.LayoutPath:
                 UiManager.Attach<UI_UserLevelup>(true, 8, 7);
                 return true;
+            case Info.UI_MonsterInfoPopup_Army.LayoutPath:
+            {
+                UserMonsterData worn = FixtureRuneWearer(1004);
+                UiManager.Attach<Info.UI_MonsterInfoPopup_Army>(true, Info.UI_MonsterInfoPopup_Army.TYPE.MY, worn, FixtureRunes(), new List<STAT_TYPE>(), ARENA_MODE.NONE, false, new List<UserMonsterData?> { worn }, 0);
+                return true;
+            }
             case Info.UI_MonsterInfoPopup_Enemy.LayoutPath:
                 UiManager.Attach<Info.UI_MonsterInfoPopup_Enemy>(true, FixtureMonster(1004, 0));
                 return true;
             case Info.UI_SpellInfoPopup.LayoutPath:
                 UiManager.Attach<Info.UI_SpellInfoPopup>(true, new UserSkillData(FixtureSpellId));
                 return true;
+            case Info.UI_Summon_Spell.LayoutPath:
+                UiManager.Attach<Info.UI_Summon_Spell>(false, new UserSkillData(FixtureSpellId), true);
+                return true;
             case Info.UI_SpellInfoPopup_Simple.LayoutPath:
                 UiManager.Attach<Info.UI_SpellInfoPopup_Simple>(true, new UserSkillData(FixtureSpellId));
                 return true;
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
+                return true;
+            case SummonBookPreview.LayoutPath:
+                UiManager.Attach<SummonBookPreview>(true);
                 return true;
             case "UI/UIIcon/UIMonsterIcon/MonsterIcon_Summon":
                 UiManager.Attach<SummonBoard>(true);
@@ -150,8 +162,11 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<UI_UserLevelup>()?.Resources?.GameObject
         ?? UiManager.FindPage<UICommon_CurrencyProcess>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_MonsterInfoPopup_Enemy>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_MonsterInfoPopup_Army>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_SpellInfoPopup>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_SpellInfoPopup_Simple>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Info.UI_Summon_Spell>()?.Resources?.GameObject
+        ?? UiManager.FindPage<SummonBookPreview>()?.Layout
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
         ?? UiManager.FindPage<SummonBoard>()?.Board;
 
@@ -202,6 +217,30 @@ public static class WidgetPreviews
     {
         long stone = GameManager._MonsterStoneTable?.GetList((int)id) is { Count: > 0 } s ? s[0]._ID : 0;
         return new UserMonsterData(id, 0) { _enchantLV = 7, _cardCount = cards, _TotalGrowUp = 2, _StoneID = stone };
+    }
+
+    /// <summary>Four runes of three grades: three of the attack set (a completed set) and one of the health set.</summary>
+    public static UserRuneTable FixtureRunes()
+    {
+        UserRuneData Rune(long id, int slot, GRADE_TYPE grade, int level, STAT_TYPE set, STAT_TYPE main, decimal value) => new(id)
+        {
+            _slot_index = slot, _grade = grade, _level = level, _set = set, _main = main, _m_main_value = Foundation.jUtil.Decimal2Int(value),
+        };
+        var table = new UserRuneTable();
+        table.Add(Rune(9001, 1, GRADE_TYPE.RARE, 6, STAT_TYPE.ATK_RATE, STAT_TYPE.ATK, 40m));
+        table.Add(Rune(9002, 2, GRADE_TYPE.EPIC, 9, STAT_TYPE.ATK_RATE, STAT_TYPE.DEF, 25m));
+        table.Add(Rune(9003, 3, GRADE_TYPE.LEGEND, 12, STAT_TYPE.ATK_RATE, STAT_TYPE.MAXHP, 300m));
+        table.Add(Rune(9005, 5, GRADE_TYPE.COMMON, 0, STAT_TYPE.MAXHP_RATE, STAT_TYPE.CRC, 0.05m));
+        return table;
+    }
+
+    /// <summary>A fixture monster wearing the fixture runes in slots 1, 2, 3 and 5, and a monster stone.</summary>
+    public static UserMonsterData FixtureRuneWearer(long id)
+    {
+        UserMonsterData umd = FixtureMonster(id, 0);
+        umd._UserRuneList = [9001, 9002, 9003, 0, 9005, 0];
+        if (umd._StoneID == 0 && GameManager._MonsterStoneTable?._DataList is { Count: > 0 } stones) umd._StoneID = stones[0]._ID;
+        return umd;
     }
 
     /// <summary>A long list over the monster table's rows, in turn.</summary>

@@ -1,8 +1,11 @@
 // The monster viewer as the info popup shows it: the popup opened over a monster builds its
 // model in the popup's render view, which draws the model's shapes under its own camera; the
 // model idles for ever, a touch plays its reaction once, a drag turns it, and closing the popup
-// releases the model.
+// releases the model. The model has bones: turned away to its left, its head turns back towards
+// the viewer; its tail (antenna, plume, feelers) lags behind a turn and settles, and the figure is
+// drawn where the bones are, for every body kind.
 using System.Numerics;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -93,5 +96,61 @@ public sealed class MonsterViewerTests : IDisposable
         Assert.False(UI_MonsterCamera.IsMonsterObject());
         Assert.Equal((-1, -1f), (UI_MonsterCamera._MonsterID, UI_MonsterCamera.SetRotationX(10)));
         Assert.Empty(_ui.Recorder.Last2D.OfType<SceneCommand>());
+    }
+
+    private static float Degrees(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 57.29578f;
+
+    // The chain's tip in the frame it hangs from (the body, or the head for a plume or feelers).
+    private static Vector3 TipInFigure(MonsterRig rig) => Vector3.Transform(rig.Chains[0][^1].Position, rig.Chains[0][0].Parent!.WorldToLocalMatrix);
+
+    [Theory]
+    [InlineData(1001, MONSTER_BODY.BEAST)]
+    [InlineData(1004, MONSTER_BODY.BLOB)]
+    [InlineData(1005, MONSTER_BODY.BIRD)]
+    [InlineData(1007, MONSTER_BODY.FIGURE)]
+    [InlineData(1009, MONSTER_BODY.SPECTRE)]
+    public void TheHeadTurnsToTheViewerAndTheChainsSwingBehindATurn(int monsterId, MONSTER_BODY body)
+    {
+        UiManager.Attach<Lobby.StandInPage>(false);
+        UiManager.Attach<UICommon_MonsterInfoPopup>(true, WidgetPreviews.FixtureMonster(monsterId, 0));
+        _ui.Run(1f);
+        var cam = UI_MonsterCamera._instance!;
+        Assert.Equal(body, cam._Model!.Body);
+        MonsterRig rig = Assert.IsType<MonsterRig>(cam._Rig);
+        Vector3 rest = TipInFigure(rig);
+        float Off() => Vector3.Distance(rest, TipInFigure(rig)) / cam._Model.Height;
+        // Idling, the chain only sways with the bob.
+        _ui.Run(0.5f);
+        Assert.InRange(Off(), 0f, 0.1f);
+
+        // Turned 40 degrees to its right the head turns with the body (it only looks back over the
+        // other side) and the chain is left behind for a moment, then swings back.
+        UI_MonsterCamera.SetRotationX(40f);
+        _ui.Frames(5);
+        Assert.True(Off() > 0.15f, $"the chain followed the turn rigidly ({Off()})");
+        _ui.Run(1.5f);
+        Assert.InRange(Off(), 0f, 0.1f);
+        Assert.InRange(Degrees(rig.Head.Forward, Vector3.UnitZ), 39f, 41f);
+
+        // Turned 40 degrees to its left, the head comes round to the viewer.
+        UI_MonsterCamera.SetRotationX(-80f);
+        _ui.Run(1.5f);
+        Assert.InRange(Degrees(rig.Root.Transform.Forward, Vector3.UnitZ), 39f, 41f);
+        Assert.InRange(Degrees(rig.Head.Forward, Vector3.UnitZ), 0f, 3f);
+
+        // The view draws the chain's tip and the head's parts where the bones put them.
+        _ui.Frame();
+        SceneCommand scene = Assert.Single(_ui.Recorder.Last2D.OfType<SceneCommand>());
+        Vector3 tip = rig.Chains[0][^1].Position;
+        Assert.Contains(scene.Items.OfType<SphereCommand>(), s => Vector3.Distance(s.Center, tip) < 1e-3f);
+    }
+
+    [Fact]
+    public void ARigFileWithAShortChainIsRefusedAndUnknownBodiesAreSkipped()
+    {
+        const string good = """{"rigs":{"BLOB":{"neck":[0,0.4,0],"left":45,"right":45,"chains":[{"name":"a","on":"body","joints":[[0,0.8,0],[0,0.9,0]],"radius":0.05,"stiffness":1,"drag":0.3,"gravity":0.2}],"colliders":[]},"DRAGON":{}}}""";
+        Assert.Equal([MONSTER_BODY.BLOB], MonsterRigs.Parse(good).Keys);
+        Assert.Throws<FormatException>(() => MonsterRigs.Parse(good.Replace("[[0,0.8,0],[0,0.9,0]]", "[[0,0.8,0]]")));
     }
 }

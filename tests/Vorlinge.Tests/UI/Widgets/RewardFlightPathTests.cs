@@ -77,7 +77,8 @@ public sealed class RewardFlightPathTests : IDisposable
         Assert.Equal(4, delays.Count);
         Assert.All(delays, d => Assert.InRange(d, 0f, 0.5f));
         Assert.True(GameManager.IsTouchLock());
-        _ui.Run(1.5f);
+        // The longest flight: a start delay of up to 0.5 s, the 1 s line and the counter's 0.2 s pulse.
+        _ui.Run(2f);
         Assert.Equal(1, done);
         Assert.False(GameManager.IsTouchLock());
     }

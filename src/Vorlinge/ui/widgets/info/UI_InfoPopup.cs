@@ -4,7 +4,6 @@
 // start the clock past the threshold.
 using Vorlinge.Data.Units;
 using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.UI.Widgets.Info;
 
@@ -23,6 +22,9 @@ public static class UI_InfoPopup
     public static readonly List<UserSkillData?> _ArmySpellList = new();
     /// <summary>The opponent's spells, always <see cref="_atkSkillCount"/> slots once set.</summary>
     public static readonly List<UserSkillData?> _EnemySpellList = new();
+    /// <summary>The runes that go with the player's monsters: a copy, so later changes to the caller's table do not reach it.</summary>
+    public static readonly UserRuneTable _ArmyRuneTable = new();
+    public static readonly List<STAT_TYPE> _ArmyModeAbilityList = new();
     public static ARENA_MODE _ModeType = ARENA_MODE.NONE;
     public static readonly int[] _InfoIndex = new int[(int)INDEX_TYPE.MAX];
     public static float _deltaTime;
@@ -56,18 +58,37 @@ public static class UI_InfoPopup
         _EnemyUmdDeckList.AddRange(list);
     }
 
-    public static void SetArmyMonsterDeck(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE)
+    public static void SetArmyMonsterDeck(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE) => SetArmyMonsterDeck(list, null, null, modeType);
+
+    /// <summary>The player's deck monsters with the runes and mode abilities they are shown with.</summary>
+    public static void SetArmyMonsterDeck(IEnumerable<UserMonsterData?> list, UserRuneTable? urt, IEnumerable<STAT_TYPE>? mode_ability, ARENA_MODE modeType = ARENA_MODE.NONE)
     {
-        _ModeType = modeType;
         _ArmyUmdDeckList.Clear();
+        _ModeType = modeType;
         _ArmyUmdDeckList.AddRange(list);
+        SetArmyRunesAndAbilities(urt, mode_ability);
     }
 
-    public static void SetArmyMonsterList(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE)
+    /// <summary>The deck from the player's monster ids; an id the player does not own is an empty slot.</summary>
+    public static void SetArmyMonsterDeck(IEnumerable<long> monsterIds, UserRuneTable? urt, IEnumerable<STAT_TYPE>? mode_ability, ARENA_MODE modeType = ARENA_MODE.NONE) =>
+        SetArmyMonsterDeck(monsterIds.Select(id => Vorlinge.Api.Core.PlayerManager._UserTable?._UserMonsterTable?.Find(id)), urt, mode_ability, modeType);
+
+    public static void SetArmyMonsterList(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE) => SetArmyMonsterList(list, null, null, modeType);
+
+    public static void SetArmyMonsterList(IEnumerable<UserMonsterData?> list, UserRuneTable? urt, IEnumerable<STAT_TYPE>? mode_ability, ARENA_MODE modeType = ARENA_MODE.NONE)
     {
         _ModeType = modeType;
         _ArmyUmdList.Clear();
         _ArmyUmdList.AddRange(list);
+        SetArmyRunesAndAbilities(urt, mode_ability);
+    }
+
+    private static void SetArmyRunesAndAbilities(UserRuneTable? urt, IEnumerable<STAT_TYPE>? mode_ability)
+    {
+        _ArmyRuneTable._DataList?.Clear();
+        if (urt != null) _ArmyRuneTable.CopyFrom(urt);
+        _ArmyModeAbilityList.Clear();
+        if (mode_ability != null) _ArmyModeAbilityList.AddRange(mode_ability);
     }
 
     /// <summary>Records a press: the position plus one in the entry of its list, the other entries cleared.</summary>
@@ -110,9 +131,9 @@ public static class UI_InfoPopup
         {
             case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX: OpeSelectEnemyMonsterPopup(At(_EnemyUmdDeckList, position)); break;
             case INDEX_TYPE.DECK_ENEMY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_EnemySpellList, position)); break;
-            case INDEX_TYPE.DECK_MY_MONSTER_INDEX: Open(_ArmyUmdDeckList, position); break;
+            case INDEX_TYPE.DECK_MY_MONSTER_INDEX: OpenDeckArmyMonsterPopup(position); break;
             case INDEX_TYPE.DECK_MY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_ArmyDeckSpellList, position)); break;
-            case INDEX_TYPE.LIST_MY_MONSTER_INDEX: Open(_ArmyUmdList, position); break;
+            case INDEX_TYPE.LIST_MY_MONSTER_INDEX: OpenListArmyMonsterPopup(position); break;
             case INDEX_TYPE.LIST_MY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_ArmySpellList, position)); break;
         }
         Init(_deltaTimes);
@@ -134,13 +155,28 @@ public static class UI_InfoPopup
     public static void AllClose()
     {
         Init(0);
-        UIBase? page = (UIBase?)UiManager.FindPage<UI_MonsterInfoPopup_Enemy>() ?? UiManager.FindPage<UI_SpellInfoPopup>() ?? (UIBase?)UiManager.FindPage<UICommon_MonsterInfoPopup>();
+        UIBase? page = (UIBase?)UiManager.FindPage<UI_MonsterInfoPopup_Enemy>() ?? UiManager.FindPage<UI_SpellInfoPopup>() ?? (UIBase?)UiManager.FindPage<UI_MonsterInfoPopup_Army>();
         page?.OnClick_Detach();
     }
 
-    private static void Open(List<UserMonsterData?> list, int index)
+    /// <summary>The player's deck monster at a slot, shown with the deck's runes, its line's rune sets and the mode abilities.</summary>
+    public static void OpenDeckArmyMonsterPopup(int index)
     {
-        if (index < 0 || index >= list.Count || list[index] is not { } umd) return;
-        UiManager.Attach<UICommon_MonsterInfoPopup>(true, umd);
+        if (index < 0 || index >= _ArmyUmdDeckList.Count || _ArmyUmdDeckList[index] is not { } umd) return;
+        UiManager.Attach<UI_MonsterInfoPopup_Army>(true, UI_MonsterInfoPopup_Army.TYPE.MY, umd, _ArmyRuneTable, _ArmyModeAbilityList, _ModeType, false, _ArmyUmdDeckList, index);
+    }
+
+    /// <summary>A monster of a list screen: not in a deck, so no rune sets of deck neighbours.</summary>
+    public static void OpenListArmyMonsterPopup(int index)
+    {
+        if (index < 0 || index >= _ArmyUmdList.Count || _ArmyUmdList[index] is not { } umd) return;
+        UiManager.Attach<UI_MonsterInfoPopup_Army>(true, UI_MonsterInfoPopup_Army.TYPE.MY, umd, _ArmyRuneTable, _ArmyModeAbilityList, _ModeType, false, _ArmyUmdList, -1);
+    }
+
+    /// <summary>One of the player's monsters shown outside the lists; its stone button only shows the stone.</summary>
+    public static void OpeSelectArmyMonsterPopup(UserMonsterData? umd, UserRuneTable? armyRuneTable, int index, ARENA_MODE mode = ARENA_MODE.NONE)
+    {
+        if (umd != null)
+            UiManager.Attach<UI_MonsterInfoPopup_Army>(true, UI_MonsterInfoPopup_Army.TYPE.MY, umd, armyRuneTable, new List<STAT_TYPE>(), mode, true, _ArmyUmdDeckList, index);
     }
 }

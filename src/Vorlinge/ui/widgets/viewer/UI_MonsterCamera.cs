@@ -2,7 +2,8 @@
 // its own (the battle's made-up model of the monster, lit by nothing but its colours) into the
 // page's render view. A scenario keeps the model moving: an optional start action, idle for
 // ever, and a reaction to a touch. The first model creates the viewer; every other call does
-// nothing without one.
+// nothing without one. The model has bones here: its head turns back towards the viewer when the
+// model is turned away, and its tail or antenna swings as it bobs and turns.
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -31,6 +32,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     public UIRenderView? _View;
     public MonsterData? _MonsterRow;
     public MonsterModel? _Model;
+    public MonsterRig? _Rig;
     private int __MonsterID = -1;
     public bool _isPlayTouchAction;
     public bool _useStartAni = true;
@@ -91,6 +93,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         long skin = PlayerManager._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
         _MonsterRow = row;
         _Model = MonsterModel.Of(row._attribute, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        _Rig = MonsterRig.Build(Transform, _Model);
         __MonsterID = (int)row._ID;
         _Yaw = 0;
         if (_View != null) _View.Camera = Framing(_Model);
@@ -126,6 +129,8 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         UI_MonsterCamera cam = _instance!;
         _OnComplete_SelectStartPlay = null;
         cam._Model = null;
+        cam._Rig?.Destroy();
+        cam._Rig = null;
         cam._MonsterRow = null;
         cam.__MonsterID = -1;
         cam._isPlayTouchAction = false;
@@ -214,19 +219,30 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
 
     public int CurrentFrame => (int)_Frame;
 
+    private MonsterPose Pose => MonsterPose.Of(_Action, CurrentFrame, s_Actions.GetValueOrDefault(_Action, -1), true);
+
+    /// <summary>Stands the bones where the figure is this frame, before their late pass turns the head and swings the chains.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (_Model is not { } model || _Rig is not { } rig) return;
+        rig.SetAction(_Action);
+        rig.Place(model, Pose, Vector3.Zero, _Yaw, (float)(_Frame / FrameRate));
+    }
+
     private void Draw(DrawList list)
     {
         if (_Model is not { } model) return;
-        int end = s_Actions.GetValueOrDefault(_Action, -1);
-        MonsterPose pose = MonsterPose.Of(_Action, CurrentFrame, end, true);
         // The stage's floor: a disc of the side's colour under the model.
         list.Cylinder(new Vector3(0, -0.04f, 0), Vector3.Zero, model.Radius * 1.6f, MonsterPalette.Mix(model.Side, Color.Black, 0.55f));
-        MonsterFigure.Draw(list, model, pose, Vector3.Zero, _Yaw, (float)(_Frame / FrameRate));
+        MonsterFigure.Draw(list, model, Pose, Vector3.Zero, _Yaw, (float)(_Frame / FrameRate), _Rig?.Read());
     }
 
     protected override void OnDestroyX()
     {
         SetView(null);
+        _Rig?.Destroy();
+        _Rig = null;
         _Model = null;
         __MonsterID = -1;
         base.OnDestroyX();

@@ -1,0 +1,80 @@
+// A spell newly summoned, shown during the summon result: its card, grade, name and description,
+// "Next" to go on, and, when the result offers it, a skip of the cards still to present.
+using System.Numerics;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.UI.Widgets.Info;
+
+public sealed class UI_Summon_Spell : LayoutPopup
+{
+    public const string LayoutPath = "UI/UISummonAltar/Summon_Spell";
+
+    public const long SkipText = 11611;
+
+    /// <summary>The summon result page and the tutorial speech page, found by their page names.</summary>
+    public const string SummonPage = "UI_Summon", TutorialSpeechPage = "UI_TutorialSpeechPopupNext";
+
+    /// <summary>The summon result page's skip of the cards still to present; set by the summon screens.</summary>
+    public static Action<UIBase>? ShowNewInfoSkip { get; set; }
+
+    public UserSkillData? _UserSkillData;
+    public bool _AbleSkip;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserSkillData = GetData<UserSkillData>(objs, 0) is { } usd ? new UserSkillData(usd) : null;
+        if (objs is { Length: > 1 } && objs[1] is not (null or bool))
+            EngineLog.Error($"The summoned spell page's second argument is a {objs[1]!.GetType().Name}, not a bool.");
+        _AbleSkip = objs is { Length: > 1 } && objs[1] is true;
+        _PopupCloseEnable = true;
+        _Layout = SpellInfoPages.Open(this, LayoutPath);
+        if (_Layout == null) return;
+        if (_UserSkillData != null) OnFlush_All(Resources!, _UserSkillData);
+        ShowLayout();
+    }
+
+    public void OnFlush_All(UIResources parent, UserSkillData usd)
+    {
+        SpellInfoPages.FillCard(parent, usd, withType: false);
+        parent.GetData<GameObject>("anchor_skip")?.SetActiveX(_AbleSkip);
+        UIIcon.SetText(parent.GetData<UILabel>("label_skip"), StringTable.GetText(SkipText));
+    }
+
+    public override void OnPageAttach()
+    {
+        _Layout?.SetActiveX(true);
+        OnFlush();
+        OnPageTutorialAttach();
+    }
+
+    public override void OnPageTutorialAttach() => SpellInfoPages.ReportAttach(this);
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        if (go.Name == "Next") OnClick_Detach();
+        else if (go.Name == "Summon_Spell_skip_btn")
+        {
+            if (UiManager.FindPage(SummonPage) is { } summon) ShowNewInfoSkip?.Invoke(summon);
+            OnClick_Detach();
+        }
+        OnPopupClose(go.Name);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue) return;
+        base.OnClick_Detach();
+        if (UiManager.FindPage(TutorialSpeechPage) is { } speech)
+        {
+            UiManager.RemovePage(speech);
+            speech.OnPageDestroy();
+        }
+    }
+}
