@@ -10,4 +10,10 @@ internal static class ServerWeek
 
     /// <summary>The start of the week that holds the Unix second.</summary>
     public static long Start(long now) => now - ((now - FirstMonday) % Length + Length) % Length;
+
+    /// <summary>The number of the week that holds the Unix second: the weekly seasons' id.</summary>
+    public static long Index(long now) => (Start(now) - FirstMonday) / Length;
+
+    /// <summary>The start of the week with that number, the Monday <see cref="Start"/> gives for its seconds.</summary>
+    public static long StartOf(long index) => index * Length + FirstMonday;
 }

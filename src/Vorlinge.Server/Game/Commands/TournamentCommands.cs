@@ -43,14 +43,14 @@ public sealed class TournamentCommands : GameCommandFamily
         table.Add("WorldChampionshipEnd", WorldChampionshipEnd);
     }
 
-    static long SeasonId(GameCommandContext context) => ServerWeek.Start(context.NowSeconds) / Week;
+    static long SeasonId(GameCommandContext context) => ServerWeek.Index(context.NowSeconds);
 
     static bool Calculating(GameCommandContext context) => context.NowSeconds - ServerWeek.Start(context.NowSeconds) >= Week - Day;
 
     static JsonObject SeasonPair(long season, Func<long, long, JsonObject> row) => new()
     {
-        ["current"] = row(season, season * Week),
-        ["next"] = row(season + 1, (season + 1) * Week),
+        ["current"] = row(season, ServerWeek.StartOf(season)),
+        ["next"] = row(season + 1, ServerWeek.StartOf(season + 1)),
     };
 
     sealed record Record(int Wins, int Losses, int Stars, int Chests);

@@ -43,6 +43,22 @@ public sealed class TournamentServerTests : IDisposable
         Assert.True(_rig.Call(end));
     }
 
+    [Theory]
+    [InlineData(0)]    // Monday noon
+    [InlineData(-13)]  // the Sunday before: the season before
+    [InlineData(155)]  // the next Sunday, in the last hours of the season
+    public void A_season_runs_from_a_Monday_to_the_next_one_and_holds_now(int hours)
+    {
+        _rig.Now = _rig.Now.AddHours(hours);
+        _rig.As("device-week");
+        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        UserWorldTournamentSeason current = Arena._UserWorldTournamentData!._UserWorldTournamentSeason!, next = Arena._UserWorldTournamentData._NextUserWorldTournamenSeason!;
+        var start = new DateTime(current._tournamentStartTime, DateTimeKind.Utc);
+        Assert.Equal((DayOfWeek.Monday, TimeSpan.Zero), (start.DayOfWeek, start.TimeOfDay));
+        Assert.InRange(_rig.Now.UtcDateTime, start, new DateTime(current._calculateEndTime, DateTimeKind.Utc));
+        Assert.Equal(current._calculateEndTime, next._tournamentStartTime);
+    }
+
     [Fact]
     public void Tournament_wins_rank_by_stars_open_a_chest_and_pay_the_season_reward_once()
     {
