@@ -156,6 +156,13 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.Equal((ana, cara, 77L), (ready._atk_table!._account_id, ready._def_table!._account_id, PlayerManager._UserArenaReplayTable!._random_seed));
         Assert.Equal([DefenceMonster], DeckMonsters(ready._def_table));
         Assert.Equal(1, ready._def_table._guild_battle_scale);
+        // From a war's result log the page gives the values it shows, and every defence spell is revealed.
+        bool? logged = null;
+        HttpManager.Request_GuildWarReplay_ResultLog(attacked._ReplayUrl, matchId, ana, 4, 9, (ok, _) => logged = ok);
+        _rig.Client.Pump(() => logged != null);
+        Assert.True(logged);
+        Assert.Equal((4, 9), (ready._def_table!._guild_battle_scale, ready._def_table._guild_battle_ready_star));
+        Assert.Equal([true, true, true], ready._def_table._is_show_spell!);
 
         // The next season's history: the war won with 3 stars to none, its reward waiting until it is taken.
         _rig.Now = _rig.Now.AddDays(7 - GuildWarCommands.BattleDay);
