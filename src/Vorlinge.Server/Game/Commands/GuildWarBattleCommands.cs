@@ -274,13 +274,24 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["guild_war_battle_logs"] = logs };
     }
 
+    /// <summary>The login's guild step carries the current war and the guild's history of a member's guild.</summary>
+    internal static void AddToLogin(GameCommandContext context, JsonObject reply)
+    {
+        foreach (JsonObject part in new[] { GuildWarCommands.GuildWarInfo(context), GuildWarLogList(context) })
+            foreach ((string key, JsonNode? value) in part.ToList())
+            {
+                part.Remove(key);
+                reply[key] = value;
+            }
+    }
+
     static JsonObject Side(GameCommandContext context, int baseId, long player) => new() { ["base_id"] = baseId, ["user"] = Profile(context, player) };
 
     /// <summary>
     /// The guild's finished wars, newest first: the stars each guild took decide the result (more
     /// stars win, equal stars draw), and a war a member fought shows its reward until it is taken.
     /// </summary>
-    static JsonObject GuildWarLogList(GameCommandContext context)
+    internal static JsonObject GuildWarLogList(GameCommandContext context)
     {
         long player = context.PlayerId;
         (long guild, _) = RequireGuild(context);

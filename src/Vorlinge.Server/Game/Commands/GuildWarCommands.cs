@@ -68,7 +68,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         return day >= BattleDay ? GUILD_WAR_STATE.BATTLE : day >= ReadyDay ? GUILD_WAR_STATE.READY : GUILD_WAR_STATE.APPLY_READY;
     }
 
-    static JsonObject GuildWarInfo(GameCommandContext context)
+    internal static JsonObject GuildWarInfo(GameCommandContext context)
     {
         long player = context.PlayerId;
         long season = SeasonId(context);

@@ -177,8 +177,12 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList_ResultLog(owls, season, done)));
         Assert.Equal(matchId, Assert.Single(past._UserGuildWarBattleLogTable!._DataList!)._MatchId);
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
-        Assert.False(Assert.Single(history._DataList!)._IsReward);
+        // The login's guild step brings the history along, the reward now taken.
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
+        history = Wars._UserGuildWarLogTable!;
+        Assert.Equal((1, false), (history._GuildWarWinCount, Assert.Single(history._DataList!)._IsReward));
+        Assert.Equal(season + 1, Wars._SeasonId);
     }
 
     static int[] DeckMonsters(UserDeckData deck) =>
