@@ -93,7 +93,9 @@ public sealed class GuildWarBattleServerTests : IDisposable
         _rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id) VALUES ({cara}, {DefenceMonster})");
         Assert.Equal(owls, Info("device-cara")._UserGuildWarInfoData!._EnemyGuildId);
         var preset = new UserPresetData { _monster_ids = [DefenceMonster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, new UserPresetData(), done)));
+        var shown = new UserPresetData();
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, shown, done)));
+        Assert.Equal(preset._monster_ids, shown._monster_ids);
 
         _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
         UserGuildWarData war = Info("device-ana");
