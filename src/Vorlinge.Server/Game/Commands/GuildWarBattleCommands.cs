@@ -396,6 +396,8 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         {
             ["address"] = context.Options.RelayAddress,
             ["battle_mode"] = GuildWarMode,
+            // The attacked base, for a player who drops out and comes back.
+            ["extra_info"] = baseId,
             ["deck"] = own.DeepClone(),
             ["opponent_deck"] = other.DeepClone(),
         };

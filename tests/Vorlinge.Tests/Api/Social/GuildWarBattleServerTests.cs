@@ -166,6 +166,24 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.Equal((4, 9), (ready._def_table!._guild_battle_scale, ready._def_table._guild_battle_ready_star));
         Assert.Equal([true, true, true], ready._def_table._is_show_spell!);
 
+        // A second attack whose player drops out: back in, the battle is rejoined on its base; past the
+        // battle's time it is reported lost, which costs the attack and takes no stars.
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        string dropped = ArenaMatchingManager._ArenaMatchTable._match_id;
+        _rig.As("device-ben");
+        UserGuildWarTable._Reconnect_BaseId = 0;
+        Assert.True(_rig.Call(done => HttpManager.Request_ArenaBattleState(true, done)));
+        Assert.Equal((dropped, 1), (ArenaMatchingManager._ArenaMatchTable._match_id, UserGuildWarTable._Reconnect_BaseId));
+        _rig.Now = _rig.Now.AddSeconds(ArenaCommands.RunningSeconds + 1);
+        Assert.True(_rig.Call(done => HttpManager.Request_ArenaBattleState(false, done)));
+        _rig.Client.PumpIdle();
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(0L, _rig.Count($"SELECT running FROM guild_war_battles WHERE match_id = '{dropped}'"));
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.Equal(GuildWarRows.AttacksPerMember - 1, Wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._RemainAttackCount);
+
         // The next season's history: the war won with 3 stars to none, its reward waiting until it is taken.
         _rig.Now = _rig.Now.AddDays(7 - GuildWarCommands.BattleDay);
         Info("device-ben");
@@ -177,7 +195,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
             past._MyGuildWarResultInfo._PerfectWinCount, past._OpponentGuildWarResultInfo!._ID, past._OpponentGuildWarResultInfo._StealStarTotalCount));
         Assert.True(past._IsReward);
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList_ResultLog(owls, season, done)));
-        Assert.Equal(matchId, Assert.Single(past._UserGuildWarBattleLogTable!._DataList!)._MatchId);
+        Assert.Equal(new[] { dropped, matchId }.Order(), past._UserGuildWarBattleLogTable!._DataList!.Select(l => l._MatchId).Order());
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
         // The login's guild step brings the history along, the reward now taken.
         _rig.As("device-ben");
