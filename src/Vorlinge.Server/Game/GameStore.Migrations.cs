@@ -703,6 +703,31 @@ public sealed partial class GameStore
             calculated_at INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // 33: the guild wars of a season as the server paired them (one row per guild, naming its
+        // enemy) and every attack on a base: who attacked which base of whom, the stars it took and
+        // whether it is still being fought. The history of a guild is worked out from these rows.
+        """
+        CREATE TABLE guild_war_matches (
+            season_id INTEGER NOT NULL,
+            guild_id INTEGER NOT NULL REFERENCES guilds(id),
+            enemy_id INTEGER NOT NULL REFERENCES guilds(id),
+            PRIMARY KEY (season_id, guild_id)
+        );
+        CREATE TABLE guild_war_battles (
+            match_id TEXT PRIMARY KEY,
+            season_id INTEGER NOT NULL,
+            attacker_id INTEGER NOT NULL REFERENCES players(id),
+            attacker_guild INTEGER NOT NULL,
+            defender_id INTEGER NOT NULL REFERENCES players(id),
+            defender_guild INTEGER NOT NULL,
+            defender_base INTEGER NOT NULL,
+            star_count INTEGER NOT NULL DEFAULT 0,
+            running INTEGER NOT NULL DEFAULT 1,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX guild_war_battles_by_season ON guild_war_battles(season_id, defender_guild, defender_base);
+        CREATE INDEX guild_war_battles_by_attacker ON guild_war_battles(season_id, attacker_id);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

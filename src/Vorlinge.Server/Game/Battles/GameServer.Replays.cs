@@ -42,9 +42,13 @@ public sealed partial class GameServer
         });
     }
 
-    // The deck the player started the match with; the current battle deck when it kept none.
+    // The deck the player started the match with; the current battle deck when it kept none. The
+    // computer's side (account 0) has the deck its player's start kept for it.
     static JsonObject DeckObject(GameCommandContext context, string matchId, long account)
     {
+        if (account == 0 && context.Scalar("SELECT record FROM battles WHERE match_id = $m ORDER BY rowid LIMIT 1", ("$m", matchId)) is string kept
+            && JsonNode.Parse(kept)?["opponent_deck"] is JsonObject computer)
+            return computer.DeepClone().AsObject();
         if (context.Scalar("SELECT record FROM battles WHERE match_id = $m AND player_id = $p", ("$m", matchId), ("$p", account)) is string record
             && JsonNode.Parse(record)?["deck"] is JsonObject started)
             return started.DeepClone().AsObject();

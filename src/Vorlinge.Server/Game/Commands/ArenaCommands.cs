@@ -64,6 +64,11 @@ public sealed class ArenaCommands : GameCommandFamily
         JsonObject ownDeck = BattleDeckObject.Of(player, name, level, trophy, own);
         // The deck as the battle began is kept with it: the replay shows the deck fought with.
         var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode, ["deck"] = ownDeck.DeepClone() };
+        (string otherName, int otherLevel, int otherTrophy) = opponent == 0 ? ("", level, 0) : BattleCommands.Header(context, opponent);
+        JsonObject otherDeck = BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other);
+        // The computer's side has no start of its own: its deck is kept with the player's, so the replay has it.
+        if (opponent == 0)
+            relay["opponent_deck"] = otherDeck.DeepClone();
         context.Execute(
             """
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, $mode, $r, $s, $t)
@@ -71,13 +76,12 @@ public sealed class ArenaCommands : GameCommandFamily
             """,
             ("$m", matchId), ("$p", player), ("$mode", mode), ("$r", relay.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
 
-        (string otherName, int otherLevel, int otherTrophy) = opponent == 0 ? ("", level, 0) : BattleCommands.Header(context, opponent);
         var reply = new JsonObject
         {
             ["match_id"] = matchId,
             ["address"] = match.RelayAddress,
             ["deck"] = ownDeck,
-            ["opponent_deck"] = BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other),
+            ["opponent_deck"] = otherDeck,
         };
         // The computer's deck here is a copy of the player's, never the tutorial's fixed opponent, so
         // the client plays it with the grade's profile rather than looking for a fixed opponent's row.

@@ -42,6 +42,8 @@ public sealed class ArenaLogCommands : GameCommandFamily
                 ["match_id"] = row.match,
                 ["replay_version"] = LoginCommands.ReplayVersion,
                 ["battle_mode"] = BattleMode(row.mode),
+                // A co-op replay rebuilds its boss side from the configuration the battle was fought under.
+                ["barrier_data_id"] = row.mode == "COOP" ? CoopCommands.SeasonDataId : 0,
                 ["account_id"] = target,
                 ["name"] = own["name"]?.DeepClone(),
                 ["level"] = own["level"]?.DeepClone(),
@@ -65,6 +67,8 @@ public sealed class ArenaLogCommands : GameCommandFamily
         "BLOODY" => 9,
         "SPELL" => 10,
         "MIRROR" => 11,
+        "COOP" => 13,
+        "GUILD_WAR" => 14,
         _ => 0,
     };
 }

@@ -97,6 +97,8 @@ public sealed class BattleCommands : GameCommandFamily
         JsonNode? relay = JsonNode.Parse(reader.GetString(2));
         reply["battle_mode"] = relay?["battle_mode"]?.DeepClone();
         reply["address"] = relay?["address"]?.DeepClone();
+        if (relay?["extra_info"] is JsonNode extra)
+            reply["extra_info"] = extra.DeepClone();
         reply["state"] = StateRunning;
         return reply;
     }

@@ -127,20 +127,22 @@ public sealed class CoopCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of a co-op party");
         var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
         var other = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, partner) };
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        JsonObject ownDeck = BattleDeckObject.Of(player, name, level, trophy, own);
         context.Execute(
             """
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'COOP', $r, $s, $t)
             ON CONFLICT (match_id, player_id) DO NOTHING
             """,
-            ("$m", matchId), ("$p", player), ("$r", new JsonObject { ["address"] = match.RelayAddress }.ToJsonString()),
+            // The deck as the battle began stays with it, for the replay.
+            ("$m", matchId), ("$p", player), ("$r", new JsonObject { ["address"] = match.RelayAddress, ["deck"] = ownDeck.DeepClone() }.ToJsonString()),
             ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
-        (string name, int level, int trophy) = BattleCommands.Header(context, player);
         (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, partner);
         return new JsonObject
         {
             ["match_id"] = matchId,
             ["address"] = match.RelayAddress,
-            ["deck"] = BattleDeckObject.Of(player, name, level, trophy, own),
+            ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(partner, otherName, otherLevel, otherTrophy, other),
             ["opponent_player_id"] = partner,
         };

@@ -39,7 +39,10 @@ public sealed class GuildActivityCommands : GameCommandFamily
         (long guild, int position) = Standing(context, context.PlayerId);
         bool attended = guild == 0 || position <= Wait
             || context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", Day(context))) != null;
-        return new JsonObject { ["is_guild_attendance"] = attended, ["guild_position"] = position };
+        var reply = new JsonObject { ["is_guild_attendance"] = attended, ["guild_position"] = position };
+        if (guild != 0 && position > Wait)
+            GuildWarBattleCommands.AddToLogin(context, reply);
+        return reply;
     }
 
     public static long StarCycle(GameCommandContext context) => context.NowSeconds / CycleSeconds;

@@ -37,7 +37,7 @@ public sealed class GuildWarCommands : GameCommandFamily
 
     static long SeasonId(GameCommandContext context) => SeasonId(context.NowSeconds);
 
-    static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - ServerWeek.Start(context.NowSeconds)) / DaySeconds;
+    internal static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - ServerWeek.Start(context.NowSeconds)) / DaySeconds;
 
     static void Entry(GameCommandContext context, long player, long season, long guild) =>
         context.Execute(
@@ -46,14 +46,14 @@ public sealed class GuildWarCommands : GameCommandFamily
             ON CONFLICT (player_id, season_id) DO UPDATE SET guild_id = $g WHERE participant = 0
             """, ("$p", player), ("$s", season), ("$g", guild));
 
-    static bool Applied(GameCommandContext context, long guild, long season) =>
+    internal static bool Applied(GameCommandContext context, long guild, long season) =>
         context.Scalar("SELECT 1 FROM guild_war_applications WHERE guild_id = $g AND season_id = $s", ("$g", guild), ("$s", season)) != null;
 
-    static bool Participant(GameCommandContext context, long player, long season, long guild) =>
+    internal static bool Participant(GameCommandContext context, long player, long season, long guild) =>
         context.Scalar("SELECT 1 FROM guild_war_entries WHERE player_id = $p AND season_id = $s AND guild_id = $g AND participant = 1",
             ("$p", player), ("$s", season), ("$g", guild)) != null;
 
-    static GUILD_WAR_STATE Progress(GameCommandContext context, long guild, long season)
+    internal static GUILD_WAR_STATE Progress(GameCommandContext context, long guild, long season)
     {
         if (guild == 0)
             return GUILD_WAR_STATE.NOT_JOIN_GUILD;
@@ -62,10 +62,13 @@ public sealed class GuildWarCommands : GameCommandFamily
             return GUILD_WAR_STATE.CALCULATE;
         if (!Applied(context, guild, season))
             return GUILD_WAR_STATE.APPLY_WAIT;
+        // Applied guilds are paired when the ready days begin; one left without an enemy waits.
+        if (day >= ReadyDay && GuildWarRows.Enemy(context, guild, season) == 0)
+            return GUILD_WAR_STATE.MATCHING;
         return day >= BattleDay ? GUILD_WAR_STATE.BATTLE : day >= ReadyDay ? GUILD_WAR_STATE.READY : GUILD_WAR_STATE.APPLY_READY;
     }
 
-    static JsonObject GuildWarInfo(GameCommandContext context)
+    internal static JsonObject GuildWarInfo(GameCommandContext context)
     {
         long player = context.PlayerId;
         long season = SeasonId(context);
@@ -86,9 +89,9 @@ public sealed class GuildWarCommands : GameCommandFamily
             ["season_end_time"] = start + Week,
             ["guild_war_progress"] = (int)Progress(context, guild, season),
             ["is_add_reward"] = false,
-            ["enemy_guild_id"] = 0,
-            ["remain_attack_count"] = 0,
-            ["attacked_base_ids"] = new JsonArray(),
+            ["enemy_guild_id"] = guild == 0 ? 0 : GuildWarRows.Enemy(context, guild, season),
+            ["remain_attack_count"] = guild == 0 ? 0 : GuildWarRows.RemainAttacks(context, player, season, guild),
+            ["attacked_base_ids"] = guild == 0 ? new JsonArray() : GuildWarRows.AttackedBases(context, player, season),
         };
     }
 

@@ -33,6 +33,13 @@ public sealed class SummonPool
 
     public bool IsEmpty => _grades.Count == 0;
 
+    /// <summary>The grades that have items, by grade, with the package's weight of each and its items.</summary>
+    public IEnumerable<(GRADE_TYPE Grade, int Weight, IReadOnlyList<Item> Items)> Grades => _grades.Select(g => (g.Grade, g.Weight, (IReadOnlyList<Item>)g.Items));
+
+    /// <summary>The counts an item of the grade can come in, with their weights; none when it always comes alone.</summary>
+    public IReadOnlyList<(int Count, int Weight)> CountsOf(GRADE_TYPE grade) =>
+        [.. _counts.Where(c => c.Group == _package.CountGroup && c.Grade == grade && c.Weight > 0).Select(c => (Math.Max(1, c.Count), c.Weight))];
+
     public int Slots => Math.Max(1, _package.Slots);
 
     /// <summary>Each item's chance of being one card, summed to 1 over the pool.</summary>

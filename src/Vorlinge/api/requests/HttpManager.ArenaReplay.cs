@@ -18,6 +18,9 @@ namespace Vorlinge.Api.Core;
 public partial class HttpManager
 {
     /// <summary>The replay's address: a match id that is itself an address, else the root and the id with nothing between.</summary>
+    /// <summary>The match mode of a co-op battle, as the battle log keeps it.</summary>
+    public const long CoopReplayMode = 13;
+
     public static string GetReplayURL(string replay_root_url, string match_id) =>
         match_id.Contains("https:", StringComparison.Ordinal) ? match_id : replay_root_url + match_id;
 
@@ -100,8 +103,6 @@ public partial class HttpManager
     public static UserArenaReplayTable OnUpdate_ArenaReplay(JsonNode recv, long account_id, ARENA_MODE mode, long pvpMode, int barrier_data_id,
         bool startingDecks = true)
     {
-        _ = pvpMode;
-        _ = barrier_data_id;
         ArenaReadyTable art = ArenaMatchingManager._ArenaReadyTable;
         UserArenaReplayTable uart = PlayerManager._UserArenaReplayTable ?? new UserArenaReplayTable();
         art.Reset();
@@ -109,6 +110,10 @@ public partial class HttpManager
         OnUpdate_ArenaReplay_Detail(uart, art, JsonRead.Obj(recv, "replay"));
         uart.Replace();
         OnUpdate_ArenaReplay_Deck(account_id, art, JsonRead.Arr(recv, "arena_decks"), mode);
+        // The file holds the two players' decks only: a co-op battle's computer side is rebuilt
+        // from the co-op configuration it was fought under, so the replay meets the same boss.
+        if (pvpMode == CoopReplayMode && GameManager._CoopBattleConfigTable?._DataList is { Count: > 0 } configs)
+            (art._com_table ??= new UserDeckData()).SetData(configs.Find(c => c != null && c._ID == barrier_data_id) ?? configs[0]);
         if (startingDecks)
             OnUpdate_ArenaReplay_InitDeck(account_id, uart, JsonRead.Arr(recv, "arena_decks"));
         RandomSync._SaveSeed = unchecked((ulong)uart._random_seed);

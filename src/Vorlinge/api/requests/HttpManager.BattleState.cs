@@ -21,7 +21,7 @@ public partial class HttpManager
     public const int BattleStateEnded = 200;
 
     // Match modes of the relay's numbering that the battle state treats apart.
-    const long PvpModeWorldTournament = 8, PvpModeReplay = 15;
+    const long PvpModeWorldTournament = 8, PvpModeGuildWar = 14, PvpModeReplay = 15;
 
     /// <summary>Starts the relay client; the relay client's own load unless a test listens in.</summary>
     public static Action<string, int, bool, float, float> _RelayLoad = SocketManager.Load;
@@ -67,6 +67,9 @@ public partial class HttpManager
                 GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
                 break;
         }
+        // An interrupted attack names the enemy base it was on, which is asked for again and preselected.
+        if (BattleManager._PVP_Mode == PvpModeGuildWar && JsonRead.Int(reply, "extra_info") is int baseId)
+            Vorlinge.Data.Social.UserGuildWarTable._Reconnect_BaseId = baseId;
         if (BattleManager._PVP_Mode == PvpModeWorldTournament && JsonRead.Int(reply, "extra_info") is int tier and >= 1 and <= 3)
             PlayerManager._arena_mode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + (tier - 1);
     }
@@ -92,6 +95,8 @@ public partial class HttpManager
             PlayerManager._arena_mode = ARENA_MODE.LOG_BATTLE;
         else if (GameManager._ReconnectionCode.Length > 0)
             PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        else if (BattleManager._PVP_Mode == PvpModeGuildWar)
+            PlayerManager._arena_mode = ARENA_MODE.GUILD_WAR;
         Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null);
         PlayerManager._arena_mode = remembered;
     }
@@ -127,6 +132,9 @@ public partial class HttpManager
                 break;
             case ARENA_MODE.BRAWL:
                 Request_BrawlEnd(result, starCount, matchId, completion);
+                break;
+            case ARENA_MODE.GUILD_WAR:
+                Request_GuildWarBattleEnd(matchId, starCount, completion);
                 break;
             case ARENA_MODE.FRIEND or ARENA_MODE.GOODWILL_CONTEST:
                 Request_FriendlyEnd(starCount, matchId, completion);

@@ -130,7 +130,20 @@ public partial class HttpManager
         int[] spells = preset_new._skill_ids ?? [];
         for (int n = 1; n <= 3; n++)
             data.SetData($"spell_id_{n}", n <= spells.Length ? spells[n - 1] : 0);
-        data.SetData(null, null, success_func);
+        data.SetData(null, OnReceive_GuildWarDefenseDeckSetting, success_func);
+    }
+
+    // The change is committed into the shown preset, and the player's own base shows the new defence.
+    public static void OnReceive_GuildWarDefenseDeckSetting(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (_GuildBattleDefense._preset_new is not { } changed || _GuildBattleDefense._preset is not { } shown)
+            return;
+        shown.CopyFrom(changed);
+        if (PlayerManager._UserTable is not { } user || GuildWars is not { } wars || wars.GetCurrentGuildWarData() is not { } war)
+            return;
+        long account = user._UserInfoTable?._account_id ?? 0;
+        if (war._UserGuildWarBaseInfoData?.GetUserGuildWarBaseData(wars._GuildId, account) is { } own)
+            (own._DeckRecord ??= new UserDeckData()).SetData(user, shown);
     }
 
     public static void Request_GuildWarReward(long season_id, Action<bool, object?>? success_func)

@@ -212,6 +212,12 @@ public partial class HttpManager
     {
         if (reply is not JsonObject || PlayerManager._UserTable?._UserInfoTable is not { } info)
             return;
+        // The current guild war and the guild's history come with the login's guild step.
+        // A player outside a guild gets neither; its war rows stay as they are.
+        if (JsonRead.Has(reply, "season_id"))
+            OnReceive_GuildWarInfo(reply, sent, obj);
+        if (JsonRead.Has(reply, "guild_war_logs") && GuildWars is { } wars)
+            (wars._UserGuildWarLogTable ??= new()).UpdateData(reply);
         JsonRead.Bool(reply, "is_guild_attendance", ref info._is_guild_attendance);
     }
 

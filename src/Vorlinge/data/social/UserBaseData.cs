@@ -1,4 +1,6 @@
 // A short player summary shown on bases, logs and lists; the identifier is the account.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -42,4 +44,22 @@ public class UserBaseData : TableData
         _BeforeSeasonRanking = 0;
         _BeforeSeasonTrophy = 0;
         _Country = "";
-    }}
+    }
+
+    /// <summary>The profile keys the reply carries; absent keys leave their fields as they are.</summary>
+    public void UpdateData(JsonNode? node)
+    {
+        if (node is not JsonObject)
+            return;
+        JsonRead.Long(node, "account_id", ref _ID);
+        JsonRead.Text(node, "name", ref _Name);
+        JsonRead.Long(node, "icon", ref _Icon);
+        JsonRead.Int(node, "icon_type", ref _IconType);
+        JsonRead.Int(node, "level", ref _Level);
+        JsonRead.Int(node, "grade", ref _Grade);
+        JsonRead.Int(node, "trophy", ref _Trophy);
+        JsonRead.Int(node, "before_season_rank", ref _BeforeSeasonRanking);
+        JsonRead.Int(node, "before_season_trophy", ref _BeforeSeasonTrophy);
+        JsonRead.Text(node, "country", ref _Country);
+    }
+}

@@ -6,6 +6,9 @@ namespace Vorlinge.Data.Social;
 public class UserGuildBaseInfoData : DataRecord
 {
     public List<UserGuildWarBaseTable> _BaseTableList = [];
+
+    /// <summary>The number of bases of the guild whose list came last.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _GuildBattleScale;
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest { get; set; }
 
     protected override void Fields(jSerializer s) => s.List(ref _BaseTableList);
@@ -15,8 +18,46 @@ public class UserGuildBaseInfoData : DataRecord
     public void Reset()
     {
         (_BaseTableList ??= []).Clear();
+        _GuildBattleScale = 0;
         _IsRequest = false;
     }
+
+    /// <summary>The base-list reply: the player's guild's bases and the other guild's.</summary>
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? reply)
+    {
+        _IsRequest = true;
+        if (Vorlinge.Api.Requests.JsonRead.Obj(reply, "my_bases_info") is { } mine)
+            UpdateData_BaseList(mine);
+        if (Vorlinge.Api.Requests.JsonRead.Obj(reply, "opponent_bases_info") is { } theirs)
+            UpdateData_BaseList(theirs);
+    }
+
+    public void UpdateData_BaseList(System.Text.Json.Nodes.JsonNode node)
+    {
+        if (Vorlinge.Api.Requests.JsonRead.Long(node, "guild_id") is not long guildId)
+            return;
+        UserGuildWarBaseTable table = GetOrAddTable(guildId);
+        table.UpdateData(node);
+        table.UpdateDataList(node);
+        _GuildBattleScale = table._DataList?.Count ?? 0;
+    }
+
+    /// <summary>One base's information; a guild or base without a row changes nothing.</summary>
+    public void UpdateBaseData(long guildId, int baseId, System.Text.Json.Nodes.JsonNode? reply)
+    {
+        if (GetTable(guildId) is not { } table || table._DataList?.Find(b => b != null && b._ID == baseId) is not { } row)
+            return;
+        row._IsRequest = true;
+        row.UpdateData(table, reply);
+    }
+
+    public UserGuildWarBaseTable? GetUserGuildWarBaseTableByGuildId(long guildId) => GetTable(guildId);
+
+    public UserGuildWarBaseData? GetUserGuildWarBaseData(long guildId, int baseId) =>
+        GetTable(guildId)?._DataList?.Find(b => b != null && b._ID == baseId);
+
+    public UserGuildWarBaseData? GetUserGuildWarBaseData(long guildId, long accountId) =>
+        GetTable(guildId)?.GetUserGuildWarBaseDataByAccountId(accountId);
 
     public UserGuildWarBaseTable? GetTable(long guildId) => _BaseTableList?.Find(t => t != null && t._GuildId == guildId);
 

@@ -64,6 +64,51 @@ public class UserGuildWarBaseTable : TableList<UserGuildWarBaseData>
         _IsFirst = src._IsFirst;
     }
 
+    /// <summary>The guild's header keys of a base list.</summary>
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
+    {
+        Vorlinge.Api.Requests.JsonRead.Long(node, "guild_id", ref _GuildId);
+        Vorlinge.Api.Requests.JsonRead.Text(node, "guild_name", ref _GuildName);
+        Vorlinge.Api.Requests.JsonRead.Int(node, "guild_mark", ref _GuildMark);
+        Vorlinge.Api.Requests.JsonRead.Int(node, "guild_level", ref _GuildLevel);
+        Vorlinge.Api.Requests.JsonRead.Int(node, "guild_color", ref _GuildColor);
+        Vorlinge.Api.Requests.JsonRead.Int(node, "ready_star_total_count", ref _ReadyStarTotalCount);
+        Vorlinge.Api.Requests.JsonRead.Int(node, "attack_count", ref _AttackCount);
+    }
+
+    /// <summary>
+    /// The bases of a base list, matched by position (not by base id). On the first list every
+    /// base's shown stars start at its remaining stars, so no change is shown for stars lost before
+    /// the player looked.
+    /// </summary>
+    public void UpdateDataList(System.Text.Json.Nodes.JsonNode? node)
+    {
+        if (Vorlinge.Api.Requests.JsonRead.Arr(node, "guild_war_bases") is { } bases)
+        {
+            BeginUpdate();
+            while (_DataList!.Count < bases.Count)
+            {
+                var row = new UserGuildWarBaseData();
+                row.Reset();
+                _DataList.Add(row);
+            }
+            for (int i = 0; i < bases.Count; i++)
+            {
+                UserGuildWarBaseData row = _DataList[i];
+                row.UpdateData(this, bases[i]);
+                row.isExist = true;
+                if (_IsFirst)
+                    row._BeforeRemainStarCount = row._RemainStarCount;
+            }
+            EndUpdate();
+        }
+        _IsFirst = false;
+    }
+
+    public UserGuildWarBaseData? GetUserGuildWarBaseDataByAccountId(long accountId) => _DataList?.Find(b => b != null && b._User?._ID == accountId);
+
+    public UserGuildWarBaseData? GetUserGuildWarBaseDataByBaseId(long baseId) => GetData(baseId);
+
     public UserGuildWarBaseData? GetData(long baseId) => _DataList?.Find(b => b != null && b._ID == baseId);
 
     /// <summary>The stars taken from the other guild's bases as last shown: a base shown with r stars left gave up 3 - r.</summary>

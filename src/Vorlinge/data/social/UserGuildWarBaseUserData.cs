@@ -14,4 +14,17 @@ public class UserGuildWarBaseUserData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarBaseUserData)!);
+
+    public void Reset()
+    {
+        _ID = 0;
+        (_User = new UserBaseData()).Reset();
+    }
+
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
+    {
+        (_User ??= new()).UpdateData(Vorlinge.Api.Requests.JsonRead.Obj(node, "user"));
+        if (Vorlinge.Api.Requests.JsonRead.Int(node, "base_id") is int baseId)
+            _ID = baseId;
+    }
 }

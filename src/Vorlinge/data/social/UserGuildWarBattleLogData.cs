@@ -26,4 +26,38 @@ public class UserGuildWarBattleLogData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarBattleLogData)!);
+
+    /// <summary>A logged battle can be watched again this long after it was fought.</summary>
+    public const long ReplayKeepSeconds = 604800;
+
+    /// <summary>Everything but the battle's time cleared.</summary>
+    public void Reset()
+    {
+        _MatchId = "";
+        _IsAttack = false;
+        (_MyUser ??= new()).Reset();
+        (_OpponentUser ??= new()).Reset();
+        _StarCount = 0;
+        _ReplayVersion = 0;
+    }
+
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
+    {
+        Vorlinge.Api.Requests.JsonRead.Text(node, "match_id", ref _MatchId);
+        Vorlinge.Api.Requests.JsonRead.Bool(node, "is_attack", ref _IsAttack);
+        if (Vorlinge.Api.Requests.JsonRead.Obj(node, "my_user") is { } mine)
+            (_MyUser ??= new()).UpdateData(mine);
+        if (Vorlinge.Api.Requests.JsonRead.Obj(node, "opponent_user") is { } theirs)
+            (_OpponentUser ??= new()).UpdateData(theirs);
+        Vorlinge.Api.Requests.JsonRead.Int(node, "star_count", ref _StarCount);
+        Vorlinge.Api.Requests.JsonRead.Int(node, "replay_version", ref _ReplayVersion);
+        Vorlinge.Api.Requests.JsonRead.Date(node, "created_at", ref _CreateAt);
+    }
+
+    /// <summary>At most seven days old on the server clock (the bound itself allowed), and recorded with the login's replay version.</summary>
+    public bool IsCanReplay()
+    {
+        double age = (Vorlinge.Api.Core.PlayerManager._DateTime - new DateTime(Math.Clamp(_CreateAt, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks))).TotalSeconds;
+        return age <= ReplayKeepSeconds && _ReplayVersion == Vorlinge.Api.Core.PlayerManager._replay_version;
+    }
 }

@@ -35,5 +35,26 @@ public class UserGuildWarBattleLogTable : TableList<UserGuildWarBattleLogData>
         _IsRequest = false;
     }
 
-    public void SortByTime() => _DataList.SortX(static (a, b) => b._CreateAt.CompareTo(a._CreateAt));
+    public static int GetTimeSort(UserGuildWarBattleLogData a, UserGuildWarBattleLogData b) => b._CreateAt.CompareTo(a._CreateAt);
+
+    /// <summary>The battles of a log reply, matched by position, newest first.</summary>
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? reply)
+    {
+        _IsRequest = true;
+        Vorlinge.Api.Requests.JsonRead.Text(reply, "replay_url", ref _ReplayUrl);
+        PositionalRows.Apply(this, Vorlinge.Api.Requests.JsonRead.Arr(reply, "guild_war_battle_logs"), static (row, element) =>
+        {
+            row.Reset();
+            row.UpdateData(element);
+        });
+        SortByTime();
+    }
+
+    /// <summary>The attack of one base on another, as the by-replay log reply looks it up.</summary>
+    public UserGuildWarBattleLogData? GetUserGuildWarBattleAttackLogData(int attackerBaseId, int baseId) =>
+        _DataList?.Find(l => l != null && l._IsAttack && l._MyUser?._ID == attackerBaseId && l._OpponentUser?._ID == baseId);
+
+    public int GetAttackCount(bool isAttack) => _DataList?.Count(l => l != null && l._IsAttack == isAttack) ?? 0;
+
+    public void SortByTime() => _DataList.SortX(GetTimeSort);
 }

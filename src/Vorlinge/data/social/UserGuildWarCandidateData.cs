@@ -30,4 +30,35 @@ public class UserGuildWarCandidateData : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarCandidateData)!);
+
+    public void Reset()
+    {
+        (_User ??= new()).Reset();
+        _GuildWarIntention = false;
+        _GuildJoinTime = 0;
+        _ParticipationAvailability = false;
+        _IsSelect = false;
+        _LoginTime = 0;
+        _PlayerId = 0;
+        _Exp = 0;
+        _IsParticipation = false;
+    }
+
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
+    {
+        if (Vorlinge.Api.Requests.JsonRead.Obj(node, "user") is { } user)
+        {
+            (_User ??= new()).Reset();
+            _User.UpdateData(user);
+        }
+        Vorlinge.Api.Requests.JsonRead.Bool(node, "guild_war_intention", ref _GuildWarIntention);
+        Vorlinge.Api.Requests.JsonRead.Date(node, "guild_join_time", ref _GuildJoinTime);
+        Vorlinge.Api.Requests.JsonRead.Bool(node, "participation_availability", ref _ParticipationAvailability);
+        Vorlinge.Api.Requests.JsonRead.Date(node, "login_time", ref _LoginTime);
+        // A player id the server leaves at 0 is the member's own account.
+        if (Vorlinge.Api.Requests.JsonRead.Long(node, "player_id") is long player)
+            _PlayerId = player == 0 ? _User?._ID ?? 0 : player;
+        Vorlinge.Api.Requests.JsonRead.Int(node, "exp", ref _Exp);
+        Vorlinge.Api.Requests.JsonRead.Bool(node, "is_participation", ref _IsParticipation);
+    }
 }

@@ -20,6 +20,23 @@ public class UserGuildWarCandidateTable : TableList<UserGuildWarCandidateData>
         return c != 0 ? c : (a._User?._ID ?? 0).CompareTo(b._User?._ID ?? 0);
     }
 
+    /// <summary>The candidate-list reply: rows matched by position, then sorted; the popup starts from the server's choice.</summary>
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? reply)
+    {
+        PositionalRows.Apply(this, Vorlinge.Api.Requests.JsonRead.Arr(reply, "guild_war_candidates"), static (row, element) =>
+        {
+            row.Reset();
+            row.UpdateData(element);
+        });
+        _DataList!.SortX(List_Sort);
+        foreach (UserGuildWarCandidateData row in _DataList!)
+            row._IsSelect = row._IsParticipation;
+    }
+
+    public int GetSelectCount() => _DataList?.Count(r => r != null && r._IsSelect) ?? 0;
+
+    public List<long> GetSelectCandidateMemberIds() => [.. (_DataList ?? []).Where(r => r != null && r._IsSelect).Select(r => r._User?._ID ?? 0)];
+
     /// <summary>The server's candidates replace the rows; the popup starts from the server's current choice.</summary>
     public void SetCandidates(IEnumerable<UserGuildWarCandidateData> candidates)
     {

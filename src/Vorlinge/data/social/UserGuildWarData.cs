@@ -13,6 +13,7 @@ public class UserGuildWarData : TableData
     public UserGuildWarParticipationMemberTable? _UserGuildWarParticipationMemberTable = new();
     public UserGuildBaseInfoData? _UserGuildWarBaseInfoData = new();
     public UserGuildWarReadyInfo? _UserGuildWarReadyInfo = new();
+    public UserGuildWarBattleInfo? _UserGuildWarBattleInfo = new();
     public UserGuildWarBattleLogTable? _UserGuildWarBattleLogTable = new();
     public string _ArenaServerAddress = "";
     public string _ArenaServerDNS = "";
@@ -34,6 +35,7 @@ public class UserGuildWarData : TableData
         s.Optional(ref _UserGuildWarParticipationMemberTable);
         s.Optional(ref _UserGuildWarBaseInfoData);
         s.Optional(ref _UserGuildWarReadyInfo);
+        s.Optional(ref _UserGuildWarBattleInfo);
         s.Optional(ref _UserGuildWarBattleLogTable);
         s.Field(ref _ArenaServerAddress);
         s.Field(ref _ArenaServerDNS);
@@ -55,6 +57,7 @@ public class UserGuildWarData : TableData
         (_UserGuildWarParticipationMemberTable ??= new()).Reset();
         (_UserGuildWarBaseInfoData ??= new()).Reset();
         (_UserGuildWarReadyInfo ??= new()).Reset();
+        (_UserGuildWarBattleInfo ??= new()).Reset();
         (_UserGuildWarBattleLogTable ??= new()).Reset();
         _ArenaServerAddress = "";
         _ArenaServerDNS = "";

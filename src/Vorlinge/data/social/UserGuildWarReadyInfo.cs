@@ -15,5 +15,12 @@ public class UserGuildWarReadyInfo : DataRecord
 
     public UserGuildWarReadyMemberTable? GetGuildWarReadyMemberTable(long guildId) => _GuildWarReadyMemberTableList.Find(t => t != null && t._GuildId == guildId);
 
+    public void UpdateData(long guildId, System.Text.Json.Nodes.JsonNode? reply)
+    {
+        if (GetGuildWarReadyMemberTable(guildId) is not { } table)
+            _GuildWarReadyMemberTableList.Add(table = new UserGuildWarReadyMemberTable { _GuildId = guildId });
+        table.UpdateData(guildId, reply);
+    }
+
     public void ResetRequest() => _GuildWarReadyMemberTableList.ForEach(t => { if (t != null) t._IsRequest = false; });
 }

@@ -18,4 +18,16 @@ public class UserGuildWarReadyMember : TableData
     }
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarReadyMember)!);
+
+    public void Reset()
+    {
+        (_User = new UserBaseData()).Reset();
+        _ReadyStarCount = 0;
+    }
+
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
+    {
+        (_User ??= new()).UpdateData(Vorlinge.Api.Requests.JsonRead.Obj(node, "user"));
+        Vorlinge.Api.Requests.JsonRead.Int(node, "ready_star_count", ref _ReadyStarCount);
+    }
 }

@@ -19,6 +19,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
     public long _GuildId;
     public long _SeasonId;
     public bool _GuildWarIntention;
+    public UserGuildWarLogTable? _UserGuildWarLogTable = new();
     public bool _LobbyPacketCheck = true;
 
     [XmlIgnore] public bool _IsRequest { get; set; }
@@ -43,6 +44,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         _GuildId = sr.ReadInt64();
         _SeasonId = sr.ReadInt64();
         _GuildWarIntention = sr.ReadBoolean();
+        _UserGuildWarLogTable = sr.ReadBoolean() ? Unpacked(sr) : null;
         _LobbyPacketCheck = sr.ReadBoolean();
     }
 
@@ -52,6 +54,8 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         sw.Write(_GuildId);
         sw.Write(_SeasonId);
         sw.Write(_GuildWarIntention);
+        sw.Write(_UserGuildWarLogTable != null);
+        _UserGuildWarLogTable?.PackData(sw);
         sw.Write(_LobbyPacketCheck);
     }
 
@@ -62,6 +66,10 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         _GuildId = src._GuildId;
         _SeasonId = src._SeasonId;
         _GuildWarIntention = src._GuildWarIntention;
+        if (src._UserGuildWarLogTable == null)
+            _UserGuildWarLogTable = null;
+        else
+            (_UserGuildWarLogTable ??= new()).CopyFrom(src._UserGuildWarLogTable);
         _LobbyPacketCheck = src._LobbyPacketCheck;
     }
 
@@ -72,9 +80,17 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         foreach (UserGuildWarData row in _DataList ?? [])
             row?.Reset();
         (_DataList ??= []).Clear();
+        (_UserGuildWarLogTable ??= new()).Reset();
         _LobbyPacketCheck = true;
         _LastGuildWarMapType = 0;
         _LastGuildWarBaseIndex = 0;
+    }
+
+    static UserGuildWarLogTable Unpacked(jSerializerReader sr)
+    {
+        var table = new UserGuildWarLogTable();
+        table.UnpackData(sr);
+        return table;
     }
 
     public void SetGuildId(long guildId)

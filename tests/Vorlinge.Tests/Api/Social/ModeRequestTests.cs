@@ -49,6 +49,17 @@ public sealed class ModeRequestTests
         ["GuildWarApply"] = () => HttpManager.Request_GuildWarApply(6, [9_007_199_254_740_993L, 4, 5], null),
         ["GuildWarDefenseDeckSetting"] = () => HttpManager.Request_GuildWarDefenseDeckSetting(new UserPresetData { _monster_ids = [11, 0, 13, 14], _skill_ids = [21, 22, 23, 24] }, new UserPresetData(), null),
         ["GuildWarReward"] = () => HttpManager.Request_GuildWarReward(6, null),
+        ["GuildWarCandidateList"] = () => HttpManager.Request_GuildWarCandidateList(6, null),
+        ["GuildWarParticipationMemberList"] = () => HttpManager.Request_GuildWarParticipationMemberList(6, null),
+        ["GuildWarBaseList"] = () => HttpManager.Request_GuildWarBaseList(6, null),
+        ["GuildWarBaseInfo"] = () => HttpManager.Request_GuildWarBaseInfo(9_007_199_254_740_993L, 2, 6, null),
+        ["GuildWarReadyMemberList"] = () => HttpManager.Request_GuildWarReadyMemberList_ResultLog(8, 6, null),
+        ["GuildWarBattleMemberList"] = () => HttpManager.Request_GuildWarBattleMemberList(8, 6, null),
+        ["GuildWarBattleLogList"] = () => HttpManager.Request_GuildWarBattleLogList(8, 6, new UserGuildWarBaseData(), null),
+        ["GuildWarLogList"] = () => HttpManager.Request_GuildWarLogList(null),
+        ["GuildWarBattleStart"] = () => HttpManager.Request_GuildWarBattleStart(6, 8, 4_294_967_298L, null),
+        ["GuildWarBattleEnd"] = () => HttpManager.Request_GuildWarBattleEnd("m-7", 2, null),
+        ["GuildWarBattleCancel"] = () => HttpManager.Request_GuildWarBattleCancel(null),
         ["CompetitionEnd"] = () => HttpManager.Request_CompetitionEnd(BATTLE_RESULT.CANCEL, "r1", "m-7", null),
     };
 
@@ -84,6 +95,17 @@ public sealed class ModeRequestTests
     [InlineData("GuildWarApply", false, """{"season_id":6,"participation_member_list":[9007199254740993,4,5]}""")]
     [InlineData("GuildWarDefenseDeckSetting", false, """{"monster_id_1":11,"monster_id_2":0,"monster_id_3":13,"monster_id_4":14,"spell_id_1":21,"spell_id_2":22,"spell_id_3":23}""")]
     [InlineData("GuildWarReward", false, """{"season_id":6}""")]
+    [InlineData("GuildWarCandidateList", false, """{"season_id":6}""")]
+    [InlineData("GuildWarParticipationMemberList", false, """{"season_id":6}""")]
+    [InlineData("GuildWarBaseList", false, """{"season_id":6}""")]
+    [InlineData("GuildWarBaseInfo", false, """{"guild_id":9007199254740993,"base_id":2,"season_id":6}""")]
+    [InlineData("GuildWarReadyMemberList", false, """{"guild_id":8,"season_id":6}""")]
+    [InlineData("GuildWarBattleMemberList", false, """{"guild_id":8,"season_id":6}""")]
+    [InlineData("GuildWarBattleLogList", false, """{"guild_id":8,"season_id":6}""")]
+    [InlineData("GuildWarLogList", true, "{}")]
+    [InlineData("GuildWarBattleStart", true, """{"season_id":6,"guild_id":8,"base_id":4294967298}""")]
+    [InlineData("GuildWarBattleEnd", false, """{"match_id":"m-7","star_count":2}""")]
+    [InlineData("GuildWarBattleCancel", false, "{}")]
     [InlineData("CompetitionEnd", false, """{"code":"r1","match_id":"m-7","game_result":3}""")]
     public void Body_keys_in_order(string command, bool gzip, string body)
     {

@@ -1,0 +1,478 @@
+// The guild war itself on the local server: the members and both guilds' bases, the ready-day
+// and battle-day results, the attacks on the enemy's bases and the guild's history. An attack is
+// a relay battle against the base's stored defence, played by the attacker's computer side; the
+// relay's verdict decides its end, as for every relay battle, and its replay is kept the same way.
+// The server checks the player's guild, the war's days, the attacks left and that no other attack
+// holds the base.
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game.Battles;
+using static Vorlinge.Server.Game.Commands.GuildWarRows;
+using static Vorlinge.Server.Game.Commands.SocialRows;
+
+namespace Vorlinge.Server.Game.Commands;
+
+public sealed class GuildWarBattleCommands : GameCommandFamily
+{
+    /// <summary>The match mode of a guild-war battle, as the relay numbers it.</summary>
+    public const int GuildWarMode = 14;
+
+    /// <summary>The bonus an attack brings per star it took.</summary>
+    public const int BonusGuildCoinPerStar = 10, BonusManaPerStar = 50;
+
+    const int Lose = 0, Win = 1;
+
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("GuildWarCandidateList", GuildWarCandidateList);
+        table.Add("GuildWarParticipationMemberList", GuildWarParticipationMemberList);
+        table.Add("GuildWarBaseList", GuildWarBaseList);
+        table.Add("GuildWarBaseInfo", GuildWarBaseInfo);
+        table.Add("GuildWarReadyMemberList", GuildWarReadyMemberList);
+        table.Add("GuildWarBattleMemberList", GuildWarBattleMemberList);
+        table.Add("GuildWarBattleLogList", GuildWarBattleLogList);
+        table.Add("GuildWarLogList", GuildWarLogList, gzipReply: true);
+        table.Add("GuildWarBattleStart", GuildWarBattleStart, gzipReply: true);
+        table.Add("GuildWarBattleEnd", GuildWarBattleEnd);
+        table.Add("GuildWarBattleCancel", GuildWarBattleCancel);
+    }
+
+    static long Season(GameCommandContext context) => context.RequiredLong("season_id");
+
+    // Every accepted member of the player's guild, each with the wish and whether the application holds it.
+    static JsonObject GuildWarCandidateList(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        long season = Season(context);
+        var list = new JsonArray();
+        using (var command = context.Sql(
+                   """
+                   SELECT m.player_id, m.joined_at, p.last_login_at, COALESCE(e.intention, 0), COALESCE(e.participant, 0)
+                   FROM guild_members m JOIN players p ON p.id = m.player_id
+                   LEFT JOIN guild_war_entries e ON e.player_id = m.player_id AND e.season_id = $s AND e.guild_id = $g
+                   WHERE m.guild_id = $g AND m.position > $w ORDER BY m.player_id
+                   """, ("$g", guild), ("$s", season), ("$w", Wait)))
+        using (var reader = command.ExecuteReader())
+        {
+            var rows = new List<(long, long, long, bool, bool)>();
+            while (reader.Read())
+                rows.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3) == 1, reader.GetInt64(4) == 1));
+            reader.Close();
+            foreach ((long id, long joined, long login, bool intention, bool participant) in rows)
+                list.Add(new JsonObject
+                {
+                    ["user"] = Profile(context, id),
+                    ["guild_war_intention"] = intention,
+                    ["guild_join_time"] = joined,
+                    ["participation_availability"] = true,
+                    ["login_time"] = login,
+                    ["player_id"] = id,
+                    ["exp"] = 0,
+                    ["is_participation"] = participant,
+                });
+        }
+        return new JsonObject { ["season_id"] = season, ["guild_war_candidates"] = list };
+    }
+
+    static JsonObject GuildWarParticipationMemberList(GameCommandContext context)
+    {
+        (long guild, _) = RequireGuild(context);
+        long season = Season(context);
+        var members = new JsonArray();
+        foreach (long id in Bases(context, guild, season))
+            members.Add(Profile(context, id));
+        return new JsonObject { ["season_id"] = season, ["guild_war_participation_members"] = members };
+    }
+
+    static JsonObject GuildWarBaseList(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = Season(context);
+        (long guild, _) = RequireGuild(context);
+        long enemy = Enemy(context, guild, season);
+        var reply = new JsonObject
+        {
+            ["season_id"] = season,
+            ["guild_war_progress"] = (int)GuildWarCommands.Progress(context, guild, season),
+            ["is_add_reward"] = false,
+            ["enemy_guild_id"] = enemy,
+            ["remain_attack_count"] = RemainAttacks(context, player, season, guild),
+            ["attacked_base_ids"] = AttackedBases(context, player, season),
+            ["my_bases_info"] = BasesInfo(context, guild, enemy, season),
+        };
+        if (enemy != 0)
+            reply["opponent_bases_info"] = BasesInfo(context, enemy, guild, season);
+        return reply;
+    }
+
+    static JsonObject BasesInfo(GameCommandContext context, long guild, long enemy, long season)
+    {
+        (string name, int mark, int color, int level) = GuildHeader(context, guild);
+        List<Attack> attacks = Attacks(context, season, guild);
+        List<long> members = Bases(context, guild, season);
+        var bases = new JsonArray();
+        int ready = 0;
+        for (int i = 0; i < members.Count; i++)
+        {
+            ready += ReadyStars(context, members[i], season);
+            bases.Add(Base(context, guild, season, i + 1, members[i], attacks, false));
+        }
+        return new JsonObject
+        {
+            ["guild_id"] = guild,
+            ["guild_name"] = name,
+            ["guild_mark"] = mark,
+            ["guild_color"] = color,
+            ["guild_level"] = level,
+            ["ready_star_total_count"] = ready,
+            ["attack_count"] = attacks.Count(a => a.AttackerGuild == guild && !a.Running),
+            ["guild_war_bases"] = bases,
+            ["enemy_guild_id"] = enemy,
+        };
+    }
+
+    // One base: its defender, the stars it has left, the best attack on it, the attack holding it
+    // now and, for the base information, the defence deck.
+    static JsonObject Base(GameCommandContext context, long guild, long season, int baseId, long defender, List<Attack> attacks, bool deck)
+    {
+        var onBase = attacks.Where(a => a.DefenderGuild == guild && a.DefenderBase == baseId).ToList();
+        Attack? best = onBase.Where(a => !a.Running).OrderByDescending(a => a.Stars).ThenBy(a => a.CreatedAt).FirstOrDefault();
+        Attack? holding = onBase.LastOrDefault(a => a.Running && context.NowSeconds - a.CreatedAt <= DefenceSeconds);
+        var row = new JsonObject
+        {
+            ["base_id"] = baseId,
+            ["user"] = Profile(context, defender),
+            ["remain_star_count"] = RemainStars(onBase.Where(a => !a.Running), guild, baseId),
+            ["total_be_attacked_count"] = onBase.Count(a => !a.Running),
+            ["best_be_attacked_base_id"] = best == null ? 0 : AttackerBase(context, best, season),
+            ["best_be_attacked_name"] = best == null ? "" : Profile(context, best.Attacker)?["name"]?.DeepClone(),
+            ["best_be_attacked_star"] = best?.Stars ?? 0,
+            ["best_be_attacked_match_id"] = best?.MatchId ?? "",
+            ["best_be_attacked_replay_version"] = LoginCommands.ReplayVersion,
+            ["last_defense_start_time"] = holding?.CreatedAt ?? 0,
+            ["last_defense_end_time"] = holding == null ? 0 : holding.CreatedAt + DefenceSeconds,
+            ["replay_url"] = context.Options.ReplayRoot,
+            ["is_show_spell1"] = false,
+            ["is_show_spell2"] = false,
+            ["is_show_spell3"] = false,
+        };
+        if (deck)
+            row["deck_record"] = DefenceDeckObject(context, defender, season);
+        return row;
+    }
+
+    static int AttackerBase(GameCommandContext context, Attack attack, long season) =>
+        Bases(context, attack.AttackerGuild, season).IndexOf(attack.Attacker) + 1;
+
+    static JsonObject GuildWarBaseInfo(GameCommandContext context)
+    {
+        long asked = context.RequiredLong("guild_id", 1);
+        int baseId = context.RequiredInt("base_id", 1);
+        long season = Season(context);
+        RequireWarGuild(context, season, asked);
+        List<long> members = Bases(context, asked, season);
+        if (baseId > members.Count)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such base");
+        return Base(context, asked, season, baseId, members[baseId - 1], Attacks(context, season, asked), true);
+    }
+
+    // The deck a base is defended with: the member's defence deck, or its battle deck when it set none.
+    static BattleRecordDeck DefenceDeck(GameCommandContext context, long defender, long season)
+    {
+        var deck = new BattleRecordDeck();
+        if (context.Scalar("SELECT deck FROM guild_war_entries WHERE player_id = $p AND season_id = $s", ("$p", defender), ("$s", season)) is string { Length: > 0 } json
+            && JsonNode.Parse(json)?["monster_ids"] is JsonArray ids)
+            deck.Monsters = [.. ids.Select(id => id?.GetValue<int>() ?? 0).Where(id => id != 0).Select(id => (long)id)];
+        if (deck.Monsters.Count == 0)
+            deck.Monsters = BattleCommands.DeckOf(context, defender);
+        return deck;
+    }
+
+    static JsonObject DefenceDeckObject(GameCommandContext context, long defender, long season)
+    {
+        (string name, int level, int trophy) = BattleCommands.Header(context, defender);
+        return BattleDeckObject.Of(defender, name, level, trophy, DefenceDeck(context, defender, season));
+    }
+
+    static JsonObject GuildWarReadyMemberList(GameCommandContext context)
+    {
+        long asked = context.RequiredLong("guild_id", 1);
+        long season = Season(context);
+        RequireWarGuild(context, season, asked);
+        var members = new JsonArray();
+        int total = 0;
+        foreach (long id in Bases(context, asked, season))
+        {
+            int stars = ReadyStars(context, id, season);
+            total += stars;
+            members.Add(new JsonObject { ["user"] = Profile(context, id), ["ready_star_count"] = stars });
+        }
+        return new JsonObject { ["ready_star_total_count"] = total, ["guild_war_ready_members"] = members };
+    }
+
+    static JsonObject GuildWarBattleMemberList(GameCommandContext context)
+    {
+        long asked = context.RequiredLong("guild_id", 1);
+        long season = Season(context);
+        RequireWarGuild(context, season, asked);
+        List<Attack> attacks = Attacks(context, season, asked);
+        var members = new JsonArray();
+        List<long> bases = Bases(context, asked, season);
+        for (int i = 0; i < bases.Count; i++)
+        {
+            long id = bases[i];
+            List<Attack> own = [.. attacks.Where(a => a.Attacker == id && !a.Running)];
+            members.Add(new JsonObject
+            {
+                ["base_id"] = i + 1,
+                ["user"] = Profile(context, id),
+                ["remain_attack_count"] = RemainAttacks(context, id, season, asked),
+                ["star_count_attack1"] = own.Count > 0 ? own[0].Stars : 0,
+                ["star_count_attack2"] = own.Count > 1 ? own[1].Stars : 0,
+                ["steal_star_count_attack1"] = own.Count > 0 ? Stolen(attacks, own[0]) : 0,
+                ["steal_star_count_attack2"] = own.Count > 1 ? Stolen(attacks, own[1]) : 0,
+                ["total_be_attacked_count"] = attacks.Count(a => a.Defender == id && !a.Running),
+                ["defense_count"] = attacks.Count(a => a.Defender == id && !a.Running && a.Stars == 0),
+            });
+        }
+        return new JsonObject { ["guild_war_battle_members"] = members };
+    }
+
+    // What an attack took beyond the best attack on the same base before it.
+    static int Stolen(List<Attack> attacks, Attack attack)
+    {
+        int before = attacks.TakeWhile(a => a != attack)
+            .Where(a => !a.Running && a.DefenderGuild == attack.DefenderGuild && a.DefenderBase == attack.DefenderBase)
+            .Select(a => a.Stars).DefaultIfEmpty(0).Max();
+        return Math.Max(0, attack.Stars - before);
+    }
+
+    // The war's finished battles seen from the asked guild: its own side is "my_user".
+    static JsonObject GuildWarBattleLogList(GameCommandContext context)
+    {
+        long asked = context.RequiredLong("guild_id", 1);
+        long season = Season(context);
+        RequireWarGuild(context, season, asked);
+        var logs = new JsonArray();
+        foreach (Attack a in Attacks(context, season, asked).Where(a => !a.Running))
+        {
+            bool attack = a.AttackerGuild == asked;
+            JsonObject attacker = Side(context, AttackerBase(context, a, season), a.Attacker);
+            JsonObject defender = Side(context, a.DefenderBase, a.Defender);
+            logs.Add(new JsonObject
+            {
+                ["match_id"] = a.MatchId,
+                ["is_attack"] = attack,
+                ["my_user"] = attack ? attacker : defender,
+                ["opponent_user"] = attack ? defender : attacker,
+                ["star_count"] = a.Stars,
+                ["replay_version"] = LoginCommands.ReplayVersion,
+                ["created_at"] = a.CreatedAt,
+            });
+        }
+        return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["guild_war_battle_logs"] = logs };
+    }
+
+    /// <summary>The login's guild step carries the current war and the guild's history of a member's guild.</summary>
+    internal static void AddToLogin(GameCommandContext context, JsonObject reply)
+    {
+        foreach (JsonObject part in new[] { GuildWarCommands.GuildWarInfo(context), GuildWarLogList(context) })
+            foreach ((string key, JsonNode? value) in part.ToList())
+            {
+                part.Remove(key);
+                reply[key] = value;
+            }
+    }
+
+    static JsonObject Side(GameCommandContext context, int baseId, long player) => new() { ["base_id"] = baseId, ["user"] = Profile(context, player) };
+
+    /// <summary>
+    /// The guild's finished wars, newest first: the stars each guild took decide the result (more
+    /// stars win, equal stars draw), and a war a member fought shows its reward until it is taken.
+    /// </summary>
+    internal static JsonObject GuildWarLogList(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        (long guild, _) = RequireGuild(context);
+        long current = GuildWarCommands.SeasonId(context.NowSeconds);
+        var seasons = new List<(long Season, long Enemy)>();
+        using (var command = context.Sql("SELECT season_id, enemy_id FROM guild_war_matches WHERE guild_id = $g AND season_id < $c ORDER BY season_id DESC",
+                   ("$g", guild), ("$c", current)))
+        using (var reader = command.ExecuteReader())
+            while (reader.Read())
+                seasons.Add((reader.GetInt64(0), reader.GetInt64(1)));
+        int wins = 0, losses = 0, draws = 0;
+        var logs = new JsonArray();
+        foreach ((long season, long enemy) in seasons)
+        {
+            List<Attack> attacks = Attacks(context, season, guild).Where(a => !a.Running).ToList();
+            int ownScale = Bases(context, guild, season).Count, enemyScale = Bases(context, enemy, season).Count;
+            (int mine, int minePerfect) = Taken(attacks, guild, enemy, enemyScale);
+            (int theirs, int theirsPerfect) = Taken(attacks, enemy, guild, ownScale);
+            int result = mine > theirs ? Win : mine < theirs ? Lose : 2;
+            _ = result == Win ? wins++ : result == Lose ? losses++ : draws++;
+            long start = season * ServerWeek.Length;
+            bool fought = GuildWarCommands.Participant(context, player, season, guild);
+            bool taken = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_war' AND period = $s", ("$p", player), ("$s", season)) != null;
+            logs.Add(new JsonObject
+            {
+                ["season_id"] = season,
+                ["season_end_time"] = start + ServerWeek.Length,
+                ["battle_start_time"] = start + GuildWarCommands.BattleDay * ServerWeek.Day,
+                ["war_scale"] = ownScale,
+                ["guild_war_result"] = result,
+                ["my_guild_war_result_info"] = ResultInfo(context, guild, season, mine, minePerfect),
+                ["opponent_guild_war_result_info"] = ResultInfo(context, enemy, season, theirs, theirsPerfect),
+                ["guild_exp"] = 0,
+                ["win_bonus_guild_coin"] = 0,
+                ["win_bonus_mana"] = 0,
+                ["win_bonus_legend_skill_stone_piece"] = 0,
+                ["is_add_reward"] = false,
+                ["is_reward"] = fought && !taken,
+            });
+        }
+        return new JsonObject
+        {
+            ["guild_war_win_count"] = wins,
+            ["guild_war_lose_count"] = losses,
+            ["guild_war_draw_count"] = draws,
+            ["guild_war_logs"] = logs,
+        };
+    }
+
+    static JsonObject ResultInfo(GameCommandContext context, long guild, long season, int stars, int perfect)
+    {
+        (string name, int mark, int color, int level) = GuildHeader(context, guild);
+        return new JsonObject
+        {
+            ["guild_id"] = guild,
+            ["guild_name"] = name,
+            ["guild_mark"] = mark,
+            ["guild_color"] = color,
+            ["guild_level"] = level,
+            ["steal_star_total_count"] = stars,
+            ["perfect_win_count"] = perfect,
+            ["ready_star_total_count"] = Bases(context, guild, season).Sum(id => ReadyStars(context, id, season)),
+        };
+    }
+
+    /// <summary>
+    /// An attack on an enemy base in the battle days: a participant with attacks left, on a base of
+    /// the war's enemy that no other attack holds. Both decks and the relay are answered, and the
+    /// match is one player's against the computer, which plays the base's defence.
+    /// </summary>
+    static JsonObject GuildWarBattleStart(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long season = Season(context);
+        long target = context.RequiredLong("guild_id", 1);
+        long baseId = context.RequiredLong("base_id", 1, 1000);
+        (long guild, _) = RequireGuild(context);
+        long day = GuildWarCommands.DayOfSeason(context);
+        if (season != GuildWarCommands.SeasonId(context.NowSeconds) || day < GuildWarCommands.BattleDay || day >= GuildWarCommands.CalculateDay)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a battle day of that war");
+        long enemy = Enemy(context, guild, season);
+        if (enemy == 0 || target != enemy)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that guild is not the war's enemy");
+        if (RemainAttacks(context, player, season, guild) <= 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no attacks left");
+        List<long> bases = Bases(context, enemy, season);
+        if (baseId > bases.Count)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such base");
+        if (context.Scalar("SELECT 1 FROM guild_war_battles WHERE season_id = $s AND defender_guild = $g AND defender_base = $b AND running = 1 AND created_at >= $t",
+                ("$s", season), ("$g", enemy), ("$b", baseId), ("$t", context.NowSeconds - DefenceSeconds)) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "another attack holds that base");
+        if (context.Options.Matches is not { } book || context.Options.RelayAddress.Length == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this server runs no relay");
+
+        long defender = bases[(int)baseId - 1];
+        string matchId = "guild-war-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
+        (string name, int level, int trophy) = BattleCommands.Header(context, player);
+        JsonObject own = BattleDeckObject.Of(player, name, level, trophy, new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) });
+        JsonObject other = DefenceDeckObject(context, defender, season);
+        // Both decks as the battle began stay with it: the replay shows them, the computer's side included.
+        var record = new JsonObject
+        {
+            ["address"] = context.Options.RelayAddress,
+            ["battle_mode"] = GuildWarMode,
+            // The attacked base, for a player who drops out and comes back.
+            ["extra_info"] = baseId,
+            ["deck"] = own.DeepClone(),
+            ["opponent_deck"] = other.DeepClone(),
+        };
+        context.Execute("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'GUILD_WAR', $r, $s, $t)",
+            ("$m", matchId), ("$p", player), ("$r", record.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
+        context.Execute(
+            """
+            INSERT INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, created_at)
+            VALUES ($m, $s, $p, $g, $d, $e, $b, $t)
+            """, ("$m", matchId), ("$s", season), ("$p", player), ("$g", guild), ("$d", defender), ("$e", enemy), ("$b", baseId), ("$t", context.NowSeconds));
+        book.Add(matchId, player, 0, context.Options.RelayAddress);
+        return new JsonObject
+        {
+            ["match_id"] = matchId,
+            ["address"] = context.Options.RelayAddress,
+            ["deck"] = own,
+            ["opponent_deck"] = other,
+            ["last_defense_start_time"] = context.NowSeconds,
+            ["last_defense_end_time"] = context.NowSeconds + DefenceSeconds,
+        };
+    }
+
+    /// <summary>
+    /// The end of an attack: the relay's verdict decides; a won attack takes the reported stars (1 to 3),
+    /// any other none. Without a verdict only an end with no stars is taken, as a loss.
+    /// </summary>
+    static JsonObject GuildWarBattleEnd(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        int reported = context.RequiredInt("star_count", 0, 3);
+        (int result, _) = RunBattleEnd.Close(context, "GUILD_WAR", reported == 0 ? RunBattleEnd.Lose : RunBattleEnd.Win);
+        string matchId = context.RequiredString("match_id", 64);
+        int stars = result == Win ? Math.Max(1, reported) : 0;
+        context.Execute("UPDATE guild_war_battles SET star_count = $n, running = 0 WHERE match_id = $m AND attacker_id = $p",
+            ("$n", stars), ("$m", matchId), ("$p", player));
+        var items = new JsonArray();
+        int coin = stars * BonusGuildCoinPerStar, mana = stars * BonusManaPerStar;
+        if (stars > 0)
+        {
+            Wallet.Grant(context, player, Vorlinge.Data.Units.ITEM_TYPE.CURRENCY, (long)Vorlinge.Data.Units.CURRENCY_TYPE.GUILD_COIN, coin, items);
+            Wallet.Grant(context, player, Vorlinge.Data.Units.ITEM_TYPE.CURRENCY, (long)Vorlinge.Data.Units.CURRENCY_TYPE.MANA, mana, items);
+        }
+        return new JsonObject
+        {
+            ["game_result"] = result,
+            ["star_count"] = stars,
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["win_bonus_guild_coin"] = coin,
+            ["win_bonus_mana"] = mana,
+        };
+    }
+
+    // An attack given up before its end (the relay room was gone): it counts as fought and lost, and the base is free again.
+    static JsonObject GuildWarBattleCancel(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        if (BattleCommands.OpenBattle(context, player, "GUILD_WAR") is not { } open)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no attack is under way");
+        string matchId = open.Item1;
+        context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE match_id = $m AND player_id = $p",
+            ("$s", BattleCommands.StateEnded), ("$r", Lose), ("$t", context.NowSeconds), ("$m", matchId), ("$p", player));
+        context.Execute("UPDATE guild_war_battles SET star_count = 0, running = 0 WHERE match_id = $m", ("$m", matchId));
+        using var command = context.Sql("SELECT season_id, attacker_guild, defender_guild, defender_base FROM guild_war_battles WHERE match_id = $m", ("$m", matchId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+            return new JsonObject();
+        (long season, long guild, long defenderGuild, int baseId) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), (int)reader.GetInt64(3));
+        reader.Close();
+        return new JsonObject
+        {
+            ["remain_attack_count"] = RemainAttacks(context, player, season, guild),
+            ["defender_base_id"] = baseId,
+            ["last_defense_start_time"] = 0,
+            ["last_defense_end_time"] = 0,
+            ["total_be_attacked_count"] = Attacks(context, season, defenderGuild).Count(a => a.DefenderGuild == defenderGuild && a.DefenderBase == baseId && !a.Running),
+        };
+    }
+}

@@ -1,0 +1,284 @@
+// Guild war commands of the war itself: the candidates and members, both guilds' bases, the
+// ready-day and battle-day members, an attack on a base (start, end and cancel), the battle logs
+// and the guild's history. Replies that work on a war look its row up by the request's season
+// and stop silently without it; the result-log variants fill a past war of the history instead.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    static UserGuildWarData? WarOf(JsonObject sent) => GuildWars?.GetGuildWarDataBySeasonId(JsonRead.Long(sent, "season_id") ?? 0);
+
+    static UserGuildWarLogData? PastWarOf(JsonObject sent) => GuildWars?._UserGuildWarLogTable?.GetLogData(JsonRead.Long(sent, "season_id") ?? 0);
+
+    static void SendGuildWar(string command, Action<HttpData> fields, object? obj, Action<JsonNode, JsonObject, object?> onReceive,
+        Action<bool, object?>? success_func, bool gzip = false)
+    {
+        HttpData? data = GetData(command, false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = gzip;
+        fields(data);
+        data.SetData(obj, onReceive, success_func);
+    }
+
+    public static void Request_GuildWarCandidateList(long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarCandidateList", d => d.SetData("season_id", season_id), null, static (reply, sent, _) =>
+        {
+            if (WarOf(sent) is { } war)
+                (war._UserGuildWarCandidateTable ??= new()).UpdateData(reply);
+        }, success_func);
+
+    public static void Request_GuildWarParticipationMemberList(long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarParticipationMemberList", d => d.SetData("season_id", season_id), null, static (reply, sent, _) =>
+        {
+            if (WarOf(sent) is { } war)
+                OnUpdate_GuildWarParticipationMembers(war._UserGuildWarParticipationMemberTable ??= new(), JsonRead.Arr(reply, "guild_war_participation_members"));
+        }, success_func);
+
+    public static void Request_GuildWarBaseList(long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBaseList", d => d.SetData("season_id", season_id), null, OnReceive_GuildWarBaseList, success_func);
+
+    public static void OnReceive_GuildWarBaseList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (WarOf(sent) is not { } war)
+            return;
+        OnUpdate_GuildWarInfoData(war._UserGuildWarInfoData ??= new(), reply);
+        (war._UserGuildWarBaseInfoData ??= new()).UpdateData(reply);
+    }
+
+    public static void Request_GuildWarBaseInfo(long guild_id, int base_id, long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBaseInfo", d =>
+        {
+            d.SetData("guild_id", guild_id);
+            d.SetData("base_id", base_id);
+            d.SetData("season_id", season_id);
+        }, null, OnReceive_GuildWarBaseInfo, success_func);
+
+    // One base's information, then the other guild's stolen stars recounted from this guild's bases.
+    public static void OnReceive_GuildWarBaseInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        long guild = JsonRead.Long(sent, "guild_id") ?? 0;
+        int baseId = JsonRead.Int(sent, "base_id") ?? 0;
+        if (WarOf(sent) is not { } war || GuildWars is not { } wars)
+            return;
+        UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();
+        bases.UpdateBaseData(guild, baseId, reply);
+        if (bases.GetTable(guild) is not { } table)
+            return;
+        long other = guild != wars._GuildId ? wars._GuildId : war._UserGuildWarInfoData?._EnemyGuildId ?? 0;
+        bases.GetTable(other)?.OnCalStealStarCount(table._DataList ?? []);
+    }
+
+    public static void Request_GuildWarReadyMemberList(long guild_id, long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
+        {
+            if (WarOf(sent) is not { } war)
+                return;
+            long guild = JsonRead.Long(sent, "guild_id") ?? 0;
+            UserGuildWarReadyInfo ready = war._UserGuildWarReadyInfo ??= new();
+            ready.UpdateData(guild, reply);
+            if (war._UserGuildWarBaseInfoData?.GetTable(guild) is { } table && ready.GetGuildWarReadyMemberTable(guild) is { } members)
+                table._ReadyStarTotalCount = members._ReadyStarTotalCount;
+        }, success_func);
+
+    public static void Request_GuildWarReadyMemberList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
+            PastWarOf(sent)?._UserGuildWarReadyInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply), success_func);
+
+    public static void Request_GuildWarBattleMemberList(long guild_id, long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
+        {
+            if (WarOf(sent) is { } war)
+                (war._UserGuildWarBattleInfo ??= new()).UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply);
+        }, success_func);
+
+    public static void Request_GuildWarBattleMemberList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
+            PastWarOf(sent)?._UserGuildWarBattleInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply), success_func);
+
+    static void GuildAndSeason(HttpData data, long guild_id, long season_id)
+    {
+        data.SetData("guild_id", guild_id);
+        data.SetData("season_id", season_id);
+    }
+
+    public static void Request_GuildWarBattleLogList(long guild_id, long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarBattleLogList, success_func);
+
+    public static void Request_GuildWarBattleLogList(long guild_id, long season_id, UserGuildWarBaseData ugwbd, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), ugwbd, OnReceive_GuildWarBattleLogListByReplay, success_func);
+
+    public static void Request_GuildWarBattleLogList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
+            PastWarOf(sent)?._UserGuildWarBattleLogTable?.UpdateData(reply), success_func);
+
+    /// <summary>
+    /// The war's battles, then both guilds' attack counters recounted from them: the asked guild
+    /// from its attacks, the enemy from the attacks it suffered. Only a moved count makes the
+    /// bases be asked for again.
+    /// </summary>
+    public static void OnReceive_GuildWarBattleLogList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        long guild = JsonRead.Long(sent, "guild_id") ?? 0;
+        if (WarOf(sent) is not { } war)
+            return;
+        UserGuildWarBattleLogTable logs = war._UserGuildWarBattleLogTable ??= new();
+        logs.UpdateData(reply);
+        UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();
+        long enemy = war._UserGuildWarInfoData?._EnemyGuildId ?? 0;
+        bool changed = false;
+        if (bases.GetTable(guild) is { } own)
+        {
+            int before = own._AttackCount;
+            bases.UpdateDataByBattleLogList(guild, true, logs);
+            changed |= own._AttackCount != before;
+        }
+        if (bases.GetTable(enemy) is { } theirs)
+        {
+            int before = theirs._AttackCount;
+            bases.UpdateDataByBattleLogList(enemy, false, logs);
+            changed |= theirs._AttackCount != before;
+        }
+        if (changed)
+        {
+            bases._IsRequest = false;
+            bases.OnRequest_Setting();
+        }
+    }
+
+    // The battle-day view's best attack on a base: its battle and the replay root go into the base.
+    public static void OnReceive_GuildWarBattleLogListByReplay(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (WarOf(sent) is not { } war || obj is not UserGuildWarBaseData row)
+            return;
+        UserGuildWarBattleLogTable logs = war._UserGuildWarBattleLogTable ??= new();
+        logs.UpdateData(reply);
+        if (logs.GetUserGuildWarBattleAttackLogData(row._BestBeAttackedBaseId, (int)row._ID) is { } best)
+        {
+            row._BestBeAttackedMatchId = best._MatchId;
+            row._ReplayUrl = logs._ReplayUrl;
+        }
+        row._MatchRefresh = true;
+    }
+
+    public static void Request_GuildWarLogList(Action<bool, object?>? success_func)
+    {
+        if (GuildWars?._UserGuildWarLogTable is { } history)
+            history._IsRequest = true;
+        SendGuildWar("GuildWarLogList", static _ => { }, null, static (reply, _, _) =>
+        {
+            if (GuildWars is { } wars)
+                (wars._UserGuildWarLogTable ??= new()).UpdateData(reply);
+        }, success_func, gzip: true);
+    }
+
+    /// <summary>Chat hand-overs of an attack: the base taken into battle and the base freed again; installed by the chat client.</summary>
+    public static Action<JsonObject, JsonNode>? _ChatGuildBattleStart;
+
+    public static Action<GuildBattleCancelInfo>? _ChatGuildBattleCancel;
+
+    public static void Request_GuildWarBattleStart(long season_id, long guild_id, long base_id, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("GuildWarBattleStart", false, false);
+        if (data == null)
+            return;
+        data._isUseGZip = true;
+        UserGuildWarTable._LastGuildWarBaseIndex = unchecked((int)base_id);
+        data.SetData("season_id", season_id);
+        data.SetData("guild_id", guild_id);
+        data.SetData("base_id", base_id);
+        data.SetData(null, OnReceive_GuildWarBattleStart, success_func);
+    }
+
+    // The attack is a battle against the base's stored defence, played by this device's computer side over the relay.
+    public static void OnReceive_GuildWarBattleStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        _ChatGuildBattleStart?.Invoke(sent, reply);
+        ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
+        match.Reset();
+        match._type = ARENA_MATCH_TYPE.AI;
+        match._state = ARENA_MATCH_STATE.COMPLETE;
+        match._match_id = JsonRead.AsText(reply["match_id"]) ?? "";
+        UserGuildWarData? war = GuildWars?.GetCurrentGuildWarData();
+        if (war != null && JsonRead.AsText(reply["address"]) is { Length: > 0 } address)
+            war.SetArenaServer(address);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        (ready._arena_server ??= new ArenaServerInfo())._server_dns = war?._ArenaServerDNS ?? "";
+        ready._arena_server._server_port = war?._ArenaServerPort ?? 0;
+        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.GUILDWAR);
+        OnUpdate_GuildBattleUserDeck(ready._def_table!);
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
+        LoadPreparedRelay();
+    }
+
+    public static void Request_GuildWarBattleEnd(string match_id, int star_count, Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBattleEnd", d =>
+        {
+            d.SetData("match_id", match_id);
+            d.SetData("star_count", star_count);
+        }, PlayerManager._UserRewardTable, OnReceive_GuildWarBattleEnd, success_func);
+
+    /// <summary>The end's rewards and progress, then the bases asked for again and the win bonuses of this battle.</summary>
+    public static void OnReceive_GuildWarBattleEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        PlayerManager._UserRewardTable?.Reset();
+        OnUpdate_RewardData(PlayerManager._UserTable, PlayerManager._UserRewardTable, reply);
+        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        if (GuildWars?.GetCurrentGuildWarData() is not { } war)
+            return;
+        UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();
+        bases._IsRequest = false;
+        bases.OnRequest_Setting();
+        war._WinBonusGuildCoin = JsonRead.Int(reply, "win_bonus_guild_coin") ?? 0;
+        war._WinBonusMana = JsonRead.Int(reply, "win_bonus_mana") ?? 0;
+        // Kept as is: peers rely on it (the legend-stone bonus of a battle is never shown).
+        war._WinLegendSkillStonePiece = 0;
+    }
+
+    public static void Request_GuildWarBattleCancel(Action<bool, object?>? success_func) =>
+        SendGuildWar("GuildWarBattleCancel", static _ => { }, null, OnReceive_GuildWarBattleCancel, success_func);
+
+    public static void OnReceive_GuildWarBattleCancel(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (GuildWars?.GetCurrentGuildWarData() is { } war && JsonRead.Int(reply, "remain_attack_count") is int left)
+            (war._UserGuildWarInfoData ??= new())._RemainAttackCount = left;
+        GuildBattleCancelInfo cancel = _GuildBattleCancelInfo;
+        cancel.Reset();
+        JsonRead.Int(reply, "defender_base_id", ref cancel._base_id);
+        JsonRead.Long(reply, "last_defense_start_time", ref cancel._last_defense_start_time);
+        JsonRead.Long(reply, "last_defense_end_time", ref cancel._last_defense_end_time);
+        JsonRead.Int(reply, "total_be_attacked_count", ref cancel._total_be_attacked_count);
+        if (cancel._base_id >= 1)
+            _ChatGuildBattleCancel?.Invoke(cancel);
+    }
+
+    /// <summary>The defender's guild-battle values from the current war: its guild's ready stars and scale, its revealed spells.</summary>
+    public static void OnUpdate_GuildBattleUserDeck(UserDeckData udd)
+    {
+        if (GuildWars?.GetCurrentGuildWarData() is not { } war)
+            return;
+        // A deck carries no guild membership here: the defender's guild is the one whose bases it defends.
+        if (war._UserGuildWarBaseInfoData?._BaseTableList?.Find(t => t?.GetUserGuildWarBaseDataByAccountId(udd._account_id) != null) is not { } table)
+            return;
+        udd._guild_battle_ready_star = table._ReadyStarTotalCount;
+        udd._guild_battle_scale = table._DataList?.Count ?? 0;
+        if (table.GetUserGuildWarBaseDataByAccountId(udd._account_id) is { } defender)
+            udd._is_show_spell = [defender._IsShowSpell1, defender._IsShowSpell2, defender._IsShowSpell3];
+    }
+
+    /// <summary>A past war's values as its result log shows them; every spell of the defender is shown.</summary>
+    public static void OnUpdate_GuildBattleUserDeck_ResultLog(UserDeckData udd, int guild_war_scale, int ready_day_star_count)
+    {
+        udd._guild_battle_ready_star = ready_day_star_count;
+        udd._guild_battle_scale = guild_war_scale;
+        udd._is_show_spell = [true, true, true];
+    }
+}

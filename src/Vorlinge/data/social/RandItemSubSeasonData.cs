@@ -1,0 +1,26 @@
+// The weight of one grade of a package's items in one summon season.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class RandItemSubSeasonData : TableData
+{
+    public long _packageId;
+    public long _season;
+    public int _weight;
+    public ITEM_TYPE _itemType;
+    public GRADE_TYPE _grade;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _packageId);
+        s.Field(ref _season);
+        s.Field(ref _weight);
+        s.Enum(ref _itemType);
+        s.Enum(ref _grade);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as RandItemSubSeasonData)!);
+}

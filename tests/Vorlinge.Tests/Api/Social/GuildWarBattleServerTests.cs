@@ -1,0 +1,210 @@
+// A guild war fought against the local game server through the client's requests: two guilds
+// apply, are paired when the ready days begin, a defender sets its base's deck, and on a battle
+// day an attack on the enemy base is started, judged by the relay's hand-over, logged, recounted
+// on the bases and kept as a replay that downloads with the defence deck; the next season's
+// history shows the war won, with its reward waiting until it is taken.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Server.Realtime;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildWarBattleServerTests : IDisposable
+{
+    const string Relay = "127.0.0.1:47997";
+    const int DefenceMonster = 1003;
+    readonly MatchBook _matches = new();
+    readonly SocialServerRig _rig;
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+    readonly List<(string Host, int Port)> _relayLoads = [];
+
+    public GuildWarBattleServerTests()
+    {
+        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches, RelayAddress = Relay });
+        // Monday noon: the first day of a season.
+        _rig.Now = new DateTimeOffset(2029, 12, 31, 12, 0, 0, TimeSpan.Zero);
+        HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));
+    }
+
+    public void Dispose()
+    {
+        HttpManager._RelayLoad = _realLoad;
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        HttpAsyncManager.Destroy();
+        _rig.Dispose();
+    }
+
+    static UserGuildWarTable Wars => PlayerManager._UserTable!._UserGuildWarTable!;
+
+    long Guild(string device, string name)
+    {
+        _rig.As(device);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(
+            new UserGuildBaseData { _guild_name = name, _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        return _rig.Count($"SELECT id FROM guilds WHERE name = '{name}'");
+    }
+
+    void Join(string device, string name)
+    {
+        _rig.As(device);
+        UserGuildBaseTable? found = null;
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+            name, 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
+    }
+
+    UserGuildWarData Info(string device)
+    {
+        _rig.As(device);
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        return Wars.GetCurrentGuildWarData()!;
+    }
+
+    [Fact]
+    public void An_attack_on_an_enemy_base_is_judged_logged_counted_replayed_and_shown_in_the_history()
+    {
+        long owls = Guild("device-ana", "Owls");
+        long ana = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        Join("device-ben", "Owls");
+        long ben = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        long hawks = Guild("device-cara", "Hawks");
+        long cara = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
+
+        Info("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarCandidateList(season, done)));
+        UserGuildWarCandidateTable candidates = Wars.GetCurrentGuildWarData()!._UserGuildWarCandidateTable!;
+        Assert.Equal([ana, ben], candidates._DataList!.Select(c => c._User!._ID).Order());
+        Assert.Equal(0, candidates.GetSelectCount());
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ana, ben], done)));
+        Info("device-cara");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
+
+        // The ready days pair the two applied guilds; the defender sets its base's deck.
+        _rig.Now = _rig.Now.AddDays(GuildWarCommands.ReadyDay);
+        _rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id) VALUES ({cara}, {DefenceMonster})");
+        Assert.Equal(owls, Info("device-cara")._UserGuildWarInfoData!._EnemyGuildId);
+        var preset = new UserPresetData { _monster_ids = [DefenceMonster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
+        var shown = new UserPresetData();
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, shown, done)));
+        Assert.Equal(preset._monster_ids, shown._monster_ids);
+
+        _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
+        UserGuildWarData war = Info("device-ana");
+        Assert.Equal((hawks, GUILD_WAR_STATE.BATTLE, GuildWarRows.AttacksPerMember),
+            (war._UserGuildWarInfoData!._EnemyGuildId, war._UserGuildWarInfoData._GuildWarProgress, war._UserGuildWarInfoData._RemainAttackCount));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
+        UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData!;
+        Assert.Equal((2, 1), (bases.GetTable(owls)!._DataList!.Count, bases.GetTable(hawks)!._DataList!.Count));
+        Assert.Equal(cara, bases.GetUserGuildWarBaseData(hawks, 1)!._User!._ID);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReadyMemberList(hawks, season, done)));
+        Assert.Equal(1, bases.GetTable(hawks)!._ReadyStarTotalCount);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
+        Assert.Equal([DefenceMonster], DeckMonsters(bases.GetUserGuildWarBaseData(hawks, 1)!._DeckRecord!));
+
+        // Only the war's enemy is attacked; the attack holds its base until it ends.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleStart(season, owls, 1, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
+        Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
+        Assert.Equal(("127.0.0.1", 47997), _relayLoads.Single());
+        Assert.Equal(1, _matches.PlayersOf(matchId));
+        UserDeckData defence = ArenaMatchingManager._ArenaReadyTable._def_table!;
+        Assert.Equal((cara, 1, 1), (defence._account_id, defence._guild_battle_scale, defence._guild_battle_ready_star));
+        Assert.Equal([DefenceMonster], DeckMonsters(defence));
+        _rig.As("device-ben");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+
+        // Not judged yet, stars are refused; the relay's hand-over keeps the replay and decides the end.
+        war = Info("device-ana");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        Assert.Equal((3 * GuildWarBattleCommands.BonusGuildCoinPerStar, 3 * GuildWarBattleCommands.BonusManaPerStar, 0),
+            (war._WinBonusGuildCoin, war._WinBonusMana, war._WinLegendSkillStonePiece));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+
+        // The logs recount both guilds' counters on the bases; the base shows its best attack.
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
+        bases = war._UserGuildWarBaseInfoData!;
+        Assert.Equal(0, bases.GetUserGuildWarBaseData(hawks, 1)!._RemainStarCount);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList(owls, season, done)));
+        UserGuildWarBattleLogData log = Assert.Single(war._UserGuildWarBattleLogTable!._DataList!);
+        Assert.Equal((matchId, true, 3, 1L), (log._MatchId, log._IsAttack, log._StarCount, log._OpponentUser!._ID));
+        Assert.True(log.IsCanReplay());
+        Assert.Equal((1, 3, 1), (bases.GetTable(owls)!._AttackCount, bases.GetTable(owls)!._StealStarTotalCount, bases.GetTable(owls)!._Steal3StarCount));
+        UserGuildWarBaseData attacked = bases.GetUserGuildWarBaseData(hawks, 1)!;
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList(hawks, season, attacked, done)));
+        Assert.Equal((matchId, _rig.Server.ReplayRootUrl), (attacked._BestBeAttackedMatchId, attacked._ReplayUrl));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleMemberList(owls, season, done)));
+        UserGuildWarBattleMemberData mine = war._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(owls)!._DataList!.Single(m => m._User!._ID == ana);
+        Assert.Equal((3, 3, GuildWarRows.AttacksPerMember - 1), (mine._StarCountAttack_1, mine._StealStarCount_1, mine._RemainAttackCount));
+
+        // The kept replay plays the attack from the attacker's side against the base's defence.
+        _ = HttpAsyncManager._instance;
+        bool? replayed = null;
+        HttpManager.Request_GuildWarReplay(attacked._ReplayUrl, matchId, ana, (ok, _) => replayed = ok);
+        _rig.Client.Pump(() => replayed != null);
+        Assert.True(replayed);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Assert.Equal((ana, cara, 77L), (ready._atk_table!._account_id, ready._def_table!._account_id, PlayerManager._UserArenaReplayTable!._random_seed));
+        Assert.Equal([DefenceMonster], DeckMonsters(ready._def_table));
+        Assert.Equal(1, ready._def_table._guild_battle_scale);
+        // From a war's result log the page gives the values it shows, and every defence spell is revealed.
+        bool? logged = null;
+        HttpManager.Request_GuildWarReplay_ResultLog(attacked._ReplayUrl, matchId, ana, 4, 9, (ok, _) => logged = ok);
+        _rig.Client.Pump(() => logged != null);
+        Assert.True(logged);
+        Assert.Equal((4, 9), (ready._def_table!._guild_battle_scale, ready._def_table._guild_battle_ready_star));
+        Assert.Equal([true, true, true], ready._def_table._is_show_spell!);
+
+        // A second attack whose player drops out: back in, the battle is rejoined on its base; past the
+        // battle's time it is reported lost, which costs the attack and takes no stars.
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        string dropped = ArenaMatchingManager._ArenaMatchTable._match_id;
+        _rig.As("device-ben");
+        UserGuildWarTable._Reconnect_BaseId = 0;
+        Assert.True(_rig.Call(done => HttpManager.Request_ArenaBattleState(true, done)));
+        Assert.Equal((dropped, 1), (ArenaMatchingManager._ArenaMatchTable._match_id, UserGuildWarTable._Reconnect_BaseId));
+        _rig.Now = _rig.Now.AddSeconds(ArenaCommands.RunningSeconds + 1);
+        Assert.True(_rig.Call(done => HttpManager.Request_ArenaBattleState(false, done)));
+        _rig.Client.PumpIdle();
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(0L, _rig.Count($"SELECT running FROM guild_war_battles WHERE match_id = '{dropped}'"));
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.Equal(GuildWarRows.AttacksPerMember - 1, Wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._RemainAttackCount);
+
+        // The next season's history: the war won with 3 stars to none, its reward waiting until it is taken.
+        _rig.Now = _rig.Now.AddDays(7 - GuildWarCommands.BattleDay);
+        Info("device-ben");
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        UserGuildWarLogTable history = Wars._UserGuildWarLogTable!;
+        UserGuildWarLogData past = Assert.Single(history._DataList!);
+        Assert.Equal((season, (int)GUILD_WAR_RESULT.WIN, 1, 1), (past._ID, past._GuildWarResult, history._GuildWarWinCount, history._GuildWarTotalCount));
+        Assert.Equal((owls, 3, 1, hawks, 0), (past._MyGuildWarResultInfo!._ID, past._MyGuildWarResultInfo._StealStarTotalCount,
+            past._MyGuildWarResultInfo._PerfectWinCount, past._OpponentGuildWarResultInfo!._ID, past._OpponentGuildWarResultInfo._StealStarTotalCount));
+        Assert.True(past._IsReward);
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList_ResultLog(owls, season, done)));
+        Assert.Equal(new[] { dropped, matchId }.Order(), past._UserGuildWarBattleLogTable!._DataList!.Select(l => l._MatchId).Order());
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
+        // The login's guild step brings the history along, the reward now taken.
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
+        history = Wars._UserGuildWarLogTable!;
+        Assert.Equal((1, false), (history._GuildWarWinCount, Assert.Single(history._DataList!)._IsReward));
+        Assert.Equal(season + 1, Wars._SeasonId);
+    }
+
+    static int[] DeckMonsters(UserDeckData deck) =>
+        [.. deck._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID)];
+}
