@@ -1,7 +1,10 @@
 // Emotes between two players of one room of the local relay: a button of one player's picker
 // reaches the other player, whose emote in turn shows in the first player's opponent balloon,
 // and once the first player has muted the opponent a further emote arrives but shows nothing.
+using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Server.Game.Battles;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
@@ -81,6 +84,37 @@ public class RelayEmoticonTests
         Assert.True(thread.Join(Wait));
         other.Unload();
         Assert.Null(otherError);
+    }
+
+    [Fact]
+    public void The_relay_keeps_the_emotes_and_mute_switches_a_replay_file_hands_to_the_replay_at_their_frames()
+    {
+        RelayBattleEnd? end = null;
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1, Ended = e => end = e });
+        server.Start(0);
+        using var host = new FrameHost();
+        SocketManager m = Connect(server.Port, "kept-emotes", 300L);
+        try
+        {
+            Assert.True(host.StepUntil(() => m._resLoading, 10_000));
+            SocketManager.ReqEmoticon(4);
+            m.C2S_OnSendEmotionOnOff(false);
+            m.OnReqGameEnd();
+            Assert.True(host.StepUntil(() => end != null, 10_000));
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+        var deck = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001] };
+        JsonObject file = ReplayFile.Build(end!, BattleDeckObject.Of(300, "kept", 1, 0, deck), BattleDeckObject.Of(0, "", 1, 0, deck));
+        var record = new UserArenaReplayTable { _account_id = 300 };
+        HttpManager.OnUpdate_ArenaReplay_Detail(record, new ArenaReadyTable(), file["replay"]);
+        record.Replace();
+        UserArenaEmotion emote = Assert.Single(end!.Emotions.SelectMany(e => record.GetUserArenaEmotionList(e.Frame) ?? []));
+        Assert.Equal((300L, 4L), (emote._account_id, emote._emo_id));
+        UserArenaEmotionOnOff mute = Assert.Single(end.EmotionSwitches.SelectMany(o => record.GetUserArenaEmotionOnOffList(o.Frame) ?? []));
+        Assert.Equal((300L, 0), (mute._account_id, mute._on_off));
     }
 
     internal static SocketManager Connect(int port, string matchId, long account)
