@@ -19,9 +19,10 @@ namespace Vorlinge.Tests.Screens.Battle;
 public sealed class BattleEmoticonTests
 {
     /// <summary>A battle page whose player has these battle slots equipped (emoticon ids of the shipped table, 0 empty).</summary>
-    internal static BattlePageRig Rig(long[] slots, GAME_MODE mode = GAME_MODE.PRACTICE) =>
+    internal static BattlePageRig Rig(long[] slots, GAME_MODE mode = GAME_MODE.PRACTICE, Action? tables = null) =>
         new(mode, attacker: deck =>
         {
+            tables?.Invoke();
             PlayerManager._UserTable!._HaveEmoticonTable!._BattleList = [.. slots, .. new long[8 - slots.Length]];
             return deck;
         });
@@ -151,6 +152,23 @@ public sealed class BattleEmoticonTests
         // An id without an emote row shows nothing and keeps the shown one.
         page.ShowArmyBalloon(999);
         Assert.Same(first, page._showEmoticon[0]);
+    }
+
+    [Fact]
+    public void Before_the_closing_forced_tutorial_is_done_neither_balloon_shows()
+    {
+        using var forced = new TutorialFixtureRow(901, Vorlinge.Data.Progression.TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END, 0);
+        using BattlePageRig rig = Rig([1, 2], tables: () =>
+        {
+            forced.Add();
+            PlayerManager._UserTable!._UserTutorialTable!.SetServerList([]);
+        });
+        rig.Start();
+        rig.Frames(2);
+        rig.Page.ShowArmyBalloon(1);
+        rig.Page.ShowEnemyBalloon(2);
+        Assert.Null(rig.Page._showEmoticon[0]);
+        Assert.Null(rig.Page._showEmoticon[1]);
     }
 
     [Theory]

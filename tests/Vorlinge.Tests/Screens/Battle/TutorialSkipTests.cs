@@ -24,19 +24,10 @@ public sealed class TutorialSkipTests
 {
     const long RankUp = 900;
 
-    // The arena rank-up tutorial after the shipped ones, for as long as the test runs.
-    sealed class RankUpRow : IDisposable
-    {
-        readonly TutorialData _row = new() { _ID = RankUp, _acquire_tutorial_id = 2, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP };
-
-        /// <summary>Added once the battle's tables are read from the shipped content.</summary>
-        public void Add() => GameManager._TutorialTable!._DataList!.Add(_row);
-
-        public void Dispose() => GameManager._TutorialTable?._DataList?.Remove(_row);
-    }
+    static TutorialFixtureRow RankUpRow() => new(RankUp, TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP, 2);
 
     // The player's tutorials as a login lists them: these ids complete, the others by the ready rule.
-    static BattlePageRig Rig(RankUpRow rankUp, params long[] completed) =>
+    static BattlePageRig Rig(TutorialFixtureRow rankUp, params long[] completed) =>
         new(GAME_MODE.ARENA, pvpMode: 0, attacker: deck =>
         {
             rankUp.Add();
@@ -55,7 +46,7 @@ public sealed class TutorialSkipTests
     [InlineData(new long[] { 1, 2, RankUp }, false)]
     public void The_skip_button_shows_while_the_arena_rank_up_tutorial_is_not_finished(long[] completed, bool shown)
     {
-        using var rankUp = new RankUpRow();
+        using TutorialFixtureRow rankUp = RankUpRow();
         using BattlePageRig rig = Rig(rankUp, completed);
         UIResources? panel = rig.Page._tutorial_skip_panel;
         Assert.Equal(shown, panel != null && panel.GameObject.ActiveInHierarchy);
@@ -66,7 +57,7 @@ public sealed class TutorialSkipTests
     [Fact]
     public void The_confirmation_stops_the_battle_a_cancel_restores_it_and_a_skip_sends_the_arena_end_as_a_three_star_win()
     {
-        using var rankUp = new RankUpRow();
+        using TutorialFixtureRow rankUp = RankUpRow();
         using BattlePageRig rig = Rig(rankUp);
         _ = HttpManager._instance;
         decimal speed = GameManager._CurrentTimeScale;
