@@ -89,7 +89,8 @@ public static class BattlePageStart
                     EngineLog.Error("battle page: the login to the game server failed");
                     return;
                 }
-                HttpManager.Request_PracticeStart((started, _) =>
+                // The player's battle emotes come with the start-up lists the lobby would have asked for.
+                HttpManager.Request_UserInfoList((int)HTTP_INFO.EMOTICON, (_, _) => HttpManager.Request_PracticeStart((started, _) =>
                 {
                     if (!started)
                     {
@@ -99,7 +100,7 @@ public static class BattlePageStart
                     BattleRecord record = PracticeBattle.RecordOf(ArenaMatchingManager._ArenaReadyTable, HttpManager._PracticeSeed, _auto);
                     record.Enemy!.Ai = true;
                     Begin(record);
-                });
+                }), false);
             });
         }
     }

@@ -87,7 +87,10 @@ public static class Program
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)
+                {
                     BattleShots.Configure(shots, renderer.CaptureNextFrame);
+                    EmoteShots.Configure(shots, renderer.CaptureNextFrame);
+                }
                 if (BattlePageStart.Load(battlePageFile) is { } battleError)
                 {
                     EngineLog.Error(battleError);

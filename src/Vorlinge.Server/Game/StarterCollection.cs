@@ -4,7 +4,7 @@ using System.Xml.Linq;
 
 namespace Vorlinge.Server.Game;
 
-public sealed class StarterCollection
+public sealed partial class StarterCollection
 {
     public const int DeckSize = 8;
 
@@ -37,7 +37,7 @@ public sealed class StarterCollection
             }
         }
         ids.Sort();
-        return new StarterCollection(ids, currencies);
+        return new StarterCollection(ids, currencies) { EmoticonIds = LoadEmoticonIds(contentRoot, log) };
     }
 
     /// <summary>Writes the starter rows of a new player inside the login's transaction.</summary>
@@ -53,5 +53,6 @@ public sealed class StarterCollection
                 context.Execute("INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ($p, 0, $s, $m)",
                     ("$p", playerId), ("$s", i), ("$m", MonsterIds[i]));
         }
+        GrantEmoticonSlots(context, playerId);
     }
 }

@@ -21,5 +21,11 @@ public sealed record RelayBattleEnd(
 
     public sealed record Emotion(int Frame, long Account, int Slot);
 
+    /// <summary>A player switching the display of the opponent's emotes at a frame (1 shown, 0 muted).</summary>
+    public sealed record EmotionSwitch(int Frame, long Account, int OnOff);
+
+    /// <summary>The players' switches of the opponent's emotes, in arrival order.</summary>
+    public IReadOnlyList<EmotionSwitch> EmotionSwitches { get; init; } = [];
+
     public sealed record Departure(int Frame, int Team);
 }

@@ -12,6 +12,11 @@ internal sealed partial class RelayRoom
 
     void RecordEmotion(long account, ushort emoticon) => _emotions.Add(new RelayBattleEnd.Emotion(LatestFrame, account, emoticon));
 
+    readonly List<RelayBattleEnd.EmotionSwitch> _emotionSwitches = new();
+
+    void RecordEmotionSwitch(long account, C2SSendEmotionOnOff req) =>
+        _emotionSwitches.Add(new RelayBattleEnd.EmotionSwitch(req.NowFrame, account, req.Onoff == 0 ? 0 : 1));
+
     void RecordDeparture(int frame, int team) => _departure ??= new RelayBattleEnd.Departure(frame, team);
 
     void HandOver(EnumGameResult[] results)
@@ -42,7 +47,7 @@ internal sealed partial class RelayRoom
         int[] verdict = [.. accounts.Select((_, team) => team < results.Length ? (int)results[team] : (int)EnumGameResult.Draw)];
         try
         {
-            ended(new RelayBattleEnd(MatchID, Seed, accounts, verdict, uses, [.. _emotions], _departure));
+            ended(new RelayBattleEnd(MatchID, Seed, accounts, verdict, uses, [.. _emotions], _departure) { EmotionSwitches = [.. _emotionSwitches] });
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -110,6 +110,9 @@ internal sealed partial class RelayRoom
                 case C2SPacket.ReqEmotion:
                     OnEmotion(c, C2SReqEmotion.GetRootAsC2SReqEmotion(bb).EmoticonID);
                     break;
+                case C2SPacket.SendEmotionOnOff:
+                    RecordEmotionSwitch(c.AccountID, C2SSendEmotionOnOff.GetRootAsC2SSendEmotionOnOff(bb));
+                    break;
             }
         }
     }

@@ -42,7 +42,12 @@ public static class ReplayFile
             ["match_id"] = end.MatchId,
             ["random_seed"] = end.Seed,
             ["user_info"] = new JsonArray([.. end.Accounts.Select(a => (JsonNode)a)]),
-            ["emotions_on_off"] = new JsonArray(),
+            ["emotions_on_off"] = new JsonArray([.. end.EmotionSwitches.Select(o => (JsonNode)new JsonObject
+            {
+                ["now_frame"] = o.Frame,
+                ["account_id"] = o.Account,
+                ["on_off"] = o.OnOff,
+            })]),
             ["emotions"] = emotions,
             ["attack_skills"] = skills,
             ["game_result"] = new JsonArray([.. end.Results.Select(r => (JsonNode)r)]),

@@ -19,8 +19,7 @@ public sealed class StartupCommands : GameCommandFamily
     /// <summary>The lists this server keeps no rows of yet: the request key and the reply key of each.</summary>
     static readonly (string Request, string Reply)[] EmptyLists =
     [
-        ("npc_stages", "stages"), ("emoticon_list", "emoticon_ids"),
-        ("emoticon_slot", "emoticon_slot"), ("quest_guide", "quests_guides"),
+        ("npc_stages", "stages"), ("quest_guide", "quests_guides"),
     ];
 
     /// <summary>The arena season every player is in: four weeks from the first day of the month.</summary>
@@ -86,6 +85,10 @@ public sealed class StartupCommands : GameCommandFamily
             reply["monster_skins"] = MonsterGrowthCommands.SkinList(context, player);
         if (wanted.Contains("user_currency"))
             reply["user_currencys"] = LoginCommands.CurrencyTotals(context, player);
+        if (wanted.Contains("emoticon_list"))
+            reply["emoticon_ids"] = new JsonArray([.. context.Starter.EmoticonIds.Select(id => JsonValue.Create(id))]);
+        if (wanted.Contains("emoticon_slot"))
+            reply["emoticon_slot"] = new JsonArray([.. StarterCollection.EmoticonSlotsOf(context, player).Select(id => JsonValue.Create(id))]);
         foreach ((string request, string replyKey) in EmptyLists)
             if (wanted.Contains(request))
                 reply[replyKey] = new JsonArray();

@@ -145,6 +145,12 @@ public interface IBattlePresentation
 
     void CloseBattleNotice() { }
 
+    /// <summary>An emote in a side's balloon: the own side's (own) or the opponent's; a muted opponent shows none.</summary>
+    void ShowEmoticonBalloon(bool own, long emoID) { }
+
+    /// <summary>A replay's recorded switch of the opponent's emotes (true shows them).</summary>
+    void ReplayEnemyEmotionOnOff(bool onOff) { }
+
     /// <summary>
     /// The page flies a drawn army card into its hand slot; true when it does, which holds the
     /// player's next card move until the flight ends. Headless there is no flight.

@@ -104,7 +104,7 @@ public sealed class UnitEmoticon : MonoBase
 
     public bool _IsGrayScale
     {
-        get => _initShader && _Materials.Length > 0 && _Materials[0].GetFloat(_GrayScaleFactor) == 1f;
+        get => _initShader && (_Materials.Length > 0 ? _Materials[0].GetFloat(_GrayScaleFactor) == 1f : _dimmed);
         set
         {
             float f = value ? 1f : 0f;
@@ -115,7 +115,35 @@ public sealed class UnitEmoticon : MonoBase
             }
             foreach (Material m in _Materials)
                 m.SetFloat(_GrayScaleFactor, f);
+            if (_Materials.Length == 0)
+                Dim(value);
         }
+    }
+
+    // An emote drawn by UI sprites has no material to turn grey: its widgets are dimmed instead,
+    // and get their own colours back when the grey goes.
+    readonly Dictionary<UIWidget, Color> _undimmed = [];
+    bool _dimmed;
+
+    void Dim(bool on)
+    {
+        if (on == _dimmed)
+            return;
+        _dimmed = on;
+        if (on)
+        {
+            foreach (UIWidget w in GameObject.GetComponentsInChildren<UIWidget>(true))
+            {
+                _undimmed[w] = w.Color;
+                float l = (w.Color.R * 0.299f + w.Color.G * 0.587f + w.Color.B * 0.114f) * 0.5f;
+                w.Color = new Color(l, l, l, w.Color.A);
+            }
+            return;
+        }
+        foreach ((UIWidget w, Color c) in _undimmed)
+            if (EngineObject.Exists(w))
+                w.Color = c;
+        _undimmed.Clear();
     }
 
     public float _Alpha

@@ -21,9 +21,27 @@ public partial class BattleManager
             foreach (UserArenaAttackSkill use in uses)
                 StartSkillMonster_Replay(use.ToSkillPacket());
         }
+        ShowRecordedEmotions(record, f);
         if (record._disconnect_frame == 0 || record._disconnect_frame != f)
             return;
         record._disconnect_frame = 0;
         OnReplayDeparture(record._disconnect_teamNum, record._teamNum);
+    }
+
+    // The emotes sent at this frame in the balloon of their sender's side, then the replay player's
+    // own switches of the opponent's emotes. Presentation only: the battle does not read them.
+    void ShowRecordedEmotions(UserArenaReplayTable record, int f)
+    {
+        if (record.GetUserArenaEmotionList(f) is { } emotes)
+        {
+            foreach (UserArenaEmotion e in emotes)
+                View.ShowEmoticonBalloon(e._account_id == record._account_id, e._emo_id);
+        }
+        if (record.GetUserArenaEmotionOnOffList(f) is { } switches)
+        {
+            foreach (UserArenaEmotionOnOff o in switches)
+                if (o._account_id == record._account_id)
+                    View.ReplayEnemyEmotionOnOff(o._on_off != 0);
+        }
     }
 }

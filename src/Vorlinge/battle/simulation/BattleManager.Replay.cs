@@ -40,6 +40,7 @@ public partial class BattleManager
         }
         UserSpectateTable record = _ReplayRecord;
         FeedRecordedUses(record, f);
+        ShowRecordedEmotions(record, f);
         if (record._disconnect_frame == 0 || record._disconnect_frame != f)
             return;
         record._disconnect_frame = 0;
@@ -75,6 +76,7 @@ public partial class BattleManager
         int f = _FixedUpdateFrame;
         UserSpectateTable table = SpectateTable;
         FeedRecordedUses(table, f);
+        ShowRecordedEmotions(table, f);
         CheckSpectateDisconnect(table, f);
         if (table._stop_frame > 0 && f >= table._stop_frame - 1)
         {
@@ -116,6 +118,15 @@ public partial class BattleManager
             foreach (msg.S2CResAttackSkill use in uses)
                 StartSkillMonster_Replay(use);
         }
+    }
+
+    // The watched emotes of the frame, each in its sender's balloon (the record's own account is the army side).
+    static void ShowRecordedEmotions(UserSpectateTable record, int f)
+    {
+        if (record.GetUserArenaEmotionList(f) is not { } emotes)
+            return;
+        foreach (msg.SpectateEmotion e in emotes)
+            View.ShowEmoticonBalloon(e.AccountID == record._account_id, e.SlotIndex);
     }
 
     /// <summary>A recorded departure takes effect at the first frame at or after it.</summary>

@@ -267,8 +267,10 @@ public partial class SocketManager
     public void ResEmotion(PacketData packet)
     {
         ByteBuffer? bb = ReadPayload(packet);
-        if (bb != null)
-            _LastEnemyEmotion = S2CResEmotion.GetRootAsS2CResEmotion(bb).EmoticonID;
+        if (bb == null)
+            return;
+        _LastEnemyEmotion = S2CResEmotion.GetRootAsS2CResEmotion(bb).EmoticonID;
+        Bm?._View.ShowEmoticonBalloon(false, _LastEnemyEmotion);
     }
 
     public static void C2S_SendEmotionOnOff(bool isOn)

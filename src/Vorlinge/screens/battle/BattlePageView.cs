@@ -98,6 +98,22 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void CloseBattleNotice() => UI_Battle_Notice.CloseBattleNotice();
 
+    public void ShowEmoticonBalloon(bool own, long emoID)
+    {
+        if (!Open)
+            return;
+        if (own)
+            Page.ShowArmyBalloon(emoID);
+        else
+            Page.ShowEnemyBalloon(emoID);
+    }
+
+    public void ReplayEnemyEmotionOnOff(bool onOff)
+    {
+        if (Open)
+            Page.ReplayEnemyEmotionOnOff(onOff);
+    }
+
     public void OnForceStop(bool superHost)
     {
         if (UiManager.FindPage<UI_Battle_Notice>() is null)

@@ -65,8 +65,29 @@ public partial class UIPage_Battle
             index = stringx.ToInt(name) - 1;
             name = "Skill_";
         }
+        else if (name.Contains("emo_", StringComparison.Ordinal))
+        {
+            index = stringx.ToInt(name);
+            name = "emo_";
+        }
+        // Any click closes an open picker; a click on the own portrait then only closes it.
+        if (IsEmoticonPickerOpen)
+        {
+            _emotionOBJ!.SetActiveX(false);
+            if (name == "summoner_army")
+                return;
+        }
         switch (name)
         {
+            case "emo_":
+                OnClick_Emoticon(index);
+                break;
+            case "summoner_army":
+                ShowArmyEmoticon();
+                break;
+            case "summoner_enemy":
+                EnemyBalloonOnOff();
+                break;
             case "Skill_":
                 OnClick_SkillCard(index);
                 break;
@@ -75,6 +96,7 @@ public partial class UIPage_Battle
                 OnClick_AutoBtn(name);
                 break;
         }
+        UI_TutorialSkipPopup.OnTutorialSkipBtn(name);
     }
 
     public void OnClick_AutoBtn(string name)

@@ -127,6 +127,8 @@ public partial class UIPage_Battle
         SocketManager.SetPingX(false);
         if (end == null)
             return;
+        if (ut?._UserTutorialTable is { } tutorials)
+            tutorials._IsTutorialBattleEnd = true;
         if (end.Command == "ArenaEnd")
             BattleManager.Running?.OnCheckScore_BattleEnd();
         if (end.Command == "CoopEnd" && ut?._UserFriendTable is { _IsRequest: false })
@@ -155,13 +157,20 @@ public partial class UIPage_Battle
     /// </summary>
     public static Action<JsonNode, JsonObject, object?> ReplyHandler(string command) => command switch
     {
-        "ArenaEnd" => HttpManager.OnReceive_ArenaEnd,
+        "ArenaEnd" => OnReceive_ArenaEnd,
         "NormalEnd" => HttpManager.OnReceive_NormalEnd,
         "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
         "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
         "GuildWarBattleEnd" => HttpManager.OnReceive_GuildWarBattleEnd,
         _ => OnReceive_BattleEnd,
     };
+
+    // The arena's end is in: the tutorial skip has nothing left to skip in this battle.
+    static void OnReceive_ArenaEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        HttpManager.OnReceive_ArenaEnd(reply, sent, obj);
+        UiManager.FindPage<UIPage_Battle>()?.SetTutorialSkipActive(false);
+    }
 
     /// <summary>What an end reply gives (rewards, currencies) goes into the player's tables and the reward table.</summary>
     public static void OnReceive_BattleEnd(JsonNode reply, JsonObject sent, object? obj)

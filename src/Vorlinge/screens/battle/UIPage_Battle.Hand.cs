@@ -52,6 +52,7 @@ public partial class UIPage_Battle
             return;
         BindManaAndTooltip(res);
         BindPortraits(res);
+        BindEmoticons(res);
     }
 
     /// <summary>The mana bar, its effects and the card tooltip, which both lower panels carry.</summary>

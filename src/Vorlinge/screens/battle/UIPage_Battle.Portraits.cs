@@ -41,6 +41,7 @@ public partial class UIPage_Battle
         BindManaAndTooltip(res);
         _enemy_bubbles_label = res.GetData<UILabel>("enemy_bubbles_label");
         OnBloodyFight(res);
+        BindBalloons(res);
         if (BattleManager._isCoop)
             res.GetData<GameObject>("enemy_Skills_Panel")?.SetActiveX(false);
     }
@@ -89,9 +90,10 @@ public partial class UIPage_Battle
         _enemyInfo_TrophyCount?.SetTextX_Format("{0}", deck._trophy.ToString(CultureInfo.InvariantCulture), null, null);
     }
 
-    /// <summary>The opponent's portrait and name line of a played battle, by game mode.</summary>
+    /// <summary>The picker's emote buttons, then the opponent's portrait and name line of a played battle, by game mode.</summary>
     public void ShowEmoticonSet()
     {
+        ShowEmoticonButtons();
         _enemySummonerOBJ?.SetActiveX(true);
         UserDeckData? defender = PlayerManager._def_table as UserDeckData;
         switch (_gameMode)

@@ -211,6 +211,10 @@ public partial class UIPage_Battle : UIBase
         OnTimerAwake();
         // 14. The battle speed of the constants.
         SetBattleTimeScale();
+        if (PlayerManager._UserTable?._UserTutorialTable is { } tutorials)
+            tutorials._IsTutorialBattleEnd = false;
+        // 16. The tutorial skip button, while the skip is offered.
+        SetTutorialSkipActive(true);
     }
 
     /// <summary>The object the battle's event scripts run on: the battle map's anchor, else the page's own.</summary>
@@ -245,6 +249,7 @@ public partial class UIPage_Battle : UIBase
                 EngineObject.Destroy(go);
         __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
         __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = __battle_end_tutorial_panel = null;
+        DestroyTutorialSkip();
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
@@ -313,6 +318,12 @@ public partial class UIPage_Battle : UIBase
                 break;
             case TIMER_TYPE.TutorialTimer:
                 PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
+                break;
+            case TIMER_TYPE.EmoticonBlockTime:
+                OnEmoticonBlockEnd();
+                break;
+            case TIMER_TYPE.EnemyEmoticonOnOff:
+                _emoticonOnOffDelay = false;
                 break;
         }
     }

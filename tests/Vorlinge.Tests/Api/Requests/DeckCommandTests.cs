@@ -80,4 +80,25 @@ public sealed class DeckCommandTests : IDisposable
         Assert.Equal(12L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 5"));
         Assert.Equal(30L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
     }
+
+    [Fact]
+    public void A_new_player_owns_every_emoticon_with_the_first_four_equipped_and_a_later_session_reads_back_what_was_equipped()
+    {
+        using var timers = new TimerClock();
+        long[] Slots(string device, Func<GameClientRig, bool>? edit)
+        {
+            using var rig = new GameClientRig(_judging.Server.BaseUrl);
+            using IDisposable tables = JudgingServer.ClientTables();
+            Login(rig, device);
+            Assert.True(Await(rig, done => HttpManager.Request_UserInfoList((int)Vorlinge.Api.Requests.HTTP_INFO.EMOTICON, done, false)));
+            Vorlinge.Data.Social.HaveEmoticonTable have = PlayerManager._UserTable!._HaveEmoticonTable!;
+            Assert.Equal([1L, 2, 3, 4], have._DataList!.Select(e => e._ID).Order());
+            long[] read = [.. have._BattleList];
+            if (edit != null)
+                Assert.True(edit(rig));
+            return read;
+        }
+        Assert.Equal([1L, 2, 3, 4, 0, 0, 0, 0], Slots("device-emoticon-start", r => Await(r, done => HttpManager.Request_EmoticonAttach(7, 2, done)) == true));
+        Assert.Equal([1L, 0, 3, 4, 0, 0, 2, 0], Slots("device-emoticon-start", null));
+    }
 }

@@ -306,6 +306,8 @@ public sealed partial class UIBattleResult_Arena
             if (_IsTutorialClear) OnClick_Detach();
             return;
         }
+        // The portraits' emote clicks belong to the battle page below.
+        if (Vorlinge.Screens.Battle.UIPage_Battle.ForwardEmoticonClick(name)) return;
         OnPopupClose(name);
     }
 

@@ -1,0 +1,65 @@
+// Window check of the battle's emotes: once the player's own balloon shows an emote sent from the
+// picker, a screenshot is taken with the rectangles of the balloon and of the emote beside it, and
+// the run ends (the battle itself is checked by the other battle shots).
+using System.Text.Json;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class EmoteShots : ScriptComponent
+{
+    // Frames after the send: the balloon has popped in and the emote is well into its animation.
+    public const int ShotDelayFrames = 8;
+
+    static string _prefix = "";
+    static Action<string>? _capture;
+    int _frames = -1;
+
+    /// <summary>Turns the check on for this run: file PREFIX-emote.png.</summary>
+    public static void Configure(string prefix, Action<string> capture)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        var go = new GameObject("EmoteShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<EmoteShots>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page)
+            return;
+        if (_frames < 0 && page._showEmoticon[0] != null)
+            _frames = 0;
+        if (_frames < 0 || ++_frames != ShotDelayFrames)
+            return;
+        var entries = new List<object>();
+        if (page._balloonOBJ[0]?.GetComponentInChildren<UIWidget>() is { } balloon)
+            entries.Add(Entry("balloon", "widget", balloon.WorldRect));
+        if (page._showEmoticon[0] is { } emote && emote.GameObject.GetComponentInChildren<UIWidget>() is { } face)
+            entries.Add(Entry("emote", "widget", face.WorldRect));
+        string file = $"{_prefix}-emote.png";
+        _capture(file);
+        try
+        {
+            File.WriteAllText(file + ".rects.json", JsonSerializer.Serialize(new { layout = "emote", width = Screen.Width, height = Screen.Height, entries }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Emote check rectangles not written to '{file}': {e.Message}");
+        }
+        EngineLog.Info($"battle check: emote shot at frame {EngineTime.FrameCount}");
+    }
+
+    protected override void Update()
+    {
+        // The capture is written at the end of the frame it was asked in; the run ends after it.
+        if (_frames >= ShotDelayFrames + 2)
+            EngineApp.Quit();
+    }
+
+    static object Entry(string name, string kind, Rect r) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text = (string?)null };
+}

@@ -1,0 +1,35 @@
+// The other player of the relay emote test, run in its own copy of the game on its own thread.
+using Vorlinge.Net.Realtime;
+using Vorlinge.Tests.Foundation.Base;
+
+namespace Vorlinge.Tests.Net;
+
+public static class EmoticonRelayPeer
+{
+    /// <summary>The other player, in its own copy of the game: answers emote 1 with emote 2, then sends emote 3 after the mute.</summary>
+    public static void OtherPlayer(int port, string matchId, long account, Barrier barrier)
+    {
+        using var host = new FrameHost();
+        SocketManager m = RelayEmoticonTests.Connect(port, matchId, account);
+        try
+        {
+            if (!host.StepUntil(() => m._resLoading, 10_000))
+                throw new InvalidOperationException("no loading reply");
+            barrier.SignalAndWait(RelayEmoticonTests.Wait);
+            if (!host.StepUntil(() => m._LastEnemyEmotion == 1, 10_000))
+                throw new InvalidOperationException($"emote 1 never arrived (last {m._LastEnemyEmotion})");
+            SocketManager.ReqEmoticon(2);
+            // Sends leave on the client's frames.
+            host.StepUntil(() => false, 60);
+            barrier.SignalAndWait(RelayEmoticonTests.Wait);
+            barrier.SignalAndWait(RelayEmoticonTests.Wait);
+            SocketManager.ReqEmoticon(3);
+            host.StepUntil(() => false, 60);
+            barrier.SignalAndWait(RelayEmoticonTests.Wait);
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+    }
+}

@@ -1,0 +1,16 @@
+// A tutorial the shipped table does not have, added to the loaded table for one test and taken
+// out again after it.
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+internal sealed class TutorialFixtureRow(long id, TUTORIAL_KEY_INDEX key, int after) : IDisposable
+{
+    readonly TutorialData _row = new() { _ID = id, _acquire_tutorial_id = after, _tutorialKey = key };
+
+    /// <summary>Added once the battle's tables are read from the shipped content.</summary>
+    public void Add() => GameManager._TutorialTable!._DataList!.Add(_row);
+
+    public void Dispose() => GameManager._TutorialTable?._DataList?.Remove(_row);
+}

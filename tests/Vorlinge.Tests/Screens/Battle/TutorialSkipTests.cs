@@ -1,0 +1,120 @@
+// The battle screen's tutorial skip: the button shows only while the arena rank-up tutorial is
+// ahead of the player (the shipped tutorials stop before it, so a fixture row stands for it after
+// them); it opens the confirmation, which stops the battle while it is open; a cancel closes it
+// and restores the speed, a skip ends the arena battle as a three-star win and leaves the
+// server's skip request to the lobby. Then the server's side of that request.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class TutorialSkipTests
+{
+    const long RankUp = 900;
+
+    static TutorialFixtureRow RankUpRow() => new(RankUp, TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP, 2);
+
+    // The player's tutorials as a login lists them: these ids complete, the others by the ready rule.
+    static BattlePageRig Rig(TutorialFixtureRow rankUp, params long[] completed) =>
+        new(GAME_MODE.ARENA, pvpMode: 0, attacker: deck =>
+        {
+            rankUp.Add();
+            PlayerManager._UserTable!._UserTutorialTable!.SetServerList(completed.Select(id => (id, 1)));
+            return deck;
+        });
+
+    static UserTutorialTable Tutorials => PlayerManager._UserTable!._UserTutorialTable!;
+
+    static GameObject? PopupButton(string name) =>
+        UI_TutorialSkipPopup._inst?.GameObject.GetComponentsInChildren<YDButton>(false).FirstOrDefault(b => b.GameObject.Name == name)?.GameObject;
+
+    [Theory]
+    [InlineData(new long[0], true)]
+    [InlineData(new long[] { 1, 2 }, true)]
+    [InlineData(new long[] { 1, 2, RankUp }, false)]
+    public void The_skip_button_shows_while_the_arena_rank_up_tutorial_is_not_finished(long[] completed, bool shown)
+    {
+        using TutorialFixtureRow rankUp = RankUpRow();
+        using BattlePageRig rig = Rig(rankUp, completed);
+        UIResources? panel = rig.Page._tutorial_skip_panel;
+        Assert.Equal(shown, panel != null && panel.GameObject.ActiveInHierarchy);
+        if (shown)
+            Assert.Equal("Skip tutorial", panel!.GetData<UILabel>("tutorial_skip_label_top")!.Text);
+    }
+
+    [Fact]
+    public void The_confirmation_stops_the_battle_a_cancel_restores_it_and_a_skip_sends_the_arena_end_as_a_three_star_win()
+    {
+        using TutorialFixtureRow rankUp = RankUpRow();
+        using BattlePageRig rig = Rig(rankUp);
+        _ = HttpManager._instance;
+        decimal speed = GameManager._CurrentTimeScale;
+        try
+        {
+            ArenaMatchingManager._ArenaMatchTable._match_id = "m-skip";
+            GameObject skip = rig.Page._tutorial_skip_panel!.GetData<GameObject>("tutorial_skip_btn")!;
+            rig.Tap(skip);
+            Assert.NotNull(UI_TutorialSkipPopup._inst);
+            Assert.Equal(0m, GameManager._CurrentTimeScale);
+            rig.Tap(PopupButton("left_btn")!);
+            rig.Frame();
+            Assert.Null(UI_TutorialSkipPopup._inst);
+            Assert.Equal(speed, GameManager._CurrentTimeScale);
+            Assert.Empty(HttpManager._instance!._HttpList);
+            Assert.Equal(TUTORIAL_SKIP_PROCESS_STATE.NONE, Tutorials._TutorialSkipProcess);
+
+            rig.Tap(skip);
+            rig.Tap(PopupButton("right_btn")!);
+            rig.Frame();
+            Assert.Null(UI_TutorialSkipPopup._inst);
+            Assert.Equal(TUTORIAL_SKIP_PROCESS_STATE.REQUEST, Tutorials._TutorialSkipProcess);
+            Assert.True(Tutorials._IsTutorialSkipReward);
+            Assert.True(Tutorials._IsTutorialBattleEnd);
+            HttpBase.HttpData end = Assert.Single(HttpManager._instance._HttpList);
+            Assert.Equal("ArenaEnd", end._type);
+            Assert.Equal(1, (int)end._send["game_result"]!);
+            Assert.Equal(3, (int)end._send["star_count"]!);
+            Assert.Equal("m-skip", (string)end._send["match_id"]!);
+        }
+        finally
+        {
+            UI_TutorialSkipPopup.CloseOpen();
+            GameManager.SetSpeed_DeltaTime(speed);
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void The_server_completes_the_forced_tutorials_once_and_the_client_finishes_them()
+    {
+        using var judging = new JudgingServer();
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        Login(rig, "device-tutorial-skip");
+        // A new player's tutorial list: nothing completed yet.
+        HttpManager.OnUpdate_TutorialList(Tutorials, []);
+        Assert.Contains(Tutorials._DataList!, row => row._CurrentState != TUTORIAL_STATE.FINISH);
+        Assert.True(Await(rig, HttpManager.Request_ClientTutorialSkip));
+        List<UserTutorialData> forced = [.. Tutorials._DataList!.Where(row => row._TutorialData?._IsForcedTutorial == true)];
+        Assert.NotEmpty(forced);
+        Assert.All(forced, row => Assert.Equal(TUTORIAL_STATE.FINISH, row._CurrentState));
+        Assert.All(forced, row => Assert.NotNull(judging.Server.Store.Scalar("SELECT 1 FROM tutorial_states WHERE tutorial_id = $t", ("$t", row._ID))));
+        // Nothing is left to skip: a second skip is refused.
+        rig.Dialogs.Clear();
+        Assert.NotEqual(true, Await(rig, HttpManager.Request_ClientTutorialSkip));
+    }
+}
