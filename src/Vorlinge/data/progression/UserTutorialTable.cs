@@ -6,7 +6,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public class UserTutorialTable : TableList<UserTutorialData>
+public partial class UserTutorialTable : TableList<UserTutorialData>
 {
     [XmlIgnore] public UserTutorialData? _CurrentTutorial { get; set; }
 
