@@ -83,6 +83,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
 
     public override void OnPageAwake(object?[]? objs)
     {
+        Results.SeasonEndClaimErrors.Register();
         _PopupCloseEnable = true;
         _CurrentMode = objs is { Length: > 0 } ? objs[0] switch { DUAL_MODE m => m, int i => (DUAL_MODE)i, _ => DUAL_MODE.NONE } : DUAL_MODE.NONE;
         _IsPopupOpen = false;
