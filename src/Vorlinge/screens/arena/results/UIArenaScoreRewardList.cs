@@ -59,6 +59,10 @@ public sealed class UIArenaScoreRewardList : UIBase
         OnSetText();
         OnAutoPanel(_object);
         PlayForward(_object, OnForwardComplete);
+        // The reward guide left halfway resumes at its claim.
+        if (PlayerManager._UserTable?._UserTutorialTable is { } tutorials
+            && tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD, TUTORIAL_EXECUTE_CONDITION_TYPE.NONE, 0, 0, 0, "", ""))
+            tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD, 0, true, true);
         SoundManager.PlaySound("TrophyRewardPopUP", GAME_SOUND_TYPE.None);
     }
 
