@@ -624,6 +624,18 @@ public sealed partial class GameStore
         """
         ALTER TABLE runes ADD COLUMN set_option INTEGER NOT NULL DEFAULT 0;
         """,
+        // A player's level boosts: a monster fought at least at a level until the boost expires
+        // (Unix seconds), with the stone the player tries on it meanwhile (0: the monster's own).
+        """
+        CREATE TABLE level_boosts (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            monster_id INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            expire INTEGER NOT NULL,
+            stone_id INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, monster_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

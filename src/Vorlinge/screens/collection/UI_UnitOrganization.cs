@@ -51,9 +51,6 @@ public partial class UI_UnitOrganization : UIBase
 
     UIResources? _ui;
 
-    /// <summary>Told when the editor leaves after its closing checks passed, for tools and tests that follow the page.</summary>
-    public static Action<UI_UnitOrganization>? Closed { get; set; }
-
     public UIResources? Ui => _ui;
 
     static UserTable? Ut => PlayerManager._UserTable;
@@ -545,7 +542,6 @@ public partial class UI_UnitOrganization : UIBase
         findPage<UIBattle_ArenaDeckSelect>()?.SetFirstPresetIndex();
         if (!ok)
             return;
-        Closed?.Invoke(this);
         if (_ui != null && EngineObject.Exists(_ui.GameObject))
             PlayReverse(_ui.GameObject, Detach);
         else

@@ -2,12 +2,15 @@
 // input queue on the cards and slots the layout draws, placements sent to the local game server,
 // and the deck selection showing what the server stored once the editor closes.
 using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Data.Modes;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
@@ -140,6 +143,29 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong($"SELECT last_used_deck_id FROM players WHERE id = {_rig.Player}"));
         // The deck selection re-read the arena preset the editor left on.
         Assert.Equal((PRESET_INDEX.SET_2, PRESET_INDEX.SET_2), (deck._PresetIndex, deck._FirstPresetIndex));
+    }
+
+    // A mode whose set-up row shows rune information offers the toggle on the deck selection; a tap
+    // flips the player's saved setting and the check mark follows. Without a row it is not offered.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_deck_selections_rune_information_toggle_follows_the_modes_set_up_row(bool rowShowsRunes)
+    {
+        _rig.Lobby("rune-toggle");
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(
+            new ModSetUpData { _ID = 1, _modType = ARENA_MODE.PVP.ToModType(), _showRuneInformation = rowShowsRunes ? 0 : 1 }));
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
+        UIResources block = RankedRoad.DeckPanel(deck)!.GetData<GameObject>("equip_check_info")!.GetComponent<UIResources>()!;
+        Assert.Equal(rowShowsRunes, block.GameObject.ActiveInHierarchy);
+        if (!rowShowsRunes)
+            return;
+        bool before = GlobalManager._UserSetupTable!._showRuneInformation;
+        Assert.Equal(before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
+        _rig.Tap(block, "equip_check_box");
+        Assert.Equal(!before, GlobalManager._UserSetupTable._showRuneInformation);
+        Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
     }
 
     [Theory]
