@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip] [--matching-shots PREFIX] [--offline]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -41,6 +41,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>The ranked road's window check from the lobby, PREFIX-matching.png and so on (with --lobby).</summary>
     public string? MatchingShots { get; init; }
+
+    /// <summary>The deck editor's window check: shots of the editor before and after a change and of the deck selection.</summary>
+    public string? DeckEditorShots { get; init; }
 
     /// <summary>A battle description to play in the battle scene, from its loading screen to its end shot.</summary>
     public string? Battle { get; init; }
@@ -116,6 +119,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Hold = value };
+                    i++;
+                    break;
+                case "--deck-editor-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--deck-editor-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, DeckEditorShots = value };
                     i++;
                     break;
                 case "--matching-shots":

@@ -83,6 +83,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 MatchingShots.Configure(matchingShots, renderer.CaptureNextFrame);
             }
+            if (options.DeckEditorShots is { } deckEditorShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame);
+            }
             LobbyDevTap.Show = options.LobbyShow;
             if (options.BattlePage is { } battlePageFile)
             {

@@ -52,6 +52,9 @@ public sealed class GameServerOptions
     /// <summary>The match server's "host:port" the "MatchServer" command names for every mode; empty names none.</summary>
     public string MatchServerAddress { get; set; } = "";
 
+    /// <summary>When the arena season ends; none runs one endless season. Past it the season's record rewards are refused.</summary>
+    public DateTimeOffset? ArenaSeasonEnd { get; set; }
+
     /// <summary>The round-trip probe's "host:port" the "RTTServerIndication" command names; empty names none.</summary>
     public string ProbeServerAddress { get; set; } = "";
 

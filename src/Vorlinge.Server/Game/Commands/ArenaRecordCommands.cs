@@ -38,6 +38,7 @@ public sealed class ArenaRecordCommands : GameCommandFamily
     static JsonObject ArenaStarRecordReward(GameCommandContext context)
     {
         long player = context.PlayerId;
+        ArenaSeasonEnd.EnsureRunning(context);
         ArenaRecord record = ArenaRecord.Of(context, player);
         if (record.StarCount - record.LastRewardedStarCount < StarStep)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the star step is not full");
@@ -70,6 +71,7 @@ public sealed class ArenaRecordCommands : GameCommandFamily
     static JsonObject ArenaTrophyRecordReward(GameCommandContext context)
     {
         long player = context.PlayerId;
+        ArenaSeasonEnd.EnsureRunning(context);
         int trophy = context.RequiredInt("trophy", 1);
         List<EconomyTables.TrophyStep> road = [.. TrophyRoad(context)];
         EconomyTables.TrophyStep step = road.FirstOrDefault(s => s.RequiredTrophy == trophy)

@@ -106,7 +106,7 @@ public sealed class StartupCommands : GameCommandFamily
             {
                 ["season_id"] = SeasonId,
                 ["start_time"] = start.ToUnixTimeSeconds(),
-                ["end_time"] = start.AddDays(28).ToUnixTimeSeconds(),
+                ["end_time"] = ArenaSeasonEnd.EndOf(context, start).ToUnixTimeSeconds(),
                 ["reward_set"] = ArenaRecordCommands.TrophyRoadRewardSet,
             },
             ["user"] = LoginCommands.UserObject(context, player),

@@ -25,6 +25,23 @@ public partial class HttpManager
     /// <summary>Texts of the dialogs by string-table id.</summary>
     public static Func<int, string> _GetStringTable = static id => $"#{id}";
 
+    /// <summary>
+    /// Screens that answer some errors of some commands with their own dialog (command, error code;
+    /// true when taken). The first that takes one wins; the request is dropped and its completion
+    /// hears of the failure.
+    /// </summary>
+    public static readonly List<Func<string, long, bool>> _CommandErrorReactions = [];
+
+    static bool TakenByScreen(string command, long code)
+    {
+        foreach (Func<string, long, bool> reaction in _CommandErrorReactions.ToArray())
+        {
+            if (reaction(command, code))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The dialog the queue waits on, if any.</summary>
     public HttpErrorDialog? _Dialog => _dialog is { _IsAnswered: false } ? _dialog : null;
 
@@ -40,6 +57,12 @@ public partial class HttpManager
             data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_PATCHVERSION;
         else if (code == 3002)
             data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_APPVERSION;
+        if (TakenByScreen(data._type, code))
+        {
+            GameManager.SetTouchRelease();
+            SetNetworkClose();
+            return;
+        }
         OnReceiveErrorCode(code);
         if (data._send.ContainsKey("match_id"))
             ArenaMatchingManager.Destroy();

@@ -49,6 +49,7 @@ public static class LobbyPages
         ["UI_LobbyOpenChapter"] = typeof(UI_LobbyOpenChapter),
         ["UI_LobbyOpenContents"] = typeof(UI_LobbyOpenContents),
         ["UI_SummonerAcademy"] = typeof(UI_SummonerAcademy),
+        ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

@@ -1,5 +1,5 @@
-// Golden tutorial lists through the login, state and skip parsers, on the content's two
-// tutorials (the second needs the first).
+// Golden tutorial lists through the login, state and skip parsers, on the content's first two
+// tutorials (the second needs the first); the content's further tutorials stand beside them.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
@@ -33,7 +33,7 @@ public sealed class TutorialReplyTests
             case "states": HttpManager.OnUpdate_TutorialStates(table, array); break;
             default: HttpManager.OnUpdate_SkipTutorialIds(table, array); break;
         }
-        Assert.Equal([1L, 2L], table._DataList!.Select(r => r._ID));
+        Assert.Equal([1L, 2L], table._DataList!.Select(r => r._ID).Take(2));
         Assert.Equal((first, second), (table.Find(1)!._CurrentState, table.Find(2)!._CurrentState));
     }
 

@@ -97,6 +97,7 @@ public partial class UIBattle_ArenaDeckSelect
         SetText(target);
         MonsterSlots(target);
         SpellSlots(target);
+        Screens.Collection.UI_UnitOrganization.OnFlush_RuneInformation(_Mode, Res(target.GetData<GameObject>("equip_check_info")));
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
         bool startable = IsCustomDeckMode ? _UserMonsterList.Any(m => m != null) : preset?.IsMonster() == true && preset.isFullDeckSlotCheck();
         target.GetData<GameObject>("ok_btn")?.SetActiveX(startable);

@@ -80,8 +80,31 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         HttpManager.Request_MatchServer((_, _) => HttpManager.Request_CombineBattle((_, _) =>
         {
             SetFirstPresetIndex();
-            base.OnPageRequest();
+            LoadLevelBoosts();
         }));
+    }
+
+    // A mode that runs level boosts shows the deck as boosted, so the boosts must be current first;
+    // without them the page cannot show the deck it would fight with, and closes.
+    void LoadLevelBoosts()
+    {
+        if (GameManager._ModSetUpTable?.GetModSetUpData(_BattleMode) is not { _booster: >= 1 })
+        {
+            base.OnPageRequest();
+            return;
+        }
+        if (Ut?._UserBoostingMonsterTable is not { _IsRequest: false })
+        {
+            OnPageLoadComplete(true, null);
+            return;
+        }
+        HttpManager.Request_LevelBoosterInfo((ok, _) =>
+        {
+            if (ok)
+                OnPageLoadComplete(true, null);
+            else
+                OnClick_Detach();
+        });
     }
 
     public override void OnPageAttach()
@@ -125,6 +148,9 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
                     break;
                 case "formation_btn":
                     OnClick_Formation();
+                    break;
+                default:
+                    Screens.Collection.UI_UnitOrganization.OnClick_RuneInformation(_Mode, name, this);
                     break;
             }
         }

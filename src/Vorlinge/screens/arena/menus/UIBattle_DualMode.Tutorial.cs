@@ -50,6 +50,11 @@ public partial class UIBattle_DualMode
             case TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY:
                 tutorials._CurrentTutorial = null;
                 break;
+            default:
+                // The first visit's guide resumes at the menu's own step, whichever guide ran before.
+                if (tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA, TUTORIAL_EXECUTE_CONDITION_TYPE.NONE, 0, 0, 0, "", ""))
+                    tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA, 1, false, false);
+                break;
         }
         user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_OPEN, _PageName);

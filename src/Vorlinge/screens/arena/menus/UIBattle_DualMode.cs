@@ -83,6 +83,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
 
     public override void OnPageAwake(object?[]? objs)
     {
+        Results.SeasonEndClaimErrors.Register();
         _PopupCloseEnable = true;
         _CurrentMode = objs is { Length: > 0 } ? objs[0] switch { DUAL_MODE m => m, int i => (DUAL_MODE)i, _ => DUAL_MODE.NONE } : DUAL_MODE.NONE;
         _IsPopupOpen = false;
@@ -204,14 +205,32 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         _IsDataReceive = false;
         if (Arena?._UserWorldTournamentData is { } wt && wt.IsRefresh())
             HttpManager.Request_WorldTournamentInfo(null);
+        CompleteNormalBattleGuide();
         UserRefreshTimeCallbackData? period = User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
         if (period is { _state: REFRESH_STATE.REQUEST_WAIT })
         {
             HttpManager.Request_CombineStages(null);
-            period.RequestWaitAction(OnPageLoadMatchServer);
+            period.RequestWaitAction(OnPageLoadLevelBoosting);
         }
         else
-            HttpManager.Request_CombineStages(OnPageLoadMatchServer);
+            HttpManager.Request_CombineStages(OnPageLoadLevelBoosting);
+    }
+
+    // Reaching this menu is what the guide to the normal battle asks for: a ready guide is done.
+    void CompleteNormalBattleGuide()
+    {
+        if (User?._UserTutorialTable?.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_OPEN_NORMAL_BATTLE) is not { _CurrentState: TUTORIAL_STATE.READY } guide)
+            return;
+        guide._CurrentState = TUTORIAL_STATE.COMPLETED;
+        HttpManager.Request_TutorialAction(guide._ID, null);
+    }
+
+    // The level boosts are asked for again only when the kept list is older than its trust period.
+    void OnPageLoadLevelBoosting(bool isSuccess, object? data)
+    {
+        if (!isSuccess) return;
+        if (User?._UserBoostingMonsterTable is not { _IsRequest: false }) OnPageLoadMatchServer(true, null);
+        else HttpManager.Request_LevelBoosterInfo(OnPageLoadMatchServer);
     }
 
     // The chain stops on a failed list: the page keeps its loading look and the request layer has said why.

@@ -52,12 +52,17 @@ public sealed class UIArenaScoreRewardList : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
+        SeasonEndClaimErrors.Register();
         _object?.SetActiveX(true);
         _IsScrollMove = true;
         OnObjectCaching();
         OnSetText();
         OnAutoPanel(_object);
         PlayForward(_object, OnForwardComplete);
+        // The reward guide left halfway resumes at its claim.
+        if (PlayerManager._UserTable?._UserTutorialTable is { } tutorials
+            && tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD, TUTORIAL_EXECUTE_CONDITION_TYPE.NONE, 0, 0, 0, "", ""))
+            tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD, 0, true, true);
         SoundManager.PlaySound("TrophyRewardPopUP", GAME_SOUND_TYPE.None);
     }
 
@@ -88,10 +93,49 @@ public sealed class UIArenaScoreRewardList : UIBase
 
     void OnForwardComplete() => parentPage?.OnPageActive(false);
 
+    static UserRefreshTimeCallbackData? SeasonTimer => PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+
+    // A season that ended while the page was away: the arena information is asked for again first.
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_CombineReward(OnPageLoadComplete);
+        if (SeasonTimer is { _state: REFRESH_STATE.REQUEST_WAIT } timer)
+        {
+            HttpManager.Request_CombineReward(null);
+            timer.RequestWaitAction(OnPageLoadComplete);
+        }
+        else
+            HttpManager.Request_CombineReward(OnPageLoadComplete);
+    }
+
+    public override void OnPress(GameObject go, Vector3 position)
+    {
+        base.OnPress(go, position);
+        if (_IsDataReceive && go.Name != "ArenaScoreRewardList_back_btn")
+            CheckSeasonEndTime();
+    }
+
+    /// <summary>
+    /// True when the season has ended as the player's clock sees it: the road stops scrolling and the
+    /// arena information is fetched again; nothing is claimed meanwhile.
+    /// </summary>
+    public bool CheckSeasonEndTime()
+    {
+        if (SeasonTimer is not { _state: REFRESH_STATE.REQUEST_WAIT } timer || timer.GetEndRemainTime() > TimeSpan.Zero)
+            return false;
+        _EndlessScroll?.SetScrollEnabled(false);
+        timer.RequestWaitAction(OnReceive_Update);
+        return true;
+    }
+
+    public void OnReceive_Update(bool isSuccess, object? data)
+    {
+        if (!isSuccess || UiManager.FindPage<UIArenaScoreRewardList>() != this)
+            return;
+        TakeTables();
+        _EndlessScroll?.SetScrollEnabled(true);
+        _IsScrollMove = true;
+        OnFlush();
     }
 
     public override void OnPageLoading()
@@ -280,12 +324,15 @@ public sealed class UIArenaScoreRewardList : UIBase
         if (!_IsDataReceive) return;
         string name = go.Name;
         if (name.StartsWith("get_reward_", StringComparison.Ordinal))
-            Claim(stringx.ToInt(name));
+        {
+            if (!CheckSeasonEndTime())
+                Claim(stringx.ToInt(name));
+        }
         else if (name == "ArenaScoreRewardList_back_btn")
             OnClick_Detach();
         else if (name is "LeftArrow" or "RightArrow")
             OnEndlessScrollMove(true);
-        else if (name == "complete_btn")
+        else if (name == "complete_btn" && !CheckSeasonEndTime())
             UICommon_Popup.Open(Str(10001, "Notice"), Str(11157, "Claim the earlier steps first."), Str(10004, "OK"), true, null, null);
         OnPopupClose(name);
     }

@@ -328,6 +328,12 @@ public sealed class UI_EndlessScroll : MonoBase
     }
 
     /// <summary>Scrolls by a distance along the list (positive brings later items into view) and lets the rows wrap.</summary>
+    /// <summary>Stops or resumes the player's scrolling, as while a page waits for fresh data.</summary>
+    public void SetScrollEnabled(bool on)
+    {
+        if (ScrollView is { } view) view.Enabled = on;
+    }
+
     public void ScrollBy(float distance)
     {
         if (ScrollView is not { } view) return;

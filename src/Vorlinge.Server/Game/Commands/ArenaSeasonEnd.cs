@@ -1,0 +1,24 @@
+// The end of the arena season. The local server runs one endless season unless a season end is
+// configured; past that end the season's record rewards can no longer be claimed, which is how
+// the clients' season-end handling is reached.
+namespace Vorlinge.Server.Game.Commands;
+
+public static class ArenaSeasonEnd
+{
+    /// <summary>The season is over: its rewards are no longer handed out.</summary>
+    public const int SEASON_ENDED = 5310;
+
+    /// <summary>The season is being settled: the next one has not started.</summary>
+    public const int SEASON_CALCULATING = 5311;
+
+    /// <summary>The season's end the clients are told: the configured one, else four weeks from the start of the month.</summary>
+    public static DateTimeOffset EndOf(GameCommandContext context, DateTimeOffset monthStart) =>
+        context.Options.ArenaSeasonEnd ?? monthStart.AddDays(28);
+
+    /// <summary>Refuses a claim once the configured season end has passed.</summary>
+    public static void EnsureRunning(GameCommandContext context)
+    {
+        if (context.Options.ArenaSeasonEnd is { } end && context.Now >= end)
+            throw new GameCommandException(SEASON_ENDED, "the arena season has ended");
+    }
+}

@@ -1,0 +1,57 @@
+// The week's level boosts of the game server reach the deck selection of a mode that runs boosts
+// before the deck is shown, and opening the PvP menu completes the guide to the normal battle on
+// the server.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Data.Modes;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class LevelBoostAndGuideTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_boosting_modes_deck_selection_first_fetches_the_weeks_boosts()
+    {
+        _rig.Lobby("level-boosts");
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData { _ID = 5, _modType = ARENA_MODE.NORMAL.ToModType(), _booster = 1 }));
+        Assert.True(GameManager._ModSetUpTable!.GetModSetUpData(ARENA_MODE.NORMAL) is { _booster: 1 });
+        UserBoostingMonsterTable boosts = PlayerManager._UserTable!._UserBoostingMonsterTable!;
+        Assert.Empty(boosts._DataList!);
+
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.NORMAL);
+        _rig.Top<UIBattle_ArenaDeckSelect>();
+        // The server's boosts of the week arrived before the deck was shown, and count in this mode.
+        Assert.Equal(Vorlinge.Server.Game.Commands.LevelBoosterCommands.BoostsPerWeek, boosts._DataList!.Count);
+        Assert.All(boosts._DataList, b => Assert.NotNull(boosts.GetUserBoostingMonsterData((int)b._ID, ARENA_MODE.NORMAL)));
+    }
+
+    [Fact]
+    public void Opening_the_pvp_menu_completes_the_guide_to_the_normal_battle_on_the_server()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("normal-guide");
+        // The player's tutorial rows as the server's list of completed tutorials (none yet) makes them.
+        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        tutorials.SetServerList([]);
+        UserTutorialData guide = tutorials.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_OPEN_NORMAL_BATTLE)!;
+        Assert.Equal(TUTORIAL_STATE.READY, guide._CurrentState);
+        _rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        _rig.Top<UIBattle_DualMode>();
+        // Completed here, and finished once the server's reply named it.
+        Assert.Equal(TUTORIAL_STATE.FINISH, guide._CurrentState);
+        Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {_rig.Player} AND tutorial_id = {guide._ID}"));
+    }
+}

@@ -1,0 +1,178 @@
+// The deck editor as the player reaches it from the deck selection: taps through the window's
+// input queue on the cards and slots the layout draws, placements sent to the local game server,
+// and the deck selection showing what the server stored once the editor closes.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Data.Modes;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Collection;
+
+[Collection(ProcessWide.Name)]
+public sealed class DeckEditorTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static GameObject? Named(Transform t, string name)
+    {
+        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)
+            return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (Named(t.GetChild(i), name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    void Tap(UI_UnitOrganization page, string name)
+    {
+        GameObject go = Named(page.Ui!.Transform, name) ?? throw new InvalidOperationException($"no {name} on show");
+        RankedRoad.Tap(_rig.Client, go);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+    }
+
+    UIBattle_ArenaDeckSelect OpenDeckSelection()
+    {
+        _rig.Lobby("deck-editor");
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        return _rig.Top<UIBattle_ArenaDeckSelect>();
+    }
+
+    UI_UnitOrganization OpenEditor(UIBattle_ArenaDeckSelect deck)
+    {
+        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
+        return _rig.Top<UI_UnitOrganization>();
+    }
+
+    int[] StoredSlots(int deckIndex)
+    {
+        var slots = new int[UserPresetData.monster_max];
+        for (int s = 0; s < slots.Length; s++)
+            slots[s] = (int)_rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {s}");
+        return slots;
+    }
+
+    // A card of the list into slot 3 goes to the server at once; slot 2 onto slot 6 moves that
+    // monster there as the server's reply says; back closes the editor without a preset change,
+    // and the deck selection shows the new monster in the third slot.
+    [Fact]
+    public void Cards_placed_in_the_editor_are_stored_by_the_server_and_shown_by_the_deck_selection()
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        UI_UnitOrganization editor = OpenEditor(deck);
+        Assert.Equal(PRESET_INDEX.SET_1, editor._PresetIndex);
+        int[] before = StoredSlots(0);
+        Assert.NotEmpty(editor._UserMonsterList);
+        Assert.DoesNotContain(editor._UserMonsterList, m => before.Contains((int)m._ID));
+        // The cost is the average first-skill mana of the eight monsters, with one decimal.
+        double mana = before.Average(id => PlayerManager._UserTable!._UserMonsterTable!.Find(id)!.GetSkillMana(SKILL_TYPE.ACTIVE1));
+        Assert.Contains(mana.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), editor.Ui!.GetData<UILabel>("cost_label")!.Text);
+
+        int incoming = (int)editor._UserMonsterList[0]._ID;
+        Tap(editor, "MonsterList_1");
+        Assert.Equal(1, editor._nMonsterIndex);
+        Tap(editor, "monster_slot_-3");
+        _rig.Client.Pump(() => editor._nMonsterIndex == 0);
+        int[] afterPlace = StoredSlots(0);
+        Assert.Equal(incoming, afterPlace[2]);
+        Assert.Equal(incoming, editor._UserPresetData!._monster_ids![2]);
+        // The monster left the list; the one it replaced came back to it.
+        Assert.DoesNotContain(editor._UserMonsterList, m => m._ID == incoming);
+        Assert.Contains(editor._UserMonsterList, m => m._ID == before[2]);
+
+        Tap(editor, "monster_slot_-2");
+        Assert.Equal(-2, editor._nMonsterIndex);
+        Tap(editor, "monster_slot_-6");
+        _rig.Client.Pump(() => editor._nMonsterIndex == 0);
+        int[] afterMove = StoredSlots(0);
+        Assert.Equal(before[1], afterMove[5]);
+        Assert.Equal(afterMove, editor._UserPresetData._monster_ids);
+
+        long lastUsed = _rig.StoreLong($"SELECT last_used_deck_id FROM players WHERE id = {_rig.Player}");
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_ArenaDeckSelect);
+        _rig.Frames(10);
+        Assert.Equal(lastUsed, _rig.StoreLong($"SELECT last_used_deck_id FROM players WHERE id = {_rig.Player}"));
+        UIResources slot3 = RankedRoad.DeckPanel(deck)!.GetList<GameObject>("MonsterList")![2].GetComponent<UIResources>()!;
+        UserMonsterData shown = deck._UserMonsterList[2]!;
+        Assert.Equal(incoming, (int)shown._ID);
+        Assert.Equal(shown._MonsterData!._icon, slot3.GetData<UISprite>("monster_icon")!.SpriteName);
+    }
+
+    // An empty preset cannot be left (dialog 10071); back on the first preset, closing sends no
+    // preset change; another full preset chosen in the editor becomes the server's arena preset.
+    [Fact]
+    public void Closing_keeps_an_empty_preset_open_and_sends_a_preset_change_only_for_another_preset()
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        UI_UnitOrganization editor = OpenEditor(deck);
+        Tap(editor, "deck_item_2");
+        Assert.Equal(PRESET_INDEX.SET_2, editor._PresetIndex);
+        Assert.False(editor._UserPresetData!.IsMonster());
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(10071, "Put at least one monster in the deck."),
+            dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        Assert.Same(editor, UiManager.GetCurrentPage());
+        _rig.Frames(30);
+        RankedRoad.Tap(_rig.Client, dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!.GetData<GameObject>("center_btn")!);
+        _rig.Frames(30);
+        Assert.False(UICommon_Popup.IsOpen);
+
+        // Preset 2 gets a monster, and the editor leaves on it: the server's arena preset follows.
+        Tap(editor, "MonsterList_1");
+        Tap(editor, "monster_slot_-1");
+        _rig.Client.Pump(() => editor._UserPresetData!.IsMonster());
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_ArenaDeckSelect);
+        Assert.Equal(2L, _rig.StoreLong($"SELECT last_used_deck_id FROM players WHERE id = {_rig.Player}"));
+        // The deck selection re-read the arena preset the editor left on.
+        Assert.Equal((PRESET_INDEX.SET_2, PRESET_INDEX.SET_2), (deck._PresetIndex, deck._FirstPresetIndex));
+    }
+
+    // A mode whose set-up row shows rune information offers the toggle on the deck selection; a tap
+    // flips the player's saved setting and the check mark follows. Without a row it is not offered.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_deck_selections_rune_information_toggle_follows_the_modes_set_up_row(bool rowShowsRunes)
+    {
+        _rig.Lobby("rune-toggle");
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(
+            new ModSetUpData { _ID = 1, _modType = ARENA_MODE.PVP.ToModType(), _showRuneInformation = rowShowsRunes ? 0 : 1 }));
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
+        UIResources block = RankedRoad.DeckPanel(deck)!.GetData<GameObject>("equip_check_info")!.GetComponent<UIResources>()!;
+        Assert.Equal(rowShowsRunes, block.GameObject.ActiveInHierarchy);
+        if (!rowShowsRunes)
+            return;
+        bool before = GlobalManager._UserSetupTable!._showRuneInformation;
+        Assert.Equal(before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
+        _rig.Tap(block, "equip_check_box");
+        Assert.Equal(!before, GlobalManager._UserSetupTable._showRuneInformation);
+        Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("monster_slot_-3", -3)]
+    [InlineData("MonsterList_12", 12)]
+    [InlineData("spell_slot_-1", -1)]
+    [InlineData("deck_item_", 0)]
+    public void A_cards_number_is_read_back_from_its_name(string name, int number) =>
+        Assert.Equal(number, UI_UnitOrganization.NumberOf(name));
+}
