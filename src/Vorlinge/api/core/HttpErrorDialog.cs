@@ -24,12 +24,16 @@ public sealed class HttpErrorDialog
 
     public bool _IsAnswered { get; private set; }
 
+    /// <summary>Takes the shown popup away once the dialog is answered some other way.</summary>
+    internal Action? _OnAnswered { get; set; }
+
     /// <summary>The player's answer; only the first counts.</summary>
     public void Answer(RESULT result)
     {
         if (_IsAnswered)
             return;
         _IsAnswered = true;
+        _OnAnswered?.Invoke();
         _OnResult?.Invoke(result);
     }
 }

@@ -10,20 +10,23 @@ namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
-    /// <summary>Called with each dialog the request layer needs shown; the screens answer it.</summary>
+    /// <summary>
+    /// Told of each dialog the request layer shows, for tools and tests that answer it themselves;
+    /// in the window the dialog also opens as a system popup, and whichever answers first counts.
+    /// </summary>
     public static Action<HttpErrorDialog>? _OnShowDialog;
 
-    /// <summary>The restart of the game from server selection (the application's restart); the manager is destroyed after it.</summary>
+    /// <summary>The restart of the game; by default from server selection. The manager is destroyed after it.</summary>
     public static Action? _OnRestartGame;
 
-    /// <summary>Back to the lobby after a dropped request.</summary>
+    /// <summary>Back to the lobby after a dropped request; by default the lobby scene loads.</summary>
     public static Action? _OnReturnLobby;
 
-    /// <summary>A fading system text (rows of the system-message kind).</summary>
+    /// <summary>A fading system text (rows of the system-message kind); by default the UI camera's.</summary>
     public static Action<string>? _OnSystemText;
 
-    /// <summary>Texts of the dialogs by string-table id.</summary>
-    public static Func<int, string> _GetStringTable = static id => $"#{id}";
+    /// <summary>Texts of the dialogs by string-table id; "#id" without a row, so a missing text still names itself.</summary>
+    public static Func<int, string> _GetStringTable = static id => GameManager._StringTable?.GetData(id) is { Length: > 0 } text ? text : $"#{id}";
 
     /// <summary>
     /// Screens that answer some errors of some commands with their own dialog (command, error code;
@@ -118,7 +121,7 @@ public partial class HttpManager
                 ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11955), _CenterButtonID = 10004, _Code = code, _OnResult = _ => SetNetworkClose() });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_SYSTEM:
-                _OnSystemText?.Invoke(text);
+                (_OnSystemText ?? ShowSystemText)(text);
                 SetNetworkClose();
                 break;
             default:
@@ -158,19 +161,20 @@ public partial class HttpManager
     {
         _dialog = dialog;
         _OnShowDialog?.Invoke(dialog);
+        Present(dialog);
     }
 
     void Restart()
     {
         _dialog = null;
-        _OnRestartGame?.Invoke();
+        (_OnRestartGame ?? RestartFromServerSelect)();
         Destroy();
     }
 
     void Lobby()
     {
         SetNetworkClose();
-        _OnReturnLobby?.Invoke();
+        (_OnReturnLobby ?? ReturnToLobby)();
     }
 
     /// <summary>
@@ -185,7 +189,7 @@ public partial class HttpManager
             callback?.Invoke();
             return;
         }
-        _OnShowDialog?.Invoke(new HttpErrorDialog
+        var restored = new HttpErrorDialog
         {
             _Text = _GetStringTable(11943),
             _CenterButtonID = 10004,
@@ -194,6 +198,8 @@ public partial class HttpManager
                 if (result is HttpErrorDialog.RESULT.RESULT_CENTER or HttpErrorDialog.RESULT.RESULT_CLOSE)
                     callback?.Invoke();
             },
-        });
+        };
+        _OnShowDialog?.Invoke(restored);
+        Present(restored);
     }
 }

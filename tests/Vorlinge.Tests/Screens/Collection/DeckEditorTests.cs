@@ -15,6 +15,7 @@ using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Info;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
@@ -175,4 +176,19 @@ public sealed class DeckEditorTests : IDisposable
     [InlineData("deck_item_", 0)]
     public void A_cards_number_is_read_back_from_its_name(string name, int number) =>
         Assert.Equal(number, UI_UnitOrganization.NumberOf(name));
+
+    // Holding a deck card opens the monster's own page, with its runes and its 3D view.
+    [Fact]
+    public void Holding_a_deck_card_opens_the_monsters_own_page()
+    {
+        UI_UnitOrganization editor = OpenEditor(OpenDeckSelection());
+        GameObject card = Named(editor.Ui!.Transform, "monster_slot_-1") ?? throw new InvalidOperationException("no first deck slot on show");
+        System.Numerics.Vector2 at = card.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Frames(90);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Frames(2);
+        UI_MonsterInfoPopup_Army popup = UiManager.FindPage<UI_MonsterInfoPopup_Army>() ?? throw new Xunit.Sdk.XunitException("the hold opened no monster page");
+        Assert.NotNull(popup._UserMonsterData);
+    }
 }

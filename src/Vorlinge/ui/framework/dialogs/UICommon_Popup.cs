@@ -319,6 +319,16 @@ public sealed class UICommon_Popup : DialogBase
 
     private void Request(POPUP_RESULT result) => Request((int)result);
 
+    /// <summary>Takes the dialog away without a result: its question was answered elsewhere.</summary>
+    public void Dismiss()
+    {
+        if (_isClick || !EngineObject.Exists(this))
+            return;
+        _isClick = true;
+        UiManager.RemoveCheck(Transform);
+        EngineObject.DestroyImmediate(GameObject);
+    }
+
     protected override void OnBackgroundTouched() => OnClickBackground();
 
     protected override void Deliver(int result)
