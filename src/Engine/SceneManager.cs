@@ -8,6 +8,7 @@ public static class SceneManager
     private const string EmptySceneName = "Untitled";
 
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Action<Scene>> Parts = new(StringComparer.Ordinal);
     private static readonly List<Scene> Loaded = new();
     private static readonly List<(string Name, LoadSceneMode Mode)> PendingLoads = new();
     private static readonly List<SceneLoadOperation> AsyncLoads = new();
@@ -34,6 +35,23 @@ public static class SceneManager
     }
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    /// <summary>Registers (or replaces) a part that scene files may name.</summary>
+    public static void RegisterPart(string name, Action<Scene> builder)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        Parts[name] = builder;
+    }
+
+    /// <summary>
+    /// Where scene files come from (the scene's bundle, then the packaged content); a scene with a
+    /// readable file is built from its parts, any other from its registered builder.
+    /// </summary>
+    public static Func<string, byte[]?>? SceneFiles { get; set; }
+
+    /// <summary>Where the last loaded scene came from: "file" or "builder".</summary>
+    public static string LastBuiltFrom { get; private set; } = "";
 
     /// <summary>The scene new root objects go to. There is always one.</summary>
     public static Scene ActiveScene => _active ??= AddEmpty();
@@ -104,7 +122,7 @@ public static class SceneManager
                 foreach (var old in Loaded.ToArray()) Unload(old);
             Loaded.Add(scene);
             if (mode == LoadSceneMode.Single) _active = scene;
-            try { Builders[name](scene); }
+            try { Build(name, scene); }
             catch (Exception e) { EngineLog.Exception(e); }
         }
         finally
@@ -113,6 +131,28 @@ public static class SceneManager
         }
         Raise(() => SceneLoaded?.Invoke(scene, mode));
         return scene;
+    }
+
+    private static void Build(string name, Scene scene)
+    {
+        byte[]? file = SceneFiles?.Invoke(name);
+        IReadOnlyList<string>? parts = null;
+        if (file != null && (parts = SceneFile.Parts(file, out string error)) == null)
+            EngineLog.Error($"Scene '{name}': {error}; it is built in.");
+        if (parts == null)
+        {
+            LastBuiltFrom = "builder";
+            Builders[name](scene);
+            return;
+        }
+        LastBuiltFrom = "file";
+        foreach (string part in parts)
+        {
+            if (Parts.TryGetValue(part, out Action<Scene>? build))
+                build(scene);
+            else
+                EngineLog.Error($"Scene '{name}' names the part '{part}', which is not registered.");
+        }
     }
 
     private static void Unload(Scene scene)
@@ -203,6 +243,9 @@ public static class SceneManager
         foreach (var scene in SearchOrder().ToArray())
             foreach (var root in scene.RootsSnapshot()) MarkDestroyed(root);
         Builders.Clear();
+        Parts.Clear();
+        SceneFiles = null;
+        LastBuiltFrom = "";
         Loaded.Clear();
         PendingLoads.Clear();
         AsyncLoads.Clear();

@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -23,6 +23,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>With the lobby: an announcement the developer run starts once the lobby is up, for its screenshot.</summary>
     public string? LobbyShow { get; init; }
+
+    /// <summary>The local front server announces a maintenance of this many seconds from the start.</summary>
+    public int? MaintenanceSeconds { get; init; }
 
     /// <summary>Reports the network as unreachable, so the SDK's offline dialog can be seen.</summary>
     public bool Offline { get; init; }
@@ -98,6 +101,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Lobby = true, LobbyShow = value };
+                    i++;
+                    break;
+                case "--maintenance":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1)
+                    {
+                        error = "--maintenance needs the maintenance's length in whole seconds, 1 or more.";
+                        return false;
+                    }
+                    options = options with { MaintenanceSeconds = seconds };
                     i++;
                     break;
                 case "--offline":

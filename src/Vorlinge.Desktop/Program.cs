@@ -41,6 +41,7 @@ public static class Program
         if (options.Offline) Vorlinge.App.Managers.NativePluginManager.ManualNetworkState = false;
         EngineLog.AddSink(EngineLog.ConsoleSink);
         using var servers = LocalServerHost.Start();
+        DesktopMaintenance.Apply(servers, options.MaintenanceSeconds);
 
         if (DisplayCheck.Missing() is { } missing)
         {

@@ -1,6 +1,6 @@
 // Builds the patch folder the local content server serves: the converted game tables packed into
-// three bundles (texts, units, the rest; the rest depends on the texts), the dependency-manifest
-// bundle "total", and "current.txt" naming the version. The server writes the manifest itself.
+// three bundles (texts, units, the rest; the rest depends on the texts), the scene files in a
+// scene bundle of their own, the dependency-manifest bundle "total", and "current.txt" naming the version. The server writes the manifest itself.
 // The output is deterministic: the same tables give the same bytes.
 using Vorlinge.App.Patch;
 
@@ -12,9 +12,10 @@ public static class PatchFolderBuilder
     public const string TextBundle = "tables_text.data";
     public const string UnitBundle = "tables_units.data";
     public const string GameBundle = "tables_game.data";
+    public const string SceneBundle = "scenes.data";
 
     /// <summary>Writes the patch folder under the output; answers the files written.</summary>
-    public static IEnumerable<string> Build(string output)
+    public static IEnumerable<string> Build(string output, string? contentRoot = null)
     {
         string tables = Path.Combine(output, "XmlsConv", "Tables");
         if (!Directory.Exists(tables))
@@ -50,6 +51,22 @@ public static class PatchFolderBuilder
             [UnitBundle] = [TextBundle],
             [GameBundle] = [TextBundle],
         };
+        string scenes = Path.Combine(contentRoot ?? output, "Scenes");
+        if (Directory.Exists(scenes))
+        {
+            var assets = new List<(string, byte[])>();
+            var paths = new List<string>();
+            foreach (string file in Directory.GetFiles(scenes, "*.json").Order(StringComparer.Ordinal))
+            {
+                string name = Path.GetFileNameWithoutExtension(file);
+                assets.Add(("assets/scenes/" + name.ToLowerInvariant() + ".json", File.ReadAllBytes(file)));
+                paths.Add("assets/scenes/" + name + ".scene");
+            }
+            string path = Path.Combine(folder, SceneBundle);
+            File.WriteAllBytes(path, AssetBundle.Build(assets, paths));
+            dependencies[SceneBundle] = [];
+            yield return path;
+        }
         string total = Path.Combine(folder, PatchPathInfo._AssetBundlesManifestFileName);
         File.WriteAllBytes(total, AssetBundle.Build([("assets/" + AssetBundleManifest.AssetName.ToLowerInvariant() + ".json", AssetBundleManifest.ToBytes(dependencies))]));
         yield return total;

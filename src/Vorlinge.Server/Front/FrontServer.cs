@@ -12,7 +12,7 @@ using Vorlinge.Server.Content;
 
 namespace Vorlinge.Server.Front;
 
-public sealed class FrontServer : IDisposable
+public sealed partial class FrontServer : IDisposable
 {
     public const string LookupPath = "/GetServerURL";
     public const int MAINTENANCE = 9000;
@@ -41,21 +41,17 @@ public sealed class FrontServer : IDisposable
 
     public void Start(int port = 0)
     {
-        _host.Start(port, app => app.MapPost(LookupPath, Handle));
+        _host.Start(port, app =>
+        {
+            app.MapPost(LookupPath, Handle);
+            app.MapPost(MaintenancePath, HandleMaintenance);
+        });
         Log?.Invoke($"front server listening on 127.0.0.1:{Port}");
     }
 
     async Task Handle(HttpContext http)
     {
-        using var memory = new MemoryStream();
-        var buffer = new byte[1024];
-        int n;
-        while ((n = await http.Request.Body.ReadAsync(buffer, http.RequestAborted)) > 0)
-        {
-            memory.Write(buffer, 0, n);
-            if (memory.Length > MaxBodyBytes)
-                break;
-        }
+        using MemoryStream memory = await ReadBody(http);
         switch (Faults)
         {
             case Fault.ServerError:
@@ -69,23 +65,48 @@ public sealed class FrontServer : IDisposable
                 return;
         }
         JsonObject reply = memory.Length > MaxBodyBytes ? Error(BAD_REQUEST) : Answer(memory.ToArray());
-        await Write(http, Encoding.UTF8.GetBytes(Convert.ToBase64String(NetworkManager.SetNetworkBytes(Encoding.UTF8.GetBytes(reply.ToJsonString()), _key))));
+        await WriteSealed(http, reply);
     }
 
-    JsonObject Answer(byte[] body)
+    // Reads at most one byte past the limit, so an oversized body is told apart without being kept.
+    static async Task<MemoryStream> ReadBody(HttpContext http)
+    {
+        var memory = new MemoryStream();
+        var buffer = new byte[1024];
+        int n;
+        while ((n = await http.Request.Body.ReadAsync(buffer, http.RequestAborted)) > 0)
+        {
+            memory.Write(buffer, 0, n);
+            if (memory.Length > MaxBodyBytes)
+                break;
+        }
+        return memory;
+    }
+
+    // The static-key envelope: Base64 of a fresh IV and the cipher text of the JSON.
+    Task WriteSealed(HttpContext http, JsonObject reply) =>
+        Write(http, Encoding.UTF8.GetBytes(Convert.ToBase64String(NetworkManager.SetNetworkBytes(Encoding.UTF8.GetBytes(reply.ToJsonString()), _key))));
+
+    // The request's JSON object out of its envelope; none when it does not open or is no object.
+    JsonObject? Open(byte[] body)
     {
         try
         {
             byte[] frame = Convert.FromBase64String(Encoding.ASCII.GetString(body));
-            if (JsonNode.Parse(Vorlinge.App.Startup.WebServerManager.TrimPadding(NetworkManager.GetNetworkBytes(frame, _key))) is not JsonObject request || request["app_version"] is not JsonValue v || !v.TryGetValue(out string? version))
-                return Error(BAD_REQUEST);
-            lock (Versions)
-                Versions.Add(version ?? "");
+            return JsonNode.Parse(Vorlinge.App.Startup.WebServerManager.TrimPadding(NetworkManager.GetNetworkBytes(frame, _key))) as JsonObject;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or ArgumentException)
         {
-            return Error(BAD_REQUEST);
+            return null;
         }
+    }
+
+    JsonObject Answer(byte[] body)
+    {
+        if (Open(body) is not { } request || request["app_version"] is not JsonValue v || !v.TryGetValue(out string? version))
+            return Error(BAD_REQUEST);
+        lock (Versions)
+            Versions.Add(version ?? "");
         return Maintenance ? Error(MAINTENANCE) : Reply();
     }
 

@@ -63,7 +63,7 @@ internal sealed partial class RelayRoom
             StringOffset key = b.CreateString(Encoding.ASCII.GetString(Key));
             EnumErrorCode result = _started ? EnumErrorCode.SUCCESS : EnumErrorCode.StateWaitReady;
             c.Send(S2CPacket.ResReconnection, b, S2CResReconnection.CreateS2CResReconnection(b, (short)result, Seed, (ushort)LatestFrame,
-                0, 0, (sbyte)c.TeamNum, mine, other, otherInfo, uses, false, key, (ushort)_stopFrame).Value);
+                0, 0, (sbyte)c.TeamNum, mine, other, otherInfo, uses, PlayerCount == 1, key, (ushort)_stopFrame).Value);
         }
     }
 
@@ -88,8 +88,12 @@ internal sealed partial class RelayRoom
     }
 
     // A team's deck as the match server gave it; none when the relay holds no deck for the team.
-    Offset<DeckInfo> DeckOfTeam(FlatBufferBuilder b, int team) =>
-        team >= 0 && team < _server.Options.Decks.Count ? _server.Options.Decks[team].Build(b) : default;
+    Offset<DeckInfo> DeckOfTeam(FlatBufferBuilder b, int team)
+    {
+        if (_server.Options.DeckOf?.Invoke(MatchID, AccountOfTeam(team)) is { } started)
+            return started.Build(b);
+        return team >= 0 && team < _server.Options.Decks.Count ? _server.Options.Decks[team].Build(b) : default;
+    }
 
     /// <summary>Every card use stamped so far, as the relay echoed it.</summary>
     Offset<S2CResAttackSkill>[] StampedUses(FlatBufferBuilder b)

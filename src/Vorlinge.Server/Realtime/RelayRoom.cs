@@ -36,7 +36,7 @@ internal sealed partial class RelayRoom
         PlayerCount = server.Options.PlayersOf?.Invoke(matchId) ?? server.Options.PlayersPerRoom;
     }
 
-    /// <summary>The players this room waits for before it starts: one when the other side is the computer.</summary>
+    /// <summary>The players this room waits for before it starts: one when the other side is the computer (played by the player's game).</summary>
     public int PlayerCount { get; }
 
     public string MatchID { get; }
@@ -194,8 +194,11 @@ internal sealed partial class RelayRoom
             _waiting.Remove(p.TeamNum);
         else
             _waiting.Add(p.TeamNum);
+        // Against the computer nobody else runs ahead: the room's battle stands where its grant lets it,
+        // so a game back from a restart learns there are frames to go and leaves its catch-up.
+        int final = PlayerCount == 1 ? Math.Max(LatestFrame, _grantedTarget) : LatestFrame;
         var b = new FlatBufferBuilder(32);
-        p.Send(S2CPacket.ResFrameSync, b, S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)now, (ushort)_grantedTarget, (ushort)LatestFrame).Value);
+        p.Send(S2CPacket.ResFrameSync, b, S2CResFrameSync.CreateS2CResFrameSync(b, (ushort)now, (ushort)_grantedTarget, (ushort)final).Value);
     }
 
     void OnMonsterDie(RelayConnection c, C2SReqMonsterDie req)

@@ -30,6 +30,9 @@ public sealed class RelayServerOptions
     /// <summary>The decks of the match by team number, sent to a player that reconnects; none by default.</summary>
     public IReadOnlyList<RelayDeck> Decks { get; init; } = [];
 
+    /// <summary>The deck a side of a match fights with, by match id and account (0: the computer), as the game server started it; in place of <see cref="Decks"/> when it knows the side.</summary>
+    public Func<string, long, RelayDeck?>? DeckOf { get; init; }
+
     /// <summary>The relay's clock, for how long a room has stood empty.</summary>
     public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
 

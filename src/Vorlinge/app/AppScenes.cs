@@ -34,6 +34,12 @@ public static class AppScenes
             Battle.Presentation.BattleStage.Build();
             Screens.Battle.BattleScene.AddPageLoader();
         });
+        // The parts the scene files name; the builders above stand in when a scene has no file.
+        SceneManager.RegisterPart("lobby", Vorlinge.Screens.Lobby.LobbyScene.Build);
+        SceneManager.RegisterPart("battle.base", BuildBattle);
+        SceneManager.RegisterPart("battle.stage", static _ => Battle.Presentation.BattleStage.Build());
+        SceneManager.RegisterPart("battle.pages", static _ => Screens.Battle.BattleScene.AddPageLoader());
+        AppSceneFiles.Register();
     }
 
     /// <summary>Changes scene through the load scene; start-up step names lead to the start scene at that step.</summary>

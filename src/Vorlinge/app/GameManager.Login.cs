@@ -313,8 +313,6 @@ public partial class GameManager
         });
     }
 
-    static void LoginReconnectionProcEnd() => AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
-
     /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
     public static void OnClick_MainX()
     {

@@ -55,6 +55,9 @@ public sealed partial class KARVPluginStandInCaller
                 _signedIn = false;
                 Reply(command);
                 break;
+            case "checkMaintenance" when MaintenanceNotice is null && _settings.MaintenanceCheckUrl.Length > 0:
+                AskMaintenanceService(command);
+                break;
             case "checkMaintenance" or "checkBlacklist":
                 JsonObject? notice = method == "checkMaintenance" ? MaintenanceNotice : null;
                 Reply(command, fill: r => r["AuthV4MaintenanceInfoList"] = notice is null ? null : new JsonArray(notice.DeepClone()));

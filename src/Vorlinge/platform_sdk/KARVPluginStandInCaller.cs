@@ -51,6 +51,7 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
 
     public void DeliverQueued()
     {
+        DeliverMaintenanceChecks();
         // Only what was queued before this delivery goes now; replies queued by listeners wait a frame.
         int n = _pending.Count;
         for (int i = 0; i < n; i++) KARVPluginBridge.callEngine(_pending.Dequeue());

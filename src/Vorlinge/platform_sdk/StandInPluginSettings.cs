@@ -31,9 +31,19 @@ public sealed class StandInPluginSettings
         new("vorlinge.crystal.700", "USD", 9.99, "$9.99", "700 Crystals"),
     ];
 
+    /// <summary>The maintenance service the check asks (an address of the front server); empty reports none.</summary>
+    public string MaintenanceCheckUrl { get; init; } = "";
+
+    /// <summary>The maintenance service of this device's runs, set by the host before the plugin starts.</summary>
+    public static string ServiceMaintenanceUrl { get; set; } = "";
+
     public static StandInPluginSettings Default { get; } = new();
 
     /// <summary>The settings of this device: its store file under the application's data folder.</summary>
     public static StandInPluginSettings ForThisDevice() =>
-        new() { StorePath = Path.Combine(Vorlinge.Engine.AppPaths.PersistentDataPath, "standin-store.json") };
+        new()
+        {
+            StorePath = Path.Combine(Vorlinge.Engine.AppPaths.PersistentDataPath, "standin-store.json"),
+            MaintenanceCheckUrl = ServiceMaintenanceUrl,
+        };
 }

@@ -92,7 +92,8 @@ public class ReconnectionReplyTests
         Assert.Equal([40, 80, 320], r.Ready._reconnection_skills!.Select(u => (int)u.ActionFrame));
         Assert.Empty(r.World.Battle._s2cRes_reseve_skills);
 
-        new GameObject("Event").AddComponent<GameEvent>().SetDataForReconnection();
+        new GameObject("Event").AddComponent<GameEvent>();
+        GameEvent.SetDataForReconnection();
         Assert.Equal(RECONNECTION_STATE.WAIT_SYNCING, BattleManager._reconnection_state);
         Assert.Equal((300, 300, 250), (r.World.Battle._FinalFrame, r.World.Battle._FixedUpdateTargetFrame, r.World.Battle._ReconnectionStopFrame));
         r.Receive(S2CPacket.ResAttackSkill, b => RelayReplyFixture.Use(b, 350).Value);

@@ -100,7 +100,7 @@ public static class StarterRelayClient
         // The battle scene's scripts take the stored reconnection over and start the catch-up.
         var script = new GameObject("Event").AddComponent<GameEvent>();
         script._isLoad = true;
-        script.SetDataForReconnection();
+        GameEvent.SetDataForReconnection();
         GameEvent.SetStartForReconnection();
         if (!LockstepClient.StepUntil(() => game.Battle._FixedUpdateFrame >= lastFrame, 90_000))
             throw game.Stuck(m);

@@ -10,6 +10,13 @@ public sealed class MatchBook
     public sealed record Match(string MatchId, long Blue, long Red, string RelayAddress);
 
     readonly ConcurrentDictionary<string, Match> _matches = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<(string, long), Vorlinge.Server.Realtime.RelayDeck> _decks = new();
+
+    /// <summary>Keeps the deck a side of the match started with (account 0: the computer), for the relay to hand a returning game.</summary>
+    public void KeepDeck(string matchId, long account, Vorlinge.Battle.Simulation.BattleRecordDeck deck) =>
+        _decks[(matchId, account)] = new Vorlinge.Server.Realtime.RelayDeck([.. deck.Monsters.Select(m => (int)m)], [.. deck.Spells], (byte)Math.Clamp(deck.Enchant, 0, 255));
+
+    public Vorlinge.Server.Realtime.RelayDeck? DeckOf(string matchId, long account) => _decks.GetValueOrDefault((matchId, account));
 
     public void Add(string matchId, long blue, long red, string relayAddress) => _matches[matchId] = new Match(matchId, blue, red, relayAddress);
 

@@ -60,6 +60,9 @@ public sealed class ArenaCommands : GameCommandFamily
             ? BattleCommands.ComputerDeck(own)
             : new BattleRecordDeck { Monsters = deckOf(context, opponent) };
 
+        context.Options.Matches?.KeepDeck(matchId, player, own);
+        if (opponent == 0)
+            context.Options.Matches?.KeepDeck(matchId, 0, other);
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
         JsonObject ownDeck = BattleDeckObject.Of(player, name, level, trophy, own);
         // The deck as the battle began is kept with it: the replay shows the deck fought with.

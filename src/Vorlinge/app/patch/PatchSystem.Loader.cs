@@ -230,6 +230,9 @@ public sealed partial class PatchSystem
             _SceneAssetBundle = Utils.LoadAssetBundle(path, _IsSetPatchData, false);
     }
 
+    /// <summary>The file of the scene whose bundle is open; none when the open bundle (if any) does not hold it.</summary>
+    public byte[]? LoadSceneFile(string sceneName) => _SceneAssetBundle?.LoadAsset(sceneName);
+
     public void UnloadSceneBundle()
     {
         if (_SceneAssetBundle is { } scene)

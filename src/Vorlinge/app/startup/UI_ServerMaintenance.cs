@@ -1,6 +1,6 @@
 // The maintenance notice: the SDK's maintenance information with a countdown of the remaining
-// time (whole hours not limited to 24); it ends the application by its button or when the
-// countdown reaches zero.
+// time (whole hours not limited to 24) and a button per support channel of the player's
+// language; it ends the application by its button or when the countdown reaches zero.
 using System.Globalization;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
@@ -10,7 +10,7 @@ using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.App.Startup;
 
-public sealed class UI_ServerMaintenance : MonoRoot
+public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input.ILayoutHandlerHost
 {
     public const string LayoutPath = "UI/UI_ServerMaintenance/N_Remain_Popup";
     public const int OPEN_URL = 1;
@@ -18,6 +18,8 @@ public sealed class UI_ServerMaintenance : MonoRoot
     AuthV4.AuthV4MaintenanceInfo _InfoData = new();
     float _RemainSec;
     float _EndTime;
+    List<KeyValuePair<string, string>> _UrlList = [];
+    readonly Dictionary<UIButton, string> _channelOf = [];
     UIResources? _res;
     Action<int>? _Callback_ServerMaintenance;
 
@@ -64,7 +66,74 @@ public sealed class UI_ServerMaintenance : MonoRoot
         _EndTime = GlobalManager._realtimeSinceStartup + _RemainSec;
         SetText("date_label", string.Format(CultureInfo.InvariantCulture, "{0} ~ {1}", info.startDate, info.endDate));
         SetText("ok_label", StringTable.GetText(10004));
+        SetText("detail_ok_label", StringTable.GetText(10004));
+        SetText("detail_label", StringTable.GetText(12271));
+        SetText("channel_label", StringTable.GetText(11971));
+        FillChannels(GameManager._LanguageTable?.GetChannelList(GlobalManager._CurrentLanguage) ?? []);
     }
+
+    /// <summary>The channel buttons: as many as the language has channels, each with its channel's sprite, in the table's order.</summary>
+    public void FillChannels(List<KeyValuePair<string, string>> channels)
+    {
+        _UrlList = channels;
+        GameObject? label = _res?.GetData<UILabel>("channel_label")?.GameObject;
+        GameObject? gridObject = _res?.GetData<GameObject>("channel_grid");
+        GameObject? template = _res?.GetData<GameObject>("icon_base");
+        if (gridObject?.GetComponent<UIGrid>() is not { } grid)
+            return;
+        gridObject.SetActive(true);
+        if (channels.Count == 0)
+        {
+            label?.SetActive(false);
+            gridObject.SetActive(false);
+            template?.SetActive(false);
+            return;
+        }
+        Transform t = grid.Transform;
+        // Extra buttons go from the last; destroyed at once so the count below is the real one.
+        while (t.ChildCount > channels.Count)
+            DestroyImmediate(t.GetChild(t.ChildCount - 1).GameObject);
+        while (template != null && t.ChildCount < channels.Count)
+        {
+            GameObject copy = Instantiate(template, t);
+            copy.SetActive(true);
+        }
+        grid.MaxPerLine = channels.Count;
+        if (label != null)
+            label.Transform.LocalPosition = t.LocalPosition - new System.Numerics.Vector3(grid.CellWidth * channels.Count - grid.CellWidth / 2f, 0f, 0f);
+        template?.SetActive(false);
+        grid.Reposition();
+        if (t.ChildCount != channels.Count)
+            return;
+        for (int i = 0; i < channels.Count; i++)
+        {
+            GameObject button = t.GetChild(i).GameObject;
+            button.SetActive(true);
+            string key = channels[i].Key;
+            if (button.GetComponentInChildren<UISprite>(true) is { } sprite)
+                sprite.SpriteName = key;
+            if (button.GetComponentInChildren<UIButton>(true) is { } click)
+            {
+                _channelOf[click] = key;
+                click.Clicked -= OnChannelClicked;
+                click.Clicked += OnChannelClicked;
+            }
+        }
+    }
+
+    /// <summary>The channel buttons under the grid, in order: each one's sprite name.</summary>
+    public List<string> ChannelSprites()
+    {
+        var list = new List<string>();
+        if (_res?.GetData<GameObject>("channel_grid") is { ActiveSelf: true } grid)
+            for (int i = 0; i < grid.Transform.ChildCount; i++)
+                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } b && b.GetComponentInChildren<UISprite>(true) is { } sprite)
+                    list.Add(sprite.SpriteName);
+        return list;
+    }
+
+    /// <summary>The last address a button opened; empty before one did.</summary>
+    public string OpenedUrl { get; private set; } = "";
 
     public string Text(string name) => _res?.GetData<UILabel>(name)?.Text ?? "";
 
@@ -90,11 +159,46 @@ public sealed class UI_ServerMaintenance : MonoRoot
         EngineApp.Quit();
     }
 
-    public void OnClick_Detail()
+    public void OnClick_Detail() => Open(_InfoData.url);
+
+    void OnChannelClicked(UIButton button)
     {
-        // Only web addresses are opened; anything else in the notice is ignored.
-        if (Uri.TryCreate(_InfoData.url, UriKind.Absolute, out Uri? uri) && uri.Scheme is "http" or "https")
-            EngineLog.Info("Maintenance details: " + uri.GetLeftPart(UriPartial.Path));
+        if (_channelOf.TryGetValue(button, out string? key))
+            OnClick_URL(key);
+    }
+
+    public void OnClick_URL(string key)
+    {
+        foreach (KeyValuePair<string, string> channel in _UrlList)
+            if (channel.Key == key)
+            {
+                Open(channel.Value);
+                return;
+            }
+    }
+
+    // Only web addresses are opened; anything else in the notice or the table is ignored.
+    void Open(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https"))
+            return;
+        OpenedUrl = uri.ToString();
+        EngineLog.Info("Opening " + uri.GetLeftPart(UriPartial.Path));
+    }
+
+    public bool InvokeLayoutHandler(string name)
+    {
+        switch (name)
+        {
+            case nameof(OnClick_OK):
+                OnClick_OK();
+                return true;
+            case nameof(OnClick_Detail):
+                OnClick_Detail();
+                return true;
+            default:
+                return false;
+        }
     }
 
     protected override void OnDestroyX()

@@ -26,6 +26,8 @@ public static class BattleStage
             director.Begin(record, battle);
             HeadlessBattle.StartBattle();
         }
+        else if (RelayBattleResume.IsWaiting)
+            RelayBattleResume.Begin();
         else if (RelayBattleStart.IsWaiting)
             RelayBattleStart.Begin();
         BattleMap.CreateBackground();

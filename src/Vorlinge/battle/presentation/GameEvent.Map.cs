@@ -288,7 +288,7 @@ public partial class GameEvent
             BattleManager.View.EndBattleFade();
     }
 
-    public void SetDataForReconnection()
+    public static void SetDataForReconnection()
     {
         BattleManager._reconnection_state = RECONNECTION_STATE.WAIT_SYNCING;
         if (Net.Realtime.ArenaMatchingManager._ArenaReadyTable is not { } ready || BattleManager._instance is not { } bm)

@@ -28,6 +28,15 @@ public static class RelayBattleStart
     /// <summary>Builds the battle from the deck slots and the relay's seed and sends the ready request.</summary>
     public static BattleManager Begin()
     {
+        BattleManager bm = BuildSession();
+        var kickoff = new GameObject("RelayBattleKickoff");
+        kickoff.AddComponent<Kickoff>();
+        return bm;
+    }
+
+    /// <summary>The battle of the deck slots on the relay's seed, each team at its seat's formation; a resumed battle is built alike.</summary>
+    internal static BattleManager BuildSession()
+    {
         GAME_MODE mode = PlayerManager._game_mode;
         ARENA_MODE arenaMode = PlayerManager._arena_mode;
         long pvpMode = BattleManager._PVP_Mode;
@@ -47,8 +56,6 @@ public static class RelayBattleStart
         PlayerManager._last_game_mode = mode;
         if (computer)
             bm._opponentAI = PlayerManager._dummyAI ?? BattleManager.ComputerPlayerRow();
-        var kickoff = new GameObject("RelayBattleKickoff");
-        kickoff.AddComponent<Kickoff>();
         return bm;
     }
 
@@ -62,7 +69,13 @@ public static class RelayBattleStart
                 return;
             Enabled = false;
             BattleManager bm = BattleManager._instance!;
+            // The scene's start may have sent the ready request already, while the sides stood empty;
+            // its shuffle then found nothing, so the decks are shuffled here, as a replay and a
+            // returning game shuffle them once the units stand.
+            bool readySent = SocketManager._instance is { _reqGameReady: true };
             SystemManager.CreateMonster();
+            if (readySent && SocketManager._ReconnectionCheck == 0)
+                BattleManager.ShuffleAll();
             SocketManager.C2S_ReqGameReady();
             UserDebug.Log($"relay battle: {PlayerManager._game_mode} handed to the relay, team {SocketManager._instance?._teamNum}");
             Started?.Invoke(bm);

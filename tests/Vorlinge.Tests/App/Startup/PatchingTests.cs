@@ -88,7 +88,8 @@ public sealed class PatchingTests : IDisposable
     [Fact]
     public void A_download_cut_mid_file_shows_the_error_and_the_retry_continues_the_file_where_it_stopped()
     {
-        string first = _rig.Servers.Content.Manifest[0]._fileName;
+        // The first file long enough to be cut part-way.
+        string first = _rig.Servers.Content.Manifest._assetBundleFiles.First(f => f._fileSize > 4096)._fileName;
         _rig.Servers.Content.CutNextDownload(first, 4096);
         _rig.RunToLobby(() => UICommon_Popup.IsOpen);
         Assert.Equal((PATCH_STATE.DOWNLOAD_MODULE_ERROR, -10004), PatchSystem._ErrorHistory.Single());

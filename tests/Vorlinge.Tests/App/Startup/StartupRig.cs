@@ -62,6 +62,7 @@ public sealed class StartupRig : IDisposable
         PatchPathInfo.PersistentDataPath = () => DataFolder;
         BannedWordManager.Folder = () => Path.Combine(DataFolder, "BannedWordFolder");
         WebServerManager._UrlFrontServer_Live = _frontUrl;
+        StandInPluginSettings.ServiceMaintenanceUrl = _servers?.Front.MaintenanceUrl ?? "";
         StartupOptions.AutoConfirmDownload = true;
         StartupOptions.AutoStartSeconds = 0f;
         AppScenes.Register();
@@ -127,6 +128,7 @@ public sealed class StartupRig : IDisposable
         Client.Dispose();
         ResetStatics();
         PatchPathInfo.PersistentDataPath = static () => AppPaths.PersistentDataPath;
+        StandInPluginSettings.ServiceMaintenanceUrl = "";
         ResourceManager.BuiltIn = _builtIn;
         ResourceManager.Prefs = _prefs;
         _servers?.Dispose();

@@ -58,6 +58,8 @@ public sealed class StartupToLobbyTests : IDisposable
         Assert.Contains("xmlsconv/tables/table_stringtable_english", PatchSystem._instance!.ResourceIndex.Keys);
         Assert.NotNull(ResourceManager.LoadResource("XmlsConv/Tables/table_MonsterTable", typeof(byte[]), out bool fromBundle));
         Assert.True(fromBundle);
+        // So did the lobby scene: its file from the scene bundle opened for the change.
+        Assert.Equal(("file", "bundle"), (SceneManager.LastBuiltFrom, AppSceneFiles.LastSource));
         Assert.NotEmpty(StartupPrefs.GetString("Vorlinge_karv_did"));
         // The store got ready after the login: its products priced the shops, and then the login
         // shop lists were asked of the game server.
