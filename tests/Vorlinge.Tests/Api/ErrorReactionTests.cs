@@ -93,4 +93,52 @@ public class ErrorReactionTests
         dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         Assert.Equal(1, rig.Restarts);
     }
+
+    public static TheoryData<string, long, string, string?> Codes => new()
+    {
+        // command, code, the dialog's text, a request the reaction sends
+        { "GuildJoin", 5011, "\n(5011)", "/GuildInfo" },   // already in a guild: the guild is fetched again
+        { "CompetitionProposal", 5266, "#12105", null },   // the command answers it itself
+        { "ArenaInfo", 5266, "\n(5266)", null },           // another command: the table's reaction
+    };
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Codes_and_commands_with_their_own_reaction(string command, long code, string text, string? sends)
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        GameManager.Keep(new ServerErrorMessageTable
+        {
+            _DataList = [new ServerErrorMessageData { _ID = code, _StringKey = "Error_" + code, _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE }],
+        });
+        peer.Add(new JsonObject { ["command"] = command, ["error_code"] = code });
+        peer.Add(new JsonObject { ["command"] = "GuildInfo" });
+        List<bool> failed = rig.Queue(command);
+        rig.Pump(() => failed.Count == 1);
+        Assert.Equal([false], failed);
+        Assert.EndsWith(text, Assert.Single(rig.Dialogs)._Text, StringComparison.Ordinal);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        Assert.Equal(sends != null, peer.Received.Any(r => r.Path == sends));
+    }
+
+    [Fact]
+    public void A_refusal_during_the_forced_tutorial_restarts_the_game_after_its_dialog()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        const long forcedEnd = 9100;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = forcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
+        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        tutorials._DataList!.Add(new UserTutorialData(forcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
+        peer.Add(new JsonObject { ["command"] = "ArenaInfo", ["error_code"] = 7777 });
+        List<bool> failed = rig.Queue("ArenaInfo");
+        rig.Pump(() => failed.Count == 1);
+        HttpErrorDialog dialog = Assert.Single(rig.Dialogs);
+        Assert.Equal("#11527", dialog._Text);
+        Assert.Empty(tutorials._DataList!);
+        dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Assert.Equal(1, rig.Restarts);
+    }
 }

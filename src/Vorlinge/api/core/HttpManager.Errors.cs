@@ -60,6 +60,8 @@ public partial class HttpManager
             data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_PATCHVERSION;
         else if (code == 3002)
             data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_APPVERSION;
+        if (OnErrorCodeAction(data, code) || OnErrorForcedTutorial(data, code) || OnErrorCommandReaction(data, code))
+            return;
         if (TakenByScreen(data._type, code))
         {
             GameManager.SetTouchRelease();
@@ -88,7 +90,19 @@ public partial class HttpManager
             });
             return;
         }
-        string text = string.Format("{0}\n({1})", row._Message, code);
+        string text = code switch
+        {
+            5510 or 5511 or 5513 or 5520 or 5521 or 5512 or 5522 => row._Message,
+            5401 => string.Format("{0}\n(PlayerID : {1})", row._Message, PlatformSdk.KARVManager.Instance?._ConflictPlayerID ?? 0),
+            _ => string.Format("{0}\n({1})", row._Message, code),
+        };
+        // At the title, after a login of this run, a busy server is asked again later without a word.
+        if (code == 6001 && GlobalManager._SceneType == SCENE_TYPE.TITLE && GlobalManager._IsDidLogin)
+        {
+            _isErrorContinue = false;
+            _isErrorWait = true;
+            return;
+        }
         if ((code == 2000 || code == 2003) && !RuntimeControlManager.IsShouldControl("1_86", false))
             ShutSockets();
         switch (row._MessageType)

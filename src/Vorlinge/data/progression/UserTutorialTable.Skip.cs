@@ -29,4 +29,12 @@ public partial class UserTutorialTable
         current._CurrentState = TUTORIAL_STATE.FINISH;
         RecomputeReady();
     }
+
+    /// <summary>A refusal during the forced tutorial: the rows and the tutorial under way are dropped, as the game restarts.</summary>
+    public void ClearForRestart()
+    {
+        _DataList?.Clear();
+        _CurrentTutorial = null;
+        _TutorialSkipProcess = TUTORIAL_SKIP_PROCESS_STATE.NONE;
+    }
 }
