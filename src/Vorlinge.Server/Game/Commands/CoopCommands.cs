@@ -25,7 +25,9 @@ public sealed class CoopCommands : GameCommandFamily
             long friend = SocialRows.OtherPlayer(c, "target_account_id");
             if (!SocialRows.AreFriends(c, c.PlayerId, friend))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
-            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, friend, 0, new JsonObject()) };
+            string code = Proposals.Open(c, Kind, friend, 0, new JsonObject());
+            ChatNotices.Proposal(c, "CoopProposal", friend, "coop_code", code);
+            return new JsonObject { ["coop_code"] = code };
         });
         table.Add("CoopProposalRetry", static c =>
         {

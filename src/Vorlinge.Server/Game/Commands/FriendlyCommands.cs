@@ -18,7 +18,9 @@ public sealed class FriendlyCommands : GameCommandFamily
             long friend = SocialRows.OtherPlayer(c, "target_account_id");
             if (!SocialRows.AreFriends(c, c.PlayerId, friend))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
-            return Reply(Proposals.Open(c, Kind, friend, 0, Options(c)));
+            string code = Proposals.Open(c, Kind, friend, 0, Options(c));
+            ChatNotices.Proposal(c, "FriendlyProposal", friend, "friendly_code", code);
+            return Reply(code);
         });
         table.Add("FriendlyProposalChat", static c =>
         {

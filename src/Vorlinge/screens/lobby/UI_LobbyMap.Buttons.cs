@@ -103,6 +103,7 @@ public partial class UI_LobbyMap
             case "battlepass_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_BattlePass", false); break;
             case "menu_mail": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Mail", false); break;
             case "chat_btn": LobbyPages.Open("UI_ChatWindow", false); break;
+            case "friendly_accept_btn" or "friendly_reject_btn" or "coop_accept_btn" or "coop_reject_btn": OnClickRequestBanner(key, objs); break;
             case "friend_btn":
             case "menu_friend": LobbyPages.Open("UI_Friend", false); break;
             case "menu_ranking": LobbyPages.Open("UI_RankList", false); break;
