@@ -171,6 +171,31 @@ public partial class ChatManager
             m._send_state = state;
     }
 
+    /// <summary>Contest state a member announces when he is back in the room after a battle.</summary>
+    public const int ContestStateReady = 3;
+
+    /// <summary>
+    /// After a contest battle's end was sent: a win counts for the player's entry and is told to
+    /// the room, and in any case the player is announced ready again with the battle's match id.
+    /// </summary>
+    public static void OnContestBattleEnded(bool won, string matchId)
+    {
+        GoodWillContestData? room = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        if (won && room?._all_users.Find(static u => u._IsMe) is { } me)
+        {
+            me._wins++;
+            Request_GoodwillContestUserWinNoti(me);
+        }
+        Request_UpdateGoodWillContestState(room, ContestStateReady, matchId, "", 0);
+    }
+
+    /// <summary>Leaves the contest room's party, when one is held.</summary>
+    public static void LeaveContestParty()
+    {
+        if (GetPartyInfo(PartyType.GOODWILL_CONTEST) is { } party)
+            Request_LeaveParty(party._party_num, PartyType.GOODWILL_CONTEST);
+    }
+
     /// <summary>The last contest state each member announced, by account id.</summary>
     public readonly Dictionary<long, int> _contestStates = new();
 

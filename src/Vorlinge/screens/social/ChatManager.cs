@@ -104,8 +104,11 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     }
 
     /// <summary>Lets the game server's chat-info replies connect the session's client.</summary>
-    public static void Install() =>
+    public static void Install()
+    {
         HttpManager._OnChatLoad = static info => Load(info.Host, info.Port, info.GameServerId, info.ServerName, info.LoginKey, info.WebUrl);
+        Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
+    }
 
     public override void OnCreateX()
     {

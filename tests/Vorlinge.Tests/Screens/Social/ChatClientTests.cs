@@ -4,6 +4,7 @@
 // text layers and command table read as the server writes them.
 using System.Text;
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
@@ -24,11 +25,14 @@ public sealed class ChatClientTests : IDisposable
     readonly FrameHost _frames = new();
     readonly ChatServer _server = new() { Log = null };
     readonly List<ChatManager> _others = [];
+    readonly Action? _leaveParty = GoodWillContestTable.LeaveContestChatParty;
 
     public ChatClientTests() => _server.Start(0);
 
     public void Dispose()
     {
+        GoodWillContestTable.LeaveContestChatParty = _leaveParty;
+        PlayerManager.Destroy();
         ChatManager.Destroy();
         foreach (ChatManager c in _others)
             EngineObject.DestroyImmediate(c.GameObject);
@@ -107,8 +111,19 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => extra.FromData(_server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Single(m => m.PlayerId == 101).ExtraData) && extra._gwc_state == 3));
         Assert.Equal(("match-9", 101L, "Ana"), (extra._match_id, extra._id, extra._name));
 
-        // Leaving the party stops its lines.
-        Assert.True(ChatManager.Request_LeaveParty(55, PartyType.GOODWILL_CONTEST));
+        // A contest battle won: the player's entry counts it, the room hears it, and he is ready again.
+        _ = PlayerManager._instance;
+        PlayerManager._UserTable!._UserInfoTable!._account_id = 101;
+        PlayerManager._GoodWillContestTable!._cur_gwcd = contest;
+        ben._contestStates.Clear();
+        ChatManager.OnContestBattleEnded(true, "match-10");
+        Assert.Equal(4, anaEntry._wins);
+        Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == ContestStateReady
+            && JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
+
+        // Leaving the room leaves its party, which stops its lines.
+        GoodWillContestTable.LeaveContestChatParty = ChatManager.LeaveContestParty;
+        PlayerManager._GoodWillContestTable._cur_gwcd = null;
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
     }
