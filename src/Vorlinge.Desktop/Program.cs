@@ -84,6 +84,7 @@ public static class Program
                 MatchingShots.Configure(matchingShots, renderer.CaptureNextFrame);
             }
             LobbyDevTap.Show = options.LobbyShow;
+            LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)

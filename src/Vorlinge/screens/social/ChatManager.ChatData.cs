@@ -120,6 +120,8 @@ public partial class ChatManager
         public override long SenderAccountId => _CoopSender?._account_id ?? base.SenderAccountId;
     }
 
+    static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
     /// <summary>Chat text as shown: the banned-word filter once its list is loaded.</summary>
     public static Func<string, string> BannedWordFilter { get; set; } = static text => text;
 
@@ -160,7 +162,7 @@ public partial class ChatManager
                 return;
             _isConnect = connected ? 1 : 0;
             AddData(new SystemChatData(connected ? MESSAGE_KIND.SYSTEM_CONNECT : MESSAGE_KIND.SYSTEM_DISCONNECT,
-                connected ? "connected" : "disconnected", now), true);
+                Text(connected ? 10380 : 10381, connected ? "Connected to chat." : "Disconnected from chat."), now), true);
         }
 
         public bool _IsConnected => _isConnect == 1;
