@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
@@ -29,11 +30,6 @@ public partial class UI_LobbyMap
     public DateTime _friendlyEndTime = DateTime.MinValue, _coopEndTime = DateTime.MinValue;
     public CoopFriendMemberData? _coopUser;
     public ChatManager.CoopChatData? _coopChatData;
-
-    /// <summary>What the accept buttons ask of the game server; the battle's deck choice follows its reply.</summary>
-    public static Action<string> AcceptFriendly { get; set; } = static code => HttpManager.Request_FriendlyAccept(code, null);
-
-    public static Action<string> AcceptCoop { get; set; } = static code => HttpManager.Request_CoopAccept(code, null);
 
     UIResources? BannerLayout
     {
@@ -147,12 +143,19 @@ public partial class UI_LobbyMap
         }
     }
 
+    /// <summary>
+    /// Accepting loads the lists a battle needs, then opens the deck choice of a friendly battle
+    /// against the friend; the banner stays until that page answers the request.
+    /// </summary>
     public void AcceptFriendlyRequest()
     {
-        if (ChatManager.GetFriendlyCode() is not { Length: > 0 } code) return;
-        KillTimer(_FriendlyRequestTimer);
-        AcceptFriendly(code);
-        HideFriendlyBanner();
+        if (ChatManager.GetFriendlyCode() is not { Length: > 0 } || _friendlyUser is not { } friend) return;
+        HttpManager.Request_CombineBattle((ok, _) =>
+        {
+            if (!ok) return;
+            FriendlyTable.SetArenaModeFriendly();
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
+        });
     }
 
     public void RejectFriendlyRequest()
@@ -162,13 +165,19 @@ public partial class UI_LobbyMap
         CloseFriendlyRequestBanner();
     }
 
+    /// <summary>Accepting a co-op invitation takes its game and code, loads the battle's lists and opens the co-op deck choice.</summary>
     public void AcceptCoopRequest(ChatManager.CoopChatData? coop)
     {
-        string code = coop?._ChatCoopCode ?? ChatManager.GetCoopCode() ?? "";
-        if (code.Length == 0) return;
-        KillTimer(_CoopRequestTimer);
-        AcceptCoop(code);
-        HideCoopBanner();
+        if (coop == null || _coopUser is not { } inviter) return;
+        Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
+        Vorlinge.Battle.Simulation.Coop_Helper._coopID = coop._CoopID;
+        Vorlinge.Battle.Simulation.Coop_Helper._coopCode = coop._ChatCoopCode;
+        HttpManager.Request_CombineBattle((ok, _) =>
+        {
+            if (ok)
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND,
+                    inviter._account_id, inviter._name);
+        });
     }
 
     public void RejectCoopRequest(ChatManager.CoopChatData? coop)
