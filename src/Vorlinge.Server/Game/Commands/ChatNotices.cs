@@ -28,6 +28,13 @@ internal static class ChatNotices
         push(to, new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["created_at"] = context.NowSeconds });
     }
 
+    /// <summary>Tells the other side of a proposal what became of it; "opponent" names whom it is for.</summary>
+    public static void Answer(GameCommandContext context, string command, long to, string codeKey, string code)
+    {
+        if (context.Options.ChatPush is { } push)
+            push(to, new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["opponent"] = to });
+    }
+
     static JsonObject Sender(GameCommandContext context, long player)
     {
         using SqliteCommand command = context.Sql("SELECT name FROM players WHERE id = $p", ("$p", player));

@@ -34,17 +34,25 @@ public sealed class FriendlyCommands : GameCommandFamily
         });
         table.Add("FriendlyAccept", static c =>
         {
-            Proposals.Accept(c, Proposals.Answerable(c, Kind, "friendly_code"));
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "friendly_code");
+            Proposals.Accept(c, proposal);
+            ChatNotices.Answer(c, "FriendlyAccept", proposal.From, "friendly_code", proposal.Code);
             return new JsonObject();
         });
         table.Add("FriendlyReject", static c =>
         {
-            Proposals.Remove(c, Proposals.Answerable(c, Kind, "friendly_code"));
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "friendly_code");
+            Proposals.Remove(c, proposal);
+            ChatNotices.Answer(c, "FriendlyReject", proposal.From, "friendly_code", proposal.Code);
             return new JsonObject();
         });
         table.Add("FriendlyCancel", static c =>
         {
-            Proposals.Remove(c, Proposals.Own(c, Kind, "friendly_code"));
+            Proposals.Proposal proposal = Proposals.Own(c, Kind, "friendly_code");
+            Proposals.Remove(c, proposal);
+            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
+            if (proposal.To > 0)
+                ChatNotices.Answer(c, "FriendlyCancel", proposal.To, "friendly_code", proposal.Code);
             return new JsonObject();
         });
     }

@@ -1,6 +1,6 @@
 // The local servers together: the login's chat info names the chat server and a key that logs
 // the player in, and a friend's battle proposal made to the game server reaches the player's
-// chat client as the pending invitation, with its code and its inviter.
+// chat client as the pending invitation, with its code and its inviter, until he withdraws it.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
@@ -73,5 +73,12 @@ public sealed class ChatProposalServerTests : IDisposable
         Assert.Equal(16, ChatManager.GetFriendlyCode()!.Length);
         Assert.Equal((ana, "Ana"), (ChatManager.GetFriendlyRequestUser()!._account_id, ChatManager.GetFriendlyRequestUser()!._name));
         Assert.True(ChatManager.GetFriendlyRequestStartTime() > 0);
+
+        // Withdrawn by Ana: Ben's pending invitation goes, and the withdrawal is listed.
+        string code = ChatManager.GetFriendlyCode()!;
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(code, done)));
+        _rig.Pump(() => ChatManager.GetFriendlyCode() == null, 5000);
+        var cancel = Assert.IsType<ChatManager.FriendlyChatData>(ChatManager._ChatTable.DataList[^1]);
+        Assert.Equal((ChatManager.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
     }
 }
