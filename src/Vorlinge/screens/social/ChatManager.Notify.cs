@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -129,6 +130,13 @@ public partial class ChatManager
             if (PlayerManager._game_mode == GAME_MODE.LOBBY && _friendlyRequestUser != null)
                 UI_LobbyMap.OpenFriendlyRequestBannerOfCurrent(_friendlyRequestUser, _friendlyRequestStartTime);
         }
+        else if (record is FriendlyChatData or CoopChatData && AnswerText(record) is { Length: > 0 } answer)
+        {
+            // How a proposal was answered or withdrawn shows as a short banner, in the lobby only;
+            // a retry request of a finished co-op battle shows anywhere.
+            if (PlayerManager._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
+                Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        }
         else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)
         {
             if (_isExistCoopOpponent || _isExistOpponent)
@@ -144,6 +152,33 @@ public partial class ChatManager
             _isExistCoopOpponent = true;
             if (PlayerManager._game_mode == GAME_MODE.LOBBY)
                 UI_LobbyMap.OpenCoopRequestBannerOfCurrent(coop, _coopRequestStartTime);
+        }
+    }
+
+    /// <summary>The banner text of a proposal's answer, with the other player's name; empty for other kinds.</summary>
+    public static string AnswerText(ChatData record)
+    {
+        (long id, string fallback) = record._kind switch
+        {
+            MESSAGE_KIND.FRIENDLY_ACCEPT => (11748L, "{0} accepted the friendly battle."),
+            MESSAGE_KIND.FRIENDLY_REJECT => (11749L, "{0} declined the friendly battle."),
+            MESSAGE_KIND.FRIENDLY_CANCEL => (11750L, "{0} withdrew the friendly battle."),
+            MESSAGE_KIND.COOP_ACCEPT => (12347L, "{0} accepted the co-op battle."),
+            MESSAGE_KIND.COOP_REJECT => (12348L, "{0} declined the co-op battle."),
+            MESSAGE_KIND.COOP_CANCEL => (12349L, "{0} withdrew the co-op battle."),
+            MESSAGE_KIND.COOP_PROPOSAL_RETRY => (12596L, "{0} asks for another co-op battle."),
+            _ => (0L, ""),
+        };
+        if (id == 0)
+            return "";
+        string format = StringTable.GetText(id) is { Length: > 0 } t ? t : fallback;
+        try
+        {
+            return stringx.Format(format, record._message);
+        }
+        catch (FormatException)
+        {
+            return format;
         }
     }
 

@@ -80,5 +80,6 @@ public sealed class ChatProposalServerTests : IDisposable
         _rig.Pump(() => ChatManager.GetFriendlyCode() == null, 5000);
         var cancel = Assert.IsType<ChatManager.FriendlyChatData>(ChatManager._ChatTable.DataList[^1]);
         Assert.Equal((ChatManager.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
+        Assert.Contains("Ana", ChatManager.AnswerText(cancel));
     }
 }
