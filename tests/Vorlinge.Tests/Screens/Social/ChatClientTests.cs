@@ -26,6 +26,9 @@ public sealed class ChatClientTests : IDisposable
     readonly ChatServer _server = new() { Log = null };
     readonly List<ChatManager> _others = [];
     readonly Action? _leaveParty = GoodWillContestTable.LeaveContestChatParty;
+    // Leaving a contest room resets the game manager's mode rules, which makes one in this frame
+    // loop; it goes with the loop so later tests make their own.
+    readonly bool _hadGameManager = Vorlinge.App.GameManager._isInstance;
 
     public ChatClientTests() => _server.Start(0);
 
@@ -34,6 +37,8 @@ public sealed class ChatClientTests : IDisposable
         GoodWillContestTable.LeaveContestChatParty = _leaveParty;
         PlayerManager.Destroy();
         ChatManager.Destroy();
+        if (!_hadGameManager)
+            Vorlinge.App.GameManager.Destroy();
         foreach (ChatManager c in _others)
             EngineObject.DestroyImmediate(c.GameObject);
         LobbyChatLine.Messages.Clear();
