@@ -22,6 +22,7 @@ public static class LobbyDevTap
     /// <summary>Called each frame by the desktop loop; starts once a lobby is on show.</summary>
     public static void Step()
     {
+        LobbyDevInvite.Step();
         if (Show != null && UI_LobbyMap.Find() is { } shown && ++s_ShowFrame == 20)
         {
             StartShow(shown, Show);
@@ -68,6 +69,9 @@ public static class LobbyDevTap
                 break;
             case "academy":
                 lobby.OnClickKey("summonerAcademy_normal_btn", [Vorlinge.Api.Core.PlayerManager._UserTable?._UserSummonerAcademyTable?.Current]);
+                break;
+            case "invite":
+                LobbyDevInvite.Start();
                 break;
             case "unlock":
                 lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);

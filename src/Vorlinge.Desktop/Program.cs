@@ -91,6 +91,7 @@ public static class Program
                 DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame);
             }
             LobbyDevTap.Show = options.LobbyShow;
+            LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)

@@ -1,7 +1,8 @@
 // Every local peer of one machine started together on free loopback ports: the game server
 // with its store, the battle relay, the match server, the round-trip probe, the content server
-// (patches and the banned-word list) and the front server that says where the game server is. The desktop
+// (patches and the banned-word list), the chat server and the front server that says where the game server is. The desktop
 // client starts these in its own process when no server address is configured.
+using Vorlinge.Server.Chat;
 using Vorlinge.Server.Content;
 using Vorlinge.Server.Front;
 using Vorlinge.Server.Game;
@@ -17,6 +18,7 @@ public sealed class LocalServers : IDisposable
     public ProbeServer Probe { get; }
     public ContentServer Content { get; private set; } = null!;
     public FrontServer Front { get; private set; } = null!;
+    public ChatServer Chat { get; private set; } = null!;
 
     LocalServers(GameServer game, RelayServer relay, MatchServer match, ProbeServer probe)
     {
@@ -54,6 +56,7 @@ public sealed class LocalServers : IDisposable
         RelayServer? relay = null;
         MatchServer? match = null;
         ProbeServer? probe = null;
+        ChatServer? chat = null;
         try
         {
             game.Start();
@@ -73,14 +76,21 @@ public sealed class LocalServers : IDisposable
             probe = new ProbeServer();
             probe.Start(0);
             gameOptions.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
+            chat = new ChatServer { Log = log };
+            chat.Start(0);
+            gameOptions.ChatServerHost = "127.0.0.1";
+            gameOptions.ChatServerPort = chat.Port;
+            gameOptions.ChatLoginKey = chat.LoginKeyFor;
+            gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
             front.GameServerUrl = game.BaseUrl;
             front.Start(0);
-            return new LocalServers(game, relay, match, probe) { Content = content, Front = front };
+            return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat };
         }
         catch
         {
             front.Dispose();
             content.Dispose();
+            chat?.Dispose();
             probe?.Dispose();
             match?.Dispose();
             relay?.Dispose();
@@ -93,6 +103,7 @@ public sealed class LocalServers : IDisposable
     {
         Front.Dispose();
         Content.Dispose();
+        Chat.Dispose();
         Probe.Dispose();
         Match.Dispose();
         Relay.Dispose();

@@ -61,6 +61,17 @@ public sealed class GameServerOptions
     /// <summary>The relay's "host:port" for the battles this server starts without the match server (exploration); empty refuses them.</summary>
     public string RelayAddress { get; set; } = "";
 
+    /// <summary>The chat server's host and port the chat-info replies name; empty names none.</summary>
+    public string ChatServerHost { get; set; } = "";
+
+    public int ChatServerPort { get; set; }
+
+    /// <summary>The chat login key of a player, which the chat server checks; none gives 0.</summary>
+    public Func<long, int>? ChatLoginKey { get; set; }
+
+    /// <summary>Hands a server command to a player's chat connection; none drops it.</summary>
+    public Action<long, System.Text.Json.Nodes.JsonObject>? ChatPush { get; set; }
+
     /// <summary>The root address of the replay files; the server sets it once it listens.</summary>
     public string ReplayRoot { get; set; } = "";
 

@@ -30,6 +30,8 @@ public partial class GameManager : Singleton<GameManager>
         jUtil.ScreenSize = static () => (Engine.Screen.Width, Engine.Screen.Height);
         // A price the wallet cannot pay opens the shared shortage popup.
         UI.Widgets.Goods.UICommon_CurrencyProcess.Install();
+        // The game server's chat-info replies connect the chat client.
+        Screens.Social.ChatManager.Install();
         OnCreateProgress();
     }
 

@@ -15,8 +15,7 @@ public sealed class ChatCommands : GameCommandFamily
         table.Add("ChatBlock", ChatBlock);
         table.Add("ChatBlockList", static c => new JsonObject { ["pid_list"] = LoginCommands.BlockedIds(c, c.PlayerId) });
         table.Add("ChatBlockMemberList", ChatBlockMemberList);
-        // No chat server runs beside the local game server: the reply names none.
-        table.Add("ChatInfo", static c => { _ = c.PlayerId; return new JsonObject(); });
+        table.Add("ChatInfo", static c => new JsonObject { ["chatInfo"] = ChatNotices.Info(c) });
     }
 
     static JsonObject ChatBlock(GameCommandContext context)

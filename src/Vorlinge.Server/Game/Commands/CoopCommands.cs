@@ -25,7 +25,9 @@ public sealed class CoopCommands : GameCommandFamily
             long friend = SocialRows.OtherPlayer(c, "target_account_id");
             if (!SocialRows.AreFriends(c, c.PlayerId, friend))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
-            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, friend, 0, new JsonObject()) };
+            string code = Proposals.Open(c, Kind, friend, 0, new JsonObject());
+            ChatNotices.Proposal(c, "CoopProposal", friend, "coop_code", code);
+            return new JsonObject { ["coop_code"] = code };
         });
         table.Add("CoopProposalRetry", static c =>
         {
@@ -41,17 +43,25 @@ public sealed class CoopCommands : GameCommandFamily
         });
         table.Add("CoopAccept", static c =>
         {
-            Proposals.Accept(c, Proposals.Answerable(c, Kind, "coop_code"));
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "coop_code");
+            Proposals.Accept(c, proposal);
+            ChatNotices.Answer(c, "CoopAccept", proposal.From, "coop_code", proposal.Code);
             return new JsonObject();
         });
         table.Add("CoopReject", static c =>
         {
-            Proposals.Remove(c, Proposals.Answerable(c, Kind, "coop_code"));
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "coop_code");
+            Proposals.Remove(c, proposal);
+            ChatNotices.Answer(c, "CoopReject", proposal.From, "coop_code", proposal.Code);
             return new JsonObject();
         });
         table.Add("CoopCancel", static c =>
         {
-            Proposals.Remove(c, Proposals.Own(c, Kind, "coop_code"));
+            Proposals.Proposal proposal = Proposals.Own(c, Kind, "coop_code");
+            Proposals.Remove(c, proposal);
+            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
+            if (proposal.To > 0)
+                ChatNotices.Answer(c, "CoopCancel", proposal.To, "coop_code", proposal.Code);
             return new JsonObject();
         });
         table.Add("rank/CoopRankList", static c => { _ = c.PlayerId; return new JsonObject { ["my_rank"] = UserCoop(), ["ranks"] = new JsonArray() }; }, gzipReply: true);

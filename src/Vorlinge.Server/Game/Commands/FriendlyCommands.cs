@@ -18,7 +18,9 @@ public sealed class FriendlyCommands : GameCommandFamily
             long friend = SocialRows.OtherPlayer(c, "target_account_id");
             if (!SocialRows.AreFriends(c, c.PlayerId, friend))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
-            return Reply(Proposals.Open(c, Kind, friend, 0, Options(c)));
+            string code = Proposals.Open(c, Kind, friend, 0, Options(c));
+            ChatNotices.Proposal(c, "FriendlyProposal", friend, "friendly_code", code);
+            return Reply(code);
         });
         table.Add("FriendlyProposalChat", static c =>
         {
@@ -32,17 +34,25 @@ public sealed class FriendlyCommands : GameCommandFamily
         });
         table.Add("FriendlyAccept", static c =>
         {
-            Proposals.Accept(c, Proposals.Answerable(c, Kind, "friendly_code"));
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "friendly_code");
+            Proposals.Accept(c, proposal);
+            ChatNotices.Answer(c, "FriendlyAccept", proposal.From, "friendly_code", proposal.Code);
             return new JsonObject();
         });
         table.Add("FriendlyReject", static c =>
         {
-            Proposals.Remove(c, Proposals.Answerable(c, Kind, "friendly_code"));
+            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "friendly_code");
+            Proposals.Remove(c, proposal);
+            ChatNotices.Answer(c, "FriendlyReject", proposal.From, "friendly_code", proposal.Code);
             return new JsonObject();
         });
         table.Add("FriendlyCancel", static c =>
         {
-            Proposals.Remove(c, Proposals.Own(c, Kind, "friendly_code"));
+            Proposals.Proposal proposal = Proposals.Own(c, Kind, "friendly_code");
+            Proposals.Remove(c, proposal);
+            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
+            if (proposal.To > 0)
+                ChatNotices.Answer(c, "FriendlyCancel", proposal.To, "friendly_code", proposal.Code);
             return new JsonObject();
         });
     }

@@ -94,8 +94,8 @@ public sealed class LoginCommands : GameCommandFamily
         return ids;
     }
 
-    // No chat server runs beside the local game server, so the reply names none and the client stays unconnected.
-    static JsonObject LoginChatInfo(GameCommandContext context) => new() { ["pid_list"] = BlockedIds(context, context.PlayerId) };
+    // The chat server's address and the player's key to it; without a chat server the client stays unconnected.
+    static JsonObject LoginChatInfo(GameCommandContext context) => new() { ["pid_list"] = BlockedIds(context, context.PlayerId), ["chatInfo"] = ChatNotices.Info(context) };
 
     internal static JsonArray ModeSettingInfos()
     {

@@ -148,6 +148,8 @@ public partial class UIPage_Battle
         foreach ((string k, JsonNode? v) in end.Keys)
             data.SetData(k, v);
         data.SetData(PlayerManager._UserRewardTable, ReplyHandler(end.Command), callback);
+        if (end.Command == "CompetitionEnd")
+            Social.ChatManager.OnContestBattleEnded(result == (int)BATTLE_RESULT.WIN, match_id);
     }
 
     /// <summary>

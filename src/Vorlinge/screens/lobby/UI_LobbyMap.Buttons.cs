@@ -107,6 +107,7 @@ public partial class UI_LobbyMap
             case "hotclip_btn":
             case "msg_reward_bg":
             case "onair_btn": OnClick_BroadcastClip(); break;
+            case "friendly_accept_btn" or "friendly_reject_btn" or "coop_accept_btn" or "coop_reject_btn": OnClickRequestBanner(key, objs); break;
             case "friend_btn":
             case "menu_friend": LobbyPages.Open("UI_Friend", false); break;
             case "menu_ranking": LobbyPages.Open("UI_RankList", false); break;

@@ -308,6 +308,12 @@ public partial class UI_LobbyMap : UIBase
         base.OnTimer(id, obj, val1, val2);
         switch (id)
         {
+            case _FriendlyRequestTimer:
+                OnUpdateFriendlyRequestBanner();
+                break;
+            case _CoopRequestTimer:
+                OnUpdateCoopRequestBanner();
+                break;
             case _ChatRefeshTimer:
                 OnUpdateLastChat();
                 SetTimer(_ChatRefeshTimer, 0.25f, false);

@@ -1,0 +1,52 @@
+// Party rooms: a player's update names every room he is in, and the reply lists them back; a
+// party line reaches every member of that room, the sender too, with the server's time stamp.
+using PT = Vorlinge.Screens.Social.ChatManager.PacketType;
+using Vorlinge.Screens.Social;
+
+namespace Vorlinge.Server.Chat;
+
+public sealed partial class ChatServer
+{
+    /// <summary>The most rooms one player may be in at once.</summary>
+    const int MaxParties = 8;
+
+    void PartyUpdate(ChatSession s, BodyReader r)
+    {
+        int count = Math.Clamp(r.Int(), 0, MaxParties);
+        var parties = new HashSet<(long, int)>();
+        for (int i = 0; i < count && r.Left >= 12; i++)
+            parties.Add((r.Long(), r.Int()));
+        s.Parties = parties;
+        s.Enqueue(PT.PACKET_ID_USER_PARTY_UPDATE_V2_RES, w =>
+        {
+            w.Int(0).Int(parties.Count);
+            foreach ((long num, int type) in parties)
+                w.Long(num).Int(type);
+            return w;
+        });
+    }
+
+    void PartyChat(ChatSession s, BodyReader r)
+    {
+        r.Int();
+        long num = r.Long();
+        int type = r.Int();
+        byte[] message = r.Half();
+        s.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES, w => w.Int(1));
+        if (!s.Parties.Contains((num, type)) || message.Length > ChatManager.MaxMessageBytes
+            || !IsOwnMessage(s, message, ChatManager.MESSAGE_TYPE.PARTY))
+        {
+            Write($"chat: party line of {s.PlayerId} to room {type}/{num} dropped");
+            return;
+        }
+        long stamp = _clock().ToUnixTimeMilliseconds();
+        foreach (ChatSession other in _sessions.Values)
+            if (other.Parties.Contains((num, type)))
+                other.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int(type).Long(stamp).Half(message));
+    }
+
+    /// <summary>The players in a party room now, with the extra data each registered.</summary>
+    public IReadOnlyList<(long PlayerId, string ExtraData)> PartyMembers(long num, ChatManager.PartyType type) =>
+        [.. _sessions.Values.Where(x => x.Parties.Contains((num, (int)type))).Select(x => (x.PlayerId, x.ExtraData))];
+
+}

@@ -1,0 +1,234 @@
+// The local chat server: players log in with the key the game server gave them, talk in public
+// groups and party rooms, and receive the commands the game server pushes (battle proposals and
+// their answers). Frames are a big-endian 16-bit total length and type, then the body.
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Realtime;
+using PT = Vorlinge.Screens.Social.ChatManager.PacketType;
+
+namespace Vorlinge.Server.Chat;
+
+public sealed partial class ChatServer : LoopbackListener
+{
+    const int HeaderSize = 4;
+
+    readonly byte[] _loginSecret;
+    readonly Func<DateTimeOffset> _clock;
+    readonly ConcurrentDictionary<long, ChatSession> _sessions = new();
+    long _nextChatUserId;
+
+    public ChatServer(byte[]? loginSecret = null, Func<DateTimeOffset>? clock = null)
+    {
+        _loginSecret = loginSecret ?? RandomNumberGenerator.GetBytes(32);
+        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+    }
+
+    /// <summary>The number of this game server, which a login must name.</summary>
+    public int GameServerId { get; init; } = 1;
+
+    /// <summary>The key a player logs in with: bound to his id, so no one logs in as somebody else.</summary>
+    public int LoginKeyFor(long playerId)
+    {
+        byte[] mac = HMACSHA256.HashData(_loginSecret, BitConverter.GetBytes(playerId));
+        return BinaryPrimitives.ReadInt32BigEndian(mac) & int.MaxValue;
+    }
+
+    /// <summary>Whether the player is logged in now.</summary>
+    public bool IsOnline(long playerId) => _sessions.ContainsKey(playerId);
+
+    /// <summary>Pushes a server command to a logged-in player; false when he is not online.</summary>
+    public bool PushCommand(long playerId, JsonObject command)
+    {
+        if (!_sessions.TryGetValue(playerId, out ChatSession? s))
+            return false;
+        s.Enqueue(PT.PACKET_ID_SERVER_CHAT_NOTIFY, w => w.Half(Encoding.UTF8.GetBytes(ChatManager.SendCommandPacket(command))));
+        return true;
+    }
+
+    protected override async Task Handle(NetworkStream stream, CancellationToken stop)
+    {
+        var session = new ChatSession(stream);
+        try
+        {
+            var header = new byte[HeaderSize];
+            while (true)
+            {
+                await stream.ReadExactlyAsync(header, stop).ConfigureAwait(false);
+                int total = BinaryPrimitives.ReadInt16BigEndian(header);
+                var type = (PT)BinaryPrimitives.ReadInt16BigEndian(header.AsSpan(2));
+                if (total < HeaderSize)
+                {
+                    Write($"chat: frame length {total} below its header; connection closed");
+                    return;
+                }
+                var body = new byte[total - HeaderSize];
+                await stream.ReadExactlyAsync(body, stop).ConfigureAwait(false);
+                if (!Dispatch(session, type, new BodyReader(body)))
+                    return;
+                await session.FlushAsync(stop).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException)
+        {
+        }
+        finally
+        {
+            if (session.PlayerId != 0)
+                _sessions.TryRemove(new KeyValuePair<long, ChatSession>(session.PlayerId, session));
+            await session.FlushAsync(CancellationToken.None).ConfigureAwait(false);
+        }
+    }
+
+    // False ends the connection.
+    bool Dispatch(ChatSession s, PT type, BodyReader r)
+    {
+        if (type == PT.PACKET_ID_LOGIN_V3_REQ)
+            return Login(s, r);
+        if (s.PlayerId == 0)
+        {
+            Write($"chat: frame {(int)type} before login dropped");
+            return true;
+        }
+        // Every request names its sender: one that speaks for someone else is not served.
+        long pid = type == PT.PACKET_ID_USER_GUILD_CHAT_V2_REQ ? SkipInt(r) : r.Long();
+        if (pid != s.PlayerId || r.Long() != s.ChatUserId)
+        {
+            Write($"chat: frame {(int)type} names another player; dropped");
+            return true;
+        }
+        switch (type)
+        {
+            case PT.PACKET_ID_PING_REQ:
+                int seq = r.Int();
+                s.Enqueue(PT.PACKET_ID_PING_RES, w => w.Int(seq));
+                break;
+            case PT.PACKET_ID_GROUP_CHANGE_REQ:
+                ChangeGroup(s, r.Int());
+                break;
+            case PT.PACKET_ID_USER_CHAT_REQ:
+                PublicChat(s, r.Half());
+                break;
+            case PT.PACKET_ID_GUILD_NUM_CHANGE_REQ:
+                s.Guild = r.Int();
+                s.Enqueue(PT.PACKET_ID_GUILD_NUM_CHANGE_RES, w => w.Int(1).Int(s.Guild));
+                break;
+            case PT.PACKET_ID_USER_INFO_LIST_REQ:
+                OnlineList(s, r);
+                break;
+            case PT.PACKET_ID_USER_EXTRA_DATA_REGIST_REQ:
+                s.ExtraData = Encoding.UTF8.GetString(r.Half());
+                s.Enqueue(PT.PACKET_ID_USER_EXTRA_DATA_REGIST_RES, w => w.Int(1));
+                break;
+            case PT.PACKET_ID_USER_PARTY_UPDATE_V2_REQ:
+                PartyUpdate(s, r);
+                break;
+            case PT.PACKET_ID_USER_PARTY_CHAT_V2_REQ:
+                PartyChat(s, r);
+                break;
+            default:
+                Write($"chat: frame {(int)type} not served");
+                break;
+        }
+        return true;
+    }
+
+    static long SkipInt(BodyReader r)
+    {
+        r.Int();
+        return r.Long();
+    }
+
+    bool Login(ChatSession s, BodyReader r)
+    {
+        r.Int();
+        long pid = r.Long();
+        int server = r.Int();
+        int key = r.Int();
+        r.Int();
+        int language = r.Int();
+        int guild = r.Int();
+        r.Int();
+        string extra = Encoding.UTF8.GetString(r.Half());
+        if (pid <= 0 || key != LoginKeyFor(pid))
+        {
+            Write($"chat: login of {pid} with a wrong key refused");
+            s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatManager.PacketError.ERROR_INVALID_USER));
+            return false;
+        }
+        if (server != GameServerId)
+        {
+            s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatManager.PacketError.ERROR_INVALID_SERVER_ID));
+            return false;
+        }
+        s.PlayerId = pid;
+        s.ChatUserId = Interlocked.Increment(ref _nextChatUserId);
+        s.Group = Math.Max(0, language) * 1000;
+        s.Guild = guild;
+        s.ExtraData = extra;
+        // The newest connection of a player wins; the older one hears why it ends.
+        if (_sessions.TryGetValue(pid, out ChatSession? old) && old != s)
+            old.EndWith(PT.PACKET_ID_ERROR, w => w.Int((int)ChatManager.PacketError.ERROR_SAME_USER_CONNECT));
+        _sessions[pid] = s;
+        s.Enqueue(PT.PACKET_ID_LOGIN_V3_RES, w => w.Long(s.ChatUserId).Int(s.Group).Int(0).Int(s.Guild).Int(0));
+        return true;
+    }
+
+    void ChangeGroup(ChatSession s, int group)
+    {
+        bool valid = group >= 0 && group % 1000 < 999;
+        if (valid)
+            s.Group = group;
+        s.Enqueue(PT.PACKET_ID_GROUP_CHANGE_RES, w => valid ? w.Int(1).Int(group) : w.Int(0));
+    }
+
+    void PublicChat(ChatSession s, byte[] message)
+    {
+        s.Enqueue(PT.PACKET_ID_USER_CHAT_RES, w => w.Int(1));
+        if (message.Length > ChatManager.MaxMessageBytes || !IsOwnMessage(s, message, ChatManager.MESSAGE_TYPE.USER))
+            return;
+        foreach (ChatSession other in _sessions.Values)
+            if (other.Group == s.Group)
+                other.Enqueue(PT.PACKET_ID_USER_CHAT_NOTIFY, w => w.Half(message));
+    }
+
+    // A line goes out only under its sender's own id and of the family of the channel it came on.
+    static bool IsOwnMessage(ChatSession s, byte[] message, ChatManager.MESSAGE_TYPE family)
+    {
+        try
+        {
+            if (JsonNode.Parse(ChatManager.Decrypt_Message(Encoding.UTF8.GetString(message))) is not JsonObject outer
+                || outer["msg"]?.GetValue<string>() is not { } msg
+                || JsonNode.Parse(ChatManager.Decrypt_Message(msg)) is not JsonObject inner)
+                return false;
+            return ChatManager.ReadLong(inner, "pd") == s.PlayerId && ChatManager.GetTypeKind(inner, (int)family, out _);
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    void OnlineList(ChatSession s, BodyReader r)
+    {
+        int count = Math.Max(0, r.Int());
+        var online = new List<(long, int)>();
+        for (int i = 0; i < count && r.Left >= 8; i++)
+        {
+            long id = r.Long();
+            if (_sessions.TryGetValue(id, out ChatSession? o))
+                online.Add((id, o.Group));
+        }
+        s.Enqueue(PT.PACKET_ID_USER_INFO_LIST_RES, w =>
+        {
+            w.Int(0).Int(online.Count);
+            foreach ((long id, int group) in online)
+                w.Long(id).Int(group);
+            return w;
+        });
+    }
+}

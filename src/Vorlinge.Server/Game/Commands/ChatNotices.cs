@@ -1,0 +1,44 @@
+// What the game server tells players through the chat server: where it is and with which key
+// they log in, and the battle proposals meant for them, pushed as commands to their connection.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game.Commands;
+
+internal static class ChatNotices
+{
+    /// <summary>The chat-info object of a player; empty when no chat server runs.</summary>
+    public static JsonObject Info(GameCommandContext context)
+    {
+        GameServerOptions o = context.Options;
+        if (o.ChatServerHost.Length == 0 || o.ChatLoginKey == null)
+            return new JsonObject();
+        return new JsonObject
+        {
+            ["server_dns"] = o.ChatServerHost, ["server_port"] = o.ChatServerPort, ["game_server_id"] = 1,
+            ["login_key"] = o.ChatLoginKey(context.PlayerId), ["server_name"] = "local", ["curl"] = "",
+        };
+    }
+
+    /// <summary>Tells the player a proposal was made to him, with who made it and its code.</summary>
+    public static void Proposal(GameCommandContext context, string command, long to, string codeKey, string code)
+    {
+        if (context.Options.ChatPush is not { } push)
+            return;
+        push(to, new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["created_at"] = context.NowSeconds });
+    }
+
+    /// <summary>Tells the other side of a proposal what became of it; "opponent" names whom it is for.</summary>
+    public static void Answer(GameCommandContext context, string command, long to, string codeKey, string code)
+    {
+        if (context.Options.ChatPush is { } push)
+            push(to, new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["opponent"] = to });
+    }
+
+    static JsonObject Sender(GameCommandContext context, long player)
+    {
+        using SqliteCommand command = context.Sql("SELECT name FROM players WHERE id = $p", ("$p", player));
+        string name = command.ExecuteScalar() as string ?? "";
+        return new JsonObject { ["account_id"] = player, ["player_id"] = player, ["name"] = name };
+    }
+}

@@ -1,0 +1,229 @@
+// The two invitation banners of the lobby: a friend's friendly-battle challenge and a partner's
+// co-op invitation, each with the inviter, a countdown until it lapses, and accept and reject.
+// The invitation itself is the chat client's; closing a banner for good makes it forget it.
+using System.Globalization;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Lobby;
+
+public partial class UI_LobbyMap
+{
+    public const string BannerLayoutPath = "UI/UIMain/Main_request_banners";
+
+    // Without the constants table an invitation waits this long.
+    const int DefaultWaitSeconds = 60;
+
+    UIResources? __bannerLayout;
+    public UIResources? _friendlyRes, _coopRes;
+    public UserFriendData? _friendlyUser;
+    public long _startTime, _startCoopTime;
+    public DateTime _friendlyEndTime = DateTime.MinValue, _coopEndTime = DateTime.MinValue;
+    public CoopFriendMemberData? _coopUser;
+    public ChatManager.CoopChatData? _coopChatData;
+
+    UIResources? BannerLayout
+    {
+        get
+        {
+            if (__bannerLayout != null) return __bannerLayout;
+            if (_object is not { } hud) return null;
+            __bannerLayout = LoadUI(BannerLayoutPath, hud.Transform)?.GetComponent<UIResources>();
+            return __bannerLayout;
+        }
+    }
+
+    static int WaitSeconds => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME) is int s and > 0 ? s : DefaultWaitSeconds;
+
+    public static DateTime EndTimeOf(long startSeconds) => DateTime.UnixEpoch.AddSeconds(startSeconds + WaitSeconds);
+
+    // ---- called by the chat client ----
+
+    public static void OpenFriendlyRequestBannerOfCurrent(UserFriendData user, long startTime)
+    {
+        if (Find() is { } lobby && UiManager.GetCurrentPage() == lobby) lobby.OpenFriendlyRequestBanner(user, startTime);
+    }
+
+    public static void OpenCoopRequestBannerOfCurrent(ChatManager.CoopChatData coop, long startTime)
+    {
+        if (Find() is { } lobby && UiManager.GetCurrentPage() == lobby) lobby.OpenCoopRequestBanner(coop, startTime);
+    }
+
+    public static void CloseFriendlyRequestBannerOfCurrent() => Find()?.CloseFriendlyRequestBanner();
+
+    public static void CloseCoopRequestBannerOfCurrent() => Find()?.CloseCoopRequestBanner();
+
+    public void OpenFriendlyRequestBanner(UserFriendData user, long startTime)
+    {
+        _friendlyUser = user;
+        _startTime = startTime;
+        _friendlyEndTime = EndTimeOf(startTime);
+        _friendlyRes ??= BannerLayout?.GetData<GameObject>("friendly_request_popup")?.GetComponent<UIResources>();
+        if (_friendlyRes == null) return;
+        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), user._name, user._trophy, user._guild_name);
+        _friendlyRes.GameObject.SetActiveX(true);
+        OnUpdateFriendlyRequestBanner();
+    }
+
+    public void OpenCoopRequestBanner(ChatManager.CoopChatData coop, long startTime)
+    {
+        _coopChatData = coop;
+        _coopUser = coop._CoopSender;
+        _startCoopTime = startTime;
+        _coopEndTime = EndTimeOf(startTime);
+        _coopRes ??= BannerLayout?.GetData<GameObject>("coop_request_popup")?.GetComponent<UIResources>();
+        if (_coopRes == null) return;
+        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, "");
+        _coopRes.GameObject.SetActiveX(true);
+        OnUpdateCoopRequestBanner();
+    }
+
+    static void FillBanner(UIResources res, string title, string name, int trophy, string guild)
+    {
+        SetText(res, "title_label", title);
+        SetText(res, "name_label", name);
+        SetText(res, "trophy_label", trophy.ToString("N0", CultureInfo.InvariantCulture));
+        SetText(res, "guild_label", guild);
+        SetText(res, "accept_label", Text(11695, "Accept"));
+        SetText(res, "reject_label", Text(11696, "Decline"));
+    }
+
+    public bool IsFriendlyRequestPopupOn() => _friendlyRes is { GameObject.ActiveSelf: true };
+
+    public bool IsCoopRequestPopupOn() => _coopRes is { GameObject.ActiveSelf: true };
+
+    // ---- countdowns ----
+
+    /// <summary>One step of the friendly countdown: the remaining time shown, or the lapsed request turned down.</summary>
+    public void OnUpdateFriendlyRequestBanner()
+    {
+        TimeSpan left = _friendlyEndTime - PlayerManager._DateTime;
+        if (left.Ticks <= 0)
+        {
+            RejectFriendlyRequest();
+            return;
+        }
+        if (_friendlyRes != null) SetText(_friendlyRes, "time_label", Remaining(left));
+        SetTimer(_FriendlyRequestTimer, 1f, false);
+    }
+
+    public void OnUpdateCoopRequestBanner()
+    {
+        TimeSpan left = _coopEndTime - PlayerManager._DateTime;
+        if (left.Ticks <= 0)
+        {
+            RejectCoopRequest(_coopChatData);
+            return;
+        }
+        if (_coopRes != null) SetText(_coopRes, "time_label", Remaining(left));
+        SetTimer(_CoopRequestTimer, 1f, false);
+    }
+
+    static string Remaining(TimeSpan left) => ((int)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture) + "s";
+
+    // ---- answers ----
+
+    void OnClickRequestBanner(string key, object?[]? objs)
+    {
+        switch (key)
+        {
+            case "friendly_accept_btn": AcceptFriendlyRequest(); break;
+            case "friendly_reject_btn": RejectFriendlyRequest(); break;
+            case "coop_accept_btn": AcceptCoopRequest(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData c ? c : _coopChatData); break;
+            case "coop_reject_btn": RejectCoopRequest(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData r ? r : _coopChatData); break;
+        }
+    }
+
+    /// <summary>
+    /// Accepting loads the lists a battle needs, then opens the deck choice of a friendly battle
+    /// against the friend; the banner stays until that page answers the request.
+    /// </summary>
+    public void AcceptFriendlyRequest()
+    {
+        if (ChatManager.GetFriendlyCode() is not { Length: > 0 } || _friendlyUser is not { } friend) return;
+        HttpManager.Request_CombineBattle((ok, _) =>
+        {
+            if (!ok) return;
+            FriendlyTable.SetArenaModeFriendly();
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
+        });
+    }
+
+    public void RejectFriendlyRequest()
+    {
+        string? code = ChatManager.GetFriendlyCode();
+        if (code is { Length: > 0 }) HttpManagerReject.Friendly(code);
+        CloseFriendlyRequestBanner();
+    }
+
+    /// <summary>Accepting a co-op invitation takes its game and code, loads the battle's lists and opens the co-op deck choice.</summary>
+    public void AcceptCoopRequest(ChatManager.CoopChatData? coop)
+    {
+        if (coop == null || _coopUser is not { } inviter) return;
+        Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
+        Vorlinge.Battle.Simulation.Coop_Helper._coopID = coop._CoopID;
+        Vorlinge.Battle.Simulation.Coop_Helper._coopCode = coop._ChatCoopCode;
+        HttpManager.Request_CombineBattle((ok, _) =>
+        {
+            if (ok)
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND,
+                    inviter._account_id, inviter._name);
+        });
+    }
+
+    public void RejectCoopRequest(ChatManager.CoopChatData? coop)
+    {
+        string code = coop?._ChatCoopCode ?? ChatManager.GetCoopCode() ?? "";
+        if (code.Length > 0) HttpManagerReject.Coop(code);
+        CloseCoopRequestBanner();
+    }
+
+    /// <summary>Ends the friendly banner for good: its countdown stops and the chat client forgets the request.</summary>
+    public void CloseFriendlyRequestBanner()
+    {
+        KillTimer(_FriendlyRequestTimer);
+        ChatManager.ResetFriendlyRequestUser();
+        HideFriendlyBanner();
+    }
+
+    public void CloseCoopRequestBanner()
+    {
+        KillTimer(_CoopRequestTimer);
+        ChatManager.ResetCoopRequestUser();
+        HideCoopBanner();
+    }
+
+    void HideFriendlyBanner()
+    {
+        _friendlyEndTime = DateTime.MinValue;
+        _friendlyRes?.GameObject.SetActiveX(false);
+    }
+
+    void HideCoopBanner()
+    {
+        _coopEndTime = DateTime.MinValue;
+        _coopRes?.GameObject.SetActiveX(false);
+    }
+
+    /// <summary>Leaving the lobby hides the banners; the countdowns and the invitations stay.</summary>
+    public void Lobby_CloseFriendlyRequestBanner() => _friendlyRes?.GameObject.SetActiveX(false);
+
+    public void Lobby_CloseCoopRequestBanner() => _coopRes?.GameObject.SetActiveX(false);
+
+    /// <summary>The reject commands the banners send; the chat client's, so both turn a request down the same way.</summary>
+    static class HttpManagerReject
+    {
+        public static void Friendly(string code) => ChatManager.RejectFriendly(code);
+
+        public static void Coop(string code) => ChatManager.RejectCoop(code);
+    }
+}

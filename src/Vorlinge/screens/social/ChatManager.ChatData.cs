@@ -1,0 +1,170 @@
+// The chat lines the client keeps: a record per received message, built from the message JSON,
+// with the sender's row. Proposals carry their inviter and code so a banner can answer them.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    public class ChatData
+    {
+        public MESSAGE_TYPE _type;
+        public MESSAGE_KIND _kind = MESSAGE_KIND.NONE;
+        public UserInfoTable? _Sender;
+        public string _message = "";
+        public DateTime _time;
+
+        public void Set(MESSAGE_TYPE type, MESSAGE_KIND kind, string message, DateTime time)
+        {
+            _type = type;
+            _kind = kind;
+            _message = message;
+            _time = time;
+        }
+
+        /// <summary>The sender's envelope members ("pd", "id", "name" ...); false without an id or a name.</summary>
+        public static bool SetUserData(JsonNode json, ref UserInfoTable? user)
+        {
+            if (json["id"] == null || json["name"] == null)
+                return false;
+            user ??= new UserInfoTable();
+            user.Set(ReadLong(json, "id"), ReadText(json, "name"), ReadInt(json, "level") ?? 0, 0, 0, ReadLong(json, "pd"));
+            user._before_season_rank = ReadLong(json, "before_season_rank");
+            user._before_season_trophy = ReadInt(json, "before_season_trophy") ?? 0;
+            return true;
+        }
+
+        /// <summary>The account id of whoever sent it, for the block list.</summary>
+        public virtual long SenderAccountId => _Sender?._account_id ?? 0;
+
+        public override string ToString() => _message;
+    }
+
+    /// <summary>A public or party line whose "data" is Base64 text.</summary>
+    public sealed class UserChatData : ChatData
+    {
+        public UserChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            SetUserData(json, ref _Sender);
+            string data = ReadText(json, "data");
+            _message = data.Length == 0 ? "" : Decrypt_Message(data);
+            if (kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.PARTY_CHAT)
+                _message = BannedWordFilter(_message);
+        }
+
+        public UserChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.USER, kind, message, time);
+    }
+
+    public sealed class SystemChatData : ChatData
+    {
+        public SystemChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.SYSTEM, kind, message, time);
+    }
+
+    public sealed class FriendlyChatData : ChatData
+    {
+        public UserFriendData? _FriendlySender;
+        public string _ChatFriendlyCode = "";
+        public long _OpponentAccountId = -1;
+        public bool _IsGreyMessage;
+
+        public FriendlyChatData(MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(MESSAGE_TYPE.FRIENDLY, kind, "", time);
+            _ChatFriendlyCode = ReadText(json, "friendly_code");
+            _OpponentAccountId = json["opponent"] != null ? ReadLong(json, "opponent") : -1;
+            if (json["send"] is JsonObject send && send["account_id"] != null && send["name"] != null)
+            {
+                _FriendlySender = new UserFriendData
+                {
+                    _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
+                    _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
+                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"),
+                };
+                _message = _FriendlySender._name;
+            }
+        }
+
+        public override long SenderAccountId => _FriendlySender?._account_id ?? base.SenderAccountId;
+    }
+
+    public sealed class CoopChatData : ChatData
+    {
+        public CoopFriendMemberData? _CoopSender;
+        public string _ChatCoopCode = "";
+        public long _CoopID = -1;
+        public long _OpponentAccountId = -1;
+        public bool _IsGreyMessage;
+
+        public CoopChatData(MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(MESSAGE_TYPE.COOP, kind, "", time);
+            _ChatCoopCode = ReadText(json, "coop_code");
+            _CoopID = json["data_id"] != null ? ReadLong(json, "data_id") : -1;
+            _OpponentAccountId = json["opponent"] != null ? ReadLong(json, "opponent") : -1;
+            if (json["send"] is JsonObject send && send["account_id"] != null && send["player_id"] != null && send["name"] != null)
+            {
+                _CoopSender = new CoopFriendMemberData
+                {
+                    _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
+                    _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
+                    _icon = ReadLong(send, "icon"),
+                };
+                _message = _CoopSender._name;
+            }
+        }
+
+        public override long SenderAccountId => _CoopSender?._account_id ?? base.SenderAccountId;
+    }
+
+    static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    /// <summary>Chat text as shown: the banned-word filter once its list is loaded.</summary>
+    public static Func<string, string> BannedWordFilter { get; set; } = static text => text;
+
+    /// <summary>The received lines of one list, newest last, at most <see cref="MaxCount"/>.</summary>
+    public sealed class ChatTable
+    {
+        public const int MaxCount = 50;
+
+        public List<ChatData> DataList { get; } = [];
+
+        int _isConnect = -1;
+
+        /// <summary>Told of every stored line; the lobby ticker follows the main list through it.</summary>
+        public Action<ChatData>? _OnAdded;
+
+        public void Reset()
+        {
+            DataList.Clear();
+            _isConnect = -1;
+        }
+
+        public void AddData(ChatData cd, bool skip)
+        {
+            DataList.Add(cd);
+            if (DataList.Count > MaxCount)
+                DataList.RemoveAt(0);
+            _OnAdded?.Invoke(cd);
+            if (!skip)
+                _OnFlush?.Invoke(cd);
+        }
+
+        /// <summary>The banner and proposal decision of the client that owns the table.</summary>
+        public Action<ChatData>? _OnFlush;
+
+        public void AddConnect(bool connected, DateTime now)
+        {
+            if (connected == (_isConnect == 1))
+                return;
+            _isConnect = connected ? 1 : 0;
+            AddData(new SystemChatData(connected ? MESSAGE_KIND.SYSTEM_CONNECT : MESSAGE_KIND.SYSTEM_DISCONNECT,
+                Text(connected ? 10380 : 10381, connected ? "Connected to chat." : "Disconnected from chat."), now), true);
+        }
+
+        public bool _IsConnected => _isConnect == 1;
+    }
+}

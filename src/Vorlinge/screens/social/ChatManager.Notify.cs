@@ -1,0 +1,230 @@
+// The one dispatcher of received messages: decoded, checked that family and kind agree, then
+// stored or handed to the handler of its family. Battle proposals become the one pending
+// invitation of each sort, shown as a lobby banner; a second one while one waits is turned down.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    public UserFriendData? _friendlyRequestUser;
+    public string _friendlyCode = "";
+    public long _friendlyRequestStartTime;
+    public bool _isExistOpponent;
+    public string _coopCode = "";
+    public long _coopRequestStartTime;
+    public bool _isExistCoopOpponent;
+    public CoopChatData? _coopChat;
+
+    /// <summary>Turns down an invitation that came while another one waits; the game server's reject commands.</summary>
+    public static Action<string> RejectFriendly { get; set; } = static code => HttpManager.Request_FriendlyReject(code, null);
+
+    public static Action<string> RejectCoop { get; set; } = static code => HttpManager.Request_CoopReject(code, null);
+
+    public void OnNotify_Chat(MESSAGE_TYPE type, string text, DateTime time, bool isSystemSkip)
+    {
+        JsonNode? outer;
+        try
+        {
+            outer = JsonNode.Parse(text);
+        }
+        catch (JsonException)
+        {
+            return;
+        }
+        if (outer is not JsonObject || RecvDataPacket(outer, out string received, out _) is not { } json || received.Length == 0)
+            return;
+        int t = (int)type;
+        if (type == MESSAGE_TYPE.SYSTEM)
+            GetTypeReturn(json, out t);
+        int kind = -1;
+        if (t is >= 1 and <= 9 && !GetTypeKind(json, t, out kind))
+            return;
+        try
+        {
+            Dispatch((MESSAGE_TYPE)t, (MESSAGE_KIND)kind, json, time, isSystemSkip);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException or InvalidCastException)
+        {
+            // A message whose members do not read drops alone; the next one is handled as usual.
+            UserDebug.LogWarning($"chat: message {kind} dropped: {e.Message}");
+        }
+    }
+
+    void Dispatch(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
+    {
+        switch (kind)
+        {
+            case MESSAGE_KIND.USER_CHAT:
+            case MESSAGE_KIND.USER_EMOJI:
+                _chatTable.AddData(new UserChatData(MESSAGE_TYPE.USER, kind, json, time), false);
+                break;
+            case MESSAGE_KIND.SYSTEM_KICK_DOUBLE:
+            case MESSAGE_KIND.SYSTEM_KICK_ALL:
+            case MESSAGE_KIND.SYSTEM_KICK_USER:
+                ForceDisconnect(false);
+                break;
+            case MESSAGE_KIND.FRIENDLY_PROPOSAL:
+                _chatTable.AddData(new FriendlyChatData(kind, json, time), skip);
+                break;
+            case MESSAGE_KIND.FRIENDLY_ACCEPT:
+            case MESSAGE_KIND.FRIENDLY_REJECT:
+                _chatTable.AddData(new FriendlyChatData(kind, json, time), skip);
+                break;
+            case MESSAGE_KIND.FRIENDLY_CANCEL:
+                var cancel = new FriendlyChatData(kind, json, time);
+                if (cancel._ChatFriendlyCode == _friendlyCode && _isExistOpponent)
+                {
+                    ResetFriendlyRequestUser();
+                    UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+                }
+                _chatTable.AddData(cancel, skip);
+                break;
+            case MESSAGE_KIND.COOP_PROPOSAL:
+                _chatTable.AddData(new CoopChatData(kind, json, time), skip);
+                break;
+            case MESSAGE_KIND.COOP_ACCEPT:
+            case MESSAGE_KIND.COOP_REJECT:
+            case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
+                _chatTable.AddData(new CoopChatData(kind, json, time), skip);
+                break;
+            case MESSAGE_KIND.COOP_CANCEL:
+                var coopCancel = new CoopChatData(kind, json, time);
+                if (coopCancel._ChatCoopCode == _coopCode && _isExistCoopOpponent)
+                {
+                    ResetCoopRequestUser();
+                    UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
+                }
+                _chatTable.AddData(coopCancel, skip);
+                break;
+            case MESSAGE_KIND.SYSTEM_NOTICE:
+            case MESSAGE_KIND.SYSTEM_NOTICE_CHAT:
+            case MESSAGE_KIND.SYSTEM_MONSTER_EVOLVE_MAX:
+                _chatTable.AddData(new SystemChatData(kind, ReadText(json, "message"), time), false);
+                break;
+        }
+    }
+
+    /// <summary>What a stored line sets off: an incoming proposal becomes the pending invitation and its banner.</summary>
+    void OnFlush(ChatData record)
+    {
+        if (record is FriendlyChatData { _kind: MESSAGE_KIND.FRIENDLY_PROPOSAL } friendly)
+        {
+            if (_isExistOpponent || _isExistCoopOpponent)
+            {
+                if (friendly._ChatFriendlyCode.Length > 0)
+                    RejectFriendly(friendly._ChatFriendlyCode);
+                return;
+            }
+            _friendlyRequestStartTime = ServerSeconds();
+            _friendlyRequestUser = friendly._FriendlySender;
+            _friendlyCode = friendly._ChatFriendlyCode;
+            _isExistOpponent = true;
+            if (PlayerManager._game_mode == GAME_MODE.LOBBY && _friendlyRequestUser != null)
+                UI_LobbyMap.OpenFriendlyRequestBannerOfCurrent(_friendlyRequestUser, _friendlyRequestStartTime);
+        }
+        else if (record is FriendlyChatData or CoopChatData && AnswerText(record) is { Length: > 0 } answer)
+        {
+            // How a proposal was answered or withdrawn shows as a short banner, in the lobby only;
+            // a retry request of a finished co-op battle shows anywhere.
+            if (PlayerManager._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
+                Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        }
+        else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)
+        {
+            if (_isExistCoopOpponent || _isExistOpponent)
+            {
+                if (coop._ChatCoopCode.Length > 0)
+                    RejectCoop(coop._ChatCoopCode);
+                return;
+            }
+            _coopRequestStartTime = ServerSeconds();
+            _coopChat = coop;
+            _coopCode = coop._ChatCoopCode;
+            Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
+            _isExistCoopOpponent = true;
+            if (PlayerManager._game_mode == GAME_MODE.LOBBY)
+                UI_LobbyMap.OpenCoopRequestBannerOfCurrent(coop, _coopRequestStartTime);
+        }
+    }
+
+    /// <summary>The banner text of a proposal's answer, with the other player's name; empty for other kinds.</summary>
+    public static string AnswerText(ChatData record)
+    {
+        (long id, string fallback) = record._kind switch
+        {
+            MESSAGE_KIND.FRIENDLY_ACCEPT => (11748L, "{0} accepted the friendly battle."),
+            MESSAGE_KIND.FRIENDLY_REJECT => (11749L, "{0} declined the friendly battle."),
+            MESSAGE_KIND.FRIENDLY_CANCEL => (11750L, "{0} withdrew the friendly battle."),
+            MESSAGE_KIND.COOP_ACCEPT => (12347L, "{0} accepted the co-op battle."),
+            MESSAGE_KIND.COOP_REJECT => (12348L, "{0} declined the co-op battle."),
+            MESSAGE_KIND.COOP_CANCEL => (12349L, "{0} withdrew the co-op battle."),
+            MESSAGE_KIND.COOP_PROPOSAL_RETRY => (12596L, "{0} asks for another co-op battle."),
+            _ => (0L, ""),
+        };
+        if (id == 0)
+            return "";
+        string format = StringTable.GetText(id) is { Length: > 0 } t ? t : fallback;
+        try
+        {
+            return stringx.Format(format, record._message);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    static long ServerSeconds() => (long)(PlayerManager._DateTime - DateTime.UnixEpoch).TotalSeconds;
+
+    // ---- what the lobby and the battle screen read ----
+
+    public static string? GetFriendlyCode() => _isInstance && _instance!._isExistOpponent ? _instance._friendlyCode : null;
+
+    public static string? GetCoopCode() => _isInstance && _instance!._isExistCoopOpponent ? _instance._coopCode : null;
+
+    public static UserFriendData? GetFriendlyRequestUser() => _isInstance && _instance!._isExistOpponent ? _instance._friendlyRequestUser : null;
+
+    public static long GetFriendlyRequestStartTime() => _isInstance ? _instance!._friendlyRequestStartTime : 0;
+
+    public static long GetCoopRequestStartTime() => _isInstance ? _instance!._coopRequestStartTime : 0;
+
+    public static void ResetFriendlyRequestUser()
+    {
+        if (!_isInstance)
+            return;
+        ChatManager m = _instance!;
+        m._isExistOpponent = false;
+        m._friendlyRequestUser = null;
+        m._friendlyCode = "";
+    }
+
+    public static void ResetCoopRequestUser()
+    {
+        if (!_isInstance)
+            return;
+        ChatManager m = _instance!;
+        m._isExistCoopOpponent = false;
+        m._coopChat = null;
+        m._coopCode = "";
+        Vorlinge.Battle.Simulation.Coop_Helper._coopChat = null;
+    }
+
+    /// <summary>Whether the line's sender (a proposal's inviter) is on the player's block list.</summary>
+    public static bool IsBanUser(ChatData message) =>
+        PlayerManager._UserTable?._UserFriendTable is { } friends && message.SenderAccountId != 0 && friends.IsBlack(message.SenderAccountId);
+
+    /// <summary>The ticker's view of a stored line.</summary>
+    public static LobbyChatMessage ToLobbyMessage(ChatData cd) =>
+        new((int)cd._kind, cd._Sender?._user_name ?? "", cd._message, cd._time, IsBanUser(cd))
+        {
+            IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
+        };
+}

@@ -1,0 +1,228 @@
+// Party channels: small rooms on the chat server joined by (type, number). The client keeps its
+// list and sends the whole of it on every change; the server answers with the parties that exist.
+// Contest rooms use their party for notices of wins and of each member's state.
+using System.Text;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    public sealed class PartyInfo
+    {
+        public long _party_num;
+        public PartyType _party_type;
+        public bool _exist_in_server = true;
+        public ChatTable _chattable = new();
+    }
+
+    public readonly Dictionary<PartyType, PartyInfo> _parties = new();
+
+    /// <summary>The contest state this client announced and whose echo has not come back; -1 when none.</summary>
+    public int _send_state = -1;
+
+    bool Connected => _IsLoggedIn;
+
+    public static PartyInfo? GetPartyInfo(PartyType type) =>
+        _isInstance && _instance!.Connected && _instance._parties.TryGetValue(type, out PartyInfo? p) ? p : null;
+
+    public static bool Request_JoinParty(long partyNum, PartyType type) => _isInstance && _instance!._Request_JoinParty(partyNum, type);
+
+    public bool _Request_JoinParty(long partyNum, PartyType type)
+    {
+        if (!Connected)
+            return false;
+        if (!_parties.TryGetValue(type, out PartyInfo? p) || p._party_num != partyNum)
+            _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
+        Request_PartyUpdate();
+        return true;
+    }
+
+    public static bool Request_LeaveParty(long partyNum, PartyType type)
+    {
+        if (!_isInstance || !_instance!.Connected)
+            return false;
+        ChatManager m = _instance;
+        if (m._parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum)
+            m._parties.Remove(type);
+        m.Request_PartyUpdate();
+        return true;
+    }
+
+    public void Request_PartyUpdate()
+    {
+        PartyInfo[] list = [.. _parties.Values];
+        PacketData p = Body(20 + 12 * list.Length);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        jPackBig.SetInt(p, list.Length);
+        foreach (PartyInfo party in list)
+        {
+            jPackBig.SetLong(p, party._party_num);
+            jPackBig.SetInt(p, (int)party._party_type);
+        }
+        Send(PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_REQ, p);
+    }
+
+    // A new connection knows no parties yet: the held list is sent again.
+    void UpdatePartyConnection()
+    {
+        if (_parties.Count > 0)
+            Request_PartyUpdate();
+    }
+
+    void OnPartyUpdate(PacketData packet)
+    {
+        jPackBig.GetInt(packet);
+        int count = jPackBig.GetInt(packet);
+        var existing = new HashSet<(long, int)>();
+        for (int i = 0; i < count && packet._DataPosition + 12 <= packet._Size; i++)
+            existing.Add((jPackBig.GetLong(packet), jPackBig.GetInt(packet)));
+        foreach (PartyInfo party in _parties.Values.ToArray())
+            if (!existing.Contains((party._party_num, (int)party._party_type)))
+                _parties.Remove(party._party_type);
+    }
+
+    /// <summary>A party line of the given kind; the text goes Base64 into the message. False when not sent.</summary>
+    public static bool Request_PartyChat(PartyType type, MESSAGE_KIND kind, int isSave, string text) =>
+        _isInstance && _instance!._Request_PartyChat(type, kind, isSave, text);
+
+    public bool _Request_PartyChat(PartyType type, MESSAGE_KIND kind, int isSave, string text)
+    {
+        if (!Connected || !_parties.TryGetValue(type, out PartyInfo? party))
+            return false;
+        byte[] msg = SendMessagePacket(MESSAGE_TYPE.PARTY, kind, _PlayerID, _UserInfoTable, Encrypt_Message(text));
+        if (msg.Length > MaxMessageBytes)
+            return false;
+        PacketData p = Body(34 + msg.Length);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        jPackBig.SetInt(p, isSave);
+        jPackBig.SetLong(p, party._party_num);
+        jPackBig.SetInt(p, (int)type);
+        WriteHalf(p, msg);
+        Send(PacketType.PACKET_ID_USER_PARTY_CHAT_V2_REQ, p);
+        return true;
+    }
+
+    void OnPartyMessage(PacketData packet)
+    {
+        long num = jPackBig.GetLong(packet);
+        var type = (PartyType)jPackBig.GetInt(packet);
+        long stamp = jPackBig.GetLong(packet);
+        string wire = jPackBig.GetStringHalf(packet);
+        if (!_parties.TryGetValue(type, out PartyInfo? party) || party._party_num != num)
+            return;
+        JsonObject? json;
+        try
+        {
+            json = JsonNode.Parse(Decrypt_Message(wire)) is JsonObject outer ? RecvDataPacket(outer, out _, out _) : null;
+        }
+        catch (Exception e) when (IsDecodeFault(e) || e is System.Text.Json.JsonException)
+        {
+            return;
+        }
+        if (json == null || !GetTypeKind(json, (int)MESSAGE_TYPE.PARTY, out int kind))
+            return;
+        DateTime time = DateTime.UnixEpoch.AddMilliseconds(stamp).AddHours(9);
+        var line = new UserChatData(MESSAGE_TYPE.PARTY, (MESSAGE_KIND)kind, json, time);
+        party._chattable.AddData(line, true);
+        if (kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)
+            OnGoodWillContestNotify(party, (MESSAGE_KIND)kind, line._message);
+    }
+
+    // ---- contest room notices ----
+
+    /// <summary>The member record a contest notice carries.</summary>
+    public static JsonObject ContestRecord(GoodWillContestUser user, int state, string matchId, string url, int port) => new()
+    {
+        ["account_id"] = user._account_id, ["name"] = user._name, ["country"] = user._country, ["icon"] = user._icon,
+        ["icon_type"] = user._icon_type, ["trophy"] = user._trophy, ["grade"] = user._grade,
+        ["before_season_trophy"] = user._before_season_trophy, ["before_season_rank"] = user._before_season_rank,
+        ["guild_name"] = user._guild_name, ["wins"] = user._wins, ["state"] = state, ["mach_id"] = matchId,
+        ["monster_count"] = user._monster_count, ["arena_server_url"] = url, ["arena_server_port"] = port,
+    };
+
+    /// <summary>Tells the contest room's party that the member won; false without a member or a party.</summary>
+    public static bool Request_GoodwillContestUserWinNoti(GoodWillContestUser? user) =>
+        user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN, 2,
+            ContestRecord(user, _instance._extra_data._gwc_state, _instance._extra_data._match_id, _instance._extra_data._arena_server_url,
+                _instance._extra_data._arena_server_port).ToJsonString());
+
+    /// <summary>
+    /// Publishes the player's contest state: the extra data the members read is registered again,
+    /// and when the room holds the player his entry goes to the room's party with the new state.
+    /// </summary>
+    public static void Request_UpdateGoodWillContestState(GoodWillContestData? room, int state, string matchId, string url, int port)
+    {
+        if (!_isInstance || !_instance!.Connected)
+            return;
+        ChatManager m = _instance;
+        m._extra_data._gwc_state = state;
+        m._extra_data._match_id = matchId;
+        m._extra_data._arena_server_url = url;
+        m._extra_data._arena_server_port = port;
+        m._Request_ExtraDataRegist();
+        if (room?.FindUser(m._PlayerID) is { } me
+            && m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, ContestRecord(me, state, matchId, url, port).ToJsonString()))
+            m._send_state = state;
+    }
+
+    /// <summary>Contest state a member announces when he is back in the room after a battle.</summary>
+    public const int ContestStateReady = 3;
+
+    /// <summary>
+    /// After a contest battle's end was sent: a win counts for the player's entry and is told to
+    /// the room, and in any case the player is announced ready again with the battle's match id.
+    /// </summary>
+    public static void OnContestBattleEnded(bool won, string matchId)
+    {
+        GoodWillContestData? room = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        if (won && room?._all_users.Find(static u => u._IsMe) is { } me)
+        {
+            me._wins++;
+            Request_GoodwillContestUserWinNoti(me);
+        }
+        Request_UpdateGoodWillContestState(room, ContestStateReady, matchId, "", 0);
+    }
+
+    /// <summary>Leaves the contest room's party, when one is held.</summary>
+    public static void LeaveContestParty()
+    {
+        if (GetPartyInfo(PartyType.GOODWILL_CONTEST) is { } party)
+            Request_LeaveParty(party._party_num, PartyType.GOODWILL_CONTEST);
+    }
+
+    /// <summary>The last contest state each member announced, by account id.</summary>
+    public readonly Dictionary<long, int> _contestStates = new();
+
+    void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text)
+    {
+        JsonNode? record;
+        try
+        {
+            record = JsonNode.Parse(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return;
+        }
+        long account = ReadLong(record, "account_id");
+        if (account == 0)
+            return;
+        GoodWillContestData? room = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        GoodWillContestUser? row = room != null && room._ID == party._party_num ? room.FindUser(account) : null;
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)
+        {
+            if (row != null)
+                row._wins = Math.Max(row._wins, ReadInt(record, "wins") ?? 0);
+            return;
+        }
+        _contestStates[account] = ReadInt(record, "state") ?? 0;
+        if (account == _PlayerID)
+            _send_state = -1;
+    }
+}

@@ -1,0 +1,408 @@
+// The chat client: one connection to the chat server, logged in with the key the game server
+// handed out, kept alive by pings, and reconnected when it drops. It sends public and party lines
+// and registers the player's extra data; every received message goes through one dispatcher.
+using System.Text;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager : SingletonTcp<ChatManager>
+{
+    public const int _RecvHeaderSize = 2, _TypeHeaderSize = 2, _KindHeaderSize = 0, _SpecHeaderSize = 0;
+    public const float PingPeriod = 20f, ReconnectWait = 3f;
+
+    public const int TimerChatInfo = 6001;
+
+    public string _ServerDNS = "";
+    public int _ServerPort;
+    public string _ChatApiUrl = "";
+    public int _GameServerID;
+    public string _GameServerName = "";
+    public int _LoginKey;
+    public int _ChannelID = 1;
+    public long _ChatServerUserID;
+    public int _ChatGroupRealValue;
+    public int _ChatGuildID = -1;
+    public ChatUserExtraData _extra_data = new();
+    public bool _isError;
+    public bool _isRequestChatInfo = true;
+    public int _PingCountRequest;
+    Action? _OnCompleteDelegate;
+    bool _loggedIn;
+
+    /// <summary>The signed-in player as this client speaks for him; the session's player unless set.</summary>
+    public UserInfoTable? _UserOverride;
+
+    /// <summary>The lists this client fills: the process's own unless a client is given its own.</summary>
+    public ChatTable _chatTable = _SharedChatTable;
+
+    static readonly ChatTable _SharedChatTable = new() { _OnAdded = FeedLobbyTicker };
+
+    // The lobby's one-line ticker shows the newest lines of the session's list.
+    static void FeedLobbyTicker(ChatData cd)
+    {
+        List<Lobby.LobbyChatMessage> ticker = Lobby.LobbyChatLine.Messages;
+        ticker.Add(ToLobbyMessage(cd));
+        if (ticker.Count > ChatTable.MaxCount)
+            ticker.RemoveAt(0);
+    }
+
+    /// <summary>Every received line of the session, newest last.</summary>
+    public static ChatTable _ChatTable => _SharedChatTable;
+
+    /// <summary>The language the login announces; the game's current language.</summary>
+    public static Func<int> CurrentLanguage { get; set; } = static () => (int)GlobalManager._CurrentLanguage;
+
+    public int _TotalHeaderSize => _RecvHeaderSize + _TypeHeaderSize + _KindHeaderSize + _SpecHeaderSize;
+
+    public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerManager._UserTable?._UserInfoTable;
+
+    /// <summary>The id the chat server knows the player by: the account id here.</summary>
+    public long _PlayerID => _UserInfoTable?._account_id ?? 0;
+
+    public int _GuildNumber
+    {
+        get
+        {
+            int n = unchecked((int)(PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0));
+            return n < 0 ? 0 : n;
+        }
+    }
+
+    /// <summary>Whether the login reply has come on the current connection.</summary>
+    public bool _IsLoggedIn => _loggedIn && _isConnected;
+
+    public static int _ChatGroupReal
+    {
+        get => _isInstance ? _instance!._ChatGroupRealValue : 0;
+        set
+        {
+            if (_isInstance)
+                _instance!._ChatGroupRealValue = value;
+        }
+    }
+
+    public static int _ChatGroupNumber => _ChatGroupReal + 1;
+
+    /// <summary>Connects the session's chat client to the address the game server named.</summary>
+    public static void Load(string serverDNS, int serverPort, int gameServerID, string gameServerName, int loginKey, string curl) =>
+        _instance?._Load(serverDNS, serverPort, gameServerID, gameServerName, loginKey, curl);
+
+    public void _Load(string serverDNS, int serverPort, int gameServerID, string gameServerName, int loginKey, string curl)
+    {
+        _ServerDNS = serverDNS;
+        _ServerPort = serverPort;
+        _GameServerID = gameServerID;
+        _GameServerName = gameServerName;
+        _LoginKey = loginKey;
+        _ChatApiUrl = curl;
+        Load(serverDNS, serverPort, PingPeriod, ReconnectWait, 0f, 0);
+    }
+
+    /// <summary>Lets the game server's chat-info replies connect the session's client.</summary>
+    public static void Install()
+    {
+        HttpManager._OnChatLoad = static info => Load(info.Host, info.Port, info.GameServerId, info.ServerName, info.LoginKey, info.WebUrl);
+        Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
+    }
+
+    public override void OnCreateX()
+    {
+        base.OnCreateX();
+        if (ReferenceEquals(_chatTable, _SharedChatTable))
+        {
+            _SharedChatTable.Reset();
+            Lobby.LobbyChatLine.Messages.Clear();
+        }
+        _chatTable._OnFlush = OnFlush;
+    }
+
+    /// <summary>A client (a second one in one process) that keeps its lines apart from the session's.</summary>
+    public void UseOwnTables()
+    {
+        _chatTable = new ChatTable { _OnFlush = OnFlush };
+    }
+
+    public override void OnConnect()
+    {
+        _isError = false;
+        _isRequestChatInfo = true;
+        _loggedIn = false;
+        Request_Login();
+    }
+
+    public override void OnReconnect() => OnConnect();
+
+    public override void OnDisconnect()
+    {
+        _loggedIn = false;
+        _chatTable.AddConnect(false, PlayerManager._DateTimeChat);
+    }
+
+    public override void SetReconnect()
+    {
+        if (_ReconnectFailType != RECONNECT_FAIL_TYPE.None || !_isRequestChatInfo)
+            return;
+        // Outside a battle the address may have moved: the game server is asked for it again.
+        if (PlayerManager._game_mode == GAME_MODE.LOBBY && HttpManager._OnChatLoad != null && ReferenceEquals(_chatTable, _SharedChatTable))
+        {
+            _isRequestChatInfo = false;
+            SetTimer(TimerChatInfo, 0f, false);
+            return;
+        }
+        base.SetReconnect();
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == TimerChatInfo)
+            HttpManager.Request_ChatInfo(OnChatInfo_Network, true, true);
+    }
+
+    void OnChatInfo_Network(bool success, object? obj)
+    {
+        _isRequestChatInfo = true;
+        if (!success)
+        {
+            _isRequestChatInfo = false;
+            SetTimer(TimerChatInfo, 4f, false);
+        }
+    }
+
+    public override void OnSendPing() => Request_Ping();
+
+    // ---- framing ----
+
+    public override PacketData? GetRecvPacket() => GetPacket(_TotalHeaderSize);
+
+    public override int GetRecvSize(PacketData packet)
+    {
+        jPackBig.Init(packet, 0);
+        return jPackBig.GetShort(packet);
+    }
+
+    public override int GetRecvType(PacketData packet)
+    {
+        jPackBig.Init(packet, 2);
+        return jPackBig.GetShort(packet);
+    }
+
+    public override int GetRecvOffsetSize() => _TotalHeaderSize;
+
+    public override int GetRecvMaxSize() => short.MaxValue - _TotalHeaderSize;
+
+    public override PacketData? GetSendPacket(int type, int kind, int spec, byte[]? bytes, int length)
+    {
+        if (length + _TotalHeaderSize > short.MaxValue)
+            return null;
+        PacketData packet = GetPacket(length + _TotalHeaderSize);
+        packet._Type = type;
+        packet._Kind = kind;
+        packet._Spec = spec;
+        jPackBig.Init(packet, 0);
+        jPackBig.SetShort(packet, length + _TotalHeaderSize);
+        jPackBig.SetShort(packet, type);
+        jPackBig.Copy(packet, bytes, length);
+        return packet;
+    }
+
+    PacketData Body(int size)
+    {
+        PacketData p = GetPacket(size);
+        jPackBig.Init(p, 0);
+        return p;
+    }
+
+    void Send(PacketType type, PacketData body) => SendPacket((int)type, 0, 0, body);
+
+    static void WriteHalf(PacketData p, byte[] bytes)
+    {
+        jPackBig.SetShort(p, bytes.Length);
+        jPackBig.Copy(p, bytes);
+    }
+
+    // ---- requests ----
+
+    public void Request_Login()
+    {
+        if (_UserInfoTable is { } me)
+        {
+            _extra_data._id = me._account_id;
+            _extra_data._name = me._user_name;
+        }
+        byte[] extra = Encoding.UTF8.GetBytes(_extra_data.ToData());
+        if (extra.Length > MaxExtraDataBytes)
+            return;
+        PacketData p = Body(38 + extra.Length);
+        jPackBig.SetInt(p, _ChannelID);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetInt(p, _GameServerID);
+        jPackBig.SetInt(p, _LoginKey);
+        jPackBig.SetInt(p, 0);
+        jPackBig.SetInt(p, CurrentLanguage());
+        jPackBig.SetInt(p, _GuildNumber);
+        jPackBig.SetInt(p, 0);
+        WriteHalf(p, extra);
+        Send(PacketType.PACKET_ID_LOGIN_V3_REQ, p);
+    }
+
+    public void Request_Ping()
+    {
+        _PingCountRequest++;
+        PacketData p = Body(20);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        jPackBig.SetInt(p, _PingCountRequest);
+        Send(PacketType.PACKET_ID_PING_REQ, p);
+    }
+
+    /// <summary>The wire form of a shown group number (1 to 999) in the current language.</summary>
+    public static int EncodeGroup(int groupNumber) => CurrentLanguage() * 1000 + (Math.Clamp(groupNumber, 1, 999) - 1);
+
+    public static void Request_GroupChange(int groupNumber, Action? onComplete) => _instance?._Request_GroupChange(groupNumber, onComplete);
+
+    public void _Request_GroupChange(int groupNumber, Action? onComplete)
+    {
+        int group = EncodeGroup(groupNumber);
+        if (group == _ChatGroupRealValue)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        _OnCompleteDelegate = onComplete;
+        PacketData p = Body(20);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        jPackBig.SetInt(p, group);
+        Send(PacketType.PACKET_ID_GROUP_CHANGE_REQ, p);
+    }
+
+    public static void Request_UserChat(string text)
+    {
+        if (_isInstance)
+            _instance!.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(BannedWordFilter(text)));
+    }
+
+    public static void Request_UserChatEmoji(string text)
+    {
+        if (_isInstance)
+            _instance!.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message(text));
+    }
+
+    /// <summary>A public line of the given kind; false when its encoded form is over the limit.</summary>
+    public bool SendUserKind(MESSAGE_KIND kind, string payload)
+    {
+        byte[] msg = SendMessagePacket(MESSAGE_TYPE.USER, kind, _PlayerID, _UserInfoTable, payload);
+        if (msg.Length > MaxMessageBytes)
+            return false;
+        PacketData p = Body(18 + msg.Length);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        WriteHalf(p, msg);
+        Send(PacketType.PACKET_ID_USER_CHAT_REQ, p);
+        return true;
+    }
+
+    public void _Request_ExtraDataRegist()
+    {
+        byte[] extra = Encoding.UTF8.GetBytes(_extra_data.ToData());
+        PacketData p = Body(18 + extra.Length);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        WriteHalf(p, extra);
+        Send(PacketType.PACKET_ID_USER_EXTRA_DATA_REGIST_REQ, p);
+    }
+
+    // ---- received frames ----
+
+    /// <summary>What happened to the last error frame; a second one on a connection is ignored.</summary>
+    public PacketError? _LastError;
+
+    public override void OnReceiveData(PacketData packet)
+    {
+        jPackBig.Init(packet, 0);
+        switch ((PacketType)packet._Type)
+        {
+            case PacketType.PACKET_ID_ERROR:
+                OnError(packet._Size >= 4 ? jPackBig.GetInt(packet) : 0);
+                break;
+            case PacketType.PACKET_ID_LOGIN_V3_RES:
+                OnLogin(packet);
+                break;
+            case PacketType.PACKET_ID_PING_RES:
+                _PingWaitTime = PingPeriod - 10f;
+                break;
+            case PacketType.PACKET_ID_GROUP_CHANGE_RES:
+                if (jPackBig.GetInt(packet) == 1)
+                    _ChatGroupRealValue = jPackBig.GetInt(packet);
+                _OnCompleteDelegate?.Invoke();
+                break;
+            case PacketType.PACKET_ID_USER_CHAT_NOTIFY:
+                OnNotifyText(MESSAGE_TYPE.USER, jPackBig.GetStringHalf(packet));
+                break;
+            case PacketType.PACKET_ID_SERVER_CHAT_NOTIFY:
+                OnNotifyText(MESSAGE_TYPE.SYSTEM, jPackBig.GetStringHalf(packet));
+                break;
+            case PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_RES:
+                OnPartyUpdate(packet);
+                break;
+            case PacketType.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY:
+            case PacketType.PACKET_ID_SERVER_PARTY_CHAT_V2_NOTIFY:
+                OnPartyMessage(packet);
+                break;
+        }
+    }
+
+    void OnNotifyText(MESSAGE_TYPE type, string wire)
+    {
+        string text;
+        try
+        {
+            text = Decrypt_Message(wire);
+        }
+        catch (FormatException)
+        {
+            return;
+        }
+        OnNotify_Chat(type, text, PlayerManager._DateTimeChat, false);
+    }
+
+    void OnLogin(PacketData packet)
+    {
+        _ChatServerUserID = jPackBig.GetLong(packet);
+        _ChatGroupRealValue = jPackBig.GetInt(packet);
+        jPackBig.GetInt(packet);
+        _ChatGuildID = jPackBig.GetInt(packet);
+        _loggedIn = true;
+        _chatTable.AddConnect(true, PlayerManager._DateTimeChat);
+        UpdatePartyConnection();
+        _PingWaitTime = PingPeriod - 10f;
+    }
+
+    void OnError(int code)
+    {
+        if (_isError)
+            return;
+        _isError = true;
+        _LastError = (PacketError)code;
+        switch ((PacketError)code)
+        {
+            case PacketError.ERROR_SAME_USER_CONNECT:
+            case PacketError.ERROR_INVALID_USER:
+                UserDebug.LogWarning($"chat: the server refused the login ({code}); no reconnection");
+                ForceDisconnect(false);
+                break;
+            case PacketError.ERROR_INVALID_SERVER_ID:
+                ForceDisconnect(true);
+                break;
+            default:
+                ForceReconnect();
+                break;
+        }
+    }
+}

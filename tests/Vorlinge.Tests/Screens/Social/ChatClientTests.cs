@@ -1,0 +1,203 @@
+// Two chat clients against the local chat server over real sockets: a public line reaches the
+// other client (and comes back to its sender, which stores it then), the lobby ticker shows it,
+// contest notices reach the room's party, a login with a wrong key is refused for good, and the
+// text layers and command table read as the server writes them.
+using System.Text;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.Tests.Foundation.Base;
+using Vorlinge.Tests.Net;
+using Xunit;
+using static Vorlinge.Screens.Social.ChatManager;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ChatClientTests : IDisposable
+{
+    readonly FrameHost _frames = new();
+    readonly ChatServer _server = new() { Log = null };
+    readonly List<ChatManager> _others = [];
+    readonly Action? _leaveParty = GoodWillContestTable.LeaveContestChatParty;
+    // Leaving a contest room resets the game manager's mode rules, which makes one in this frame
+    // loop; it goes with the loop so later tests make their own.
+    readonly bool _hadGameManager = Vorlinge.App.GameManager._isInstance;
+
+    public ChatClientTests() => _server.Start(0);
+
+    public void Dispose()
+    {
+        GoodWillContestTable.LeaveContestChatParty = _leaveParty;
+        PlayerManager.Destroy();
+        ChatManager.Destroy();
+        if (!_hadGameManager)
+            Vorlinge.App.GameManager.Destroy();
+        foreach (ChatManager c in _others)
+            EngineObject.DestroyImmediate(c.GameObject);
+        LobbyChatLine.Messages.Clear();
+        _server.Dispose();
+        _frames.Dispose();
+    }
+
+    static UserInfoTable Player(long id, string name) => new(id) { _user_name = name };
+
+    /// <summary>The session's client, speaking for the given player.</summary>
+    ChatManager Session(long id, string name, int? key = null)
+    {
+        ChatManager c = ChatManager._instance!;
+        c._UserOverride = Player(id, name);
+        c._Load("127.0.0.1", _server.Port, 1, "local", key ?? _server.LoginKeyFor(id), "");
+        return c;
+    }
+
+    /// <summary>Another player's client in the same process, with lists of its own.</summary>
+    ChatManager Other(long id, string name)
+    {
+        var c = new GameObject("chat-" + name).AddComponent<ChatManager>();
+        c.UseOwnTables();
+        c.OnCreateX();
+        c._UserOverride = Player(id, name);
+        c._Load("127.0.0.1", _server.Port, 1, "local", _server.LoginKeyFor(id), "");
+        _others.Add(c);
+        return c;
+    }
+
+    bool Until(Func<bool> done) => _frames.StepUntil(done);
+
+    static UserChatData? Line(ChatTable table, MESSAGE_KIND kind) =>
+        table.DataList.OfType<UserChatData>().LastOrDefault(d => d._kind == kind);
+
+    [Fact]
+    public void A_public_line_reaches_the_other_client_and_the_lobby_ticker_and_contest_notices_reach_the_room()
+    {
+        ChatManager ana = Session(101, "Ana");
+        ChatManager ben = Other(202, "Ben");
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        Assert.NotEqual(ana._ChatServerUserID, ben._ChatServerUserID);
+
+        ChatManager.Request_UserChat("hallo Ben, äöü");
+        Assert.True(Until(() => Line(ben._chatTable, MESSAGE_KIND.USER_CHAT) != null && Line(ChatManager._ChatTable, MESSAGE_KIND.USER_CHAT) != null));
+        UserChatData heard = Line(ben._chatTable, MESSAGE_KIND.USER_CHAT)!;
+        Assert.Equal(("hallo Ben, äöü", "Ana", 101L), (heard._message, heard._Sender!._user_name, heard._Sender._account_id));
+        // The sender's own line is stored from the server's echo, and the ticker follows the session's list.
+        Assert.Equal("hallo Ben, äöü", LobbyChatLine.Messages[^1].Message);
+        Assert.Equal(((int)MESSAGE_KIND.USER_CHAT, "Ana"), (LobbyChatLine.Messages[^1].Kind, LobbyChatLine.Messages[^1].Sender));
+
+        // A line in another group does not reach a player who moved away.
+        ben._Request_GroupChange(7, null);
+        Assert.True(Until(() => ben._ChatGroupRealValue == EncodeGroup(7)));
+        ChatManager.Request_UserChat("anyone?");
+        Assert.True(Until(() => Line(ChatManager._ChatTable, MESSAGE_KIND.USER_CHAT)!._message == "anyone?"));
+        Assert.Equal("hallo Ben, äöü", Line(ben._chatTable, MESSAGE_KIND.USER_CHAT)!._message);
+
+        // Both in the contest room's party: the win and the state notices reach the other member.
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST) && ben._Request_JoinParty(55, PartyType.GOODWILL_CONTEST));
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 2));
+        var anaEntry = new GoodWillContestUser { _account_id = 101, _name = "Ana", _wins = 3 };
+        Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(null));
+        Assert.True(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
+        ChatTable room = ben._parties[PartyType.GOODWILL_CONTEST]._chattable;
+        Assert.True(Until(() => Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN) != null));
+        Assert.Equal(3, JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>());
+
+        var contest = new GoodWillContestData { _ID = 55 };
+        contest.AddUser(anaEntry);
+        ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-9", "", 0);
+        Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == 3 && ana._send_state == -1));
+        // The registered extra data carries the state for member lists fetched later.
+        var extra = new ChatUserExtraData();
+        Assert.True(Until(() => extra.FromData(_server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Single(m => m.PlayerId == 101).ExtraData) && extra._gwc_state == 3));
+        Assert.Equal(("match-9", 101L, "Ana"), (extra._match_id, extra._id, extra._name));
+
+        // A contest battle won: the player's entry counts it, the room hears it, and he is ready again.
+        _ = PlayerManager._instance;
+        PlayerManager._UserTable!._UserInfoTable!._account_id = 101;
+        PlayerManager._GoodWillContestTable!._cur_gwcd = contest;
+        ben._contestStates.Clear();
+        ChatManager.OnContestBattleEnded(true, "match-10");
+        Assert.Equal(4, anaEntry._wins);
+        Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == ContestStateReady
+            && JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
+
+        // Leaving the room leaves its party, which stops its lines.
+        GoodWillContestTable.LeaveContestChatParty = ChatManager.LeaveContestParty;
+        PlayerManager._GoodWillContestTable._cur_gwcd = null;
+        Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
+        Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
+    }
+
+    [Fact]
+    public void A_login_with_another_players_key_is_refused_and_not_retried()
+    {
+        ChatManager mallory = Session(303, "Mallory", key: _server.LoginKeyFor(101));
+        Assert.True(Until(() => mallory._LastError != null && !mallory._isConnected));
+        Assert.Equal(PacketError.ERROR_INVALID_USER, mallory._LastError);
+        Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.None, mallory._ReconnectFailType);
+        Assert.False(_server.IsOnline(303) || _server.IsOnline(101));
+    }
+
+    [Fact]
+    public void A_second_connection_of_a_player_ends_the_first_with_its_reason()
+    {
+        ChatManager first = Session(101, "Ana");
+        Assert.True(Until(() => first._IsLoggedIn));
+        ChatManager second = Other(101, "Ana");
+        Assert.True(Until(() => second._IsLoggedIn && first._LastError == PacketError.ERROR_SAME_USER_CONNECT && !first._isConnected));
+        Assert.True(_server.IsOnline(101));
+    }
+
+    [Theory]
+    [InlineData("JoinAccept", 2, 111)]
+    [InlineData("FriendlyProposal", 6, 450)]
+    [InlineData("CoopProposalRetry", 8, 654)]
+    [InlineData("KickDouble", 3, 4)]
+    [InlineData("joinaccept", null, null)]
+    public void A_server_command_is_deciphered_and_given_its_family_and_kind(string command, int? type, int? kind)
+    {
+        string wire = SendCommandPacket(new JsonObject { ["command"] = command, ["x"] = 1 });
+        JsonObject? json = RecvDataPacket(JsonNode.Parse(Decrypt_Message(wire))!, out string text, out _);
+        Assert.Contains(command, text);
+        Assert.Equal((type, kind), (ReadInt(json, "type"), ReadInt(json, "kind")));
+    }
+
+    [Fact]
+    public void A_public_line_is_three_layers_of_text_and_a_notice_without_command_is_a_chat_notice()
+    {
+        byte[] wire = SendMessagePacket(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_CHAT, 9, Player(9, "Ana"), Encrypt_Message("hi"));
+        JsonNode outer = JsonNode.Parse(Decrypt_Message(Encoding.UTF8.GetString(wire)))!;
+        JsonObject inner = RecvDataPacket(outer, out _, out _)!;
+        Assert.Equal(("1", "200", 9L, "hi"), (inner["type"]!.GetValue<string>(), inner["kind"]!.GetValue<string>(), ReadLong(inner, "pd"), Decrypt_Message(ReadText(inner, "data"))));
+        Assert.True(GetTypeKind(inner, 1, out int k) && k == 200);
+        // The kind must be of the family the message claims.
+        Assert.False(GetTypeKind(new JsonObject { ["type"] = 2, ["kind"] = 200 }, 2, out _));
+        JsonObject notice = OnRecvDataPacket(new JsonObject { ["notice_type"] = 1 });
+        Assert.Equal((3, 3), (ReadInt(notice, "type"), ReadInt(notice, "kind")));
+        Assert.Null(RecvDataPacket(new JsonObject { ["msg"] = "not base64!" }, out _, out _));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(1500, 0, 998)]
+    [InlineData(5, 3, 3004)]
+    public void A_group_number_is_sent_in_its_language_and_clamped(int group, int language, int wire)
+    {
+        Func<int> before = CurrentLanguage;
+        CurrentLanguage = () => language;
+        try
+        {
+            Assert.Equal(wire, EncodeGroup(group));
+        }
+        finally
+        {
+            CurrentLanguage = before;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+// The lobby's invitation banners fed by the chat client over the local chat server: a friendly
+// challenge shows its inviter and countdown and is turned down from its button; an invitation
+// that comes while one waits is turned down at once; a co-op invitation left alone lapses.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.UI.Framework.Core;
+using Xunit;
+
+namespace Vorlinge.Tests.UI.Lobby;
+
+[Collection(ProcessWide.Name)]
+public sealed class LobbyRequestBannerTests : IDisposable
+{
+    readonly LobbyFrame _f = new();
+    readonly ChatServer _server = new();
+    readonly List<string> _friendlyRejects = [], _coopRejects = [];
+    readonly Action<string> _rejectFriendly = ChatManager.RejectFriendly, _rejectCoop = ChatManager.RejectCoop;
+
+    public LobbyRequestBannerTests()
+    {
+        _server.Start(0);
+        ChatManager.RejectFriendly = _friendlyRejects.Add;
+        ChatManager.RejectCoop = _coopRejects.Add;
+    }
+
+    public void Dispose()
+    {
+        ChatManager.RejectFriendly = _rejectFriendly;
+        ChatManager.RejectCoop = _rejectCoop;
+        ChatManager.Destroy();
+        LobbyChatLine.Messages.Clear();
+        _server.Dispose();
+        _f.Dispose();
+    }
+
+    bool Until(Func<bool> done)
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < end)
+        {
+            _f.UI.Frame();
+            if (done())
+                return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+
+    UI_LobbyMap OpenWithChat()
+    {
+        PlayerManager._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
+        UI_LobbyMap lobby = _f.Open();
+        ChatManager chat = ChatManager._instance!;
+        chat._UserOverride = new UserInfoTable(202) { _user_name = "Ben" };
+        chat._Load("127.0.0.1", _server.Port, 1, "local", _server.LoginKeyFor(202), "");
+        Assert.True(Until(() => chat._IsLoggedIn));
+        return lobby;
+    }
+
+    void Push(string command, string codeKey, string code) =>
+        Assert.True(_server.PushCommand(202, new JsonObject
+        {
+            ["command"] = command, [codeKey] = code,
+            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500 },
+        }));
+
+    static string Label(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
+
+    [Fact]
+    public void A_friendly_challenge_shows_its_inviter_and_is_turned_down_from_its_button()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        Push("FriendlyProposal", "friendly_code", "F-1");
+        Assert.True(Until(lobby.IsFriendlyRequestPopupOn));
+        Assert.Equal(("Ana", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
+        Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
+        Assert.EndsWith("s", Label(lobby._friendlyRes, "time_label"));
+
+        // A co-op invitation while the challenge waits is turned down at once and never shown.
+        Push("CoopProposal", "coop_code", "C-1");
+        Assert.True(Until(() => _coopRejects.Count == 1));
+        Assert.Equal("C-1", _coopRejects[0]);
+        Assert.False(lobby.IsCoopRequestPopupOn());
+
+        _f.Tap(lobby._friendlyRes, "friendly_reject_btn");
+        _f.UI.Frame();
+        Assert.Equal(["F-1"], _friendlyRejects);
+        Assert.False(lobby.IsFriendlyRequestPopupOn());
+        Assert.Null(ChatManager.GetFriendlyCode());
+    }
+
+    [Fact]
+    public void A_co_op_invitation_left_alone_lapses_and_is_turned_down()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        Push("CoopProposal", "coop_code", "C-2");
+        Assert.True(Until(lobby.IsCoopRequestPopupOn));
+        Assert.Equal("Ana", Label(lobby._coopRes, "name_label"));
+        Assert.Equal("C-2", ChatManager.GetCoopCode());
+        _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerManager._DateTime).TotalSeconds + 2f, 0.5f);
+        Assert.Equal(["C-2"], _coopRejects);
+        Assert.False(lobby.IsCoopRequestPopupOn());
+        Assert.Null(ChatManager.GetCoopCode());
+    }
+}
