@@ -63,6 +63,7 @@ public partial class BattleManager
         FixedUpdateX();
         if (SocketManager._isInstance)
             SocketManager._instance!.SendPacketData();
+        UpdateGoodwillContestState();
     }
 
     public void FixedUpdateX()

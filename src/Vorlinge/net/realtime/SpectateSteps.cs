@@ -25,6 +25,8 @@ public static class SpectateSteps
     public static void Abandon(UserSpectateTable table)
     {
         _ = table;
+        // The contest room the watched match belongs to, taken before the spectate client goes.
+        Data.Social.GoodWillContestData? room = SocketSpectateManager._isInstance ? PlayerManager._GoodWillContestTable?._cur_gwcd : null;
         if (SocketSpectateManager._isInstance)
         {
             SocketSpectateManager._instance!.Shutdown();
@@ -39,9 +41,10 @@ public static class SpectateSteps
         PlayerManager._UserTable?.OnUpdate(false);
         PlayerManager._game_mode = GAME_MODE.LOBBY;
         PlayerManager._last_game_mode = GAME_MODE.LOBBY;
-        // The contest room hears of the player's state once the chat client can report it.
+        // Once the player has read why, the contest room hears that the player is back.
         UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), StringTable.GetText(AbandonText),
-            StringTable.GetText(RelayPages.ButtonText), false, null, null);
+            StringTable.GetText(RelayPages.ButtonText), false,
+            (_, _, _) => { if (room != null) Screens.Social.ChatManager.Request_UpdateGoodWillContestState(room, 0, "", "", 0); }, null);
     }
 
     /// <summary>

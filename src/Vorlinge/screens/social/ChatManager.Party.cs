@@ -24,6 +24,9 @@ public partial class ChatManager
     /// <summary>The contest state this client announced and whose echo has not come back; -1 when none.</summary>
     public int _send_state = -1;
 
+    /// <summary>The contest state a member last announced to the room, -1 when none is known.</summary>
+    public static int ContestStateOf(long accountId) => _isInstance ? _instance!._contestStates.GetValueOrDefault(accountId, -1) : -1;
+
     bool Connected => _IsLoggedIn;
 
     public static PartyInfo? GetPartyInfo(PartyType type) =>

@@ -14,6 +14,9 @@ using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
 using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Tests.Net;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Modes;
 using Xunit;
 using static Vorlinge.Screens.Social.ChatManager;
 
@@ -125,6 +128,27 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal(4, anaEntry._wins);
         Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == ContestStateReady
             && JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
+
+        // In the contest's battle, every 30 frames the room hears the player plays, once.
+        PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        PlayerManager._game_mode = GAME_MODE.ARENA;
+        ben._contestStates.Clear();
+        var battle = new GameObject("contest-battle").AddComponent<BattleManager>();
+        try
+        {
+            battle._GameState = GAME_STATE.GAME;
+            battle._FixedUpdateFrame = 29;
+            battle.UpdateGoodwillContestState();
+            battle._FixedUpdateFrame = 30;
+            battle.UpdateGoodwillContestState();
+            Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == BattleManager.ContestStatePlaying));
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(battle.GameObject);
+            PlayerManager._arena_mode = ARENA_MODE.NONE;
+            PlayerManager._game_mode = GAME_MODE.LOBBY;
+        }
 
         // Leaving the room leaves its party, which stops its lines.
         GoodWillContestTable.LeaveContestChatParty = ChatManager.LeaveContestParty;

@@ -1,0 +1,34 @@
+// The contest room hears that the player is in a battle: every 30 frames of a running contest
+// battle the player's state is set to playing through the chat server, once per frame and only
+// while the room does not know it yet. It reads the battle and sends nothing the battle depends on.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Screens.Social;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    /// <summary>The contest state of a member in a battle.</summary>
+    public const int ContestStatePlaying = 1;
+
+    public int _spectate_last_state_check_frame = -1;
+
+    public void UpdateGoodwillContestState()
+    {
+        if (PlayerManager._arena_mode != ARENA_MODE.GOODWILL_CONTEST || PlayerManager._game_mode != GAME_MODE.ARENA
+            || PlayerManager._GoodWillContestTable is not { _cur_gwcd: { } room } contests
+            || _FixedUpdateFrame % 30 != 0 || _GameState != GAME_STATE.GAME
+            || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerManager._ArenaResult != -1)
+            return;
+        _spectate_last_state_check_frame = _FixedUpdateFrame;
+        if (room._all_users.Find(static u => u._IsMe) is not { } me || ChatManager.ContestStateOf(me._account_id) == ContestStatePlaying)
+            return;
+        bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
+        ArenaServerInfo? relay = invited ? GlobalManager._ArenaReadyTable?._arena_server : null;
+        ChatManager.Request_UpdateGoodWillContestState(room, ContestStatePlaying, GlobalManager._ArenaMatchTable?._match_id ?? "",
+            relay?._server_dns ?? "", relay?._server_port ?? 0);
+    }
+}
