@@ -73,7 +73,7 @@ public sealed class EconomyRequestBodyTests
         { "QuestDailyAdState", "QuestDailyAdState", false, false, "{}" },
         { "QuestDailyInit", "QuestDailyInit", false, false, "{}" },
         { "QuestGuideReward", "QuestGuideReward", false, false, """{"group_id":2,"id":0}""" },
-        { "BroadcastIconReward", "BroadcastIconReward", false, false, """{"icon_id":12}""" },
+        { "BroadcastIconReward", "BroadcastIconReward", false, true, """{"icon_id":12}""" },
         { "MonsterRuneAttach", "MonsterRuneAttach", false, true, """{"attached":1,"rune_id":77,"monster_id":1004}""" },
         { "RuneMagicScroll", "RuneMagicScroll", false, true, """{"rune_id":77}""" },
         { "RuneReappraisal", "RuneReappraisal", false, true, """{"rune_id":77,"hold_sub_options":[5,9],"use_reappraisal_stone":true}""" },
