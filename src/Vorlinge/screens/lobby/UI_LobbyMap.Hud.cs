@@ -85,6 +85,7 @@ public partial class UI_LobbyMap
     public static Dictionary<string, bool> RedDotFlags()
     {
         UserRedDotTable? dots = User?._UserRedDotTable;
+        DropLockedQuestMarks(dots);
         bool Mark(CONTENT_TYPE t) => dots?.GetData(t) ?? false;
         bool locked = IsTutorialContentsLock(false);
         OpenContentsTable? open = OpenContents;
@@ -94,9 +95,10 @@ public partial class UI_LobbyMap
             ["tv_noti"] = Mark(CONTENT_TYPE.TV),
             ["mail_noti_icon"] = Mark(CONTENT_TYPE.MAIL) && !locked,
             ["friend_noti"] = Mark(CONTENT_TYPE.FRIEND) || Mark(CONTENT_TYPE.INVITE_FRIEND_REWARD),
-            ["shop_noti_icon"] = Mark(CONTENT_TYPE.SHOP) && !locked,
+            ["shop_noti_icon"] = ShopFlag(dots) && !locked,
             ["menu_noti_icon"] = false,
-            ["event_noti"] = Mark(CONTENT_TYPE.EVENT) && !locked,
+            ["event_noti"] = EventFlag(dots) && !locked,
+            ["battlepass_noti"] = IsBattlePass_RedDot() && !locked,
             ["card_noti_icon"] = Mark(CONTENT_TYPE.MONSTER) || Mark(CONTENT_TYPE.SPELL) || Mark(CONTENT_TYPE.EMOTICON),
             ["formation_noti_icon"] = Mark(CONTENT_TYPE.ORGANIZATION) || (User?._UserPresetTable is { _IsRequest: true } && IsRedDot_FormationSelect()),
             ["news_noti_icon"] = Mark(CONTENT_TYPE.NEWS),

@@ -19,7 +19,7 @@ using Xunit;
 namespace Vorlinge.Tests.UI.Lobby;
 
 [Collection(ProcessWide.Name)]
-public sealed class LobbyHudRefreshTests : IDisposable
+public sealed partial class LobbyHudRefreshTests : IDisposable
 {
     private static readonly DateTime Now = new(2030, 5, 1, 12, 0, 0);
     private readonly LobbyFrame _f = new();
@@ -287,5 +287,32 @@ public sealed class LobbyHudRefreshTests : IDisposable
         _f.User._UserInfoTable._before_season_trophy = trophy;
         _f.Open();
         Assert.Equal(shown, Label("user_name_label"));
+    }
+}
+
+public sealed partial class LobbyHudRefreshTests
+{
+    [Fact]
+    public void TheBattlePassBadgeShowsANewSeasonButNotUnderTheTutorialLock()
+    {
+        _f.User._UserBattlePassTable!._IsReset = true;
+        var lobby = _f.Open();
+        Assert.True(Shown("battlepass_noti"));
+        _f.TutorialLocked();
+        lobby.OnFlushRedDotUI(Hud);
+        Assert.False(Shown("battlepass_noti"));
+    }
+
+    [Fact]
+    public void LockedQuestsLoseTheirMarks()
+    {
+        GameManager.Keep(ModeTables.Table<OpenContentsData, OpenContentsTable>(new OpenContentsData { _ID = 1, _openContents = OPENCONTENTS_TYPE.MENU_QUEST, _needUserLevel = 40 }));
+        var dots = _f.User._UserRedDotTable!;
+        dots.SetData(CONTENT_TYPE.QUEST_DAILY, true);
+        dots.SetData(CONTENT_TYPE.QUEST_ACHIEVEMENT, true);
+        _f.Open();
+        Assert.False(GameManager._OpenContentsTable!.IsOpen(OPENCONTENTS_TYPE.MENU_QUEST));
+        Assert.Equal((false, false, false), (dots.GetData(CONTENT_TYPE.QUEST_DAILY), dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT), Shown("quest_noti")));
+        Assert.True(Shown("disable_quest"));
     }
 }
