@@ -91,6 +91,9 @@ public static class LobbyDevTap
                 Vorlinge.Api.Core.PlayerManager._UserTable?._UserGameClipTable?.Add(clip);
                 lobby.OnFlushClipURL(clip);
                 break;
+            case "recommend":
+                LobbyDevHud.Recommend(lobby);
+                break;
         }
         EngineLog.Info($"Lobby (developer): started the {what} announcement.");
     }

@@ -1,6 +1,6 @@
 // The lobby's own icons, drawn into the "UILobby" atlas: one light glyph per menu button (paw,
 // cards, star, bag, flag, ticket, scroll, two heads, speech bubble, envelope, bars, screen,
-// padlock) and a round red dot, all in the palette of the common sprites.
+// padlock, clock, the recommended products' marks) and a round red dot, all in the palette of the common sprites.
 using System.Numerics;
 
 namespace Vorlinge.ContentBuilder;
@@ -30,6 +30,10 @@ public static class LobbyArtBuilder
         ["icon_mail"] = (x, y) => Canvas.RoundRect(x, y, 7, 12, 34, 24, 3),
         ["icon_menu"] = (x, y) => Min(Canvas.Segment(x, y, new(11, 14), new(37, 14), 4.5f), Canvas.Segment(x, y, new(11, 24), new(37, 24), 4.5f), Canvas.Segment(x, y, new(11, 34), new(37, 34), 4.5f)),
         ["icon_tv"] = (x, y) => Min(MathF.Abs(Canvas.RoundRect(x, y, 7, 10, 34, 24, 4)) - 2f, Canvas.Segment(x, y, new(17, 40), new(31, 40), 3.5f), Canvas.Segment(x, y, new(21, 18), new(21, 27), 3f), Canvas.Segment(x, y, new(21, 18), new(29, 22.5f), 3f), Canvas.Segment(x, y, new(21, 27), new(29, 22.5f), 3f)),
+        ["icon_clock"] = (x, y) => Min(MathF.Abs(Canvas.Circle(x, y, 24, 24, 16)) - 2.5f, Canvas.Segment(x, y, new(24, 24), new(24, 13), 2.5f), Canvas.Segment(x, y, new(24, 24), new(32, 28), 2.5f)),
+        ["I_Recommend_Summon"] = (x, y) => Min(MathF.Abs(Canvas.Circle(x, y, 24, 24, 17)) - 2f, Canvas.Segment(x, y, new(24, 11), new(24, 37), 3f), Canvas.Segment(x, y, new(11, 24), new(37, 24), 3f), Canvas.Circle(x, y, 24, 24, 6)),
+        ["I_Recommend_Skin"] = (x, y) => Min(Canvas.RoundRect(x, y, 12, 16, 24, 24, 5), Canvas.Segment(x, y, new(12, 16), new(20, 9), 3f), Canvas.Segment(x, y, new(36, 16), new(28, 9), 3f)),
+        ["I_Recommend_Mana"] = (x, y) => Min(Canvas.Circle(x, y, 24, 29, 12), Canvas.Segment(x, y, new(24, 9), new(24, 22), 5f)),
         ["icon_lock"] = (x, y) => Min(Canvas.RoundRect(x, y, 12, 22, 24, 18, 3), MathF.Max(MathF.Abs(Canvas.Circle(x, y, 24, 21, 8)) - 2f, y - 22)),
     };
 

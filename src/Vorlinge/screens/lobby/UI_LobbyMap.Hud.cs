@@ -24,12 +24,23 @@ public partial class UI_LobbyMap
         OnFlushUser(hud);
         OnFlushRedDotUI(hud);
         OnFlushOpenLowerButtons(hud);
+        OnFlushOpenSideButtons(hud);
+        OnFlushOpenChatWindow(hud);
+        OnFlushRecommendPack(hud);
+        OnFlushSummonerAcademy();
+        if (__CurrentPage == LOBBY_TYPE.STATIONCAMP && _CurrentPage is { } station)
+        {
+            OnFlushWantedCount(station);
+            OnFlushNameLabel(station);
+            OnFlushOpenMainButtons(station);
+        }
         bool locked = IsTutorialContentsLock(false);
+        foreach (GameObject shown in hud.GetList<GameObject>("tutorialConditionObjs") ?? [])
+            shown.SetActiveX(!locked);
         if (hud.GetList<GameObject>("topMenuPos") is { } row)
             for (int i = 0; i < row.Count && i < mailVisiblePos.Length; i++)
                 row[i].Transform.LocalPosition = locked ? mailInVisiblePos[i] : mailVisiblePos[i];
         hud.GetData<GameObject>("mail")?.SetActiveX(!locked);
-        OnFlushSummonerAcademy();
     }
 
     /// <summary>The amount a currency label shows: the counter's old value while an announcement of a grown counter runs.</summary>
@@ -49,19 +60,6 @@ public partial class UI_LobbyMap
         SetNumber(hud, "goods_rune_label", User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.RUNE_POWDER) ?? 0);
     }
 
-    public void OnFlushUser(UIResources? hud)
-    {
-        if (hud == null || User?._UserInfoTable is not { } info) return;
-        if (hud.GetData<UILabel>("lv_label") is { } lv) lv.Text = info._user_level.ToString(CultureInfo.InvariantCulture);
-        if (hud.GetData<UILabel>("user_name_label") is { } name) name.Text = info._user_name;
-        int need = info._UserExps;
-        if (hud.GetData<UIProgressBar>("lv_gauge_slider") is { } gauge) gauge.Value = Math.Clamp(need != 0 ? info._user_exp / (float)need : 0f, 0f, 1f);
-        int trophy = info._trophy_curr;
-        if (_CurrentNoti == NOTI_TYPE.UPDATE_USER_DATA && User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_TROPHY, true) is { } grown)
-            trophy = grown._StartCount;
-        SetNumber(hud, "trophy_label", trophy);
-    }
-
     private static void SetNumber(UIResources? res, string label, int value)
     {
         if (res?.GetData<UILabel>(label) is { } l) l.Text = value.ToString("N0", CultureInfo.InvariantCulture);
@@ -78,13 +76,8 @@ public partial class UI_LobbyMap
 
     private static void Cover(UIResources? res, string name, bool shown) => res?.GetData<GameObject>(name)?.SetActiveX(shown);
 
-    public void OnFlushLocationLabels(UIResources? hud)
-    {
-        string[] captions = [Text(11182, "Station"), Text(11183, "Base camp"), Text(11184, "Guild camp")];
-        if (hud?.GetList<UIWidget>("location_labels") is not { } labels) return;
-        for (int i = 0; i < labels.Count && i < captions.Length; i++)
-            if (labels[i] is UILabel l) l.Text = captions[i];
-    }
+    public void OnFlushLocationLabels(UIResources? hud) =>
+        Captions(hud, "location_labels", [(11182, "Station"), (11183, "Base camp"), (11184, "Guild camp"), (11185, "Chat"), (11636, "TV")]);
 
     // ---- red dots ----
 
@@ -92,6 +85,7 @@ public partial class UI_LobbyMap
     public static Dictionary<string, bool> RedDotFlags()
     {
         UserRedDotTable? dots = User?._UserRedDotTable;
+        DropLockedQuestMarks(dots);
         bool Mark(CONTENT_TYPE t) => dots?.GetData(t) ?? false;
         bool locked = IsTutorialContentsLock(false);
         OpenContentsTable? open = OpenContents;
@@ -101,9 +95,10 @@ public partial class UI_LobbyMap
             ["tv_noti"] = Mark(CONTENT_TYPE.TV),
             ["mail_noti_icon"] = Mark(CONTENT_TYPE.MAIL) && !locked,
             ["friend_noti"] = Mark(CONTENT_TYPE.FRIEND) || Mark(CONTENT_TYPE.INVITE_FRIEND_REWARD),
-            ["shop_noti_icon"] = Mark(CONTENT_TYPE.SHOP) && !locked,
+            ["shop_noti_icon"] = ShopFlag(dots) && !locked,
             ["menu_noti_icon"] = false,
-            ["event_noti"] = Mark(CONTENT_TYPE.EVENT) && !locked,
+            ["event_noti"] = EventFlag(dots) && !locked,
+            ["battlepass_noti"] = IsBattlePass_RedDot() && !locked,
             ["card_noti_icon"] = Mark(CONTENT_TYPE.MONSTER) || Mark(CONTENT_TYPE.SPELL) || Mark(CONTENT_TYPE.EMOTICON),
             ["formation_noti_icon"] = Mark(CONTENT_TYPE.ORGANIZATION) || (User?._UserPresetTable is { _IsRequest: true } && IsRedDot_FormationSelect()),
             ["news_noti_icon"] = Mark(CONTENT_TYPE.NEWS),

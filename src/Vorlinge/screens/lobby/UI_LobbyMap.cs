@@ -123,6 +123,9 @@ public partial class UI_LobbyMap : UIBase
         _Pages = __object_lobby?.GetList<GameObject>("pages");
         PageInit(false);
         OnFlushLocationLabels(__object);
+        OnFlushSideMenuLabels(__object);
+        OnFlushSubMenuLabels(__object);
+        OnHonorTokenCharge();
         SetTimer(_ChatRefeshTimer, 0.25f, false);
         SetTimer(_HonorTokenChargeTimer, 0.25f, false);
         _CurrentNoti = NOTI_TYPE.NONE;
@@ -144,6 +147,7 @@ public partial class UI_LobbyMap : UIBase
         if (PlayerManager._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
         if (_CurrentNoti != NOTI_TYPE.NONE) return;
         _CurrentNoti = CheckNoti();
+        OnHonorTokenCharge();
         OnFlush();
         PageReset();
         if (_CurrentNoti != NOTI_TYPE.NONE)
@@ -316,9 +320,11 @@ public partial class UI_LobbyMap : UIBase
                 break;
             case _ChatRefeshTimer:
                 OnUpdateLastChat();
+                OnFlushRecommendedTime(__object);
                 SetTimer(_ChatRefeshTimer, 0.25f, false);
                 break;
             case _HonorTokenChargeTimer:
+                OnHonorTokenCharge();
                 SetTimer(_HonorTokenChargeTimer, 0.25f, false);
                 break;
             case _GuildNoticeTimer:

@@ -48,7 +48,7 @@ public sealed class LobbyHudTests : IDisposable
         _f.User._UserInfoTable!._user_name = "Rowan";
         _f.User._UserInfoTable._trophy_curr = 1520;
         _f.Open();
-        Assert.Equal(("12,345", "42", "30", "Rowan", "1,520"), (Label("goods_mana_label"), Label("goods_crystal_label"), Label("lv_label"), Label("user_name_label"), Label("trophy_label")));
+        Assert.Equal(("12,345", "42", "30", "[FFFFFF]Rowan[-]", "1,520"), (Label("goods_mana_label"), Label("goods_crystal_label"), Label("lv_label"), Label("user_name_label"), Label("trophy_label")));
     }
 
     [Fact]

@@ -16,6 +16,10 @@ public sealed class RewardFlightAndTooltipTests : IDisposable
 {
     private readonly UIFrame _ui = new();
 
+    // The items' start delays are drawn from the shared generator: a fixed seed keeps what earlier
+    // tests drew from moving them to the edge of the time the flight is given.
+    public RewardFlightAndTooltipTests() => Vorlinge.Foundation.RandomLocal.Init(7);
+
     public void Dispose() => _ui.Dispose();
 
     private (GameObject Parent, GameObject Template, GameObject Counter) Stage()

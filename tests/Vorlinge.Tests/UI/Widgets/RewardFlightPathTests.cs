@@ -19,6 +19,10 @@ public sealed class RewardFlightPathTests : IDisposable
 {
     private readonly UIFrame _ui = new();
 
+    // The items' start delays are drawn from the shared generator: a fixed seed keeps what earlier
+    // tests drew from moving them to the edge of the time the flight is given.
+    public RewardFlightPathTests() => Vorlinge.Foundation.RandomLocal.Init(7);
+
     public void Dispose() => _ui.Dispose();
 
     private sealed record Stage(GameObject Parent, GameObject Template, GameObject Counter, YDTweenScale Pulse, YDTweenAlpha Flash);
