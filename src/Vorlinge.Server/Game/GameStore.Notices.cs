@@ -45,7 +45,8 @@ public sealed partial class GameStore
         });
     }
 
-    static long? WholeNumber(JsonNode? node) =>
+    /// <summary>A JSON whole number, or none for any other value.</summary>
+    internal static long? WholeNumber(JsonNode? node) =>
         node is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number && long.TryParse(v.ToJsonString(), out long n) ? n : null;
 
     void Change(string text, params (string Name, object? Value)[] args) => InTransaction((connection, transaction) =>

@@ -41,7 +41,7 @@ public sealed class BarrierCommands : GameCommandFamily
     // The player's run of this season; a run of an earlier season starts again with the deck kept.
     static BarrierRun Run(GameCommandContext context, long player)
     {
-        long season = ServerWeek.Start(context.NowSeconds) / Week;
+        long season = ServerWeek.Index(context.NowSeconds);
         context.Execute("INSERT INTO barrier_runs (player_id, season_id) VALUES ($p, $s) ON CONFLICT (player_id) DO NOTHING", ("$p", player), ("$s", season));
         context.Execute("UPDATE barrier_runs SET season_id = $s, wins = 0, losses = 0, all_losses = 0, open_reward = 0 WHERE player_id = $p AND season_id <> $s",
             ("$p", player), ("$s", season));

@@ -33,7 +33,7 @@ public sealed class GuildWarCommands : GameCommandFamily
     }
 
     /// <summary>The war season running at a time (Unix seconds).</summary>
-    public static long SeasonId(long now) => ServerWeek.Start(now) / Week;
+    public static long SeasonId(long now) => ServerWeek.Index(now);
 
     static long SeasonId(GameCommandContext context) => SeasonId(context.NowSeconds);
 
@@ -75,7 +75,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         (long guild, int position) = Standing(context, player);
         if (position <= Wait)
             guild = 0;
-        long start = season * Week;
+        long start = ServerWeek.StartOf(season);
         bool intention = (long?)context.Scalar("SELECT intention FROM guild_war_entries WHERE player_id = $p AND season_id = $s",
             ("$p", player), ("$s", season)) == 1;
         return new JsonObject

@@ -20,7 +20,7 @@ public sealed class LevelBoosterCommands : GameCommandFamily
         table.Add("LevelBoosterMonsterStoneAttach", LevelBoosterMonsterStoneAttach);
     }
 
-    static long Week(GameCommandContext context) => ServerWeek.Start(context.NowSeconds) / ServerWeek.Length;
+    static long Week(GameCommandContext context) => ServerWeek.Index(context.NowSeconds);
 
     /// <summary>The monsters boosted in the week that holds now, in the content's order from the week's turn.</summary>
     public static IReadOnlyList<long> Boosted(GameCommandContext context)

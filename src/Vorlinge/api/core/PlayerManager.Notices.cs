@@ -162,8 +162,7 @@ public partial class PlayerManager
     public void SetClipTimer()
     {
         UserGameClipTable? clips = _UserTable?._UserGameClipTable;
-        if (UiManager.FindPage<UI_LobbyMap>() is { } lobby)
-            lobby.OnFlushClipURL(ClipNeedShowData(clips));
+        OnFlushClipURL(ClipNeedShowData(clips));
         StopRoutine(_RefreshClip);
         _RefreshClip = null;
         float t = ClipWaitSeconds(clips);
