@@ -81,6 +81,8 @@ public static class BattlePageStart
 
         protected override void Start()
         {
+            // The practice's decks are read against the card tables, which must stand before the reply comes.
+            _ = GameManager._instance;
             _ = HttpManager._instance;
             HttpManager.Request_Login("desktop-battle-page", (ok, _) =>
             {

@@ -90,6 +90,31 @@ public class DraftRecordTests
         Assert.Equal("", back._StateList![0]!._LogTime);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASpectateRecordStoresTheWatchedRoomAsItsOwnCopyOrNone(bool withRoom)
+    {
+        var t = new UserSpectateTable { _match_id = "m-7", _host_mode = true, _stop_frame = 90 };
+        if (withRoom)
+            t._gwcd = new Vorlinge.Data.Social.GoodWillContestData { _ID = 55, _code = "ROOM", _name = "Night cup", _is_super_account = true, _mode = 3, _game_count = 4 };
+        var sw = new jSerializerWriter();
+        t.PackData(sw);
+        var back = new UserSpectateTable();
+        back.UnpackData(new jSerializerReader(sw.ToArray()));
+        // The fields after the room still line up.
+        Assert.Equal(("m-7", true, 90), (back._match_id, back._host_mode, back._stop_frame));
+        Assert.Equal(withRoom, back._is_super_host);
+        Assert.Equal(withRoom ? (55L, "ROOM", "Night cup", 3, 4) : default, back._gwcd is { } r ? (r._ID, r._code, r._name, r._mode, r._game_count) : default);
+
+        var copy = new UserSpectateTable { _gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "OLD" } };
+        copy.CopyFrom(t);
+        Assert.Equal(withRoom ? "ROOM" : null, copy._gwcd?._code);
+        Assert.NotSame(t._gwcd ?? new(), copy._gwcd);
+        t.Reset(0);
+        Assert.Null(t._gwcd);
+    }
+
     static S2CResAttackSkill Use(ushort now, ushort action)
     {
         var b = new FlatBufferBuilder(64);

@@ -61,7 +61,7 @@ public class SpectateClientTests
             _ = PlayerManager._instance;
             PlayerManager._game_mode = GAME_MODE.LOBBY;
             Record.Reset(0);
-            SocketSpectateManager.Load("127.0.0.1", Relay.Port, false, new("ROOM-ÄÖ-code-longer-than-thirty-two-bytes", 77), "match-42", 9001,
+            SocketSpectateManager.Load("127.0.0.1", Relay.Port, false, new() { _code = "ROOM-ÄÖ-code-longer-than-thirty-two-bytes", _ID = 77 }, "match-42", 9001,
                 10f, () => Failures++, 4f, 3f);
             Client = SocketSpectateManager._instance!;
         }
@@ -107,6 +107,8 @@ public class SpectateClientTests
 
         SpectateRelayServer.StartRequestFields start = Assert.Single(w.Relay.Starts);
         Assert.Equal(("match-42", "0", 77L, 0), (start.MatchID, start.AccountText, start.RoomID, start.Reserved));
+        // The record names the room whose match it files, so a draft abandoned later tells that room.
+        Assert.Equal((77L, "ROOM-ÄÖ-code-longer-than-thirty-two-bytes"), (w.Record._gwcd!._ID, w.Record._gwcd._code));
         Assert.Equal(System.Text.Encoding.UTF8.GetString(SocketSpectateManager.Fixed("ROOM-ÄÖ-code-longer-than-thirty-two-bytes", 32)).TrimEnd('\0'), start.RoomCode);
         Assert.Equal((123456789UL, 9001L), (RandomSync._SaveSeed, w.Record._account_id));
         Assert.False(w.Record._host_mode);

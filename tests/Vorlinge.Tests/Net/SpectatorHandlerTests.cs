@@ -84,7 +84,14 @@ public class SpectatorHandlerTests
     public void TheMasterLoginGivesTheWatchedSideAndTheFramesToPlay(long watched, int final, int stop, int team, int playTo)
     {
         using var w = new Watch(watched);
+        // The host watches from a super account's room: the record keeps that room, which lets the host stop the match.
+        _ = PlayerManager._instance;
+        var room = new Vorlinge.Data.Social.GoodWillContestData { _code = "HOST", _is_super_account = true };
+        PlayerManager._GoodWillContestTable!._cur_gwcd = room;
         w.Login(final: (ushort)final, stop: (ushort)stop, actionFrames: [50, 90]);
+        PlayerManager._GoodWillContestTable._cur_gwcd = null;
+        Assert.Same(room, w.Record._gwcd);
+        Assert.True(w.Record._is_super_host);
         Assert.Equal(0, w.M._MasterLoginResult);
         Assert.True(SocketManager._CurrentConnectStatus);
         Assert.Equal(team, ArenaMatchingManager._ArenaReadyTable._teamNum);

@@ -153,7 +153,7 @@ public static class StarterRelayClient
     {
         // Watching starts in the lobby: the set-up prepares the battle the spectating scene then plays.
         using var game = new Game(GAME_MODE.LOBBY);
-        SocketSpectateManager.Load("127.0.0.1", port, false, new("room", 1), "watched", watchedAccount, 10f, static () => { }, 4f, 3f);
+        SocketSpectateManager.Load("127.0.0.1", port, false, new() { _code = "room" }, "watched", watchedAccount, 10f, static () => { }, 4f, 3f);
         if (!LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000))
             throw new InvalidOperationException("the spectate stream did not end");
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;

@@ -15,6 +15,7 @@ public partial class UserSpectateTable : DataRecord
     public int _disconnect_teamNum = -1;
     public int _disconnect_frame;
     public sbyte[]? _spectateresult = [(sbyte)EnumGameResult.None, (sbyte)EnumGameResult.None];
+    public Data.Social.GoodWillContestData? _gwcd;
     public bool _get_end;
     public bool _host_mode;
     public bool _show_final_attack;
@@ -35,10 +36,8 @@ public partial class UserSpectateTable : DataRecord
 
     public bool _IsBanPickEnd { get; set; }
 
-    /// <summary>The watched contest room marks a super account; contest rooms are not held yet, so none.</summary>
-    public bool _RoomIsSuperAccount { get; set; }
-
-    public bool _is_super_host => _host_mode && _RoomIsSuperAccount;
+    /// <summary>The host watching a super account's room through the battle relay may pause, resume and stop it.</summary>
+    public bool _is_super_host => _host_mode && _gwcd is { _is_super_account: true };
 
     public UserSpectateTable() => Reset(0);
 
@@ -51,7 +50,7 @@ public partial class UserSpectateTable : DataRecord
         s.Field(ref _disconnect_teamNum);
         s.Field(ref _disconnect_frame);
         Results(s);
-        ContestRoomPlaceholder(s);
+        s.Optional(ref _gwcd);
         s.Field(ref _get_end);
         s.Field(ref _host_mode);
         s.Field(ref _show_final_attack);
@@ -91,16 +90,6 @@ public partial class UserSpectateTable : DataRecord
         _spectateresult = read;
     }
 
-    // The watched contest room sits here in the stream; until contest rooms exist the record
-    // carries none, and a stream that holds one is refused rather than misread.
-    static void ContestRoomPlaceholder(jSerializer s)
-    {
-        byte present = 0;
-        s.Field(ref present);
-        if (s.IsReading && present == 1)
-            throw new InvalidDataException("A spectate record carries a contest room, which this build cannot read.");
-    }
-
     /// <summary>The stored fields; the frame maps, the final frame and the draft flags stay.</summary>
     public virtual void CopyFrom(object source) => CopyByFields((UserSpectateTable)source);
 
@@ -114,7 +103,7 @@ public partial class UserSpectateTable : DataRecord
         _disconnect_frame = 0;
         _spectateresult ??= [(sbyte)EnumGameResult.None, (sbyte)EnumGameResult.None];
         Array.Fill(_spectateresult, (sbyte)EnumGameResult.None);
-        _RoomIsSuperAccount = false;
+        _gwcd = null;
         _get_end = _host_mode = _show_final_attack = _get_resume = false;
         _stop_frame = _force_quit_frame = 0;
         _receive_final_frame = 0;

@@ -1,10 +1,13 @@
 // A player-hosted contest room: its key and rules, its host and its members. The password is
 // kept only for a room this player hosts, which is the one room whose password the player set.
+using Vorlinge.Foundation;
+
 namespace Vorlinge.Data.Social;
 
-public partial class GoodWillContestData
+public partial class GoodWillContestData : TableData
 {
-    public long _ID = 1;
+    public GoodWillContestData() => _ID = 1;
+
     public string _code = "";
     public string _name = "";
     public bool _is_super_account;
@@ -23,6 +26,31 @@ public partial class GoodWillContestData
     public int _game_count;
     public List<GoodWillContestUser> _all_users = [];
     public List<GoodWillContestUser> _exiled_users = [];
+
+    // The stored form, after the row id: what a spectate record carries of the room it watches.
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _code);
+        s.Field(ref _name);
+        s.Field(ref _is_super_account);
+        s.Field(ref _nick_name);
+        s.Field(ref _account_id);
+        s.Field(ref _mode);
+        s.Field(ref _barrier_id);
+        s.Field(ref _max_member_count);
+        s.Field(ref _mode_level_limit);
+        s.Field(ref _mode_rune);
+        s.Field(ref _mode_skill_stone);
+        s.Field(ref _mode_possessive_effet);
+        s.Field(ref _is_pub);
+        s.Field(ref _password);
+        s.Field(ref _member_count);
+        s.Field(ref _game_count);
+    }
+
+    /// <summary>The stored fields; the member lists and what the client learnt of the room stay.</summary>
+    public override void CopyFrom(object source) => CopyByFields((GoodWillContestData)source);
 
     public GoodWillContestUser? FindUser(long accountId) => _all_users.Find(u => u._account_id == accountId);
 

@@ -106,6 +106,7 @@ public partial class SocketManager
         UpdateUserDeckFromDeckInfo(ready._atk_table!, watchedIsMine ? res.MyDeck : res.OtherDeck, watchedIsMine ? res.MyInfo : res.OtherInfo, BATTLE_TYPE.COMPETITION);
         UpdateUserDeckFromDeckInfo(ready._def_table!, watchedIsMine ? res.OtherDeck : res.MyDeck, watchedIsMine ? res.OtherInfo : res.MyInfo, BATTLE_TYPE.COMPETITION);
         t.Reset(0);
+        t._gwcd = PlayerManager._GoodWillContestTable?._cur_gwcd;
         t._match_id = _spectate_match_id;
         t._host_mode = true;
         t._account_id = _spectate_tartget_id;

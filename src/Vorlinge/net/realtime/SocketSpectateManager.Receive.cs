@@ -67,7 +67,7 @@ public partial class SocketSpectateManager
         record.SetModeSetup(info);
         if (record.IsWatching)
             return true;
-        if (!record.PrepareBattle(info, _accound_id, _match_id))
+        if (!record.PrepareBattle(info, _accound_id, _match_id, _gwcd))
             return Refuse("the battle could not be prepared from the set-up");
         record.BeginWatching(info);
         return true;

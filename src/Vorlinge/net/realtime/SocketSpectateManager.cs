@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using Vorlinge.Api.Core;
 using Vorlinge.Engine;
+using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
@@ -39,13 +40,10 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
     // After a pong the next ping follows this much sooner than a full period.
     const float PongAdvance = 2f;
 
-    /// <summary>The contest room whose match is watched: its code and row id.</summary>
-    public readonly record struct SpectateRoom(string Code, long ID);
-
     /// <summary>Where the watched battle is filed: the session's spectate record.</summary>
     static readonly SpectateRecord Record = new();
 
-    public SpectateRoom _gwcd;
+    public GoodWillContestData _gwcd = new();
     public string _match_id = "";
     public long _accound_id;
     public float _PingNotResponseTime;
@@ -55,11 +53,11 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
 
     static long ViewerAccountID => PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
 
-    public static void Load(string serverURL, int port, bool isReconnection, SpectateRoom gwcd, string match_id, long accound_id,
+    public static void Load(string serverURL, int port, bool isReconnection, GoodWillContestData gwcd, string match_id, long accound_id,
         float ConnectionFail_Duration, Action? OnConnectionFailed, float pingWaitTimes, float reconnectTimes) =>
         _instance?._Load(serverURL, port, isReconnection, gwcd, match_id, accound_id, ConnectionFail_Duration, OnConnectionFailed, pingWaitTimes, reconnectTimes);
 
-    public void _Load(string serverURL, int port, bool isReconnection, SpectateRoom gwcd, string match_id, long accound_id,
+    public void _Load(string serverURL, int port, bool isReconnection, GoodWillContestData gwcd, string match_id, long accound_id,
         float ConnectionFail_Duration, Action? OnConnectionFailed, float pingWaitTimes, float reconnectTimes)
     {
         // An address that is not a host and port is not connected to; the page hears of the failure at once.
@@ -127,10 +125,10 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
     {
         PacketData packet = GetPacket(_StartRequestSize);
         jPackLittle.Init(packet, 0);
-        jPackLittle.Copy(packet, Fixed(_gwcd.Code, 32));
+        jPackLittle.Copy(packet, Fixed(_gwcd._code, 32));
         jPackLittle.Copy(packet, Fixed(_match_id, 64));
         jPackLittle.Copy(packet, Fixed(ViewerAccountID.ToString(CultureInfo.InvariantCulture), 32));
-        jPackLittle.SetLong(packet, _gwcd.ID);
+        jPackLittle.SetLong(packet, _gwcd._ID);
         jPackLittle.SetInt(packet, 0);
         Begin_SendData((int)Packet.RequestStartBattleWatching, packet);
     }

@@ -36,7 +36,7 @@ public sealed class SpectateRecord
         GameManager._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
 
     /// <summary>Seed, both players' decks (the watched player attacks) and a fresh record of the match.</summary>
-    public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount, string matchId)
+    public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount, string matchId, Data.Social.GoodWillContestData? room)
     {
         RandomSync._SaveSeed = unchecked((ulong)info.Randomseed);
         RandomSync.Init(RandomSync._SaveSeed);
@@ -53,6 +53,7 @@ public sealed class SpectateRecord
         T.Reset(0);
         T._match_id = matchId;
         T._account_id = watchedAccount;
+        T._gwcd = room;
         T._teamNum = ready._teamNum;
         T._host_mode = false;
         return true;

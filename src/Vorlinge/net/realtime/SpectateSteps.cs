@@ -24,9 +24,8 @@ public static class SpectateSteps
     /// </summary>
     public static void Abandon(UserSpectateTable table)
     {
-        _ = table;
-        // The contest room the watched match belongs to, taken before the spectate client goes.
-        Data.Social.GoodWillContestData? room = SocketSpectateManager._isInstance ? PlayerManager._GoodWillContestTable?._cur_gwcd : null;
+        // The contest room the watched match belongs to, as the record filed it when watching began.
+        Data.Social.GoodWillContestData? room = table._gwcd;
         if (SocketSpectateManager._isInstance)
         {
             SocketSpectateManager._instance!.Shutdown();

@@ -205,7 +205,7 @@ public class ReplaySteppingTests
         {
             List<string> watched = Run(GAME_MODE.ARENA_SPECTATE, _ =>
             {
-                SocketSpectateManager.Load("127.0.0.1", relay.Port, false, new("room", 1), "match", 100, 10f, static () => { }, 4f, 3f);
+                SocketSpectateManager.Load("127.0.0.1", relay.Port, false, new() { _code = "room" }, "match", 100, 10f, static () => { }, 4f, 3f);
                 Assert.True(LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000));
                 Assert.False(SpectateRecord._Table._host_mode);
             });

@@ -331,7 +331,8 @@ public sealed class BattleOverlayTests
     public void A_replay_shows_the_replay_panel_with_both_portraits_and_only_a_spectating_super_host_the_spectator_names(GAME_MODE mode, bool superHost,
         bool spectatorNames)
     {
-        SpectateRecord._Table._host_mode = SpectateRecord._Table._RoomIsSuperAccount = superHost;
+        SpectateRecord._Table._host_mode = superHost;
+        SpectateRecord._Table._gwcd = new Vorlinge.Data.Social.GoodWillContestData { _is_super_account = superHost };
         try
         {
             using var rig = new BattlePageRig(mode, defender: d => new UserDeckData
@@ -354,7 +355,8 @@ public sealed class BattleOverlayTests
         }
         finally
         {
-            SpectateRecord._Table._host_mode = SpectateRecord._Table._RoomIsSuperAccount = false;
+            SpectateRecord._Table._host_mode = false;
+            SpectateRecord._Table._gwcd = null;
         }
     }
 }
