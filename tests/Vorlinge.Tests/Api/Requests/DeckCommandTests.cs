@@ -73,12 +73,16 @@ public sealed class DeckCommandTests : IDisposable
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-emoticons");
         long[] slots = PlayerManager._UserTable!._HaveEmoticonTable!._BattleList;
-        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 12, done)));
-        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(5, 30, done)));
-        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 30, done)));
-        Assert.Equal((30L, 12L), (slots[1], slots[4]));
-        Assert.Equal(12L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 5"));
-        Assert.Equal(30L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
+        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 3, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(5, 4, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 4, done)));
+        Assert.Equal((4L, 3L), (slots[1], slots[4]));
+        Assert.Equal(3L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 5"));
+        Assert.Equal(4L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
+        // An emoticon the player does not hold is refused and leaves the slots as they were.
+        rig.Dialogs.Clear();
+        Assert.False(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 30, done)) == true);
+        Assert.Equal(4L, _judging.Server.Store.Scalar("SELECT emoticon_id FROM emoticon_slots WHERE slot = 2"));
     }
 
     [Fact]
