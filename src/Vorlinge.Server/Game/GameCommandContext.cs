@@ -30,6 +30,16 @@ public sealed class GameCommandContext
     internal SqliteConnection Connection { get; }
     internal SqliteTransaction Transaction { get; }
 
+    readonly List<Action> _committed = [];
+
+    /// <summary>
+    /// Runs the action once the command's changes are stored, and never when they are rolled back:
+    /// what other peers are told must already be there when they come asking.
+    /// </summary>
+    public void WhenCommitted(Action action) => _committed.Add(action);
+
+    internal IReadOnlyList<Action> Committed => _committed;
+
     /// <summary>A session the handler opened (a login); its cookie goes out with the reply.</summary>
     public GameSession? NewSession { get; set; }
 

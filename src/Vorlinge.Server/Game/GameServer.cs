@@ -25,6 +25,8 @@ public sealed partial class GameServer : IDisposable
     public const string SequenceKey = "request_seq";
 
     readonly GameServerOptions _options;
+
+    internal GameServerOptions Options => _options;
     readonly GameCommandTable _table;
     readonly byte[] _defaultKey;
     WebApplication? _app;
@@ -101,8 +103,11 @@ public sealed partial class GameServer : IDisposable
             if (entry == null)
                 throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
             long? seq = ReadSequence(request);
+            GameCommandContext? ran = null;
             (reply, opened, replayed) = Store.InTransaction((connection, transaction) =>
-                Run(entry, request, session, seq, connection, transaction));
+                Run(entry, request, session, seq, connection, transaction, out ran));
+            foreach (Action committed in ran?.Committed ?? [])
+                RunCommitted(command, committed);
         }
         catch (GameCommandException e)
         {
@@ -132,10 +137,23 @@ public sealed partial class GameServer : IDisposable
         await http.Response.Body.WriteAsync(wire, http.RequestAborted);
     }
 
-    (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
-        long? seq, SqliteConnection connection, SqliteTransaction transaction)
+    // A follow-up of a stored command that fails is said in the log; the command itself stands.
+    void RunCommitted(string command, Action committed)
     {
-        var context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter);
+        try
+        {
+            committed();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _options.Log?.Invoke($"game server: a follow-up of {Printable(command)} failed ({e.GetType().Name})");
+        }
+    }
+
+    (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
+        long? seq, SqliteConnection connection, SqliteTransaction transaction, out GameCommandContext context)
+    {
+        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter);
         if (session != null && seq != null)
         {
             string? stored = context.Scalar("SELECT reply FROM answered_requests WHERE session_token = $t AND seq = $s",

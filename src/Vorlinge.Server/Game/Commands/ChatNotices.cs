@@ -1,5 +1,6 @@
 // What the game server tells players through the chat server: where it is and with which key
-// they log in, and the battle proposals meant for them, pushed as commands to their connection.
+// they log in, and the battle proposals meant for them, pushed as commands to their connection
+// once the command that made them is stored.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -25,14 +26,17 @@ internal static class ChatNotices
     {
         if (context.Options.ChatPush is not { } push)
             return;
-        push(to, new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["created_at"] = context.NowSeconds });
+        var notice = new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["created_at"] = context.NowSeconds };
+        context.WhenCommitted(() => push(to, notice));
     }
 
     /// <summary>Tells the other side of a proposal what became of it; "opponent" names whom it is for.</summary>
     public static void Answer(GameCommandContext context, string command, long to, string codeKey, string code)
     {
-        if (context.Options.ChatPush is { } push)
-            push(to, new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["opponent"] = to });
+        if (context.Options.ChatPush is not { } push)
+            return;
+        var notice = new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["opponent"] = to };
+        context.WhenCommitted(() => push(to, notice));
     }
 
     static JsonObject Sender(GameCommandContext context, long player)

@@ -67,8 +67,22 @@ public sealed class ChatProposalServerTests : IDisposable
         // The client keeps speaking for Ben while the test logs in as Ana.
         chat._UserOverride = new UserInfoTable(ben);
 
+        // Ben is told only once the proposal is stored, so whatever he does on hearing of it finds it there.
+        Action<long, System.Text.Json.Nodes.JsonObject> push = _servers.Game.Options.ChatPush!;
+        var storedWhenTold = new List<long>();
+        _servers.Game.Options.ChatPush = (to, notice) =>
+        {
+            // Read as another peer would: through its own connection, which sees only what is committed.
+            using var reader = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={LocalServers.DatabasePath(_folder)};Pooling=False");
+            reader.Open();
+            using var count = reader.CreateCommand();
+            count.CommandText = $"SELECT COUNT(*) FROM proposals WHERE to_id = {ben}";
+            storedWhenTold.Add((long)count.ExecuteScalar()!);
+            push(to, notice);
+        };
         Login(_rig, "device-ana");
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyProposal(ben, new FriendlyData { _mode = 1 }, done)));
+        Assert.Equal([1L], storedWhenTold);
         _rig.Pump(() => ChatManager.GetFriendlyCode() != null, 5000);
         Assert.Equal(16, ChatManager.GetFriendlyCode()!.Length);
         Assert.Equal((ana, "Ana"), (ChatManager.GetFriendlyRequestUser()!._account_id, ChatManager.GetFriendlyRequestUser()!._name));
