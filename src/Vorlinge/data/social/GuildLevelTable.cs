@@ -31,12 +31,9 @@ public partial class GuildLevelTable : TableList<GuildLevelData>
 
     public List<GuildLevelData> GetCompleteDatList(int guildLevel) => _DataList?.Where(r => r != null && r._ID <= guildLevel).ToList() ?? [];
 
-    /// <summary>The sum over every row of the buff; the level is not looked at.</summary>
-    public int GetTotalBuffValue(int guildLevel, INGAME_BUFF_TYPE buffType)
-    {
-        _ = guildLevel;
-        return _DataList?.Where(r => r != null && r._GuildLevelBuff_Type == buffType).Sum(r => r._m_GuildLevelBuff_Value) ?? 0;
-    }
+    /// <summary>The sum of the buff over the level rows the guild has reached (a row listed twice counts twice).</summary>
+    public int GetTotalBuffValue(int guildLevel, INGAME_BUFF_TYPE buffType) =>
+        _DataList?.Where(r => r != null && r._ID <= guildLevel && r._GuildLevelBuff_Type == buffType).Sum(r => r._m_GuildLevelBuff_Value) ?? 0;
 
     public List<GuildLevelData> GetGuildLevelBuffDataList() => _DataList?.Where(r => r != null && r._GuildLevelBuff_Type != INGAME_BUFF_TYPE.NONE).ToList() ?? [];
 

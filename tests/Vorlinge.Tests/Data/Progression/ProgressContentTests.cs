@@ -34,7 +34,8 @@ public sealed class ProgressContentTests : IDisposable
         Assert.Equal("POINT_EVENT_SUMMON", GameManager._PointEventStringTable!.GetData(ACTION_TYPE.SUMMON_COUNT, 0)!._stringKey);
         Assert.Equal(12, GameManager._DiceEventRewardTable!.GetCellCount());
         Assert.Equal((1, 4), (GameManager._GuildLevelTable!._minLevel, GameManager._GuildLevelTable._maxLevel));
-        Assert.Equal(1000, GameManager._GuildLevelTable.GetTotalBuffValue(4, INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP));
+        // The shop discount of levels 2 and 4 adds up only as the guild reaches them.
+        Assert.Equal([0, 500, 500, 1000], Enumerable.Range(1, 4).Select(level => GameManager._GuildLevelTable.GetTotalBuffValue(level, INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP)));
         Assert.Empty(_tables.Log);
     }
 
