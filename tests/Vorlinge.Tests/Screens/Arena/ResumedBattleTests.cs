@@ -40,15 +40,16 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
     void Pump(Func<bool> done, int ms = 20000) => RankedRoad.Pump(_rig.Client, done, ms);
 
     // The shared state of every simulated frame (the sides' mana aside, which a replay pays at the
-    // recorded tap), and the frame the battle was decided at.
+    // recorded tap), the whole state, and the frame the battle was decided at.
     sealed class Trail
     {
-        public readonly Dictionary<int, string> Hashes = [];
+        public readonly Dictionary<int, string> Hashes = [], Whole = [];
         public int Decided = -1;
 
         public void Follow(BattleManager battle) => battle._OnFrameSimulated = bm =>
         {
             Hashes[bm._FixedUpdateFrame] = bm.GetSharedStateHashText();
+            Whole[bm._FixedUpdateFrame] = bm.GetStateHashText();
             if (Decided < 0 && bm._GameState != GAME_STATE.GAME)
                 Decided = bm._FixedUpdateFrame;
         };
@@ -142,7 +143,8 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         // Past the catch-up the relay grants frames again: the battle plays on to its end, and the
         // relay's verdict goes to the game server and opens the result page, as after a battle never dropped.
         int caughtUp = resumed!._FixedUpdateFrame;
-        Pump(() => UIPage_Battle._LastResultPage.Length > 0, 120000);
+        // The end scripts wait a second and a half before they report; long after that, no page will come.
+        Pump(() => UIPage_Battle._LastResultPage.Length > 0 || after.Decided > 0 && resumed._FixedUpdateFrame > after.Decided + 600, 120000);
         Assert.Equal(UIPage_Battle.ResultPageArena, UIPage_Battle._LastResultPage);
         object? verdict = _rig.Servers.Game.Store.Scalar($"SELECT blue_result FROM replays WHERE match_id = '{matchId}' AND blue_id = {account}");
         Assert.NotNull(verdict);
@@ -166,6 +168,10 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
             Assert.NotEmpty(frames);
             Assert.Equal(frames.Select(f => $"{f} {replay.Hashes[f]}"), frames.Select(f => $"{f} {part.Hashes[f]}"));
         }
+        // Mana included, the rebuilt battle stands where the dropped one stood.
+        int[] both = [.. before.Whole.Keys.Where(after.Whole.ContainsKey).Order()];
+        Assert.NotEmpty(both);
+        Assert.Equal(both.Select(f => $"{f} {before.Whole[f]}"), both.Select(f => $"{f} {after.Whole[f]}"));
         // The rebuilt battle is followed from its first frame through its catch-up.
         Assert.Equal(Enumerable.Range(1, replay.Decided), after.Hashes.Keys.Where(f => f <= replay.Decided).Order());
     }
