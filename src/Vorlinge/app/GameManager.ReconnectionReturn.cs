@@ -1,7 +1,7 @@
 // Back into a battle the login chain found interrupted: the relay's reconnection reply left the
 // two decks, the seed and the match type in the arena ready table; they become the session's
-// deck slots and game mode, and the battle scene loads, where the battle catches up on the
-// relay's frames before it plays on.
+// deck slots and game mode with the stage's scripts, and the battle scene loads, where the battle
+// catches up on the relay's frames before it plays on.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -30,6 +30,9 @@ public partial class GameManager
         GAME_MODE mode = ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.AI ? GAME_MODE.ARENA_DUMMY : GAME_MODE.ARENA;
         PlayerManager._game_mode = mode;
         PlayerManager._last_game_mode = mode;
+        // The stage's scripts as at the first start: its time limit, the start step that runs the
+        // catch-up and the end steps that report the verdict.
+        ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, false);
         if (PlayerManager._UserTable?._UserCurrencyTable is { } currencies && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = currencies.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + currencies.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         UserDebug.Log($"back into the interrupted battle: {mode}, {PlayerManager._arena_mode}, relay frame {ready._reconnection_final_frame}");

@@ -37,7 +37,16 @@ public static class RandomSync
         _GetData = s_getData2;
     }
 
-    public static void InitSeed_WELL512(ulong seed) => Array.Fill(_state, seed);
+    /// <summary>
+    /// Every word set to the seed and the step index back to its start: a battle seeded after
+    /// earlier draws in the same process holds the generator as a first battle does, word for
+    /// word, so its state hash matches its peers', its replay's and a rebuilt copy's.
+    /// </summary>
+    public static void InitSeed_WELL512(ulong seed)
+    {
+        Array.Fill(_state, seed);
+        _index = 0;
+    }
 
     public static int Range(int min, int max) => _GetData(min, max);
 

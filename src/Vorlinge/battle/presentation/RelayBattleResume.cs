@@ -1,16 +1,14 @@
 // An interrupted relay battle as the battle scene takes it back: the reconnection reply dealt the
 // seed, the seat and the two decks, so the scene builds the battle from them as a fresh start
-// does; once the battle page stands, the stored catch-up (the relay's frame, its card uses and
-// what happened while away) is handed to the battle and it runs fast to the relay's frame, then
-// plays on with the relay. Against the computer this device goes on playing the other side.
+// does; once the battle page stands, the stage's start script hands the stored catch-up to the
+// battle and it runs fast to the relay's frame, then plays on with the relay, and its end scripts
+// report the verdict. Against the computer this device goes on playing the other side.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -32,19 +30,18 @@ public static class RelayBattleResume
         return bm;
     }
 
-    // The battle page resets the battle when it wakes, so the catch-up starts once the page stands.
+    // The battle page resets the battle when it wakes and installs the stage's scripts; their start
+    // step takes the stored catch-up (the relay's frame, its card uses and what happened while away)
+    // and runs the battle fast to the relay's frame, as a game that only lost its connection does.
+    // This watches for that start, so the rebuilt battle is told once.
     sealed class CatchUp : ScriptComponent
     {
         protected override void Update()
         {
-            if (!UiManager._isInstance || UiManager.FindPage(RelayBattleStart.BattlePageName) == null || !BattleManager._isInstance)
+            if (!BattleManager._isInstance || BattleManager._instance is not { _isFixedUpdate: true } bm)
                 return;
             Enabled = false;
-            BattleManager bm = BattleManager._instance!;
-            int frame = ArenaMatchingManager._ArenaReadyTable._reconnection_final_frame;
-            GameEvent.SetDataForReconnection();
-            GameEvent.SetStartForReconnection();
-            UserDebug.Log($"relay battle: {PlayerManager._game_mode} resumed, catching up to frame {frame}, team {SocketManager._instance?._teamNum}");
+            UserDebug.Log($"relay battle: {PlayerManager._game_mode} resumed, catching up to frame {bm._ReconnectionFinalFrame}, team {SocketManager._instance?._teamNum}");
             Started?.Invoke(bm);
         }
     }

@@ -53,6 +53,25 @@ public sealed class RandomSyncTests : IDisposable
         }
     }
 
+    // A battle's state hash reads the whole generator: a battle seeded after earlier draws in the
+    // same process (a second battle, a battle rebuilt after a reconnection) must hash as a first one.
+    [Fact]
+    public void Init_after_draws_leaves_the_generator_as_a_first_Init_does()
+    {
+        RandomSync.ResetToUnseeded();
+        RandomSync.Init(777);
+        RandomSyncState first = RandomSync.Save();
+        for (int i = 0; i < 5; i++)
+        {
+            RandomSync.GetValue_WELL512();
+        }
+        RandomSync.Init(777);
+        RandomSyncState again = RandomSync.Save();
+        Assert.Equal(Words(first), Words(again));
+
+        static ulong[] Words(RandomSyncState s) => [s.Index, .. Enumerable.Range(0, 16).Select(w => s[w])];
+    }
+
     [Fact]
     public void Integer_and_decimal_draws_of_seed_12345()
     {

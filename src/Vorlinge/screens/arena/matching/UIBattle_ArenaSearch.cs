@@ -44,11 +44,8 @@ public partial class UIBattle_ArenaSearch : UIBase
     bool _touchLocked;
     GameObject? _layoutObject;
 
-    /// <summary>
-    /// The battle's start and end scripts when the stage names none (no grade row): without them a
-    /// battle past its time limit would never be judged.
-    /// </summary>
-    public const string DefaultEventList = "1:Battle_Start,2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw";
+    /// <summary>The battle's start and end scripts when the stage names none.</summary>
+    public const string DefaultEventList = ArenaStage.DefaultEventList;
 
     /// <summary>Told when the battle scene is asked for, with its name; for measurements and tests.</summary>
     public static Action<string>? BattleSceneRequested { get; set; }
@@ -221,11 +218,8 @@ public partial class UIBattle_ArenaSearch : UIBase
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         SpectateSteps.TakeReadyDecks(ready);
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
-        long aiId = PvpMode == Mode.COOP ? ready._com_table?._account_id ?? 0 : ready._def_table?._account_id ?? 0;
-        jUtil.GetStageSetting(ready._Grade, aiId, match._type, 0, out string events, out string scene, _isFriendly && PvpMode == Mode.BARRIER, -1);
+        string scene = ArenaStage.LayEvents(ready, match._type, PvpMode == Mode.COOP, _isFriendly && PvpMode == Mode.BARRIER);
         PlayerManager._last_game_mode = PlayerManager._game_mode;
-        if (PlayerManager._def_table is BaseDeckData def)
-            def._EventList = events.Length > 0 ? events : DefaultEventList;
         ArenaMatchingManager.Destroy();
         RelayPages.RelayReady = null;
         // Every stage's map is drawn by the one battle scene; the stage's own name only picks the events.
