@@ -1,5 +1,6 @@
 // What the client knows of a room beyond its reply: whether the player hosts it, whether its
 // rules changed under a pending match, whether the player was expelled, and its mode entry.
+using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 
@@ -7,7 +8,9 @@ namespace Vorlinge.Data.Social;
 
 public partial class GoodWillContestData
 {
+    [XmlIgnore]
     public bool _is_setting_changed;
+    [XmlIgnore]
     public bool _is_exiled;
 
     GoodWillContestMode? m_ModeData;

@@ -1,5 +1,6 @@
 // A player-hosted contest room: its key and rules, its host and its members. The password is
 // kept only for a room this player hosts, which is the one room whose password the player set.
+using System.Xml.Serialization;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -24,7 +25,10 @@ public partial class GoodWillContestData : TableData
     public string _password = "";
     public int _member_count;
     public int _game_count;
+    // The member lists come with the room's replies and are never part of its stored form.
+    [XmlIgnore]
     public List<GoodWillContestUser> _all_users = [];
+    [XmlIgnore]
     public List<GoodWillContestUser> _exiled_users = [];
 
     // The stored form, after the row id: what a spectate record carries of the room it watches.
