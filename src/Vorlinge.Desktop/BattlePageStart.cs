@@ -82,6 +82,8 @@ public static class BattlePageStart
         protected override void Start()
         {
             _ = HttpManager._instance;
+            // The login reads the player's tutorials against the game's tables, as the title does.
+            _ = GameManager._instance;
             HttpManager.Request_Login("desktop-battle-page", (ok, _) =>
             {
                 if (!ok)
