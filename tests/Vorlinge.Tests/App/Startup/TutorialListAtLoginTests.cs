@@ -69,6 +69,9 @@ public sealed class TutorialListAtLoginTests : IDisposable
         // The monster formation is still to come, so the chain fetches the tutorial's battle bundle.
         Assert.Contains("CombineTutorialBattle", chain.Split('\n'));
         Assert.True(Logged(MissingBattle));
+        // The player reads it in the lobby.
+        Assert.Contains(Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? [], m => m.ActiveInHierarchy
+            && m.GetComponentsInChildren<Vorlinge.Engine.UILabel>(false).Any(l => l.Text.Contains(Vorlinge.Screens.Lobby.LobbyPages.NotAvailableText, StringComparison.Ordinal)));
     }
 
     [Fact]
