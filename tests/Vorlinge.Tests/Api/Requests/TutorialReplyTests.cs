@@ -48,25 +48,14 @@ public sealed class TutorialReplyTests
     public void A_login_tutorial_list_of_the_wrong_kinds_is_refused_with_a_log_line(string tutorials, bool refused, TUTORIAL_STATE first, TUTORIAL_STATE second)
     {
         using var session = new ParserSession();
-        var lines = new List<string>();
-        void Capture(Vorlinge.Engine.LogEntry e)
-        {
-            lock (lines)
-                lines.Add(e.Message);
-        }
-        Vorlinge.Engine.EngineLog.AddSink(Capture);
-        try
+        using (var log = new Vorlinge.Tests.Engine.LogCapture())
         {
             HttpManager.OnReceive_Login(JsonNode.Parse("{\"tutorials\":" + tutorials + "}")!, new JsonObject(), "device");
-        }
-        finally
-        {
-            Vorlinge.Engine.EngineLog.RemoveSink(Capture);
+            Assert.Equal(refused, log.Entries.Any(l => l.Message.StartsWith("Login:", StringComparison.Ordinal)
+                && l.Message.Contains("tutorial", StringComparison.Ordinal) && l.Message.Contains("refused", StringComparison.Ordinal)));
         }
         UserTutorialTable table = session.User._UserTutorialTable!;
         Assert.Equal((first, second), (table.Find(1)!._CurrentState, table.Find(2)!._CurrentState));
-        lock (lines)
-            Assert.Equal(refused, lines.Any(l => l.StartsWith("Login:", StringComparison.Ordinal) && l.Contains("tutorial", StringComparison.Ordinal) && l.Contains("refused", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
+using Vorlinge.Tests.Engine;
 using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
@@ -14,27 +15,15 @@ namespace Vorlinge.Tests.App.Startup;
 public sealed class TutorialListAtLoginTests : IDisposable
 {
     readonly StartupRig _rig = new();
-    readonly List<string> _log = [];
-
-    public TutorialListAtLoginTests() => EngineLog.AddSink(Capture);
-
-    void Capture(LogEntry e)
-    {
-        lock (_log)
-            _log.Add(e.Message);
-    }
+    LogCapture _log = new();
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(Capture);
+        _log.Dispose();
         _rig.Dispose();
     }
 
-    bool Logged(string text)
-    {
-        lock (_log)
-            return _log.Any(l => l.Contains(text, StringComparison.Ordinal));
-    }
+    bool Logged(string text) => _log.Entries.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
 
     string RunToLobby()
     {
@@ -80,8 +69,8 @@ public sealed class TutorialListAtLoginTests : IDisposable
         RunToLobby();
         long player = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
         _rig.Servers.Game.Store.Scalar("INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ($p, 1, 0), ($p, 2, 0)", ("$p", player));
-        lock (_log)
-            _log.Clear();
+        _log.Dispose();
+        _log = new LogCapture();
         _rig.Restart();
         string chain = RunToLobby();
         Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.READY), States());
