@@ -84,6 +84,8 @@ public static class BattlePageStart
             // The practice's decks are read against the card tables, which must stand before the reply comes.
             _ = GameManager._instance;
             _ = HttpManager._instance;
+            // The login reads the player's tutorials against the game's tables, as the title does.
+            _ = GameManager._instance;
             HttpManager.Request_Login("desktop-battle-page", (ok, _) =>
             {
                 if (!ok)

@@ -1,7 +1,6 @@
 // Window check of the battle's emotes: once the player's own balloon shows an emote sent from the
 // picker, a screenshot is taken with the rectangles of the balloon and of the emote beside it, and
 // the run ends (the battle itself is checked by the other battle shots).
-using System.Text.Json;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Battle;
@@ -38,19 +37,10 @@ public sealed class EmoteShots : ScriptComponent
             return;
         var entries = new List<object>();
         if (page._balloonOBJ[0]?.GetComponentInChildren<UIWidget>() is { } balloon)
-            entries.Add(Entry("balloon", "widget", balloon.WorldRect));
+            entries.Add(WindowCheckShot.Entry("balloon", "widget", balloon.WorldRect, null));
         if (page._showEmoticon[0] is { } emote && emote.GameObject.GetComponentInChildren<UIWidget>() is { } face)
-            entries.Add(Entry("emote", "widget", face.WorldRect));
-        string file = $"{_prefix}-emote.png";
-        _capture(file);
-        try
-        {
-            File.WriteAllText(file + ".rects.json", JsonSerializer.Serialize(new { layout = "emote", width = Screen.Width, height = Screen.Height, entries }));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Emote check rectangles not written to '{file}': {e.Message}");
-        }
+            entries.Add(WindowCheckShot.Entry("emote", "widget", face.WorldRect, null));
+        WindowCheckShot.Take(_capture, $"{_prefix}-emote.png", "emote", entries);
         EngineLog.Info($"battle check: emote shot at frame {EngineTime.FrameCount}");
     }
 
@@ -60,6 +50,4 @@ public sealed class EmoteShots : ScriptComponent
         if (_frames >= ShotDelayFrames + 2)
             EngineApp.Quit();
     }
-
-    static object Entry(string name, string kind, Rect r) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text = (string?)null };
 }

@@ -98,6 +98,7 @@ public static class Program
                 {
                     BattleShots.Configure(shots, renderer.CaptureNextFrame);
                     EmoteShots.Configure(shots, renderer.CaptureNextFrame);
+                    TutorialSkipShots.Configure(shots, renderer.CaptureNextFrame);
                 }
                 if (BattlePageStart.Load(battlePageFile) is { } battleError)
                 {

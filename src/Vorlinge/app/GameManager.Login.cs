@@ -324,6 +324,8 @@ public partial class GameManager
             AppScenes.LoadLevel(GlobalManager._LoadLevelName);
             return;
         }
+        if (StartFirstTutorialBattle())
+            return;
         AppScenes.LoadLevel(GlobalManager.LobbyScene);
     }
 

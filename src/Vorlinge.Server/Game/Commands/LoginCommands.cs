@@ -41,7 +41,7 @@ public sealed class LoginCommands : GameCommandFamily
         reply["user"] = UserObject(context, playerId);
         reply["currency"] = CurrencyTotals(context, playerId);
         AccountCommands.FillSettings(context, playerId, reply);
-        reply["tutorials"] = TutorialCommands.Completed(context, playerId);
+        reply["tutorials"] = TutorialCommands.LoginList(context, playerId);
         reply["replay_version"] = ReplayVersion;
         if (GuildCommands.LoginGuild(context, playerId) is { } guild)
             reply["guild_info"] = guild;

@@ -18,14 +18,30 @@ public sealed class TutorialCommands : GameCommandFamily
         table.Add("TutorialState", TutorialState);
     }
 
-    /// <summary>The completed tutorials as the login's "tutorials" list.</summary>
-    internal static JsonArray Completed(GameCommandContext context, long player)
+    /// <summary>The state the client reads as open to play.</summary>
+    const int OpenState = 0;
+
+    /// <summary>
+    /// The login's "tutorials" list: every tutorial the player completed (state 1), then every
+    /// tutorial of the content that is open to play because the one before it is complete or it
+    /// needs none (state 0), each in id order. A tutorial still waiting for its predecessor is left
+    /// out, so the client keeps it waiting too.
+    /// </summary>
+    internal static JsonArray LoginList(GameCommandContext context, long player)
     {
+        var completed = new SortedSet<long>();
+        using (SqliteCommand command = context.Sql("SELECT tutorial_id FROM tutorial_states WHERE player_id = $p", ("$p", player)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+                completed.Add(reader.GetInt64(0));
+        }
         var list = new JsonArray();
-        using SqliteCommand command = context.Sql("SELECT tutorial_id FROM tutorial_states WHERE player_id = $p ORDER BY tutorial_id", ("$p", player));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            list.Add(new JsonObject { ["id"] = reader.GetInt64(0), ["state"] = CompleteState });
+        foreach (long id in completed)
+            list.Add(new JsonObject { ["id"] = id, ["state"] = CompleteState });
+        foreach (EconomyTables.Tutorial tutorial in EconomyTables.For(context).Tutorials.Values.OrderBy(t => t.Id))
+            if (!completed.Contains(tutorial.Id) && (tutorial.After == 0 || completed.Contains(tutorial.After)))
+                list.Add(new JsonObject { ["id"] = tutorial.Id, ["state"] = OpenState });
         return list;
     }
 

@@ -97,6 +97,7 @@ public partial class HttpManager
         OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_GameSetting(reply);
         OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
+        OnUpdate_LoginTutorials(ut._UserTutorialTable, reply);
         OnUpdate_GuildNoticeList(App.GlobalManager._SetupTable?._guildNoticeList, JsonRead.Arr(reply, "guild_notices"));
         if (ut._UserInfoTable is { } info)
         {

@@ -3,12 +3,28 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
-    /// <summary>The login list; without it the rows are only rebuilt, with no ready check.</summary>
+    /// <summary>
+    /// The login reply's tutorial list. A "tutorials" that is there but no list is refused with a
+    /// log line and read as absent, so the rows are rebuilt and nothing is taken from it.
+    /// </summary>
+    public static void OnUpdate_LoginTutorials(UserTutorialTable? table, JsonNode? reply)
+    {
+        JsonArray? array = JsonRead.Arr(reply, "tutorials");
+        if (array == null && reply is JsonObject o && o.TryGetPropertyValue("tutorials", out JsonNode? other) && other != null)
+            EngineLog.Warning($"Login: the tutorial list was refused: a list was expected, not {other.GetValueKind()}.");
+        OnUpdate_TutorialList(table, array);
+    }
+
+    /// <summary>
+    /// The login list; without it the rows are only rebuilt, with no ready check. Entries without a
+    /// whole-number id and state are left out, and one log line says how many.
+    /// </summary>
     public static void OnUpdate_TutorialList(UserTutorialTable? table, JsonArray? array)
     {
         if (table == null)
@@ -19,11 +35,25 @@ public partial class HttpManager
             return;
         }
         var entries = new List<(long, int)>();
+        int refused = 0;
         foreach (JsonNode? node in array)
-            if (JsonRead.Long(node, "id") is long id && JsonRead.Int(node, "state") is int state)
-                entries.Add((id, state));
+        {
+            if (WholeNumber(node, "id") is long id && WholeNumber(node, "state") is long state and >= int.MinValue and <= int.MaxValue)
+                entries.Add((id, (int)state));
+            else
+                refused++;
+        }
+        if (refused > 0)
+            EngineLog.Warning($"Login: {refused} of {array.Count} tutorial entries were refused: each needs a whole-number \"id\" and \"state\".");
         table.SetServerList(entries);
     }
+
+    // A number, or the text of one, with no fraction; anything else is no value.
+    static long? WholeNumber(JsonNode? parent, string key) =>
+        parent is JsonObject o && o.TryGetPropertyValue(key, out JsonNode? v) && v is JsonValue value
+            && value.GetValueKind() is System.Text.Json.JsonValueKind.Number or System.Text.Json.JsonValueKind.String
+            && long.TryParse(JsonRead.AsText(value), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long n)
+            ? n : null;
 
     public static void OnUpdate_TutorialStates(UserTutorialTable? table, JsonArray? array)
     {

@@ -192,7 +192,15 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
             case TUTORIAL_SKIP_STATE.BATTLE_ING:
                 if (Tutorials is { } t)
                     t._IsTutorialSkipReward = true;
-                UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 3, Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id, OnRecevie_BattleEndSkip);
+                string match = Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id;
+                // A battle whose mode has no end command would never answer, and the skip would
+                // leave the player in it: such a battle is left for the lobby at once.
+                if (UIPage_Battle.BuildBattleEnd((int)BATTLE_RESULT.WIN, 3, match) == null)
+                {
+                    OnRecevie_BattleEndSkip(false, null);
+                    break;
+                }
+                UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 3, match, OnRecevie_BattleEndSkip);
                 break;
         }
     }

@@ -39,6 +39,7 @@ public partial class UI_LobbyMap
 
     public NOTI_TYPE CheckNoti()
     {
+        if (IsTutorialSkipProcess()) return NOTI_TYPE.TUTORIAL_SKIP_PROCESS;
         if (IsShortcutBattle()) return NOTI_TYPE.SHORTCUT_BATTLE;
         if (IsShortcutBuilding()) return NOTI_TYPE.SHORTCUT_BUILDING;
         if (IsReplayBattle())
@@ -207,6 +208,7 @@ public partial class UI_LobbyMap
         switch (type)
         {
             case NOTI_TYPE.SHORTCUT_BATTLE: ReturnToLaunchingScreen(); break;
+            case NOTI_TYPE.TUTORIAL_SKIP_PROCESS: NotiProcess_TutorialSkip(); break;
             case NOTI_TYPE.UPDATE_USER_DATA:
                 GoToLobbyPage(LOBBY_TYPE.STATIONCAMP, false);
                 if (User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) != null)

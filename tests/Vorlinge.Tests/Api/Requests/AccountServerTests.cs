@@ -39,7 +39,9 @@ public sealed class AccountServerTests : IDisposable
 
         _rig.Restart();
         Assert.Equal(player, _rig.As("device-tutor"));
-        Assert.All(Tutorials._DataList!, t => Assert.Equal(TUTORIAL_STATE.FINISH, t._CurrentState));
+        // The login's list: the two completed, the normal-battle guide and the rank-up open to play.
+        Assert.Equal([TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.READY],
+            Tutorials._DataList!.Select(t => t._CurrentState));
     }
 
     [Fact]

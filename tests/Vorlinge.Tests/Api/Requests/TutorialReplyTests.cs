@@ -37,6 +37,27 @@ public sealed class TutorialReplyTests
         Assert.Equal((first, second), (table.Find(1)!._CurrentState, table.Find(2)!._CurrentState));
     }
 
+    [Theory]
+    // the login reply's "tutorials", whether a refusal is logged, state of tutorial 1, of tutorial 2
+    [InlineData("\"1:1\"", true, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    [InlineData("""{"id":1,"state":1}""", true, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    [InlineData("""[{"id":"one","state":1},{"id":1.5,"state":1},{"id":1,"state":true},{"id":1,"state":[1]}]""", true, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE)]
+    [InlineData("""[{"id":"1","state":"1"},{"id":2,"state":true}]""", true, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
+    [InlineData("""[{"id":1,"state":1}]""", false, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY)]
+    [InlineData("null", false, TUTORIAL_STATE.NONE, TUTORIAL_STATE.NONE)]
+    public void A_login_tutorial_list_of_the_wrong_kinds_is_refused_with_a_log_line(string tutorials, bool refused, TUTORIAL_STATE first, TUTORIAL_STATE second)
+    {
+        using var session = new ParserSession();
+        using (var log = new Vorlinge.Tests.Engine.LogCapture())
+        {
+            HttpManager.OnReceive_Login(JsonNode.Parse("{\"tutorials\":" + tutorials + "}")!, new JsonObject(), "device");
+            Assert.Equal(refused, log.Entries.Any(l => l.Message.StartsWith("Login:", StringComparison.Ordinal)
+                && l.Message.Contains("tutorial", StringComparison.Ordinal) && l.Message.Contains("refused", StringComparison.Ordinal)));
+        }
+        UserTutorialTable table = session.User._UserTutorialTable!;
+        Assert.Equal((first, second), (table.Find(1)!._CurrentState, table.Find(2)!._CurrentState));
+    }
+
     [Fact]
     public void A_completed_tutorial_that_is_not_the_current_one_finishes_and_the_current_stays()
     {

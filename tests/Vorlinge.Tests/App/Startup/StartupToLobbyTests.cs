@@ -1,6 +1,6 @@
 // The start-up as a player goes through it, headless, against the local servers in this process:
 // from the start scene's first step to the lobby, with the login chain's progress log, and its
-// variants (the match-server switch, a guild member, the tutorial unfinished) as a case table.
+// variants (the match-server switch, a guild member, the formation tutorial done) as a case table.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Patch;
@@ -21,7 +21,7 @@ public sealed class StartupToLobbyTests : IDisposable
 
     static readonly string[] PlainLog =
     [
-        "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo",
+        "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo",
         "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo",
     ];
 
@@ -94,15 +94,15 @@ public sealed class StartupToLobbyTests : IDisposable
         _rig.Client.Pump(() => other is { Ok: false });
     }
 
-    public enum Variant { Switch1_153, GuildMember, TutorialUnfinished }
+    public enum Variant { Switch1_153, GuildMember, FormationDone }
 
     [Theory]
-    [InlineData(Variant.Switch1_153, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
-    [InlineData(Variant.GuildMember, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "LoginGuildInfo", "SeasonInfoList", "SummonerAcademyInfo" })]
-    [InlineData(Variant.TutorialUnfinished, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.Switch1_153, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.GuildMember, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo", "LoginShopProductList", "LoginGuildInfo", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.FormationDone, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
     public void The_chain_takes_the_steps_of_the_player_it_signs_in(Variant variant, string[] expected)
     {
-        // What the server does not keep yet (switches, guilds, tutorials) is put in the reply's place
+        // What the server does not keep yet (switches, guilds) or a new player has not done yet is put in the reply's place
         // as the chain reaches the step that reads it.
         void OnStep(string step)
         {
@@ -116,9 +116,9 @@ public sealed class StartupToLobbyTests : IDisposable
                 case Variant.GuildMember when step == "LoginShopProductList":
                     ut!._UserGuildTable!._UserGuildData!._guild_id = 7;
                     break;
-                case Variant.TutorialUnfinished when step == "ArenaInfo":
-                    // Row 2 of the tutorial table is the monster formation tutorial.
-                    ut!._UserTutorialTable!._DataList!.Add(new UserTutorialData(2) { _CurrentState = TUTORIAL_STATE.READY });
+                case Variant.FormationDone when step == "ArenaInfo":
+                    // Row 2 of the tutorial table is the monster formation tutorial, which a new player has still to play.
+                    ut!._UserTutorialTable!.Find(2)!._CurrentState = TUTORIAL_STATE.FINISH;
                     break;
             }
         }

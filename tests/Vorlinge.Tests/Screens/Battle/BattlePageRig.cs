@@ -28,8 +28,10 @@ internal sealed class BattlePageRig : IDisposable
 
     public BattlePageRig(GAME_MODE mode = GAME_MODE.PRACTICE, ulong seed = 7, string? eventList = EndScripts, long pvpMode = 6,
         Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? defender = null,
-        Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? attacker = null)
+        Func<Vorlinge.Data.Modes.BaseDeckData, Vorlinge.Data.Modes.BaseDeckData>? attacker = null, HeadlessHost? host = null)
     {
+        _ownsHost = host == null;
+        Host = host ?? new HeadlessHost();
         GlobalManager._realtimeSinceStartup = 0f;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         Battle = HeadlessBattle.BeginSession(mode, seed, seedLocal: true,
@@ -50,7 +52,10 @@ internal sealed class BattlePageRig : IDisposable
         return deck;
     }
 
-    public HeadlessHost Host { get; } = new();
+    readonly bool _ownsHost;
+
+    /// <summary>The engine the page runs on; one given to the rig (shared with a request layer) stays with its owner.</summary>
+    public HeadlessHost Host { get; }
 
     public BattleManager Battle { get; }
 
@@ -106,7 +111,8 @@ internal sealed class BattlePageRig : IDisposable
         XButtonBase._ButtonList.Clear();
         XButtonBase._ClickList.Clear();
         HeadlessBattle.EndSession();
-        Host.Dispose();
+        if (_ownsHost)
+            Host.Dispose();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
         _random.Dispose();

@@ -1,6 +1,5 @@
-// The battle screen's tutorial skip: the button shows only while the arena rank-up tutorial is
-// ahead of the player (the shipped tutorials stop before it, so a fixture row stands for it after
-// them); it opens the confirmation, which stops the battle while it is open; a cancel closes it
+// The battle screen's tutorial skip: the button shows only while the arena rank-up tutorial (the
+// content's tutorial 4) is ahead of the player; it opens the confirmation, which stops the battle while it is open; a cancel closes it
 // and restores the speed, a skip ends the arena battle as a three-star win and leaves the
 // server's skip request to the lobby. Then the server's side of that request.
 using Vorlinge.Api.Core;
@@ -22,15 +21,12 @@ namespace Vorlinge.Tests.Screens.Battle;
 [Collection(ProcessWide.Name)]
 public sealed class TutorialSkipTests
 {
-    const long RankUp = 900;
-
-    static TutorialFixtureRow RankUpRow() => new(RankUp, TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP, 2);
+    const long RankUp = 4;
 
     // The player's tutorials as a login lists them: these ids complete, the others by the ready rule.
-    static BattlePageRig Rig(TutorialFixtureRow rankUp, params long[] completed) =>
+    static BattlePageRig Rig(params long[] completed) =>
         new(GAME_MODE.ARENA, pvpMode: 0, attacker: deck =>
         {
-            rankUp.Add();
             PlayerManager._UserTable!._UserTutorialTable!.SetServerList(completed.Select(id => (id, 1)));
             return deck;
         });
@@ -46,8 +42,7 @@ public sealed class TutorialSkipTests
     [InlineData(new long[] { 1, 2, RankUp }, false)]
     public void The_skip_button_shows_while_the_arena_rank_up_tutorial_is_not_finished(long[] completed, bool shown)
     {
-        using TutorialFixtureRow rankUp = RankUpRow();
-        using BattlePageRig rig = Rig(rankUp, completed);
+        using BattlePageRig rig = Rig(completed);
         UIResources? panel = rig.Page._tutorial_skip_panel;
         Assert.Equal(shown, panel != null && panel.GameObject.ActiveInHierarchy);
         if (shown)
@@ -57,8 +52,7 @@ public sealed class TutorialSkipTests
     [Fact]
     public void The_confirmation_stops_the_battle_a_cancel_restores_it_and_a_skip_sends_the_arena_end_as_a_three_star_win()
     {
-        using TutorialFixtureRow rankUp = RankUpRow();
-        using BattlePageRig rig = Rig(rankUp);
+        using BattlePageRig rig = Rig();
         _ = HttpManager._instance;
         decimal speed = GameManager._CurrentTimeScale;
         try
@@ -93,6 +87,29 @@ public sealed class TutorialSkipTests
             UI_TutorialSkipPopup.CloseOpen();
             GameManager.SetSpeed_DeltaTime(speed);
             ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_skip_in_a_battle_whose_mode_has_no_end_command_heads_for_the_lobby_at_once()
+    {
+        using BattlePageRig rig = new(GAME_MODE.ARENA, pvpMode: 15);
+        PlayerManager._UserTable!._UserTutorialTable!.SetServerList([]);
+        _ = HttpManager._instance;
+        try
+        {
+            rig.Tap(rig.Page._tutorial_skip_panel!.GetData<GameObject>("tutorial_skip_btn")!);
+            rig.Tap(PopupButton("right_btn")!);
+            rig.Frame();
+            Assert.Empty(HttpManager._instance!._HttpList);
+            Assert.Equal(GlobalManager.LobbyScene, GlobalManager._LoadLevelName);
+            Assert.Equal(TUTORIAL_SKIP_PROCESS_STATE.REQUEST, Tutorials._TutorialSkipProcess);
+        }
+        finally
+        {
+            UI_TutorialSkipPopup.CloseOpen();
+            GlobalManager._LoadLevelName = "";
             HttpManager.Destroy();
         }
     }

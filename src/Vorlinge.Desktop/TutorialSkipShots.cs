@@ -1,0 +1,63 @@
+// Window check of the battle's tutorial skip: the practice's new player is offered the skip button;
+// once the scripted pointer input has opened its popup, a screenshot is taken with the rectangles
+// of the popup's texts and buttons beside it, and the run ends.
+using Vorlinge.Engine;
+using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class TutorialSkipShots : ScriptComponent
+{
+    // Frames after the popup opened: its panels are sorted and drawn.
+    public const int ShotDelayFrames = 6;
+
+    static string _prefix = "";
+    static Action<string>? _capture;
+    int _frames = -1;
+    bool _buttonLogged;
+
+    /// <summary>Turns the check on for this run: file PREFIX-skip.png.</summary>
+    public static void Configure(string prefix, Action<string> capture)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        var go = new GameObject("TutorialSkipShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<TutorialSkipShots>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page)
+            return;
+        // Where the button sits, for whoever writes the pointer input of the check.
+        if (!_buttonLogged && page.__tutorial_skip_panel?.GetData<GameObject>(UI_TutorialSkipPopup.SkipButtonName)?.GetComponent<UIWidget>() is { } button)
+        {
+            _buttonLogged = true;
+            Rect r = button.WorldRect;
+            EngineLog.Info($"battle check: skip button at {r.X + r.Width / 2:0},{r.Y + r.Height / 2:0}");
+        }
+        if (_frames < 0 && UI_TutorialSkipPopup._inst != null)
+            _frames = 0;
+        if (_frames < 0 || ++_frames != ShotDelayFrames || UI_TutorialSkipPopup._inst?.GameObject.GetComponent<UIResources>() is not { } res)
+            return;
+        var entries = new List<object>();
+        foreach (string name in new[] { "title_label", "desc_label", "left_label", "right_label" })
+            if (res.GetData<UILabel>(name) is { } label)
+                entries.Add(WindowCheckShot.Entry(name, "widget", label.WorldRect, label.Text));
+        foreach (string name in new[] { "left_btn", "right_btn" })
+            if (res.GetData<GameObject>(name)?.GetComponent<UIWidget>() is { } w)
+                entries.Add(WindowCheckShot.Entry(name, "button", w.WorldRect, null));
+        WindowCheckShot.Take(_capture, $"{_prefix}-skip.png", "skip", entries);
+        EngineLog.Info($"battle check: skip popup shot at frame {EngineTime.FrameCount}");
+    }
+
+    protected override void Update()
+    {
+        // The capture is written at the end of the frame it was asked in; the run ends after it.
+        if (_frames >= ShotDelayFrames + 2)
+            EngineApp.Quit();
+    }
+}

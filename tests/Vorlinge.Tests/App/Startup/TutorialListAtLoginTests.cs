@@ -1,0 +1,81 @@
+// The player's tutorials as the login brings them from the local game server, through the whole
+// start-up: a new player starts with the content's first tutorials open and the rest waiting, and
+// a returning player finds what they completed on the server. The first tutorial battle has no
+// page in this game yet, so a new player is told so and goes on to the lobby.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Tests.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.App.Startup;
+
+[Collection(ProcessWide.Name)]
+public sealed class TutorialListAtLoginTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+    LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    bool Logged(string text) => _log.Entries.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    string RunToLobby()
+    {
+        string chain = "";
+        _rig.RunToLobby(() =>
+        {
+            if (GameManager.LoginProgressText.Length > 0)
+                chain = GameManager.LoginProgressText;
+            return SceneManager.ActiveScene.Name == GlobalManager.LobbyScene;
+        });
+        return chain;
+    }
+
+    // The content's tutorials: 1 the first forced battle, 2 the monster formation after it,
+    // 3 the normal-battle guide, 4 the arena rank-up after 1.
+    static (TUTORIAL_STATE, TUTORIAL_STATE, TUTORIAL_STATE, TUTORIAL_STATE) States()
+    {
+        UserTutorialTable t = PlayerManager._UserTable!._UserTutorialTable!;
+        return (t.Find(1)!._CurrentState, t.Find(2)!._CurrentState, t.Find(3)!._CurrentState, t.Find(4)!._CurrentState);
+    }
+
+    const string MissingBattle = "Lobby: " + GameManager.FirstTutorialBattlePage + " is not available yet.";
+
+    [Fact]
+    public void A_new_player_gets_the_open_tutorials_and_reaches_the_lobby_past_the_missing_tutorial_battle()
+    {
+        string chain = RunToLobby();
+        Assert.Equal((TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE), States());
+        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        Assert.True(tutorials.IsTutorialSkipButton());
+        Assert.False(tutorials._IsTutorialPlay);
+        // The monster formation is still to come, so the chain fetches the tutorial's battle bundle.
+        Assert.Contains("CombineTutorialBattle", chain.Split('\n'));
+        Assert.True(Logged(MissingBattle));
+        // The player reads it in the lobby.
+        Assert.Contains(Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? [], m => m.ActiveInHierarchy
+            && m.GetComponentsInChildren<Vorlinge.Engine.UILabel>(false).Any(l => l.Text.Contains(Vorlinge.Screens.Lobby.LobbyPages.NotAvailableText, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_returning_player_finds_the_tutorials_completed_on_the_server()
+    {
+        RunToLobby();
+        long player = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
+        _rig.Servers.Game.Store.Scalar("INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ($p, 1, 0), ($p, 2, 0)", ("$p", player));
+        _log.Dispose();
+        _log = new LogCapture();
+        _rig.Restart();
+        string chain = RunToLobby();
+        Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.READY), States());
+        Assert.Contains("CombineInit", chain.Split('\n'));
+        Assert.False(Logged(MissingBattle));
+        Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players")!);
+    }
+}

@@ -1,0 +1,103 @@
+// The tutorial skip as a new player meets it, against the running local game server: the battle
+// page of a practice offers the skip button while the rank-up tutorial is ahead, its popup stops
+// the battle, and confirming ends the practice on the server as a win
+// and heads for the lobby. There the notice chain asks the server for the skip, whose answer
+// finishes the forced tutorials on the server and in the player's rows, so no button is offered.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class TutorialSkipOnServerTests
+{
+    static UserTutorialTable Tutorials => PlayerManager._UserTable!._UserTutorialTable!;
+
+    static GameObject Named(UIResources res, string name) => res.GetData<GameObject>(name) ?? throw new InvalidOperationException("no " + name);
+
+    [Fact]
+    public void In_a_practice_the_skip_button_opens_its_popup_and_confirming_ends_the_practice_as_a_win_on_the_server()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-skip-battle-" + Guid.NewGuid().ToString("N"));
+        using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => 3 });
+        server.Start();
+        var host = new HeadlessHost();
+        try
+        {
+            using var client = new GameClientRig(server.BaseUrl, host);
+            long player = Login(client, "device-skip-battle");
+            Assert.True(Tutorials.IsTutorialSkipButton());
+            Assert.True(Await(client, HttpManager.Request_PracticeStart));
+            using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6, host: host);
+            PlayerManager._arena_mode = Vorlinge.Data.Units.ARENA_MODE.PRACTICE;
+            rig.StartAndWaitForMana();
+
+            UIResources skip = rig.Page.__tutorial_skip_panel ?? throw new InvalidOperationException("no skip button on the battle page");
+            Assert.True(skip.GameObject.ActiveInHierarchy);
+            Assert.True(skip.GetData<UILabel>("tutorial_skip_label_top")!.GameObject.ActiveSelf);
+            Assert.False(skip.GetData<UILabel>("tutorial_skip_label")!.GameObject.ActiveSelf);
+
+            // The popup stops the battle while it is open.
+            rig.Tap(Named(skip, "tutorial_skip_btn"));
+            UI_TutorialSkipPopup popup = UI_TutorialSkipPopup._inst ?? throw new InvalidOperationException("the popup did not open");
+            Assert.Equal(0m, GameManager._CurrentTimeScale);
+            UIResources res = popup.GameObject.GetComponent<UIResources>()!;
+            Assert.Equal(StringTable.GetText(UI_TutorialSkipPopup.GuideKey), res.GetData<UILabel>("desc_label")!.Text);
+
+            // Confirming: the practice ends on the server as a win and the way leads to the lobby.
+            rig.Tap(Named(res, "right_btn"));
+            client.Pump(() => GlobalManager._LoadLevelName == GlobalManager.LobbyScene);
+            Assert.Null(UI_TutorialSkipPopup._inst);
+            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
+            Assert.Equal(TUTORIAL_SKIP_PROCESS_STATE.REQUEST, Tutorials._TutorialSkipProcess);
+            Assert.True(Tutorials._IsTutorialSkipReward);
+            // The skip itself is the lobby's to ask for.
+            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player}"));
+        }
+        finally
+        {
+            PlayerManager._arena_mode = Vorlinge.Data.Units.ARENA_MODE.NONE;
+            BattleManager._PVP_Mode = 0;
+            GlobalManager._LoadLevelName = "";
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+            host.Dispose();
+            server.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_lobby_asks_the_server_for_a_confirmed_skip_whose_answer_finishes_the_forced_tutorials_for_good()
+    {
+        using var on = new LobbyOnServer("device-skip-lobby", o => o.ContentRoot = HeadlessRuns.Content);
+        Assert.True(Tutorials.IsTutorialSkipButton());
+        Tutorials._TutorialSkipProcess = TUTORIAL_SKIP_PROCESS_STATE.REQUEST;
+        on.Lobby.Open();
+        on.Rig.Pump(() => Tutorials._TutorialSkipProcess == TUTORIAL_SKIP_PROCESS_STATE.NONE);
+        // Tutorials 1 and 4 are the content's forced ones; the others stay to be played.
+        Assert.Equal(2L, on.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {on.Me} AND tutorial_id IN (1, 4)"));
+        Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH), (Tutorials.Find(1)!._CurrentState, Tutorials.Find(4)!._CurrentState));
+        Assert.Equal(TUTORIAL_STATE.READY, Tutorials.Find(2)!._CurrentState);
+        Assert.False(Tutorials.IsTutorialSkipButton());
+        Assert.Empty(on.Rig.Dialogs);
+
+        // The next login reads the same from the server.
+        Login(on.Rig, "device-skip-lobby");
+        Assert.False(Tutorials.IsTutorialSkipButton());
+        Assert.Equal(TUTORIAL_STATE.FINISH, Tutorials.Find(1)!._CurrentState);
+    }
+}
