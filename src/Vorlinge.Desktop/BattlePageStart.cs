@@ -81,11 +81,10 @@ public static class BattlePageStart
 
         protected override void Start()
         {
-            // The practice's decks are read against the card tables, which must stand before the reply comes.
+            // The login's tutorials and the practice's decks are read against the game's tables,
+            // which must stand before the replies come, as they do after the title.
             _ = GameManager._instance;
             _ = HttpManager._instance;
-            // The login reads the player's tutorials against the game's tables, as the title does.
-            _ = GameManager._instance;
             HttpManager.Request_Login("desktop-battle-page", (ok, _) =>
             {
                 if (!ok)
