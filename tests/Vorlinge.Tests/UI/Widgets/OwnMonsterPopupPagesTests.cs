@@ -51,6 +51,7 @@ public sealed class OwnMonsterPopupPagesTests : InfoPageRig
         LobbyPages.Unregister(UI_MonsterInfoPopup_Army.RuneExchangePageName);
         RuntimeControlManager.Destroy();
         base.Dispose();
+        GameManager.Destroy();
     }
 
     /// <summary>The page under the popup: a deck page, a draft, or a screen neither.</summary>
