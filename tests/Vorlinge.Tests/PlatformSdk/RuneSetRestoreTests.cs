@@ -4,18 +4,13 @@
 // and confirms, and the server makes one rune of that set, once. Closing the choice instead
 // answers the restore and keeps the purchase open.
 using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.UI;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
@@ -27,61 +22,33 @@ namespace Vorlinge.Tests.PlatformSdk;
 [Collection(ProcessWide.Name)]
 public sealed class RuneSetRestoreTests : IDisposable
 {
-    static readonly DateTimeOffset ServerNow = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
     static readonly string Sack = ShopInAppRuneSacks.Products[0].MarketPid;
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-runeset-" + Guid.NewGuid().ToString("N"));
-    readonly GameServer _server;
-    readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
-    readonly TimerClock _timers = new();
     readonly UIFrame _ui;
-    readonly GameClientRig _rig;
-    readonly KARVPluginStandInCaller _plugin;
-    readonly KARVManager _manager;
+    readonly SdkServerRig _sdk;
+    GameClientRig _rig => _sdk.Rig;
+    KARVPluginStandInCaller _plugin => _sdk.Plugin;
+    KARVManager _manager => _sdk.Manager;
 
     public RuneSetRestoreTests()
     {
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = content, Clock = () => ServerNow });
-        _server.Start();
-        ResourceManager.BuiltIn = new ContentFolderSource(content);
         _ui = new UIFrame();
         UiManager.Attach<Vorlinge.Tests.UI.Lobby.StandInPage>(false);
-        _rig = new GameClientRig(_server.BaseUrl, _ui.Host);
-        KARVPluginBridge.ResetForNewRun();
-        _plugin = new KARVPluginStandInCaller(new StandInPluginSettings
+        _sdk = new SdkServerRig(new StandInPluginSettings
         {
             DeviceId = "runeset-device",
             Products = [.. StandInPluginSettings.Default.Products, new StandInProduct(Sack, "USD", 4.99, "$4.99", "Rune Set Sack")],
-        });
-        KARVPluginBridge.NativeCallerFactory = _ => _plugin;
-        _manager = KARVManager.Setup(SdkSettings.FromEnvironment());
-        _manager._InAppServer = new HttpInAppServer();
+        }, _ui.Host);
     }
 
     public void Dispose()
     {
-        KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
-        KARVPluginBridge.ResetForNewRun();
-        ResourceManager.BuiltIn = _builtIn;
-        HttpBackManager.Destroy();
-        _rig.Dispose();
+        _sdk.Dispose();
         _ui.Dispose();
-        _timers.Dispose();
-        _server.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(_folder, true);
     }
 
-    T Await<T>(Action<Action<T>> start)
-    {
-        T? got = default;
-        bool done = false;
-        start(v => { got = v; done = true; });
-        _rig.Pump(() => done);
-        return got!;
-    }
+    T Await<T>(Action<Action<T>> start) => _sdk.Await(start);
 
-    List<long> RuneSets() => _server.Store.InTransaction((c, t) =>
+    List<long> RuneSets() => _sdk.Server.Store.InTransaction((c, t) =>
     {
         using var command = c.CreateCommand();
         command.Transaction = t;
@@ -92,16 +59,10 @@ public sealed class RuneSetRestoreTests : IDisposable
         return sets;
     });
 
-    /// <summary>Sign-in, the game server's login, the special shop's list, then a purchase of the sack that the server refuses for want of a choice.</summary>
+    /// <summary>Set-up, sign-in, the game server's login, the special shop's list, then a purchase of the sack that the server refuses for want of a choice.</summary>
     void BuyWithoutChoosing()
     {
-        Assert.True(Await<bool>(cb => _manager.Initialize(cb)));
-        Assert.True(Await<bool>(cb => _manager.Login(cb)));
-        AuthV4.PlayerInfo player = _manager._PlayerInfo!;
-        LoginChain chain = LoginChain.Start(player.did!, player.playerId, player.playerToken);
-        _rig.Pump(() => chain.Result != null);
-        _rig.PumpIdle();
-        Assert.True(chain.Result);
+        _sdk.StartUp();
         Assert.True(Await<bool>(cb => HttpManager.Request_ShopProductList(ShopInAppRuneSacks.Shop, (ok, _) => cb(ok))));
         Assert.Equal(ShopInAppRuneSacks.Products[0].ProductId, PlayerManager._UserTable!._UserShopTable!.FindProductIdFromPid(Sack));
 
@@ -165,7 +126,7 @@ public sealed class RuneSetRestoreTests : IDisposable
         Assert.Equal([(long)options[1]._RuneSetData!._setAbilityType], RuneSets());
         Assert.Equal(0, _plugin.OpenTransactions);
         // Nothing is left to restore, and nothing is credited again.
-        Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), Await<(KARVManager.INAPP_RESULT, bool)>(cb => _manager.RestoreInAppProduct((r, x) => cb((r, x)))));
+        Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), _sdk.Restore());
         Assert.Single(RuneSets());
     }
 
