@@ -1,6 +1,7 @@
 // Crediting a store purchase: the server checks the receipt's signature, credits each store
 // transaction once (a restore of a credited one answers success again without crediting, so the
-// client can finish it) and answers the transaction id, the goods and the new totals.
+// client can finish it) and answers the transaction id, the goods and the new totals. A rune
+// sack's receipt also needs the player's choice of set (ShopInAppRuneSacks).
 using System.Text.Json.Nodes;
 using Vorlinge.PlatformSdk;
 
