@@ -7,5 +7,6 @@ namespace Vorlinge.PlatformSdk;
 /// </summary>
 public interface IInAppServer
 {
-    void RequestPurchase(string bypassInfo, int restore, Action<bool, bool, string> done);
+    /// <summary>optionIds: the options chosen for the goods (a rune sack's set); null for the ones the shop road remembered.</summary>
+    void RequestPurchase(string bypassInfo, int restore, IReadOnlyList<long>? optionIds, Action<bool, bool, string> done);
 }

@@ -213,7 +213,9 @@ public sealed partial class KARVManager
         });
     }
 
-    void RequestPurchaseToServer(string bypassInfo, int restore, Action<bool, bool> done)
+    void RequestPurchaseToServer(string bypassInfo, int restore, Action<bool, bool> done) => RequestPurchaseToServer(bypassInfo, restore, null, done);
+
+    void RequestPurchaseToServer(string bypassInfo, int restore, IReadOnlyList<long>? optionIds, Action<bool, bool> done)
     {
         _InAppTransactionID = "";
         if (_InAppServer is null)
@@ -222,7 +224,7 @@ public sealed partial class KARVManager
             done(false, false);
             return;
         }
-        _InAppServer.RequestPurchase(bypassInfo, restore, (ok, needCs, tid) =>
+        _InAppServer.RequestPurchase(bypassInfo, restore, optionIds, (ok, needCs, tid) =>
         {
             if (ok) _InAppTransactionID = tid;
             done(ok, needCs);
@@ -273,7 +275,8 @@ public sealed partial class KARVManager
                     AnswerRestore(INAPP_RESULT.SUCCESS, false);
                     return;
                 }
-                RequestRestoreToServer(receipts[0]);
+                // Only the first open purchase is restored at a time; a rune sack waits for the player's choice of set.
+                if (!IsRestoreRuneSet(receipts[0])) RequestRestoreToServer(receipts[0], null);
             });
         }, isHideErrorPopupByRestore);
     }
@@ -293,10 +296,11 @@ public sealed partial class KARVManager
         else Fail();
     }
 
-    public void RequestRestoreToServer(IAPV4Receipt? receipt)
+    /// <summary>Sends a restored receipt to the server again; the options (a rune sack's chosen set) go with it when given.</summary>
+    public void RequestRestoreToServer(IAPV4Receipt? receipt, IReadOnlyList<long>? optionids)
     {
         if (receipt is null || string.IsNullOrEmpty(receipt.bypassInfo)) return;
-        RequestPurchaseToServer(receipt.bypassInfo, 1, (ok, needCs) =>
+        RequestPurchaseToServer(receipt.bypassInfo, 1, optionids, (ok, needCs) =>
         {
             if (!ok && !needCs)
             {

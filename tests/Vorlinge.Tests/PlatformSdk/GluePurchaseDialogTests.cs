@@ -16,7 +16,7 @@ public sealed class GluePurchaseDialogTests : IDisposable
     {
         public readonly List<int> Restores = new();
 
-        public void RequestPurchase(string bypassInfo, int restore, Action<bool, bool, string> done)
+        public void RequestPurchase(string bypassInfo, int restore, IReadOnlyList<long>? optionIds, Action<bool, bool, string> done)
         {
             Restores.Add(restore);
             done(true, false, "tid-" + Restores.Count);
@@ -77,7 +77,7 @@ public sealed class GluePurchaseDialogTests : IDisposable
 
     sealed class RefusingServer : IInAppServer
     {
-        public void RequestPurchase(string bypassInfo, int restore, Action<bool, bool, string> done) => done(false, false, "");
+        public void RequestPurchase(string bypassInfo, int restore, IReadOnlyList<long>? optionIds, Action<bool, bool, string> done) => done(false, false, "");
     }
 
     [Fact]

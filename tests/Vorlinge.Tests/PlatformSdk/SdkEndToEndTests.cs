@@ -1,13 +1,9 @@
 // Start-up, purchases and restores through the stand-in plugin and the running local game server:
 // the real request layer, the real server commands and store, the frames stepped by hand.
 using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
@@ -15,106 +11,27 @@ namespace Vorlinge.Tests.PlatformSdk;
 [Collection(ProcessWide.Name)]
 public sealed class SdkEndToEndTests : IDisposable
 {
-    static readonly DateTimeOffset ServerNow = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-sdk-" + Guid.NewGuid().ToString("N"));
-    readonly GameServer _server;
-    readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
-    readonly TimerClock _timers = new();
-    readonly GameClientRig _rig;
-    readonly KARVPluginStandInCaller _plugin;
-    readonly KARVManager _manager;
+    readonly SdkServerRig _sdk = new(new StandInPluginSettings { DeviceId = "sdk-device" });
+    GameServer _server => _sdk.Server;
+    GameClientRig _rig => _sdk.Rig;
+    KARVPluginStandInCaller _plugin => _sdk.Plugin;
+    KARVManager _manager => _sdk.Manager;
 
-    public SdkEndToEndTests()
-    {
-        _server = new GameServer(new GameServerOptions
-        {
-            DatabasePath = Path.Combine(_folder, "game.sqlite"),
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
-            Clock = () => ServerNow,
-        });
-        _server.Start();
-        ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
-        _rig = new GameClientRig(_server.BaseUrl);
-        _ = GameManager._instance;
-        _ = HttpBackManager._instance;
-        KARVPluginBridge.ResetForNewRun();
-        _plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "sdk-device" });
-        KARVPluginBridge.NativeCallerFactory = _ => _plugin;
-        _manager = KARVManager.Setup(SdkSettings.FromEnvironment());
-        _manager._InAppServer = new HttpInAppServer();
-    }
+    public void Dispose() => _sdk.Dispose();
 
-    public void Dispose()
-    {
-        KARVAdKit.Reset(new StandInAdNetwork());
-        KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
-        KARVPluginBridge.ResetForNewRun();
-        GameManager.Destroy();
-        ResourceManager.BuiltIn = _builtIn;
-        HttpBackManager.Destroy();
-        _rig.Dispose();
-        _timers.Dispose();
-        _server.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(_folder, true);
-    }
+    long Crystals() => Scalar("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE currency_type = 2");
 
-    T Await<T>(Action<Action<T>> start)
-    {
-        T? got = default;
-        bool done = false;
-        start(v => { got = v; done = true; });
-        _rig.Pump(() => done);
-        return got!;
-    }
+    long Receipts() => Scalar("SELECT COUNT(*) FROM inapp_receipts");
 
-    long Crystals() => _server.Store.InTransaction((c, t) =>
-    {
-        using var command = c.CreateCommand();
-        command.Transaction = t;
-        command.CommandText = "SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE currency_type = 2";
-        return (long)command.ExecuteScalar()!;
-    });
+    void StartUp() => _sdk.StartUp();
 
-    long Receipts() => _server.Store.InTransaction((c, t) =>
-    {
-        using var command = c.CreateCommand();
-        command.Transaction = t;
-        command.CommandText = "SELECT COUNT(*) FROM inapp_receipts";
-        return (long)command.ExecuteScalar()!;
-    });
+    void LoginGameServer() => _sdk.LoginGameServer();
 
-    /// <summary>Set-up, maintenance check, sign-in, then the game server's login chain with the signed-in player.</summary>
-    void StartUp()
-    {
-        Assert.True(Await<bool>(cb => _manager.Initialize(cb)));
-        Assert.Equal((true, false), Await<(bool, bool)>(cb => _manager.ServerCheckPopup((d, m) => cb((d, m)))));
-        Assert.True(Await<bool>(cb => _manager.Login(cb)));
-        LoginGameServer();
-    }
+    long Scalar(string sql) => _sdk.Scalar(sql);
 
-    void LoginGameServer()
-    {
-        AuthV4.PlayerInfo player = _manager._PlayerInfo!;
-        LoginChain chain = LoginChain.Start(player.did!, player.playerId, player.playerToken);
-        _rig.Pump(() => chain.Result != null);
-        _rig.PumpIdle();
-        Assert.True(chain.Result);
-        Assert.Equal("Login", chain.Log[0].Split(' ')[0].TrimEnd(':'));
-    }
+    KARVManager.INAPP_RESULT Buy(string pid) => _sdk.Buy(pid);
 
-    long Scalar(string sql) => _server.Store.InTransaction((c, t) =>
-    {
-        using var command = c.CreateCommand();
-        command.Transaction = t;
-        command.CommandText = sql;
-        return (long)command.ExecuteScalar()!;
-    });
-
-    KARVManager.INAPP_RESULT Buy(string pid) => Await<KARVManager.INAPP_RESULT>(cb => _manager.BuyInAppProduct(pid, cb));
-
-    (KARVManager.INAPP_RESULT, bool) Restore() =>
-        Await<(KARVManager.INAPP_RESULT, bool)>(cb => _manager.RestoreInAppProduct((r, x) => cb((r, x))));
+    (KARVManager.INAPP_RESULT, bool) Restore() => _sdk.Restore();
 
     [Fact]
     public void Sign_in_logs_in_and_a_purchase_is_credited_once()

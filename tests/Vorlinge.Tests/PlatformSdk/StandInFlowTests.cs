@@ -22,7 +22,7 @@ public sealed class StandInFlowTests : IDisposable
         public readonly List<int> RestoreFlags = new();
         public bool Refuse;
 
-        public void RequestPurchase(string bypassInfo, int restore, Action<bool, bool, string> done)
+        public void RequestPurchase(string bypassInfo, int restore, IReadOnlyList<long>? optionIds, Action<bool, bool, string> done)
         {
             RestoreFlags.Add(restore);
             StandInReceipt? r = StandInReceipt.FromBypassInfo(bypassInfo, ReceiptKey);

@@ -30,6 +30,7 @@ public sealed class ShopCommands : GameCommandFamily
         var list = new JsonArray();
         foreach (EconomyTables.Offer offer in EconomyTables.For(context).Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
             list.Add(OfferObject(offer, BuyCount(context, player, offer.Id)));
+        ShopInAppRuneSacks.AddOffers(shop, list);
         return new JsonObject { ["list"] = list };
     }
 

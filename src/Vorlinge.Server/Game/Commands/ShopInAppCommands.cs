@@ -1,6 +1,7 @@
 // Crediting a store purchase: the server checks the receipt's signature, credits each store
 // transaction once (a restore of a credited one answers success again without crediting, so the
-// client can finish it) and answers the transaction id, the goods and the new totals.
+// client can finish it) and answers the transaction id, the goods and the new totals. A rune
+// sack's receipt also needs the player's choice of set (ShopInAppRuneSacks).
 using System.Text.Json.Nodes;
 using Vorlinge.PlatformSdk;
 
@@ -24,7 +25,8 @@ public sealed class ShopInAppCommands : GameCommandFamily
         int restore = context.RequiredInt("restore", 0, 1);
         StandInReceipt receipt = StandInReceipt.FromBypassInfo(bypass, context.Options.StoreReceiptKey)
             ?? throw GameCommandException.BadRequest("receipt not issued by the store");
-        if (!Products.TryGetValue(receipt.MarketPid, out var goods))
+        ShopInAppRuneSacks.Product? sack = ShopInAppRuneSacks.Find(receipt.MarketPid);
+        if (!Products.TryGetValue(receipt.MarketPid, out var goods) && sack == null)
             throw GameCommandException.BadRequest("unknown store product");
         long player = context.PlayerId;
         object? owner = context.Scalar("SELECT player_id FROM inapp_receipts WHERE transaction_id = $t", ("$t", receipt.TransactionId));
@@ -36,15 +38,24 @@ public sealed class ShopInAppCommands : GameCommandFamily
         }
         else
         {
+            // A rune sack's choice is checked before anything is written: a refusal credits nothing.
+            ShopInAppRuneSacks.SackOption? chosen = sack == null ? null : ShopInAppRuneSacks.Chosen(context, sack).Sack;
             context.Execute("INSERT INTO inapp_receipts (transaction_id, player_id, market_pid, credited_at) VALUES ($t, $p, $m, $n)",
                 ("$t", receipt.TransactionId), ("$p", player), ("$m", receipt.MarketPid), ("$n", context.NowSeconds));
-            context.Execute(
-                """
-                INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
-                ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-                """,
-                ("$p", player), ("$c", goods.Currency), ("$n", goods.Amount));
-            items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = goods.Currency, ["item_count"] = goods.Amount });
+            if (chosen != null)
+            {
+                items.Add(ShopInAppRuneSacks.Credit(context, player, chosen));
+            }
+            else
+            {
+                context.Execute(
+                    """
+                    INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
+                    ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
+                    """,
+                    ("$p", player), ("$c", goods.Currency), ("$n", goods.Amount));
+                items.Add(new JsonObject { ["item_type"] = 2, ["item_id"] = goods.Currency, ["item_count"] = goods.Amount });
+            }
         }
         return new JsonObject
         {

@@ -50,4 +50,12 @@ public class ItemContainerData : TableData
     public override void CopyFrom(object source) => CopyByFields((source as ItemContainerData)!);
     public string _Name => StringTable.GetText(_containerName);
 
-    public string _Desc => StringTable.GetText(_containerDesc);}
+    public string _Desc => StringTable.GetText(_containerDesc);
+
+    /// <summary>The rune sack of the first item, when the first item is one.</summary>
+    public RuneSackData? _RuneSackData1 => _subItemType1 == ITEM_TYPE.RUNE_SACK ? App.GameManager._RuneSackTable?.GetData(_subItemValue1) : null;
+
+    /// <summary>The rune set the first item's rune sack makes: the set of the first entry of its set range.</summary>
+    public RuneSetData? _RuneSetData =>
+        _RuneSackData1?._RuneSackSetRangeList is [{ } first, ..] ? App.GameManager._RuneSetTable?.GetData(first._runeSet) : null;
+}

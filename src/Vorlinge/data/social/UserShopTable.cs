@@ -141,6 +141,25 @@ public class UserShopTable : DataRecord
         _StoreFetchStarted = false;
     }
 
+    /// <summary>
+    /// The product id of the shop item a store product id belongs to, searched in the summon,
+    /// currency, special, limited and essence shops in turn; 0 when none sells it.
+    /// </summary>
+    public int FindProductIdFromPid(string pid)
+    {
+        int found = 0;
+        foreach (UserShopItemTable? list in new[] { _Summon, _Currency, _Special, _Limited, _Essence })
+        {
+            found = FindProductId(pid, list);
+            if (found >= 1) return found;
+        }
+        return found;
+    }
+
+    /// <summary>The product id of the first item of the list sold under the store product id (in any of its price regions); 0 when none.</summary>
+    public static int FindProductId(string pid, UserShopItemTable? list) => string.IsNullOrEmpty(pid) ? 0 :
+        list?._DataList?.Find(i => i != null && (i._marketpID == pid || i.pid_krw == pid || i.pid_jpy == pid || i.pid_eur == pid))?._product_id ?? 0;
+
     /// <summary>Gives an in-app item its store price; false when the store does not (or not yet) offer it.</summary>
     public bool MatchStorePrice(UserShopItemData item)
     {

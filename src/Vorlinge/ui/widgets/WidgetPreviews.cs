@@ -68,6 +68,17 @@ public static class WidgetPreviews
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
+            case Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect.LayoutPath:
+            {
+                // A restored rune-sack purchase with its second set chosen.
+                var choice = UiManager.Attach<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>(true, 900, new Vorlinge.PlatformSdk.IAPV4Receipt());
+                if (choice != null)
+                {
+                    choice._SelectOption = 2;
+                    choice.OnFlush();
+                }
+                return true;
+            }
             case SummonBookPreview.LayoutPath:
                 UiManager.Attach<SummonBookPreview>(true);
                 return true;
@@ -168,7 +179,8 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<Info.UI_Summon_Spell>()?.Resources?.GameObject
         ?? UiManager.FindPage<SummonBookPreview>()?.Layout
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
-        ?? UiManager.FindPage<SummonBoard>()?.Board;
+        ?? UiManager.FindPage<SummonBoard>()?.Board
+        ?? UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>()?.Resources?.GameObject;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()

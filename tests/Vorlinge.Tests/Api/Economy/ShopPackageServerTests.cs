@@ -141,7 +141,8 @@ public sealed class ShopPackageServerTests : IDisposable
     public void A_choice_package_gives_the_cards_of_the_picked_monster_and_is_picked_once()
     {
         long player = _rig.As("device-choice");
-        UserShopItemData choice = Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single();
+        // The special shop's one offer for game currency (its store products are bought elsewhere).
+        UserShopItemData choice = Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single(i => i._paid_free != PAY_TYPE.INAPP);
         // The pick the monster selection left: 1002 is in the package's range.
         PlayerManager._instance!._SelectID = 1002;
         long cards = _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = 1002");

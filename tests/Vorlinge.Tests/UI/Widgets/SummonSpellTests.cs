@@ -1,8 +1,10 @@
 // A summoned spell's page: the skip control only when the summon result offers it; "Next" closes;
-// the skip asks an open summon result page to skip its remaining cards, then closes, and without
-// such a page it only closes.
+// the skip asks an open summon result page to skip its remaining cards, then closes; without such
+// a page it only closes, and while the summon result is not in the game the player is told so.
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
@@ -10,6 +12,14 @@ using Vorlinge.UI.Widgets.Info;
 using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
+
+/// <summary>The summon result page under the spell page, counting its skips.</summary>
+public sealed class StandInSummonPage : UIBase, ISummonResultPage
+{
+    public int Skips;
+
+    public void ShowNewInfoSkip() => Skips++;
+}
 
 [Collection(ProcessWide.Name)]
 public sealed class SummonSpellTests : InfoPageRig
@@ -28,29 +38,34 @@ public sealed class SummonSpellTests : InfoPageRig
     }
 
     [Theory]
-    [InlineData(true, true, "Next", false)]
-    [InlineData(false, false, "Next", false)]
-    [InlineData("yes", false, "Next", false)]
-    [InlineData(true, true, "Summon_Spell_skip_btn", true)]
-    [InlineData(true, true, "Summon_Spell_skip_btn", false)]
-    public void TheSkipShowsWhenOfferedAndAsksAnOpenSummonResultToSkip(object skip, bool offered, string button, bool summonOpen)
+    // skip argument, offered, button, summon result in the game, open under the page, skipped, told not available
+    [InlineData(true, true, "Next", true, true, false, false)]
+    [InlineData(false, false, "Next", true, true, false, false)]
+    [InlineData("yes", false, "Next", true, true, false, false)]
+    [InlineData(true, true, "Summon_Spell_skip_btn", true, true, true, false)]
+    [InlineData(true, true, "Summon_Spell_skip_btn", true, false, false, false)]
+    [InlineData(true, true, "Summon_Spell_skip_btn", false, false, false, true)]
+    public void TheSkipShowsWhenOfferedAndAsksAnOpenSummonResultToSkip(object skip, bool offered, string button, bool inGame, bool summonOpen,
+        bool skipped, bool toldNotAvailable)
     {
-        UIBase below = UiManager.GetCurrentPage()!;
-        if (summonOpen) below._PageName = UI_Summon_Spell.SummonPage;
-        var skipped = new List<UIBase>();
-        UI_Summon_Spell.ShowNewInfoSkip = skipped.Add;
+        using var log = new LogCapture();
+        if (inGame) LobbyPages.Register(UI_Summon_Spell.SummonPage, typeof(StandInSummonPage));
         try
         {
+            UIBase below = summonOpen ? UiManager.Attach<StandInSummonPage>(false)! : UiManager.GetCurrentPage()!;
+            if (summonOpen) below._PageName = UI_Summon_Spell.SummonPage;
+            _ui.Frame();
             var page = Open(skip);
             Assert.Equal(offered, page.Resources!.GetData<GameObject>("anchor_skip")!.ActiveSelf);
             Assert.NotEqual("", page.Resources.GetData<UILabel>("name_label")!.Text);
             Tap(page, button);
             Assert.Same(below, UiManager.GetCurrentPage());
-            Assert.Equal(summonOpen ? [below] : [], skipped);
+            Assert.Equal(skipped ? 1 : 0, (below as StandInSummonPage)?.Skips ?? 0);
+            Assert.Equal(toldNotAvailable ? 1 : 0, log.Entries.Count(e => e.Message.Contains($"{UI_Summon_Spell.SummonPage} is not available")));
         }
         finally
         {
-            UI_Summon_Spell.ShowNewInfoSkip = null;
+            LobbyPages.Unregister(UI_Summon_Spell.SummonPage);
         }
     }
 }

@@ -40,20 +40,11 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
     public const UIIcon.MONSTER_ICON_TYPE CardBits = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
         | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP | UIIcon.MONSTER_ICON_TYPE.SKIN;
 
-    // The pages of other screens this page asks about, by their page names: the deck organisation,
-    // the ban/pick draft, the rune exchange and the two battle match pages.
+    // The pages of other screens this page asks about or opens, by their page names: the deck
+    // organisation, the ban/pick draft, the rune exchange, the two battle match pages and the
+    // monster stone list. The two it opens go through the registry of screens.
     public const string UnitOrganizationPage = "UI_UnitOrganization", BanPickPage = "UIBanPick", RuneExchangePageName = "UI_RuneExchange",
-        BattleMatchPage = "UI_BattleMatch", GuildBattleMatchPage = "UI_GuildBattleMatch";
-
-    /// <summary>The stone list and rune exchange pages, registered by the screens that own them; until then their buttons open nothing.</summary>
-    public static Type? StoneListPage { get; set; }
-
-    public static Type? RuneExchangePage { get; set; }
-
-    /// <summary>The open draft's answers: whether its deck editing still allows a stone change, and whether a monster is of the starting deck.</summary>
-    public static Func<bool>? DraftAllowsStoneChange { get; set; }
-
-    public static Func<long, bool>? DraftStartMonster { get; set; }
+        BattleMatchPage = "UI_BattleMatch", GuildBattleMatchPage = "UI_GuildBattleMatch", StoneListPageName = "UI_LabMonsterStoneList";
 
     static readonly (STAT_TYPE Type, string Name, string Value)[] OtherStats =
     [
@@ -178,7 +169,10 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
 
     /// <summary>Whether the monster is of the player's starting deck in an open ban/pick draft.</summary>
     public bool IsSkillStoneLock() =>
-        IsOpen(BanPickPage) && _UserMonsterData != null && DraftStartMonster?.Invoke(_UserMonsterData._ID) == true;
+        UiManager.FindPage(BanPickPage) is IBanPickDraftPage draft && _UserMonsterData != null && draft.IsStartMonster(_UserMonsterData._ID);
+
+    /// <summary>Whether an open ban/pick draft is in its deck editing and the team has not yet reported its deck ready.</summary>
+    static bool DraftAllowsStoneChange() => UiManager.FindPage(BanPickPage) is IBanPickDraftPage draft && draft.IsStoneChange();
 
     /// <summary>Whether the mode shows rune information: its set-up row (none read as ranked) exists and does not hide it.</summary>
     public static bool IsRuneInformation(ARENA_MODE mode) =>
@@ -340,7 +334,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
                 break;
             case "exchange_btn":
                 if (_UserMonsterData != null)
-                    OpenPage(RuneExchangePage, false, Switch ? [_UserMonsterData] : [_UserMonsterData, _ModeAbilityList, _ArenaMode]);
+                    InfoPopupPages.Open(RuneExchangePageName, false, Switch ? [_UserMonsterData] : [_UserMonsterData, _ModeAbilityList, _ArenaMode]);
                 break;
         }
         OnPopupClose(go.Name);
@@ -350,7 +344,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
     {
         if (Switch || _isStoneTooltip) ShowStoneTooltip();
         else if (IsMonsterStoneChange()) OpenStoneList();
-        else if (DraftAllowsStoneChange?.Invoke() != true) ShowStoneTooltip();
+        else if (!DraftAllowsStoneChange()) ShowStoneTooltip();
         else if (IsSkillStoneLock()) Camera2D.FadeSystemTextX(Str(StoneLockedText), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
         else OpenStoneList();
     }
@@ -364,13 +358,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
 
     void OpenStoneList()
     {
-        if (_UserMonsterData != null) OpenPage(StoneListPage, true, [_UserMonsterData, _ArenaMode]);
-    }
-
-    static void OpenPage(Type? page, bool enabled, object?[] args)
-    {
-        if (page == null) EngineLog.Info("That page is not in this build yet.");
-        else UiManager.Attach(page, enabled, args);
+        if (_UserMonsterData != null) InfoPopupPages.Open(StoneListPageName, true, [_UserMonsterData, _ArenaMode]);
     }
 
     public override void OnClick_Detach()

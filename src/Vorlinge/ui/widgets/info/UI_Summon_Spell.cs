@@ -21,9 +21,6 @@ public sealed class UI_Summon_Spell : LayoutPopup
     /// <summary>The summon result page and the tutorial speech page, found by their page names.</summary>
     public const string SummonPage = "UI_Summon", TutorialSpeechPage = "UI_TutorialSpeechPopupNext";
 
-    /// <summary>The summon result page's skip of the cards still to present; set by the summon screens.</summary>
-    public static Action<UIBase>? ShowNewInfoSkip { get; set; }
-
     public UserSkillData? _UserSkillData;
     public bool _AbleSkip;
 
@@ -61,7 +58,9 @@ public sealed class UI_Summon_Spell : LayoutPopup
         if (go.Name == "Next") OnClick_Detach();
         else if (go.Name == "Summon_Spell_skip_btn")
         {
-            if (UiManager.FindPage(SummonPage) is { } summon) ShowNewInfoSkip?.Invoke(summon);
+            // The skip belongs to the summon result; while that screen is not in the game the
+            // player is told so, and the page still closes.
+            if (InfoPopupPages.Available(SummonPage) && UiManager.FindPage(SummonPage) is ISummonResultPage summon) summon.ShowNewInfoSkip();
             OnClick_Detach();
         }
         OnPopupClose(go.Name);

@@ -1,0 +1,13 @@
+namespace Vorlinge.UI.Widgets.Info;
+
+/// <summary>
+/// What the monster info page asks an open ban/pick draft page (found on the page stack by its
+/// name): whether its deck editing still allows a stone change, and whether a monster is of the
+/// player's starting deck, whose stone stays as drafted.
+/// </summary>
+public interface IBanPickDraftPage
+{
+    bool IsStoneChange();
+
+    bool IsStartMonster(long monsterId);
+}
