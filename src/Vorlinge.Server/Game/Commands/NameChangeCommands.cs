@@ -2,9 +2,11 @@
 // older client may send anything: a bounded text without control characters (else a malformed
 // request), then the length the name's letters allow and no symbol, then no banned word of the
 // content's list, then a name that differs from the current one; each refusal has its own code,
-// which the name page shows with the text of its row.
+// which the name page shows with the text of its row. The first change is free; each later one
+// costs the crystals of the name price, paid in the same transaction as the change.
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -30,9 +32,23 @@ public sealed class NameChangeCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NAME_BANNED, "the name holds a banned word");
         if (Equals(context.Scalar("SELECT name FROM players WHERE id = $p", ("$p", player)), name))
             throw new GameCommandException(GameErrorCode.NAME_UNCHANGED, "the name is the current one");
-        context.Execute("UPDATE players SET name = $n WHERE id = $p", ("$n", name), ("$p", player));
-        return LoginCommands.UserObject(context, player);
+        long changes = FreeChangeName(context, player);
+        if (changes > 0)
+            Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, EconomyTables.For(context).Constant("PROFILE_NICKNAME_EDIT_PRICE"));
+        context.Execute("UPDATE players SET name = $n, name_changes = name_changes + 1 WHERE id = $p", ("$n", name), ("$p", player));
+        JsonObject reply = LoginCommands.UserObject(context, player);
+        reply["assets"] = new JsonObject
+        {
+            ["currency_type"] = (int)CURRENCY_TYPE.CRYSTAL,
+            ["value"] = Wallet.Held(context, player, (int)CURRENCY_TYPE.CRYSTAL),
+        };
+        reply["free_change_name"] = changes + 1;
+        return reply;
     }
+
+    /// <summary>The profile's "free_change_name": 0 while the free change is unused, else the changes made.</summary>
+    internal static long FreeChangeName(GameCommandContext context, long player) =>
+        context.Scalar("SELECT name_changes FROM players WHERE id = $p", ("$p", player)) as long? ?? 0;
 
     /// <summary>Whether a word the list bans in names (or everywhere) occurs in the name, whatever its case.</summary>
     internal static bool IsBanned(string? contentRoot, string name)

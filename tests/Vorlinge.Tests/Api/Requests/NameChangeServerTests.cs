@@ -1,6 +1,7 @@
 // The name change against the running local game server through the client's own request: the
 // server holds the name page's rules itself (length by letters, no symbols, no banned word of
-// the content's list, a different name), refuses each with its own code and keeps the old name.
+// the content's list, a different name), refuses each with its own code and keeps the old name;
+// the first change is free and each later one costs crystals.
 using Vorlinge.Api.Core;
 using Vorlinge.Server.Game;
 using Xunit;
@@ -68,5 +69,35 @@ public sealed class NameChangeServerTests : IDisposable
             Assert.Equal(code, Assert.Single(rig.Dialogs)._Code);
             Assert.Equal("Firstname", stored);
         }
+    }
+
+    [Fact]
+    public void The_first_change_is_free_and_each_later_one_costs_the_name_price_in_crystals()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-price");
+        _server.Store.Scalar("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 2, 250) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 250", ("$p", player));
+        var profile = new Vorlinge.Data.Social.UserPlayerProfileData();
+        bool? Change(string name)
+        {
+            bool? ok = null;
+            HttpManager.Request_ChangeName(profile, name, (done, _) => ok = done);
+            rig.Pump(() => ok != null || rig.Dialogs.Count > 0);
+            return ok;
+        }
+        long Crystals() => (long)_server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 2", ("$p", player))!;
+
+        Assert.True(Change("Firstfox"));
+        Assert.Equal(250, Crystals());
+        // The profile now says the next change is paid.
+        Assert.NotEqual(0, profile._free_change_name);
+        Assert.True(Change("Secondfox"));
+        Assert.Equal(50, Crystals());
+        Assert.Equal(50, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL));
+        // Too few crystals for a third: refused, and neither the name nor the crystals change.
+        Assert.False(Change("Thirdfox"));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, Assert.Single(rig.Dialogs)._Code);
+        Assert.Equal(50, Crystals());
+        Assert.Equal("Secondfox", _server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", player)));
     }
 }
