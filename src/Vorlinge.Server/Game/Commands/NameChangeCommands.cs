@@ -46,6 +46,16 @@ public sealed class NameChangeCommands : GameCommandFamily
         return reply;
     }
 
+    /// <summary>
+    /// A new player's name until they choose one: unique by the player's number and within the name
+    /// rules, so rankings and friend lists show something others can tell apart and the free change
+    /// is still unused.
+    /// </summary>
+    internal static void GiveGeneratedName(GameCommandContext context, long player) =>
+        context.Execute("UPDATE players SET name = $n WHERE id = $p", ("$n", GeneratedNamePrefix + player), ("$p", player));
+
+    public const string GeneratedNamePrefix = "Player";
+
     /// <summary>The profile's "free_change_name": 0 while the free change is unused, else the changes made.</summary>
     internal static long FreeChangeName(GameCommandContext context, long player) =>
         context.Scalar("SELECT name_changes FROM players WHERE id = $p", ("$p", player)) as long? ?? 0;

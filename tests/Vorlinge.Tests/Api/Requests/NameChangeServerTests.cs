@@ -100,4 +100,18 @@ public sealed class NameChangeServerTests : IDisposable
         Assert.Equal(50, Crystals());
         Assert.Equal("Secondfox", _server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", player)));
     }
+
+    [Fact]
+    public void A_new_player_gets_a_name_of_its_own_that_keeps_the_name_rules_and_the_free_change()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long first = rig.Login("device-new-1");
+        string name = (string)_server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", first))!;
+        Assert.True(Vorlinge.Foundation.jUtil.CheckNickName(name), name);
+        using var other = new GameClientRig(_server.BaseUrl);
+        long second = other.Login("device-new-2");
+        Assert.NotEqual(_server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", first)),
+            _server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", second)));
+        Assert.Equal(0L, _server.Store.Scalar("SELECT name_changes FROM players WHERE id = $p", ("$p", second)));
+    }
 }
