@@ -19,7 +19,7 @@ public sealed class SeasonEndDuringBattleTests
 {
     public static TheoryData<long, string, long, int, int?> Cases => new()
     {
-        // pvp mode, end command, code, the battle's message key, the result page's entry (null: a dialog instead)
+        // pvp mode, end command, code (0: answered), the battle's message key, the result page's entry (null: a dialog instead)
         { 0, "ArenaEnd", 5657, 12368, (int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_SEASON_END },
         { 0, "ArenaEnd", 5661, 12371, (int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_SEASON_END },
         { 0, "ArenaEnd", 5310, 0, (int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_SEASON_END },
@@ -27,6 +27,7 @@ public sealed class SeasonEndDuringBattleTests
         { 5, "NormalEnd", 5659, 12369, (int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_SEASON_END },
         { 8, "WorldTournamentEnd", 5660, 12370, (int)UIBattleResult_Arena.WORLD_TOURNAMENT_INDEX.WIN_SEASON_END },
         { 14, "GuildWarBattleEnd", 5657, 12368, (int)UIBattleResult_Arena.SEASON_END_ANI_INDEX.VICTORY },
+        { 8, "WorldTournamentEnd", 0, 0, (int)UIBattleResult_Arena.WORLD_TOURNAMENT_INDEX.WIN }, // answered: the plain win
         { 0, "ArenaEnd", 5658, 0, null },   // not a season code
         { 3, "Team2vs2End", 5657, 0, null }, // a mode without seasons
     };
@@ -38,7 +39,7 @@ public sealed class SeasonEndDuringBattleTests
         using var battle = new BattlePageRig(GAME_MODE.ARENA, pvpMode: pvp);
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url, battle.Host);
-        peer.Add(new JsonObject { ["command"] = command, ["error_code"] = code });
+        peer.Add(code == 0 ? new JsonObject { ["command"] = command } : new JsonObject { ["command"] = command, ["error_code"] = code });
         try
         {
             ArenaMatchingManager._ArenaMatchTable._match_id = "m-7";
