@@ -24,4 +24,13 @@ public static class GameErrorCode
 
     /// <summary>The player cannot pay the price (currency, cards or materials); nothing was bought or spent.</summary>
     public const int NOT_ENOUGH = 1007;
+
+    /// <summary>A new name too short or too long for its letters, or with a symbol or space.</summary>
+    public const int NAME_NOT_VALID = 1101;
+
+    /// <summary>A new name holding a word banned in names.</summary>
+    public const int NAME_BANNED = 1102;
+
+    /// <summary>A new name equal to the current one.</summary>
+    public const int NAME_UNCHANGED = 1103;
 }

@@ -728,6 +728,10 @@ public sealed partial class GameStore
         CREATE INDEX guild_war_battles_by_season ON guild_war_battles(season_id, defender_guild, defender_base);
         CREATE INDEX guild_war_battles_by_attacker ON guild_war_battles(season_id, attacker_id);
         """,
+        // The name changes a player has made: the first is free, each later one costs crystals.
+        """
+        ALTER TABLE players ADD COLUMN name_changes INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

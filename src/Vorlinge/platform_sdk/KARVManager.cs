@@ -70,6 +70,10 @@ public sealed partial class KARVManager : MonoRoot
         Promotion.setEngagementListener(OnEngagement);
     }
 
+    /// <summary>Whether the platform may deliver engagement events now; false at once with the platform off.</summary>
+    public bool SetEnable_UserEngagement(bool isEnable) =>
+        _IsEnableKarv && Promotion.setEngagementReady(isEnable).isSuccess();
+
     void OnEngagement(ResultAPI result, Promotion.EngagementEventType type, Promotion.EngagementEventState state, System.Text.Json.Nodes.JsonObject? param)
     {
         if (type == Promotion.EngagementEventType.IAP_PROMOTE && state == Promotion.EngagementEventState.END)

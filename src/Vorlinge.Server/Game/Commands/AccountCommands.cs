@@ -1,5 +1,5 @@
-// The player's own account settings: name, country, lobby monster and game settings. A name or
-// country is a bounded text without control characters; the lobby monster must be owned.
+// The player's own account settings: country, lobby monster and game settings (the name has its
+// own rules). A country is a bounded text without control characters; the lobby monster must be owned.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -7,11 +7,10 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class AccountCommands : GameCommandFamily
 {
-    public const int MaxNameLength = 16, MaxCountryLength = 8;
+    public const int MaxCountryLength = 8;
 
     public override void Register(GameCommandTable table)
     {
-        table.Add("ChangeName", ChangeName);
         table.Add("ChangeCountry", ChangeCountry);
         table.Add("ChangeLobbyMonster", ChangeLobbyMonster);
         table.Add("GameSettingSet", GameSettingSet);
@@ -41,14 +40,6 @@ public sealed class AccountCommands : GameCommandFamily
         if (text.Length == 0 || text.Any(char.IsControl) || text.Contains('\\'))
             throw GameCommandException.BadRequest($"\"{key}\" holds characters a name cannot have");
         return text;
-    }
-
-    static JsonObject ChangeName(GameCommandContext context)
-    {
-        long player = context.PlayerId;
-        string name = Text(context, "name", MaxNameLength);
-        context.Execute("UPDATE players SET name = $n WHERE id = $p", ("$n", name), ("$p", player));
-        return LoginCommands.UserObject(context, player);
     }
 
     static JsonObject ChangeCountry(GameCommandContext context)

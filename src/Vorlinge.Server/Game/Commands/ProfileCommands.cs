@@ -58,6 +58,8 @@ public sealed class ProfileCommands : GameCommandFamily
         };
         if (GuildCommands.LoginGuild(context, account) is { } guild)
             reply["guild_info"] = guild;
+        if (account == context.PlayerId)
+            reply["free_change_name"] = NameChangeCommands.FreeChangeName(context, account);
         return reply;
     }
 

@@ -24,6 +24,7 @@ public sealed class SessionCommands : GameCommandFamily
         {
             playerId = (long)context.Scalar("INSERT INTO players (device_id, created_at) VALUES ($d, $c) RETURNING id",
                 ("$d", deviceId), ("$c", context.NowSeconds))!;
+            NameChangeCommands.GiveGeneratedName(context, playerId);
             context.Starter.Grant(context, playerId);
         }
         // The platform's player id of a signed-in login, so another device's account conflict can be shown.

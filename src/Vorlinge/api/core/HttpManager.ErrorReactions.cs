@@ -5,7 +5,11 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Guild;
 
 namespace Vorlinge.Api.Core;
 
@@ -31,8 +35,22 @@ public partial class HttpManager
                 user?.Reset_Guild();
                 UI.Widgets.Guild.GuildExits.DetachGuildPage();
                 break;
+            case 5018 when data._obj is IReadOnlyCollection<long> ids && user?._UserGuildAssistTable is { } assistList:
+                // Several assists at once are gone on the server.
+                assistList.RemoveList(ids);
+                UiManager.OnFlush();
+                break;
+            case 5021:
+                // The applicant withdrew meanwhile.
+                (UiManager.FindPage(IGuildMemberRequestPage.PageName) as IGuildMemberRequestPage)?.OnNoneUserRemove();
+                break;
             case 5045:
                 ArenaMatchingManager.Destroy();
+                break;
+            case 5132 or 5135 or 5138 when UiManager.FindPage<UIBattleResult_Arena>() is { } result:
+                // The friend request to the co-op partner was refused: the button stays greyed out.
+                result.ToggleCoopFlags(UIBattleResult_Arena.COOP_FLAGS.FRIEND_REQUEST_FAIL, true);
+                result.UpdateCoopFriendButton();
                 break;
             case 5662 when data._type == "GuildWarBattleEnd" && App.GameManager._ReconnectionNotExistRoom:
                 // The battle's room is gone: the attack is cancelled instead of ended.
@@ -51,8 +69,32 @@ public partial class HttpManager
             case 5670 when user?._UserGuildWarTable is { } wars:
                 wars._IsRequest = false;
                 break;
+            case 5750:
+                OnGuildLoudRefused(user?._UserGuildTable);
+                break;
         }
         return false;
+    }
+
+    /// <summary>The recruitment message came inside its cool-down: the cool-down starts again from now.</summary>
+    static void OnGuildLoudRefused(UserGuildTable? guild)
+    {
+        if (guild?._UserGuildData is { } row)
+        {
+            long now = PlayerManager._DateTime.Ticks;
+            row._loud_reset_time = now + TimeSpan.FromHours(7).Ticks;
+            row._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, now, row._loud_reset_time);
+        }
+        if (guild != null)
+            guild._IsRequest = false;
+        if (UiManager.FindPage(IGuildPromotePopup.PageName) is { } popup)
+        {
+            if (RuntimeControlManager.IsShouldControl("1_131", false) && popup is IGuildPromotePopup promote)
+                promote.ChangeTime();
+            else
+                popup.OnClick_Detach();
+        }
+        (UiManager.FindPage(IGuildInfoPage.PageName) as IGuildInfoPage)?.OnUpdate_Info();
     }
 
     /// <summary>While the forced tutorial is unfinished every refusal (but a name change's and a wait) restarts the game after a dialog.</summary>
@@ -74,6 +116,15 @@ public partial class HttpManager
     {
         switch (data._type)
         {
+            case "ChangeName" when UiManager.GetCurrentPage() is INickNamePage { } nickName
+                && App.GameManager._ServerErrorMessageTable?.GetData(code) is { } row:
+                // The refused name is shown on the page itself, which stays open for another try.
+                nickName.SetServerErrorMessage(string.Format("{0}\n({1})", row._Message, code));
+                SetNetworkClose();
+                return true;
+            case "ArenaEnd" or "NormalEnd" or "WorldTournamentEnd" or "GuildWarBattleEnd" when OnSeasonEndDuringBattle(code):
+                SetNetworkClose();
+                return true;
             case "CompetitionProposal" when code == 5266:
                 SetNetworkClose();
                 ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(12105), _CenterButtonID = 10011, _Code = code });
@@ -90,5 +141,31 @@ public partial class HttpManager
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The season ended or changed while the battle ran: the battle is told, and its result page
+    /// shows the season's end instead of a dialog here. True when the refusal is answered so.
+    /// </summary>
+    static bool OnSeasonEndDuringBattle(long code)
+    {
+        BattleManager? battle = BattleManager.Running;
+        int key = code switch { 5657 => 12368, 5659 => 12369, 5660 => 12370, 5661 => 12371, _ => 0 };
+        if (key != 0)
+        {
+            // Without a battle there is nothing left to tell; the refusal is dropped quietly all the same.
+            if (battle != null)
+            {
+                battle._is_got_season_end_message = true;
+                battle._got_season_end_message_key = key;
+            }
+            return true;
+        }
+        bool seasonClosed = code is 5310 or 5311
+            || (code == 5321 && UiManager._isInstance && UiManager.FindPage("UIBanPick") == null);
+        if (!seasonClosed || battle == null)
+            return false;
+        battle._is_got_season_end_message = true;
+        return true;
     }
 }

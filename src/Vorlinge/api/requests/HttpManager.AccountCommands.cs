@@ -151,9 +151,14 @@ public partial class HttpManager
         UserTable? ut = PlayerManager._UserTable;
         OnUpdate_UserData(ut?._UserInfoTable, reply);
         OnUpdate_CurrencyData(ut?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        if (Presets is { } presets)
+            OnUpdate_UserPresetList(presets, JsonRead.Arr(reply, "change_decks"));
         OnUpdate_Tutorial(ut?._UserTutorialTable, JsonRead.Long(reply, "completed_tutorial_id") ?? 0);
         if (obj is UserPlayerProfileData profile)
             OnUpdate_ProfileData(profile, reply);
+        // The guild war's bases show member names: fetched again with the new one.
+        if (ut?._UserGuildTable is { _GuildId: > 0 } && ut._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarBaseInfoData is { } bases)
+            bases._IsRequest = false;
         if (ut?._UserInfoTable is { } info)
             _SetPreference?.Invoke(_ProjectName + "_user_name", info._user_name);
     }

@@ -101,10 +101,23 @@ public partial class HttpManager
         OnUpdate_GuildNoticeList(App.GlobalManager._SetupTable?._guildNoticeList, JsonRead.Arr(reply, "guild_notices"));
         if (ut._UserInfoTable is { } info)
         {
+            ApplyTemporaryName(ut._UserTutorialTable, info);
             _SetPreference?.Invoke(_ProjectName + "_karv_did", deviceId as string ?? "");
             _SetPreference?.Invoke(_ProjectName + "_user_name", info._user_name);
         }
         ut._UserUpdateTable?.AddDataAll();
+        // Signed in to the game too: the platform may now hand over coupons and promoted purchases.
+        PlatformSdk.KARVManager.Instance?.SetEnable_UserEngagement(true);
+    }
+
+    /// <summary>
+    /// Until the player has chosen a name in the tutorial, the game shows a placeholder instead of
+    /// whatever the server generated, and the name step later sends the chosen one.
+    /// </summary>
+    static void ApplyTemporaryName(UserTutorialTable? tutorials, UserInfoTable info)
+    {
+        if (tutorials != null && !tutorials.IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_NICK_NAME))
+            info._user_name = StringTable.GetText("Player_TemporaryName");
     }
 
     /// <summary>The settings keys of a reply's root that this client keeps.</summary>

@@ -9,8 +9,11 @@ namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
+    /// <summary>The game server said the season ended during this battle; the result page reads (and mostly clears) it.</summary>
     public bool _is_got_season_end_message;
-    public string _got_season_end_message_key = "";
+
+    /// <summary>The string id of the server's season message; 0 when the server named none.</summary>
+    public int _got_season_end_message_key;
 
     /// <summary>The outcome the current frame implies.</summary>
     public GAME_STATE GetGameState()

@@ -31,6 +31,13 @@ public class UserGuildAssistTable : TableList<UserGuildAssistData>
 
     public void Remove(long id) => _DataList?.RemoveAll(r => r != null && r._ID == id);
 
+    /// <summary>Drops every request whose id is listed, then rebuilds the exchange page's list.</summary>
+    public void RemoveList(IReadOnlyCollection<long> ids)
+    {
+        _DataList?.RemoveAll(r => r != null && ids.Contains(r._ID));
+        Replace();
+    }
+
     /// <summary>Rebuilds the exchange page's list: the monster and spell requests, in id order.</summary>
     public override void Replace()
     {

@@ -22,6 +22,9 @@ public class UserGuildBaseData : DataRecord
     public int _guild_exp;
     public long _loud_reset_time;
 
+    /// <summary>The cool-down of the guild's recruitment message, counted down on the guild pages; not stored.</summary>
+    [System.Xml.Serialization.XmlIgnore] public Progression.UserRefreshTimeData _RefreshTimeData_LoudResetTime { get; set; } = new();
+
     protected override void Fields(jSerializer s)
     {
         s.Field(ref _guild_id);

@@ -35,6 +35,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     public enum EVENT_ANI_INDEX { WIN_STAR_1 = 0, WIN_STAR_2 = 1, WIN_STAR_3 = 2, LOSE_STAR_0 = 3, LOSE_STAR_1 = 4, DRAW_STAR_0 = 5, DRAW_STAR_1 = 6, DRAW_STAR_2 = 7 }
 
+    public enum SEASON_END_ANI_INDEX { VICTORY = 0, DEFEAT = 1, DRAW = 2 }
+
     public enum WORLD_TOURNAMENT_INDEX { WIN = 0, LOSE = 1, DRAW = 2, WIN_SEASON_END = 3, LOSE_SEASON_END = 4, DRAW_SEASON_END = 5 }
 
     public const float _DoubleTokenTime = 0.5f;
@@ -254,9 +256,24 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
             bool seasonEnd = SeasonEndMessage;
             if (seasonEnd) ClearSeasonEndMessage();
-            return (result + (seasonEnd ? 3 : 0), true);
+            // The tournament's entries start with the win, not in the order of the result values.
+            WORLD_TOURNAMENT_INDEX tournament = _Result switch
+            {
+                BATTLE_RESULT.WIN => seasonEnd ? WORLD_TOURNAMENT_INDEX.WIN_SEASON_END : WORLD_TOURNAMENT_INDEX.WIN,
+                BATTLE_RESULT.DRAW => seasonEnd ? WORLD_TOURNAMENT_INDEX.DRAW_SEASON_END : WORLD_TOURNAMENT_INDEX.DRAW,
+                _ => seasonEnd ? WORLD_TOURNAMENT_INDEX.LOSE_SEASON_END : WORLD_TOURNAMENT_INDEX.LOSE,
+            };
+            return ((int)tournament, true);
         }
         if (mode is 12 or 15) return (-1, false);
+        if (mode == 14 && SeasonEndMessage)
+        {
+            // The guild war's season closed under the battle: its own message, and the flag stays
+            // set for the guild pages that follow.
+            int key = BattleManager.Running!._got_season_end_message_key;
+            Text("season_end_label", Str(key < 1 ? 12371 : key, "The season has ended."));
+            return ((int)(_Result switch { BATTLE_RESULT.WIN => SEASON_END_ANI_INDEX.VICTORY, BATTLE_RESULT.DRAW => SEASON_END_ANI_INDEX.DRAW, _ => SEASON_END_ANI_INDEX.DEFEAT }), true);
+        }
         if (!IsArenaMode(mode)) return (result, true);
         StageStars(third);
         bool changed = GaugeSetUp(before, after, info);

@@ -1,0 +1,117 @@
+// The name change against the running local game server through the client's own request: the
+// server holds the name page's rules itself (length by letters, no symbols, no banned word of
+// the content's list, a different name), refuses each with its own code and keeps the old name;
+// the first change is free and each later one costs crystals.
+using Vorlinge.Api.Core;
+using Vorlinge.Server.Game;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class NameChangeServerTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-name-" + Guid.NewGuid().ToString("N"));
+    readonly GameServer _server;
+
+    public NameChangeServerTests()
+    {
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+        });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    public static TheoryData<string, int> Names => new()
+    {
+        // the name sent, the server's code (0: taken)
+        { "Sablefox", 0 },
+        { "Rook42", 0 },
+        { "Abc", GameErrorCode.NAME_NOT_VALID },                 // too short for Latin letters
+        { "Abcdefghijklmnopq", GameErrorCode.NAME_NOT_VALID },   // 17: too long
+        { "Sable fox", GameErrorCode.NAME_NOT_VALID },           // a blank
+        { "Sable_fox", GameErrorCode.NAME_NOT_VALID },           // a symbol
+        { "xMoldSporex", GameErrorCode.NAME_BANNED },            // banned in names, whatever the case
+        { "Grimbark1", GameErrorCode.NAME_BANNED },              // banned everywhere
+        { "Vilecrow", 0 },                                        // banned in sentences only
+        { "Firstname", GameErrorCode.NAME_UNCHANGED },
+        { "a\\b", GameErrorCode.BAD_REQUEST },                   // the client strips backslashes; a raw one is malformed
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_server_takes_or_refuses_a_new_name_by_the_name_rules(string name, int code)
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-name");
+        _server.Store.Scalar("UPDATE players SET name = 'Firstname' WHERE id = $p", ("$p", player));
+        List<bool> done = rig.Queue("ChangeName", d => d.SetData("name", name), onReceive: HttpManager.OnReceive_ChangeName);
+        rig.Pump(() => done.Count == 1 || rig.Dialogs.Count > 0);
+
+        string stored = (string)_server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", player))!;
+        if (code == 0)
+        {
+            Assert.Equal([true], done);
+            Assert.Equal(name, stored);
+            Assert.Equal(name, PlayerManager._UserTable!._UserInfoTable!._user_name);
+        }
+        else
+        {
+            Assert.Equal(code, Assert.Single(rig.Dialogs)._Code);
+            Assert.Equal("Firstname", stored);
+        }
+    }
+
+    [Fact]
+    public void The_first_change_is_free_and_each_later_one_costs_the_name_price_in_crystals()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-price");
+        _server.Store.Scalar("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 2, 250) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 250", ("$p", player));
+        var profile = new Vorlinge.Data.Social.UserPlayerProfileData();
+        bool? Change(string name)
+        {
+            bool? ok = null;
+            HttpManager.Request_ChangeName(profile, name, (done, _) => ok = done);
+            rig.Pump(() => ok != null || rig.Dialogs.Count > 0);
+            return ok;
+        }
+        long Crystals() => (long)_server.Store.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 2", ("$p", player))!;
+
+        Assert.True(Change("Firstfox"));
+        Assert.Equal(250, Crystals());
+        // The profile now says the next change is paid.
+        Assert.NotEqual(0, profile._free_change_name);
+        Assert.True(Change("Secondfox"));
+        Assert.Equal(50, Crystals());
+        Assert.Equal(50, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL));
+        // Too few crystals for a third: refused, and neither the name nor the crystals change.
+        Assert.False(Change("Thirdfox"));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, Assert.Single(rig.Dialogs)._Code);
+        Assert.Equal(50, Crystals());
+        Assert.Equal("Secondfox", _server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", player)));
+    }
+
+    [Fact]
+    public void A_new_player_gets_a_name_of_its_own_that_keeps_the_name_rules_and_the_free_change()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long first = rig.Login("device-new-1");
+        string name = (string)_server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", first))!;
+        Assert.True(Vorlinge.Foundation.jUtil.CheckNickName(name), name);
+        using var other = new GameClientRig(_server.BaseUrl);
+        long second = other.Login("device-new-2");
+        Assert.NotEqual(_server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", first)),
+            _server.Store.Scalar("SELECT name FROM players WHERE id = $p", ("$p", second)));
+        Assert.Equal(0L, _server.Store.Scalar("SELECT name_changes FROM players WHERE id = $p", ("$p", second)));
+    }
+}
