@@ -86,6 +86,7 @@ public class RelayReportTests
         string prefs = Path.Combine(Path.GetTempPath(), "vorlinge-relay-attr-" + Guid.NewGuid().ToString("N"));
         var caller = new Vorlinge.Tests.PlatformSdk.RecordingCaller();
         Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();
+        var previousFactory = Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory;
         Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = _ => caller;
         Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Setup(new Vorlinge.PlatformSdk.SdkSettings());
         karv._AttributionPrefs = new Vorlinge.Engine.PrefStore(prefs);
@@ -113,7 +114,7 @@ public class RelayReportTests
             PlayerManager.ClearDateTime();
             PlayerManager.Destroy();
             SocketManager.Destroy();
-            Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = _ => new Vorlinge.PlatformSdk.KARVPluginStandInCaller(Vorlinge.PlatformSdk.StandInPluginSettings.Default);
+            Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = previousFactory;
             Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();
             File.Delete(prefs);
         }

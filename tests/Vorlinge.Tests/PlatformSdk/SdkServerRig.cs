@@ -16,6 +16,8 @@ namespace Vorlinge.Tests.PlatformSdk;
 
 public sealed class SdkServerRig : IDisposable
 {
+    // The factory the process had before, which later tests expect back.
+    readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _previousFactory = KARVPluginBridge.NativeCallerFactory;
     static readonly DateTimeOffset ServerNow = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-sdk-" + Guid.NewGuid().ToString("N"));
     readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
@@ -45,7 +47,7 @@ public sealed class SdkServerRig : IDisposable
     public void Dispose()
     {
         KARVAdKit.Reset(new StandInAdNetwork());
-        KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
+        KARVPluginBridge.NativeCallerFactory = _previousFactory;
         KARVPluginBridge.ResetForNewRun();
         GameManager.Destroy();
         ResourceManager.BuiltIn = _builtIn;

@@ -10,6 +10,8 @@ namespace Vorlinge.Tests.PlatformSdk;
 [Collection(ProcessWide.Name)]
 public sealed class StandInFlowTests : IDisposable
 {
+    // The factory the process had before, which later tests expect back.
+    readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _previousFactory = KARVPluginBridge.NativeCallerFactory;
     const string ReceiptKey = "test-receipt-key";
     readonly HeadlessHost _host = new();
     readonly KARVPluginStandInCaller _plugin;
@@ -49,7 +51,7 @@ public sealed class StandInFlowTests : IDisposable
 
     public void Dispose()
     {
-        KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
+        KARVPluginBridge.NativeCallerFactory = _previousFactory;
         _host.Dispose();
         KARVPluginBridge.ResetForNewRun();
     }

@@ -13,6 +13,8 @@ namespace Vorlinge.Tests.UI.Lobby;
 [Collection(ProcessWide.Name)]
 public sealed class LobbyKarvCheckTests : IDisposable
 {
+    // The factory the process had before, which later tests expect back.
+    readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _previousFactory = KARVPluginBridge.NativeCallerFactory;
     private readonly LobbyFrame _lobby = new();
     private readonly RecordingPluginCaller _plugin = new();
 
@@ -26,7 +28,7 @@ public sealed class LobbyKarvCheckTests : IDisposable
     public void Dispose()
     {
         _IsReviewPopupOn = false;
-        KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.Default);
+        KARVPluginBridge.NativeCallerFactory = _previousFactory;
         KARVPluginBridge.ResetForNewRun();
         _lobby.Dispose();
     }
