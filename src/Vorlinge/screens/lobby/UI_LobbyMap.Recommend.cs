@@ -41,6 +41,15 @@ public partial class UI_LobbyMap
         _RecommendDataType = SHOP_TYPE.SPECIAL;
     }
 
+    /// <summary>
+    /// New shop lists arrived. The login's shop lists come once the store is ready, which is often
+    /// after the lobby first drew, so an open lobby draws its recommendation again from them.
+    /// </summary>
+    public static void OnShopListsArrived()
+    {
+        if (Find() is { __object: { } hud } lobby) lobby.OnFlushRecommendPack(hud);
+    }
+
     public void OnFlushRecommendPack(UIResources? hud)
     {
         if (hud == null) return;
