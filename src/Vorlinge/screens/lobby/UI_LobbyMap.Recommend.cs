@@ -43,11 +43,13 @@ public partial class UI_LobbyMap
 
     /// <summary>
     /// New shop lists arrived. The login's shop lists come once the store is ready, which is often
-    /// after the lobby first drew, so an open lobby draws its recommendation again from them.
+    /// after the lobby first drew, so an open lobby draws its recommendation and its shop tag again from them.
     /// </summary>
     public static void OnShopListsArrived()
     {
-        if (Find() is { __object: { } hud } lobby) lobby.OnFlushRecommendPack(hud);
+        if (Find() is not { __object: { } hud } lobby) return;
+        lobby.OnFlushRecommendPack(hud);
+        lobby.SetShopNewTag();
     }
 
     public void OnFlushRecommendPack(UIResources? hud)
