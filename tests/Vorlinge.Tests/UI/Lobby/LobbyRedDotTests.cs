@@ -5,6 +5,7 @@
 // currency item, and a mail that opens later.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
@@ -33,7 +34,7 @@ public sealed class LobbyRedDotTests : IDisposable
         GlobalManager._UserSetupTable._IsGuildCollectStarRedDot = false;
         var timers = new RefreshTimeTable
         {
-            _DataList = [.. new[] { REFRESH_ID.MAIL, REFRESH_ID.MAIL_OPEN_TIME, REFRESH_ID.SHOP_CURRENCY_ITEM_REDDOT, REFRESH_ID.ARENA_INFO }
+            _DataList = [.. new[] { REFRESH_ID.MAIL, REFRESH_ID.MAIL_OPEN_TIME, REFRESH_ID.SHOP_CURRENCY_ITEM_REDDOT, REFRESH_ID.ARENA_INFO, REFRESH_ID.WT_BATTLE_TIME, REFRESH_ID.WT_CAL_TIME, REFRESH_ID.WT_REFRESH_TIME }
                 .Select(id => new RefreshTimeData { _ID = (int)id, _refreshID = id, _kind = REFRESH_KIND.NONE })],
         };
         timers.Replace();
@@ -234,5 +235,23 @@ public sealed class LobbyRedDotTests : IDisposable
         _f.User._UserCurrencyTable!.SetCount(CURRENCY_TYPE.MANA, mana);
         _f.Open();
         Assert.Equal(shown, Shown("card_noti_icon"));
+    }
+
+    // Season 3 fought until an hour ago and is settled for nine more hours; the player placed fourth.
+    [Theory]
+    [InlineData(0L, true)]
+    [InlineData(3L, false)]
+    public void TheDualModeBadgeShowsATournamentResultNotSeenYet(long resultSeen, bool shown)
+    {
+        GlobalManager._UserSetupTable!._WTEnterCal = resultSeen;
+        var wt = _f.User._UserArenaData._UserWorldTournamentData!;
+        UserWorldTournamentSeason season = wt._UserWorldTournamentSeason!;
+        (season._tournamentStartTime, season._tournamentEndTime, season._calculateStartTime, season._calculateEndTime) =
+            (Now.AddHours(-10).Ticks, Now.AddHours(-1).Ticks, Now.AddHours(-1).Ticks, Now.AddHours(9).Ticks);
+        (season._seasonNum, season._tier, season.isExist) = (3, 1, true);
+        season.SetTimers();
+        wt._MyWorldTournamentUserData._UserRankingData._rank = 4;
+        var lobby = _f.Open();
+        Assert.Equal(shown, Shown("dualmode_noti", lobby._CurrentPage));
     }
 }
