@@ -254,4 +254,24 @@ public sealed class LobbyRedDotTests : IDisposable
         var lobby = _f.Open();
         Assert.Equal(shown, Shown("dualmode_noti", lobby._CurrentPage));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheEventBadgeShowsANewlyOpenedEvent(bool isNew, bool shown)
+    {
+        var main = new UserEventMainData { _start_date = Now.AddDays(-1).Ticks, _end_date = Now.AddDays(6).Ticks, _isNew = isNew, _clear_disappear = false };
+        _f.User._UserEventTable!._DataList = [null!, new UserEventData { _event_main = main }];
+        _f.Open();
+        Assert.Equal(shown, Shown("event_noti"));
+    }
+
+    [Fact]
+    public void NewLimitedProductsAtTheirTimeGiveTheOpenLobbysShopButtonItsNewItemLook()
+    {
+        _f.Open();
+        Assert.False(Shown("shop_btn"));
+        Vorlinge.Api.Core.HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
+        Assert.Equal((true, false, true), (Shown("shop_btn"), Shown("shop_normal_btn"), Shown("shop_noti_icon")));
+    }
 }
