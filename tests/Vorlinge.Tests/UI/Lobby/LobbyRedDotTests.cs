@@ -274,4 +274,21 @@ public sealed class LobbyRedDotTests : IDisposable
         Vorlinge.Api.Core.HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
         Assert.Equal((true, false, true), (Shown("shop_btn"), Shown("shop_normal_btn"), Shown("shop_noti_icon")));
     }
+
+    [Fact]
+    public void AGuildInformationReplyThatMakesTheGuildJoiningRewardDueReloadsTheQuestListsAndRedrawsTheBadges()
+    {
+        GuildJoiningAchievement();
+        var achievements = _f.User._UserAchievementTable!;
+        achievements._TabDataDic_List[(int)ACHIEVETAB_TYPE.ETC] = [new UserAchievementData(70, 1)];
+        achievements._IsRequest = true;
+        _f.Open();
+        Assert.False(Dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT));
+
+        HttpManager.OnReceive_GuildInfo(System.Text.Json.Nodes.JsonNode.Parse("""{"guild":{"guild_base":{"guild_id":9,"guild_name":"Oak"}}}""")!, [], null);
+        Assert.Equal(9, _f.User._UserGuildTable!._GuildId);
+        Assert.False(achievements._IsRequest);
+        // The redraw ran the quest checks, which marked the reward for the next refresh.
+        Assert.True(Dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT));
+    }
 }
