@@ -3,6 +3,7 @@
 // and special shops, and the open lobby's HUD then shows the content's highest-ranked product on
 // sale there, counting down to the end of the server week it is sold until.
 using Vorlinge.Api.Core;
+using Vorlinge.App;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Api;
@@ -18,20 +19,29 @@ public sealed class RecommendOnServerTests : IDisposable
     // A Wednesday at noon: the week's offers run to Monday 6 May, 00:00.
     static readonly DateTimeOffset Now = new(2030, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
-    readonly ClientContent _content = new();
+    readonly IPreferenceStore _prefs = ResourceManager.Prefs;
+    readonly ClientContent _content;
     readonly LobbyOnServer _on;
 
-    public RecommendOnServerTests() =>
+    public RecommendOnServerTests()
+    {
+        // What the player has seen in the shops is kept in the player's settings: a store of the test's own.
+        ResourceManager.Prefs = new MemoryPreferenceStore();
+        GlobalManager.Destroy();
+        _content = new ClientContent();
         _on = new LobbyOnServer("device-recommend", o =>
         {
             o.ContentRoot = ClientContent.Root;
             o.Clock = () => Now;
         });
+    }
 
     public void Dispose()
     {
         _on.Dispose();
         _content.Dispose();
+        GlobalManager.Destroy();
+        ResourceManager.Prefs = _prefs;
     }
 
     [Fact]
@@ -49,5 +59,8 @@ public sealed class RecommendOnServerTests : IDisposable
         Assert.True(hud.GetData<UILabel>("recommend_time")!.GameObject.ActiveSelf);
         TimeSpan left = new DateTime(2030, 5, 6) - PlayerManager._DateTime;
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", left), hud.GetData<UILabel>("recommend_time")!.Text);
+        // What was on sale when the lists first came is the player's first look at the shops, not news.
+        Assert.True(hud.GetData<GameObject>("shop_normal_btn")!.ActiveSelf);
+        Assert.False(hud.GetData<GameObject>("shop_btn")!.ActiveSelf);
     }
 }
