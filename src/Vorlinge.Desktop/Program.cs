@@ -122,6 +122,8 @@ public static class Program
             if (options.Battle is not null) BattleOption.Report();
             if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
             if (options.Lobby && options.Screenshot is { } lobbyShot) LobbyDevScene.WriteRects(lobbyShot + ".rects.json");
+            if (!options.Lobby && options.Layout is null && options.Battle is null && options.Screenshot is { } plainShot && Vorlinge.Screens.Lobby.UI_LobbyMap.Find() != null)
+                LobbyDevScene.WriteRects(plainShot + ".rects.json");
         }
         finally
         {

@@ -30,6 +30,7 @@ public static class LobbyArtBuilder
         ["icon_mail"] = (x, y) => Canvas.RoundRect(x, y, 7, 12, 34, 24, 3),
         ["icon_menu"] = (x, y) => Min(Canvas.Segment(x, y, new(11, 14), new(37, 14), 4.5f), Canvas.Segment(x, y, new(11, 24), new(37, 24), 4.5f), Canvas.Segment(x, y, new(11, 34), new(37, 34), 4.5f)),
         ["icon_tv"] = (x, y) => Min(MathF.Abs(Canvas.RoundRect(x, y, 7, 10, 34, 24, 4)) - 2f, Canvas.Segment(x, y, new(17, 40), new(31, 40), 3.5f), Canvas.Segment(x, y, new(21, 18), new(21, 27), 3f), Canvas.Segment(x, y, new(21, 18), new(29, 22.5f), 3f), Canvas.Segment(x, y, new(21, 27), new(29, 22.5f), 3f)),
+        ["icon_news"] = (x, y) => Min(MathF.Abs(Canvas.RoundRect(x, y, 9, 8, 30, 32, 3)) - 2f, Canvas.Segment(x, y, new(15, 16), new(33, 16), 3f), Canvas.Segment(x, y, new(15, 24), new(33, 24), 2.5f), Canvas.Segment(x, y, new(15, 31), new(27, 31), 2.5f)),
         ["icon_clock"] = (x, y) => Min(MathF.Abs(Canvas.Circle(x, y, 24, 24, 16)) - 2.5f, Canvas.Segment(x, y, new(24, 24), new(24, 13), 2.5f), Canvas.Segment(x, y, new(24, 24), new(32, 28), 2.5f)),
         ["I_Recommend_Summon"] = (x, y) => Min(MathF.Abs(Canvas.Circle(x, y, 24, 24, 17)) - 2f, Canvas.Segment(x, y, new(24, 11), new(24, 37), 3f), Canvas.Segment(x, y, new(11, 24), new(37, 24), 3f), Canvas.Circle(x, y, 24, 24, 6)),
         ["I_Recommend_Skin"] = (x, y) => Min(Canvas.RoundRect(x, y, 12, 16, 24, 24, 5), Canvas.Segment(x, y, new(12, 16), new(20, 9), 3f), Canvas.Segment(x, y, new(36, 16), new(28, 9), 3f)),

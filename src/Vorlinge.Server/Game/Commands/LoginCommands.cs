@@ -2,6 +2,7 @@
 // comes from the store and the session's player; the bundles read no body keys.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -22,9 +23,6 @@ public sealed class LoginCommands : GameCommandFamily
 
     /// <summary>Per-mode settings every player gets: whether the battle shows national flags in the mode.</summary>
     public static readonly IReadOnlyList<(int Mode, int Flag)> ModeSettings = [(3, 1), (5, 1), (6, 1), (7, 0)];
-
-    /// <summary>The number of shop lists the login shop reply carries.</summary>
-    public const int LoginShopCount = 5;
 
     public override void Register(GameCommandTable table)
     {
@@ -114,12 +112,14 @@ public sealed class LoginCommands : GameCommandFamily
         return reply;
     }
 
+    /// <summary>The shops of the login's shop lists, in the order the client reads them.</summary>
+    public static readonly IReadOnlyList<SHOP_TYPE> LoginShops = [SHOP_TYPE.SUMMON, SHOP_TYPE.CURRENCY, SHOP_TYPE.SPECIAL, SHOP_TYPE.LIMITED, SHOP_TYPE.ESSENCE_SHOP];
+
     static JsonObject LoginShopProductInfo(GameCommandContext context)
     {
-        _ = context.PlayerId;
         var shops = new JsonArray();
-        for (int i = 0; i < LoginShopCount; i++)
-            shops.Add(new JsonObject { ["list"] = new JsonArray() });
+        foreach (SHOP_TYPE shop in LoginShops)
+            shops.Add(ShopCommands.ProductList(context, shop));
         return new JsonObject { ["shop_product_item_list"] = shops };
     }
 }

@@ -120,11 +120,11 @@ public sealed class RankCommands : GameCommandFamily
         (long guild, int position) = SocialRows.Standing(context, me);
         if (position is SocialRows.Master or SocialRows.Manager)
             applicants = context.Scalar("SELECT 1 FROM guild_members WHERE guild_id = $g AND position = 0 LIMIT 1", ("$g", guild)) != null;
-        return new JsonObject
-        {
-            ["red_dots"] = new JsonArray(
-                new JsonObject { ["content_type"] = Friend, ["is_dot"] = requests ? 1 : 0, ["need_update"] = requests ? 1 : 0 },
-                new JsonObject { ["content_type"] = GuildOffice, ["is_dot"] = applicants ? 1 : 0, ["need_update"] = applicants ? 1 : 0 }),
-        };
+        var dots = new JsonArray(
+            new JsonObject { ["content_type"] = Friend, ["is_dot"] = requests ? 1 : 0, ["need_update"] = requests ? 1 : 0 },
+            new JsonObject { ["content_type"] = GuildOffice, ["is_dot"] = applicants ? 1 : 0, ["need_update"] = applicants ? 1 : 0 });
+        foreach (JsonObject mark in QuestRedDots.Marks(context, me))
+            dots.Add(mark);
+        return new JsonObject { ["red_dots"] = dots };
     }
 }

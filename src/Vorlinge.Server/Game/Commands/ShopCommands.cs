@@ -19,17 +19,23 @@ public sealed class ShopCommands : GameCommandFamily
     public override void Register(GameCommandTable table) => table.Add("ShopProductBuy", ShopProductBuy);
 
     /// <summary>The "ShopProductList" reply of one shop: its offers with the player's buy counts.</summary>
-    public static JsonObject ProductList(GameCommandContext context)
+    public static JsonObject ProductList(GameCommandContext context) => ProductList(context, (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100));
+
+    /// <summary>The offers of one shop, as its list reply and the login's shop lists give them.</summary>
+    public static JsonObject ProductList(GameCommandContext context, SHOP_TYPE shop)
     {
         long player = context.PlayerId;
-        var shop = (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100);
         if (shop == SHOP_TYPE.MAGIC)
             return MagicShopCommands.List(context);
         if (shop == PeriodPackageCommands.Shop)
             return PeriodPackageCommands.List(context);
         var list = new JsonArray();
-        foreach (EconomyTables.Offer offer in EconomyTables.For(context).Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
-            list.Add(OfferObject(offer, BuyCount(context, player, offer.Id)));
+        EconomyTables tables = EconomyTables.For(context);
+        foreach (EconomyTables.Offer offer in tables.Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
+            list.Add(OfferObject(context, offer, BuyCount(context, player, offer.Id)));
+        if (shop == SHOP_TYPE.SPECIAL)
+            foreach (EconomyTables.Product product in SpecialShopProducts.Sold(tables))
+                list.Add(SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), BuyCount(context, player, product.ProductId)));
         ShopInAppRuneSacks.AddOffers(shop, list);
         return new JsonObject { ["list"] = list };
     }
@@ -37,7 +43,7 @@ public sealed class ShopCommands : GameCommandFamily
     static long BuyCount(GameCommandContext context, long player, long shopItemId) =>
         context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", shopItemId)) as long? ?? 0;
 
-    static JsonObject OfferObject(EconomyTables.Offer offer, long buyCount)
+    static JsonObject OfferObject(GameCommandContext context, EconomyTables.Offer offer, long buyCount)
     {
         var item = new JsonObject
         {
@@ -49,6 +55,8 @@ public sealed class ShopCommands : GameCommandFamily
             ["sold_out"] = 0,
             ["buy_count"] = buyCount,
             ["buy_limit"] = 0,
+            // The lobby shop's rows are always on sale: the list holds until the next server day.
+            ["possible_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day,
         };
         // A summon offer's goods come from the client's own lobby shop row; the others are listed.
         if (offer.Shop != SHOP_TYPE.SUMMON)
@@ -69,28 +77,34 @@ public sealed class ShopCommands : GameCommandFamily
         if (shop == PeriodPackageCommands.Shop)
             return PeriodPackageCommands.Buy(context, shopItemId);
         EconomyTables tables = EconomyTables.For(context);
-        EconomyTables.Offer offer = tables.FindOffer(shopItemId) is { } found && found.Shop == shop
+        EconomyTables.Product? product = shop == SHOP_TYPE.SPECIAL ? SpecialShopProducts.Find(tables, shopItemId) : null;
+        EconomyTables.Offer? offer = product != null ? null : tables.FindOffer(shopItemId) is { } found && found.Shop == shop
             ? found : throw GameCommandException.BadRequest("no such offer in this shop");
+        (int currency, int price) = product != null ? (product.PriceCurrency, product.PriceCount) : (offer!.PriceCurrency, offer.PriceCount);
+        (ITEM_TYPE Type, long Value, int Count)[] goods = product != null ? [.. SpecialShopProducts.Goods(product)] : [(offer!.ItemType, offer.ItemValue, offer.ItemCount)];
+        long bought = product?.ProductId ?? offer!.Id;
 
-        Wallet.Pay(context, player, offer.PriceCurrency, (long)offer.PriceCount * times);
+        Wallet.Pay(context, player, currency, (long)price * times);
         var items = new JsonArray();
         int summons = 0;
         for (int t = 0; t < times; t++)
-        {
-            if (GrantGoods(context, player, tables, offer.ItemType, offer.ItemValue, offer.ItemCount, items))
-                summons++;
-        }
+            foreach ((ITEM_TYPE type, long value, int count) in goods)
+                if (GrantGoods(context, player, tables, type, value, count, items))
+                    summons++;
         context.Execute(
             """
             INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ($p, $s, $n, $t)
             ON CONFLICT (player_id, shopitem_id) DO UPDATE SET buy_count = buy_count + $n, last_at = $t
             """,
-            ("$p", player), ("$s", offer.Id), ("$n", times), ("$t", context.NowSeconds));
+            ("$p", player), ("$s", bought), ("$n", times), ("$t", context.NowSeconds));
+        long boughtCount = BuyCount(context, player, bought);
         var reply = new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
-            ["shop_purchase_item"] = OfferObject(offer, BuyCount(context, player, offer.Id)),
+            ["shop_purchase_item"] = product != null
+                ? SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), boughtCount)
+                : OfferObject(context, offer!, boughtCount),
         };
         if (summons > 0)
         {
@@ -99,6 +113,11 @@ public sealed class ShopCommands : GameCommandFamily
         }
         return reply;
     }
+
+    // A product's slot in the special shop's list: after the lobby shop's own special rows.
+    static int SpecialSlot(EconomyTables tables, EconomyTables.Product product) =>
+        tables.Offers.Where(o => o.Shop == SHOP_TYPE.SPECIAL).Select(o => o.Slot).DefaultIfEmpty(0).Max()
+        + SpecialShopProducts.Sold(tables).TakeWhile(p => p != product).Count() + 1;
 
     /// <summary>Grants what an offer holds, a summon package drawn card by card; true when it was a summon.</summary>
     internal static bool GrantGoods(GameCommandContext context, long player, EconomyTables tables, ITEM_TYPE type, long value, int count, JsonArray items)

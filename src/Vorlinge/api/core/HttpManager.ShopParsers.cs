@@ -24,7 +24,7 @@ public partial class HttpManager
             Timers?.AddUserRrefreshTimeData(REFRESH_ID.SHOP_LIMITED_RESET_TIME, 0, newProduct, ShopProductList_ResetLimitRefreshCallback);
     }
 
-    /// <summary>The limited shop has new products: it is marked new and fetched on its next opening.</summary>
+    /// <summary>The limited shop has new products: it is marked new, fetched on its next opening, and the lobby's shop button takes its new-item look.</summary>
     public static void ShopProductList_ResetLimitRefreshCallback(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
         if (PlayerManager._UserTable?._UserShopTable?._Limited is { } limited)
@@ -32,6 +32,8 @@ public partial class HttpManager
             limited._isNew = true;
             limited._IsRequest = -1;
         }
+        // The shop screen is not in the game yet: the open lobby shows the new items on its shop button.
+        Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.SetShopNewTag();
     }
 
     public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array)

@@ -87,6 +87,13 @@ public partial class HttpManager
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         _ChatGuildChange?.Invoke(OwnGuildId);
+        // Joining a guild completes guide quests and achievements the lists do not show yet:
+        // both lists load again when next shown, and the lobby's badges say a reward waits.
+        UserTable? user = PlayerManager._UserTable;
+        if (user?._UserGuideQuestTable?.IsExpectReward() != true && user?._UserAchievementTable?.IsExpectRewardCount() != true) return;
+        if (user._UserGuideQuestTable is { } guide) guide._IsRequest = false;
+        if (user._UserAchievementTable is { } achievements) achievements._IsRequest = false;
+        Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnFlushRedDotUI(null);
     }
 
     public static void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, object?>? success_func)

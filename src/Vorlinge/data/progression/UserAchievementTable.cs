@@ -97,6 +97,21 @@ public class UserAchievementTable : TableList<UserAchievementData>
         GetRewardCount(ACHIEVETAB_TYPE.NONE) + GetRewardCount(ACHIEVETAB_TYPE.BATTLE) + GetRewardCount(ACHIEVETAB_TYPE.ETC)
         + GetRewardCount(ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE);
 
+    /// <summary>
+    /// Whether the server owes a reward the rows do not show yet: the player joined a guild while a
+    /// guild-joining achievement was still running. The first such achievement decides.
+    /// </summary>
+    public bool IsExpectRewardCount()
+    {
+        if (GetList(ACHIEVETAB_TYPE.ETC) is not { } etc) return false;
+        foreach (UserAchievementData row in etc)
+        {
+            if (row._StateValue == ACHIEVEREWARD_TYPE.CONTINUE && row._AchievementData?._actionType == ACTION_TYPE.GUILD_JOIN_COUNT)
+                return (PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0) > 0;
+        }
+        return false;
+    }
+
     public void SortTabList()
     {
         foreach (ACHIEVETAB_TYPE tab in new[] { ACHIEVETAB_TYPE.NONE, ACHIEVETAB_TYPE.BATTLE, ACHIEVETAB_TYPE.ETC, ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE })

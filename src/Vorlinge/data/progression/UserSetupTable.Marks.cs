@@ -34,6 +34,10 @@ public partial class UserSetupTable
             GlobalManager.SaveUserSetup();
         }
         bool snapshot = !_InitLastLimitShop;
+        // The lobby may ask before the login's shop lists arrived: a snapshot of an empty list
+        // would make everything the list brings look new, so the first snapshot waits for items.
+        if (snapshot && (table._DataList?.Count ?? 0) == 0)
+            return false;
         foreach (UserShopItemData item in table._DataList ?? [])
         {
             if (item == null)

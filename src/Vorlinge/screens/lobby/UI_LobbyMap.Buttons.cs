@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.PlatformSdk;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
@@ -103,6 +104,7 @@ public partial class UI_LobbyMap
             case "battlepass_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_BattlePass", false); break;
             case "menu_mail": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Mail", false); break;
             case "chat_btn": LobbyPages.Open("UI_ChatWindow", false); break;
+            case "news_btn" or "menu_news": KARVManager.Instance?.ShowNews(true, OnReceive_ShowNews); break;
             case "msg_bg":
             case "hotclip_btn":
             case "msg_reward_bg":

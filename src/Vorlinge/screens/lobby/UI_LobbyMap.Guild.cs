@@ -18,18 +18,19 @@ public partial class UI_LobbyMap
 
     public bool _isKeepEndCollect;
 
+    // The camps' badges are drawn as the last step of the red-dot refresh, which must not be asked again from here.
     public void OnFlushBaseCamp(UIResources? page)
     {
         if (page == null) return;
-        OnFlushRedDotUI(__object);
-        Cover(page, "quest_office_noti", User?._UserRedDotTable?.GetData(CONTENT_TYPE.QUEST_OFFICE) ?? false);
-        Cover(page, "shop_magic_noti", User?._UserRedDotTable?.GetData(CONTENT_TYPE.MAGIC_SHOP) ?? false);
+        Cover(page, "forge_noti", IsForge_RedDot());
+        Cover(page, "quest_office_noti", Mark(CONTENT_TYPE.QUEST_OFFICE));
+        Cover(page, "quest_office_noti_yellow", false);
+        Cover(page, "shop_magic_noti", Mark(CONTENT_TYPE.MAGIC_SHOP));
     }
 
     public void OnFlushGuild(UIResources? page)
     {
         if (page == null) return;
-        OnFlushRedDotUI(__object);
         UserRedDotTable? dots = User?._UserRedDotTable;
         bool office = IsInGuild()
             ? (dots?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false) || User?._UserInfoTable is { _is_guild_attendance: false }
@@ -51,6 +52,7 @@ public partial class UI_LobbyMap
             SetText(chest, "box_label", Text("GuildChest_Title", "Guild chest"));
             chest?.GetData<UIProgressBar>("star_gauge")?.GameObject.SetActiveX(false);
             Cover(chest, "reward_get", false);
+            Cover(chest, "guild_star_reward_noti", false);
             return;
         }
         if (!stars._IsRequest)
@@ -74,6 +76,7 @@ public partial class UI_LobbyMap
             if (chest?.GetData<UIProgressBar>("star_gauge") is { } gauge) gauge.Value = top ? 1f : tier is { _nSectionStar: > 0 } ? inTier / (float)tier._nSectionStar : 0f;
             SetText(chest, "box_label", Text("GuildChest_Title02", "Guild chest") + $" ({tier?._chestTier ?? 0}/{max})");
         }
+        ShowGuildCollectStarRedDat(chest?.GetData<GameObject>("guild_star_reward_noti"));
         SetTimer(_GuildCollectStarTimer, 0f, false);
     }
 

@@ -79,62 +79,6 @@ public partial class UI_LobbyMap
     public void OnFlushLocationLabels(UIResources? hud) =>
         Captions(hud, "location_labels", [(11182, "Station"), (11183, "Base camp"), (11184, "Guild camp"), (11185, "Chat"), (11636, "TV")]);
 
-    // ---- red dots ----
-
-    /// <summary>The flags the badges show, from the red-dot marks and the player state.</summary>
-    public static Dictionary<string, bool> RedDotFlags()
-    {
-        UserRedDotTable? dots = User?._UserRedDotTable;
-        DropLockedQuestMarks(dots);
-        bool Mark(CONTENT_TYPE t) => dots?.GetData(t) ?? false;
-        bool locked = IsTutorialContentsLock(false);
-        OpenContentsTable? open = OpenContents;
-        bool Open(OPENCONTENTS_TYPE t) => open?.IsOpen(t) ?? true;
-        return new Dictionary<string, bool>(StringComparer.Ordinal)
-        {
-            ["tv_noti"] = Mark(CONTENT_TYPE.TV),
-            ["mail_noti_icon"] = Mark(CONTENT_TYPE.MAIL) && !locked,
-            ["friend_noti"] = Mark(CONTENT_TYPE.FRIEND) || Mark(CONTENT_TYPE.INVITE_FRIEND_REWARD),
-            ["shop_noti_icon"] = ShopFlag(dots) && !locked,
-            ["menu_noti_icon"] = false,
-            ["event_noti"] = EventFlag(dots) && !locked,
-            ["battlepass_noti"] = IsBattlePass_RedDot() && !locked,
-            ["card_noti_icon"] = Mark(CONTENT_TYPE.MONSTER) || Mark(CONTENT_TYPE.SPELL) || Mark(CONTENT_TYPE.EMOTICON),
-            ["formation_noti_icon"] = Mark(CONTENT_TYPE.ORGANIZATION) || (User?._UserPresetTable is { _IsRequest: true } && IsRedDot_FormationSelect()),
-            ["news_noti_icon"] = Mark(CONTENT_TYPE.NEWS),
-            ["guild_noti_icon"] = Open(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) && (OfficeNeverOpened() || Mark(CONTENT_TYPE.GUILD_OFFICE) || Mark(CONTENT_TYPE.GUILD_EXCHANGE) || Mark(CONTENT_TYPE.GUILD_SHOP)),
-            ["dominion_noti"] = Open(OPENCONTENTS_TYPE.OPEN_BASECAMP) && (Mark(CONTENT_TYPE.QUEST_OFFICE) || Mark(CONTENT_TYPE.MAGIC_SHOP) || IsForge_RedDot()),
-            ["forge_noti"] = IsForge_RedDot(),
-            ["summon_free_noti"] = IsSummonShop_RedDot(User?._UserShopTable?._Summon?._DataList ?? [], c => User?._UserCurrencyTable?.GetCount(c) ?? 0),
-            ["quest_noti"] = Open(OPENCONTENTS_TYPE.MENU_QUEST) && !locked && (Mark(CONTENT_TYPE.QUEST_DAILY) || Mark(CONTENT_TYPE.QUEST_ACHIEVEMENT)),
-            ["singlemode_noti"] = Open(OPENCONTENTS_TYPE.OPEN_SINGLE) && !locked && (Mark(CONTENT_TYPE.NPCCHAPTER) || Mark(CONTENT_TYPE.NPCCHAPTER_REWARD)),
-            ["dualmode_noti"] = Mark(CONTENT_TYPE.ARENA_STAR),
-            ["barrier_noti"] = Open(OPENCONTENTS_TYPE.OPEN_CHALLENGE) && (Mark(CONTENT_TYPE.BARRIER_SEASON) || Mark(CONTENT_TYPE.COOP_SEASON)),
-            ["guildbattle_noti"] = Open(OPENCONTENTS_TYPE.OPEN_GUILD_BATTLE) && Mark(CONTENT_TYPE.GUILD_BATTLE) && IsInGuild(),
-        };
-    }
-
-    /// <summary>Until the player first opens the guild office, the guild camp carries a badge.</summary>
-    private static bool OfficeNeverOpened() =>
-        GlobalManager._UserSetupTable is { } setup && (setup._GuildOfficeFirstOpenTime <= 0 || setup._GuildOfficeFirstOpenTime >= PlayerManager._DateTime.Ticks);
-
-    public void OnFlushRedDotUI(UIResources? hud)
-    {
-        OnRefreshChallengeDot();
-        foreach (var (badge, shown) in RedDotFlags())
-        {
-            hud?.GetData<GameObject>(badge)?.SetActiveX(shown);
-            if (_Pages != null)
-                foreach (var page in _Pages)
-                    page.GetComponent<UIResources>()?.GetData<GameObject>(badge)?.SetActiveX(shown);
-        }
-        hud?.GetData<GameObject>("mail_noti_yellow")?.SetActiveX(false);
-        hud?.GetData<GameObject>("menu_noti_yellow")?.SetActiveX(false);
-        hud?.GetData<GameObject>("quest_noti_yellow")?.SetActiveX(false);
-    }
-
-    public void OnFlush_RedDot_Mail(UIResources? hud, bool shown) => hud?.GetData<GameObject>("mail_noti_icon")?.SetActiveX(shown && !IsTutorialContentsLock(false));
-
     /// <summary>The chat line: redrawn from the message list four times a second.</summary>
     public void OnUpdateLastChat()
     {

@@ -71,6 +71,7 @@ public partial class UI_LobbyMap
         if (_CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE) return NOTI_TYPE.SHORTCUT_CONTENTS;
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
         if (GuildWarNotice() is { } war) return war;
+        if (IsRedDotList()) return NOTI_TYPE.RED_DOT_LIST;
         if (GlobalManager._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
         if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
         if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
@@ -84,6 +85,21 @@ public partial class UI_LobbyMap
     private bool _DailyAsked;
 
     public bool IsDailyBonus() => !_DailyAsked && UserDailyBonus.IsDailyReset();
+
+    /// <summary>The server's red-dot list, once per login after the forced tutorial.</summary>
+    public static bool IsRedDotList() => User?._UserRedDotTable is { _IsRequest: false } && (User._UserTutorialTable?.IsForcedTutorialClear() ?? true);
+
+    /// <summary>With the server's marks in, the chain goes on and every badge is drawn from them; a failed list is asked again at the next attach.</summary>
+    public void OnRedDotList_Network(bool success, object? reply)
+    {
+        if (!success)
+        {
+            if (User?._UserRedDotTable is { } dots) dots._IsRequest = false;
+            return;
+        }
+        OnPageAttach();
+        OnFlushRedDotUI(__object);
+    }
 
     public static bool IsGuideQuestOpen() => User?._UserGuideQuestTable is { _IsRequest: false } && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END);
 
@@ -283,6 +299,10 @@ public partial class UI_LobbyMap
                 if (User?._UserGuildWarTable is { } war) war._IsRequest = true;
                 EngineLog.Info("Lobby: the guild war information joins with the guild war screens; the chain goes on.");
                 OnPageAttach();
+                break;
+            case NOTI_TYPE.RED_DOT_LIST:
+                if (User?._UserRedDotTable is { } dots) dots._IsRequest = true;
+                HttpManager.Request_RedDotList(OnRedDotList_Network);
                 break;
             case NOTI_TYPE.GRADE_PACKAGE:
                 if (_gradePackageShopItem == null) break;

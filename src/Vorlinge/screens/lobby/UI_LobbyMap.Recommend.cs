@@ -41,6 +41,17 @@ public partial class UI_LobbyMap
         _RecommendDataType = SHOP_TYPE.SPECIAL;
     }
 
+    /// <summary>
+    /// New shop lists arrived. The login's shop lists come once the store is ready, which is often
+    /// after the lobby first drew, so an open lobby draws its recommendation and its shop tag again from them.
+    /// </summary>
+    public static void OnShopListsArrived()
+    {
+        if (Find() is not { __object: { } hud } lobby) return;
+        lobby.OnFlushRecommendPack(hud);
+        lobby.SetShopNewTag();
+    }
+
     public void OnFlushRecommendPack(UIResources? hud)
     {
         if (hud == null) return;

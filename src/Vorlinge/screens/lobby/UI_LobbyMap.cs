@@ -145,6 +145,7 @@ public partial class UI_LobbyMap : UIBase
         GetChiefSelectList();
         UI_MonsterCamera.SetActiveX(true);
         if (PlayerManager._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
+        SetShopNewTag();
         if (_CurrentNoti != NOTI_TYPE.NONE) return;
         _CurrentNoti = CheckNoti();
         OnHonorTokenCharge();
@@ -391,6 +392,11 @@ public partial class UI_LobbyMap : UIBase
         {
             dots.SetData(CONTENT_TYPE.MAIL, true);
             shown = true;
+        }
+        else if (!shown && user._UserMailTable is { _DataList.Count: > 0 } waiting && user._UserRefreshTimeTable is { } timers)
+        {
+            // The mails held are not open yet: the badge comes back when the next one opens.
+            timers.AddUserRrefreshTimeData(REFRESH_ID.MAIL_OPEN_TIME, 0, waiting.GetMailOpenTime(), OnRefreshCallback_MailOpen);
         }
         OnFlush_RedDot_Mail(__object, shown);
     }

@@ -141,8 +141,8 @@ public sealed class ShopPackageServerTests : IDisposable
     public void A_choice_package_gives_the_cards_of_the_picked_monster_and_is_picked_once()
     {
         long player = _rig.As("device-choice");
-        // The special shop's one offer for game currency (its store products are bought elsewhere).
-        UserShopItemData choice = Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single(i => i._paid_free != PAY_TYPE.INAPP);
+        // The lobby shop's own special row for game currency: it names no product row, and the store's products are bought elsewhere.
+        UserShopItemData choice = Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single(i => i._product_id == 0 && i._paid_free != PAY_TYPE.INAPP);
         // The pick the monster selection left: 1002 is in the package's range.
         PlayerManager._instance!._SelectID = 1002;
         long cards = _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = 1002");
@@ -158,5 +158,37 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{waiting}},"monster_id":999999}"""));
         Assert.Equal(0, _rig.Count($"SELECT chosen_monster FROM package_choices WHERE id = {waiting}"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{waiting + 1}},"monster_id":1002}"""));
+    }
+
+    // The rig's clock stands on Wednesday 2 January 2030, noon: the server week ends on Monday the 7th.
+    [Fact]
+    public void The_special_shop_sells_the_product_rows_until_the_weeks_end_and_a_purchase_pays_and_grants()
+    {
+        long player = _rig.As("device-special");
+        UserShopItemTable special = Fetch(SHOP_TYPE.SPECIAL);
+        // The product rows sold for game currency (the store's own products are bought elsewhere).
+        List<UserShopItemData> products = [.. special._DataList!.Where(i => i._product_id > 0 && i._paid_free != PAY_TYPE.INAPP)];
+        Assert.Equal([10001, 10002, 30001], products.Select(i => i._product_id));
+        Assert.All(products, i => Assert.Equal((new DateTime(2030, 1, 7).Ticks, 1, false), (i._possible_time, i._display_date, i._IsOutOfDate)));
+        // The lobby shop's own rows are on sale until the next server day, with no date shown.
+        UserShopItemData own = special._DataList!.Single(i => i._product_id == 0);
+        Assert.Equal((new DateTime(2030, 1, 3).Ticks, 0), (own._possible_time, own._display_date));
+
+        UserShopItemData pouch = products.Single(i => i._product_id == 10002);
+        Assert.Equal("I_Shop_ManaPouch", pouch._productIcon);
+        long mana = _rig.Held(player, CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pouch, new UserRewardTable(), done)));
+        Assert.Equal((900L, mana + 20000), (_rig.Held(player, CURRENCY_TYPE.CRYSTAL), _rig.Held(player, CURRENCY_TYPE.MANA)));
+        Assert.Equal(1, pouch._buy_count);
+
+        // Too poor for the 900-crystal skin: refused, and nothing is paid.
+        _rig.Execute($"UPDATE currencies SET amount = 899 WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
+        UserShopItemData skin = products.Single(i => i._product_id == 30001);
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, skin, new UserRewardTable(), done)));
+        Assert.Equal(899, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        // The next week's list runs to the Monday after.
+        _rig.Now = _rig.Now.AddDays(5);
+        Assert.Equal(new DateTime(2030, 1, 14).Ticks, Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single(i => i._product_id == 10002)._possible_time);
     }
 }

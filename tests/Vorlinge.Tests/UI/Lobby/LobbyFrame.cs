@@ -33,8 +33,9 @@ public sealed class LobbyFrame : IDisposable
         // A player far enough along that the camps and modes are open.
         User._UserInfoTable!._user_level = 30;
         User._UserInfoTable._best_grade = 10;
-        // Today's daily check and the guide quests were fetched with the login.
+        // Today's daily check, the guide quests and the red-dot list were fetched with the login.
         User._UserGuideQuestTable!._IsRequest = true;
+        User._UserRedDotTable!._IsRequest = true;
         DateTime now = PlayerManager._DateTime;
         User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, now.AddDays(-1).Ticks, now.AddDays(1).Ticks, null);
     }

@@ -1,0 +1,10 @@
+// The platform's promotion events, asked again after the player closed the news view.
+using System.Text.Json.Nodes;
+
+namespace Vorlinge.Api.Core;
+
+public partial class HttpManager
+{
+    public static void Request_KarvEventList(Action<bool, object?>? callback) =>
+        SendSimple("KarvEventList", false, null, static (reply, sent, obj) => OnReceive_KarvEventList(reply, sent, obj), callback);
+}
