@@ -26,14 +26,18 @@ public sealed class ArenaMenuRig : IDisposable
     public readonly GameClientRig Client;
     public readonly List<LobbyPageRequest> Opened = [];
 
+    /// <summary>The server's time; the wall clock while unset.</summary>
+    public DateTimeOffset? Now { get; set; }
+
     public ArenaMenuRig(DateTimeOffset? now = null)
     {
+        Now = now;
         Server = new GameServer(new GameServerOptions
         {
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = ContentRoot,
             MatchServerAddress = "127.0.0.1:4100",
-            Clock = now is { } fixedNow ? () => fixedNow : () => DateTimeOffset.UtcNow,
+            Clock = () => Now ?? DateTimeOffset.UtcNow,
         });
         Server.Start();
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);

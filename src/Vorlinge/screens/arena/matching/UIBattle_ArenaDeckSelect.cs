@@ -11,6 +11,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Social;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
@@ -56,6 +57,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         _Mode = _BattleMode = objs is { Length: > 0 } && objs[0] is ARENA_MODE m ? m : ARENA_MODE.PVP;
         if (_Mode == ARENA_MODE.COOP && objs is { Length: > 1 } && objs[1] is COOP_BATTLE_PLAY_TYPE play)
             Coop_Helper._CoopPlayType = play;
+        ReadOpening(objs);
         _PopupCloseEnable = true;
         GameObject? layout = _object;
         layout?.SetActiveX(true);
@@ -120,6 +122,27 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         base.OnPageActive(isActive);
         if (isActive && _IsDataReceive)
             OnFlush();
+    }
+
+    public override void OnClick(GameObject go, System.Numerics.Vector3 position, object?[]? objs)
+    {
+        if (!_IsDataReceive)
+            return;
+        string name = go.Name;
+        if (name == "skiistone_btn")
+        {
+            // The boost panel's button carries the boosted monster; the stone list covers this page.
+            if (objs is { Length: > 0 } && objs[0] is UserMonsterData monster)
+                Screens.Collection.UI_LabMonsterStoneList.Open(monster, _BattleMode, false);
+            OnPopupClose(name);
+            return;
+        }
+        if (name == "close_btn" && _Mode == ARENA_MODE.FRIEND && !ChatManager.IsFriendlyRequestUser() && !_IsChatFriendly)
+        {
+            OnClose_FriendlyReject();
+            return;
+        }
+        OnClick(go, position);
     }
 
     public override void OnClick(GameObject go, System.Numerics.Vector3 position)
@@ -229,8 +252,19 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             Notice(10001, 10033);
             return;
         }
+        if (!IsCustomDeckMode && preset?.isFullDeckSlotCheck() == false)
+        {
+            Notice(11146, 11147);
+            return;
+        }
         if (PvpModeOf(_Mode) is long pvp)
             BattleManager._PVP_Mode = pvp;
+        if (_Mode == ARENA_MODE.COOP && Coop_Helper._CoopPlayType == COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING)
+            Coop_Helper._coopCode = "";
+        if (_Mode == ARENA_MODE.GOODWILL_CONTEST && _gwcd?._ModeData is { } contestMode)
+            BattleManager._PVP_Mode = (long)contestMode._server_mode;
+        if (_Mode == ARENA_MODE.FRIEND && FriendlyMode is { } friendlyMode)
+            BattleManager._PVP_Mode = (long)friendlyMode._server_mode;
         PlayerManager._arena_mode = _Mode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         if (!IsCustomDeckMode)
@@ -240,7 +274,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             ArenaMatchingManager._instance!.PresetIndex = (int)_PresetIndex;
         }
         StartPressed?.Invoke();
-        RegisterAtMatchServer();
+        StartRoad();
     }
 
     /// <summary>The battle mode a page mode runs under; none where the page leaves it as it is.</summary>
@@ -258,9 +292,12 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     };
 
     // The default road: the mode's match server, three reconnection attempts, the screen shown.
-    void RegisterAtMatchServer()
+    void RegisterAtMatchServer() => Register((packet.match.Mode)BattleManager._PVP_Mode);
+
+    // The match server of the mode, which replaces this page with the matching screen.
+    void Register(packet.match.Mode mode)
     {
-        if (UserArenaData.GetMatchServerTable((packet.match.Mode)BattleManager._PVP_Mode) is not { _server_dns.Length: > 0 } server)
+        if (UserArenaData.GetMatchServerTable(mode) is not { _server_dns.Length: > 0 } server)
         {
             UserDebug.LogWarning("deck selection: no match server for the mode");
             Notice(10001, 10013);
