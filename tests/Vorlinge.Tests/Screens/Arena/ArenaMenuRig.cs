@@ -26,6 +26,9 @@ public sealed class ArenaMenuRig : IDisposable
     public readonly GameClientRig Client;
     public readonly List<LobbyPageRequest> Opened = [];
 
+    /// <summary>The game server's log lines (its refusals name the command).</summary>
+    public readonly System.Collections.Concurrent.ConcurrentQueue<string> ServerLog = new();
+
     /// <summary>The server's time; the wall clock while unset.</summary>
     public DateTimeOffset? Now { get; set; }
 
@@ -38,6 +41,7 @@ public sealed class ArenaMenuRig : IDisposable
             ContentRoot = ContentRoot,
             MatchServerAddress = "127.0.0.1:4100",
             Clock = () => Now ?? DateTimeOffset.UtcNow,
+            Log = ServerLog.Enqueue,
         });
         Server.Start();
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);

@@ -106,14 +106,20 @@ public partial class UIBattle_ArenaDeckSelect
             return;
         if (!IsCustomDeckMode)
             PresetTabs(target);
-        SetText(target);
+        // The friendly page's texts are its own, set as it attaches.
+        target.GetData<GameObject>("ToolTip_Friendly_Battle")?.SetActiveX(_Mode == ARENA_MODE.FRIEND);
+        if (_Mode != ARENA_MODE.FRIEND)
+            SetText(target);
         MonsterSlots(target);
         SpellSlots(target);
         Screens.Collection.UI_UnitOrganization.OnFlush_RuneInformation(_Mode, Res(target.GetData<GameObject>("equip_check_info")));
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
         bool startable = IsCustomDeckMode ? _UserMonsterList.Any(m => m != null) : preset?.IsMonster() == true && preset.isFullDeckSlotCheck();
-        target.GetData<GameObject>("ok_btn")?.SetActiveX(startable);
-        target.GetData<GameObject>("ok_disable_btn")?.SetActiveX(!startable);
+        if (_Mode != ARENA_MODE.FRIEND)
+        {
+            target.GetData<GameObject>("ok_btn")?.SetActiveX(startable);
+            target.GetData<GameObject>("ok_disable_btn")?.SetActiveX(!startable);
+        }
         OnFlush_LvBoosterInfo(target);
     }
 

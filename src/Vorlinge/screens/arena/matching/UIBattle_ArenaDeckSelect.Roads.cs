@@ -102,6 +102,15 @@ public partial class UIBattle_ArenaDeckSelect
         }
     }
 
+    /// <summary>The friendly page's texts: the proposer proposes, the other player accepts.</summary>
+    public void SetTextAndBtn_Friendly(UI.Framework.Core.UIResources parent)
+    {
+        bool proposer = ChatManager.IsFriendlyRequestUser();
+        Text(parent, "formation_label", TextOr(11261, "Edit deck"));
+        Text(parent, "ok_label", proposer ? TextOr(11687, "Propose") : TextOr(11865, "Accept"));
+        Text(parent, "title_label", proposer ? TextOr(12324, "Friendly battle") : TextOr(12325, "Friendly battle invitation"));
+    }
+
     /// <summary>The mode's road, once the start has set the battle and arena modes.</summary>
     void StartRoad()
     {

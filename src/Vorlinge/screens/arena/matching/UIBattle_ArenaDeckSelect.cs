@@ -37,7 +37,15 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     /// <summary>Told when the start is pressed and passes its checks, for measurements and tests.</summary>
     public static Action? StartPressed { get; set; }
 
-    public GameObject? _object => _layoutObject ??= LoadUI(LayoutOf(_Mode), Camera2D.Current?.LayoutParent);
+    public GameObject? _object => _layoutObject ??= LoadLayout();
+
+    // The page's resources are the layout's, for whoever looks the page's widgets up.
+    GameObject? LoadLayout()
+    {
+        GameObject? layout = LoadUI(LayoutOf(_Mode), Camera2D.Current?.LayoutParent);
+        __object = layout?.GetComponent<UIResources>();
+        return layout;
+    }
 
     public static string LayoutOf(ARENA_MODE mode) => mode switch
     {
@@ -114,6 +122,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (!_IsDataReceive)
             return;
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_TAB, _PageName, _Mode.ToString());
+        if (_Mode == ARENA_MODE.FRIEND && UIBattle_ArenaSearch.Res(_object) is { } root)
+            SetTextAndBtn_Friendly(root);
         OnFlush();
     }
 
@@ -320,5 +330,6 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (EngineObject.Exists(_layoutObject))
             EngineObject.Destroy(_layoutObject);
         _layoutObject = null;
+        __object = null;
     }
 }
