@@ -19,6 +19,7 @@ using Vorlinge.Server.Game.Battles;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
@@ -31,8 +32,11 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     readonly List<string> _log = [];
     readonly Action<LogEntry> _sink;
 
-    public DeckSelectStartRoadsTests()
+    readonly ITestOutputHelper _output;
+
+    public DeckSelectStartRoadsTests(ITestOutputHelper output)
     {
+        _output = output;
         ArenaOfflineBattle.Launched = r => _launched = r;
         _sink = e =>
         {
@@ -84,8 +88,10 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Lobby("start-practice");
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.PRACTICE);
         List<long> deck = DeckMonsters(page);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         PressStart(page);
         BattleManager battle = RunningBattle();
+        _output.WriteLine($"practice start to the battle's first frame: {watch.ElapsedMilliseconds} ms");
         Assert.Equal(GAME_MODE.PRACTICE, PlayerManager._game_mode);
         Assert.NotNull(_launched);
         // The seed the server keeps for its re-run of the battle, and the player's deck against the computer.
