@@ -17,6 +17,7 @@ using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
 using Xunit.Abstractions;
@@ -176,5 +177,39 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
             (BattleManager._PVP_Mode, PlayerManager._arena_mode, ArenaMatchingManager._ArenaMatchTable._type));
         // The match-making client took the page's place.
         Assert.Same(ArenaMatchingHost.Instance, ArenaMatchingManager._instance._MatchingHost);
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.COOP, 12522)]
+    [InlineData(ARENA_MODE.EVENT, 11529)]
+    public void A_season_start_after_its_season_rolled_over_is_refused_and_confirming_closes_the_page(ARENA_MODE mode, int text)
+    {
+        _rig.Lobby("start-season-" + mode);
+        UserArenaData arena = PlayerManager._UserTable!._UserArenaData!;
+        int[] deck = [1001, 1002, 1003, 1004, 0, 0, 0, 0];
+        arena._CoopSeason = new CoopSeasonInfo { _current = new ChallengeCoopSeason { _data_id = 7, isExist = true } };
+        arena._UserChallengeCoop = new UserChallengeCoop { _userPresetData = new UserPresetData { _monster_ids = [.. deck] } };
+        arena._UserArenaEvent!._barrier_data = new BarrierData
+        {
+            _season = new BarrierSeasonData { _current = new BarrierSeasonInfo { _barrier_data_id = 7, isExist = true } },
+            _userPresetData = new UserPresetData { _monster_ids = [.. deck] },
+        };
+        UIBattle_ArenaDeckSelect page = Open(mode, COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+        Assert.Equal(7, page._curSeasonDataID);
+
+        // The next season begins while the page is open.
+        arena._CoopSeason._current._data_id = 8;
+        arena._UserArenaEvent._barrier_data._season._current._barrier_data_id = 8;
+        _rig.Tap(UIBattle_ArenaSearch.Res(page._object), "ok_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        UIResources popup = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        UILabel desc = popup.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!;
+        Assert.Contains(StringTable.GetText(text), desc.Text);
+        Assert.False(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance);
+
+        _rig.Tap(popup.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Frames(60);
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
     }
 }

@@ -66,6 +66,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (_Mode == ARENA_MODE.COOP && objs is { Length: > 1 } && objs[1] is COOP_BATTLE_PLAY_TYPE play)
             Coop_Helper._CoopPlayType = play;
         ReadOpening(objs);
+        ReadSeason();
         _PopupCloseEnable = true;
         GameObject? layout = _object;
         layout?.SetActiveX(true);
@@ -257,15 +258,23 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     {
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
         Ut?.OnAbilityComplete();
-        if (!IsCustomDeckMode && preset is not { } || preset?.IsMonster() == false)
+        if (_Mode is ARENA_MODE.EVENT or ARENA_MODE.COOP)
         {
-            Notice(10001, 10033);
-            return;
+            if (!SeasonAllowsStart())
+                return;
         }
-        if (!IsCustomDeckMode && preset?.isFullDeckSlotCheck() == false)
+        else if (_Mode != ARENA_MODE.GRAND)
         {
-            Notice(11146, 11147);
-            return;
+            if (preset?.IsMonster() != true)
+            {
+                Notice(10001, 10033);
+                return;
+            }
+            if (!preset.isFullDeckSlotCheck())
+            {
+                Notice(11146, 11147);
+                return;
+            }
         }
         if (PvpModeOf(_Mode) is long pvp)
             BattleManager._PVP_Mode = pvp;
