@@ -276,6 +276,17 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
                 return;
             }
         }
+        if (_Mode == ARENA_MODE.SPELL_FIGHT)
+        {
+            // The spell fight's entry is the PvP menu's: once this page has closed, the menu asks the server.
+            StartPressed?.Invoke();
+            PlayReverse(_layoutObject, () =>
+            {
+                Detach();
+                UiManager.FindPage<Screens.Arena.Menus.UIBattle_DualMode>()?.OnEnter_SpellFight(POPUP_RESULT.RESULT_CENTER, null);
+            });
+            return;
+        }
         if (PvpModeOf(_Mode) is long pvp)
             BattleManager._PVP_Mode = pvp;
         if (_Mode == ARENA_MODE.COOP && Coop_Helper._CoopPlayType == COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING)
