@@ -1,5 +1,5 @@
-// The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones or
-// recommenddeck): each is opened the way the game opens it, over the lobby's player.
+// The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
+// recommenddeck, friendlydeck or coopdeck): each is opened the way the game opens it, over the lobby's player.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
@@ -12,7 +12,7 @@ namespace Vorlinge.Desktop;
 
 public static class LobbyDevArena
 {
-    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck"];
+    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck"];
 
     public static void Start(string what)
     {
@@ -32,6 +32,13 @@ public static class LobbyDevArena
                     else
                         EngineLog.Warning("Lobby (developer): no boosted monster this week");
                 });
+                break;
+            case "friendlydeck":
+                // As the lobby's invitation banner opens it for the invited player.
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, 0L, "Friend");
+                break;
+            case "coopdeck":
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
                 break;
             case "recommenddeck":
                 UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);

@@ -107,7 +107,8 @@ public partial class UIBattle_ArenaDeckSelect
     {
         bool proposer = ChatManager.IsFriendlyRequestUser();
         Text(parent, "formation_label", TextOr(11261, "Edit deck"));
-        Text(parent, "ok_label", proposer ? TextOr(11687, "Propose") : TextOr(11865, "Accept"));
+        // The accepting player's label has no row of its own: the string table's 11865 is the shortage notice.
+        Text(parent, "ok_label", proposer ? TextOr(11687, "Propose") : "Accept");
         Text(parent, "title_label", proposer ? TextOr(12324, "Friendly battle") : TextOr(12325, "Friendly battle invitation"));
     }
 
