@@ -212,4 +212,40 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Frames(60);
         Assert.Null(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_invited_player_accepts_the_friendly_and_registers_or_a_refused_acceptance_closes_the_page(bool known)
+    {
+        _rig.Lobby("start-friendly-accept-" + known);
+        long me = _rig.Player;
+        long rival = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+        if (known)
+            _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ('fr-1', 'friendly', $r, $m, 0, '{}', $t)",
+                ("$r", rival), ("$m", me), ("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        // The chat client has the rival's invitation, as its notice leaves it.
+        ChatManager chat = ChatManager._instance!;
+        (chat._friendlyCode, chat._isExistOpponent, chat._friendlyRequestUser) = ("fr-1", true, new Vorlinge.Data.Social.UserFriendData { _account_id = rival });
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, false, rival, "Rival");
+        UIResources root = UIBattle_ArenaSearch.Res(page._object)!;
+        Assert.Equal("Accept", root.GetData<UILabel>("ok_label")!.Text);
+        _rig.Tap(root, "ok_btn");
+        _rig.Client.Pump(() => ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance || _rig.Client.Dialogs.Count > 0);
+        if (known)
+        {
+            Assert.Empty(_rig.Client.Dialogs);
+            Assert.Equal(me, _rig.StoreLong("SELECT accepted_by FROM proposals WHERE code = 'fr-1'"));
+            Assert.Equal(("fr-1", "Rival"), (ArenaMatchingManager._instance!.FriendlyCode, ArenaMatchingManager._instance.FriendlyUserName));
+            Assert.Null(ChatManager.GetFriendlyCode());
+            Assert.Equal(((long)packet.match.Mode.FRIENDLY, ARENA_MODE.FRIEND), (BattleManager._PVP_Mode, PlayerManager._arena_mode));
+        }
+        else
+        {
+            _rig.Client.Dialogs.ForEach(d => d.Answer(HttpErrorDialog.RESULT.RESULT_CENTER));
+            _rig.Frames(60);
+            Assert.Null(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
+            Assert.NotSame(ArenaMatchingHost.Instance, ArenaMatchingManager._instance!._MatchingHost);
+        }
+    }
 }
