@@ -51,6 +51,13 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     public void Dispose()
     {
         EngineLog.RemoveSink(_sink);
+        // The contest room and its rules outlive the test's login otherwise.
+        if (PlayerManager._GoodWillContestTable is { } contests)
+        {
+            contests._match.Reset();
+            if (contests._cur_gwcd != null)
+                contests._cur_gwcd = null;
+        }
         ArenaMatchingManager.Destroy();
         ChatManager.Destroy();
         ArenaOfflineBattle.Launched = null;
@@ -248,4 +255,22 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
             Assert.NotSame(ArenaMatchingHost.Instance, ArenaMatchingManager._instance!._MatchingHost);
         }
     }
+
+    [Fact]
+    public void A_contest_rooms_quick_battle_registers_for_a_contest_match_under_the_rooms_rules()
+    {
+        _rig.Lobby("start-contest");
+        Vorlinge.Data.Social.GoodWillContestTable contests = PlayerManager._GoodWillContestTable!;
+        contests._cur_gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "room-1", _mode_skill_stone = 1 };
+        contests._match._match_type = GWC_MATCH_TYPE.QUICK_BATTLE;
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.GOODWILL_CONTEST);
+        Assert.Same(contests._cur_gwcd, page._gwcd);
+        // The deck is shaped by the room's rules from the page's opening.
+        Assert.Equal(1, GameManager._ModSetUpTable!.GetGoodWillModSetupData()._skillstone);
+        PressStart(page);
+        _rig.Client.Pump(() => ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance || _rig.Client.Dialogs.Count > 0);
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, PlayerManager._arena_mode);
+    }
 }
+
