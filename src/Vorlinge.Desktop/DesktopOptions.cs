@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -95,9 +95,10 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     i++;
                     break;
                 case "--lobby-show":
-                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "recommend"))
+                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "recommend")
+                        && !LobbyDevArena.Shows.Contains(value))
                     {
-                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite or recommend.";
+                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite, recommend, boostdeck, stones, recommenddeck, friendlydeck or coopdeck.";
                         return false;
                     }
                     options = options with { Lobby = true, LobbyShow = value };

@@ -94,6 +94,9 @@ public static class LobbyDevTap
             case "recommend":
                 LobbyDevHud.Recommend(lobby);
                 break;
+            default:
+                LobbyDevArena.Start(what);
+                break;
         }
         EngineLog.Info($"Lobby (developer): started the {what} announcement.");
     }

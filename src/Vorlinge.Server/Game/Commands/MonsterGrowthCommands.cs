@@ -76,7 +76,8 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         return new JsonObject();
     }
 
-    // An owned stone of the monster's own; attaching it replaces the stone worn before.
+    // An owned stone of the monster's own; attaching it replaces the stone worn before, and sending
+    // the stone the monster already wears takes it off (the stone list's take-off button sends that).
     static JsonObject MonsterStoneAttach(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -85,8 +86,10 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         if (EconomyTables.For(context).MonsterStones.GetValueOrDefault(stone) != monster
             || context.Scalar("SELECT 1 FROM owned_stones WHERE player_id = $p AND stone_id = $s", ("$p", player), ("$s", stone)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no such stone for that monster");
-        context.Execute("UPDATE monsters SET stone_id = $s WHERE player_id = $p AND monster_id = $m", ("$s", stone), ("$p", player), ("$m", monster));
-        return new JsonObject { ["attached"] = stone };
+        long worn = context.Scalar("SELECT stone_id FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster)) as long? ?? 0;
+        long attached = worn == stone ? 0 : stone;
+        context.Execute("UPDATE monsters SET stone_id = $s WHERE player_id = $p AND monster_id = $m", ("$s", attached), ("$p", player), ("$m", monster));
+        return new JsonObject { ["attached"] = attached };
     }
 
     static (GRADE_TYPE Grade, int Level, int Cards, int Grown) Row(GameCommandContext context, long player, long monster)

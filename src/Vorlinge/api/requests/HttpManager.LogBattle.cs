@@ -17,7 +17,9 @@ public partial class HttpManager
     public static void OnReceive_ReplayStart(JsonNode reply, JsonObject sent, object? obj)
     {
         PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        BATTLE_TYPE battleType = (obj as ArenaLogData)?.arenamode.ToBattleType() ?? BATTLE_TYPE.REGULAR;
+        // The logged battle's own type: going through the mode table would lose it (and with it the
+        // decks) wherever the table has no row for the battle's mode.
+        BATTLE_TYPE battleType = obj is ArenaLogData ald ? YeldExtensions.ToBattleType(ald._PVP_Mode, ald._extra_info) : BATTLE_TYPE.REGULAR;
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_PreparedDecks(ready, reply, battleType);
         ready._def_state = ARENA_READY_STATE.COMPLETE;

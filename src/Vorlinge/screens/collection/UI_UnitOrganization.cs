@@ -246,6 +246,9 @@ public partial class UI_UnitOrganization : UIBase
             case "spell_tab_btn":
                 OnClick_SpellTab();
                 return;
+            case "RecommendDeck_btn":
+                UI_RecommendDeck_Popup.Open((int)_PresetIndex, _ArenaMode, OnRefreshDeck);
+                return;
         }
         if (name.StartsWith(PresetButtonPrefix, StringComparison.Ordinal))
         {

@@ -50,6 +50,8 @@ public static class LobbyPages
         ["UI_LobbyOpenContents"] = typeof(UI_LobbyOpenContents),
         ["UI_SummonerAcademy"] = typeof(UI_SummonerAcademy),
         ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
+        ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
+        ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
     };
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>

@@ -26,14 +26,22 @@ public sealed class ArenaMenuRig : IDisposable
     public readonly GameClientRig Client;
     public readonly List<LobbyPageRequest> Opened = [];
 
+    /// <summary>The game server's log lines (its refusals name the command).</summary>
+    public readonly System.Collections.Concurrent.ConcurrentQueue<string> ServerLog = new();
+
+    /// <summary>The server's time; the wall clock while unset.</summary>
+    public DateTimeOffset? Now { get; set; }
+
     public ArenaMenuRig(DateTimeOffset? now = null)
     {
+        Now = now;
         Server = new GameServer(new GameServerOptions
         {
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = ContentRoot,
             MatchServerAddress = "127.0.0.1:4100",
-            Clock = now is { } fixedNow ? () => fixedNow : () => DateTimeOffset.UtcNow,
+            Clock = () => Now ?? DateTimeOffset.UtcNow,
+            Log = ServerLog.Enqueue,
         });
         Server.Start();
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);

@@ -196,6 +196,21 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Equal(page == "", UICommon_PopupTop() != null);
     }
 
+    [Fact]
+    public void The_spell_fights_deck_start_closes_the_deck_and_enters_through_the_menu()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        PlayerManager._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = 3;
+        _rig.Frames(7);
+        _rig.Tap(menu._validDualModeList[menu._specialModeIndex]._modeRes, "menu");
+        var deck = _rig.Top<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>();
+        _rig.Tap(RankedRoad.DeckPanel(deck), "ok_btn");
+        _rig.Client.Pump(() => PlayerManager._arena_mode == Vorlinge.Data.Units.ARENA_MODE.SPELL_FIGHT || _rig.Client.Dialogs.Count > 0);
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>());
+        Assert.Same(menu, UiManager.FindPage<UIBattle_DualMode>());
+    }
+
     [Theory]
     [InlineData(9999, 0, "rank_1", "9,999", "", "")]
     [InlineData(100, 120, "rank_1", "100", "20", "")]

@@ -9,6 +9,8 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Arena.Matching;
 
@@ -63,10 +65,18 @@ public partial class UIBattle_ArenaDeckSelect
             if (rune._monster_id > 0 && (rules?.GetUserRuneData(_BattleMode, rune) ?? rune) is { } shaped)
                 (_UserRuneTable._DataList ??= []).Add(shaped);
         }
+        // A custom deck (barrier, co-op) fights without the week's boosts.
+        List<UserBoostingMonsterData>? boosts = IsCustomDeckMode ? null : Boosts;
         foreach (int id in preset?._monster_ids ?? [])
         {
             UserMonsterData? own = id > 0 ? Ut?._UserMonsterTable?.Find(id) : null;
-            _UserMonsterList.Add(own == null ? null : rules?.GetUserMonster(_BattleMode, own, _UserRuneTable, null, null) ?? own);
+            if (own == null)
+            {
+                _UserMonsterList.Add(null);
+                continue;
+            }
+            var runeSet = UserMonsterData.GetDeckRuneSet(_UserMonsterList.Count, _UserMonsterList, _UserRuneTable);
+            _UserMonsterList.Add(rules?.GetUserMonster(_BattleMode, own, _UserRuneTable, runeSet, boosts) ?? own);
         }
         foreach (int id in preset?._skill_ids ?? [])
         {
@@ -82,27 +92,80 @@ public partial class UIBattle_ArenaDeckSelect
         SetPresetDeckData();
         UIResources? root = Res(_object);
         UIResources? target = root;
-        if (!IsCustomDeckMode && _Mode != ARENA_MODE.FRIEND && root != null)
+        if (!IsCustomDeckMode && _Mode != ARENA_MODE.FRIEND && !IsWorldTournamentTier() && root != null)
         {
-            // No level boosters run on this server: the plain deck panel is the one shown.
-            root.GetData<GameObject>("ArenaLvBoost_DeckSelect")?.SetActiveX(false);
-            GameObject? plain = root.GetData<GameObject>("ArenaDeckSelect");
-            plain?.SetActiveX(true);
-            target = Res(plain) ?? root;
+            // A mode with running boosts shows the deck beside its boost panel.
+            bool boosting = IsLvBoosterDeckSelect();
+            GameObject? plain = root.GetData<GameObject>("ArenaDeckSelect"), boosted = root.GetData<GameObject>("ArenaLvBoost_DeckSelect");
+            (boosting ? plain : boosted)?.SetActiveX(false);
+            GameObject? shown = boosting ? boosted : plain;
+            shown?.SetActiveX(true);
+            target = Res(shown) ?? root;
         }
         if (target == null)
             return;
         if (!IsCustomDeckMode)
             PresetTabs(target);
-        SetText(target);
+        // The friendly page's texts are its own, set as it attaches.
+        target.GetData<GameObject>("ToolTip_Friendly_Battle")?.SetActiveX(_Mode == ARENA_MODE.FRIEND);
+        if (_Mode != ARENA_MODE.FRIEND)
+            SetText(target);
         MonsterSlots(target);
         SpellSlots(target);
         Screens.Collection.UI_UnitOrganization.OnFlush_RuneInformation(_Mode, Res(target.GetData<GameObject>("equip_check_info")));
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
         bool startable = IsCustomDeckMode ? _UserMonsterList.Any(m => m != null) : preset?.IsMonster() == true && preset.isFullDeckSlotCheck();
-        target.GetData<GameObject>("ok_btn")?.SetActiveX(startable);
-        target.GetData<GameObject>("ok_disable_btn")?.SetActiveX(!startable);
+        if (_Mode != ARENA_MODE.FRIEND)
+        {
+            target.GetData<GameObject>("ok_btn")?.SetActiveX(startable);
+            target.GetData<GameObject>("ok_disable_btn")?.SetActiveX(!startable);
+        }
+        OnFlush_LvBoosterInfo(target);
     }
+
+    List<UserBoostingMonsterData>? Boosts => Ut?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(_BattleMode);
+
+    /// <summary>The mode has boosts running this week.</summary>
+    public bool IsLvBoosterDeckSelect() => Boosts is { Count: > 0 };
+
+    /// <summary>The shown arena preset holds the monster.</summary>
+    public bool IsIndexOfBoostingMonster(long monsterId) =>
+        Ut?._UserPresetTable?.GetPreset((int)_PresetIndex) is { } preset && preset.IndexOf_Monster((int)monsterId) >= 0;
+
+    public bool IsWorldTournamentTier() =>
+        _Mode is ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3;
+
+    /// <summary>
+    /// The first boosted monster as it fights in this mode, the player's own or a fresh one, and its
+    /// stone button; dimmed while the shown deck does not hold it.
+    /// </summary>
+    public void OnFlush_LvBoosterInfo(UIResources parent)
+    {
+        if (parent.GetData<GameObject>("lv_boost_info") is not { } info)
+            return;
+        UIResources? panel = Res(info) ?? parent;
+        Text(panel, "lv_booster_title", TextOr(12484, "This week's level boost"));
+        Text(panel, "stone_select_label", TextOr(12497, "Skill stone"));
+        List<UserBoostingMonsterData>? boosts = Boosts;
+        if (boosts is not { Count: > 0 } || GameManager._MonsterTable?.Find(boosts[0]._ID) is not { } row)
+        {
+            info.SetActiveX(false);
+            return;
+        }
+        UserMonsterData shown = Ut?._UserMonsterTable?.Find((int)row._ID) ?? new UserMonsterData(row._ID, row._enchantLV, 0);
+        info.SetActiveX(true);
+        int slot = Math.Max(0, _UserMonsterList.FindIndex(m => m?._ID == row._ID));
+        var runeSet = UserMonsterData.GetDeckRuneSet(slot, _UserMonsterList, _UserRuneTable);
+        UserMonsterData drawn = GameManager._ModSetUpTable?.GetUserMonster(_BattleMode, shown, _UserRuneTable, runeSet, boosts) ?? shown;
+        UIIcon.SetMonsterIcon(Res(panel.GetData<GameObject>("booster_monster")), drawn, BoosterIconFlags);
+        bool inDeck = IsIndexOfBoostingMonster(row._ID);
+        panel.GetData<GameObject>("inactive_monster")?.SetActiveX(!inDeck);
+        panel.GetData<GameObject>("inactive_skill_stone")?.SetActiveX(!inDeck);
+        panel.GetData<GameObject>("skiistone_btn")?.GetComponent<YDButton>()?.SetData(shown);
+    }
+
+    // Mana, level, attribute, stone and its frame, growth, the boost and the skin.
+    const UIIcon.MONSTER_ICON_TYPE BoosterIconFlags = (UIIcon.MONSTER_ICON_TYPE)12407;
 
     void PresetTabs(UIResources target)
     {

@@ -11,6 +11,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Social;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
@@ -36,7 +37,15 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     /// <summary>Told when the start is pressed and passes its checks, for measurements and tests.</summary>
     public static Action? StartPressed { get; set; }
 
-    public GameObject? _object => _layoutObject ??= LoadUI(LayoutOf(_Mode), Camera2D.Current?.LayoutParent);
+    public GameObject? _object => _layoutObject ??= LoadLayout();
+
+    // The page's resources are the layout's, for whoever looks the page's widgets up.
+    GameObject? LoadLayout()
+    {
+        GameObject? layout = LoadUI(LayoutOf(_Mode), Camera2D.Current?.LayoutParent);
+        __object = layout?.GetComponent<UIResources>();
+        return layout;
+    }
 
     public static string LayoutOf(ARENA_MODE mode) => mode switch
     {
@@ -56,6 +65,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         _Mode = _BattleMode = objs is { Length: > 0 } && objs[0] is ARENA_MODE m ? m : ARENA_MODE.PVP;
         if (_Mode == ARENA_MODE.COOP && objs is { Length: > 1 } && objs[1] is COOP_BATTLE_PLAY_TYPE play)
             Coop_Helper._CoopPlayType = play;
+        ReadOpening(objs);
+        ReadSeason();
         _PopupCloseEnable = true;
         GameObject? layout = _object;
         layout?.SetActiveX(true);
@@ -112,6 +123,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (!_IsDataReceive)
             return;
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_TAB, _PageName, _Mode.ToString());
+        if (_Mode == ARENA_MODE.FRIEND && UIBattle_ArenaSearch.Res(_object) is { } root)
+            SetTextAndBtn_Friendly(root);
         OnFlush();
     }
 
@@ -120,6 +133,27 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         base.OnPageActive(isActive);
         if (isActive && _IsDataReceive)
             OnFlush();
+    }
+
+    public override void OnClick(GameObject go, System.Numerics.Vector3 position, object?[]? objs)
+    {
+        if (!_IsDataReceive)
+            return;
+        string name = go.Name;
+        if (name == "skiistone_btn")
+        {
+            // The boost panel's button carries the boosted monster; the stone list covers this page.
+            if (objs is { Length: > 0 } && objs[0] is UserMonsterData monster)
+                Screens.Collection.UI_LabMonsterStoneList.Open(monster, _BattleMode, false);
+            OnPopupClose(name);
+            return;
+        }
+        if (name == "close_btn" && _Mode == ARENA_MODE.FRIEND && !ChatManager.IsFriendlyRequestUser() && !_IsChatFriendly)
+        {
+            OnClose_FriendlyReject();
+            return;
+        }
+        OnClick(go, position);
     }
 
     public override void OnClick(GameObject go, System.Numerics.Vector3 position)
@@ -224,13 +258,43 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     {
         UserPresetData? preset = Ut?._UserPresetTable?.GetPreset((int)_PresetIndex);
         Ut?.OnAbilityComplete();
-        if (!IsCustomDeckMode && preset is not { } || preset?.IsMonster() == false)
+        if (_Mode is ARENA_MODE.EVENT or ARENA_MODE.COOP)
         {
-            Notice(10001, 10033);
+            if (!SeasonAllowsStart())
+                return;
+        }
+        else if (_Mode != ARENA_MODE.GRAND)
+        {
+            if (preset?.IsMonster() != true)
+            {
+                Notice(10001, 10033);
+                return;
+            }
+            if (!preset.isFullDeckSlotCheck())
+            {
+                Notice(11146, 11147);
+                return;
+            }
+        }
+        if (_Mode == ARENA_MODE.SPELL_FIGHT)
+        {
+            // The spell fight's entry is the PvP menu's: once this page has closed, the menu asks the server.
+            StartPressed?.Invoke();
+            PlayReverse(_layoutObject, () =>
+            {
+                Detach();
+                UiManager.FindPage<Screens.Arena.Menus.UIBattle_DualMode>()?.OnEnter_SpellFight(POPUP_RESULT.RESULT_CENTER, null);
+            });
             return;
         }
         if (PvpModeOf(_Mode) is long pvp)
             BattleManager._PVP_Mode = pvp;
+        if (_Mode == ARENA_MODE.COOP && Coop_Helper._CoopPlayType == COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING)
+            Coop_Helper._coopCode = "";
+        if (_Mode == ARENA_MODE.GOODWILL_CONTEST && _gwcd?._ModeData is { } contestMode)
+            BattleManager._PVP_Mode = (long)contestMode._server_mode;
+        if (_Mode == ARENA_MODE.FRIEND && FriendlyMode is { } friendlyMode)
+            BattleManager._PVP_Mode = (long)friendlyMode._server_mode;
         PlayerManager._arena_mode = _Mode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         if (!IsCustomDeckMode)
@@ -240,7 +304,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             ArenaMatchingManager._instance!.PresetIndex = (int)_PresetIndex;
         }
         StartPressed?.Invoke();
-        RegisterAtMatchServer();
+        StartRoad();
     }
 
     /// <summary>The battle mode a page mode runs under; none where the page leaves it as it is.</summary>
@@ -258,9 +322,12 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     };
 
     // The default road: the mode's match server, three reconnection attempts, the screen shown.
-    void RegisterAtMatchServer()
+    void RegisterAtMatchServer() => Register((packet.match.Mode)BattleManager._PVP_Mode);
+
+    // The match server of the mode, which replaces this page with the matching screen.
+    void Register(packet.match.Mode mode)
     {
-        if (UserArenaData.GetMatchServerTable((packet.match.Mode)BattleManager._PVP_Mode) is not { _server_dns.Length: > 0 } server)
+        if (UserArenaData.GetMatchServerTable(mode) is not { _server_dns.Length: > 0 } server)
         {
             UserDebug.LogWarning("deck selection: no match server for the mode");
             Notice(10001, 10013);
@@ -283,5 +350,6 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (EngineObject.Exists(_layoutObject))
             EngineObject.Destroy(_layoutObject);
         _layoutObject = null;
+        __object = null;
     }
 }

@@ -1,0 +1,48 @@
+// The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
+// recommenddeck, friendlydeck or coopdeck): each is opened the way the game opens it, over the lobby's player.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+
+namespace Vorlinge.Desktop;
+
+public static class LobbyDevArena
+{
+    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck"];
+
+    public static void Start(string what)
+    {
+        switch (what)
+        {
+            case "boostdeck":
+            case "stones":
+                // A contest room whose rule turns the week's boosts on, so the deck shows its boost panel.
+                GameManager._ModSetUpTable?.GetGoodWillModSetupData()._booster = 1;
+                HttpManager.Request_LevelBoosterInfo((_, _) =>
+                {
+                    if (what == "boostdeck")
+                        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+                    else if (PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(ARENA_MODE.GOODWILL_CONTEST) is [var first, ..])
+                        UI_LabMonsterStoneList.Open(PlayerManager._UserTable._UserMonsterTable?.Find((int)first._ID) ?? new UserMonsterData(first._ID, 0),
+                            ARENA_MODE.GOODWILL_CONTEST, false);
+                    else
+                        EngineLog.Warning("Lobby (developer): no boosted monster this week");
+                });
+                break;
+            case "friendlydeck":
+                // As the lobby's invitation banner opens it for the invited player.
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, 0L, "Friend");
+                break;
+            case "coopdeck":
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+                break;
+            case "recommenddeck":
+                UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);
+                break;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+// The battles the deck selection loads straight into the battle scene, with no match server and
+// no relay: a practice against the computer on the seed the game server gave (the server re-runs
+// the same battle from the player's card uses before it takes the result), and a battle of the
+// battle log fought again against the logged opponent's deck, whose result counts for nothing.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Arena.Matching;
+
+public static class ArenaOfflineBattle
+{
+    /// <summary>Told with each battle description before its scene loads, for measurements and tests.</summary>
+    public static Action<BattleRecord>? Launched { get; set; }
+
+    /// <summary>The practice the last start prepared: its decks and the server's seed.</summary>
+    public static void StartPractice()
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Launch(PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC);
+    }
+
+    /// <summary>The logged battle's two decks as the last replay start gave them.</summary>
+    public static void StartLogBattle(ArenaLogData ald)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        // Nothing is judged, so the seed only has to be the same each time this battle is fought again.
+        Launch(PracticeBattle.RecordOf(ready, SeedOf(ald._match_id), auto: false, mode: nameof(GAME_MODE.LOG_BATTLE)), GAME_MODE.LOG_BATTLE, LOAD_TYPE.ARENA);
+    }
+
+    /// <summary>A stable 64-bit seed of a text (FNV-1a), the same on every device and run.</summary>
+    public static ulong SeedOf(string text)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in text)
+            hash = unchecked((hash ^ c) * 1099511628211UL);
+        return hash;
+    }
+
+    static void Launch(BattleRecord record, GAME_MODE mode, LOAD_TYPE resources)
+    {
+        PlayerManager._game_mode = PlayerManager._last_game_mode = mode;
+        BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
+        SpectateSteps.TakeReadyDecks(ArenaMatchingManager._ArenaReadyTable);
+        GlobalManager._ResourceLoadType = resources;
+        // The battle scene sets the battle up from the description and starts it; the computer plays the enemy.
+        record.Enemy!.Ai = true;
+        if (record.Enemy.Monsters.Count == 0 || record.Army!.Monsters.Count == 0)
+        {
+            UserDebug.LogWarning($"offline battle: the {mode} start gave an empty deck");
+            return;
+        }
+        BattleLaunch.Pending = record;
+        Launched?.Invoke(record);
+        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+    }
+}

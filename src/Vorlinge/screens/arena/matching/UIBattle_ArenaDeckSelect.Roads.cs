@@ -1,0 +1,366 @@
+// The roads a start takes once the deck and the modes are set: a friendly, contest or co-op
+// proposal or acceptance whose success registers at the match server; a practice or a log battle
+// loaded straight into the battle scene after one server request; the match server for every
+// other mode, unless the tutorial still owes the player its scripted first battle, which gets a
+// simulated matching instead.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Pages;
+using Mode = packet.match.Mode;
+
+namespace Vorlinge.Screens.Arena.Matching;
+
+public partial class UIBattle_ArenaDeckSelect
+{
+    /// <summary>How long the simulated tutorial matching waits before it asks for the start.</summary>
+    public const float TutorialMatchingSeconds = 2f;
+
+    public bool _IsChatFriendly;
+    public int _ChatTab;
+    public long _FriendlyAccountId;
+    public string _FriendlyName = "";
+    public string _ChatFriendlyCode = "";
+    public FriendlyData? _friendlyData;
+    public int _friendly_modeIndex, _friendly_option_level, _friendly_option_rune, _friendly_option_stone, _friendly_option_possessive_effect;
+    public GoodWillContestData? _gwcd;
+    public List<GoodWillContestUser> _gwcus = [];
+    public GWC_MATCH_TYPE _match_type;
+    public ArenaLogData? _ald;
+    public long _CoopAccountId;
+    public string _CoopName = "";
+
+    /// <summary>The awake parameters past the mode, by mode.</summary>
+    void ReadOpening(object?[]? objs)
+    {
+        object? At(int i) => objs is { } o && o.Length > i ? o[i] : null;
+        switch (_Mode)
+        {
+            case ARENA_MODE.FRIEND:
+                InitFriendlyInfo(objs);
+                if (ArenaMatchingManager._instance is { } matching)
+                    matching.FriendlyUserName = _FriendlyName;
+                break;
+            case ARENA_MODE.GOODWILL_CONTEST:
+                GoodWillContestMatchInfo? match = PlayerManager._GoodWillContestTable?._match;
+                _gwcd = GoodWillContestMatchInfo._gwcd;
+                _gwcus = match == null ? [] : [.. match._users];
+                _match_type = match?._match_type ?? GWC_MATCH_TYPE.QUICK_BATTLE;
+                if (_gwcd != null)
+                    GameManager._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
+                break;
+            case ARENA_MODE.COOP:
+                if (Coop_Helper._CoopPlayType is COOP_BATTLE_PLAY_TYPE.INVITE_FRIEND or COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND)
+                {
+                    _CoopAccountId = At(2) is long partner ? partner : 0;
+                    _CoopName = At(3)?.ToString() ?? "";
+                }
+                break;
+            case ARENA_MODE.LOG_BATTLE:
+                _ald = At(1) as ArenaLogData;
+                if (_ald != null)
+                    _BattleMode = _ald.arenamode;
+                break;
+        }
+    }
+
+    // The other player of a friendly plays by the proposal's settings; the proposer by the page's.
+    void InitFriendlyInfo(object?[]? objs)
+    {
+        object? At(int i) => objs is { } o && o.Length > i ? o[i] : null;
+        _IsChatFriendly = At(1) is true;
+        FriendlyTable? table = PlayerManager._FriendlyTable;
+        table?.Init();
+        _friendlyData = table?._friendlyData;
+        if (!ChatManager.IsFriendlyRequestUser() && _friendlyData is { } proposal)
+        {
+            _friendly_modeIndex = Math.Max(0, table!.GetModeIndex(proposal._mode, proposal._barrier_id));
+            _friendly_option_level = proposal._mode_level_limit;
+            _friendly_option_rune = proposal._mode_rune;
+            _friendly_option_stone = proposal._mode_skill_stone;
+            _friendly_option_possessive_effect = proposal._mode_possessive_effect;
+        }
+        GameManager._ModSetUpTable?.SetFriendlySetupData(_friendly_option_level, _friendly_option_rune, _friendly_option_stone, false, _friendly_option_possessive_effect);
+        if (_IsChatFriendly)
+        {
+            _ChatTab = At(2) is int tab ? tab : 0;
+            _FriendlyAccountId = At(3) is long id ? id : 0;
+            _FriendlyName = At(4)?.ToString() ?? "";
+            if (_FriendlyAccountId != (Ut?._UserInfoTable?._account_id ?? 0))
+                _ChatFriendlyCode = At(5)?.ToString() ?? "";
+        }
+        else
+        {
+            _FriendlyAccountId = At(2) is long id ? id : 0;
+            _FriendlyName = At(3)?.ToString() ?? "";
+        }
+    }
+
+    /// <summary>The friendly page's texts: the proposer proposes, the other player accepts.</summary>
+    public void SetTextAndBtn_Friendly(UI.Framework.Core.UIResources parent)
+    {
+        bool proposer = ChatManager.IsFriendlyRequestUser();
+        Text(parent, "formation_label", TextOr(11261, "Edit deck"));
+        // The accepting player's label has no row of its own: the string table's 11865 is the shortage notice.
+        Text(parent, "ok_label", proposer ? TextOr(11687, "Propose") : "Accept");
+        Text(parent, "title_label", proposer ? TextOr(12324, "Friendly battle") : TextOr(12325, "Friendly battle invitation"));
+    }
+
+    /// <summary>The mode's road, once the start has set the battle and arena modes.</summary>
+    void StartRoad()
+    {
+        switch (_Mode)
+        {
+            case ARENA_MODE.FRIEND:
+                if (ChatManager.IsFriendlyRequestUser())
+                    FriendlyProposal();
+                else
+                    FriendlyAccept();
+                break;
+            case ARENA_MODE.PRACTICE:
+                HttpManager.Request_PracticeStart((ok, _) =>
+                {
+                    if (ok)
+                        ArenaOfflineBattle.StartPractice();
+                });
+                break;
+            case ARENA_MODE.GOODWILL_CONTEST:
+                ContestRoad();
+                break;
+            case ARENA_MODE.COOP:
+                CoopRoad();
+                break;
+            case ARENA_MODE.LOG_BATTLE:
+                if (_ald is { } ald)
+                    HttpManager.Request_ReplayStart(ald, (ok, _) =>
+                    {
+                        if (ok)
+                            ArenaOfflineBattle.StartLogBattle(ald);
+                    });
+                break;
+            default:
+                if (Ut?._UserTutorialTable?.IsFinishFixedDummyBattle(true) != false)
+                    RegisterAtMatchServer();
+                else
+                    StartTutorialMatching();
+                break;
+        }
+    }
+
+    // ---- friendly ----
+
+    FriendlyModeData? FriendlyMode => PlayerManager._FriendlyTable?._modeList is { } modes && _friendly_modeIndex >= 0 && _friendly_modeIndex < modes.Count
+        ? modes[_friendly_modeIndex] : null;
+
+    void FriendlyProposal()
+    {
+        if (FriendlyMode is not { } entry || (_friendlyData ??= PlayerManager._FriendlyTable?._friendlyData) is not { } fd)
+            return;
+        fd._mode = (int)entry._server_mode;
+        fd._barrier_id = entry._barrier_id;
+        fd._mode_level_limit = _friendly_option_level;
+        fd._mode_rune = _friendly_option_rune;
+        fd._mode_skill_stone = _friendly_option_stone;
+        fd._mode_possessive_effect = _friendly_option_possessive_effect;
+        GameManager._ModSetUpTable?.SetFriendlySetupData(fd._mode_level_limit, fd._mode_rune, fd._mode_skill_stone, false, fd._mode_possessive_effect);
+        // The reply's friendly code is kept by the match-making client, which must exist to take it.
+        _ = ArenaMatchingManager._instance;
+        Action<bool, object?> done = (ok, _) =>
+        {
+            if (ok)
+                RegisterFriendly();
+        };
+        if (!_IsChatFriendly)
+            HttpManager.Request_FriendlyProposal(_FriendlyAccountId, fd, done);
+        else if (_ChatTab == 1)
+            HttpManager.Request_FriendlyProposalGuild(fd, done);
+        else if (_ChatTab == 0)
+            HttpManager.Request_FriendlyProposalChat(ChatManager._ChatGroupReal, fd, done);
+    }
+
+    void FriendlyAccept()
+    {
+        string? code = _IsChatFriendly ? _ChatFriendlyCode : ChatManager.GetFriendlyCode();
+        if (string.IsNullOrEmpty(code))
+            return;
+        _ = ArenaMatchingManager._instance;
+        HttpManager.Request_FriendlyAccept(code, (ok, _) =>
+        {
+            if (!ok)
+            {
+                Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+                OnClick_Detach();
+                return;
+            }
+            ArenaMatchingManager._instance!.FriendlyUserName = _FriendlyName;
+            ChatManager.ResetFriendlyRequestUser();
+            RegisterFriendly();
+        });
+    }
+
+    void RegisterFriendly()
+    {
+        if (FriendlyMode is not { } entry)
+            return;
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        BattleManager._PVP_Mode = (long)entry._server_mode;
+        PlayerManager._arena_mode = ARENA_MODE.FRIEND;
+        Register(Mode.FRIENDLY);
+    }
+
+    /// <summary>The friendly rejection of the invited player's close; without a known code the page stays.</summary>
+    bool OnClose_FriendlyReject()
+    {
+        if (ChatManager.GetFriendlyCode() is not { Length: > 0 } code)
+            return false;
+        HttpManager.Request_FriendlyReject(code, (_, _) =>
+        {
+            Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+            OnClick_Detach();
+        });
+        return true;
+    }
+
+    // ---- contest rooms ----
+
+    void ContestRoad()
+    {
+        switch (_match_type)
+        {
+            case GWC_MATCH_TYPE.QUICK_BATTLE:
+                Register(Mode.COMPETITION);
+                break;
+            case GWC_MATCH_TYPE.REQUEST_BATTLE:
+                CompetitionProposal();
+                break;
+            case GWC_MATCH_TYPE.REQUEST_BATTLE_APPLY or GWC_MATCH_TYPE.INVITATION_PLAYER:
+                CompetitionAccept();
+                break;
+        }
+    }
+
+    void CompetitionProposal()
+    {
+        if (_gwcd is not { } room || _gwcus.Count == 0)
+            return;
+        if (room._is_exiled)
+        {
+            // An exiled member's proposal closes the page instead of sending.
+            UserDebug.Log("deck selection: exiled from the contest room");
+            UiManager.Detach(this);
+            return;
+        }
+        HttpManager.Request_CompetitionProposal(room, room._code, _gwcus[0]._account_id, (ok, _) =>
+        {
+            GoodWillContestMatchInfo? match = PlayerManager._GoodWillContestTable?._match;
+            if (!ok || match is not { _competition_code.Length: > 0 })
+                return;
+            foreach (GoodWillContestUser user in _gwcus)
+                match.AddUser(user);
+            RegisterContest();
+        });
+    }
+
+    void CompetitionAccept()
+    {
+        GoodWillContestMatchInfo? match = PlayerManager._GoodWillContestTable?._match;
+        if (_gwcd is not { } room || match == null || !match.HasMatch())
+            return;
+        string code = match._competition_code;
+        int invite = _match_type == GWC_MATCH_TYPE.INVITATION_PLAYER ? match._invite_index : 0;
+        HttpManager.Request_CompetitionAccept(room._code, code, invite, (ok, _) =>
+        {
+            if (!ok)
+            {
+                OnClick_Detach();
+                return;
+            }
+            // An answer for a match that has since been replaced changes nothing.
+            if (match._competition_code == code)
+                RegisterContest();
+        });
+    }
+
+    void RegisterContest()
+    {
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        if (_gwcd?._ModeData is { } mode)
+            BattleManager._PVP_Mode = (long)mode._server_mode;
+        PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        Register(Mode.COMPETITION);
+    }
+
+    // ---- co-op ----
+
+    void CoopRoad()
+    {
+        Action<bool, object?> proposed = (ok, _) =>
+        {
+            if (ok)
+                RegisterCoop();
+        };
+        switch (Coop_Helper._CoopPlayType)
+        {
+            case COOP_BATTLE_PLAY_TYPE.INVITE_FRIEND:
+                HttpManager.Request_CoopProposal(_CoopAccountId, proposed);
+                break;
+            case COOP_BATTLE_PLAY_TYPE.GUILD_PROPOSAL:
+                HttpManager.Request_CoopProposalGuild(proposed);
+                break;
+            case COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND or COOP_BATTLE_PLAY_TYPE.GUILD_ACCEPT:
+                if (ChatManager.GetCoopCode() is not { Length: > 0 } code)
+                    return;
+                HttpManager.Request_CoopAccept(code, (ok, _) =>
+                {
+                    ChatManager.ResetCoopRequestUser();
+                    if (ok)
+                        RegisterCoop();
+                    else
+                    {
+                        Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+                        OnClick_Detach();
+                    }
+                });
+                break;
+            case COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING:
+                RegisterAtMatchServer();
+                break;
+        }
+    }
+
+    void RegisterCoop()
+    {
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        BattleManager._PVP_Mode = (long)Mode.COOP;
+        PlayerManager._arena_mode = ARENA_MODE.COOP;
+        Register(Mode.COOP);
+    }
+
+    // ---- the tutorial's scripted first battle ----
+
+    // No match server: the matching screen shows a wait, and the start is asked for after a while;
+    // its reply starts the scripted battle.
+    void StartTutorialMatching()
+    {
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
+        if (UiManager.Attach(typeof(UIBattle_ArenaSearch), true, [0f]) is UIBattle_ArenaSearch search)
+            search.ShowTimer(5f);
+        SetTimer(_TutorialTimer, TutorialMatchingSeconds, false);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id != _TutorialTimer)
+            return;
+        ArenaMatchingHost.Instance.SetMatchingAlarm();
+        HttpManager.Request_ArenaStart(null);
+    }
+}

@@ -1,0 +1,154 @@
+// The recommended-deck popup: three suggestions side by side, built once per opening from the
+// player's own monsters and spells; applying one writes it into the arena preset the opener
+// named, once the game server took it, and tells the opener to show the new deck.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.Screens.Collection;
+
+public partial class UI_RecommendDeck_Popup : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIUnitOrganization/RecommendDeck_Popup";
+    const string ApplyPrefix = "apply_btn";
+
+    public ARENA_MODE _BattleMode;
+    public Action? _onRefreshDeck;
+    public readonly UserRuneTable _armyRuneTable = new();
+    bool _applying;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        int deckId = objs is { Length: > 0 } && objs[0] is int id ? id : (int)PRESET_INDEX.SET_1;
+        _BattleMode = objs is { Length: > 1 } && objs[1] is ARENA_MODE mode ? mode : ARENA_MODE.NONE;
+        _PopupCloseEnable = true;
+        var ut = PlayerManager._UserTable;
+        CollectCards(ut?._UserMonsterTable?._DataList ?? [], ut?._UserSkillTable?._DataList ?? [], Tuning.FromTable(GameManager._ConstantTable));
+        _armyRuneTable._DataList = [];
+        foreach (UserRuneData rune in ut?._UserRuneTable?._DataList ?? [])
+        {
+            if (rune._monster_id > 0 && (GameManager._ModSetUpTable?.GetUserRuneData(ARENA_MODE.NONE, rune) ?? rune) is { } shaped)
+                _armyRuneTable._DataList.Add(shaped);
+        }
+        SetAutoDeckData(deckId);
+        if (LoadLayout(LayoutPath) is not { } layout)
+            return;
+        OnAutoPanelX(layout.GameObject);
+        OnFlush();
+        PlayForward(layout.GameObject);
+    }
+
+    public override void OnPageAttach() => Resources?.GameObject.SetActiveX(true);
+
+    static string Text(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
+
+    static void Label(UIResources? ui, string name, string text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+
+    static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        Label(ui, "title_label", Text(12591, "Recommended deck"));
+        List<GameObject> panels = ui.GetList<GameObject>("recommend_deck_list") ?? [];
+        for (int i = 0; i < panels.Count && i < _autoDeckGroup._autoDeckInfos.Count; i++)
+            FlushSuggestion(Res(panels[i]), _autoDeckGroup._autoDeckInfos[i]);
+    }
+
+    void FlushSuggestion(UIResources? panel, AutoDeckInfo info)
+    {
+        if (panel == null)
+            return;
+        panel.GetData<UILabel>("title_label")?.SetTextX_Format("{0} {1}", Text(12591, "Recommended deck"),
+            (info._slotIndex + 1).ToString(CultureInfo.InvariantCulture), null);
+        Label(panel, "front_label", Text(10283, "Front"));
+        Label(panel, "back_label", Text(10284, "Back"));
+        Label(panel, "spell_label", Text(10285, "Spells"));
+        Label(panel, "apply_label", Text(12592, "Apply"));
+        List<GameObject> cards = panel.GetList<GameObject>("monstercard_list") ?? [];
+        for (int j = 0; j < cards.Count; j++)
+        {
+            UserMonsterData? m = j < info._autoMonDataList.Count ? info._autoMonDataList[j]._monData : null;
+            UIResources? card = Res(cards[j]);
+            card?.GetData<GameObject>("active")?.SetActiveX(m != null && info._synergyIDList.Contains(m._ID));
+            cards[j].GetComponent<YDButton>()?.SetData(m);
+            card?.GetData<GameObject>("MonsterIcon_Slot")?.SetActiveX(m != null);
+            if (m != null)
+                UIIcon.SetMonsterIcon_Slot(Res(card?.GetData<GameObject>("MonsterIcon_Slot")), m, 0, (UIIcon.MONSTER_ICON_TYPE)8311);
+        }
+        List<GameObject> spells = panel.GetList<GameObject>("spellcard_list") ?? [];
+        for (int j = 0; j < spells.Count; j++)
+        {
+            UserSkillData? s = j < info._autoSpellDataList.Count ? info._autoSpellDataList[j]._spellData : null;
+            UIResources? card = Res(spells[j]);
+            card?.GetData<GameObject>("active")?.SetActiveX(s != null && info._synergyIDList.Contains(s._ID));
+            spells[j].GetComponent<YDButton>()?.SetData(s);
+            card?.GetData<GameObject>("SpellIcon_Common")?.SetActiveX(s != null);
+            if (s != null)
+                UIIcon.SetSpellIcon(Res(card?.GetData<GameObject>("SpellIcon_Common")), s, s._BaseSkillData, UIIcon.SpellDefault);
+        }
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        string name = go.Name;
+        if (name == "close_btn")
+            OnClick_Detach();
+        else if (name.StartsWith(ApplyPrefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(ApplyPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int p))
+            Apply(p);
+        OnPopupClose(name);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (!_applying)
+            CloseWithTweens(true);
+    }
+
+    /// <summary>Eight monster ids and eight spell ids (zeros after the chosen cards) go to the server; the preset follows its yes.</summary>
+    public void Apply(int position)
+    {
+        if (_applying || position < 0 || position >= _autoDeckGroup._autoDeckInfos.Count)
+            return;
+        AutoDeckInfo info = _autoDeckGroup._autoDeckInfos[position];
+        List<int> monsters = [.. Enumerable.Range(0, MonsterSlots).Select(i => i < info._autoMonDataList.Count ? (int)info._autoMonDataList[i]._monData._ID : 0)];
+        List<int> spells = [.. Enumerable.Range(0, MonsterSlots).Select(i => i < info._autoSpellDataList.Count ? (int)info._autoSpellDataList[i]._spellData._ID : 0)];
+        int deckId = _autoDeckGroup._deckID;
+        _applying = true;
+        HttpManager.Request_DeckAutoSetting(deckId, monsters, spells, info, (ok, _) =>
+        {
+            _applying = false;
+            if (!ok)
+                return;
+            var preset = new UserPresetData(deckId);
+            int[] presetMonsters = preset._monster_ids ??= new int[MonsterSlots], presetSpells = preset._skill_ids ??= new int[MonsterSlots];
+            for (int i = 0; i < monsters.Count && i < presetMonsters.Length; i++)
+                presetMonsters[i] = monsters[i];
+            for (int i = 0; i < spells.Count && i < presetSpells.Length; i++)
+                presetSpells[i] = spells[i];
+            PlayerManager._UserTable?._UserPresetTable?.PresetDataUpdate(deckId, preset);
+            CloseWithTweens(true);
+            _onRefreshDeck?.Invoke();
+            Camera2D.FadeSystemTextX(Text(12593, "The recommended deck is set."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        });
+    }
+
+    public static UI_RecommendDeck_Popup? Open(int deckId, ARENA_MODE mode, Action? onRefreshDeck)
+    {
+        var popup = LobbyPages.Open(nameof(UI_RecommendDeck_Popup), false, deckId, mode) as UI_RecommendDeck_Popup;
+        if (popup != null)
+            popup._onRefreshDeck = onRefreshDeck;
+        return popup;
+    }
+}

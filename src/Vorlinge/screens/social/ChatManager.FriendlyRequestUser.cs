@@ -1,0 +1,12 @@
+// Who arranged the friendly battle under way: the player is its proposer when the request user
+// the chat client recorded is the player's own account.
+using Vorlinge.Api.Core;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    public static bool IsFriendlyRequestUser() =>
+        _isInstance && _instance!._friendlyRequestUser is { } user
+        && user._account_id == (PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0);
+}

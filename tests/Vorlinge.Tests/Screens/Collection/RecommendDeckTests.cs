@@ -1,0 +1,120 @@
+// The recommended-deck popup of the deck editor: its three suggestions built from the player's own
+// cards within the builder's quotas, pools and synergy rules, and the apply that the game server
+// stores before the preset on the device changes.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Screens.Collection.UI_RecommendDeck_Popup;
+
+namespace Vorlinge.Tests.Screens.Collection;
+
+[Collection(ProcessWide.Name)]
+public sealed class RecommendDeckTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserTable Ut => PlayerManager._UserTable!;
+
+    static List<long> Ids(AutoDeckInfo info) => [.. info._autoMonDataList.Select(m => m._monData._ID)];
+
+    [Fact]
+    public void Applying_a_suggestion_from_the_deck_editor_stores_it_on_the_server_and_the_editor_shows_it()
+    {
+        _rig.Lobby("recommend-apply");
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
+        _rig.Tap(RankedRoad.DeckPanel(deck), "formation_btn");
+        UI_UnitOrganization editor = _rig.Top<UI_UnitOrganization>();
+        _rig.Tap(editor.Ui, "RecommendDeck_btn");
+        UI_RecommendDeck_Popup popup = _rig.Top<UI_RecommendDeck_Popup>();
+
+        Assert.Equal((int)editor._PresetIndex, popup._autoDeckGroup._deckID);
+        Assert.Equal(3, popup._autoDeckGroup._autoDeckInfos.Count);
+        foreach (AutoDeckInfo info in popup._autoDeckGroup._autoDeckInfos)
+        {
+            Assert.InRange(info._autoMonDataList.Count, 1, MonsterSlots);
+            Assert.Equal(Ids(info).Count, Ids(info).Distinct().Count());
+            Assert.All(Ids(info), id => Assert.NotNull(Ut._UserMonsterTable!.Find(id)));
+            Assert.InRange(info._autoSpellDataList.Count, 0, SpellSlots);
+        }
+
+        AutoDeckInfo second = popup._autoDeckGroup._autoDeckInfos[1];
+        UIResources panel = popup.Resources!.GetList<GameObject>("recommend_deck_list")![1].GetComponent<UIResources>()!;
+        _rig.Tap(panel, "apply_btn1");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_RecommendDeck_Popup>());
+        int deckIndex = (int)editor._PresetIndex - 1;
+        List<int> stored = [.. Enumerable.Range(0, MonsterSlots).Select(slot =>
+            (int)_rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {_rig.Player} AND deck_index = {deckIndex} AND slot = {slot}"))];
+        List<int> expected = [.. Ids(second).Select(id => (int)id).Concat(Enumerable.Repeat(0, MonsterSlots - second._autoMonDataList.Count))];
+        Assert.Equal(expected, stored);
+        Assert.Equal(expected, Ut._UserPresetTable!.GetPreset((int)editor._PresetIndex)!._monster_ids!.Take(MonsterSlots));
+    }
+
+    // A builder over the player's cards with fixed tuning; each pick takes the first of its pool.
+    static UI_RecommendDeck_Popup Builder(IEnumerable<UserMonsterData> monsters, Tuning tuning)
+    {
+        var popup = new GameObject("recommend-builder").AddComponent<UI_RecommendDeck_Popup>();
+        popup._pick = _ => 0;
+        popup.CollectCards(monsters, Ut._UserSkillTable!._DataList ?? [], tuning);
+        popup.SetAutoDeckData(1);
+        return popup;
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(3, 0, 2, 0)]
+    [InlineData(0, 3, 0, 3)]
+    public void Every_suggestion_fills_the_type_minimums_the_collection_allows_and_takes_another_core(int atk, int def, int hp, int support)
+    {
+        _rig.Lobby("recommend-rules");
+        List<UserMonsterData> owned = [.. Ut._UserMonsterTable!._DataList!];
+        UI_RecommendDeck_Popup popup = Builder(owned, new Tuning(atk, def, hp, support, 0, 3, 3, 3));
+        var wanted = new Dictionary<ITEM_TARGET, int>
+        {
+            [ITEM_TARGET.MONSTER_ATK] = atk, [ITEM_TARGET.MONSTER_DEF] = def, [ITEM_TARGET.MONSTER_HP] = hp, [ITEM_TARGET.MONSTER_SUPPORT] = support,
+        };
+        List<long> cores = [];
+        foreach (AutoDeckInfo info in popup._autoDeckGroup._autoDeckInfos)
+        {
+            foreach ((ITEM_TARGET type, int min) in wanted)
+            {
+                int have = owned.Count(m => m._MonsterData?._type == type);
+                Assert.True(info._autoMonDataList.Count(m => m.Type == type) >= Math.Min(min, have), $"suggestion {info._slotIndex} lacks {type}");
+            }
+            cores.Add(info._synergyIDList[0]);
+            // Front row to back row by the monsters' position order.
+            List<int> order = [.. info._autoMonDataList.Select(m => m._monData._MonsterData?._positionOrder ?? 0)];
+            Assert.Equal(order.Order(), order);
+        }
+        if (owned.Count >= 9)
+            Assert.Equal(3, cores.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_small_collection_gives_short_suggestions_and_none_at_all_builds_empty_ones()
+    {
+        _rig.Lobby("recommend-small");
+        List<UserMonsterData> few = [.. Ut._UserMonsterTable!._DataList!.Take(2)];
+        UI_RecommendDeck_Popup popup = Builder(few, new Tuning(1, 1, 1, 1, 0, 3, 3, 3));
+        // Two monsters make two cores; the third suggestion has no core left and still forms.
+        Assert.All(popup._autoDeckGroup._autoDeckInfos, info => Assert.InRange(info._autoMonDataList.Count, 1, 2));
+        Assert.Empty(popup._autoDeckGroup._autoDeckInfos[2]._synergyIDList);
+
+        UI_RecommendDeck_Popup empty = Builder([], new Tuning(1, 1, 1, 1, 0, 3, 3, 3));
+        Assert.All(empty._autoDeckGroup._autoDeckInfos, info => Assert.Empty(info._autoMonDataList));
+    }
+}
