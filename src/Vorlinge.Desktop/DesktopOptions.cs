@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -98,7 +98,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "recommend")
                         && !LobbyDevArena.Shows.Contains(value))
                     {
-                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite, recommend, boostdeck, stones, recommenddeck, friendlydeck or coopdeck.";
+                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
                         return false;
                     }
                     options = options with { Lobby = true, LobbyShow = value };

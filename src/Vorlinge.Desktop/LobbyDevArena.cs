@@ -1,5 +1,5 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
-// recommenddeck, friendlydeck or coopdeck): each is opened the way the game opens it, over the lobby's player.
+// recommenddeck, friendlydeck, coopdeck or tierdeck): each is opened the way the game opens it, over the lobby's player.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
@@ -12,7 +12,7 @@ namespace Vorlinge.Desktop;
 
 public static class LobbyDevArena
 {
-    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck"];
+    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck", "tierdeck"];
 
     public static void Start(string what)
     {
@@ -39,6 +39,10 @@ public static class LobbyDevArena
                 break;
             case "coopdeck":
                 LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+                break;
+            case "tierdeck":
+                // A world tournament tier's deck with its rule panel.
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
                 break;
             case "recommenddeck":
                 UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);

@@ -38,6 +38,9 @@ public partial class UIBattle_ArenaDeckSelect
             case ARENA_MODE.COOP:
                 SetCustomDeckInfo(Ut?._UserArenaData?._UserChallengeCoop?._userPresetData);
                 break;
+            case ARENA_MODE.GRAND:
+                SetGrandDeckInfo();
+                break;
             default:
                 SetPresetData(_PresetIndex);
                 break;
@@ -83,6 +86,7 @@ public partial class UIBattle_ArenaDeckSelect
             UserSkillData? own = id > 0 ? Ut?._UserSkillTable?.Find(id) : null;
             _UserSkillList.Add(own == null ? null : rules?.GetUserSkillData(_BattleMode, own) ?? own);
         }
+        TellInfoPopups(_Mode);
     }
 
     public override void OnFlush()
@@ -121,6 +125,7 @@ public partial class UIBattle_ArenaDeckSelect
             target.GetData<GameObject>("ok_disable_btn")?.SetActiveX(!startable);
         }
         OnFlush_LvBoosterInfo(target);
+        OnFlush_WorldTournament(target);
     }
 
     List<UserBoostingMonsterData>? Boosts => Ut?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(_BattleMode);

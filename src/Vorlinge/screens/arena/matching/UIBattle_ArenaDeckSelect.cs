@@ -16,6 +16,8 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 
+using Vorlinge.UI.Widgets.Info;
+
 namespace Vorlinge.Screens.Arena.Matching;
 
 public partial class UIBattle_ArenaDeckSelect : UIBase
@@ -69,6 +71,9 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         ReadSeason();
         _PopupCloseEnable = true;
         GameObject? layout = _object;
+        // The repeat that times a held slot before its info opens.
+        EndRepeat(-1);
+        BeginRepeat(InfoRepeatPeriod);
         layout?.SetActiveX(true);
         OnAutoPanel(layout, true, -1, true);
         PlayForward(layout);
@@ -347,6 +352,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     public override void OnPageDestroy()
     {
         KillTimer(_TutorialTimer);
+        UI_InfoPopup.Clear();
+        EndRepeat(-1);
         if (EngineObject.Exists(_layoutObject))
             EngineObject.Destroy(_layoutObject);
         _layoutObject = null;

@@ -1,0 +1,106 @@
+// What the deck selection shows beyond the slots, against the game server: a held slot opens the
+// card's info as the mode fights with it (a short press opens nothing), a world tournament tier's
+// rule panel, and the grand challenge's drafted deck with its chosen stones.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Data.Modes;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Info;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class DeckSelectInfoTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new(DateTimeOffset.UtcNow);
+
+    public void Dispose()
+    {
+        UI_InfoPopup.Clear();
+        _rig.Dispose();
+    }
+
+    static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
+
+    UIBattle_ArenaDeckSelect Open(ARENA_MODE mode)
+    {
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, mode);
+        return _rig.Top<UIBattle_ArenaDeckSelect>();
+    }
+
+    // Held down for the given frames at 60 a second, then let go, as the mouse gives it.
+    void Hold(GameObject slot, int frames)
+    {
+        var at = slot.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Frames(frames);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Frames(2);
+    }
+
+    [Fact]
+    public void A_slot_held_past_a_second_opens_its_monster_as_the_deck_has_it_and_a_short_press_opens_nothing()
+    {
+        _rig.Lobby("deck-hold");
+        UIBattle_ArenaDeckSelect deck = Open(ARENA_MODE.NORMAL);
+        UIResources shown = Res(Res(deck._object)!.GetData<GameObject>("ArenaDeckSelect"))!;
+        GameObject slot = shown.GetList_Index<GameObject>("MonsterList", 1) ?? throw new InvalidOperationException("no second slot");
+        Hold(slot, 30);
+        Assert.Null(UiManager.FindPage<UI_MonsterInfoPopup_Army>());
+        Hold(slot, 80);
+        UI_MonsterInfoPopup_Army info = UiManager.FindPage<UI_MonsterInfoPopup_Army>() ?? throw new InvalidOperationException("no monster info");
+        UserMonsterData second = deck._UserMonsterList[1]!;
+        Assert.Equal((second._ID, second._enchantLV, second._StoneID), (info._UserMonsterData!._ID, info._UserMonsterData._enchantLV, info._UserMonsterData._StoneID));
+    }
+
+    [Fact]
+    public void A_world_tournament_tier_shows_its_rules_under_the_deck()
+    {
+        _rig.Lobby("deck-tier");
+        var rules = new ModSetUpData
+        {
+            _ID = 9, _modType = ARENA_MODE.WORLD_TOURNAMENT_TIER_2.ToModType(), _cardLevel = (int)ModSetUpTable.CARD_LEVEL_CONDITION.EQUAL_LV,
+            _monsterCardLevel = 7, _possessiveEffect = 1,
+        };
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(rules));
+        UIResources root = Res(Open(ARENA_MODE.WORLD_TOURNAMENT_TIER_2)._object)!;
+        string Label(string name) => root.GetData<UILabel>(name)!.Text;
+        Assert.Contains("2", Label("rule_tit_lalbel"));
+        Assert.Equal("7", Label("icon_lv_label"));
+        Assert.Equal(rules.GetCardCondition(), Label("card_info_label"));
+        Assert.Equal(rules.GetRuneCondition(), Label("rune_info_label"));
+        Assert.NotEqual("", Label("possessiveeffect_info_label"));
+        Assert.NotEqual(Label("possessiveeffect_info_label"), Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12642, "Off"));
+    }
+
+    [Fact]
+    public void The_grand_deck_ends_at_its_first_empty_slot_and_its_monsters_wear_the_chosen_stones()
+    {
+        _rig.Lobby("deck-grand");
+        UIBattle_ArenaDeckSelect deck = Open(ARENA_MODE.NORMAL);
+        MonsterStoneData stone = GameManager._MonsterStoneTable!._DataList!.First(s => s != null && s._monsterID > 0)!;
+        long monster = stone._monsterID;
+        PlayerManager._UserTable!._UserArenaData!._UserChallengeGrandDeck = new UserChallengeGrandDeck
+        {
+            _monster_ids = [monster, 1002, 1003, 0, 1005, 0, 0, 0],
+            _spell_ids = [500101, 0, 600101],
+            _monster_stones = [stone._ID],
+        };
+        deck.SetGrandDeckInfo();
+        Assert.Equal([monster, 1002, 1003], deck._UserMonsterList.Select(m => m!._ID));
+        Assert.Equal(stone._ID, deck._UserMonsterList[0]!._StoneID);
+        Assert.Equal(0, deck._UserMonsterList[1]!._StoneID);
+        Assert.Equal([500101L], deck._UserSkillList.Select(s => s!._ID));
+        // A held slot opens what the grand deck holds.
+        Assert.Equal(deck._UserMonsterList, UI_InfoPopup._ArmyUmdDeckList);
+    }
+}
