@@ -135,6 +135,10 @@ public sealed class EconomyTables
         int SellDoubleToken, int CurrencyDoubleToken, int PriceDoubleToken);
 
     public IReadOnlyList<MagicShopRow> MagicShopRows { get; init; } = [];
+
+    /// <summary>The options of the item containers whose first item is a rune sack, by container and option.</summary>
+    public IReadOnlyDictionary<(int Container, int Option), ShopInAppRuneSacks.SackOption> RuneSackOptions { get; init; } =
+        new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
@@ -251,6 +255,7 @@ public sealed class EconomyTables
                 (int)(Long(r, "_priceDoubleToken") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
+            RuneSackOptions = RuneSackOptionsOf(Rows),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_level") ?? 0), (int)(Long(r, "_consumeCount") ?? 0), (int)(Long(r, "_upgradeMana") ?? 0), (int)(Long(r, "_EXP") ?? 0)))],
             RuneCrafts = [.. Rows("RuneCraftTable", "RuneCraftData").Select(r => new RuneCraftRow(Long(r, "_ID") ?? 0,
@@ -296,6 +301,24 @@ public sealed class EconomyTables
 
     static Reward RewardOf(Dictionary<string, string> row, string n) =>
         new((int)(Long(row, "_rewardType" + n) ?? 0), Long(row, "_rewardValue" + n) ?? 0, (int)(Long(row, "_rewardCount" + n) ?? 0));
+
+    // The container rows whose first item is a rune sack, each with the set of the first entry of the sack's set range.
+    static Dictionary<(int, int), ShopInAppRuneSacks.SackOption> RuneSackOptionsOf(Func<string, string, List<Dictionary<string, string>>> rows)
+    {
+        var ranges = new Dictionary<long, STAT_TYPE>();
+        foreach (var r in rows("RuneSackSetRangeTable", "RuneSackSetRangeData"))
+            if (System.Enum.TryParse(r.GetValueOrDefault("_runeSet"), false, out STAT_TYPE set))
+                ranges.TryAdd(Long(r, "_setRange") ?? 0, set);
+        var sacks = new Dictionary<long, ShopInAppRuneSacks.SackOption>();
+        foreach (var r in rows("RuneSackTable", "RuneSackData"))
+            if (ranges.TryGetValue(Long(r, "_runeSetRange") ?? 0, out STAT_TYPE set))
+                sacks.TryAdd(Long(r, "_ID") ?? 0, new ShopInAppRuneSacks.SackOption(set, GradeWeights(r, "_weight_")));
+        var options = new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
+        foreach (var r in rows("ItemContainerTable", "ItemContainerData"))
+            if (r.GetValueOrDefault("_subItemType1") == nameof(ITEM_TYPE.RUNE_SACK) && sacks.TryGetValue(Long(r, "_subItemValue1") ?? 0, out var sack))
+                options.TryAdd(((int)(Long(r, "_containerID") ?? 0), (int)(Long(r, "_selectOption") ?? 0)), sack);
+        return options;
+    }
 
     static long? Long(Dictionary<string, string> row, string key) =>
         row.TryGetValue(key, out string? text) && long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : null;
