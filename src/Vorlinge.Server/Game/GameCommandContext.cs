@@ -9,8 +9,9 @@ namespace Vorlinge.Server.Game;
 public sealed class GameCommandContext
 {
     internal GameCommandContext(string command, JsonObject body, GameSession? session, SqliteConnection connection,
-        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter)
+        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Battles.BattleJudge judge)
     {
+        Judge = judge;
         Command = command;
         Body = body;
         Session = session;
@@ -27,6 +28,9 @@ public sealed class GameCommandContext
     public DateTimeOffset Now { get; }
     public GameServerOptions Options { get; }
     public StarterCollection Starter { get; }
+
+    /// <summary>The server's re-runner of offline battles.</summary>
+    public Battles.BattleJudge Judge { get; }
     internal SqliteConnection Connection { get; }
     internal SqliteTransaction Transaction { get; }
 

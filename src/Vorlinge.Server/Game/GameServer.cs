@@ -40,11 +40,15 @@ public sealed partial class GameServer : IDisposable
             throw new ArgumentException("the default key must be 16, 24 or 32 bytes of UTF-8");
         _defaultKey = Encoding.UTF8.GetBytes(options.DefaultKey);
         Store = new GameStore(options.DatabasePath);
+        Judge = new Battles.BattleJudge(options.ContentRoot ?? "");
         Starter = StarterCollection.Load(options.ContentRoot, options.StarterCurrencies, options.Log);
     }
 
     public GameStore Store { get; }
     public StarterCollection Starter { get; }
+
+    /// <summary>Re-runs the offline battles players report, several at once on their own threads.</summary>
+    public Battles.BattleJudge Judge { get; }
     public int Port { get; private set; }
     public string BaseUrl => $"http://127.0.0.1:{Port}";
 
@@ -153,7 +157,7 @@ public sealed partial class GameServer : IDisposable
     (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
         long? seq, SqliteConnection connection, SqliteTransaction transaction, out GameCommandContext context)
     {
-        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter);
+        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge);
         if (session != null && seq != null)
         {
             string? stored = context.Scalar("SELECT reply FROM answered_requests WHERE session_token = $t AND seq = $s",

@@ -10,6 +10,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 
@@ -22,7 +23,7 @@ public partial class GameManager
     readonly StringBuilder _StringBuilder = new();
 
     /// <summary>Each step name as the chain logs it; the start-up's own checks and tools listen here.</summary>
-    public static event Action<string>? LoginProgress;
+    public static event Action<string>? LoginProgress { add => InRealm.LoginProgress += value; remove => InRealm.LoginProgress -= value; }
 
     public static string LoginProgressText => s_instance?._StringBuilder.ToString() ?? "";
 
@@ -60,7 +61,7 @@ public partial class GameManager
         _ReconnectionNotExistRoom = false;
         _StringBuilder.Clear();
         _StringBuilder.Append("Login");
-        LoginProgress?.Invoke("Login");
+        InRealm.LoginProgress?.Invoke("Login");
         HttpManager._AddLoginErrorMessage = AddErrorMessageRaw;
         _isLoginProcess = true;
     }
@@ -69,7 +70,7 @@ public partial class GameManager
     {
         _StringBuilder.Append('\n').Append(progress);
         CrashReportManager.SetCurrentLoginProcess(progress);
-        LoginProgress?.Invoke(progress);
+        InRealm.LoginProgress?.Invoke(progress);
     }
 
     public void AddErrorMessage(string val) => _StringBuilder.Append(':').Append(val);
@@ -332,4 +333,11 @@ public partial class GameManager
     public static void OnClick_SceneName(string sceneName) => GlobalManager._LoadLevelName = sceneName ?? "";
 
     public static void OnCheckReconnection() { }
+
+    sealed partial class RealmState
+    {
+        public Action<string>? LoginProgress;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -2,12 +2,13 @@
 // from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 
 public partial class GameManager
 {
-    private static readonly Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
+    private static Dictionary<LANGUAGE_TYPE, string> StringTablePaths => InRealm.StringTablePaths;
 
     /// <summary>The language whose string file the kept string table was read from.</summary>
     private LANGUAGE_TYPE? _stringTableLanguage;
@@ -135,5 +136,10 @@ public partial class GameManager
             gm._tables[typeof(BaseSkillTable)] = table;
             return table;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
     }
 }

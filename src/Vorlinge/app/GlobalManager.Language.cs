@@ -3,6 +3,7 @@
 // string files follow (the next text look-up reads the new language's file).
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 
@@ -21,7 +22,7 @@ public partial class GlobalManager
         [LANGUAGE_TYPE.Spanish, LANGUAGE_TYPE.Indonesian, LANGUAGE_TYPE.Turkish, LANGUAGE_TYPE.Portuguese];
 
     /// <summary>The language was changed since the lobby last looked.</summary>
-    public static bool _IsLanguageChange;
+    public static ref bool _IsLanguageChange => ref InRealm._IsLanguageChange;
 
     private LANGUAGE_TYPE m_DeviceLanguageType = LANGUAGE_TYPE.None;
     private LANGUAGE_TYPE m_CurrentLanguage = LANGUAGE_TYPE.None;
@@ -42,7 +43,7 @@ public partial class GlobalManager
             gm.m_CurrentLanguage = value;
             // The platform SDK shows its own views in the game's language.
             Vorlinge.PlatformSdk.KARVManager.Instance?.UpdateKarvLanguage();
-            LanguageChanged?.Invoke(value);
+            InRealm.LanguageChanged?.Invoke(value);
             gm.LoadSetup()._CurrentLanguage = value.ToString();
             gm._SaveSetup();
             _IsLanguageChange = true;
@@ -53,7 +54,7 @@ public partial class GlobalManager
     public static LANGUAGE_TYPE _TextLanguage => _CurrentLanguage is var language && language != LANGUAGE_TYPE.None ? language : LANGUAGE_TYPE.English;
 
     /// <summary>After a change of language: the font of the language and the platform SDK plug in here.</summary>
-    public static event Action<LANGUAGE_TYPE>? LanguageChanged;
+    public static event Action<LANGUAGE_TYPE>? LanguageChanged { add => InRealm.LanguageChanged += value; remove => InRealm.LanguageChanged -= value; }
 
     /// <summary>
     /// The supported language of a system language name: the member of that name when it is offered,
@@ -103,4 +104,10 @@ public partial class GlobalManager
 
     public static string GetLanguageStringbyLangType(LANGUAGE_TYPE language) =>
         GameManager._LanguageTable?.GetData(language) ?? "";
+
+    sealed partial class RealmState
+    {
+        public bool _IsLanguageChange;
+        public Action<LANGUAGE_TYPE>? LanguageChanged;
+    }
 }

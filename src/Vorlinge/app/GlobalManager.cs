@@ -9,7 +9,7 @@ namespace Vorlinge.App;
 public partial class GlobalManager : SingletonEx<GlobalManager>
 {
     // The engine's real time since start-up as of this frame; 0 until the first frame.
-    public static float _realtimeSinceStartup;
+    public static ref float _realtimeSinceStartup => ref InRealm._realtimeSinceStartup;
 
     /// <summary>The creation steps: defaults, the built-in revision texts, the languages, the scene-loaded handler.</summary>
     public override void OnCreateX()
@@ -40,5 +40,10 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
     {
         _realtimeSinceStartup = EngineTime.RealtimeSinceStartup;
         base.Update();
+    }
+
+    sealed partial class RealmState
+    {
+        public float _realtimeSinceStartup;
     }
 }

@@ -9,7 +9,7 @@ namespace Vorlinge.Foundation;
 public partial class MonoBase : MonoRoot
 {
     // Every component whose update routine is running.
-    public static readonly List<MonoBase> _MonoList = new();
+    public static List<MonoBase> _MonoList => InRealm._MonoList;
 
     public FxManager.FxData? _ObjectData { get; set; }
 
@@ -100,4 +100,11 @@ public partial class MonoBase : MonoRoot
         base.OnDisable();
         SetPause();
     }
+
+    sealed partial class RealmState
+    {
+        public List<MonoBase> _MonoList = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -2,15 +2,23 @@
 // singleton. It has no Load: socket managers are never shown, only resolved and destroyed.
 
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 namespace Vorlinge.Foundation;
 
 public class SingletonTcp<T> : TcpProcess where T : TcpProcess
 {
-    static T? __instance;
+    static ref T? __instance => ref InRealm.__instance;
 
     public static T? _instance => SingletonResolver.Resolve(ref __instance, true);
 
     public static bool _isInstance => SingletonResolver.IsInstance(__instance);
 
     public static void Destroy() => SingletonResolver.Destroy(ref __instance);
+
+    sealed partial class RealmState
+    {
+        public T? __instance;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

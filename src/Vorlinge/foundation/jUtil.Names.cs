@@ -2,6 +2,7 @@
 // names and passwords), one rule at a time so a page can say which failed, and small text parsers.
 using System.Text;
 using System.Text.RegularExpressions;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -11,10 +12,10 @@ public static partial class jUtil
     public const int LanguageJapanese = 3;
 
     /// <summary>The banned-word verdict; while there is none, no name is marked (the server still checks).</summary>
-    public static IBannedWordFilter? BannedWords { get; set; }
+    public static IBannedWordFilter? BannedWords { get => InRealm.BannedWords; set => InRealm.BannedWords = value; }
 
     /// <summary>The application's current language number; 0 (none) while there is no application manager.</summary>
-    public static Func<int> CurrentLanguage { get; set; } = static () => (int)App.GlobalManager._CurrentLanguage;
+    public static Func<int> CurrentLanguage { get => InRealm.CurrentLanguage; set => InRealm.CurrentLanguage = value; }
 
     // Every class is of single UTF-16 code units, so a character outside the Basic Multilingual
     // Plane is two units, both in the forbidden blocks.
@@ -125,5 +126,11 @@ public static partial class jUtil
             i++;
         }
         return sb.ToString();
+    }
+
+    sealed partial class RealmState
+    {
+        public IBannedWordFilter? BannedWords;
+        public Func<int> CurrentLanguage = static () => (int)App.GlobalManager._CurrentLanguage;
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class GameServer
             return;
         Store.InTransaction((connection, transaction) =>
         {
-            var context = new GameCommandContext("replay", new JsonObject(), null, connection, transaction, _options.Clock(), _options, Starter);
+            var context = new GameCommandContext("replay", new JsonObject(), null, connection, transaction, _options.Clock(), _options, Starter, Judge);
             JsonObject file = ReplayFile.Build(end, DeckObject(context, end.MatchId, end.Accounts[0]), DeckObject(context, end.MatchId, end.Accounts[1]));
             context.Execute(
                 """

@@ -157,7 +157,7 @@ public sealed class BattleCommands : GameCommandFamily
             record.Army!.Ai = context.Body["auto"] is JsonValue auto && auto.GetValueKind() == JsonValueKind.True;
             if (record.Check() is { } wrong)
                 throw GameCommandException.BadRequest(wrong);
-            BattleVerdict verdict = new BattleJudge(context.Options.ContentRoot!).Run(record.ToJson(), out string error)
+            BattleVerdict verdict = context.Judge.Run(record, out string error)
                 ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle cannot be re-run: " + error);
             if (verdict.RefusedUses > 0 || verdict.ArmyResult != reported)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the card uses do not give the reported result");

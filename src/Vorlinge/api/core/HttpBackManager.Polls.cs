@@ -5,13 +5,14 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public partial class HttpBackManager
 {
     /// <summary>True from a chat-sync reply until the notice-sync timer fires; "ChatSync" is not sent meanwhile.</summary>
-    public static bool _IsRefresh;
+    public static ref bool _IsRefresh => ref InRealm._IsRefresh;
 
     static void Queue(string command, bool gzip, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func,
         Action<HttpBase.HttpData>? fill = null)
@@ -91,4 +92,11 @@ public partial class HttpBackManager
         long t = PlayerManager._DateTime.Ticks;
         PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, static (_, _) => _IsRefresh = false);
     }
+
+    sealed partial class RealmState
+    {
+        public bool _IsRefresh;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

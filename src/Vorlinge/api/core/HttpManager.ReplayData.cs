@@ -1,4 +1,6 @@
 // The pooled records of replay downloads: one per download in flight, reused last in, first out.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
@@ -17,7 +19,7 @@ public partial class HttpManager
         public void Reset() => (_reqAccountID, _success_func, _object) = (0, null, null);
     }
 
-    public static readonly List<HttpReplayData> _HttpReplayList = [];
+    public static List<HttpReplayData> _HttpReplayList => InRealm._HttpReplayList;
 
     public static HttpReplayData HttpReplayData_Pop(long reqAccountID, Action<bool, object?>? success_func, object? obj, object? obj2)
     {
@@ -39,5 +41,10 @@ public partial class HttpManager
     {
         data.Reset();
         _HttpReplayList.Add(data);
+    }
+
+    sealed partial class RealmState
+    {
+        public List<HttpReplayData> _HttpReplayList = [];
     }
 }

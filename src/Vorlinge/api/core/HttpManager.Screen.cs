@@ -3,13 +3,14 @@
 // and shutting the socket clients down for the reactions that leave the battle.
 using Vorlinge.App;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
     /// <summary>Shows (true) or hides (false) the wait panel; called on changes only.</summary>
-    public static Action<bool>? _OnWaitPanel;
+    public static ref Action<bool>? _OnWaitPanel => ref InRealm._OnWaitPanel;
 
     bool _isWaitPanel;
 
@@ -40,5 +41,10 @@ public partial class HttpManager
         SocketManager.Destroy();
         ArenaMatchingManager.Destroy();
         SocketSpectateManager.Destroy();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<bool>? _OnWaitPanel;
     }
 }

@@ -1,6 +1,7 @@
 // Key slots of the packet cipher: the web slot of the game-server API, the real-time slot of relay
 // logins, the session slot the relay hands out, and the built-in default key, which is a setting.
 using System.Text;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
@@ -9,12 +10,12 @@ public static partial class NetworkManager
     // The key the servers are configured with; kept here only as the default of _DefaultKey.
     const string BuiltInDefaultKey = "v0rL1nGe-rElAy16";
 
-    static string __DefaultKey = BuiltInDefaultKey;
+    static ref string __DefaultKey => ref InRealm.__DefaultKey;
 
-    public static bool _isInitialized;
-    static string _network_web = "";
-    static string _network_real = "";
-    static byte[]? _network_real_new;
+    public static ref bool _isInitialized => ref InRealm._isInitialized;
+    static ref string _network_web => ref InRealm._network_web;
+    static ref string _network_real => ref InRealm._network_real;
+    static ref byte[]? _network_real_new => ref InRealm._network_real_new;
 
     /// <summary>
     /// The default key as text; its UTF-8 bytes must be 16, 24 or 32 long. A deployment whose servers
@@ -66,4 +67,15 @@ public static partial class NetworkManager
 
     // For tests and for a new battle process: forget the relay's session key.
     internal static void ResetSessionKey() => _network_real_new = null;
+
+    sealed partial class RealmState
+    {
+        public string __DefaultKey = BuiltInDefaultKey;
+        public bool _isInitialized;
+        public string _network_web = "";
+        public string _network_real = "";
+        public byte[]? _network_real_new;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

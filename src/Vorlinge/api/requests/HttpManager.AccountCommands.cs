@@ -7,13 +7,14 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
     /// <summary>Languages the game has no texts of are shown in English.</summary>
-    static readonly HashSet<int> EnglishFallbackLanguages = [9, 11, 13, 14];
+    static HashSet<int> EnglishFallbackLanguages => InRealm.EnglishFallbackLanguages;
 
     /// <summary>The settings keys of a reply, each when present; then the keys the login reply shares.</summary>
     public static void OnUpdate_GameSetting(UserTable? ut, JsonNode? reply)
@@ -242,5 +243,10 @@ public partial class HttpManager
         data.SetData("auth_type", auth_type);
         data.SetData("karv_token", karv_token);
         data.SetData(null, null, success_func);
+    }
+
+    sealed partial class RealmState
+    {
+        public HashSet<int> EnglishFallbackLanguages = [9, 11, 13, 14];
     }
 }

@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
@@ -11,9 +12,9 @@ public partial class HttpManager
     public sealed record ChatServerInfo(string Host, int Port, int GameServerId, string ServerName, int LoginKey, string WebUrl);
 
     /// <summary>The chat client's connect; the last chat-info object that had every required key.</summary>
-    public static Action<ChatServerInfo>? _OnChatLoad;
+    public static ref Action<ChatServerInfo>? _OnChatLoad => ref InRealm._OnChatLoad;
 
-    public static ChatServerInfo? _ChatServerInfo { get; private set; }
+    public static ChatServerInfo? _ChatServerInfo { get => InRealm._ChatServerInfo; private set => InRealm._ChatServerInfo = value; }
 
     public static void OnUpdate_ChatInfo(JsonNode? son)
     {
@@ -137,5 +138,11 @@ public partial class HttpManager
         JsonRead.Text(son, "guild_name", ref row._guild_name);
         JsonRead.Date(son, "last_login", ref row._last_login);
         row._ID = row._player_id;
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<ChatServerInfo>? _OnChatLoad;
+        public ChatServerInfo? _ChatServerInfo;
     }
 }

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
@@ -24,7 +25,7 @@ public partial class HttpManager
     public static readonly GuildSupportDemand _GuildSupportDemand = new();
 
     /// <summary>Schedules the local notice of the end of the waiting time; installed by the platform layer.</summary>
-    public static Action<int>? _PushGuildSupportDemand;
+    public static ref Action<int>? _PushGuildSupportDemand => ref InRealm._PushGuildSupportDemand;
 
     static UserGuildAssistTable? Assists => PlayerManager._UserTable?._UserGuildAssistTable;
 
@@ -192,5 +193,10 @@ public partial class HttpManager
             JsonRead.Int(son, "assist_count", ref entry._assist_count);
             log._DataList.Add(entry);
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<int>? _PushGuildSupportDemand;
     }
 }

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
@@ -251,7 +252,7 @@ public partial class HttpManager
     }
 
     /// <summary>The lobby redraws its marks; installed by the lobby while it is open.</summary>
-    public static Action? _LobbyFlushRedDot;
+    public static ref Action? _LobbyFlushRedDot => ref InRealm._LobbyFlushRedDot;
 
     /// <summary>
     /// The callback of every red-dot timer: the expired timer's id lights its content's mark (never
@@ -295,4 +296,9 @@ public partial class HttpManager
         }
         _LobbyFlushRedDot?.Invoke();
     };
+
+    sealed partial class RealmState
+    {
+        public Action? _LobbyFlushRedDot;
+    }
 }

@@ -5,13 +5,14 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public partial class HttpManager
 {
     /// <summary>The spell result page opens here with the spell before, after, the player before and the essence change; pages set it.</summary>
-    public static Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded { get; set; }
+    public static Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded { get => InRealm.OnSpellUpgraded; set => InRealm.OnSpellUpgraded = value; }
 
     public static void Request_SpellUpgrade(UserSkillData usd, int max_upgrade, Action<bool, object?>? success_func)
     {
@@ -84,5 +85,10 @@ public partial class HttpManager
     {
         OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         PlayerManager._UserTable?._UserPossessiveEffectInfoTable?.UpdateUserProssessiveInfoData(JsonRead.Obj(reply, "user_passive"));
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded;
     }
 }

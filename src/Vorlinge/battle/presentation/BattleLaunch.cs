@@ -2,16 +2,17 @@
 // and changes scene; the battle scene sets the battle up from it and starts it, as a battle start
 // of the game would. Taken once.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 
 public static class BattleLaunch
 {
     /// <summary>The description the next battle scene plays; none when the game's own flow starts the battle.</summary>
-    public static BattleRecord? Pending { get; set; }
+    public static BattleRecord? Pending { get => InRealm.Pending; set => InRealm.Pending = value; }
 
     /// <summary>Called with each simulated frame and its state hash of a launched battle; for checks and tests.</summary>
-    public static Action<int, ulong>? OnFrame { get; set; }
+    public static Action<int, ulong>? OnFrame { get => InRealm.OnFrame; set => InRealm.OnFrame = value; }
 
     /// <summary>Puts the waiting description's decks in the battle's deck slots, for the loading screen to preload.</summary>
     public static void PrepareDecks()
@@ -31,4 +32,12 @@ public static class BattleLaunch
         Pending = null;
         return record;
     }
+
+    sealed partial class RealmState
+    {
+        public BattleRecord? Pending;
+        public Action<int, ulong>? OnFrame;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -5,6 +5,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -22,7 +23,7 @@ public partial class BattleManager
     public int _coopBossSkill_mustNow;
 
     /// <summary>The ranked candidates of the decision being made, best first; one list for every side.</summary>
-    public static readonly List<UnitActionData> _AI_UnitActionList = [];
+    public static List<UnitActionData> _AI_UnitActionList => InRealm._AI_UnitActionList;
 
     public static bool AI_IsActive(DummyAI ai) => ai._isUsed != SKILL_USED_TYPE.NOT && ai._aiCheck_Interval > 0 && ai._aiGroup_ID != 0;
 
@@ -283,5 +284,10 @@ public partial class BattleManager
         decimal max = atgd._m_aiInstantSkillUse_ReactionMaxTime;
         uag._ai_reaction_time = (min + (r2 * (max - min))) / 10000m;
         return true;
+    }
+
+    sealed partial class RealmState
+    {
+        public List<UnitActionData> _AI_UnitActionList = [];
     }
 }

@@ -1,7 +1,7 @@
 // A whole battle with no window: the shipped tables as built-in assets, the two decks of a battle
 // description spawned on their slots, the battle started and stepped frame by frame until it is
 // decided or reaches its frame limit, with the description's card uses played on their frames.
-// The battle's state is process-wide, so one runs at a time; Dispose puts the globals back.
+// The battle's state is its realm's: one battle at a time in a realm; Dispose puts the realm's state back.
 using System.Diagnostics;
 using System.Globalization;
 using Vorlinge.Api.Core;
@@ -133,6 +133,22 @@ public sealed class HeadlessBattle : IDisposable
             return battle;
         battle.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// Plays a description to its end in the given realm on the calling thread: the battle's
+    /// managers, tables, units and generator are the realm's, so battles of other realms may run
+    /// at the same time on other threads. Null and why when the battle cannot be built.
+    /// </summary>
+    public static HeadlessBattleResult? RunIn(Realm realm, BattleRecord record, string contentFolder, out string error,
+        Action<int, ulong>? onFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(realm);
+        using (realm.Enter())
+        {
+            using HeadlessBattle? battle = Create(record, contentFolder, out error);
+            return battle?.Run(onFrame);
+        }
     }
 
     string? CheckContent()

@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -171,17 +172,7 @@ public class ArenaReadyTable : DataRecord
     }
 
     /// <summary>The server API's ranking and deck parsers for a ready state's JSON; nothing while the API does not run.</summary>
-    public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get; set; } = static (ready, obj) =>
-    {
-        if (!Api.Core.HttpManager._isInstance)
-            return;
-        ready._atk_table ??= new();
-        ready._def_table ??= new();
-        Api.Core.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
-        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
-        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
-        Api.Core.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
-    };
+    public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get => InRealm.DeckParsers; set => InRealm.DeckParsers = value; }
 
     /// <summary>The share text: Base64 of the zlib-compressed UTF-8 JSON.</summary>
     public string ToData()
@@ -205,4 +196,21 @@ public class ArenaReadyTable : DataRecord
             return false;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Action<ArenaReadyTable, JsonObject>? DeckParsers = static (ready, obj) =>
+    {
+        if (!Api.Core.HttpManager._isInstance)
+            return;
+        ready._atk_table ??= new();
+        ready._def_table ??= new();
+        Api.Core.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
+        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
+        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
+        Api.Core.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

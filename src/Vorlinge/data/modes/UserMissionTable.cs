@@ -6,6 +6,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -18,7 +19,7 @@ public class UserMissionTable : TableList<UserMissionData>
     /// Off until the tutorial progress says otherwise: the server's missions must never be
     /// overwritten by the tutorial's on every rebuild of the player state.
     /// </summary>
-    [XmlIgnore] public static Func<bool> IsInnTutorialOn = static () => false;
+    [XmlIgnore] public static ref Func<bool> IsInnTutorialOn => ref InRealm.IsInnTutorialOn;
 
     public UserMissionTable() => _DataList = [];
 
@@ -156,4 +157,11 @@ public class UserMissionTable : TableList<UserMissionData>
         m._UserEnemyList.Add(enemy);
         return m;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<bool> IsInnTutorialOn = static () => false;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -22,7 +23,7 @@ public class UserWorldChampionshipData : TableData
     [XmlIgnore] public bool _IsRequest;
 
     /// <summary>Whether the spectating TV's championship view is on; off until the results screens say otherwise.</summary>
-    [XmlIgnore] public static Func<bool> IsViewState = static () => false;
+    [XmlIgnore] public static ref Func<bool> IsViewState => ref InRealm.IsViewState;
 
     protected override void Fields(jSerializer s)
     {
@@ -184,4 +185,11 @@ public class UserWorldChampionshipData : TableData
         front.AddRange(back);
         return front;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<bool> IsViewState = static () => false;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

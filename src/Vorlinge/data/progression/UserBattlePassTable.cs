@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -16,7 +17,7 @@ public class UserBattlePassTable : DataRecord
     public UserBattlePassMissionTable? _PassMission = new();
 
     /// <summary>The player's reward set (the arena state's); set by the arena replies.</summary>
-    public static Func<int> RewardSetSource { get; set; } = static () => Api.Core.PlayerManager._UserTable?._UserArenaData?._rewardSet ?? 0;
+    public static Func<int> RewardSetSource { get => InRealm.RewardSetSource; set => InRealm.RewardSetSource = value; }
 
     protected override void Fields(jSerializer s)
     {
@@ -108,4 +109,11 @@ public class UserBattlePassTable : DataRecord
     }
 
     public bool GetMainLobbyNoti() => GetRewardNoti() || GetMissionNoti() || _IsReset;
+
+    sealed partial class RealmState
+    {
+        public Func<int> RewardSetSource = static () => Api.Core.PlayerManager._UserTable?._UserArenaData?._rewardSet ?? 0;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

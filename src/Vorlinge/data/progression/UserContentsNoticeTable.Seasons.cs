@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -15,7 +16,7 @@ public partial class UserContentsNoticeTable
     private static readonly MOD_TYPE[] AnnouncedModes = [MOD_TYPE.ARENA_BARRIER, MOD_TYPE.WORLD_TOURNAMENT, MOD_TYPE.COOP_BATTLE];
 
     /// <summary>The server-synchronised now the windows are judged against.</summary>
-    public static Func<DateTime> Now { get; set; } = static () => PlayerManager._DateTime;
+    public static Func<DateTime> Now { get => InRealm.Now; set => InRealm.Now = value; }
 
     [XmlIgnore] public BarrierSeasonInfo? _BarrierSeasonInfo;
     [XmlIgnore] public UserWorldTournamentSeason? _UserWorldTournamentSeason;
@@ -122,4 +123,11 @@ public partial class UserContentsNoticeTable
         }
         GlobalManager.SaveUserSetup();
     }
+
+    sealed partial class RealmState
+    {
+        public Func<DateTime> Now = static () => PlayerManager._DateTime;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

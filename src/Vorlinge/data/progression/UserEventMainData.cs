@@ -3,6 +3,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -51,8 +52,7 @@ public class UserEventMainData : TableData
     [XmlIgnore] public EventTitleString _title { get; set; } = new();
 
     /// <summary>Whether the campaign's hard (1) or hell (2) mode is open; the campaign progress answers.</summary>
-    public static Func<int, bool> CampaignModeOpen { get; set; } = static mode =>
-        Api.Core.PlayerManager._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
+    public static Func<int, bool> CampaignModeOpen { get => InRealm.CampaignModeOpen; set => InRealm.CampaignModeOpen = value; }
 
     protected override void Fields(jSerializer s)
     {
@@ -118,4 +118,12 @@ public class UserEventMainData : TableData
     };
 
     public static int GetEventThemeNameID(int theme) => theme == 0 ? 0 : theme + EVENT_THEME_START_NAME_ID;
+
+    sealed partial class RealmState
+    {
+        public Func<int, bool> CampaignModeOpen = static mode =>
+        Api.Core.PlayerManager._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

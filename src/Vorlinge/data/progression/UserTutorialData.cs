@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -47,7 +48,7 @@ public class UserTutorialData : TableData
     }
 
     /// <summary>Ends the tutorial once its script is done and the server has recorded it; the engine plugs in here.</summary>
-    public static Action<UserTutorialData> OnFinish { get; set; } = static t => t._CurrentState = TUTORIAL_STATE.FINISH;
+    public static Action<UserTutorialData> OnFinish { get => InRealm.OnFinish; set => InRealm.OnFinish = value; }
 
     public void NextAction()
     {
@@ -71,4 +72,11 @@ public class UserTutorialData : TableData
     }
 
     public void SubReset() => _UserTutorialFlowTable.SubReset();
+
+    sealed partial class RealmState
+    {
+        public Action<UserTutorialData> OnFinish = static t => t._CurrentState = TUTORIAL_STATE.FINISH;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

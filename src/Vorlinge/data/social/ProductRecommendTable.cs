@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 
@@ -12,7 +13,7 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
     public static readonly int[] ManaSpecialPackages = [10250, 10251, 10252];
 
     /// <summary>Whether the platform account places the player in Japan; the platform layer answers.</summary>
-    public static Func<bool> IsJapanIP { get; set; } = static () => PlatformSdk.KARVManager.Instance?.IsJapanIP() ?? false;
+    public static Func<bool> IsJapanIP { get => InRealm.IsJapanIP; set => InRealm.IsJapanIP = value; }
 
     [XmlIgnore] public Dictionary<int, ProductRecommendData> _DataDic = [];
 
@@ -76,4 +77,11 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
         }
         return fallback;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<bool> IsJapanIP = static () => PlatformSdk.KARVManager.Instance?.IsJapanIP() ?? false;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -3,12 +3,56 @@
 using System.Reflection;
 using Google.FlatBuffers;
 using msg;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
 public static class RelayCatalogue
 {
-    static readonly Dictionary<int, PACKET_KEY> ClientKeys = new()
+    static Dictionary<int, PACKET_KEY> ClientKeys => InRealm.ClientKeys;
+
+    static Dictionary<int, PACKET_KEY> RelayKeys => InRealm.RelayKeys;
+
+    // Message ids to the verifier of their table: the table of a client message is named "C2S" and
+    // the id's name, of a relay message "S2C" and its name, except the spectating pushes.
+    static Dictionary<int, VerifyTableAction> Verifiers => InRealm.Verifiers;
+
+    static Dictionary<int, VerifyTableAction> BuildVerifiers()
+    {
+        var map = new Dictionary<int, VerifyTableAction>();
+        void Add(int id, string table)
+        {
+            MethodInfo? m = typeof(TableVerify).GetMethod(table, BindingFlags.Public | BindingFlags.Static);
+            if (m != null)
+                map[id] = m.CreateDelegate<VerifyTableAction>();
+        }
+        foreach (C2SPacket id in Enum.GetValues<C2SPacket>())
+            Add((int)id, "C2S" + id);
+        foreach (S2CPacket id in Enum.GetValues<S2CPacket>())
+            Add((int)id, id.ToString().StartsWith("Spectate", StringComparison.Ordinal) ? id.ToString() : "S2C" + id);
+        return map;
+    }
+
+    /// <summary>The slot of a client-to-relay message; none for ids that are never sent.</summary>
+    public static PACKET_KEY? ClientKey(int id) => ClientKeys.TryGetValue(id, out PACKET_KEY k) ? k : null;
+
+    /// <summary>The slot of a relay-to-client message; none for ids the client ignores.</summary>
+    public static PACKET_KEY? RelayKey(int id) => RelayKeys.TryGetValue(id, out PACKET_KEY k) ? k : null;
+
+    /// <summary>The header flag of a client message: 1 when its payload is enciphered.</summary>
+    public static int ClientSpec(int id) => ClientKey(id) is PACKET_KEY.PLAIN or null ? 0 : 1;
+
+    /// <summary>Whether bytes hold the table of the message id as their root; false for unknown ids.</summary>
+    public static bool Verify(int id, byte[] payload)
+    {
+        if (!Verifiers.TryGetValue(id, out VerifyTableAction? verify))
+            return false;
+        return WordFraming.Verifies(payload, verify);
+    }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<int, PACKET_KEY> ClientKeys = new()
     {
         [(int)C2SPacket.ReqLogin] = PACKET_KEY.REAL,
         [(int)C2SPacket.ReqReLogin] = PACKET_KEY.REAL,
@@ -40,8 +84,7 @@ public static class RelayCatalogue
         [(int)C2SPacket.ReqForceQuit] = PACKET_KEY.STATIC,
         [(int)C2SPacket.ReqPingCompetition] = PACKET_KEY.PLAIN,
     };
-
-    static readonly Dictionary<int, PACKET_KEY> RelayKeys = new()
+        public Dictionary<int, PACKET_KEY> RelayKeys = new()
     {
         [(int)S2CPacket.ResLogin] = PACKET_KEY.REAL,
         [(int)S2CPacket.ResLoading] = PACKET_KEY.SESSION,
@@ -83,41 +126,8 @@ public static class RelayCatalogue
         [(int)S2CPacket.SpectateGameResult] = PACKET_KEY.SESSION,
         [(int)S2CPacket.SpectateDisconnect] = PACKET_KEY.SESSION,
     };
-
-    // Message ids to the verifier of their table: the table of a client message is named "C2S" and
-    // the id's name, of a relay message "S2C" and its name, except the spectating pushes.
-    static readonly Dictionary<int, VerifyTableAction> Verifiers = BuildVerifiers();
-
-    static Dictionary<int, VerifyTableAction> BuildVerifiers()
-    {
-        var map = new Dictionary<int, VerifyTableAction>();
-        void Add(int id, string table)
-        {
-            MethodInfo? m = typeof(TableVerify).GetMethod(table, BindingFlags.Public | BindingFlags.Static);
-            if (m != null)
-                map[id] = m.CreateDelegate<VerifyTableAction>();
-        }
-        foreach (C2SPacket id in Enum.GetValues<C2SPacket>())
-            Add((int)id, "C2S" + id);
-        foreach (S2CPacket id in Enum.GetValues<S2CPacket>())
-            Add((int)id, id.ToString().StartsWith("Spectate", StringComparison.Ordinal) ? id.ToString() : "S2C" + id);
-        return map;
+        public Dictionary<int, VerifyTableAction> Verifiers = BuildVerifiers();
     }
 
-    /// <summary>The slot of a client-to-relay message; none for ids that are never sent.</summary>
-    public static PACKET_KEY? ClientKey(int id) => ClientKeys.TryGetValue(id, out PACKET_KEY k) ? k : null;
-
-    /// <summary>The slot of a relay-to-client message; none for ids the client ignores.</summary>
-    public static PACKET_KEY? RelayKey(int id) => RelayKeys.TryGetValue(id, out PACKET_KEY k) ? k : null;
-
-    /// <summary>The header flag of a client message: 1 when its payload is enciphered.</summary>
-    public static int ClientSpec(int id) => ClientKey(id) is PACKET_KEY.PLAIN or null ? 0 : 1;
-
-    /// <summary>Whether bytes hold the table of the message id as their root; false for unknown ids.</summary>
-    public static bool Verify(int id, byte[] payload)
-    {
-        if (!Verifiers.TryGetValue(id, out VerifyTableAction? verify))
-            return false;
-        return WordFraming.Verifies(payload, verify);
-    }
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -274,7 +275,7 @@ public partial class SocketManager
     }
 
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>
-    public static Func<float> _SpectateClock = static () => App.GlobalManager._realtimeSinceStartup;
+    public static ref Func<float> _SpectateClock => ref InRealm._SpectateClock;
 
     public static void SpectateSyncCheck(int nowFrame) => _instance?._SpectateSyncCheck(nowFrame);
 
@@ -296,5 +297,10 @@ public partial class SocketManager
             _forceReqSync = true;
             ForceReconnect();
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<float> _SpectateClock = static () => App.GlobalManager._realtimeSinceStartup;
     }
 }

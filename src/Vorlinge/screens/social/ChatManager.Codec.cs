@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
@@ -18,8 +19,8 @@ public partial class ChatManager
     public const int MaxExtraDataBytes = 3000;
 
     // The command cipher's key and vector come with the deployment; these are the local servers' defaults.
-    public static string _CommandKey = "dm9ybGluZ2UtY2hhdGtleQ==";
-    public static string _CommandIV = "dm9ybGluZ2UtY2hhdC1pdg==";
+    public static ref string _CommandKey => ref InRealm._CommandKey;
+    public static ref string _CommandIV => ref InRealm._CommandIV;
 
     public static string Encrypt_Message(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 
@@ -102,7 +103,7 @@ public partial class ChatManager
     static bool IsDecodeFault(Exception e) => e is FormatException or System.Text.Json.JsonException or InvalidOperationException or ArgumentException;
 
     // Server command names, compared exactly, with the family and kind they become.
-    static readonly Dictionary<string, (MESSAGE_TYPE Type, int Kind)> Commands = BuildCommands();
+    static Dictionary<string, (MESSAGE_TYPE Type, int Kind)> Commands => InRealm.Commands;
 
     static Dictionary<string, (MESSAGE_TYPE, int)> BuildCommands()
     {
@@ -235,5 +236,12 @@ public partial class ChatManager
             FromJSON(node);
             return true;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public string _CommandKey = "dm9ybGluZ2UtY2hhdGtleQ==";
+        public string _CommandIV = "dm9ybGluZ2UtY2hhdC1pdg==";
+        public Dictionary<string, (MESSAGE_TYPE Type, int Kind)> Commands = BuildCommands();
     }
 }

@@ -9,6 +9,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
@@ -24,9 +25,9 @@ public partial class ChatManager
     public CoopChatData? _coopChat;
 
     /// <summary>Turns down an invitation that came while another one waits; the game server's reject commands.</summary>
-    public static Action<string> RejectFriendly { get; set; } = static code => HttpManager.Request_FriendlyReject(code, null);
+    public static Action<string> RejectFriendly { get => InRealm.RejectFriendly; set => InRealm.RejectFriendly = value; }
 
-    public static Action<string> RejectCoop { get; set; } = static code => HttpManager.Request_CoopReject(code, null);
+    public static Action<string> RejectCoop { get => InRealm.RejectCoop; set => InRealm.RejectCoop = value; }
 
     public void OnNotify_Chat(MESSAGE_TYPE type, string text, DateTime time, bool isSystemSkip)
     {
@@ -227,4 +228,10 @@ public partial class ChatManager
         {
             IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
         };
+
+    sealed partial class RealmState
+    {
+        public Action<string> RejectFriendly = static code => HttpManager.Request_FriendlyReject(code, null);
+        public Action<string> RejectCoop = static code => HttpManager.Request_CoopReject(code, null);
+    }
 }

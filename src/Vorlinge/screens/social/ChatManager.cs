@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
@@ -55,7 +56,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public static ChatTable _ChatTable => _SharedChatTable;
 
     /// <summary>The language the login announces; the game's current language.</summary>
-    public static Func<int> CurrentLanguage { get; set; } = static () => (int)GlobalManager._CurrentLanguage;
+    public static Func<int> CurrentLanguage { get => InRealm.CurrentLanguage; set => InRealm.CurrentLanguage = value; }
 
     public int _TotalHeaderSize => _RecvHeaderSize + _TypeHeaderSize + _KindHeaderSize + _SpecHeaderSize;
 
@@ -404,5 +405,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 ForceReconnect();
                 break;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<int> CurrentLanguage = static () => (int)GlobalManager._CurrentLanguage;
     }
 }

@@ -1,0 +1,53 @@
+// The server's judge re-running 64 recorded battles, on one thread and on eight: each battle runs
+// in a realm of its own, so the eight-thread figure shows how far the battles really run apart
+// (throughput = 64 battles / the time of one invocation).
+using BenchmarkDotNet.Attributes;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game.Battles;
+
+namespace Vorlinge.Bench;
+
+[MemoryDiagnoser]
+public class JudgeThroughputBench
+{
+    const int Battles = 64;
+
+    readonly BattleRecord[] _records = new BattleRecord[Battles];
+    BattleJudge _judge = null!;
+
+    [Params(1, 8)]
+    public int Threads { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string[] files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "battles"), "*.json").Order(StringComparer.Ordinal).ToArray();
+        for (int i = 0; i < Battles; i++)
+        {
+            BattleRecord record = BattleRecord.Parse(File.ReadAllText(files[i % files.Length]), out string error)
+                ?? throw new InvalidOperationException(error);
+            // Other seeds, so the 64 are 64 different battles.
+            record.Seed += (ulong)(i / files.Length) * 7919UL;
+            _records[i] = record;
+        }
+        _judge = new BattleJudge(Path.Combine(AppContext.BaseDirectory, "content"));
+        // Every thread's realm has read its tables before the timing starts.
+        for (int round = 0; round < 3; round++)
+            JudgeAll(8);
+    }
+
+    [Benchmark]
+    public int JudgeSixtyFour() => JudgeAll(Threads);
+
+    int JudgeAll(int threads)
+    {
+        int decided = 0;
+        Parallel.For(0, Battles, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+        {
+            BattleVerdict verdict = _judge.Run(_records[i], out string error) ?? throw new InvalidOperationException(error);
+            if (verdict.Outcome != 0)
+                Interlocked.Increment(ref decided);
+        });
+        return decided;
+    }
+}

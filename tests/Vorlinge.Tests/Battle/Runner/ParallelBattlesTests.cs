@@ -1,0 +1,84 @@
+// Battles in realms of their own share nothing: eight different battles played at once on eight
+// threads give, frame by frame, the hashes each gives when it runs alone. A field that still
+// belonged to the whole process would mix their states and move a hash. These battles never
+// touch the process's realm, so the class runs beside the other tests.
+using System.Globalization;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+using Vorlinge.Server.Game.Battles;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Runner;
+
+public sealed class ParallelBattlesTests
+{
+    // The shipped battles, and two of them again from other seeds, so no two threads play alike.
+    static List<(string Name, BattleRecord Record)> EightBattles()
+    {
+        var battles = new List<(string, BattleRecord)>();
+        foreach (string file in Directory.GetFiles(HeadlessRuns.BattlesFolder, "*.json").Order(StringComparer.Ordinal))
+            battles.Add((Path.GetFileNameWithoutExtension(file), HeadlessRuns.Parse(File.ReadAllText(file))));
+        Assert.True(battles.Count >= 5, "the shipped battles are missing beside the tests");
+        for (int i = 0; battles.Count < 8; i++)
+        {
+            (string name, BattleRecord source) = battles[i];
+            BattleRecord again = HeadlessRuns.Parse(source.ToJson());
+            again.Seed = source.Seed + 7919UL * (ulong)(i + 1);
+            battles.Add((name + " reseeded", again));
+        }
+        return battles;
+    }
+
+    static string[] Hashes(BattleRecord record)
+    {
+        var lines = new List<string>();
+        HeadlessBattleResult result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error,
+            (frame, hash) => lines.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {hash:X16}")))
+            ?? throw new InvalidOperationException(error);
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{result.Outcome} {result.FinalFrame} {result.FinalHashText}"));
+        return lines.ToArray();
+    }
+
+    [Fact]
+    public void EightBattlesAtOnceGiveTheHashesOfTheirSingleRuns()
+    {
+        List<(string Name, BattleRecord Record)> battles = EightBattles();
+        string[][] alone = battles.Select(b => Hashes(b.Record)).ToArray();
+        Assert.Equal(battles.Count, alone.Select(h => h[^1]).Distinct().Count());
+
+        var together = new string[battles.Count][];
+        using var go = new Barrier(battles.Count);
+        Thread[] threads = battles.Select((b, i) => new Thread(() =>
+        {
+            go.SignalAndWait();
+            together[i] = Hashes(b.Record);
+        })).ToArray();
+        foreach (Thread t in threads)
+            t.Start();
+        foreach (Thread t in threads)
+            Assert.True(t.Join(TimeSpan.FromMinutes(2)), "a battle thread did not finish");
+
+        for (int i = 0; i < battles.Count; i++)
+        {
+            string[] a = alone[i], b = together[i];
+            int differs = Enumerable.Range(0, Math.Max(a.Length, b.Length)).FirstOrDefault(k => a.ElementAtOrDefault(k) != b.ElementAtOrDefault(k), -1);
+            Assert.True(differs < 0,
+                $"{battles[i].Name}: first difference at line {differs}: alone '{a.ElementAtOrDefault(differs)}', together '{b.ElementAtOrDefault(differs)}'");
+        }
+    }
+
+    [Fact]
+    public void TheJudgeRunsSeveralBattlesAtOnceWithTheVerdictOfEach()
+    {
+        List<(string Name, BattleRecord Record)> battles = EightBattles();
+        var judge = new BattleJudge(HeadlessRuns.Content);
+        BattleVerdict[] alone = battles.Select(b => judge.Run(b.Record, out string error) ?? throw new InvalidOperationException(error)).ToArray();
+        BattleVerdict?[] together = new BattleVerdict?[battles.Count * 2];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => together[i] = judge.Run(battles[i % battles.Count].Record, out _));
+        for (int i = 0; i < together.Length; i++)
+            Assert.Equal(alone[i % battles.Count], together[i]);
+        Assert.Null(judge.Run("{ not a battle", out string why));
+        Assert.NotEmpty(why);
+    }
+}
