@@ -7,7 +7,10 @@ using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Bench;
 
+// The server collects garbage with a heap per core, as a server with many players should; with
+// one shared heap the eight threads wait on each other's collections.
 [MemoryDiagnoser]
+[GcServer(true)]
 public class JudgeThroughputBench
 {
     const int Battles = 64;
