@@ -1,5 +1,6 @@
 // The desktop's command line: --frames N quits after N frames, --screenshot FILE writes a PNG
-// of the last frame, --layout PATH shows one layout for review,
+// of the last frame, --screenshot-at N:FILE,... writes PNGs of given frames of one run (and quits
+// after the last unless --frames says otherwise), --layout PATH shows one layout for review,
 // --battle FILE plays a battle description. Bad arguments give an error text, never an exception.
 using System.Globalization;
 
@@ -7,7 +8,10 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
+
+    /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
+    public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -77,6 +81,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Screenshot = value };
+                    i++;
+                    break;
+                case "--screenshot-at":
+                    if (ParseShotsAt(value, out var shots) is { } shotsError)
+                    {
+                        error = shotsError;
+                        return false;
+                    }
+                    options = options with { ShotsAt = [.. options.ShotsAt, .. shots] };
                     i++;
                     break;
                 case "--developer":
@@ -184,6 +197,44 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     return false;
             }
         }
+        if (options.ShotsAt.Count > 0)
+        {
+            int last = options.ShotsAt.Max(s => s.Frame);
+            if (options.ShotsAt.GroupBy(s => s.Frame).FirstOrDefault(g => g.Count() > 1) is { } twice)
+            {
+                error = $"--screenshot-at names frame {twice.Key} twice; one file a frame.";
+                return false;
+            }
+            if (options.Frames is { } n && last > n)
+            {
+                error = $"--screenshot-at frame {last} lies past --frames {n}.";
+                return false;
+            }
+            if (options.Screenshot != null && options.Frames is { } end && options.ShotsAt.Any(s => s.Frame == end))
+            {
+                error = $"--screenshot-at frame {end} is the frame --screenshot writes; one file a frame.";
+                return false;
+            }
+            options = options with { Frames = options.Frames ?? last };
+        }
         return true;
+    }
+
+    /// <summary>Reads "N:FILE,N:FILE"; the frame goes before the first colon, so a file name may hold colons but no comma.</summary>
+    static string? ParseShotsAt(string? value, out List<(int Frame, string File)> shots)
+    {
+        shots = [];
+        const string Form = "--screenshot-at needs FRAME:FILE pairs separated by commas, such as 200:a.png,820:b.png (frames 1 or more).";
+        if (string.IsNullOrWhiteSpace(value))
+            return Form;
+        foreach (string item in value.Split(','))
+        {
+            int colon = item.IndexOf(':');
+            if (colon <= 0 || colon == item.Length - 1
+                || !int.TryParse(item.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+                return Form;
+            shots.Add((frame, item[(colon + 1)..]));
+        }
+        return null;
     }
 }

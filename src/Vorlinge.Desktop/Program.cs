@@ -148,6 +148,8 @@ public static class Program
         {
             bool last = options.Frames is { } n && frame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
+            foreach (var (at, file) in options.ShotsAt)
+                if (at == frame + 1) renderer.CaptureNextFrame(file);
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a frame.
             (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
