@@ -23,6 +23,13 @@ public sealed class StartupRig : IDisposable
 {
     public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Servers whose match server sends a lone player to the computer after half a second, not the game's five.</summary>
+    public static readonly LocalServersOptions ShortAloneWait = new()
+    {
+        AloneWait = TimeSpan.FromMilliseconds(500),
+        AloneCheckPeriod = TimeSpan.FromMilliseconds(50),
+    };
+
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "vorlinge-startup-" + Guid.NewGuid().ToString("N"));
     readonly LocalServers? _servers;
     readonly string _frontUrl;
@@ -39,11 +46,11 @@ public sealed class StartupRig : IDisposable
     {
     }
 
-    /// <summary>A client of the servers whose front answers at the URL (started when none is given).</summary>
-    public StartupRig(string? frontUrl)
+    /// <summary>A client of the servers whose front answers at the URL (started, with the given settings, when none is given).</summary>
+    public StartupRig(string? frontUrl, LocalServersOptions? servers = null)
     {
         if (frontUrl == null)
-            _servers = LocalServers.Start(Path.Combine(Folder, "server"), ContentRoot, null);
+            _servers = LocalServers.Start(Path.Combine(Folder, "server"), ContentRoot, null, servers);
         _frontUrl = frontUrl ?? _servers!.Front.LookupUrl;
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);
         ResourceManager.Prefs = Prefs;

@@ -25,12 +25,15 @@ namespace Vorlinge.Tests.Screens.Arena;
 [Collection(ProcessWide.Name)]
 public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
 {
-    readonly StartupRig _rig = new();
+    // Made on first use with the game's alone wait, unless a test made it first with another.
+    StartupRig? _started;
+
+    StartupRig _rig => _started ??= new StartupRig();
 
     public void Dispose()
     {
         RankedRoad.Reset();
-        _rig.Dispose();
+        _started?.Dispose();
     }
 
     void Pump(Func<bool> done, int ms = 20000) => RankedRoad.Pump(_rig.Client, done, ms);
@@ -44,6 +47,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_ranked_start_meets_the_computer_plays_it_over_the_relay_and_the_server_keeps_the_verdict()
     {
+        _started = new StartupRig(null, StartupRig.ShortAloneWait);
         UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
         Assert.Contains(deck._UserMonsterList, m => m != null);
         // The first slot shows its monster's face.
@@ -64,7 +68,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Pump(() => search!._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, 30000);
         Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
         Pump(() => battle is { _FixedUpdateFrame: > 0 }, 30000);
-        output.WriteLine($"ranked start to the battle's first frame: {watch.ElapsedMilliseconds} ms (includes the 5 s alone wait)");
+        output.WriteLine($"ranked start to the battle's first frame: {watch.ElapsedMilliseconds} ms (includes the alone wait)");
         Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerManager._game_mode);
         // Both decks stand on the field, the computer's included.
         Assert.Contains(battle!._Army._UnitControllers, u => u != null);
@@ -184,6 +188,9 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Two_players_searching_together_meet_each_other_and_play_one_battle_to_one_verdict()
     {
+        // The game's alone wait, so neither meets the computer before the other registers; made
+        // here, before the players' threads look the servers up.
+        _started = new StartupRig();
         using var barrier = new Barrier(2);
         string[] devices = ["ranked-device-a", "ranked-device-b"];
         var players = new string[2][];

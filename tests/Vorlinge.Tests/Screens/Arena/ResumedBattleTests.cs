@@ -28,7 +28,8 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
 {
     const int DropAt = 240;
 
-    readonly StartupRig _rig = new();
+    // The ranked start meets the computer; its alone wait is shortened.
+    readonly StartupRig _rig = new(null, StartupRig.ShortAloneWait);
 
     public void Dispose()
     {
