@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class LocalServerTests
 {
     internal static void FrameSync(RelayTestClient c, int now, int next, uint myHp, uint otherHp)

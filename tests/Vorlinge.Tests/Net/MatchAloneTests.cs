@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public sealed class MatchAloneTests
 {
     [Fact]

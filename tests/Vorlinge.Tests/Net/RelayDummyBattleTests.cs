@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayDummyBattleTests
 {
     const int LastFrame = 3000;

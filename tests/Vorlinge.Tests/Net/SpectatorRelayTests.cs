@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class SpectatorRelayTests
 {
     const int LastFrame = 240;

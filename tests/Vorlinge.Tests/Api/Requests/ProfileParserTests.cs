@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class ProfileParserTests
 {
     static JsonNode Parse(string json) => JsonNode.Parse(json)!;

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class StageReplyTests
 {
     static JsonNode? J(string json) => JsonNode.Parse(json);

@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 
-[Collection(ProcessWide.Name)]
 public class SeatTests
 {
     // An echo of a use of a team's monster at a formation slot, acting at the frame.

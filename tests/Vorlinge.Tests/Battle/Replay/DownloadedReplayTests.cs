@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 
-[Collection(ProcessWide.Name)]
 public class DownloadedReplayTests
 {
     const long Watched = 100;

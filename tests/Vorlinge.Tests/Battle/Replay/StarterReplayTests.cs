@@ -11,7 +11,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 
-[Collection(ProcessWide.Name)]
 public class StarterReplayTests
 {
     const long Watched = 100;
