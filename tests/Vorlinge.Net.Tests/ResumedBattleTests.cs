@@ -17,11 +17,12 @@ using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Battle;
 using Vorlinge.Tests.App.Startup;
+using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Vorlinge.Tests.Screens.Arena;
+namespace Vorlinge.Tests.Net;
 
 [Collection(ProcessWide.Name)]
 public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
