@@ -31,8 +31,9 @@ public sealed class LocalServers : IDisposable
     /// <summary>The store file under a data folder (the player's application-data folder for the desktop).</summary>
     public static string DatabasePath(string dataFolder) => Path.Combine(dataFolder, "local-server", "game.sqlite");
 
-    public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log)
+    public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log, LocalServersOptions? options = null)
     {
+        options ??= new LocalServersOptions();
         var matches = new Vorlinge.Server.Game.Battles.MatchBook();
         // Content first: the game server's patch-data reply names it.
         var content = new ContentServer(new ContentServerOptions
@@ -69,7 +70,8 @@ public sealed class LocalServers : IDisposable
             {
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
-                AloneWait = TimeSpan.FromSeconds(5),
+                AloneWait = options.AloneWait,
+                AloneCheckPeriod = options.AloneCheckPeriod,
             });
             match.Start(0);
             gameOptions.MatchServerAddress = $"127.0.0.1:{match.Port}";

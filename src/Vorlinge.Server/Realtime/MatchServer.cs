@@ -30,7 +30,7 @@ public sealed class MatchServer : LoopbackListener
         _options = options ?? new MatchServerOptions();
         Log = _options.Log;
         if (_options.AloneWait != null)
-            _aloneTimer = new Timer(_ => MatchAlone(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+            _aloneTimer = new Timer(_ => MatchAlone(), null, _options.AloneCheckPeriod, _options.AloneCheckPeriod);
     }
 
     /// <summary>A registration; <paramref name="Code"/> names the proposal a friendly or co-op registration was agreed under.</summary>

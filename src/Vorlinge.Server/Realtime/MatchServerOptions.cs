@@ -30,6 +30,9 @@ public sealed class MatchServerOptions
     /// <summary>A player waiting this long alone meets the computer; none waits for a second player however long it takes.</summary>
     public TimeSpan? AloneWait { get; init; }
 
+    /// <summary>How often the waiting list is looked over for players past the alone wait; a player meets the computer up to this much after it.</summary>
+    public TimeSpan AloneCheckPeriod { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>The clock the alone wait is measured by.</summary>
     public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
 

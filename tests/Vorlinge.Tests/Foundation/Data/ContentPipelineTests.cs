@@ -18,7 +18,7 @@ public sealed class ConvertedContent : IDisposable
         DataClasses.Register<SampleTable>();
         DataClasses.Register<BareTable>();
         Root = Directory.CreateTempSubdirectory("vorlinge-content-").FullName;
-        CopyTree(Path.Combine(AppContext.BaseDirectory, "content", "Xmls"), Path.Combine(Root, "Xmls"));
+        FileTree.Copy(Path.Combine(AppContext.BaseDirectory, "content", "Xmls"), Path.Combine(Root, "Xmls"));
         Errors = TableConverter.ConvertAll(Root);
         ResourceManager.BuiltIn = new ContentFolderSource(Root);
         DataLog.Sink = Log.Add;
@@ -31,16 +31,6 @@ public sealed class ConvertedContent : IDisposable
     public List<string> Log { get; } = [];
 
     public string ConvertedFile => Path.Combine(Root, "XmlsConv/Tables/table_SampleTable.bytes");
-
-    internal static void CopyTree(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 // The small player tables: stones and skins held once, bonus tables merged by key, the battle
 // stat record's clamp-on-read, spell and monster merges with their new marks, card levels and skins.
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
@@ -55,7 +56,20 @@ public class CollectionRowsTests
         Assert.Equal(1m, h._CRC);
         h._CRC = h._CRC + 0.1m;
         Assert.Equal(11000, h._m_CRC);
-        Assert.Equal(0m, h._DPR);
+        // The damage-per-rate ceiling comes from the constant table, which the game manager plugs
+        // in; without one this test would depend on another having made a game manager first.
+        Func<decimal> ceiling = YeldExtensions.DprMaxValue;
+        YeldExtensions.DprMaxValue = () => 3m;
+        try
+        {
+            Assert.Equal(0m, h._DPR);
+            h._m_DPR = 50000;
+            Assert.Equal(3m, h._DPR);
+        }
+        finally
+        {
+            YeldExtensions.DprMaxValue = ceiling;
+        }
         h._CRD = -0.00019m;
         Assert.Equal(-1, h._m_CRD);
         h.CopyFrom(new MonsterData { _m_WILL = 900 });

@@ -1,0 +1,32 @@
+// Each test process keeps the player's data folder (preferences, the stand-in store) in a folder of
+// its own, so test projects running side by side, and earlier runs, cannot change what it reads.
+using System.Runtime.CompilerServices;
+
+namespace Vorlinge.Tests;
+
+static class TestProcess
+{
+    [ModuleInitializer]
+    internal static void UseOwnDataFolder()
+    {
+        // A copy of the game loaded apart runs this again; it keeps the process's folder.
+        if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 })
+            return;
+        string root = Path.Combine(Path.GetTempPath(), $"vorlinge-tests-{Environment.ProcessId}");
+        Environment.SetEnvironmentVariable(FolderVariable, root);
+        // The user data root on Linux; elsewhere the folder the runtime names.
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        };
+    }
+
+    const string FolderVariable = "VORLINGE_TEST_DATA";
+}

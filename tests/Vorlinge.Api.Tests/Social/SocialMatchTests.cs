@@ -1,0 +1,185 @@
+// Proposed battles between two players of the local servers: a friendly battle proposed to a
+// friend, accepted and played over the local relay to its end; a co-op party formed and its
+// matched battle started. Only the player a proposal names may take it up.
+using Google.FlatBuffers;
+using packet.match;
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Server;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.Tests.Net;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Api.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class SocialMatchTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-social-match-" + Guid.NewGuid().ToString("N"));
+    readonly LocalServers _servers;
+    readonly TimerClock _timers = new();
+    readonly GameClientRig _rig;
+    readonly List<string> _loads = [];
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+
+    public SocialMatchTests()
+    {
+        _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
+        _rig = new GameClientRig(_servers.Game.BaseUrl);
+        HttpManager._RelayLoad = (host, port, again, ping, retry) => _loads.Add($"{host}:{port}");
+    }
+
+    public void Dispose()
+    {
+        HttpManager._RelayLoad = _realLoad;
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        Coop_Helper._coopCode = "";
+        _rig.Dispose();
+        _timers.Dispose();
+        _servers.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    // Two friends and a third player who is friends with neither.
+    (long Ana, long Ben, long Cyd) Players()
+    {
+        long cyd = Login(_rig, "device-cyd");
+        long ana = Login(_rig, "device-ana");
+        long ben = Login(_rig, "device-ben");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(ana, done)));
+        Login(_rig, "device-ana");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        return (ana, ben, cyd);
+    }
+
+    int Refused(Action<Action<bool, object?>> send)
+    {
+        _rig.Dialogs.Clear();
+        Assert.NotEqual(true, Await(_rig, send));
+        int code = (int)Assert.Single(_rig.Dialogs)._Code;
+        _rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.PumpIdle();
+        _rig.Dialogs.Clear();
+        return code;
+    }
+
+    static string FriendlyCode => ArenaMatchingManager._instance!.FriendlyCode;
+
+    // A player logs in to the match server and registers as the match-making client does.
+    static void Enter(MatchTestClient client, C2SPacket message, long account, string code)
+    {
+        var reply = (S2CPacket)(uint)((int)message + (int)S2CPacket.ResRegisterRegular - (int)C2SPacket.ReqRegisterRegular);
+        var login = new FlatBufferBuilder(32);
+        client.Send(C2SPacket.ReqLogin, login, C2SReqLogin.CreateC2SReqLogin(login, account).Value);
+        client.Expect(S2CPacket.ResLogin);
+        var r = new FlatBufferBuilder(64);
+        int table = message == C2SPacket.ReqRegisterCoop
+            ? C2SReqRegisterCoop.CreateC2SReqRegisterCoop(r, 1, r.CreateString(code), C2SReqRegisterCoop.CreateLatenciesVector(r, [20, -1, -1, -1])).Value
+            : C2SReqRegisterFriendly.CreateC2SReqRegisterFriendly(r, r.CreateString(code), 1, 0, 0, 0, 0, 1,
+                C2SReqRegisterFriendly.CreateLatenciesVector(r, [20, -1, -1, -1])).Value;
+        client.Send(message, r, table);
+        client.Expect(reply);
+    }
+
+    // Both players register; the pushed match of the second.
+    static S2CSendMatchState Register(C2SPacket message, long first, long second, string code, MatchTestClient a, MatchTestClient b)
+    {
+        Enter(a, message, first, code);
+        Enter(b, message, second, code);
+        a.Expect(S2CPacket.SendMatchState);
+        return S2CSendMatchState.GetRootAsS2CSendMatchState(b.Expect(S2CPacket.SendMatchState));
+    }
+
+    [Fact]
+    public void Players_of_two_proposals_waiting_together_each_meet_the_one_they_agreed_with()
+    {
+        using var a = new MatchTestClient(_servers.Match.Port);
+        using var b = new MatchTestClient(_servers.Match.Port);
+        using var c = new MatchTestClient(_servers.Match.Port);
+        using var d = new MatchTestClient(_servers.Match.Port);
+        Enter(a, C2SPacket.ReqRegisterFriendly, 1, "first");
+        Enter(c, C2SPacket.ReqRegisterFriendly, 3, "second");
+        Enter(b, C2SPacket.ReqRegisterFriendly, 2, "first");
+        string ab = S2CSendMatchState.GetRootAsS2CSendMatchState(a.Expect(S2CPacket.SendMatchState)).MatchID!;
+        Assert.Equal(ab, S2CSendMatchState.GetRootAsS2CSendMatchState(b.Expect(S2CPacket.SendMatchState)).MatchID);
+        Enter(d, C2SPacket.ReqRegisterFriendly, 4, "second");
+        string cd = S2CSendMatchState.GetRootAsS2CSendMatchState(c.Expect(S2CPacket.SendMatchState)).MatchID!;
+        Assert.Equal(cd, S2CSendMatchState.GetRootAsS2CSendMatchState(d.Expect(S2CPacket.SendMatchState)).MatchID);
+        Assert.NotEqual(ab, cd);
+    }
+
+    [Fact]
+    public void A_friendly_battle_proposed_to_a_friend_is_accepted_and_played_over_the_local_relay()
+    {
+        (long ana, long ben, long cyd) = Players();
+        var options = new FriendlyData { _mode = 1, _barrier_id = 5_000_000_000L };
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_FriendlyProposal(cyd, options, done)));
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendlyProposal(ben, options, done)));
+        string code = FriendlyCode;
+        Assert.Equal(16, code.Length);
+
+        // The proposal is for the friend only.
+        Login(_rig, "device-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_FriendlyAccept(code, done)));
+        Login(_rig, "device-ben");
+        ArenaMatchingManager._instance!.FriendlyCode = "";
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendlyAccept(code, done)));
+        Assert.Equal(code, FriendlyCode);
+
+        using var anaMatch = new MatchTestClient(_servers.Match.Port);
+        using var benMatch = new MatchTestClient(_servers.Match.Port);
+        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterFriendly, ana, ben, code, anaMatch, benMatch);
+        Assert.Equal($"127.0.0.1:{_servers.Relay.Port}", pushed.ArenaServer);
+
+        string[][] seats = LockstepRuns.Play(_servers.Relay.Port, pushed.MatchID!, [ana, ben], lastFrame: 3000);
+        string[] ends = seats.Select(s => s.Single(l => l.StartsWith("E ", StringComparison.Ordinal)).Split(' ')[2]).Order().ToArray();
+        Assert.Equal(["LOSE", "WIN"], ends);
+        Assert.Equal(LockstepRuns.Frames(seats[0]), LockstepRuns.Frames(seats[1]));
+    }
+
+    [Fact]
+    public void A_co_op_party_is_formed_by_an_accepted_invitation_and_its_matched_battle_starts_with_both_decks()
+    {
+        (long ana, long ben, long cyd) = Players();
+        Assert.True(Await(_rig, HttpManager.Request_CoopInfo));
+        Assert.Equal(1, Coop_Helper._coopID);
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopProposal(ben, done)));
+        string code = Coop_Helper._coopCode;
+        Assert.NotEmpty(code);
+
+        Login(_rig, "device-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_CoopAccept(code, done)));
+        Login(_rig, "device-ben");
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopAccept(code, done)));
+
+        using var anaMatch = new MatchTestClient(_servers.Match.Port);
+        using var benMatch = new MatchTestClient(_servers.Match.Port);
+        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterCoop, ana, ben, code, anaMatch, benMatch);
+        ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
+        Assert.True(Await(_rig, HttpManager.Request_CoopStart));
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Assert.Equal((ben, ana), (ready._atk_table!._account_id, ready._def_table!._account_id));
+        Assert.NotEmpty(ready._def_table._BattleDeckTable!._UserMonsterList!);
+        Assert.NotNull(ready._com_table);
+        Assert.Equal(ana, Coop_Helper._opponent_player_id);
+        Assert.Equal([$"127.0.0.1:{_servers.Relay.Port}"], _loads);
+
+        // A match between players who formed no party is not a co-op battle.
+        Login(_rig, "device-cyd");
+        using var cydMatch = new MatchTestClient(_servers.Match.Port);
+        using var benAgain = new MatchTestClient(_servers.Match.Port);
+        pushed = Register(C2SPacket.ReqRegisterCoop, ben, cyd, "", benAgain, cydMatch);
+        ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopStart));
+    }
+}

@@ -1,0 +1,278 @@
+// The starts of the deck selection besides the ranked one, pressed as a player presses them
+// against the game server: a practice and a battle of the battle log load straight into the
+// battle scene with the decks the server answered; while the tutorial still owes the scripted
+// first battle a ranked start waits on a simulated matching before it asks for the start; and a
+// friendly proposed to the chat channel registers for a friendly match under the server's code.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class DeckSelectStartRoadsTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+    BattleRecord? _launched;
+
+    readonly List<string> _log = [];
+    readonly Action<LogEntry> _sink;
+
+    readonly ITestOutputHelper _output;
+
+    public DeckSelectStartRoadsTests(ITestOutputHelper output)
+    {
+        _output = output;
+        ArenaOfflineBattle.Launched = r => _launched = r;
+        _sink = e =>
+        {
+            if (e.Level != LogLevel.Info)
+                lock (_log)
+                    _log.Add(e.Message);
+        };
+        EngineLog.AddSink(_sink);
+    }
+
+    public void Dispose()
+    {
+        EngineLog.RemoveSink(_sink);
+        // The contest room and its rules outlive the test's login otherwise.
+        if (PlayerManager._GoodWillContestTable is { } contests)
+        {
+            contests._match.Reset();
+            if (contests._cur_gwcd != null)
+                contests._cur_gwcd = null;
+        }
+        ArenaMatchingManager.Destroy();
+        ChatManager.Destroy();
+        ArenaOfflineBattle.Launched = null;
+        BattleLaunch.Pending = null;
+        _rig.Dispose();
+    }
+
+    UIBattle_ArenaDeckSelect Open(params object?[] args)
+    {
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, args);
+        return _rig.Top<UIBattle_ArenaDeckSelect>();
+    }
+
+    void PressStart(UIBattle_ArenaDeckSelect page) => _rig.Tap(RankedRoad.DeckPanel(page), "ok_btn");
+
+    // The battle scene stands and its battle runs.
+    BattleManager RunningBattle()
+    {
+        try
+        {
+            _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 }, 30000);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"scene {SceneManager.ActiveScene.Name}, launched {_launched?.Mode}, frame {(BattleManager._isInstance ? BattleManager._instance!._FixedUpdateFrame : -1)}, "
+                + $"dialogs {string.Join(";", _rig.Client.Dialogs.Select(d => d._Code + " " + d._Text))}, server {string.Join(";", _rig.ServerLog)} warnings {string.Join(" | ", _log.TakeLast(8))}");
+        }
+        return BattleManager._instance!;
+    }
+
+    static List<long> DeckMonsters(UIBattle_ArenaDeckSelect page) => [.. page._UserMonsterList.Where(m => m != null).Select(m => m!._ID)];
+
+    [Fact]
+    public void A_practice_start_fights_the_servers_practice_on_its_seed_in_the_battle_scene()
+    {
+        _rig.Lobby("start-practice");
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.PRACTICE);
+        List<long> deck = DeckMonsters(page);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        PressStart(page);
+        BattleManager battle = RunningBattle();
+        _output.WriteLine($"practice start to the battle's first frame: {watch.ElapsedMilliseconds} ms");
+        Assert.Equal(GAME_MODE.PRACTICE, PlayerManager._game_mode);
+        Assert.NotNull(_launched);
+        // The seed the server keeps for its re-run of the battle, and the player's deck against the computer.
+        Assert.Equal(HttpManager._PracticeSeed, _launched!.Seed);
+        Assert.Equal(deck, _launched.Army!.Monsters);
+        Assert.True(_launched.Enemy!.Ai);
+        Assert.Contains(battle._Enemy._UnitControllers, u => u != null);
+        // The server holds the practice open under the match the battle will end.
+        Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'PRACTICE' AND match_id = '{ArenaMatchingManager._ArenaMatchTable._match_id}'"));
+    }
+
+    [Fact]
+    public void A_log_battle_start_fights_the_logged_opponents_deck_again_in_the_battle_scene()
+    {
+        _rig.Lobby("start-log");
+        List<long> deck = [1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008];
+        List<long> opponent = [.. Enumerable.Reverse(deck)];
+        string file = new System.Text.Json.Nodes.JsonObject
+        {
+            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(
+                BattleDeckObject.Of(_rig.Player, "me", 30, 100, new BattleRecordDeck { Monsters = deck }),
+                BattleDeckObject.Of(424242, "them", 30, 100, new BattleRecordDeck { Monsters = opponent })),
+        }.ToJsonString();
+        _rig.Store("INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('log-1', $p, 424242, 1, 0, $f, 1)",
+            ("$p", _rig.Player), ("$f", file));
+
+        var entry = new ArenaLogData(1, "log-1");
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.LOG_BATTLE, entry);
+        Assert.Equal(entry.arenamode, page._BattleMode);
+        PressStart(page);
+        RunningBattle();
+        Assert.Equal(GAME_MODE.LOG_BATTLE, PlayerManager._game_mode);
+        Assert.Equal(deck, _launched!.Army!.Monsters);
+        Assert.Equal(opponent, _launched.Enemy!.Monsters);
+        // The same logged battle is always fought on the same seed.
+        Assert.Equal(ArenaOfflineBattle.SeedOf("log-1"), _launched.Seed);
+    }
+
+    [Fact]
+    public void While_the_scripted_battle_is_owed_a_ranked_start_waits_on_a_simulated_matching_and_then_asks_for_the_start()
+    {
+        _rig.Lobby("start-tutorial");
+        // The content's tutorial without the scripted battles played yet.
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = 9105, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5 }] });
+        PlayerManager._UserTable!._UserTutorialTable!.SetServerList([]);
+        // A regular match's mode, which the mode check reads; an earlier test may have left another.
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+        Assert.False(PlayerManager._UserTable._UserTutorialTable.IsFinishFixedDummyBattle(true));
+        PressStart(Open(ARENA_MODE.PVP));
+        _rig.Client.PumpIdle();
+
+        UIBattle_ArenaSearch search = Assert.IsType<UIBattle_ArenaSearch>(UiManager.GetCurrentPage());
+        Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
+        // No match server is asked: the search never registers.
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaMatchRequest>());
+        Assert.DoesNotContain(_rig.ServerLog, l => l.Contains("ArenaStart", StringComparison.Ordinal));
+        // Timeline (frames of 1/60 s): the start request leaves at 2 s after the press.
+        _rig.Frames(100);
+        _rig.Client.PumpIdle();
+        Assert.Empty(_rig.Client.Dialogs);
+        _rig.Frames(30);
+        // This server keeps no scripted opponent, so it refuses the start; what counts here is that it was asked.
+        _rig.Client.Pump(() => _rig.ServerLog.Any(l => l.Contains("ArenaStart", StringComparison.Ordinal)));
+        Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+    }
+
+    [Fact]
+    public void A_friendly_proposed_to_the_chat_registers_for_a_friendly_match_under_the_servers_code()
+    {
+        _rig.Lobby("start-friendly");
+        long me = _rig.Player;
+        // The chat window records the player as the proposer before it opens the page.
+        ChatManager._instance!._friendlyRequestUser = new Vorlinge.Data.Social.UserFriendData { _account_id = me };
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, true, 0, me, "me");
+        UIResources root = UIBattle_ArenaSearch.Res(page._object)!;
+        Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(11687, "Propose"), root.GetData<UILabel>("ok_label")!.Text);
+        _rig.Tap(root, "ok_btn");
+        _rig.Client.PumpIdle();
+
+        string code = ArenaMatchingManager._instance!.FriendlyCode;
+        Assert.NotEmpty(code);
+        Assert.Equal(me, _rig.StoreLong("SELECT from_id FROM proposals WHERE code = $c", ("$c", code)));
+        Assert.Equal(((long)packet.match.Mode.FRIENDLY, ARENA_MODE.FRIEND, ARENA_MATCH_TYPE.USER),
+            (BattleManager._PVP_Mode, PlayerManager._arena_mode, ArenaMatchingManager._ArenaMatchTable._type));
+        // The match-making client took the page's place.
+        Assert.Same(ArenaMatchingHost.Instance, ArenaMatchingManager._instance._MatchingHost);
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.COOP, 12522)]
+    [InlineData(ARENA_MODE.EVENT, 11529)]
+    public void A_season_start_after_its_season_rolled_over_is_refused_and_confirming_closes_the_page(ARENA_MODE mode, int text)
+    {
+        _rig.Lobby("start-season-" + mode);
+        UserArenaData arena = PlayerManager._UserTable!._UserArenaData!;
+        int[] deck = [1001, 1002, 1003, 1004, 0, 0, 0, 0];
+        arena._CoopSeason = new CoopSeasonInfo { _current = new ChallengeCoopSeason { _data_id = 7, isExist = true } };
+        arena._UserChallengeCoop = new UserChallengeCoop { _userPresetData = new UserPresetData { _monster_ids = [.. deck] } };
+        arena._UserArenaEvent!._barrier_data = new BarrierData
+        {
+            _season = new BarrierSeasonData { _current = new BarrierSeasonInfo { _barrier_data_id = 7, isExist = true } },
+            _userPresetData = new UserPresetData { _monster_ids = [.. deck] },
+        };
+        UIBattle_ArenaDeckSelect page = Open(mode, COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+        Assert.Equal(7, page._curSeasonDataID);
+
+        // The next season begins while the page is open.
+        arena._CoopSeason._current._data_id = 8;
+        arena._UserArenaEvent._barrier_data._season._current._barrier_data_id = 8;
+        _rig.Tap(UIBattle_ArenaSearch.Res(page._object), "ok_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        UIResources popup = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        UILabel desc = popup.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!;
+        Assert.Contains(StringTable.GetText(text), desc.Text);
+        Assert.False(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance);
+
+        _rig.Tap(popup.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Frames(60);
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_invited_player_accepts_the_friendly_and_registers_or_a_refused_acceptance_closes_the_page(bool known)
+    {
+        _rig.Lobby("start-friendly-accept-" + known);
+        long me = _rig.Player;
+        long rival = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+        if (known)
+            _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ('fr-1', 'friendly', $r, $m, 0, '{}', $t)",
+                ("$r", rival), ("$m", me), ("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        // The chat client has the rival's invitation, as its notice leaves it.
+        ChatManager chat = ChatManager._instance!;
+        (chat._friendlyCode, chat._isExistOpponent, chat._friendlyRequestUser) = ("fr-1", true, new Vorlinge.Data.Social.UserFriendData { _account_id = rival });
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, false, rival, "Rival");
+        UIResources root = UIBattle_ArenaSearch.Res(page._object)!;
+        Assert.Equal("Accept", root.GetData<UILabel>("ok_label")!.Text);
+        _rig.Tap(root, "ok_btn");
+        _rig.Client.Pump(() => ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance || _rig.Client.Dialogs.Count > 0);
+        if (known)
+        {
+            Assert.Empty(_rig.Client.Dialogs);
+            Assert.Equal(me, _rig.StoreLong("SELECT accepted_by FROM proposals WHERE code = 'fr-1'"));
+            Assert.Equal(("fr-1", "Rival"), (ArenaMatchingManager._instance!.FriendlyCode, ArenaMatchingManager._instance.FriendlyUserName));
+            Assert.Null(ChatManager.GetFriendlyCode());
+            Assert.Equal(((long)packet.match.Mode.FRIENDLY, ARENA_MODE.FRIEND), (BattleManager._PVP_Mode, PlayerManager._arena_mode));
+        }
+        else
+        {
+            _rig.Client.Dialogs.ForEach(d => d.Answer(HttpErrorDialog.RESULT.RESULT_CENTER));
+            _rig.Frames(60);
+            Assert.Null(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
+            Assert.NotSame(ArenaMatchingHost.Instance, ArenaMatchingManager._instance!._MatchingHost);
+        }
+    }
+
+    [Fact]
+    public void A_contest_rooms_quick_battle_registers_for_a_contest_match_under_the_rooms_rules()
+    {
+        _rig.Lobby("start-contest");
+        Vorlinge.Data.Social.GoodWillContestTable contests = PlayerManager._GoodWillContestTable!;
+        contests._cur_gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "room-1", _mode_skill_stone = 1 };
+        contests._match._match_type = GWC_MATCH_TYPE.QUICK_BATTLE;
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.GOODWILL_CONTEST);
+        Assert.Same(contests._cur_gwcd, page._gwcd);
+        // The deck is shaped by the room's rules from the page's opening.
+        Assert.Equal(1, GameManager._ModSetUpTable!.GetGoodWillModSetupData()._skillstone);
+        PressStart(page);
+        _rig.Client.Pump(() => ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance || _rig.Client.Dialogs.Count > 0);
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, PlayerManager._arena_mode);
+    }
+}
+

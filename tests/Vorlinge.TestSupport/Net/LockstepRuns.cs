@@ -1,0 +1,58 @@
+// Runs of the lockstep client and what they print: two players of one relay battle, each in a copy
+// of the game of its own, and the per-frame lines of a run by frame.
+using System.Globalization;
+using System.Reflection;
+using Vorlinge.Tests.Battle.Runner;
+using Xunit;
+
+namespace Vorlinge.Tests.Net;
+
+public static class LockstepRuns
+{
+    /// <summary>Two players of the starter decks in one battle of a running relay, each on its own thread in a fresh copy of the game.</summary>
+    public static string[][] Play(int relayPort, string matchId, long[] accounts, int lastFrame)
+    {
+        using var barrier = new Barrier(2);
+        var results = new string[2][];
+        var errors = new Exception?[2];
+        var threads = new Thread[2];
+        var contexts = new IsolatedGame[2];
+        for (int i = 0; i < 2; i++)
+        {
+            int player = i;
+            contexts[i] = new IsolatedGame();
+            MethodInfo run = contexts[i].Method(typeof(LockstepClient), nameof(LockstepClient.RunStarter));
+            threads[i] = new Thread(() =>
+            {
+                try
+                {
+                    results[player] = (string[])run.Invoke(null, [relayPort, matchId, accounts[player], lastFrame, HeadlessRuns.Content, barrier, false])!;
+                }
+                catch (Exception e)
+                {
+                    errors[player] = e;
+                    barrier.RemoveParticipant();
+                }
+            });
+            threads[i].Start();
+        }
+        foreach (Thread t in threads)
+            Assert.True(t.Join(120_000));
+        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => (e?.InnerException ?? e)?.ToString())));
+        foreach (IsolatedGame c in contexts)
+            c.Unload();
+        return results;
+    }
+
+    /// <summary>The lines of one kind ("H " hashes by default) of a run, by frame.</summary>
+    public static Dictionary<int, string> Frames(string[] lines, string kind = "H ")
+    {
+        var map = new Dictionary<int, string>();
+        foreach (string l in lines.Where(l => l.StartsWith(kind, StringComparison.Ordinal)))
+        {
+            string[] parts = l.Split(' ');
+            map[int.Parse(parts[1], CultureInfo.InvariantCulture)] = parts[2];
+        }
+        return map;
+    }
+}
