@@ -1,4 +1,4 @@
-// The --battle developer option: reads a battle description with the battle runner's own reader
+// The --battle developer option: reads a battle description with the reader the battle runner uses
 // (so a file the runner refuses is refused here with the same line), then changes scene to the
 // battle through the load scene, as a battle start of the game does; the battle scene takes the
 // description from there.
@@ -6,7 +6,6 @@ using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
-using Vorlinge.Tools.BattleRunner;
 
 namespace Vorlinge.Desktop;
 
@@ -22,7 +21,7 @@ public static class BattleOption
     /// <summary>Reads the description; false (with the reason on the error output) when it cannot be played.</summary>
     public static bool Load(string path)
     {
-        s_record = RunnerInput.Load(path, recording: false, out string error);
+        s_record = BattleDescriptionReader.Load(path, recording: false, out string error);
         if (s_record == null)
         {
             Console.Error.WriteLine($"error: {error}");

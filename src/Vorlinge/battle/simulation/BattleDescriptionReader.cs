@@ -1,19 +1,19 @@
-// What the runner accepts before a battle is built: a file of sane size in valid UTF-8, JSON with
-// each key once, decks no larger than a battle has room for, a boss rotation of skill slot names
-// only, and for --replay a recording that carries its hashes. Each refusal is one line naming what is wrong.
+// What a battle description must be before a battle is built from it (the battle runner and the
+// client's --battle option read it alike): a file of sane size in valid UTF-8, JSON with each key
+// once, decks no larger than a battle has room for, a boss rotation of skill slot names only, and
+// for --replay a recording that carries its hashes. Each refusal is one line naming what is wrong.
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Tools.BattleRunner;
+namespace Vorlinge.Battle.Simulation;
 
-public static class RunnerInput
+public static class BattleDescriptionReader
 {
     /// <summary>A recording of the longest battle allowed, with its frame hashes, is well under this.</summary>
     public const int MaxFileBytes = 4 << 20;

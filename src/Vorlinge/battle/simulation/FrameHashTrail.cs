@@ -5,7 +5,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 
-namespace Vorlinge.Tools.BattleRunner;
+namespace Vorlinge.Battle.Simulation;
 
 public static class FrameHashTrail
 {
