@@ -1,6 +1,7 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
 // recommenddeck, friendlydeck, coopdeck or tierdeck): each is opened the way the game opens it, over the lobby's player.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;

@@ -3,6 +3,7 @@
 // while the game has no such page, the player goes on to the lobby, where the registry tells them
 // the content is not available yet, so a new player is never left at a screen that is not there.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;

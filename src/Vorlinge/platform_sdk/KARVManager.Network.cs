@@ -3,6 +3,7 @@
 // Also where an SDK state sends the game back to an earlier start-up step.
 using System.Collections;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;

@@ -1,5 +1,6 @@
 // The reactions by the error table's message type: which outcome each gives (dialog then drop,
 // restart, go on, retry later, contact support), and the purchase-restore message after it.
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;

@@ -3,6 +3,7 @@
 // spacing, the error table of the content, and every dialog the layer asks for recorded.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;

@@ -3,6 +3,7 @@
 // real request queue against a scripted peer.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;

@@ -3,6 +3,7 @@
 // state hash per frame. It plays live (the relay may drop it on the way), or comes back after a
 // restart through the reconnection reply and catches up on the relay's frames.
 using System.Globalization;
+using Vorlinge.Api.Requests;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;

@@ -4,6 +4,7 @@
 // and confirms, and the server makes one rune of that set, once. Closing the choice instead
 // answers the restore and keeps the purchase open.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;

@@ -2,6 +2,7 @@
 // look busy and whose failure ends in their completion with false. The heartbeat re-arms
 // itself through the refresh-timer registry, after a success and after a failure alike.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 

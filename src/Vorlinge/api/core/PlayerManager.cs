@@ -1,5 +1,6 @@
 // The session of one logged-in player: the player-state root, what the client is doing (game
 // and arena mode, the relay state) and the small values one page leaves for another.
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;

@@ -2,12 +2,12 @@
 // fills the reward table afresh, applies the progress lists it carries and the academy rows the
 // server sends back; the completion receives the group or mission that was sent.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

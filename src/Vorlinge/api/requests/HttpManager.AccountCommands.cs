@@ -2,13 +2,13 @@
 // server records, the player's icon, lobby monster and name, the icon list, account deletion.
 // Texts the player typed go out without tabs, line breaks or backslashes.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

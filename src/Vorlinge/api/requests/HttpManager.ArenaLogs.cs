@@ -1,10 +1,10 @@
 // A player's battle log: the log is replaced by the reply's list as a whole, newest first, and
 // remembers the root address its entries' replays download from.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

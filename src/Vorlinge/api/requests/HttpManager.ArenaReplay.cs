@@ -5,7 +5,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
@@ -13,7 +13,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -3,14 +3,14 @@
 // The battle deck is built from scratch rows that are fresh for every deck, so nothing of one
 // player's deck can reach the next one read: both clients, and a replay, build the same deck.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

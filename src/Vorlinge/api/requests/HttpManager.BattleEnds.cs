@@ -3,7 +3,7 @@
 // it, applies the battle's rewards, and reads the currencies, the arena standing, its star
 // record and the ranking the battle moved.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
@@ -11,7 +11,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

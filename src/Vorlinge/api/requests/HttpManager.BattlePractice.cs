@@ -3,7 +3,7 @@
 // reports its result with the player's card uses, from which the server re-runs it before it
 // accepts the result.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -11,7 +11,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

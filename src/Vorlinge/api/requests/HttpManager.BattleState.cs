@@ -3,14 +3,14 @@
 // server has closed without the client's end report is reported lost through its mode's end.
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -1,10 +1,10 @@
 // The game server's side of the chat: where the chat server is ("ChatInfo") and the players
 // the player has blocked. One block command toggles: the reply's "flag" says which happened.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

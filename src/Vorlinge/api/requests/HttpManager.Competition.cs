@@ -2,10 +2,10 @@
 // search, entering with the password, leaving, the member list and the exiles. The server never
 // sends a room's password back, so the host's client keeps on its own room the password it typed.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

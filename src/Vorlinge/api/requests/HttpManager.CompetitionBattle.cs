@@ -2,13 +2,13 @@
 // other side accepts or refuses, either side withdraws, and the matched battle starts and ends.
 // The start keeps its caller's callback aside and answers it after its own clean-up.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

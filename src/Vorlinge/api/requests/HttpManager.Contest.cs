@@ -2,10 +2,10 @@
 // hosts: a search or information reply about another player's room never leaves its
 // password on this device, even when a server sends one.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -3,7 +3,7 @@
 // start prepares the player's side, the partner's side and the boss of the season's
 // configuration, and hands the battle to the relay.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -11,7 +11,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,9 +2,9 @@
 // builds: a release build refuses each at once (the callback gets false, nothing is sent), and
 // a server must refuse them for ordinary accounts whatever a client sends.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

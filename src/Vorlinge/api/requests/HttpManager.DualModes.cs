@@ -3,13 +3,13 @@
 // battle type and connects the relay, and an end read as every matched end is.
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -1,10 +1,10 @@
 // The box event's commands: the ladder and the opened rewards (asked for once), moving on to the
 // next box, and opening one reward of the current box, which the server draws and pays.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

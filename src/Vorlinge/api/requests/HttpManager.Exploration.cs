@@ -2,13 +2,13 @@
 // comes from the game server, the list is refreshed free or for crystals, an opponent's deck is
 // loaded once, and the battle's start and end go through the game server with no match-making.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

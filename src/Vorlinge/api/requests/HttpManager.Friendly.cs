@@ -2,12 +2,12 @@
 // options after the target; the reply's friendly code is the one the match-making client
 // registers under. The accept keeps the code it sent, whatever the reply holds.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,13 +2,13 @@
 // answering requests, ending a friendship, the state towards one player, and the invitation
 // list with its rewards. A reply key that is missing leaves its list as it was.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

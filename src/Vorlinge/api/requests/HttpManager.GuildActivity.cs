@@ -2,11 +2,11 @@
 // periods, the attendance reward, the chest's collection state with its timers, and opening the
 // chest. The periods are refresh timers that reload the state when they end.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

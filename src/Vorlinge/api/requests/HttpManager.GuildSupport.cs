@@ -2,11 +2,11 @@
 // the reply of the background giving of cards. A request no longer listed leaves the table; a
 // listed one keeps its row and takes the new values.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

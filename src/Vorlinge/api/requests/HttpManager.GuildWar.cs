@@ -2,13 +2,13 @@
 // progress, the player's wish to take part, the guild's application with its members, the
 // defence deck, and the war reward. Replies find their season's row and stop silently without it.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,14 +2,14 @@
 // collecting missions. After a list or reward the client schedules the completion and list-up
 // notifications and arms the red-dot timer of the earliest running mission.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.PlatformSdk;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

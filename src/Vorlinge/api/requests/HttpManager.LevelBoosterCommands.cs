@@ -1,10 +1,10 @@
 // The week's level boosts: the list replaces the boost table as a whole; a stone lent to a boosted
 // monster goes onto its boost for the mode, and only while that boost still runs.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

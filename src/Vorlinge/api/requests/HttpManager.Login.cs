@@ -2,11 +2,11 @@
 // old player state, the clock anchor and the cookies go before the request is queued, and the
 // request goes out under the default key; the reply's "cipher" is the session's key.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

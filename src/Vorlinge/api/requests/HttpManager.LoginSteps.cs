@@ -2,11 +2,11 @@
 // battle's state, the arena header and the season and academy headers.
 // Their families read more of these replies as they come.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

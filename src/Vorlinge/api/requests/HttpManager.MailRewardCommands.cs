@@ -1,12 +1,12 @@
 // Taking mail rewards and keeping the mailbox fresh. The mailbox refresh marks the list stale
 // and asks for it with the combined user lists; each mail-list reply arms the next refresh.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,7 +2,7 @@
 // match id, and the seed and both decks the server keeps for its re-run; the end names the stars
 // won (0 after a defeat) with the player's card uses, and the stage's progress comes back.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -11,7 +11,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,10 +2,10 @@
 // location and the server switches (both under the default key, sent before any login), the
 // daily check, the one-time restore, the probe servers and the mode settings.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

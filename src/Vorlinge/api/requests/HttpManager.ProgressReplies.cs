@@ -2,12 +2,12 @@
 // the attendance object and the bundle of "updated" lists. A list that is absent changes nothing
 // unless noted; elements the static tables do not know are skipped.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,11 +2,11 @@
 // and claiming an achievement tier. Claims fill the session's reward table with this reply's
 // rewards alone; the quest rows come back with their new states.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,11 +2,11 @@
 // season as a preview, the final ranking of a past season, and the server's notice marks.
 // A list read as the current season is cut to what arrived; a preview keeps rows beyond it.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,13 +2,13 @@
 // of a finished match; the player bets on one side at a grade before the betting time ends, and
 // collects the reward the server grants by whether that side won.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.PlatformSdk;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,7 +2,7 @@
 // entry's view, and the download of an entry's replay, loaded as a battle-log replay is but from
 // the entry's players: the one with the larger account comes first.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
@@ -10,7 +10,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

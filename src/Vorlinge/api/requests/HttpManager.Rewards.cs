@@ -2,13 +2,13 @@
 // items, bonus items, replaced cards, opened products) and the bundle is then added to the
 // player's own tables, before the reply's own keys and progress lists are read.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,11 +2,11 @@
 // equipping a monster's runes. Enchant and sale replies do not list the runes that are gone:
 // the handler removes the ids its own request sent.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

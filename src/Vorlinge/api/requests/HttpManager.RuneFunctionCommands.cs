@@ -2,10 +2,10 @@
 // reappraisal of sub-options into a temporary copy and its confirmation, and the reset of the
 // imbue count; and the two summon-package commands no page sends.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,14 +2,14 @@
 // for game currency. An in-app item never sends a command here: it goes to the store road,
 // which credits it through "ShopProductInApp" once the store was paid.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -1,11 +1,11 @@
 // Crediting a store purchase: the store's receipt goes to the game server, which credits it once
 // and answers the transaction id; only then does the store road finish the transaction.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

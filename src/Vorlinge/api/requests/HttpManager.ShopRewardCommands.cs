@@ -1,11 +1,11 @@
 // The other shop commands: the category tree (fetched once), the paid reset of the magic shop,
 // and the group and daily rewards of package items.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

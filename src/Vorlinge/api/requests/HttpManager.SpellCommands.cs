@@ -1,12 +1,12 @@
 // The spell upgrade and the account-wide passives bought with growth proof: converting the
 // collected growth, upgrading one passive and resetting them all.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,12 +2,12 @@
 // weights become the odds page's lines (built with the lines' own arithmetic) and the package's
 // grade weights by season, in place of what the tables held for the package before.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

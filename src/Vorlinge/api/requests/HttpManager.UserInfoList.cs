@@ -2,10 +2,10 @@
 // is fetched once per session unless a caller declares it stale; named bundles are fixed masks.
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

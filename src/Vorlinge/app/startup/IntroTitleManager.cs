@@ -3,6 +3,7 @@
 // (or straight back into an interrupted battle). With the SDK off it hands over to the
 // developer login step.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;

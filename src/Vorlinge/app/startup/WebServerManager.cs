@@ -6,6 +6,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Security.Cryptography;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;

@@ -4,6 +4,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Xml.Serialization;
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -173,14 +174,14 @@ public class ArenaReadyTable : DataRecord
     /// <summary>The server API's ranking and deck parsers for a ready state's JSON; nothing while the API does not run.</summary>
     public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get; set; } = static (ready, obj) =>
     {
-        if (!Api.Core.HttpManager._isInstance)
+        if (!Api.Requests.HttpManager._isInstance)
             return;
         ready._atk_table ??= new();
         ready._def_table ??= new();
-        Api.Core.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
-        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
-        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
-        Api.Core.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
+        Api.Requests.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
+        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
+        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
+        Api.Requests.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
     };
 
     /// <summary>The share text: Base64 of the zlib-compressed UTF-8 JSON.</summary>

@@ -1,4 +1,5 @@
 // The bases of both guilds of a war, one base table per guild.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

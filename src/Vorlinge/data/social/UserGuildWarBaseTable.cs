@@ -1,4 +1,5 @@
 // The bases of one guild in a war, in the order the server lists them, with the guild's star counters.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

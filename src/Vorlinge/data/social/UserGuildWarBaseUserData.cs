@@ -1,4 +1,5 @@
 // One side of a guild-war battle: the base (identifier) and its player.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

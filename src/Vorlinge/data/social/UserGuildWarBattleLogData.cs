@@ -1,4 +1,5 @@
 // One battle of a guild war.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

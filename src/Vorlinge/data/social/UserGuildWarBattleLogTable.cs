@@ -1,4 +1,5 @@
 // The battles of one guild war, newest first.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

@@ -1,4 +1,5 @@
 // A guild member who may be chosen for the war.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

@@ -1,4 +1,5 @@
 // The members who may be chosen for a guild war, in the selection popup's order.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

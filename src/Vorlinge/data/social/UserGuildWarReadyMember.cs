@@ -1,4 +1,5 @@
 // One member's ready-day result and rank within the guild.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

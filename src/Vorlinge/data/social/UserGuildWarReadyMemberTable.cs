@@ -1,5 +1,6 @@
 // The ready-day results of one guild, best first, with dense ranks.
 using System.Xml.Serialization;
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;

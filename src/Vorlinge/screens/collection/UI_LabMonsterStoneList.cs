@@ -5,6 +5,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;

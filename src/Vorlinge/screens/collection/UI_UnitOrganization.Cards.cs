@@ -3,6 +3,7 @@
 // placement. A selection is a signed number: +N is card N of the list, -N slot N of the deck.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;

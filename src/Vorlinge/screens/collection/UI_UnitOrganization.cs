@@ -3,6 +3,7 @@
 // in when a change reaches the game server: an arena preset sends every placement at once and the
 // chosen preset on closing, the barrier and co-op decks are edited here and sent whole on closing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;

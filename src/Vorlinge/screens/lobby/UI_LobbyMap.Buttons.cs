@@ -3,6 +3,7 @@
 // lobby for it to carry out when it is back on top.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.PlatformSdk;
 using Vorlinge.App.Sound;

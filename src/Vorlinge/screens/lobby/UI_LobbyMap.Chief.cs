@@ -2,6 +2,7 @@
 // tap opens the chief window, which lists every owned monster (best grade first) to pick another;
 // closing the window saves a changed pick on the game server as the player's lobby monster.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;

@@ -3,6 +3,7 @@
 // opens the clip's link and, the first time, claims its reward, which arrives as mail.
 using Vorlinge.Api.Core;
 
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;

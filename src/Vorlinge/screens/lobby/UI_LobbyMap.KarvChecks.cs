@@ -3,6 +3,7 @@
 // trophy record crossed its mark, and the once-per-login restore of paid but undelivered
 // purchases. Each check runs at most once while its state is not set back to ready.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;

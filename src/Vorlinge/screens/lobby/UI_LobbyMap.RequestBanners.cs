@@ -3,6 +3,7 @@
 // The invitation itself is the chat client's; closing a banner for good makes it forget it.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;

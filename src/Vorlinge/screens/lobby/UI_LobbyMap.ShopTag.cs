@@ -2,6 +2,7 @@
 // limited currency item goes on sale. Called when the lobby is attached and whenever the shops'
 // lists change (their refresh timers, a purchase, the login's shop lists).
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;

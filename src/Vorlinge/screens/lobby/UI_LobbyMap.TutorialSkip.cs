@@ -2,6 +2,7 @@
 // for the lobby, whose notice chain asks the server for it first of all; the server's answer then
 // shows what the skip gave in a reward box, or simply lets the chain go on.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;

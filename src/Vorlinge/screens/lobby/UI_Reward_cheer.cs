@@ -3,6 +3,7 @@
 // claims the package; the reply shows what the server granted and clears the owed flag.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;

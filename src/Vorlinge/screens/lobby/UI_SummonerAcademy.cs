@@ -6,6 +6,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;

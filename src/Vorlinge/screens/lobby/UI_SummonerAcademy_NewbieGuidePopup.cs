@@ -3,6 +3,7 @@
 // complete one, and closes the popup otherwise.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;

@@ -6,6 +6,7 @@
 // that opened it. Nothing leaves the popup before confirm.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;

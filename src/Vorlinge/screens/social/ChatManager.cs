@@ -3,6 +3,7 @@
 // and registers the player's extra data; every received message goes through one dispatcher.
 using System.Text;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;

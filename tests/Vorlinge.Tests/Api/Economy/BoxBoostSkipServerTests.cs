@@ -2,6 +2,7 @@
 // each through the client's own requests against the local server: what the server decides lands
 // in the player's rows, and what it refuses changes nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;

@@ -3,6 +3,7 @@
 // request's own body names, the mails a claim removes, and the quest states a claim leaves.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;

@@ -2,6 +2,7 @@
 // the player makes, refused while short of its target, rewarded once; the dice board walked by
 // rolls the server throws and pays for in event points, with the lap restarting the visited cells.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;

@@ -3,6 +3,7 @@
 // timer has run out (the slot then holding a new mission), an exchange paid in crystals, and
 // the batch forms of dispatch and reward.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;

@@ -3,8 +3,9 @@
 // their own monster; a monster at its top level grows for cards and mana; the cards left when
 // nothing can use them become eternal essence once.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
-using static Vorlinge.Api.Core.HttpManager;
+using static Vorlinge.Api.Requests.HttpManager;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;

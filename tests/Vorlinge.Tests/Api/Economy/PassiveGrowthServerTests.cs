@@ -2,6 +2,7 @@
 // turned into growth proof by the lobby's conversion, once; a conversion with nothing collected
 // gives nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Requests;

@@ -2,6 +2,7 @@
 // shop and their daily and group claims, the magic shop's daily slots and paid resets, and a
 // choice package whose monster the player picks, all through the client's own shop requests.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;

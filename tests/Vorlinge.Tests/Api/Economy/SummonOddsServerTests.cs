@@ -4,6 +4,7 @@
 // the season weights instead of adding to them, and a package the server does not know leaves them.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;

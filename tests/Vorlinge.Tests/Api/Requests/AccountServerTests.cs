@@ -4,6 +4,7 @@
 // the deletion of the account; a restart of server and client logs in with the tutorials and the
 // icon, and a deleted account's device into a new account.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;

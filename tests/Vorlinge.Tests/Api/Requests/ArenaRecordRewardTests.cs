@@ -2,6 +2,7 @@
 // the consolation reward, taken once; a star-record box per full step of stars; a trophy step's
 // reward once its trophies are reached, and once only.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;

@@ -3,6 +3,7 @@
 // asked; an address without a port gives none; a tournament tier outside 1..3 changes no mode.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;

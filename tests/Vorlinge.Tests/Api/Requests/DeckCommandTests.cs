@@ -2,6 +2,7 @@
 // the same on both sides (a card already elsewhere trades places), a monster the player does not
 // own is refused, and the preset the arena uses is the one battles start with.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;

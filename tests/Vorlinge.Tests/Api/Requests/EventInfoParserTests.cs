@@ -2,6 +2,7 @@
 // reward display, the start timer of waiting point events, and the dot for a new shown event.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;

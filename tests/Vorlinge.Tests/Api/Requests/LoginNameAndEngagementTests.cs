@@ -4,6 +4,7 @@
 // the platform's stand-in plugin.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.PlatformSdk;

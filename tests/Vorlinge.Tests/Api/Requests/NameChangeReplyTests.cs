@@ -2,6 +2,7 @@
 // for a guild member in a running guild war the bases, fetched again so they show the new name.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Xunit;
 

@@ -3,6 +3,7 @@
 // the content's list, a different name), refuses each with its own code and keeps the old name;
 // the first change is free and each later one costs crystals.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Server.Game;
 using Xunit;
 

@@ -2,6 +2,7 @@
 // by their id, and the platform events replacing the list and deciding the news red dot.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Xunit;
 

@@ -3,6 +3,7 @@
 // end. The battle's replay is kept as the relay hands it over, listed in both players' logs and
 // downloaded into the replay record the same way every time it is loaded.
 using Google.FlatBuffers;
+using Vorlinge.Api.Requests;
 using msg;
 using packet.match;
 using Vorlinge.Api.Core;

@@ -5,6 +5,7 @@
 // copy until the player keeps it, and it survives a restart of server and client. Refusals change
 // nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;

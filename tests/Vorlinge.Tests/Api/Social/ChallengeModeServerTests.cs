@@ -5,6 +5,7 @@
 // verdict of a battle stands in the replay row it leaves with the game server.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;

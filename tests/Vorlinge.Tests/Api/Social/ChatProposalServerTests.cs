@@ -2,6 +2,7 @@
 // the player in, and a friend's battle proposal made to the game server reaches the player's
 // chat client as the pending invitation, with its code and its inviter, until he withdraws it.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Screens.Lobby;

@@ -2,6 +2,7 @@
 // entered only with its password, and the password is in no reply; the host exiles a member,
 // who cannot enter again.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;

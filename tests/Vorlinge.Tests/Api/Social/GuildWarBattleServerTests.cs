@@ -4,6 +4,7 @@
 // on the bases and kept as a replay that downloads with the defence deck; the next season's
 // history shows the war won, with its reward waiting until it is taken.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;

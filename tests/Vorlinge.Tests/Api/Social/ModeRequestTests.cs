@@ -3,6 +3,7 @@
 // bodies are checked on the client alone.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;

@@ -2,6 +2,7 @@
 // with the cases where a reply must change nothing or less than it seems to offer.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;

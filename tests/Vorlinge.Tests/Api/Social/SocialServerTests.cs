@@ -3,6 +3,7 @@
 // at an officer's right refused; the ranking showing both; and a second claim of one reward
 // refused without a change.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;

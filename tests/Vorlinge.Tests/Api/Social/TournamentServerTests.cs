@@ -5,6 +5,7 @@
 // a master or officer of the guild, its defence deck to the chosen members and its reward to
 // after the season.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;

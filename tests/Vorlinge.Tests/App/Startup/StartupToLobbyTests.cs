@@ -2,6 +2,7 @@
 // from the start scene's first step to the lobby, with the login chain's progress log, and its
 // variants (the match-server switch, a guild member, the formation tutorial done) as a case table.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;

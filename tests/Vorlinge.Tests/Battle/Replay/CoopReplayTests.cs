@@ -2,6 +2,7 @@
 // rebuilds the boss side from the co-op configuration the battle was fought under; played back from
 // the loaded record, the battle has the live battle's shared state at every frame, boss included.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.App;

@@ -2,6 +2,7 @@
 // button, the page by its name, its data requested from the local game server over loopback.
 // What the tiles show is what the server stored; the star box is claimed through the server.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Modes;

@@ -4,6 +4,7 @@
 // the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
 // rank-up celebration, and a restarted server reports the same standing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;

@@ -4,6 +4,7 @@
 // first battle a ranked start waits on a simulated matching before it asks for the start; and a
 // friendly proposed to the chat channel registers for a friendly match under the server's code.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;

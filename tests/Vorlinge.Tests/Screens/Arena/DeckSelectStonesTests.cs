@@ -3,6 +3,7 @@
 // the boosted monster; and the stone list on the player's own monster, whose take-off sends the
 // stone that was on, while taking a stone off and putting it back sends nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;

@@ -6,6 +6,7 @@
 // the kept replay, with no relay and no interruption, it has their state at every frame.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;

@@ -3,6 +3,7 @@
 // end answered by the running local game server.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;

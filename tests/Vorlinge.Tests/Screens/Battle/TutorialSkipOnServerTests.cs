@@ -4,6 +4,7 @@
 // and heads for the lobby. There the notice chain asks the server for the skip, whose answer
 // finishes the forced tutorials on the server and in the player's rows, so no button is offered.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;

@@ -3,6 +3,7 @@
 // and restores the speed, a skip ends the arena battle as a three-star win and leaves the
 // server's skip request to the lobby. Then the server's side of that request.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;

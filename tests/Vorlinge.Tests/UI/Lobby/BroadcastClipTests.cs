@@ -3,6 +3,7 @@
 // clip is then seen, so its balloon goes and a second tap claims nothing.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;

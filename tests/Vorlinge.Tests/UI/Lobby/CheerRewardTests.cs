@@ -2,6 +2,7 @@
 // counted makes the lobby offer the cheer popup, whose button claims the reward once; closing it
 // with the back key claims nothing and the next lobby page offers it again.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;

@@ -2,6 +2,7 @@
 // monsters best first, a pick shows at once and is saved when the window closes, opening and
 // closing without a pick sends nothing, and a close during the slide-in is ignored.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;

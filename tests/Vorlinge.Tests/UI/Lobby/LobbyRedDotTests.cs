@@ -4,6 +4,7 @@
 // drawn by the red-dot refresh, the shop button's new-item look with the timer of the next limited
 // currency item, and a mail that opens later.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
@@ -271,7 +272,7 @@ public sealed class LobbyRedDotTests : IDisposable
     {
         _f.Open();
         Assert.False(Shown("shop_btn"));
-        Vorlinge.Api.Core.HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
+        Vorlinge.Api.Requests.HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
         Assert.Equal((true, false, true), (Shown("shop_btn"), Shown("shop_normal_btn"), Shown("shop_noti_icon")));
     }
 

@@ -3,6 +3,7 @@
 // and special shops, and the open lobby's HUD then shows the content's highest-ranked product on
 // sale there, counting down to the end of the server week it is sold until.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;

@@ -3,6 +3,7 @@
 // group's completion reward opens the next group, and a locked group's tab names the group to
 // clear first. The server counts the missions from the player's rows and keeps what was taken.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;

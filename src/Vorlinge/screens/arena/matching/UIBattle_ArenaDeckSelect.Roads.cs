@@ -4,6 +4,7 @@
 // other mode, unless the tutorial still owes the player its scripted first battle, which gets a
 // simulated matching instead.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;

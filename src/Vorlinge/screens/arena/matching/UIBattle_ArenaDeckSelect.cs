@@ -3,6 +3,7 @@
 // checks the deck, records the preset with the game server, sets the battle and arena modes and
 // registers with the match server, whose client puts the matching screen in this page's place.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;

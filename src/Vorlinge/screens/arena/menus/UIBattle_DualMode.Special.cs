@@ -4,6 +4,7 @@
 // mirror fight are entered from a confirmation straight into matching; spell fight first goes
 // through the deck selection, which calls back into the menu.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;

@@ -4,6 +4,7 @@
 // through the game server, and the bonus-star badge.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;

@@ -3,6 +3,7 @@
 // lobby's own single-play button goes to the chapter list directly; this menu is opened by name.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;

@@ -6,6 +6,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;

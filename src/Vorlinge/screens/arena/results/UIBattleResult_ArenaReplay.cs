@@ -4,6 +4,7 @@
 // animation has ended.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;

@@ -3,6 +3,7 @@
 // unless input is blocked (touch lock, request in flight, open dialog, page tween, tooltip...).
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;

@@ -2,12 +2,12 @@
 // player's profile (its summary, guild and deck records), the season record summary, the summoner
 // icons and the owned and equipped emoticons. A missing object or key leaves the rows as they were.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -3,6 +3,7 @@
 // what some commands answer themselves. A reaction that answers the refusal itself returns true,
 // and the table's reaction is skipped.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Battle.Simulation;
@@ -11,7 +12,7 @@ using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Guild;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -2,11 +2,12 @@
 // the request, retrying it later, sending it again from the queue head, returning to the lobby
 // or restarting from the title; the queue stays halted while a dialog waits for the player.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -3,11 +3,12 @@
 // answered makes a retried request take effect once), anchors the server clock on the
 // replies' "stime" and checks their envelope.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager : SingletonHttp<HttpManager>
 {

@@ -2,12 +2,12 @@
 // "value", the new total), one rune object, the achievement list, and the progress keys a
 // reply may carry, read in the order its command names them.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

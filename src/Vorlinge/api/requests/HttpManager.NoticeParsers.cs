@@ -2,10 +2,10 @@
 // link to clips with their reward groups, and the platform's promotion events. The server deletes
 // a notice by sending it again with "state" 1, and an icon with "isShow" 0 or below.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

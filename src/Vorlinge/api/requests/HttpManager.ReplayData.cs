@@ -1,5 +1,7 @@
 // The pooled records of replay downloads: one per download in flight, reused last in, first out.
-namespace Vorlinge.Api.Core;
+using Vorlinge.Api.Core;
+
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
