@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
@@ -139,7 +140,7 @@ public sealed class GameServerTests : IDisposable
         string wire = kind switch
         {
             "not base64" => "%%%%",
-            "wrong key" => Convert.ToBase64String(NetworkManager.SetNetworkBytes("{\"ads_id\":1}"u8.ToArray(), Encoding.UTF8.GetBytes("0123456789abcdef"))),
+            "wrong key" => Convert.ToBase64String(PacketCipher.SetNetworkBytes("{\"ads_id\":1}"u8.ToArray(), Encoding.UTF8.GetBytes("0123456789abcdef"))),
             "not json" => Sealed("{ads_id:"),
             "json array" => Sealed("[1]"),
             "missing key" or "unknown command" or "no session" or "unknown session" => Sealed("{}"),

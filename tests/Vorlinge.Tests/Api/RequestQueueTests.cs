@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.Net.Cipher;
 using Xunit;
 
 namespace Vorlinge.Tests.Api;
@@ -99,7 +100,7 @@ public class RequestQueueTests
     }
 
     static string Plain(string body) =>
-        Encoding.UTF8.GetString(NetworkManager.GetNetworkBytes(Convert.FromBase64String(body), NetworkManager.WebKey)).TrimEnd('\0');
+        Encoding.UTF8.GetString(PacketCipher.GetNetworkBytes(Convert.FromBase64String(body), NetworkManager.WebKey)).TrimEnd('\0');
 
     [Fact]
     public void A_background_transport_failure_gives_false_at_once_and_the_queue_goes_on()

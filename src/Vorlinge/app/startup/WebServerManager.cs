@@ -10,6 +10,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Cipher;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.App;
 
@@ -131,7 +132,7 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
         try
         {
             byte[] frame = Convert.FromBase64String(Encoding.UTF8.GetString(bytes));
-            reply = JsonNode.Parse(TrimPadding(NetworkManager.GetNetworkData_Real_Static(frame)));
+            reply = JsonNode.Parse(PacketCipher.TrimPadding(NetworkManager.GetNetworkData_Real_Static(frame)));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or ArgumentException)
         {
@@ -148,15 +149,6 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
         if (banned.Length == 0)
             return (CODE_NO_BANNED_WORD_URL, "", "");
         return (0, server, banned);
-    }
-
-    /// <summary>The cipher pads with zero bytes; the JSON ends before them.</summary>
-    public static ReadOnlySpan<byte> TrimPadding(byte[] plain)
-    {
-        int n = plain.Length;
-        while (n > 0 && plain[n - 1] == 0)
-            n--;
-        return plain.AsSpan(0, n);
     }
 
     static string Text(JsonNode? node) => node is JsonValue v && v.TryGetValue(out string? s) ? s ?? "" : "";

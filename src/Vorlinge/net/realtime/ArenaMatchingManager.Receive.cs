@@ -118,7 +118,7 @@ public partial class ArenaMatchingManager
             S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena => TableVerify.S2CResRegisterGuildWarArena,
             _ => TableVerify.S2CResRegisterRegular,
         };
-        bool ok = WordFraming.Verifies(bytes, verify);
+        bool ok = FlatBufferCheck.Verifies(bytes, verify);
         return ok ? new ByteBuffer(bytes) : Drop(id, bytes.Length, "not a valid table of that message");
     }
 

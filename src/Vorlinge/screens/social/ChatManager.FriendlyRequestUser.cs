@@ -1,6 +1,7 @@
 // Who arranged the friendly battle under way: the player is its proposer when the request user
 // the chat client recorded is the player's own account.
 using Vorlinge.Api.Core;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 

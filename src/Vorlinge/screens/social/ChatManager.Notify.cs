@@ -10,6 +10,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 

@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 

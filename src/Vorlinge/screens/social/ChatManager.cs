@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Net.Chat;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server;
@@ -94,7 +95,7 @@ public sealed class ChatProposalServerTests : IDisposable
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(code, done)));
         _rig.Pump(() => ChatManager.GetFriendlyCode() == null, 5000);
         var cancel = Assert.IsType<ChatManager.FriendlyChatData>(ChatManager._ChatTable.DataList[^1]);
-        Assert.Equal((ChatManager.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
+        Assert.Equal((ChatWire.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
         Assert.Contains("Ana", ChatManager.AnswerText(cancel));
     }
 }

@@ -19,6 +19,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Data.Modes;
 using Xunit;
 using static Vorlinge.Screens.Social.ChatManager;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Social;
 

@@ -118,6 +118,6 @@ public static class RelayCatalogue
     {
         if (!Verifiers.TryGetValue(id, out VerifyTableAction? verify))
             return false;
-        return WordFraming.Verifies(payload, verify);
+        return FlatBufferCheck.Verifies(payload, verify);
     }
 }

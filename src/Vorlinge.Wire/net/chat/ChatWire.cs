@@ -1,8 +1,9 @@
-// The chat's numbering: frame types, error codes of an error frame, and the message families
-// and kinds every chat message carries. The numbers are on the wire; never renumber them.
-namespace Vorlinge.Screens.Social;
+// The chat's numbering, which the chat client and the chat server share: frame types, error codes
+// of an error frame, and the message families and kinds every chat message carries. The numbers are
+// on the wire; never renumber them.
+namespace Vorlinge.Net.Chat;
 
-public partial class ChatManager
+public static partial class ChatWire
 {
     public enum PacketType
     {
