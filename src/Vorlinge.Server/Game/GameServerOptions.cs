@@ -1,6 +1,7 @@
 // Settings of the local game server. The cipher key defaults to the client's built-in key;
 // a deployment that changes one changes both, and neither is ever written to a log.
 using Vorlinge.Net.Cipher;
+using Vorlinge.Net.Store;
 
 namespace Vorlinge.Server.Game;
 
@@ -25,7 +26,7 @@ public sealed class GameServerOptions
     public string? ContentRoot { get; set; }
 
     /// <summary>The key the store signs its receipts with; configuration, never logged.</summary>
-    public string StoreReceiptKey { get; set; } = Vorlinge.PlatformSdk.StandInPluginSettings.Default.ReceiptKey;
+    public string StoreReceiptKey { get; set; } = StandInReceipt.DefaultKey;
 
     /// <summary>Currencies every new player starts with, by currency type.</summary>
     public IReadOnlyDictionary<int, long> StarterCurrencies { get; set; } = new Dictionary<int, long>

@@ -1,6 +1,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Engine;
+using Vorlinge.Net.Store;
 using Vorlinge.PlatformSdk;
 using Xunit;
 

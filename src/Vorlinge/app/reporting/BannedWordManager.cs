@@ -3,6 +3,7 @@
 // seconds after a failed request or download. It is the filter the name checks ask.
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Reporting;
 
@@ -13,7 +14,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     const int RetryTimer = 1001;
 
     /// <summary>The 16-digit key the service enciphers the word file with; configuration.</summary>
-    public static string FileKey { get; set; } = "4815162342108153";
+    public static string FileKey { get; set; } = BannedWordFile.DefaultKey;
     public static string AppId { get; set; } = "vorlinge.desktop";
     public static string GameName { get; set; } = "vorlinge";
 

@@ -6,7 +6,7 @@ using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
 
-namespace Vorlinge.App.Patch;
+namespace Vorlinge.Net.Content;
 
 public static class PatchInfoFormat
 {
@@ -14,6 +14,15 @@ public static class PatchInfoFormat
     public const string EntryClass = "Patch.AssetBundleInfo";
     public const string ListClassPrefix = "System.Collections.Generic.List`1";
     public const string LibraryName = "VorlingeContent, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    /// <summary>The manifest's file name beside the content files of a patch version.</summary>
+    public const string FileName = "patch.info";
+
+    /// <summary>The patch version of a server with no patch: the client downloads nothing.</summary>
+    public const string EmptyVersion = "1.0.0";
+
+    /// <summary>The longest plain file or folder name.</summary>
+    public const int MaxNameLength = 128;
 
     public const long MaxFileBytes = 16L * 1024 * 1024;
     public const int MaxEntries = 65536;
@@ -213,5 +222,16 @@ public static class PatchInfoFormat
         using var memory = new MemoryStream();
         Write(memory, info);
         return memory.ToArray();
+    }
+
+    /// <summary>A plain file or folder name: letters, digits, '.', '_' and '-' only, no "..", not empty or too long.</summary>
+    public static bool IsPlainName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > MaxNameLength || name.Contains("..", StringComparison.Ordinal) || name[0] == '.')
+            return false;
+        foreach (char c in name)
+            if (!(c is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '.' or '_' or '-'))
+                return false;
+        return true;
     }
 }

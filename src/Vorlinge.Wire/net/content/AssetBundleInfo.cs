@@ -1,6 +1,8 @@
 // One content file of a patch: its name in the download folder, the patch version whose folder
 // holds it, its size, its MD5 (32 upper-case hex digits) and an opaque 128-bit hash text.
-namespace Vorlinge.App.Patch;
+using System.Security.Cryptography;
+
+namespace Vorlinge.Net.Content;
 
 public sealed class AssetBundleInfo
 {
@@ -22,10 +24,8 @@ public sealed class AssetBundleInfo
         if (info.Exists)
         {
             _fileSize = info.Length;
-            _hashValue = Utils.GetMD5HashValue(file);
+            using FileStream stream = new(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            _hashValue = Convert.ToHexString(MD5.HashData(stream));
         }
     }
-
-    /// <summary>The content file's address: version root, the entry's own version, its name.</summary>
-    public string GetCDNPath() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}/{2}", PatchPathInfo._CDNVersionPath, _version, _fileName);
 }
