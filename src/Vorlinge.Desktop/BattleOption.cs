@@ -5,6 +5,7 @@
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Desktop;
@@ -45,7 +46,7 @@ public static class BattleOption
         BattleLaunch.Pending = s_record;
         if (Measuring)
             Vorlinge.Engine.RenderSettings.TargetFrameRate = 10000;
-        AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == Vorlinge.Api.Core.GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
+        AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
     }
 
     /// <summary>Counts a drawn frame of the battle scene (after the loading screen) for the frame rate.</summary>

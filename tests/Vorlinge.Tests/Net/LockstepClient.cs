@@ -3,6 +3,7 @@
 // Each player runs in its own copy of the game's assemblies, so two share one test process.
 using System.Text;
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;

@@ -2,6 +2,8 @@
 // over the limit), a death while the connection is down reaching the relay after the next login,
 // and the first-loss event only for a loss.
 using Google.FlatBuffers;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Units;

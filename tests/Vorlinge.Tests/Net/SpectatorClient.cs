@@ -2,6 +2,7 @@
 // battle laid out as the watched player's and stepped from the spectate record at the relay's pace.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Battle.Simulation;
 

@@ -2,6 +2,7 @@
 // loaded; its reply fills the clips and their reward groups and marks the list loaded.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 

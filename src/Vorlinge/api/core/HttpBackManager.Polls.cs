@@ -5,6 +5,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 

@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

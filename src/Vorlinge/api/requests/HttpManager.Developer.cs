@@ -3,6 +3,7 @@
 // a server must refuse them for ordinary accounts whatever a client sends.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

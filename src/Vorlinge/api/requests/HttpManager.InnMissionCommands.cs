@@ -7,6 +7,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;

@@ -2,6 +2,7 @@
 // the reply names the stone worn afterwards, which the monster then carries.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

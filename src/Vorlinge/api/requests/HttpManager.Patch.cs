@@ -3,6 +3,7 @@
 // daily check, the one-time restore, the probe servers and the mode settings.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;

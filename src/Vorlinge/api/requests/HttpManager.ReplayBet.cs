@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;

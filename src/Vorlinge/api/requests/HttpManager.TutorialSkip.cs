@@ -2,6 +2,7 @@
 // the rewards are applied once and read a second time into the tutorial's own table for its box.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

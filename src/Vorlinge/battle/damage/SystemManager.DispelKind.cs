@@ -133,7 +133,7 @@ public static partial class SystemManager
         if (p == null)
             return;
         UnitController owner = p._parent ?? uc_t;
-        Net.Realtime.FrameSyncBattleInfo? info = SpecialRecord(owner, uc_t, 0, (int)SKILL_TYPE.BASIC_PASSIVE, owner._FormationIndexOriginal,
+        FrameSyncBattleInfo? info = SpecialRecord(owner, uc_t, 0, (int)SKILL_TYPE.BASIC_PASSIVE, owner._FormationIndexOriginal,
             uc_t._FormationIndexOriginal, owner._attackType);
         info?.SetBuffList(owner, uc_t);
         int limit = p._value1 == 0m ? CheckAtPassiveNoLimit : Int(p._value1);

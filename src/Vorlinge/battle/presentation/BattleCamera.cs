@@ -1,5 +1,7 @@
 // Where the units find the battle camera. It stays empty in a headless battle, and every camera
 // step of a unit is skipped then; the synchronised draws before those steps are made all the same.
+using Vorlinge.Battle.Simulation;
+
 namespace Vorlinge.Battle.Presentation;
 
 public static class BattleCamera

@@ -4,6 +4,7 @@
 // the battle gets. So laying it over changes nothing the battle reads.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;

@@ -2,6 +2,7 @@
 // page, and comparisons of runner variables; unit conditions never hold.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Presentation;
 

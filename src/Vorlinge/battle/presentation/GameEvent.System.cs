@@ -2,6 +2,7 @@
 // for the opening, battle settings (mana speed, time limit, game mode, spot offset) and variables.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;

@@ -2,6 +2,7 @@
 // death, hit and crowd-control reactions, card skill inputs, the entrance and the attack choice.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 

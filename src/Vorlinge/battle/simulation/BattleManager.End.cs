@@ -3,6 +3,7 @@
 // stop, resume and quit of contest battles.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;

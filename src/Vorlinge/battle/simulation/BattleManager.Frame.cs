@@ -2,6 +2,7 @@
 // the battle rules of each side in deck-list order, the clock and the start production.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -2,6 +2,7 @@
 // Queued passives that lost their purpose leave the battle here.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 

@@ -1,6 +1,7 @@
 // What kind of battle is being fought: the relay's match mode and the predicates built on it,
 // on the session's game and arena modes and on the reconnection and spectating state.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;

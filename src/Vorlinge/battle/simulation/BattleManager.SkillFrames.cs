@@ -2,6 +2,7 @@
 // and whether the viewer controls a watched contest's stops.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 

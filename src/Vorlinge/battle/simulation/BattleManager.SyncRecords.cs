@@ -2,6 +2,7 @@
 // stood still, and the hit-point history of the last sync windows. They never change the battle.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;

@@ -2,6 +2,7 @@
 // reported to the relay, and the side's frame update. Decimal steps run in the order written.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 

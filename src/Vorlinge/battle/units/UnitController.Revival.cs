@@ -2,6 +2,7 @@
 // 1 HP), and it returns to the battle's lists, its side's hand, its idle action and the relay.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
@@ -128,7 +129,7 @@ public partial class UnitController
             Battle.Simulation.BattleManager.View.RefreshBattlePage();
         if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
-        if (gameEnd || !(Api.Core.PlayerManager._game_mode is Api.Core.GAME_MODE.ARENA or Api.Core.GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
+        if (gameEnd || !(Api.Core.PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
             return;
         if (Battle.Simulation.BattleManager._is_in_sync_frame && Net.Realtime.ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
             return;

@@ -24,7 +24,7 @@ public class UserGuildWarCandidateTable : TableList<UserGuildWarCandidateData>
     /// <summary>The candidate-list reply: rows matched by position, then sorted; the popup starts from the server's choice.</summary>
     public void UpdateData(System.Text.Json.Nodes.JsonNode? reply)
     {
-        PositionalRows.Apply(this, Vorlinge.Api.Requests.JsonRead.Arr(reply, "guild_war_candidates"), static (row, element) =>
+        PositionalRows.Apply(this, JsonRead.Arr(reply, "guild_war_candidates"), static (row, element) =>
         {
             row.Reset();
             row.UpdateData(element);

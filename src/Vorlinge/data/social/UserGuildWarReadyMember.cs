@@ -28,7 +28,7 @@ public class UserGuildWarReadyMember : TableData
 
     public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
     {
-        (_User ??= new()).UpdateData(Vorlinge.Api.Requests.JsonRead.Obj(node, "user"));
-        Vorlinge.Api.Requests.JsonRead.Int(node, "ready_star_count", ref _ReadyStarCount);
+        (_User ??= new()).UpdateData(JsonRead.Obj(node, "user"));
+        JsonRead.Int(node, "ready_star_count", ref _ReadyStarCount);
     }
 }

@@ -1,6 +1,7 @@
 // Card uses over the relay: the request with its targets grouped by team (and the co-op form),
 // the relay's echo accepted once in action-frame order and held for the battle, the skip notice.
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;

@@ -1,6 +1,7 @@
 // The end of a relay battle: the own end report and its acknowledgement, the result and stop
 // pushes, surrender both ways, the other player's departure and return, and the error state.
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;

@@ -2,6 +2,7 @@
 // what the session, ping and card-use flows share; the battle is reached through IRelayBattle.
 using Google.FlatBuffers;
 using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;

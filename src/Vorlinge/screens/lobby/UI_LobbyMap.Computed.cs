@@ -61,7 +61,7 @@ public partial class UI_LobbyMap
     public static bool IsRedDot_FormationSelect()
     {
         if (User?._UserPresetTable is not { } presets) return false;
-        UserPresetData deck = presets.GetPreset((int)presets.GetModePreset(Vorlinge.Api.Core.GAME_MODE.ARENA));
+        UserPresetData deck = presets.GetPreset((int)presets.GetModePreset(GAME_MODE.ARENA));
         IEnumerable<long> monsters = User._UserMonsterTable?._DataList?.Where(static m => m != null).Select(static m => m!._ID) ?? [];
         IEnumerable<long> spells = User._UserSkillTable?._DataList?.Where(static s => s != null && s._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK).Select(static s => s!._ID) ?? [];
         return IsDeckIncomplete(deck._monster_ids, deck._skill_ids, monsters, spells);

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Requests;
 using Xunit;

@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
@@ -69,7 +70,7 @@ public sealed class PassAndSeasonReplyTests
                                   "next":{"season_id":4,"start_time":1950000000,"end_time":1960000000}}}
             """), [], null);
         Vorlinge.Data.Social.UserSummonSeasonInfo season = PlayerManager._UserTable!._UserSummonSeasonInfo!;
-        Assert.Equal((4L, Vorlinge.Api.Requests.JsonRead.SecondsToTicks(1960000000)), (season._ID, season._endTime));
+        Assert.Equal((4L, JsonRead.SecondsToTicks(1960000000)), (season._ID, season._endTime));
         Assert.NotNull(PlayerManager._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.SUMMON_SEASON));
         bool? ok = null;
         HttpManager.Request_SummonSeason((success, _) => ok = success);

@@ -11,6 +11,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using JsonRead = Vorlinge.Foundation.JsonRead;
 using Vorlinge.Net.Realtime;
 using Xunit;
 

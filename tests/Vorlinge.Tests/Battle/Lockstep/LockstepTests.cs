@@ -1,6 +1,7 @@
 // The lockstep scheduler against a relay client on a hand-driven clock: frames per step by lag,
 // the stall at the target with its 500 ms resend, the forced reconnection after ten unanswered
 // reports, and the reply that moves the target and releases stale card uses.
+using Vorlinge.Data.Modes;
 using msg;
 using Google.FlatBuffers;
 using Vorlinge.Api.Core;

@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
 

@@ -2,6 +2,7 @@
 // server on a fresh database, the request layer on the lobby's own frame loop, and the fixture's
 // progress given to the player the login filled.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;

@@ -2,6 +2,7 @@
 // game end nor during the catch-up after a reconnection) and the queued sub-active card it loses.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Net;
 using Vorlinge.Battle.Units;

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
@@ -31,7 +32,7 @@ public sealed class CardUseTests : IDisposable
     }
 
     /// <summary>The battle page: the units whose card action it was asked to show.</summary>
-    sealed class Page : Vorlinge.Battle.Presentation.IBattlePresentation
+    sealed class Page : Vorlinge.Battle.Simulation.IBattlePresentation
     {
         public readonly List<UnitController> Shown = [];
 

@@ -2,6 +2,7 @@
 // destinations its fields give, headless and in decimals.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;

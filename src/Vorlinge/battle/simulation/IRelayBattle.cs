@@ -2,7 +2,7 @@
 // the session reads and triggers, so the session runs before and without the battle loop.
 using msg;
 
-namespace Vorlinge.Net.Realtime;
+namespace Vorlinge.Battle.Simulation;
 
 public interface IRelayBattle
 {

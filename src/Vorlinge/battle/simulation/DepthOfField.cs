@@ -2,7 +2,7 @@
 // is. Set by a unit's depth-of-field element; drawing reads it, the simulation never does.
 using Vorlinge.Engine;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 public sealed class DepthOfField
 {

@@ -1,6 +1,6 @@
 // Actions of an event script on the battle camera; presentation only.
 // Values are stored in script files.
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 public enum EVENT_ACTION_CAMERA
 {

@@ -5,7 +5,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Vorlinge.Api.Requests;
+namespace Vorlinge.Foundation;
 
 public static class JsonRead
 {

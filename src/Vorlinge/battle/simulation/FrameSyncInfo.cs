@@ -1,6 +1,6 @@
 // One sync window of the hit-point history: per side, each monster's hit-point changes in the
 // order they happened, keyed by the frame of the sync request the window belongs to.
-namespace Vorlinge.Net.Realtime;
+namespace Vorlinge.Battle.Simulation;
 
 public class FrameSyncInfo
 {

@@ -1,6 +1,6 @@
 // The hit-point history of the last few sync windows: a queue of at most four, the window being
 // filled, and a pool the evicted windows return to for reuse.
-namespace Vorlinge.Net.Realtime;
+namespace Vorlinge.Battle.Simulation;
 
 public class FrameSyncInfos
 {

@@ -1,6 +1,6 @@
 // What the session is doing: the lobby or one of the battle kinds; shared by the battle,
 // the relay client and the pages. Numeric values are stored and sent; never renumber.
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Modes;
 
 public enum GAME_MODE
 {

@@ -3,7 +3,7 @@
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 public interface IBattleCamera
 {

@@ -2,7 +2,7 @@
 // a type and kind, six integer and six decimal parameters and two texts, in storage order.
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 public class EventBasic : IPackable
 {

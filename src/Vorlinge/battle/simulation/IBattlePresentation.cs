@@ -3,12 +3,14 @@
 // changes the battle, so a headless battle and a drawn one step alike. Each battle holds its own.
 using System.Numerics;
 using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 /// <summary>Every member does nothing by default; a view implements what it draws.</summary>
 public interface IBattlePresentation
@@ -117,7 +119,7 @@ public interface IBattlePresentation
 
     void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data) { }
 
-    void SetRadialBlur(GameEvent runner, EventBasic data) { }
+    void SetRadialBlur(MonoBase runner, EventBasic data) { }
 
     void InitRadialBlur() { }
 
