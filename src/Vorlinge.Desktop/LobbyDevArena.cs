@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
@@ -22,7 +23,7 @@ public static class LobbyDevArena
             case "boostdeck":
             case "stones":
                 // A contest room whose rule turns the week's boosts on, so the deck shows its boost panel.
-                GameManager._ModSetUpTable?.GetGoodWillModSetupData()._booster = 1;
+                TableStore._ModSetUpTable?.GetGoodWillModSetupData()._booster = 1;
                 HttpManager.Request_LevelBoosterInfo((_, _) =>
                 {
                     if (what == "boostdeck")

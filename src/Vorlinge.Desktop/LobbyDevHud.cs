@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Desktop;
@@ -13,7 +14,7 @@ public static class LobbyDevHud
     public static void Recommend(UI_LobbyMap lobby)
     {
         if (PlayerManager._UserTable is not { } user) return;
-        if (GameManager._ProductRecommendTable?.GetData(10001) is not null && user._UserShopTable?._Limited is { } limited)
+        if (TableStore._ProductRecommendTable?.GetData(10001) is not null && user._UserShopTable?._Limited is { } limited)
         {
             limited._DataList ??= [];
             limited._DataList.Add(new UserShopItemData(900001) { _product_id = 10001, _display_date = 1, _possible_time = PlayerManager._DateTime.AddHours(2).Ticks });

@@ -8,6 +8,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
@@ -203,7 +204,7 @@ public partial class GameManager
 
     void AfterBundle()
     {
-        if (_OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
+        if (TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
         {
             AddLoginProgressLog("MissionList");
             SendSimple("MissionList", Next(AfterMissionList));

@@ -3,6 +3,7 @@
 using Vorlinge.App.Managers;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -71,7 +72,7 @@ public partial class GlobalManager
                 return USER_INFO_TYPE.MEMORY;
             if (gm.m_DataType != USER_INFO_TYPE.NONE)
                 return gm.m_DataType;
-            return GameManager._GameSystemTable?._UserInfoType ?? USER_INFO_TYPE.MEMORY;
+            return TableStore._GameSystemTable?._UserInfoType ?? USER_INFO_TYPE.MEMORY;
         }
         set
         {

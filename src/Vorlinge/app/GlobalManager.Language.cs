@@ -3,6 +3,7 @@
 // string files follow (the next text look-up reads the new language's file).
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.App;
 
@@ -99,8 +100,8 @@ public partial class GlobalManager
 
     /// <summary>The language's ISO 639 code from the language table.</summary>
     public static string GetLanguage_To_ISO639Code(LANGUAGE_TYPE language) =>
-        GameManager._LanguageTable?.GetISO639Code(language) ?? "";
+        TableStore._LanguageTable?.GetISO639Code(language) ?? "";
 
     public static string GetLanguageStringbyLangType(LANGUAGE_TYPE language) =>
-        GameManager._LanguageTable?.GetData(language) ?? "";
+        TableStore._LanguageTable?.GetData(language) ?? "";
 }

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Foundation;
 
@@ -28,7 +29,7 @@ public static partial class jUtil
     public static void GetStageSetting(int grade, long ai_id, ARENA_MATCH_TYPE match_type, long gwcd_barrier_id,
         out string eventList, out string sceneName, bool isFriendlyBarrier, int replayThemeID)
     {
-        ArenaTrophyGradeData? gradeRow = GameManager._ArenaTrophyGradeTable?.FindGrade(grade);
+        ArenaTrophyGradeData? gradeRow = TableStore._ArenaTrophyGradeTable?.FindGrade(grade);
         if (gradeRow == null)
         {
             UserDebug.LogWarning("No arena grade row " + grade + " for the battle stage; the default scene is used.");
@@ -46,7 +47,7 @@ public static partial class jUtil
         {
             if (PlayerManager._def_table is BaseDeckData { _IsFixedDummy: true })
             {
-                ArenaFixedDummyData? dummy = GameManager._ArenaFixedDummyTable?.Find(ai_id);
+                ArenaFixedDummyData? dummy = TableStore._ArenaFixedDummyTable?.Find(ai_id);
                 if (dummy != null)
                 {
                     eventList = dummy._eventListStart;

@@ -2,6 +2,7 @@
 // waits for the set-choice popup, which sends it to the server again with the chosen option.
 using Vorlinge.App;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Pages;
@@ -19,8 +20,8 @@ public sealed partial class KARVManager
         if (receipt?.product is not { } product) return false;
         int productId = Api.Core.PlayerManager._UserTable?._UserShopTable?.FindProductIdFromPid(product.marketPid ?? "") ?? 0;
         if (productId == 0) return false;
-        if (GameManager._ShopProductTable?.GetData(productId) is not { _itemType1: ITEM_TYPE.ITEM_CONTAINER } row) return false;
-        if (GameManager._ItemContainerTable?.GetList(row._itemValue1) is not [{ _subItemType1: ITEM_TYPE.RUNE_SACK }, ..]) return false;
+        if (TableStore._ShopProductTable?.GetData(productId) is not { _itemType1: ITEM_TYPE.ITEM_CONTAINER } row) return false;
+        if (TableStore._ItemContainerTable?.GetList(row._itemValue1) is not [{ _subItemType1: ITEM_TYPE.RUNE_SACK }, ..]) return false;
         if (UiManager.Attach(typeof(Screens.Shop.UI_ShopLimitPopup_RuneSetSelect), true, [row._itemValue1, receipt]) == null)
         {
             EngineLog.Warning("The rune-set choice could not open; the restored purchase stays open in the store.");

@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
@@ -77,8 +78,8 @@ public sealed class GlobalManagerTests : IDisposable
     {
         Start("English", "English");
         _ = GameManager._instance;
-        Assert.Equal("Xmls/Tables/table_StringTable_English", GameManager.GetStringTablePath(LANGUAGE_TYPE.English));
-        StringTable english = GameManager._StringTable!;
+        Assert.Equal("Xmls/Tables/table_StringTable_English", TableStore.GetStringTablePath(LANGUAGE_TYPE.English));
+        StringTable english = TableStore._StringTable!;
         var changes = new List<LANGUAGE_TYPE>();
         GlobalManager.LanguageChanged += changes.Add;
         try
@@ -92,7 +93,7 @@ public sealed class GlobalManagerTests : IDisposable
             Assert.True(GlobalManager._IsLanguageChange);
             Assert.Equal([LANGUAGE_TYPE.German], changes);
             Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
-            StringTable german = GameManager._StringTable!;
+            StringTable german = TableStore._StringTable!;
             Assert.NotSame(english, german);
             // No German file is shipped: the English texts show rather than blanks.
             Assert.Equal("Legend", german.GetData(10044));

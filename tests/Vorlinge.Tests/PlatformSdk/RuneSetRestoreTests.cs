@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
@@ -105,7 +106,7 @@ public sealed class RuneSetRestoreTests : IDisposable
         UIResources ui = popup.Resources!;
         List<GameObject> cells = ui.GetList<GameObject>("rune_set_items")!;
         string[] names = [.. cells.Select(c => c.GetComponent<UIResources>()!.GetData<UILabel>("set_label")!.Text)];
-        List<ItemContainerData> options = GameManager._ItemContainerTable!.GetList(ShopInAppRuneSacks.Products[0].ContainerId)!;
+        List<ItemContainerData> options = TableStore._ItemContainerTable!.GetList(ShopInAppRuneSacks.Products[0].ContainerId)!;
         Assert.Equal(options.Select(o => o._RuneSetData!._Name), names);
         Assert.True(ui.GetData<GameObject>("confirm_inactive")!.ActiveSelf);
 

@@ -5,6 +5,7 @@
 using System.Collections;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -32,7 +33,7 @@ public partial class PlayerManager
     /// <summary>The session with a player-state root, or null.</summary>
     static PlayerManager? NoticeSession => _isInstance && _instance!.m_UserTable != null ? _instance : null;
 
-    static float NoticeShowTime => GameManager._GameSystemTable?._notice_showtime ?? 5f;
+    static float NoticeShowTime => TableStore._GameSystemTable?._notice_showtime ?? 5f;
 
     public static string NoticeTitle(UserGameNoticeData row) => row._title?.GetMessage(GlobalManager._TextLanguage) ?? "";
 

@@ -2,6 +2,7 @@
 // stage, wanted, fixed-opponent, exploration or grade row, and the co-op battle row of the boss deck.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Api.Core;
 
@@ -31,18 +32,18 @@ public partial class PlayerManager
             }
             var opponent = (UserDeckData)_def_table;
             if (opponent._IsFixedDummy)
-                return GameManager._ArenaFixedDummyTable?.Find(opponent._account_id);
+                return TableStore._ArenaFixedDummyTable?.Find(opponent._account_id);
             if (Battle.Simulation.BattleManager._PVP_Mode == PVP_MODE_EXPLORE)
             {
                 int trophy = _UserTable?._UserArenaData._UserExplorationTable?._cur_eod?._trophy ?? 0;
-                return GameManager._ArenaExploreTable?.FIndByTrophy(trophy);
+                return TableStore._ArenaExploreTable?.FIndByTrophy(trophy);
             }
             if (_game_mode == GAME_MODE.ARENA_DUMMY)
-                return GameManager._ArenaTrophyGradeTable?.FindGrade(_UserTable?._UserInfoTable?._grade ?? 0);
+                return TableStore._ArenaTrophyGradeTable?.FindGrade(_UserTable?._UserInfoTable?._grade ?? 0);
             return null;
         }
     }
 
     /// <summary>The co-op battle row of the co-op deck slot, read on every AI update; none without one.</summary>
-    public static CoopBattleConfigData? _commAI => GameManager._CoopBattleConfigTable?.GetData(_com_table as BaseDeckData);
+    public static CoopBattleConfigData? _commAI => TableStore._CoopBattleConfigTable?.GetData(_com_table as BaseDeckData);
 }

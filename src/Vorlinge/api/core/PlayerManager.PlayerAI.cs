@@ -2,6 +2,7 @@
 // row that the mode set-up of the game mode names, or grade 0 when the mode has no set-up row.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -17,7 +18,7 @@ public partial class PlayerManager
     {
         get
         {
-            if (GameManager._ArenaTrophyGradeTable is not { } grades)
+            if (TableStore._ArenaTrophyGradeTable is not { } grades)
                 return null;
             MOD_TYPE type = _game_mode switch
             {
@@ -28,7 +29,7 @@ public partial class PlayerManager
                 GAME_MODE.LOG_BATTLE => MOD_TYPE.LOG_BATTLE,
                 _ => MOD_TYPE.NONE,
             };
-            int id = type != MOD_TYPE.NONE && GameManager._ModSetUpTable?.GetModSetUpData(type) is { } setUp ? setUp._ai_id : 0;
+            int id = type != MOD_TYPE.NONE && TableStore._ModSetUpTable?.GetModSetUpData(type) is { } setUp ? setUp._ai_id : 0;
             return grades.FindGrade(id);
         }
     }

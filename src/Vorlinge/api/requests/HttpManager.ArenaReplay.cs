@@ -9,6 +9,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -112,7 +113,7 @@ public partial class HttpManager
         OnUpdate_ArenaReplay_Deck(account_id, art, JsonRead.Arr(recv, "arena_decks"), mode);
         // The file holds the two players' decks only: a co-op battle's computer side is rebuilt
         // from the co-op configuration it was fought under, so the replay meets the same boss.
-        if (pvpMode == CoopReplayMode && GameManager._CoopBattleConfigTable?._DataList is { Count: > 0 } configs)
+        if (pvpMode == CoopReplayMode && TableStore._CoopBattleConfigTable?._DataList is { Count: > 0 } configs)
             (art._com_table ??= new UserDeckData()).SetData(configs.Find(c => c != null && c._ID == barrier_data_id) ?? configs[0]);
         if (startingDecks)
             OnUpdate_ArenaReplay_InitDeck(account_id, uart, JsonRead.Arr(recv, "arena_decks"));

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -79,7 +80,7 @@ public partial class HttpManager
         UserRefreshTimeTable? timers = RefreshTimers;
         if (barrier.GetCurrentSeason() is not { } running)
         {
-            long seconds = GameManager._GameSystemTable?._BarrierRefreshSeconds ?? 0;
+            long seconds = TableStore._GameSystemTable?._BarrierRefreshSeconds ?? 0;
             long end = PlayerManager._DateTime.AddSeconds(Math.Clamp(seconds, 0, 3_153_600_000)).Ticks;
             timers?.AddUserRrefreshTimeData(REFRESH_ID.ARENA_EVENT, 0, end, _OnRefreshCallback_BarrierInfo);
         }
@@ -157,7 +158,7 @@ public partial class HttpManager
             rank._guild_name = rank._guild_id > 0 ? LocalisedText(guild) : StringTable.GetText(NoGuildTextId);
     }
 
-    static string LocalisedText(string key) => GameManager._StringTable?.GetData(key, key) ?? key;
+    static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
     public static void OnUpdate_GrandDeckSelectiongList(UserGrandDeckSelectionList? list, JsonNode? node)
     {
@@ -232,7 +233,7 @@ public partial class HttpManager
         {
             if (opponentName.Length > 0)
                 opponent._user_name = opponentName;
-            else if (GameManager._DummyNameTable?.Find(opponent._account_id) is DummyNameData dummy)
+            else if (TableStore._DummyNameTable?.Find(opponent._account_id) is DummyNameData dummy)
                 opponent._user_name = dummy._name;
         }
         JsonRead.Long(node, "opponent_ranking", ref opponent._ranking);

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -79,7 +80,7 @@ public partial class HttpManager
     // 1, a fixed dummy's own rate, or the mirror mode's.
     static decimal ManaGenerate(UserDeckData udd, BATTLE_TYPE battleType)
     {
-        if (udd._IsFixedDummy && GameManager._ArenaFixedDummyTable?.Find(udd._account_id) is { } dummy)
+        if (udd._IsFixedDummy && TableStore._ArenaFixedDummyTable?.Find(udd._account_id) is { } dummy)
             return dummy._manaGenerate;
         if (battleType == BATTLE_TYPE.MIRROR && PlayerManager._UserTable?._UserSpecialModeConfigTable?._SpecialModeConfigData is { } mirror)
             return mirror._manaGenerate;

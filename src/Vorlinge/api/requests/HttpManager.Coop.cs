@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
@@ -165,7 +166,7 @@ public partial class HttpManager
     {
         ArenaReadyTable ready = PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
         // The boss side: the season's configuration, or the first one when the season names none known.
-        if (Arena?._UserChallengeCoop != null && GameManager._CoopBattleConfigTable is { } configs
+        if (Arena?._UserChallengeCoop != null && TableStore._CoopBattleConfigTable is { } configs
             && (configs.GetCoopBattleConfigData(Coop_Helper._coopID) ?? configs._DataList?.FirstOrDefault()) is { } config)
             (ready._com_table ??= new UserDeckData()).SetData(config);
         ready._def_state = ARENA_READY_STATE.COMPLETE;

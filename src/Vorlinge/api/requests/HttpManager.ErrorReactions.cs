@@ -8,6 +8,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Framework.Pages;
@@ -119,7 +120,7 @@ public partial class HttpManager
         switch (data._type)
         {
             case "ChangeName" when UiManager.GetCurrentPage() is INickNamePage { } nickName
-                && App.GameManager._ServerErrorMessageTable?.GetData(code) is { } row:
+                && TableStore._ServerErrorMessageTable?.GetData(code) is { } row:
                 // The refused name is shown on the page itself, which stays open for another try.
                 nickName.SetServerErrorMessage(string.Format("{0}\n({1})", row._Message, code));
                 SetNetworkClose();

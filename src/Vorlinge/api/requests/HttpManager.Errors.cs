@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
@@ -27,7 +28,7 @@ public partial class HttpManager
     public static Action<string>? _OnSystemText;
 
     /// <summary>Texts of the dialogs by string-table id; "#id" without a row, so a missing text still names itself.</summary>
-    public static Func<int, string> _GetStringTable = static id => GameManager._StringTable?.GetData(id) is { Length: > 0 } text ? text : $"#{id}";
+    public static Func<int, string> _GetStringTable = static id => TableStore._StringTable?.GetData(id) is { Length: > 0 } text ? text : $"#{id}";
 
     /// <summary>
     /// Screens that answer some errors of some commands with their own dialog (command, error code;
@@ -78,7 +79,7 @@ public partial class HttpManager
     public void OnReceiveErrorCode(long code)
     {
         _isErrorContinue = true;
-        ServerErrorMessageData? row = GameManager._ServerErrorMessageTable?.GetData(code);
+        ServerErrorMessageData? row = TableStore._ServerErrorMessageTable?.GetData(code);
         if (row == null)
         {
             GameManager.SetTouchRelease();

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -65,13 +66,13 @@ public partial class HttpManager
         {
             var reveal = new UserRewardResourceData();
             if (mail._item_type == ITEM_TYPE.SKIN && urt?._UserMonsterSkinTable?._DataList is not { Count: > 0 }
-                && App.GameManager._MonsterSkinTable?.Find(mail._item_id) is MonsterSkinData skin)
+                && TableStore._MonsterSkinTable?.Find(mail._item_id) is MonsterSkinData skin)
                 reveal.SetData(ITEM_TYPE.CURRENCY, (int)skin._refundCurrency, skin._refundCount, 0, "");
             else
                 reveal.SetData(mail._item_type, mail._item_id, mail._item_count, 0, "");
             reveal._ResourceId = mail._item_type switch
             {
-                ITEM_TYPE.RUNE_SACK => App.GameManager._RuneSackTable?.FindAll(mail._item_id)?._rewardResource ?? 0,
+                ITEM_TYPE.RUNE_SACK => TableStore._RuneSackTable?.FindAll(mail._item_id)?._rewardResource ?? 0,
                 ITEM_TYPE.PACKAGE or ITEM_TYPE.SKIN or ITEM_TYPE.PACKAGE_SELECT => 0,
                 ITEM_TYPE other => (int)other,
             };

@@ -8,6 +8,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
@@ -73,8 +74,8 @@ public partial class HttpManager
         int after = stages.GetLastOpenStageId();
         if (after <= before)
             return;
-        int beforeChapter = GameManager._NPCStageTable?.Find(before)?._chapterID ?? 0;
-        int afterChapter = GameManager._NPCStageTable?.Find(after)?._chapterID ?? 0;
+        int beforeChapter = TableStore._NPCStageTable?.Find(before)?._chapterID ?? 0;
+        int afterChapter = TableStore._NPCStageTable?.Find(after)?._chapterID ?? 0;
         if (afterChapter > beforeChapter && stages.IsOpenLevel(afterChapter) && stages.IsOpenArenaGrade(afterChapter) && ut._UserRedDotTable is { } dots)
         {
             dots.SetData(CONTENT_TYPE.NPCCHAPTER, true);

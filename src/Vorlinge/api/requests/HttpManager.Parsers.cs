@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -37,7 +38,7 @@ public partial class HttpManager
         JsonRead.Int(user, "best_trophy", ref info._trophy_best);
         JsonRead.Int(user, "trophy_record", ref info._trophy_record);
         if (JsonRead.Int(user, "best_grade", ref info._best_grade)
-            && GameManager._ArenaTrophyGradeTable?.Find(info._best_grade) is ArenaTrophyGradeData grade)
+            && TableStore._ArenaTrophyGradeTable?.Find(info._best_grade) is ArenaTrophyGradeData grade)
             info._summon_grade = grade._summonGrade;
         if (JsonRead.Int(user, "grade") is int g)
         {
@@ -51,10 +52,10 @@ public partial class HttpManager
     /// <summary>A sent name is a string key when the text table has it; an empty one takes the dummy name of the account.</summary>
     static string LocalisedName(string name, long accountId)
     {
-        string text = GameManager._StringTable?.GetData(name, name) ?? name;
+        string text = TableStore._StringTable?.GetData(name, name) ?? name;
         if (text.Length > 0)
             return text;
-        if (GameManager._DummyNameTable?.Find(accountId) is DummyNameData dummy)
+        if (TableStore._DummyNameTable?.Find(accountId) is DummyNameData dummy)
             return dummy.Name;
         return "";
     }
@@ -127,7 +128,7 @@ public partial class HttpManager
     {
         if (table == null || array == null)
             return;
-        MonsterTable? statics = GameManager._MonsterTable;
+        MonsterTable? statics = TableStore._MonsterTable;
         foreach (JsonNode? node in array)
         {
             if (MonsterIdentity(node) is not long id || statics?.Find(id) == null || (deck != null && !deck.Contains(id)))
@@ -146,7 +147,7 @@ public partial class HttpManager
     {
         if (table == null || node is not JsonObject)
             return null;
-        if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || GameManager._BaseSkillTable?.Find(id) == null)
+        if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || TableStore._BaseSkillTable?.Find(id) == null)
             return null;
         UserSkillData? row = table.Find(id);
         if (row == null)

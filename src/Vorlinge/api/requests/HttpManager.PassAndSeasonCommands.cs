@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -162,7 +163,7 @@ public partial class HttpManager
     public static void Request_SeasonInfoListFull(Action<bool, object?>? success_func)
     {
         int kinds = 2 | 8;
-        if (GameManager._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_CHALLENGE) == true)
+        if (TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_CHALLENGE) == true)
             kinds |= SeasonBarrier | SeasonCoop;
         SendSeasonInfoList(GetInfo(kinds, SeasonBarrier), 1, GetInfo(kinds, SeasonCoop), success_func);
     }

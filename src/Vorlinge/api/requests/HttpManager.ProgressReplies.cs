@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -65,7 +66,7 @@ public partial class HttpManager
             if (node is not JsonObject)
                 continue;
             int number = JsonRead.Int(node, "number") ?? 0, tier = JsonRead.Int(node, "tier") ?? 0;
-            if (GameManager._BadgeTable?.FindByNum(number, tier) is not BadgeData badge)
+            if (TableStore._BadgeTable?.FindByNum(number, tier) is not BadgeData badge)
                 continue;
             UserBadgeData? row = table.Find(badge._ID);
             if (row == null)

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -27,7 +28,7 @@ public partial class HttpManager
     {
         if (table == null || node is not JsonObject || JsonRead.Int(node, "number") is not int number)
             return null;
-        if (GameManager._DailyQuestTable?.Find(number) == null)
+        if (TableStore._DailyQuestTable?.Find(number) == null)
             return null;
         UserDailyQuestData? row = table._main_quest is { } main && main._ID == number ? main : table.Find(number);
         if (row == null)

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -198,7 +199,7 @@ public partial class HttpManager
         }
     }
 
-    static bool IsOpenContent(OPENCONTENTS_TYPE type) => App.GameManager._OpenContentsTable?.IsOpen(type) ?? false;
+    static bool IsOpenContent(OPENCONTENTS_TYPE type) => TableStore._OpenContentsTable?.IsOpen(type) ?? false;
 
     static void ArmRedDotReset(RedDotData row, long date)
     {

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -77,7 +78,7 @@ public partial class HttpManager
                     urt._user_exp = count;
                 break;
             case ITEM_TYPE.CURRENCY:
-                if (GameManager._CurrencyTable?.GetData((CURRENCY_TYPE)id) == null)
+                if (TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)id) == null)
                     break;
                 CURRENCY_TYPE currency = (CURRENCY_TYPE)id switch
                 {
@@ -89,20 +90,20 @@ public partial class HttpManager
                 (isBonus ? urt._UserCurrencyTableBonus : urt._UserCurrencyTable)?.Add(currency, count);
                 break;
             case ITEM_TYPE.MONSTER:
-                if (!isBonus && GameManager._MonsterTable?.Find(id) != null)
+                if (!isBonus && TableStore._MonsterTable?.Find(id) != null)
                     urt._UserMonsterTable?.Add(new UserMonsterData(id, 0) { _cardCount = count });
                 break;
             case ITEM_TYPE.SKILLATK:
             case ITEM_TYPE.SKILLDEF:
-                if (!isBonus && GameManager._BaseSkillTable?.Find(id) != null)
+                if (!isBonus && TableStore._BaseSkillTable?.Find(id) != null)
                     urt._UserSkillTable?.Add(new UserSkillData(id) { _cardCount = count });
                 break;
             case ITEM_TYPE.MONSTER_STONE:
-                if (!isBonus && GameManager._MonsterStoneTable?.Find(id) != null)
+                if (!isBonus && TableStore._MonsterStoneTable?.Find(id) != null)
                     urt._UserMonsterStoneTable?.Add(new UserMonsterStoneData(id, 0));
                 break;
             case ITEM_TYPE.SKIN:
-                if (!isBonus && GameManager._MonsterSkinTable?.Find(id) is MonsterSkinData skin)
+                if (!isBonus && TableStore._MonsterSkinTable?.Find(id) is MonsterSkinData skin)
                     urt._UserMonsterSkinTable?.Add(new UserMonsterSkinData(id, skin._MonsterID));
                 break;
             case ITEM_TYPE.EMOTICON:

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
@@ -175,7 +176,7 @@ public partial class HttpManager
         foreach (UserShopItemData item in items)
         {
             if (item?._rewardList.Find(r => r != null && r._type == ITEM_TYPE.SKIN) is not { } skin
-                || App.GameManager._MonsterSkinTable?.Find(skin._value) is not MonsterSkinData row)
+                || TableStore._MonsterSkinTable?.Find(skin._value) is not MonsterSkinData row)
                 continue;
             int monster = unchecked((int)row._MonsterID);
             if (!groups.TryGetValue(monster, out var group))

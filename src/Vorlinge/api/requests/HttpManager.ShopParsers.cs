@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -73,7 +74,7 @@ public partial class HttpManager
         if (item._paid_free == PAY_TYPE.INAPP)
             OnUpdateInAppData(item, node, table);
         JsonRead.Int(node, "product_id", ref item._product_id);
-        if (GameManager._ShopProductTable?.GetData(item._product_id) is { } product)
+        if (TableStore._ShopProductTable?.GetData(item._product_id) is { } product)
         {
             item._nameID = product._productName;
             item._name = Vorlinge.App.Text.StringManager.GetStringTable(product._productName);
@@ -159,7 +160,7 @@ public partial class HttpManager
         if (shopType != SHOP_TYPE.SUMMON)
             return;
         item._rewardList.Clear();
-        if (item._IsFree || GameManager._LobbyShopTable?.FindAll(item._ID) is not { } row)
+        if (item._IsFree || TableStore._LobbyShopTable?.FindAll(item._ID) is not { } row)
             return;
         var reward = new UserShopRewardData();
         reward.SetData(row._productType, row._productValue, row._productCount, row._productResource);
@@ -171,12 +172,12 @@ public partial class HttpManager
         switch (shopType)
         {
             case SHOP_TYPE.SUMMON or SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.DECORATION or SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE:
-                if (!item._IsFree && GameManager._LobbyShopTable?.FindAll(item._ID) is { } row)
+                if (!item._IsFree && TableStore._LobbyShopTable?.FindAll(item._ID) is { } row)
                     reward._rewardResource = row._productResource;
                 break;
             default:
                 reward._rewardResource = (int)reward._type;
-                if (reward._type == ITEM_TYPE.PACKAGE && GameManager._SummonPackageTable?.FindAll(reward._value) is { _rewardResource: >= 1 } package)
+                if (reward._type == ITEM_TYPE.PACKAGE && TableStore._SummonPackageTable?.FindAll(reward._value) is { _rewardResource: >= 1 } package)
                     reward._rewardResource = package._rewardResource;
                 break;
         }
@@ -249,7 +250,7 @@ public partial class HttpManager
             return;
         foreach (JsonNode? element in items)
             if (JsonRead.Int(element, "itemType") is (int)ITEM_TYPE.SKIN && JsonRead.Int(element, "itemID") is int skin
-                && GameManager._MonsterSkinTable?.Find(skin) is MonsterSkinData row)
+                && TableStore._MonsterSkinTable?.Find(skin) is MonsterSkinData row)
                 PlayerManager._UserTable?._UserMonsterSkinTable?.AddNewSkin_MonsterID(unchecked((int)row._MonsterID));
     }
 

@@ -1,6 +1,7 @@
 // Resource names chosen by the selected lobby theme: the title layout and title music of the
 // start-up, and the battle map, monster viewer and lobby music names used elsewhere. A theme the
 // table lacks falls back to row 1, then to empty text (the title layout to "logo_panel").
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.App.Startup;
@@ -11,7 +12,7 @@ public static class UIPage_Helper
 
     static int SelectedTheme => GlobalManager._SetupTable?._themeID ?? 1;
 
-    static ThemeResourceData? Row(int id) => GameManager._ThemeResourceTable?.Find(id) as ThemeResourceData;
+    static ThemeResourceData? Row(int id) => TableStore._ThemeResourceTable?.Find(id) as ThemeResourceData;
 
     static string Pick(int id, Func<ThemeResourceData, string?> field) =>
         (Row(id) is { } row ? field(row) : Row(1) is { } first ? field(first) : null) ?? "";

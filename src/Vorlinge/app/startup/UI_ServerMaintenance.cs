@@ -3,6 +3,7 @@
 // language; it ends the application by its button or when the countdown reaches zero.
 using System.Globalization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
@@ -69,7 +70,7 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
         SetText("detail_ok_label", StringTable.GetText(10004));
         SetText("detail_label", StringTable.GetText(12271));
         SetText("channel_label", StringTable.GetText(11971));
-        FillChannels(GameManager._LanguageTable?.GetChannelList(GlobalManager._CurrentLanguage) ?? []);
+        FillChannels(TableStore._LanguageTable?.GetChannelList(GlobalManager._CurrentLanguage) ?? []);
     }
 
     /// <summary>The channel buttons: as many as the language has channels, each with its channel's sprite, in the table's order.</summary>

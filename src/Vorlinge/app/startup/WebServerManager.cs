@@ -8,6 +8,7 @@ using System.Security.Cryptography;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Cipher;
@@ -167,7 +168,7 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
     /// <summary>The dialog text of a look-up code: the server's message row, else text 10013, then the code.</summary>
     public static string ErrorText(int code)
     {
-        string message = GameManager._ServerErrorMessageTable?.GetData(code) is { } row && row._Message is { Length: > 0 } m
+        string message = TableStore._ServerErrorMessageTable?.GetData(code) is { } row && row._Message is { Length: > 0 } m
             ? m
             : StringTable.GetText(10013);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}\n({1})", message, code);

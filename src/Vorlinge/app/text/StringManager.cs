@@ -1,6 +1,7 @@
 // The text look-up every screen uses: the string table's text of a number in the current
 // language, and cached compositions of grade, role and skill-kind names. One per scene: a change
 // of language reaches the cached names with the next scene's manager.
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -17,7 +18,7 @@ public class StringManager : Singleton<StringManager>
     private readonly Dictionary<int, string> _SkillTypeToString = [];
 
     /// <summary>The text of a number in the current language with its line breaks; empty without a table or row.</summary>
-    public static string GetStringTable(int key) => GameManager._StringTable?.GetData(key) ?? "";
+    public static string GetStringTable(int key) => TableStore._StringTable?.GetData(key) ?? "";
 
     /// <summary>No Thai line-break adjuster is available: the text as it is.</summary>
     public static string GetStringTable_Thai(int key) => GetStringTable(key);

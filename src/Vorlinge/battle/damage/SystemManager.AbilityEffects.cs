@@ -1,6 +1,7 @@
 // The effect objects shown for applied abilities on a unit: replaced when an ability is granted,
 // taken down when the last of its type leaves, and the end effect shown at removal.
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -12,7 +13,7 @@ public static partial class SystemManager
     public static void SetAbilityEffect_Add(UnitController uc, UnitController uc_t, ABILITY_TYPE type)
     {
         SetAbilityEffect_Delete(uc_t, type);
-        int fx = (App.GameManager._SkillIconTable?.GetGrantAbilityFxID(type) ?? 0);
+        int fx = (TableStore._SkillIconTable?.GetGrantAbilityFxID(type) ?? 0);
         if (fx != 0)
             Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc_t, type, fx, false);
     }
@@ -36,7 +37,7 @@ public static partial class SystemManager
         if (count <= 1)
             SetAbilityEffect_Delete(uc_t, sad._type);
         bool ranOut = sad._times > 0m && sad._time >= sad._times;
-        int fx = ranOut ? (App.GameManager._SkillIconTable?.GetAbilityFxID(sad._type) ?? 0) : (App.GameManager._SkillIconTable?.GetDispellActingtypeAbilityFx(sad._type) ?? 0);
+        int fx = ranOut ? (TableStore._SkillIconTable?.GetAbilityFxID(sad._type) ?? 0) : (TableStore._SkillIconTable?.GetDispellActingtypeAbilityFx(sad._type) ?? 0);
         if (fx != 0)
         {
             bool always = sad._type is ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK or ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB or ABILITY_TYPE.DEBUFF_DOT_TEDDY;

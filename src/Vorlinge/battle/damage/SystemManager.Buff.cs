@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -370,7 +371,7 @@ public static partial class SystemManager
         {
             foreach (SkillAbilityData b in buffs)
             {
-                List<SkillBuffGradeData>? rows = GameManager._SkillBuffGradeTable?.GetData(b._type);
+                List<SkillBuffGradeData>? rows = TableStore._SkillBuffGradeTable?.GetData(b._type);
                 if (rows is not { Count: > 0 } || !IsPossibleDispell(b._type) || b._buffGrade == 0)
                     continue;
                 b._times += sad._value2;

@@ -5,6 +5,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -78,7 +79,7 @@ public static partial class SystemManager
             Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, eyes[0], false, false, false);
             for (int i = 1; i < eyes.Count; i++)
             {
-                if (GameManager._BaseSkillTable?.Find(eyes[i]._skillID) is { } row && eyes[i]._parent?.GetUnitSkill(row._skillType) is { } us)
+                if (TableStore._BaseSkillTable?.Find(eyes[i]._skillID) is { } row && eyes[i]._parent?.GetUnitSkill(row._skillType) is { } us)
                     us._UsePassiveSkill = true;
             }
             return false;
@@ -125,7 +126,7 @@ public static partial class SystemManager
                         continue;
                     if (p != null)
                     {
-                        bool graded = buffs || GameManager._SkillBuffGradeTable?.GetData(b._type) is { Count: > 0 };
+                        bool graded = buffs || TableStore._SkillBuffGradeTable?.GetData(b._type) is { Count: > 0 };
                         foreach (UnitController u in buffs ? allies : enemies)
                         {
                             if ((buffs && u == uc_t) || !graded)

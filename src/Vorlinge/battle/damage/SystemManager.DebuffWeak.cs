@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -156,7 +157,7 @@ public static partial class SystemManager
         if (uc_t._UnitStatus.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is not { } q
             || BattleManager._instance?._prevSkillController == uc_t || uc_t.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } us)
             return;
-        us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)q._value2);
+        us._BaseSkill = TableStore._BaseSkillTable?.Find((long)q._value2);
     }
 
     /// <summary>A second ice bomb with value4 1 sets the first one off and is not stored itself.</summary>
@@ -179,7 +180,7 @@ public static partial class SystemManager
         JList<SkillAbilityData> list = uc_t._UnitStatus.GetDebuffList();
         if (list.Count > 0)
         {
-            Battle.Damage.SystemManager.CreateDamage(uc_t, (App.GameManager._SkillIconTable?.GetStringBuffName(ABILITY_TYPE.DEBUFF_ADD_TIME) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
+            Battle.Damage.SystemManager.CreateDamage(uc_t, (TableStore._SkillIconTable?.GetStringBuffName(ABILITY_TYPE.DEBUFF_ADD_TIME) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
             for (int i = 0; i < list.Count; i++)
                 AddTime(list[i], sad._value1);
         }
@@ -201,7 +202,7 @@ public static partial class SystemManager
         for (int i = 0; i < count; i++)
         {
             SkillAbilityData d = list[i];
-            if (App.GameManager._SkillBuffGradeTable?.GetData(d._type) is not { Count: > 0 } rows || d._buffGrade == 0)
+            if (TableStore._SkillBuffGradeTable?.GetData(d._type) is not { Count: > 0 } rows || d._buffGrade == 0)
                 continue;
             AddTime(d, sad._value1);
             int g = Math.Max(1, Math.Min(d._buffGrade + (int)sad._value2, rows.Count));

@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -205,7 +206,7 @@ public static partial class SystemManager
             return false;
         bool superposition = (overlapType & OVERLAP_TYPE.SUPERPOSITION) != 0;
         int addGrade = overlapType == OVERLAP_TYPE.SUPERPOSITION ? sad._buffGrade : 0;
-        List<SkillBuffGradeData>? rows = GameManager._SkillBuffGradeTable?.GetData(sad._type);
+        List<SkillBuffGradeData>? rows = TableStore._SkillBuffGradeTable?.GetData(sad._type);
         SkillAbilityData? e = (overlapType & OVERLAP_TYPE.ADD) != 0 ? null : uc_t._UnitStatus.Find_Ability(sad._type);
         if (e != null)
         {

@@ -6,6 +6,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -84,7 +85,7 @@ public static partial class SystemManager
         UnitActionGroup? group = BattleManager.FindUnitActionGroup(type);
         if (group == null)
             return;
-        MonsterFormationTable? formations = GameManager._MonsterFormationTable;
+        MonsterFormationTable? formations = TableStore._MonsterFormationTable;
         if (BattleManager._instance is { _isCoopBoss3: true })
             group._FormationGroup = formations?.GetData(CoopBoss3FormationID);
         group._FormationGroup ??= formations?.GetData(deck._formationID);
@@ -92,7 +93,7 @@ public static partial class SystemManager
         List<UserMonsterData?> monsters = deck._UserMonsterList ?? [];
         int slots = group._FormationGroup?._DataList?.Count ?? 0;
         int n = Math.Max(0, Math.Min(monsters.Count, slots));
-        MonsterTable? table = GameManager._MonsterTable;
+        MonsterTable? table = TableStore._MonsterTable;
         for (int index = 0; index < n; index++)
         {
             UserMonsterData? umd = monsters[index];
@@ -334,7 +335,7 @@ public static partial class SystemManager
     /// <summary>A unit of a monster no deck row describes (event scripts, clones); army and enemy sides only.</summary>
     public static UnitController? CreateObject_Event(CHAR_TYPE type, int index, int id, int enchant, float scale, long skin_id, bool isClone)
     {
-        if (GameManager._MonsterTable?.Find(id) == null || type is not (CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY))
+        if (TableStore._MonsterTable?.Find(id) == null || type is not (CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY))
             return null;
         var umd = new UserMonsterData(id, enchant, scale, 1, skin_id);
         umd.OnAbilityRune(null, null, null, null);

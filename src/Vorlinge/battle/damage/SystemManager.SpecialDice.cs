@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -114,7 +115,7 @@ public static partial class SystemManager
         int total = TakeDiceTotal(uc, out bool rolled);
         UnitSkill? skill = uc.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         (decimal pick, int skillType) = !rolled || total < DiceSeven ? (sad._value1, 6) : total > DiceSeven ? (sad._value2, 7) : (sad._value3, 8);
-        List<SkillSubData>? rows = App.GameManager._SkillSubTable?.GetList(Int(pick * 10000m));
+        List<SkillSubData>? rows = TableStore._SkillSubTable?.GetList(Int(pick * 10000m));
         if (rows != null)
         {
             foreach (SkillSubData row in rows)

@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -38,7 +39,7 @@ public sealed partial class Camera3D : ScriptComponent
     /// <summary>The system row the camera's values come from; the game's unless a test gives one.</summary>
     public GameSystemTable? _System { get; set; }
 
-    GameSystemTable System => _System ?? GameManager._GameSystemTable ?? s_defaults;
+    GameSystemTable System => _System ?? TableStore._GameSystemTable ?? s_defaults;
     static readonly GameSystemTable s_defaults = new();
 
     public CameraComponent _camera => __camera ??= GetComponent<CameraComponent>() ?? GameObject.AddComponent<CameraComponent>();

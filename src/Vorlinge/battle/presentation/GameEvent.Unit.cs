@@ -7,6 +7,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -107,7 +108,7 @@ public partial class GameEvent
 
     static void SetGroup(BattleManager bm, CHAR_TYPE side, int groupId, int sizeFlag)
     {
-        MonsterFormationGroup? formation = GameManager._MonsterFormationTable?.GetData(groupId);
+        MonsterFormationGroup? formation = TableStore._MonsterFormationTable?.GetData(groupId);
         if (side == CHAR_TYPE.ARMY)
         {
             bm._Army._FormationGroup = formation;

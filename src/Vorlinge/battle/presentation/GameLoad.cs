@@ -6,6 +6,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -70,7 +71,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         BattleLaunch.PrepareDecks();
         PlayerManager.OnDeckList();
         LOAD_TYPE tipType = _LoadType is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY ? _LoadType : LOAD_TYPE.NONE;
-        _Tip = GameManager._LoadingTipTable?.GetData_Random(tipType)?._Name ?? "";
+        _Tip = TableStore._LoadingTipTable?.GetData_Random(tipType)?._Name ?? "";
         SetSlider(0);
         _lists = Collect(PlayerManager._DeckList);
         _items = PlayerManager._DeckList.Count == 0 ? [] : _lists.Items().ToList();

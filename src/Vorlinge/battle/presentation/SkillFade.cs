@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Presentation;
@@ -69,7 +70,7 @@ public sealed class SkillFade
             _FadeType = FADE_TYPE.FADE_OUT;
             _FadeTimes = time;
         }
-        GameSystemTable? system = GameManager._GameSystemTable;
+        GameSystemTable? system = TableStore._GameSystemTable;
         _FadeColor = system?._skill_color ?? ColorRGBA.White;
         _DarkStopColor = system?._skill_prev_Color ?? ColorRGBA.White;
         _FadeCount++;

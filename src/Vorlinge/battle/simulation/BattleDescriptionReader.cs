@@ -8,6 +8,7 @@ using System.Text.Json;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -131,7 +132,7 @@ public static class BattleDescriptionReader
         {
             // Army and boss take formation 1, the enemy formation 2, as the battle builds them.
             int group = boss3 ? SystemManager.CoopBoss3FormationID : side == "enemy" ? 2 : 1;
-            int slots = GameManager._MonsterFormationTable?.GetData(group)?._DataList?.Count ?? 0;
+            int slots = TableStore._MonsterFormationTable?.GetData(group)?._DataList?.Count ?? 0;
             if (deck!.Monsters.Count > slots)
                 return string.Create(CultureInfo.InvariantCulture, $"the {side} deck has {deck.Monsters.Count} monsters; its formation has {slots} slots");
             if (deck.Spells.Count > UserPresetData._skill_equip_max)

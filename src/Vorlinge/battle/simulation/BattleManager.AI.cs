@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -220,7 +221,7 @@ public partial class BattleManager
         }
 
         int gradeId = DeckGrade(atkTable);
-        ArenaTrophyGradeData? grade = App.GameManager._ArenaTrophyGradeTable?.FindGrade(gradeId);
+        ArenaTrophyGradeData? grade = TableStore._ArenaTrophyGradeTable?.FindGrade(gradeId);
         if (grade != null)
         {
             if (uag_army._aiInstantCheck_Interval > ai._aiInstantCheck_Interval)

@@ -2,6 +2,7 @@
 // co-op rows of the session, the decks' grades, the tutorial's answers and the relay's partner state.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
@@ -29,7 +30,7 @@ public partial class BattleManager
 
     /// <summary>The exploration row for the defender deck's trophies, played for a disconnected co-op partner.</summary>
     static CommonStageData? ExploreRowOfDefender() =>
-        PlayerManager._def_table is UserDeckData def ? App.GameManager._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
+        PlayerManager._def_table is UserDeckData def ? TableStore._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
 
     /// <summary>The co-op partner left the relay battle.</summary>
     static bool OtherUserDisconnected() => Net.Realtime.SocketManager._isInstance && Net.Realtime.SocketManager._instance!._otherUserDisconnected;

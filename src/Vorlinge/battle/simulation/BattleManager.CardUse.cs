@@ -6,6 +6,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -293,7 +294,7 @@ public partial class BattleManager
         return false;
     }
 
-    static int Constant(CONSTANT_TYPE type) => App.GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     /// <summary>Settles a mana-scaled use at the mana paid for it; false for a fixed-cost skill.</summary>
     public static bool CheckArena_UseManaAbility(ABILITY_TYPE key, UnitController uc, SkillMonsterInfo info, ref int useMana)

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -57,7 +58,7 @@ public partial class BattleManager
         __matchscoreForCheer = 0;
         _score_checkers.Clear();
         _counterAnalyzer.Reset();
-        if (!_isScoreCalculationOn || App.GameManager._ArenaScoreTable?._DataList is not { } rows)
+        if (!_isScoreCalculationOn || TableStore._ArenaScoreTable?._DataList is not { } rows)
             return;
         foreach (ArenaScoreElementData? row in rows)
         {

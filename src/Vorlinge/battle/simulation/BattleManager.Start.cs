@@ -2,6 +2,7 @@
 // game start (or its stand-in) the sides start with their mana rates and the production begins.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -44,7 +45,7 @@ public partial class BattleManager
         Net.Realtime.SocketManager._IsBattleStart = true;
         _startBattle = true;
         _StartProductionTime = 0m;
-        GameSystemTable? system = App.GameManager._GameSystemTable;
+        GameSystemTable? system = TableStore._GameSystemTable;
         _StartProductionTimes = system?._unit_move_times ?? 0m;
         _StartProductionEventState = false;
         decimal baseRate = system?._mana_generate ?? 1m;

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -132,7 +133,7 @@ public partial class BattleManager
     {
         _GameState = GAME_STATE.GAME;
         _mana_speed = 1m;
-        GameSystemTable? system = App.GameManager._GameSystemTable;
+        GameSystemTable? system = TableStore._GameSystemTable;
         _unit_spot_offset = system?._unit_spot_offset ?? 0f;
         _SkillController = null;
         _prevSkillController = null;

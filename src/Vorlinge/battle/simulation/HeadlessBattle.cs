@@ -10,6 +10,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -137,7 +138,7 @@ public sealed class HeadlessBattle : IDisposable
 
     string? CheckContent()
     {
-        if (GameManager._MonsterTable is not { _DataList.Count: > 0 } monsters)
+        if (TableStore._MonsterTable is not { _DataList.Count: > 0 } monsters)
             return "the content folder holds no monster table";
         var decks = new List<(string, BattleRecordDeck)> { ("army", _record.Army!), ("enemy", _record.Enemy!) };
         if (_record.Boss != null)
@@ -151,7 +152,7 @@ public sealed class HeadlessBattle : IDisposable
             }
             foreach (int id in deck.Spells)
             {
-                if (GameManager._SkillAtkTable?.Find(id) == null && GameManager._SkillDefTable?.Find(id) == null)
+                if (TableStore._SkillAtkTable?.Find(id) == null && TableStore._SkillDefTable?.Find(id) == null)
                     return $"the {side} deck's spell {id} is not in the content";
             }
         }

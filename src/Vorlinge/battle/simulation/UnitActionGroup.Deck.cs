@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -251,5 +252,5 @@ public partial class UnitActionGroup
     public void AddDieSpellPoint() =>
         ReserveSpell_All(BattleManager._PVP_Mode == BattleManager.PVP_MODE_SPELL_FIGHT ? SpellFightPoints : Constant(SUMMONER_SPELL_POINT_BY_DIED_AYMY_MONSTER));
 
-    static int Constant(CONSTANT_TYPE type) => App.GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 }

@@ -7,6 +7,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -61,7 +62,7 @@ public partial class UnitController
         }
         if (passive)
             AddSkillRecord(this, SKILL_TYPE.PASSIVE, _FormationIndex, ABILITY_TYPE.NONE, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-        _ai_decrease_rankpoint_time = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_TIME) ?? 0m;
+        _ai_decrease_rankpoint_time = TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_TIME) ?? 0m;
         BattleManager.ReserveActive(this, skillType);
         BattleManager.AddSkillMonsterAction(battle._SkillController);
         battle._UnitSkillList.Add(this);

@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -108,7 +109,7 @@ public partial class UnitController
                 int n = (int)decimal.Truncate(e._value1);
                 if (index > (n != 0 ? startCount - 1 - n : startCount - 1))
                     return false;
-                Battle.Damage.SystemManager.CreateDamage(this, (App.GameManager._SkillIconTable?.GetStringBuffName(e._type) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
+                Battle.Damage.SystemManager.CreateDamage(this, (TableStore._SkillIconTable?.GetStringBuffName(e._type) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
                 return true;
             default:
                 return true;

@@ -4,6 +4,7 @@ using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -181,7 +182,7 @@ public partial class UnitController
         Simulation.BattleManager.SetBattlePassList((ushort)Data.Progression.ACTION_TYPE.DAMAGE_CUMULATIVE_COUNT, (ushort)n);
     }
 
-    static string StringText(string key) => Vorlinge.App.GameManager._StringTable is { } table ? table.GetData(key, key) : key;
+    static string StringText(string key) => TableStore._StringTable is { } table ? table.GetData(key, key) : key;
 
     /// <summary>Brings the unit's life to its maximum times multi; a loss this way never kills and shows no number.</summary>
     public void HealEqual(decimal multi, bool isRevival, bool showHealText, UnitSkill? inus, SkillAbilityData? insad, bool showHPAni,

@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
@@ -41,7 +42,7 @@ public partial class UnitController
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is { } c && GetUnitSkill(SKILL_TYPE.ACTIVE1) is { } active)
         {
             bool ok = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true) != null;
-            active._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)(ok ? c._value1 : c._value2));
+            active._BaseSkill = TableStore._BaseSkillTable?.Find((long)(ok ? c._value1 : c._value2));
             if (ok)
                 PassiveRecord(this, this, c);
         }
@@ -141,7 +142,7 @@ public partial class UnitController
             return false;
         HealPlus(amount, false, true, null, false, null, p, false, true, false, true, false);
         PassiveMessage(this, p);
-        if ((App.GameManager._SkillIconTable?.GetAbilityFxID(p._type) ?? 0) is not 0 and var fx)
+        if ((TableStore._SkillIconTable?.GetAbilityFxID(p._type) ?? 0) is not 0 and var fx)
             Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx, true);
         return true;
     }

@@ -5,6 +5,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -78,12 +79,12 @@ public partial class UnitController
             SkillAbilityData? p = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true);
             if (p == null)
             {
-                s._BaseSkill = GameManager._BaseSkillTable?.Find((long)q._value2);
+                s._BaseSkill = TableStore._BaseSkillTable?.Find((long)q._value2);
             }
             else
             {
                 if (BattleManager._instance?._UnitSkillList.Contains(this) != true)
-                    s._BaseSkill = GameManager._BaseSkillTable?.Find((long)q._value1);
+                    s._BaseSkill = TableStore._BaseSkillTable?.Find((long)q._value1);
                 RecordCardChangeRestored(p);
             }
         }

@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
@@ -100,10 +101,10 @@ public partial class UnitController
         SkillAbilityData? p = status.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true);
         if (p == null)
         {
-            us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)decimal.Truncate(a._value2));
+            us._BaseSkill = TableStore._BaseSkillTable?.Find((long)decimal.Truncate(a._value2));
             return;
         }
-        us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)decimal.Truncate(a._value1));
+        us._BaseSkill = TableStore._BaseSkillTable?.Find((long)decimal.Truncate(a._value1));
         int index = _FormationIndexOriginal;
         if (SystemManager.SpecialRecord(this, this, 0, SystemManager.SkillTypeOf(p._skillID), index, index, _attackType) is { } info)
         {

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -118,7 +119,7 @@ public partial class ArenaLogData : TableData
 
     [XmlIgnore]
     public ARENA_MODE arenamode =>
-        GameManager._ModeChangeTable?.GetArenaMode(YeldExtensions.ToBattleType(_PVP_Mode, _extra_info)) ?? ARENA_MODE.NONE;
+        TableStore._ModeChangeTable?.GetArenaMode(YeldExtensions.ToBattleType(_PVP_Mode, _extra_info)) ?? ARENA_MODE.NONE;
 
     [XmlIgnore] public bool _CanUseReplayBattle => arenamode is ARENA_MODE.PVP or ARENA_MODE.EVENT or ARENA_MODE.NORMAL;
 

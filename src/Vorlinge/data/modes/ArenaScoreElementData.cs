@@ -2,6 +2,7 @@
 // that give its spectator and cheer points.
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -17,7 +18,7 @@ public class ArenaScoreElementData : TableData
     public CONSTANT_TYPE _scoreTypeForCheer;
 
     /// <summary>Where the points are read from; the game's constant table unless a caller puts another in place.</summary>
-    [XmlIgnore] public static Func<ConstantTable?> ConstantSource { get; set; } = static () => App.GameManager._ConstantTable;
+    [XmlIgnore] public static Func<ConstantTable?> ConstantSource { get; set; } = static () => TableStore._ConstantTable;
 
     protected override void Fields(jSerializer s)
     {

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -62,7 +63,7 @@ public class UserArenaData : DataRecord
 
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaData)source);
 
-    static int Constant(CONSTANT_TYPE type) => GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     [XmlIgnore] public int _HonorTokenChargeTime => Constant(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_TERM);
     [XmlIgnore] public int _HonorTokenChargeCount => Constant(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_ONCE);

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -40,8 +41,8 @@ public partial class UserMissionData
         }
         int innLevel = GetInnLevel();
         (int bossCount, int monsterCount, int normalCount) = Grade2Count(row);
-        List<InnEnemyData> normals = [.. GameManager._InnEnemyTable?.GetList_Enemy() ?? []];
-        List<InnEnemyData> bosses = [.. GameManager._InnEnemyTable?.GetList_Boss() ?? []];
+        List<InnEnemyData> normals = [.. TableStore._InnEnemyTable?.GetList_Enemy() ?? []];
+        List<InnEnemyData> bosses = [.. TableStore._InnEnemyTable?.GetList_Boss() ?? []];
 
         for (int made = 0; made < normalCount;)
         {
@@ -61,7 +62,7 @@ public partial class UserMissionData
             bosses.Remove(candidate);
         }
 
-        List<InnMonsterFeatureGroupData> profiles = [.. GameManager._InnMonsterFeatureGroupTable?.GetSeasonDataList() ?? []];
+        List<InnMonsterFeatureGroupData> profiles = [.. TableStore._InnMonsterFeatureGroupTable?.GetSeasonDataList() ?? []];
         for (int made = 0; made < monsterCount && profiles.Count > 0;)
         {
             int at = RandomLocal.Range(0, profiles.Count);

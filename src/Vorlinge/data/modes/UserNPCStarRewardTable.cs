@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -44,7 +45,7 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
         _last_update_time = src._last_update_time;
     }
 
-    static int ReloadSeconds => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0;
+    static int ReloadSeconds => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0;
 
     /// <summary>Reads a star reward reply: the accumulation start (the later key wins) and the reported items.</summary>
     public void UpdateData(JsonNode? node)

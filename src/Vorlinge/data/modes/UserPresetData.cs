@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -118,7 +119,7 @@ public class UserPresetData : TableData
         SkillLevelData? level = spell?._SkillLevelData;
         if (level == null)
             return 0;
-        return GameManager._SkillStatsInfoTable?.GetData(level._skillID, level._skillLevel, 0)?._battlePower ?? 0;
+        return TableStore._SkillStatsInfoTable?.GetData(level._skillID, level._skillLevel, 0)?._battlePower ?? 0;
     }
 
     public string DebugMessage() => DebugMesssageMonster() + "\n" + DebugMessageSkill();

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -26,7 +27,7 @@ public class UserSpecialModeConfigTable : DataRecord
     /// <summary>The row by its id (not by mode type); none without a game manager or such a row.</summary>
     [XmlIgnore]
     public SpecialModeConfigData? _SpecialModeConfigData =>
-        GameManager._isInstance ? GameManager._SpecialModeConfigTable?.Find(_SpecialModeDataID) : null;
+        GameManager._isInstance ? TableStore._SpecialModeConfigTable?.Find(_SpecialModeDataID) : null;
 
     [XmlIgnore] public MOD_TYPE _ModeType => _SpecialModeConfigData?._modeType ?? MOD_TYPE.NONE;
 

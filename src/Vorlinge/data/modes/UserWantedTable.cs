@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -86,7 +87,7 @@ public class UserWantedTable : DataRecord
     void SetLockWantedList()
     {
         _LockWantedList.Clear();
-        foreach (WantedNpcData? npc in GameManager._WantedNpcTable?._DataList ?? [])
+        foreach (WantedNpcData? npc in TableStore._WantedNpcTable?._DataList ?? [])
         {
             if (npc == null || _WantedList.Exists(b => b._wanted_npc_id == npc._ID))
                 continue;
@@ -94,7 +95,7 @@ public class UserWantedTable : DataRecord
             {
                 _state = WantedDeckData.LockedState,
                 _wanted_npc_id = npc._ID,
-                _openChapterId = GameManager._NpcChapterTable?.GetOpenChapterID(npc._unlockStageID) ?? -1,
+                _openChapterId = TableStore._NpcChapterTable?.GetOpenChapterID(npc._unlockStageID) ?? -1,
             });
         }
         _LockWantedList.SortX(_LockList_Sort);

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -117,7 +118,7 @@ public class UserWorldChampionshipData : TableData
     public void SetWCRefreshTime()
     {
         TimeSpan t = GetRemainTime(GetState());
-        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : GameManager._GameSystemTable?._WCRefreshSeconds ?? 0;
+        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : TableStore._GameSystemTable?._WCRefreshSeconds ?? 0;
         long end = PlayerManager._DateTime.AddSeconds(seconds).Ticks;
         PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WC_REFRESH_TIME, 0, end, RefreshWCCallback);
     }

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -86,7 +87,7 @@ public class UserWorldTournamentData : TableData
     public static bool IsConditionByEnterWorldTournament(int minimunGrade)
     {
         int best = PlayerManager._UserTable?._UserInfoTable?._trophy_best ?? 0;
-        int grade = GameManager._ArenaTrophyGradeTable?.GetUIGrade(best) ?? 0;
+        int grade = TableStore._ArenaTrophyGradeTable?.GetUIGrade(best) ?? 0;
         return grade >= minimunGrade;
     }
 
@@ -222,7 +223,7 @@ public class UserWorldTournamentData : TableData
     public void SetWTRefreshTime()
     {
         TimeSpan t = GetRemainTime();
-        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : GameManager._GameSystemTable?._WTRefreshSeconds ?? 0;
+        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : TableStore._GameSystemTable?._WTRefreshSeconds ?? 0;
         long end = PlayerManager._DateTime.AddSeconds(seconds).Ticks;
         PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_REFRESH_TIME, 0, end, RefreshWTCallback);
     }
@@ -268,7 +269,7 @@ public class UserWorldTournamentData : TableData
             WORLD_TOURNAMENT_STATE.PROGRESS_LOCK or WORLD_TOURNAMENT_STATE.PROGRESS_ENTER => Current._minimum_grade,
             _ => null,
         };
-        return grade is { } g && GameManager._ArenaTrophyGradeTable?.FindAll(g) is { } row ? row._GradeName : "";
+        return grade is { } g && TableStore._ArenaTrophyGradeTable?.FindAll(g) is { } row ? row._GradeName : "";
     }
 
     public string GetEnterGrade() => stringx.Format(ModeTexts.Get(11982), GetEnterGradeName());

@@ -4,6 +4,7 @@ using System.Text;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Text;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -21,7 +22,7 @@ public partial class OpenContentsData
 
     private static string Text(int id, string value) => stringx.Format(StringManager.GetStringTable(id), value);
 
-    private static string GradeName(int grade) => GameManager._ArenaTrophyGradeTable?.Find(grade)?._GradeName ?? "";
+    private static string GradeName(int grade) => TableStore._ArenaTrophyGradeTable?.Find(grade)?._GradeName ?? "";
 
     public string _NeedValueString
     {

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -20,7 +21,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
     /// <summary>Creates one row per ordinary group (at tier 1) and per monster or combination row, within the summon season.</summary>
     public void InitSetting()
     {
-        AchievementTable? table = GameManager._AchievementTable;
+        AchievementTable? table = TableStore._AchievementTable;
         if (table == null)
             return;
         long season = SeasonId;
@@ -67,7 +68,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
     /// </summary>
     public UserAchievementData? Apply(int number, int tier, int? value, int? conditionValue, int? state)
     {
-        if (GameManager._AchievementTable?.GetGroupData(number, tier) is not { } group)
+        if (TableStore._AchievementTable?.GetGroupData(number, tier) is not { } group)
             return null;
         UserAchievementData? row = FindAll(group._ID);
         if (row == null)

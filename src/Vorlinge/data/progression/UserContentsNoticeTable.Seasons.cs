@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Progression;
@@ -77,7 +78,7 @@ public partial class UserContentsNoticeTable
         var candidates = AnnouncedModes.Where(m => OpenSeasonId(m) is var id && id != 0 && !IsSeasonData((int)m, id)).ToList();
         if (candidates.Count == 0)
             return;
-        ContentsNoticeTable? texts = GameManager._ContentsNoticeTable;
+        ContentsNoticeTable? texts = TableStore._ContentsNoticeTable;
         // A stable sort: modes of equal priority keep the order barrier, tournament, co-op.
         _NoticeModTypes.AddRange(candidates.OrderBy(m => texts?.GetContentsNoticeData(m)?._priority ?? int.MaxValue).Select(m => (int)m));
     }

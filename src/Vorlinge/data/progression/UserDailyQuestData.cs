@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -47,7 +48,7 @@ public class UserDailyQuestData : TableData
     }
 
     /// <summary>The static row, found on first use; a miss is looked up again next time.</summary>
-    public DailyQuestData? _DailyQuestData => _cached ??= GameManager._DailyQuestTable?.Find(_ID);
+    public DailyQuestData? _DailyQuestData => _cached ??= TableStore._DailyQuestTable?.Find(_ID);
 
     public bool _isMainQuest => _DailyQuestData?._actionType == ACTION_TYPE.CLEAR_QUEST_COUNT;
 

@@ -2,6 +2,7 @@
 // the client's side of the daily reset: at the reset time the quests start over locally, and
 // the next request to the server first asks for the new day's quests.
 using System.Xml.Serialization;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -55,7 +56,7 @@ public class UserDailyQuestTable : TableList<UserDailyQuestData>
     /// <summary>One server entry; a number without a static row is skipped.</summary>
     public UserDailyQuestData? Apply(long number, int? value, int? conditionValue, int? state)
     {
-        if (Vorlinge.App.GameManager._DailyQuestTable?.Find(number) == null)
+        if (TableStore._DailyQuestTable?.Find(number) == null)
             return null;
         UserDailyQuestData? row = _main_quest is { } main && main._ID == number ? main : Find(number);
         if (row == null)

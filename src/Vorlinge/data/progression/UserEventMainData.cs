@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -98,7 +99,7 @@ public class UserEventMainData : TableData
     public bool IsExposure() => _exposure_type switch
     {
         1 => (PlayerManager._UserTable?._UserInfoTable?._user_level ?? 0) >= _exposure_value,
-        7 => _exposure_value is 1 or 2 ? CampaignModeOpen(_exposure_value) : GameManager._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? true,
+        7 => _exposure_value is 1 or 2 ? CampaignModeOpen(_exposure_value) : TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? true,
         _ => true,
     };
 

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -24,7 +25,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
     {
         base.Replace();
         Days.Clear();
-        foreach (GuideQuestListData row in GameManager._GuideQuestListTable?._DataList ?? [])
+        foreach (GuideQuestListData row in TableStore._GuideQuestListTable?._DataList ?? [])
         {
             if (row == null || row._groupID <= 0)
                 continue;

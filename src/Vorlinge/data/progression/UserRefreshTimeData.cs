@@ -2,6 +2,7 @@
 // state, remaining and elapsed time, always judged against the server-synchronised clock.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 
@@ -35,7 +36,7 @@ public class UserRefreshTimeData : TableData
     /// <summary>Fills the period for a timer id; the id's definition decides whether it holds data at all.</summary>
     public void SetData(int id, long startTime, long endTime)
     {
-        RefreshTimeTable? table = GameManager._RefreshTimeTable;
+        RefreshTimeTable? table = TableStore._RefreshTimeTable;
         if (table == null)
             return;
         _ID = id;

@@ -2,6 +2,7 @@
 // (prerequisite finished) and the current tutorial that condition events move through its script.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -84,7 +85,7 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     {
         (_DataList ??= []).Clear();
         _CurrentTutorial = null;
-        foreach (TutorialData row in GameManager._TutorialTable?._DataList ?? [])
+        foreach (TutorialData row in TableStore._TutorialTable?._DataList ?? [])
         {
             if (row != null && Find(row._ID) == null)
                 _DataList.Add(new UserTutorialData(row._ID));

@@ -6,6 +6,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -127,7 +128,7 @@ public class UserShopItemData : TableData
         _inAppPrice = 0;
     }
 
-    public ShopProductData? _ShopProductData => GameManager._ShopProductTable?.GetData(_product_id);
+    public ShopProductData? _ShopProductData => TableStore._ShopProductTable?.GetData(_product_id);
 
     public bool _IsFree => _price_count1 == 0 && _price_count2 == 0;
 
@@ -224,9 +225,9 @@ public class UserShopItemData : TableData
             buffType = GetBuffType();
         if (BuffText(buffType) is not { } row)
             return "";
-        float value = (GameManager._ConstantTable?.GetValueF(row.constant) ?? 0f) * 100f;
+        float value = (TableStore._ConstantTable?.GetValueF(row.constant) ?? 0f) * 100f;
         string id = (multi ? row.multi : row.single).ToString(CultureInfo.InvariantCulture);
-        string format = GameManager._StringTable?.GetData(id, id) ?? id;
+        string format = TableStore._StringTable?.GetData(id, id) ?? id;
         return format.Replace("{0}", value.ToString("F0", CultureInfo.InvariantCulture));
     }
 
@@ -234,7 +235,7 @@ public class UserShopItemData : TableData
     public int GetCustomMonsterSelectCountByGrade(GRADE_TYPE grade, bool isSkillStone)
     {
         UserShopRewardData? line = _rewardList.LastOrDefault(r => r != null && r._type == ITEM_TYPE.PACKAGE_CUSTOM);
-        if (GameManager._SummonPackageTable?.Find(line?._value ?? 0) is not { } package)
+        if (TableStore._SummonPackageTable?.Find(line?._value ?? 0) is not { } package)
             return 0;
         return grade switch
         {
@@ -256,5 +257,5 @@ public class UserShopItemData : TableData
 
     /// <summary>Whether a container reward lets the player pick a rune sack.</summary>
     public bool HasRuneSelectReward() => _rewardList.Any(r => r != null && r._type == ITEM_TYPE.ITEM_CONTAINER
-        && GameManager._ItemContainerTable?.GetList(r._value) is { Count: > 0 } options && options[0]._subItemType1 == ITEM_TYPE.RUNE_SACK);
+        && TableStore._ItemContainerTable?.GetList(r._value) is { Count: > 0 } options && options[0]._subItemType1 == ITEM_TYPE.RUNE_SACK);
 }

@@ -3,6 +3,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -35,7 +36,7 @@ public class UserSummonSeasonInfo : TableData
         Take(cur);
         if (_endTime < PlayerManager._DateTime.Ticks && next is { } nx)
             Take(nx);
-        GameManager._SummonPackageRangeTable?.Replace();
+        TableStore._SummonPackageRangeTable?.Replace();
     }
 
     private void Take((long? start, long? end, long? seasonId) s)

@@ -2,6 +2,7 @@
 // marks, and the rows visible in the current summon season.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -35,7 +36,7 @@ public class SkillIconTable : TableList<SkillIconData>
 
     /// <summary>The buff's name, or the empty text (never the key) when the string table has none.</summary>
     public string GetStringBuffName(ABILITY_TYPE type) =>
-        GetData(type) is { } row ? Vorlinge.App.GameManager._StringTable?.GetData(row._stringBuffName, "") ?? "" : "";
+        GetData(type) is { } row ? TableStore._StringTable?.GetData(row._stringBuffName, "") ?? "" : "";
 
     public int GetGrantAbilityFxID(ABILITY_TYPE type) => GetData(type)?._grantAbilityFx ?? 0;
 

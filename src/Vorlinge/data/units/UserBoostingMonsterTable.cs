@@ -2,6 +2,7 @@
 // fires when the earliest one ends. A boost that has ended stays listed but is no longer offered.
 using System.Text.Json.Nodes;
 using System.Xml.Serialization;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
@@ -25,7 +26,7 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
         _LastUpdateTime != DateTime.MinValue && PlayerManager._DateTime < _LastUpdateTime + RequestInterval;
 
     /// <summary>The mode's set-up row turns level boosts on; a mode without a row has none.</summary>
-    public bool IsUserBoosting(ARENA_MODE modeType) => App.GameManager._ModSetUpTable?.GetModSetUpData(modeType)?._booster > 0;
+    public bool IsUserBoosting(ARENA_MODE modeType) => TableStore._ModSetUpTable?.GetModSetUpData(modeType)?._booster > 0;
 
     /// <summary>The running boosts in ascending monster order; none when the mode has no boosts.</summary>
     public List<UserBoostingMonsterData>? GetUserBoostingMonsterList(ARENA_MODE modeType)

@@ -2,6 +2,7 @@
 // time of the last passive calculation; the sums by stat and attribute that the stat formula reads.
 using System.Text.Json.Nodes;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 
@@ -42,7 +43,7 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
     {
         (_DataList ??= []).Clear();
         _userPassiveResetCount = 0;
-        foreach (PossessiveEffectPassiveSetData effect in GameManager._PossessiveEffectPassiveSetTable?.GetList() ?? [])
+        foreach (PossessiveEffectPassiveSetData effect in TableStore._PossessiveEffectPassiveSetTable?.GetList() ?? [])
             _DataList.Add(new UserPossessiveEffectInfoData { _ID = effect._ID });
     }
 
@@ -123,7 +124,7 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
     /// <summary>Some effect below its maximum level whose next step the player can pay for.</summary>
     public bool IsRedDotNoti()
     {
-        PossessiveEffectPassiveTable? levels = GameManager._PossessiveEffectPassiveTable;
+        PossessiveEffectPassiveTable? levels = TableStore._PossessiveEffectPassiveTable;
         foreach (UserPossessiveEffectInfoData row in _DataList ?? [])
         {
             if (row?.GetPossessiveEffectPassiveData() is not PossessiveEffectPassiveData level)

@@ -1,6 +1,7 @@
 // The spectate record both spectating clients file into: the session's spectate state, with the
 // draft's deck rebuild and prepared match plugged into it.
 using Google.FlatBuffers;
+using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -33,7 +34,7 @@ public sealed class SpectateRecord
     public bool IsWatching => PlayerManager._game_mode != GAME_MODE.LOBBY;
 
     public void SetModeSetup(SpectateBattleInfo info) =>
-        GameManager._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
+        TableStore._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
 
     /// <summary>Seed, both players' decks (the watched player attacks) and a fresh record of the match.</summary>
     public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount, string matchId, Data.Social.GoodWillContestData? room)

@@ -9,6 +9,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -144,7 +145,7 @@ public partial class UIPage_Battle
 
     public static void SetBattleTimeScale()
     {
-        decimal speed = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) ?? 0m;
+        decimal speed = TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) ?? 0m;
         GameManager.SetDefaultSpeed(speed > 0m ? speed : 1m);
     }
 

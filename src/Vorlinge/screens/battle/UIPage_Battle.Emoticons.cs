@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -41,7 +42,7 @@ public partial class UIPage_Battle
 
     static long[] BattleEmoticons => PlayerManager._UserTable?._HaveEmoticonTable?._BattleList ?? [];
 
-    static UserEmoticonData? EmoticonRow(long id) => GameManager._UserEmoticonTable?.GetData(id);
+    static UserEmoticonData? EmoticonRow(long id) => TableStore._UserEmoticonTable?.GetData(id);
 
     /// <summary>The hand panel's picker (the four-place one with four or fewer equipped emotes), its block cover and the balloons.</summary>
     void BindEmoticons(UIResources res)

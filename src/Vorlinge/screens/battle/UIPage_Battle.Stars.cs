@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -63,17 +64,17 @@ public partial class UIPage_Battle
             return BattleManager._PVP_Mode switch
             {
                 PvpModeWorldTournament => arena?._UserWorldTournamentData is { } wt
-                    ? GameManager._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(wt.GetArenaMode())) : null,
+                    ? TableStore._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(wt.GetArenaMode())) : null,
                 BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP => arena?._UserWorldChampionshipData is { } wc
-                    ? GameManager._WorldChampionshipConfigTable?.Find(wc._config_id) : null,
-                BattleManager.PVP_MODE_GUILD_WAR => GameManager._GuildBattleConfigTable?.GetData(),
-                PvpModeExplore => GameManager._ArenaExploreTable?.FIndByTrophy(arena?._UserExplorationTable?._cur_eod?._trophy ?? 0),
-                _ => GameManager._ArenaTrophyGradeTable?.FindGrade(PlayerManager._UserTable?._UserInfoTable?._grade ?? 0),
+                    ? TableStore._WorldChampionshipConfigTable?.Find(wc._config_id) : null,
+                BattleManager.PVP_MODE_GUILD_WAR => TableStore._GuildBattleConfigTable?.GetData(),
+                PvpModeExplore => TableStore._ArenaExploreTable?.FIndByTrophy(arena?._UserExplorationTable?._cur_eod?._trophy ?? 0),
+                _ => TableStore._ArenaTrophyGradeTable?.FindGrade(PlayerManager._UserTable?._UserInfoTable?._grade ?? 0),
             };
         }
         if (_gameMode == GAME_MODE.WANTED)
             return (PlayerManager._def_table as WantedDeckData)?._WantedStageData;
-        return PlayerManager._def_table is StageDeckData stage ? GameManager._NPCStageTable?.Find(stage._stage_id) : null;
+        return PlayerManager._def_table is StageDeckData stage ? TableStore._NPCStageTable?.Find(stage._stage_id) : null;
     }
 
     void BindStars(UIResources panel)

@@ -8,6 +8,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -127,7 +128,7 @@ public partial class UIPage_Battle
     int AttributeGuideSlot(List<UnitActionData?> cards, int n, out int neutral)
     {
         neutral = -1;
-        MonsterAttributeTable? pairs = GameManager._MonsterAttributeTable;
+        MonsterAttributeTable? pairs = TableStore._MonsterAttributeTable;
         try
         {
             for (int i = 0; i < n; i++)

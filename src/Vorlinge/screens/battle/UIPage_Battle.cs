@@ -10,6 +10,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -284,7 +285,7 @@ public partial class UIPage_Battle : UIBase
             InitCoopBossHPInfo();
         OnCircleAwake();
         if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && !BattleManager._isCoop)
-            SetTimer((int)TIMER_TYPE.EnableStartpanel, GameManager._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
+            SetTimer((int)TIMER_TYPE.EnableStartpanel, TableStore._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
     }
 
     // The simulation has no call of its own into the page at its start; the page starts its panels
@@ -303,7 +304,7 @@ public partial class UIPage_Battle : UIBase
             case TIMER_TYPE.EnableStartpanel:
                 _start_panel?.SetActiveX(true);
                 App.Sound.SoundManager.PlaySound("BattleStart", App.Sound.GAME_SOUND_TYPE.None);
-                SetTimer((int)TIMER_TYPE.DisableStartPanel, GameManager._FXSystemTable?._HideStartPanelTimes ?? DefaultHideStartPanelTimes, false);
+                SetTimer((int)TIMER_TYPE.DisableStartPanel, TableStore._FXSystemTable?._HideStartPanelTimes ?? DefaultHideStartPanelTimes, false);
                 break;
             case TIMER_TYPE.ShowSkillToolTip:
                 ShowSkillToolTip();

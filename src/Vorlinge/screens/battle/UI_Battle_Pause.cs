@@ -6,6 +6,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -26,7 +27,7 @@ public sealed class UI_Battle_Pause : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _surrenderEnableFrame = SurrenderEnableFrame(GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.SURRENDER_DUE_TIME) ?? 0);
+        _surrenderEnableFrame = SurrenderEnableFrame(TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.SURRENDER_DUE_TIME) ?? 0);
         _layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         OnFlush();
         _layout?.SetActiveX(true);

@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -55,7 +56,7 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
         else
             _beforeMonsterStoneId = _UserMonsterData._StoneID;
         _MonsterStoneList.Clear();
-        _MonsterStoneList.AddRange(GameManager._MonsterStoneTable?.GetList((int)_UserMonsterData._ID) ?? []);
+        _MonsterStoneList.AddRange(TableStore._MonsterStoneTable?.GetList((int)_UserMonsterData._ID) ?? []);
         SortByGrade(_MonsterStoneList);
         _SelectStoneData = _MonsterStoneList.Find(s => s._ID == _beforeMonsterStoneId)
             ?? _MonsterStoneList.LastOrDefault(s => GetState(s) != MONSTER_SKILL_STONE_STATE.NONE)

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -33,11 +34,11 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         _BattleMode = objs is { Length: > 1 } && objs[1] is ARENA_MODE mode ? mode : ARENA_MODE.NONE;
         _PopupCloseEnable = true;
         var ut = PlayerManager._UserTable;
-        CollectCards(ut?._UserMonsterTable?._DataList ?? [], ut?._UserSkillTable?._DataList ?? [], Tuning.FromTable(GameManager._ConstantTable));
+        CollectCards(ut?._UserMonsterTable?._DataList ?? [], ut?._UserSkillTable?._DataList ?? [], Tuning.FromTable(TableStore._ConstantTable));
         _armyRuneTable._DataList = [];
         foreach (UserRuneData rune in ut?._UserRuneTable?._DataList ?? [])
         {
-            if (rune._monster_id > 0 && (GameManager._ModSetUpTable?.GetUserRuneData(ARENA_MODE.NONE, rune) ?? rune) is { } shaped)
+            if (rune._monster_id > 0 && (TableStore._ModSetUpTable?.GetUserRuneData(ARENA_MODE.NONE, rune) ?? rune) is { } shaped)
                 _armyRuneTable._DataList.Add(shaped);
         }
         SetAutoDeckData(deckId);

@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -63,7 +64,7 @@ public partial class UI_UnitOrganization
     // A monster as this deck shows it: as it fights in the mode where boosters run, else a plain copy.
     UserMonsterData Shown(UserMonsterData own)
     {
-        if (IsBoosting && GameManager._ModSetUpTable?.GetUserMonster(_ArenaMode, own, Ut?._UserRuneTable, null, _boosts) is { } shaped)
+        if (IsBoosting && TableStore._ModSetUpTable?.GetUserMonster(_ArenaMode, own, Ut?._UserRuneTable, null, _boosts) is { } shaped)
             return shaped;
         return new UserMonsterData(own) { _boostingLv = 0, _TotalGrowUp = own._TotalGrowUp };
     }

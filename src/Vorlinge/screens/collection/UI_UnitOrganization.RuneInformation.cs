@@ -2,6 +2,7 @@
 // the player show the runes of the deck's monsters, a per-account setting the toggle flips.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -16,7 +17,7 @@ public partial class UI_UnitOrganization
     public static bool IsRuneInformation(ARENA_MODE mode)
     {
         ARENA_MODE row = mode == ARENA_MODE.NONE ? ARENA_MODE.PVP : mode;
-        return GameManager._ModSetUpTable?.GetModSetUpData(row) is { } setUp && setUp._showRuneInformation < 1;
+        return TableStore._ModSetUpTable?.GetModSetUpData(row) is { } setUp && setUp._showRuneInformation < 1;
     }
 
     /// <summary>Hides the block in modes without rune information; otherwise its text and the check mark of the setting.</summary>

@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -502,7 +503,7 @@ public partial class UI_UnitOrganization : UIBase
     public static bool IsMonsterSlotEmpty(UserPresetData? deck)
     {
         int filled = deck?._monster_ids?.Count(id => id > 0) ?? 0;
-        int needed = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.EMPTY_SLOT_COUNT_MONSTER) ?? 0;
+        int needed = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EMPTY_SLOT_COUNT_MONSTER) ?? 0;
         if (filled >= needed)
             return true;
         Camera2D.FadeSystemTextX(TextOr(12442, "The deck needs more monsters."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);

@@ -9,6 +9,7 @@ using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -57,7 +58,7 @@ public class UI_ContentsOpen : LobbyPopupPage
 
     public static void OnFlush_All(UIResources? res, MOD_TYPE mode)
     {
-        if (res == null || GameManager._ContentsNoticeTable?.GetContentsNoticeData(mode) is not { } row) return;
+        if (res == null || TableStore._ContentsNoticeTable?.GetContentsNoticeData(mode) is not { } row) return;
         Set(res, "tit1_label", StringTable.GetText(row._menu_title_key));
         Set(res, "tit2_label", StringTable.GetText(row._description_key));
         Set(res, "battle_label_3", StringTable.GetText(row._menu_key));

@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.PlatformSdk;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
@@ -56,7 +57,7 @@ public partial class UI_LobbyMap
         public void Reset() => SetData(LOBBY_TYPE.NONE, OPENCONTENTS_TYPE.NONE);
     }
 
-    private static OpenContentsTable? OpenContents => GameManager._OpenContentsTable;
+    private static OpenContentsTable? OpenContents => TableStore._OpenContentsTable;
 
     /// <summary>Locked contents open the lock popup themselves; the lobby only stops.</summary>
     private static bool IsLocked(OPENCONTENTS_TYPE type) => OpenContents?.ShowNeedPopup(type) ?? false;

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -65,7 +66,7 @@ public partial class UI_LobbyMap
         {
             // The currency's own icon, else the one drawn for the currency in the common atlas.
             var currency = (Data.Units.CURRENCY_TYPE)clip._reward_id;
-            string name = GameManager._CurrencyTable?.GetIcon(currency) is { Length: > 0 } own && icon.Atlas?.TryGetSprite(own, out _) == true
+            string name = TableStore._CurrencyTable?.GetIcon(currency) is { Length: > 0 } own && icon.Atlas?.TryGetSprite(own, out _) == true
                 ? own : "currency_" + currency.ToStringX();
             if (icon.Atlas?.TryGetSprite(name, out _) == true)
                 icon.SpriteName = name;

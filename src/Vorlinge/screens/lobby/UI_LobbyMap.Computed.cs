@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Lobby;
@@ -39,8 +40,8 @@ public partial class UI_LobbyMap
     public static bool IsForge_RedDot()
     {
         int level = User?._UserBuildingTable?.GetFunctionValueI(BUILDING_TYPE.BUILDING_FORGE, FUNCTION_TYPE.RUNE_CRAFT_ID) ?? 0;
-        int batch = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX) ?? 0;
-        IReadOnlyList<RuneCraftData?> rows = (IReadOnlyList<RuneCraftData?>?)GameManager._RuneCraftTable?._DataList ?? [];
+        int batch = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX) ?? 0;
+        IReadOnlyList<RuneCraftData?> rows = (IReadOnlyList<RuneCraftData?>?)TableStore._RuneCraftTable?._DataList ?? [];
         long rune = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.RUNE_POWDER) ?? 0;
         long magic = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MAGIC_POWDER) ?? 0;
         return IsForgeReady(level, batch, rows, rune, magic);

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -62,10 +63,10 @@ public partial class UI_LobbyMap
             if (stars._collect_end == 0) return;
         }
         GuildChestData? tier = stars._CurrentGuildChestData;
-        int max = GameManager._GuildChestTable?._nMaxTier ?? 0;
+        int max = TableStore._GuildChestTable?._nMaxTier ?? 0;
         int inTier = tier is { _chestTier: > 1 } ? stars._stars - tier._needStarMin : stars._stars;
         bool top = tier != null && tier._chestTier == max;
-        SetText(chest, "num_label", top ? (GameManager._GuildChestTable?.GetCurrentChestData_Tier(max)?._needStarMin ?? 0).ToString(CultureInfo.InvariantCulture)
+        SetText(chest, "num_label", top ? (TableStore._GuildChestTable?.GetCurrentChestData_Tier(max)?._needStarMin ?? 0).ToString(CultureInfo.InvariantCulture)
             : $"{inTier}/{tier?._nSectionStar ?? 0}");
         Cover(chest, "reward_get", stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE);
         bool done = stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE || (stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE && stars._isEndCollect);

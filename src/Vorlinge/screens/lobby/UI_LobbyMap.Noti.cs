@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
@@ -185,7 +186,7 @@ public partial class UI_LobbyMap
     {
         if (User?._UserUpdateTable is not { } updates) return false;
         if (updates.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) is { } grade
-            && GameManager._ArenaTrophyGradeTable?.FindGrade(grade._Count) is { _IsEventDirecting: true })
+            && TableStore._ArenaTrophyGradeTable?.FindGrade(grade._Count) is { _IsEventDirecting: true })
             return true;
         updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE);
         foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
@@ -211,7 +212,7 @@ public partial class UI_LobbyMap
         if (User?._UserArenaData is not { } arena) return false;
         string season = arena._season_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Prefs.GetString(SeasonWillEndPref, "") == season) return false;
-        long within = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD) ?? 0;
+        long within = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD) ?? 0;
         if (!arena.WillSeasonEndIn(within)) return false;
         Prefs.SetString(SeasonWillEndPref, season);
         Prefs.Save();

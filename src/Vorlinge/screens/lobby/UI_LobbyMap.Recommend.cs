@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -24,7 +25,7 @@ public partial class UI_LobbyMap
 
     public void SetRecommendData()
     {
-        ProductRecommendTable? table = GameManager._ProductRecommendTable;
+        ProductRecommendTable? table = TableStore._ProductRecommendTable;
         _ProductRecommendData = _isRecommendRandom ? table?.GetRandomData() : table?.GetMostPriorityData();
         if (_ProductRecommendData is not { } row)
         {

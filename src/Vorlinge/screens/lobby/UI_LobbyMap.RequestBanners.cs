@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -43,7 +44,7 @@ public partial class UI_LobbyMap
         }
     }
 
-    static int WaitSeconds => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME) is int s and > 0 ? s : DefaultWaitSeconds;
+    static int WaitSeconds => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME) is int s and > 0 ? s : DefaultWaitSeconds;
 
     public static DateTime EndTimeOf(long startSeconds) => DateTime.UnixEpoch.AddSeconds(startSeconds + WaitSeconds);
 

@@ -2,6 +2,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
@@ -30,7 +31,7 @@ public class UI_LobbyOpenContents : UI_LobbyOpenPage
         {
             OPEN_NOTI_TYPE.OPEN_NPC_MODE_HELL => StringTable.GetText("NpcBattle_OpenMode_Hell"),
             OPEN_NOTI_TYPE.OPEN_NPC_MODE_HARD => StringTable.GetText("NpcBattle_OpenMode_Hard"),
-            _ => GameManager._OpenContentsTable?.GetData(_OpenContentsType)?._GuideText ?? "",
+            _ => TableStore._OpenContentsTable?.GetData(_OpenContentsType)?._GuideText ?? "",
         });
         PlayPresentation(res);
         return true;

@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -47,13 +48,13 @@ public class UI_Reward_cheer : LobbyPopupPage
 
     /// <summary>The constant type that holds the package id for an arena grade.</summary>
     public static CONSTANT_TYPE PackageConstant(int grade) =>
-        (CONSTANT_TYPE)(PackageConstantBase + (int)(GameManager._ArenaTrophyGradeTable?.GetGrade(grade) ?? ArenaTrophyGradeTable.eGRADE.NONE));
+        (CONSTANT_TYPE)(PackageConstantBase + (int)(TableStore._ArenaTrophyGradeTable?.GetGrade(grade) ?? ArenaTrophyGradeTable.eGRADE.NONE));
 
     /// <summary>The package row the player's current grade claims; none for a group without a package.</summary>
     public static SummonPackageData? PackageFor(int grade)
     {
-        long id = GameManager._ConstantTable?.GetValueI(PackageConstant(grade)) ?? 0;
-        return id > 0 ? GameManager._SummonPackageTable?.Find(id) : null;
+        long id = TableStore._ConstantTable?.GetValueI(PackageConstant(grade)) ?? 0;
+        return id > 0 ? TableStore._SummonPackageTable?.Find(id) : null;
     }
 
     public override void OnClick(GameObject go, Vector3 position)

@@ -10,6 +10,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -70,7 +71,7 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
     }
 
     /// <summary>The chosen option's row, when it exists and makes a rune set.</summary>
-    public ItemContainerData? Chosen => GameManager._ItemContainerTable?.GetData(_ContainerID, _SelectOption) is { _RuneSetData: not null } row ? row : null;
+    public ItemContainerData? Chosen => TableStore._ItemContainerTable?.GetData(_ContainerID, _SelectOption) is { _RuneSetData: not null } row ? row : null;
 
     public override void OnFlush()
     {
@@ -94,7 +95,7 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
     void FillCells(UIResources ui)
     {
         List<GameObject> cells = ui.GetList<GameObject>("rune_set_items") ?? [];
-        List<ItemContainerData> items = GameManager._ItemContainerTable?.GetList(_ContainerID) ?? [];
+        List<ItemContainerData> items = TableStore._ItemContainerTable?.GetList(_ContainerID) ?? [];
         for (int i = 0; i < cells.Count; i++)
         {
             ItemContainerData? item = i < items.Count ? items[i] : null;

@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -117,7 +118,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         long stone = StoneOwners.First(s => s.Value == boosted._ID).Key;
         long otherStone = StoneOwners.First(s => s.Value != boosted._ID).Key;
         // Boosts count in a mode whose set-up turns them on.
-        GameManager._ModSetUpTable!.GetGoodWillModSetupData()._booster = 1;
+        TableStore._ModSetUpTable!.GetGoodWillModSetupData()._booster = 1;
         Assert.True(_rig.Call(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(stone, boosted._EquipStoneId);
         Assert.Equal(GameErrorCode.BAD_REQUEST,

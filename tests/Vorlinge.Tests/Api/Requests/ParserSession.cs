@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -30,9 +31,9 @@ public sealed class ParserSession : IDisposable
 
     public UserTable User => PlayerManager._UserTable!;
 
-    public static long MonsterId => GameManager._MonsterTable!._DataList![0]._ID;
+    public static long MonsterId => TableStore._MonsterTable!._DataList![0]._ID;
 
-    public static long SpellId => GameManager._BaseSkillTable!._DataList![0]._ID;
+    public static long SpellId => TableStore._BaseSkillTable!._DataList![0]._ID;
 
     public void Dispose()
     {

@@ -10,6 +10,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using JsonRead = Vorlinge.Foundation.JsonRead;
 using Vorlinge.Net.Realtime;
@@ -282,7 +283,7 @@ public sealed class ReplyParserFuzzTests
         foreach (var row in ut._UserCurrencyTable!._DataList!)
             Assert.True(row != null && row._currencyCount is >= 0 and <= 999_999_999, $"{name} #{i}: wallet row out of bounds");
         foreach (UserMonsterData m in ut._UserMonsterTable!._DataList!)
-            Assert.True(m != null && GameManager._MonsterTable!.Find(m._ID) != null && m._UserRuneList is null or { Count: 6 }, $"{name} #{i}: monster row");
+            Assert.True(m != null && TableStore._MonsterTable!.Find(m._ID) != null && m._UserRuneList is null or { Count: 6 }, $"{name} #{i}: monster row");
         Assert.DoesNotContain(null, ut._UserRuneTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
@@ -303,7 +304,7 @@ public sealed class ReplyParserFuzzTests
         Assert.True(ut._HaveEmoticonTable!._BattleList.Length == 8 && ut._HaveEmoticonTable._DataList!.All(e => e is { _ID: > 0 }), $"{name} #{i}: emoticons");
         Assert.True(ut._UserMailTable!._DataList!.All(m => m != null && m._title != null && m._content != null && m._RefreshMailTimeData != null),
             $"{name} #{i}: mail row");
-        Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
+        Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && TableStore._DailyQuestTable!.Find(q._ID) != null),
             $"{name} #{i}: daily quest row");
     }
 }

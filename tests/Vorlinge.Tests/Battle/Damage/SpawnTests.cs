@@ -8,6 +8,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
@@ -20,7 +21,7 @@ public sealed class SpawnTests
 {
     static VectorX Slot(int group, int index, CHAR_TYPE side, decimal offset = 9m)
     {
-        MonsterFormationData slot = GameManager._MonsterFormationTable!.GetData(group)!._DataList![index];
+        MonsterFormationData slot = TableStore._MonsterFormationTable!.GetData(group)!._DataList![index];
         return new VectorX(slot._x, 0m, -(slot._y + offset)).Rotate(side == CHAR_TYPE.ARMY ? 180m : 0m);
     }
 
@@ -222,7 +223,7 @@ public sealed class SpawnTests
         Assert.Same(world.Table(CHAR_TYPE.ENEMY), world.Battle._coopDeckTable);
         // The starter content has no such formation, so each side falls back to its deck's; the
         // boss itself has no monster row there, so its slot stays empty.
-        Assert.Same(GameManager._MonsterFormationTable!.GetData(1), world.Army._FormationGroup);
+        Assert.Same(TableStore._MonsterFormationTable!.GetData(1), world.Army._FormationGroup);
         Assert.Equal(13, world.Battle._UnitList.Count);
         Assert.DoesNotContain(world.Enemy._UnitControllers, u => u!._FormationIndex == 2);
     }

@@ -3,6 +3,7 @@
 // the loaded record, the battle has the live battle's shared state at every frame, boss included.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -136,7 +137,7 @@ public class CoopReplayTests
     static UserDeckData BossDeck(long configId)
     {
         var deck = new UserDeckData();
-        deck.SetData(GameManager._CoopBattleConfigTable!.GetCoopBattleConfigData(configId)!);
+        deck.SetData(TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(configId)!);
         return deck;
     }
 }

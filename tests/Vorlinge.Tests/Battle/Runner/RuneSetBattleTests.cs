@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -21,7 +22,7 @@ public class RuneSetBattleTests
         BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json")));
         using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
             ?? throw new InvalidOperationException(error);
-        RuneSetTable sets = Vorlinge.App.GameManager._RuneSetTable!;
+        RuneSetTable sets = TableStore._RuneSetTable!;
         if (sets.GetData(set) == null)
         {
             // The shipped sets have no swift set: one that always lands, for this battle only.

@@ -6,6 +6,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using GAME_MODE = Vorlinge.Data.Modes.GAME_MODE;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -57,7 +58,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>One engine frame of no time: components such as a relay client handle what came in.</summary>
     public void EngineFrame() => _host.Step(0f);
 
-    public GameSystemTable System => GameManager._GameSystemTable!;
+    public GameSystemTable System => TableStore._GameSystemTable!;
 
     public UnitActionGroup Army => Battle._Army;
 

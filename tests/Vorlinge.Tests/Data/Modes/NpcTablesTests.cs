@@ -2,6 +2,7 @@
 // cut order, the stage's monster slots and its summoner fallbacks; special modes by mode type.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -63,8 +64,8 @@ public sealed class NpcTablesTests
         using var gm = new ModeTables().With<SpecialModeConfigData, SpecialModeConfigTable>(
             new SpecialModeConfigData { _ID = 5, _modeType = MOD_TYPE.ARENA_MIRROR, _m_manaGenerate = 20000 },
             new SpecialModeConfigData { _ID = 6, _modeType = MOD_TYPE.ARENA_MIRROR });
-        Assert.Equal(5, GameManager._SpecialModeConfigTable!.GetData(MOD_TYPE.ARENA_MIRROR)!._ID);
-        Assert.Null(GameManager._SpecialModeConfigTable.GetData(MOD_TYPE.ARENA_SPELL));
+        Assert.Equal(5, TableStore._SpecialModeConfigTable!.GetData(MOD_TYPE.ARENA_MIRROR)!._ID);
+        Assert.Null(TableStore._SpecialModeConfigTable.GetData(MOD_TYPE.ARENA_SPELL));
 
         var offer = new UserSpecialModeConfigTable { _SpecialModeDataID = 6 };
         Assert.Equal(MOD_TYPE.ARENA_MIRROR, offer._ModeType);

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -130,7 +131,7 @@ public sealed class StarterDecksTests : IDisposable
         Assert.Equal(10, t._UserSkillList!.Count);
         Assert.Equal(new long?[] { 500101, 600101 }, t._UserSkillList.Where(s => s != null).Select(s => s?._ID));
 
-        ModSetUpTable setUps = GameManager._ModSetUpTable!;
+        ModSetUpTable setUps = TableStore._ModSetUpTable!;
         UserRuneTable runes = _user._UserRuneTable!;
         UserMonsterData real = _user._UserMonsterTable.Find(1001)!;
         UserMonsterData fought = setUps.GetUserMonster(ARENA_MODE.PRACTICE, real, runes, UserMonsterData.GetDeckRuneSet(0, t._UserMonsterList, runes), null)!;

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -157,7 +158,7 @@ public sealed class EventAndTutorialTests : IDisposable
         Vorlinge.Screens.Lobby.LobbyPages.Requested = opened.Add;
         try
         {
-            OpenContentsTable table = Vorlinge.App.GameManager._OpenContentsTable!;
+            OpenContentsTable table = TableStore._OpenContentsTable!;
             Assert.Equal(open, table.IsOpen(type));
             Assert.Equal(!open, table.ShowNeedPopup(type));
             // A locked content opens the shared lock page with the content it names.

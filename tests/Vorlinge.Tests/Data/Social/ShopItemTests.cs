@@ -4,6 +4,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
@@ -221,7 +222,7 @@ public sealed class ProductRecommendTests : IDisposable
     }
 
     [Fact]
-    public void ThePriorityPickSkipsWhatIsNotOnSale() => Assert.Equal(10250, GameManager._ProductRecommendTable!.GetMostPriorityData()!._productID);
+    public void ThePriorityPickSkipsWhatIsNotOnSale() => Assert.Equal(10250, TableStore._ProductRecommendTable!.GetMostPriorityData()!._productID);
 
     [Fact]
     public void TheWeightedPickDrawsWithThePresentationGeneratorAndFallsBack()
@@ -230,7 +231,7 @@ public sealed class ProductRecommendTests : IDisposable
         var drawn = new Dictionary<int, int>();
         for (int i = 0; i < 400; i++)
         {
-            int product = GameManager._ProductRecommendTable!.GetRandomData()!._productID;
+            int product = TableStore._ProductRecommendTable!.GetRandomData()!._productID;
             drawn[product] = drawn.GetValueOrDefault(product) + 1;
         }
         Assert.Equal([501, 502], drawn.Keys.Order());
@@ -239,8 +240,8 @@ public sealed class ProductRecommendTests : IDisposable
         ProductRecommendTable.IsJapanIP = static () => true;
         ProgressWorld.User._UserShopTable!._Limited!._DataList!.Clear();
         ProgressWorld.User._UserShopTable._Special!._DataList!.RemoveAt(0);
-        Assert.Null(GameManager._ProductRecommendTable!.GetRandomData());
+        Assert.Null(TableStore._ProductRecommendTable!.GetRandomData());
         ProductRecommendTable.IsJapanIP = static () => false;
-        Assert.Equal(10250, GameManager._ProductRecommendTable.GetRandomData()!._productID);
+        Assert.Equal(10250, TableStore._ProductRecommendTable.GetRandomData()!._productID);
     }
 }

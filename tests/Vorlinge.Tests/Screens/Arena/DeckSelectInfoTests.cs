@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -87,7 +88,7 @@ public sealed class DeckSelectInfoTests : IDisposable
     {
         _rig.Lobby("deck-grand");
         UIBattle_ArenaDeckSelect deck = Open(ARENA_MODE.NORMAL);
-        MonsterStoneData stone = GameManager._MonsterStoneTable!._DataList!.First(s => s != null && s._monsterID > 0)!;
+        MonsterStoneData stone = TableStore._MonsterStoneTable!._DataList!.First(s => s != null && s._monsterID > 0)!;
         long monster = stone._monsterID;
         PlayerManager._UserTable!._UserArenaData!._UserChallengeGrandDeck = new UserChallengeGrandDeck
         {

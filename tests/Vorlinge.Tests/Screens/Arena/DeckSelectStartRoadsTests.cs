@@ -10,6 +10,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
@@ -267,7 +268,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.GOODWILL_CONTEST);
         Assert.Same(contests._cur_gwcd, page._gwcd);
         // The deck is shaped by the room's rules from the page's opening.
-        Assert.Equal(1, GameManager._ModSetUpTable!.GetGoodWillModSetupData()._skillstone);
+        Assert.Equal(1, TableStore._ModSetUpTable!.GetGoodWillModSetupData()._skillstone);
         PressStart(page);
         _rig.Client.Pump(() => ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
@@ -28,7 +29,7 @@ public sealed class LevelBoostAndGuideTests : IDisposable
     {
         _rig.Lobby("level-boosts");
         GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData { _ID = 5, _modType = ARENA_MODE.NORMAL.ToModType(), _booster = 1 }));
-        Assert.True(GameManager._ModSetUpTable!.GetModSetUpData(ARENA_MODE.NORMAL) is { _booster: 1 });
+        Assert.True(TableStore._ModSetUpTable!.GetModSetUpData(ARENA_MODE.NORMAL) is { _booster: 1 });
         UserBoostingMonsterTable boosts = PlayerManager._UserTable!._UserBoostingMonsterTable!;
         Assert.Empty(boosts._DataList!);
 

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
@@ -219,7 +220,7 @@ public sealed class BattleEndRequestTests
     public void A_resuming_battle_counts_down_the_resume_delay_then_runs_and_the_notice_closes()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
-        int n = Vorlinge.App.GameManager._ConstantTable!.GetValueI(Vorlinge.Data.Progression.CONSTANT_TYPE.BATTLE_RESUME_DELAY);
+        int n = TableStore._ConstantTable!.GetValueI(Vorlinge.Data.Progression.CONSTANT_TYPE.BATTLE_RESUME_DELAY);
         rig.Battle._StopState = BattleManager.StopState.READY;
         UI_Battle_Notice notice = UiManager.Attach<UI_Battle_Notice>(true)!;
         Assert.Equal(Math.Max(n, 0), notice._remain_second);

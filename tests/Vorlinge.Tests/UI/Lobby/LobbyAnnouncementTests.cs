@@ -8,6 +8,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -100,7 +101,7 @@ public sealed class LobbyAnnouncementTests : IDisposable
     public void TrophiesFlyBeforeManaAndCrossingTheReviewMarkAsksForTheReview()
     {
         GameManager.Keep(new ConstantTable { _DataList = [new ConstantData { _ID = 1, _type = CONSTANT_TYPE.REVIEW_POPUP_OPEN_ARENA_POINT, _value = 155 }] });
-        GameManager._ConstantTable!.Replace();
+        TableStore._ConstantTable!.Replace();
         UserInfoTable info = _f.User._UserInfoTable!;
         (info._trophy_curr, info._trophy_record) = (160, 160);
         _f.User._UserCurrencyTable!.SetCount(CURRENCY_TYPE.MANA, 50);

@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -249,7 +250,7 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
         bool[] open = [.. UI_LobbyMap.SideEntries.Select(e => Shown(e.Widget)).Append(Shown("talk_parent"))];
         Assert.All(open, Assert.True);
         Assert.Contains(false, locked);
-        Assert.Equal(GameManager._OpenContentsTable!.IsChatOpen(), open[^1]);
+        Assert.Equal(TableStore._OpenContentsTable!.IsChatOpen(), open[^1]);
     }
 
     // ---- guild battle entry ----
@@ -311,7 +312,7 @@ public sealed partial class LobbyHudRefreshTests
         dots.SetData(CONTENT_TYPE.QUEST_DAILY, true);
         dots.SetData(CONTENT_TYPE.QUEST_ACHIEVEMENT, true);
         _f.Open();
-        Assert.False(GameManager._OpenContentsTable!.IsOpen(OPENCONTENTS_TYPE.MENU_QUEST));
+        Assert.False(TableStore._OpenContentsTable!.IsOpen(OPENCONTENTS_TYPE.MENU_QUEST));
         Assert.Equal((false, false, false), (dots.GetData(CONTENT_TYPE.QUEST_DAILY), dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT), Shown("quest_noti")));
         Assert.True(Shown("disable_quest"));
     }

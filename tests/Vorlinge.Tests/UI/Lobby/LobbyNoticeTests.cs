@@ -8,6 +8,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -182,7 +183,7 @@ public sealed class LobbyNoticeTests : IDisposable
     {
         var lobby = _f.Open();
         GameManager.Keep(new ConstantTable { _DataList = [new ConstantData { _ID = 1, _type = CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD, _value = 3600 }] });
-        GameManager._ConstantTable!.Replace();
+        TableStore._ConstantTable!.Replace();
         DateTime now = PlayerManager._DateTime;
         _f.User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, now.AddDays(-1).Ticks, now.AddMinutes(30).Ticks, null);
         _f.User._UserArenaData._season_num = 12;

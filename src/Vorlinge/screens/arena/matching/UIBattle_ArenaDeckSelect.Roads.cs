@@ -8,6 +8,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
@@ -54,7 +55,7 @@ public partial class UIBattle_ArenaDeckSelect
                 _gwcus = match == null ? [] : [.. match._users];
                 _match_type = match?._match_type ?? GWC_MATCH_TYPE.QUICK_BATTLE;
                 if (_gwcd != null)
-                    GameManager._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
+                    TableStore._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
                 break;
             case ARENA_MODE.COOP:
                 if (Coop_Helper._CoopPlayType is COOP_BATTLE_PLAY_TYPE.INVITE_FRIEND or COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND)
@@ -87,7 +88,7 @@ public partial class UIBattle_ArenaDeckSelect
             _friendly_option_stone = proposal._mode_skill_stone;
             _friendly_option_possessive_effect = proposal._mode_possessive_effect;
         }
-        GameManager._ModSetUpTable?.SetFriendlySetupData(_friendly_option_level, _friendly_option_rune, _friendly_option_stone, false, _friendly_option_possessive_effect);
+        TableStore._ModSetUpTable?.SetFriendlySetupData(_friendly_option_level, _friendly_option_rune, _friendly_option_stone, false, _friendly_option_possessive_effect);
         if (_IsChatFriendly)
         {
             _ChatTab = At(2) is int tab ? tab : 0;
@@ -169,7 +170,7 @@ public partial class UIBattle_ArenaDeckSelect
         fd._mode_rune = _friendly_option_rune;
         fd._mode_skill_stone = _friendly_option_stone;
         fd._mode_possessive_effect = _friendly_option_possessive_effect;
-        GameManager._ModSetUpTable?.SetFriendlySetupData(fd._mode_level_limit, fd._mode_rune, fd._mode_skill_stone, false, fd._mode_possessive_effect);
+        TableStore._ModSetUpTable?.SetFriendlySetupData(fd._mode_level_limit, fd._mode_rune, fd._mode_skill_stone, false, fd._mode_possessive_effect);
         // The reply's friendly code is kept by the match-making client, which must exist to take it.
         _ = ArenaMatchingManager._instance;
         Action<bool, object?> done = (ok, _) =>

@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -105,7 +106,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     // without them the page cannot show the deck it would fight with, and closes.
     void LoadLevelBoosts()
     {
-        if (GameManager._ModSetUpTable?.GetModSetUpData(_BattleMode) is not { _booster: >= 1 })
+        if (TableStore._ModSetUpTable?.GetModSetUpData(_BattleMode) is not { _booster: >= 1 })
         {
             base.OnPageRequest();
             return;

@@ -12,6 +12,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -53,7 +54,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
 
     public static bool IsGrandActive => !RuntimeControlManager.IsShouldControl(GrandSwitch, false);
 
-    static int GrandFee => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.CHALLENGE_GRAND_FEE) ?? 0;
+    static int GrandFee => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CHALLENGE_GRAND_FEE) ?? 0;
 
     public override void OnPageAwake(object?[]? objs)
     {

@@ -9,6 +9,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -97,7 +98,7 @@ public partial class UIBattle_DualMode
     static string GuideGradeName(UserTutorialData guide)
     {
         int grade = guide._UserTutorialFlowTable.StartExecutionData()?._value_2 ?? 0;
-        return GameManager._ArenaTrophyGradeTable?.GetTrophyGradeData(grade)?._GradeName ?? "";
+        return TableStore._ArenaTrophyGradeTable?.GetTrophyGradeData(grade)?._GradeName ?? "";
     }
 
     /// <summary>Puts the running special mode's tile into the slot.</summary>

@@ -8,6 +8,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -106,7 +107,7 @@ public partial class UIBattle_DualMode
         if (boosts is { Count: > 0 } && !UI_LobbyMap.IsTutorialContentsLock(false))
         {
             _UserBoostingMonsterData = boosts[0];
-            if (App.GameManager._MonsterTable?.Find(boosts[0]._ID) is { } row)
+            if (TableStore._MonsterTable?.Find(boosts[0]._ID) is { } row)
             {
                 Show(parent, "lv_boost_info", true);
                 UIResources? holder = Nested(Nested(parent, "lv_boost_info"), "MonsterIcon_Common");
@@ -147,7 +148,7 @@ public partial class UIBattle_DualMode
     public static UserRewardResourceData? NextStarReward()
     {
         if (StarRecord is not { } t || t.GetData(t.StarRewardNumber) is not { } row) return null;
-        return App.GameManager._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData;
+        return TableStore._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData;
     }
 
     void OnFlush_StarReward()
@@ -207,7 +208,7 @@ public partial class UIBattle_DualMode
         if (isSuccess)
         {
             if (data is int number && StarRecord?.GetData(number) is { } row
-                && App.GameManager._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData is { } reward
+                && TableStore._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData is { } reward
                 && PlayerManager._UserRewardTable is { } bundle)
                 reward.Open(bundle);
             // The guard waits for the reward presentation to close; when none opened over the menu

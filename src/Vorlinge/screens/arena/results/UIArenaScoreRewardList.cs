@@ -12,6 +12,7 @@ using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -259,7 +260,7 @@ public sealed class UIArenaScoreRewardList : UIBase
     void OnFlush_ItemSlider(UIResources item, UserArenaTrophyRecordData record, UserArenaTrophyRecordData? previous, ArenaTrophyRecordData row)
     {
         int req = row._reqArenaTrophy;
-        bool boundary = GameManager._ArenaTrophyGradeTable?._DataList?.FirstOrDefault(g => g._upgradeTrophy == req) != null;
+        bool boundary = TableStore._ArenaTrophyGradeTable?._DataList?.FirstOrDefault(g => g._upgradeTrophy == req) != null;
         GameObject? emblem = item.GetData<GameObject>("ArenaRankIcon");
         emblem?.SetActiveX(boundary);
         item.GetData<UILabel>("rank_count_label")?.GameObject.SetActiveX(boundary);

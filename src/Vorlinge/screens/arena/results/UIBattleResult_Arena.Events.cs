@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -97,7 +98,7 @@ public sealed partial class UIBattleResult_Arena
                 text = $"{N0(_nDowngradeTrophy_2)}/{GetTrophyValue(g2)}";
             else
             {
-                int max = GameManager._ArenaTrophyGradeTable?._upgrade_trophy_max ?? 0;
+                int max = TableStore._ArenaTrophyGradeTable?._upgrade_trophy_max ?? 0;
                 text = g2 >= 0 ? $"{N0(max)}/{GetTrophyValue(g2)}" : N0(max);
                 _CountUp = max;
             }

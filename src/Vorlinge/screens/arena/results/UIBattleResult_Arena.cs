@@ -12,6 +12,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -341,10 +342,10 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static string GradeName(ArenaTrophyGradeData? row) => row?._GradeName is { Length: > 0 } n ? n : $"Grade {row?._ID ?? 1}";
 
-    static ArenaTrophyGradeData? Grade(int grade) => GameManager._ArenaTrophyGradeTable?.GetTrophyGradeData(grade);
+    static ArenaTrophyGradeData? Grade(int grade) => TableStore._ArenaTrophyGradeTable?.GetTrophyGradeData(grade);
 
     // The floor of a grade is the threshold of the grade below it; the lowest grade starts at 0.
-    static int Floor(int grade) => grade <= 1 ? 0 : GameManager._ArenaTrophyGradeTable?.GetDownTrophyGradeData(grade)?._upgradeTrophy ?? 0;
+    static int Floor(int grade) => grade <= 1 ? 0 : TableStore._ArenaTrophyGradeTable?.GetDownTrophyGradeData(grade)?._upgradeTrophy ?? 0;
 
     // A grade the tables do not know is treated as open-ended, like the top grade.
     static int Upgrade(ArenaTrophyGradeData? row) => row?._upgradeTrophy ?? -1;
@@ -404,7 +405,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
     /// <summary>The grade emblem and the grade's name; an unknown grade shows grade 1.</summary>
     public void OnFlush_RankInfo(int grade)
     {
-        ArenaTrophyGradeTable? table = GameManager._ArenaTrophyGradeTable;
+        ArenaTrophyGradeTable? table = TableStore._ArenaTrophyGradeTable;
         ArenaTrophyGradeData? row = table?.FindAll(grade) ?? table?.FindAll(1);
         if (Obj("ArenaRankIcon") is { } icon)
         {

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -40,8 +41,8 @@ public sealed class UI_ArenaRankUp : UIBase
         bool tutorial = PlayerManager._UserTable?._UserTutorialTable?._CurrentTutorial is { } t && t._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP;
         _BeforeGrade = tutorial ? 1 : objs is { Length: > 0 } && objs[0] is int b ? b : 1;
         _CurrentGrade = tutorial ? 2 : objs is { Length: > 1 } && objs[1] is int c ? c : _BeforeGrade;
-        _BeforeGradeData = GameManager._ArenaTrophyGradeTable?.Find(_BeforeGrade);
-        _CurrentGradeData = GameManager._ArenaTrophyGradeTable?.Find(_CurrentGrade);
+        _BeforeGradeData = TableStore._ArenaTrophyGradeTable?.Find(_BeforeGrade);
+        _CurrentGradeData = TableStore._ArenaTrophyGradeTable?.Find(_CurrentGrade);
         _CurrentState = ANI_STATE.READY;
         OnFlush();
         _object?.SetActiveX(true);
@@ -54,7 +55,7 @@ public sealed class UI_ArenaRankUp : UIBase
     /// <summary>The completion-reward variant: 1 once the change time has come by the server's clock, else 0.</summary>
     public static int RewardVariant(DateTime now)
     {
-        long change = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0;
+        long change = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0;
         return ConvertFromUnixTimestamp(change) <= now ? 1 : 0;
     }
 
@@ -73,7 +74,7 @@ public sealed class UI_ArenaRankUp : UIBase
         res.GetData<UILabel>("btn_back")?.SetTextX_Format("{0}", Screens.Battle.UIPage_Battle.TextOr(10442, "OK"), null, null);
         if (res.GetData<UILabel>("desc1_label") is { } powder)
         {
-            DailyQuestCompleteRewardTable? rewards = GameManager._DailyQuestCompleteRewardTable;
+            DailyQuestCompleteRewardTable? rewards = TableStore._DailyQuestCompleteRewardTable;
             var old = rewards?.GetRewardData(_BeforeGrade, variant);
             var now = rewards?.GetRewardData(_CurrentGrade, variant);
             bool grew = old != null && now != null && old._MagicPowder < now._MagicPowder;

@@ -2,6 +2,7 @@
 // stack of open dialogs. The caller gives texts, a callback and parameters; the pressed button
 // comes back through the callback on a later frame, then the dialog is destroyed.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -102,7 +103,7 @@ public sealed class UICommon_Popup : DialogBase
         group.SetActive(true);
         UIResources? btns = group.GetComponent<UIResources>();
         if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon
-            && GameManager._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
+            && TableStore._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
             icon.SpriteName = sprite;
         if (btns?.GetData<UILabel>("pricevalue_label") is { } price) price.Text = PriceText(buyType, buyCount);
     }

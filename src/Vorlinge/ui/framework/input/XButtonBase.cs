@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -174,7 +175,7 @@ public static class XButtonBase
                 UICommon_Popup.Open(StringTable.GetText(10002), StringTable.GetText(10003), StringTable.GetText(10004), false, null, Array.Empty<object?>());
                 return false;
             }
-            if (GameManager._TooltipTable?.GetData(src.Name) is { } row)
+            if (TableStore._TooltipTable?.GetData(src.Name) is { } row)
             {
                 UiManager.Attach(typeof(UI_Tooltip), true, new object?[] { row });
                 return false;

@@ -3,6 +3,7 @@
 // and destroys its items as they land.
 using System.Numerics;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Pages;
@@ -110,7 +111,7 @@ public sealed class UI_ItemRewardData
         _UpdateCount = Math.Max(_RewardCount / 20, 1);
         _Count = Math.Max(_RewardCount / _UpdateCount + 1, 1);
         _RewardSprite = spr;
-        if (spr != null && GameManager._CurrencyTable?.GetData(ct)?._RewardResourceData?._icon is { Length: > 0 } icon) spr.SpriteName = icon;
+        if (spr != null && TableStore._CurrencyTable?.GetData(ct)?._RewardResourceData?._icon is { Length: > 0 } icon) spr.SpriteName = icon;
         __UpdateValue = _StartCount;
         __MoveValue = _RewardCount;
     }

@@ -3,6 +3,7 @@
 // in slots of 190 units and writes the player's amounts.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -170,7 +171,7 @@ public static class UICommon_Goods
         if (type == GOODS_TYPE.NONE || parent == null) return;
         parent.GetList_Index<GameObject>("goods_text_list", (int)type)?.GetComponent<UILabel>()?.SetTextX_Format("{0}", count, 0, 0, "N0");
         if (type != GOODS_TYPE.SUMMON_BOOK || parent.GetData<UISprite>("goods_summon_book_icon") is not { } icon) return;
-        string sprite = GameManager._CurrencyTable?.GetIcon(currency) is { Length: > 0 } s ? s : "currency_" + currency.ToStringX();
+        string sprite = TableStore._CurrencyTable?.GetIcon(currency) is { Length: > 0 } s ? s : "currency_" + currency.ToStringX();
         icon.SpriteName = sprite;
         // The box's button tells its touch handler which scroll it shows.
         icon.GameObject.GetComponent<Framework.Input.YDButton>()?.SetData(currency);

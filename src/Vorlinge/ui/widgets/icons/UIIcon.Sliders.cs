@@ -3,6 +3,7 @@
 // possible and a pulse; and the reward cells that show a card, its count, its name and its bar.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -29,7 +30,7 @@ public static partial class UIIcon
 
     private static int LevelNeed(UserMonsterData row) => row.GetMonsterAtkDefUpgradeData(row._enchantLV)?._consumeCount ?? 1;
 
-    private static int GrowthNeed(UserMonsterData row) => GameManager._ExtraGrowthTable?.GetData(row._MonsterData?._grade ?? GRADE_TYPE.NONE)?._reqCardCount ?? 1;
+    private static int GrowthNeed(UserMonsterData row) => TableStore._ExtraGrowthTable?.GetData(row._MonsterData?._grade ?? GRADE_TYPE.NONE)?._reqCardCount ?? 1;
 
     private static int SpellNeed(UserSkillData row) => row._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
 

@@ -6,6 +6,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -48,7 +49,7 @@ internal sealed class SpecialBattle : IDisposable
     public void UseContent()
     {
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
-        _ = Vorlinge.App.GameManager._BaseSkillTable;
+        _ = TableStore._BaseSkillTable;
     }
 
     /// <summary>Marks the unit's active skill as waiting in the battle's skill queue, or takes the mark away.</summary>

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -175,7 +176,7 @@ public sealed class ArenaStateTests : IDisposable
         GameManager.Keep(ModeTables.Table<WorldTournamentRankRewardData, WorldTournamentRankRewardTable>(
             Band(14, 0, 2, 100), Band(12, 11, 1, 20), Band(11, 1, 1, 10), Band(10, 0, 0, 100), Band(13, 0, 1, 0), Band(15, 1, 1, 100)));
         Assert.Equal(band, WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(1, 2, rank, whole)?._ID);
-        Assert.Empty(GameManager._WorldTournamentRankRewardTable!.GetRewardList(9, 9));
+        Assert.Empty(TableStore._WorldTournamentRankRewardTable!.GetRewardList(9, 9));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
@@ -74,6 +75,6 @@ public sealed class WantedTests : IDisposable
     {
         var progress = new UserNpcStageTable();
         progress._DataList!.AddRange([new UserNPCStageData(101, 2) { _Result = stars101 }, new UserNPCStageData(201, 3) { _Result = stars201 }]);
-        Assert.Equal(open, GameManager._WantedNpcTable!.GetLastOpenWanted(progress));
+        Assert.Equal(open, TableStore._WantedNpcTable!.GetLastOpenWanted(progress));
     }
 }

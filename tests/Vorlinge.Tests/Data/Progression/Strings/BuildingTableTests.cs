@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
@@ -95,13 +96,13 @@ public sealed class BuildingTableTests : IDisposable
         Assert.Same(inn, buildings.GetUserBuildingData(Inn));
         Assert.Equal((long)Inn, inn._ID);
         Assert.Equal((2, 2500, 0.25m), (buildings.GetBuildingLevel(Inn), buildings.GetFunctionValueI(Inn, FUNCTION_TYPE.INN_MISSION_COUNT), inn.GetFunctionValueM(FUNCTION_TYPE.INN_MISSION_COUNT)));
-        Assert.True(GameManager._BuildingLevelTable!.IsBuildingOpen(Inn));
-        Assert.Equal(20, GameManager._BuildingLevelTable.GetBuildingUpgradeNeedUserLevel(Inn));
+        Assert.True(TableStore._BuildingLevelTable!.IsBuildingOpen(Inn));
+        Assert.Equal(20, TableStore._BuildingLevelTable.GetBuildingUpgradeNeedUserLevel(Inn));
 
         root._UserInfoTable._user_level = 0;
         Assert.Equal((0, 0), (inn._Lv, inn.GetFunctionValueI(FUNCTION_TYPE.INN_MISSION_COUNT)));
-        Assert.False(GameManager._BuildingLevelTable.IsBuildingOpen(Inn));
-        Assert.False(GameManager._BuildingLevelTable.IsBuildingOpen(BUILDING_TYPE.BUILDING_FORGE));
+        Assert.False(TableStore._BuildingLevelTable.IsBuildingOpen(Inn));
+        Assert.False(TableStore._BuildingLevelTable.IsBuildingOpen(BUILDING_TYPE.BUILDING_FORGE));
         Assert.Single(buildings._DataList!);
     }
 

@@ -1,12 +1,12 @@
 // The getters of the tables the shell and the economy rows read everywhere: refresh periods,
-// currencies, reward resources, languages, server error texts and time texts. None without a game
-// manager, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
+// currencies, reward resources, languages, server error texts and time texts. None without the
+// tables' owner, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     public static RefreshTimeTable? _RefreshTimeTable => Table<RefreshTimeData, RefreshTimeTable>();
     public static CurrencyTable? _CurrencyTable => Table<CurrencyData, CurrencyTable>();

@@ -1,10 +1,10 @@
-// The getters of the mode and competition tables: none without a game manager, otherwise the
+// The getters of the mode and competition tables: none without the tables' owner, otherwise the
 // table read from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
 using Vorlinge.Data.Modes;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     public static ArenaTrophyGradeTable? _ArenaTrophyGradeTable => Table<ArenaTrophyGradeData, ArenaTrophyGradeTable>();
     public static ArenaStarRecordTable? _ArenaStarRecordTable => Table<ArenaStarRecordData, ArenaStarRecordTable>();

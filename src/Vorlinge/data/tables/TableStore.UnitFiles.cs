@@ -1,10 +1,10 @@
 // The getters of the battle configuration records, the monster viewer's camera rows and the
-// numbered curves: none without a game manager, otherwise loaded on first use and kept.
+// numbered curves: none without the tables' owner, otherwise loaded on first use and kept.
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     private GameSystemTable? __GameSystemTable;
     private FXSystemTable? __FXSystemTable;

@@ -1,13 +1,12 @@
-// The getters of the quest, pass, event, shop, guild and tutorial tables: none without a game
-// manager, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
-using Vorlinge.Api.Core;
+// The getters of the quest, pass, event, shop, guild and tutorial tables: none without the
+// tables' owner, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     public static AchievementTable? _AchievementTable => Table<AchievementData, AchievementTable>();
     public static DailyQuestTable? _DailyQuestTable => Table<DailyQuestData, DailyQuestTable>();
@@ -39,9 +38,4 @@ public partial class GameManager
     public static LobbyShopTable? _LobbyShopTable => Table<LobbyShopData, LobbyShopTable>();
     public static GuildChestTable? _GuildChestTable => Table<GuildChestData, GuildChestTable>();
     public static GuildAttendanceCheckTable? _GuildAttendanceCheckTable => Table<GuildAttendanceCheckData, GuildAttendanceCheckTable>();
-    public static UserEmoticonTable? _UserEmoticonTable => Table<UserEmoticonData, UserEmoticonTable>();
-    /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
-    private static void OnCreateProgress() =>
-        BattleManager._IsProgressActionType = static type =>
-            PlayerManager._UserTable?._UserGuideQuestTable?.IsProgressActionType(PlayerManager._game_mode, PlayerManager._arena_mode, (ACTION_TYPE)type) ?? false;
-}
+    public static UserEmoticonTable? _UserEmoticonTable => Table<UserEmoticonData, UserEmoticonTable>();}

@@ -2,9 +2,9 @@
 // inn, rewards): read from "Xmls/Tables/table_" and the class name on first use, then kept.
 using Vorlinge.Data.Modes;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     public static CoopBattleConfigTable? _CoopBattleConfigTable => Table<CoopBattleConfigData, CoopBattleConfigTable>();
 

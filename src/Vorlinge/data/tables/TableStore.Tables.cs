@@ -1,11 +1,11 @@
-// The getters of the static game tables: none without a game manager, otherwise the table read
+// The getters of the static game tables: none without the tables' owner, otherwise the table read
 // from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     private static readonly Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
 
@@ -53,7 +53,6 @@ public partial class GameManager
     public static PossessiveEffectPassiveTable? _PossessiveEffectPassiveTable => Table<PossessiveEffectPassiveData, PossessiveEffectPassiveTable>();
 
     public static ConstantTable? _ConstantTable => Table<ConstantData, ConstantTable>();
-    public static Net.Realtime.PingRangeTable? _PingRangeTable => Table<Net.Realtime.PingRangeData, Net.Realtime.PingRangeTable>();
 
     public static BuildingLevelTable? _BuildingLevelTable => Table<BuildingLevelData, BuildingLevelTable>();
     public static BuildingFunctionTable? _BuildingFunctionTable => Table<BuildingFunctionData, BuildingFunctionTable>();
@@ -76,8 +75,8 @@ public partial class GameManager
         {
             if (!_isInstance)
                 return null;
-            GameManager gm = _instance!;
-            LANGUAGE_TYPE language = GlobalManager._TextLanguage;
+            TableStore gm = _instance!;
+            LANGUAGE_TYPE language = gm.TextLanguage();
             if (gm._stringTableLanguage is { } loaded && loaded != language)
                 gm._tables.Remove(typeof(StringTable));
             gm._stringTableLanguage = language;
@@ -122,7 +121,7 @@ public partial class GameManager
         {
             if (!_isInstance)
                 return null;
-            GameManager gm = _instance!;
+            TableStore gm = _instance!;
             if (gm._tables.TryGetValue(typeof(BaseSkillTable), out object? kept))
                 return (BaseSkillTable)kept;
             var table = new BaseSkillTable();

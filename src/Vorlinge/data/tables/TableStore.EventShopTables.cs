@@ -2,9 +2,9 @@
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     public static PickUpPointEventRewardTable? _PickUpPointEventRewardTable => Table<PickUpPointEventRewardData, PickUpPointEventRewardTable>();
     public static MagicShopTable? _MagicShopTable => Table<MagicShopData, MagicShopTable>();

@@ -1,10 +1,10 @@
 // The getters of the avatar, guild shop, emblem, notice-format and guild-battle tables: none
-// without a game manager, otherwise the table read from "Xmls/Tables/table_" and its class name.
+// without the tables' owner, otherwise the table read from "Xmls/Tables/table_" and its class name.
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     public static PlayerSummonerTable? _PlayerSummonerTable => Table<PlayerSummonerData, PlayerSummonerTable>();
     public static GuildShopTable? _GuildShopTable => Table<GuildShopData, GuildShopTable>();

@@ -1,9 +1,9 @@
 // The tables of the summons' published odds.
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Tables;
 
-public partial class GameManager
+public partial class TableStore
 {
     public static RandItemTable? _RandItemTable => Table<RandItemData, RandItemTable>();
 
