@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -28,8 +29,8 @@ public static class LobbyDevArena
                 {
                     if (what == "boostdeck")
                         LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
-                    else if (PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(ARENA_MODE.GOODWILL_CONTEST) is [var first, ..])
-                        UI_LabMonsterStoneList.Open(PlayerManager._UserTable._UserMonsterTable?.Find((int)first._ID) ?? new UserMonsterData(first._ID, 0),
+                    else if (PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(ARENA_MODE.GOODWILL_CONTEST) is [var first, ..])
+                        UI_LabMonsterStoneList.Open(PlayerSession._UserTable._UserMonsterTable?.Find((int)first._ID) ?? new UserMonsterData(first._ID, 0),
                             ARENA_MODE.GOODWILL_CONTEST, false);
                     else
                         EngineLog.Warning("Lobby (developer): no boosted monster this week");

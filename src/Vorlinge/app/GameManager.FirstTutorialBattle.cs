@@ -5,6 +5,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 
@@ -16,7 +17,7 @@ public partial class GameManager
     public const string FirstTutorialBattlePage = "UIPage_TutorialBattle";
 
     static bool FirstTutorialBattleDue =>
-        PlayerManager._UserTable?._UserTutorialTable is { } tutorials
+        PlayerSession._UserTable?._UserTutorialTable is { } tutorials
         && !tutorials.IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_1)
         && tutorials._TutorialSkipProcess == TUTORIAL_SKIP_PROCESS_STATE.NONE;
 

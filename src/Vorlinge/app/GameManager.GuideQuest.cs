@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.App;
 
@@ -11,5 +12,5 @@ public partial class GameManager
     /// <summary>A battle counts kills, counterattacks and spells only for the guide quest of the day in progress that waits for them.</summary>
     private static void OnCreateProgress() =>
         BattleManager._IsProgressActionType = static type =>
-            PlayerManager._UserTable?._UserGuideQuestTable?.IsProgressActionType(PlayerManager._game_mode, PlayerManager._arena_mode, (ACTION_TYPE)type) ?? false;
+            PlayerSession._UserTable?._UserGuideQuestTable?.IsProgressActionType(PlayerSession._game_mode, PlayerSession._arena_mode, (ACTION_TYPE)type) ?? false;
 }

@@ -8,6 +8,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -176,7 +177,7 @@ public partial class GameManager
 
     void AfterArenaInfo()
     {
-        if (PlayerManager._UserTable?._UserArenaData is { _is_new_season: true })
+        if (PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })
         {
             AddLoginProgressLog("ArenaSeasonInit");
             SendSimple("ArenaSeasonInit", Next(AfterSeasonInit));
@@ -186,7 +187,7 @@ public partial class GameManager
     }
 
     static bool IsTutorialFinished(TUTORIAL_KEY_INDEX key) =>
-        PlayerManager._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
+        PlayerSession._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
 
     void AfterSeasonInit()
     {
@@ -226,7 +227,7 @@ public partial class GameManager
     }
 
     /// <summary>The guild of the signed-in player, or 0 for none.</summary>
-    static long GuildId => PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
+    static long GuildId => PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
 
     void AfterShopList()
     {
@@ -236,7 +237,7 @@ public partial class GameManager
             GlobalManager.SaveUserSetup();
             if (GuildId >= 1 && setup._GuildOfficeFirstOpenTime == 0)
             {
-                setup._GuildOfficeFirstOpenTime = PlayerManager._DateTime.Ticks;
+                setup._GuildOfficeFirstOpenTime = PlayerSession._DateTime.Ticks;
                 GlobalManager.SaveUserSetup();
             }
         }
@@ -245,7 +246,7 @@ public partial class GameManager
             AfterGuildInfo();
             return;
         }
-        PlayerManager._UserTable?._UserGuildWarTable?.SetGuildId(GuildId);
+        PlayerSession._UserTable?._UserGuildWarTable?.SetGuildId(GuildId);
         AddLoginProgressLog("LoginGuildInfo");
         HttpManager.Request_LoginGuildInfo(Next(AfterGuildInfo));
     }
@@ -272,7 +273,7 @@ public partial class GameManager
             return;
         }
         HttpBackManager._instance?.OnRegisterHeartBeat();
-        PlayerManager.SettingGuildAssistPointReset();
+        PlayerSession.SettingGuildAssistPointReset();
         Action<bool, object?>? done = _LoginFunc;
         _LoginFunc = null;
         done?.Invoke(true, null);
@@ -317,7 +318,7 @@ public partial class GameManager
     /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
     public static void OnClick_MainX()
     {
-        if (PlayerManager._game_mode == GAME_MODE.TEST)
+        if (PlayerSession._game_mode == GAME_MODE.TEST)
             return;
         SocketManager.Destroy();
         if (GlobalManager._LoadLevelName.Length > 0)

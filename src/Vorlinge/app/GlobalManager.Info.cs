@@ -3,6 +3,7 @@
 using Vorlinge.App.Managers;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -173,8 +174,8 @@ public partial class GlobalManager
     /// <summary>The network managers go before a restart; the next use makes fresh ones.</summary>
     public static void DestroyManagers()
     {
-        if (PlayerManager._isInstance)
-            PlayerManager._UserTable?._UserRefreshTimeTable?._DataList?.Clear();
+        if (PlayerSession._isInstance)
+            PlayerSession._UserTable?._UserRefreshTimeTable?._DataList?.Clear();
         ArenaMatchingManager.Destroy();
         SocketManager.Destroy();
         SocketSpectateManager.Destroy();

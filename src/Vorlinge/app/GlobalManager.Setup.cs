@@ -2,6 +2,7 @@
 // use, kept for the run (the account's record until the account or region changes), saved on request.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
@@ -30,7 +31,7 @@ public partial class GlobalManager
         get
         {
             GlobalManager? gm = Existing;
-            if (gm == null || !PlayerManager._isInstance || (PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0) < 1)
+            if (gm == null || !PlayerSession._isInstance || (PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) < 1)
                 return null;
             string key = UserSetupTable.GetUserSetupTableKey();
             if (gm.m_UserSetupTable == null || gm.m_UserSetupTable._Key != key)

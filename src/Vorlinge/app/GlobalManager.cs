@@ -8,9 +8,6 @@ namespace Vorlinge.App;
 
 public partial class GlobalManager : SingletonEx<GlobalManager>
 {
-    // The engine's real time since start-up as of this frame; 0 until the first frame.
-    public static float _realtimeSinceStartup;
-
     /// <summary>The creation steps: defaults, the built-in revision texts, the languages, the scene-loaded handler.</summary>
     public override void OnCreateX()
     {
@@ -18,7 +15,7 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
         m_ServerType = SERVER_TYPE.SERVICE;
         _ResourceLoadType = LOAD_TYPE.NONE;
         _LoadLevelName = "";
-        _realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _IsLanguageChange = false;
         _IsDidLogin = false;
         LoadBuiltInTexts();
@@ -38,7 +35,7 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
 
     protected override void Update()
     {
-        _realtimeSinceStartup = EngineTime.RealtimeSinceStartup;
+        FrameClock._realtimeSinceStartup = EngineTime.RealtimeSinceStartup;
         base.Update();
     }
 }

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Foundation;
@@ -42,10 +43,10 @@ public static partial class jUtil
             sceneName = GradeScene(gradeRow, replayThemeID);
         }
 
-        BattleDeckTable? opponent = (PlayerManager._def_table as BaseDeckData)?._BattleDeckTable;
+        BattleDeckTable? opponent = (PlayerSession._def_table as BaseDeckData)?._BattleDeckTable;
         if (match_type != ARENA_MATCH_TYPE.USER)
         {
-            if (PlayerManager._def_table is BaseDeckData { _IsFixedDummy: true })
+            if (PlayerSession._def_table is BaseDeckData { _IsFixedDummy: true })
             {
                 ArenaFixedDummyData? dummy = TableStore._ArenaFixedDummyTable?.Find(ai_id);
                 if (dummy != null)

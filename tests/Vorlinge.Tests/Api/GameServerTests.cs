@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
@@ -179,21 +180,21 @@ public sealed class GameServerTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_server.BaseUrl);
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         rig.Login("device-beat");
-        Assert.Equal(ServerNow.UtcDateTime, PlayerManager._LoginDateTime);
+        Assert.Equal(ServerNow.UtcDateTime, PlayerSession._LoginDateTime);
         _ = HttpBackManager._instance;
         int beats = 0;
         HttpBackManager.Request_HeartBeat((ok, _) => beats += ok ? 1 : 0);
         rig.PumpIdle();
         Assert.Equal(1, beats);
-        Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+        Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
         long answered = Rows("answered_requests");
         // Five seconds on the frame clock move the server-anchored clock to the timer's end.
         rig.Host.Step(5.1f);
         rig.Pump(() => Rows("answered_requests") == answered + 1);
         rig.PumpIdle();
-        Assert.True(PlayerManager._DateTime >= ServerNow.UtcDateTime.AddSeconds(5));
+        Assert.True(PlayerSession._DateTime >= ServerNow.UtcDateTime.AddSeconds(5));
     }
 
     [Fact]
@@ -204,7 +205,7 @@ public sealed class GameServerTests : IDisposable
         _ = HttpBackManager._instance;
         HttpBackManager.Request_HeartBeat(null);
         rig.PumpIdle();
-        Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+        Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
     }
 
     [Fact]
@@ -263,7 +264,7 @@ public sealed class GameServerTests : IDisposable
             rig.PumpIdle();
         }
         Sync();
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         Assert.Equal([(1L, "Maintenance at noon"), (2L, "New season")],
             ut._UserGameNoticeTable!._DataList!.Select(n => (n._key, PlayerManager.NoticeTitle(n))));
         UserGameClipData clip = Assert.Single(ut._UserGameClipTable!._DataList!);

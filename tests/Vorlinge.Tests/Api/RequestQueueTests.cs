@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Cipher;
 using Xunit;
 
@@ -204,7 +205,7 @@ public class RequestQueueTests
         rig.Queue("A");
         rig.Queue("B");
         rig.PumpIdle();
-        Assert.Equal(new DateTime(1970, 1, 1).AddSeconds(1_900_000_000), PlayerManager._LoginDateTime);
+        Assert.Equal(new DateTime(1970, 1, 1).AddSeconds(1_900_000_000), PlayerSession._LoginDateTime);
     }
 
     [Fact]

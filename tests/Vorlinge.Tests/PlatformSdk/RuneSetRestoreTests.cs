@@ -6,6 +6,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
@@ -66,7 +67,7 @@ public sealed class RuneSetRestoreTests : IDisposable
     {
         _sdk.StartUp();
         Assert.True(Await<bool>(cb => HttpManager.Request_ShopProductList(ShopInAppRuneSacks.Shop, (ok, _) => cb(ok))));
-        Assert.Equal(ShopInAppRuneSacks.Products[0].ProductId, PlayerManager._UserTable!._UserShopTable!.FindProductIdFromPid(Sack));
+        Assert.Equal(ShopInAppRuneSacks.Products[0].ProductId, PlayerSession._UserTable!._UserShopTable!.FindProductIdFromPid(Sack));
 
         KARVManager.INAPP_RESULT? answer = null;
         _manager.BuyInAppProduct(Sack, r => answer = r);

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
@@ -24,8 +25,8 @@ public partial class HttpManager
     public static void OnReceive_SummonerAcademyGroupReward(JsonNode reply, JsonObject sent, object? obj)
     {
         OnReceive_AcademyReward(reply);
-        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData(JsonRead.Arr(reply, "next"));
-        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData(JsonRead.Arr(reply, "next"));
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 
     public static void Request_SummonerAcademySubReward(UserSummonerAcademySubData sub, Action<bool, object?>? success_func)
@@ -41,7 +42,7 @@ public partial class HttpManager
     public static void OnReceive_SummonerAcademySubReward(JsonNode reply, JsonObject sent, object? obj)
     {
         OnReceive_AcademyReward(reply);
-        UserSummonerAcademyTable? academy = PlayerManager._UserTable?._UserSummonerAcademyTable;
+        UserSummonerAcademyTable? academy = PlayerSession._UserTable?._UserSummonerAcademyTable;
         academy?.UpdateData_UserSummonerAcademyGroup(JsonRead.Obj(reply, "user_summoner_academy_group") as JsonObject);
         academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "next"));
         academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
@@ -49,9 +50,9 @@ public partial class HttpManager
 
     static void OnReceive_AcademyReward(JsonNode reply)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
     }
 }

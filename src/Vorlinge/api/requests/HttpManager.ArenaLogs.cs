@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -14,7 +15,7 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaLogList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._ArenaLogTable is not { } table)
+        if (PlayerSession._ArenaLogTable is not { } table)
             return;
         string root = table._replayURL;
         if (JsonRead.Text(reply, "replay_url", ref root))

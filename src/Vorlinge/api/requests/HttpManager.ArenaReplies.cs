@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -17,7 +18,7 @@ public partial class HttpManager
     /// <summary>The name shown for a guild-less ranking entry.</summary>
     public const long NoGuildTextId = 11001;
 
-    static UserRefreshTimeTable? RefreshTimers => PlayerManager._UserTable?._UserRefreshTimeTable;
+    static UserRefreshTimeTable? RefreshTimers => PlayerSession._UserTable?._UserRefreshTimeTable;
 
     /// <summary>A season that ends asks for the arena header again.</summary>
     public static readonly RefreshCallback _OnRefreshCallback_ArenaInfo = static (_, end) => HttpBackManager.Request_ArenaInfo(end);
@@ -45,7 +46,7 @@ public partial class HttpManager
         table.Replace();
         table.BeginUpdate();
         table.SetRewardList(arena._rewardSet);
-        table.SetCompleteData(PlayerManager._UserTable?._UserInfoTable?._trophy_record ?? 0);
+        table.SetCompleteData(PlayerSession._UserTable?._UserInfoTable?._trophy_record ?? 0);
         OnUpdate_ArenaTrophyRecords(table, records);
         table.SetPreCondition();
         table.SetState();
@@ -81,7 +82,7 @@ public partial class HttpManager
         if (barrier.GetCurrentSeason() is not { } running)
         {
             long seconds = TableStore._GameSystemTable?._BarrierRefreshSeconds ?? 0;
-            long end = PlayerManager._DateTime.AddSeconds(Math.Clamp(seconds, 0, 3_153_600_000)).Ticks;
+            long end = PlayerSession._DateTime.AddSeconds(Math.Clamp(seconds, 0, 3_153_600_000)).Ticks;
             timers?.AddUserRrefreshTimeData(REFRESH_ID.ARENA_EVENT, 0, end, _OnRefreshCallback_BarrierInfo);
         }
         else if (barrier.GetState() == BARRIER_STATE.PROGRESS)

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -82,7 +83,7 @@ public partial class HttpManager
     {
         if (udd._IsFixedDummy && TableStore._ArenaFixedDummyTable?.Find(udd._account_id) is { } dummy)
             return dummy._manaGenerate;
-        if (battleType == BATTLE_TYPE.MIRROR && PlayerManager._UserTable?._UserSpecialModeConfigTable?._SpecialModeConfigData is { } mirror)
+        if (battleType == BATTLE_TYPE.MIRROR && PlayerSession._UserTable?._UserSpecialModeConfigTable?._SpecialModeConfigData is { } mirror)
             return mirror._manaGenerate;
         return 1m;
     }

@@ -8,6 +8,7 @@ using Vorlinge.App.Text;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
@@ -26,7 +27,7 @@ public partial class HttpManager
 
     public static void OnReceive_PracticeStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.REGULAR);
         ready._def_table!._user_name = StringManager.GetStringTable(PracticeOpponentNameKey);

@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -14,7 +15,7 @@ public partial class HttpManager
 
     public static void OnReceive_WorldChampionshipReplayHofList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._WorldChampionshipReplayHofTable is not { } table)
+        if (PlayerSession._WorldChampionshipReplayHofTable is not { } table)
             return;
         ReadReplayRoot(table, reply);
         OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "world_championship_replay_hof_list"), ArenaReplayHofData.WORLD_CHAMPIONSHIP);
@@ -28,7 +29,7 @@ public partial class HttpManager
 
     public static void OnReceive_WorldChampionshipReplayHofView(JsonNode reply, JsonObject sent, object? obj)
     {
-        ArenaReplayHofTable? table = PlayerManager._WorldChampionshipReplayHofTable;
+        ArenaReplayHofTable? table = PlayerSession._WorldChampionshipReplayHofTable;
         if (table != null)
             ReadReplayRoot(table, reply);
         if (obj is not ArenaReplayHofData entry)

@@ -4,6 +4,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -99,7 +100,7 @@ public partial class HttpManager
     /// </summary>
     public static void OnUpdate_ProgressKeys(JsonNode? reply, params string[] keys)
     {
-        if (PlayerManager._UserTable is not { } ut || reply is not JsonObject)
+        if (PlayerSession._UserTable is not { } ut || reply is not JsonObject)
             return;
         foreach (string key in keys)
         {

@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -16,7 +17,7 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserArenaData? Arena => PlayerManager._UserTable?._UserArenaData;
+    static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
 
     public static void Request_CoopInfo(Action<bool, object?>? success_func) =>
         GetData("CoopInfo", false, false)?.SetData(null, OnReceive_CoopInfo, success_func);
@@ -134,7 +135,7 @@ public partial class HttpManager
             Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
             if (GlobalManager._UserSetupTable is { } setup)
             {
-                setup._CoopRequestTime = PlayerManager._DateTimeClient.Ticks;
+                setup._CoopRequestTime = PlayerSession._DateTimeClient.Ticks;
                 GlobalManager.SaveUserSetup();
             }
         }, success_func);
@@ -178,7 +179,7 @@ public partial class HttpManager
     /// <summary>A matched start's two decks, read with the mode's battle type.</summary>
     static ArenaReadyTable PrepareMatchedDecks(JsonNode reply, BATTLE_TYPE battleType)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
         OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
@@ -290,5 +291,5 @@ public partial class HttpManager
 
     public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
         GetData("CoopTicketBuy", false, false)?.SetData(null, static (reply, _, _) =>
-            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
+            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
 }

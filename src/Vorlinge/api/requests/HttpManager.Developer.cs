@@ -3,6 +3,7 @@
 // a server must refuse them for ordinary accounts whatever a client sends.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -43,7 +44,7 @@ public partial class HttpManager
 
     public static void OnReceive_Add(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable is not { } ut)
+        if (PlayerSession._UserTable is not { } ut)
             return;
         OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_MonsterTable(ut._UserMonsterTable, JsonRead.Arr(reply, "monsters"));

@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Tables;
@@ -21,7 +22,7 @@ public partial class HttpManager
     /// <summary>What a code changes before anything else; true when the refusal is answered here.</summary>
     bool OnErrorCodeAction(HttpData data, long code)
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         switch (code)
         {
             case 5002 when data._type == "GuildSupportAssistLog" && data._obj is UserGuildAssistData assist && user?._UserGuildAssistTable is { } assists:
@@ -84,7 +85,7 @@ public partial class HttpManager
     {
         if (guild?._UserGuildData is { } row)
         {
-            long now = PlayerManager._DateTime.Ticks;
+            long now = PlayerSession._DateTime.Ticks;
             row._loud_reset_time = now + TimeSpan.FromHours(7).Ticks;
             row._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, now, row._loud_reset_time);
         }
@@ -103,7 +104,7 @@ public partial class HttpManager
     /// <summary>While the forced tutorial is unfinished every refusal (but a name change's and a wait) restarts the game after a dialog.</summary>
     bool OnErrorForcedTutorial(HttpData data, long code)
     {
-        if (PlayerManager._UserTable?._UserTutorialTable is not { } tutorials || tutorials.IsForcedTutorialClear()
+        if (PlayerSession._UserTable?._UserTutorialTable is not { } tutorials || tutorials.IsForcedTutorialClear()
             || data._type == "ChangeName" || code == 6001)
             return false;
         tutorials.ClearForRestart();
@@ -132,9 +133,9 @@ public partial class HttpManager
                 SetNetworkClose();
                 ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(12105), _CenterButtonID = 10011, _Code = code });
                 return true;
-            case "CompetitionEnter" when code == 5532 && PlayerManager._game_mode == GAME_MODE.LOBBY && data._obj is GoodWillContestData contest:
+            case "CompetitionEnter" when code == 5532 && PlayerSession._game_mode == GAME_MODE.LOBBY && data._obj is GoodWillContestData contest:
                 SetNetworkClose();
-                PlayerManager._GoodWillContestTable?.RemoveGoodwillContest(contest._code);
+                PlayerSession._GoodWillContestTable?.RemoveGoodwillContest(contest._code);
                 ShowDialog(new HttpErrorDialog
                 {
                     _Text = StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"),

@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -53,9 +54,9 @@ public partial class HttpManager
         OnUpdate_UserEventC(boxes, JsonRead.Obj(reply, "user_event_point_c"));
         OnUpdate_UserEventCReward(boxes, opened);
         OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_RewardData(PlayerManager._UserTable, boxes._UserRewardTable, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, boxes._UserRewardTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
-        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 
     public static void OnUpdate_UserEventC(UserEventCInfoData uecid, JsonNode? son)

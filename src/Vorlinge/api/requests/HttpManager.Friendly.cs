@@ -4,6 +4,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -69,7 +70,7 @@ public partial class HttpManager
             return;
         if (GlobalManager._UserSetupTable is { } setup)
         {
-            setup._FriendlyRequestTime = PlayerManager._DateTimeClient.Ticks;
+            setup._FriendlyRequestTime = PlayerSession._DateTimeClient.Ticks;
             GlobalManager.SaveUserSetup();
         }
         SetFriendlyCode(code);

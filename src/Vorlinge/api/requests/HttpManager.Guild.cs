@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
@@ -27,7 +28,7 @@ public partial class HttpManager
     /// <summary>The player's own member row of a guild just joined.</summary>
     public static UserGuildMemberData? _ugmd;
 
-    static UserGuildTable? OwnGuild => PlayerManager._UserTable?._UserGuildTable;
+    static UserGuildTable? OwnGuild => PlayerSession._UserTable?._UserGuildTable;
 
     static long OwnGuildId => OwnGuild?._GuildId ?? 0;
 
@@ -52,14 +53,14 @@ public partial class HttpManager
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         LightGuildExchangeWhenDue();
-        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
         _ChatGuildChange?.Invoke(OwnGuildId);
     }
 
     // The guild exchange's mark comes on when its waiting timer has just run out.
     static void LightGuildExchangeWhenDue()
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
             user._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
     }
@@ -89,7 +90,7 @@ public partial class HttpManager
         _ChatGuildChange?.Invoke(OwnGuildId);
         // Joining a guild completes guide quests and achievements the lists do not show yet:
         // both lists load again when next shown, and the lobby's badges say a reward waits.
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserGuideQuestTable?.IsExpectReward() != true && user?._UserAchievementTable?.IsExpectRewardCount() != true) return;
         if (user._UserGuideQuestTable is { } guide) guide._IsRequest = false;
         if (user._UserAchievementTable is { } achievements) achievements._IsRequest = false;
@@ -160,7 +161,7 @@ public partial class HttpManager
 
     public static void OnReceive_GuildJoin(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         var bound = obj as UserGuildBaseData;
         long flag = JsonRead.Long(reply, "flag") ?? 0;
         if (flag == 2)
@@ -250,7 +251,7 @@ public partial class HttpManager
                 if (OnUpdate_GuildMemberData(members, son) is { } master)
                 {
                     guild._guild_position = GUILD_POSITION.MEMBER;
-                    if (members.Find(PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0) is { } own)
+                    if (members.Find(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) is { } own)
                         own._guild_position = GUILD_POSITION.MEMBER;
                     if (guild._UserGuildData != null)
                         guild._UserGuildData._master_name = master._name;
@@ -288,7 +289,7 @@ public partial class HttpManager
         data.SetData(null, static (reply, _, _) =>
         {
             OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
-            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         }, success_func);
     }
 
@@ -444,12 +445,12 @@ public partial class HttpManager
             UserGuildMemberTable members = ugt._UserGuildMemberTable ??= new UserGuildMemberTable();
             members.Reset();
             OnUpdate_GuildMemberList(members, JsonRead.Arr(son, "guild_members"));
-            long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
             if (members.Find(me) is { } mine)
                 ugt._guild_position = mine._guild_position;
         }
         ugt._IsRequest = true;
-        ugt._ChangeTime = PlayerManager._DateTime.Ticks;
+        ugt._ChangeTime = PlayerSession._DateTime.Ticks;
     }
 
     public static void OnUpdate_GuildMemberWaitList(UserGuildMemberWaitTable? table, JsonArray? sons)

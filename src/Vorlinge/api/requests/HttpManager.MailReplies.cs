@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -87,7 +88,7 @@ public partial class HttpManager
         long start = 0, end = 0;
         JsonRead.Date(node, "send_at", ref start);
         if (mail._mail_type == UserMailData.MailTypeGift)
-            start = PlayerManager._DateTime.Ticks - 1;
+            start = PlayerSession._DateTime.Ticks - 1;
         if (JsonRead.Long(node, "expire_at") is long expire)
             end = expire > EndlessExpiry ? JsonRead.Endless : JsonRead.SecondsToTicks(expire);
         (mail._RefreshMailTimeData ??= new()).SetData((int)REFRESH_ID.MAIL, start, end);

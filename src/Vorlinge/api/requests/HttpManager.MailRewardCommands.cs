@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -47,7 +48,7 @@ public partial class HttpManager
 
     public static void OnReceive_MailReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         UserRewardTable? urt = obj as UserRewardTable;
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
@@ -59,7 +60,7 @@ public partial class HttpManager
     /// <summary>Reveals a single taken mail's reward (not a package choice), then removes every taken mail; gives the reveal made.</summary>
     public static UserRewardResourceData? Common_MailReward(UserRewardTable? urt)
     {
-        UserMailTable? box = PlayerManager._UserTable?._UserMailTable;
+        UserMailTable? box = PlayerSession._UserTable?._UserMailTable;
         UserRewardResourceData? made = null;
         if (!_MailReward._all_receive && _MailReward._mail_ids.Count > 0 && box?.Find(_MailReward._mail_ids[0]) is { } mail
             && mail._item_type != ITEM_TYPE.PACKAGE_SELECT)
@@ -99,14 +100,14 @@ public partial class HttpManager
             OnUpdate_UserMailList(box, mails);
             box._IsRequest = true;
         }
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         ut._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.MAILLIST_SYNC, now, now, OnRefreshCallback_MailList);
     }
 
     /// <summary>The mailbox refresh: the list is marked not requested and fetched again in the background.</summary>
     public static void OnRefreshCallback_MailList(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
-        if (PlayerManager._UserTable?._UserMailTable is { } box)
+        if (PlayerSession._UserTable?._UserMailTable is { } box)
             box._IsRequest = false;
         SetInfoRequested(HTTP_INFO.MAIL, false);
         Request_UserInfoList((int)HTTP_INFO.MAIL, endCallback, true);

@@ -2,6 +2,7 @@
 // the reply names the stone worn afterwards, which the monster then carries.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -22,7 +23,7 @@ public partial class HttpManager
     public static void OnReceive_MonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj)
     {
         if (JsonRead.Long(reply, "attached") is long attached
-            && PlayerManager._UserTable?._UserMonsterTable?.Find((int)_MonsterStoneAttach._monster_id) is { } monster)
+            && PlayerSession._UserTable?._UserMonsterTable?.Find((int)_MonsterStoneAttach._monster_id) is { } monster)
             monster._StoneID = attached;
     }
 }

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
@@ -31,7 +32,7 @@ public partial class HttpManager
 
     public static void OnReceive_NPCStageStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         OnUpdate_NPCStageData(ut?._UserNpcStageTable, JsonRead.Obj(reply, "stage"));
         string matchId = "";
@@ -62,7 +63,7 @@ public partial class HttpManager
 
     public static void OnReceive_NPCStageEnd(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
         UserNpcStageTable stages = ut._UserNpcStageTable;
@@ -111,7 +112,7 @@ public partial class HttpManager
     // The submitted value stays at least: a reply naming an older stage would bring the same notice back.
     public static void OnReceive_NPCStagesSubmit(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserNpcStageTable is not { } stages)
+        if (PlayerSession._UserTable?._UserNpcStageTable is not { } stages)
             return;
         int submitted = stages._last_stage_id;
         OnUpdate_NPCStageInfo(stages, null, reply, false);
@@ -120,7 +121,7 @@ public partial class HttpManager
 
     public static void Request_NPCStages(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserNpcStageTable is { _IsRequest: true })
+        if (PlayerSession._UserTable?._UserNpcStageTable is { _IsRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -130,7 +131,7 @@ public partial class HttpManager
 
     public static void OnReceive_NPCStages(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserNpcStageTable is not { } stages)
+        if (PlayerSession._UserTable?._UserNpcStageTable is not { } stages)
             return;
         OnUpdate_NPCStageInfo(stages, JsonRead.Arr(reply, "stages"), reply, false);
         OnUpdate_NPCStageList(stages, JsonRead.Arr(reply, "stages"));

@@ -4,6 +4,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
@@ -24,7 +25,7 @@ public partial class HttpManager
     }
 
     public static void OnUpdate_GameNoticeList(JsonArray? list) =>
-        MarkAndSweep(PlayerManager._UserTable?._UserGameNoticeTable, list, n => OnUpdate_GameNoticeData(PlayerManager._UserTable?._UserGameNoticeTable, n));
+        MarkAndSweep(PlayerSession._UserTable?._UserGameNoticeTable, list, n => OnUpdate_GameNoticeData(PlayerSession._UserTable?._UserGameNoticeTable, n));
 
     /// <summary>Finds or creates the notice of "key", or removes it when "state" is 1; null when there is no such row to keep.</summary>
     public static UserGameNoticeData? OnUpdate_GameNoticeData(UserGameNoticeTable? table, JsonNode? node)
@@ -69,7 +70,7 @@ public partial class HttpManager
     }
 
     public static void OnUpdate_BroadcastIcon(JsonArray? icons) =>
-        MarkAndSweep(PlayerManager._UserTable?._UserGameClipTable, icons, n => OnUpdate_GameClipData(PlayerManager._UserTable?._UserGameClipTable, n));
+        MarkAndSweep(PlayerSession._UserTable?._UserGameClipTable, icons, n => OnUpdate_GameClipData(PlayerSession._UserTable?._UserGameClipTable, n));
 
     /// <summary>Finds or creates the clip of "icon_id" (not 0), or removes it when "isShow" is 0 or below.</summary>
     public static UserGameClipData? OnUpdate_GameClipData(UserGameClipTable? table, JsonNode? node)
@@ -112,8 +113,8 @@ public partial class HttpManager
     }
 
     public static void OnUpdate_BroadcastIconGroups(JsonArray? groups) =>
-        MarkAndSweep(PlayerManager._UserTable?._UserBroadcastIconGroupTable, groups,
-            n => OnUpdate_BroadcastIconGroupData(PlayerManager._UserTable?._UserBroadcastIconGroupTable, n));
+        MarkAndSweep(PlayerSession._UserTable?._UserBroadcastIconGroupTable, groups,
+            n => OnUpdate_BroadcastIconGroupData(PlayerSession._UserTable?._UserBroadcastIconGroupTable, n));
 
     /// <summary>Finds or creates the group of "group_id" (not 0); "got_reward" is written on every read, false when absent.</summary>
     public static UserBroadcastIconGroupData? OnUpdate_BroadcastIconGroupData(UserBroadcastIconGroupTable? table, JsonNode? node)
@@ -154,12 +155,12 @@ public partial class HttpManager
     /// <summary>The platform events, then the news red dot: on while an event with a reward has not ended.</summary>
     public static void OnReceive_KarvEventList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable is not { } ut)
+        if (PlayerSession._UserTable is not { } ut)
             return;
         OnUpdate_KarvEventList(ut._UserNewsTable, JsonRead.Arr(reply, "karv_event_list"));
         if (ut._UserRedDotTable is not { } dots)
             return;
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         bool on = ut._UserNewsTable?._DataList?.Any(e => e != null && e._end_date > now && e._is_reward) ?? false;
         dots.SetData(CONTENT_TYPE.NEWS, on);
     }
@@ -207,8 +208,8 @@ public partial class HttpManager
                 earliest = row._end_date;
         }
         table._IsRequest = true;
-        long end = earliest ?? PlayerManager._DateTime.AddHours(1).Ticks;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INGAME_EVENT_TIME, 0, end, OnRefreshCallback_IngameEvnetEndTime);
+        long end = earliest ?? PlayerSession._DateTime.AddHours(1).Ticks;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INGAME_EVENT_TIME, 0, end, OnRefreshCallback_IngameEvnetEndTime);
     }
 
     public static UserIngameEventData? OnUpdate_UserIngameEventData(JsonNode? node)
@@ -226,7 +227,7 @@ public partial class HttpManager
     /// <summary>An in-game event ended: the background poll asks for the list again.</summary>
     public static readonly RefreshCallback OnRefreshCallback_IngameEvnetEndTime = static (_, _) =>
     {
-        if (PlayerManager._UserTable?._UserIngameEventTable is { } table)
+        if (PlayerSession._UserTable?._UserIngameEventTable is { } table)
             table._IsRequest = false;
     };
 }

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -93,7 +94,7 @@ public partial class HttpManager
             if (JsonRead.Int(node, key) is int count)
                 table.SetCount(type, count);
         // Guild coins earned today by lending cards are not a currency; they belong to the player's own assist list.
-        if (JsonRead.Int(node, "coin_by_card") is int coins && PlayerManager._UserTable?._UserGuildAssistTable is { } assist)
+        if (JsonRead.Int(node, "coin_by_card") is int coins && PlayerSession._UserTable?._UserGuildAssistTable is { } assist)
             assist._guild_coin_day_monster = coins;
     }
 
@@ -198,12 +199,12 @@ public partial class HttpManager
             || JsonRead.Int(node, "item_count") is not int count || JsonRead.Long(node, "id") is not long id)
             return;
         if ((ITEM_TYPE)type == ITEM_TYPE.PACKAGE_SELECT)
-            PlayerManager._RestorePackage = new PlayerManager.RestorePackage(ITEM_TYPE.PACKAGE_SELECT, itemId, count, id);
+            PlayerSession._RestorePackage = new PlayerSession.RestorePackage(ITEM_TYPE.PACKAGE_SELECT, itemId, count, id);
     }
 
     public static void OnUpdateRestore_Rune(JsonNode? node)
     {
         if (node is JsonObject o && (JsonRead.Long(o, "rune_id") ?? 0) > 0)
-            PlayerManager._RestoreRuneJson = (JsonObject)o.DeepClone();
+            PlayerSession._RestoreRuneJson = (JsonObject)o.DeepClone();
     }
 }

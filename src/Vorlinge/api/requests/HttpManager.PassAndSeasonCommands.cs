@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -24,7 +25,7 @@ public partial class HttpManager
 
     public static readonly BattlePassReward _BattlePassReward = new();
 
-    static UserBattlePassTable? Pass => PlayerManager._UserTable?._UserBattlePassTable;
+    static UserBattlePassTable? Pass => PlayerSession._UserTable?._UserBattlePassTable;
 
     /// <summary>The pass's claims and missions, once per session: while either list is current nothing is sent.</summary>
     public static void Request_BattlePassList(Action<bool, object?>? success_func)
@@ -86,9 +87,9 @@ public partial class HttpManager
 
     public static void OnReceive_BattlePassMissionReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_BattlePassMissionData(Pass?._PassMission, JsonRead.Obj(reply, "updated_battle_pass"));
     }
 
@@ -105,12 +106,12 @@ public partial class HttpManager
 
     public static void OnReceive_BattlePassReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_BattlePassRewardData(Pass, JsonRead.Obj(reply, "updated_battle_pass_reward"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         Common_BattlePassRewardReveal(urt);
     }
 
@@ -137,10 +138,10 @@ public partial class HttpManager
 
     public static void OnReceive_BattlePassPointBuy(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
     }
 
     /// <summary>1 when every bit of <paramref name="search"/> is in <paramref name="info"/>.</summary>
@@ -151,7 +152,7 @@ public partial class HttpManager
     /// <summary>The summon season alone; a season already received answers at once.</summary>
     public static void Request_SummonSeason(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserSummonSeasonInfo is { _IsRequest: true })
+        if (PlayerSession._UserTable?._UserSummonSeasonInfo is { _IsRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -182,7 +183,7 @@ public partial class HttpManager
 
     public static void OnReceive_SeasonInfoList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserSummonSeasonInfo is not { } season || JsonRead.Obj(reply, "summon_set_season") is not { } summon)
+        if (PlayerSession._UserTable?._UserSummonSeasonInfo is not { } season || JsonRead.Obj(reply, "summon_set_season") is not { } summon)
             return;
         static (long?, long?, long?)? Period(JsonNode? node)
         {
@@ -193,6 +194,6 @@ public partial class HttpManager
         }
         season.UpdateData(Period(JsonRead.Obj(summon, "current")), Period(JsonRead.Obj(summon, "next")));
         if (season._IsRequest)
-            PlayerManager._UserTable._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.SUMMON_SEASON, season._startTime, season._endTime, season.OnRefreshCallback_SummonSeason);
+            PlayerSession._UserTable._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.SUMMON_SEASON, season._startTime, season._endTime, season.OnRefreshCallback_SummonSeason);
     }
 }

@@ -3,6 +3,7 @@
 // daily check, the one-time restore, the probe servers and the mode settings.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
@@ -80,12 +81,12 @@ public partial class HttpManager
     /// <summary>Sent once per session; marked sent before the reply, so a failure is not tried again.</summary>
     public static void Request_ContentsRestore(Action<bool, object?>? callback)
     {
-        if (!PlayerManager._IsContentsRestore)
+        if (!PlayerSession._IsContentsRestore)
         {
             callback?.Invoke(true, null);
             return;
         }
-        PlayerManager._IsContentsRestore = false;
+        PlayerSession._IsContentsRestore = false;
         GetData("ContentsRestore", false, false)?.SetData(null, OnReceive_ContentsRestore, callback);
     }
 
@@ -113,5 +114,5 @@ public partial class HttpManager
         GetData("SystemSettingInfoList", false, false)?.SetData(null, OnReceive_SystemSettingInfoList, callback);
 
     public static void OnReceive_SystemSettingInfoList(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_SystemSettingInfoList(PlayerManager._UserTable?._UserSystemSettingInfoTable, reply);
+        OnUpdate_SystemSettingInfoList(PlayerSession._UserTable?._UserSystemSettingInfoTable, reply);
 }

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
@@ -19,7 +20,7 @@ public partial class HttpManager
         if (bonus == null || node is not JsonObject)
             return;
         long reset = 0;
-        if (JsonRead.Date(node, "daily_reset", ref reset) && PlayerManager._UserTable?._UserRefreshTimeTable is { } timers)
+        if (JsonRead.Date(node, "daily_reset", ref reset) && PlayerSession._UserTable?._UserRefreshTimeTable is { } timers)
         {
             timers.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, 0, reset, null);
             timers.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS_MONTHLY, 0, MonthEnd(reset), null);

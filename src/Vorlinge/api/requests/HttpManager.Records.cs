@@ -5,6 +5,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Api.Requests;
@@ -191,7 +192,7 @@ public partial class HttpManager
         {
             _OriginID = origin_id;
             _umd_copy = Bare(umd, keepBoosting: false);
-            if (PlayerManager._UserTable?._UserInfoTable is { } info)
+            if (PlayerSession._UserTable?._UserInfoTable is { } info)
                 _uit.CopyFrom(info);
         }
 
@@ -213,7 +214,7 @@ public partial class HttpManager
             _usd = usd;
             (_usd_copy ??= new UserSkillData()).CopyFrom(usd);
             _uitCopy ??= new UserInfoTable();
-            if (PlayerManager._UserTable?._UserInfoTable is { } info)
+            if (PlayerSession._UserTable?._UserInfoTable is { } info)
                 _uitCopy.CopyFrom(info);
         }
     }

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -136,7 +137,7 @@ public partial class HttpManager
         _PackageSelectReward.Set(id, monsterId, itemId);
         data.SetData("id", id);
         data.SetData("monster_id", monsterId);
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_PackageSelectReward, callback);
+        data.SetData(PlayerSession._UserRewardTable, OnReceive_PackageSelectReward, callback);
     }
 
     public static void OnUpdate_ReplaceCardsToCurrencyTable(UserRewardTable? urt, JsonArray? array)
@@ -194,13 +195,13 @@ public partial class HttpManager
         if (data == null)
             return;
         data.SetData("ads_id", ads_id);
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_AdsReward, success_func);
+        data.SetData(PlayerSession._UserRewardTable, OnReceive_AdsReward, success_func);
     }
 
     public static void OnReceive_AdsReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
     }
 }

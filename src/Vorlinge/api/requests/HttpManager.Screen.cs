@@ -3,6 +3,7 @@
 // and shutting the socket clients down for the reactions that leave the battle.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
@@ -20,7 +21,7 @@ public partial class HttpManager
 
     protected override void OnWaitScreen_Start(HttpData? data)
     {
-        if (data == null || (PlayerManager._DateTime - data._time).TotalSeconds <= 1.0)
+        if (data == null || (PlayerSession._DateTime - data._time).TotalSeconds <= 1.0)
             return;
         SetWaitPanel(true);
     }

@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
@@ -33,7 +34,7 @@ public partial class HttpManager
             foreach (long id in option_ids) ids.Add(id);
             data.SetData("option_ids", ids);
         }
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_ShopProductInApp, success_func);
+        data.SetData(PlayerSession._UserRewardTable, OnReceive_ShopProductInApp, success_func);
     }
 
     /// <summary>
@@ -49,7 +50,7 @@ public partial class HttpManager
             App.GlobalManager.SaveUserSetup();
         }
         _InAppTransactionID = JsonRead.AsText((reply as JsonObject)?["tid"]) ?? "";
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (JsonRead.Int(sent, "restore") == 1)
         {
             // The totals still hold: this server credits a restored receipt to the wallet itself.
@@ -62,7 +63,7 @@ public partial class HttpManager
             Request_CombineMail(null);
             return;
         }
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -14,7 +15,7 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserRefreshTimeTable? Timers => PlayerManager._UserTable?._UserRefreshTimeTable;
+    static UserRefreshTimeTable? Timers => PlayerSession._UserTable?._UserRefreshTimeTable;
 
     public static void OnUpdate_ShopProductResetTime(UserShopItemTable? table, JsonNode? node)
     {
@@ -29,7 +30,7 @@ public partial class HttpManager
     /// <summary>The limited shop has new products: it is marked new, fetched on its next opening, and the lobby's shop button takes its new-item look.</summary>
     public static void ShopProductList_ResetLimitRefreshCallback(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
-        if (PlayerManager._UserTable?._UserShopTable?._Limited is { } limited)
+        if (PlayerSession._UserTable?._UserShopTable?._Limited is { } limited)
         {
             limited._isNew = true;
             limited._IsRequest = -1;
@@ -194,7 +195,7 @@ public partial class HttpManager
         JsonRead.Text(node, "pid_krw", ref item.pid_krw);
         JsonRead.Text(node, "pid_jpy", ref item.pid_jpy);
         JsonRead.Text(node, "pid_eur", ref item.pid_eur);
-        if (PlayerManager._UserTable?._UserShopTable is not { } shops || shops._InAppList.Count == 0)
+        if (PlayerSession._UserTable?._UserShopTable is not { } shops || shops._InAppList.Count == 0)
             return;
         if (!shops.MatchStorePrice(item))
             table?._DataList?.Remove(item);
@@ -229,7 +230,7 @@ public partial class HttpManager
         }
         if (count == 0)
             return false;
-        if (PlayerManager._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.LIMITED, 0) is { } limited && GlobalManager._UserSetupTable is { } setup)
+        if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.LIMITED, 0) is { } limited && GlobalManager._UserSetupTable is { } setup)
         {
             if (!limited._isNew)
             {
@@ -251,7 +252,7 @@ public partial class HttpManager
         foreach (JsonNode? element in items)
             if (JsonRead.Int(element, "itemType") is (int)ITEM_TYPE.SKIN && JsonRead.Int(element, "itemID") is int skin
                 && TableStore._MonsterSkinTable?.Find(skin) is MonsterSkinData row)
-                PlayerManager._UserTable?._UserMonsterSkinTable?.AddNewSkin_MonsterID(unchecked((int)row._MonsterID));
+                PlayerSession._UserTable?._UserMonsterSkinTable?.AddNewSkin_MonsterID(unchecked((int)row._MonsterID));
     }
 
     public static void OnUpdate_ShopCategoryList(UserShopCategoryTable? table, JsonArray? array)
@@ -303,7 +304,7 @@ public partial class HttpManager
             Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP, 0, reset, null);
             Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP_REDDOT, 0, reset, null);
         }
-        if (PlayerManager._UserTable?._UserShopTable?._Magic is { } magic)
+        if (PlayerSession._UserTable?._UserShopTable?._Magic is { } magic)
         {
             if (JsonRead.Long(node, "reset_count") is long count)
                 magic._reset_count = count;

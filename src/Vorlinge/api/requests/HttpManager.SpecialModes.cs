@@ -5,6 +5,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
@@ -38,7 +39,7 @@ public partial class HttpManager
 
     public static void Request_SpecialModeInfo(UserSpecialModeConfigTable usmct, Action<bool, object?>? success_func)
     {
-        if (usmct._EndTime != 0 && usmct._EndDateTime > PlayerManager._DateTime)
+        if (usmct._EndTime != 0 && usmct._EndDateTime > PlayerSession._DateTime)
         {
             success_func?.Invoke(true, usmct);
             return;

@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -100,6 +101,6 @@ public partial class HttpManager
         }
         else if (current?._UserTutorialFlowTable is not { _TutorialFlowSubData._type: TUTORIAL_ACTION_TYPE.COMPLETE_WAIT } flow || flow.IsLastAction())
             return;
-        PlayerManager._UserTable?.NextTutorialAction();
+        PlayerSession._UserTable?.NextTutorialAction();
     }
 }

@@ -5,6 +5,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
@@ -86,7 +87,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         };
         if (code == 5775)
         {
-            if (PlayerManager._UserTable?._UserRuneTable is { } runes)
+            if (PlayerSession._UserTable?._UserRuneTable is { } runes)
                 runes._IsRequest = false;
             ClearCurrencyRequest();
         }
@@ -101,7 +102,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
 
     static void ClearCurrencyRequest()
     {
-        if (PlayerManager._UserTable?._UserCurrencyTable is UserCurrencyTable currencies)
+        if (PlayerSession._UserTable?._UserCurrencyTable is UserCurrencyTable currencies)
             currencies._IsRequest = false;
     }
 
@@ -111,7 +112,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         const long maxSeconds = 253402300799L;
         if (seconds < 0 || seconds > maxSeconds)
             return;
-        PlayerManager._DateTime = seconds == 0 ? DateTime.MinValue : new DateTime(1970, 1, 1).AddSeconds(seconds);
+        PlayerSession._DateTime = seconds == 0 ? DateTime.MinValue : new DateTime(1970, 1, 1).AddSeconds(seconds);
     }
 
     static string ReadString(JsonObject reply, string key) =>

@@ -144,7 +144,7 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
         {
             ["mGID"] = "",
             ["mNickName"] = "",
-            ["mPlayTime"] = GlobalManager._realtimeSinceStartup.ToString(CultureInfo.InvariantCulture),
+            ["mPlayTime"] = FrameClock._realtimeSinceStartup.ToString(CultureInfo.InvariantCulture),
             ["mAppVersion"] = GlobalManager._ClientAppVersion,
             ["mPatchVersion"] = PatchSystem._ClientPatchVersion,
             ["mServerURL"] = WebServerManager._Url,

@@ -64,7 +64,7 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
             SetText("desc_label", DescText(info.message));
         _RemainSec = info.remainingTime < 1 ? 0 : info.remainingTime;
         SetText("remainTime_label", RemainText(_RemainSec));
-        _EndTime = GlobalManager._realtimeSinceStartup + _RemainSec;
+        _EndTime = FrameClock._realtimeSinceStartup + _RemainSec;
         SetText("date_label", string.Format(CultureInfo.InvariantCulture, "{0} ~ {1}", info.startDate, info.endDate));
         SetText("ok_label", StringTable.GetText(10004));
         SetText("detail_ok_label", StringTable.GetText(10004));
@@ -147,7 +147,7 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
     protected override void Update()
     {
         base.Update();
-        float remain = _EndTime - GlobalManager._realtimeSinceStartup;
+        float remain = _EndTime - FrameClock._realtimeSinceStartup;
         SetText("remainTime_label", RemainText(remain));
         if (remain <= 0)
             OnClick_OK();

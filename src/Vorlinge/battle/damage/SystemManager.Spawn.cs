@@ -6,6 +6,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -38,24 +39,24 @@ public static partial class SystemManager
     /// <summary>Creates the units of every deck of the battle, or the player's first preset when no deck was prepared.</summary>
     public static void CreateMonster()
     {
-        if (PlayerManager._atk_table != null)
+        if (PlayerSession._atk_table != null)
         {
             if (BattleManager._isCoop && BattleManager._instance is { } bm)
                 FindCoopBoss3(bm);
-            foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+            foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
             {
                 if (deck is BaseDeckData { _BattleDeckTable: { } table } bdd)
                     CreateMonster(bdd._group_type, table);
             }
             return;
         }
-        if (PlayerManager._UserTable is not { } user)
+        if (PlayerSession._UserTable is not { } user)
             return;
         var own = new UserDeckData();
         own.SetData(user, (int)PRESET_INDEX.SET_1);
         if (own._BattleDeckTable != null)
             CreateMonster(CHAR_TYPE.ARMY, own._BattleDeckTable);
-        PlayerManager._atk_table = own;
+        PlayerSession._atk_table = own;
     }
 
     // The first deck, in deck-list order, holding the third boss marks the battle as that boss's.
@@ -63,7 +64,7 @@ public static partial class SystemManager
     {
         bm._isCoopBoss3 = false;
         bm._coopDeckTable = null;
-        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
         {
             if (deck is not BaseDeckData { _BattleDeckTable: { } table })
                 continue;
@@ -191,7 +192,7 @@ public static partial class SystemManager
         {
             BattleManager._coopBossUAC_list = [];
             BattleManager._coopBossSkill_order = [];
-            string? order = bm._coopSkillUseOrder ?? PlayerManager._commAI?._skill_use_order;
+            string? order = bm._coopSkillUseOrder ?? PlayerSession._commAI?._skill_use_order;
             foreach (string piece in order?.Split(',') ?? [])
             {
                 // The configuration holds member names only; anything else is left out.

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
@@ -46,7 +47,7 @@ public sealed partial class GameLoad
     }
 
     /// <summary>The preload lists of the deck list; only the panel and the fixed effects when it is empty.</summary>
-    public static PreloadLists Collect(IReadOnlyList<PlayerManager.IBattleDeck> decks)
+    public static PreloadLists Collect(IReadOnlyList<PlayerSession.IBattleDeck> decks)
     {
         var lists = new PreloadLists();
         AddList(lists.Panels, StartPanelPath);
@@ -60,7 +61,7 @@ public sealed partial class GameLoad
         if (decks.Count == 0)
             return lists;
         var ids = new List<long>();
-        foreach (PlayerManager.IBattleDeck deck in decks)
+        foreach (PlayerSession.IBattleDeck deck in decks)
         {
             if (deck is not BaseDeckData { _BattleDeckTable._UserMonsterList: { } monsters })
                 continue;

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -38,34 +39,34 @@ public partial class GameUnits : MonoBase
     /// <summary>Installs the scene decks unless decks are set already or either main deck is empty.</summary>
     public void SetDummy()
     {
-        if (PlayerManager._atk_table != null || PlayerManager._def_table != null
+        if (PlayerSession._atk_table != null || PlayerSession._def_table != null
             || _ArmyData._MonsterList.Count == 0 || _EnemyData._MonsterList.Count == 0)
             return;
-        PlayerManager._atk_table = MakeDummyDeck(ArmyStageID, _ArmyData);
-        PlayerManager._def_table = MakeDummyDeck(EnemyStageID, _EnemyData);
+        PlayerSession._atk_table = MakeDummyDeck(ArmyStageID, _ArmyData);
+        PlayerSession._def_table = MakeDummyDeck(EnemyStageID, _EnemyData);
         if (_CommData._MonsterList.Count == 0)
         {
-            PlayerManager._atk2_table = null;
-            PlayerManager._def2_table = null;
-            PlayerManager._com_table = null;
+            PlayerSession._atk2_table = null;
+            PlayerSession._def2_table = null;
+            PlayerSession._com_table = null;
         }
         else if (_NextData._MonsterList.Count == 0)
         {
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
-            PlayerManager._arena_mode = ARENA_MODE.COOP;
-            PlayerManager._atk2_table = null;
-            PlayerManager._def2_table = null;
-            PlayerManager._com_table = MakeDummyDeck(CommStageID, _CommData);
+            PlayerSession._arena_mode = ARENA_MODE.COOP;
+            PlayerSession._atk2_table = null;
+            PlayerSession._def2_table = null;
+            PlayerSession._com_table = MakeDummyDeck(CommStageID, _CommData);
         }
         else
         {
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_TEAM2VS2;
-            PlayerManager._arena_mode = ARENA_MODE.TEAM2VS2;
-            PlayerManager._atk2_table = MakeDummyDeck(CommStageID, _CommData);
-            PlayerManager._def2_table = MakeDummyDeck(NextStageID, _NextData);
-            PlayerManager._com_table = null;
+            PlayerSession._arena_mode = ARENA_MODE.TEAM2VS2;
+            PlayerSession._atk2_table = MakeDummyDeck(CommStageID, _CommData);
+            PlayerSession._def2_table = MakeDummyDeck(NextStageID, _NextData);
+            PlayerSession._com_table = null;
         }
-        PlayerManager.OnDeckList();
+        PlayerSession.OnDeckList();
     }
 
     static BaseDeckData MakeDummyDeck(int stageId, GameUnitData data)

@@ -2,6 +2,7 @@
 // lag behind the relay, or 30 while re-synchronising), the relay watchdog, replays and the rest.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;
@@ -69,7 +70,7 @@ public partial class BattleManager
 
     public void FixedUpdateX()
     {
-        switch (PlayerManager._game_mode)
+        switch (PlayerSession._game_mode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 FixedUpdateX_Arena();
@@ -279,7 +280,7 @@ public partial class BattleManager
     public void OnShowResultGetDuringLoading()
     {
         OnFinishFrameSync();
-        PlayerManager._ArenaResult = _ResultGetDuringLoading;
+        PlayerSession._ArenaResult = _ResultGetDuringLoading;
         if (SocketManager._isInstance)
             SocketManager._instance!.ShowResultUI();
         _isFixedUpdate = false;

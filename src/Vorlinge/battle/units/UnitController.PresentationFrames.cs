@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -44,7 +45,7 @@ public partial class UnitController
             return;
         bool show = _char_type.IsSpell() || editor || roll < CameraFrequency(camera, cs);
         CHAR_TYPE g = _group_type;
-        bool plays = PlayerManager.IsRaidBattle
+        bool plays = PlayerSession.IsRaidBattle
             ? g != CHAR_TYPE.ARMY
             : show && !BattleManager._isSkillMonsterUsed(BattleManager.FindUnitType_Not(g));
         if (!plays)

@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -130,7 +131,7 @@ public partial class UnitController
             Battle.Simulation.BattleManager.View.RefreshBattlePage();
         if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
-        if (gameEnd || !(Api.Core.PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
+        if (gameEnd || !(PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
             return;
         if (Battle.Simulation.BattleManager._is_in_sync_frame && Net.Realtime.ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
             return;

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -130,7 +131,7 @@ public partial class ArenaLogData : TableData
         get
         {
             double age = (_RefreshLogTimeData?.GetStartOverTime() ?? TimeSpan.Zero).TotalSeconds;
-            return age <= ReplayKeepSeconds && _replay_version == PlayerManager._replay_version;
+            return age <= ReplayKeepSeconds && _replay_version == PlayerSession._replay_version;
         }
     }
 

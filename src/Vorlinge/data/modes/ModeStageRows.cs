@@ -5,6 +5,7 @@
 // asked, so two battles in one process see only their own tables.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -12,7 +13,7 @@ namespace Vorlinge.Data.Modes;
 
 public static class ModeStageRows
 {
-    static UserArenaData? Arena => PlayerManager._UserTable?._UserArenaData;
+    static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
 
     /// <summary>A barrier scene list draws once from the synchronised generator, when the selection asks.</summary>
     public static StageModeRow? Barrier(long barrierId) =>
@@ -20,7 +21,7 @@ public static class ModeStageRows
 
     /// <summary>A friendly barrier match plays the barrier of the friendly setting; any other that of the player's barrier season.</summary>
     public static long DefaultBarrier(bool friendly) =>
-        friendly ? PlayerManager._FriendlyTable?._friendlyData._barrier_id ?? 0 : Arena?._UserArenaEvent?._barrier_data?.GetBarrierSeason()?._barrier_data_id ?? 0;
+        friendly ? PlayerSession._FriendlyTable?._friendlyData._barrier_id ?? 0 : Arena?._UserArenaEvent?._barrier_data?.GetBarrierSeason()?._barrier_data_id ?? 0;
 
     /// <summary>The grand row names a single scene, taken without a choice.</summary>
     public static StageModeRow? Grand() =>

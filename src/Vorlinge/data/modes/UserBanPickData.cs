@@ -2,6 +2,7 @@
 // times in phase order, and the level boosts the relay announced.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -164,7 +165,7 @@ public class UserBanPickData : DataRecord
         UserBanPickBoostData? b = GetUserBanPickBoostData((int)umd._ID);
         if (b != null && msd is { _booster: > 0 } && TableStore._ModSetUpTable is { } table)
         {
-            int userLevel = PlayerManager._UserTable?._UserInfoTable?._user_level ?? 0;
+            int userLevel = PlayerSession._UserTable?._UserInfoTable?._user_level ?? 0;
             boost = table.GetUserMonsterBoostingLevel(b._MinLevel, userLevel, msd._cardLevel, msd._monsterCardLevel);
         }
         umd._boostingLv = boost;

@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -32,7 +33,7 @@ public class UserExplorationTable : TableList<ExplorationOpponentData>
         {
             long seconds = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EXPLORE_REFRESH_TIME) ?? 0;
             long end = _refreshed_at + seconds * 10_000_000L;
-            long now = PlayerManager._DateTime.Ticks;
+            long now = PlayerSession._DateTime.Ticks;
             return now < end ? end - now : 0;
         }
     }

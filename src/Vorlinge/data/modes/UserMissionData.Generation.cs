@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -22,7 +23,7 @@ public partial class UserMissionData
 
     /// <summary>The inn building's level; 0 while the player has none (the building table is not asked to add one).</summary>
     static int GetInnLevel() =>
-        PlayerManager._UserTable?._UserBuildingTable?._DataList?.FindLast(static b => b != null && b._type == BUILDING_TYPE.BUILDING_INN)?._Lv ?? 0;
+        PlayerSession._UserTable?._UserBuildingTable?._DataList?.FindLast(static b => b != null && b._type == BUILDING_TYPE.BUILDING_INN)?._Lv ?? 0;
 
     /// <summary>
     /// Turns the row into a generated mission: normal enemies, then the monster, then the boss. A

@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -68,7 +69,7 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
     {
         _last_reward_time_tick = ticks;
         if (ticks >= 1)
-            PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NPC_STAR_REWARD_MAX, ticks,
+            PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NPC_STAR_REWARD_MAX, ticks,
                 ticks + ReloadSeconds * TimeSpan.TicksPerSecond, NPCStartRewardRefreshCallback);
     }
 
@@ -90,10 +91,10 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
     UserNPCStarRewardData? GetNPCStarRewardData(ITEM_TYPE type, int value) =>
         _DataList?.Find(r => r != null && r._RewardType == type && r._RewardValue == value);
 
-    public bool IsUpdate() => (PlayerManager._DateTime - UserRefreshTimeData.ToDate(_last_update_time)).TotalSeconds >= 5.0;
+    public bool IsUpdate() => (PlayerSession._DateTime - UserRefreshTimeData.ToDate(_last_update_time)).TotalSeconds >= 5.0;
 
     public bool IsNoti() =>
-        _last_reward_time_tick > 0 && PlayerManager._DateTime >= UserRefreshTimeData.ToDate(_last_reward_time_tick).AddSeconds(ReloadSeconds);
+        _last_reward_time_tick > 0 && PlayerSession._DateTime >= UserRefreshTimeData.ToDate(_last_reward_time_tick).AddSeconds(ReloadSeconds);
 
     void NPCStartRewardRefreshCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback) => OnLobbyRedDots?.Invoke();
 }

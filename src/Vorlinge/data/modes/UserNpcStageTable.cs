@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -144,7 +145,7 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
 
     static NpcChapterData? Chapter(int chapterId) => TableStore._NpcChapterTable?.Find(chapterId);
 
-    static UserInfoTable? Info => PlayerManager._UserTable?._UserInfoTable;
+    static UserInfoTable? Info => PlayerSession._UserTable?._UserInfoTable;
 
     public bool IsBeforeChapterClear(int chapterId) =>
         Chapter(chapterId) is not { _openChapterID: >= 1 } chapter || IsChapterClear(chapter._openChapterID);
@@ -231,7 +232,7 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
         if (GetNpcStarRecordData() is not { } rate)
             return NPC_STAR_REWARD_STATE.EMPTY;
         UserNPCStarRewardTable stars = _UserNPCStarRewardTable ??= new UserNPCStarRewardTable();
-        double elapsed = (PlayerManager._DateTime - new DateTime(Math.Clamp(stars._last_reward_time_tick, 0, DateTime.MaxValue.Ticks))).TotalSeconds;
+        double elapsed = (PlayerSession._DateTime - new DateTime(Math.Clamp(stars._last_reward_time_tick, 0, DateTime.MaxValue.Ticks))).TotalSeconds;
         if (elapsed >= (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0))
             return NPC_STAR_REWARD_STATE.FULL;
         if (elapsed >= rate._rewardCycle1 || elapsed >= rate._rewardCycle2 || stars._DataList is { Count: > 0 })

@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -102,7 +103,7 @@ public class UserPresetData : TableData
     {
         get
         {
-            UserTable? player = PlayerManager._UserTable;
+            UserTable? player = PlayerSession._UserTable;
             UserMonsterTable? monsters = player?._UserMonsterTable;
             UserSkillTable? spells = player?._UserSkillTable;
             int power = 0;

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -36,9 +37,9 @@ public class UserSpecialModeConfigTable : DataRecord
     [XmlIgnore] public DateTime _EndDateTime => FromTicks(_EndTime);
 
     /// <summary>Time to the end (negative once past); zero while no end is set.</summary>
-    [XmlIgnore] public TimeSpan _EndRemainTime => _EndTime == 0 ? TimeSpan.Zero : _EndDateTime - PlayerManager._DateTime;
+    [XmlIgnore] public TimeSpan _EndRemainTime => _EndTime == 0 ? TimeSpan.Zero : _EndDateTime - PlayerSession._DateTime;
 
-    [XmlIgnore] public bool _IsEndRemainTime => _EndTime != 0 && _EndDateTime > PlayerManager._DateTime;
+    [XmlIgnore] public bool _IsEndRemainTime => _EndTime != 0 && _EndDateTime > PlayerSession._DateTime;
 
     // Ticks outside the calendar (a damaged record) read as not set rather than failing.
     private static DateTime FromTicks(long ticks) =>

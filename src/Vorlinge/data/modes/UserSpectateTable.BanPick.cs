@@ -1,6 +1,7 @@
 // The draft of a watched tournament match: the relay's draft instants shifted by the spectating
 // delay become scheduled phases of the draft record, and the check after each batch decides
 // whether to open the draft view, load the battle, or give the spectating up.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.App;
@@ -12,7 +13,7 @@ namespace Vorlinge.Data.Modes;
 public partial class UserSpectateTable
 {
     /// <summary>The logged-in player's draft record, which the spectating writes; none before a login.</summary>
-    static UserBanPickData? BanPickRecord => Api.Core.PlayerManager._UserTable?._UserBanPickData;
+    static UserBanPickData? BanPickRecord => PlayerSession._UserTable?._UserBanPickData;
 
     /// <summary>The current contest room's spectating delay in battle frames; none without a room.</summary>
     public static Func<int?> _CurrentRoomDelayFrames = static () => null;

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -67,7 +68,7 @@ public class UserWantedTable : DataRecord
         if (_WaitedWantedList.Count > 0)
         {
             long due = _WaitedWantedList[0]._list_up_time;
-            UserRefreshTimeTable? timers = PlayerManager._UserTable?._UserRefreshTimeTable;
+            UserRefreshTimeTable? timers = PlayerSession._UserTable?._UserRefreshTimeTable;
             timers?.AddUserRrefreshTimeData(REFRESH_ID.WANTED_SLOT, 0, due, null);
             timers?.AddUserRrefreshTimeData(REFRESH_ID.WANTED_REDDOT, 0, due, RedDotListRefresh);
             _WantedList.AddRange(_WaitedWantedList);
@@ -106,5 +107,5 @@ public class UserWantedTable : DataRecord
 
     /// <summary>The time left until the end on the registered slot timer; the smallest span without it.</summary>
     public TimeSpan GetNextTime(DateTime endTime) =>
-        PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WANTED_SLOT)?._UserRefreshTimeData?.GetRemainTime(endTime) ?? TimeSpan.MinValue;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WANTED_SLOT)?._UserRefreshTimeData?.GetRemainTime(endTime) ?? TimeSpan.MinValue;
 }

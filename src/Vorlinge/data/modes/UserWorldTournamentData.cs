@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -86,7 +87,7 @@ public class UserWorldTournamentData : TableData
     /// <summary>The UI grade of the player's best trophies (not the current count) reaches the minimum.</summary>
     public static bool IsConditionByEnterWorldTournament(int minimunGrade)
     {
-        int best = PlayerManager._UserTable?._UserInfoTable?._trophy_best ?? 0;
+        int best = PlayerSession._UserTable?._UserInfoTable?._trophy_best ?? 0;
         int grade = TableStore._ArenaTrophyGradeTable?.GetUIGrade(best) ?? 0;
         return grade >= minimunGrade;
     }
@@ -197,7 +198,7 @@ public class UserWorldTournamentData : TableData
     /// <summary>The own entry with the player's identity refreshed from the profile; rank and counters come from the replies.</summary>
     public WorldTournamentUserData GetMyData()
     {
-        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+        if (PlayerSession._UserTable?._UserInfoTable is { } info)
             _MyWorldTournamentUserData._UserRankingData.SetProfile(info, withSummonerType: true);
         return _MyWorldTournamentUserData;
     }
@@ -215,7 +216,7 @@ public class UserWorldTournamentData : TableData
             return true;
         if (state != WORLD_TOURNAMENT_STATE.EMERGENCY)
             return false;
-        UserRefreshTimeCallbackData? timer = PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WT_REFRESH_TIME);
+        UserRefreshTimeCallbackData? timer = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WT_REFRESH_TIME);
         return timer == null || !(timer.GetEndRemainTime().TotalSeconds > 0);
     }
 
@@ -224,8 +225,8 @@ public class UserWorldTournamentData : TableData
     {
         TimeSpan t = GetRemainTime();
         double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : TableStore._GameSystemTable?._WTRefreshSeconds ?? 0;
-        long end = PlayerManager._DateTime.AddSeconds(seconds).Ticks;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_REFRESH_TIME, 0, end, RefreshWTCallback);
+        long end = PlayerSession._DateTime.AddSeconds(seconds).Ticks;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_REFRESH_TIME, 0, end, RefreshWTCallback);
     }
 
     public void RefreshWTCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback)

@@ -4,6 +4,7 @@ using System.Text;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Text;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -18,7 +19,7 @@ public partial class OpenContentsData
     public const int NoRequirementText = 11739;
 
     /// <summary>The tutorial progress a rule depends on; the player's own unless a caller sets another.</summary>
-    public static Func<long, UserTutorialData?> TutorialRow { get; set; } = static id => PlayerManager._UserTable?._UserTutorialTable?.Find(id);
+    public static Func<long, UserTutorialData?> TutorialRow { get; set; } = static id => PlayerSession._UserTable?._UserTutorialTable?.Find(id);
 
     private static string Text(int id, string value) => stringx.Format(StringManager.GetStringTable(id), value);
 

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -16,7 +17,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
 
     public UserAchievementTable() => _DataList = [];
 
-    private static long SeasonId => PlayerManager._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
+    private static long SeasonId => PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
 
     /// <summary>Creates one row per ordinary group (at tier 1) and per monster or combination row, within the summon season.</summary>
     public void InitSetting()
@@ -108,7 +109,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
         foreach (UserAchievementData row in etc)
         {
             if (row._StateValue == ACHIEVEREWARD_TYPE.CONTINUE && row._AchievementData?._actionType == ACTION_TYPE.GUILD_JOIN_COUNT)
-                return (PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0) > 0;
+                return (PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0) > 0;
         }
         return false;
     }

@@ -2,6 +2,7 @@
 // weekly missions and the bonus mana stones that points past the last level turn into.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -17,7 +18,7 @@ public class UserBattlePassTable : DataRecord
     public UserBattlePassMissionTable? _PassMission = new();
 
     /// <summary>The player's reward set (the arena state's); set by the arena replies.</summary>
-    public static Func<int> RewardSetSource { get; set; } = static () => Api.Core.PlayerManager._UserTable?._UserArenaData?._rewardSet ?? 0;
+    public static Func<int> RewardSetSource { get; set; } = static () => PlayerSession._UserTable?._UserArenaData?._rewardSet ?? 0;
 
     protected override void Fields(jSerializer s)
     {
@@ -73,7 +74,7 @@ public class UserBattlePassTable : DataRecord
     /// <summary>Points from the wallet; the level from the reward rows (kept as it was without rows).</summary>
     public void SetPassLevelExp()
     {
-        _PassExp = PlayerManager._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT) ?? 0;
+        _PassExp = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT) ?? 0;
         if (TableStore._BattlePassRewardTable?.GetDataByExp(_PassExp) is { } row)
             _PassLevel = row._bplevel;
     }
@@ -100,10 +101,10 @@ public class UserBattlePassTable : DataRecord
     /// <summary>An ended mission whose week (counted in 7-day steps from the season start) has begun.</summary>
     public bool GetMissionNoti()
     {
-        UserRefreshTimeCallbackData? season = PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+        UserRefreshTimeCallbackData? season = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
         if (season?._UserRefreshTimeData is not { } period)
             return false;
-        DateTime now = PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         return _PassMission?._DataList?.Any(m => m != null && m._state == UserBattlePassMissionData.STATE_END
             && now >= period._startDateTime.AddDays(7 * ((int)m._week_type - 1))) == true;
     }

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
@@ -16,7 +17,7 @@ public partial class UserContentsNoticeTable
     private static readonly MOD_TYPE[] AnnouncedModes = [MOD_TYPE.ARENA_BARRIER, MOD_TYPE.WORLD_TOURNAMENT, MOD_TYPE.COOP_BATTLE];
 
     /// <summary>The server-synchronised now the windows are judged against.</summary>
-    public static Func<DateTime> Now { get; set; } = static () => PlayerManager._DateTime;
+    public static Func<DateTime> Now { get; set; } = static () => PlayerSession._DateTime;
 
     [XmlIgnore] public BarrierSeasonInfo? _BarrierSeasonInfo;
     [XmlIgnore] public UserWorldTournamentSeason? _UserWorldTournamentSeason;
@@ -86,7 +87,7 @@ public partial class UserContentsNoticeTable
     /// <summary>Remembers the current season of a mode as announced, while its window is open.</summary>
     public void SaveData(int modType, bool isRefresh, bool isSave)
     {
-        UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
+        UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
         switch ((MOD_TYPE)modType)
         {
             case MOD_TYPE.COOP_BATTLE:

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -53,7 +54,7 @@ public class UserDailyQuestData : TableData
     public bool _isMainQuest => _DailyQuestData?._actionType == ACTION_TYPE.CLEAR_QUEST_COUNT;
 
     public bool _isShownAds =>
-        _DailyQuestData is { } row && PlayerManager._UserTable?._UserDailyQuestTable?._clearAdList is { } ads && ads.Contains(row._adType);
+        _DailyQuestData is { } row && PlayerSession._UserTable?._UserDailyQuestTable?._clearAdList is { } ads && ads.Contains(row._adType);
 
     public float _fProgress => (float)_Value / _Count;
 

@@ -2,6 +2,7 @@
 // the client's side of the daily reset: at the reset time the quests start over locally, and
 // the next request to the server first asks for the new day's quests.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -28,7 +29,7 @@ public class UserDailyQuestTable : TableList<UserDailyQuestData>
 
     public UserDailyQuestTable() => _DataList = [];
 
-    private UserRefreshTimeTable? Timers => _TimerTable ?? Api.Core.PlayerManager._UserTable?._UserRefreshTimeTable;
+    private UserRefreshTimeTable? Timers => _TimerTable ?? PlayerSession._UserTable?._UserRefreshTimeTable;
 
     public void Reset()
     {

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -53,7 +54,7 @@ public class UserEventMainData : TableData
 
     /// <summary>Whether the campaign's hard (1) or hell (2) mode is open; the campaign progress answers.</summary>
     public static Func<int, bool> CampaignModeOpen { get; set; } = static mode =>
-        Api.Core.PlayerManager._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
+        PlayerSession._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
 
     protected override void Fields(jSerializer s)
     {
@@ -88,7 +89,7 @@ public class UserEventMainData : TableData
 
     public eEVENT_STATE GetEventState()
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         if (now < _start_date)
             return eEVENT_STATE.READY;
         if (now < _end_date)
@@ -98,7 +99,7 @@ public class UserEventMainData : TableData
 
     public bool IsExposure() => _exposure_type switch
     {
-        1 => (PlayerManager._UserTable?._UserInfoTable?._user_level ?? 0) >= _exposure_value,
+        1 => (PlayerSession._UserTable?._UserInfoTable?._user_level ?? 0) >= _exposure_value,
         7 => _exposure_value is 1 or 2 ? CampaignModeOpen(_exposure_value) : TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? true,
         _ => true,
     };

@@ -1,6 +1,7 @@
 // The player's events in board order, by event id, name id and mission id, with the pending
 // mission notices and the dice board.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -97,7 +98,7 @@ public class UserEventTable : TableList<UserEventData>
             _ShowNoticeDic.TryAdd(owner!._event_main!._name_id, sub);
         sub._show_reward_state = isRewardReply && sub._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE;
         if (sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE)
-            Api.Core.PlayerManager._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
         return true;
     }
 
@@ -133,7 +134,7 @@ public class UserEventTable : TableList<UserEventData>
     {
         if (App.GlobalManager._UserSetupTable is not { } setup)
             return false;
-        int today = Api.Core.PlayerManager._DateTime.DayOfYear;
+        int today = PlayerSession._DateTime.DayOfYear;
         UserEventData? ev = FindEventType(UserEventMainData.eEVENT_TYPE.POINT);
         if (ev != null && today != setup._CheckPointEventDay)
         {

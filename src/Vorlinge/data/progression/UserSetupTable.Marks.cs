@@ -2,6 +2,7 @@
 // special and currency shops, the events looked at, and the dice cells taken in the current lap.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Progression;
@@ -14,7 +15,7 @@ public partial class UserSetupTable
     /// <summary>The special shop's refresh when its weekly or daily mark comes due; the request layer plugs in here.</summary>
     public static RefreshCallback? OnSpecialShopRefresh { get; set; }
 
-    private static UserShopTable? Shop => PlayerManager._UserTable?._UserShopTable;
+    private static UserShopTable? Shop => PlayerSession._UserTable?._UserShopTable;
 
     public bool IsNeedShowNewShop() => CheckNewLimitShop() || CheckNewSpecialShop() || CheckNewCurrencyShop();
 
@@ -126,10 +127,10 @@ public partial class UserSetupTable
 
     public bool CheckNewSpecialShop()
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         bool weekly = _SpecialShopTab > 0 && now >= _SpecialShopTab;
         bool daily = _SpecialDailyShopTab > 0 && now >= _SpecialDailyShopTab;
-        UserRefreshTimeTable? timers = PlayerManager._UserTable?._UserRefreshTimeTable;
+        UserRefreshTimeTable? timers = PlayerSession._UserTable?._UserRefreshTimeTable;
         if (timers != null && timers.GetData(REFRESH_ID.SHOP_SPECIAL_REDDOT) == null && _SpecialShopTab > now)
             timers.AddUserRrefreshTimeData(REFRESH_ID.SHOP_SPECIAL_REDDOT, now, _SpecialShopTab, OnSpecialShopRefresh);
         if (timers != null && timers.GetData(REFRESH_ID.SHOP_SPECIAL_DAILY_REDDOT) == null && _SpecialDailyShopTab > now)
@@ -146,10 +147,10 @@ public partial class UserSetupTable
             GlobalManager.SaveUserSetup();
             return;
         }
-        List<UserEventData>? events = PlayerManager._UserTable?._UserEventTable?._DataList;
+        List<UserEventData>? events = PlayerSession._UserTable?._UserEventTable?._DataList;
         if (events == null || index < 0 || index >= events.Count || events[index]?._event_main is not { } main)
             return;
-        if (main._end_date < PlayerManager._DateTime.Ticks)
+        if (main._end_date < PlayerSession._DateTime.Ticks)
         {
             _CheckedEventIdList.Remove(mainEventId);
             GlobalManager.SaveUserSetup();

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -27,7 +28,7 @@ public class SummonPackageRangeTable : TableList<SummonPackageRangeData>
         TableStore._BaseSkillTable?.Sort();
         _MaxSummonCardCount = 0;
         _MaxSummonMonsterCount = 0;
-        long? season = PlayerManager._isInstance ? PlayerManager._UserTable?._UserSummonSeasonInfo?._ID ?? 0 : null;
+        long? season = PlayerSession._isInstance ? PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0 : null;
         foreach (SummonPackageRangeData row in _DataList ?? [])
         {
             if (row == null || (season is { } s && row._summonSet > s))

@@ -1,5 +1,6 @@
 // One battle of a guild war.
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -58,7 +59,7 @@ public class UserGuildWarBattleLogData : TableData
     /// <summary>At most seven days old on the server clock (the bound itself allowed), and recorded with the login's replay version.</summary>
     public bool IsCanReplay()
     {
-        double age = (Vorlinge.Api.Core.PlayerManager._DateTime - new DateTime(Math.Clamp(_CreateAt, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks))).TotalSeconds;
-        return age <= ReplayKeepSeconds && _ReplayVersion == Vorlinge.Api.Core.PlayerManager._replay_version;
+        double age = (PlayerSession._DateTime - new DateTime(Math.Clamp(_CreateAt, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks))).TotalSeconds;
+        return age <= ReplayKeepSeconds && _ReplayVersion == PlayerSession._replay_version;
     }
 }

@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -107,7 +108,7 @@ public class UserGuildWarLogData : TableData
         get
         {
             long limit = TableStore._GuildBattleConfigTable?.GetData()?._DetailView_Limit_Time ?? 0;
-            double passed = (PlayerManager._DateTime - _SeasonEndDateTime).TotalSeconds;
+            double passed = (PlayerSession._DateTime - _SeasonEndDateTime).TotalSeconds;
             return passed < limit;
         }
     }

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -156,7 +157,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
     /// </summary>
     public static void GuildWarRefreshCallback(UserRefreshTimeCallbackData timer, Action<bool, object?>? endCallback)
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserGuildWarTable is not { } table)
             return;
         table._IsRequest = false;

@@ -6,6 +6,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -135,7 +136,7 @@ public class UserShopItemData : TableData
     public bool _IsInApp => _paid_free == PAY_TYPE.INAPP;
 
     /// <summary>An availability end of 0 counts as passed; an end equal to now is passed too.</summary>
-    public bool _IsOutOfDate => PlayerManager._DateTime.Ticks >= _possible_time;
+    public bool _IsOutOfDate => PlayerSession._DateTime.Ticks >= _possible_time;
 
     public bool _HasSkinData => _rewardList.Any(r => r != null && r._type == ITEM_TYPE.SKIN);
 
@@ -149,14 +150,14 @@ public class UserShopItemData : TableData
                 return _sold_out == 1;
             if (GetSkinData() is { } skin)
             {
-                UserTable? user = PlayerManager._UserTable;
+                UserTable? user = PlayerSession._UserTable;
                 return user?._UserMonsterSkinTable?.IsHave(skin._value) == true || user?._UserMailTable?.IsSkinInMail(skin._value) == true;
             }
             return _buy_limit > 0 && _buy_count >= _buy_limit;
         }
     }
 
-    private static int Held(CURRENCY_TYPE type) => PlayerManager._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
+    private static int Held(CURRENCY_TYPE type) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
 
     /// <summary>The second currency is charged only when the player cannot pay the first.</summary>
     public CURRENCY_TYPE _priceType =>

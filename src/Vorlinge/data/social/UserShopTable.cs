@@ -1,6 +1,7 @@
 // The root of the player's shops: one item list per shop, the decoration filter lists and the
 // store's product list that in-app items take their prices from.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -99,7 +100,7 @@ public class UserShopTable : DataRecord
             if (t != null)
                 t._IsRequest = -1;
         }
-        if (Api.Core.PlayerManager._UserTable?._UserMonsterSkinTable is { } skins)
+        if (PlayerSession._UserTable?._UserMonsterSkinTable is { } skins)
             skins._IsRequest = false;
     }
 
@@ -108,7 +109,7 @@ public class UserShopTable : DataRecord
     {
         if (App.GlobalManager._UserSetupTable is not { } setup)
             return false;
-        DateTime now = Api.Core.PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         if (new DateTime(Math.Max(0, setup._showDailyPackageTime)).Date == now.Date)
             return false;
         if (_Special?._DataList?.Any(i => i != null && UserShopItemData.DailyPackageProducts.Contains(i._product_id) && !i._IsSoldOut) != true)

@@ -3,6 +3,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -34,7 +35,7 @@ public class UserSummonSeasonInfo : TableData
             return;
         _IsRequest = true;
         Take(cur);
-        if (_endTime < PlayerManager._DateTime.Ticks && next is { } nx)
+        if (_endTime < PlayerSession._DateTime.Ticks && next is { } nx)
             Take(nx);
         TableStore._SummonPackageRangeTable?.Replace();
     }

@@ -2,6 +2,7 @@
 // marks, and the rows visible in the current summon season.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
@@ -10,7 +11,7 @@ namespace Vorlinge.Data.Units;
 public class SkillIconTable : TableList<SkillIconData>
 {
     /// <summary>The identifier of the current summon season from the player's state; 0 while there is no player state.</summary>
-    public static long CurrentSummonSeason => PlayerManager._UserTableIfAny?._UserSummonSeasonInfo?._ID ?? 0;
+    public static long CurrentSummonSeason => PlayerSession._UserTableIfAny?._UserSummonSeasonInfo?._ID ?? 0;
 
     [XmlIgnore]
     public string[] _buffGradeString = ["\u2160", "\u2161", "\u2162"];

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
@@ -211,7 +212,7 @@ public partial class UserMonsterData : TableData
         get
         {
             List<MonsterStoneData>? stones = TableStore._MonsterStoneTable?.GetList(unchecked((int)_ID));
-            UserMonsterStoneTable? owned = PlayerManager._UserTableIfAny?._UserMonsterStoneTable;
+            UserMonsterStoneTable? owned = PlayerSession._UserTableIfAny?._UserMonsterStoneTable;
             return stones != null && owned != null && stones.Exists(stone => owned.Find(stone._ID) != null);
         }
     }

@@ -2,6 +2,7 @@
 // time of the last passive calculation; the sums by stat and attribute that the stat formula reads.
 using System.Text.Json.Nodes;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
@@ -130,7 +131,7 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
             if (row?.GetPossessiveEffectPassiveData() is not PossessiveEffectPassiveData level)
                 continue;
             if (row._level < (levels?.GetMaxLevel(unchecked((int)row._ID)) ?? 0)
-                && (PlayerManager._UserTableIfAny?._UserCurrencyTable?.GetCount(level._levelUpCostType1) ?? 0) >= level._levelUpCostCount1)
+                && (PlayerSession._UserTableIfAny?._UserCurrencyTable?.GetCount(level._levelUpCostType1) ?? 0) >= level._levelUpCostCount1)
                 return true;
         }
         return false;

@@ -1,6 +1,7 @@
 // The spectate record both spectating clients file into: the session's spectate state, with the
 // draft's deck rebuild and prepared match plugged into it.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.Api.Core;
@@ -31,7 +32,7 @@ public sealed class SpectateRecord
 
     static UserSpectateTable T => _Table;
 
-    public bool IsWatching => PlayerManager._game_mode != GAME_MODE.LOBBY;
+    public bool IsWatching => PlayerSession._game_mode != GAME_MODE.LOBBY;
 
     public void SetModeSetup(SpectateBattleInfo info) =>
         TableStore._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
@@ -67,9 +68,9 @@ public sealed class SpectateRecord
     /// </summary>
     public void BeginWatching(SpectateBattleInfo info)
     {
-        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
-        PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
-        PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        PlayerSession._game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._last_game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         BattleManager._PVP_Mode = info.Mode;
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         if (YeldExtensions.ToBattleType(info.Mode, 0) is BATTLE_TYPE.TOURNAMENT or BATTLE_TYPE.CHAMPIONSHIP)

@@ -9,6 +9,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -116,7 +117,7 @@ public partial class UIPage_Battle
                     bm._FixedUpdateReplayStop = name == "speed_panel_stop";
                 break;
             case "Battle_TopBtn_auto_btn":
-                PlayerManager._IsAutoButton = !PlayerManager._IsAutoButton;
+                PlayerSession._IsAutoButton = !PlayerSession._IsAutoButton;
                 break;
             case "pause_btn" or "Battle_TopBtn_pause_btn" or "||":
                 OnClick_Pause();

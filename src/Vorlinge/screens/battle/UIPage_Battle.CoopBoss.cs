@@ -9,6 +9,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -43,7 +44,7 @@ public partial class UIPage_Battle
 
     /// <summary>The co-op configuration of the computer deck, looked up on every read.</summary>
     public static CoopBattleConfigData? _CoopBattleConfigData =>
-        TableStore._CoopBattleConfigTable?.GetData(PlayerManager._com_table as BaseDeckData);
+        TableStore._CoopBattleConfigTable?.GetData(PlayerSession._com_table as BaseDeckData);
 
     public UILabel? GetBossShieldCountLabel() => _shield_count_label;
 

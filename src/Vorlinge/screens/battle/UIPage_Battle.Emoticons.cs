@@ -5,6 +5,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
@@ -40,7 +41,7 @@ public partial class UIPage_Battle
     public bool _enemyBalloonOff;
     public bool _emoticonOnOffDelay;
 
-    static long[] BattleEmoticons => PlayerManager._UserTable?._HaveEmoticonTable?._BattleList ?? [];
+    static long[] BattleEmoticons => PlayerSession._UserTable?._HaveEmoticonTable?._BattleList ?? [];
 
     static UserEmoticonData? EmoticonRow(long id) => TableStore._UserEmoticonTable?.GetData(id);
 
@@ -132,7 +133,7 @@ public partial class UIPage_Battle
     {
         if (_enemyBalloonOff || !IsForcedTutorialClear)
             return;
-        if (!IsWatching(PlayerManager._game_mode) && !(EngineObject.Exists(_enemySummonerOBJ) && _enemySummonerOBJ!.ActiveSelf))
+        if (!IsWatching(PlayerSession._game_mode) && !(EngineObject.Exists(_enemySummonerOBJ) && _enemySummonerOBJ!.ActiveSelf))
             return;
         ShowBalloon(1, emoID);
     }

@@ -8,6 +8,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -40,7 +41,7 @@ public partial class UIPage_Battle
     readonly List<UnitController> _guideTargets = [];
     static readonly TargetSearch s_guideSearch = new() { _TargetKind = TARGET_KIND.SMALL, _TargetType = TARGET_TYPE.FORMATION_INDEX, _CharType = CHAR_TYPE.ENEMY };
 
-    public static UserTutorialTable? Tutorials => PlayerManager._UserTable?._UserTutorialTable;
+    public static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
 
     /// <summary>The battle-end guide, loaded hidden beside the page the first time it is asked for.</summary>
     public UIResources? _battle_end_tutorial_panel

@@ -10,6 +10,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -173,7 +174,7 @@ public partial class UIPage_Battle : UIBase
     {
         InstallTutorialActions();
         // 1. The mode is fixed for the page's life.
-        _gameMode = PlayerManager._game_mode;
+        _gameMode = PlayerSession._game_mode;
         // 3. The start panel waits hidden for its timer.
         _start_panel?.SetActiveX(false);
         // 5. Unit bars: loaded hidden; the battle's start shows them.
@@ -207,13 +208,13 @@ public partial class UIPage_Battle : UIBase
         {
             bm._EventList.Clear();
             bm.InitBattleGuideQuest();
-            InstallEventScripts(bm, (PlayerManager._def_table as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
+            InstallEventScripts(bm, (PlayerSession._def_table as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
         }
         // 12. Timer and speed layouts of the mode.
         OnTimerAwake();
         // 14. The battle speed of the constants.
         SetBattleTimeScale();
-        if (PlayerManager._UserTable?._UserTutorialTable is { } tutorials)
+        if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials)
             tutorials._IsTutorialBattleEnd = false;
         // 16. The tutorial skip button, while the skip is offered.
         SetTutorialSkipActive(true);
@@ -256,7 +257,7 @@ public partial class UIPage_Battle : UIBase
             bm._View = v.Inner;
         _boundBattle = null;
         if (GameManager._isInstance)
-            PlayerManager._game_mode = GAME_MODE.LOBBY;
+            PlayerSession._game_mode = GAME_MODE.LOBBY;
     }
 
     /// <summary>
@@ -319,7 +320,7 @@ public partial class UIPage_Battle : UIBase
                 _handCardLock = false;
                 break;
             case TIMER_TYPE.TutorialTimer:
-                PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
+                PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
                 break;
             case TIMER_TYPE.EmoticonBlockTime:
                 OnEmoticonBlockEnd();

@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -55,7 +56,7 @@ public partial class UI_UnitOrganization : UIBase
 
     public UIResources? Ui => _ui;
 
-    static UserTable? Ut => PlayerManager._UserTable;
+    static UserTable? Ut => PlayerSession._UserTable;
 
     static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
 

@@ -9,6 +9,7 @@ using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -96,7 +97,7 @@ public class UI_ContentsOpen : LobbyPopupPage
             UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(12500), StringTable.GetText(10004), false, (_, _) => OnClick_Detach(), null);
             return;
         }
-        PlayerManager._last_game_mode = GAME_MODE.ARENA;
+        PlayerSession._last_game_mode = GAME_MODE.ARENA;
         _OpenModTypes.Clear();
         switch (_Mode)
         {

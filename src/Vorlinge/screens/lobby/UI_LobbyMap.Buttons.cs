@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.PlatformSdk;
 using Vorlinge.App.Sound;
@@ -62,7 +63,7 @@ public partial class UI_LobbyMap
     /// <summary>Locked contents open the lock popup themselves; the lobby only stops.</summary>
     private static bool IsLocked(OPENCONTENTS_TYPE type) => OpenContents?.ShowNeedPopup(type) ?? false;
 
-    public static bool IsInGuild() => (PlayerManager._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
+    public static bool IsInGuild() => (PlayerSession._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

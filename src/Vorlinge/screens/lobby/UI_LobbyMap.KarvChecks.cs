@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Pages;
@@ -60,13 +61,13 @@ public partial class UI_LobbyMap
         if (GetKarvCheckState(KARV_CHECK_TYPE.BLACK_LIST) == KARV_CHECK_STATE.READY && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END))
         {
             SetKarvCheckState(KARV_CHECK_TYPE.BLACK_LIST, KARV_CHECK_STATE.PROGRESS);
-            if (!PlayerManager._InitBlackList)
+            if (!PlayerSession._InitBlackList)
             {
                 CheckKarvBlacklist();
                 return;
             }
             // The first check after a login is skipped: the login itself was checked.
-            PlayerManager._InitBlackList = false;
+            PlayerSession._InitBlackList = false;
         }
         if (_IsReviewPopupOn && GetKarvCheckState(KARV_CHECK_TYPE.REVIEW) == KARV_CHECK_STATE.READY)
         {

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -36,7 +37,7 @@ public partial class UI_LobbyMap
     /// <summary>The preference that keeps the season whose end was announced, so it shows once per season.</summary>
     public const string SeasonWillEndPref = "season_will_end";
 
-    private static UserTable? User => PlayerManager._UserTable;
+    private static UserTable? User => PlayerSession._UserTable;
 
     public NOTI_TYPE CheckNoti()
     {
@@ -53,12 +54,12 @@ public partial class UI_LobbyMap
                 case PlayerManager.REPLAY_PLAY_PATH.PLAYER_PROFILE: return NOTI_TYPE.PLAYER_PROFILE;
                 case PlayerManager.REPLAY_PLAY_PATH.GOODWILLCONTEST: return NOTI_TYPE.GOODWILLCONTEST_REPLAY;
             }
-            PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+            PlayerSession._last_game_mode = GAME_MODE.LOBBY;
             if (path == PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE) return NOTI_TYPE.GUILD_BATTLE_REAPLY;
         }
         else
         {
-            PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+            PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         }
         if (IsUserUpdateData()) return NOTI_TYPE.UPDATE_USER_DATA;
         bool cheerLate = RuntimeControlManager.IsShouldControl("1_105", false);
@@ -164,11 +165,11 @@ public partial class UI_LobbyMap
     /// <summary>The last battle left state that leads back to the screen that launched it.</summary>
     public static bool IsShortcutBattle()
     {
-        GAME_MODE last = PlayerManager._last_game_mode;
+        GAME_MODE last = PlayerSession._last_game_mode;
         long match = BattleManager._PVP_Mode;
-        if (PlayerManager._last_arena_mode == ARENA_MODE.GOODWILL_CONTEST && last != GAME_MODE.ARENA_REPLAY) return true;
+        if (PlayerSession._last_arena_mode == ARENA_MODE.GOODWILL_CONTEST && last != GAME_MODE.ARENA_REPLAY) return true;
         if (last is GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.LOG_BATTLE) return true;
-        if (PlayerManager._FriendlyTable is { _isFriendlyEndToLobby: true }) return true;
+        if (PlayerSession._FriendlyTable is { _isFriendlyEndToLobby: true }) return true;
         if (last is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
         {
             if (match is MATCH_BARRIER or MATCH_GUILD_WAR or MATCH_GRAND or MATCH_WORLD_TOURNAMENT or MATCH_WORLD_CHAMPIONSHIP) return true;
@@ -179,7 +180,7 @@ public partial class UI_LobbyMap
 
     public bool IsShortcutBuilding() => _CurrentShortcutBuilding.lobbyType != LOBBY_TYPE.NONE && _CurrentShortcutBuilding.buildingType != BUILDING_TYPE.NONE;
 
-    public static bool IsReplayBattle() => PlayerManager._last_game_mode == GAME_MODE.ARENA_REPLAY;
+    public static bool IsReplayBattle() => PlayerSession._last_game_mode == GAME_MODE.ARENA_REPLAY;
 
     /// <summary>A grade reached with a presentation, or a grown trophy or currency counter, starts the update announcements; counters that have not grown are marked as seen.</summary>
     public bool IsUserUpdateData()
@@ -336,13 +337,13 @@ public partial class UI_LobbyMap
         if (UiManager.GetCurrentPage() != this) return;
         // Nothing opened (no route, or the screen is not in the game yet): without a reset the same
         // notice would be picked on every attach and block the rest of the chain for the session.
-        EngineLog.Info($"Lobby: no screen to return to after a {PlayerManager._last_game_mode} battle; back in the lobby.");
-        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+        EngineLog.Info($"Lobby: no screen to return to after a {PlayerSession._last_game_mode} battle; back in the lobby.");
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
     }
 
     private void OpenRoute()
     {
-        GAME_MODE last = PlayerManager._last_game_mode;
+        GAME_MODE last = PlayerSession._last_game_mode;
         long match = BattleManager._PVP_Mode;
         switch (last)
         {
@@ -356,7 +357,7 @@ public partial class UI_LobbyMap
                     else if (pm._LogBattlePath == PlayerManager.LOG_BATTLE_PATH.TV) LobbyPages.Open("UI_TV", false, 0);
                     pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.NONE;
                 }
-                PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+                PlayerSession._last_game_mode = GAME_MODE.LOBBY;
                 return;
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 if (match == MATCH_GUILD_WAR)

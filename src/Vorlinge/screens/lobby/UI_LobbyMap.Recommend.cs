@@ -3,6 +3,7 @@
 // sells it until a date. When that date passes the whole HUD is redrawn and another one chosen.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
@@ -76,7 +77,7 @@ public partial class UI_LobbyMap
         hud.GetData<GameObject>("recommend_time_icon")?.SetActiveX(dated);
         time?.GameObject.SetActiveX(dated);
         if (!dated) return;
-        TimeSpan left = new(item._possible_time - PlayerManager._DateTime.Ticks);
+        TimeSpan left = new(item._possible_time - PlayerSession._DateTime.Ticks);
         if (left <= TimeSpan.Zero)
         {
             OnFlush();

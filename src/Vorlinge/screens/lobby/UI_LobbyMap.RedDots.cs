@@ -7,6 +7,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -192,7 +193,7 @@ public partial class UI_LobbyMap
 
     /// <summary>Until the player first opens the guild office, the guild camp carries a badge.</summary>
     private static bool OfficeNeverOpened() =>
-        GlobalManager._UserSetupTable is { } setup && (setup._GuildOfficeFirstOpenTime <= 0 || setup._GuildOfficeFirstOpenTime >= PlayerManager._DateTime.Ticks);
+        GlobalManager._UserSetupTable is { } setup && (setup._GuildOfficeFirstOpenTime <= 0 || setup._GuildOfficeFirstOpenTime >= PlayerSession._DateTime.Ticks);
 
     /// <summary>A mail's opening time came: its mark is set and the badge shown. The end callback is not called.</summary>
     public void OnRefreshCallback_MailOpen(UserRefreshTimeCallbackData timer, Action<bool, object?>? endCallback)

@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -108,7 +109,7 @@ public partial class UI_LobbyMap
     /// <summary>One step of the friendly countdown: the remaining time shown, or the lapsed request turned down.</summary>
     public void OnUpdateFriendlyRequestBanner()
     {
-        TimeSpan left = _friendlyEndTime - PlayerManager._DateTime;
+        TimeSpan left = _friendlyEndTime - PlayerSession._DateTime;
         if (left.Ticks <= 0)
         {
             RejectFriendlyRequest();
@@ -120,7 +121,7 @@ public partial class UI_LobbyMap
 
     public void OnUpdateCoopRequestBanner()
     {
-        TimeSpan left = _coopEndTime - PlayerManager._DateTime;
+        TimeSpan left = _coopEndTime - PlayerSession._DateTime;
         if (left.Ticks <= 0)
         {
             RejectCoopRequest(_coopChatData);

@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
@@ -26,7 +27,7 @@ public class UI_Reward_cheer : LobbyPopupPage
     {
         // With this switch the owed flag is dropped as soon as the popup shows, so a popup closed
         // without claiming is not offered again until a server reply sets the flag anew.
-        if (RuntimeControlManager.IsShouldControl("1_107", false) && PlayerManager._UserTable?._UserArenaData is { } arena)
+        if (RuntimeControlManager.IsShouldControl("1_107", false) && PlayerSession._UserTable?._UserArenaData is { } arena)
             arena._losing_reward = false;
         if (LoadLayout(LayoutPath) is not { } layout) return;
         OnFlush_Awake();
@@ -68,7 +69,7 @@ public class UI_Reward_cheer : LobbyPopupPage
         // A tap while the popup is still sliding in or already closing would claim twice.
         if (_isTweenContinue) return;
         OnClick_Detach();
-        int grade = PlayerManager._UserTable?._UserInfoTable?._grade ?? 0;
+        int grade = PlayerSession._UserTable?._UserInfoTable?._grade ?? 0;
         SummonPackageData? package = PackageFor(grade);
         // The lowest group has no package row; the claim still goes out and the reply shows what
         // the server granted, without a package presentation.

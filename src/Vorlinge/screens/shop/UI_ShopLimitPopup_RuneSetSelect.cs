@@ -9,6 +9,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -180,7 +181,7 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
     void ClaimMail()
     {
         List<UserMailData>? shown = UiManager.FindPage(MailPage) is IMailboxPage box ? box._UserMailDataList : null;
-        HttpManager.Request_MailReward([_SelectMailID], shown, _SelectOption, PlayerManager._UserRewardTable, false, (ok, _) =>
+        HttpManager.Request_MailReward([_SelectMailID], shown, _SelectOption, PlayerSession._UserRewardTable, false, (ok, _) =>
         {
             if (!ok) return;
             if (GlobalManager._UserSetupTable is { } setup)
@@ -188,7 +189,7 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
                 setup._ReadMailList.Remove(_SelectMailID);
                 GlobalManager.SaveUserSetup();
             }
-            if (PlayerManager._UserTable?._UserMailTable is { } mails) mails._IsRequest = false;
+            if (PlayerSession._UserTable?._UserMailTable is { } mails) mails._IsRequest = false;
             HttpManager.Request_CombineMail((_, _) =>
             {
                 UiManager.Detach();

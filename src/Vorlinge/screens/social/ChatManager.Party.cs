@@ -4,6 +4,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using static Vorlinge.Net.Chat.ChatWire;
@@ -184,7 +185,7 @@ public partial class ChatManager
     /// </summary>
     public static void OnContestBattleEnded(bool won, string matchId)
     {
-        GoodWillContestData? room = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (won && room?._all_users.Find(static u => u._IsMe) is { } me)
         {
             me._wins++;
@@ -217,7 +218,7 @@ public partial class ChatManager
         long account = ReadLong(record, "account_id");
         if (account == 0)
             return;
-        GoodWillContestData? room = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         GoodWillContestUser? row = room != null && room._ID == party._party_num ? room.FindUser(account) : null;
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)
         {

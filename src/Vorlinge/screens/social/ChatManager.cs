@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using static Vorlinge.Net.Chat.ChatWire;
@@ -62,7 +63,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
 
     public int _TotalHeaderSize => _RecvHeaderSize + _TypeHeaderSize + _KindHeaderSize + _SpecHeaderSize;
 
-    public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerManager._UserTable?._UserInfoTable;
+    public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerSession._UserTable?._UserInfoTable;
 
     /// <summary>The id the chat server knows the player by: the account id here.</summary>
     public long _PlayerID => _UserInfoTable?._account_id ?? 0;
@@ -71,7 +72,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         get
         {
-            int n = unchecked((int)(PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0));
+            int n = unchecked((int)(PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0));
             return n < 0 ? 0 : n;
         }
     }
@@ -143,7 +144,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public override void OnDisconnect()
     {
         _loggedIn = false;
-        _chatTable.AddConnect(false, PlayerManager._DateTimeChat);
+        _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
     }
 
     public override void SetReconnect()
@@ -151,7 +152,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         if (_ReconnectFailType != RECONNECT_FAIL_TYPE.None || !_isRequestChatInfo)
             return;
         // Outside a battle the address may have moved: the game server is asked for it again.
-        if (PlayerManager._game_mode == GAME_MODE.LOBBY && HttpManager._OnChatLoad != null && ReferenceEquals(_chatTable, _SharedChatTable))
+        if (PlayerSession._game_mode == GAME_MODE.LOBBY && HttpManager._OnChatLoad != null && ReferenceEquals(_chatTable, _SharedChatTable))
         {
             _isRequestChatInfo = false;
             SetTimer(TimerChatInfo, 0f, false);
@@ -372,7 +373,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         {
             return;
         }
-        OnNotify_Chat(type, text, PlayerManager._DateTimeChat, false);
+        OnNotify_Chat(type, text, PlayerSession._DateTimeChat, false);
     }
 
     void OnLogin(PacketData packet)
@@ -382,7 +383,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         _loggedIn = true;
-        _chatTable.AddConnect(true, PlayerManager._DateTimeChat);
+        _chatTable.AddConnect(true, PlayerSession._DateTimeChat);
         UpdatePartyConnection();
         _PingWaitTime = PingPeriod - 10f;
     }

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -19,7 +20,7 @@ public sealed class EconomyReplyFuzzTests
 {
     delegate void Handler(JsonNode reply, JsonObject sent, object? obj);
 
-    static UserTable Ut => PlayerManager._UserTable!;
+    static UserTable Ut => PlayerSession._UserTable!;
 
     static readonly (string Name, Handler Handle, Func<object?> Obj, string Sent, string Golden)[] Corpus =
     [

@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Xunit;
@@ -81,7 +82,7 @@ public sealed class ArenaReplyTests
         UserRefreshTimeData timer = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_EVENT)!._UserRefreshTimeData!;
         long seconds = TableStore._GameSystemTable!._BarrierRefreshSeconds;
         Assert.Equal(0, timer._startTime);
-        Assert.InRange(timer._endTime - PlayerManager._DateTime.Ticks, (seconds - 5) * TimeSpan.TicksPerSecond, seconds * TimeSpan.TicksPerSecond);
+        Assert.InRange(timer._endTime - PlayerSession._DateTime.Ticks, (seconds - 5) * TimeSpan.TicksPerSecond, seconds * TimeSpan.TicksPerSecond);
     }
 
     [Theory]

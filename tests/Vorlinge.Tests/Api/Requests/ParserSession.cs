@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -29,7 +30,7 @@ public sealed class ParserSession : IDisposable
         _ = PlayerManager._instance;
     }
 
-    public UserTable User => PlayerManager._UserTable!;
+    public UserTable User => PlayerSession._UserTable!;
 
     public static long MonsterId => TableStore._MonsterTable!._DataList![0]._ID;
 

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
@@ -22,7 +23,7 @@ public sealed class ContestRoomServerTests : IDisposable
         _timers.Dispose();
     }
 
-    static GoodWillContestTable Contests => PlayerManager._GoodWillContestTable!;
+    static GoodWillContestTable Contests => PlayerSession._GoodWillContestTable!;
 
     long Members(string code) => _rig.Count($"SELECT COUNT(*) FROM contest_members WHERE code = '{code}' AND exiled = 0");
 

@@ -8,6 +8,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -160,8 +161,8 @@ public sealed class SpawnTests
         using var world = new StarterBattle();
         BattleManager bm = world.Battle;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
-        PlayerManager._com_table = StarterBattle.Deck(1, [1001, 1002, 1003, 1004, 1005], []);
-        PlayerManager.OnDeckList();
+        PlayerSession._com_table = StarterBattle.Deck(1, [1001, 1002, 1003, 1004, 1005], []);
+        PlayerSession.OnDeckList();
         bm._Army._TeamNumber = 1;
         bm._Enemy._TeamNumber = 0;
         var boss = new UserMonsterData(1006, 1, 0L);

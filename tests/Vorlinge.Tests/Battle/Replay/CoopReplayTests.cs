@@ -3,6 +3,7 @@
 // the loaded record, the battle has the live battle's shared state at every frame, boss included.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.Api.Core;
@@ -70,8 +71,8 @@ public class CoopReplayTests
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
             UserDeckData? boss = bossDeck();
             boss?.ResetHP();
-            PlayerManager._com_table = boss;
-            PlayerManager.OnDeckList();
+            PlayerSession._com_table = boss;
+            PlayerSession.OnDeckList();
             _ = SocketManager._instance;
             SocketManager._instance!._teamNum = 0;
             bm.InitData();

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -25,7 +26,7 @@ public sealed class ContestRoomsTests : IDisposable
     public ContestRoomsTests()
     {
         PlayerManager.Destroy();
-        PlayerManager._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
+        PlayerSession._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
     }
 
     public void Dispose()
@@ -34,7 +35,7 @@ public sealed class ContestRoomsTests : IDisposable
         _tables.Dispose();
     }
 
-    private static GoodWillContestTable Table => PlayerManager._GoodWillContestTable!;
+    private static GoodWillContestTable Table => PlayerSession._GoodWillContestTable!;
 
     private static GoodWillContestData Room(string code, long host, int games = 0) => new() { _code = code, _account_id = host, _game_count = games, _nick_name = "Host" + code };
 
@@ -212,7 +213,7 @@ public sealed class ContestStartRulesTests : IDisposable
     {
         int before = TableStore._ModSetUpTable!.GetGoodWillModSetupData()._cardLevel;
         TableStore._ModSetUpTable.SetGoodWillModSetupData(System.Text.Json.Nodes.JsonNode.Parse(json));
-        GoodWillContestMatchInfo m = PlayerManager._GoodWillContestTable!._match;
+        GoodWillContestMatchInfo m = PlayerSession._GoodWillContestTable!._match;
         Assert.Equal((pvpMode, (long)pvpMode, barrier, level, rune, stone, possessive),
             (Vorlinge.Battle.Simulation.BattleManager._PVP_Mode, m._mode, m._barrier_id, m._mode_level_limit, m._mode_rune, m._mode_skill_stone, m._mode_possessive_effect));
         Assert.Equal(level == 0 ? before : level, TableStore._ModSetUpTable.GetGoodWillModSetupData()._cardLevel);

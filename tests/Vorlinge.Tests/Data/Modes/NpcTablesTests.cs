@@ -2,6 +2,7 @@
 // cut order, the stage's monster slots and its summoner fallbacks; special modes by mode type.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -72,10 +73,10 @@ public sealed class NpcTablesTests
         Assert.False(offer._IsEndRemainTime);
         Assert.Equal(TimeSpan.Zero, offer._EndRemainTime);
 
-        offer._EndTime = Vorlinge.Api.Core.PlayerManager._DateTime.AddHours(1).Ticks;
+        offer._EndTime = PlayerSession._DateTime.AddHours(1).Ticks;
         Assert.True(offer._IsEndRemainTime);
         Assert.InRange(offer._EndRemainTime.TotalMinutes, 59, 60);
-        offer._EndTime = Vorlinge.Api.Core.PlayerManager._DateTime.AddHours(-1).Ticks;
+        offer._EndTime = PlayerSession._DateTime.AddHours(-1).Ticks;
         Assert.False(offer._IsEndRemainTime);
         Assert.True(offer._EndRemainTime < TimeSpan.Zero);
 

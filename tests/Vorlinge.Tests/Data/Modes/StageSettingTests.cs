@@ -6,6 +6,7 @@ using Vorlinge.App.Managers;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -32,14 +33,14 @@ public sealed class StageSettingTests : IDisposable
 
     public StageSettingTests()
     {
-        PlayerManager._def_table = _opponent;
+        PlayerSession._def_table = _opponent;
         RandomSync.Init(1);
     }
 
     public void Dispose()
     {
         BattleManager._PVP_Mode = 0;
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         GlobalManager.Destroy();
         ResourceManager.Prefs = _oldPrefs;
         _scope.Dispose();

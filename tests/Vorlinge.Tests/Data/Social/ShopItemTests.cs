@@ -3,6 +3,7 @@
 // product list surviving a failed fetch.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -50,7 +51,7 @@ public sealed class ShopItemTests : IDisposable
     [InlineData(1, 1, false)]
     public void OutOfDateAtOrPastTheEnd(int setEnd, int offsetTicks, bool outOfDate)
     {
-        long end = setEnd == 0 ? 0 : Vorlinge.Api.Core.PlayerManager._DateTime.Ticks + offsetTicks;
+        long end = setEnd == 0 ? 0 : PlayerSession._DateTime.Ticks + offsetTicks;
         Assert.Equal(outOfDate, new UserShopItemData { _possible_time = end }._IsOutOfDate);
     }
 
@@ -202,7 +203,7 @@ public sealed class ProductRecommendTests : IDisposable
     public ProductRecommendTests()
     {
         UserShopTable shop = ProgressWorld.User._UserShopTable!;
-        long open = Vorlinge.Api.Core.PlayerManager._DateTime.AddDays(1).Ticks;
+        long open = PlayerSession._DateTime.AddDays(1).Ticks;
         shop._Limited!.Add(new UserShopItemData(1) { _product_id = 501, _possible_time = open });
         shop._Special!.Add(new UserShopItemData(2) { _product_id = 502, _possible_time = open });
         shop._Special.Add(new UserShopItemData(3) { _product_id = 10250, _possible_time = open });

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
@@ -107,7 +108,7 @@ public sealed class RankUpPopupTests : IDisposable
             new() { _ID = id, _required_Grade_Min = grade, _required_Grade_Max = grade, _rewardType = variant, _rewardType1 = 2, _rewardValue1 = 33, _rewardCount1 = powder };
         GameManager.Keep(new DailyQuestCompleteRewardTable { _DataList = [Row(1, 1, 0, 10), Row(2, 2, 0, grade2Before), Row(3, 1, 1, 10), Row(4, 2, 1, grade2After)] });
         TableStore._DailyQuestCompleteRewardTable!.Replace();
-        long change = new DateTimeOffset(PlayerManager._DateTime.AddDays(changeInFuture ? 1 : -1), TimeSpan.Zero).ToUnixTimeSeconds();
+        long change = new DateTimeOffset(PlayerSession._DateTime.AddDays(changeInFuture ? 1 : -1), TimeSpan.Zero).ToUnixTimeSeconds();
         GameManager.Keep(new ConstantTable { _DataList = [new ConstantData { _ID = 1, _type = CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME, _value = (int)change }] });
         TableStore._ConstantTable!.Replace();
         var page = Assert.IsType<UI_ArenaRankUp>(LobbyPages.Open("UI_ArenaRankUp", true, 1, 2));

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Core;
@@ -23,7 +24,7 @@ public sealed class BattleEmoticonTests
         new(mode, attacker: deck =>
         {
             tables?.Invoke();
-            PlayerManager._UserTable!._HaveEmoticonTable!._BattleList = [.. slots, .. new long[8 - slots.Length]];
+            PlayerSession._UserTable!._HaveEmoticonTable!._BattleList = [.. slots, .. new long[8 - slots.Length]];
             return deck;
         });
 
@@ -161,7 +162,7 @@ public sealed class BattleEmoticonTests
         using BattlePageRig rig = Rig([1, 2], tables: () =>
         {
             forced.Add();
-            PlayerManager._UserTable!._UserTutorialTable!.SetServerList([]);
+            PlayerSession._UserTable!._UserTutorialTable!.SetServerList([]);
         });
         rig.Start();
         rig.Frames(2);

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -58,7 +59,7 @@ public sealed class BattleEndRequestTests
     {
         using var host = new Vorlinge.Engine.HeadlessHost();
         _ = PlayerManager._instance;
-        PlayerManager._arena_mode = arena;
+        PlayerSession._arena_mode = arena;
         BattleManager._PVP_Mode = pvp;
         try
         {
@@ -245,14 +246,14 @@ public sealed class BattleEndRequestTests
             long player = Login(rig, "device-battle-end");
             Assert.True(Await(rig, HttpManager.Request_PracticeStart));
             Assert.Equal(1L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
-            PlayerManager._arena_mode = ARENA_MODE.PRACTICE;
+            PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
             BattleManager._PVP_Mode = 6;
             Assert.True(Await(rig, done => UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 0, ArenaMatchingManager._ArenaMatchTable._match_id, done)));
             Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
         }
         finally
         {
-            PlayerManager._arena_mode = ARENA_MODE.NONE;
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
             BattleManager._PVP_Mode = 0;
             ArenaMatchingManager._ArenaMatchTable.Reset();
             HttpManager.Destroy();

@@ -33,7 +33,7 @@ internal sealed class BattlePageRig : IDisposable
     {
         _ownsHost = host == null;
         Host = host ?? new HeadlessHost();
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         Battle = HeadlessBattle.BeginSession(mode, seed, seedLocal: true,
             () => (attacker ?? (d => d))(Deck(1, StarterBattle.ArmyMonsters, StarterBattle.ArmySpells, "")),
@@ -64,7 +64,7 @@ internal sealed class BattlePageRig : IDisposable
 
     public void Frame(float seconds = 1f / 30f)
     {
-        GlobalManager._realtimeSinceStartup += seconds;
+        FrameClock._realtimeSinceStartup += seconds;
         Host.Step(seconds);
     }
 

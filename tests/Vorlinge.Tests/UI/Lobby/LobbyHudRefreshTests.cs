@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -29,8 +30,8 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
 
     private static void At(DateTime when)
     {
-        PlayerManager.ClearDateTime();
-        PlayerManager._DateTime = when;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = when;
     }
 
     public void Dispose() => _f.Dispose();

@@ -3,6 +3,7 @@
 // progress given to the player the login filled.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -23,7 +24,7 @@ public sealed class LobbyOnServer : IDisposable
         Me = Login(Rig, device);
         afterLogin?.Invoke(Rig);
         Lobby.Player();
-        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
     }
 
     public GameServer Server { get; }

@@ -8,6 +8,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -26,7 +27,7 @@ public sealed class LobbyRedDotTests : IDisposable
 
     public LobbyRedDotTests()
     {
-        PlayerManager._DateTime = Now;
+        PlayerSession._DateTime = Now;
         // An account of its own, so the per-account settings exist.
         _f.User._UserInfoTable!._account_id = 778;
         // The guild office was opened yesterday: the guild badge follows its flag only. The

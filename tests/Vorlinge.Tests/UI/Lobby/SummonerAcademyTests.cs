@@ -5,6 +5,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -38,7 +39,7 @@ public sealed class SummonerAcademyTests : IDisposable
 
     long Currency(int type) => (long)(_on.Scalar($"SELECT amount FROM currencies WHERE player_id = {_me} AND currency_type = {type}") ?? 0L);
 
-    UserSummonerAcademyTable Academy => PlayerManager._UserTable!._UserSummonerAcademyTable!;
+    UserSummonerAcademyTable Academy => PlayerSession._UserTable!._UserSummonerAcademyTable!;
 
     static GameObject? FindNamed(GameObject root, string name, Func<GameObject, bool>? match = null)
     {

@@ -9,6 +9,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -197,7 +198,7 @@ public partial class UIBattle_DualMode
         if (!isSuccess) return;
         BattleManager._PVP_Mode = s.PvpMode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
-        PlayerManager._arena_mode = s.ArenaMode;
+        PlayerSession._arena_mode = s.ArenaMode;
         if (UserArenaData.GetMatchServerTable((packet.match.Mode)s.PvpMode) is { } server)
             ArenaMatchingManager.Load(server._server_dns, server._server_port, 3.0f, false);
     }

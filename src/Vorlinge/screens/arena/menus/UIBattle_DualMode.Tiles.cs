@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -61,7 +62,7 @@ public partial class UIBattle_DualMode
         Show(tile, "rank_2", true);
         Text(tile, "top_label", 11671);
         Show(tile, "CurrentRank_label", false);
-        Text(tile, "ranknum_label_p", TopPercentText(rank, PlayerManager._UserRankTable?._global_user_count ?? 0));
+        Text(tile, "ranknum_label_p", TopPercentText(rank, PlayerSession._UserRankTable?._global_user_count ?? 0));
     }
 
     /// <summary>The guided battles against fixed opponents are behind the player once their last guide is finished or absent.</summary>
@@ -131,7 +132,7 @@ public partial class UIBattle_DualMode
             return;
         }
         _BoostingTimeLabel.GameObject.SetActiveX(true);
-        Time(_BoostingTimeLabel, Format12379(), _UserBoostingMonsterData._EndDateTime - PlayerManager._DateTime);
+        Time(_BoostingTimeLabel, Format12379(), _UserBoostingMonsterData._EndDateTime - PlayerSession._DateTime);
     }
 
     static string Format12379() => StringTable.GetText(12379) is { Length: > 0 } f ? f : "{0}";
@@ -209,7 +210,7 @@ public partial class UIBattle_DualMode
         {
             if (data is int number && StarRecord?.GetData(number) is { } row
                 && TableStore._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData is { } reward
-                && PlayerManager._UserRewardTable is { } bundle)
+                && PlayerSession._UserRewardTable is { } bundle)
                 reward.Open(bundle);
             // The guard waits for the reward presentation to close; when none opened over the menu
             // it would never be lifted and the menu could not even be closed.

@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -65,7 +66,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
 
     protected UIResources? _object => LoadLayout(LayoutPath);
 
-    static UserTable? User => PlayerManager._UserTable;
+    static UserTable? User => PlayerSession._UserTable;
 
     static UserArenaData? Arena => User?._UserArenaData;
 

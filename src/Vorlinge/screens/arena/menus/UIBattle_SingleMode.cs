@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -56,7 +57,7 @@ public class UIBattle_SingleMode : ArenaMenuPage
     /// <summary>The chapter-reward mark lights the dot only once single-player content is open.</summary>
     void OnFlush_RedDot()
     {
-        UserRedDotTable? dots = PlayerManager._UserTable?._UserRedDotTable;
+        UserRedDotTable? dots = PlayerSession._UserTable?._UserRedDotTable;
         bool singleOpen = TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? false;
         bool dot = (dots?.GetData(CONTENT_TYPE.NPCCHAPTER) ?? false) || singleOpen && (dots?.GetData(CONTENT_TYPE.NPCCHAPTER_REWARD) ?? false);
         Show(__object, "npc_noti", dot);
@@ -68,7 +69,7 @@ public class UIBattle_SingleMode : ArenaMenuPage
     {
         if (TableStore._WantedNpcTable?._DataList is not { Count: > 0 } rows || rows[0] is not { } first) return false;
         return TableStore._NPCStageTable?.Find(first._unlockStageID) is { } stage
-            && PlayerManager._UserTable?._UserNpcStageTable?.GetData(stage._chapterID, first._unlockStageID) is { _Result: > 0 };
+            && PlayerSession._UserTable?._UserNpcStageTable?.GetData(stage._chapterID, first._unlockStageID) is { _Result: > 0 };
     }
 
     public override void OnClick(GameObject go, Vector3 position)

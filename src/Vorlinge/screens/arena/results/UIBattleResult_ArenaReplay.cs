@@ -9,6 +9,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -33,7 +34,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
 
     GameObject? __layout;
 
-    public static bool _IsCheer => PlayerManager._UserArenaReplayTable?._IsCheer ?? false;
+    public static bool _IsCheer => PlayerSession._UserArenaReplayTable?._IsCheer ?? false;
 
     public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
 
@@ -76,7 +77,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
                 Sound("UI_Battle_Stamp_Lose");
             }
         }
-        if (_IsCheer && PlayerManager._UserArenaReplayTable?._ReplayBetData is { } bet)
+        if (_IsCheer && PlayerSession._UserArenaReplayTable?._ReplayBetData is { } bet)
             Request_ReplayBetResult(bet, OnReplayCheerview_Network);
     }
 
@@ -121,8 +122,8 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
     public override void OnClick_Detach()
     {
         if (!_isComplete) return;
-        PlayerManager.OnDeckClear();
-        PlayerManager._UserTable?.OnUpdate(false);
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
         GameManager.OnClick_MainX();
     }
 
@@ -130,7 +131,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
     public void OnReplayCheerview_Network(bool isSuccess, object? obj)
     {
         if (isSuccess) Unregister_Push_ReplayBetting(obj as ReplayBet_ProtocolData);
-        if (PlayerManager._UserArenaReplayTable is { } replay) replay._ReplayBetData = null;
+        if (PlayerSession._UserArenaReplayTable is { } replay) replay._ReplayBetData = null;
     }
 
     public static void Unregister_Push_ReplayBetting(ReplayBet_ProtocolData? rbd)

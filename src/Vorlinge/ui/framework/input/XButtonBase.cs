@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -163,7 +164,7 @@ public static class XButtonBase
         if (!RuntimeControlManager.IsShouldControl("1_19", false) && UICommon_KarvPopup.IsOpen) return false;
         if (d._Button != null && !d._Button.IsEnabled) return false;
         if (d._ButtonEx != null && !d._ButtonEx.Enabled) return false;
-        if (PlayerManager._game_mode == GAME_MODE.TEST) return true;
+        if (PlayerSession._game_mode == GAME_MODE.TEST) return true;
         GameObject src = d._src!;
         if (d._type == BTN_TYPE.CLICK)
         {

@@ -3,6 +3,7 @@
 // and destroys its items as they land.
 using System.Numerics;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -102,8 +103,8 @@ public sealed class UI_ItemRewardData
     {
         _CurrencyType = ct;
         _GoodsType = Goods.UICommon_Goods.CurrencyTypeToGoodsType(ct);
-        _MaxCount = Api.Core.PlayerManager._UserTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
-        _RewardCount = Api.Core.PlayerManager._UserRewardTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
+        _MaxCount = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
+        _RewardCount = PlayerSession._UserRewardTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
         _StartCount = Math.Max(_MaxCount - _RewardCount, 0);
         _UpdateCallback = updateCallback;
         _CompleteCallback = completeCallback;

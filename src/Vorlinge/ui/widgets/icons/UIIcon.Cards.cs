@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -175,7 +176,7 @@ public static partial class UIIcon
             return;
         }
         // Marked once the rune is no longer the player's (sold or used up).
-        bool gone = rune != null && PlayerManager._UserTable?._UserRuneTable?.Find(rune._ID) == null;
+        bool gone = rune != null && PlayerSession._UserTable?._UserRuneTable?.Find(rune._ID) == null;
         Show(ui, "sell_complete", gone);
         SetText(Label(ui, "sell_complete_label"), StringTable.GetText(textId));
     }
@@ -291,7 +292,7 @@ public static partial class UIIcon
         if (Nested(ui, "MonsterStoneIcon_Common") is { } icon) SetMonsterStoneIcon(icon, stone);
         if (TableStore._MonsterTable?.Find(stone._monsterID) is { } md)
         {
-            UserMonsterData? owned = PlayerManager._UserTable?._UserMonsterTable?.Find(md._ID);
+            UserMonsterData? owned = PlayerSession._UserTable?._UserMonsterTable?.Find(md._ID);
             SetMonsterIcon_Base(ui, md, md._icon, owned?._SkinIcon ?? "");
         }
         SetText(Label(ui, "name_label"), isName ? StringTable.GetText(10460) : "");

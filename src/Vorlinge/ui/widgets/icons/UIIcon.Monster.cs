@@ -1,6 +1,7 @@
 // The monster card icon: frame and back by grade, face or skin face, mana, level, attribute,
 // equipped stone, extra growth and level boost, each part shown only when its flag is set.
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -213,7 +214,7 @@ public static partial class UIIcon
     public static MONSTER_ICON_TYPE SlotFlags(int modeBooster, bool isLvBoost) => modeBooster > 0 && isLvBoost ? OwnBoosted : OwnDefault;
 
     /// <summary>The player's own row of a monster, or none.</summary>
-    private static UserMonsterData? OwnRow(long monsterId) => Api.Core.PlayerManager._UserTable?._UserMonsterTable?.Find(monsterId);
+    private static UserMonsterData? OwnRow(long monsterId) => PlayerSession._UserTable?._UserMonsterTable?.Find(monsterId);
 
     private static string GameText(long id, string fallback) =>
         GameManager._isInstance && Data.Progression.StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -54,7 +55,7 @@ public static partial class UIIcon
             case REWARD_TYPE.PACKAGE_MONSTER:
                 if (GetRewardIcon_Monster(reward._ItemValue) is not { } md) return;
                 UIResources? card = Nested(cell, "MonsterIcon_Reward");
-                UserMonsterData? own = PlayerManager._UserTable?._UserMonsterTable?.Find(md._ID);
+                UserMonsterData? own = PlayerSession._UserTable?._UserMonsterTable?.Find(md._ID);
                 SetMonsterIcon_Reward(card, md, 0, MONSTER_ICON_TYPE.SKIN, own, 0, false);
                 UIResources? face = Nested(card, "MonsterIcon_Common");
                 UIResources? back = Nested(face, "MonsterIcon_Base") ?? face;

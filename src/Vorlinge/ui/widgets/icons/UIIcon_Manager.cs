@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -100,9 +101,9 @@ public static class UIIcon_Manager
         if (Reveal(parent, SUMMON_ICON_TYPE.SPELL, isBack, usd._isNew) is { } card) SetSpellIcon_Summon(card, usd, isBefore, effect);
     }
 
-    private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerManager._UserTable?._UserMonsterTable?.Find(umd._ID);
+    private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerSession._UserTable?._UserMonsterTable?.Find(umd._ID);
 
-    private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerManager._UserTable?._UserSkillTable?.Find(usd._ID);
+    private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerSession._UserTable?._UserSkillTable?.Find(usd._ID);
 
     public static void SetMonsterIcon_Summon(UIResources? card, UserMonsterData umd, bool isBefore = false, bool effect = false)
     {

@@ -12,6 +12,7 @@ using Vorlinge.App.Sound;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -139,7 +140,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
             }
             sets = UserMonsterData.GetDeckRuneSet(_Index, _ArmyUmdDeckList, _UserRuneTable);
         }
-        List<UserBoostingMonsterData>? boosts = PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(_ArenaMode);
+        List<UserBoostingMonsterData>? boosts = PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(_ArenaMode);
         UserMonsterData shown = TableStore._ModSetUpTable?.GetUserMonster(_ArenaMode, _UserMonsterData, _UserRuneTable, sets, boosts) ?? new UserMonsterData(_UserMonsterData);
         _stoneId = shown._StoneID;
         if (shown._boostingLv > 0) shown._enchantLV = shown._boostingLv;
@@ -284,8 +285,8 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
     {
         _BoostTimeLabel ??= Resources?.GetData<GameObject>("lv_boost")?.GetComponent<UIResources>()?.GetData<UILabel>("time_label");
         if (_UserMonsterData is not { } umd) return;
-        if (PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterData(umd._ID, _ArenaMode) is not { } boost) return;
-        DateTime now = PlayerManager._DateTime;
+        if (PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterData(umd._ID, _ArenaMode) is not { } boost) return;
+        DateTime now = PlayerSession._DateTime;
         TimeSpan left = now <= boost._EndDateTime ? boost._EndDateTime - now : TimeSpan.Zero;
         _BoostTimeLabel?.SetTextX_TimeSpan("{0}", left, 0, 0, false);
     }

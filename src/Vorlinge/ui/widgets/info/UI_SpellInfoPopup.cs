@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -146,5 +147,5 @@ internal static class SpellInfoPages
     }
 
     public static void ReportAttach(UIBase page) =>
-        Vorlinge.Api.Core.PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, page._PageName);
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, page._PageName);
 }

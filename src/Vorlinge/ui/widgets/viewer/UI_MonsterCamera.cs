@@ -8,6 +8,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -91,7 +92,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     {
         SetDestroyX();
         if (TableStore._MonsterTable?.Find(monster_id) is not { } row) return false;
-        long skin = PlayerManager._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
+        long skin = PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
         _MonsterRow = row;
         _Model = MonsterModel.Of(row._attribute, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
         _Rig = MonsterRig.Build(Transform, _Model);

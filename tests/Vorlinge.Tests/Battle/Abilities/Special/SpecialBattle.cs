@@ -6,6 +6,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -25,7 +26,7 @@ internal sealed class SpecialBattle : IDisposable
         if (!records)
             return;
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = GAME_MODE.ARENA;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
         _seat = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 15);
     }
 

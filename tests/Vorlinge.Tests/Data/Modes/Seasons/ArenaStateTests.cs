@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -26,7 +27,7 @@ public sealed class ArenaStateTests : IDisposable
     private static void Constants(params (CONSTANT_TYPE type, int value)[] rows) =>
         GameManager.Keep(ModeTables.Table<ConstantData, ConstantTable>([.. rows.Select((r, i) => new ConstantData { _ID = i + 1, _type = r.type, _value = r.value })]));
 
-    private static UserTable User => PlayerManager._UserTable!;
+    private static UserTable User => PlayerSession._UserTable!;
 
     // Term 600 s, one token a step, at most 5.
     [Theory]

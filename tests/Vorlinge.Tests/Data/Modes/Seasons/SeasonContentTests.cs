@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
@@ -81,7 +82,7 @@ public sealed class SeasonContentTests : IDisposable
     public void TheStageSelectionTakesTheSeasonalModesRows(long pvpMode, string scenes, bool draws)
     {
         _ = PlayerManager._instance;
-        UserArenaData arena = PlayerManager._UserTable!._UserArenaData;
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData;
         BarrierSeasonInfo season = arena._UserArenaEvent!._barrier_data!._season!._current!;
         season.isExist = true;
         season._barrier_data_id = 1;

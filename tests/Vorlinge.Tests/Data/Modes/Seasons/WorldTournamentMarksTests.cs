@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
@@ -22,7 +23,7 @@ public sealed class WorldTournamentMarksTests : IDisposable
         ResourceManager.Prefs = _prefs;
         GlobalManager.Destroy();
         _ = GlobalManager._instance;
-        PlayerManager._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
+        PlayerSession._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
     }
 
     public void Dispose()

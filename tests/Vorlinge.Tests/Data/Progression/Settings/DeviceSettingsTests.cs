@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -168,7 +169,7 @@ public sealed class DeviceSettingsTests : IDisposable
     {
         _ = GlobalManager._instance;
         Assert.Null(GlobalManager._UserSetupTable); // no session yet
-        UserTable user = PlayerManager._UserTable!;
+        UserTable user = PlayerSession._UserTable!;
         Assert.Null(GlobalManager._UserSetupTable); // no account yet
         GlobalManager.SaveUserSetup();
         Assert.Null(_prefs.GetString(UserSetupTable.GetUserSetupTableKey()));
@@ -195,7 +196,7 @@ public sealed class DeviceSettingsTests : IDisposable
     public void AnUnreadableAccountRecordIsReplacedUnderItsOwnKey()
     {
         _ = GlobalManager._instance;
-        PlayerManager._UserTable!._UserInfoTable!._account_id = 9;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 9;
         string key = UserSetupTable.GetUserSetupTableKey();
         _prefs.SetString(key, "%%%");
 
@@ -212,7 +213,7 @@ public sealed class DeviceSettingsTests : IDisposable
     public void RuneSetPicksAndRuneFiltersAreStoredWithTheAccountSettings()
     {
         _ = GlobalManager._instance;
-        PlayerManager._UserTable!._UserInfoTable!._account_id = 12;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 12;
         UserSetupTable record = GlobalManager._UserSetupTable!;
         string key = record._Key;
 

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -88,7 +89,7 @@ public sealed class BuildingTableTests : IDisposable
         GameManager.Keep(Fixture.Table<BuildingFunctionData, BuildingFunctionTable>(
             Fn(Inn, 1, FUNCTION_TYPE.INN_MISSION_COUNT, 2), Fn(Inn, 2, FUNCTION_TYPE.INN_MISSION_COUNT, 2500)));
         _ = PlayerManager._instance;
-        UserTable root = PlayerManager._UserTable!;
+        UserTable root = PlayerSession._UserTable!;
         root._UserInfoTable!._user_level = 15;
         UserBuildingTable buildings = root._UserBuildingTable!;
 

@@ -2,9 +2,9 @@
 // player's deck (with its account id) or a stage, dummy or wanted deck.
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     public interface IBattleDeck
     {

@@ -2,9 +2,9 @@
 // armed when the login chain completes and re-armed by its own callback.
 using Vorlinge.Data.Progression;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     /// <summary>The guild side of the reset (members' points, the guild page); runs after the timer is re-armed.</summary>
     public static Action? OnGuildAssistPointReset { get; set; }

@@ -2,9 +2,9 @@
 // reply and the shop purchase replies.
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     public static readonly IngameBuffTable _IngameBuffTable = new();
 }

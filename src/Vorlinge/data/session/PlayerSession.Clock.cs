@@ -1,10 +1,10 @@
 // The server-synchronised clock: anchored on the first server time of a session and then
 // advanced by the application's own real-time counter, so a wrong device clock never moves it.
-using Vorlinge.App;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     static DateTime s_LoginDateTime = DateTime.MinValue;
 
@@ -22,14 +22,14 @@ public partial class PlayerManager
     public static DateTime _DateTime
     {
         get => s_IsAnchored
-            ? AddSecondsClamped(s_LoginDateTime, GlobalManager._realtimeSinceStartup - _realtimeSinceStartupSeconds)
+            ? AddSecondsClamped(s_LoginDateTime, FrameClock._realtimeSinceStartup - _realtimeSinceStartupSeconds)
             : DateTime.Now;
         set
         {
             if (s_IsAnchored)
                 return;
             s_LoginDateTime = value;
-            _realtimeSinceStartupSeconds = GlobalManager._realtimeSinceStartup;
+            _realtimeSinceStartupSeconds = FrameClock._realtimeSinceStartup;
             s_IsAnchored = true;
         }
     }

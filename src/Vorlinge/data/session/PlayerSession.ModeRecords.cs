@@ -2,9 +2,9 @@
 // played and the replay bet offers. They live as long as the session and are made on first use.
 using Vorlinge.Data.Modes;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     UserRankingTable? m_UserRankTable;
     UserArenaReplayTable? m_UserArenaReplayTable;

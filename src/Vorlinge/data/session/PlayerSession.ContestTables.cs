@@ -2,9 +2,9 @@
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     readonly FriendlyTable m_FriendlyTable = new();
     readonly GoodWillContestTable m_GoodWillContestTable = new();

@@ -1,8 +1,8 @@
 // The running game ticks the refresh-timer registry of the player-state root at every fixed
 // step, so background polls, red-dot resets and the other deadline work fire on the server clock.
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     protected override void FixedUpdate()
     {

@@ -1,14 +1,13 @@
 // The profile the player's side plays by when the automatic-play button is on: the arena grade
 // row that the mode set-up of the game mode names, or grade 0 when the mode has no set-up row.
-using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     /// <summary>
     /// The player's automatic-play profile for the battle about to be created; none when the grade

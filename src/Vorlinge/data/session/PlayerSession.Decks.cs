@@ -2,9 +2,9 @@
 // first by account id, then the other decks in slot order. The battle walks the list in this order.
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     public static IBattleDeck? _atk_table { get; set; }
 

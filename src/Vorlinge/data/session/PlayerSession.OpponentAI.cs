@@ -1,12 +1,11 @@
 // The profiles the computer plays the opposing side and the co-op boss side with: the opponent's
 // stage, wanted, fixed-opponent, exploration or grade row, and the co-op battle row of the boss deck.
-using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Tables;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     /// <summary>The match mode of exploration battles.</summary>
     const long PVP_MODE_EXPLORE = 17;

@@ -4,9 +4,9 @@ using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
-public partial class PlayerManager
+public partial class PlayerSession
 {
     public sealed class RestorePackage
     {
