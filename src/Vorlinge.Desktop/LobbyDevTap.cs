@@ -47,7 +47,7 @@ public static class LobbyDevTap
                 lobby.OnPageAttach();
                 break;
             case "seasons":
-                if (Vorlinge.App.GlobalManager._UserSetupTable?._UserContentsNoticeTable is { } notices)
+                if (DeviceState._UserSetupTable?._UserContentsNoticeTable is { } notices)
                 {
                     notices._NoticeModTypes.Clear();
                     notices._NoticeModTypes.AddRange([(int)Vorlinge.Data.Units.MOD_TYPE.COOP_BATTLE, (int)Vorlinge.Data.Units.MOD_TYPE.ARENA_BARRIER]);

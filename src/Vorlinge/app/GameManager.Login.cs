@@ -231,14 +231,14 @@ public partial class GameManager
 
     void AfterShopList()
     {
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup.CleanLastLimitShop();
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
             if (GuildId >= 1 && setup._GuildOfficeFirstOpenTime == 0)
             {
                 setup._GuildOfficeFirstOpenTime = PlayerSession._DateTime.Ticks;
-                GlobalManager.SaveUserSetup();
+                DeviceState.SaveUserSetup();
             }
         }
         if (GuildId < 1)

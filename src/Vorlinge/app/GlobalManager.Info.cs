@@ -162,7 +162,7 @@ public partial class GlobalManager
     /// <summary>A match was found: one buzz when the device setting asks for it. Desktops have nothing to buzz.</summary>
     public static void SetMatchingAlarm()
     {
-        if (Existing != null && _SetupTable?._MatchingAlarm == true)
+        if (Existing != null && DeviceState._SetupTable?._MatchingAlarm == true)
             DeviceInfo.Vibrate();
     }
 

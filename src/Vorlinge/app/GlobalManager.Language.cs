@@ -3,6 +3,7 @@
 // string files follow (the next text look-up reads the new language's file).
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 
 namespace Vorlinge.App;
@@ -44,8 +45,8 @@ public partial class GlobalManager
             // The platform SDK shows its own views in the game's language.
             Vorlinge.PlatformSdk.KARVManager.Instance?.UpdateKarvLanguage();
             LanguageChanged?.Invoke(value);
-            gm.LoadSetup()._CurrentLanguage = value.ToString();
-            gm._SaveSetup();
+            DeviceState._SetupTable!._CurrentLanguage = value.ToString();
+            DeviceState.SaveSetup();
             _IsLanguageChange = true;
         }
     }
@@ -83,18 +84,18 @@ public partial class GlobalManager
     private void ResolveLanguages()
     {
         m_DeviceLanguageType = SupportedLanguageOf(DeviceInfo.SystemLanguage);
-        SetupTable setup = LoadSetup();
+        SetupTable setup = DeviceState._SetupTable!;
         if (string.IsNullOrEmpty(setup._CurrentLanguage))
         {
             setup._CurrentLanguage = m_DeviceLanguageType.ToString();
-            _SaveSetup();
+            DeviceState.SaveSetup();
         }
         m_CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
         if (Array.IndexOf(Withdrawn, m_CurrentLanguage) >= 0)
         {
             m_CurrentLanguage = LANGUAGE_TYPE.English;
             setup._CurrentLanguage = nameof(LANGUAGE_TYPE.English);
-            _SaveSetup();
+            DeviceState.SaveSetup();
         }
     }
 

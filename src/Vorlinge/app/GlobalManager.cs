@@ -1,5 +1,6 @@
 // The application manager: persistent across scenes, it samples the frame clock that
 // every component's timers read, once per frame, before running its own timers.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -8,10 +9,16 @@ namespace Vorlinge.App;
 
 public partial class GlobalManager : SingletonEx<GlobalManager>
 {
+    /// <summary>The manager when one exists; never creates one.</summary>
+    static GlobalManager? Existing => _isInstance ? _instance : null;
+
     /// <summary>The creation steps: defaults, the built-in revision texts, the languages, the scene-loaded handler.</summary>
     public override void OnCreateX()
     {
         base.OnCreateX();
+        // The settings and the arena tables live as long as this manager, on its object.
+        GameObject.AddComponent<DeviceState>();
+        _ = DeviceState._instance;
         m_ServerType = SERVER_TYPE.SERVICE;
         _ResourceLoadType = LOAD_TYPE.NONE;
         _LoadLevelName = "";

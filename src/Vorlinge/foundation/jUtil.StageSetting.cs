@@ -88,7 +88,7 @@ public static partial class jUtil
     {
         if (row._gradeIcon is "rank_crystal" or "rank_master")
         {
-            int theme = replayThemeID > 0 ? replayThemeID : GlobalManager._SetupTable?._themeID ?? 0;
+            int theme = replayThemeID > 0 ? replayThemeID : DeviceState._SetupTable?._themeID ?? 0;
             string map = App.Startup.UIPage_Helper.GetResBattleMap(theme);
             if (!string.IsNullOrEmpty(map))
                 return map;

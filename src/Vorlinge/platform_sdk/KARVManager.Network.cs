@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Dialogs;
 

@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -39,7 +40,7 @@ public sealed class GlobalManagerTests : IDisposable
         if (saved != null)
         {
             var setup = new SetupTable { _CurrentLanguage = saved };
-            ResourceManager.SavePrefs(GlobalManager.SetupKey, setup);
+            ResourceManager.SavePrefs(DeviceState.SetupKey, setup);
         }
         GlobalManager.Destroy();
         return GlobalManager._instance!;
@@ -60,7 +61,7 @@ public sealed class GlobalManagerTests : IDisposable
         Start(device, saved);
         Assert.Equal(expected, GlobalManager._CurrentLanguage);
         Assert.Equal(expected, GlobalManager._TextLanguage);
-        Assert.Equal(stored, ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
+        Assert.Equal(stored, ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
     }
 
     [Fact]
@@ -92,7 +93,7 @@ public sealed class GlobalManagerTests : IDisposable
             GlobalManager._CurrentLanguage = LANGUAGE_TYPE.German;
             Assert.True(GlobalManager._IsLanguageChange);
             Assert.Equal([LANGUAGE_TYPE.German], changes);
-            Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
+            Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
             StringTable german = TableStore._StringTable!;
             Assert.NotSame(english, german);
             // No German file is shipped: the English texts show rather than blanks.

@@ -1,5 +1,6 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;

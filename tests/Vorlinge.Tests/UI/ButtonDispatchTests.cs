@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;

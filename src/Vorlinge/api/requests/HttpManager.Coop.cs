@@ -133,10 +133,10 @@ public partial class HttpManager
         data.SetData(null, static (reply, _, _) =>
         {
             Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
-            if (GlobalManager._UserSetupTable is { } setup)
+            if (DeviceState._UserSetupTable is { } setup)
             {
                 setup._CoopRequestTime = PlayerSession._DateTimeClient.Ticks;
-                GlobalManager.SaveUserSetup();
+                DeviceState.SaveUserSetup();
             }
         }, success_func);
     }

@@ -68,7 +68,7 @@ public partial class HttpManager
             case 5668 when data._type == "GuildWarBattleCancel":
                 // The cancel came too late: the battle counts as lost.
                 SetNetworkClose();
-                Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Data.Modes.BATTLE_RESULT.LOSE, 0, App.GlobalManager._ArenaMatchTable?._match_id ?? "", null);
+                Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Data.Modes.BATTLE_RESULT.LOSE, 0, DeviceState._ArenaMatchTable?._match_id ?? "", null);
                 return true;
             case 5670 when user?._UserGuildWarTable is { } wars:
                 wars._IsRequest = false;

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Net.Realtime;
 

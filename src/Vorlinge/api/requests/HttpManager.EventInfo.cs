@@ -95,9 +95,9 @@ public partial class HttpManager
         main.SetPeriod(start, end);
         if (start > 0 && end > 0)
             ArmPointEventStart(main);
-        if (main._isNew && App.GlobalManager._UserSetupTable is { } setup && setup._CheckedEventIdList.Contains(main._ID))
+        if (main._isNew && DeviceState._UserSetupTable is { } setup && setup._CheckedEventIdList.Contains(main._ID))
             main._isNew = false;
-        else if (App.GlobalManager._UserSetupTable?._CheckedEventIdList.Contains(main._ID) != true && main.GetEventShow())
+        else if (DeviceState._UserSetupTable?._CheckedEventIdList.Contains(main._ID) != true && main.GetEventShow())
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
         return main;
     }

@@ -68,10 +68,10 @@ public partial class HttpManager
     {
         if (FriendlyCodeOf(reply) is not { } code)
             return;
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup._FriendlyRequestTime = PlayerSession._DateTimeClient.Ticks;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         SetFriendlyCode(code);
     }

@@ -253,10 +253,10 @@ public partial class HttpManager
             return;
         (table._DataList ??= []).Add(row);
         DeleteFriendData(table._RequestedList, row._account_id);
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup._FriendLastAddTime = PlayerSession._DateTime.Ticks;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
     }
 

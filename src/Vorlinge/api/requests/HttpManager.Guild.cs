@@ -186,7 +186,7 @@ public partial class HttpManager
             {
                 _ugmd = mine;
                 _ChatGuildChange?.Invoke(OwnGuildId);
-                if (GlobalManager._UserSetupTable is { } setup)
+                if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
                 OnUpdate_UpdatedTableList(user, reply);
                 return;

@@ -100,7 +100,7 @@ public partial class HttpManager
         OnUpdate_GameSetting(reply);
         OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
         OnUpdate_LoginTutorials(ut._UserTutorialTable, reply);
-        OnUpdate_GuildNoticeList(App.GlobalManager._SetupTable?._guildNoticeList, JsonRead.Arr(reply, "guild_notices"));
+        OnUpdate_GuildNoticeList(DeviceState._SetupTable?._guildNoticeList, JsonRead.Arr(reply, "guild_notices"));
         if (ut._UserInfoTable is { } info)
         {
             ApplyTemporaryName(ut._UserTutorialTable, info);

@@ -186,7 +186,7 @@ public partial class HttpManager
                 stored.Add(notice);
         }
         stored.RemoveAll(n => n != null && stale.Contains(n._key));
-        App.GlobalManager.SaveSetup();
+        DeviceState.SaveSetup();
     }
 
     /// <summary>

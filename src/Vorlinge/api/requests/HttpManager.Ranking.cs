@@ -184,7 +184,7 @@ public partial class HttpManager
     // The marks the client keeps itself: saved per account, or the mark it had before this reply.
     static bool? ClientOwnedMark(UserRedDotTable table, CONTENT_TYPE type)
     {
-        UserSetupTable? setup = App.GlobalManager._UserSetupTable;
+        UserSetupTable? setup = DeviceState._UserSetupTable;
         switch (type)
         {
             case CONTENT_TYPE.MONSTER: return setup?._IsMonsterRedDot ?? false;

@@ -75,13 +75,13 @@ public partial class HttpManager
     // The grade last used for a kind of bet is offered again for the next one.
     static void RememberBetGrade(BET_TYPE type, int grade)
     {
-        if (GlobalManager._UserSetupTable is not { } setup || type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
+        if (DeviceState._UserSetupTable is not { } setup || type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
             return;
         ref int stored = ref type == BET_TYPE.LIGHT ? ref setup._TVCheerBetGradeLight : ref setup._TVCheerBetGradeHeavy;
         if (stored == grade)
             return;
         stored = grade;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     public static void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
@@ -148,7 +148,7 @@ public partial class HttpManager
             table.Add(row = new ReplayBet_ProtocolData(DateTime.Now.Ticks, match));
         OnUpdate_ReplayBetData(row, node);
         table.Sort();
-        if (GlobalManager._UserSetupTable is not { } setup || row._bet_type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
+        if (DeviceState._UserSetupTable is not { } setup || row._bet_type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
             return row;
         int stored = row._bet_type == BET_TYPE.LIGHT ? setup._TVCheerBetGradeLight : setup._TVCheerBetGradeHeavy;
         if (row._bet_grade == stored)

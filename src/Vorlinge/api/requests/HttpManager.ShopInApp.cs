@@ -44,10 +44,10 @@ public partial class HttpManager
     /// </summary>
     public static void OnReceive_ShopProductInApp(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (App.GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup.InitInAppShopData();
-            App.GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         _InAppTransactionID = JsonRead.AsText((reply as JsonObject)?["tid"]) ?? "";
         UserTable? ut = PlayerSession._UserTable;

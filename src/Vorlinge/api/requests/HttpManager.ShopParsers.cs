@@ -78,7 +78,7 @@ public partial class HttpManager
         if (TableStore._ShopProductTable?.GetData(item._product_id) is { } product)
         {
             item._nameID = product._productName;
-            item._name = Vorlinge.App.Text.StringManager.GetStringTable(product._productName);
+            item._name = StringManager.GetStringTable(product._productName);
             item._is_mail = product._isMail;
             item._productIcon = product._productIcon;
             item._popUpImage = product._popUpImage;
@@ -230,7 +230,7 @@ public partial class HttpManager
         }
         if (count == 0)
             return false;
-        if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.LIMITED, 0) is { } limited && GlobalManager._UserSetupTable is { } setup)
+        if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.LIMITED, 0) is { } limited && DeviceState._UserSetupTable is { } setup)
         {
             if (!limited._isNew)
             {

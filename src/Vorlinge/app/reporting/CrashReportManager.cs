@@ -9,6 +9,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App.Managers;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 

@@ -7,6 +7,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Core;

@@ -1,6 +1,7 @@
 // Resource names chosen by the selected lobby theme: the title layout and title music of the
 // start-up, and the battle map, monster viewer and lobby music names used elsewhere. A theme the
 // table lacks falls back to row 1, then to empty text (the title layout to "logo_panel").
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
@@ -10,7 +11,7 @@ public static class UIPage_Helper
 {
     public const string DefaultTitleLayout = "logo_panel";
 
-    static int SelectedTheme => GlobalManager._SetupTable?._themeID ?? 1;
+    static int SelectedTheme => DeviceState._SetupTable?._themeID ?? 1;
 
     static ThemeResourceData? Row(int id) => TableStore._ThemeResourceTable?.Find(id) as ThemeResourceData;
 

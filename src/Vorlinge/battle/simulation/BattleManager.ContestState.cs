@@ -28,8 +28,8 @@ public partial class BattleManager
         if (room._all_users.Find(static u => u._IsMe) is not { } me || ChatManager.ContestStateOf(me._account_id) == ContestStatePlaying)
             return;
         bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
-        ArenaServerInfo? relay = invited ? GlobalManager._ArenaReadyTable?._arena_server : null;
-        ChatManager.Request_UpdateGoodWillContestState(room, ContestStatePlaying, GlobalManager._ArenaMatchTable?._match_id ?? "",
+        ArenaServerInfo? relay = invited ? DeviceState._ArenaReadyTable?._arena_server : null;
+        ChatManager.Request_UpdateGoodWillContestState(room, ContestStatePlaying, DeviceState._ArenaMatchTable?._match_id ?? "",
             relay?._server_dns ?? "", relay?._server_port ?? 0);
     }
 }

@@ -24,13 +24,13 @@ public partial class BattleManager
     /// </summary>
     public static int _FixedUpdateReplaySpeed
     {
-        get => App.GlobalManager._SetupTable?._ReplaySpeed ?? 1;
+        get => DeviceState._SetupTable?._ReplaySpeed ?? 1;
         set
         {
-            if (App.GlobalManager._SetupTable is not { } setup)
+            if (DeviceState._SetupTable is not { } setup)
                 return;
             setup._ReplaySpeed = value;
-            App.GlobalManager.SaveSetup();
+            DeviceState.SaveSetup();
         }
     }
 

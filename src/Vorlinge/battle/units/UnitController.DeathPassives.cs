@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
@@ -243,7 +244,7 @@ public partial class UnitController
         {
             UnitActionData? card = side._ActiveControllers.Find(c => c != null && c._uc_t == this)
                 ?? side._ReserveControllers.Find(c => c._uc_t == this);
-            if (card != null && (!Api.Core.RuntimeControlManager.IsShouldControl("1_140", false) || card._isUseCard))
+            if (card != null && (!RuntimeControlManager.IsShouldControl("1_140", false) || card._isUseCard))
                 Battle.Simulation.BattleManager.UseActive(this, card._skillType);
         }
         Battle.Damage.SystemManager.SetAbilityEffect_RemoveAll(this);

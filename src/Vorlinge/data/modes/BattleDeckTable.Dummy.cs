@@ -2,6 +2,7 @@
 // records give them, then the spells. Formation, mana rate, mode abilities and buff stats stay.
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 

@@ -101,12 +101,12 @@ public class UserWorldTournamentData : TableData
 
     /// <summary>The account has not opened the tournament page in the current season.</summary>
     public bool IsFirstEnterWorldTournament() =>
-        (GlobalManager._UserSetupTable?._WTEnterSeason ?? 0) != Current._seasonNum;
+        (DeviceState._UserSetupTable?._WTEnterSeason ?? 0) != Current._seasonNum;
 
     /// <summary>A ranked result of the current season waits to be seen: the season is being settled and the player has a rank in a tier.</summary>
     public bool IsCalEnterWorldTournament() =>
         _UserWorldTournamentSeason is { isExist: true } current && GetState() == WORLD_TOURNAMENT_STATE.CAL && current._tier > 0
-        && _MyWorldTournamentUserData._UserRankingData._rank > 0 && (GlobalManager._UserSetupTable?._WTEnterCal ?? 0) != current._seasonNum;
+        && _MyWorldTournamentUserData._UserRankingData._rank > 0 && (DeviceState._UserSetupTable?._WTEnterCal ?? 0) != current._seasonNum;
 
     /// <summary>The lobby's mark: a season open to the player and not yet visited, else a result not yet seen.</summary>
     public bool IsRedDotNoti() =>
@@ -116,7 +116,7 @@ public class UserWorldTournamentData : TableData
     /// <summary>The tournament page opened: remembers the season visited and, while it is settled, its result seen; saves the settings.</summary>
     public void OnEnterWorldTournament()
     {
-        if (GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return;
         bool first = IsFirstEnterWorldTournament();
         bool cal = IsCalEnterWorldTournament() && GetState() == WORLD_TOURNAMENT_STATE.CAL;
@@ -124,7 +124,7 @@ public class UserWorldTournamentData : TableData
             setup._WTEnterSeason = Current._seasonNum;
         if (cal)
             setup._WTEnterCal = Current._seasonNum;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     public TimeSpan GetRemainTime() => GetState() switch

@@ -112,7 +112,7 @@ public partial class UserContentsNoticeTable
         if (!IsSeasonData(modType, id))
             (_DataList ??= []).Add(new UserContentsNoticeData { _ID = id, _mod_type = (MOD_TYPE)modType });
         if (isSave)
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
     }
 
     public void SaveData(List<UserContentsNoticeData>? rows)
@@ -122,6 +122,6 @@ public partial class UserContentsNoticeTable
             if (row != null)
                 SaveData((int)row._mod_type, false, true);
         }
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 }

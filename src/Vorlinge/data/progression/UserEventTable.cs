@@ -113,8 +113,8 @@ public class UserEventTable : TableList<UserEventData>
     /// <summary>Shows the pending notice of an event; switch "1_102" turns notices off, "1_139" lists name ids without them.</summary>
     public bool ShowEventNotice(int nameId)
     {
-        if (Api.Core.RuntimeControlManager.IsShouldControl("1_102", false)
-            || Api.Core.RuntimeControlManager.GetControlIntParams("1_139", false) is { Count: > 0 } off && off.Contains(nameId))
+        if (RuntimeControlManager.IsShouldControl("1_102", false)
+            || RuntimeControlManager.GetControlIntParams("1_139", false) is { Count: > 0 } off && off.Contains(nameId))
         {
             _ShowNoticeDic.Clear();
             return false;
@@ -132,7 +132,7 @@ public class UserEventTable : TableList<UserEventData>
     /// <summary>Once a day the point event (or else the dice event) is marked new again for the lobby.</summary>
     public bool UpdatePointEvent()
     {
-        if (App.GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return false;
         int today = PlayerSession._DateTime.DayOfYear;
         UserEventData? ev = FindEventType(UserEventMainData.eEVENT_TYPE.POINT);

@@ -32,7 +32,7 @@ public partial class UserSetupTable
         if (!_InitLastLimitShop && _LastLimitShop.Count > 0)
         {
             _InitLastLimitShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         bool snapshot = !_InitLastLimitShop;
         // The lobby may ask before the login's shop lists arrived: a snapshot of an empty list
@@ -54,7 +54,7 @@ public partial class UserSetupTable
         if (snapshot)
         {
             _InitLastLimitShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         table._isNew = false;
         return false;
@@ -74,7 +74,7 @@ public partial class UserSetupTable
     public void RemoveLimitShopItem(UserShopItemData item)
     {
         if (_LastLimitShop.Remove(item._shopitem_id))
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
     }
 
     public bool CheckNewCurrencyShop()
@@ -86,7 +86,7 @@ public partial class UserSetupTable
         if (!_InitLastCurrencyShop && _ShopCurrencyDatas.Count > 0)
         {
             _InitLastCurrencyShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         int before = _ShopCurrencyDatas.Count;
         List<UserShopItemData> items = table._DataList?.Where(i => i != null).ToList() ?? [];
@@ -97,7 +97,7 @@ public partial class UserSetupTable
                 _ShopCurrencyDatas.RemoveAt(renewed);
         }
         if (_ShopCurrencyDatas.Count != before)
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         foreach (UserShopItemData item in items)
         {
             if (CurrencyNoticeTabs.Any(item._shop_sub_id.Contains) && IsLimitedCurrencyItem(item) && !item._IsSoldOut
@@ -110,7 +110,7 @@ public partial class UserSetupTable
         if (!_InitLastCurrencyShop)
         {
             _InitLastCurrencyShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         table._isNew = false;
         return false;
@@ -144,7 +144,7 @@ public partial class UserSetupTable
         if (!_CheckedEventIdList.Contains(mainEventId))
         {
             _CheckedEventIdList.Add(mainEventId);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
             return;
         }
         List<UserEventData>? events = PlayerSession._UserTable?._UserEventTable?._DataList;
@@ -153,14 +153,14 @@ public partial class UserSetupTable
         if (main._end_date < PlayerSession._DateTime.Ticks)
         {
             _CheckedEventIdList.Remove(mainEventId);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
     }
 
     public void RemoveEventIdList(long mainEventId)
     {
         _CheckedEventIdList.Remove(mainEventId);
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     public void SetDiceEventData(UserEventData? ev, UserEventDiceData? dice)

@@ -173,7 +173,7 @@ public partial class UserSetupTable : DataRecord
     public static string GetUserSetupTableKey()
     {
         long account = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        REGION_SERVER_TYPE region = GlobalManager._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE;
+        REGION_SERVER_TYPE region = DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE;
         byte[] text = jUtil.String2Bytes(stringx.Format("{0}_{1}", account.ToString(System.Globalization.CultureInfo.InvariantCulture), region.ToString()));
         return jUtil.ToBase64X(text, text.Length);
     }
@@ -238,7 +238,7 @@ public partial class UserSetupTable : DataRecord
             return entry;
         entry = new MonsterRuneSet { _monster_id = monsterId };
         _monsterRuneSetList.Add(entry);
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         return entry;
     }
 
@@ -247,6 +247,6 @@ public partial class UserSetupTable : DataRecord
         MonsterRuneSet entry = GetMonsterRuneSet(set._monster_id);
         entry._normal_rune_set = set._normal_rune_set;
         entry._ancient_rune_set = set._ancient_rune_set;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 }

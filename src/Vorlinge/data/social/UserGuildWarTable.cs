@@ -208,5 +208,5 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         }
     }
 
-    private static bool Seen(long seasonId, int type) => GlobalManager._UserSetupTable?._GuildBattleUserData?.IsData(seasonId, type) ?? false;
+    private static bool Seen(long seasonId, int type) => DeviceState._UserSetupTable?._GuildBattleUserData?.IsData(seasonId, type) ?? false;
 }

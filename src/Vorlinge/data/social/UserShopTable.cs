@@ -107,7 +107,7 @@ public class UserShopTable : DataRecord
     /// <summary>Whether to offer the daily packages now: once a day while one of them is on sale; offering it is remembered and saved.</summary>
     public bool IsShowDailyPackage()
     {
-        if (App.GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return false;
         DateTime now = PlayerSession._DateTime;
         if (new DateTime(Math.Max(0, setup._showDailyPackageTime)).Date == now.Date)
@@ -115,7 +115,7 @@ public class UserShopTable : DataRecord
         if (_Special?._DataList?.Any(i => i != null && UserShopItemData.DailyPackageProducts.Contains(i._product_id) && !i._IsSoldOut) != true)
             return false;
         setup._showDailyPackageTime = now.Ticks;
-        App.GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         return true;
     }
 

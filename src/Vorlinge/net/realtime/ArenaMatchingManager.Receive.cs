@@ -3,6 +3,7 @@
 // are dropped with a log line.
 using System.Security.Cryptography;
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using packet.match;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Net.Realtime;

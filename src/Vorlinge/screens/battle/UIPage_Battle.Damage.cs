@@ -9,6 +9,7 @@ using Vorlinge.App;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;

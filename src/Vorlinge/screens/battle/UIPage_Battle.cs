@@ -386,5 +386,5 @@ public partial class UIPage_Battle : UIBase
     }
 
     /// <summary>A string of the string table, or the given text while the table has none.</summary>
-    public static string TextOr(int key, string fallback) => App.Text.StringManager.GetStringTable(key) is { Length: > 0 } s ? s : fallback;
+    public static string TextOr(int key, string fallback) => StringManager.GetStringTable(key) is { Length: > 0 } s ? s : fallback;
 }

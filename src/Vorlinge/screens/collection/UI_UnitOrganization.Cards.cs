@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -79,7 +80,7 @@ public partial class UI_UnitOrganization
             if (own != null && Array.IndexOf(deck, (int)own._ID) < 0)
                 _UserMonsterList.Add(Shown(own));
         }
-        UI_LabList.Sort_UserMonsterList(_UserMonsterList, GlobalManager._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
+        UI_LabList.Sort_UserMonsterList(_UserMonsterList, DeviceState._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
         foreach (UserBoostingMonsterData boost in _boosts ?? [])
         {
             int at = _UserMonsterList.FindLastIndex(m => m._ID == boost._ID);
@@ -111,7 +112,7 @@ public partial class UI_UnitOrganization
                 _UserSpellList.Remove(own);
             }
         }
-        UI_LabList.Sort_UserSkillData(_UserSpellList, GlobalManager._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
+        UI_LabList.Sort_UserSkillData(_UserSpellList, DeviceState._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
     }
 
     // ---- drawing ----
@@ -142,7 +143,7 @@ public partial class UI_UnitOrganization
             DrawMonsterList();
     }
 
-    bool ShowsRuneInformation => IsRuneInformation(_ArenaMode) && GlobalManager._UserSetupTable?._showRuneInformation == true;
+    bool ShowsRuneInformation => IsRuneInformation(_ArenaMode) && DeviceState._UserSetupTable?._showRuneInformation == true;
 
     void DrawMonsterSlot(UIResources slot, int s, ref bool tutorialMark)
     {

@@ -179,7 +179,7 @@ public partial class UI_UnitOrganization : UIBase
         _nBeforePower = _UserPresetData?._Power ?? 0;
         _UserMonsterTable = Ut?._UserMonsterTable;
         _UserSkillTable = Ut?._UserSkillTable;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         if (_ui?.GetData<GameObject>("list_anchor") is { } anchor)
         {
             anchor.SetActiveX(true);

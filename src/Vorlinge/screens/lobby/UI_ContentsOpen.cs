@@ -51,7 +51,7 @@ public class UI_ContentsOpen : LobbyPopupPage
         GameObject? container = __object?.GetData<GameObject>("Container");
         container?.SetActiveX(true);
         LobbyClip.Play(container, OnAniFinish);
-        GlobalManager._UserSetupTable?._UserContentsNoticeTable?.SaveData((int)_Mode, false, true);
+        DeviceState._UserSetupTable?._UserContentsNoticeTable?.SaveData((int)_Mode, false, true);
         OnFlush_All(__object, _Mode);
         SoundManager.PlaySound("Announcemen_Open_count", GAME_SOUND_TYPE.None);
         return true;
@@ -92,7 +92,7 @@ public class UI_ContentsOpen : LobbyPopupPage
     private void OnShortcut()
     {
         if (_isTweenContinue || _Mode == MOD_TYPE.NONE) return;
-        if (GlobalManager._UserSetupTable?._UserContentsNoticeTable is not { } notices || !notices.IsEnterMode((int)_Mode))
+        if (DeviceState._UserSetupTable?._UserContentsNoticeTable is not { } notices || !notices.IsEnterMode((int)_Mode))
         {
             UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(12500), StringTable.GetText(10004), false, (_, _) => OnClick_Detach(), null);
             return;

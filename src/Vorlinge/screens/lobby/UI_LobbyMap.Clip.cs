@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -51,7 +52,7 @@ public partial class UI_LobbyMap
             Obj(1)?.SetActiveX(true);
             if (Label(1) is { } live) live.Text = Text(LiveClipText, "LIVE");
         }
-        bool unseen = !(GlobalManager._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? false);
+        bool unseen = !(DeviceState._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? false);
         if (Obj(2) is not { } balloon)
             return;
         balloon.SetActiveX(unseen);
@@ -79,7 +80,7 @@ public partial class UI_LobbyMap
     /// <summary>Forgets seen clips that are no longer listed, and saves when any went.</summary>
     public void ClearClipCookie()
     {
-        if (GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return;
         UserGameClipTable? clips = User?._UserGameClipTable;
         bool removed = false;
@@ -91,7 +92,7 @@ public partial class UI_LobbyMap
             removed = true;
         }
         if (removed)
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
     }
 
     /// <summary>A tap on the banner: the link opens; an unseen clip is marked seen, after claiming a reward it still holds.</summary>
@@ -100,7 +101,7 @@ public partial class UI_LobbyMap
         if ((PlayerManager._isInstance ? PlayerManager._instance!._ClipData : null) is not UserGameClipData clip)
             return;
         EngineApp.OpenURL(clip._Url);
-        if (GlobalManager._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? true)
+        if (DeviceState._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? true)
             return;
         if (clip._reward_type == 0 || (User?._UserBroadcastIconGroupTable?.IsGotReward(clip._group_id) ?? false))
         {
@@ -126,10 +127,10 @@ public partial class UI_LobbyMap
 
     static void Base_ClickBroadURL(UserGameClipData clip)
     {
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup._CheckedClipIdList.Add(clip._key);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         PlayerManager._SystemClipInit();
     }

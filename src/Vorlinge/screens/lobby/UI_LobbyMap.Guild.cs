@@ -4,6 +4,7 @@ using System.Globalization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
@@ -110,7 +111,7 @@ public partial class UI_LobbyMap
     /// <summary>Shows the next unseen guild notice; while more wait, the next follows after five seconds.</summary>
     public void ShowGuildNotice()
     {
-        List<UserGuildNoticeData> unseen = GlobalManager._SetupTable?._guildNoticeList?.Where(n => n != null && !n._show).ToList() ?? [];
+        List<UserGuildNoticeData> unseen = DeviceState._SetupTable?._guildNoticeList?.Where(n => n != null && !n._show).ToList() ?? [];
         if (unseen.Count == 0)
         {
             KillTimer(_GuildNoticeTimer);
@@ -118,7 +119,7 @@ public partial class UI_LobbyMap
         }
         UserGuildNoticeData notice = unseen[0];
         notice._show = true;
-        GlobalManager.SaveSetup();
+        DeviceState.SaveSetup();
         try
         {
             string format = Text("GuildNotice_" + notice._messageID.ToString(CultureInfo.InvariantCulture), "{0}");

@@ -74,7 +74,7 @@ public partial class UI_LobbyMap
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
         if (GuildWarNotice() is { } war) return war;
         if (IsRedDotList()) return NOTI_TYPE.RED_DOT_LIST;
-        if (GlobalManager._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
+        if (DeviceState._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
         if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
         if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
         // Last of all, the once-per-login restore of paid but undelivered purchases.
@@ -125,11 +125,11 @@ public partial class UI_LobbyMap
     {
         _gradePackageShopItem = null;
         _gradePackageIndex = 0;
-        if (GlobalManager._UserSetupTable is not { } setup) return false;
+        if (DeviceState._UserSetupTable is not { } setup) return false;
         if (setup._GradePackagePopup.Count == 0)
         {
             setup._GradePackagePopup.AddRange([false, false, false, false, false]);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         int grade = User?._UserInfoTable?._grade ?? 0;
         int group = GradeGroup(grade);
@@ -248,7 +248,7 @@ public partial class UI_LobbyMap
                 }
                 break;
             case NOTI_TYPE.CONTENTS_OPEN_NOTI:
-                if (UiManager.FindPage<UI_ContentsOpen>() == null && GlobalManager._UserSetupTable?._UserContentsNoticeTable is { } notices)
+                if (UiManager.FindPage<UI_ContentsOpen>() == null && DeviceState._UserSetupTable?._UserContentsNoticeTable is { } notices)
                     LobbyPages.Open("UI_ContentsOpen", false, notices._NoticeModTypes);
                 break;
             case NOTI_TYPE.SHORTCUT_BUILDING:
@@ -308,8 +308,8 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.GRADE_PACKAGE:
                 if (_gradePackageShopItem == null) break;
-                GlobalManager._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
-                GlobalManager.SaveUserSetup();
+                DeviceState._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
+                DeviceState.SaveUserSetup();
                 LobbyPages.Open("UI_ShopLimitPopup", false, SHOP_TYPE.LIMITED, _gradePackageShopItem);
                 break;
             case NOTI_TYPE.NEW_PACKAGE:

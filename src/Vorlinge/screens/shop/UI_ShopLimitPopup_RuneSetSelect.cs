@@ -184,10 +184,10 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
         HttpManager.Request_MailReward([_SelectMailID], shown, _SelectOption, PlayerSession._UserRewardTable, false, (ok, _) =>
         {
             if (!ok) return;
-            if (GlobalManager._UserSetupTable is { } setup)
+            if (DeviceState._UserSetupTable is { } setup)
             {
                 setup._ReadMailList.Remove(_SelectMailID);
-                GlobalManager.SaveUserSetup();
+                DeviceState.SaveUserSetup();
             }
             if (PlayerSession._UserTable?._UserMailTable is { } mails) mails._IsRequest = false;
             HttpManager.Request_CombineMail((_, _) =>

@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -54,7 +55,7 @@ public sealed class PracticeBattleTests : IDisposable
             Assert.Equal(player, ready._atk_table!._account_id);
             Assert.NotEmpty(ready._atk_table._BattleDeckTable!._UserMonsterList!);
             Assert.NotEmpty(ready._def_table!._BattleDeckTable!._UserMonsterList!);
-            Assert.Equal(Vorlinge.App.Text.StringManager.GetStringTable(HttpManager.PracticeOpponentNameKey), ready._def_table._user_name);
+            Assert.Equal(StringManager.GetStringTable(HttpManager.PracticeOpponentNameKey), ready._def_table._user_name);
             record = PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto);
             Assert.Equal(seed, record.Seed);
             if (!auto)

@@ -21,7 +21,7 @@ public sealed class DeckClearTests
         _ = GlobalManager._instance;
         try
         {
-            ArenaReadyTable ready = GlobalManager._ArenaReadyTable!;
+            ArenaReadyTable ready = DeviceState._ArenaReadyTable!;
             ready._com_state = ARENA_READY_STATE.ACCEPT;
             PlayerSession._com_table = new UserDeckData();
             BattleManager._PVP_Mode = mode;

@@ -108,7 +108,7 @@ public sealed class StageSettingTests : IDisposable
         GlobalManager.Destroy();
         ResourceManager.Prefs = new MemoryPreferenceStore();
         _ = GlobalManager._instance;
-        GlobalManager._SetupTable!._themeID = deviceTheme;
+        DeviceState._SetupTable!._themeID = deviceTheme;
         jUtil.GetStageSetting(30, 0, ARENA_MATCH_TYPE.USER, 0, out _, out string scene, false, replayTheme);
         Assert.Equal(expected, scene);
     }

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -282,10 +283,10 @@ public sealed class EventAndTutorialTests : IDisposable
         table._DataList!.Add(point);
         table.Replace();
         TimerClock.Advance(60);
-        Vorlinge.App.GlobalManager._UserSetupTable!._CheckedEventIdList.Add(1);
+        DeviceState._UserSetupTable!._CheckedEventIdList.Add(1);
         Assert.True(table.UpdatePointEvent());
         Assert.True(point._event_main._isNew);
-        Assert.Empty(Vorlinge.App.GlobalManager._UserSetupTable!._CheckedEventIdList);
+        Assert.Empty(DeviceState._UserSetupTable!._CheckedEventIdList);
         Assert.False(table.UpdatePointEvent());
         TimerClock.Advance(86400);
         Assert.True(table.UpdatePointEvent());

@@ -2,6 +2,7 @@
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Tests.Foundation.Base;

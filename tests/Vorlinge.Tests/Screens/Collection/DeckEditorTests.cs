@@ -163,10 +163,10 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(rowShowsRunes, block.GameObject.ActiveInHierarchy);
         if (!rowShowsRunes)
             return;
-        bool before = GlobalManager._UserSetupTable!._showRuneInformation;
+        bool before = DeviceState._UserSetupTable!._showRuneInformation;
         Assert.Equal(before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
         _rig.Tap(block, "equip_check_box");
-        Assert.Equal(!before, GlobalManager._UserSetupTable._showRuneInformation);
+        Assert.Equal(!before, DeviceState._UserSetupTable._showRuneInformation);
         Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
     }
 

@@ -77,7 +77,7 @@ public sealed class BroadcastClipTests : IDisposable
         Assert.Equal(Link, EngineApp.LastOpenedUrl?.AbsoluteUri);
         Assert.Equal(1L, RewardMails());
         Assert.True(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL));
-        Assert.Contains(7L, GlobalManager._UserSetupTable!._CheckedClipIdList);
+        Assert.Contains(7L, DeviceState._UserSetupTable!._CheckedClipIdList);
         Assert.False(objects[2].ActiveSelf); // seen: the list came again and the balloon went
 
         _on.Lobby.Tap(res, "onair_btn");

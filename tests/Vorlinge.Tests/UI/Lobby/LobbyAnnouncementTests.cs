@@ -206,7 +206,7 @@ public sealed class LobbyAnnouncementTests : IDisposable
         Assert.False(GameManager.IsTouchLock());
     }
 
-    private UserContentsNoticeTable Notices => GlobalManager._UserSetupTable!._UserContentsNoticeTable!;
+    private UserContentsNoticeTable Notices => DeviceState._UserSetupTable!._UserContentsNoticeTable!;
 
     private void SeasonsOpen()
     {

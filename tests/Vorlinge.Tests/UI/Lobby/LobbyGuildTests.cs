@@ -19,7 +19,7 @@ public sealed class LobbyGuildTests : IDisposable
 
     public void Dispose()
     {
-        GlobalManager._SetupTable?._guildNoticeList?.Clear();
+        DeviceState._SetupTable?._guildNoticeList?.Clear();
         _f.Dispose();
     }
 
@@ -70,7 +70,7 @@ public sealed class LobbyGuildTests : IDisposable
     [Fact]
     public void GuildNoticesFollowOneAnotherFiveSecondsApartAndEachShowsOnce()
     {
-        var list = GlobalManager._SetupTable!._guildNoticeList!;
+        var list = DeviceState._SetupTable!._guildNoticeList!;
         list.Clear();
         foreach (string m in new[] { "Ada joined", "Bo left", "Cy promoted" })
             list.Add(new UserGuildNoticeData { _key = m, _message = m });

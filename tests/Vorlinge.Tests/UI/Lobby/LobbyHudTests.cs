@@ -162,7 +162,7 @@ public sealed class LobbyHudTests : IDisposable
     public void TheGuildCampCarriesABadgeUntilTheOfficeIsFirstOpened()
     {
         _f.User._UserInfoTable!._account_id = 777;
-        var setup = Vorlinge.App.GlobalManager._UserSetupTable!;
+        var setup = DeviceState._UserSetupTable!;
         setup._GuildOfficeFirstOpenTime = 0;
         var lobby = _f.Open();
         Assert.True(Shown("guild_noti_icon"));

@@ -218,7 +218,7 @@ public sealed class LobbyNoticeTests : IDisposable
         products.Replace();
         GameManager.Keep(products);
         // The account's settings outlive a test in the process's preferences: start with no slot shown.
-        GlobalManager._UserSetupTable!._GradePackagePopup.Clear();
+        DeviceState._UserSetupTable!._GradePackagePopup.Clear();
     }
 
     [Theory]

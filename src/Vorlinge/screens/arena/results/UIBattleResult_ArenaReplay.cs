@@ -9,6 +9,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;

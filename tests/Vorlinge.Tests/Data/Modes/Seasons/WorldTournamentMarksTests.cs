@@ -56,7 +56,7 @@ public sealed class WorldTournamentMarksTests : IDisposable
     [InlineData(12, 1, 4, 0, 0, true, true, true)]
     public void MarksFollowTheSeasonStateAndWhatTheAccountHasSeen(double now, int tier, long rank, long seenSeason, long seenResult, bool first, bool cal, bool redDot)
     {
-        UserSetupTable setup = GlobalManager._UserSetupTable!;
+        UserSetupTable setup = DeviceState._UserSetupTable!;
         (setup._WTEnterSeason, setup._WTEnterCal) = (seenSeason, seenResult);
         UserWorldTournamentData wt = Season(tier, rank);
         At(now);
@@ -69,7 +69,7 @@ public sealed class WorldTournamentMarksTests : IDisposable
         UserWorldTournamentData wt = Season(1, 4);
         At(5);
         wt.OnEnterWorldTournament();
-        Assert.Equal((3L, 0L), (GlobalManager._UserSetupTable!._WTEnterSeason, GlobalManager._UserSetupTable._WTEnterCal));
+        Assert.Equal((3L, 0L), (DeviceState._UserSetupTable!._WTEnterSeason, DeviceState._UserSetupTable._WTEnterCal));
         Assert.False(wt.IsRedDotNoti());
         At(12);
         Assert.True(wt.IsRedDotNoti());

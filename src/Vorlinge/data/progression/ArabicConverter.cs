@@ -4,7 +4,7 @@
 // the identity, so the conversion keeps every text readable and its mark-up intact.
 using System.Text;
 
-namespace Vorlinge.App.Text;
+namespace Vorlinge.Data.Progression;
 
 public static partial class ArabicConverter
 {

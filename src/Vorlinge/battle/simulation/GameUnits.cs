@@ -7,7 +7,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 public partial class GameUnits : MonoBase
 {

@@ -2,7 +2,7 @@
 // monster with its six rune slots, a rune and a spell card.
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 public partial class GameUnits
 {

@@ -1,4 +1,4 @@
-namespace Vorlinge.PlatformSdk;
+namespace Vorlinge.Data.Progression;
 
 /// <summary>The kinds of notifications; the numbers are the notification table's rows.</summary>
 public enum NOTIFICATION_TYPE

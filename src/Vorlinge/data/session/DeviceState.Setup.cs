@@ -1,13 +1,11 @@
 // The device settings and the signed-in account's settings: loaded from the preferences on first
 // use, kept for the run (the account's record until the account or region changes), saved on request.
-using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.App;
+namespace Vorlinge.Data.Session;
 
-public partial class GlobalManager
+public partial class DeviceState
 {
     /// <summary>The preference key of the device settings.</summary>
     public const string SetupKey = "setup";
@@ -16,21 +14,21 @@ public partial class GlobalManager
     UserSetupTable? m_UserSetupTable;
 
     /// <summary>
-    /// The device settings; none without an application manager. A missing or empty value gives
+    /// The device settings; none without the device state. A missing or empty value gives
     /// the creation values; one that cannot be read gives them too, with a log line. Nothing is
     /// stored until the first save.
     /// </summary>
     public static SetupTable? _SetupTable => Existing?.LoadSetup();
 
     /// <summary>
-    /// The signed-in account's settings; none without an application manager or session, or
+    /// The signed-in account's settings; none without the device state or session, or
     /// before an account (id 1 or more) is known. Nothing is stored until the first save.
     /// </summary>
     public static UserSetupTable? _UserSetupTable
     {
         get
         {
-            GlobalManager? gm = Existing;
+            DeviceState? gm = Existing;
             if (gm == null || !PlayerSession._isInstance || (PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) < 1)
                 return null;
             string key = UserSetupTable.GetUserSetupTableKey();

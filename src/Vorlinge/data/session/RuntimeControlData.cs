@@ -2,7 +2,7 @@
 // and its integer and text parameters.
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
 public class RuntimeControlData : TableData
 {

@@ -3,7 +3,7 @@
 using System.Runtime.InteropServices;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
 public class RuntimeControlManager : SingletonEx<RuntimeControlManager>
 {

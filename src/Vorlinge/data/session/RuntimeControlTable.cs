@@ -3,7 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Data.Session;
 
 public class RuntimeControlTable : TableList<RuntimeControlData>
 {

@@ -5,7 +5,7 @@ using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.App.Text;
+namespace Vorlinge.Data.Progression;
 
 public class StringManager : Singleton<StringManager>
 {
