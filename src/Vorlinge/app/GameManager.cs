@@ -16,7 +16,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         base.OnCreateX();
         GameObject.AddComponent<TableStore>();
-        TableStore._instance!.TextLanguage = static () => GlobalManager._TextLanguage;
+        _ = TableStore._instance;
         OnCreateRuntime();
         OnCreateScreen();
         YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;

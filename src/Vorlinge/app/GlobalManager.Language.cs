@@ -26,7 +26,6 @@ public partial class GlobalManager
     public static bool _IsLanguageChange;
 
     private LANGUAGE_TYPE m_DeviceLanguageType = LANGUAGE_TYPE.None;
-    private LANGUAGE_TYPE m_CurrentLanguage = LANGUAGE_TYPE.None;
 
     public static LANGUAGE_TYPE _DeviceLanguageType => Existing?.m_DeviceLanguageType ?? LANGUAGE_TYPE.None;
 
@@ -36,12 +35,12 @@ public partial class GlobalManager
     /// </summary>
     public static LANGUAGE_TYPE _CurrentLanguage
     {
-        get => Existing?.m_CurrentLanguage ?? LANGUAGE_TYPE.None;
+        get => Existing != null ? DeviceState._CurrentLanguage : LANGUAGE_TYPE.None;
         set
         {
-            if (Existing is not { } gm || gm.m_CurrentLanguage == value)
+            if (Existing is null || DeviceState._CurrentLanguage == value)
                 return;
-            gm.m_CurrentLanguage = value;
+            DeviceState._CurrentLanguage = value;
             // The platform SDK shows its own views in the game's language.
             Vorlinge.PlatformSdk.KARVManager.Instance?.UpdateKarvLanguage();
             LanguageChanged?.Invoke(value);
@@ -90,10 +89,10 @@ public partial class GlobalManager
             setup._CurrentLanguage = m_DeviceLanguageType.ToString();
             DeviceState.SaveSetup();
         }
-        m_CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
-        if (Array.IndexOf(Withdrawn, m_CurrentLanguage) >= 0)
+        DeviceState._CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
+        if (Array.IndexOf(Withdrawn, DeviceState._CurrentLanguage) >= 0)
         {
-            m_CurrentLanguage = LANGUAGE_TYPE.English;
+            DeviceState._CurrentLanguage = LANGUAGE_TYPE.English;
             setup._CurrentLanguage = nameof(LANGUAGE_TYPE.English);
             DeviceState.SaveSetup();
         }

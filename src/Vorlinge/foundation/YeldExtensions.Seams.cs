@@ -1,5 +1,6 @@
 // Where these helpers reach into data owned elsewhere (current language, game constants,
 // time-text and mode-change tables); the owners plug in here at start-up.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Foundation;
@@ -7,7 +8,7 @@ namespace Vorlinge.Foundation;
 public static partial class YeldExtensions
 {
     /// <summary>Whether the current language is Russian; the application's language setting answers it.</summary>
-    public static Func<bool> IsRussian { get; set; } = static () => App.GlobalManager._CurrentLanguage == Data.Progression.LANGUAGE_TYPE.Russian;
+    public static Func<bool> IsRussian { get; set; } = static () => DeviceState._CurrentLanguage == Data.Progression.LANGUAGE_TYPE.Russian;
 
     /// <summary>The damage-per-rate ceiling constant as a decimal, from the constant table.</summary>
     public static Func<decimal> DprMaxValue { get; set; } =

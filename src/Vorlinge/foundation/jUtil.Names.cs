@@ -2,6 +2,7 @@
 // names and passwords), one rule at a time so a page can say which failed, and small text parsers.
 using System.Text;
 using System.Text.RegularExpressions;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Foundation;
 
@@ -14,7 +15,7 @@ public static partial class jUtil
     public static IBannedWordFilter? BannedWords { get; set; }
 
     /// <summary>The application's current language number; 0 (none) while there is no application manager.</summary>
-    public static Func<int> CurrentLanguage { get; set; } = static () => (int)App.GlobalManager._CurrentLanguage;
+    public static Func<int> CurrentLanguage { get; set; } = static () => (int)DeviceState._CurrentLanguage;
 
     // Every class is of single UTF-16 code units, so a character outside the Basic Multilingual
     // Plane is two units, both in the forbidden blocks.

@@ -50,7 +50,7 @@ public class UserGameClipData : UserGameNoticeData
     public override void CopyFrom(object source) => CopyByFields((source as UserGameClipData)!);
 
     /// <summary>The link in the current language; empty without one.</summary>
-    public string _Url => _url_title?.GetMessage(GlobalManager._TextLanguage) ?? "";
+    public string _Url => _url_title?.GetMessage(DeviceState._TextLanguage) ?? "";
 
     long Now => PlayerSession._DateTime.Ticks;
 

@@ -73,7 +73,7 @@ public class UserGameNoticeData : TableData
         return true;
     }
 
-    public bool IsLanguageAvailable() => _title?.GetMessage(GlobalManager._TextLanguage) is { Length: > 0 };
+    public bool IsLanguageAvailable() => _title?.GetMessage(DeviceState._TextLanguage) is { Length: > 0 };
 
     public bool _IsAvailable => IsDateAvailable() && IsMarketAvailable() && IsVersionAvailable() && IsLanguageAvailable();
 

@@ -1,5 +1,6 @@
 // A server text in the sixteen game languages, or a string-table text that takes its place.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.App;
@@ -115,5 +116,5 @@ public class MailString : TableData
 
     public string _String => _id > 0 && TableStore._StringTable?.GetData(_id.ToString(System.Globalization.CultureInfo.InvariantCulture), "") is { Length: > 0 } table
         ? table
-        : GetLanguageString(GlobalManager._TextLanguage);
+        : GetLanguageString(DeviceState._TextLanguage);
 }

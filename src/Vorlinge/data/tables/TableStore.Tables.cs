@@ -1,6 +1,7 @@
 // The getters of the static game tables: none without the tables' owner, otherwise the table read
 // from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Tables;
@@ -76,7 +77,7 @@ public partial class TableStore
             if (!_isInstance)
                 return null;
             TableStore gm = _instance!;
-            LANGUAGE_TYPE language = gm.TextLanguage();
+            LANGUAGE_TYPE language = DeviceState._TextLanguage;
             if (gm._stringTableLanguage is { } loaded && loaded != language)
                 gm._tables.Remove(typeof(StringTable));
             gm._stringTableLanguage = language;

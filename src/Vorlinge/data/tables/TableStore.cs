@@ -1,7 +1,6 @@
 // The owner of the static game tables for the whole session: the battle and the rows read their
 // tables here. Each table is read on first use, indexed once and then only looked up; none of it
 // exists without the owner, which the client's game manager makes beside itself and which goes with it.
-using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Tables;
@@ -11,9 +10,6 @@ public partial class TableStore : Singleton<TableStore>
     public const string TablePath = "Xmls/Tables/table_";
 
     private readonly Dictionary<Type, object> _tables = [];
-
-    /// <summary>The language whose texts the string table holds; the client sets its setting here.</summary>
-    public Func<LANGUAGE_TYPE> TextLanguage { get; set; } = static () => LANGUAGE_TYPE.English;
 
     /// <summary>Single-class form: the kept table, loaded on first use; an unreadable file leaves a new table. No indexing step.</summary>
     public static TTable? Load<TTable>(ref TTable? field, string path) where TTable : class, new()
