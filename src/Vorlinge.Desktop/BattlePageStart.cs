@@ -9,6 +9,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;

@@ -3,6 +3,7 @@
 // which glides the real camera there and shakes it. It reads the battle and never changes it.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;

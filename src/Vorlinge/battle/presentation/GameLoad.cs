@@ -6,6 +6,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
+using Vorlinge.Battle.Map;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;

@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;

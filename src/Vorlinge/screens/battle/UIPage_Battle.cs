@@ -7,6 +7,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -79,7 +79,7 @@ public sealed class ReachedRulesTests
         using var b = new AbilityBattle();
         UnitController caster = b.Unit(enemy: true);
         UnitController target = b.Unit();
-        Vorlinge.Battle.Presentation.SkillFade fade = Vorlinge.Battle.Simulation.BattleManager._instance!._SkillFade;
+        SkillFade fade = Vorlinge.Battle.Simulation.BattleManager._instance!._SkillFade;
         fade._UnitDarkStopList.Add(target);
 
         SystemManager.SetAbility(caster, target, AbilityBattle.New(ABILITY_TYPE.PASSIVE_SURPRISE_BOX, times: 2m, parent: caster), false, null,

@@ -3,6 +3,7 @@
 // nothing, hidden bones return, and an alpha fade goes on from the alpha shown.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;

@@ -3,7 +3,7 @@
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public partial class FxManager
 {

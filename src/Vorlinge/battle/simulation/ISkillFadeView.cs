@@ -4,7 +4,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 public interface ISkillFadeView
 {

@@ -2,7 +2,7 @@
 // step of a unit is skipped then; the synchronised draws before those steps are made all the same.
 using Vorlinge.Battle.Simulation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public static class BattleCamera
 {

@@ -2,7 +2,7 @@
 // Closing it gives the record and its object back to the pool that handed it out.
 using Vorlinge.Engine;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public partial class FxManager
 {

@@ -6,7 +6,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Simulation;
 
 /// <summary>
 /// Simulation state: the pause list and the unit time scale decide how fast units run, so this

@@ -1,7 +1,7 @@
 // Little-endian packer of the battle relay, spectate relay, match-making and probe protocols:
 // fixed-width numbers, byte blocks and length-prefixed texts at the packet cursor.
 using Vorlinge.Net.Realtime;
-namespace Vorlinge.Foundation;
+namespace Vorlinge.Net.Realtime;
 
 public static class jPackLittle
 {

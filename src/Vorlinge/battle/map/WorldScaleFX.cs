@@ -2,7 +2,7 @@
 // effect, after dividing out the parent's world scale.
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public class WorldScaleFX : MonoRoot
 {

@@ -5,7 +5,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public partial class FxManager
 {

@@ -4,7 +4,7 @@ using System.Numerics;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public class Camera3D_Object : MonoBase
 {

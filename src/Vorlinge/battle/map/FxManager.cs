@@ -2,7 +2,7 @@
 // Only the record a pooled object carries is here; the pool itself comes with the battle view.
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public partial class FxManager : SingletonEx<FxManager>
 {
