@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 
@@ -89,7 +90,7 @@ public static partial class jUtil
         if (row._gradeIcon is "rank_crystal" or "rank_master")
         {
             int theme = replayThemeID > 0 ? replayThemeID : DeviceState._SetupTable?._themeID ?? 0;
-            string map = App.Startup.UIPage_Helper.GetResBattleMap(theme);
+            string map = UIPage_Helper.GetResBattleMap(theme);
             if (!string.IsNullOrEmpty(map))
                 return map;
         }

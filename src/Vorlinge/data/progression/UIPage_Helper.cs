@@ -5,7 +5,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
-namespace Vorlinge.App.Startup;
+namespace Vorlinge.Data.Progression;
 
 public static class UIPage_Helper
 {
