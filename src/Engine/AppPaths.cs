@@ -4,8 +4,10 @@ namespace Vorlinge.Engine;
 
 public static class AppPaths
 {
-    private static string? _applicationName;
-    private static string? _content, _persistent, _cache;
+    private static ref string? _applicationName => ref InRealm._applicationName;
+    private static ref string? _content => ref InRealm._content;
+    private static ref string? _persistent => ref InRealm._persistent;
+    private static ref string? _cache => ref InRealm._cache;
 
     /// <summary>Names the user-data and cache folders; defaults to the entry program's name.</summary>
     public static string ApplicationName
@@ -59,4 +61,14 @@ public static class AppPaths
         catch (Exception e) { EngineLog.Warning($"Cannot create folder '{dir}': {e.Message}"); }
         return dir;
     }
+
+    sealed partial class RealmState
+    {
+        public string? _applicationName;
+        public string? _content;
+        public string? _persistent;
+        public string? _cache;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

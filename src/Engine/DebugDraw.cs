@@ -6,9 +6,9 @@ namespace Vorlinge.Engine;
 
 public static class DebugDraw
 {
-    private static readonly List<DebugLine> Fresh = new(); // not yet drawn: drawn once whatever their time
-    private static readonly List<DebugLine> Lasting = new(); // drawn before, kept until their time is over
-    private static readonly object Gate = new();
+    private static List<DebugLine> Fresh => InRealm.Fresh; // not yet drawn: drawn once whatever their time
+    private static List<DebugLine> Lasting => InRealm.Lasting; // drawn before, kept until their time is over
+    private static object Gate => InRealm.Gate;
 
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f, bool depthTest = true)
     {
@@ -38,4 +38,13 @@ public static class DebugDraw
             Lasting.Clear();
         }
     }
+
+    sealed partial class RealmState
+    {
+        public List<DebugLine> Fresh = new();
+        public List<DebugLine> Lasting = new();
+        public object Gate = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

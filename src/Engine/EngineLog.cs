@@ -4,8 +4,8 @@ namespace Vorlinge.Engine;
 
 public static class EngineLog
 {
-    private static readonly object Gate = new();
-    private static Action<LogEntry>[] _sinks = Array.Empty<Action<LogEntry>>();
+    private static object Gate => InRealm.Gate;
+    private static ref Action<LogEntry>[] _sinks => ref InRealm._sinks;
 
     public static void AddSink(Action<LogEntry> sink)
     {
@@ -49,4 +49,12 @@ public static class EngineLog
         Console.Error.WriteLine($"{e.Level}: {e.Message}{where}");
         if (e.Exception is not null) Console.Error.WriteLine(e.Exception);
     }
+
+    sealed partial class RealmState
+    {
+        public object Gate = new();
+        public Action<LogEntry>[] _sinks = Array.Empty<Action<LogEntry>>();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

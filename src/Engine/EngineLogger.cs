@@ -5,7 +5,7 @@ namespace Vorlinge.Engine;
 public sealed class EngineLogger
 {
     /// <summary>The logger over the engine's log that the engine and the game share.</summary>
-    public static EngineLogger Default { get; } = new();
+    public static EngineLogger Default { get => InRealm.Default; }
 
     /// <summary>When off, nothing is written through this logger.</summary>
     public bool LogEnabled { get; set; } = true;
@@ -32,4 +32,11 @@ public sealed class EngineLogger
         ArgumentNullException.ThrowIfNull(exception);
         if (IsLogLevelAllowed(LogLevel.Exception)) EngineLog.Exception(exception, context);
     }
+
+    sealed partial class RealmState
+    {
+        public EngineLogger Default = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

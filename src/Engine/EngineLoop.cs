@@ -16,7 +16,7 @@ namespace Vorlinge.Engine;
 /// </remarks>
 public sealed class EngineLoop : IDisposable
 {
-    private static EngineLoop? _current;
+    private static ref EngineLoop? _current => ref InRealm._current;
 
     public EngineLoop(IClock clock, IRenderer? renderer = null)
     {
@@ -38,7 +38,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>The live loop, if any.</summary>
     public static EngineLoop? Current => _current;
 
-    internal static bool InFrame { get; private set; }
+    internal static bool InFrame { get => InRealm.InFrame; private set => InRealm.InFrame = value; }
 
     public IClock Clock { get; }
 
@@ -103,4 +103,12 @@ public sealed class EngineLoop : IDisposable
         SceneManager.DestroyAll();
         _current = null;
     }
+
+    sealed partial class RealmState
+    {
+        public EngineLoop? _current;
+        public bool InFrame;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -4,7 +4,7 @@ namespace Vorlinge.Engine;
 
 public abstract class EngineObject
 {
-    private static int _nextId;
+    private static ref int _nextId => ref InRealm._nextId;
 
     protected EngineObject()
     {
@@ -82,4 +82,11 @@ public abstract class EngineObject
     }
 
     public override string ToString() => $"{Name} ({GetType().Name})";
+
+    sealed partial class RealmState
+    {
+        public int _nextId;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

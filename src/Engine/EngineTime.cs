@@ -4,14 +4,17 @@ namespace Vorlinge.Engine;
 
 public static class EngineTime
 {
-    private static IClock _clock = new SystemClock();
-    private static double _origin;
-    private static double _lastFrameNow;
-    private static double _time, _unscaledTime, _fixedTime;
-    private static float _deltaTime, _unscaledDeltaTime;
-    private static float _timeScale = 1f;
-    private static float _fixedDeltaTime = DefaultFixedDeltaTime;
-    private static float _maximumDeltaTime = DefaultMaximumDeltaTime;
+    private static ref IClock _clock => ref InRealm._clock;
+    private static ref double _origin => ref InRealm._origin;
+    private static ref double _lastFrameNow => ref InRealm._lastFrameNow;
+    private static ref double _time => ref InRealm._time;
+    private static ref double _unscaledTime => ref InRealm._unscaledTime;
+    private static ref double _fixedTime => ref InRealm._fixedTime;
+    private static ref float _deltaTime => ref InRealm._deltaTime;
+    private static ref float _unscaledDeltaTime => ref InRealm._unscaledDeltaTime;
+    private static ref float _timeScale => ref InRealm._timeScale;
+    private static ref float _fixedDeltaTime => ref InRealm._fixedDeltaTime;
+    private static ref float _maximumDeltaTime => ref InRealm._maximumDeltaTime;
 
     public const float DefaultFixedDeltaTime = 1f / 30f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
@@ -74,10 +77,10 @@ public static class EngineTime
     }
 
     /// <summary>Frames begun since the loop started; 0 before the first frame.</summary>
-    public static int FrameCount { get; private set; }
+    public static int FrameCount { get => InRealm.FrameCount; private set => InRealm.FrameCount = value; }
 
     /// <summary>True while the fixed updates of a fixed step run.</summary>
-    public static bool InFixedStep { get; internal set; }
+    public static bool InFixedStep { get => InRealm.InFixedStep; internal set => InRealm.InFixedStep = value; }
 
     internal static void Reset(IClock clock)
     {
@@ -119,4 +122,23 @@ public static class EngineTime
         InFixedStep = true;
         return true;
     }
+
+    sealed partial class RealmState
+    {
+        public IClock _clock = new SystemClock();
+        public double _origin;
+        public double _lastFrameNow;
+        public double _time;
+        public double _unscaledTime;
+        public double _fixedTime;
+        public float _deltaTime;
+        public float _unscaledDeltaTime;
+        public float _timeScale = 1f;
+        public float _fixedDeltaTime = DefaultFixedDeltaTime;
+        public float _maximumDeltaTime = DefaultMaximumDeltaTime;
+        public int FrameCount;
+        public bool InFixedStep;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

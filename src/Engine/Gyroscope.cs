@@ -7,9 +7,9 @@ namespace Vorlinge.Engine;
 public static class Gyroscope
 {
     /// <summary>Whether the game asked for the sensor; readings are zero while off.</summary>
-    public static bool Enabled { get; set; }
+    public static bool Enabled { get => InRealm.Enabled; set => InRealm.Enabled = value; }
 
-    private static Vector3 _rate;
+    private static ref Vector3 _rate => ref InRealm._rate;
 
     /// <summary>The rotation rate about x, y and z, bias removed, as the host last reported it.</summary>
     public static Vector3 RotationRateUnbiased
@@ -17,4 +17,12 @@ public static class Gyroscope
         get => Enabled ? _rate : Vector3.Zero;
         set => _rate = value;
     }
+
+    sealed partial class RealmState
+    {
+        public bool Enabled;
+        public Vector3 _rate;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

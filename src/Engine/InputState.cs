@@ -6,11 +6,11 @@ namespace Vorlinge.Engine;
 
 public static class InputState
 {
-    private static readonly object Gate = new();
-    private static readonly List<InputEvent> Queued = new();
-    private static readonly List<InputEvent> FrameEvents = new();
-    private static readonly SortedDictionary<int, Vector2> Down = new();
-    private static readonly HashSet<Key> Held = new();
+    private static object Gate => InRealm.Gate;
+    private static List<InputEvent> Queued => InRealm.Queued;
+    private static List<InputEvent> FrameEvents => InRealm.FrameEvents;
+    private static SortedDictionary<int, Vector2> Down => InRealm.Down;
+    private static HashSet<Key> Held => InRealm.Held;
 
     /// <summary>Queues an event; it becomes visible at the start of the next frame.</summary>
     public static void Enqueue(InputEvent e)
@@ -25,7 +25,7 @@ public static class InputState
     public static IReadOnlyDictionary<int, Vector2> PointersDown => Down;
 
     /// <summary>Last known position of any pointer (also while none is down).</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition { get => InRealm.PointerPosition; private set => InRealm.PointerPosition = value; }
 
     public static bool IsKeyHeld(Key key) => Held.Contains(key);
 
@@ -87,4 +87,16 @@ public static class InputState
         Held.Clear();
         PointerPosition = default;
     }
+
+    sealed partial class RealmState
+    {
+        public object Gate = new();
+        public List<InputEvent> Queued = new();
+        public List<InputEvent> FrameEvents = new();
+        public SortedDictionary<int, Vector2> Down = new();
+        public HashSet<Key> Held = new();
+        public Vector2 PointerPosition;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

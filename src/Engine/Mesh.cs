@@ -109,7 +109,14 @@ public sealed class MeshFilterComponent : Component
 /// <summary>The light maps of the scene: the colour texture of each entry, indexed by the renderers' light-map index.</summary>
 public static class LightmapSettings
 {
-    public static List<LightmapData> Lightmaps { get; set; } = [];
+    public static List<LightmapData> Lightmaps { get => InRealm.Lightmaps; set => InRealm.Lightmaps = value; }
+
+    sealed partial class RealmState
+    {
+        public List<LightmapData> Lightmaps = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
 public sealed class LightmapData

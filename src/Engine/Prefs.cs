@@ -6,8 +6,8 @@ public static class Prefs
 {
     public const string FileName = "prefs.txt";
 
-    private static readonly object Gate = new();
-    private static PrefStore? _store;
+    private static object Gate => InRealm.Gate;
+    private static ref PrefStore? _store => ref InRealm._store;
 
     public static PrefStore Store
     {
@@ -33,4 +33,12 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static bool Save() => Store.Save();
+
+    sealed partial class RealmState
+    {
+        public object Gate = new();
+        public PrefStore? _store;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -20,7 +20,7 @@ public sealed class RenderTexture : EngineObject
     /// Whether the device renders the format; the host sets it to what its renderer can do.
     /// The default answers yes, as a headless run only records what would be drawn.
     /// </summary>
-    public static Func<RenderTextureFormat, bool> SupportsFormat { get; set; } = static _ => true;
+    public static Func<RenderTextureFormat, bool> SupportsFormat { get => InRealm.SupportsFormat; set => InRealm.SupportsFormat = value; }
 
     public override string Name
     {
@@ -38,4 +38,11 @@ public sealed class RenderTexture : EngineObject
     public RenderTextureFormat Format { get; }
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    sealed partial class RealmState
+    {
+        public Func<RenderTextureFormat, bool> SupportsFormat = static _ => true;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

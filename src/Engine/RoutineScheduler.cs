@@ -6,10 +6,10 @@ namespace Vorlinge.Engine;
 
 internal static class RoutineScheduler
 {
-    private static readonly List<Routine> All = new();
-    private static readonly List<Routine> Scratch = new();
-    private static long _fixedPoints;
-    private static long _endPoints;
+    private static List<Routine> All => InRealm.All;
+    private static List<Routine> Scratch => InRealm.Scratch;
+    private static ref long _fixedPoints => ref InRealm._fixedPoints;
+    private static ref long _endPoints => ref InRealm._endPoints;
 
     public static void Reset()
     {
@@ -200,4 +200,14 @@ internal static class RoutineScheduler
             return true;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public List<Routine> All = new();
+        public List<Routine> Scratch = new();
+        public long _fixedPoints;
+        public long _endPoints;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -7,21 +7,21 @@ public static class SceneManager
     public const string KeptSceneName = "DontDestroyOnLoad";
     private const string EmptySceneName = "Untitled";
 
-    private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Action<Scene>> Parts = new(StringComparer.Ordinal);
-    private static readonly List<Scene> Loaded = new();
-    private static readonly List<(string Name, LoadSceneMode Mode)> PendingLoads = new();
-    private static readonly List<SceneLoadOperation> AsyncLoads = new();
-    private static Scene? _kept;
-    private static Scene? _active;
-    private static Scene? _building;
-    private static int _nextHandle;
+    private static Dictionary<string, Action<Scene>> Builders => InRealm.Builders;
+    private static Dictionary<string, Action<Scene>> Parts => InRealm.Parts;
+    private static List<Scene> Loaded => InRealm.Loaded;
+    private static List<(string Name, LoadSceneMode Mode)> PendingLoads => InRealm.PendingLoads;
+    private static List<SceneLoadOperation> AsyncLoads => InRealm.AsyncLoads;
+    private static ref Scene? _kept => ref InRealm._kept;
+    private static ref Scene? _active => ref InRealm._active;
+    private static ref Scene? _building => ref InRealm._building;
+    private static ref int _nextHandle => ref InRealm._nextHandle;
 
     /// <summary>After a scene has been built: the scene and how it was loaded.</summary>
-    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded { add => InRealm.SceneLoaded += value; remove => InRealm.SceneLoaded -= value; }
 
     /// <summary>After a scene's objects have been destroyed.</summary>
-    public static event Action<Scene>? SceneUnloaded;
+    public static event Action<Scene>? SceneUnloaded { add => InRealm.SceneUnloaded += value; remove => InRealm.SceneUnloaded -= value; }
 
     /// <summary>
     /// Registers (or replaces) the builder of a scene. Loading the scene makes an empty
@@ -48,10 +48,10 @@ public static class SceneManager
     /// Where scene files come from (the scene's bundle, then the packaged content); a scene with a
     /// readable file is built from its parts, any other from its registered builder.
     /// </summary>
-    public static Func<string, byte[]?>? SceneFiles { get; set; }
+    public static Func<string, byte[]?>? SceneFiles { get => InRealm.SceneFiles; set => InRealm.SceneFiles = value; }
 
     /// <summary>Where the last loaded scene came from: "file" or "builder".</summary>
-    public static string LastBuiltFrom { get; private set; } = "";
+    public static string LastBuiltFrom { get => InRealm.LastBuiltFrom; private set => InRealm.LastBuiltFrom = value; }
 
     /// <summary>The scene new root objects go to. There is always one.</summary>
     public static Scene ActiveScene => _active ??= AddEmpty();
@@ -129,7 +129,7 @@ public static class SceneManager
         {
             _building = outer;
         }
-        Raise(() => SceneLoaded?.Invoke(scene, mode));
+        Raise(() => InRealm.SceneLoaded?.Invoke(scene, mode));
         return scene;
     }
 
@@ -161,7 +161,7 @@ public static class SceneManager
         scene.IsLoaded = false;
         Loaded.Remove(scene);
         if (_active == scene) _active = null;
-        Raise(() => SceneUnloaded?.Invoke(scene));
+        Raise(() => InRealm.SceneUnloaded?.Invoke(scene));
     }
 
     private static void Raise(Action raise)
@@ -252,8 +252,8 @@ public static class SceneManager
         _kept = null;
         _active = null;
         _building = null;
-        SceneLoaded = null;
-        SceneUnloaded = null;
+        InRealm.SceneLoaded = null;
+        InRealm.SceneUnloaded = null;
     }
 
     private static void MarkDestroyed(GameObject go)
@@ -262,4 +262,23 @@ public static class SceneManager
         foreach (var c in go.Components) c.IsDestroyed = true;
         for (int i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).GameObject);
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
+        public Dictionary<string, Action<Scene>> Parts = new(StringComparer.Ordinal);
+        public List<Scene> Loaded = new();
+        public List<(string Name, LoadSceneMode Mode)> PendingLoads = new();
+        public List<SceneLoadOperation> AsyncLoads = new();
+        public Scene? _kept;
+        public Scene? _active;
+        public Scene? _building;
+        public int _nextHandle;
+        public Action<Scene, LoadSceneMode>? SceneLoaded;
+        public Action<Scene>? SceneUnloaded;
+        public Func<string, byte[]?>? SceneFiles;
+        public string LastBuiltFrom = "";
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -6,9 +6,9 @@ namespace Vorlinge.Engine;
 
 public static class ShaderGlobals
 {
-    private static readonly Dictionary<string, Vector4> Vectors = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Matrix4x4> Matrices = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> Textures = new(StringComparer.Ordinal);
+    private static Dictionary<string, Vector4> Vectors => InRealm.Vectors;
+    private static Dictionary<string, Matrix4x4> Matrices => InRealm.Matrices;
+    private static Dictionary<string, object> Textures => InRealm.Textures;
 
     public static void SetVector(string name, Vector4 value) => Vectors[name] = value;
 
@@ -36,4 +36,13 @@ public static class ShaderGlobals
         Matrices.Clear();
         Textures.Clear();
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Vector4> Vectors = new(StringComparer.Ordinal);
+        public Dictionary<string, Matrix4x4> Matrices = new(StringComparer.Ordinal);
+        public Dictionary<string, object> Textures = new(StringComparer.Ordinal);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

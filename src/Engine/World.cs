@@ -4,12 +4,12 @@ namespace Vorlinge.Engine;
 
 internal static class World
 {
-    private static readonly List<ScriptComponent> Scripts = new();
-    private static readonly List<ScriptComponent> PendingStart = new();
-    private static readonly List<IDrawContributor> Drawers = new();
-    private static readonly List<(EngineObject Target, double DueTime)> PendingDestroy = new();
-    private static readonly List<ScriptComponent> Scratch = new();
-    private static readonly List<ScriptComponent> StartScratch = new();
+    private static List<ScriptComponent> Scripts => InRealm.Scripts;
+    private static List<ScriptComponent> PendingStart => InRealm.PendingStart;
+    private static List<IDrawContributor> Drawers => InRealm.Drawers;
+    private static List<(EngineObject Target, double DueTime)> PendingDestroy => InRealm.PendingDestroy;
+    private static List<ScriptComponent> Scratch => InRealm.Scratch;
+    private static List<ScriptComponent> StartScratch => InRealm.StartScratch;
 
     public static void Reset()
     {
@@ -217,4 +217,16 @@ internal static class World
             catch (Exception e) { EngineLog.Exception(e, d as EngineObject); }
         }
     }
+
+    sealed partial class RealmState
+    {
+        public List<ScriptComponent> Scripts = new();
+        public List<ScriptComponent> PendingStart = new();
+        public List<IDrawContributor> Drawers = new();
+        public List<(EngineObject Target, double DueTime)> PendingDestroy = new();
+        public List<ScriptComponent> Scratch = new();
+        public List<ScriptComponent> StartScratch = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -7,14 +7,15 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
 
 public static class BattleOption
 {
-    static BattleRecord? s_record;
+    static ref BattleRecord? s_record => ref InRealm.s_record;
     static readonly System.Diagnostics.Stopwatch s_drawing = new();
-    static int s_frames;
+    static ref int s_frames => ref InRealm.s_frames;
 
     /// <summary>Set by the frame-rate script: the frame cap is lifted and the battle's frame rate printed at the end.</summary>
     static bool Measuring => Environment.GetEnvironmentVariable("VORLINGE_BATTLE_FPS") == "1";
@@ -69,4 +70,12 @@ public static class BattleOption
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame})"));
     }
+
+    sealed partial class RealmState
+    {
+        public BattleRecord? s_record;
+        public int s_frames;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -13,8 +13,8 @@ namespace Vorlinge.Desktop;
 
 public sealed class BattleShots : ScriptComponent
 {
-    static string _prefix = "";
-    static Action<string>? _capture;
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
 
     bool _hand, _text;
     // A text is shot a frame after it appears, once the page has stacked it over its unit.
@@ -115,4 +115,12 @@ public sealed class BattleShots : ScriptComponent
     }
 
     static object Entry(string name, string kind, Rect r, string? text) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text };
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

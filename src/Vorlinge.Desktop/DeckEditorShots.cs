@@ -17,8 +17,8 @@ namespace Vorlinge.Desktop;
 
 public sealed class DeckEditorShots : ScriptComponent
 {
-    static string _prefix = "";
-    static Action<string>? _capture;
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
 
     enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Done }
 
@@ -159,4 +159,12 @@ public sealed class DeckEditorShots : ScriptComponent
         }
         EngineLog.Info($"deck editor check: {name} shot at frame {EngineTime.FrameCount}");
     }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -13,8 +13,8 @@ public sealed class EmoteShots : ScriptComponent
     // Frames after the send: the balloon has popped in and the emote is well into its animation.
     public const int ShotDelayFrames = 8;
 
-    static string _prefix = "";
-    static Action<string>? _capture;
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
     int _frames = -1;
 
     /// <summary>Turns the check on for this run: file PREFIX-emote.png.</summary>
@@ -50,4 +50,12 @@ public sealed class EmoteShots : ScriptComponent
         if (_frames >= ShotDelayFrames + 2)
             EngineApp.Quit();
     }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

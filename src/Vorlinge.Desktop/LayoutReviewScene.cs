@@ -17,7 +17,7 @@ public static class LayoutReviewScene
 {
     public const string Name = "LayoutReview";
 
-    private static string _path = "";
+    private static ref string _path => ref InRealm._path;
 
     public static void Register(string? path)
     {
@@ -61,6 +61,13 @@ public static class LayoutReviewScene
     }
 
     private static object Entry(string name, string kind, Rect r, string? text) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text };
+
+    sealed partial class RealmState
+    {
+        public string _path = "";
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
 /// <summary>The page of the review scene: opens the dialog under review, or loads the layout.</summary>

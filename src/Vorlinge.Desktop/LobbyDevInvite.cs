@@ -13,9 +13,9 @@ namespace Vorlinge.Desktop;
 public static class LobbyDevInvite
 {
     /// <summary>This run's in-process servers; none when an address is configured.</summary>
-    public static LocalServers? Servers { get; set; }
+    public static LocalServers? Servers { get => InRealm.Servers; set => InRealm.Servers = value; }
 
-    static bool s_Pending;
+    static ref bool s_Pending => ref InRealm.s_Pending;
 
     public static void Start() => s_Pending = true;
 
@@ -36,4 +36,12 @@ public static class LobbyDevInvite
         else
             EngineLog.Error("Lobby (developer): no chat server of this run heard the player; no challenge sent.");
     }
+
+    sealed partial class RealmState
+    {
+        public LocalServers? Servers;
+        public bool s_Pending;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -18,7 +18,7 @@ public static class LobbyDevScene
     /// <summary>The device id of the fixture player; the server makes its account on the first run.</summary>
     public const string FixtureDevice = "lobby-fixture-player";
 
-    private static string? s_Building;
+    private static ref string? s_Building => ref InRealm.s_Building;
 
     /// <summary>Registers the scene; with a building name, the run taps that building once the lobby is up.</summary>
     public static void Register(string? building = null)
@@ -79,4 +79,11 @@ public static class LobbyDevScene
         foreach (var mark in new[] { Vorlinge.Data.Progression.CONTENT_TYPE.MONSTER, Vorlinge.Data.Progression.CONTENT_TYPE.QUEST_DAILY, Vorlinge.Data.Progression.CONTENT_TYPE.MAIL })
             user._UserRedDotTable?.SetData(mark, true);
     }
+
+    sealed partial class RealmState
+    {
+        public string? s_Building;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

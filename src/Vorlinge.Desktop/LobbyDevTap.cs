@@ -13,12 +13,12 @@ namespace Vorlinge.Desktop;
 public static class LobbyDevTap
 {
     /// <summary>The building to tap in the next lobby.</summary>
-    public static string? Pending { get; set; }
+    public static string? Pending { get => InRealm.Pending; set => InRealm.Pending = value; }
 
     /// <summary>The announcement to start in the next lobby (--lobby-show), so a screenshot can show it.</summary>
-    public static string? Show { get; set; }
+    public static string? Show { get => InRealm.Show; set => InRealm.Show = value; }
 
-    private static int s_ShowFrame;
+    private static ref int s_ShowFrame => ref InRealm.s_ShowFrame;
 
     /// <summary>Called each frame by the desktop loop; starts once a lobby is on show.</summary>
     public static void Step()
@@ -34,7 +34,7 @@ public static class LobbyDevTap
         s_Tapper.Step(lobby);
     }
 
-    private static Tapper? s_Tapper;
+    private static ref Tapper? s_Tapper => ref InRealm.s_Tapper;
 
     // Each one goes the way the game goes: the player state the announcement answers to, then the
     // lobby's own step that starts it.
@@ -134,4 +134,14 @@ public static class LobbyDevTap
             if (At(res, name) is { } p) InputState.Enqueue(InputEvent.PointerUp(0, p));
         }
     }
+
+    sealed partial class RealmState
+    {
+        public string? Pending;
+        public string? Show;
+        public int s_ShowFrame;
+        public Tapper? s_Tapper;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

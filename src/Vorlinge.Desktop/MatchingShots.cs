@@ -19,8 +19,8 @@ namespace Vorlinge.Desktop;
 
 public sealed class MatchingShots : ScriptComponent
 {
-    static string _prefix = "";
-    static Action<string>? _capture;
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
 
     readonly Stopwatch _sinceStart = new();
     bool _opened, _deckShot, _pressed, _searchShot, _foundShot, _battleShot, _timed;
@@ -148,4 +148,12 @@ public sealed class MatchingShots : ScriptComponent
     // A label of the first monster slot, for the deck's drawn names.
     static UIWidget? FirstInGroup(UIResources? res, string label) =>
         UIBattle_ArenaSearch.Res(res?.GetList<GameObject>("MonsterList")?.FirstOrDefault())?.GetData<UILabel>(label);
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

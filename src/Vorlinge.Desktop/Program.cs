@@ -141,7 +141,7 @@ public static class Program
     }
 
     // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
-    private static int _appliedFps = TargetFps;
+    private static ref int _appliedFps => ref InRealm._appliedFps;
 
     private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted)
     {
@@ -171,4 +171,11 @@ public static class Program
             loop.RunFrame();
         }
     }
+
+    sealed partial class RealmState
+    {
+        public int _appliedFps = TargetFps;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

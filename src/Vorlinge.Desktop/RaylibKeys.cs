@@ -7,7 +7,7 @@ namespace Vorlinge.Desktop;
 
 public static class RaylibKeys
 {
-    private static readonly Dictionary<KeyboardKey, Key> Map = Build();
+    private static Dictionary<KeyboardKey, Key> Map => InRealm.Map;
 
     public static bool TryMap(KeyboardKey key, out Key mapped) => Map.TryGetValue(key, out mapped);
 
@@ -41,4 +41,11 @@ public static class RaylibKeys
         map[KeyboardKey.RightAlt] = Key.RightAlt;
         return map;
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<KeyboardKey, Key> Map = Build();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

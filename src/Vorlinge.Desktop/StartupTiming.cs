@@ -12,7 +12,7 @@ public static class StartupTiming
     public const string Variable = "VORLINGE_TIMING";
 
     private static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
-    private static readonly List<(string Stage, double Ms)> Marks = new();
+    private static List<(string Stage, double Ms)> Marks => InRealm.Marks;
 
     /// <summary>Notes the time since the process started at a named stage.</summary>
     public static void Mark(string stage)
@@ -38,11 +38,19 @@ public static class StartupTiming
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Lobby reached {SinceStart():0} ms after the process started."));
     }
 
-    private static bool _lobbyReported;
+    private static ref bool _lobbyReported => ref InRealm._lobbyReported;
 
     private static double SinceStart()
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
+
+    sealed partial class RealmState
+    {
+        public List<(string Stage, double Ms)> Marks = new();
+        public bool _lobbyReported;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

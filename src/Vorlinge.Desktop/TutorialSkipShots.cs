@@ -13,8 +13,8 @@ public sealed class TutorialSkipShots : ScriptComponent
     // Frames after the popup opened: its panels are sorted and drawn.
     public const int ShotDelayFrames = 6;
 
-    static string _prefix = "";
-    static Action<string>? _capture;
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
     int _frames = -1;
     bool _buttonLogged;
 
@@ -60,4 +60,12 @@ public sealed class TutorialSkipShots : ScriptComponent
         if (_frames >= ShotDelayFrames + 2)
             EngineApp.Quit();
     }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

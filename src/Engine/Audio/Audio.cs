@@ -4,7 +4,7 @@ namespace Vorlinge.Engine;
 
 public static class Audio
 {
-    private static IAudioDevice _device = new SilentAudioDevice();
+    private static ref IAudioDevice _device => ref InRealm._device;
 
     public static IAudioDevice Device
     {
@@ -17,4 +17,11 @@ public static class Audio
 
     /// <summary>Back to the silent device.</summary>
     public static void Reset() => _device = new SilentAudioDevice();
+
+    sealed partial class RealmState
+    {
+        public IAudioDevice _device = new SilentAudioDevice();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

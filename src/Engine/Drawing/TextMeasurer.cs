@@ -4,11 +4,18 @@ namespace Vorlinge.Engine;
 
 public static class TextMeasurer
 {
-    private static ITextMeasurer _current = FallbackTextMeasurer.Instance;
+    private static ref ITextMeasurer _current => ref InRealm._current;
 
     public static ITextMeasurer Current
     {
         get => _current;
         set => _current = value ?? FallbackTextMeasurer.Instance;
     }
+
+    sealed partial class RealmState
+    {
+        public ITextMeasurer _current = FallbackTextMeasurer.Instance;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -17,10 +17,10 @@ public sealed class UICamera : ScriptComponent
     private bool _inputEnabled = true;
 
     /// <summary>The most recently enabled UI camera, while it is enabled.</summary>
-    public static UICamera? Current { get; private set; }
+    public static UICamera? Current { get => InRealm.Current; private set => InRealm.Current = value; }
 
     /// <summary>Position of the last pointer event any UI camera handled, in window pixels.</summary>
-    public static Vector2 LastTouchPosition { get; private set; }
+    public static Vector2 LastTouchPosition { get => InRealm.LastTouchPosition; private set => InRealm.LastTouchPosition = value; }
 
     /// <summary>Pixels a held pointer must move before it drags.</summary>
     public float DragThreshold { get; set; } = 5f;
@@ -180,4 +180,12 @@ public sealed class UICamera : ScriptComponent
             catch (Exception e) { EngineLog.Exception(e, h as EngineObject); }
         }
     }
+
+    sealed partial class RealmState
+    {
+        public UICamera? Current;
+        public Vector2 LastTouchPosition;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

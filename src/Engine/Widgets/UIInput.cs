@@ -10,7 +10,7 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
     private string _defaultText = "";
 
     /// <summary>The field that has the keyboard focus, or none.</summary>
-    public static UIInput? Selected { get; private set; }
+    public static UIInput? Selected { get => InRealm.Selected; private set => InRealm.Selected = value; }
 
     public UILabel? Label
     {
@@ -93,4 +93,11 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
         base.CopyFrom(original, map);
         FieldCopy.AllFields(this, original, map, typeof(ScriptComponent));
     }
+
+    sealed partial class RealmState
+    {
+        public UIInput? Selected;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

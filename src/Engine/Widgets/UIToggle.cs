@@ -4,7 +4,7 @@ namespace Vorlinge.Engine;
 
 public sealed class UIToggle : UIWidgetContainer, IUIEventHandler
 {
-    private static readonly List<UIToggle> All = new();
+    private static List<UIToggle> All => InRealm.All;
     private bool _value;
 
     /// <summary>Toggles of the same non-zero group act as radio buttons.</summary>
@@ -53,4 +53,11 @@ public sealed class UIToggle : UIWidgetContainer, IUIEventHandler
     {
         if (Checkmark is { IsDestroyed: false } mark) mark.GameObject.SetActive(_value);
     }
+
+    sealed partial class RealmState
+    {
+        public List<UIToggle> All = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -12,7 +12,7 @@ public static class AppSceneFiles
     public const string PackagedFolder = "Scenes/";
 
     /// <summary>Where the last scene file came from: "bundle", "packaged", or empty when there was none.</summary>
-    public static string LastSource { get; private set; } = "";
+    public static string LastSource { get => InRealm.LastSource; private set => InRealm.LastSource = value; }
 
     /// <summary>Opens and closes the scene bundles at every scene change and lets the scene manager read scene files.</summary>
     public static void Register()
@@ -45,4 +45,11 @@ public static class AppSceneFiles
         }
         return null;
     }
+
+    sealed partial class RealmState
+    {
+        public string LastSource = "";
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

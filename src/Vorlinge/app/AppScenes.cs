@@ -76,7 +76,7 @@ public static class AppScenes
     public sealed class SceneLoader : ScriptComponent
     {
         /// <summary>The resources the last pass prepared, for the battle that follows.</summary>
-        public static LOAD_TYPE LastPrepared { get; private set; }
+        public static LOAD_TYPE LastPrepared { get => InRealm.LastPrepared; private set => InRealm.LastPrepared = value; }
 
         /// <summary>Records what a loading screen prepared.</summary>
         public static void Prepared(LOAD_TYPE resources) => LastPrepared = resources;
@@ -95,5 +95,12 @@ public static class AppScenes
                 jUtil.IntroStartStep = -1;
             jUtil.LoadLevel(target, false);
         }
+
+        sealed partial class RealmState
+        {
+            public LOAD_TYPE LastPrepared;
+        }
+
+        static RealmState InRealm => Realm.Current.Get<RealmState>();
     }
 }

@@ -12,6 +12,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 
@@ -24,7 +25,7 @@ public partial class GameManager
     readonly StringBuilder _StringBuilder = new();
 
     /// <summary>Each step name as the chain logs it; the start-up's own checks and tools listen here.</summary>
-    public static event Action<string>? LoginProgress;
+    public static event Action<string>? LoginProgress { add => InRealm.LoginProgress += value; remove => InRealm.LoginProgress -= value; }
 
     public static string LoginProgressText => s_instance?._StringBuilder.ToString() ?? "";
 
@@ -62,7 +63,7 @@ public partial class GameManager
         _ReconnectionNotExistRoom = false;
         _StringBuilder.Clear();
         _StringBuilder.Append("Login");
-        LoginProgress?.Invoke("Login");
+        InRealm.LoginProgress?.Invoke("Login");
         HttpManager._AddLoginErrorMessage = AddErrorMessageRaw;
         _isLoginProcess = true;
     }
@@ -71,7 +72,7 @@ public partial class GameManager
     {
         _StringBuilder.Append('\n').Append(progress);
         CrashReportManager.SetCurrentLoginProcess(progress);
-        LoginProgress?.Invoke(progress);
+        InRealm.LoginProgress?.Invoke(progress);
     }
 
     public void AddErrorMessage(string val) => _StringBuilder.Append(':').Append(val);
@@ -334,4 +335,11 @@ public partial class GameManager
     public static void OnClick_SceneName(string sceneName) => GlobalManager._LoadLevelName = sceneName ?? "";
 
     public static void OnCheckReconnection() { }
+
+    sealed partial class RealmState
+    {
+        public Action<string>? LoginProgress;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,5 +1,7 @@
 // What the last battle-state answer said about an interrupted battle: whether the client is to
 // rejoin it on the relay, where, with which contest room code, and how the rejoin went.
+using Vorlinge.Engine;
+
 namespace Vorlinge.App;
 
 public partial class GameManager
@@ -10,10 +12,20 @@ public partial class GameManager
         RECONNECTING = 1,
     }
 
-    public static RECONNECTION_STATE _ReconnectionState;
-    public static string _ReconnectionAddr = "";
-    public static int _ReconnectionPort;
-    public static string _ReconnectionCode = "";
-    public static msg.EnumErrorCode _ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
-    public static bool _ReconnectionNotExistRoom;
+    public static ref RECONNECTION_STATE _ReconnectionState => ref InRealm._ReconnectionState;
+    public static ref string _ReconnectionAddr => ref InRealm._ReconnectionAddr;
+    public static ref int _ReconnectionPort => ref InRealm._ReconnectionPort;
+    public static ref string _ReconnectionCode => ref InRealm._ReconnectionCode;
+    public static ref msg.EnumErrorCode _ReconnectionCheck => ref InRealm._ReconnectionCheck;
+    public static ref bool _ReconnectionNotExistRoom => ref InRealm._ReconnectionNotExistRoom;
+
+    sealed partial class RealmState
+    {
+        public RECONNECTION_STATE _ReconnectionState;
+        public string _ReconnectionAddr = "";
+        public int _ReconnectionPort;
+        public string _ReconnectionCode = "";
+        public msg.EnumErrorCode _ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
+        public bool _ReconnectionNotExistRoom;
+    }
 }

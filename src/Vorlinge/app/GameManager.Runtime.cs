@@ -10,10 +10,10 @@ namespace Vorlinge.App;
 public partial class GameManager
 {
     // Class-wide: the last battle speed survives scene changes.
-    private static decimal s_DefaultTimeScale = 1.0m;
-    private static decimal s_CurrentFixedDeltaTime = 0.03m;
-    private static decimal s_FixedDeltaTime = -1m;
-    private static decimal s_CurrentTimeScale = 1m;
+    private static ref decimal s_DefaultTimeScale => ref InRealm.s_DefaultTimeScale;
+    private static ref decimal s_CurrentFixedDeltaTime => ref InRealm.s_CurrentFixedDeltaTime;
+    private static ref decimal s_FixedDeltaTime => ref InRealm.s_FixedDeltaTime;
+    private static ref decimal s_CurrentTimeScale => ref InRealm.s_CurrentTimeScale;
 
     private int __LockCount;
     private decimal __UnitTimeScale = 1m;
@@ -22,7 +22,7 @@ public partial class GameManager
     /// Switches the UI's touch and mouse input on (true) or off (false). Unset, the scene's UI
     /// cameras are switched, so a lock holds pointer input back from every widget.
     /// </summary>
-    public static Action<bool>? TouchInput { get; set; }
+    public static Action<bool>? TouchInput { get => InRealm.TouchInput; set => InRealm.TouchInput = value; }
 
     public static decimal _DefaultTimeScale => s_DefaultTimeScale;
 
@@ -162,5 +162,14 @@ public partial class GameManager
     {
         SetDefaultSpeed(1m);
         EngineTime.TimeScale = 1f;
+    }
+
+    sealed partial class RealmState
+    {
+        public decimal s_DefaultTimeScale = 1.0m;
+        public decimal s_CurrentFixedDeltaTime = 0.03m;
+        public decimal s_FixedDeltaTime = -1m;
+        public decimal s_CurrentTimeScale = 1m;
+        public Action<bool>? TouchInput;
     }
 }

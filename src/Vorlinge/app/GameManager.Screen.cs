@@ -19,7 +19,7 @@ public partial class GameManager
     public static int _height => s_instance?.__height ?? 0;
 
     /// <summary>After the virtual size changed: pages re-fit themselves here.</summary>
-    public static event Action? ScreenChangeInfo;
+    public static event Action? ScreenChangeInfo { add => InRealm.ScreenChangeInfo += value; remove => InRealm.ScreenChangeInfo -= value; }
 
     /// <summary>
     /// The virtual size of a window: r = W x 720 / H (whole numbers); r of 1280 or more keeps the
@@ -68,7 +68,7 @@ public partial class GameManager
             if (root.ManualHeight > 0)
                 root.ManualHeight = gm.__height;
         }
-        ScreenChangeInfo?.Invoke();
+        InRealm.ScreenChangeInfo?.Invoke();
     }
 
     private void OnCreateScreen()
@@ -78,4 +78,9 @@ public partial class GameManager
     }
 
     private static void OnDestroyScreen() => ScreenManager.RemoveResolutionChangeListener(UpdateScreenSize);
+
+    sealed partial class RealmState
+    {
+        public Action? ScreenChangeInfo;
+    }
 }

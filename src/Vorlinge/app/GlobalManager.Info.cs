@@ -20,10 +20,10 @@ public partial class GlobalManager
     /// <summary>The countries' name texts are this plus the country's value.</summary>
     public const int CountryTextBase = 11319;
 
-    public static bool _isApplicationQuit;
+    public static ref bool _isApplicationQuit => ref InRealm._isApplicationQuit;
 
     /// <summary>A game-server login reply came since the manager's creation or the last restart.</summary>
-    public static bool _IsDidLogin;
+    public static ref bool _IsDidLogin => ref InRealm._IsDidLogin;
 
     private SERVER_TYPE m_ServerType = SERVER_TYPE.SERVICE;
     private string m_AppRevision = "0";
@@ -180,14 +180,14 @@ public partial class GlobalManager
         SocketManager.Destroy();
         SocketSpectateManager.Destroy();
         PingManager.Destroy();
-        NetworkManagersDestroyed?.Invoke();
+        InRealm.NetworkManagersDestroyed?.Invoke();
         YeldExtensions.Clear();
         if (Existing != null)
             _IsDidLogin = false;
     }
 
     /// <summary>The chat, game-server and sprite-name managers of later layers go here.</summary>
-    public static event Action? NetworkManagersDestroyed;
+    public static event Action? NetworkManagersDestroyed { add => InRealm.NetworkManagersDestroyed += value; remove => InRealm.NetworkManagersDestroyed -= value; }
 
     /// <summary>The built-in revision texts: the first non-empty line of the build revision, the whole table revision.</summary>
     private void LoadBuiltInTexts()
@@ -199,4 +199,13 @@ public partial class GlobalManager
         if (version.Length > 0)
             m_ServerAppVersion = version;
     }
+
+    sealed partial class RealmState
+    {
+        public bool _isApplicationQuit;
+        public bool _IsDidLogin;
+        public Action? NetworkManagersDestroyed;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

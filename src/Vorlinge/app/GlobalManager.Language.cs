@@ -5,6 +5,7 @@ using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 
@@ -23,7 +24,7 @@ public partial class GlobalManager
         [LANGUAGE_TYPE.Spanish, LANGUAGE_TYPE.Indonesian, LANGUAGE_TYPE.Turkish, LANGUAGE_TYPE.Portuguese];
 
     /// <summary>The language was changed since the lobby last looked.</summary>
-    public static bool _IsLanguageChange;
+    public static ref bool _IsLanguageChange => ref InRealm._IsLanguageChange;
 
     private LANGUAGE_TYPE m_DeviceLanguageType = LANGUAGE_TYPE.None;
 
@@ -43,7 +44,7 @@ public partial class GlobalManager
             DeviceState._CurrentLanguage = value;
             // The platform SDK shows its own views in the game's language.
             Vorlinge.PlatformSdk.KARVManager.Instance?.UpdateKarvLanguage();
-            LanguageChanged?.Invoke(value);
+            InRealm.LanguageChanged?.Invoke(value);
             DeviceState._SetupTable!._CurrentLanguage = value.ToString();
             DeviceState.SaveSetup();
             _IsLanguageChange = true;
@@ -54,7 +55,7 @@ public partial class GlobalManager
     public static LANGUAGE_TYPE _TextLanguage => _CurrentLanguage is var language && language != LANGUAGE_TYPE.None ? language : LANGUAGE_TYPE.English;
 
     /// <summary>After a change of language: the font of the language and the platform SDK plug in here.</summary>
-    public static event Action<LANGUAGE_TYPE>? LanguageChanged;
+    public static event Action<LANGUAGE_TYPE>? LanguageChanged { add => InRealm.LanguageChanged += value; remove => InRealm.LanguageChanged -= value; }
 
     /// <summary>
     /// The supported language of a system language name: the member of that name when it is offered,
@@ -104,4 +105,10 @@ public partial class GlobalManager
 
     public static string GetLanguageStringbyLangType(LANGUAGE_TYPE language) =>
         TableStore._LanguageTable?.GetData(language) ?? "";
+
+    sealed partial class RealmState
+    {
+        public bool _IsLanguageChange;
+        public Action<LANGUAGE_TYPE>? LanguageChanged;
+    }
 }

@@ -19,10 +19,10 @@ public partial class GlobalManager
         ["Start", "Logo", "Login_Setup", "ServerSelect", "Patch", "Title", "Login_Server", "CheatOption", "Scenario"];
 
     /// <summary>Which battle resources the next pass through the load scene prepares.</summary>
-    public static LOAD_TYPE _ResourceLoadType = LOAD_TYPE.NONE;
+    public static ref LOAD_TYPE _ResourceLoadType => ref InRealm._ResourceLoadType;
 
     /// <summary>The scene the pending scene change goes to.</summary>
-    public static string _LoadLevelName = "";
+    public static ref string _LoadLevelName => ref InRealm._LoadLevelName;
 
     private SCENE_TYPE m_SceneType = SCENE_TYPE.TITLE;
 
@@ -30,13 +30,13 @@ public partial class GlobalManager
     public static SCENE_TYPE _SceneType => Existing?.m_SceneType ?? SCENE_TYPE.TITLE;
 
     /// <summary>Lobby entry: the network-error state of the game-server client is reset (the client plugs in).</summary>
-    public static event Action? NetworkErrorReset;
+    public static event Action? NetworkErrorReset { add => InRealm.NetworkErrorReset += value; remove => InRealm.NetworkErrorReset -= value; }
 
     /// <summary>Lobby (true) or battle (false) entry: the platform SDK's user-engagement callbacks follow.</summary>
-    public static event Action<bool>? UserEngagementEnabled;
+    public static event Action<bool>? UserEngagementEnabled { add => InRealm.UserEngagementEnabled += value; remove => InRealm.UserEngagementEnabled -= value; }
 
     /// <summary>After every scene load: the crash reporter's per-scene count goes back to zero.</summary>
-    public static event Action? SceneReportsReset;
+    public static event Action? SceneReportsReset { add => InRealm.SceneReportsReset += value; remove => InRealm.SceneReportsReset -= value; }
 
     public static SCENE_TYPE ClassifyScene(string name)
     {
@@ -59,22 +59,31 @@ public partial class GlobalManager
     /// <summary>The start scene counts under the start-up step it was entered with.</summary>
     public void OnSceneFinishedLoading(string sceneName)
     {
-        SceneReportsReset?.Invoke();
+        InRealm.SceneReportsReset?.Invoke();
         string name = jUtil.IntroStartStep >= 0 && sceneName == StartScene ? jUtil.loadedLevelName : sceneName;
         m_SceneType = ClassifyScene(name);
         switch (m_SceneType)
         {
             case SCENE_TYPE.LOBBY:
                 SocketManager.Destroy();
-                NetworkErrorReset?.Invoke();
-                UserEngagementEnabled?.Invoke(true);
+                InRealm.NetworkErrorReset?.Invoke();
+                InRealm.UserEngagementEnabled?.Invoke(true);
                 ResourceManager.ShaderWarmup_Lobby();
                 break;
             case SCENE_TYPE.BATTLE:
-                NetworkErrorReset?.Invoke();
-                UserEngagementEnabled?.Invoke(false);
+                InRealm.NetworkErrorReset?.Invoke();
+                InRealm.UserEngagementEnabled?.Invoke(false);
                 ResourceManager.ShaderWarmup_Battle();
                 break;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public LOAD_TYPE _ResourceLoadType = LOAD_TYPE.NONE;
+        public string _LoadLevelName = "";
+        public Action? NetworkErrorReset;
+        public Action<bool>? UserEngagementEnabled;
+        public Action? SceneReportsReset;
     }
 }

@@ -3,17 +3,15 @@
 // each language), and every file of the unit and event folders holds that folder's class.
 // A converted file carries no class of its own, so a document of another class under a name
 // would be read as garbage by the game: the builder and the runner both hold files to this.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Foundation;
 
 public static class ContentClasses
 {
     public const string TablePrefix = "table_";
 
-    private static readonly Dictionary<string, string> FolderClasses = new(StringComparer.Ordinal)
-    {
-        ["Units"] = "UnitData",
-        ["Events"] = "EventDataEx",
-    };
+    private static Dictionary<string, string> FolderClasses => InRealm.FolderClasses;
 
     /// <summary>
     /// Whether a document whose root names <paramref name="className"/> may stand at the path
@@ -88,4 +86,15 @@ public static class ContentClasses
         }
         return errors;
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, string> FolderClasses = new(StringComparer.Ordinal)
+    {
+        ["Units"] = "UnitData",
+        ["Events"] = "EventDataEx",
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,12 +1,13 @@
 // The allow-list of classes that a data file may name: an XML document chooses its class by its
 // root element only among these, so a downloaded file can never have an arbitrary class built.
 using System.Reflection;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
 public static class DataClasses
 {
-    private static readonly Dictionary<string, Type> ByName = Scan(typeof(DataClasses).Assembly);
+    private static Dictionary<string, Type> ByName => InRealm.ByName;
 
     /// <summary>Every public concrete class of the assembly that stores itself in the row format.</summary>
     private static Dictionary<string, Type> Scan(Assembly assembly)
@@ -41,4 +42,11 @@ public static class DataClasses
         lock (ByName)
             return ByName.GetValueOrDefault(name);
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Type> ByName = Scan(typeof(DataClasses).Assembly);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

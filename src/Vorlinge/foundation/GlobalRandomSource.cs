@@ -1,10 +1,15 @@
 // The process-wide general-purpose generator that the non-battle Random draws from:
 // xorshift128 over four 32-bit words, seedable and with a savable state.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Foundation;
 
 internal static class GlobalRandomSource
 {
-    private static uint s0 = 123456789, s1 = 362436069, s2 = 521288629, s3 = 88675123;
+    private static ref uint s0 => ref InRealm.s0;
+    private static ref uint s1 => ref InRealm.s1;
+    private static ref uint s2 => ref InRealm.s2;
+    private static ref uint s3 => ref InRealm.s3;
 
     public static GlobalRandomState State
     {
@@ -52,4 +57,14 @@ internal static class GlobalRandomSource
         ulong span = (ulong)((long)max - min);
         return (int)(min + (long)(Next() % span));
     }
+
+    sealed partial class RealmState
+    {
+        public uint s0 = 123456789;
+        public uint s1 = 362436069;
+        public uint s2 = 521288629;
+        public uint s3 = 88675123;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

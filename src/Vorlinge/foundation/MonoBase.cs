@@ -10,7 +10,7 @@ namespace Vorlinge.Foundation;
 public partial class MonoBase : MonoRoot
 {
     // Every component whose update routine is running.
-    public static readonly List<MonoBase> _MonoList = new();
+    public static List<MonoBase> _MonoList => InRealm._MonoList;
 
     public FxManager.FxData? _ObjectData { get; set; }
 
@@ -101,4 +101,11 @@ public partial class MonoBase : MonoRoot
         base.OnDisable();
         SetPause();
     }
+
+    sealed partial class RealmState
+    {
+        public List<MonoBase> _MonoList = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,6 +1,7 @@
 // A local generator for presentation only (effects, camera shakes, display picks).
 // Its draws never reach the simulation and are never compared between clients.
 using System.Numerics;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -9,8 +10,8 @@ public static class RandomLocal
     private static readonly Func<int, int, int> s_getData1 = GetData1;
     private static readonly Func<int, int, int> s_getData2 = GetData2;
 
-    public static System.Random? _Random;
-    public static Func<int, int, int> _GetData = s_getData1;
+    public static ref System.Random? _Random => ref InRealm._Random;
+    public static ref Func<int, int, int> _GetData => ref InRealm._GetData;
 
     public static void Init(int seed)
     {
@@ -65,4 +66,12 @@ public static class RandomLocal
             return len > 0.00001f ? new Vector3(a / len, b / len, c / len) : Vector3.Zero;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public System.Random? _Random;
+        public Func<int, int, int> _GetData = s_getData1;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

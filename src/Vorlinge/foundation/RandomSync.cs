@@ -1,5 +1,7 @@
 // The one synchronised generator of the lockstep battle: every client seeds it alike
 // and draws in the same order, so every random decision comes out the same everywhere.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Foundation;
 
 public static class RandomSync
@@ -9,25 +11,20 @@ public static class RandomSync
     private static readonly Func<int, int, int> s_getData2 = GetData2;
 
     /// <summary>The seed of the current battle, kept for the code that seeds the generator.</summary>
-    public static ulong _SaveSeed;
+    public static ref ulong _SaveSeed => ref InRealm._SaveSeed;
 
     /// <summary>The draw routine: the self-seeding one until the first Init.</summary>
-    public static Func<int, int, int> _GetData = s_getData1;
+    public static ref Func<int, int, int> _GetData => ref InRealm._GetData;
 
     /// <summary>
     /// When set, a draw before Init throws instead of seeding from the clock. On in debug
     /// builds so a missing Init shows at once; off in release, where the clock seed stands.
     /// </summary>
-    public static bool StrictInit =
-#if DEBUG
-        true;
-#else
-        false;
-#endif
+    public static ref bool StrictInit => ref InRealm.StrictInit;
 
     private const int StateWords = 16;
-    private static readonly ulong[] _state = new ulong[StateWords];
-    private static uint _index;
+    private static ulong[] _state => InRealm._state;
+    private static ref uint _index => ref InRealm._index;
 
     public static bool IsSeeded => _GetData == s_getData2;
 
@@ -125,4 +122,19 @@ public static class RandomSync
         _SaveSeed = 0;
         _GetData = s_getData1;
     }
+
+    sealed partial class RealmState
+    {
+        public ulong _SaveSeed;
+        public Func<int, int, int> _GetData = s_getData1;
+        public ulong[] _state = new ulong[StateWords];
+        public uint _index;
+#if DEBUG
+        public bool StrictInit = true;
+#else
+        public bool StrictInit;
+#endif
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

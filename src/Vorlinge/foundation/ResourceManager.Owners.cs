@@ -1,19 +1,21 @@
 // Owner-counted asset loading: each loaded path is held by a list of owners, an owner's release
 // drops the paths no one else holds, and a level load that asks for it drops everything.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Foundation;
 
 public partial class ResourceManager
 {
     /// <summary>The held assets by exact path.</summary>
-    public static readonly Dictionary<string, LoadData> _LoadDic = new(StringComparer.Ordinal);
+    public static Dictionary<string, LoadData> _LoadDic => InRealm._LoadDic;
 
     /// <summary>Scratch list of the paths one release drops, reused by every release.</summary>
-    private static readonly List<string> _keys = [];
+    private static List<string> _keys => InRealm._keys;
 
     public readonly LoadPool _LoadPool = new();
 
     /// <summary>Asks the engine to unload every asset nothing references; the application installs it.</summary>
-    public static Action? UnloadUnusedAssetsHook { get; set; }
+    public static Action? UnloadUnusedAssetsHook { get => InRealm.UnloadUnusedAssetsHook; set => InRealm.UnloadUnusedAssetsHook = value; }
 
     /// <summary>
     /// The asset at the path on behalf of an owner. A held path only gains the owner; nothing is loaded
@@ -120,4 +122,13 @@ public partial class ResourceManager
             (Bundles as IPatchSource)?.Destroy();
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, LoadData> _LoadDic = new(StringComparer.Ordinal);
+        public List<string> _keys = [];
+        public Action? UnloadUnusedAssetsHook;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

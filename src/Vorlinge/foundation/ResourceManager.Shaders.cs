@@ -11,7 +11,7 @@ public partial class ResourceManager
     public const string BattleShaderVariants = "Program/Shaders/YeldShaderVariants_Battle";
 
     /// <summary>The engine's shader look-up by name; the renderer may put its own in place.</summary>
-    public static Func<string, Shader?> EngineShaderLookup { get; set; } = Shader.Find;
+    public static Func<string, Shader?> EngineShaderLookup { get => InRealm.EngineShaderLookup; set => InRealm.EngineShaderLookup = value; }
 
     /// <summary>
     /// Warms up the collection at the path unless it is warm already. A collection that no owner
@@ -46,5 +46,10 @@ public partial class ResourceManager
             return shader;
         }
         return EngineShaderLookup(name);
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<string, Shader?> EngineShaderLookup = Shader.Find;
     }
 }

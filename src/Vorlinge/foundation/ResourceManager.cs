@@ -7,19 +7,19 @@ namespace Vorlinge.Foundation;
 public partial class ResourceManager : SingletonEx<ResourceManager>
 {
     /// <summary>Loads try the patched asset bundles first; set from start-up and never cleared.</summary>
-    public static bool _isAssetBundle = true;
+    public static ref bool _isAssetBundle => ref InRealm._isAssetBundle;
 
     /// <summary>The patched asset bundles, installed by the patch system; none while there is none.</summary>
-    public static IResourceSource? Bundles { get; set; }
+    public static IResourceSource? Bundles { get => InRealm.Bundles; set => InRealm.Bundles = value; }
 
     /// <summary>The layouts and templates built into the application, asked before <see cref="BuiltIn"/>.</summary>
-    public static LayoutSource Layouts { get; } = new();
+    public static LayoutSource Layouts { get => InRealm.Layouts; }
 
     /// <summary>The assets built into the application.</summary>
-    public static IResourceSource BuiltIn { get; set; } = ContentFolderSource.BesideProgram();
+    public static IResourceSource BuiltIn { get => InRealm.BuiltIn; set => InRealm.BuiltIn = value; }
 
     /// <summary>The device's preference store; headless runs and tests put a memory store in its place.</summary>
-    public static IPreferenceStore Prefs { get; set; } = new EnginePreferenceStore();
+    public static IPreferenceStore Prefs { get => InRealm.Prefs; set => InRealm.Prefs = value; }
 
     /// <summary>The asset at the path: from a patched bundle when enabled and found there, else built in; none when neither has it.</summary>
     public static object? LoadResource(string path, Type? type, out bool isAssetBundle)
@@ -64,4 +64,13 @@ public partial class ResourceManager : SingletonEx<ResourceManager>
 
     /// <summary>The text of the text asset; "" when it is missing or empty.</summary>
     public static string LoadText(string path) => jUtil.Bytes2String(LoadTextBytes(path));
+
+    sealed partial class RealmState
+    {
+        public bool _isAssetBundle = true;
+        public IResourceSource? Bundles;
+        public LayoutSource Layouts = new();
+        public IResourceSource BuiltIn = ContentFolderSource.BesideProgram();
+        public IPreferenceStore Prefs = new EnginePreferenceStore();
+    }
 }

@@ -1,10 +1,12 @@
 // Base of managers that survive scene loads: found in a loaded scene, or created on
 // first use on an object named after the type and kept across loads.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Foundation;
 
 public class SingletonEx<T> : MonoRoot where T : MonoRoot
 {
-    static T? __instance;
+    static ref T? __instance => ref InRealm.__instance;
 
     public static T? _instance => SingletonResolver.Resolve(ref __instance, true);
 
@@ -13,4 +15,11 @@ public class SingletonEx<T> : MonoRoot where T : MonoRoot
     public static void Destroy() => SingletonResolver.Destroy(ref __instance);
 
     public static void Load() => SingletonResolver.Load(_instance);
+
+    sealed partial class RealmState
+    {
+        public T? __instance;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

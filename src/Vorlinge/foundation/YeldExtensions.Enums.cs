@@ -1,12 +1,13 @@
 // Enumeration names (cached: they are sprite, bone and request names), the battle-mode
 // mappings between relay, server and tables, and the side predicates of CHAR_TYPE.
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
 public static partial class YeldExtensions
 {
-    private static readonly Dictionary<int, string> _BooleanTypeDic = [];
+    private static Dictionary<int, string> _BooleanTypeDic => InRealm._BooleanTypeDic;
 
     /// <summary>The member's declared name, or its decimal digits when it is no member; cached per enumeration.</summary>
     public static string ToStringX<T>(this T value)
@@ -107,6 +108,20 @@ public static partial class YeldExtensions
     private static class EnumNames<T>
         where T : struct, Enum
     {
-        public static readonly Dictionary<T, string> Cache = [];
+        public static Dictionary<T, string> Cache => InRealm.Cache;
+
+        sealed partial class RealmState
+        {
+            public Dictionary<T, string> Cache = [];
+        }
+
+        static RealmState InRealm => Realm.Current.Get<RealmState>();
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<int, string> _BooleanTypeDic = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -6,7 +6,7 @@ namespace Vorlinge.Foundation;
 
 public static partial class YeldExtensions
 {
-    static readonly Dictionary<MeshRendererComponent, RendererInfo> _MaterialsDic = new(ReferenceEqualityComparer.Instance);
+    static Dictionary<MeshRendererComponent, RendererInfo> _MaterialsDic => InRealm._MaterialsDic;
 
     public sealed class RendererInfo
     {
@@ -60,5 +60,10 @@ public static partial class YeldExtensions
             return;
         _MaterialsDic.Remove(r);
         info.Destroy();
+    }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<MeshRendererComponent, RendererInfo> _MaterialsDic = new(ReferenceEqualityComparer.Instance);
     }
 }

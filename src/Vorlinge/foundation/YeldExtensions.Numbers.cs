@@ -1,6 +1,7 @@
 // Cached number texts, the decimal clamps of the battle stats, bit helpers and array counts.
 // Number texts are built once per value because pages refresh them every frame.
 using System.Globalization;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -8,9 +9,9 @@ public static partial class YeldExtensions
 {
     private static readonly CultureInfo s_enUS = jUtil.CultureOrInvariant("en-US");
 
-    private static readonly Dictionary<int, string> _NumberDic = [];
-    private static readonly Dictionary<int, string> _NumberN0Dic = [];
-    private static readonly Dictionary<long, string> _LongNumberDic = [];
+    private static Dictionary<int, string> _NumberDic => InRealm._NumberDic;
+    private static Dictionary<int, string> _NumberN0Dic => InRealm._NumberN0Dic;
+    private static Dictionary<long, string> _LongNumberDic => InRealm._LongNumberDic;
 
     /// <summary>For Russian, the "en-US" thousands commas become blanks.</summary>
     public static string ConvertRussian(string num)
@@ -105,5 +106,12 @@ public static partial class YeldExtensions
             }
         }
         return count;
+    }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<int, string> _NumberDic = [];
+        public Dictionary<int, string> _NumberN0Dic = [];
+        public Dictionary<long, string> _LongNumberDic = [];
     }
 }

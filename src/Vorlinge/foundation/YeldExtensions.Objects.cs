@@ -8,8 +8,8 @@ namespace Vorlinge.Foundation;
 public static partial class YeldExtensions
 {
     // Scratch list of SetActiveX; empty between calls, so showing and hiding allocate nothing.
-    static readonly List<MonoRoot> _MonoRootList = new();
-    static readonly List<MonoBase> _MonoBaseList = new();
+    static List<MonoRoot> _MonoRootList => InRealm._MonoRootList;
+    static List<MonoBase> _MonoBaseList => InRealm._MonoBaseList;
 
     // Changes the object only when its own flag really changes. Components are told after
     // showing and before hiding, in pre-order, including those under inactive children.
@@ -88,4 +88,10 @@ public static partial class YeldExtensions
     public static void ShowCallerInfo() { }
 
     public static void ShowCallerInfo(Component mono) { }
+
+    sealed partial class RealmState
+    {
+        public List<MonoRoot> _MonoRootList = new();
+        public List<MonoBase> _MonoBaseList = new();
+    }
 }

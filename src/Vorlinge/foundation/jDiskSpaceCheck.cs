@@ -1,5 +1,7 @@
 // Answers whether the device's storage can hold a download of a given size.
 // The patch system asks before it starts downloading; sizes are in megabytes.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Foundation;
 
 public static class jDiskSpaceCheck
@@ -8,7 +10,7 @@ public static class jDiskSpaceCheck
 
     // The folder whose volume is measured; the persistent data folder in the game,
     // a temporary folder in tests. Null means the current working directory.
-    public static string? StorageRoot { get; set; }
+    public static string? StorageRoot { get => InRealm.StorageRoot; set => InRealm.StorageRoot = value; }
 
     public static bool IsExistDiskSpace(long bytes, out int realNeedDiskSpace)
     {
@@ -44,4 +46,11 @@ public static class jDiskSpaceCheck
             return 0;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public string? StorageRoot;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -27,7 +27,7 @@ public static partial class jUtil
     }
 
     static readonly string[] _LayerNames = { "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI" };
-    static readonly Dictionary<string, int> _NamedLayers = new(StringComparer.Ordinal);
+    static Dictionary<string, int> _NamedLayers => InRealm._NamedLayers;
 
     // Names the game gives to its layers beyond the built-in ones, from start-up.
     public static void SetLayerName(int layer, string name)
@@ -109,4 +109,11 @@ public static partial class jUtil
         for (int i = 0; i < form.ChildCount; i++)
             GetRenderersInChildrenExcept<T, E>(list, form.GetChild(i), false);
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, int> _NamedLayers = new(StringComparer.Ordinal);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -3,6 +3,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Vorlinge.Data.Session;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -12,10 +13,10 @@ public static partial class jUtil
     public const int LanguageJapanese = 3;
 
     /// <summary>The banned-word verdict; while there is none, no name is marked (the server still checks).</summary>
-    public static IBannedWordFilter? BannedWords { get; set; }
+    public static IBannedWordFilter? BannedWords { get => InRealm.BannedWords; set => InRealm.BannedWords = value; }
 
     /// <summary>The application's current language number; 0 (none) while there is no application manager.</summary>
-    public static Func<int> CurrentLanguage { get; set; } = static () => (int)DeviceState._CurrentLanguage;
+    public static Func<int> CurrentLanguage { get => InRealm.CurrentLanguage; set => InRealm.CurrentLanguage = value; }
 
     // Every class is of single UTF-16 code units, so a character outside the Basic Multilingual
     // Plane is two units, both in the forbidden blocks.
@@ -126,5 +127,11 @@ public static partial class jUtil
             i++;
         }
         return sb.ToString();
+    }
+
+    sealed partial class RealmState
+    {
+        public IBannedWordFilter? BannedWords;
+        public Func<int> CurrentLanguage = static () => (int)DeviceState._CurrentLanguage;
     }
 }

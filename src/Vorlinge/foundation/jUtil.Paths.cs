@@ -7,11 +7,11 @@ namespace Vorlinge.Foundation;
 public static partial class jUtil
 {
     // The resource-folder prefix of the development folder tree; only the file listings use it.
-    public static string _ResPathName = "/Resources/";
+    public static ref string _ResPathName => ref InRealm._ResPathName;
 
-    static readonly Dictionary<string, string> _MonsterBattleXml_Dic = new();
-    static readonly Dictionary<string, string> _MonsterSelectXml_Dic = new();
-    static readonly Dictionary<string, string> _MonsterFullXml_Dic = new();
+    static Dictionary<string, string> _MonsterBattleXml_Dic => InRealm._MonsterBattleXml_Dic;
+    static Dictionary<string, string> _MonsterSelectXml_Dic => InRealm._MonsterSelectXml_Dic;
+    static Dictionary<string, string> _MonsterFullXml_Dic => InRealm._MonsterFullXml_Dic;
 
     static string Slashes(string path) => path.Replace('\\', '/');
 
@@ -77,5 +77,13 @@ public static partial class jUtil
             cache[name] = text;
         }
         return text;
+    }
+
+    sealed partial class RealmState
+    {
+        public string _ResPathName = "/Resources/";
+        public Dictionary<string, string> _MonsterBattleXml_Dic = new();
+        public Dictionary<string, string> _MonsterSelectXml_Dic = new();
+        public Dictionary<string, string> _MonsterFullXml_Dic = new();
     }
 }

@@ -7,9 +7,9 @@ namespace Vorlinge.Foundation;
 
 public static partial class jUtil
 {
-    static Vector3[]? _shadow_bone_positions;
-    static readonly Vector3[] frustumFarCorners = new Vector3[4];
-    static readonly Vector3[] frustumNearCorners = new Vector3[4];
+    static ref Vector3[]? _shadow_bone_positions => ref InRealm._shadow_bone_positions;
+    static Vector3[] frustumFarCorners => InRealm.frustumFarCorners;
+    static Vector3[] frustumNearCorners => InRealm.frustumNearCorners;
 
     // The view camera is given by its transform (looking along its forward axis), its
     // vertical field of view in degrees and its aspect; hasRenderers stands for a unit being shown.
@@ -85,5 +85,12 @@ public static partial class jUtil
             max = Vector3.Max(max, local);
         }
         return true;
+    }
+
+    sealed partial class RealmState
+    {
+        public Vector3[]? _shadow_bone_positions;
+        public Vector3[] frustumFarCorners = new Vector3[4];
+        public Vector3[] frustumNearCorners = new Vector3[4];
     }
 }

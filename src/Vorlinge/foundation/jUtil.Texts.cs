@@ -3,6 +3,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
@@ -13,7 +14,7 @@ public static partial class jUtil
     public static readonly char[] _Split_Comma = { ',' };
     public static readonly char[] _Split_Time = { ':' };
 
-    static CultureInfo? _CultureInfo;
+    static ref CultureInfo? _CultureInfo => ref InRealm._CultureInfo;
 
     public static string[] Split_Line(string str) => str.Split(_Split_Line, StringSplitOptions.RemoveEmptyEntries);
 
@@ -74,5 +75,10 @@ public static partial class jUtil
         }
         sb.Append(text, i, text.Length - i);
         return sb.ToString();
+    }
+
+    sealed partial class RealmState
+    {
+        public CultureInfo? _CultureInfo;
     }
 }

@@ -2,16 +2,17 @@
 // lenient parsers that read the digits out of a text. ToDecimal feeds the simulation.
 using System.Globalization;
 using System.Text;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
 public static class stringx
 {
-    private static readonly List<char> __ReplaceList = ['\t', '\r', '\n', '\\'];
-    private static readonly object _Lock = new();
-    private static readonly StringBuilder _StringBuilder = new(256);
-    private static readonly List<int> _IntWithReplaceList = new(100);
-    private static readonly List<string> _StringWithReplaceList = new(10);
+    private static List<char> __ReplaceList => InRealm.__ReplaceList;
+    private static object _Lock => InRealm._Lock;
+    private static StringBuilder _StringBuilder => InRealm._StringBuilder;
+    private static List<int> _IntWithReplaceList => InRealm._IntWithReplaceList;
+    private static List<string> _StringWithReplaceList => InRealm._StringWithReplaceList;
 
     public static string Format(string format, string? arg0) => string.Format(CultureInfo.CurrentCulture, format, arg0);
 
@@ -225,4 +226,15 @@ public static class stringx
         }
         return DateTime.Parse(str, CultureInfo.CurrentCulture);
     }
+
+    sealed partial class RealmState
+    {
+        public List<char> __ReplaceList = ['\t', '\r', '\n', '\\'];
+        public object _Lock = new();
+        public StringBuilder _StringBuilder = new(256);
+        public List<int> _IntWithReplaceList = new(100);
+        public List<string> _StringWithReplaceList = new(10);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

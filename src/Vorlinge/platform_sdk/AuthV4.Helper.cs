@@ -4,6 +4,7 @@
 // one listener type with the result and the current player.
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -112,12 +113,7 @@ public static partial class AuthV4
                 p["value"] = value;
             });
 
-        static readonly HashSet<string> PlayerMethods = new(StringComparer.Ordinal)
-        {
-            "syncAccount", "signIn", "signOut", "playerDelete", "connect", "disconnect", "showLeaderboard",
-            "leaderboardsSubmitScore", "showAchievements", "achievementsReveal", "achievementsUnlock",
-            "achievementsIncrement", "showConflict", "switchAccount", "resolveConflict",
-        };
+        static HashSet<string> PlayerMethods => InRealm.PlayerMethods;
 
         public static void executeEngine(JsonObject reply)
         {
@@ -135,5 +131,17 @@ public static partial class AuthV4
                 SdkListener.As<onAuthV4DialogDismiss>(listener, method)(reply.ContainsKey("isDismiss"));
             }
         }
+
+        sealed partial class RealmState
+        {
+            public HashSet<string> PlayerMethods = new(StringComparer.Ordinal)
+        {
+            "syncAccount", "signIn", "signOut", "playerDelete", "connect", "disconnect", "showLeaderboard",
+            "leaderboardsSubmitScore", "showAchievements", "achievementsReveal", "achievementsUnlock",
+            "achievementsIncrement", "showConflict", "switchAccount", "resolveConflict",
+        };
+        }
+
+        static RealmState InRealm => Realm.Current.Get<RealmState>();
     }
 }

@@ -11,10 +11,10 @@ public sealed class KARVAdKit : ScriptComponent
     /// <summary>The object template the start-up makes the ad kit from.</summary>
     public const string ResourcePath = "Remains/KarvAdKit";
 
-    public static StandInAdNetwork Network { get; set; } = new();
-    public static KARVAdKit? Instance { get; set; }
-    static bool bInit;
-    static string? appId;
+    public static StandInAdNetwork Network { get => InRealm.Network; set => InRealm.Network = value; }
+    public static KARVAdKit? Instance { get => InRealm.Instance; set => InRealm.Instance = value; }
+    static ref bool bInit => ref InRealm.bInit;
+    static ref string? appId => ref InRealm.appId;
 
     public static string? AppId => appId;
 
@@ -87,7 +87,7 @@ public sealed class KARVAdKit : ScriptComponent
     /// <summary>What every ad wrapper shares: its unit, its session key, the placement and its reports.</summary>
     public abstract class AdLog
     {
-        public static string adNetwork = "adgrid";
+        public static ref string adNetwork => ref InRealm.adNetwork;
 
         public string adUnitId { get; }
         public string adSessionKey { get; }
@@ -151,6 +151,13 @@ public sealed class KARVAdKit : ScriptComponent
             _ad!.Destroy();
             _ad = null;
         }
+
+        sealed partial class RealmState
+        {
+            public string adNetwork = "adgrid";
+        }
+
+        static RealmState InRealm => Realm.Current.Get<RealmState>();
     }
 
     public sealed class Interstitial : AdLog
@@ -264,4 +271,14 @@ public sealed class KARVAdKit : ScriptComponent
             if (Exists(ad)) ad!.DestroyAd();
         }
     }
+
+    sealed partial class RealmState
+    {
+        public StandInAdNetwork Network = new();
+        public KARVAdKit? Instance;
+        public bool bInit;
+        public string? appId;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

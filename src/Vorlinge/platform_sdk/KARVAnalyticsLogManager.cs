@@ -3,6 +3,7 @@
 // native SDK; here the calls go to a sink of our own (by default an in-memory one that keeps
 // the latest entries), so the same events are visible to tests and developer tools.
 using System.Globalization;
+using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -46,7 +47,7 @@ public sealed class InMemoryAdAnalyticsLog : IAdAnalyticsLog
 
 public sealed class KARVAnalyticsLogManager : KARVAnalyticsLogPlugin
 {
-    public static IAdAnalyticsLog Sink { get; set; } = new InMemoryAdAnalyticsLog();
+    public static IAdAnalyticsLog Sink { get => InRealm.Sink; set => InRealm.Sink = value; }
 
     public string CreateUniqueSessionKey() => Sink.CreateUniqueSessionKey();
 
@@ -71,4 +72,11 @@ public sealed class KARVAnalyticsLogManager : KARVAnalyticsLogPlugin
     public void AdFailedToShow(string? adUnitId, string? adSessionId, string? adNetwork) { }
 
     public void SetAdditionalInfo(string deserializeableJsonObjectString) => Sink.SetAdditionalInfo(deserializeableJsonObjectString);
+
+    sealed partial class RealmState
+    {
+        public IAdAnalyticsLog Sink = new InMemoryAdAnalyticsLog();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

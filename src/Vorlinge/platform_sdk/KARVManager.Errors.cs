@@ -14,7 +14,7 @@ public sealed partial class KARVManager
     /// <summary>The code the SDK sends when the account must be signed out at once.</summary>
     public const int ForcedSignOutCode = 30000;
 
-    static readonly Dictionary<ResultAPI.Code, long> s_ErrorTextIds = BuildErrorTextIds();
+    static Dictionary<ResultAPI.Code, long> s_ErrorTextIds => InRealm.s_ErrorTextIds;
 
     static Dictionary<ResultAPI.Code, long> BuildErrorTextIds()
     {
@@ -114,4 +114,11 @@ public sealed partial class KARVManager
             (_, _, _) => SignOutAndRestart(), null);
         if (UICommon_Popup._instList.Count == before) SignOutAndRestart();
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<ResultAPI.Code, long> s_ErrorTextIds = BuildErrorTextIds();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

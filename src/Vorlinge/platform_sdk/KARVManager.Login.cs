@@ -52,22 +52,9 @@ public sealed partial class KARVManager
     /// <summary>The game server's account look-up for conflicts; none shows the SDK's conflict view without game data.</summary>
     public IConflictAccountServer? _ConflictAccountServer { get; set; }
 
-    static readonly HashSet<ResultAPI.Code> s_ImplicitToExplicitCodes =
-    [
-        ResultAPI.Code.AuthV4SignInAppleUnknown, ResultAPI.Code.AuthV4QQCancel, ResultAPI.Code.AuthV4QQInvalidResponseData,
-        ResultAPI.Code.AuthV4QQResponseError, ResultAPI.Code.AuthV4KARVCancel, ResultAPI.Code.AuthV4WechatResponseError,
-        ResultAPI.Code.AuthV4VKCancel, ResultAPI.Code.AuthV4VKResponseError, ResultAPI.Code.AuthV4AppleCancel,
-        ResultAPI.Code.AuthV4AppleLoginCancel, ResultAPI.Code.AuthV4GoogleResponseFailLogin, ResultAPI.Code.AuthV4FacebookCancel,
-        ResultAPI.Code.AuthV4ProviderLoginCancel, ResultAPI.Code.AuthV4HelperImplifiedLoginFail,
-    ];
+    static HashSet<ResultAPI.Code> s_ImplicitToExplicitCodes => InRealm.s_ImplicitToExplicitCodes;
 
-    static readonly HashSet<ResultAPI.Code> s_ExplicitCancelCodes =
-    [
-        ResultAPI.Code.AuthV4SignInAppleUnknown, ResultAPI.Code.AuthV4QQCancel, ResultAPI.Code.AuthV4QQInvalidResponseData,
-        ResultAPI.Code.AuthV4QQResponseError, ResultAPI.Code.AuthV4KARVCancel, ResultAPI.Code.AuthV4WechatResponseError,
-        ResultAPI.Code.AuthV4VKCancel, ResultAPI.Code.AuthV4VKResponseError, ResultAPI.Code.AuthV4GoogleResponseFailLogin,
-        ResultAPI.Code.AuthV4FacebookCancel, ResultAPI.Code.AuthV4ProviderLoginCancel,
-    ];
+    static HashSet<ResultAPI.Code> s_ExplicitCancelCodes => InRealm.s_ExplicitCancelCodes;
 
     static bool IsGameCenterCancel(ResultAPI r) => r.code is ResultAPI.Code.AuthV4AppleLoginCancel or ResultAPI.Code.AuthV4AppleCancel;
 
@@ -394,5 +381,22 @@ public sealed partial class KARVManager
             AnswerConflict(false, false);
         }
         else DoKarvErrorCode(result, () => AnswerConflict(false, false));
+    }
+
+    sealed partial class RealmState
+    {
+        public HashSet<ResultAPI.Code> s_ImplicitToExplicitCodes = [
+        ResultAPI.Code.AuthV4SignInAppleUnknown, ResultAPI.Code.AuthV4QQCancel, ResultAPI.Code.AuthV4QQInvalidResponseData,
+        ResultAPI.Code.AuthV4QQResponseError, ResultAPI.Code.AuthV4KARVCancel, ResultAPI.Code.AuthV4WechatResponseError,
+        ResultAPI.Code.AuthV4VKCancel, ResultAPI.Code.AuthV4VKResponseError, ResultAPI.Code.AuthV4AppleCancel,
+        ResultAPI.Code.AuthV4AppleLoginCancel, ResultAPI.Code.AuthV4GoogleResponseFailLogin, ResultAPI.Code.AuthV4FacebookCancel,
+        ResultAPI.Code.AuthV4ProviderLoginCancel, ResultAPI.Code.AuthV4HelperImplifiedLoginFail,
+    ];
+        public HashSet<ResultAPI.Code> s_ExplicitCancelCodes = [
+        ResultAPI.Code.AuthV4SignInAppleUnknown, ResultAPI.Code.AuthV4QQCancel, ResultAPI.Code.AuthV4QQInvalidResponseData,
+        ResultAPI.Code.AuthV4QQResponseError, ResultAPI.Code.AuthV4KARVCancel, ResultAPI.Code.AuthV4WechatResponseError,
+        ResultAPI.Code.AuthV4VKCancel, ResultAPI.Code.AuthV4VKResponseError, ResultAPI.Code.AuthV4GoogleResponseFailLogin,
+        ResultAPI.Code.AuthV4FacebookCancel, ResultAPI.Code.AuthV4ProviderLoginCancel,
+    ];
     }
 }

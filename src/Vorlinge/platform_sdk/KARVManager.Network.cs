@@ -33,13 +33,13 @@ public sealed partial class KARVManager
     public static bool _isEnableKarvX => Instance is { _IsEnableKarv: true };
 
     /// <summary>Whether a server switch is on; the switch table of the game server by default.</summary>
-    public static Func<string, bool> IsSwitchOn { get; set; } = static key => RuntimeControlManager.IsShouldControl(key, false);
+    public static Func<string, bool> IsSwitchOn { get => InRealm.IsSwitchOn; set => InRealm.IsSwitchOn = value; }
 
     /// <summary>Where a restart lands: the start-up step's scene, loaded through the load scene.</summary>
-    public static Action<string> LoadStartupStep { get; set; } = static scene => AppScenes.LoadLevel(scene);
+    public static Action<string> LoadStartupStep { get => InRealm.LoadStartupStep; set => InRealm.LoadStartupStep = value; }
 
     /// <summary>The start-up step scenes that were restarted to, oldest first (for the developer overlay and tests).</summary>
-    public static readonly List<string> _Restarts = new();
+    public static List<string> _Restarts => InRealm._Restarts;
 
     public static bool IsNetworkAlive() => NativePluginManager._instance?.IsNetworkAlive() ?? NativePluginManager.ManualNetworkState ?? true;
 
@@ -138,5 +138,12 @@ public sealed partial class KARVManager
         if (scene is null) return;
         _Restarts.Add(scene);
         LoadStartupStep(scene);
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<string, bool> IsSwitchOn = static key => RuntimeControlManager.IsShouldControl(key, false);
+        public Action<string> LoadStartupStep = static scene => AppScenes.LoadLevel(scene);
+        public List<string> _Restarts = new();
     }
 }

@@ -19,14 +19,14 @@ public sealed partial class KARVManager
     /// <summary>The signed-in player's downloaded picture.</summary>
     public TextureRef? _ProfileImage { get; private set; }
 
-    public static event Action? OnProfileImageUpdated;
+    public static event Action? OnProfileImageUpdated { add => InRealm.OnProfileImageUpdated += value; remove => InRealm.OnProfileImageUpdated -= value; }
 
     /// <summary>The store game services' achievement and leaderboard ids by game index; configuration of the build.</summary>
-    public static string[] _AchievementID = ["", ""];
-    public static string[] _LeaderboardID = ["", ""];
+    public static ref string[] _AchievementID => ref InRealm._AchievementID;
+    public static ref string[] _LeaderboardID => ref InRealm._LeaderboardID;
 
     /// <summary>The platform the store services are asked on; the desktop speaks to the Android services.</summary>
-    public static bool IsAppleStorePlatform { get; set; }
+    public static bool IsAppleStorePlatform { get => InRealm.IsAppleStorePlatform; set => InRealm.IsAppleStorePlatform = value; }
 
     public bool _IsShowingProfile => _isDoing_ShowProfile;
 
@@ -129,7 +129,7 @@ public sealed partial class KARVManager
         // A newer address or a sign-out came first: this picture is no longer wanted.
         if (image is null || url != _ProfileImageUrl) yield break;
         _ProfileImage = MemoryTextures.Register("profile/self", image);
-        OnProfileImageUpdated?.Invoke();
+        InRealm.OnProfileImageUpdated?.Invoke();
     }
 
     /// <summary>Fills a picture row's address from the SDK's profile of that player.</summary>
@@ -297,5 +297,13 @@ public sealed partial class KARVManager
                 });
             else DoKarvErrorCode(result, callback);
         });
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? OnProfileImageUpdated;
+        public string[] _AchievementID = ["", ""];
+        public string[] _LeaderboardID = ["", ""];
+        public bool IsAppleStorePlatform;
     }
 }

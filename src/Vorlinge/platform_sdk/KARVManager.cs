@@ -9,7 +9,7 @@ public sealed partial class KARVManager : MonoRoot
 {
     public const string ObjectName = "KARVManager";
 
-    static KARVManager? _instance;
+    static ref KARVManager? _instance => ref InRealm._instance;
     SdkSettings _settings = new();
     bool _isInitialized;
     readonly List<AuthV4.ProviderType> _canUseProviderList = new();
@@ -235,5 +235,10 @@ public sealed partial class KARVManager : MonoRoot
         _ProfileImage = null;
         StopListeningToApplication();
         if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    sealed partial class RealmState
+    {
+        public KARVManager? _instance;
     }
 }

@@ -11,25 +11,24 @@ public sealed class KARVPluginBridge : ScriptComponent
     public const string ObjectName = "KARVPluginObject";
     public const string PlatformText = "vantle";
 
-    static IKARVPluginNativeCaller? nativeCaller;
-    static string targetObject = ObjectName;
-    static int handlerId;
-    static readonly Dictionary<int, object> callbackHandler = new();
-    static readonly Dictionary<int, object> openCallbackHandler = new();
-    static readonly Dictionary<int, object> closeCallbackHandler = new();
-    static readonly Dictionary<int, object> startPlaybackCallbackHandler = new();
-    static readonly Dictionary<int, object> finishPlaybackCallbackHandler = new();
-    static readonly Dictionary<int, object> exitCallbackHandler = new();
-    static object? userEngagementHandler;
-    static object? authV4ProviderChangeHandler;
-    static IKARVPluginNativeCallbackProcessor callEngineProcessor = new KARVPluginNativeCallbackProcessor();
+    static ref IKARVPluginNativeCaller? nativeCaller => ref InRealm.nativeCaller;
+    static ref string targetObject => ref InRealm.targetObject;
+    static ref int handlerId => ref InRealm.handlerId;
+    static Dictionary<int, object> callbackHandler => InRealm.callbackHandler;
+    static Dictionary<int, object> openCallbackHandler => InRealm.openCallbackHandler;
+    static Dictionary<int, object> closeCallbackHandler => InRealm.closeCallbackHandler;
+    static Dictionary<int, object> startPlaybackCallbackHandler => InRealm.startPlaybackCallbackHandler;
+    static Dictionary<int, object> finishPlaybackCallbackHandler => InRealm.finishPlaybackCallbackHandler;
+    static Dictionary<int, object> exitCallbackHandler => InRealm.exitCallbackHandler;
+    static ref object? userEngagementHandler => ref InRealm.userEngagementHandler;
+    static ref object? authV4ProviderChangeHandler => ref InRealm.authV4ProviderChangeHandler;
+    static ref IKARVPluginNativeCallbackProcessor callEngineProcessor => ref InRealm.callEngineProcessor;
 
     static readonly string[] PromotionViewMethods =
         ["showPromotion", "showCustomContents", "showCustomContentsOnGameWindow", "showOfferwall", "showNews", "showReview"];
 
     /// <summary>Makes the caller of the bridge object; the desktop has no plugin, so the stand-in answers.</summary>
-    public static Func<GameObject, IKARVPluginNativeCaller> NativeCallerFactory { get; set; } =
-        _ => new KARVPluginStandInCaller(StandInPluginSettings.ForThisDevice());
+    public static Func<GameObject, IKARVPluginNativeCaller> NativeCallerFactory { get => InRealm.NativeCallerFactory; set => InRealm.NativeCallerFactory = value; }
 
     public static IKARVPluginNativeCaller? NativeCaller => nativeCaller;
 
@@ -188,4 +187,23 @@ public sealed class KARVPluginBridge : ScriptComponent
     public static void IMECompositionModeOn() { }
 
     public static void IMECompositionModeRestore() { }
+
+    sealed partial class RealmState
+    {
+        public IKARVPluginNativeCaller? nativeCaller;
+        public string targetObject = ObjectName;
+        public int handlerId;
+        public Dictionary<int, object> callbackHandler = new();
+        public Dictionary<int, object> openCallbackHandler = new();
+        public Dictionary<int, object> closeCallbackHandler = new();
+        public Dictionary<int, object> startPlaybackCallbackHandler = new();
+        public Dictionary<int, object> finishPlaybackCallbackHandler = new();
+        public Dictionary<int, object> exitCallbackHandler = new();
+        public object? userEngagementHandler;
+        public object? authV4ProviderChangeHandler;
+        public IKARVPluginNativeCallbackProcessor callEngineProcessor = new KARVPluginNativeCallbackProcessor();
+        public Func<GameObject, IKARVPluginNativeCaller> NativeCallerFactory = _ => new KARVPluginStandInCaller(StandInPluginSettings.ForThisDevice());
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

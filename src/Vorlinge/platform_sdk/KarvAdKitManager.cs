@@ -23,7 +23,7 @@ public sealed class KarvAdKitManager : ScriptComponent
 
     public const string ObjectName = "KarvAdKitManager";
 
-    static KarvAdKitManager? _instance;
+    static ref KarvAdKitManager? _instance => ref InRealm._instance;
 
     /// <summary>The ad network's application id and one unit id per ad type: settings of the build.</summary>
     public string adxAppId = "5f0c1d2e3a4b5c6d7e8f9a0b";
@@ -43,7 +43,7 @@ public sealed class KarvAdKitManager : ScriptComponent
     ErrorCode _errorCode;
 
     /// <summary>Shows a one-button dialog text; the screens' dialog layer sets it.</summary>
-    public static Action<string>? _OnShowDialog { get; set; }
+    public static Action<string>? _OnShowDialog { get => InRealm._OnShowDialog; set => InRealm._OnShowDialog = value; }
 
     public static KarvAdKitManager Instance
     {
@@ -206,4 +206,12 @@ public sealed class KarvAdKitManager : ScriptComponent
         if (_rewardedAds is null) return;
         foreach (KARVAdKit.RewardVideo ad in _rewardedAds) KARVAdKit.RewardVideo.Destroy(ad);
     }
+
+    sealed partial class RealmState
+    {
+        public KarvAdKitManager? _instance;
+        public Action<string>? _OnShowDialog;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

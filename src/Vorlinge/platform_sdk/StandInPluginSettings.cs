@@ -1,3 +1,5 @@
+using Vorlinge.Engine;
+
 namespace Vorlinge.PlatformSdk;
 
 /// <summary>A product the stand-in store sells.</summary>
@@ -35,9 +37,9 @@ public sealed class StandInPluginSettings
     public string MaintenanceCheckUrl { get; init; } = "";
 
     /// <summary>The maintenance service of this device's runs, set by the host before the plugin starts.</summary>
-    public static string ServiceMaintenanceUrl { get; set; } = "";
+    public static string ServiceMaintenanceUrl { get => InRealm.ServiceMaintenanceUrl; set => InRealm.ServiceMaintenanceUrl = value; }
 
-    public static StandInPluginSettings Default { get; } = new();
+    public static StandInPluginSettings Default { get => InRealm.Default; }
 
     /// <summary>The settings of this device: its store file under the application's data folder.</summary>
     public static StandInPluginSettings ForThisDevice() =>
@@ -46,4 +48,12 @@ public sealed class StandInPluginSettings
             StorePath = Path.Combine(Vorlinge.Engine.AppPaths.PersistentDataPath, "standin-store.json"),
             MaintenanceCheckUrl = ServiceMaintenanceUrl,
         };
+
+    sealed partial class RealmState
+    {
+        public string ServiceMaintenanceUrl = "";
+        public StandInPluginSettings Default = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -13,7 +13,7 @@ public partial class HttpAsyncManager
     sealed record PendingImage(object? Obj, ImageCallback Action, Task<(byte[]? Image, bool Rejected)> Transfer);
 
     /// <summary>The largest picture accepted.</summary>
-    public static int _ImageMaxBytes = 2 * 1024 * 1024;
+    public static ref int _ImageMaxBytes => ref InRealm._ImageMaxBytes;
 
     readonly List<PendingImage> _pendingImages = [];
 
@@ -72,4 +72,11 @@ public partial class HttpAsyncManager
             p.Action(image, rejected, p.Obj);
         }
     }
+
+    sealed partial class RealmState
+    {
+        public int _ImageMaxBytes = 2 * 1024 * 1024;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -5,6 +5,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
@@ -24,7 +25,7 @@ public partial class HttpAsyncManager : Singleton<HttpAsyncManager>
     static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>The longest a one-off request may take.</summary>
-    public static TimeSpan _TimeOut = TimeSpan.FromSeconds(30);
+    public static ref TimeSpan _TimeOut => ref InRealm._TimeOut;
 
     readonly List<Pending> _pending = [];
 
@@ -96,5 +97,10 @@ public partial class HttpAsyncManager : Singleton<HttpAsyncManager>
         _pending.Clear();
         _pendingImages.Clear();
         base.OnDestroyX();
+    }
+
+    sealed partial class RealmState
+    {
+        public TimeSpan _TimeOut = TimeSpan.FromSeconds(30);
     }
 }

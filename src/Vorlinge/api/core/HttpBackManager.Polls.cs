@@ -7,13 +7,14 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public partial class HttpBackManager
 {
     /// <summary>True from a chat-sync reply until the notice-sync timer fires; "ChatSync" is not sent meanwhile.</summary>
-    public static bool _IsRefresh;
+    public static ref bool _IsRefresh => ref InRealm._IsRefresh;
 
     static void Queue(string command, bool gzip, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func,
         Action<HttpBase.HttpData>? fill = null)
@@ -93,4 +94,11 @@ public partial class HttpBackManager
         long t = PlayerSession._DateTime.Ticks;
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, static (_, _) => _IsRefresh = false);
     }
+
+    sealed partial class RealmState
+    {
+        public bool _IsRefresh;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -15,7 +15,7 @@ public partial class HttpBase
     public readonly record struct Exchange(bool NetworkError, bool HttpError, byte[] Bytes);
 
     /// <summary>Crash reports of failed exchanges; texts never carry a body, key or token.</summary>
-    public static Action<string> _CrashReport = static text => EngineLog.Warning("crash report: " + text);
+    public static ref Action<string> _CrashReport => ref InRealm._CrashReport;
 
     /// <summary>The longest an exchange may take before it counts as a transport failure.</summary>
     public TimeSpan _TimeOut = TimeSpan.FromSeconds(30);
@@ -253,4 +253,11 @@ public partial class HttpBase
             return bytes;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Action<string> _CrashReport = static text => EngineLog.Warning("crash report: " + text);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -2,15 +2,16 @@
 // logins, the session slot the relay hands out, and the built-in default key, which is a setting.
 using System.Text;
 using Vorlinge.Net.Cipher;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public static partial class NetworkManager
 {
-    public static bool _isInitialized;
-    static string _network_web = "";
-    static string _network_real = "";
-    static byte[]? _network_real_new;
+    public static ref bool _isInitialized => ref InRealm._isInitialized;
+    static ref string _network_web => ref InRealm._network_web;
+    static ref string _network_real => ref InRealm._network_real;
+    static ref byte[]? _network_real_new => ref InRealm._network_real_new;
 
     /// <summary>The deployment's default key, which the client and its local servers share; see <see cref="PacketCipher._DefaultKey"/>.</summary>
     public static string _DefaultKey
@@ -53,4 +54,14 @@ public static partial class NetworkManager
 
     // For tests and for a new battle process: forget the relay's session key.
     internal static void ResetSessionKey() => _network_real_new = null;
+
+    sealed partial class RealmState
+    {
+        public bool _isInitialized;
+        public string _network_web = "";
+        public string _network_real = "";
+        public byte[]? _network_real_new;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -29,7 +29,7 @@ public partial class PlayerManager
     static void OnFlushClipURL(UserGameClipData? clip) => UiManager.FindPage<UI_LobbyMap>()?.OnFlushClipURL(clip);
 
     /// <summary>Lets an open chat window redraw its notices. The chat window plugs in here.</summary>
-    public static Action? OnFlushChatNotice { get; set; }
+    public static Action? OnFlushChatNotice { get => InRealm.OnFlushChatNotice; set => InRealm.OnFlushChatNotice = value; }
 
     /// <summary>The session with a player-state root, or null.</summary>
     static PlayerManager? NoticeSession => _isInstance && PlayerSession._UserTableIfAny != null ? _instance : null;
@@ -172,4 +172,11 @@ public partial class PlayerManager
             return;
         _RefreshClip = StartRoutine(RefreshAfter(t, static () => HttpBackManager.Request_BroadcastIconList(OnReceive_Clip)));
     }
+
+    sealed partial class RealmState
+    {
+        public Action? OnFlushChatNotice;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

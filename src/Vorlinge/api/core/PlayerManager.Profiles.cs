@@ -54,7 +54,7 @@ public partial class PlayerManager
     /// knows one and then calls the handler with its success. Without a platform profile service it
     /// answers failure at once, and the default picture is shown.
     /// </summary>
-    public static Action<ProfileUrlData, Action<bool>> ProfileInfoSource { get; set; } = static (_, done) => done(false);
+    public static Action<ProfileUrlData, Action<bool>> ProfileInfoSource { get => InRealm.ProfileInfoSource; set => InRealm.ProfileInfoSource = value; }
 
     public readonly ProfileUrlTable _ProfileUrlTable = new();
 
@@ -134,5 +134,10 @@ public partial class PlayerManager
         if (texture != null)
             texture.Texture = image ?? new TextureRef(DefaultProfileTexture);
         callback?.Invoke();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<ProfileUrlData, Action<bool>> ProfileInfoSource = static (_, done) => done(false);
     }
 }

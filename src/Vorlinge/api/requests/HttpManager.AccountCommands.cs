@@ -8,13 +8,14 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>Languages the game has no texts of are shown in English.</summary>
-    static readonly HashSet<int> EnglishFallbackLanguages = [9, 11, 13, 14];
+    static HashSet<int> EnglishFallbackLanguages => InRealm.EnglishFallbackLanguages;
 
     /// <summary>The settings keys of a reply, each when present; then the keys the login reply shares.</summary>
     public static void OnUpdate_GameSetting(UserTable? ut, JsonNode? reply)
@@ -244,4 +245,11 @@ public partial class HttpManager
         data.SetData("karv_token", karv_token);
         data.SetData(null, null, success_func);
     }
+
+    sealed partial class RealmState
+    {
+        public HashSet<int> EnglishFallbackLanguages = [9, 11, 13, 14];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -8,6 +8,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -67,7 +68,7 @@ public partial class HttpManager
     }
 
     /// <summary>The matching screen's found state for the tutorial's scripted opponent, which needs no relay.</summary>
-    public static Action? _OnScriptedOpponentReady { get; set; }
+    public static Action? _OnScriptedOpponentReady { get => InRealm._OnScriptedOpponentReady; set => InRealm._OnScriptedOpponentReady = value; }
 
     // The relay the match server named, as a first connection.
     static void LoadPreparedRelay()
@@ -81,5 +82,10 @@ public partial class HttpManager
         SocketManager._LoginMatchID = ArenaMatchingManager._ArenaMatchTable._match_id;
         SocketManager._LoginAccountID = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         _RelayLoad(relay._server_dns, relay._server_port, false, 5f, 3f);
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? _OnScriptedOpponentReady;
     }
 }

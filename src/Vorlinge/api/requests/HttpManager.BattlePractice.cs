@@ -11,6 +11,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -20,7 +21,7 @@ public partial class HttpManager
     public const int PracticeOpponentNameKey = 11714;
 
     /// <summary>The seed of the practice battle the last start gave.</summary>
-    public static ulong _PracticeSeed;
+    public static ref ulong _PracticeSeed => ref InRealm._PracticeSeed;
 
     public static void Request_PracticeStart(Action<bool, object?>? success_func) =>
         SendSimple("PracticeStart", true, null, OnReceive_PracticeStart, success_func);
@@ -62,5 +63,10 @@ public partial class HttpManager
     /// <summary>A practice end changes nothing here: what it gave comes with the next user lists.</summary>
     public static void OnReceive_PracticeEnd(JsonNode reply, JsonObject sent, object? obj)
     {
+    }
+
+    sealed partial class RealmState
+    {
+        public ulong _PracticeSeed;
     }
 }

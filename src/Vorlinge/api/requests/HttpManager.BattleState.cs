@@ -11,6 +11,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -26,10 +27,10 @@ public partial class HttpManager
     const long PvpModeWorldTournament = 8, PvpModeGuildWar = 14, PvpModeReplay = 15;
 
     /// <summary>Starts the relay client; the relay client's own load unless a test listens in.</summary>
-    public static Action<string, int, bool, float, float> _RelayLoad = SocketManager.Load;
+    public static ref Action<string, int, bool, float, float> _RelayLoad => ref InRealm._RelayLoad;
 
     /// <summary>Logs what the client cannot act on; never a body, key or token.</summary>
-    public static Action<string> _BattleLog = static line => Vorlinge.Foundation.UserDebug.LogWarning(line);
+    public static ref Action<string> _BattleLog => ref InRealm._BattleLog;
 
     public static void Request_ArenaBattleState(bool isloginFunc, Action<bool, object?>? completion) =>
         GetData("BattleState", false, false)?.SetData(isloginFunc, OnReceive_ArenaBattleState, completion);
@@ -145,5 +146,11 @@ public partial class HttpManager
                 _BattleLog($"battle end: no end command for arena mode {PlayerSession._arena_mode}");
                 break;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<string, int, bool, float, float> _RelayLoad = SocketManager.Load;
+        public Action<string> _BattleLog = static line => Vorlinge.Foundation.UserDebug.LogWarning(line);
     }
 }

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -13,9 +14,9 @@ public partial class HttpManager
     public sealed record ChatServerInfo(string Host, int Port, int GameServerId, string ServerName, int LoginKey, string WebUrl);
 
     /// <summary>The chat client's connect; the last chat-info object that had every required key.</summary>
-    public static Action<ChatServerInfo>? _OnChatLoad;
+    public static ref Action<ChatServerInfo>? _OnChatLoad => ref InRealm._OnChatLoad;
 
-    public static ChatServerInfo? _ChatServerInfo { get; private set; }
+    public static ChatServerInfo? _ChatServerInfo { get => InRealm._ChatServerInfo; private set => InRealm._ChatServerInfo = value; }
 
     public static void OnUpdate_ChatInfo(JsonNode? son)
     {
@@ -139,5 +140,11 @@ public partial class HttpManager
         JsonRead.Text(son, "guild_name", ref row._guild_name);
         JsonRead.Date(son, "last_login", ref row._last_login);
         row._ID = row._player_id;
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<ChatServerInfo>? _OnChatLoad;
+        public ChatServerInfo? _ChatServerInfo;
     }
 }

@@ -8,19 +8,20 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The caller's callback of the last contest start, answered by its inner callback.</summary>
-    public static Action<bool, object?>? _CompetitionStartCallback_Outer;
+    public static ref Action<bool, object?>? _CompetitionStartCallback_Outer => ref InRealm._CompetitionStartCallback_Outer;
 
     /// <summary>The open arena search page's start mark; null while the page is closed.</summary>
-    public static Action<bool>? _ArenaSearchCallCompetitionStart;
+    public static ref Action<bool>? _ArenaSearchCallCompetitionStart => ref InRealm._ArenaSearchCallCompetitionStart;
 
     /// <summary>Rings the matching alarm; installed by the application.</summary>
-    public static Action? _MatchingAlarm;
+    public static ref Action? _MatchingAlarm => ref InRealm._MatchingAlarm;
 
     static GoodWillContestMatchInfo? ContestMatch => Contests?._match;
 
@@ -132,5 +133,12 @@ public partial class HttpManager
             (first._account_id == me ? first : second)._wins = mine;
             (first._account_id == me ? second : first)._wins = theirs;
         }, success_func);
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<bool, object?>? _CompetitionStartCallback_Outer;
+        public Action<bool>? _ArenaSearchCallCompetitionStart;
+        public Action? _MatchingAlarm;
     }
 }

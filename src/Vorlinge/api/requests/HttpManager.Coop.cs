@@ -12,6 +12,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -237,7 +238,7 @@ public partial class HttpManager
     }
 
     /// <summary>The open co-op result page's retry code; null while that page is not open.</summary>
-    public static Action<string>? _CoopResultRetryCode;
+    public static ref Action<string>? _CoopResultRetryCode => ref InRealm._CoopResultRetryCode;
 
     public static void Request_CoopRankList(Action<bool, object?>? success_func)
     {
@@ -292,4 +293,9 @@ public partial class HttpManager
     public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
         GetData("CoopTicketBuy", false, false)?.SetData(null, static (reply, _, _) =>
             OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
+
+    sealed partial class RealmState
+    {
+        public Action<string>? _CoopResultRetryCode;
+    }
 }

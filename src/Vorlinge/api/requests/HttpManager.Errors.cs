@@ -8,6 +8,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -17,26 +18,26 @@ public partial class HttpManager
     /// Told of each dialog the request layer shows, for tools and tests that answer it themselves;
     /// in the window the dialog also opens as a system popup, and whichever answers first counts.
     /// </summary>
-    public static Action<HttpErrorDialog>? _OnShowDialog;
+    public static ref Action<HttpErrorDialog>? _OnShowDialog => ref InRealm._OnShowDialog;
 
     /// <summary>The restart of the game; by default from server selection. The manager is destroyed after it.</summary>
-    public static Action? _OnRestartGame;
+    public static ref Action? _OnRestartGame => ref InRealm._OnRestartGame;
 
     /// <summary>Back to the lobby after a dropped request; by default the lobby scene loads.</summary>
-    public static Action? _OnReturnLobby;
+    public static ref Action? _OnReturnLobby => ref InRealm._OnReturnLobby;
 
     /// <summary>A fading system text (rows of the system-message kind); by default the UI camera's.</summary>
-    public static Action<string>? _OnSystemText;
+    public static ref Action<string>? _OnSystemText => ref InRealm._OnSystemText;
 
     /// <summary>Texts of the dialogs by string-table id; "#id" without a row, so a missing text still names itself.</summary>
-    public static Func<int, string> _GetStringTable = static id => TableStore._StringTable?.GetData(id) is { Length: > 0 } text ? text : $"#{id}";
+    public static ref Func<int, string> _GetStringTable => ref InRealm._GetStringTable;
 
     /// <summary>
     /// Screens that answer some errors of some commands with their own dialog (command, error code;
     /// true when taken). The first that takes one wins; the request is dropped and its completion
     /// hears of the failure.
     /// </summary>
-    public static readonly List<Func<string, long, bool>> _CommandErrorReactions = [];
+    public static List<Func<string, long, bool>> _CommandErrorReactions => InRealm._CommandErrorReactions;
 
     static bool TakenByScreen(string command, long code)
     {
@@ -218,5 +219,15 @@ public partial class HttpManager
         };
         _OnShowDialog?.Invoke(restored);
         Present(restored);
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<HttpErrorDialog>? _OnShowDialog;
+        public Action? _OnRestartGame;
+        public Action? _OnReturnLobby;
+        public Action<string>? _OnSystemText;
+        public Func<int, string> _GetStringTable = static id => TableStore._StringTable?.GetData(id) is { Length: > 0 } text ? text : $"#{id}";
+        public List<Func<string, long, bool>> _CommandErrorReactions = [];
     }
 }

@@ -8,16 +8,17 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>Whether the event page is open; the event page answers while it is shown.</summary>
-    public static Func<bool> _IsEventPageOpen = static () => false;
+    public static ref Func<bool> _IsEventPageOpen => ref InRealm._IsEventPageOpen;
 
     /// <summary>The lobby redraws its event mark; installed by the lobby while it is open.</summary>
-    public static Action? _LobbyFlushEventRedDot;
+    public static ref Action? _LobbyFlushEventRedDot => ref InRealm._LobbyFlushEventRedDot;
 
     public static void Request_EventInfoList(Action<bool, object?>? success_func)
     {
@@ -183,4 +184,10 @@ public partial class HttpManager
         else if (PlayerSession._UserTable?._UserEventTable is { } events)
             events._IsRequest = false;
     };
+
+    sealed partial class RealmState
+    {
+        public Func<bool> _IsEventPageOpen = static () => false;
+        public Action? _LobbyFlushEventRedDot;
+    }
 }

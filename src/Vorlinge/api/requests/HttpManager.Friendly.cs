@@ -8,16 +8,18 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The open chat window's proposal times of the normal channel and of the guild channel; null while it is closed.</summary>
-    public static Action? _ChatWindowNormalFriendlyTime, _ChatWindowGuildFriendlyTime;
+    public static ref Action? _ChatWindowNormalFriendlyTime => ref InRealm._ChatWindowNormalFriendlyTime;
+    public static ref Action? _ChatWindowGuildFriendlyTime => ref InRealm._ChatWindowGuildFriendlyTime;
 
     /// <summary>The open lobby's friendly-request banner close; null while the lobby is not open.</summary>
-    public static Action? _LobbyCloseFriendlyRequestBanner;
+    public static ref Action? _LobbyCloseFriendlyRequestBanner => ref InRealm._LobbyCloseFriendlyRequestBanner;
 
     public static void Request_FriendlyProposal(long target_account_id, Action<bool, object?>? success_func) =>
         SendFriendlyProposal("FriendlyProposal", d => d.SetData("target_account_id", target_account_id), null, OnReceive_FriendlyProposal, success_func);
@@ -112,5 +114,12 @@ public partial class HttpManager
             return;
         data.SetData("friendly_code", code ?? "");
         data.SetData(null, onReceive, success_func);
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? _ChatWindowNormalFriendlyTime;
+        public Action? _ChatWindowGuildFriendlyTime;
+        public Action? _LobbyCloseFriendlyRequestBanner;
     }
 }

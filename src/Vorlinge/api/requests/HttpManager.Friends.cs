@@ -8,19 +8,20 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The open search popup's friend flag; null while no such popup is open.</summary>
-    public static Action<bool>? _FriendSearchPopupIsFriend;
+    public static ref Action<bool>? _FriendSearchPopupIsFriend => ref InRealm._FriendSearchPopupIsFriend;
 
     /// <summary>The open arena result page's accept notice; null while that page is not open.</summary>
-    public static Action? _ArenaResultAcceptJoinFriend;
+    public static ref Action? _ArenaResultAcceptJoinFriend => ref InRealm._ArenaResultAcceptJoinFriend;
 
     /// <summary>The open mini profile's result code; null while no mini profile is open.</summary>
-    public static Action<long>? _UserInfoMiniResultCode;
+    public static ref Action<long>? _UserInfoMiniResultCode => ref InRealm._UserInfoMiniResultCode;
 
     static UserFriendTable? Friends => PlayerSession._UserTable?._UserFriendTable;
 
@@ -277,5 +278,12 @@ public partial class HttpManager
         int at = list.FindIndex(f => f != null && f._account_id == accountId);
         if (at >= 0)
             list.RemoveAt(at);
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<bool>? _FriendSearchPopupIsFriend;
+        public Action? _ArenaResultAcceptJoinFriend;
+        public Action<long>? _UserInfoMiniResultCode;
     }
 }

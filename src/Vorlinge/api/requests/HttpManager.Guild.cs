@@ -9,13 +9,14 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>Tells the chat server the player's guild id; installed by the chat client.</summary>
-    public static Action<long>? _ChatGuildChange;
+    public static ref Action<long>? _ChatGuildChange => ref InRealm._ChatGuildChange;
 
     public sealed class GuildCreateHolder { public UserGuildBaseData? _ugd; }
     public sealed class GuildJoinHolder { public long _guild_id; public GUILD_JOIN_STATE _flag; }
@@ -26,7 +27,7 @@ public partial class HttpManager
     public static readonly GuildMemberChangeHolder _GuildMemberChange = new();
 
     /// <summary>The player's own member row of a guild just joined.</summary>
-    public static UserGuildMemberData? _ugmd;
+    public static ref UserGuildMemberData? _ugmd => ref InRealm._ugmd;
 
     static UserGuildTable? OwnGuild => PlayerSession._UserTable?._UserGuildTable;
 
@@ -467,5 +468,11 @@ public partial class HttpManager
             OnUpdate_GuildMemberData(member, son);
         }
         table.Sort();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<long>? _ChatGuildChange;
+        public UserGuildMemberData? _ugmd;
     }
 }

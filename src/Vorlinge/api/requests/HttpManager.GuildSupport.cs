@@ -7,6 +7,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -26,7 +27,7 @@ public partial class HttpManager
     public static readonly GuildSupportDemand _GuildSupportDemand = new();
 
     /// <summary>Schedules the local notice of the end of the waiting time; installed by the platform layer.</summary>
-    public static Action<int>? _PushGuildSupportDemand;
+    public static ref Action<int>? _PushGuildSupportDemand => ref InRealm._PushGuildSupportDemand;
 
     static UserGuildAssistTable? Assists => PlayerSession._UserTable?._UserGuildAssistTable;
 
@@ -194,5 +195,10 @@ public partial class HttpManager
             JsonRead.Int(son, "assist_count", ref entry._assist_count);
             log._DataList.Add(entry);
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<int>? _PushGuildSupportDemand;
     }
 }

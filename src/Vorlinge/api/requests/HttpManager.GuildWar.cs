@@ -8,6 +8,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -82,7 +83,7 @@ public partial class HttpManager
     }
 
     /// <summary>The chat line of an application; installed by the chat client.</summary>
-    public static Action? _ChatGuildBattleApply;
+    public static ref Action? _ChatGuildBattleApply => ref InRealm._ChatGuildBattleApply;
 
     public static void OnReceive_GuildWarApply(JsonNode reply, JsonObject sent, object? obj)
     {
@@ -158,5 +159,10 @@ public partial class HttpManager
             wallet?.GetCount(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE) ?? 0);
         data.SetData("season_id", season_id);
         data.SetData(_GuildWarRewardStartInfo, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? _ChatGuildBattleApply;
     }
 }

@@ -9,6 +9,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -181,9 +182,9 @@ public partial class HttpManager
     }
 
     /// <summary>Chat hand-overs of an attack: the base taken into battle and the base freed again; installed by the chat client.</summary>
-    public static Action<JsonObject, JsonNode>? _ChatGuildBattleStart;
+    public static ref Action<JsonObject, JsonNode>? _ChatGuildBattleStart => ref InRealm._ChatGuildBattleStart;
 
-    public static Action<GuildBattleCancelInfo>? _ChatGuildBattleCancel;
+    public static ref Action<GuildBattleCancelInfo>? _ChatGuildBattleCancel => ref InRealm._ChatGuildBattleCancel;
 
     public static void Request_GuildWarBattleStart(long season_id, long guild_id, long base_id, Action<bool, object?>? success_func)
     {
@@ -281,5 +282,11 @@ public partial class HttpManager
         udd._guild_battle_ready_star = ready_day_star_count;
         udd._guild_battle_scale = guild_war_scale;
         udd._is_show_spell = [true, true, true];
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<JsonObject, JsonNode>? _ChatGuildBattleStart;
+        public Action<GuildBattleCancelInfo>? _ChatGuildBattleCancel;
     }
 }

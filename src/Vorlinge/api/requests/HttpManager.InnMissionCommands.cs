@@ -10,6 +10,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -25,8 +26,8 @@ public partial class HttpManager
     public static readonly MissionHolder _MissionChange = new(), _MissionReward = new(), _MissionStart = new();
 
     /// <summary>Where the notifications go; the platform SDK's local pushes unless a test listens.</summary>
-    public static Action<NOTIFICATION_TYPE, long> _RegisterLocalPush = static (type, seconds) => KARVManager.Instance?.RegisterLocalPush(type, seconds);
-    public static Action<NOTIFICATION_TYPE> _UnregisterLocalPush = static type => KARVManager.Instance?.UnregisterLocalPush(type, true);
+    public static ref Action<NOTIFICATION_TYPE, long> _RegisterLocalPush => ref InRealm._RegisterLocalPush;
+    public static ref Action<NOTIFICATION_TYPE> _UnregisterLocalPush => ref InRealm._UnregisterLocalPush;
 
     static UserMissionTable? Missions => PlayerSession._UserTable?._UserMissionTable;
 
@@ -250,5 +251,11 @@ public partial class HttpManager
             return;
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INN_MISSION_REDDOT, 0,
             running[0]._MissionTimeData!._endTime, static (_, _) => PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.QUEST_OFFICE, true));
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<NOTIFICATION_TYPE, long> _RegisterLocalPush = static (type, seconds) => KARVManager.Instance?.RegisterLocalPush(type, seconds);
+        public Action<NOTIFICATION_TYPE> _UnregisterLocalPush = static type => KARVManager.Instance?.UnregisterLocalPush(type, true);
     }
 }

@@ -7,19 +7,20 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The preference key prefix of the values the login leaves for the developer login screen.</summary>
-    public static string _ProjectName = "Vorlinge";
+    public static ref string _ProjectName => ref InRealm._ProjectName;
 
     /// <summary>The preference store the login writes its device id and name to; none leaves nothing stored.</summary>
-    public static Action<string, string>? _SetPreference;
+    public static ref Action<string, string>? _SetPreference => ref InRealm._SetPreference;
 
     /// <summary>Whether a game-server login succeeded in this run.</summary>
-    public static bool _IsDidLogin;
+    public static ref bool _IsDidLogin => ref InRealm._IsDidLogin;
 
     /// <summary>A new session: an empty player state, no clock anchor, no cookies, the default key.</summary>
     public static void Common_Login()
@@ -252,7 +253,7 @@ public partial class HttpManager
     };
 
     /// <summary>The product count of each shop the login reply listed, by shop type; only the first five entries count.</summary>
-    public static readonly Dictionary<int, int> _LoginShopProductCounts = [];
+    public static Dictionary<int, int> _LoginShopProductCounts => InRealm._LoginShopProductCounts;
 
     public static void OnReceive_LoginShopProductInfo(JsonNode reply, JsonObject sent, object? obj)
     {
@@ -261,5 +262,13 @@ public partial class HttpManager
         for (int i = 0; i < shops.Count && i < 5; i++)
             OnReceive_ShopProductList(shops[i], sent, ConverLoginShopType(i));
         Vorlinge.Screens.Lobby.UI_LobbyMap.OnShopListsArrived();
+    }
+
+    sealed partial class RealmState
+    {
+        public string _ProjectName = "Vorlinge";
+        public Action<string, string>? _SetPreference;
+        public bool _IsDidLogin;
+        public Dictionary<int, int> _LoginShopProductCounts = [];
     }
 }

@@ -7,13 +7,14 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The state of an interrupted battle the last "BattleState" reply gave; 0 for none.</summary>
-    public static int _BattleState;
+    public static ref int _BattleState => ref InRealm._BattleState;
 
     public static void Request_BattleState(Action<bool, object?>? callback) =>
         GetData("BattleState", false, false)?.SetData(null, OnReceive_BattleState, callback);
@@ -27,7 +28,9 @@ public partial class HttpManager
     }
 
     /// <summary>The arena season's start and end ticks of the last arena header.</summary>
-    public static long _ArenaSeasonId, _ArenaSeasonStart, _ArenaSeasonEnd;
+    public static ref long _ArenaSeasonId => ref InRealm._ArenaSeasonId;
+    public static ref long _ArenaSeasonStart => ref InRealm._ArenaSeasonStart;
+    public static ref long _ArenaSeasonEnd => ref InRealm._ArenaSeasonEnd;
 
     public static void Request_ArenaInfo(Action<bool, object?>? callback) =>
         GetData("ArenaInfo", false, false)?.SetData(null, OnReceive_ArenaInfo, callback);
@@ -66,5 +69,13 @@ public partial class HttpManager
             return;
         academy._IsRequest = true;
         academy.UpdateData(JsonRead.Arr(reply, "user_summoner_academies"));
+    }
+
+    sealed partial class RealmState
+    {
+        public int _BattleState;
+        public long _ArenaSeasonId;
+        public long _ArenaSeasonStart;
+        public long _ArenaSeasonEnd;
     }
 }

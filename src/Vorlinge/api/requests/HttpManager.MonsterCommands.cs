@@ -8,13 +8,14 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The lab's result page opens here with the monster before, after and the player before; pages set it.</summary>
-    public static Action<UserMonsterData, UserMonsterData, UserInfoTable>? OnMonsterUpgraded { get; set; }
+    public static Action<UserMonsterData, UserMonsterData, UserInfoTable>? OnMonsterUpgraded { get => InRealm.OnMonsterUpgraded; set => InRealm.OnMonsterUpgraded = value; }
 
     public static void Request_MonsterList(Action<bool, object?>? success_func) =>
         GetData("MonsterList", false, false)?.SetData(null, OnReceive_MonsterList, success_func);
@@ -151,5 +152,10 @@ public partial class HttpManager
             return;
         OnUpdate_SkillTable(spells, JsonRead.Arr(reply, "spells"));
         spells._IsRequest = true;
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<UserMonsterData, UserMonsterData, UserInfoTable>? OnMonsterUpgraded;
     }
 }

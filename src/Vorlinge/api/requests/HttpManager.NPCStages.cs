@@ -12,13 +12,14 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The seed of the stage battle the last start gave.</summary>
-    public static ulong _NPCStageSeed;
+    public static ref ulong _NPCStageSeed => ref InRealm._NPCStageSeed;
 
     public static void Request_NPCStageStart(int stage_id, PRESET_INDEX preset, Action<bool, object?>? success_func)
     {
@@ -153,5 +154,10 @@ public partial class HttpManager
             data.SetData("uses", list);
         if (auto)
             data.SetData("auto", true);
+    }
+
+    sealed partial class RealmState
+    {
+        public ulong _NPCStageSeed;
     }
 }

@@ -6,17 +6,18 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The content-delivery address and patch version of the last patch-data reply.</summary>
-    public static string _UrlSFTP = "";
-    public static string _ServerPatchVersion = "";
+    public static ref string _UrlSFTP => ref InRealm._UrlSFTP;
+    public static ref string _ServerPatchVersion => ref InRealm._ServerPatchVersion;
 
     /// <summary>The daily check's "is_new_mail" last seen: true when the mail list was marked stale by it.</summary>
-    public static bool _IsNewMailNotice;
+    public static ref bool _IsNewMailNotice => ref InRealm._IsNewMailNotice;
 
     public static void Request_CheckPatch(Action<bool, object?>? callback)
     {
@@ -91,7 +92,7 @@ public partial class HttpManager
     }
 
     /// <summary>The guild position a restore reply confirmed (only 1 is taken).</summary>
-    public static int _RestoredGuildPosition;
+    public static ref int _RestoredGuildPosition => ref InRealm._RestoredGuildPosition;
 
     public static void OnReceive_ContentsRestore(JsonNode reply, JsonObject sent, object? obj)
     {
@@ -115,4 +116,12 @@ public partial class HttpManager
 
     public static void OnReceive_SystemSettingInfoList(JsonNode reply, JsonObject sent, object? obj) =>
         OnUpdate_SystemSettingInfoList(PlayerSession._UserTable?._UserSystemSettingInfoTable, reply);
+
+    sealed partial class RealmState
+    {
+        public string _UrlSFTP = "";
+        public string _ServerPatchVersion = "";
+        public bool _IsNewMailNotice;
+        public int _RestoredGuildPosition;
+    }
 }

@@ -8,6 +8,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -254,7 +255,7 @@ public partial class HttpManager
     }
 
     /// <summary>The lobby redraws its marks; installed by the lobby while it is open.</summary>
-    public static Action? _LobbyFlushRedDot;
+    public static ref Action? _LobbyFlushRedDot => ref InRealm._LobbyFlushRedDot;
 
     /// <summary>
     /// The callback of every red-dot timer: the expired timer's id lights its content's mark (never
@@ -298,4 +299,9 @@ public partial class HttpManager
         }
         _LobbyFlushRedDot?.Invoke();
     };
+
+    sealed partial class RealmState
+    {
+        public Action? _LobbyFlushRedDot;
+    }
 }

@@ -1,5 +1,6 @@
 // The pooled records of replay downloads: one per download in flight, reused last in, first out.
 using Vorlinge.Api.Core;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -19,7 +20,7 @@ public partial class HttpManager
         public void Reset() => (_reqAccountID, _success_func, _object) = (0, null, null);
     }
 
-    public static readonly List<HttpReplayData> _HttpReplayList = [];
+    public static List<HttpReplayData> _HttpReplayList => InRealm._HttpReplayList;
 
     public static HttpReplayData HttpReplayData_Pop(long reqAccountID, Action<bool, object?>? success_func, object? obj, object? obj2)
     {
@@ -41,5 +42,10 @@ public partial class HttpManager
     {
         data.Reset();
         _HttpReplayList.Add(data);
+    }
+
+    sealed partial class RealmState
+    {
+        public List<HttpReplayData> _HttpReplayList = [];
     }
 }

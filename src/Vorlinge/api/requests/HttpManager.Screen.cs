@@ -5,13 +5,14 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>Shows (true) or hides (false) the wait panel; called on changes only.</summary>
-    public static Action<bool>? _OnWaitPanel;
+    public static ref Action<bool>? _OnWaitPanel => ref InRealm._OnWaitPanel;
 
     bool _isWaitPanel;
 
@@ -42,5 +43,10 @@ public partial class HttpManager
         SocketManager.Destroy();
         ArenaMatchingManager.Destroy();
         SocketSpectateManager.Destroy();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<bool>? _OnWaitPanel;
     }
 }

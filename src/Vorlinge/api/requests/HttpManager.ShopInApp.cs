@@ -6,13 +6,14 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The transaction id of the last credited receipt.</summary>
-    public static string _InAppTransactionID { get; private set; } = "";
+    public static string _InAppTransactionID { get => InRealm._InAppTransactionID; private set => InRealm._InAppTransactionID = value; }
 
     public static void Request_ShopProductInApp(string purchase_bypass_info, int shop_type, int restore,
         IReadOnlyList<long>? option_ids, Action<bool, object?>? success_func)
@@ -68,5 +69,10 @@ public partial class HttpManager
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_IngameBuff(reply);
+    }
+
+    sealed partial class RealmState
+    {
+        public string _InAppTransactionID = "";
     }
 }

@@ -7,13 +7,14 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The spell result page opens here with the spell before, after, the player before and the essence change; pages set it.</summary>
-    public static Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded { get; set; }
+    public static Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded { get => InRealm.OnSpellUpgraded; set => InRealm.OnSpellUpgraded = value; }
 
     public static void Request_SpellUpgrade(UserSkillData usd, int max_upgrade, Action<bool, object?>? success_func)
     {
@@ -86,5 +87,10 @@ public partial class HttpManager
     {
         OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateUserProssessiveInfoData(JsonRead.Obj(reply, "user_passive"));
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded;
     }
 }

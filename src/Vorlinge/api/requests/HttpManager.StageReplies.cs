@@ -5,13 +5,14 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The preset the card-info parsers write into; one deck parse at a time owns it.</summary>
-    public static readonly UserPresetData _UserPresetData = new();
+    public static UserPresetData _UserPresetData => InRealm._UserPresetData;
 
     public static void OnUpdate_NPCStageInfo(UserNpcStageTable? table, JsonNode? stages, JsonNode? info, bool update)
     {
@@ -109,5 +110,10 @@ public partial class HttpManager
             return;
         int[] slots = deck._emoticonList is { Length: 8 } list ? list : deck._emoticonList = new int[8];
         WriteSlots(slots, emoticons, "emoticon_ids", null);
+    }
+
+    sealed partial class RealmState
+    {
+        public UserPresetData _UserPresetData = new();
     }
 }

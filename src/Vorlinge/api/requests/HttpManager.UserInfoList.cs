@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -20,7 +21,7 @@ public partial class HttpManager
         public readonly Dictionary<HTTP_INFO, bool> Other = [];
     }
 
-    static readonly ConditionalWeakTable<UserTable, ListFlags> s_ListFlags = new();
+    static ConditionalWeakTable<UserTable, ListFlags> s_ListFlags => InRealm.s_ListFlags;
 
     static readonly (HTTP_INFO Bit, string[] Keys)[] InfoKeys =
     [
@@ -77,7 +78,7 @@ public partial class HttpManager
     }
 
     /// <summary>Whether a reply names every requested list again even when only some were sent ("1_148").</summary>
-    public static Func<bool> _IsWholeMaskSwitch = static () => RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl("1_148", false);
+    public static ref Func<bool> _IsWholeMaskSwitch => ref InRealm._IsWholeMaskSwitch;
 
     /// <summary>
     /// Sends the lists of the mask not yet requested in this session. A failed request clears the
@@ -136,7 +137,7 @@ public partial class HttpManager
     public static void Request_CombineShop(Action<bool, object?>? callback) => Request_CommonCombine(206, callback, false);
 
     /// <summary>Whether the single-player contents are open; everything is open until the open-contents rows say otherwise.</summary>
-    public static Func<bool> _IsSingleOpen = static () => true;
+    public static ref Func<bool> _IsSingleOpen => ref InRealm._IsSingleOpen;
 
     public static void Request_CombineStages(Action<bool, object?>? callback) => Request_CommonCombine(_IsSingleOpen() ? 702 : 670, callback, false);
 
@@ -178,5 +179,12 @@ public partial class HttpManager
             OnUpdate_HaveEmoticonTable(ut._HaveEmoticonTable, reply);
         if (Has(HTTP_INFO.CURRENCY))
             OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "user_currencys"));
+    }
+
+    sealed partial class RealmState
+    {
+        public ConditionalWeakTable<UserTable, ListFlags> s_ListFlags = new();
+        public Func<bool> _IsWholeMaskSwitch = static () => RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl("1_148", false);
+        public Func<bool> _IsSingleOpen = static () => true;
     }
 }

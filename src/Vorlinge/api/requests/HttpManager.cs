@@ -8,6 +8,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -19,15 +20,15 @@ public partial class HttpManager : SingletonHttp<HttpManager>
     /// <summary>Commands that open a new session: the request numbers and the cookies start again with them.</summary>
     public static readonly IReadOnlySet<string> SessionOpeningCommands = new HashSet<string>(StringComparer.Ordinal) { "Login" };
 
-    public static bool _NeedCS;
+    public static ref bool _NeedCS => ref InRealm._NeedCS;
 
     long _RequestSequence;
 
     /// <summary>Whether the application's login chain is running (set by the start-up steps).</summary>
-    public static bool _IsLoginProcess;
+    public static ref bool _IsLoginProcess => ref InRealm._IsLoginProcess;
 
     /// <summary>The login chain's error text that failed replies are appended to.</summary>
-    public static Action<string>? _AddLoginErrorMessage;
+    public static ref Action<string>? _AddLoginErrorMessage => ref InRealm._AddLoginErrorMessage;
 
     public static HttpData? GetData(string type, bool background, bool unique) => _instance?._GetData(type, background, unique);
 
@@ -42,7 +43,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
     }
 
     /// <summary>The game server's base URL that a new manager loads (set by the executable at start).</summary>
-    public static string _ServerUrl = "";
+    public static ref string _ServerUrl => ref InRealm._ServerUrl;
 
     public override void OnCreateX()
     {
@@ -131,5 +132,13 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         if (v.TryGetValue(out string? s) && long.TryParse(s, out long parsed))
             return parsed;
         return null;
+    }
+
+    sealed partial class RealmState
+    {
+        public bool _NeedCS;
+        public bool _IsLoginProcess;
+        public Action<string>? _AddLoginErrorMessage;
+        public string _ServerUrl = "";
     }
 }

@@ -19,7 +19,7 @@ public class DepthTest : MonoRoot
     private static readonly string[] KnownValues = ["Int32", "STAT_TYPE", "Int64", "GRADE_TYPE"];
 
     /// <summary>The page on top: class name and first and last depth; none before the first page opens.</summary>
-    public static Func<(string Name, int Begin, int End)?> CurrentPage { get; set; } = static () => null;
+    public static Func<(string Name, int Begin, int End)?> CurrentPage { get => InRealm.CurrentPage; set => InRealm.CurrentPage = value; }
 
     private UILabel? _label;
 
@@ -61,4 +61,11 @@ public class DepthTest : MonoRoot
         if (_label != null)
             _label.Text = string.Join("\n", Lines());
     }
+
+    sealed partial class RealmState
+    {
+        public Func<(string Name, int Begin, int End)?> CurrentPage = static () => null;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,6 +1,8 @@
 // Whether the developer aids (diagnostic panels, test toggles) may appear. Only a developer build
 // (a Debug build, or one with the Developer build property) can switch them on, and then only when
 // asked for (the desktop's --developer flag); what a player runs never shows them.
+using Vorlinge.Engine;
+
 namespace Vorlinge.App.Developer;
 
 public static class DeveloperMode
@@ -14,7 +16,7 @@ public static class DeveloperMode
 #endif
 
     /// <summary>The aids are shown; set by the host at start.</summary>
-    public static bool Enabled { get; private set; }
+    public static bool Enabled { get => InRealm.Enabled; private set => InRealm.Enabled = value; }
 
     /// <summary>Switches the aids on or off; false (and off) outside a developer build.</summary>
     public static bool TryEnable(bool on)
@@ -22,4 +24,11 @@ public static class DeveloperMode
         Enabled = on && IsDeveloperBuild;
         return Enabled == on;
     }
+
+    sealed class RealmState
+    {
+        public bool Enabled;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

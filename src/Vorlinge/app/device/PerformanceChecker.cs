@@ -110,7 +110,7 @@ public class PerformanceChecker : SingletonEx<PerformanceChecker>
     public SimpleHardwareInfo? userConfiguration;
 
     /// <summary>What this machine reports; the host can fill in what it knows of the graphics side.</summary>
-    public static Func<SimpleHardwareInfo> ThisDevice { get; set; } = DesktopInfo;
+    public static Func<SimpleHardwareInfo> ThisDevice { get => InRealm.ThisDevice; set => InRealm.ThisDevice = value; }
 
     /// <summary>
     /// A desktop's reading: processors and memory from the runtime, the graphics side as the host's
@@ -281,4 +281,11 @@ public class PerformanceChecker : SingletonEx<PerformanceChecker>
         var (t, c, g, r) = GetHardwareScore(true);
         return string.Create(CultureInfo.InvariantCulture, $"({t:F2}, {c:F2}, {g:F2}, {r:F2})");
     }
+
+    sealed partial class RealmState
+    {
+        public Func<SimpleHardwareInfo> ThisDevice = DesktopInfo;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -28,9 +28,9 @@ public class ScreenManager : SingletonEx<ScreenManager>
     public double _GpuFrameTime;
     public double _CpuFrameTime;
 
-    private static event Action? OnResolutionChangeEvent;
-    private static event Action? OnOrientationChangeEvent;
-    private static bool s_eventsExist;
+    private static event Action? OnResolutionChangeEvent { add => InRealm.OnResolutionChangeEvent += value; remove => InRealm.OnResolutionChangeEvent -= value; }
+    private static event Action? OnOrientationChangeEvent { add => InRealm.OnOrientationChangeEvent += value; remove => InRealm.OnOrientationChangeEvent -= value; }
+    private static ref bool s_eventsExist => ref InRealm.s_eventsExist;
 
     public int _ScreenWidth { get; set; }
     public int _ScreenHeight { get; set; }
@@ -79,8 +79,8 @@ public class ScreenManager : SingletonEx<ScreenManager>
 
     protected override void OnDestroyX()
     {
-        OnResolutionChangeEvent = null;
-        OnOrientationChangeEvent = null;
+        InRealm.OnResolutionChangeEvent = null;
+        InRealm.OnOrientationChangeEvent = null;
         s_eventsExist = false;
         StopRoutine(_orientationRoutine);
         StopRoutine(_sizeRoutine);
@@ -119,7 +119,7 @@ public class ScreenManager : SingletonEx<ScreenManager>
             if (now != _Orientation)
             {
                 _Orientation = now;
-                OnOrientationChangeEvent?.Invoke();
+                InRealm.OnOrientationChangeEvent?.Invoke();
             }
             yield return new WaitForSeconds(CheckInterval);
         }
@@ -133,7 +133,7 @@ public class ScreenManager : SingletonEx<ScreenManager>
             {
                 _ScreenWidth = Screen.Width;
                 _ScreenHeight = Screen.Height;
-                OnResolutionChangeEvent?.Invoke();
+                InRealm.OnResolutionChangeEvent?.Invoke();
             }
             yield return new WaitForSeconds(CheckInterval);
         }
@@ -173,4 +173,13 @@ public class ScreenManager : SingletonEx<ScreenManager>
     }
 
     public static string GetFrameTimingInfo() => "";
+
+    sealed partial class RealmState
+    {
+        public Action? OnResolutionChangeEvent;
+        public Action? OnOrientationChangeEvent;
+        public bool s_eventsExist;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

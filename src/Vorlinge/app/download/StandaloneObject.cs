@@ -40,7 +40,7 @@ public sealed class StandaloneObject : IBackgroundDownloadHandler
     public IReadOnlyList<string> FileURLs => _fileUrls;
 
     /// <summary>Holds the run after its first file while set (for a look at the progress); the run goes on when cleared.</summary>
-    public static Func<bool> HoldAfterFirstFile { get; set; } = static () => false;
+    public static Func<bool> HoldAfterFirstFile { get => InRealm.HoldAfterFirstFile; set => InRealm.HoldAfterFirstFile = value; }
 
     public void DownloadDataUpdate() { }
 
@@ -229,4 +229,11 @@ public sealed class StandaloneObject : IBackgroundDownloadHandler
     }
 
     public void Dispose() => StopDownload();
+
+    sealed partial class RealmState
+    {
+        public Func<bool> HoldAfterFirstFile = static () => false;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -13,9 +13,9 @@ public static class DeviceInfo
     public const string Unknown = "unknown";
 
     /// <summary>The system language's name as the language list spells it (English, Korean, ChineseSimplified...).</summary>
-    public static Func<string> SystemLanguageSource { get; set; } = FromCulture;
+    public static Func<string> SystemLanguageSource { get => InRealm.SystemLanguageSource; set => InRealm.SystemLanguageSource = value; }
 
-    public static Func<string> OperatingSystemSource { get; set; } = static () => RuntimeInformation.OSDescription;
+    public static Func<string> OperatingSystemSource { get => InRealm.OperatingSystemSource; set => InRealm.OperatingSystemSource = value; }
 
     public static string SystemLanguage => SystemLanguageSource();
 
@@ -64,7 +64,7 @@ public static class DeviceInfo
     }
 
     /// <summary>The screen stays on while true (battles, downloads).</summary>
-    public static bool ScreenKeptOn { get; private set; }
+    public static bool ScreenKeptOn { get => InRealm.ScreenKeptOn; private set => InRealm.ScreenKeptOn = value; }
 
     public static void KeepScreenOn(bool on) => ScreenKeptOn = on;
 
@@ -121,4 +121,13 @@ public static class DeviceInfo
     }
 
     private static string FromCulture() => LanguageNameOf(CultureInfo.CurrentUICulture);
+
+    sealed partial class RealmState
+    {
+        public Func<string> SystemLanguageSource = FromCulture;
+        public Func<string> OperatingSystemSource = static () => RuntimeInformation.OSDescription;
+        public bool ScreenKeptOn;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

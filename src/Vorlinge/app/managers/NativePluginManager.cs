@@ -3,6 +3,7 @@
 // false for the battery, notification and sustained-performance questions a desktop cannot answer.
 using System.Net.NetworkInformation;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App.Managers;
 
@@ -22,7 +23,7 @@ public class NativePluginManager : SingletonEx<NativePluginManager>
     public void ShowAndroidToast(string message) { }
 
     /// <summary>A fixed reachability answer in place of the machine's interfaces (a test or a developer's switch); none asks the machine.</summary>
-    public static bool? ManualNetworkState { get; set; }
+    public static bool? ManualNetworkState { get => InRealm.ManualNetworkState; set => InRealm.ManualNetworkState = value; }
 
     public bool IsNetworkAlive()
     {
@@ -49,4 +50,11 @@ public class NativePluginManager : SingletonEx<NativePluginManager>
     public void SetLog(string strLog) { }
 
     public void StartHapticFeedback(HapticFeedbackTypes type) { }
+
+    sealed partial class RealmState
+    {
+        public bool? ManualNetworkState;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -17,11 +17,11 @@ public static class PatchPathInfo
     public const string _PatchDataExtensionName = "data";
     public const int MaxNameLength = PatchInfoFormat.MaxNameLength;
 
-    static string? s_DownloadFullPath;
-    static string s_CDNVersionPath = "";
+    static ref string? s_DownloadFullPath => ref InRealm.s_DownloadFullPath;
+    static ref string s_CDNVersionPath => ref InRealm.s_CDNVersionPath;
 
     /// <summary>The persistent data folder the download folder lies in; the application's own by default.</summary>
-    public static Func<string> PersistentDataPath { get; set; } = static () => AppPaths.PersistentDataPath;
+    public static Func<string> PersistentDataPath { get => InRealm.PersistentDataPath; set => InRealm.PersistentDataPath = value; }
 
     public static string _DownloadFullPath => s_DownloadFullPath ??= Path.Combine(PersistentDataPath(), _DownloadFolderName);
 
@@ -81,4 +81,13 @@ public static class PatchPathInfo
             tail = tail[..query];
         return IsPlainName(tail) ? tail : null;
     }
+
+    sealed partial class RealmState
+    {
+        public string? s_DownloadFullPath;
+        public string s_CDNVersionPath = "";
+        public Func<string> PersistentDataPath = static () => AppPaths.PersistentDataPath;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -47,14 +47,14 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
     public const string _EmptyPatchVersion = PatchInfoFormat.EmptyVersion;
     public const string PatchVersionKey = "patch_version";
 
-    public static string _ServerPatchVersion = "";
-    public static string _ClientPatchRevision = "0";
+    public static ref string _ServerPatchVersion => ref InRealm._ServerPatchVersion;
+    public static ref string _ClientPatchRevision => ref InRealm._ClientPatchRevision;
 
     /// <summary>Free storage of the download folder's drive in megabytes.</summary>
-    public static Func<long> FreeMegabytes { get; set; } = DriveFreeMegabytes;
+    public static Func<long> FreeMegabytes { get => InRealm.FreeMegabytes; set => InRealm.FreeMegabytes = value; }
 
     /// <summary>The errors handled in this run, newest last (state, code).</summary>
-    public static readonly List<(PATCH_STATE State, int Code)> _ErrorHistory = [];
+    public static List<(PATCH_STATE State, int Code)> _ErrorHistory => InRealm._ErrorHistory;
 
     static readonly HttpClient ManifestClient = new(new SocketsHttpHandler { UseCookies = false }) { Timeout = TimeSpan.FromSeconds(30) };
 
@@ -451,4 +451,14 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
             ResourceManager.Bundles = null;
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public string _ServerPatchVersion = "";
+        public string _ClientPatchRevision = "0";
+        public Func<long> FreeMegabytes = DriveFreeMegabytes;
+        public List<(PATCH_STATE State, int Code)> _ErrorHistory = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -49,7 +49,7 @@ public sealed class BannedWordFileProcess : MonoRoot
     public BannedWordTable WordTable => m_wordTable;
 
     /// <summary>Waits before asking while no game-server URL is known (seconds; 1 on a device).</summary>
-    public static float WaitSeconds { get; set; } = 1f;
+    public static float WaitSeconds { get => InRealm.WaitSeconds; set => InRealm.WaitSeconds = value; }
 
     public void InitConfig(string appid, string gamename, string path, string filename, string fileKey)
     {
@@ -300,4 +300,11 @@ public sealed class BannedWordFileProcess : MonoRoot
             return null;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public float WaitSeconds = 1f;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

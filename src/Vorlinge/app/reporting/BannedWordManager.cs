@@ -14,12 +14,12 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     const int RetryTimer = 1001;
 
     /// <summary>The 16-digit key the service enciphers the word file with; configuration.</summary>
-    public static string FileKey { get; set; } = BannedWordFile.DefaultKey;
-    public static string AppId { get; set; } = "vorlinge.desktop";
-    public static string GameName { get; set; } = "vorlinge";
+    public static string FileKey { get => InRealm.FileKey; set => InRealm.FileKey = value; }
+    public static string AppId { get => InRealm.AppId; set => InRealm.AppId = value; }
+    public static string GameName { get => InRealm.GameName; set => InRealm.GameName = value; }
 
     /// <summary>The folder of the word file; the application's persistent data folder plus "BannedWordFolder".</summary>
-    public static Func<string> Folder { get; set; } = static () => Path.Combine(AppPaths.PersistentDataPath, "BannedWordFolder");
+    public static Func<string> Folder { get => InRealm.Folder; set => InRealm.Folder = value; }
 
     BannedWordFileProcess? _process;
 
@@ -64,4 +64,14 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
             jUtil.BannedWords = null;
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public string FileKey = BannedWordFile.DefaultKey;
+        public string AppId = "vorlinge.desktop";
+        public string GameName = "vorlinge";
+        public Func<string> Folder = static () => Path.Combine(AppPaths.PersistentDataPath, "BannedWordFolder");
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

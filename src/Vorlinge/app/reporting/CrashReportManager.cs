@@ -22,13 +22,13 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
     public const string StallText = "Login process stops responding. Cur Login Process = ";
 
     /// <summary>The crash-report endpoint; empty keeps reports on the device. Configuration.</summary>
-    public static string _ReportUrl = "";
+    public static ref string _ReportUrl => ref InRealm._ReportUrl;
 
     /// <summary>The file reports are kept in when no endpoint is configured; none keeps them in memory only.</summary>
-    public static string? _LocalFile;
+    public static ref string? _LocalFile => ref InRealm._LocalFile;
 
     /// <summary>The reports made in this run, newest last, as they were kept or posted.</summary>
-    public static readonly List<string> _Reports = [];
+    public static List<string> _Reports => InRealm._Reports;
 
     bool _isInitialized;
     bool _isEnabled;
@@ -239,4 +239,13 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
             EngineLog.RemoveSink(Callback_LogMessage);
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public string _ReportUrl = "";
+        public string? _LocalFile;
+        public List<string> _Reports = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

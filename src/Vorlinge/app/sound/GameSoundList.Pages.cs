@@ -3,6 +3,7 @@
 // they are open in through IOpenPages, so the rules hold for any page class that implements it.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App.Sound;
 
@@ -34,7 +35,7 @@ public partial class GameSoundList
     public const string BattleCloseKey = "BattleClose";
 
     /// <summary>The lobby music of the chosen lobby theme; empty when the theme has none.</summary>
-    public static Func<string> LobbyThemeSound { get; set; } = static () => "";
+    public static Func<string> LobbyThemeSound { get => InRealm.LobbyThemeSound; set => InRealm.LobbyThemeSound = value; }
 
     public AudioClipBGM? GetBGMClip(object? page) => GetBGMClip(GetBGMKey(page));
 
@@ -63,4 +64,11 @@ public partial class GameSoundList
             return "WORLDTOURNAMENT_PICKBAN";
         return open?.IsBattlePageOpen == true && ended ? BattleCloseKey : page.GetType().Name;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<string> LobbyThemeSound = static () => "";
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -3,13 +3,14 @@
 using Vorlinge.Api.Requests;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.Engine;
 
 namespace Vorlinge.App.Startup;
 
 public sealed class IntroLoginSetupManager : IntroBaseManager
 {
     /// <summary>The SDK configuration of this run; the certification key comes from the environment.</summary>
-    public static Func<SdkSettings> Settings { get; set; } = SdkSettings.FromEnvironment;
+    public static Func<SdkSettings> Settings { get => InRealm.Settings; set => InRealm.Settings = value; }
 
     public override void InitData()
     {
@@ -38,4 +39,11 @@ public sealed class IntroLoginSetupManager : IntroBaseManager
         if (success)
             SetNextStep();
     }
+
+    sealed partial class RealmState
+    {
+        public Func<SdkSettings> Settings = SdkSettings.FromEnvironment;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -19,7 +19,7 @@ public sealed class IntroPatchManager : IntroBaseManager
     UILabel? _sizeLabel;
 
     /// <summary>The states the step received, in order (for the start-up's own checks and the log).</summary>
-    public static readonly List<(PatchSystem.PATCH_STATE State, int A, int B, float F)> _Received = [];
+    public static List<(PatchSystem.PATCH_STATE State, int A, int B, float F)> _Received => InRealm._Received;
 
     public IntroPatchManager(UIResources? title) => mainTitle = title;
 
@@ -149,4 +149,11 @@ public sealed class IntroPatchManager : IntroBaseManager
     }
 
     public override void ReleaseData() => __patch = null;
+
+    sealed partial class RealmState
+    {
+        public List<(PatchSystem.PATCH_STATE State, int A, int B, float F)> _Received = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -24,7 +24,7 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
     UIResources? _res;
     Action<int>? _Callback_ServerMaintenance;
 
-    public static UI_ServerMaintenance? Current { get; private set; }
+    public static UI_ServerMaintenance? Current { get => InRealm.Current; private set => InRealm.Current = value; }
 
     /// <summary>Opens the notice under the parent (none: the scene's root) and tells the caller a maintenance exists.</summary>
     public static UI_ServerMaintenance? OpenServerMaintenance(AuthV4.AuthV4MaintenanceInfo info, Action<int>? callback, Transform? parent, object? owner)
@@ -208,4 +208,11 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
             Current = null;
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public UI_ServerMaintenance? Current;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

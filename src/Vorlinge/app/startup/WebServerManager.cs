@@ -27,12 +27,12 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
     public const int CODE_BAD_REPLY = -99;
 
     /// <summary>The live front server's look-up endpoint; configuration.</summary>
-    public static string _UrlFrontServer_Live = "https://front.vorlinge.invalid/GetServerURL";
-    public static string _UrlFrontServer_Dev = "";
-    public static string _UrlServer_Local = "";
-    public static string _UrlServer_BannedWord = "https://words.vorlinge.invalid/gateway.php";
+    public static ref string _UrlFrontServer_Live => ref InRealm._UrlFrontServer_Live;
+    public static ref string _UrlFrontServer_Dev => ref InRealm._UrlFrontServer_Dev;
+    public static ref string _UrlServer_Local => ref InRealm._UrlServer_Local;
+    public static ref string _UrlServer_BannedWord => ref InRealm._UrlServer_BannedWord;
 
-    static Action<string>? _LoadAction;
+    static ref Action<string>? _LoadAction => ref InRealm._LoadAction;
 
     string __Url = "";
     string __BannedWordUrl = "";
@@ -40,7 +40,7 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
     readonly string __ResourcePathName = "resource";
 
     /// <summary>The look-up codes seen in this run, newest last (for the start-up's own checks).</summary>
-    public static readonly List<int> _ErrorCodes = [];
+    public static List<int> _ErrorCodes => InRealm._ErrorCodes;
 
     static WebServerManager? Existing => _isInstance ? _instance : null;
 
@@ -182,4 +182,16 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
     }
 
     void OnResult_GameServerUrl(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters) => Request_GameServerUrl();
+
+    sealed partial class RealmState
+    {
+        public string _UrlFrontServer_Live = "https://front.vorlinge.invalid/GetServerURL";
+        public string _UrlFrontServer_Dev = "";
+        public string _UrlServer_Local = "";
+        public string _UrlServer_BannedWord = "https://words.vorlinge.invalid/gateway.php";
+        public Action<string>? _LoadAction;
+        public List<int> _ErrorCodes = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -13,7 +13,7 @@ namespace Vorlinge.App.Startup;
 public sealed class jVideoPlayer : MonoRoot
 {
     /// <summary>The streaming-assets folder: the content beside the program.</summary>
-    public static Func<string> StreamingAssetsPath { get; set; } = static () => ContentFolderSource.BesideProgram().Root;
+    public static Func<string> StreamingAssetsPath { get => InRealm.StreamingAssetsPath; set => InRealm.StreamingAssetsPath = value; }
 
     IVideoPlayer? _videoPlayer;
     Routine? _PlayVideo;
@@ -113,4 +113,11 @@ public sealed class jVideoPlayer : MonoRoot
         StopVideo();
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public Func<string> StreamingAssetsPath = static () => ContentFolderSource.BesideProgram().Root;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -2,6 +2,7 @@
 // battle manager declares: until it lands, the value lives in a side table.
 using System.Runtime.CompilerServices;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Damage;
 
@@ -11,11 +12,18 @@ namespace Vorlinge.Battle.Damage;
 /// </summary>
 public static class HitUnitSeam
 {
-    static readonly ConditionalWeakTable<BattleManager, StrongBox<int>> s_battles = [];
+    static ConditionalWeakTable<BattleManager, StrongBox<int>> s_battles => InRealm.s_battles;
 
     extension(BattleManager bm)
     {
         /// <summary>The co-op boss skill that must come next; 0 for none.</summary>
         public int _coopBossSkill_mustNow { get => s_battles.GetOrCreateValue(bm).Value; set => s_battles.GetOrCreateValue(bm).Value = value; }
     }
+
+    sealed partial class RealmState
+    {
+        public ConditionalWeakTable<BattleManager, StrongBox<int>> s_battles = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -16,7 +16,7 @@ namespace Vorlinge.Battle.Damage;
 public static partial class SystemManager
 {
     /// <summary>The units the last framing took in, beside their points in <see cref="_ActiveUnitPositionList"/>.</summary>
-    public static readonly List<UnitController> _ActiveUnitControllerList = [];
+    public static List<UnitController> _ActiveUnitControllerList => InRealm._ActiveUnitControllerList;
 
     /// <summary>
     /// The look-at point and camera distance that frame the units for a camera with these axes and
@@ -120,5 +120,10 @@ public static partial class SystemManager
     {
         float root = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         return root < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / root, -1f, 1f));
+    }
+
+    sealed partial class RealmState
+    {
+        public List<UnitController> _ActiveUnitControllerList = [];
     }
 }

@@ -13,20 +13,29 @@ public static partial class SystemManager
     // _effectLayer asks the layer names, which must exist before any effect is made.
 
     /// <summary>The last identifier handed out by <see cref="GetTimeID"/>.</summary>
-    public static long _TimeID;
+    public static ref long _TimeID => ref InRealm._TimeID;
 
     /// <summary>The focus count that the hit rules copy into a unit's own focus count.</summary>
-    public static decimal _focus_times = 5m;
+    public static ref decimal _focus_times => ref InRealm._focus_times;
 
     /// <summary>Scratch list for clearing the trails of an effect object.</summary>
-    public static readonly List<Component> _TrailRendererList = [];
+    public static List<Component> _TrailRendererList => InRealm._TrailRendererList;
 
     /// <summary>The layer given to created effect objects.</summary>
-    public static int _effectLayer = Math.Max(0, jUtil.NameToLayer("Default"));
+    public static ref int _effectLayer => ref InRealm._effectLayer;
 
     /// <summary>The scratch row of <see cref="GetSkinMonsterData"/>: valid only until the next call.</summary>
     public static readonly UserMonsterData _umd_copy_static = new();
 
     /// <summary>Scratch list of the camera framing of unit groups.</summary>
-    public static readonly List<Vector3> _ActiveUnitPositionList = [];
+    public static List<Vector3> _ActiveUnitPositionList => InRealm._ActiveUnitPositionList;
+
+    sealed partial class RealmState
+    {
+        public long _TimeID;
+        public decimal _focus_times = 5m;
+        public List<Component> _TrailRendererList = [];
+        public int _effectLayer = Math.Max(0, jUtil.NameToLayer("Default"));
+        public List<Vector3> _ActiveUnitPositionList = [];
+    }
 }

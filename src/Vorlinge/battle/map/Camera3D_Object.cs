@@ -17,7 +17,7 @@ public class Camera3D_Object : MonoBase
     private Transform? _cameraTargetOBJ;
 
     /// <summary>The live anchor of the battle map, none without one; the battle camera hands it out.</summary>
-    public static Camera3D_Object? _Current { get; private set; }
+    public static Camera3D_Object? _Current { get => InRealm._Current; private set => InRealm._Current = value; }
 
     public Transform? _unit_list { get => __unit_list; set => __unit_list = value; }
 
@@ -67,4 +67,11 @@ public class Camera3D_Object : MonoBase
         }
         return tr;
     }
+
+    sealed partial class RealmState
+    {
+        public Camera3D_Object? _Current;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

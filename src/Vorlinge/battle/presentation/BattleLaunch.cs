@@ -3,16 +3,17 @@
 // of the game would. Taken once.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Session;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 
 public static class BattleLaunch
 {
     /// <summary>The description the next battle scene plays; none when the game's own flow starts the battle.</summary>
-    public static BattleRecord? Pending { get; set; }
+    public static BattleRecord? Pending { get => InRealm.Pending; set => InRealm.Pending = value; }
 
     /// <summary>Called with each simulated frame and its state hash of a launched battle; for checks and tests.</summary>
-    public static Action<int, ulong>? OnFrame { get; set; }
+    public static Action<int, ulong>? OnFrame { get => InRealm.OnFrame; set => InRealm.OnFrame = value; }
 
     /// <summary>Puts the waiting description's decks in the battle's deck slots, for the loading screen to preload.</summary>
     public static void PrepareDecks()
@@ -32,4 +33,12 @@ public static class BattleLaunch
         Pending = null;
         return record;
     }
+
+    sealed partial class RealmState
+    {
+        public BattleRecord? Pending;
+        public Action<int, ulong>? OnFrame;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -17,10 +17,10 @@ namespace Vorlinge.Battle.Presentation;
 public sealed partial class Camera3D : ScriptComponent
 {
     /// <summary>The camera of the running battle scene; none outside one.</summary>
-    public static Camera3D? _Current { get; private set; }
+    public static Camera3D? _Current { get => InRealm._Current; private set => InRealm._Current = value; }
 
     /// <summary>Scratch list of every search of the class; valid until the next search.</summary>
-    public static readonly List<UnitController?> _skill_targets = [];
+    public static List<UnitController?> _skill_targets => InRealm._skill_targets;
 
     CameraComponent? __camera;
     Camera3DMove? __Camera3DMove;
@@ -41,7 +41,7 @@ public sealed partial class Camera3D : ScriptComponent
     public GameSystemTable? _System { get; set; }
 
     GameSystemTable System => _System ?? TableStore._GameSystemTable ?? s_defaults;
-    static readonly GameSystemTable s_defaults = new();
+    static GameSystemTable s_defaults => InRealm.s_defaults;
 
     public CameraComponent _camera => __camera ??= GetComponent<CameraComponent>() ?? GameObject.AddComponent<CameraComponent>();
 
@@ -204,4 +204,13 @@ public sealed partial class Camera3D : ScriptComponent
         _center_transform.Position = new Vector3(c.X + _event_move.X, c.Y, c.Z - _event_move.Z);
         _camera_transform.Position = c + _look_direction * d;
     }
+
+    sealed partial class RealmState
+    {
+        public Camera3D? _Current;
+        public List<UnitController?> _skill_targets = [];
+        public GameSystemTable s_defaults = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -42,7 +42,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
     /// <summary>The preload lists of this load; none before the first step or for a load without a type.</summary>
     public PreloadLists? _Lists => _lists;
 
-    public static GameLoad? _Current { get; private set; }
+    public static GameLoad? _Current { get => InRealm._Current; private set => InRealm._Current = value; }
 
     protected override void Awake() => _Current = this;
 
@@ -146,4 +146,11 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         list.FillRect(new Rect(bar.X, bar.Y, bar.Width * _Slider / 100f, bar.Height), BarFill, layer: 902);
         list.Text(string.Create(CultureInfo.InvariantCulture, $"{_Slider:N0}%"), Font, 22, Color.White, new Vector2(w / 2f, bar.Y + 26f), TextAlign.Center, layer: 901);
     }
+
+    sealed partial class RealmState
+    {
+        public GameLoad? _Current;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -25,7 +25,7 @@ public static class MonsterRigs
 {
     public const string Path = "Models/Monsters/rigs.json";
 
-    private static Dictionary<MONSTER_BODY, MonsterRigData>? s_Rigs;
+    private static ref Dictionary<MONSTER_BODY, MonsterRigData>? s_Rigs => ref InRealm.s_Rigs;
 
     public static MonsterRigData? Get(MONSTER_BODY body)
     {
@@ -79,6 +79,13 @@ public static class MonsterRigs
     }
 
     private static Vector3 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle());
+
+    sealed partial class RealmState
+    {
+        public Dictionary<MONSTER_BODY, MonsterRigData>? s_Rigs;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
 /// <summary>The live bones of one shown model.</summary>

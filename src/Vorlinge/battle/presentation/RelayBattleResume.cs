@@ -16,7 +16,7 @@ namespace Vorlinge.Battle.Presentation;
 public static class RelayBattleResume
 {
     /// <summary>Told when the resumed battle starts its catch-up, for measurements and tests.</summary>
-    public static Action<BattleManager>? Started { get; set; }
+    public static Action<BattleManager>? Started { get => InRealm.Started; set => InRealm.Started = value; }
 
     /// <summary>A resumed battle waits for the scene: an arena game mode and a reconnection reply not yet taken.</summary>
     public static bool IsWaiting =>
@@ -46,4 +46,11 @@ public static class RelayBattleResume
             Started?.Invoke(bm);
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Action<BattleManager>? Started;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

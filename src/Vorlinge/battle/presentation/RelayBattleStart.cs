@@ -19,7 +19,7 @@ namespace Vorlinge.Battle.Presentation;
 public static class RelayBattleStart
 {
     /// <summary>Told when the battle is handed to the relay, for measurements and tests.</summary>
-    public static Action<BattleManager>? Started { get; set; }
+    public static Action<BattleManager>? Started { get => InRealm.Started; set => InRealm.Started = value; }
 
     /// <summary>A relay battle waits for the scene: an arena game mode with a logged-in relay client.</summary>
     public static bool IsWaiting =>
@@ -85,4 +85,11 @@ public static class RelayBattleStart
 
     /// <summary>The battle page the scene's loader opens.</summary>
     public const string BattlePageName = "UIPage_Battle";
+
+    sealed partial class RealmState
+    {
+        public Action<BattleManager>? Started;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

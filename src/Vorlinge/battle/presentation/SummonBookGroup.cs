@@ -71,10 +71,7 @@ public sealed class SummonBookGroup : ScriptComponent
     public ScriptComponent? _tempMono;
 
     /// <summary>The by-name message to the stand-in component; the preview tool answers it.</summary>
-    public static Action<ScriptComponent, string, object?> SendMessage { get; set; } = static (target, name, e) =>
-    {
-        if (name == "AnimationEventReceive" && target is SummonBookAniTool tool) tool.AnimationEventReceive(e);
-    };
+    public static Action<ScriptComponent, string, object?> SendMessage { get => InRealm.SendMessage; set => InRealm.SendMessage = value; }
 
     protected override void Awake() => Prepare();
 
@@ -148,4 +145,14 @@ public sealed class SummonBookGroup : ScriptComponent
                 break;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Action<ScriptComponent, string, object?> SendMessage = static (target, name, e) =>
+    {
+        if (name == "AnimationEventReceive" && target is SummonBookAniTool tool) tool.AnimationEventReceive(e);
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

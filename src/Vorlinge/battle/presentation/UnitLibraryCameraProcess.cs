@@ -247,11 +247,7 @@ public sealed class UnitLibraryCameraProcess : MonoRoot
     public static float LobbyRise(float scale) => Math.Clamp((scale - 1f) * 1.8f, 0f, 2f);
 
     /// <summary>Whether the UI now fits the screen's width (a screen taller than 16:9), and the virtual height.</summary>
-    public static Func<(int Height, bool FitsWidth)> ScreenFit { get; set; } = static () =>
-    {
-        (_, int h, bool fitHeight) = GameManager.VirtualSizeOf(Screen.Width, Screen.Height);
-        return (GameManager._height > 0 ? GameManager._height : h, !fitHeight);
-    };
+    public static Func<(int Height, bool FitsWidth)> ScreenFit { get => InRealm.ScreenFit; set => InRealm.ScreenFit = value; }
 
     public void SetCameraData(bool isMainLobby)
     {
@@ -404,6 +400,17 @@ public sealed class UnitLibraryCameraProcess : MonoRoot
         UnitLibraryCameraProcess process = root.AddComponent<UnitLibraryCameraProcess>();
         process._RenderTexture = new RenderTexture(512, 512, 16) { Name = "MonsterCamera" };
     }
+
+    sealed partial class RealmState
+    {
+        public Func<(int Height, bool FitsWidth)> ScreenFit = static () =>
+    {
+        (_, int h, bool fitHeight) = GameManager.VirtualSizeOf(Screen.Width, Screen.Height);
+        return (GameManager._height > 0 ? GameManager._height : h, !fitHeight);
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
 /// <summary>Turns the staged model when the player drags the viewer's rotation button.</summary>

@@ -14,8 +14,7 @@ public class VersionInfo : MonoBase
     public const int MinimumLastYear = 2023;
 
     /// <summary>The client version shown; the application's own version unless the host sets another.</summary>
-    public static Func<string> ClientAppVersion { get; set; } =
-        static () => typeof(VersionInfo).Assembly.GetName().Version?.ToString(3) ?? "";
+    public static Func<string> ClientAppVersion { get => InRealm.ClientAppVersion; set => InRealm.ClientAppVersion = value; }
 
     /// <summary>The legal notice's label; none shows no notice.</summary>
     public UILabel? _noticeLabel;
@@ -35,4 +34,11 @@ public class VersionInfo : MonoBase
         return stringx.Format("(c) {0}-{1} Vorlinge. All rights reserved.",
             FirstYear.ToString(CultureInfo.InvariantCulture), last.ToString(CultureInfo.InvariantCulture));
     }
+
+    sealed partial class RealmState
+    {
+        public Func<string> ClientAppVersion = static () => typeof(VersionInfo).Assembly.GetName().Version?.ToString(3) ?? "";
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -40,7 +41,7 @@ public partial class AIManager : Singleton<AIManager>
     /// </summary>
     public const int MaxTriggerDepth = 16;
 
-    static int s_triggerDepth;
+    static ref int s_triggerDepth => ref InRealm.s_triggerDepth;
 
     /// <summary>Raises a trigger on a unit; the row runs at once, inside the caller's step.</summary>
     public static void OnTrigger(UnitController? uc, AI_TYPE type, int value)
@@ -142,4 +143,11 @@ public partial class AIManager : Singleton<AIManager>
     public static void AddLog(UnitController uc, AIData data) { }
 
     public static void AddLog(UnitController uc, AI_TYPE trigger, AI_TYPE execute) { }
+
+    sealed partial class RealmState
+    {
+        public int s_triggerDepth;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

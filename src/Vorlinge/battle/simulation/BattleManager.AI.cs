@@ -7,6 +7,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -24,7 +25,7 @@ public partial class BattleManager
     public int _coopBossSkill_mustNow;
 
     /// <summary>The ranked candidates of the decision being made, best first; one list for every side.</summary>
-    public static readonly List<UnitActionData> _AI_UnitActionList = [];
+    public static List<UnitActionData> _AI_UnitActionList => InRealm._AI_UnitActionList;
 
     public static bool AI_IsActive(DummyAI ai) => ai._isUsed != SKILL_USED_TYPE.NOT && ai._aiCheck_Interval > 0 && ai._aiGroup_ID != 0;
 
@@ -286,4 +287,11 @@ public partial class BattleManager
         uag._ai_reaction_time = (min + (r2 * (max - min))) / 10000m;
         return true;
     }
+
+    sealed partial class RealmState
+    {
+        public List<UnitActionData> _AI_UnitActionList = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

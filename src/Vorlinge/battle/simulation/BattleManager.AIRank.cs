@@ -6,6 +6,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -18,7 +19,7 @@ public partial class BattleManager
     }
 
     // The moving health threshold of each card; looked up by card only, never walked.
-    static readonly ConditionalWeakTable<UnitActionData, LifeConditionState> s_lifeConditions = new();
+    static ConditionalWeakTable<UnitActionData, LifeConditionState> s_lifeConditions => InRealm.s_lifeConditions;
 
     static readonly ABILITY_TYPE[] s_buffHealTypes =
     [
@@ -456,5 +457,10 @@ public partial class BattleManager
                 c++;
         }
         return c;
+    }
+
+    sealed partial class RealmState
+    {
+        public ConditionalWeakTable<UnitActionData, LifeConditionState> s_lifeConditions = new();
     }
 }

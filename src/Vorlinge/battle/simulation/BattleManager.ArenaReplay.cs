@@ -1,13 +1,14 @@
 // A downloaded replay played from its replay record: each frame's recorded taps and card uses go
 // through the same start routines as a relay's echoes, then a recorded departure on its frame.
 using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
     /// <summary>The downloaded replay being played; none while replays come from a relay stream record.</summary>
-    public static UserArenaReplayTable? _ArenaReplayRecord;
+    public static ref UserArenaReplayTable? _ArenaReplayRecord => ref InRealm._ArenaReplayRecord;
 
     void OnUpdate_ArenaReplay(UserArenaReplayTable record, int f)
     {
@@ -43,5 +44,10 @@ public partial class BattleManager
                 if (o._account_id == record._account_id)
                     View.ReplayEnemyEmotionOnOff(o._on_off != 0);
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public UserArenaReplayTable? _ArenaReplayRecord;
     }
 }

@@ -2,6 +2,7 @@
 // progress; only the action types a quest waits for are counted, each enemy row and spell once.
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -17,7 +18,7 @@ public partial class BattleManager
     public List<long>? _SpellIds;
 
     /// <summary>Whether a guide quest in progress waits for the action type in this battle's modes; none answers no.</summary>
-    public static Func<int, bool>? _IsProgressActionType;
+    public static ref Func<int, bool>? _IsProgressActionType => ref InRealm._IsProgressActionType;
 
     public void InitBattleGuideQuest()
     {
@@ -62,5 +63,10 @@ public partial class BattleManager
     {
         if (uc != null && uc._group_type == CHAR_TYPE.ARMY)
             AddCountByActionType(USE_COUNTERATTACK_COUNT);
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<int, bool>? _IsProgressActionType;
     }
 }

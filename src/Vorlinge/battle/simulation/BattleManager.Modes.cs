@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -19,7 +20,7 @@ public partial class BattleManager
     public const long PVP_MODE_GUILD_WAR = 14;
 
     /// <summary>The relay's match mode of the battle.</summary>
-    public static long _PVP_Mode;
+    public static ref long _PVP_Mode => ref InRealm._PVP_Mode;
 
     public bool _spectate_first_sync = true;
     public bool _spectate_fast_mode;
@@ -55,5 +56,10 @@ public partial class BattleManager
             return bm.__reconnection_state is RECONNECTION_STATE.FRAME_SYNCING_STEP_1 or RECONNECTION_STATE.FRAME_SYNCING_STEP_2
                 or RECONNECTION_STATE.SYNC_FINISH;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public long _PVP_Mode;
     }
 }

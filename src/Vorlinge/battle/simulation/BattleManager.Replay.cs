@@ -7,6 +7,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -19,15 +20,15 @@ public partial class BattleManager
     public static int SpectateDelay => UserSpectateTable._CurrentRoomDelayFrames() ?? SpectateDelayFrames;
 
     /// <summary>The recorded battle a replay plays: card uses under their frames, the departure, the viewer's team.</summary>
-    public static UserSpectateTable _ReplayRecord = new();
+    public static ref UserSpectateTable _ReplayRecord => ref InRealm._ReplayRecord;
 
     /// <summary>The recorded battle was a goodwill contest ended by the host's forced quit.</summary>
-    public static bool _ReplayForceQuit;
+    public static ref bool _ReplayForceQuit => ref InRealm._ReplayForceQuit;
 
     public bool _spectate_show_cancel_match;
 
     /// <summary>Shown once when a delayed spectate stream ends before its delay filled (the match was cancelled).</summary>
-    public static Action? _OnSpectateMatchCancelled;
+    public static ref Action? _OnSpectateMatchCancelled => ref InRealm._OnSpectateMatchCancelled;
 
     static UserSpectateTable SpectateTable => SpectateRecord._Table;
 
@@ -318,5 +319,12 @@ public partial class BattleManager
             if (_FixedUpdateFrame < received || table._get_end || !_isFixedUpdate)
                 StepFrame();
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public UserSpectateTable _ReplayRecord = new();
+        public bool _ReplayForceQuit;
+        public Action? _OnSpectateMatchCancelled;
     }
 }

@@ -3,6 +3,7 @@
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -17,12 +18,17 @@ public partial class BattleManager
 
     public List<VectorX>? _coopBoss3SummonerPosList;
 
-    public static List<int>? _coopBossSkill_order;
+    public static ref List<int>? _coopBossSkill_order => ref InRealm._coopBossSkill_order;
 
     /// <summary>Gives the side of that group its spell rows, the deck's own list.</summary>
     public static void SetSummonerCardList(CHAR_TYPE type, List<UserSkillData?>? list)
     {
         if (FindUnitActionGroup(type) is { } side)
             side._UserSkillList = list;
+    }
+
+    sealed partial class RealmState
+    {
+        public List<int>? _coopBossSkill_order;
     }
 }

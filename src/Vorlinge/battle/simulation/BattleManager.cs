@@ -8,6 +8,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -37,8 +38,8 @@ public partial class BattleManager
     public List<UnitController> _Online = [];
     public List<UnitController> _Offline = [];
     public GAME_STATE _GameState = GAME_STATE.GAME;
-    public static STAGE_TYPE _StageType;
-    public static int _NpcStageDifficulty = -1;
+    public static ref STAGE_TYPE _StageType => ref InRealm._StageType;
+    public static ref int _NpcStageDifficulty => ref InRealm._NpcStageDifficulty;
     public decimal _mana_speed = 1.0m;
     public float _unit_spot_offset;
     public UnitActionData? _SkillController;
@@ -81,7 +82,7 @@ public partial class BattleManager
     public List<UnitActionGroup> _UpdateUnitActionGroupList = [];
 
     /// <summary>The co-op boss's cards, made when the boss side is spawned.</summary>
-    public static List<UnitActionData>? _coopBossUAC_list;
+    public static ref List<UnitActionData>? _coopBossUAC_list => ref InRealm._coopBossUAC_list;
 
     /// <summary>The skill presentation's unit lists and fade; the battle camera draws from it.</summary>
     public readonly SkillFade _SkillFade = new();
@@ -196,5 +197,12 @@ public partial class BattleManager
         _coopBossUAC_list = null;
         Coop_Helper.InitCoopData();
         base.OnDestroyX();
+    }
+
+    sealed partial class RealmState
+    {
+        public STAGE_TYPE _StageType;
+        public int _NpcStageDifficulty = -1;
+        public List<UnitActionData>? _coopBossUAC_list;
     }
 }

@@ -7,6 +7,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Simulation;
@@ -35,21 +36,21 @@ public static class Coop_Helper
     /// <summary>The formation index of the first summoner; the boss's own slots come before it.</summary>
     public const int FirstSummonerIndex = 4;
 
-    public static long _coopID;
-    public static string _coopCode = "";
-    public static bool _isUseTicket;
-    public static COOP_BATTLE_PLAY_TYPE _CoopPlayType = COOP_BATTLE_PLAY_TYPE.NONE;
+    public static ref long _coopID => ref InRealm._coopID;
+    public static ref string _coopCode => ref InRealm._coopCode;
+    public static ref bool _isUseTicket => ref InRealm._isUseTicket;
+    public static ref COOP_BATTLE_PLAY_TYPE _CoopPlayType => ref InRealm._CoopPlayType;
 
     /// <summary>The co-op invitation of the chat; cleared by the chat client.</summary>
-    public static object? _coopChat;
+    public static ref object? _coopChat => ref InRealm._coopChat;
 
-    public static bool _isCoopRestart;
-    public static long _replayScore;
-    public static long _opponent_player_id;
-    public static List<UnitController>? _coopBoss3Summoners;
+    public static ref bool _isCoopRestart => ref InRealm._isCoopRestart;
+    public static ref long _replayScore => ref InRealm._replayScore;
+    public static ref long _opponent_player_id => ref InRealm._opponent_player_id;
+    public static ref List<UnitController>? _coopBoss3Summoners => ref InRealm._coopBoss3Summoners;
 
     /// <summary>The party chat's own reset at login; the chat client installs it.</summary>
-    public static Action? CoopPartyChatInit { get; set; }
+    public static Action? CoopPartyChatInit { get => InRealm.CoopPartyChatInit; set => InRealm.CoopPartyChatInit = value; }
 
     public static void Init()
     {
@@ -196,4 +197,20 @@ public static class Coop_Helper
         }
         return false;
     }
+
+    sealed partial class RealmState
+    {
+        public long _coopID;
+        public string _coopCode = "";
+        public bool _isUseTicket;
+        public COOP_BATTLE_PLAY_TYPE _CoopPlayType = COOP_BATTLE_PLAY_TYPE.NONE;
+        public object? _coopChat;
+        public bool _isCoopRestart;
+        public long _replayScore;
+        public long _opponent_player_id;
+        public List<UnitController>? _coopBoss3Summoners;
+        public Action? CoopPartyChatInit;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

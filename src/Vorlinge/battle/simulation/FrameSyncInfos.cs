@@ -1,10 +1,12 @@
 // The hit-point history of the last few sync windows: a queue of at most four, the window being
 // filled, and a pool the evicted windows return to for reuse.
+using Vorlinge.Engine;
+
 namespace Vorlinge.Battle.Simulation;
 
 public class FrameSyncInfos
 {
-    public static int _Frame_Info_Count = 4;
+    public static ref int _Frame_Info_Count => ref InRealm._Frame_Info_Count;
 
     public readonly Queue<FrameSyncInfo> _frame_sync_infos = new();
     public FrameSyncInfo? _curSyncFrame;
@@ -41,4 +43,11 @@ public class FrameSyncInfos
         }
         return merged;
     }
+
+    sealed partial class RealmState
+    {
+        public int _Frame_Info_Count = 4;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

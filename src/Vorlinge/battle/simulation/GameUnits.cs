@@ -6,6 +6,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -16,7 +17,7 @@ public partial class GameUnits : MonoBase
     public const int CommStageID = 10102;
     public const int NextStageID = 10103;
 
-    static WeakReference<GameUnits>? _InstanceWr;
+    static ref WeakReference<GameUnits>? _InstanceWr => ref InRealm._InstanceWr;
 
     public GameUnitData _ArmyData = new();
     public GameUnitData _EnemyData = new();
@@ -75,4 +76,11 @@ public partial class GameUnits : MonoBase
         deck.SetDummy(stageId, data._MonsterList, data._SkillList);
         return deck;
     }
+
+    sealed partial class RealmState
+    {
+        public WeakReference<GameUnits>? _InstanceWr;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,12 +1,13 @@
 // Which ability kinds each dispel type removes, built once on first use and then shared.
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    static Dictionary<ABILITY_TYPE, List<ABILITY_KIND>>? s_abilityKindDic;
+    static ref Dictionary<ABILITY_TYPE, List<ABILITY_KIND>>? s_abilityKindDic => ref InRealm.s_abilityKindDic;
 
     public static IReadOnlyDictionary<ABILITY_TYPE, List<ABILITY_KIND>> AbilityKindDic => s_abilityKindDic ??= new()
     {
@@ -19,4 +20,11 @@ public partial class UnitController
         [ABILITY_TYPE.DISPELL_ALL] = [ABILITY_KIND.BUFF, ABILITY_KIND.DEBUFF_WEAK, ABILITY_KIND.DEBUFF_CC, ABILITY_KIND.DEBUFF_DOT],
         [ABILITY_TYPE.DISPELL_SHIELD_DESTROY] = [ABILITY_KIND.BUFF],
     };
+
+    sealed partial class RealmState
+    {
+        public Dictionary<ABILITY_TYPE, List<ABILITY_KIND>>? s_abilityKindDic;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -5,6 +5,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 
@@ -14,13 +15,7 @@ public partial class UnitController
     public const decimal DieSeconds = 3m;
     public const decimal RevivalSeconds = 0.5m;
 
-    static readonly HashSet<ABILITY_TYPE> s_endAtDeathBegin =
-    [
-        ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION, ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION,
-        ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, ABILITY_TYPE.DEBUFF_BIG_BANG,
-        ABILITY_TYPE.DEBUFF_BLOOD_RING, ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION, ABILITY_TYPE.DEBUFF_DOT_TRANSITION,
-        ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION, ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT,
-    ];
+    static HashSet<ABILITY_TYPE> s_endAtDeathBegin => InRealm.s_endAtDeathBegin;
 
     /// <summary>Ends, even when made this frame, the abilities that end with their bearer's death.</summary>
     public void OnDieBegin_RemoveAbility()
@@ -192,5 +187,15 @@ public partial class UnitController
         SystemManager.RemoveAbilitys(this, ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, false, false);
         RecordRevival(p, SystemManager.SkillTypeOf(e._skillID), ABILITY_TYPE.NONE);
         return true;
+    }
+
+    sealed partial class RealmState
+    {
+        public HashSet<ABILITY_TYPE> s_endAtDeathBegin = [
+        ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION, ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION,
+        ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, ABILITY_TYPE.DEBUFF_BIG_BANG,
+        ABILITY_TYPE.DEBUFF_BLOOD_RING, ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION, ABILITY_TYPE.DEBUFF_DOT_TRANSITION,
+        ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION, ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT,
+    ];
     }
 }

@@ -6,16 +6,13 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    static readonly List<ABILITY_TYPE> s_keepOnSelfRevival =
-    [
-        ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE, ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE_HELL,
-        ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE, ABILITY_TYPE.DEBUFF_BOSS_GROGGY,
-    ];
+    static List<ABILITY_TYPE> s_keepOnSelfRevival => InRealm.s_keepOnSelfRevival;
 
     public void HealCurrent(decimal life, bool isRevival, UnitController? attacker, bool isSkill, bool enemyDisconnected, UnitSkill? inus,
         SkillAbilityData? insad, bool showHPAni, bool isCheckBlockHeal, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
@@ -351,5 +348,13 @@ public partial class UnitController
             Battle.Simulation.BattleManager.LiftFade(t);
         }
         OnUpdate_Remove(d, true, false);
+    }
+
+    sealed partial class RealmState
+    {
+        public List<ABILITY_TYPE> s_keepOnSelfRevival = [
+        ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE, ABILITY_TYPE.DEBUFF_DMG_DIFFUSION_LINE_HELL,
+        ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE, ABILITY_TYPE.DEBUFF_BOSS_GROGGY,
+    ];
     }
 }

@@ -5,13 +5,14 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
     // The settings in force when no table file was read.
-    static readonly GameSystemTable s_systemDefaults = new();
+    static GameSystemTable s_systemDefaults => InRealm.s_systemDefaults;
 
     public void OnHitBegin(bool isAI)
     {
@@ -166,4 +167,9 @@ public partial class UnitController
         _BoneNameDic.TryGetValue(boneName, out Engine.Transform? bone) && bone != null ? bone.Position : move;
 
     public int BattleFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
+
+    sealed partial class RealmState
+    {
+        public GameSystemTable s_systemDefaults = new();
+    }
 }

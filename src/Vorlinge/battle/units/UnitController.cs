@@ -16,7 +16,7 @@ public partial class UnitController
         OnSpawn = 1002,
     }
 
-    public static Dictionary<int, List<ABILITY_KIND>>? _AbilityKindDic;
+    public static ref Dictionary<int, List<ABILITY_KIND>>? _AbilityKindDic => ref InRealm._AbilityKindDic;
 
     public static readonly ACTION_KIND[] _AttackKindList =
         [ACTION_KIND.ATTACK1, ACTION_KIND.ATTACK2, ACTION_KIND.ATTACK3, ACTION_KIND.ATTACK4, ACTION_KIND.ATTACK_EX1];
@@ -222,5 +222,10 @@ public partial class UnitController
         public decimal _duration;
         public decimal _destDuration;
         public Action? _onDelaySkill;
+    }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<int, List<ABILITY_KIND>>? _AbilityKindDic;
     }
 }

@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -172,17 +173,7 @@ public class ArenaReadyTable : DataRecord
     }
 
     /// <summary>The server API's ranking and deck parsers for a ready state's JSON; nothing while the API does not run.</summary>
-    public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get; set; } = static (ready, obj) =>
-    {
-        if (!Api.Requests.HttpManager._isInstance)
-            return;
-        ready._atk_table ??= new();
-        ready._def_table ??= new();
-        Api.Requests.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
-        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
-        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
-        Api.Requests.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
-    };
+    public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get => InRealm.DeckParsers; set => InRealm.DeckParsers = value; }
 
     /// <summary>The share text: Base64 of the zlib-compressed UTF-8 JSON.</summary>
     public string ToData()
@@ -206,4 +197,21 @@ public class ArenaReadyTable : DataRecord
             return false;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Action<ArenaReadyTable, JsonObject>? DeckParsers = static (ready, obj) =>
+    {
+        if (!Api.Requests.HttpManager._isInstance)
+            return;
+        ready._atk_table ??= new();
+        ready._def_table ??= new();
+        Api.Requests.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
+        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
+        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
+        Api.Requests.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

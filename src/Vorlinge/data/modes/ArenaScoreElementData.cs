@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -18,7 +19,7 @@ public class ArenaScoreElementData : TableData
     public CONSTANT_TYPE _scoreTypeForCheer;
 
     /// <summary>Where the points are read from; the game's constant table unless a caller puts another in place.</summary>
-    [XmlIgnore] public static Func<ConstantTable?> ConstantSource { get; set; } = static () => TableStore._ConstantTable;
+    [XmlIgnore] public static Func<ConstantTable?> ConstantSource { get => InRealm.ConstantSource; set => InRealm.ConstantSource = value; }
 
     protected override void Fields(jSerializer s)
     {
@@ -39,4 +40,11 @@ public class ArenaScoreElementData : TableData
 
     /// <summary>The cheer points, read from the constants at each call; 0 without a constant table.</summary>
     [XmlIgnore] public int _scoreForCheer => ConstantSource()?.GetValueI(_scoreTypeForCheer) ?? 0;
+
+    sealed partial class RealmState
+    {
+        public Func<ConstantTable?> ConstantSource = static () => TableStore._ConstantTable;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

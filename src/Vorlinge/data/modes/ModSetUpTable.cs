@@ -2,6 +2,7 @@
 // choose at run time (friendly battles and contest rooms), which outlive any reload of the table.
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -45,10 +46,10 @@ public partial class ModSetUpTable : TableList<ModSetUpData>
         MAX = 2,
     }
 
-    public static ModSetUpData? _GoodWillModeSetUPData;
-    public static ModSetUpData? _FriendlyModeSetUPData;
-    public static int _CustomMonsterSpellLv = 10;
-    public static int _CustomRuneLv = 15;
+    public static ref ModSetUpData? _GoodWillModeSetUPData => ref InRealm._GoodWillModeSetUPData;
+    public static ref ModSetUpData? _FriendlyModeSetUPData => ref InRealm._FriendlyModeSetUPData;
+    public static ref int _CustomMonsterSpellLv => ref InRealm._CustomMonsterSpellLv;
+    public static ref int _CustomRuneLv => ref InRealm._CustomRuneLv;
 
     /// <summary>The set-up of an arena mode: the run-time one for friendly and contest battles, else the row of its mode type.</summary>
     public ModSetUpData? GetModSetUpData(ARENA_MODE arenaMode) => arenaMode switch
@@ -168,4 +169,14 @@ public partial class ModSetUpTable : TableList<ModSetUpData>
         msd._showRuneInformation = 0;
         msd._flag = false;
     }
+
+    sealed partial class RealmState
+    {
+        public ModSetUpData? _GoodWillModeSetUPData;
+        public ModSetUpData? _FriendlyModeSetUPData;
+        public int _CustomMonsterSpellLv = 10;
+        public int _CustomRuneLv = 15;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

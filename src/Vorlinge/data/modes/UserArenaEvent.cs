@@ -5,14 +5,15 @@ using Vorlinge.App;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
 public class UserArenaEvent : DataRecord
 {
     /// <summary>A barrier run is over at this many wins or losses.</summary>
-    public static int MaxWinCount = 10;
-    public static int MaxLoseCount = 3;
+    public static ref int MaxWinCount => ref InRealm.MaxWinCount;
+    public static ref int MaxLoseCount => ref InRealm.MaxLoseCount;
 
     public long _season_id;
     public long _barrier_data_id;
@@ -61,4 +62,12 @@ public class UserArenaEvent : DataRecord
             return null;
         return new UserSkillData(row._defSkillId, row._defSkillLevel, 1);
     }
+
+    sealed partial class RealmState
+    {
+        public int MaxWinCount = 10;
+        public int MaxLoseCount = 3;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -4,13 +4,14 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
 public class UserChallengeGrand : DataRecord
 {
-    public static int MaxWinCount = 10;
-    public static int MaxLoseCount = 3;
+    public static ref int MaxWinCount => ref InRealm.MaxWinCount;
+    public static ref int MaxLoseCount => ref InRealm.MaxLoseCount;
 
     public bool _is_open;
     public int _win_count;
@@ -64,4 +65,12 @@ public class UserChallengeGrand : DataRecord
     public GrandChallengeRewardData? GetCurRewardData() => GetRewardData(_win_count);
 
     public GrandChallengeRewardData? GetNextRewardData() => GetRewardData(_win_count + 1);
+
+    sealed partial class RealmState
+    {
+        public int MaxWinCount = 10;
+        public int MaxLoseCount = 3;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

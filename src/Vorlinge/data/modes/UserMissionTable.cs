@@ -7,6 +7,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -19,7 +20,7 @@ public class UserMissionTable : TableList<UserMissionData>
     /// Off until the tutorial progress says otherwise: the server's missions must never be
     /// overwritten by the tutorial's on every rebuild of the player state.
     /// </summary>
-    [XmlIgnore] public static Func<bool> IsInnTutorialOn = static () => false;
+    [XmlIgnore] public static ref Func<bool> IsInnTutorialOn => ref InRealm.IsInnTutorialOn;
 
     public UserMissionTable() => _DataList = [];
 
@@ -157,4 +158,11 @@ public class UserMissionTable : TableList<UserMissionData>
         m._UserEnemyList.Add(enemy);
         return m;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<bool> IsInnTutorialOn = static () => false;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -9,6 +9,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -20,7 +21,7 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
     [XmlIgnore] public bool _IsRequest { get; set; }
 
     /// <summary>The lobby's red-dot redraw when the star reward box is full; set by the lobby.</summary>
-    [XmlIgnore] public static Action? OnLobbyRedDots;
+    [XmlIgnore] public static ref Action? OnLobbyRedDots => ref InRealm.OnLobbyRedDots;
 
     public UserNPCStarRewardTable() => _DataList = [];
 
@@ -97,4 +98,11 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
         _last_reward_time_tick > 0 && PlayerSession._DateTime >= UserRefreshTimeData.ToDate(_last_reward_time_tick).AddSeconds(ReloadSeconds);
 
     void NPCStartRewardRefreshCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback) => OnLobbyRedDots?.Invoke();
+
+    sealed partial class RealmState
+    {
+        public Action? OnLobbyRedDots;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -9,6 +9,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -18,7 +19,7 @@ public class UserPresetData : TableData
     public const int skill_max = 10;
 
     /// <summary>The number of spells a deck takes into battle.</summary>
-    public static int _skill_equip_max = 3;
+    public static ref int _skill_equip_max => ref InRealm._skill_equip_max;
 
     public static int MonsterMax => monster_max;
 
@@ -136,4 +137,11 @@ public class UserPresetData : TableData
             sb.Append(stringx.Format(" index {0} id {1} ", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), slots![i].ToString(System.Globalization.CultureInfo.InvariantCulture)));
         return sb.ToString();
     }
+
+    sealed partial class RealmState
+    {
+        public int _skill_equip_max = 3;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

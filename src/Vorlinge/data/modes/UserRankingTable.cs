@@ -5,16 +5,17 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
 public class UserRankingTable
 {
     /// <summary>Ranks below this are shown as numbers, at or above it as a share of the season's entries.</summary>
-    public static long _NumRankingLimit = 10000;
+    public static ref long _NumRankingLimit => ref InRealm._NumRankingLimit;
 
     /// <summary>The highest rank that counts as a top rank.</summary>
-    public static long _ShowTopLimit = 1000;
+    public static ref long _ShowTopLimit => ref InRealm._ShowTopLimit;
 
     /// <summary>The text of "no guild" where a guild name goes.</summary>
     public const long NoGuildTextId = 11001;
@@ -171,4 +172,12 @@ public class UserRankingTable
         long up = rank - 1 - (rank - 1) % 100 + 100;
         return Math.Min(up, _ShowTopLimit).ToStringX();
     }
+
+    sealed partial class RealmState
+    {
+        public long _NumRankingLimit = 10000;
+        public long _ShowTopLimit = 1000;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

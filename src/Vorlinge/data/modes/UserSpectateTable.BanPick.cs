@@ -7,6 +7,7 @@ using msg;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -16,19 +17,19 @@ public partial class UserSpectateTable
     static UserBanPickData? BanPickRecord => PlayerSession._UserTable?._UserBanPickData;
 
     /// <summary>The current contest room's spectating delay in battle frames; none without a room.</summary>
-    public static Func<int?> _CurrentRoomDelayFrames = static () => null;
+    public static ref Func<int?> _CurrentRoomDelayFrames => ref InRealm._CurrentRoomDelayFrames;
 
     /// <summary>The prepared match whose decks the draft completes.</summary>
-    public static Func<ArenaReadyTable?> _ReadyTable = static () => null;
+    public static ref Func<ArenaReadyTable?> _ReadyTable => ref InRealm._ReadyTable;
 
     /// <summary>Rebuilds a side's deck from the relay's final draft deck on top of its edit-start deck.</summary>
-    public static Action<UserDeckData, BattleDeckTable, DeckInfo?>? _DeckChange;
+    public static ref Action<UserDeckData, BattleDeckTable, DeckInfo?>? _DeckChange => ref InRealm._DeckChange;
 
     /// <summary>The match mode's battle type (tier 0) of the watched match.</summary>
-    public static Func<BATTLE_TYPE> _MatchBattleType = static () => BATTLE_TYPE.NONE;
+    public static ref Func<BATTLE_TYPE> _MatchBattleType => ref InRealm._MatchBattleType;
 
     /// <summary>Opens the draft view (as master when true); the draft page plugs in here.</summary>
-    public static Action<bool>? _OnOpenDraftPage;
+    public static ref Action<bool>? _OnOpenDraftPage => ref InRealm._OnOpenDraftPage;
 
     const BAN_PICK_STATE_STEP Scheduled = BAN_PICK_STATE_STEP.READY;
 
@@ -148,4 +149,15 @@ public partial class UserSpectateTable
         }
         _OnOpenDraftPage?.Invoke(isMaster);
     }
+
+    sealed partial class RealmState
+    {
+        public Func<int?> _CurrentRoomDelayFrames = static () => null;
+        public Func<ArenaReadyTable?> _ReadyTable = static () => null;
+        public Action<UserDeckData, BattleDeckTable, DeckInfo?>? _DeckChange;
+        public Func<BATTLE_TYPE> _MatchBattleType = static () => BATTLE_TYPE.NONE;
+        public Action<bool>? _OnOpenDraftPage;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

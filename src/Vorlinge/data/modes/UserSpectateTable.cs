@@ -3,6 +3,7 @@
 // of the draft before a tournament match.
 using msg;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -28,7 +29,7 @@ public partial class UserSpectateTable : DataRecord
     public readonly Dictionary<int, List<SpectateEmotion>> _emosion_dic = [];
 
     /// <summary>Length of the draft's start animation in seconds, shared by every record.</summary>
-    public static int _spectate_mode_banpick_ani_end_time = 1;
+    public static ref int _spectate_mode_banpick_ani_end_time => ref InRealm._spectate_mode_banpick_ani_end_time;
 
     public int _receive_final_frame { get; set; }
 
@@ -163,4 +164,9 @@ public partial class UserSpectateTable : DataRecord
     public List<SpectateEmotion>? GetUserArenaEmotionList(int frame) => _emosion_dic.GetValueOrDefault(frame);
 
     public static DateTime GetDateTime(long time) => DateTime.UnixEpoch.AddMilliseconds(time);
+
+    sealed partial class RealmState
+    {
+        public int _spectate_mode_banpick_ani_end_time = 1;
+    }
 }

@@ -7,6 +7,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -18,7 +19,7 @@ public class UserWantedTable : DataRecord
     [XmlIgnore] public int _before_honorcoin { get; set; }
 
     /// <summary>The red-dot list refresh that the red-dot timer runs; set by the server API.</summary>
-    [XmlIgnore] public static RefreshCallback? RedDotListRefresh;
+    [XmlIgnore] public static ref RefreshCallback? RedDotListRefresh => ref InRealm.RedDotListRefresh;
 
     readonly List<WantedDeckData> _SortedWantedList = [];
     readonly List<WantedDeckData> _WaitedWantedList = [];
@@ -108,4 +109,11 @@ public class UserWantedTable : DataRecord
     /// <summary>The time left until the end on the registered slot timer; the smallest span without it.</summary>
     public TimeSpan GetNextTime(DateTime endTime) =>
         PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WANTED_SLOT)?._UserRefreshTimeData?.GetRemainTime(endTime) ?? TimeSpan.MinValue;
+
+    sealed partial class RealmState
+    {
+        public RefreshCallback? RedDotListRefresh;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

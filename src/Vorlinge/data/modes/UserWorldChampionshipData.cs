@@ -7,6 +7,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -24,7 +25,7 @@ public class UserWorldChampionshipData : TableData
     [XmlIgnore] public bool _IsRequest;
 
     /// <summary>Whether the spectating TV's championship view is on; off until the results screens say otherwise.</summary>
-    [XmlIgnore] public static Func<bool> IsViewState = static () => false;
+    [XmlIgnore] public static ref Func<bool> IsViewState => ref InRealm.IsViewState;
 
     protected override void Fields(jSerializer s)
     {
@@ -186,4 +187,11 @@ public class UserWorldChampionshipData : TableData
         front.AddRange(back);
         return front;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<bool> IsViewState = static () => false;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

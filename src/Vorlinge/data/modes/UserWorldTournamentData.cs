@@ -8,6 +8,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 
@@ -238,7 +239,7 @@ public class UserWorldTournamentData : TableData
     }
 
     /// <summary>The lobby map's red-dot redraw while the lobby is open; set by the lobby.</summary>
-    [XmlIgnore] public static Action? OnLobbyRedDots;
+    [XmlIgnore] public static ref Action? OnLobbyRedDots => ref InRealm.OnLobbyRedDots;
 
     public bool IsRankingRefresh() => _UserWorldTournamentRanking?.IsRankingRefresh() ?? true;
 
@@ -274,4 +275,11 @@ public class UserWorldTournamentData : TableData
     }
 
     public string GetEnterGrade() => stringx.Format(ModeTexts.Get(11982), GetEnterGradeName());
+
+    sealed partial class RealmState
+    {
+        public Action? OnLobbyRedDots;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -3,6 +3,7 @@
 // runs it belonged to. The shaper itself is pluggable; this build has none for Arabic and uses
 // the identity, so the conversion keeps every text readable and its mark-up intact.
 using System.Text;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -48,14 +49,14 @@ public static partial class ArabicConverter
     /// <summary>Stand-ins of placeholders 0 to 19: the parenthesised small letters a to t.</summary>
     public static readonly char[] _ConvertArray = Enumerable.Range(0x249C, 20).Select(c => (char)c).ToArray();
 
-    private static readonly StringBuilder _ConvertTextList = new();
-    private static readonly List<ConvertData> _ConvertClassList = [];
+    private static StringBuilder _ConvertTextList => InRealm._ConvertTextList;
+    private static List<ConvertData> _ConvertClassList => InRealm._ConvertClassList;
 
     /// <summary>
     /// The platform's Arabic shaper (joined letter forms, right-to-left order; diacritics and Hindu
     /// numerals off). None is available to this build, so it is the identity.
     /// </summary>
-    public static Func<string, string> Shaper { get; set; } = static text => text;
+    public static Func<string, string> Shaper { get => InRealm.Shaper; set => InRealm.Shaper = value; }
 
     /// <summary>True while the shaper is the identity (no Arabic shaping library).</summary>
     public static bool IsIdentityShaper => Shaper(IdentityProbe) == IdentityProbe;
@@ -248,4 +249,13 @@ public static partial class ArabicConverter
                 _ConvertTextList.Append(chars[i]);
         return _ConvertTextList.ToString();
     }
+
+    sealed partial class RealmState
+    {
+        public StringBuilder _ConvertTextList = new();
+        public List<ConvertData> _ConvertClassList = [];
+        public Func<string, string> Shaper = static text => text;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -7,6 +7,7 @@ using Vorlinge.App.Text;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -19,7 +20,7 @@ public partial class OpenContentsData
     public const int NoRequirementText = 11739;
 
     /// <summary>The tutorial progress a rule depends on; the player's own unless a caller sets another.</summary>
-    public static Func<long, UserTutorialData?> TutorialRow { get; set; } = static id => PlayerSession._UserTable?._UserTutorialTable?.Find(id);
+    public static Func<long, UserTutorialData?> TutorialRow { get => InRealm.TutorialRow; set => InRealm.TutorialRow = value; }
 
     private static string Text(int id, string value) => stringx.Format(StringManager.GetStringTable(id), value);
 
@@ -59,4 +60,11 @@ public partial class OpenContentsData
             return Text(NeedGradeText, GradeName(_needArenaGrade));
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Func<long, UserTutorialData?> TutorialRow = static id => PlayerSession._UserTable?._UserTutorialTable?.Find(id);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

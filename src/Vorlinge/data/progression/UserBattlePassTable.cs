@@ -6,6 +6,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -18,7 +19,7 @@ public class UserBattlePassTable : DataRecord
     public UserBattlePassMissionTable? _PassMission = new();
 
     /// <summary>The player's reward set (the arena state's); set by the arena replies.</summary>
-    public static Func<int> RewardSetSource { get; set; } = static () => PlayerSession._UserTable?._UserArenaData?._rewardSet ?? 0;
+    public static Func<int> RewardSetSource { get => InRealm.RewardSetSource; set => InRealm.RewardSetSource = value; }
 
     protected override void Fields(jSerializer s)
     {
@@ -110,4 +111,11 @@ public class UserBattlePassTable : DataRecord
     }
 
     public bool GetMainLobbyNoti() => GetRewardNoti() || GetMissionNoti() || _IsReset;
+
+    sealed partial class RealmState
+    {
+        public Func<int> RewardSetSource = static () => PlayerSession._UserTable?._UserArenaData?._rewardSet ?? 0;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

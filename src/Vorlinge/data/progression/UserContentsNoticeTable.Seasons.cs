@@ -9,6 +9,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -17,7 +18,7 @@ public partial class UserContentsNoticeTable
     private static readonly MOD_TYPE[] AnnouncedModes = [MOD_TYPE.ARENA_BARRIER, MOD_TYPE.WORLD_TOURNAMENT, MOD_TYPE.COOP_BATTLE];
 
     /// <summary>The server-synchronised now the windows are judged against.</summary>
-    public static Func<DateTime> Now { get; set; } = static () => PlayerSession._DateTime;
+    public static Func<DateTime> Now { get => InRealm.Now; set => InRealm.Now = value; }
 
     [XmlIgnore] public BarrierSeasonInfo? _BarrierSeasonInfo;
     [XmlIgnore] public UserWorldTournamentSeason? _UserWorldTournamentSeason;
@@ -124,4 +125,11 @@ public partial class UserContentsNoticeTable
         }
         DeviceState.SaveUserSetup();
     }
+
+    sealed partial class RealmState
+    {
+        public Func<DateTime> Now = static () => PlayerSession._DateTime;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

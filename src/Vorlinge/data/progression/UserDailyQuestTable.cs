@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -22,10 +23,10 @@ public class UserDailyQuestTable : TableList<UserDailyQuestData>
     [XmlIgnore] public UserRefreshTimeTable? _TimerTable;
 
     /// <summary>Sends the new day's quest request; the request layer plugs itself in at start-up.</summary>
-    public static Action SendResetPacket { get; set; } = static () => { };
+    public static Action SendResetPacket { get => InRealm.SendResetPacket; set => InRealm.SendResetPacket = value; }
 
     /// <summary>Tells an open quest page that the day's quests were refreshed.</summary>
-    public static Action OnDailyQuestsRefreshed { get; set; } = static () => { };
+    public static Action OnDailyQuestsRefreshed { get => InRealm.OnDailyQuestsRefreshed; set => InRealm.OnDailyQuestsRefreshed = value; }
 
     public UserDailyQuestTable() => _DataList = [];
 
@@ -171,4 +172,12 @@ public class UserDailyQuestTable : TableList<UserDailyQuestData>
         OnDailyQuestsRefreshed();
         ResetTimer(false, false);
     }
+
+    sealed partial class RealmState
+    {
+        public Action SendResetPacket = static () => { };
+        public Action OnDailyQuestsRefreshed = static () => { };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

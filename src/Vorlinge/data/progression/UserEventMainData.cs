@@ -5,6 +5,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -53,8 +54,7 @@ public class UserEventMainData : TableData
     [XmlIgnore] public EventTitleString _title { get; set; } = new();
 
     /// <summary>Whether the campaign's hard (1) or hell (2) mode is open; the campaign progress answers.</summary>
-    public static Func<int, bool> CampaignModeOpen { get; set; } = static mode =>
-        PlayerSession._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
+    public static Func<int, bool> CampaignModeOpen { get => InRealm.CampaignModeOpen; set => InRealm.CampaignModeOpen = value; }
 
     protected override void Fields(jSerializer s)
     {
@@ -120,4 +120,12 @@ public class UserEventMainData : TableData
     };
 
     public static int GetEventThemeNameID(int theme) => theme == 0 ? 0 : theme + EVENT_THEME_START_NAME_ID;
+
+    sealed partial class RealmState
+    {
+        public Func<int, bool> CampaignModeOpen = static mode =>
+        PlayerSession._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

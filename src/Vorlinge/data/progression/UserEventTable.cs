@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -105,7 +106,7 @@ public class UserEventTable : TableList<UserEventData>
     public void Reset_EventNotice() => _ShowNoticeDic.Clear();
 
     /// <summary>Opens the event notice popup with the pending mission; the event pages plug in here.</summary>
-    public static Action<UserEventSubData> OpenEventNotice { get; set; } = static _ => { };
+    public static Action<UserEventSubData> OpenEventNotice { get => InRealm.OpenEventNotice; set => InRealm.OpenEventNotice = value; }
 
     /// <summary>Name ids whose pending notices wait for their own page instead of being dropped.</summary>
     private static readonly int[] KeptNoticeNames = [4, 16, 24, 29, 32];
@@ -151,4 +152,11 @@ public class UserEventTable : TableList<UserEventData>
         ev._event_main!._isNew = true;
         return true;
     }
+
+    sealed partial class RealmState
+    {
+        public Action<UserEventSubData> OpenEventNotice = static _ => { };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -2,6 +2,7 @@
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.App;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -38,10 +39,10 @@ public class UserGameNoticeData : TableData
     public override void CopyFrom(object source) => CopyByFields((source as UserGameNoticeData)!);
 
     /// <summary>The store of the running client (an editor or desktop run sees every notice); the platform layer sets it.</summary>
-    public static Func<MARKET?> ClientMarket { get; set; } = static () => null;
+    public static Func<MARKET?> ClientMarket { get => InRealm.ClientMarket; set => InRealm.ClientMarket = value; }
 
     /// <summary>The client's version, compared number by number with a notice's highest version.</summary>
-    public static Func<string> ClientVersion { get; set; } = static () => App.GlobalManager._ClientAppVersion;
+    public static Func<string> ClientVersion { get => InRealm.ClientVersion; set => InRealm.ClientVersion = value; }
 
     public bool IsDateAvailable()
     {
@@ -88,4 +89,12 @@ public class UserGameNoticeData : TableData
             return now < _start_date ? _start_date : now < _end_date ? _end_date : 0;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Func<MARKET?> ClientMarket = static () => null;
+        public Func<string> ClientVersion = static () => App.GlobalManager._ClientAppVersion;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -13,7 +14,7 @@ public partial class UserSetupTable
     public static readonly long[] CurrencyNoticeTabs = [18, 37, 40];
 
     /// <summary>The special shop's refresh when its weekly or daily mark comes due; the request layer plugs in here.</summary>
-    public static RefreshCallback? OnSpecialShopRefresh { get; set; }
+    public static RefreshCallback? OnSpecialShopRefresh { get => InRealm.OnSpecialShopRefresh; set => InRealm.OnSpecialShopRefresh = value; }
 
     private static UserShopTable? Shop => PlayerSession._UserTable?._UserShopTable;
 
@@ -188,4 +189,11 @@ public partial class UserSetupTable
         }
         _DiceEventSlotList.Clear();
     }
+
+    sealed partial class RealmState
+    {
+        public RefreshCallback? OnSpecialShopRefresh;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -14,7 +15,7 @@ public class UserSummonerAcademyTable : TableList<UserSummonerAcademyData>
     [XmlIgnore] public bool _IsRequest { get; set; }
 
     /// <summary>Called after sub-quest updates so an open lobby can redraw its academy banner.</summary>
-    public static Action? SubsUpdated { get; set; }
+    public static Action? SubsUpdated { get => InRealm.SubsUpdated; set => InRealm.SubsUpdated = value; }
 
     public UserSummonerAcademyTable() => _DataList = [];
 
@@ -114,4 +115,11 @@ public class UserSummonerAcademyTable : TableList<UserSummonerAcademyData>
         if (JsonRead.Long(o, "condition_value") is long target) sub._condition_value = (int)target;
         if (JsonRead.Long(o, "state") is long state) sub._state = (SUMMONER_ACADEMEY_STATE)state;
     }
+
+    sealed partial class RealmState
+    {
+        public Action? SubsUpdated;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

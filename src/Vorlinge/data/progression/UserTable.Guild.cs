@@ -2,13 +2,14 @@
 using Vorlinge.App;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
 public partial class UserTable
 {
     /// <summary>Redraws the lobby's red-dot badges and guild-battle button when the lobby page is open.</summary>
-    public static Action OnGuildReset { get; set; } = static () => { };
+    public static Action OnGuildReset { get => InRealm.OnGuildReset; set => InRealm.OnGuildReset = value; }
 
     public void Reset_Guild()
     {
@@ -32,4 +33,11 @@ public partial class UserTable
         if (_UserInfoTable != null)
             _UserInfoTable._is_guild_attendance = true;
     }
+
+    sealed partial class RealmState
+    {
+        public Action OnGuildReset = static () => { };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

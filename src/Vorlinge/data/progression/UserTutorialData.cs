@@ -3,6 +3,7 @@ using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -48,7 +49,7 @@ public class UserTutorialData : TableData
     }
 
     /// <summary>Ends the tutorial once its script is done and the server has recorded it; the engine plugs in here.</summary>
-    public static Action<UserTutorialData> OnFinish { get; set; } = static t => t._CurrentState = TUTORIAL_STATE.FINISH;
+    public static Action<UserTutorialData> OnFinish { get => InRealm.OnFinish; set => InRealm.OnFinish = value; }
 
     public void NextAction()
     {
@@ -72,4 +73,11 @@ public class UserTutorialData : TableData
     }
 
     public void SubReset() => _UserTutorialFlowTable.SubReset();
+
+    sealed partial class RealmState
+    {
+        public Action<UserTutorialData> OnFinish = static t => t._CurrentState = TUTORIAL_STATE.FINISH;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

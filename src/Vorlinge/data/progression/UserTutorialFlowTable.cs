@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 
@@ -18,7 +19,7 @@ public class UserTutorialFlowTable : DataRecord
     private TutorialFlowData? _flow;
 
     /// <summary>Performs the current action of a running step; the tutorial engine plugs in here.</summary>
-    [XmlIgnore] public static Action<UserTutorialFlowTable> TutorialAction { get; set; } = static _ => { };
+    [XmlIgnore] public static Action<UserTutorialFlowTable> TutorialAction { get => InRealm.TutorialAction; set => InRealm.TutorialAction = value; }
 
     protected override void Fields(jSerializer s)
     {
@@ -122,4 +123,11 @@ public class UserTutorialFlowTable : DataRecord
     }
 
     public TutorialFlowExecutionData? StartExecutionData() => _TutorialFlowData is { TotalStep: > 0 } ? _TutorialFlowGroupData?._ExcuteCondition : null;
+
+    sealed partial class RealmState
+    {
+        public Action<UserTutorialFlowTable> TutorialAction = static _ => { };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

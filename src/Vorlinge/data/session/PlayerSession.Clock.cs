@@ -1,19 +1,20 @@
 // The server-synchronised clock: anchored on the first server time of a session and then
 // advanced by the application's own real-time counter, so a wrong device clock never moves it.
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 
 public partial class PlayerSession
 {
-    static DateTime s_LoginDateTime = DateTime.MinValue;
+    static ref DateTime s_LoginDateTime => ref InRealm.s_LoginDateTime;
 
     /// <summary>The application's real time since start at the anchor.</summary>
-    public static float _realtimeSinceStartupSeconds;
+    public static ref float _realtimeSinceStartupSeconds => ref InRealm._realtimeSinceStartupSeconds;
 
     // The anchor is its own flag: a server time that arrives before the first frame (real time
     // still 0) must anchor the clock too, and later server times must not move it.
-    static bool s_IsAnchored;
+    static ref bool s_IsAnchored => ref InRealm.s_IsAnchored;
 
     /// <summary>
     /// The server-synchronised now; the device's local time until a server time has arrived.
@@ -65,4 +66,13 @@ public partial class PlayerSession
             return DateTime.MaxValue;
         return new DateTime(date.Ticks + (long)offset, date.Kind);
     }
+
+    sealed partial class RealmState
+    {
+        public DateTime s_LoginDateTime = DateTime.MinValue;
+        public float _realtimeSinceStartupSeconds;
+        public bool s_IsAnchored;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,23 +1,24 @@
 // The five deck slots a battle is built from and the deck list in load order: player decks
 // first by account id, then the other decks in slot order. The battle walks the list in this order.
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 
 public partial class PlayerSession
 {
-    public static IBattleDeck? _atk_table { get; set; }
+    public static IBattleDeck? _atk_table { get => InRealm._atk_table; set => InRealm._atk_table = value; }
 
-    public static IBattleDeck? _def_table { get; set; }
+    public static IBattleDeck? _def_table { get => InRealm._def_table; set => InRealm._def_table = value; }
 
-    public static IBattleDeck? _com_table { get; set; }
+    public static IBattleDeck? _com_table { get => InRealm._com_table; set => InRealm._com_table = value; }
 
-    public static IBattleDeck? _atk2_table { get; set; }
+    public static IBattleDeck? _atk2_table { get => InRealm._atk2_table; set => InRealm._atk2_table = value; }
 
-    public static IBattleDeck? _def2_table { get; set; }
+    public static IBattleDeck? _def2_table { get => InRealm._def2_table; set => InRealm._def2_table = value; }
 
     /// <summary>The decks of the battle being loaded, in load order; rebuilt by <see cref="OnDeckList"/>.</summary>
-    public static List<IBattleDeck> _DeckList { get; } = [];
+    public static List<IBattleDeck> _DeckList { get => InRealm._DeckList; }
 
     public static void OnDeckClear()
     {
@@ -66,5 +67,15 @@ public partial class PlayerSession
             }
         }
         list.Add(deck);
+    }
+
+    sealed partial class RealmState
+    {
+        public IBattleDeck? _atk_table;
+        public IBattleDeck? _def_table;
+        public IBattleDeck? _com_table;
+        public IBattleDeck? _atk2_table;
+        public IBattleDeck? _def2_table;
+        public List<IBattleDeck> _DeckList = [];
     }
 }

@@ -1,13 +1,14 @@
 // The weekly reset of the guild members' assist points at 00:00 of Monday on the server clock,
 // armed when the login chain completes and re-armed by its own callback.
 using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 
 public partial class PlayerSession
 {
     /// <summary>The guild side of the reset (members' points, the guild page); runs after the timer is re-armed.</summary>
-    public static Action? OnGuildAssistPointReset { get; set; }
+    public static Action? OnGuildAssistPointReset { get => InRealm.OnGuildAssistPointReset; set => InRealm.OnGuildAssistPointReset = value; }
 
     /// <summary>00:00 of the Monday after <paramref name="now"/>; a Monday itself counts forward a whole week. The fraction of the second stays.</summary>
     public static DateTime GetGuildAssistPointResetTime(DateTime now)
@@ -29,5 +30,10 @@ public partial class PlayerSession
     {
         SettingGuildAssistPointReset();
         OnGuildAssistPointReset?.Invoke();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? OnGuildAssistPointReset;
     }
 }

@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 
@@ -36,7 +37,7 @@ public partial class PlayerSession
     }
 
     /// <summary>An unfinished rune reappraisal the lobby offers to finish.</summary>
-    public static JsonObject? _RestoreRuneJson { get; set; }
+    public static JsonObject? _RestoreRuneJson { get => InRealm._RestoreRuneJson; set => InRealm._RestoreRuneJson = value; }
 
     /// <summary>The end ticks of each in-game buff of the session.</summary>
     public static IReadOnlyDictionary<INGAME_BUFF_TYPE, long> _IngameBuffs =>
@@ -48,5 +49,10 @@ public partial class PlayerSession
     {
         if (Session is { } s)
             s.m_IngameBuffs[type] = endTicks;
+    }
+
+    sealed partial class RealmState
+    {
+        public JsonObject? _RestoreRuneJson;
     }
 }

@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 
@@ -21,7 +22,7 @@ public partial class GoodWillContestTable
     public int _spectate_server_port;
 
     /// <summary>Leaves the contest chat party when the player leaves a room; the chat client plugs itself in.</summary>
-    public static Action? LeaveContestChatParty { get; set; }
+    public static Action? LeaveContestChatParty { get => InRealm.LeaveContestChatParty; set => InRealm.LeaveContestChatParty = value; }
 
     public bool _hasOwnContest => _my_gwcd != null;
 
@@ -112,4 +113,11 @@ public partial class GoodWillContestTable
         if (i >= 0)
             _DataList.RemoveAt(i);
     }
+
+    sealed partial class RealmState
+    {
+        public Action? LeaveContestChatParty;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

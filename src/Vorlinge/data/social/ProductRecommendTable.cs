@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 
@@ -13,7 +14,7 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
     public static readonly int[] ManaSpecialPackages = [10250, 10251, 10252];
 
     /// <summary>Whether the platform account places the player in Japan; the platform layer answers.</summary>
-    public static Func<bool> IsJapanIP { get; set; } = static () => PlatformSdk.KARVManager.Instance?.IsJapanIP() ?? false;
+    public static Func<bool> IsJapanIP { get => InRealm.IsJapanIP; set => InRealm.IsJapanIP = value; }
 
     [XmlIgnore] public Dictionary<int, ProductRecommendData> _DataDic = [];
 
@@ -77,4 +78,11 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
         }
         return fallback;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<bool> IsJapanIP = static () => PlatformSdk.KARVManager.Instance?.IsJapanIP() ?? false;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

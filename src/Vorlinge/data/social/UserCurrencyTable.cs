@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 
@@ -13,7 +14,7 @@ public partial class UserCurrencyTable : TableList<UserCurrencyData>
     public bool _IsRequest;
 
     /// <summary>Opens the not-enough-currency page (attach, currency, shop, callback) when a price cannot be paid.</summary>
-    public static Action<bool, CURRENCY_TYPE, int, Action?> OpenCurrencyProcess { get; set; } = static (_, _, _, _) => { };
+    public static Action<bool, CURRENCY_TYPE, int, Action?> OpenCurrencyProcess { get => InRealm.OpenCurrencyProcess; set => InRealm.OpenCurrencyProcess = value; }
 
     public UserCurrencyTable() => _DataList = [];
 
@@ -84,4 +85,11 @@ public partial class UserCurrencyTable : TableList<UserCurrencyData>
     }
 
     private void NewCount(CURRENCY_TYPE type, long count) => Add(new UserCurrencyData(type, count));
+
+    sealed partial class RealmState
+    {
+        public Action<bool, CURRENCY_TYPE, int, Action?> OpenCurrencyProcess = static (_, _, _, _) => { };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

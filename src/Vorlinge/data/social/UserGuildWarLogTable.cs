@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 
@@ -18,7 +19,7 @@ public class UserGuildWarLogTable : TableList<UserGuildWarLogData>
     [XmlIgnore] public bool _IsRequest { get; set; }
 
     /// <summary>Refreshes the lobby's guild-battle button and red dots after a fill; installed by the lobby.</summary>
-    public static Action? _OnFlushLobby;
+    public static ref Action? _OnFlushLobby => ref InRealm._OnFlushLobby;
 
     public UserGuildWarLogTable()
     {
@@ -92,4 +93,11 @@ public class UserGuildWarLogTable : TableList<UserGuildWarLogData>
         _DataList!.SortX(GetSeasonIdSort);
         _OnFlushLobby?.Invoke();
     }
+
+    sealed partial class RealmState
+    {
+        public Action? _OnFlushLobby;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -6,6 +6,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 
@@ -26,12 +27,12 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
     [XmlIgnore] public bool _IsRequest { get; set; }
 
     /// <summary>The enemy base of a guild-war battle interrupted before login.</summary>
-    public static int _Reconnect_BaseId { get; set; }
+    public static int _Reconnect_BaseId { get => InRealm._Reconnect_BaseId; set => InRealm._Reconnect_BaseId = value; }
 
     /// <summary>The map side and base the guild battle page remembers (1 own side, 2 enemy side).</summary>
-    public static int _LastGuildWarMapType { get; set; }
+    public static int _LastGuildWarMapType { get => InRealm._LastGuildWarMapType; set => InRealm._LastGuildWarMapType = value; }
 
-    public static int _LastGuildWarBaseIndex { get; set; }
+    public static int _LastGuildWarBaseIndex { get => InRealm._LastGuildWarBaseIndex; set => InRealm._LastGuildWarBaseIndex = value; }
 
     public UserGuildWarTable()
     {
@@ -209,4 +210,13 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
     }
 
     private static bool Seen(long seasonId, int type) => DeviceState._UserSetupTable?._GuildBattleUserData?.IsData(seasonId, type) ?? false;
+
+    sealed partial class RealmState
+    {
+        public int _Reconnect_BaseId;
+        public int _LastGuildWarMapType;
+        public int _LastGuildWarBaseIndex;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

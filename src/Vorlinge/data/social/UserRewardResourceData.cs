@@ -7,6 +7,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 
@@ -31,11 +32,7 @@ public class UserRewardResourceData
     /// The reveal pages this client has. The scrolling popup's page is not part of it yet, so its
     /// rewards show in the grid popup; the summon reveals belong to the summon screens.
     /// </summary>
-    static readonly Dictionary<string, Type> RevealPages = new(StringComparer.Ordinal)
-    {
-        ["UICommon_RewardPopup"] = typeof(UICommon_RewardPopup),
-        ["UICommon_RewardPopupScroll"] = typeof(UICommon_RewardPopup),
-    };
+    static Dictionary<string, Type> RevealPages => InRealm.RevealPages;
 
     static bool IsNoAttachPageOpen() => NoAttachPages.Any(static name => UiManager.FindPage(name) != null);
 
@@ -161,4 +158,15 @@ public class UserRewardResourceData
         OpenPage(r.page, r.attach, r.args);
         return r.page;
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Type> RevealPages = new(StringComparer.Ordinal)
+    {
+        ["UICommon_RewardPopup"] = typeof(UICommon_RewardPopup),
+        ["UICommon_RewardPopupScroll"] = typeof(UICommon_RewardPopup),
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

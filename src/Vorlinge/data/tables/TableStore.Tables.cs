@@ -3,12 +3,13 @@
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Tables;
 
 public partial class TableStore
 {
-    private static readonly Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
+    private static Dictionary<LANGUAGE_TYPE, string> StringTablePaths => InRealm.StringTablePaths;
 
     /// <summary>The language whose string file the kept string table was read from.</summary>
     private LANGUAGE_TYPE? _stringTableLanguage;
@@ -136,4 +137,11 @@ public partial class TableStore
             return table;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

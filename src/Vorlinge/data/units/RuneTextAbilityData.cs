@@ -4,13 +4,14 @@ using System.Text;
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Units;
 
 public class RuneTextAbilityData : TableData
 {
     /// <summary>Shared by every call on the main thread; the text operations are not re-entrant.</summary>
-    private static readonly StringBuilder s_builder = new();
+    private static StringBuilder s_builder => InRealm.s_builder;
 
     public STAT_TYPE _type;
     public string _statName = "";
@@ -51,4 +52,11 @@ public class RuneTextAbilityData : TableData
         }
         return s_builder.ToString();
     }
+
+    sealed partial class RealmState
+    {
+        public StringBuilder s_builder = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

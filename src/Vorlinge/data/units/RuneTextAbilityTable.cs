@@ -3,13 +3,14 @@ using System.Text;
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Units;
 
 public class RuneTextAbilityTable : TableList<RuneTextAbilityData>
 {
     /// <summary>Shared by every call on the main thread; apart from the row's own builder, so the two never clash.</summary>
-    private static readonly StringBuilder s_builder = new();
+    private static StringBuilder s_builder => InRealm.s_builder;
 
     [XmlIgnore]
     public Dictionary<STAT_TYPE, RuneTextAbilityData> _DataDic = [];
@@ -46,4 +47,11 @@ public class RuneTextAbilityTable : TableList<RuneTextAbilityData>
         s_builder.Append(row.ToStringX(value, plus, RUNE_TEXT_TYPE.ALL));
         return s_builder.ToString();
     }
+
+    sealed partial class RealmState
+    {
+        public StringBuilder s_builder = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

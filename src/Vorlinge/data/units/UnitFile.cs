@@ -1,6 +1,7 @@
 // One unit's action file with a cursor on it: the current depth and the current action. Every
 // battle unit, summoner, spell effect and viewer model gets its own, holding its own tree.
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Units;
 
@@ -13,7 +14,7 @@ public sealed class UnitFile
     /// Reads the unit data at a unit file path (converted form first, then the XML form); none when
     /// neither exists. Tools and tests may put their own reader in its place.
     /// </summary>
-    public static Func<string, UnitData?> LoadUnitData = ResourceManager.LoadXml<UnitData>;
+    public static ref Func<string, UnitData?> LoadUnitData => ref InRealm.LoadUnitData;
 
     private UnitData? __UnitData;
     private int __DepthIndex;
@@ -214,4 +215,11 @@ public sealed class UnitFile
         }
         return -1;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<string, UnitData?> LoadUnitData = ResourceManager.LoadXml<UnitData>;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

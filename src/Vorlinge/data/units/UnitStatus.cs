@@ -64,7 +64,7 @@ public partial class UnitStatus
     public bool _deepSleep;
     public bool _deepFreeze;
     public bool _hitCritical;
-    static List<ABILITY_TYPE>? __ccList;
+    static ref List<ABILITY_TYPE>? __ccList => ref InRealm.__ccList;
     public readonly Dictionary<int, SkillAbilityData> _CopyBuffNameDic = [];
 
     public UnitStatus() => Init();
@@ -199,4 +199,11 @@ public partial class UnitStatus
     }
 
     static bool IsLive(SkillAbilityData? sad) => sad != null && sad._State != ABILITY_STATE.REMOVE;
+
+    sealed partial class RealmState
+    {
+        public List<ABILITY_TYPE>? __ccList;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

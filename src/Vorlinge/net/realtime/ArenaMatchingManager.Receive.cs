@@ -9,27 +9,14 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
 public partial class ArenaMatchingManager
 {
     // The start request the game server gets for a completed match, by battle mode.
-    static readonly Dictionary<Mode, string> StartCommands = new()
-    {
-        [Mode.REGULAR] = "ArenaStart",
-        [Mode.BARRIER] = "BarrierStart",
-        [Mode.TEAM2VS2] = "Team2vs2Start",
-        [Mode.BRAWL] = "BrawlStart",
-        [Mode.NORMAL] = "NormalStart",
-        [Mode.GRAND] = "GrandStart",
-        [Mode.WORLD_TOURNAMENT] = "WorldTournamentStart",
-        [Mode.BLOODY_FIGHT] = "BloodyFightStart",
-        [Mode.SPELL_FIGHT] = "SpellFightStart",
-        [Mode.MIRROR_FIGHT] = "MirrorFightStart",
-        [Mode.COOP] = "CoopStart",
-        [Mode.WORLD_CHAMPIONSHIP] = "WorldChampionshipStart",
-    };
+    static Dictionary<Mode, string> StartCommands => InRealm.StartCommands;
 
     /// <summary>The error state of a refused registration (or login) by its code; CONNECT_ERROR for the rest.</summary>
     public static MatchErrorState ErrorStateOf(ErrorCode code) => code switch
@@ -287,4 +274,25 @@ public partial class ArenaMatchingManager
         if (Host.IsSearchScreenOpen)
             Host.MatchCancelComplete();
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<Mode, string> StartCommands = new()
+    {
+        [Mode.REGULAR] = "ArenaStart",
+        [Mode.BARRIER] = "BarrierStart",
+        [Mode.TEAM2VS2] = "Team2vs2Start",
+        [Mode.BRAWL] = "BrawlStart",
+        [Mode.NORMAL] = "NormalStart",
+        [Mode.GRAND] = "GrandStart",
+        [Mode.WORLD_TOURNAMENT] = "WorldTournamentStart",
+        [Mode.BLOODY_FIGHT] = "BloodyFightStart",
+        [Mode.SPELL_FIGHT] = "SpellFightStart",
+        [Mode.MIRROR_FIGHT] = "MirrorFightStart",
+        [Mode.COOP] = "CoopStart",
+        [Mode.WORLD_CHAMPIONSHIP] = "WorldChampionshipStart",
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -24,9 +25,9 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     const float ProbeWaitTimes = 30f;
     const float CancelWaitTimes = 10f;
 
-    static string _serverURL = "";
-    static int _port;
-    static float _reconnectTimes;
+    static ref string _serverURL => ref InRealm._serverURL;
+    static ref int _port => ref InRealm._port;
+    static ref float _reconnectTimes => ref InRealm._reconnectTimes;
 
     /// <summary>The game server, screens and dialogs this client reaches; logs and refusals until they exist.</summary>
     public IArenaMatchingHost _MatchingHost = new ArenaMatchingHostLog();
@@ -37,12 +38,12 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     static readonly ArenaMatchingHostLog NoClientHost = new();
 
     /// <summary>The pairing of the coming battle and its prepared battle (relay address); the session may hand in its own.</summary>
-    public static ArenaMatchTable _ArenaMatchTable { get; set; } = new();
+    public static ArenaMatchTable _ArenaMatchTable { get => InRealm._ArenaMatchTable; set => InRealm._ArenaMatchTable = value; }
 
-    public static ArenaReadyTable _ArenaReadyTable { get; set; } = new();
+    public static ArenaReadyTable _ArenaReadyTable { get => InRealm._ArenaReadyTable; set => InRealm._ArenaReadyTable = value; }
 
     /// <summary>The probe servers of the last probe run.</summary>
-    public static RTTServerIndicationTable _RTTServerIndicationTable { get; } = new();
+    public static RTTServerIndicationTable _RTTServerIndicationTable { get => InRealm._RTTServerIndicationTable; }
 
     MatchErrorState _errorState;
     FlatBufferBuilder? __FlatBufferBuilder;
@@ -214,4 +215,14 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     public readonly record struct FriendlySetup(long BattleMode, long BarrierID, long CardLevelType, long RuneType, long SkillStoneType);
 
     public readonly record struct ContestSetup(string Code, bool IsQuickBattle, bool HasMatch);
+
+    sealed partial class RealmState
+    {
+        public string _serverURL = "";
+        public int _port;
+        public float _reconnectTimes;
+        public ArenaMatchTable _ArenaMatchTable = new();
+        public ArenaReadyTable _ArenaReadyTable = new();
+        public RTTServerIndicationTable _RTTServerIndicationTable = new();
+    }
 }

@@ -6,6 +6,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -41,7 +42,7 @@ public sealed class RelayPages : IRelayPages
     public void OnRelayReady(bool loggedIn) => RelayReady?.Invoke(loggedIn);
 
     /// <summary>The open matching screen's handler of the relay's login (true) and loading (false) replies.</summary>
-    public static Action<bool>? RelayReady { get; set; }
+    public static Action<bool>? RelayReady { get => InRealm.RelayReady; set => InRealm.RelayReady = value; }
 
     public void ShowSpectateResult(sbyte watchedResult, bool cancel) => RelayPagesAbsent.Instance.ShowSpectateResult(watchedResult, cancel);
 
@@ -69,4 +70,11 @@ public sealed class RelayPages : IRelayPages
         if (SocketManager._isInstance)
             SocketManager._instance!.ShowResultUI();
     }
+
+    sealed partial class RealmState
+    {
+        public Action<bool>? RelayReady;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

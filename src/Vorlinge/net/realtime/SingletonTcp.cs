@@ -3,15 +3,23 @@
 
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
 namespace Vorlinge.Net.Realtime;
 
 public class SingletonTcp<T> : TcpProcess where T : TcpProcess
 {
-    static T? __instance;
+    static ref T? __instance => ref InRealm.__instance;
 
     public static T? _instance => SingletonResolver.Resolve(ref __instance, true);
 
     public static bool _isInstance => SingletonResolver.IsInstance(__instance);
 
     public static void Destroy() => SingletonResolver.Destroy(ref __instance);
+
+    sealed partial class RealmState
+    {
+        public T? __instance;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

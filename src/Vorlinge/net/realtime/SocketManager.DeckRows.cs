@@ -6,16 +6,17 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
     // The work area every conversion reuses; main thread only, one conversion at a time.
-    static readonly UserPresetData _UserPresetData = new();
+    static UserPresetData _UserPresetData => InRealm._UserPresetData;
     static readonly UserMonsterTable _UserMonsterTable = new();
     static readonly UserSkillTable _UserSkillTable = new();
-    static readonly UserRuneTable _UserRuneTable = new();
+    static UserRuneTable _UserRuneTable => InRealm._UserRuneTable;
     static readonly UserPossessiveEffectInfoTable _UserPossessiveEffectInfoTable = new();
 
     /// <summary>Replaces a battle deck's rows and profile with a relay deck; without a relay deck nothing changes.</summary>
@@ -292,4 +293,12 @@ public partial class SocketManager
         deck._grade = me._grade;
         deck._country = me._country;
     }
+
+    sealed partial class RealmState
+    {
+        public UserPresetData _UserPresetData = new();
+        public UserRuneTable _UserRuneTable = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -9,6 +9,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -22,10 +23,10 @@ public partial class SocketManager
     public ArenaErrorState ErrorState { get; private set; }
 
     /// <summary>The other player's departure has taken effect in the simulation.</summary>
-    public static bool _enemyDisconnected;
+    public static ref bool _enemyDisconnected => ref InRealm._enemyDisconnected;
 
-    public static int _ErrorGameResult = -1;
-    public static bool _IsEndDelayCheck;
+    public static ref int _ErrorGameResult => ref InRealm._ErrorGameResult;
+    public static ref bool _IsEndDelayCheck => ref InRealm._IsEndDelayCheck;
 
 
     /// <summary>The result the flow was last asked to show; -1 when none.</summary>
@@ -435,5 +436,12 @@ public partial class SocketManager
         if (text >= 1)
             Pages.ShowErrorDialog(state, text);
         return state;
+    }
+
+    sealed partial class RealmState
+    {
+        public bool _enemyDisconnected;
+        public int _ErrorGameResult = -1;
+        public bool _IsEndDelayCheck;
     }
 }

@@ -8,19 +8,20 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
     /// <summary>The login chain goes on after a reconnection reply; none in tests.</summary>
-    public static Action? _OnReconnectionHandled;
+    public static ref Action? _OnReconnectionHandled => ref InRealm._OnReconnectionHandled;
 
     /// <summary>The relay's room state at a reconnection: 0, 2001 or 2004.</summary>
-    public static short _ReconnectionCheck;
+    public static ref short _ReconnectionCheck => ref InRealm._ReconnectionCheck;
 
     /// <summary>A reconnection found that the relay no longer has the room.</summary>
-    public static bool _ReconnectionNotExistRoom;
+    public static ref bool _ReconnectionNotExistRoom => ref InRealm._ReconnectionNotExistRoom;
 
     /// <summary>The last relogin reply's result; diagnostic.</summary>
     public short _ReLoginResult { get; private set; } = -1;
@@ -252,5 +253,12 @@ public partial class SocketManager
         _ReconnectionCheck = 0;
         Shutdown();
         _OnReconnectionHandled?.Invoke();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? _OnReconnectionHandled;
+        public short _ReconnectionCheck;
+        public bool _ReconnectionNotExistRoom;
     }
 }

@@ -5,6 +5,7 @@ using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -17,12 +18,12 @@ public partial class SocketManager
     static readonly DateTime _fromDate = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     // Who logs in; filled by the start reply of the game server before Load.
-    public static long _LoginAccountID;
-    public static string _LoginMatchID = "";
-    public static string _LoginCode = "";
+    public static ref long _LoginAccountID => ref InRealm._LoginAccountID;
+    public static ref string _LoginMatchID => ref InRealm._LoginMatchID;
+    public static ref string _LoginCode => ref InRealm._LoginCode;
 
     /// <summary>The client's clock in milliseconds since 1970 (UTC); tests drive it by hand.</summary>
-    public static Func<long> _ClientClock = static () => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;
+    public static ref Func<long> _ClientClock => ref InRealm._ClientClock;
 
     public static long _NowClientTime => _ClientClock();
 
@@ -251,5 +252,13 @@ public partial class SocketManager
             SetPing(true);
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
+    }
+
+    sealed partial class RealmState
+    {
+        public long _LoginAccountID;
+        public string _LoginMatchID = "";
+        public string _LoginCode = "";
+        public Func<long> _ClientClock = static () => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;
     }
 }

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -275,7 +276,7 @@ public partial class SocketManager
     }
 
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>
-    public static Func<float> _SpectateClock = static () => FrameClock._realtimeSinceStartup;
+    public static ref Func<float> _SpectateClock => ref InRealm._SpectateClock;
 
     public static void SpectateSyncCheck(int nowFrame) => _instance?._SpectateSyncCheck(nowFrame);
 
@@ -297,5 +298,10 @@ public partial class SocketManager
             _forceReqSync = true;
             ForceReconnect();
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<float> _SpectateClock = static () => FrameClock._realtimeSinceStartup;
     }
 }

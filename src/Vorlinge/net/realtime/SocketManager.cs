@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -13,12 +14,12 @@ public partial class SocketManager : SingletonTcp<SocketManager>
     public const int _FlatBufferBuilderSize = 1024;
 
     /// <summary>The header flag of enciphered messages.</summary>
-    public static int _spec = 1;
+    public static ref int _spec => ref InRealm._spec;
 
     /// <summary>The session is logged in and playing; other flows hold their sends back while false.</summary>
-    public static bool _CurrentConnectStatus;
+    public static ref bool _CurrentConnectStatus => ref InRealm._CurrentConnectStatus;
 
-    static IRelayBattle? s_battle;
+    static ref IRelayBattle? s_battle => ref InRealm.s_battle;
 
     /// <summary>
     /// What the session needs from the battle: the running battle, none before it exists. A test
@@ -96,5 +97,12 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         SetPing(false);
         _CurrentConnectStatus = false;
         ForceDisconnect(false);
+    }
+
+    sealed partial class RealmState
+    {
+        public int _spec = 1;
+        public bool _CurrentConnectStatus;
+        public IRelayBattle? s_battle;
     }
 }

@@ -10,16 +10,17 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
 public sealed class SpectateRecord
 {
     /// <summary>The session's spectate state.</summary>
-    public static UserSpectateTable _Table { get; } = Plugged(new UserSpectateTable());
+    public static UserSpectateTable _Table { get => InRealm._Table; }
 
     /// <summary>What the draft's end during spectating shows (the dialog, then the draft page closes).</summary>
-    public static Action? _OnDraftEnded;
+    public static ref Action? _OnDraftEnded => ref InRealm._OnDraftEnded;
 
     static UserSpectateTable Plugged(UserSpectateTable table)
     {
@@ -165,4 +166,12 @@ public sealed class SpectateRecord
     }
 
     public void BanPickStartCheck() => T.SpectateBanPickStartCheck(false);
+
+    sealed partial class RealmState
+    {
+        public UserSpectateTable _Table = Plugged(new UserSpectateTable());
+        public Action? _OnDraftEnded;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -13,6 +13,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Battle;
 
@@ -307,7 +308,7 @@ public partial class UIPage_Battle
             PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
 
     /// <summary>The player's card uses of the battle on show, as the server's re-run of its end plays them.</summary>
-    public static readonly List<BattleRecordUse> PlayedUses = new();
+    public static List<BattleRecordUse> PlayedUses => InRealm.PlayedUses;
 
     static void RecordPlayedUse(BattleManager bm, Vorlinge.Battle.Units.UnitController uc, UnitActionData card) =>
         PlayedUses.Add(new BattleRecordUse
@@ -393,12 +394,12 @@ public partial class UIPage_Battle
     // ---- result pages ----
 
     /// <summary>When the last end command was queued (a stopwatch timestamp), for the time until its result is on show.</summary>
-    public static long _BattleEndedAt;
+    public static ref long _BattleEndedAt => ref InRealm._BattleEndedAt;
 
     /// <summary>The arguments the last result page was opened with, for the screens that follow and their tests.</summary>
-    public static object?[]? _LastResultArgs;
+    public static ref object?[]? _LastResultArgs => ref InRealm._LastResultArgs;
 
-    public static string _LastResultPage = "";
+    public static ref string _LastResultPage => ref InRealm._LastResultPage;
 
     /// <summary>
     /// Opens the named result page over the battle (the battle page disabled); until the result
@@ -411,4 +412,14 @@ public partial class UIPage_Battle
         Type type = UIPage_Loader.FindPageType(pageName) ?? typeof(UI_BattleResultNotice);
         UiManager.Attach(type, false, args);
     }
+
+    sealed partial class RealmState
+    {
+        public List<BattleRecordUse> PlayedUses = new();
+        public long _BattleEndedAt;
+        public object?[]? _LastResultArgs;
+        public string _LastResultPage = "";
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -288,20 +288,13 @@ public partial class UIPage_Battle
     /// <summary>What one buff icon shows: the overlay's fill, whether it fills inverted, and the number (none hidden).</summary>
     public readonly record struct BuffLook(float Fill, bool Inverted, long? Number);
 
-    static readonly HashSet<ABILITY_TYPE> s_graded =
-    [
-        (ABILITY_TYPE)6000, (ABILITY_TYPE)6002, (ABILITY_TYPE)6004, (ABILITY_TYPE)6017, (ABILITY_TYPE)6019, (ABILITY_TYPE)6024,
-        (ABILITY_TYPE)6026, (ABILITY_TYPE)6029, (ABILITY_TYPE)6061, (ABILITY_TYPE)6066, (ABILITY_TYPE)6090, (ABILITY_TYPE)7000,
-        (ABILITY_TYPE)7008, (ABILITY_TYPE)7011, (ABILITY_TYPE)7013, (ABILITY_TYPE)7014, (ABILITY_TYPE)7015, (ABILITY_TYPE)7032,
-    ];
+    static HashSet<ABILITY_TYPE> s_graded => InRealm.s_graded;
 
-    static readonly HashSet<ABILITY_TYPE> s_ticking =
-        [(ABILITY_TYPE)6022, (ABILITY_TYPE)6073, (ABILITY_TYPE)6100, (ABILITY_TYPE)10000, (ABILITY_TYPE)10001, (ABILITY_TYPE)10003, (ABILITY_TYPE)12007];
+    static HashSet<ABILITY_TYPE> s_ticking => InRealm.s_ticking;
 
-    static readonly HashSet<ABILITY_TYPE> s_tickingFourth = [(ABILITY_TYPE)6083, (ABILITY_TYPE)6085];
+    static HashSet<ABILITY_TYPE> s_tickingFourth => InRealm.s_tickingFourth;
 
-    static readonly HashSet<ABILITY_TYPE> s_counter =
-        [(ABILITY_TYPE)6011, (ABILITY_TYPE)6046, (ABILITY_TYPE)6092, (ABILITY_TYPE)6093, (ABILITY_TYPE)6102];
+    static HashSet<ABILITY_TYPE> s_counter => InRealm.s_counter;
 
     // A divisor of 0 gives an empty overlay rather than a division fault.
     static float Ratio(decimal a, decimal b) => b == 0m ? 0f : (float)(a / b);
@@ -413,5 +406,17 @@ public partial class UIPage_Battle
                 sad._value5 = 1m;
             }
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public HashSet<ABILITY_TYPE> s_graded = [
+        (ABILITY_TYPE)6000, (ABILITY_TYPE)6002, (ABILITY_TYPE)6004, (ABILITY_TYPE)6017, (ABILITY_TYPE)6019, (ABILITY_TYPE)6024,
+        (ABILITY_TYPE)6026, (ABILITY_TYPE)6029, (ABILITY_TYPE)6061, (ABILITY_TYPE)6066, (ABILITY_TYPE)6090, (ABILITY_TYPE)7000,
+        (ABILITY_TYPE)7008, (ABILITY_TYPE)7011, (ABILITY_TYPE)7013, (ABILITY_TYPE)7014, (ABILITY_TYPE)7015, (ABILITY_TYPE)7032,
+    ];
+        public HashSet<ABILITY_TYPE> s_ticking = [(ABILITY_TYPE)6022, (ABILITY_TYPE)6073, (ABILITY_TYPE)6100, (ABILITY_TYPE)10000, (ABILITY_TYPE)10001, (ABILITY_TYPE)10003, (ABILITY_TYPE)12007];
+        public HashSet<ABILITY_TYPE> s_tickingFourth = [(ABILITY_TYPE)6083, (ABILITY_TYPE)6085];
+        public HashSet<ABILITY_TYPE> s_counter = [(ABILITY_TYPE)6011, (ABILITY_TYPE)6046, (ABILITY_TYPE)6092, (ABILITY_TYPE)6093, (ABILITY_TYPE)6102];
     }
 }

@@ -231,7 +231,7 @@ public partial class UIPage_Battle
         }
     }
 
-    static Action<UserTutorialFlowTable>? s_tutorialActions;
+    static ref Action<UserTutorialFlowTable>? s_tutorialActions => ref InRealm.s_tutorialActions;
 
     /// <summary>
     /// Puts the battle's tutorial actions in front of the tutorial engine's action performer; the
@@ -260,5 +260,10 @@ public partial class UIPage_Battle
             return;
         OnTtutorialBattleSkillGuide();
         OnTutorialBattleManaMaxGuide();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<UserTutorialFlowTable>? s_tutorialActions;
     }
 }

@@ -43,7 +43,7 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
     public const int TitleText = 10001;
     public const int SkipTimer = 0, CancelTimer = 1;
 
-    public static UI_TutorialSkipPopup? _inst;
+    public static ref UI_TutorialSkipPopup? _inst => ref InRealm._inst;
 
     public bool _isClick;
     public decimal _TimeScale;
@@ -227,4 +227,11 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
             _inst = null;
         base.OnDestroy();
     }
+
+    sealed partial class RealmState
+    {
+        public UI_TutorialSkipPopup? _inst;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -21,13 +21,13 @@ public sealed partial class YeldLogViewer : MonoRoot, ILayoutHandlerHost
     public const string PanelPath = "Remains/UI/log_panel";
     public const string ExportFolder = "/Log/Yeld";
 
-    public static YeldLogViewer? _instance;
-    public static bool _isLock;
-    static readonly StringBuilder _StringBuilder = new();
-    public static readonly List<string> _LogList = [];
-    public static readonly List<string> _LogViewList = [];
-    public static readonly List<string> _LogSaveList = [];
-    static readonly List<LogUnit> _LogUnitList = [];
+    public static ref YeldLogViewer? _instance => ref InRealm._instance;
+    public static ref bool _isLock => ref InRealm._isLock;
+    static StringBuilder _StringBuilder => InRealm._StringBuilder;
+    public static List<string> _LogList => InRealm._LogList;
+    public static List<string> _LogViewList => InRealm._LogViewList;
+    public static List<string> _LogSaveList => InRealm._LogSaveList;
+    static List<LogUnit> _LogUnitList => InRealm._LogUnitList;
     public static readonly LogTable _LogTable = new();
 
     public bool _isActive = true;
@@ -395,6 +395,19 @@ public sealed partial class YeldLogViewer : MonoRoot, ILayoutHandlerHost
         if (stat)
             FillStats(res);
     }
+
+    sealed partial class RealmState
+    {
+        public YeldLogViewer? _instance;
+        public bool _isLock;
+        public StringBuilder _StringBuilder = new();
+        public List<string> _LogList = [];
+        public List<string> _LogViewList = [];
+        public List<string> _LogSaveList = [];
+        public List<LogUnit> _LogUnitList = [];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
 public partial class UIPage_Battle

@@ -15,7 +15,7 @@ public static class LobbyBuildingModels
 {
     public const string Path = "Models/Lobby/buildings.json";
 
-    private static Dictionary<string, List<LobbyModelPart>>? s_Models;
+    private static ref Dictionary<string, List<LobbyModelPart>>? s_Models => ref InRealm.s_Models;
 
     /// <summary>The model of a kind (the widget name the map places it under), or none.</summary>
     public static IReadOnlyList<LobbyModelPart>? Get(string kind)
@@ -66,4 +66,11 @@ public static class LobbyBuildingModels
         uint v = uint.Parse(s.TrimStart('#'), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
         return new Color(((v >> 16) & 255) / 255f, ((v >> 8) & 255) / 255f, (v & 255) / 255f);
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, List<LobbyModelPart>>? s_Models;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -2,6 +2,7 @@
 // from a sender the player has not blocked, as a name part and a text part coloured and worded
 // by the message's kind. Older than the age limit, or of a kind the ticker does not show: empty.
 using System.Globalization;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Lobby;
 
@@ -22,26 +23,18 @@ public static class LobbyChatLine
     public const string SystemColor = "34DAF9", GuildColor = "00FF26", OldGuildColor = "808080", UserColor = "FFFFFF", OtherColor = "DFE0E3";
 
     /// <summary>The received messages, oldest first; the chat client fills it. Empty until then.</summary>
-    public static List<LobbyChatMessage> Messages { get; } = [];
+    public static List<LobbyChatMessage> Messages { get => InRealm.Messages; }
 
     /// <summary>Texts by id or key; the string table in the game.</summary>
-    public static Func<long, string> TextById { get; set; } = static id => UI_LobbyMap.Text(id, "");
+    public static Func<long, string> TextById { get => InRealm.TextById; set => InRealm.TextById = value; }
 
-    public static Func<string, string> TextByKey { get; set; } = static key => UI_LobbyMap.Text(key, key);
+    public static Func<string, string> TextByKey { get => InRealm.TextByKey; set => InRealm.TextByKey = value; }
 
     private static readonly int[] SystemKinds = [0, 1, 7, 8, 10, 201];
     private static readonly int[] GuildKinds = [100, 120, 121, 123, 126, 128, 137, 138];
     private static readonly int[] UserKinds = [200, 202, 203, 204, 205];
 
-    private static readonly Dictionary<int, string> AnnouncedKeys = new()
-    {
-        [131] = "Notice_Chat_Winningstreak_Arena_Regular", [209] = "Notice_Chat_Winningstreak_Arena_Regular",
-        [136] = "Notice_Chat_Winningstreak_World_Tournament", [214] = "Notice_Chat_Winningstreak_World_Tournament",
-        [132] = "Notice_Chat_Grade_Master", [210] = "Notice_Chat_Grade_Master",
-        [133] = "Notice_Chat_Grade_Champion", [211] = "Notice_Chat_Grade_Champion",
-        [134] = "Notice_Chat_10wins_Arena_Barrier", [212] = "Notice_Chat_10wins_Arena_Barrier",
-        [135] = "Notice_Chat_10wins_Grand", [213] = "Notice_Chat_10wins_Grand",
-    };
+    private static Dictionary<int, string> AnnouncedKeys => InRealm.AnnouncedKeys;
 
     /// <summary>The two parts of the line for the newest unblocked message, or two empty texts.</summary>
     public static (string Name, string Text) Build(IReadOnlyList<LobbyChatMessage> messages, DateTime nowChat, DateTime login, int maxAgeSeconds)
@@ -131,4 +124,22 @@ public static class LobbyChatLine
             _ => TextById(10158),
         };
     }
+
+    sealed partial class RealmState
+    {
+        public List<LobbyChatMessage> Messages = [];
+        public Func<long, string> TextById = static id => UI_LobbyMap.Text(id, "");
+        public Func<string, string> TextByKey = static key => UI_LobbyMap.Text(key, key);
+        public Dictionary<int, string> AnnouncedKeys = new()
+    {
+        [131] = "Notice_Chat_Winningstreak_Arena_Regular", [209] = "Notice_Chat_Winningstreak_Arena_Regular",
+        [136] = "Notice_Chat_Winningstreak_World_Tournament", [214] = "Notice_Chat_Winningstreak_World_Tournament",
+        [132] = "Notice_Chat_Grade_Master", [210] = "Notice_Chat_Grade_Master",
+        [133] = "Notice_Chat_Grade_Champion", [211] = "Notice_Chat_Grade_Champion",
+        [134] = "Notice_Chat_10wins_Arena_Barrier", [212] = "Notice_Chat_10wins_Arena_Barrier",
+        [135] = "Notice_Chat_10wins_Grand", [213] = "Notice_Chat_10wins_Grand",
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

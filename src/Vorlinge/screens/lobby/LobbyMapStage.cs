@@ -17,15 +17,10 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
     public const float Pitch = 52f;
 
     /// <summary>Off while a screen covers the whole lobby.</summary>
-    public static bool Visible { get; set; } = true;
+    public static bool Visible { get => InRealm.Visible; set => InRealm.Visible = value; }
 
     /// <summary>Each camp's ground: grass at the station, earth at the base camp, slate at the guild camp.</summary>
-    private static readonly Dictionary<LOBBY_TYPE, Color> s_Ground = new()
-    {
-        [LOBBY_TYPE.STATIONCAMP] = new Color(0.33f, 0.47f, 0.30f),
-        [LOBBY_TYPE.BASECAMP] = new Color(0.45f, 0.40f, 0.30f),
-        [LOBBY_TYPE.GUILDCAMP] = new Color(0.30f, 0.38f, 0.48f),
-    };
+    private static Dictionary<LOBBY_TYPE, Color> s_Ground => InRealm.s_Ground;
 
     protected override void Update() => UI_LobbyMap.Find()?.ApplyMapCamera();
 
@@ -83,4 +78,17 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
             }
         }
     }
+
+    sealed partial class RealmState
+    {
+        public bool Visible = true;
+        public Dictionary<LOBBY_TYPE, Color> s_Ground = new()
+    {
+        [LOBBY_TYPE.STATIONCAMP] = new Color(0.33f, 0.47f, 0.30f),
+        [LOBBY_TYPE.BASECAMP] = new Color(0.45f, 0.40f, 0.30f),
+        [LOBBY_TYPE.GUILDCAMP] = new Color(0.30f, 0.38f, 0.48f),
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -31,31 +31,10 @@ public static class LobbyPages
         "UI_LobbyOpenContents", "UI_ArenaRankUp",
     ];
 
-    private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
-    {
-        ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
-        ["UIBattle_DualMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_DualMode),
-        ["UIBattle_ChallengeMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ChallengeMode),
-        ["UIBattle_SingleMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_SingleMode),
-        ["UIBattle_ArenaModeInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaModeInfo),
-        ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
-        ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
-        ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
-        ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
-        ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),
-        ["UIArenaScoreRewardList"] = typeof(Vorlinge.Screens.Arena.Results.UIArenaScoreRewardList),
-        ["UI_Reward_cheer"] = typeof(UI_Reward_cheer),
-        ["UI_ContentsOpen"] = typeof(UI_ContentsOpen),
-        ["UI_LobbyOpenChapter"] = typeof(UI_LobbyOpenChapter),
-        ["UI_LobbyOpenContents"] = typeof(UI_LobbyOpenContents),
-        ["UI_SummonerAcademy"] = typeof(UI_SummonerAcademy),
-        ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
-        ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
-        ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
-    };
+    private static Dictionary<string, Type> s_Pages => InRealm.s_Pages;
 
     /// <summary>Every request, for tools and tests that follow what the lobby opened; none by default.</summary>
-    public static Action<LobbyPageRequest>? Requested { get; set; }
+    public static Action<LobbyPageRequest>? Requested { get => InRealm.Requested; set => InRealm.Requested = value; }
 
     /// <summary>Registers the page class of a screen under its name; a class that is not a page is refused.</summary>
     public static bool Register(string name, Type type)
@@ -78,4 +57,33 @@ public static class LobbyPages
         EngineLog.Info($"Lobby: {name} is not available yet.");
         return null;
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
+    {
+        ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+        ["UIBattle_DualMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_DualMode),
+        ["UIBattle_ChallengeMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ChallengeMode),
+        ["UIBattle_SingleMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_SingleMode),
+        ["UIBattle_ArenaModeInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaModeInfo),
+        ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
+        ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
+        ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
+        ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
+        ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),
+        ["UIArenaScoreRewardList"] = typeof(Vorlinge.Screens.Arena.Results.UIArenaScoreRewardList),
+        ["UI_Reward_cheer"] = typeof(UI_Reward_cheer),
+        ["UI_ContentsOpen"] = typeof(UI_ContentsOpen),
+        ["UI_LobbyOpenChapter"] = typeof(UI_LobbyOpenChapter),
+        ["UI_LobbyOpenContents"] = typeof(UI_LobbyOpenContents),
+        ["UI_SummonerAcademy"] = typeof(UI_SummonerAcademy),
+        ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
+        ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
+        ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
+    };
+        public Action<LobbyPageRequest>? Requested;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

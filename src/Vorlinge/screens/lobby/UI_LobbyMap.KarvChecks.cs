@@ -24,7 +24,7 @@ public partial class UI_LobbyMap
     public const string _KarvDebugTag = "[Karv Check] ";
 
     /// <summary>The review prompt is due (the best trophy count just crossed its mark).</summary>
-    public static bool _IsReviewPopupOn;
+    public static ref bool _IsReviewPopupOn => ref InRealm._IsReviewPopupOn;
 
     private static bool SdkOn => KARVManager.Instance is { _IsEnableKarv: true };
 
@@ -140,4 +140,11 @@ public partial class UI_LobbyMap
             if (!(answered && maintenance)) ProcessServerCheckKarv();
         });
     }
+
+    sealed partial class RealmState
+    {
+        public bool _IsReviewPopupOn;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

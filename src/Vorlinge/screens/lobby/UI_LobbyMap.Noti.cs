@@ -320,15 +320,7 @@ public partial class UI_LobbyMap
     }
 
     /// <summary>After an arena battle of these match modes: the mode menu, then the mode's own screen above it.</summary>
-    public static readonly Dictionary<long, (string Menu, string Screen)> ArenaRoutes = new()
-    {
-        [MATCH_GRAND] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Grand"),
-        [MATCH_COOP] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Coop"),
-        [MATCH_BARRIER] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Barrier"),
-        [MATCH_WORLD_TOURNAMENT] = ("UIBattle_DualMode", "UIBattle_Challenge_WorldTournament"),
-        [MATCH_WORLD_CHAMPIONSHIP] = ("UIBattle_DualMode", "UIBattle_WorldChampionship"),
-        [MATCH_EXPLORE] = ("UIBattle_DualMode", "UI_Exploration"),
-    };
+    public static Dictionary<long, (string Menu, string Screen)> ArenaRoutes => InRealm.ArenaRoutes;
 
     /// <summary>Opens the screen that launched the last battle; those screens clear the last game mode when they start.</summary>
     public void ReturnToLaunchingScreen()
@@ -370,5 +362,18 @@ public partial class UI_LobbyMap
                 if (menu != null) LobbyPages.Open(route.Screen, false);
                 return;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<long, (string Menu, string Screen)> ArenaRoutes = new()
+    {
+        [MATCH_GRAND] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Grand"),
+        [MATCH_COOP] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Coop"),
+        [MATCH_BARRIER] = ("UIBattle_ChallengeMode", "UIBattle_Challenge_Barrier"),
+        [MATCH_WORLD_TOURNAMENT] = ("UIBattle_DualMode", "UIBattle_Challenge_WorldTournament"),
+        [MATCH_WORLD_CHAMPIONSHIP] = ("UIBattle_DualMode", "UIBattle_WorldChampionship"),
+        [MATCH_EXPLORE] = ("UIBattle_DualMode", "UI_Exploration"),
+    };
     }
 }

@@ -62,7 +62,7 @@ public partial class UI_LobbyMap : UIBase
     public bool _IsRewardCheer = true;
 
     /// <summary>The next day boundary of the server clock in ticks since login; negative until the lobby first computes it.</summary>
-    public static long _DailyNext = -1;
+    public static ref long _DailyNext => ref InRealm._DailyNext;
 
     public static readonly Vector3[] mailVisiblePos = [new(-533.7f, -34, 0), new(-376.2f, -34, 0), new(-155, -35, 0), new(-154.6f, -35, 0)];
     public static readonly Vector3[] mailInVisiblePos = [new(-480.7f, -34, 0), new(-323.2f, -34, 0), new(-102, -35, 0), new(-154.6f, -35, 0)];
@@ -403,4 +403,9 @@ public partial class UI_LobbyMap : UIBase
     }
 
     public bool IsLobbyTouchLock() => _IsTouchLock;
+
+    sealed partial class RealmState
+    {
+        public long _DailyNext = -1;
+    }
 }

@@ -5,6 +5,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using static Vorlinge.Net.Chat.ChatWire;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
@@ -124,7 +125,7 @@ public partial class ChatManager
     static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
     /// <summary>Chat text as shown: the banned-word filter once its list is loaded.</summary>
-    public static Func<string, string> BannedWordFilter { get; set; } = static text => text;
+    public static Func<string, string> BannedWordFilter { get => InRealm.BannedWordFilter; set => InRealm.BannedWordFilter = value; }
 
     /// <summary>The received lines of one list, newest last, at most <see cref="MaxCount"/>.</summary>
     public sealed class ChatTable
@@ -168,4 +169,11 @@ public partial class ChatManager
 
         public bool _IsConnected => _isConnect == 1;
     }
+
+    sealed partial class RealmState
+    {
+        public Func<string, string> BannedWordFilter = static text => text;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

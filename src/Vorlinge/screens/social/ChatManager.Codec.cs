@@ -9,14 +9,15 @@ using Vorlinge.Foundation;
 using Vorlinge.Net.Chat;
 using Vorlinge.Net.Cipher;
 using static Vorlinge.Net.Chat.ChatWire;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
 public partial class ChatManager
 {
     // The command cipher's key and vector come with the deployment; the local servers' are the defaults.
-    public static string _CommandKey = DefaultCommandKey;
-    public static string _CommandIV = DefaultCommandIV;
+    public static ref string _CommandKey => ref InRealm._CommandKey;
+    public static ref string _CommandIV => ref InRealm._CommandIV;
 
     /// <summary>The inner message, Base64: type and kind as decimal texts, the sender's row when given, then the payload.</summary>
     public static string SendDataPacket(MESSAGE_TYPE type, MESSAGE_KIND kind, long pid, UserInfoTable? sender, string data)
@@ -94,7 +95,7 @@ public partial class ChatManager
     static bool IsDecodeFault(Exception e) => e is FormatException or System.Text.Json.JsonException or InvalidOperationException or ArgumentException;
 
     // Server command names, compared exactly, with the family and kind they become.
-    static readonly Dictionary<string, (MESSAGE_TYPE Type, int Kind)> Commands = BuildCommands();
+    static Dictionary<string, (MESSAGE_TYPE Type, int Kind)> Commands => InRealm.Commands;
 
     static Dictionary<string, (MESSAGE_TYPE, int)> BuildCommands()
     {
@@ -181,5 +182,12 @@ public partial class ChatManager
             FromJSON(node);
             return true;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public string _CommandKey = DefaultCommandKey;
+        public string _CommandIV = DefaultCommandIV;
+        public Dictionary<string, (MESSAGE_TYPE Type, int Kind)> Commands = BuildCommands();
     }
 }

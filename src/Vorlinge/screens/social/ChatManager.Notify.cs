@@ -12,6 +12,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using static Vorlinge.Net.Chat.ChatWire;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
@@ -27,9 +28,9 @@ public partial class ChatManager
     public CoopChatData? _coopChat;
 
     /// <summary>Turns down an invitation that came while another one waits; the game server's reject commands.</summary>
-    public static Action<string> RejectFriendly { get; set; } = static code => HttpManager.Request_FriendlyReject(code, null);
+    public static Action<string> RejectFriendly { get => InRealm.RejectFriendly; set => InRealm.RejectFriendly = value; }
 
-    public static Action<string> RejectCoop { get; set; } = static code => HttpManager.Request_CoopReject(code, null);
+    public static Action<string> RejectCoop { get => InRealm.RejectCoop; set => InRealm.RejectCoop = value; }
 
     public void OnNotify_Chat(MESSAGE_TYPE type, string text, DateTime time, bool isSystemSkip)
     {
@@ -230,4 +231,10 @@ public partial class ChatManager
         {
             IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
         };
+
+    sealed partial class RealmState
+    {
+        public Action<string> RejectFriendly = static code => HttpManager.Request_FriendlyReject(code, null);
+        public Action<string> RejectCoop = static code => HttpManager.Request_CoopReject(code, null);
+    }
 }

@@ -11,6 +11,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using static Vorlinge.Net.Chat.ChatWire;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
@@ -59,7 +60,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public static ChatTable _ChatTable => _SharedChatTable;
 
     /// <summary>The language the login announces; the game's current language.</summary>
-    public static Func<int> CurrentLanguage { get; set; } = static () => (int)GlobalManager._CurrentLanguage;
+    public static Func<int> CurrentLanguage { get => InRealm.CurrentLanguage; set => InRealm.CurrentLanguage = value; }
 
     public int _TotalHeaderSize => _RecvHeaderSize + _TypeHeaderSize + _KindHeaderSize + _SpecHeaderSize;
 
@@ -408,5 +409,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 ForceReconnect();
                 break;
         }
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<int> CurrentLanguage = static () => (int)GlobalManager._CurrentLanguage;
     }
 }

@@ -11,6 +11,7 @@ using Vorlinge.Net.Realtime;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using packet.match;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Arena.Matching;
 
@@ -19,22 +20,7 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
     public static readonly ArenaMatchingHost Instance = new();
 
     // The game-server requests a search sends, by command; each takes the current match id itself.
-    static readonly Dictionary<string, Action<Action<bool, object?>?>> Starts = new(StringComparer.Ordinal)
-    {
-        ["ArenaStart"] = HttpManager.Request_ArenaStart,
-        ["NormalStart"] = HttpManager.Request_NormalStart,
-        ["Team2vs2Start"] = HttpManager.Request_Team2vs2Start,
-        ["BarrierStart"] = HttpManager.Request_BarrierStart,
-        ["BrawlStart"] = HttpManager.Request_BrawlStart,
-        ["BloodyFightStart"] = HttpManager.Request_BloodyFightStart,
-        ["SpellFightStart"] = HttpManager.Request_SpellFightStart,
-        ["MirrorFightStart"] = HttpManager.Request_MirrorFightStart,
-        ["GrandStart"] = HttpManager.Request_GrandStart,
-        ["CoopStart"] = HttpManager.Request_CoopStart,
-        ["FriendlyStart"] = HttpManager.Request_FriendlyStart,
-        ["WorldTournamentStart"] = HttpManager.Request_WorldTournamentStart,
-        ["WorldChampionshipStart"] = HttpManager.Request_WorldChampionshipStart,
-    };
+    static Dictionary<string, Action<Action<bool, object?>?>> Starts => InRealm.Starts;
 
     static UIBattle_ArenaSearch? Screen => UiManager._isInstance ? UiManager.FindPage<UIBattle_ArenaSearch>() : null;
 
@@ -97,4 +83,26 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
     }
 
     public Mode BattleMode => (Mode)BattleManager._PVP_Mode;
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Action<Action<bool, object?>?>> Starts = new(StringComparer.Ordinal)
+    {
+        ["ArenaStart"] = HttpManager.Request_ArenaStart,
+        ["NormalStart"] = HttpManager.Request_NormalStart,
+        ["Team2vs2Start"] = HttpManager.Request_Team2vs2Start,
+        ["BarrierStart"] = HttpManager.Request_BarrierStart,
+        ["BrawlStart"] = HttpManager.Request_BrawlStart,
+        ["BloodyFightStart"] = HttpManager.Request_BloodyFightStart,
+        ["SpellFightStart"] = HttpManager.Request_SpellFightStart,
+        ["MirrorFightStart"] = HttpManager.Request_MirrorFightStart,
+        ["GrandStart"] = HttpManager.Request_GrandStart,
+        ["CoopStart"] = HttpManager.Request_CoopStart,
+        ["FriendlyStart"] = HttpManager.Request_FriendlyStart,
+        ["WorldTournamentStart"] = HttpManager.Request_WorldTournamentStart,
+        ["WorldChampionshipStart"] = HttpManager.Request_WorldChampionshipStart,
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

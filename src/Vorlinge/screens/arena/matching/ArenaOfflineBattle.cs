@@ -13,13 +13,14 @@ using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Arena.Matching;
 
 public static class ArenaOfflineBattle
 {
     /// <summary>Told with each battle description before its scene loads, for measurements and tests.</summary>
-    public static Action<BattleRecord>? Launched { get; set; }
+    public static Action<BattleRecord>? Launched { get => InRealm.Launched; set => InRealm.Launched = value; }
 
     /// <summary>The practice the last start prepared: its decks and the server's seed.</summary>
     public static void StartPractice()
@@ -62,4 +63,11 @@ public static class ArenaOfflineBattle
         Launched?.Invoke(record);
         UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
     }
+
+    sealed partial class RealmState
+    {
+        public Action<BattleRecord>? Launched;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

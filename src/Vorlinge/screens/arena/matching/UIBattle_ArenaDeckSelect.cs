@@ -40,7 +40,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     GameObject? _layoutObject;
 
     /// <summary>Told when the start is pressed and passes its checks, for measurements and tests.</summary>
-    public static Action? StartPressed { get; set; }
+    public static Action? StartPressed { get => InRealm.StartPressed; set => InRealm.StartPressed = value; }
 
     public GameObject? _object => _layoutObject ??= LoadLayout();
 
@@ -362,4 +362,11 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         _layoutObject = null;
         __object = null;
     }
+
+    sealed partial class RealmState
+    {
+        public Action? StartPressed;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -33,12 +33,7 @@ public partial class UIBattle_ArenaSearch
     static void Text(UIResources? ui, string name, int stringId) => Text(ui, name, TextOf(stringId));
 
     // The texts a player reads while the string table has none for their ids.
-    static readonly Dictionary<int, string> Fallbacks = new()
-    {
-        [11148] = "Searching for an opponent", [12367] = "Searching for a guild battle", [11149] = "Expected wait",
-        [11401] = "Waited", [11150] = "Cancel", [11151] = "Opponent found", [12005] = "Unknown opponent",
-        [11771] = "Friendly battle", [11746] = "Waiting for {0}",
-    };
+    static Dictionary<int, string> Fallbacks => InRealm.Fallbacks;
 
     static string TextOf(int stringId) => Battle.UIPage_Battle.TextOr(stringId, Fallbacks.GetValueOrDefault(stringId, ""));
 
@@ -220,4 +215,16 @@ public partial class UIBattle_ArenaSearch
         if (on)
             Text(c, label, rank.ToStringX());
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<int, string> Fallbacks = new()
+    {
+        [11148] = "Searching for an opponent", [12367] = "Searching for a guild battle", [11149] = "Expected wait",
+        [11401] = "Waited", [11150] = "Cancel", [11151] = "Opponent found", [12005] = "Unknown opponent",
+        [11771] = "Friendly battle", [11746] = "Waiting for {0}",
+    };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

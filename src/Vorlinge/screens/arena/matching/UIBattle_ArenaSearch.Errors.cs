@@ -7,6 +7,7 @@ using Vorlinge.Net.Realtime;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Realtime.ArenaMatchingManager;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Arena.Matching;
 
@@ -19,37 +20,7 @@ public partial class UIBattle_ArenaSearch
 
     const int Notice = 10001, Ok = 10004, Confirm = 10011;
 
-    static readonly Dictionary<MatchErrorState, ErrorDialogRow> ErrorDialogs = new()
-    {
-        [MatchErrorState.CONNECT_ERROR] = new(Notice, 10013, Confirm, false),
-        [MatchErrorState.ENEMY_MATCH_CANCEL] = new(Notice, 10016, Confirm, false),
-        [MatchErrorState.TIME_OUT] = new(Notice, 10014, Ok, false),
-        [MatchErrorState.NOT_ENOUGH_ARENAKEY] = new(Notice, 10010, Confirm, false),
-        [MatchErrorState.NOT_OPENED_ARENA] = new(Notice, 10012, Confirm, false),
-        [MatchErrorState.EMPTY_DECKSLOT] = new(11146, 11147, Ok, true),
-        [MatchErrorState.NOT_EXIST_BARRIERSEASON] = new(Notice, 11528, Confirm, false),
-        [MatchErrorState.MISMATCH_BARRIERSEASON] = new(Notice, 11529, Confirm, false),
-        [MatchErrorState.CANNOT_PLAYING_BARRIER] = new(Notice, 11530, Confirm, false),
-        [MatchErrorState.INVALID_REQUEST_PARAMETERS] = new(Notice, 11582, Confirm, false),
-        [MatchErrorState.NOT_FOUND_MATCHDATA] = new(Notice, 11583, Ok, true),
-        [MatchErrorState.THIS_CODE_IS_EXPIRED] = new(Notice, 11751, Ok, true),
-        [MatchErrorState.THIS_CODE_IS_NOT_MATCHUSER] = new(Notice, 11752, Ok, true),
-        [MatchErrorState.NOT_EXIST_ARENA_SEASON] = new(Notice, 11782, Ok, true),
-        [MatchErrorState.MISMATCH_ARENA_SEASON] = new(Notice, 11783, Ok, true),
-        [MatchErrorState.NOT_EXIST_WORLDTOURNAMENTSEASON] = new(Notice, 11997, Ok, true, ErrorFollowUp.WorldTournament),
-        [MatchErrorState.MISMATCH_WORLDTOURNAMENT_SEASON] = new(Notice, 11998, Ok, true, ErrorFollowUp.WorldTournament),
-        [MatchErrorState.CANNOT_PLAYING_WORLDTOURNAMENT] = new(Notice, 11999, Ok, true, ErrorFollowUp.WorldTournament),
-        [MatchErrorState.MUST_BE_RECEIVE_REWARD] = new(Notice, 12000, Ok, true, ErrorFollowUp.WorldTournament),
-        [MatchErrorState.INACCESSIBLE_GRADE] = new(Notice, 12001, Ok, true, ErrorFollowUp.WorldTournament),
-        [MatchErrorState.CALCULATEWORLDTOURNAMENT] = new(Notice, 12026, Ok, true, ErrorFollowUp.WorldTournament),
-        [MatchErrorState.CLOSED_SPECIAL_MODE_BRAWL] = new(Notice, 12034, Ok, true, ErrorFollowUp.SpecialMode),
-        [MatchErrorState.CLOSED_SPECIAL_MODE_BLOODY_FIGHT] = new(Notice, 12035, Ok, true, ErrorFollowUp.SpecialMode),
-        [MatchErrorState.CLOSED_SPECIAL_MODE_SPELL_FIGHT] = new(Notice, 12036, Ok, true, ErrorFollowUp.SpecialMode),
-        [MatchErrorState.CLOSED_SPECIAL_MODE_MIRROR_FIGHT] = new(Notice, 12037, Ok, true, ErrorFollowUp.SpecialMode),
-        [MatchErrorState.COOP_HAVE_MATCH_MATHCING_REQUEST] = new(Notice, 12571, Ok, true),
-        [MatchErrorState.COOP_CODE_IS_EXPIRED] = new(Notice, 12572, Ok, true),
-        [MatchErrorState.COOP_CODE_NOT_MATCHED_USER] = new(Notice, 12573, Ok, true),
-    };
+    static Dictionary<MatchErrorState, ErrorDialogRow> ErrorDialogs => InRealm.ErrorDialogs;
 
     /// <summary>The dialog of an error; none for the cancels and rejections that close without one.</summary>
     public static ErrorDialogRow? ErrorDialog(MatchErrorState error) => ErrorDialogs.GetValueOrDefault(error);
@@ -86,5 +57,40 @@ public partial class UIBattle_ArenaSearch
             return;
         while (UiManager.GetCurrentPage() is { } top && top != menu)
             UiManager.Detach();
+    }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<MatchErrorState, ErrorDialogRow> ErrorDialogs = new()
+    {
+        [MatchErrorState.CONNECT_ERROR] = new(Notice, 10013, Confirm, false),
+        [MatchErrorState.ENEMY_MATCH_CANCEL] = new(Notice, 10016, Confirm, false),
+        [MatchErrorState.TIME_OUT] = new(Notice, 10014, Ok, false),
+        [MatchErrorState.NOT_ENOUGH_ARENAKEY] = new(Notice, 10010, Confirm, false),
+        [MatchErrorState.NOT_OPENED_ARENA] = new(Notice, 10012, Confirm, false),
+        [MatchErrorState.EMPTY_DECKSLOT] = new(11146, 11147, Ok, true),
+        [MatchErrorState.NOT_EXIST_BARRIERSEASON] = new(Notice, 11528, Confirm, false),
+        [MatchErrorState.MISMATCH_BARRIERSEASON] = new(Notice, 11529, Confirm, false),
+        [MatchErrorState.CANNOT_PLAYING_BARRIER] = new(Notice, 11530, Confirm, false),
+        [MatchErrorState.INVALID_REQUEST_PARAMETERS] = new(Notice, 11582, Confirm, false),
+        [MatchErrorState.NOT_FOUND_MATCHDATA] = new(Notice, 11583, Ok, true),
+        [MatchErrorState.THIS_CODE_IS_EXPIRED] = new(Notice, 11751, Ok, true),
+        [MatchErrorState.THIS_CODE_IS_NOT_MATCHUSER] = new(Notice, 11752, Ok, true),
+        [MatchErrorState.NOT_EXIST_ARENA_SEASON] = new(Notice, 11782, Ok, true),
+        [MatchErrorState.MISMATCH_ARENA_SEASON] = new(Notice, 11783, Ok, true),
+        [MatchErrorState.NOT_EXIST_WORLDTOURNAMENTSEASON] = new(Notice, 11997, Ok, true, ErrorFollowUp.WorldTournament),
+        [MatchErrorState.MISMATCH_WORLDTOURNAMENT_SEASON] = new(Notice, 11998, Ok, true, ErrorFollowUp.WorldTournament),
+        [MatchErrorState.CANNOT_PLAYING_WORLDTOURNAMENT] = new(Notice, 11999, Ok, true, ErrorFollowUp.WorldTournament),
+        [MatchErrorState.MUST_BE_RECEIVE_REWARD] = new(Notice, 12000, Ok, true, ErrorFollowUp.WorldTournament),
+        [MatchErrorState.INACCESSIBLE_GRADE] = new(Notice, 12001, Ok, true, ErrorFollowUp.WorldTournament),
+        [MatchErrorState.CALCULATEWORLDTOURNAMENT] = new(Notice, 12026, Ok, true, ErrorFollowUp.WorldTournament),
+        [MatchErrorState.CLOSED_SPECIAL_MODE_BRAWL] = new(Notice, 12034, Ok, true, ErrorFollowUp.SpecialMode),
+        [MatchErrorState.CLOSED_SPECIAL_MODE_BLOODY_FIGHT] = new(Notice, 12035, Ok, true, ErrorFollowUp.SpecialMode),
+        [MatchErrorState.CLOSED_SPECIAL_MODE_SPELL_FIGHT] = new(Notice, 12036, Ok, true, ErrorFollowUp.SpecialMode),
+        [MatchErrorState.CLOSED_SPECIAL_MODE_MIRROR_FIGHT] = new(Notice, 12037, Ok, true, ErrorFollowUp.SpecialMode),
+        [MatchErrorState.COOP_HAVE_MATCH_MATHCING_REQUEST] = new(Notice, 12571, Ok, true),
+        [MatchErrorState.COOP_CODE_IS_EXPIRED] = new(Notice, 12572, Ok, true),
+        [MatchErrorState.COOP_CODE_NOT_MATCHED_USER] = new(Notice, 12573, Ok, true),
+    };
     }
 }

@@ -49,7 +49,7 @@ public partial class UIBattle_ArenaSearch : UIBase
     public const string DefaultEventList = ArenaStage.DefaultEventList;
 
     /// <summary>Told when the battle scene is asked for, with its name; for measurements and tests.</summary>
-    public static Action<string>? BattleSceneRequested { get; set; }
+    public static Action<string>? BattleSceneRequested { get => InRealm.BattleSceneRequested; set => InRealm.BattleSceneRequested = value; }
 
     public GameObject? _object => _layoutObject ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
 
@@ -311,5 +311,10 @@ public partial class UIBattle_ArenaSearch : UIBase
         if (EngineObject.Exists(_layoutObject))
             EngineObject.Destroy(_layoutObject);
         _layoutObject = null;
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<string>? BattleSceneRequested;
     }
 }

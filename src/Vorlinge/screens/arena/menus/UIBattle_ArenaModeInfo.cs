@@ -53,12 +53,7 @@ public class UIBattle_ArenaModeInfo : ArenaMenuPage
         [("battle_label", title), ("rule_title_label", 12018), ("rule_info_label", rule), ("Reward_title_label", 12020), ("Reward_info_label", reward),
             ("Deck_title_label", 12022), ("Deck_info_label", deck)];
 
-    public static readonly HashSet<string> CloseButtons =
-    [
-        "ModeInfo_PvpInfo_close_btn", "ModeInfo_NormalInfo_close_btn", "ModeInfo_Exploration_close_btn", "ModeInfo_EventInfo_close_btn",
-        "ModeInfo_WorldTournamentInfo_close_btn", "ModeInfo_brawl_close_btn", "ModeInfo_Bloodyfight_close_btn", "ModeInfo_Spell_close_btn",
-        "ModeInfo_Mirror_close_btn",
-    ];
+    public static HashSet<string> CloseButtons => InRealm.CloseButtons;
 
     public ARENA_MODE_INFO_TYPE _CurrentMode;
     public UILabel? _LeftTimeLabel;
@@ -148,4 +143,14 @@ public class UIBattle_ArenaModeInfo : ArenaMenuPage
         OnPopupClose(go.Name);
     }
 
+    sealed partial class RealmState
+    {
+        public HashSet<string> CloseButtons = [
+        "ModeInfo_PvpInfo_close_btn", "ModeInfo_NormalInfo_close_btn", "ModeInfo_Exploration_close_btn", "ModeInfo_EventInfo_close_btn",
+        "ModeInfo_WorldTournamentInfo_close_btn", "ModeInfo_brawl_close_btn", "ModeInfo_Bloodyfight_close_btn", "ModeInfo_Spell_close_btn",
+        "ModeInfo_Mirror_close_btn",
+    ];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

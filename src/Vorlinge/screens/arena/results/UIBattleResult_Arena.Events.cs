@@ -22,10 +22,7 @@ namespace Vorlinge.Screens.Arena.Results;
 
 public sealed partial class UIBattleResult_Arena
 {
-    static readonly HashSet<string> s_NamedSounds = new(StringComparer.Ordinal)
-    {
-        "ArenaRankDown", "ArenaRankUP_Ready", "ArenaRankUP_Changed", "ArenaRankUP_Stamped", "UI_Battle_Stamp_Grade", "UI_Battle_Stamp_Trophy",
-    };
+    static HashSet<string> s_NamedSounds => InRealm.s_NamedSounds;
 
     /// <summary>A frame event of the playing entry, by its command text; other commands are ignored.</summary>
     public void OnAniTick(UnitPlayer player, int index, int pre, int cur, string command)
@@ -314,7 +311,7 @@ public sealed partial class UIBattleResult_Arena
     }
 
     /// <summary>Every leave of the page, kept for the checks that follow the way back.</summary>
-    public static Action? Left { get; set; }
+    public static Action? Left { get => InRealm.Left; set => InRealm.Left = value; }
 
     public override void OnClick_Detach()
     {
@@ -345,4 +342,15 @@ public sealed partial class UIBattleResult_Arena
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
     }
+
+    sealed partial class RealmState
+    {
+        public HashSet<string> s_NamedSounds = new(StringComparer.Ordinal)
+    {
+        "ArenaRankDown", "ArenaRankUP_Ready", "ArenaRankUP_Changed", "ArenaRankUP_Stamped", "UI_Battle_Stamp_Grade", "UI_Battle_Stamp_Trophy",
+    };
+        public Action? Left;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -87,7 +87,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
     public string _LayoutPath = "";
 
     /// <summary>Every opening of the page, for the checks that follow the battle's end to it.</summary>
-    public static Action<UIBattleResult_Arena>? Shown { get; set; }
+    public static Action<UIBattleResult_Arena>? Shown { get => InRealm.Shown; set => InRealm.Shown = value; }
 
     GameObject? __layout;
     UnitPlayer? _Player;
@@ -419,4 +419,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     /// <summary>The grade whose emblem is on show.</summary>
     public int _ShownGrade;
+
+    sealed partial class RealmState
+    {
+        public Action<UIBattleResult_Arena>? Shown;
+    }
 }

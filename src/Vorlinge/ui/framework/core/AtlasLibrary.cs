@@ -8,7 +8,7 @@ namespace Vorlinge.UI.Framework.Core;
 
 public static class AtlasLibrary
 {
-    private static readonly Dictionary<string, UIAtlas?> s_Atlases = new(StringComparer.Ordinal);
+    private static Dictionary<string, UIAtlas?> s_Atlases => InRealm.s_Atlases;
 
     public static UIAtlas? Get(string? name)
     {
@@ -33,4 +33,11 @@ public static class AtlasLibrary
     public static void Set(UIAtlas atlas) => s_Atlases[atlas.Name] = atlas;
 
     public static void Forget() => s_Atlases.Clear();
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, UIAtlas?> s_Atlases = new(StringComparer.Ordinal);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

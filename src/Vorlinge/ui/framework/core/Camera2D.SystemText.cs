@@ -21,19 +21,20 @@ public sealed partial class Camera2D
     public const float _WAIT_TIME = 3.0f;
     public const float _SPEED = 40.0f;
 
-    private static GameObject? s_system_text_panel;
-    public static List<GameObject>? _Msgs;
-    public static readonly List<Routine?> _Routines = new();
-    public static readonly List<SYSTEM_MESSAGE_TEXT_TYPE> _TextType = new();
-    public static readonly List<float> _DelayTime = new();
-    public static readonly List<float> _FlowWidth = new();
-    public static int _SystemPriority = -1;
-    public static long _FixKey = -1;
-    public static float _FixCurrent;
-    private static Routine? s_WaitRoutine, s_FlowRoutine;
+    private static ref GameObject? s_system_text_panel => ref InRealm.s_system_text_panel;
+    public static ref List<GameObject>? _Msgs => ref InRealm._Msgs;
+    public static List<Routine?> _Routines => InRealm._Routines;
+    public static List<SYSTEM_MESSAGE_TEXT_TYPE> _TextType => InRealm._TextType;
+    public static List<float> _DelayTime => InRealm._DelayTime;
+    public static List<float> _FlowWidth => InRealm._FlowWidth;
+    public static ref int _SystemPriority => ref InRealm._SystemPriority;
+    public static ref long _FixKey => ref InRealm._FixKey;
+    public static ref float _FixCurrent => ref InRealm._FixCurrent;
+    private static ref Routine? s_WaitRoutine => ref InRealm.s_WaitRoutine;
+    private static ref Routine? s_FlowRoutine => ref InRealm.s_FlowRoutine;
 
     /// <summary>Asks for the fixed notice again when an operator notice ends; the notice service plugs in here.</summary>
-    public static Action? ShowFixNoticeAgain { get; set; }
+    public static Action? ShowFixNoticeAgain { get => InRealm.ShowFixNoticeAgain; set => InRealm.ShowFixNoticeAgain = value; }
 
     /// <summary>The shared message panel, loaded on first use under the UI root, registered for sorting and hidden.</summary>
     public static GameObject? _system_text_panel
@@ -242,4 +243,22 @@ public sealed partial class Camera2D
             s_FlowRoutine = null;
         }
     }
+
+    sealed partial class RealmState
+    {
+        public GameObject? s_system_text_panel;
+        public List<GameObject>? _Msgs;
+        public List<Routine?> _Routines = new();
+        public List<SYSTEM_MESSAGE_TEXT_TYPE> _TextType = new();
+        public List<float> _DelayTime = new();
+        public List<float> _FlowWidth = new();
+        public int _SystemPriority = -1;
+        public long _FixKey = -1;
+        public float _FixCurrent;
+        public Routine? s_WaitRoutine;
+        public Routine? s_FlowRoutine;
+        public Action? ShowFixNoticeAgain;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

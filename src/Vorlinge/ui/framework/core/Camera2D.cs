@@ -25,7 +25,7 @@ public sealed partial class Camera2D : MonoBase
     private Transform? _touch_list;
 
     /// <summary>The UI camera root of the scene, while it exists.</summary>
-    public static Camera2D? Current { get; private set; }
+    public static Camera2D? Current { get => InRealm.Current; private set => InRealm.Current = value; }
 
     /// <summary>Builds a scene's UI: a root scaled to the game's virtual screen, with a camera object holding the UI camera and this component.</summary>
     public static Camera2D CreateRoot(string name = "UI Root")
@@ -172,5 +172,10 @@ public sealed partial class Camera2D : MonoBase
         }
         if (GlobalManager._IsDidLogin && GameManager.IsTouchLock()) return;
         UiManager.OnClick_Detach();
+    }
+
+    sealed partial class RealmState
+    {
+        public Camera2D? Current;
     }
 }

@@ -11,7 +11,7 @@ public static class LayoutLibrary
     public const string Folder = "Layouts";
 
     /// <summary>Problems met while building layouts, for tools and tests to show.</summary>
-    public static List<string> Errors { get; } = new();
+    public static List<string> Errors { get => InRealm.Errors; }
 
     /// <summary>Registers the layouts of the content folder (beside the program unless given); answers how many.</summary>
     public static int RegisterAll(string? contentRoot = null)
@@ -52,4 +52,11 @@ public static class LayoutLibrary
             UserDebug.LogError(e);
         }
     }
+
+    sealed partial class RealmState
+    {
+        public List<string> Errors = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

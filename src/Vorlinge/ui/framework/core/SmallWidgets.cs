@@ -81,7 +81,7 @@ public sealed class MeshCreater : MonoRoot
 /// </summary>
 public sealed class UICutouts : MonoRoot
 {
-    public static readonly List<string> Ignore_Device_Names = ["Galaxy Tab S8"];
+    public static List<string> Ignore_Device_Names => InRealm.Ignore_Device_Names;
 
     public bool _isLoad;
     public Vector3 _localPosition;
@@ -140,4 +140,11 @@ public sealed class UICutouts : MonoRoot
         }
         return left - box.Left;
     }
+
+    sealed partial class RealmState
+    {
+        public List<string> Ignore_Device_Names = ["Galaxy Tab S8"];
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

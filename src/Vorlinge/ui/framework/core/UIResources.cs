@@ -47,8 +47,8 @@ public sealed class TutorialObjectData : UIComponent<GameObject> { public Tutori
 
 public sealed class UIResources : MonoRoot
 {
-    private static readonly Dictionary<Type, int> s_GroupData2Index = new();
-    private static readonly Dictionary<Type, int> s_GroupList2Index = new();
+    private static Dictionary<Type, int> s_GroupData2Index => InRealm.s_GroupData2Index;
+    private static Dictionary<Type, int> s_GroupList2Index => InRealm.s_GroupList2Index;
 
     public List<WidgetData> _WidgetList = new();
     public List<WidgetList> _WidgetGroup = new();
@@ -261,4 +261,12 @@ public sealed class UIResources : MonoRoot
 
     // An element destroyed with its layout counts as none.
     private static object? Alive(object? o) => o is EngineObject eo && !EngineObject.Exists(eo) ? null : o;
+
+    sealed partial class RealmState
+    {
+        public Dictionary<Type, int> s_GroupData2Index = new();
+        public Dictionary<Type, int> s_GroupList2Index = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

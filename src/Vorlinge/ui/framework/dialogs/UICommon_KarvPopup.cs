@@ -21,7 +21,7 @@ public sealed class UICommon_KarvPopup : DialogBase
 
     public const string LayoutPath = "UI/UICommon/KarvPopupPanel";
 
-    public static readonly List<UICommon_KarvPopup> _instList = new();
+    public static List<UICommon_KarvPopup> _instList => InRealm._instList;
 
     public OnOpenPopupResult_Karv? _Callback_Karv;
     public OnOpenPopupResultSystem_Karv? _CallbackSystem_Karv;
@@ -100,4 +100,11 @@ public sealed class UICommon_KarvPopup : DialogBase
         if (!_instList.Remove(this)) _instList.Clear();
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public List<UICommon_KarvPopup> _instList = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -27,12 +27,12 @@ public sealed class UICommon_Popup : DialogBase
 
     public const string LayoutPath = "UI/UICommon/PopupPanel";
 
-    public static readonly List<UICommon_Popup> _instList = new();
-    public static OnCompleteUIBase? _tween_complete_delegate;
-    public static readonly List<YDTweenBase> _TweenList = new();
-    public static bool _isTweenContinue;
+    public static List<UICommon_Popup> _instList => InRealm._instList;
+    public static ref OnCompleteUIBase? _tween_complete_delegate => ref InRealm._tween_complete_delegate;
+    public static List<YDTweenBase> _TweenList => InRealm._TweenList;
+    public static ref bool _isTweenContinue => ref InRealm._isTweenContinue;
     private static readonly TouchLockToken s_TweenLock = new();
-    private static GameObject? s_Animating;
+    private static ref GameObject? s_Animating => ref InRealm.s_Animating;
 
     public OnOpenPopupResult? _Callback;
     public OnOpenPopupResultSystem? _CallbackSystem;
@@ -352,4 +352,15 @@ public sealed class UICommon_Popup : DialogBase
         }
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public List<UICommon_Popup> _instList = new();
+        public OnCompleteUIBase? _tween_complete_delegate;
+        public List<YDTweenBase> _TweenList = new();
+        public bool _isTweenContinue;
+        public GameObject? s_Animating;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

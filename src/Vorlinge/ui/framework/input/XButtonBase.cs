@@ -81,13 +81,13 @@ public static class XButtonBase
         }
     }
 
-    private static readonly Stack<ButtonData> s_ButtonPool = new();
-    public static readonly List<ButtonData> _ButtonList = new();
-    public static readonly List<ButtonData> _ClickList = new();
-    public static readonly List<ButtonData> _CopyButtonList = new();
+    private static Stack<ButtonData> s_ButtonPool => InRealm.s_ButtonPool;
+    public static List<ButtonData> _ButtonList => InRealm._ButtonList;
+    public static List<ButtonData> _ClickList => InRealm._ClickList;
+    public static List<ButtonData> _CopyButtonList => InRealm._CopyButtonList;
 
     /// <summary>Whether a click may pass while a tutorial plays; the tutorial plugs in here (none: no tutorial is playing).</summary>
-    public static Func<GameObject, Vector3, object?[]?, bool>? TutorialAllowsClick { get; set; }
+    public static Func<GameObject, Vector3, object?[]?, bool>? TutorialAllowsClick { get => InRealm.TutorialAllowsClick; set => InRealm.TutorialAllowsClick = value; }
 
     public static bool isAble(UIBase? page, GameObject? go)
     {
@@ -240,4 +240,15 @@ public static class XButtonBase
         d._isDrag = false;
         d._page!.OnDragEnd(d._src!, d._objs);
     }
+
+    sealed partial class RealmState
+    {
+        public Stack<ButtonData> s_ButtonPool = new();
+        public List<ButtonData> _ButtonList = new();
+        public List<ButtonData> _ClickList = new();
+        public List<ButtonData> _CopyButtonList = new();
+        public Func<GameObject, Vector3, object?[]?, bool>? TutorialAllowsClick;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -6,7 +6,7 @@ namespace Vorlinge.UI.Framework.Pages;
 
 public partial class UIBase
 {
-    private static readonly List<UIPanel> s_PanelList = new();
+    private static List<UIPanel> s_PanelList => InRealm.s_PanelList;
 
     public int _depthBegin { get; set; }
 
@@ -73,4 +73,11 @@ public partial class UIBase
         s_PanelList.AddRange(list._PanelList);
         return list;
     }
+
+    sealed partial class RealmState
+    {
+        public List<UIPanel> s_PanelList = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

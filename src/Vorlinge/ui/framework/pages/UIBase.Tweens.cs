@@ -35,7 +35,7 @@ public partial class UIBase
     private readonly TouchLockToken _tweenLock = new();
 
     /// <summary>The pending completion of a page tween; one slot shared by all pages.</summary>
-    public static OnCompleteUIBase? _tween_complete_delegate;
+    public static ref OnCompleteUIBase? _tween_complete_delegate => ref InRealm._tween_complete_delegate;
 
     public bool _isTweenContinue => __isTweenContinue;
 
@@ -212,4 +212,9 @@ public partial class UIBase
     }
 
     private void OnDestroy_ButtonKeyLock() => _ButtonKeyLockDic.Clear();
+
+    sealed partial class RealmState
+    {
+        public OnCompleteUIBase? _tween_complete_delegate;
+    }
 }

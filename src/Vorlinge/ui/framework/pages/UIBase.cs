@@ -22,7 +22,7 @@ public partial class UIBase : MonoBase
     public string _PageName = "";
     public List<UIBase>? _PageList;
     public UIResources? __object;
-    private static readonly List<UIResources> s_ResourcesList = new();
+    private static List<UIResources> s_ResourcesList => InRealm.s_ResourcesList;
 
     public bool _isPageActive => __isPageActive;
 
@@ -258,12 +258,17 @@ public partial class UIBase : MonoBase
         ReleaseTweenLock();
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public List<UIResources> s_ResourcesList = new();
+    }
 }
 
 /// <summary>The root page of a scene: attaches the page class it names and steps aside.</summary>
 public sealed class UIPage_Loader : UIBase
 {
-    private static readonly Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal);
+    private static Dictionary<string, Type> s_Pages => InRealm.s_Pages;
 
     public string _script = "";
 
@@ -281,6 +286,13 @@ public sealed class UIPage_Loader : UIBase
         Enabled = false;
         UiManager.Attach(type, false, Array.Empty<object?>());
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
 /// <summary>Relays an animation event of its object to exactly one receiver: the page, else the callback, else the test component.</summary>
@@ -292,7 +304,7 @@ public sealed class AnimationEventReceiver : MonoRoot
     public ScriptComponent? _Test;
 
     /// <summary>The by-name message sent to the test component, for a test to observe.</summary>
-    public static Action<ScriptComponent, string, object?>? SendMessage { get; set; }
+    public static Action<ScriptComponent, string, object?>? SendMessage { get => InRealm.SendMessage; set => InRealm.SendMessage = value; }
 
     public void SetUIBase(UIBase? uiBase) => _uiBase = uiBase;
 
@@ -302,4 +314,11 @@ public sealed class AnimationEventReceiver : MonoRoot
         else if (aed != null) aed(ae);
         else if (EngineObject.Exists(_Test)) SendMessage?.Invoke(_Test!, "AnimationEventReceive", ae);
     }
+
+    sealed partial class RealmState
+    {
+        public Action<ScriptComponent, string, object?>? SendMessage;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -22,7 +22,7 @@ public partial class UiManager
     public bool _IsProgressFade;
 
     /// <summary>Fills one side's deck block; the deck screens plug their filler in here (none: names only).</summary>
-    public static Action<UIResources, PlayerSession.IBattleDeck?, bool, bool>? FillDeckSide { get; set; }
+    public static Action<UIResources, PlayerSession.IBattleDeck?, bool, bool>? FillDeckSide { get => InRealm.FillDeckSide; set => InRealm.FillDeckSide = value; }
 
     public GameObject? _BattleFadeObject
     {
@@ -174,4 +174,11 @@ public partial class UiManager
         Vector3 p = label.Transform.LocalPosition;
         label.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
+
+    sealed partial class RealmState
+    {
+        public Action<UIResources, PlayerSession.IBattleDeck?, bool, bool>? FillDeckSide;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

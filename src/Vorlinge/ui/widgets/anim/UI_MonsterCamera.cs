@@ -13,16 +13,16 @@ namespace Vorlinge.UI.Widgets.Anim;
 public static class UI_MonsterCamera
 {
     /// <summary>The player's monster shown, −1 without one.</summary>
-    public static long _MonsterID { get; private set; } = -1;
+    public static long _MonsterID { get => InRealm._MonsterID; private set => InRealm._MonsterID = value; }
 
-    public static float _CameraTurn { get; private set; }
+    public static float _CameraTurn { get => InRealm._CameraTurn; private set => InRealm._CameraTurn = value; }
 
-    public static float _ModelTurn { get; private set; }
+    public static float _ModelTurn { get => InRealm._ModelTurn; private set => InRealm._ModelTurn = value; }
 
-    public static bool _IsActive { get; private set; }
+    public static bool _IsActive { get => InRealm._IsActive; private set => InRealm._IsActive = value; }
 
     /// <summary>Shown as a lobby chief (the lobby's own spot) rather than in a page's window.</summary>
-    public static bool _IsChief { get; private set; }
+    public static bool _IsChief { get => InRealm._IsChief; private set => InRealm._IsChief = value; }
 
     public static void SetCreateChiefX(long id, float cameraTurn, float modelTurn, bool background, bool startAnimation)
     {
@@ -62,4 +62,15 @@ public static class UI_MonsterCamera
         MonsterModel model = MonsterModel.Of(row._MonsterData?._attribute ?? ATTRIBUTE_TYPE.NONE, row._SkinID, CHAR_TYPE.ARMY, size, size * 0.25f, false);
         MonsterFigure.Draw(list, model, MonsterPose.Of(ACTION_KIND.IDLE, (int)(time * 30f), -1, true), ground, 180f + _CameraTurn + _ModelTurn, time);
     }
+
+    sealed partial class RealmState
+    {
+        public long _MonsterID = -1;
+        public float _CameraTurn;
+        public float _ModelTurn;
+        public bool _IsActive;
+        public bool _IsChief;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -21,9 +21,9 @@ public static class ExhaustText
     public static readonly Vector3 DefaultMark = new(0, 1, 0);
     public static readonly Vector3 DefaultPosition = new(0, 200, 0);
 
-    private static GameObject? s_panel;
-    private static Routine? s_routine;
-    private static Camera2D? s_routineOwner;
+    private static ref GameObject? s_panel => ref InRealm.s_panel;
+    private static ref Routine? s_routine => ref InRealm.s_routine;
+    private static ref Camera2D? s_routineOwner => ref InRealm.s_routineOwner;
 
     public static GameObject? Panel => EngineObject.Exists(s_panel) ? s_panel : null;
 
@@ -81,4 +81,13 @@ public static class ExhaustText
         panel.SetActiveX(false);
         s_routine = null;
     }
+
+    sealed partial class RealmState
+    {
+        public GameObject? s_panel;
+        public Routine? s_routine;
+        public Camera2D? s_routineOwner;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -12,7 +12,7 @@ public sealed class UI_GyroCamera : ScriptComponent
 {
     public const string TitleLevel = "Title";
 
-    private static WeakReference<UI_GyroCamera>? _instanceWR;
+    private static ref WeakReference<UI_GyroCamera>? _instanceWR => ref InRealm._instanceWR;
 
     public static UI_GyroCamera? _instance =>
         _instanceWR is not null && _instanceWR.TryGetTarget(out UI_GyroCamera? c) && !c.IsDestroyed ? c : null;
@@ -35,7 +35,7 @@ public sealed class UI_GyroCamera : ScriptComponent
     public bool _needUpdateUseGyro { get; private set; }
 
     /// <summary>Overrides the level check; tests and previews set it before the camera is made.</summary>
-    public static Func<string>? LevelName { get; set; }
+    public static Func<string>? LevelName { get => InRealm.LevelName; set => InRealm.LevelName = value; }
 
     protected override void Awake()
     {
@@ -112,4 +112,12 @@ public sealed class UI_GyroCamera : ScriptComponent
         var m = new Matrix4x4(right.X, right.Y, right.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
+
+    sealed partial class RealmState
+    {
+        public WeakReference<UI_GyroCamera>? _instanceWR;
+        public Func<string>? LevelName;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

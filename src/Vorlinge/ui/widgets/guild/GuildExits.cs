@@ -3,12 +3,13 @@
 // The guild screens register their page classes here.
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Widgets.Guild;
 
 public static class GuildExits
 {
-    private static readonly List<Type> s_guildPages = new();
+    private static List<Type> s_guildPages => InRealm.s_guildPages;
 
     /// <summary>The guild page classes, in the order they are closed.</summary>
     public static IReadOnlyList<Type> GuildPages => s_guildPages;
@@ -45,4 +46,11 @@ public static class GuildExits
     {
         foreach (UICommon_Popup popup in UICommon_Popup._instList.ToList()) popup.OnClickClose();
     }
+
+    sealed partial class RealmState
+    {
+        public List<Type> s_guildPages = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -27,10 +27,10 @@ public static partial class UIIcon
     /// Whether the platform account's picture may be shown on this device. Without the platform SDK
     /// every player shows their game portrait.
     /// </summary>
-    public static Func<bool> IsPlatformPictureEnabled { get; set; } = static () => Vorlinge.PlatformSdk.KARVManager._isEnableKarvX;
+    public static Func<bool> IsPlatformPictureEnabled { get => InRealm.IsPlatformPictureEnabled; set => InRealm.IsPlatformPictureEnabled = value; }
 
     /// <summary>Loads the platform account's picture into the texture, through the session's picture cache.</summary>
-    public static Action<long, UITexture?> LoadPlatformPicture { get; set; } = static (id, texture) => PlayerManager.ProfileUrl_Load(id, texture, null);
+    public static Action<long, UITexture?> LoadPlatformPicture { get => InRealm.LoadPlatformPicture; set => InRealm.LoadPlatformPicture = value; }
 
     private static UITexture? Texture(UIResources? ui, string name) => ui?.GetData<UITexture>(name);
 
@@ -241,4 +241,12 @@ public static partial class UIIcon
         if (TableStore._GuildEmblemTable?.GetData((int)EMBLEM_TYPE.ICON, (int)guildMark) is { } row)
             SetSprite(spMark, row._imageName);
     }
+
+    sealed partial class RealmState
+    {
+        public Func<bool> IsPlatformPictureEnabled = static () => Vorlinge.PlatformSdk.KARVManager._isEnableKarvX;
+        public Action<long, UITexture?> LoadPlatformPicture = static (id, texture) => PlayerManager.ProfileUrl_Load(id, texture, null);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

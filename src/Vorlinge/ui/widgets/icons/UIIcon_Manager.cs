@@ -27,7 +27,7 @@ public static class UIIcon_Manager
         "UI/UIIcon/UIMonsterIcon/MonsterIcon_Summon", "UI/UIIcon/UISpellIcon/SpellIcon_Summon", "UI/UIIcon/UIMonsterStoneIcon/MonsterStoneIcon_Reward",
     ];
 
-    public static GameSound? _PrevSoundObject;
+    public static ref GameSound? _PrevSoundObject => ref InRealm._PrevSoundObject;
 
     public const UIIcon.MONSTER_ICON_TYPE SummonMonsterFlags = (UIIcon.MONSTER_ICON_TYPE)8328;
     public const UIIcon.SPELL_ICON_TYPE SummonSpellFlags = (UIIcon.SPELL_ICON_TYPE)28;
@@ -254,4 +254,11 @@ public static class UIIcon_Manager
         }
         _PrevSoundObject = SoundManager.PlaySound(source, GAME_SOUND_TYPE.None);
     }
+
+    sealed partial class RealmState
+    {
+        public GameSound? _PrevSoundObject;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -5,6 +5,7 @@
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Widgets.Info;
 
@@ -16,22 +17,22 @@ public static class UI_InfoPopup
         LIST_MY_MONSTER_INDEX = 4, LIST_MY_SPELL_INDEX = 5, MAX = 6,
     }
 
-    public static readonly List<UserMonsterData?> _ArmyUmdDeckList = new();
-    public static readonly List<UserMonsterData?> _ArmyUmdList = new();
-    public static readonly List<UserMonsterData?> _EnemyUmdDeckList = new();
-    public static readonly List<UserSkillData?> _ArmyDeckSpellList = new();
-    public static readonly List<UserSkillData?> _ArmySpellList = new();
+    public static List<UserMonsterData?> _ArmyUmdDeckList => InRealm._ArmyUmdDeckList;
+    public static List<UserMonsterData?> _ArmyUmdList => InRealm._ArmyUmdList;
+    public static List<UserMonsterData?> _EnemyUmdDeckList => InRealm._EnemyUmdDeckList;
+    public static List<UserSkillData?> _ArmyDeckSpellList => InRealm._ArmyDeckSpellList;
+    public static List<UserSkillData?> _ArmySpellList => InRealm._ArmySpellList;
     /// <summary>The opponent's spells, always <see cref="_atkSkillCount"/> slots once set.</summary>
-    public static readonly List<UserSkillData?> _EnemySpellList = new();
+    public static List<UserSkillData?> _EnemySpellList => InRealm._EnemySpellList;
     /// <summary>The runes that go with the player's monsters: a copy, so later changes to the caller's table do not reach it.</summary>
-    public static readonly UserRuneTable _ArmyRuneTable = new();
-    public static readonly List<STAT_TYPE> _ArmyModeAbilityList = new();
-    public static ARENA_MODE _ModeType = ARENA_MODE.NONE;
-    public static readonly int[] _InfoIndex = new int[(int)INDEX_TYPE.MAX];
-    public static float _deltaTime;
-    public static float _deltaTimes;
-    public static float _deltaMaxTime = 1.0f;
-    public static int _atkSkillCount = 3;
+    public static UserRuneTable _ArmyRuneTable => InRealm._ArmyRuneTable;
+    public static List<STAT_TYPE> _ArmyModeAbilityList => InRealm._ArmyModeAbilityList;
+    public static ref ARENA_MODE _ModeType => ref InRealm._ModeType;
+    public static int[] _InfoIndex => InRealm._InfoIndex;
+    public static ref float _deltaTime => ref InRealm._deltaTime;
+    public static ref float _deltaTimes => ref InRealm._deltaTimes;
+    public static ref float _deltaMaxTime => ref InRealm._deltaMaxTime;
+    public static ref int _atkSkillCount => ref InRealm._atkSkillCount;
 
     /// <summary>The opponent's spells in fixed slots: extra spells are dropped, missing slots stay empty.</summary>
     public static void SetEnemySpellDeck(IReadOnlyList<UserSkillData?> list)
@@ -180,4 +181,24 @@ public static class UI_InfoPopup
         if (umd != null)
             UiManager.Attach<UI_MonsterInfoPopup_Army>(true, UI_MonsterInfoPopup_Army.TYPE.MY, umd, armyRuneTable, new List<STAT_TYPE>(), mode, true, _ArmyUmdDeckList, index);
     }
+
+    sealed partial class RealmState
+    {
+        public List<UserMonsterData?> _ArmyUmdDeckList = new();
+        public List<UserMonsterData?> _ArmyUmdList = new();
+        public List<UserMonsterData?> _EnemyUmdDeckList = new();
+        public List<UserSkillData?> _ArmyDeckSpellList = new();
+        public List<UserSkillData?> _ArmySpellList = new();
+        public List<UserSkillData?> _EnemySpellList = new();
+        public UserRuneTable _ArmyRuneTable = new();
+        public List<STAT_TYPE> _ArmyModeAbilityList = new();
+        public ARENA_MODE _ModeType = ARENA_MODE.NONE;
+        public int[] _InfoIndex = new int[(int)INDEX_TYPE.MAX];
+        public float _deltaTime;
+        public float _deltaTimes;
+        public float _deltaMaxTime = 1.0f;
+        public int _atkSkillCount = 3;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

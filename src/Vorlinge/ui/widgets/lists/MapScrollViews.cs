@@ -50,7 +50,7 @@ internal static class MapBounds
 
 public sealed class UI_ScrollListLimitBounds : UIScrollView
 {
-    private static readonly HashSet<string> Excluded = new(StringComparer.Ordinal) { "bg_texture", "bg_clouds", "chapter_bg", "bg_top", "bt_bottom", "bg" };
+    private static HashSet<string> Excluded => InRealm.Excluded;
 
     public Vector2 horizontal_boundary;
     public Vector2 vertical_boundary;
@@ -130,11 +130,18 @@ public sealed class UI_ScrollListLimitBounds : UIScrollView
         }
         Transform.LocalPosition = p;
     }
+
+    sealed partial class RealmState
+    {
+        public HashSet<string> Excluded = new(StringComparer.Ordinal) { "bg_texture", "bg_clouds", "chapter_bg", "bg_top", "bt_bottom", "bg" };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
 public sealed class UI_ScrollListZoomInOut : UIScrollView
 {
-    private static readonly HashSet<string> Excluded = new(StringComparer.Ordinal) { "BG", "BG2" };
+    private static HashSet<string> Excluded => InRealm.Excluded;
 
     public Vector2 blankSize = new(100, 100);
     public Vector2 fixedItemSize = new(1280, 720);
@@ -190,4 +197,11 @@ public sealed class UI_ScrollListZoomInOut : UIScrollView
         float up = Math.Clamp(MapBounds.Up(p), Math.Min(vertical_boundaryCheck.X, vertical_boundaryCheck.Y), Math.Max(vertical_boundaryCheck.X, vertical_boundaryCheck.Y));
         Transform.LocalPosition = MapBounds.WithUp(p, up);
     }
+
+    sealed partial class RealmState
+    {
+        public HashSet<string> Excluded = new(StringComparer.Ordinal) { "BG", "BG2" };
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -24,7 +24,7 @@ public class UICommon_RewardPopup : UIBase
     public int _CurrencyRewardTimer = 1001;
 
     /// <summary>The static currency rows for sort numbers and icons; none draws the generated icons.</summary>
-    public static CurrencyTable? _CurrencyStatics;
+    public static ref CurrencyTable? _CurrencyStatics => ref InRealm._CurrencyStatics;
 
     protected GameObject? _Layout;
 
@@ -121,7 +121,7 @@ public class UICommon_RewardPopup : UIBase
     }
 
     // The grid's place in the layout is the centre the cells gather around; kept on first use.
-    private static readonly Dictionary<Transform, Vector2> s_GridCentres = new();
+    private static Dictionary<Transform, Vector2> s_GridCentres => InRealm.s_GridCentres;
 
     private static Vector2 GridCentre(Transform grid)
     {
@@ -131,4 +131,12 @@ public class UICommon_RewardPopup : UIBase
     }
 
     protected static string Text(long id, string fallback) => GameManager._isInstance && StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    sealed partial class RealmState
+    {
+        public CurrencyTable? _CurrencyStatics;
+        public Dictionary<Transform, Vector2> s_GridCentres = new();
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

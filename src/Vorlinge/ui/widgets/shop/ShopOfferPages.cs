@@ -2,12 +2,13 @@
 // pages registered here; it never names a type to look up, so a reply cannot open an arbitrary
 // class. Unknown names fall back to the plain goods popup of the caller.
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Widgets.Shop;
 
 public static class ShopOfferPages
 {
-    private static readonly Dictionary<string, Type> s_pages = new(StringComparer.Ordinal);
+    private static Dictionary<string, Type> s_pages => InRealm.s_pages;
 
     public static void Register<T>(string name) where T : UIBase => s_pages[name] = typeof(T);
 
@@ -28,4 +29,11 @@ public static class ShopOfferPages
         510 => 1,
         _ => 0,
     };
+
+    sealed partial class RealmState
+    {
+        public Dictionary<string, Type> s_pages = new(StringComparer.Ordinal);
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

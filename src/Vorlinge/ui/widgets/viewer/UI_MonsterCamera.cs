@@ -22,14 +22,9 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     public const decimal FrameRate = 30m;
 
     /// <summary>The actions the stage's models play, with their lengths in frames; a model has no start or interaction action of its own.</summary>
-    private static readonly Dictionary<ACTION_KIND, int> s_Actions = new()
-    {
-        [ACTION_KIND.SELECT_IDLE] = 60,
-        [ACTION_KIND.IDLE] = 60,
-        [ACTION_KIND.ACTIVE1] = 45,
-    };
+    private static Dictionary<ACTION_KIND, int> s_Actions => InRealm.s_Actions;
 
-    public static Action? _OnComplete_SelectStartPlay;
+    public static ref Action? _OnComplete_SelectStartPlay => ref InRealm._OnComplete_SelectStartPlay;
 
     public UIRenderView? _View;
     public MonsterData? _MonsterRow;
@@ -249,4 +244,17 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         __MonsterID = -1;
         base.OnDestroyX();
     }
+
+    sealed partial class RealmState
+    {
+        public Dictionary<ACTION_KIND, int> s_Actions = new()
+    {
+        [ACTION_KIND.SELECT_IDLE] = 60,
+        [ACTION_KIND.IDLE] = 60,
+        [ACTION_KIND.ACTIVE1] = 45,
+    };
+        public Action? _OnComplete_SelectStartPlay;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

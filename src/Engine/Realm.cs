@@ -1,0 +1,70 @@
+// Everything that would otherwise be process-wide lives in a realm. The desktop client runs in the
+// process's realm; a battle the server re-runs, or a test that needs a clean game, enters a realm of
+// its own on the thread that runs it, so several battles can run at once without sharing a field.
+// A thread that entered none (the client's main loop, its network threads) sees the process's realm.
+namespace Vorlinge.Engine;
+
+public sealed class Realm
+{
+    // Every type with realm-owned state has one slot index for the life of the process.
+    const int Capacity = 4096;
+
+    static readonly Realm s_process = new("process");
+
+    [ThreadStatic]
+    static Realm? t_entered;
+
+    readonly object?[] _slots = new object?[Capacity];
+
+    public Realm(string name = "battle") => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>The realm of the calling thread: the one it entered, else the process's.</summary>
+    public static Realm Current => t_entered ?? s_process;
+
+    public static Realm Process => s_process;
+
+    /// <summary>Runs the calling thread in this realm until the returned scope is disposed.</summary>
+    public Scope Enter()
+    {
+        Realm? previous = t_entered;
+        t_entered = this;
+        return new Scope(previous);
+    }
+
+    /// <summary>The realm's instance of a state holder, made on first use.</summary>
+    public T Get<T>() where T : class, new()
+    {
+        int index = RealmSlot<T>.Index;
+        if (_slots[index] is T found)
+            return found;
+        // Two threads of the process realm may meet a slot first at once; one instance wins.
+        Interlocked.CompareExchange(ref _slots[index], new T(), null);
+        return (T)_slots[index]!;
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        readonly Realm? _previous;
+
+        internal Scope(Realm? previous) => _previous = previous;
+
+        public void Dispose() => t_entered = _previous;
+    }
+
+    static class RealmSlot<T>
+    {
+        public static readonly int Index = Next();
+    }
+
+    static int s_nextSlot = -1;
+
+    static int Next()
+    {
+        int index = Interlocked.Increment(ref s_nextSlot);
+        if (index >= Capacity)
+            throw new InvalidOperationException($"more than {Capacity} types keep realm state");
+        return index;
+    }
+}
