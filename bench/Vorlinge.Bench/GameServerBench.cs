@@ -7,6 +7,8 @@ using System.Text;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 
 namespace Vorlinge.Bench;
@@ -43,7 +45,7 @@ public class GameServerBench
 
     HttpResponseMessage Send(string command, JsonObject body, byte[] key, string? cookie)
     {
-        string wire = Convert.ToBase64String(NetworkManager.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), key));
+        string wire = Convert.ToBase64String(PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), key));
         var request = new HttpRequestMessage(HttpMethod.Post, $"{_server.BaseUrl}/{command}") { Content = new StringContent(wire) };
         if (cookie != null)
             request.Headers.Add("Cookie", cookie);
@@ -53,7 +55,7 @@ public class GameServerBench
     static JsonObject Open(HttpResponseMessage response, byte[] key)
     {
         byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
-        byte[] plain = NetworkManager.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
+        byte[] plain = PacketCipher.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
         return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(plain).TrimEnd('\0'))!;
     }
 

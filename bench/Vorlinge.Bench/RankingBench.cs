@@ -7,6 +7,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 
 namespace Vorlinge.Bench;
@@ -68,7 +69,7 @@ public class RankingBench
 
     HttpResponseMessage Send(string command, JsonObject body, byte[] key, string? cookie)
     {
-        string wire = Convert.ToBase64String(NetworkManager.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), key));
+        string wire = Convert.ToBase64String(PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), key));
         var request = new HttpRequestMessage(HttpMethod.Post, $"{_server.BaseUrl}/{command}") { Content = new StringContent(wire) };
         if (cookie != null)
             request.Headers.Add("Cookie", cookie);
@@ -80,7 +81,7 @@ public class RankingBench
         if (response.StatusCode != HttpStatusCode.OK)
             throw new InvalidOperationException("not answered");
         byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
-        byte[] plain = NetworkManager.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
+        byte[] plain = PacketCipher.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
         if (gzip)
         {
             using var unpacked = new MemoryStream();

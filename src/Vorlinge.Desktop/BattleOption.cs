@@ -1,12 +1,12 @@
-// The --battle developer option: reads a battle description with the battle runner's own reader
+// The --battle developer option: reads a battle description with the reader the battle runner uses
 // (so a file the runner refuses is refused here with the same line), then changes scene to the
 // battle through the load scene, as a battle start of the game does; the battle scene takes the
 // description from there.
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
-using Vorlinge.Tools.BattleRunner;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
@@ -23,7 +23,7 @@ public static class BattleOption
     /// <summary>Reads the description; false (with the reason on the error output) when it cannot be played.</summary>
     public static bool Load(string path)
     {
-        s_record = RunnerInput.Load(path, recording: false, out string error);
+        s_record = BattleDescriptionReader.Load(path, recording: false, out string error);
         if (s_record == null)
         {
             Console.Error.WriteLine($"error: {error}");
@@ -47,7 +47,7 @@ public static class BattleOption
         BattleLaunch.Pending = s_record;
         if (Measuring)
             Vorlinge.Engine.RenderSettings.TargetFrameRate = 10000;
-        AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == Vorlinge.Api.Core.GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
+        AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
     }
 
     /// <summary>Counts a drawn frame of the battle scene (after the loading screen) for the frame rate.</summary>

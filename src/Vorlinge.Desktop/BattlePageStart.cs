@@ -9,8 +9,10 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
@@ -59,7 +61,7 @@ public static class BattlePageStart
         if (record.GameMode == GAME_MODE.PRACTICE)
             BattleManager._PVP_Mode = 6;
         bm._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
-        PlayerManager._IsAutoButton = record.Army.Ai;
+        PlayerSession._IsAutoButton = record.Army.Ai;
         if (record.Enemy!.Ai)
             bm._opponentAI = BattleManager.ComputerPlayerRow();
         var kickoff = new GameObject("BattleKickoff");

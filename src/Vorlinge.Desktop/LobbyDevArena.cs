@@ -1,8 +1,11 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
 // recommenddeck, friendlydeck, coopdeck or tierdeck): each is opened the way the game opens it, over the lobby's player.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
@@ -21,13 +24,13 @@ public static class LobbyDevArena
             case "boostdeck":
             case "stones":
                 // A contest room whose rule turns the week's boosts on, so the deck shows its boost panel.
-                GameManager._ModSetUpTable?.GetGoodWillModSetupData()._booster = 1;
+                TableStore._ModSetUpTable?.GetGoodWillModSetupData()._booster = 1;
                 HttpManager.Request_LevelBoosterInfo((_, _) =>
                 {
                     if (what == "boostdeck")
                         LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
-                    else if (PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(ARENA_MODE.GOODWILL_CONTEST) is [var first, ..])
-                        UI_LabMonsterStoneList.Open(PlayerManager._UserTable._UserMonsterTable?.Find((int)first._ID) ?? new UserMonsterData(first._ID, 0),
+                    else if (PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(ARENA_MODE.GOODWILL_CONTEST) is [var first, ..])
+                        UI_LabMonsterStoneList.Open(PlayerSession._UserTable._UserMonsterTable?.Find((int)first._ID) ?? new UserMonsterData(first._ID, 0),
                             ARENA_MODE.GOODWILL_CONTEST, false);
                     else
                         EngineLog.Warning("Lobby (developer): no boosted monster this week");

@@ -3,7 +3,9 @@
 // the recommendation with its countdown and the honour counter with its next charge.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Desktop;
@@ -12,18 +14,18 @@ public static class LobbyDevHud
 {
     public static void Recommend(UI_LobbyMap lobby)
     {
-        if (PlayerManager._UserTable is not { } user) return;
-        if (GameManager._ProductRecommendTable?.GetData(10001) is not null && user._UserShopTable?._Limited is { } limited)
+        if (PlayerSession._UserTable is not { } user) return;
+        if (TableStore._ProductRecommendTable?.GetData(10001) is not null && user._UserShopTable?._Limited is { } limited)
         {
             limited._DataList ??= [];
-            limited._DataList.Add(new UserShopItemData(900001) { _product_id = 10001, _display_date = 1, _possible_time = PlayerManager._DateTime.AddHours(2).Ticks });
+            limited._DataList.Add(new UserShopItemData(900001) { _product_id = 10001, _display_date = 1, _possible_time = PlayerSession._DateTime.AddHours(2).Ticks });
         }
         if (user._UserArenaData._hornorTokenRecharge is { } recharge)
         {
             // Two tokens spent three minutes ago, as the arena's reply would report them.
             user._UserCurrencyTable?.SetCount(Data.Units.CURRENCY_TYPE.HONOR_TOKEN, 3);
             recharge._timeData ??= new Data.Progression.RefreshTimeData { _ID = (int)Data.Progression.REFRESH_ID.HORNOR_RECHARGE, _refreshID = Data.Progression.REFRESH_ID.HORNOR_RECHARGE };
-            recharge._startDateTime = PlayerManager._DateTime.AddMinutes(-3);
+            recharge._startDateTime = PlayerSession._DateTime.AddMinutes(-3);
             recharge._startTime = recharge._startDateTime.Ticks;
         }
         lobby._RecommendData = null;

@@ -3,6 +3,7 @@
 // game server pushes one, so the screenshot shows the lobby's invitation banner.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server;
@@ -24,7 +25,7 @@ public static class LobbyDevInvite
         if (!s_Pending || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn)
             return;
         s_Pending = false;
-        long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         var command = new JsonObject
         {
             ["command"] = "FriendlyProposal", ["friendly_code"] = "developer-invite",

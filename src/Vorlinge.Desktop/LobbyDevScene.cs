@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Pages;
 
@@ -71,7 +72,7 @@ public static class LobbyDevScene
     /// </summary>
     private static void ShapeFixture()
     {
-        if (PlayerManager._UserTable is not { } user || user._UserInfoTable is not { } info) return;
+        if (PlayerSession._UserTable is not { } user || user._UserInfoTable is not { } info) return;
         info._user_level = Math.Max(info._user_level, 12);
         info._best_grade = Math.Max(info._best_grade, 5);
         if (info._user_name.Length == 0) info._user_name = "Fixture";

@@ -3,6 +3,7 @@
 // so the screenshot shows the board zooming in and what the building opens.
 using System.Numerics;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
@@ -42,11 +43,11 @@ public static class LobbyDevTap
         switch (what)
         {
             case "cheer":
-                if (Vorlinge.Api.Core.PlayerManager._UserTable?._UserArenaData is { } arena) arena._losing_reward = true;
+                if (PlayerSession._UserTable?._UserArenaData is { } arena) arena._losing_reward = true;
                 lobby.OnPageAttach();
                 break;
             case "seasons":
-                if (Vorlinge.App.GlobalManager._UserSetupTable?._UserContentsNoticeTable is { } notices)
+                if (DeviceState._UserSetupTable?._UserContentsNoticeTable is { } notices)
                 {
                     notices._NoticeModTypes.Clear();
                     notices._NoticeModTypes.AddRange([(int)Vorlinge.Data.Units.MOD_TYPE.COOP_BATTLE, (int)Vorlinge.Data.Units.MOD_TYPE.ARENA_BARRIER]);
@@ -55,7 +56,7 @@ public static class LobbyDevTap
                 break;
             case "chapter":
                 // The fixture's campaign rows come with its first battles; without one the chapter gets a record here.
-                var stages = Vorlinge.Api.Core.PlayerManager._UserTable?._UserNpcStageTable;
+                var stages = PlayerSession._UserTable?._UserNpcStageTable;
                 int chapter = stages?._DataList?.Find(s => s is { _IsChapter: true, _ChapterId: > 1 })?._ChapterId ?? 0;
                 if (chapter <= 0)
                 {
@@ -68,7 +69,7 @@ public static class LobbyDevTap
                 lobby.OnClickKey("monRotation");
                 break;
             case "academy":
-                lobby.OnClickKey("summonerAcademy_normal_btn", [Vorlinge.Api.Core.PlayerManager._UserTable?._UserSummonerAcademyTable?.Current]);
+                lobby.OnClickKey("summonerAcademy_normal_btn", [PlayerSession._UserTable?._UserSummonerAcademyTable?.Current]);
                 break;
             case "invite":
                 LobbyDevInvite.Start();
@@ -88,7 +89,7 @@ public static class LobbyDevTap
                     _end_date = DateTime.MaxValue.Ticks,
                     _title = new Vorlinge.Data.Social.MailString { _message_English = "Season finals: live now!" },
                 };
-                Vorlinge.Api.Core.PlayerManager._UserTable?._UserGameClipTable?.Add(clip);
+                PlayerSession._UserTable?._UserGameClipTable?.Add(clip);
                 lobby.OnFlushClipURL(clip);
                 break;
             case "recommend":

@@ -2,6 +2,7 @@
 // otherwise the local servers started in this process on free loopback ports, with their
 // store under the player's application-data folder.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Engine;
 using Vorlinge.Server;
 

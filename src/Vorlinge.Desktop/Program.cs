@@ -1,6 +1,7 @@
 // Entry point of the desktop client: opens the window, runs the engine loop on the system
 // clock at 60 frames a second, feeds it mouse and keys, and draws its draw list.
 using Raylib_cs;
+using Vorlinge.Api.Requests;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;

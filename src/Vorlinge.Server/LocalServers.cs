@@ -50,7 +50,7 @@ public sealed class LocalServers : IDisposable
             DatabasePath = DatabasePath(dataFolder),
             ContentRoot = contentRoot,
             Log = log,
-            PatchCdnUrl = content.PatchVersion == Vorlinge.App.Patch.PatchSystem._EmptyPatchVersion ? "" : content.BaseUrl,
+            PatchCdnUrl = content.PatchVersion == Vorlinge.Net.Content.PatchInfoFormat.EmptyVersion ? "" : content.BaseUrl,
             PatchVersion = content.PatchVersion,
         };
         var game = new GameServer(gameOptions);

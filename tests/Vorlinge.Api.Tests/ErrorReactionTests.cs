@@ -1,9 +1,11 @@
 // The reactions by the error table's message type: which outcome each gives (dialog then drop,
 // restart, go on, retry later, contact support), and the purchase-restore message after it.
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 
 namespace Vorlinge.Tests.Api;
@@ -130,7 +132,7 @@ public class ErrorReactionTests
         using var rig = new GameClientRig(peer.Url);
         const long forcedEnd = 9100;
         GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = forcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials._DataList!.Add(new UserTutorialData(forcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
         peer.Add(new JsonObject { ["command"] = "ArenaInfo", ["error_code"] = 7777 });
         List<bool> failed = rig.Queue("ArenaInfo");

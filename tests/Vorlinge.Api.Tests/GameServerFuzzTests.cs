@@ -4,6 +4,8 @@ using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 using Xunit;
 
@@ -72,7 +74,7 @@ public sealed class GameServerFuzzTests : IDisposable
             byte[] frame = Convert.FromBase64String(body);
             if (frame.Length <= 16 || frame.Length % 16 != 0)
                 return false;
-            string plain = Encoding.UTF8.GetString(NetworkManager.GetNetworkBytes(frame, NetworkManager.WebKey)).TrimEnd('\0');
+            string plain = Encoding.UTF8.GetString(PacketCipher.GetNetworkBytes(frame, NetworkManager.WebKey)).TrimEnd('\0');
             return JsonNode.Parse(plain) is JsonObject;
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or System.Security.Cryptography.CryptographicException)
@@ -111,7 +113,7 @@ public sealed class GameServerFuzzTests : IDisposable
             request.Headers.Add("Cookie", $"{GameServer.SessionCookie}={cookie}");
             using HttpResponseMessage response = client.Send(request);
             byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
-            JsonObject? reply = JsonNode.Parse(Encoding.UTF8.GetString(NetworkManager.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), NetworkManager.WebKey)).TrimEnd('\0')) as JsonObject;
+            JsonObject? reply = JsonNode.Parse(Encoding.UTF8.GetString(PacketCipher.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), NetworkManager.WebKey)).TrimEnd('\0')) as JsonObject;
             if (response.StatusCode != HttpStatusCode.OK || reply?["error_code"] == null)
                 failures.Add($"{(int)response.StatusCode} {reply?["command"]}");
             else

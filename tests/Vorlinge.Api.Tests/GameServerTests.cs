@@ -5,8 +5,11 @@ using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
@@ -138,7 +141,7 @@ public sealed class GameServerTests : IDisposable
         string wire = kind switch
         {
             "not base64" => "%%%%",
-            "wrong key" => Convert.ToBase64String(NetworkManager.SetNetworkBytes("{\"ads_id\":1}"u8.ToArray(), Encoding.UTF8.GetBytes("0123456789abcdef"))),
+            "wrong key" => Convert.ToBase64String(PacketCipher.SetNetworkBytes("{\"ads_id\":1}"u8.ToArray(), Encoding.UTF8.GetBytes("0123456789abcdef"))),
             "not json" => Sealed("{ads_id:"),
             "json array" => Sealed("[1]"),
             "missing key" or "unknown command" or "no session" or "unknown session" => Sealed("{}"),
@@ -177,21 +180,21 @@ public sealed class GameServerTests : IDisposable
     {
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_server.BaseUrl);
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         rig.Login("device-beat");
-        Assert.Equal(ServerNow.UtcDateTime, PlayerManager._LoginDateTime);
+        Assert.Equal(ServerNow.UtcDateTime, PlayerSession._LoginDateTime);
         _ = HttpBackManager._instance;
         int beats = 0;
         HttpBackManager.Request_HeartBeat((ok, _) => beats += ok ? 1 : 0);
         rig.PumpIdle();
         Assert.Equal(1, beats);
-        Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+        Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
         long answered = Rows("answered_requests");
         // Five seconds on the frame clock move the server-anchored clock to the timer's end.
         rig.Host.Step(5.1f);
         rig.Pump(() => Rows("answered_requests") == answered + 1);
         rig.PumpIdle();
-        Assert.True(PlayerManager._DateTime >= ServerNow.UtcDateTime.AddSeconds(5));
+        Assert.True(PlayerSession._DateTime >= ServerNow.UtcDateTime.AddSeconds(5));
     }
 
     [Fact]
@@ -202,7 +205,7 @@ public sealed class GameServerTests : IDisposable
         _ = HttpBackManager._instance;
         HttpBackManager.Request_HeartBeat(null);
         rig.PumpIdle();
-        Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
+        Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
     }
 
     [Fact]
@@ -261,7 +264,7 @@ public sealed class GameServerTests : IDisposable
             rig.PumpIdle();
         }
         Sync();
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         Assert.Equal([(1L, "Maintenance at noon"), (2L, "New season")],
             ut._UserGameNoticeTable!._DataList!.Select(n => (n._key, PlayerManager.NoticeTitle(n))));
         UserGameClipData clip = Assert.Single(ut._UserGameClipTable!._DataList!);

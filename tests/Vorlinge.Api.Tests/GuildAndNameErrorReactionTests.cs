@@ -3,8 +3,10 @@
 // real request queue against a scripted peer.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Tests.UI;
 using Vorlinge.UI.Framework.Pages;
@@ -36,7 +38,7 @@ public sealed class GuildAndNameErrorReactionTests
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url);
         KeepRows(code);
-        UserGuildAssistTable assists = PlayerManager._UserTable!._UserGuildAssistTable!;
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         foreach (long id in new long[] { 1, 2, 3 })
             assists._DataList!.Add(new UserGuildAssistData { _ID = id, _assist_type = GUILD_ASSIST_TYPE.MONSTER });
         assists.Replace();
@@ -60,7 +62,7 @@ public sealed class GuildAndNameErrorReactionTests
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url, ui.Host);
         KeepRows(5750);
-        UserGuildTable guild = PlayerManager._UserTable!._UserGuildTable!;
+        UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
         guild._UserGuildData!._guild_id = 77;
         guild._IsRequest = true;
         GuildPage page = UiManager.Attach<GuildPage>(false)!;
@@ -70,7 +72,7 @@ public sealed class GuildAndNameErrorReactionTests
         HttpManager.Request_GuildLoud("come and join", (ok, _) => failed.Add(ok));
         rig.Pump(() => failed.Count == 1);
 
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         Assert.Equal(now + TimeSpan.FromHours(7).Ticks, guild._UserGuildData._loud_reset_time);
         Assert.False(guild._IsRequest);
         // Without the switch the popup closes rather than counting down.

@@ -2,6 +2,7 @@
 // headers otherwise, the three result codes, and the default-key decipher unless switched off.
 using System.Text;
 using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 using Xunit;
 using static Vorlinge.Api.Core.HttpAsyncManager;
 
@@ -28,7 +29,7 @@ public class HttpAsyncManagerTests
         byte[] plainReplay = Encoding.UTF8.GetBytes("{\"replay\":1}");
         peer.Script.Enqueue(reply switch
         {
-            "replay" => new(200, Encoding.ASCII.GetBytes(Convert.ToBase64String(NetworkManager.SetNetworkBytes(plainReplay, Encoding.UTF8.GetBytes(NetworkManager._DefaultKey))))),
+            "replay" => new(200, Encoding.ASCII.GetBytes(Convert.ToBase64String(PacketCipher.SetNetworkBytes(plainReplay, Encoding.UTF8.GetBytes(NetworkManager._DefaultKey))))),
             "plain" => new(200, "plain text"u8.ToArray()),
             "empty" => new(200, []),
             _ => new(404, "not here"u8.ToArray()),

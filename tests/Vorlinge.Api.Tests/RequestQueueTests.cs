@@ -5,6 +5,9 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Net.Cipher;
 using Xunit;
 
 namespace Vorlinge.Tests.Api;
@@ -98,7 +101,7 @@ public class RequestQueueTests
     }
 
     static string Plain(string body) =>
-        Encoding.UTF8.GetString(NetworkManager.GetNetworkBytes(Convert.FromBase64String(body), NetworkManager.WebKey)).TrimEnd('\0');
+        Encoding.UTF8.GetString(PacketCipher.GetNetworkBytes(Convert.FromBase64String(body), NetworkManager.WebKey)).TrimEnd('\0');
 
     [Fact]
     public void A_background_transport_failure_gives_false_at_once_and_the_queue_goes_on()
@@ -202,7 +205,7 @@ public class RequestQueueTests
         rig.Queue("A");
         rig.Queue("B");
         rig.PumpIdle();
-        Assert.Equal(new DateTime(1970, 1, 1).AddSeconds(1_900_000_000), PlayerManager._LoginDateTime);
+        Assert.Equal(new DateTime(1970, 1, 1).AddSeconds(1_900_000_000), PlayerSession._LoginDateTime);
     }
 
     [Fact]

@@ -3,6 +3,7 @@
 // exchanges that carry no body, key or token.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Xunit;
 
 namespace Vorlinge.Tests.Api;

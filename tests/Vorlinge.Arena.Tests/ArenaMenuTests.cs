@@ -2,9 +2,11 @@
 // button, the page by its name, its data requested from the local game server over loopback.
 // What the tiles show is what the server stored; the star box is claimed through the server.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Arena.Menus;
@@ -49,7 +51,7 @@ public sealed class ArenaMenuTests : IDisposable
         float[] xs = [.. menu._validDualModeList.Select(m => m._modeRes!.Transform.Position.X)];
         Assert.Equal(xs.Order(), xs);
         Assert.All(menu._validDualModeList, m => Assert.True(m._modeRes!.GameObject.ActiveInHierarchy));
-        Assert.True(PlayerManager._UserTable!._UserArenaData!._IsMatchServerRequest);
+        Assert.True(PlayerSession._UserTable!._UserArenaData!._IsMatchServerRequest);
 
         // The season's time left and the brawl period's, in whole seconds.
         Assert.Matches(@"^Season ends in \d+(\.\d\d)?:\d\d:\d\d$", Text(menu.Layout, "info_time_label"));
@@ -103,7 +105,7 @@ public sealed class ArenaMenuTests : IDisposable
         UIBattle_DualMode menu = OpenPvpMenu();
         long manaBefore = _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player));
         // The client believes in a full box the server never stored.
-        UserArenaStarRecordTable stars = PlayerManager._UserTable!._UserArenaData!._UserArenaStarRecordTable!;
+        UserArenaStarRecordTable stars = PlayerSession._UserTable!._UserArenaData!._UserArenaStarRecordTable!;
         stars.SetRewardList(stars._reward_set, 25, 0);
         menu.OnFlush();
         Assert.True(Shown(menu.Layout, "starbox_noti"));
@@ -154,7 +156,7 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Tap(UICommon_PopupTop()!.GetComponent<UIResources>(), "popup_close_btn");
         _rig.Frames(30);
         _rig.Client.PumpIdle();
-        Assert.NotEqual(Vorlinge.Data.Units.ARENA_MODE.BRAWL, PlayerManager._arena_mode);
+        Assert.NotEqual(Vorlinge.Data.Units.ARENA_MODE.BRAWL, PlayerSession._arena_mode);
         Assert.False(menu._IsPopupOpen);
         Assert.Same(menu, UiManager.GetCurrentPage());
 
@@ -163,7 +165,7 @@ public sealed class ArenaMenuTests : IDisposable
         _rig.Tap(menu._BrawlRes, "menu");
         _rig.Frames(30);
         _rig.Tap(UICommon_PopupTop()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
-        _rig.Client.Pump(() => PlayerManager._arena_mode == Vorlinge.Data.Units.ARENA_MODE.BRAWL || _rig.Client.Dialogs.Count > 0);
+        _rig.Client.Pump(() => PlayerSession._arena_mode == Vorlinge.Data.Units.ARENA_MODE.BRAWL || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Equal(4L, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode);
     }
@@ -179,7 +181,7 @@ public sealed class ArenaMenuTests : IDisposable
         float slotX = brawl.Transform.Position.X;
 
         // A later load brings the next configuration; the menu follows it at its next repeat step.
-        PlayerManager._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = configId;
+        PlayerSession._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = configId;
         _rig.Frames(7);
 
         DualModeInfo slot = menu._validDualModeList[menu._specialModeIndex];
@@ -200,12 +202,12 @@ public sealed class ArenaMenuTests : IDisposable
     public void The_spell_fights_deck_start_closes_the_deck_and_enters_through_the_menu()
     {
         UIBattle_DualMode menu = OpenPvpMenu();
-        PlayerManager._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = 3;
+        PlayerSession._UserTable!._UserSpecialModeConfigTable!._SpecialModeDataID = 3;
         _rig.Frames(7);
         _rig.Tap(menu._validDualModeList[menu._specialModeIndex]._modeRes, "menu");
         var deck = _rig.Top<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>();
         _rig.Tap(RankedRoad.DeckPanel(deck), "ok_btn");
-        _rig.Client.Pump(() => PlayerManager._arena_mode == Vorlinge.Data.Units.ARENA_MODE.SPELL_FIGHT || _rig.Client.Dialogs.Count > 0);
+        _rig.Client.Pump(() => PlayerSession._arena_mode == Vorlinge.Data.Units.ARENA_MODE.SPELL_FIGHT || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>());
         Assert.Same(menu, UiManager.FindPage<UIBattle_DualMode>());
@@ -220,7 +222,7 @@ public sealed class ArenaMenuTests : IDisposable
     public void The_ranked_tile_shows_the_rank_with_its_change_or_the_top_percentage(long rank, long last, string block, string shown, string up, string down)
     {
         UIBattle_DualMode menu = OpenPvpMenu();
-        var info = PlayerManager._UserTable!._UserInfoTable!;
+        var info = PlayerSession._UserTable!._UserInfoTable!;
         (info._ranking, info._last_ranking) = (rank, last);
         menu.OnPageAttach();
         UIResources tile = menu._RegularRes!;
@@ -239,7 +241,7 @@ public sealed class ArenaMenuTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby();
         const long guide = 33001;
         GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA }] });
-        PlayerManager._UserTable!._UserTutorialTable!._DataList!.Add(new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.READY });
+        PlayerSession._UserTable!._UserTutorialTable!._DataList!.Add(new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.READY });
         UI_LobbyMapButton(lobby, "arena_battle_btn");
         UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
         Assert.True(Shown(menu._NormalRes, "lock"));
@@ -254,7 +256,7 @@ public sealed class ArenaMenuTests : IDisposable
     public void In_a_new_season_the_ranked_entry_explains_the_closed_season_and_closes_the_menu()
     {
         UIBattle_DualMode menu = OpenPvpMenu();
-        PlayerManager._UserTable!._UserArenaData!._is_new_season = true;
+        PlayerSession._UserTable!._UserArenaData!._is_new_season = true;
         _rig.Opened.Clear();
         _rig.Tap(menu._RegularRes, "menu");
         var dialog = UICommon_PopupTop();
@@ -291,14 +293,14 @@ public sealed class ArenaMenuTests : IDisposable
         int startHours, int endHours, int calculatedHours, int minimumGrade, string shown, string page)
     {
         UIBattle_DualMode menu = OpenPvpMenu();
-        long Hours(int h) => PlayerManager._DateTime.AddHours(h).Ticks;
+        long Hours(int h) => PlayerSession._DateTime.AddHours(h).Ticks;
         var season = new UserWorldTournamentSeason
         {
             _minimum_grade = minimumGrade, _tournamentStartTime = Hours(startHours), _tournamentEndTime = Hours(endHours),
             _calculateStartTime = Hours(endHours), _calculateEndTime = Hours(calculatedHours),
         };
         season.SetTimers();
-        PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!._UserWorldTournamentSeason = season;
+        PlayerSession._UserTable!._UserArenaData!._UserWorldTournamentData!._UserWorldTournamentSeason = season;
         _rig.Frames(10);
         UIResources tile = menu._WTRes!;
         Assert.True(Shown(tile, shown));
@@ -354,7 +356,7 @@ public sealed class ArenaMenuTests : IDisposable
         };
         flows.Replace();
         GameManager.Keep(flows);
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.SetServerList([(guide, 0)]);
         Assert.Null(tutorials._CurrentTutorial);
 
@@ -370,7 +372,7 @@ public sealed class ArenaMenuTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby();
         const long guide = 33003;
         GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_SPECIAL_MODE_OPEN }] });
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         var row = new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.PROGRESS };
         tutorials._DataList!.Add(row);
         tutorials._CurrentTutorial = row;

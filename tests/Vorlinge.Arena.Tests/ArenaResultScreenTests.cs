@@ -4,10 +4,12 @@
 // the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
 // rank-up celebration, and a restarted server reports the same standing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -84,8 +86,8 @@ public sealed class ArenaResultScreenTests : IDisposable
         using var theirs = new MatchTestClient(_servers.Match.Port);
         string matchId = RelayBattle.Pair(me, other, mine, theirs);
         Assert.True(Await(rig, HttpManager.Request_ArenaStart));
-        PlayerManager._atk_table = ArenaMatchingManager._ArenaReadyTable._atk_table;
-        PlayerManager._def_table = ArenaMatchingManager._ArenaReadyTable._def_table;
+        PlayerSession._atk_table = ArenaMatchingManager._ArenaReadyTable._atk_table;
+        PlayerSession._def_table = ArenaMatchingManager._ArenaReadyTable._def_table;
         BattleManager._PVP_Mode = 0;
         long manaBefore = Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1");
         RelayBattle.PlayFirstWins(_servers.Relay.Port, matchId, me, other);
@@ -115,7 +117,7 @@ public sealed class ArenaResultScreenTests : IDisposable
         // The rank-up reward came with the end, once: the win's mana and grade 2's reward.
         Assert.Equal(manaBefore + MatchEndCommands.WinMana + 2 * ArenaGrades.RankUpManaPerGrade,
             Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1"));
-        Assert.Equal((2, 1), (PlayerManager._UserTable!._UserInfoTable!._grade, PlayerManager._UserTable._UserInfoTable._grade_prev));
+        Assert.Equal((2, 1), (PlayerSession._UserTable!._UserInfoTable!._grade, PlayerSession._UserTable._UserInfoTable._grade_prev));
         Assert.Equal(2, shown._CurrentGradeData!._ID);
 
         // Leaving is refused until the animation has played out; then the screen closes to the lobby.
@@ -139,7 +141,7 @@ public sealed class ArenaResultScreenTests : IDisposable
         }
 
         // The lobby's way back announces the grade gained once, from grade 1 to grade 2.
-        UserUpdateData grade = PlayerManager._UserTable._UserUpdateTable!.GetDataByGetType(USER_UPDATE_INFO.ARENA_GRADE)!;
+        UserUpdateData grade = PlayerSession._UserTable._UserUpdateTable!.GetDataByGetType(USER_UPDATE_INFO.ARENA_GRADE)!;
         Assert.Equal((1, 2), (grade._StartCount, grade._Count));
 
         // A restarted server reports the same standing, and grade 2 does not pay again.
@@ -148,8 +150,8 @@ public sealed class ArenaResultScreenTests : IDisposable
         _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
         rig.Http.Load(_servers.Game.BaseUrl);
         Login(rig, "device-result-me");
-        Assert.Equal((after, 2, 2), (PlayerManager._UserTable!._UserInfoTable!._trophy_curr, PlayerManager._UserTable._UserInfoTable._grade,
-            PlayerManager._UserTable._UserInfoTable._best_grade));
+        Assert.Equal((after, 2, 2), (PlayerSession._UserTable!._UserInfoTable!._trophy_curr, PlayerSession._UserTable._UserInfoTable._grade,
+            PlayerSession._UserTable._UserInfoTable._best_grade));
         Assert.Equal(1L, Scalar($"SELECT COUNT(*) FROM arena_grade_rewards WHERE player_id = {me}"));
     }
 }

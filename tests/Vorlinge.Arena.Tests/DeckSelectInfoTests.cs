@@ -4,6 +4,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -87,9 +89,9 @@ public sealed class DeckSelectInfoTests : IDisposable
     {
         _rig.Lobby("deck-grand");
         UIBattle_ArenaDeckSelect deck = Open(ARENA_MODE.NORMAL);
-        MonsterStoneData stone = GameManager._MonsterStoneTable!._DataList!.First(s => s != null && s._monsterID > 0)!;
+        MonsterStoneData stone = TableStore._MonsterStoneTable!._DataList!.First(s => s != null && s._monsterID > 0)!;
         long monster = stone._monsterID;
-        PlayerManager._UserTable!._UserArenaData!._UserChallengeGrandDeck = new UserChallengeGrandDeck
+        PlayerSession._UserTable!._UserArenaData!._UserChallengeGrandDeck = new UserChallengeGrandDeck
         {
             _monster_ids = [monster, 1002, 1003, 0, 1005, 0, 0, 0],
             _spell_ids = [500101, 0, 600101],

@@ -4,11 +4,14 @@
 // first battle a ranked start waits on a simulated matching before it asks for the start; and a
 // friendly proposed to the chat channel registers for a friendly match under the server's code.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
@@ -52,7 +55,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     {
         EngineLog.RemoveSink(_sink);
         // The contest room and its rules outlive the test's login otherwise.
-        if (PlayerManager._GoodWillContestTable is { } contests)
+        if (PlayerSession._GoodWillContestTable is { } contests)
         {
             contests._match.Reset();
             if (contests._cur_gwcd != null)
@@ -100,7 +103,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         PressStart(page);
         BattleManager battle = RunningBattle();
         _output.WriteLine($"practice start to the battle's first frame: {watch.ElapsedMilliseconds} ms");
-        Assert.Equal(GAME_MODE.PRACTICE, PlayerManager._game_mode);
+        Assert.Equal(GAME_MODE.PRACTICE, PlayerSession._game_mode);
         Assert.NotNull(_launched);
         // The seed the server keeps for its re-run of the battle, and the player's deck against the computer.
         Assert.Equal(HttpManager._PracticeSeed, _launched!.Seed);
@@ -131,7 +134,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(entry.arenamode, page._BattleMode);
         PressStart(page);
         RunningBattle();
-        Assert.Equal(GAME_MODE.LOG_BATTLE, PlayerManager._game_mode);
+        Assert.Equal(GAME_MODE.LOG_BATTLE, PlayerSession._game_mode);
         Assert.Equal(deck, _launched!.Army!.Monsters);
         Assert.Equal(opponent, _launched.Enemy!.Monsters);
         // The same logged battle is always fought on the same seed.
@@ -144,10 +147,10 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Lobby("start-tutorial");
         // The content's tutorial without the scripted battles played yet.
         GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = 9105, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5 }] });
-        PlayerManager._UserTable!._UserTutorialTable!.SetServerList([]);
+        PlayerSession._UserTable!._UserTutorialTable!.SetServerList([]);
         // A regular match's mode, which the mode check reads; an earlier test may have left another.
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
-        Assert.False(PlayerManager._UserTable._UserTutorialTable.IsFinishFixedDummyBattle(true));
+        Assert.False(PlayerSession._UserTable._UserTutorialTable.IsFinishFixedDummyBattle(true));
         PressStart(Open(ARENA_MODE.PVP));
         _rig.Client.PumpIdle();
 
@@ -183,7 +186,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.NotEmpty(code);
         Assert.Equal(me, _rig.StoreLong("SELECT from_id FROM proposals WHERE code = $c", ("$c", code)));
         Assert.Equal(((long)packet.match.Mode.FRIENDLY, ARENA_MODE.FRIEND, ARENA_MATCH_TYPE.USER),
-            (BattleManager._PVP_Mode, PlayerManager._arena_mode, ArenaMatchingManager._ArenaMatchTable._type));
+            (BattleManager._PVP_Mode, PlayerSession._arena_mode, ArenaMatchingManager._ArenaMatchTable._type));
         // The match-making client took the page's place.
         Assert.Same(ArenaMatchingHost.Instance, ArenaMatchingManager._instance._MatchingHost);
     }
@@ -194,7 +197,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     public void A_season_start_after_its_season_rolled_over_is_refused_and_confirming_closes_the_page(ARENA_MODE mode, int text)
     {
         _rig.Lobby("start-season-" + mode);
-        UserArenaData arena = PlayerManager._UserTable!._UserArenaData!;
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData!;
         int[] deck = [1001, 1002, 1003, 1004, 0, 0, 0, 0];
         arena._CoopSeason = new CoopSeasonInfo { _current = new ChallengeCoopSeason { _data_id = 7, isExist = true } };
         arena._UserChallengeCoop = new UserChallengeCoop { _userPresetData = new UserPresetData { _monster_ids = [.. deck] } };
@@ -247,7 +250,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
             Assert.Equal(me, _rig.StoreLong("SELECT accepted_by FROM proposals WHERE code = 'fr-1'"));
             Assert.Equal(("fr-1", "Rival"), (ArenaMatchingManager._instance!.FriendlyCode, ArenaMatchingManager._instance.FriendlyUserName));
             Assert.Null(ChatManager.GetFriendlyCode());
-            Assert.Equal(((long)packet.match.Mode.FRIENDLY, ARENA_MODE.FRIEND), (BattleManager._PVP_Mode, PlayerManager._arena_mode));
+            Assert.Equal(((long)packet.match.Mode.FRIENDLY, ARENA_MODE.FRIEND), (BattleManager._PVP_Mode, PlayerSession._arena_mode));
         }
         else
         {
@@ -262,17 +265,17 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     public void A_contest_rooms_quick_battle_registers_for_a_contest_match_under_the_rooms_rules()
     {
         _rig.Lobby("start-contest");
-        Vorlinge.Data.Social.GoodWillContestTable contests = PlayerManager._GoodWillContestTable!;
+        Vorlinge.Data.Social.GoodWillContestTable contests = PlayerSession._GoodWillContestTable!;
         contests._cur_gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "room-1", _mode_skill_stone = 1 };
         contests._match._match_type = GWC_MATCH_TYPE.QUICK_BATTLE;
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.GOODWILL_CONTEST);
         Assert.Same(contests._cur_gwcd, page._gwcd);
         // The deck is shaped by the room's rules from the page's opening.
-        Assert.Equal(1, GameManager._ModSetUpTable!.GetGoodWillModSetupData()._skillstone);
+        Assert.Equal(1, TableStore._ModSetUpTable!.GetGoodWillModSetupData()._skillstone);
         PressStart(page);
         _rig.Client.Pump(() => ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance || _rig.Client.Dialogs.Count > 0);
         Assert.Empty(_rig.Client.Dialogs);
-        Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, PlayerManager._arena_mode);
+        Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, PlayerSession._arena_mode);
     }
 }
 

@@ -3,9 +3,11 @@
 // the boosted monster; and the stone list on the player's own monster, whose take-off sends the
 // stone that was on, while taking a stone off and putting it back sends nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -78,7 +80,7 @@ public sealed class DeckSelectStonesTests : IDisposable
     public void An_owned_stone_goes_on_from_the_list_and_taking_it_off_sends_the_stone_that_was_on()
     {
         _rig.Lobby("stones-own");
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         (long stone, long monster) = StoneOwners.Select(s => (s.Key, s.Value)).First(s => ut._UserMonsterTable!.Find((int)s.Value) != null);
         _rig.Store($"INSERT INTO owned_stones (player_id, stone_id) VALUES ({_rig.Player}, {stone})");
         Assert.True(Call(HttpManager.Request_MonsterStoneList));
@@ -117,7 +119,7 @@ public sealed class DeckSelectStonesTests : IDisposable
     {
         _rig.Lobby("stones-boost");
         GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData { _ID = 5, _modType = ARENA_MODE.NORMAL.ToModType(), _booster = 1 }));
-        UserBoostingMonsterTable boosts = PlayerManager._UserTable!._UserBoostingMonsterTable!;
+        UserBoostingMonsterTable boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!;
         // A week whose first boosted monster (the panel shows the lowest id) has stones.
         for (int week = 0; ; week++, _rig.Now = _rig.Now!.Value.AddDays(7))
         {

@@ -5,6 +5,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
@@ -28,8 +30,8 @@ public sealed class LevelBoostAndGuideTests : IDisposable
     {
         _rig.Lobby("level-boosts");
         GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData { _ID = 5, _modType = ARENA_MODE.NORMAL.ToModType(), _booster = 1 }));
-        Assert.True(GameManager._ModSetUpTable!.GetModSetUpData(ARENA_MODE.NORMAL) is { _booster: 1 });
-        UserBoostingMonsterTable boosts = PlayerManager._UserTable!._UserBoostingMonsterTable!;
+        Assert.True(TableStore._ModSetUpTable!.GetModSetUpData(ARENA_MODE.NORMAL) is { _booster: 1 });
+        UserBoostingMonsterTable boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!;
         Assert.Empty(boosts._DataList!);
 
         LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.NORMAL);
@@ -44,7 +46,7 @@ public sealed class LevelBoostAndGuideTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("normal-guide");
         // The player's tutorial rows as the server's list of completed tutorials (none yet) makes them.
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.SetServerList([]);
         UserTutorialData guide = tutorials.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_OPEN_NORMAL_BATTLE)!;
         Assert.Equal(TUTORIAL_STATE.READY, guide._CurrentState);

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Battle;
@@ -69,7 +70,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
         Pump(() => battle is { _FixedUpdateFrame: > 0 }, 30000);
         output.WriteLine($"ranked start to the battle's first frame: {watch.ElapsedMilliseconds} ms (includes the alone wait)");
-        Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerManager._game_mode);
+        Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerSession._game_mode);
         // Both decks stand on the field, the computer's included.
         Assert.Contains(battle!._Army._UnitControllers, u => u != null);
         Assert.Contains(battle._Enemy._UnitControllers, u => u != null);
@@ -79,7 +80,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Pump(() => UIPage_Battle._LastResultPage.Length > 0, 240000);
         output.WriteLine($"battle ended at frame {battle._FixedUpdateFrame}: {battle._GameState}");
 
-        long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
+        long player = PlayerSession._UserTable!._UserInfoTable!._account_id;
         object? verdict = _rig.Servers.Game.Store.Scalar($"SELECT blue_result FROM replays WHERE match_id = '{matchId}' AND blue_id = {player}");
         Assert.NotNull(verdict);
         // The computer's cards went over the relay like a second player's: the kept replay holds uses of both teams.
@@ -106,7 +107,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(PRESET_INDEX.SET_2, deck._PresetIndex);
             Tap(DeckPanel(deck), "formation_btn");
             Pump(() => opened.Count == 1);
-            long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
+            long player = PlayerSession._UserTable!._UserInfoTable!._account_id;
             Assert.Equal(2L, _rig.Servers.Game.Store.Scalar($"SELECT last_used_deck_id FROM players WHERE id = {player}"));
             Assert.Equal("UI_UnitOrganization", opened[0].Name);
             Assert.Equal(new object?[] { 0, PRESET_INDEX.SET_2, ARENA_MODE.PVP }, opened[0].Args);
@@ -139,7 +140,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         match.Start(0);
         UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
         // The game server named its own match server; this search goes to the one of the case.
-        PlayerManager._UserTable!._UserArenaData._UserArenaMatchServerTable!._server_port = match.Port;
+        PlayerSession._UserTable!._UserArenaData._UserArenaMatchServerTable!._server_port = match.Port;
         Tap(DeckPanel(deck), "ok_btn");
         UIBattle_ArenaSearch? search = null;
         var wanted = which == CancelCase.AfterMatch ? UIBattle_ArenaSearch.ARENA_SEARCH_STATE.READY : UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING;

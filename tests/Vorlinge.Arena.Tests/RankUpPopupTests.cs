@@ -6,6 +6,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Lobby;
@@ -54,7 +56,7 @@ public sealed class RankUpPopupTests : IDisposable
         {
             _DataList = [new ArenaTrophyGradeData { _ID = 1, _name = "Bronze", _upgradeTrophy = 100 }, new ArenaTrophyGradeData { _ID = 2, _name = "Silver", _upgradeTrophy = 300, _eventDirecting = 1 }],
         });
-        GameManager._ArenaTrophyGradeTable!.Replace();
+        TableStore._ArenaTrophyGradeTable!.Replace();
         AddGradeCounter(1, 2);
         UI_LobbyMap lobby = _f.Open();
         var page = Assert.IsType<UI_ArenaRankUp>(UiManager.GetCurrentPage());
@@ -85,7 +87,7 @@ public sealed class RankUpPopupTests : IDisposable
     {
         const long id = 6001;
         GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = id, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP }] });
-        GameManager._TutorialTable!.Replace();
+        TableStore._TutorialTable!.Replace();
         var row = new UserTutorialData(id) { _CurrentState = TUTORIAL_STATE.READY };
         _f.User._UserTutorialTable!._DataList!.Add(row);
         _f.User._UserTutorialTable._CurrentTutorial = row;
@@ -105,10 +107,10 @@ public sealed class RankUpPopupTests : IDisposable
         static DailyQuestCompleteRewardData Row(long id, int grade, int variant, int powder) =>
             new() { _ID = id, _required_Grade_Min = grade, _required_Grade_Max = grade, _rewardType = variant, _rewardType1 = 2, _rewardValue1 = 33, _rewardCount1 = powder };
         GameManager.Keep(new DailyQuestCompleteRewardTable { _DataList = [Row(1, 1, 0, 10), Row(2, 2, 0, grade2Before), Row(3, 1, 1, 10), Row(4, 2, 1, grade2After)] });
-        GameManager._DailyQuestCompleteRewardTable!.Replace();
-        long change = new DateTimeOffset(PlayerManager._DateTime.AddDays(changeInFuture ? 1 : -1), TimeSpan.Zero).ToUnixTimeSeconds();
+        TableStore._DailyQuestCompleteRewardTable!.Replace();
+        long change = new DateTimeOffset(PlayerSession._DateTime.AddDays(changeInFuture ? 1 : -1), TimeSpan.Zero).ToUnixTimeSeconds();
         GameManager.Keep(new ConstantTable { _DataList = [new ConstantData { _ID = 1, _type = CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME, _value = (int)change }] });
-        GameManager._ConstantTable!.Replace();
+        TableStore._ConstantTable!.Replace();
         var page = Assert.IsType<UI_ArenaRankUp>(LobbyPages.Open("UI_ArenaRankUp", true, 1, 2));
         Assert.Equal(shown, Res(page).GetData<UILabel>("desc1_label")!.GameObject.ActiveSelf);
     }

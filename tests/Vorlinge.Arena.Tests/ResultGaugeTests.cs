@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
@@ -61,9 +62,9 @@ public sealed class ResultGaugeTests
         Camera2D.CreateRoot();
         try
         {
-            var info = PlayerManager._UserTable!._UserInfoTable!;
+            var info = PlayerSession._UserTable!._UserInfoTable!;
             (info._trophy_curr, info._grade_prev, info._grade) = (after, gradeBefore, gradeAfter);
-            PlayerManager._atk_table = new UserDeckData { _trophy = before, _user_name = "me", _user_level = 7 };
+            PlayerSession._atk_table = new UserDeckData { _trophy = before, _user_name = "me", _user_level = 7 };
             BattleManager._PVP_Mode = 0;
             UIPage_Battle.OpenResultPage(UIPage_Battle.ResultPageArena, (int)result, new UserRewardTable(), new CommonStageData());
             var page = Assert.IsType<UIBattleResult_Arena>(UiManager.GetCurrentPage());
@@ -85,7 +86,7 @@ public sealed class ResultGaugeTests
         finally
         {
             UiManager.ClearPage();
-            PlayerManager._atk_table = null;
+            PlayerSession._atk_table = null;
             PlayerManager.Destroy();
         }
     }

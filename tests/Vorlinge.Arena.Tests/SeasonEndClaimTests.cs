@@ -2,6 +2,7 @@
 // season-end code, and the trophy road tells the player the season is over and closes when the
 // dialog is confirmed. The server's end is a setting; the client still believes the season runs.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;

@@ -2,6 +2,7 @@
 // steps the server reports, offers the claim on the first reached step only, and after a claim
 // the server's record moves the claim button on to the next step.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Lobby;

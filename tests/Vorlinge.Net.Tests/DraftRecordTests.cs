@@ -1,6 +1,7 @@
 // The draft record and the spectate record: phase order and due steps, boosts, the working deck
 // after bans and its change lists, a stored record read back, and card uses filed once per frame.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
@@ -35,7 +36,7 @@ public class DraftRecordTests
     public void PhasesStayInOrderKeepTheirFirstRecordAndTurnDueWithTheClock()
     {
         var draft = new UserBanPickData();
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         draft.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END, BAN_PICK_STATE_STEP.PLAY, 5);
         draft.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_START, BAN_PICK_STATE_STEP.WAIT, 0);
         draft.AddStateData(BAN_PICK_STATE.BAN_PICK_ING, BAN_PICK_STATE_STEP.READY, now + TimeSpan.TicksPerHour);

@@ -3,6 +3,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 using Xunit;
 
 namespace Vorlinge.Tests.Net;
@@ -20,9 +21,9 @@ public class PacketCipherTests
     public void FrameIsTheIvAndWholeZeroPaddedBlocks(int plainLength, int frameLength)
     {
         byte[] plain = Enumerable.Range(1, plainLength).Select(i => (byte)i).ToArray();
-        byte[] frame = NetworkManager.SetNetworkBytes(plain, Key);
+        byte[] frame = PacketCipher.SetNetworkBytes(plain, Key);
         Assert.Equal(frameLength, frame.Length);
-        byte[] back = NetworkManager.GetNetworkBytes(frame, Key);
+        byte[] back = PacketCipher.GetNetworkBytes(frame, Key);
         Assert.Equal(frameLength - 16, back.Length);
         Assert.Equal(plain, back[..plainLength]);
         Assert.All(back[plainLength..], b => Assert.Equal(0, b));
@@ -32,10 +33,10 @@ public class PacketCipherTests
     public void EachFrameHasItsOwnVector()
     {
         byte[] plain = Encoding.UTF8.GetBytes("same text");
-        byte[] a = NetworkManager.SetNetworkBytes(plain, Key);
-        byte[] b = NetworkManager.SetNetworkBytes(plain, Key);
+        byte[] a = PacketCipher.SetNetworkBytes(plain, Key);
+        byte[] b = PacketCipher.SetNetworkBytes(plain, Key);
         Assert.NotEqual(a[..16], b[..16]);
-        Assert.Equal(NetworkManager.GetNetworkBytes(a, Key), NetworkManager.GetNetworkBytes(b, Key));
+        Assert.Equal(PacketCipher.GetNetworkBytes(a, Key), PacketCipher.GetNetworkBytes(b, Key));
     }
 
     // The first CBC block of the published AES-128 test vector, laid out as vector then cipher text.
@@ -44,7 +45,7 @@ public class PacketCipherTests
     {
         byte[] key = Convert.FromHexString("2b7e151628aed2a6abf7158809cf4f3c");
         byte[] frame = Convert.FromHexString("000102030405060708090a0b0c0d0e0f" + "7649abac8119b246cee98e9b12e9197d");
-        Assert.Equal(Convert.FromHexString("6bc1bee22e409f96e93d7e117393172a"), NetworkManager.GetNetworkBytes(frame, key));
+        Assert.Equal(Convert.FromHexString("6bc1bee22e409f96e93d7e117393172a"), PacketCipher.GetNetworkBytes(frame, key));
     }
 
     [Theory]
@@ -52,7 +53,7 @@ public class PacketCipherTests
     [InlineData(20)]
     public void BrokenFramesFailAsDecryptErrors(int length)
     {
-        var e = Assert.Throws<CryptographicException>(() => NetworkManager.GetNetworkBytes(new byte[length], Key));
+        var e = Assert.Throws<CryptographicException>(() => PacketCipher.GetNetworkBytes(new byte[length], Key));
         Assert.StartsWith("DecryptAES Exception: ", e.Message);
     }
 

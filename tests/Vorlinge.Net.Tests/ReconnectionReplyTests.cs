@@ -3,6 +3,7 @@
 // match type), card uses held for the catch-up until the battle takes them, and a refusal that
 // reports the loss and ends the relay connection.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
@@ -61,7 +62,7 @@ public class ReconnectionReplyTests
     public void ARefusalAfterARelogFoundNoRoomChangesNothingMore()
     {
         using var r = new RelayReplyFixture();
-        PlayerManager._ArenaResult = 100;
+        PlayerSession._ArenaResult = 100;
         Reply(r, 2003);
         Assert.Equal(0, r.Lost);
         Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, r.M._ReconnectFailType);

@@ -3,6 +3,7 @@
 // and once the first player has muted the opponent a further emote arrives but shows nothing.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.Engine;

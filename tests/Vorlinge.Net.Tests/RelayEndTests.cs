@@ -4,6 +4,7 @@
 // and the error dialog of each state with the end check that waits for the game server's verdict.
 using System.Text.Json.Nodes;
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -49,7 +50,7 @@ public class RelayEndTests
         SocketManager.Destroy();
         Ready.Reset();
         BattleManager._enemyDisconnectedFrame = -1;
-        PlayerManager._ArenaResult = -1;
+        PlayerSession._ArenaResult = -1;
     }
 
     [Fact]
@@ -214,7 +215,7 @@ public class RelayEndTests
 
             // Once quit, the relay's result push no longer sets the result.
             m.OnSendGameResult(Result((sbyte)EnumGameResult.Win, 410));
-            Assert.Equal(-1, PlayerManager._ArenaResult);
+            Assert.Equal(-1, PlayerSession._ArenaResult);
         }
         finally
         {

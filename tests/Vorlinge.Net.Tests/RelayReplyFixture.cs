@@ -1,6 +1,7 @@
 // A relay client with no connection and a battle beside it, fed relay replies built by the test
 // under their messages' cipher slots; the losses it reports to the game server are counted.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
@@ -21,7 +22,7 @@ internal sealed class RelayReplyFixture : IDisposable
     {
         World = new BattleWorld(mode: GAME_MODE.ARENA, pvpMode: pvpMode);
         NetworkManager.ResetSessionKey();
-        PlayerManager._ArenaResult = -1;
+        PlayerSession._ArenaResult = -1;
         Ready.Reset();
         ArenaMatchingManager._ArenaMatchTable.Reset();
         SocketManager._ReconnectionNotExistRoom = false;
@@ -57,7 +58,7 @@ internal sealed class RelayReplyFixture : IDisposable
         SocketManager._ReconnectionCheck = 0;
         SocketManager.Destroy();
         Ready.Reset();
-        PlayerManager._ArenaResult = -1;
+        PlayerSession._ArenaResult = -1;
         World.Dispose();
     }
 }

@@ -2,6 +2,9 @@
 // over the limit), a death while the connection is down reaching the relay after the next login,
 // and the first-loss event only for a loss.
 using Google.FlatBuffers;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Units;
@@ -91,9 +94,9 @@ public class RelayReportTests
         Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Setup(new Vorlinge.PlatformSdk.SdkSettings());
         karv._AttributionPrefs = new Vorlinge.Engine.PrefStore(prefs);
         _ = PlayerManager._instance;
-        PlayerManager.ClearDateTime();
-        PlayerManager._DateTime = new DateTime(2031, 5, 1, 8, 0, 0);
-        PlayerManager._game_mode = GAME_MODE.ARENA;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = new DateTime(2031, 5, 1, 8, 0, 0);
+        PlayerSession._game_mode = GAME_MODE.ARENA;
         Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = Vorlinge.Battle.Simulation.BattleManager.PVP_MODE_REGULAR;
         try
         {
@@ -110,8 +113,8 @@ public class RelayReportTests
         }
         finally
         {
-            PlayerManager._ArenaResult = -1;
-            PlayerManager.ClearDateTime();
+            PlayerSession._ArenaResult = -1;
+            PlayerSession.ClearDateTime();
             PlayerManager.Destroy();
             SocketManager.Destroy();
             Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = previousFactory;

@@ -1,6 +1,7 @@
 // The session handshake of a battle being resumed and the lost link that must stay down: the
 // loading reply answers with the ready at once, the ready reply restarts the battle, and a link
 // lost after the result, the other player's departure or a surrender is closed for good.
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
@@ -42,7 +43,7 @@ public class RelayResumeHandshakeTests
         using var r = new RelayReplyFixture();
         try
         {
-            PlayerManager._ArenaResult = arenaResult;
+            PlayerSession._ArenaResult = arenaResult;
             SocketManager._enemyDisconnected = enemyLeft;
             r.M.OnDisconnect();
             Assert.Equal(fail, r.M._ReconnectFailType);

@@ -1,6 +1,7 @@
 // A ban/pick draft and a return after a dropped connection against the local relay: the relay
 // client is one player, a bare test client the other.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -77,7 +78,7 @@ public class RelayReturnTests
             BattleManager._PVP_Mode = draft ? 8 : 1;
             SocketManager._LoginMatchID = match;
             SocketManager._LoginAccountID = 1;
-            PlayerManager._ArenaResult = -1;
+            PlayerSession._ArenaResult = -1;
             NetworkManager.ResetSessionKey();
             SocketManager.Load("127.0.0.1", Server.Port, false, 5f, 3f);
             // The game server answers every heart-beat here; the reconnection gate has tests of its own.
@@ -167,7 +168,7 @@ public class RelayReturnTests
     public void WithNoDraftPageOpenTheRelaysDraftStillFillsThePlayersRecordAndTheReadyDecks()
     {
         using var s = new Session("no-page", draft: true);
-        PlayerManager._arena_mode = ARENA_MODE.WORLD_TOURNAMENT;
+        PlayerSession._arena_mode = ARENA_MODE.WORLD_TOURNAMENT;
         UserBanPickData draft = SocketManager._DraftRecord!;
         draft.Init(Deck(1, 101, 102, 103), Deck(2, 201, 202, 203));
 

@@ -1,6 +1,7 @@
 // The relay session where it broke: a battle after a finished one, a refused login, the co-op
 // start and the reconnection that waits for the game server's heart-beat.
 using System.Text.Json.Nodes;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -90,10 +91,10 @@ public class RelaySessionFaultTests
         using (var first = new Battle("first", host))
         {
             // The first battle ends with its result, as the relay's end acknowledgement leaves it.
-            PlayerManager._ArenaResult = 1;
+            PlayerSession._ArenaResult = 1;
         }
         using var second = new Battle("second", host);
-        Assert.Equal(-1, PlayerManager._ArenaResult);
+        Assert.Equal(-1, PlayerSession._ArenaResult);
         Assert.True(second.Server.DropPlayer("second", 1));
         Assert.True(host.StepUntil(() => second.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
         Assert.Equal(1, second.Relogins);
@@ -228,6 +229,6 @@ public class RelaySessionFaultTests
         Assert.True(bm._startBattle);
         Assert.True(bm._isFixedUpdate);
         Assert.Equal(bossManaCeiling, bm._Comm.__BubbleMax);
-        Assert.Equal(PlayerManager.SERVER_STATE.COMPLETE, PlayerManager._ServerState);
+        Assert.Equal(PlayerSession.SERVER_STATE.COMPLETE, PlayerSession._ServerState);
     }
 }

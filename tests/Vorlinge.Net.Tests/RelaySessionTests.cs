@@ -1,6 +1,8 @@
 // The relay client's session against the local relay: login installs the session key and
 // seed and leads to loading; ready makes the units once and the start reaches the battle; pings
 // are answered and measured, and the link's liveness while it is down.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;

@@ -1,6 +1,7 @@
 // The relogin reply on its own: a room that is gone ends the battle with the error state its
 // situation calls for (and, while the opponent is still there, falls back to a reconnection that
 // marks the result as known); success resumes a forced stop; a known result sends no relogin.
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -42,7 +43,7 @@ public class ReloginReplyTests
         Assert.Equal(state, r.M.ErrorState);
         Assert.Equal(state == ArenaErrorState.NONE ? 0 : 1, r.Lost);
         // With the opponent still there the relogin falls back to a reconnection and the result counts as known.
-        Assert.Equal(fallsBack ? 100 : -1, PlayerManager._ArenaResult);
+        Assert.Equal(fallsBack ? 100 : -1, PlayerSession._ArenaResult);
         Assert.Equal(result == EnumErrorCode.NotExistRoom && situation is Situation.NotStarted or Situation.GuildWarBeforeLoading,
             _ReconnectionNotExistRoom);
     }
@@ -67,7 +68,7 @@ public class ReloginReplyTests
     {
         using var r = new RelayReplyFixture();
         Reply(r, 4242);
-        Assert.Equal((ArenaErrorState.CANCEL_BATTLE, 1, -1), (r.M.ErrorState, r.Lost, PlayerManager._ArenaResult));
+        Assert.Equal((ArenaErrorState.CANCEL_BATTLE, 1, -1), (r.M.ErrorState, r.Lost, PlayerSession._ArenaResult));
     }
 
     [Fact]
@@ -86,10 +87,10 @@ public class ReloginReplyTests
     {
         using var r = new RelayReplyFixture();
         _CurrentConnectStatus = true;
-        PlayerManager._ArenaResult = 1;
+        PlayerSession._ArenaResult = 1;
         ReqReLogin();
         Assert.True(_CurrentConnectStatus);
-        PlayerManager._ArenaResult = -1;
+        PlayerSession._ArenaResult = -1;
         ReqReLogin();
         Assert.False(_CurrentConnectStatus);
     }

@@ -6,10 +6,12 @@
 // the kept replay, with no relay and no interruption, it has their state at every frame.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -97,7 +99,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
     public void A_ranked_battle_dropped_mid_battle_is_rebuilt_after_a_new_login_caught_up_to_the_relays_frame_and_played_on()
     {
         UIBattle_ArenaDeckSelect deck = RankedRoad.OpenDeckSelection(_rig);
-        long account = PlayerManager._UserTable!._UserInfoTable!._account_id;
+        long account = PlayerSession._UserTable!._UserInfoTable!._account_id;
         BattleManager? battle = null;
         RelayBattleStart.Started = bm => battle = bm;
         // A request still under way holds the page's buttons.
@@ -134,7 +136,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(["Login", "ArenaBattleState", "SocketManager.Load", "LoginChatInfo"], log.Split('\n').Take(4));
         Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
         Assert.NotNull(UiManager.FindPage(RelayBattleStart.BattlePageName));
-        Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerManager._game_mode);
+        Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerSession._game_mode);
         Assert.Equal(matchId, ArenaMatchingManager._ArenaMatchTable._match_id);
 
         // The relay's frame is where the dropped battle stood; the battle runs fast to it, then leaves its catch-up.
@@ -153,7 +155,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         Pump(() => _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}' AND result IS NOT NULL") != null);
         Assert.Equal(verdict, _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}'"));
         // The page shows the relay's verdict the server stored.
-        Assert.Equal((int)(long)verdict!, PlayerManager._ArenaResult);
+        Assert.Equal((int)(long)verdict!, PlayerSession._ArenaResult);
         output.WriteLine($"dropped at frame {lastLive}, resumed at the relay's frame {relayFrame}, caught up by frame {caughtUp}, decided at frame {after.Decided}");
 
         // The battle the relay recorded, played again without the interruption: the same state at

@@ -2,6 +2,7 @@
 // and every switch off before the switch list arrives.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Tests.Foundation.Base;
 using Xunit;
 

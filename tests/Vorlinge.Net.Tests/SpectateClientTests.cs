@@ -2,6 +2,7 @@
 // prepared once, chunks of relay frames filed into the record up to the "end" marker, refused
 // starts retried, and a damaged set-up that does not stop the failure countdown.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
@@ -59,7 +60,7 @@ public class SpectateClientTests
             Relay.Start(0);
             // Watching starts in the lobby, with a fresh spectate record.
             _ = PlayerManager._instance;
-            PlayerManager._game_mode = GAME_MODE.LOBBY;
+            PlayerSession._game_mode = GAME_MODE.LOBBY;
             Record.Reset(0);
             SocketSpectateManager.Load("127.0.0.1", Relay.Port, false, new() { _code = "ROOM-ÄÖ-code-longer-than-thirty-two-bytes", _ID = 77 }, "match-42", 9001,
                 10f, () => Failures++, 4f, 3f);
@@ -137,13 +138,13 @@ public class SpectateClientTests
                 new[] { Use(40) },
             };
             using var w = new Watch(new SpectateRelayServer(Setup(5, 9001, 9002), chunks));
-            PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
-            PlayerManager._atk_table = new UserDeckData();
+            PlayerSession._last_game_mode = GAME_MODE.ARENA_SPECTATE;
+            PlayerSession._atk_table = new UserDeckData();
             Assert.True(w.Frames.StepUntil(() => !SocketSpectateManager._isInstance));
 
             Assert.True(w.Record._IsBanPickEnd);
-            Assert.Null(PlayerManager._atk_table);
-            Assert.Equal((GAME_MODE.LOBBY, GAME_MODE.LOBBY), (PlayerManager._game_mode, PlayerManager._last_game_mode));
+            Assert.Null(PlayerSession._atk_table);
+            Assert.Equal((GAME_MODE.LOBBY, GAME_MODE.LOBBY), (PlayerSession._game_mode, PlayerSession._last_game_mode));
             // The client went with the chunk that ended the draft: the next one is never filed.
             Assert.False(w.Filed(40));
         }
@@ -162,14 +163,14 @@ public class SpectateClientTests
         Assert.True(w.Frames.StepUntil(() => w.Prepared));
 
         Assert.Equal((GAME_MODE.ARENA_SPECTATE, GAME_MODE.ARENA_SPECTATE, ARENA_MODE.GOODWILL_CONTEST, (long)mode),
-            (PlayerManager._game_mode, PlayerManager._last_game_mode, PlayerManager._arena_mode, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode));
+            (PlayerSession._game_mode, PlayerSession._last_game_mode, PlayerSession._arena_mode, Vorlinge.Battle.Simulation.BattleManager._PVP_Mode));
         Assert.Equal(("match-42", 1L), (w.Record._match_id, w.Record._teamNum));
-        UserBanPickData draft = PlayerManager._UserTable!._UserBanPickData!;
+        UserBanPickData draft = PlayerSession._UserTable!._UserBanPickData!;
         // A drafted match's draft record starts from both decks.
         Assert.Equal(drafted ? (1, 1) : (0, 0), (draft._UserA?._BanPickDataList?.Count ?? 0, draft._UserE?._BanPickDataList?.Count ?? 0));
         // Otherwise the prepared decks, the watched member's attacking, are the battle's.
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        Assert.Equal(!drafted, ReferenceEquals(ready._atk_table, PlayerManager._atk_table) && ReferenceEquals(ready._def_table, PlayerManager._def_table));
+        Assert.Equal(!drafted, ReferenceEquals(ready._atk_table, PlayerSession._atk_table) && ReferenceEquals(ready._def_table, PlayerSession._def_table));
         Assert.Equal(drafted ? LOAD_TYPE.NONE : LOAD_TYPE.ARENA_REPLAY, Vorlinge.App.GlobalManager._ResourceLoadType);
         Assert.Equal(!drafted, Vorlinge.App.GlobalManager._LoadLevelName.Length > 0);
         Assert.False(!drafted && w.Record._IsBanPickFirst);

@@ -2,6 +2,8 @@
 // battle laid out as the watched player's and stepped from the spectate record at the relay's pace.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Battle.Simulation;
 
@@ -17,7 +19,7 @@ public static class SpectatorClient
     {
         var lines = new List<string>();
         using var world = new BattleWorld(mode: GAME_MODE.ARENA_SPECTATE);
-        Vorlinge.App.GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _ = Vorlinge.App.GlobalManager._instance;
         SocketManager._LoginAccountID = 900;
         NetworkManager.ResetSessionKey();

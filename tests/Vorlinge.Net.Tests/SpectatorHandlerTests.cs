@@ -3,6 +3,7 @@
 // the game result handed on for the watched team, a departure during the draft, the stall check
 // and the host controls held back while not logged in.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -69,7 +70,7 @@ public class SpectatorHandlerTests
         public void Dispose()
         {
             SpectateRecord._OnDraftEnded = null;
-            SocketManager._SpectateClock = static () => Vorlinge.App.GlobalManager._realtimeSinceStartup;
+            SocketManager._SpectateClock = static () => FrameClock._realtimeSinceStartup;
             Record.Reset(0);
             SocketManager._Battle = null;
             SocketManager.Destroy();
@@ -87,9 +88,9 @@ public class SpectatorHandlerTests
         // The host watches from a super account's room: the record keeps that room, which lets the host stop the match.
         _ = PlayerManager._instance;
         var room = new Vorlinge.Data.Social.GoodWillContestData { _code = "HOST", _is_super_account = true };
-        PlayerManager._GoodWillContestTable!._cur_gwcd = room;
+        PlayerSession._GoodWillContestTable!._cur_gwcd = room;
         w.Login(final: (ushort)final, stop: (ushort)stop, actionFrames: [50, 90]);
-        PlayerManager._GoodWillContestTable._cur_gwcd = null;
+        PlayerSession._GoodWillContestTable._cur_gwcd = null;
         Assert.Same(room, w.Record._gwcd);
         Assert.True(w.Record._is_super_host);
         Assert.Equal(0, w.M._MasterLoginResult);
@@ -101,7 +102,7 @@ public class SpectatorHandlerTests
         Assert.Equal(playTo, w.Record._receive_final_frame);
         Assert.Equal(stop, w.Record._stop_frame);
         Assert.Equal(77UL, RandomSync._SaveSeed);
-        Assert.Equal(GAME_MODE.ARENA_SPECTATE, PlayerManager._game_mode);
+        Assert.Equal(GAME_MODE.ARENA_SPECTATE, PlayerSession._game_mode);
         Assert.Single(w.Record.GetUserArenaAttackSkillList(49)!);
         Assert.Single(w.Record.GetUserArenaAttackSkillList(89)!);
     }
@@ -127,18 +128,18 @@ public class SpectatorHandlerTests
     {
         using var w = new Watch(100);
         _ = PlayerManager._instance;
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         SocketManager._DraftRecord!.Reset();
         Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
         w.Login(0, 400, 0, 77, 8, DraftFinished(1000), 50);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         Assert.Equal(BAN_PICK_STATE.BATTLE_START_END, SocketManager._DraftRecord.GetState());
-        Assert.Same(ready._atk_table, PlayerManager._atk_table);
-        Assert.Same(ready._def_table, PlayerManager._def_table);
-        Assert.Null(PlayerManager._atk2_table);
+        Assert.Same(ready._atk_table, PlayerSession._atk_table);
+        Assert.Same(ready._def_table, PlayerSession._def_table);
+        Assert.Null(PlayerSession._atk2_table);
         Assert.Equal(Vorlinge.Data.Units.LOAD_TYPE.ARENA_REPLAY, Vorlinge.App.GlobalManager._ResourceLoadType);
         Assert.True(SocketManager._isInstance);
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
     }
 
@@ -150,29 +151,29 @@ public class SpectatorHandlerTests
     {
         using var w = new Watch(100);
         _ = PlayerManager._instance;
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         UserBanPickData draft = SocketManager._DraftRecord!;
         draft.Reset();
         w.M.OnReqLoginMaster(false);
-        Assert.Equal(PlayerManager.SERVER_STATE.WAIT, PlayerManager._ServerState);
+        Assert.Equal(PlayerSession.SERVER_STATE.WAIT, PlayerSession._ServerState);
         w.Login(0, 400, 0, 77, mode, DraftStart(1000), 50);
-        Assert.Equal(PlayerManager.SERVER_STATE.COMPLETE, PlayerManager._ServerState);
+        Assert.Equal(PlayerSession.SERVER_STATE.COMPLETE, PlayerSession._ServerState);
         Assert.Equal(mode, BattleManager._PVP_Mode);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         if (drafted)
         {
             Assert.NotNull(draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END));
-            Assert.Null(PlayerManager._atk_table);
+            Assert.Null(PlayerSession._atk_table);
         }
         else
         {
             Assert.Empty(draft._StateList!);
-            Assert.Same(ready._atk_table, PlayerManager._atk_table);
-            Assert.Same(ready._def_table, PlayerManager._def_table);
+            Assert.Same(ready._atk_table, PlayerSession._atk_table);
+            Assert.Same(ready._def_table, PlayerSession._def_table);
             Assert.False(w.Record._IsBanPickFirst);
             Assert.Equal(Vorlinge.Data.Units.LOAD_TYPE.ARENA_REPLAY, Vorlinge.App.GlobalManager._ResourceLoadType);
         }
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
     }
 

@@ -4,8 +4,10 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;

@@ -3,6 +3,7 @@
 // through the callback, mapped from the button, the close button or the back key.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -154,7 +155,7 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void ACountdownWhoseEndHasPassedShowsTheZeroTextAndClosesByItself()
     {
-        long past = Vorlinge.Api.Core.PlayerManager._DateTime.Ticks - TimeSpan.TicksPerSecond;
+        long past = PlayerSession._DateTime.Ticks - TimeSpan.TicksPerSecond;
         UICommon_Popup.OpenRemainTime("t", "Opens in {0}", "OK", past, false, true, Record);
         string text = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!
             .GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text;

@@ -4,6 +4,7 @@
 // and the UI's virtual screen is the game manager's.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Device;
 using Vorlinge.App.Sound;

@@ -44,7 +44,7 @@ public static class BattleRunnerCommand
         if ((battle == null) == (replay == null))
             return Fail(errors, "give either a battle description or --replay with a recording");
 
-        BattleRecord? description = RunnerInput.Load((battle ?? replay)!, recording: replay != null, out string error);
+        BattleRecord? description = BattleDescriptionReader.Load((battle ?? replay)!, recording: replay != null, out string error);
         if (description == null)
             return Fail(errors, error);
 
@@ -58,7 +58,7 @@ public static class BattleRunnerCommand
             using (HeadlessBattle? run = HeadlessBattle.Create(description, content, out error))
             {
                 // A damaged table is the reason a battle could not be built or would not be the authored one.
-                if ((tableErrors.Summary ?? (run == null ? error : RunnerInput.CheckSlots(description))) is { } refusal)
+                if ((tableErrors.Summary ?? (run == null ? error : BattleDescriptionReader.CheckSlots(description))) is { } refusal)
                     return Fail(errors, refusal);
                 result = run!.Run(Recordings.Listener(frameHashes, trail));
             }

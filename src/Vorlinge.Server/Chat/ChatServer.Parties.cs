@@ -1,7 +1,7 @@
 // Party rooms: a player's update names every room he is in, and the reply lists them back; a
 // party line reaches every member of that room, the sender too, with the server's time stamp.
-using PT = Vorlinge.Screens.Social.ChatManager.PacketType;
-using Vorlinge.Screens.Social;
+using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
+using Vorlinge.Net.Chat;
 
 namespace Vorlinge.Server.Chat;
 
@@ -33,8 +33,8 @@ public sealed partial class ChatServer
         int type = r.Int();
         byte[] message = r.Half();
         s.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES, w => w.Int(1));
-        if (!s.Parties.Contains((num, type)) || message.Length > ChatManager.MaxMessageBytes
-            || !IsOwnMessage(s, message, ChatManager.MESSAGE_TYPE.PARTY))
+        if (!s.Parties.Contains((num, type)) || message.Length > ChatWire.MaxMessageBytes
+            || !IsOwnMessage(s, message, ChatWire.MESSAGE_TYPE.PARTY))
         {
             Write($"chat: party line of {s.PlayerId} to room {type}/{num} dropped");
             return;
@@ -46,7 +46,7 @@ public sealed partial class ChatServer
     }
 
     /// <summary>The players in a party room now, with the extra data each registered.</summary>
-    public IReadOnlyList<(long PlayerId, string ExtraData)> PartyMembers(long num, ChatManager.PartyType type) =>
+    public IReadOnlyList<(long PlayerId, string ExtraData)> PartyMembers(long num, ChatWire.PartyType type) =>
         [.. _sessions.Values.Where(x => x.Parties.Contains((num, (int)type))).Select(x => (x.PlayerId, x.ExtraData))];
 
 }

@@ -7,9 +7,9 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Vorlinge.Screens.Social;
+using Vorlinge.Net.Chat;
 using Vorlinge.Server.Realtime;
-using PT = Vorlinge.Screens.Social.ChatManager.PacketType;
+using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Server.Chat;
 
@@ -46,7 +46,7 @@ public sealed partial class ChatServer : LoopbackListener
     {
         if (!_sessions.TryGetValue(playerId, out ChatSession? s))
             return false;
-        s.Enqueue(PT.PACKET_ID_SERVER_CHAT_NOTIFY, w => w.Half(Encoding.UTF8.GetBytes(ChatManager.SendCommandPacket(command))));
+        s.Enqueue(PT.PACKET_ID_SERVER_CHAT_NOTIFY, w => w.Half(Encoding.UTF8.GetBytes(ChatWire.SendCommandPacket(command, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV))));
         return true;
     }
 
@@ -157,12 +157,12 @@ public sealed partial class ChatServer : LoopbackListener
         if (pid <= 0 || key != LoginKeyFor(pid))
         {
             Write($"chat: login of {pid} with a wrong key refused");
-            s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatManager.PacketError.ERROR_INVALID_USER));
+            s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_INVALID_USER));
             return false;
         }
         if (server != GameServerId)
         {
-            s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatManager.PacketError.ERROR_INVALID_SERVER_ID));
+            s.Enqueue(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_INVALID_SERVER_ID));
             return false;
         }
         s.PlayerId = pid;
@@ -172,7 +172,7 @@ public sealed partial class ChatServer : LoopbackListener
         s.ExtraData = extra;
         // The newest connection of a player wins; the older one hears why it ends.
         if (_sessions.TryGetValue(pid, out ChatSession? old) && old != s)
-            old.EndWith(PT.PACKET_ID_ERROR, w => w.Int((int)ChatManager.PacketError.ERROR_SAME_USER_CONNECT));
+            old.EndWith(PT.PACKET_ID_ERROR, w => w.Int((int)ChatWire.PacketError.ERROR_SAME_USER_CONNECT));
         _sessions[pid] = s;
         s.Enqueue(PT.PACKET_ID_LOGIN_V3_RES, w => w.Long(s.ChatUserId).Int(s.Group).Int(0).Int(s.Guild).Int(0));
         return true;
@@ -189,7 +189,7 @@ public sealed partial class ChatServer : LoopbackListener
     void PublicChat(ChatSession s, byte[] message)
     {
         s.Enqueue(PT.PACKET_ID_USER_CHAT_RES, w => w.Int(1));
-        if (message.Length > ChatManager.MaxMessageBytes || !IsOwnMessage(s, message, ChatManager.MESSAGE_TYPE.USER))
+        if (message.Length > ChatWire.MaxMessageBytes || !IsOwnMessage(s, message, ChatWire.MESSAGE_TYPE.USER))
             return;
         foreach (ChatSession other in _sessions.Values)
             if (other.Group == s.Group)
@@ -197,15 +197,15 @@ public sealed partial class ChatServer : LoopbackListener
     }
 
     // A line goes out only under its sender's own id and of the family of the channel it came on.
-    static bool IsOwnMessage(ChatSession s, byte[] message, ChatManager.MESSAGE_TYPE family)
+    static bool IsOwnMessage(ChatSession s, byte[] message, ChatWire.MESSAGE_TYPE family)
     {
         try
         {
-            if (JsonNode.Parse(ChatManager.Decrypt_Message(Encoding.UTF8.GetString(message))) is not JsonObject outer
+            if (JsonNode.Parse(ChatWire.Decrypt_Message(Encoding.UTF8.GetString(message))) is not JsonObject outer
                 || outer["msg"]?.GetValue<string>() is not { } msg
-                || JsonNode.Parse(ChatManager.Decrypt_Message(msg)) is not JsonObject inner)
+                || JsonNode.Parse(ChatWire.Decrypt_Message(msg)) is not JsonObject inner)
                 return false;
-            return ChatManager.ReadLong(inner, "pd") == s.PlayerId && ChatManager.GetTypeKind(inner, (int)family, out _);
+            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && ChatWire.GetTypeKind(inner, (int)family, out _);
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
         {

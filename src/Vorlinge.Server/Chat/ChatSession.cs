@@ -2,7 +2,7 @@
 // to be written. Other connections' relays add to the queue; one writer drains it in order.
 using System.Buffers.Binary;
 using System.Net.Sockets;
-using PT = Vorlinge.Screens.Social.ChatManager.PacketType;
+using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Server.Chat;
 

@@ -9,8 +9,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Vorlinge.App.Patch;
-using Vorlinge.App.Reporting;
+using Vorlinge.Net.Content;
 
 namespace Vorlinge.Server.Content;
 
@@ -33,7 +32,7 @@ public sealed class ContentServer : IDisposable
     public ContentServer(ContentServerOptions options) => _options = options;
 
     /// <summary>The version the patch folder holds; "1.0.0" (no content) when there is no patch folder.</summary>
-    public string PatchVersion { get; private set; } = PatchSystem._EmptyPatchVersion;
+    public string PatchVersion { get; private set; } = PatchInfoFormat.EmptyVersion;
 
     public PatchInfo Manifest { get; private set; } = new();
     public string BaseUrl => _host.BaseUrl;
@@ -64,14 +63,14 @@ public sealed class ContentServer : IDisposable
         if (root == null || !File.Exists(current))
             return;
         string version = File.ReadAllText(current).Trim();
-        if (!PatchPathInfo.IsPlainName(version) || !Directory.Exists(Path.Combine(root, version)))
+        if (!PatchInfoFormat.IsPlainName(version) || !Directory.Exists(Path.Combine(root, version)))
             return;
         PatchVersion = version;
         var info = new PatchInfo();
         foreach (string file in Directory.GetFiles(VersionFolder).Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileName(file);
-            if (name == PatchPathInfo._PatchInfoFileName || !PatchPathInfo.IsPlainName(name))
+            if (name == PatchInfoFormat.FileName || !PatchInfoFormat.IsPlainName(name))
                 continue;
             info.AddAssetBundleInfo(file, version, "");
         }
@@ -87,7 +86,7 @@ public sealed class ContentServer : IDisposable
         using var memory = new MemoryStream();
         using (var zlib = new ZLibStream(memory, CompressionLevel.Optimal, leaveOpen: true))
             zlib.Write(plain);
-        _wordFile = BannedWordFileProcess.Encipher(memory.ToArray(), Encoding.ASCII.GetBytes(_options.WordFileKey));
+        _wordFile = BannedWordFile.Encipher(memory.ToArray(), Encoding.ASCII.GetBytes(_options.WordFileKey));
     }
 
     /// <summary>The next response of that file stops after so many bytes (a dropped connection).</summary>
@@ -128,7 +127,7 @@ public sealed class ContentServer : IDisposable
 
     async Task ServeContent(HttpContext http, string root, string platform, string version, string file)
     {
-        if (root != "REAL" || platform is not ("Android" or "iOS") || version != PatchVersion || !PatchPathInfo.IsPlainName(file))
+        if (root != "REAL" || platform is not ("Android" or "iOS") || version != PatchVersion || !PatchInfoFormat.IsPlainName(file))
         {
             http.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -136,7 +135,7 @@ public sealed class ContentServer : IDisposable
         long from = http.Request.Headers.Range.Count > 0 && RangeStart(http.Request.Headers.Range.ToString()) is { } r ? r : 0;
         lock (_lock)
             Requests.Add((file, from));
-        if (file == PatchPathInfo._PatchInfoFileName)
+        if (file == PatchInfoFormat.FileName)
         {
             await Write(http, _manifest, StatusCodes.Status200OK);
             return;
@@ -248,7 +247,7 @@ public sealed class ContentServerOptions
     public string? WordListFile { get; set; }
 
     /// <summary>The 16-digit key the word file is enciphered with; shared with the client, configuration.</summary>
-    public string WordFileKey { get; set; } = BannedWordManager.FileKey;
+    public string WordFileKey { get; set; } = BannedWordFile.DefaultKey;
 
     public int WordRevision { get; set; } = 1;
 

@@ -7,7 +7,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Content;
 
 namespace Vorlinge.Server.Front;
@@ -25,7 +25,7 @@ public sealed partial class FrontServer : IDisposable
     readonly LoopbackHost _host = new();
     readonly byte[] _key;
 
-    public FrontServer(string? key = null) => _key = Encoding.UTF8.GetBytes(key ?? NetworkManager._DefaultKey);
+    public FrontServer(string? key = null) => _key = Encoding.UTF8.GetBytes(key ?? PacketCipher._DefaultKey);
 
     public string GameServerUrl { get; set; } = "";
     public string BannedWordUrl { get; set; } = "";
@@ -85,7 +85,7 @@ public sealed partial class FrontServer : IDisposable
 
     // The static-key envelope: Base64 of a fresh IV and the cipher text of the JSON.
     Task WriteSealed(HttpContext http, JsonObject reply) =>
-        Write(http, Encoding.UTF8.GetBytes(Convert.ToBase64String(NetworkManager.SetNetworkBytes(Encoding.UTF8.GetBytes(reply.ToJsonString()), _key))));
+        Write(http, Encoding.UTF8.GetBytes(Convert.ToBase64String(PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(reply.ToJsonString()), _key))));
 
     // The request's JSON object out of its envelope; none when it does not open or is no object.
     JsonObject? Open(byte[] body)
@@ -93,7 +93,7 @@ public sealed partial class FrontServer : IDisposable
         try
         {
             byte[] frame = Convert.FromBase64String(Encoding.ASCII.GetString(body));
-            return JsonNode.Parse(Vorlinge.App.Startup.WebServerManager.TrimPadding(NetworkManager.GetNetworkBytes(frame, _key))) as JsonObject;
+            return JsonNode.Parse(PacketCipher.TrimPadding(PacketCipher.GetNetworkBytes(frame, _key))) as JsonObject;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or ArgumentException)
         {

@@ -5,7 +5,7 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Server.Game;
 
@@ -34,7 +34,7 @@ public static partial class GameEnvelope
         using var packed = new MemoryStream();
         using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
             gzip.Write(Encoding.UTF8.GetBytes(reply.ToJsonString()));
-        byte[] frame = NetworkManager.SetNetworkBytes(packed.ToArray(), key);
+        byte[] frame = PacketCipher.SetNetworkBytes(packed.ToArray(), key);
         return Encoding.ASCII.GetBytes(Convert.ToBase64String(frame));
     }
 }

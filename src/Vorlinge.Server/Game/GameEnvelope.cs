@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Server.Game;
 
@@ -23,12 +23,12 @@ public static partial class GameEnvelope
         byte[] frame = new byte[length];
         if (Convert.TryFromBase64Chars(Encoding.ASCII.GetString(body), frame, out int written) is false || written != length)
             throw GameCommandException.BadRequest("body is not Base64");
-        if (frame.Length <= NetworkManager._IVSize || (frame.Length - NetworkManager._IVSize) % 16 != 0)
+        if (frame.Length <= PacketCipher._IVSize || (frame.Length - PacketCipher._IVSize) % 16 != 0)
             throw GameCommandException.BadRequest("body is not a cipher frame");
         byte[] plain;
         try
         {
-            plain = NetworkManager.GetNetworkBytes(frame, key);
+            plain = PacketCipher.GetNetworkBytes(frame, key);
         }
         catch (CryptographicException)
         {
@@ -53,7 +53,7 @@ public static partial class GameEnvelope
     public static byte[] Seal(JsonObject reply, byte[] key)
     {
         byte[] plain = Encoding.UTF8.GetBytes(reply.ToJsonString());
-        byte[] frame = NetworkManager.SetNetworkBytes(plain, key);
+        byte[] frame = PacketCipher.SetNetworkBytes(plain, key);
         return Encoding.ASCII.GetBytes(Convert.ToBase64String(frame));
     }
 

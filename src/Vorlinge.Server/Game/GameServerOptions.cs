@@ -1,6 +1,7 @@
 // Settings of the local game server. The cipher key defaults to the client's built-in key;
 // a deployment that changes one changes both, and neither is ever written to a log.
-using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
+using Vorlinge.Net.Store;
 
 namespace Vorlinge.Server.Game;
 
@@ -13,7 +14,7 @@ public sealed class GameServerOptions
     public int Port { get; set; }
 
     /// <summary>The key of every exchange before a session exists (login, its errors, unknown sessions).</summary>
-    public string DefaultKey { get; set; } = NetworkManager._DefaultKey;
+    public string DefaultKey { get; set; } = PacketCipher._DefaultKey;
 
     /// <summary>Largest request body read; a longer one gets an error envelope and is not read further.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;
@@ -25,7 +26,7 @@ public sealed class GameServerOptions
     public string? ContentRoot { get; set; }
 
     /// <summary>The key the store signs its receipts with; configuration, never logged.</summary>
-    public string StoreReceiptKey { get; set; } = Vorlinge.PlatformSdk.StandInPluginSettings.Default.ReceiptKey;
+    public string StoreReceiptKey { get; set; } = StandInReceipt.DefaultKey;
 
     /// <summary>Currencies every new player starts with, by currency type.</summary>
     public IReadOnlyDictionary<int, long> StarterCurrencies { get; set; } = new Dictionary<int, long>

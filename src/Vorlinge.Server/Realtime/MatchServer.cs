@@ -5,10 +5,10 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using Google.FlatBuffers;
+using Vorlinge.Net.Cipher;
 using packet.match;
 using MatchType = packet.match.MatchType;
-using Vorlinge.Api.Core;
-using WordFraming = Vorlinge.Net.Realtime.WordFraming;
+using FlatBufferCheck = Vorlinge.Net.Realtime.FlatBufferCheck;
 
 namespace Vorlinge.Server.Realtime;
 
@@ -60,7 +60,7 @@ public sealed class MatchServer : LoopbackListener
         public DateTime WaitingSince;
     }
 
-    static byte[] Key => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
+    static byte[] Key => Encoding.UTF8.GetBytes(PacketCipher._DefaultKey);
 
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
     {
@@ -75,7 +75,7 @@ public sealed class MatchServer : LoopbackListener
                 byte[] plain;
                 try
                 {
-                    plain = NetworkManager.GetNetworkBytes(sealedBytes, Key);
+                    plain = PacketCipher.GetNetworkBytes(sealedBytes, Key);
                 }
                 catch (CryptographicException e)
                 {
@@ -116,7 +116,7 @@ public sealed class MatchServer : LoopbackListener
         }
     }
 
-    static bool Verifies(ByteBuffer bb, VerifyTableAction verify) => WordFraming.Verifies(bb.ToSizedArray(), verify);
+    static bool Verifies(ByteBuffer bb, VerifyTableAction verify) => FlatBufferCheck.Verifies(bb.ToSizedArray(), verify);
 
     static Registration? Read(C2SPacket id, ByteBuffer bb, long account)
     {
@@ -263,7 +263,7 @@ public sealed class MatchServer : LoopbackListener
     {
         var b = new FlatBufferBuilder(128);
         b.Finish(build(b));
-        byte[] frame = WordFrames.Build((int)id, NetworkManager.SetNetworkBytes(b.SizedByteArray(), Key), false);
+        byte[] frame = WordFrames.Build((int)id, PacketCipher.SetNetworkBytes(b.SizedByteArray(), Key), false);
         await p.WriteLock.WaitAsync(stop).ConfigureAwait(false);
         try
         {

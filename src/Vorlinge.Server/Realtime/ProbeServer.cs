@@ -55,7 +55,7 @@ public sealed class ProbeServer : LoopbackListener
             await Send(stream, PacketType.Ping, b, stop).ConfigureAwait(false);
             var frame = await WordFrames.ReadAsync(stream, true, MaxPayload, stop).ConfigureAwait(false);
             if (frame is not (int type, byte[] payload) || type != (int)PacketType.Pong
-                || !Vorlinge.Net.Realtime.WordFraming.Verifies(payload, TableVerify.C2SPong)
+                || !Vorlinge.Net.Realtime.FlatBufferCheck.Verifies(payload, TableVerify.C2SPong)
                 || C2SPong.GetRootAsC2SPong(new ByteBuffer(payload)).Data != i * 10 + 1)
             {
                 Write("probe: the pong did not answer the ping; measurement abandoned");

@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Threading.Channels;
 using Google.FlatBuffers;
-using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Server.Realtime;
@@ -148,12 +148,12 @@ internal sealed partial class RelayConnection
 
     byte[] Decipher(PACKET_KEY key, byte[] payload) => key switch
     {
-        PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.GetNetworkBytes(payload, DefaultKey),
-        PACKET_KEY.SESSION => NetworkManager.GetNetworkBytes(payload, Room?.Key ?? throw new CryptographicException("DecryptAES Exception: no session key before login")),
+        PACKET_KEY.REAL or PACKET_KEY.STATIC => PacketCipher.GetNetworkBytes(payload, DefaultKey),
+        PACKET_KEY.SESSION => PacketCipher.GetNetworkBytes(payload, Room?.Key ?? throw new CryptographicException("DecryptAES Exception: no session key before login")),
         _ => payload,
     };
 
-    static byte[] DefaultKey => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
+    static byte[] DefaultKey => Encoding.UTF8.GetBytes(PacketCipher._DefaultKey);
 
     /// <summary>Enciphers the finished table under the message's slot and writes the frame.</summary>
     public void Send(msg.S2CPacket id, FlatBufferBuilder b, int table)
@@ -167,8 +167,8 @@ internal sealed partial class RelayConnection
         PACKET_KEY key = RelayCatalogue.RelayKey((int)id) ?? PACKET_KEY.PLAIN;
         byte[] payload = key switch
         {
-            PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.SetNetworkBytes(plain, DefaultKey),
-            PACKET_KEY.SESSION => NetworkManager.SetNetworkBytes(plain, Room!.Key),
+            PACKET_KEY.REAL or PACKET_KEY.STATIC => PacketCipher.SetNetworkBytes(plain, DefaultKey),
+            PACKET_KEY.SESSION => PacketCipher.SetNetworkBytes(plain, Room!.Key),
             _ => plain,
         };
         if (payload.Length > RelayFrame.MaxPayload)

@@ -4,7 +4,7 @@
 using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Text;
-using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Server.Realtime;
@@ -37,7 +37,7 @@ public sealed class SpectateRelayServer : LoopbackListener
     /// <summary>Replace the set-up bytes of the start reply (for a damaged reply); none sends the real one.</summary>
     public Func<byte[], byte[]>? MangleSetup { get; init; }
 
-    static byte[] Key => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
+    static byte[] Key => Encoding.UTF8.GetBytes(PacketCipher._DefaultKey);
 
     public static byte[] Frame(int type, ReadOnlySpan<byte> payload)
     {
@@ -53,7 +53,7 @@ public sealed class SpectateRelayServer : LoopbackListener
     {
         var bytes = new List<byte>();
         foreach ((int type, byte[] plain) in messages)
-            bytes.AddRange(RelayFrame.Build(type, 1, NetworkManager.SetNetworkBytes(plain, Key)));
+            bytes.AddRange(RelayFrame.Build(type, 1, PacketCipher.SetNetworkBytes(plain, Key)));
         if (end)
             bytes.AddRange("end"u8.ToArray());
         return bytes.ToArray();
@@ -91,7 +91,7 @@ public sealed class SpectateRelayServer : LoopbackListener
             await stream.WriteAsync(Frame(StartReply, [0, 0, 0, 0]), stop).ConfigureAwait(false);
             return;
         }
-        byte[] setup = NetworkManager.SetNetworkBytes(_setup, Key);
+        byte[] setup = PacketCipher.SetNetworkBytes(_setup, Key);
         if (MangleSetup != null)
             setup = MangleSetup(setup);
         var reply = new byte[4 + setup.Length];

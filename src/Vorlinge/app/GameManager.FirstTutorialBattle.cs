@@ -3,7 +3,9 @@
 // while the game has no such page, the player goes on to the lobby, where the registry tells them
 // the content is not available yet, so a new player is never left at a screen that is not there.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 
@@ -15,7 +17,7 @@ public partial class GameManager
     public const string FirstTutorialBattlePage = "UIPage_TutorialBattle";
 
     static bool FirstTutorialBattleDue =>
-        PlayerManager._UserTable?._UserTutorialTable is { } tutorials
+        PlayerSession._UserTable?._UserTutorialTable is { } tutorials
         && !tutorials.IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_1)
         && tutorials._TutorialSkipProcess == TUTORIAL_SKIP_PROCESS_STATE.NONE;
 

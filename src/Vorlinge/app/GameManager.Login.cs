@@ -8,6 +8,8 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
@@ -176,7 +178,7 @@ public partial class GameManager
 
     void AfterArenaInfo()
     {
-        if (PlayerManager._UserTable?._UserArenaData is { _is_new_season: true })
+        if (PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })
         {
             AddLoginProgressLog("ArenaSeasonInit");
             SendSimple("ArenaSeasonInit", Next(AfterSeasonInit));
@@ -186,7 +188,7 @@ public partial class GameManager
     }
 
     static bool IsTutorialFinished(TUTORIAL_KEY_INDEX key) =>
-        PlayerManager._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
+        PlayerSession._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
 
     void AfterSeasonInit()
     {
@@ -204,7 +206,7 @@ public partial class GameManager
 
     void AfterBundle()
     {
-        if (_OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
+        if (TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
         {
             AddLoginProgressLog("MissionList");
             SendSimple("MissionList", Next(AfterMissionList));
@@ -226,18 +228,18 @@ public partial class GameManager
     }
 
     /// <summary>The guild of the signed-in player, or 0 for none.</summary>
-    static long GuildId => PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
+    static long GuildId => PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
 
     void AfterShopList()
     {
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup.CleanLastLimitShop();
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
             if (GuildId >= 1 && setup._GuildOfficeFirstOpenTime == 0)
             {
-                setup._GuildOfficeFirstOpenTime = PlayerManager._DateTime.Ticks;
-                GlobalManager.SaveUserSetup();
+                setup._GuildOfficeFirstOpenTime = PlayerSession._DateTime.Ticks;
+                DeviceState.SaveUserSetup();
             }
         }
         if (GuildId < 1)
@@ -245,7 +247,7 @@ public partial class GameManager
             AfterGuildInfo();
             return;
         }
-        PlayerManager._UserTable?._UserGuildWarTable?.SetGuildId(GuildId);
+        PlayerSession._UserTable?._UserGuildWarTable?.SetGuildId(GuildId);
         AddLoginProgressLog("LoginGuildInfo");
         HttpManager.Request_LoginGuildInfo(Next(AfterGuildInfo));
     }
@@ -272,7 +274,7 @@ public partial class GameManager
             return;
         }
         HttpBackManager._instance?.OnRegisterHeartBeat();
-        PlayerManager.SettingGuildAssistPointReset();
+        PlayerSession.SettingGuildAssistPointReset();
         Action<bool, object?>? done = _LoginFunc;
         _LoginFunc = null;
         done?.Invoke(true, null);
@@ -317,7 +319,7 @@ public partial class GameManager
     /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
     public static void OnClick_MainX()
     {
-        if (PlayerManager._game_mode == GAME_MODE.TEST)
+        if (PlayerSession._game_mode == GAME_MODE.TEST)
             return;
         SocketManager.Destroy();
         if (GlobalManager._LoadLevelName.Length > 0)

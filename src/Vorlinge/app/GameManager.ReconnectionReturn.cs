@@ -5,6 +5,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -16,26 +17,26 @@ public partial class GameManager
     static void LoginReconnectionProcEnd()
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        PlayerManager._atk_table = ready._atk_table;
-        PlayerManager._def_table = ready._def_table;
-        PlayerManager._com_table = ready._com_table;
-        PlayerManager._atk2_table = null;
-        PlayerManager._def2_table = null;
+        PlayerSession._atk_table = ready._atk_table;
+        PlayerSession._def_table = ready._def_table;
+        PlayerSession._com_table = ready._com_table;
+        PlayerSession._atk2_table = null;
+        PlayerSession._def2_table = null;
         ready._atk_table?.ResetHP();
         ready._def_table?.ResetHP();
         ready._com_table?.ResetHP();
         // A fresh start knows the battle only by the server's mode number.
-        if (PlayerManager._arena_mode == ARENA_MODE.NONE)
-            PlayerManager._arena_mode = YeldExtensions.ToArenaMode(BattleManager._PVP_Mode, 0);
+        if (PlayerSession._arena_mode == ARENA_MODE.NONE)
+            PlayerSession._arena_mode = YeldExtensions.ToArenaMode(BattleManager._PVP_Mode, 0);
         GAME_MODE mode = ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.AI ? GAME_MODE.ARENA_DUMMY : GAME_MODE.ARENA;
-        PlayerManager._game_mode = mode;
-        PlayerManager._last_game_mode = mode;
+        PlayerSession._game_mode = mode;
+        PlayerSession._last_game_mode = mode;
         // The stage's scripts as at the first start: its time limit, the start step that runs the
         // catch-up and the end steps that report the verdict.
         ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, false);
-        if (PlayerManager._UserTable?._UserCurrencyTable is { } currencies && PlayerManager._instance is { } pm)
+        if (PlayerSession._UserTable?._UserCurrencyTable is { } currencies && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = currencies.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + currencies.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
-        UserDebug.Log($"back into the interrupted battle: {mode}, {PlayerManager._arena_mode}, relay frame {ready._reconnection_final_frame}");
+        UserDebug.Log($"back into the interrupted battle: {mode}, {PlayerSession._arena_mode}, relay frame {ready._reconnection_final_frame}");
         AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
     }
 }

@@ -3,6 +3,8 @@
 using Vorlinge.App.Managers;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -71,7 +73,7 @@ public partial class GlobalManager
                 return USER_INFO_TYPE.MEMORY;
             if (gm.m_DataType != USER_INFO_TYPE.NONE)
                 return gm.m_DataType;
-            return GameManager._GameSystemTable?._UserInfoType ?? USER_INFO_TYPE.MEMORY;
+            return TableStore._GameSystemTable?._UserInfoType ?? USER_INFO_TYPE.MEMORY;
         }
         set
         {
@@ -160,7 +162,7 @@ public partial class GlobalManager
     /// <summary>A match was found: one buzz when the device setting asks for it. Desktops have nothing to buzz.</summary>
     public static void SetMatchingAlarm()
     {
-        if (Existing != null && _SetupTable?._MatchingAlarm == true)
+        if (Existing != null && DeviceState._SetupTable?._MatchingAlarm == true)
             DeviceInfo.Vibrate();
     }
 
@@ -172,8 +174,8 @@ public partial class GlobalManager
     /// <summary>The network managers go before a restart; the next use makes fresh ones.</summary>
     public static void DestroyManagers()
     {
-        if (PlayerManager._isInstance)
-            PlayerManager._UserTable?._UserRefreshTimeTable?._DataList?.Clear();
+        if (PlayerSession._isInstance)
+            PlayerSession._UserTable?._UserRefreshTimeTable?._DataList?.Clear();
         ArenaMatchingManager.Destroy();
         SocketManager.Destroy();
         SocketSpectateManager.Destroy();

@@ -3,6 +3,8 @@
 // string files follow (the next text look-up reads the new language's file).
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 
 namespace Vorlinge.App;
@@ -25,7 +27,6 @@ public partial class GlobalManager
     public static ref bool _IsLanguageChange => ref InRealm._IsLanguageChange;
 
     private LANGUAGE_TYPE m_DeviceLanguageType = LANGUAGE_TYPE.None;
-    private LANGUAGE_TYPE m_CurrentLanguage = LANGUAGE_TYPE.None;
 
     public static LANGUAGE_TYPE _DeviceLanguageType => Existing?.m_DeviceLanguageType ?? LANGUAGE_TYPE.None;
 
@@ -35,17 +36,17 @@ public partial class GlobalManager
     /// </summary>
     public static LANGUAGE_TYPE _CurrentLanguage
     {
-        get => Existing?.m_CurrentLanguage ?? LANGUAGE_TYPE.None;
+        get => Existing != null ? DeviceState._CurrentLanguage : LANGUAGE_TYPE.None;
         set
         {
-            if (Existing is not { } gm || gm.m_CurrentLanguage == value)
+            if (Existing is null || DeviceState._CurrentLanguage == value)
                 return;
-            gm.m_CurrentLanguage = value;
+            DeviceState._CurrentLanguage = value;
             // The platform SDK shows its own views in the game's language.
             Vorlinge.PlatformSdk.KARVManager.Instance?.UpdateKarvLanguage();
             InRealm.LanguageChanged?.Invoke(value);
-            gm.LoadSetup()._CurrentLanguage = value.ToString();
-            gm._SaveSetup();
+            DeviceState._SetupTable!._CurrentLanguage = value.ToString();
+            DeviceState.SaveSetup();
             _IsLanguageChange = true;
         }
     }
@@ -83,27 +84,27 @@ public partial class GlobalManager
     private void ResolveLanguages()
     {
         m_DeviceLanguageType = SupportedLanguageOf(DeviceInfo.SystemLanguage);
-        SetupTable setup = LoadSetup();
+        SetupTable setup = DeviceState._SetupTable!;
         if (string.IsNullOrEmpty(setup._CurrentLanguage))
         {
             setup._CurrentLanguage = m_DeviceLanguageType.ToString();
-            _SaveSetup();
+            DeviceState.SaveSetup();
         }
-        m_CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
-        if (Array.IndexOf(Withdrawn, m_CurrentLanguage) >= 0)
+        DeviceState._CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
+        if (Array.IndexOf(Withdrawn, DeviceState._CurrentLanguage) >= 0)
         {
-            m_CurrentLanguage = LANGUAGE_TYPE.English;
+            DeviceState._CurrentLanguage = LANGUAGE_TYPE.English;
             setup._CurrentLanguage = nameof(LANGUAGE_TYPE.English);
-            _SaveSetup();
+            DeviceState.SaveSetup();
         }
     }
 
     /// <summary>The language's ISO 639 code from the language table.</summary>
     public static string GetLanguage_To_ISO639Code(LANGUAGE_TYPE language) =>
-        GameManager._LanguageTable?.GetISO639Code(language) ?? "";
+        TableStore._LanguageTable?.GetISO639Code(language) ?? "";
 
     public static string GetLanguageStringbyLangType(LANGUAGE_TYPE language) =>
-        GameManager._LanguageTable?.GetData(language) ?? "";
+        TableStore._LanguageTable?.GetData(language) ?? "";
 
     sealed partial class RealmState
     {

@@ -1,5 +1,6 @@
 // The application manager: persistent across scenes, it samples the frame clock that
 // every component's timers read, once per frame, before running its own timers.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -8,17 +9,20 @@ namespace Vorlinge.App;
 
 public partial class GlobalManager : SingletonEx<GlobalManager>
 {
-    // The engine's real time since start-up as of this frame; 0 until the first frame.
-    public static ref float _realtimeSinceStartup => ref InRealm._realtimeSinceStartup;
+    /// <summary>The manager when one exists; never creates one.</summary>
+    static GlobalManager? Existing => _isInstance ? _instance : null;
 
     /// <summary>The creation steps: defaults, the built-in revision texts, the languages, the scene-loaded handler.</summary>
     public override void OnCreateX()
     {
         base.OnCreateX();
+        // The settings and the arena tables live as long as this manager, on its object.
+        GameObject.AddComponent<DeviceState>();
+        _ = DeviceState._instance;
         m_ServerType = SERVER_TYPE.SERVICE;
         _ResourceLoadType = LOAD_TYPE.NONE;
         _LoadLevelName = "";
-        _realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _IsLanguageChange = false;
         _IsDidLogin = false;
         LoadBuiltInTexts();
@@ -38,12 +42,7 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
 
     protected override void Update()
     {
-        _realtimeSinceStartup = EngineTime.RealtimeSinceStartup;
+        FrameClock._realtimeSinceStartup = EngineTime.RealtimeSinceStartup;
         base.Update();
-    }
-
-    sealed partial class RealmState
-    {
-        public float _realtimeSinceStartup;
     }
 }

@@ -1,6 +1,7 @@
 // Numbered one-shot timers of a component, measured on the application's frame clock.
 // At most one due timer fires per component per frame, the first in the order ids were first set.
 using Vorlinge.App;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Foundation;
 
@@ -14,7 +15,7 @@ public partial class MonoRoot
     readonly List<TimerData> _UnUsedTimerList = new();
     readonly TimerData _TimerData = new();
 
-    static float GlobalClock => GlobalManager._realtimeSinceStartup;
+    static float GlobalClock => FrameClock._realtimeSinceStartup;
 
     // Seconds rounded to the nearest millisecond, halves away from zero.
     static long ToMilliTicks(float seconds) =>

@@ -1,6 +1,7 @@
 // Cached label setters for a stat and its value, worded by the rune ability text rows.
 // The value is cached in thousandths, so changes below 0.001 leave the label alone.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -27,7 +28,7 @@ public static partial class YeldExtensions
     {
         if (!AbilityChanged(label, mainfix, type))
             return false;
-        label.Text = Fill(mainfix, GameManager._RuneTextAbilityTable?.ToString_Type(type) ?? "");
+        label.Text = Fill(mainfix, TableStore._RuneTextAbilityTable?.ToString_Type(type) ?? "");
         return true;
     }
 
@@ -35,7 +36,7 @@ public static partial class YeldExtensions
     {
         if (!AbilityChanged(label, mainfix, type, value))
             return false;
-        label.Text = Fill(mainfix, GameManager._RuneTextAbilityTable?.ToString_Value(type, value, plus) ?? "");
+        label.Text = Fill(mainfix, TableStore._RuneTextAbilityTable?.ToString_Value(type, value, plus) ?? "");
         return true;
     }
 
@@ -43,7 +44,7 @@ public static partial class YeldExtensions
     {
         if (!AbilityChanged(label, mainfix, type, value))
             return false;
-        label.Text = Fill(mainfix, GameManager._RuneTextAbilityTable?.ToString_All(type, value, plus) ?? "");
+        label.Text = Fill(mainfix, TableStore._RuneTextAbilityTable?.ToString_All(type, value, plus) ?? "");
         return true;
     }
 
@@ -51,7 +52,7 @@ public static partial class YeldExtensions
     {
         if (!AbilityChanged(label, mainfix, type, value))
             return false;
-        RuneTextAbilityTable? table = GameManager._RuneTextAbilityTable;
+        RuneTextAbilityTable? table = TableStore._RuneTextAbilityTable;
         label.Text = Fill(mainfix, table?.ToString_Type(type) ?? "", table?.ToString_Value(type, value, plus) ?? "");
         return true;
     }

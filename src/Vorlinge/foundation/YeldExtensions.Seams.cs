@@ -1,5 +1,6 @@
 // Where these helpers reach into data owned elsewhere (current language, game constants,
 // time-text and mode-change tables); the owners plug in here at start-up.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -21,7 +22,7 @@ public static partial class YeldExtensions
 
     sealed partial class RealmState
     {
-        public Func<bool> IsRussian = static () => App.GlobalManager._CurrentLanguage == Data.Progression.LANGUAGE_TYPE.Russian;
+        public Func<bool> IsRussian = static () => DeviceState._CurrentLanguage == Data.Progression.LANGUAGE_TYPE.Russian;
         public Func<decimal> DprMaxValue = static () => throw new InvalidOperationException("No constant source is set for the damage-per-rate ceiling.");
         public Func<TIME_STATE, TIME_STATE, string?> TimeTextFormat = static (_, _) => null;
         public IModeChangeLookup? ModeChanges;

@@ -1,6 +1,7 @@
 // Base64 and UTF-8 conversions of the client, with the byte decoder that a server
 // switch can move to the byte-order-aware form.
 using System.Text;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Foundation;
 
@@ -43,7 +44,7 @@ public static partial class jUtil
 
     /// <summary>The server switch "1_100" moves every text decoding to the byte-order-aware decoder; off without the switch manager.</summary>
     static bool XmlByteDecoding() =>
-        Api.Core.RuntimeControlManager._isInstance && Api.Core.RuntimeControlManager.IsShouldControl("1_100", false);
+        RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl("1_100", false);
 
     public static string Bytes2Utf8String(byte[]? bytes) =>
         bytes == null || bytes.Length == 0 ? "" : Bytes2Utf8String(bytes, 0, bytes.Length);

@@ -2,6 +2,7 @@
 // names and passwords), one rule at a time so a page can say which failed, and small text parsers.
 using System.Text;
 using System.Text.RegularExpressions;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
@@ -131,6 +132,6 @@ public static partial class jUtil
     sealed partial class RealmState
     {
         public IBannedWordFilter? BannedWords;
-        public Func<int> CurrentLanguage = static () => (int)App.GlobalManager._CurrentLanguage;
+        public Func<int> CurrentLanguage = static () => (int)DeviceState._CurrentLanguage;
     }
 }

@@ -4,6 +4,9 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Foundation;
 
@@ -28,7 +31,7 @@ public static partial class jUtil
     public static void GetStageSetting(int grade, long ai_id, ARENA_MATCH_TYPE match_type, long gwcd_barrier_id,
         out string eventList, out string sceneName, bool isFriendlyBarrier, int replayThemeID)
     {
-        ArenaTrophyGradeData? gradeRow = GameManager._ArenaTrophyGradeTable?.FindGrade(grade);
+        ArenaTrophyGradeData? gradeRow = TableStore._ArenaTrophyGradeTable?.FindGrade(grade);
         if (gradeRow == null)
         {
             UserDebug.LogWarning("No arena grade row " + grade + " for the battle stage; the default scene is used.");
@@ -41,12 +44,12 @@ public static partial class jUtil
             sceneName = GradeScene(gradeRow, replayThemeID);
         }
 
-        BattleDeckTable? opponent = (PlayerManager._def_table as BaseDeckData)?._BattleDeckTable;
+        BattleDeckTable? opponent = (PlayerSession._def_table as BaseDeckData)?._BattleDeckTable;
         if (match_type != ARENA_MATCH_TYPE.USER)
         {
-            if (PlayerManager._def_table is BaseDeckData { _IsFixedDummy: true })
+            if (PlayerSession._def_table is BaseDeckData { _IsFixedDummy: true })
             {
-                ArenaFixedDummyData? dummy = GameManager._ArenaFixedDummyTable?.Find(ai_id);
+                ArenaFixedDummyData? dummy = TableStore._ArenaFixedDummyTable?.Find(ai_id);
                 if (dummy != null)
                 {
                     eventList = dummy._eventListStart;
@@ -86,8 +89,8 @@ public static partial class jUtil
     {
         if (row._gradeIcon is "rank_crystal" or "rank_master")
         {
-            int theme = replayThemeID > 0 ? replayThemeID : GlobalManager._SetupTable?._themeID ?? 0;
-            string map = App.Startup.UIPage_Helper.GetResBattleMap(theme);
+            int theme = replayThemeID > 0 ? replayThemeID : DeviceState._SetupTable?._themeID ?? 0;
+            string map = UIPage_Helper.GetResBattleMap(theme);
             if (!string.IsNullOrEmpty(map))
                 return map;
         }

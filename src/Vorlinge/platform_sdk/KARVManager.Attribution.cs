@@ -3,6 +3,7 @@
 // milestones are counted per day of the server clock.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
@@ -55,7 +56,7 @@ public sealed partial class KARVManager
         OncePerDevice(string.Format(CultureInfo.InvariantCulture, "Invite friend_{0}", accountID), "Invitefriend");
 
     // The day is the whole date of the server clock: the same day of another month is another day.
-    static string Today => PlayerManager._DateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    static string Today => PlayerSession._DateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     public void SendAttributionEvent_RankedBattleWin3Times()
     {

@@ -1,7 +1,9 @@
 // A restored store purchase of a rune sack: the sack's set is the player's choice, so the receipt
 // waits for the set-choice popup, which sends it to the server again with the chosen option.
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Pages;
@@ -17,10 +19,10 @@ public sealed partial class KARVManager
     public bool IsRestoreRuneSet(IAPV4Receipt? receipt)
     {
         if (receipt?.product is not { } product) return false;
-        int productId = Api.Core.PlayerManager._UserTable?._UserShopTable?.FindProductIdFromPid(product.marketPid ?? "") ?? 0;
+        int productId = PlayerSession._UserTable?._UserShopTable?.FindProductIdFromPid(product.marketPid ?? "") ?? 0;
         if (productId == 0) return false;
-        if (GameManager._ShopProductTable?.GetData(productId) is not { _itemType1: ITEM_TYPE.ITEM_CONTAINER } row) return false;
-        if (GameManager._ItemContainerTable?.GetList(row._itemValue1) is not [{ _subItemType1: ITEM_TYPE.RUNE_SACK }, ..]) return false;
+        if (TableStore._ShopProductTable?.GetData(productId) is not { _itemType1: ITEM_TYPE.ITEM_CONTAINER } row) return false;
+        if (TableStore._ItemContainerTable?.GetList(row._itemValue1) is not [{ _subItemType1: ITEM_TYPE.RUNE_SACK }, ..]) return false;
         if (UiManager.Attach(typeof(Screens.Shop.UI_ShopLimitPopup_RuneSetSelect), true, [row._itemValue1, receipt]) == null)
         {
             EngineLog.Warning("The rune-set choice could not open; the restored purchase stays open in the store.");

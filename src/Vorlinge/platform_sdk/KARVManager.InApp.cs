@@ -1,6 +1,7 @@
 // In-app purchases: purchase -> game server credit -> store finish. The store transaction is
 // finished only after the server has credited it, so a refused or interrupted purchase stays open
 // and the next restore sends it again (marked as a restore) until it is credited once.
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
@@ -139,7 +140,7 @@ public sealed partial class KARVManager
             GetInAppProducts(true, true, true, answer =>
             {
                 callback?.Invoke(answer);
-                if (Api.Core.PlayerManager._UserTable?._UserShopTable is { } shops)
+                if (PlayerSession._UserTable?._UserShopTable is { } shops)
                     shops._InAppList = [.. _InAppProducts.Select(p => new Data.Social.StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))];
                 Api.Core.PlayerManager.SetTimerX(Api.Core.PlayerManager._ShopProductListID, null, 0, 0, 0f);
             });

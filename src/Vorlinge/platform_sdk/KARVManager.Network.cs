@@ -3,9 +3,11 @@
 // Also where an SDK state sends the game back to an earlier start-up step.
 using System.Collections;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Dialogs;
 

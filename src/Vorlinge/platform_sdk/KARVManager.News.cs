@@ -2,6 +2,7 @@
 // the view can mark them; each answer of the view (opened, closed...) goes to the caller.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -10,8 +11,8 @@ public sealed partial class KARVManager
     /// <summary>The campaigns of the news rows still running and carrying a reward, in row order; null for none.</summary>
     public static JsonObject NewsAdditionalInfo()
     {
-        long now = PlayerManager._DateTime.Ticks;
-        long[] running = [.. PlayerManager._UserTable?._UserNewsTable?._DataList?
+        long now = PlayerSession._DateTime.Ticks;
+        long[] running = [.. PlayerSession._UserTable?._UserNewsTable?._DataList?
             .Where(e => e != null && e._end_date > now && e._is_reward).Select(e => e!._campaign_id) ?? []];
         return new JsonObject { ["complete"] = running.Length == 0 ? null : new JsonArray([.. running.Select(id => JsonValue.Create(id))]) };
     }

@@ -2,6 +2,7 @@
 // kind switched off keeps its due time, so switching it on again schedules the time that is left.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -31,7 +32,7 @@ public sealed partial class KARVManager
 
     public IReadOnlyList<RegisteredLocalPush> _RegisteredLocalPushes => _RegisteredLocalPushArray ?? [];
 
-    static long Now => PlayerManager._DateTime.Ticks;
+    static long Now => PlayerSession._DateTime.Ticks;
 
     static bool IsWanted(NOTIFICATION_TYPE t) => t is >= NOTIFICATION_TYPE.LOCAL_WANTED_LISTUP_01 and <= NOTIFICATION_TYPE.LOCAL_WANTED_LISTUP_02;
 

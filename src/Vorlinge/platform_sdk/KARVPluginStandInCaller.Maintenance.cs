@@ -8,6 +8,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -37,7 +38,7 @@ public sealed partial class KARVPluginStandInCaller
                 return null;
             string text = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
             byte[] plain = NetworkManager.GetNetworkData_Real_Static(Convert.FromBase64String(text.Trim()));
-            if (JsonNode.Parse(Vorlinge.App.Startup.WebServerManager.TrimPadding(plain)) is not JsonObject o
+            if (JsonNode.Parse(PacketCipher.TrimPadding(plain)) is not JsonObject o
                 || o["error_code"] is not JsonValue code || !code.TryGetValue(out int errorCode) || errorCode != 0)
                 return null;
             // Only notice objects pass; anything else in the list is dropped.

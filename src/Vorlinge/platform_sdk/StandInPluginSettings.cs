@@ -16,7 +16,7 @@ public sealed class StandInPluginSettings
     public string PlayerName { get; init; } = "Player";
     public string Country { get; init; } = "US";
     public string SdkVersion { get; init; } = "4.24.0";
-    public string ReceiptKey { get; init; } = "local-store-receipt-key";
+    public string ReceiptKey { get; init; } = Net.Store.StandInReceipt.DefaultKey;
     public string SignInKey { get; init; } = "local-sign-in-key";
     public int CrellBalance { get; init; }
 

@@ -3,6 +3,7 @@
 // a failed request hides the banner.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Tests.UI.Lobby;
@@ -22,7 +23,7 @@ public sealed class ClipBannerTests : IDisposable
     {
         _rig = new GameClientRig(_peer.Url, _lobby.UI.Host);
         _lobby.Player();
-        PlayerManager._DateTime = T0;
+        PlayerSession._DateTime = T0;
         _lobby.Open();
     }
 
@@ -43,7 +44,7 @@ public sealed class ClipBannerTests : IDisposable
         _title = new MailString { _message_English = "clip " + key },
     };
 
-    static UserGameClipTable Clips => PlayerManager._UserTable!._UserGameClipTable!;
+    static UserGameClipTable Clips => PlayerSession._UserTable!._UserGameClipTable!;
 
     GameObject Banner => _lobby.Lobby!.__object!.GetData<GameObject>("onair_cutout")!;
 

@@ -2,6 +2,8 @@
 // advanced by the application's real time, with later server times ignored until a new session.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
@@ -11,70 +13,70 @@ public sealed class ServerClockTests : IDisposable
 {
     public ServerClockTests()
     {
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 0f;
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 0f;
     }
 
     public void Dispose()
     {
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 0f;
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 0f;
     }
 
     [Fact]
     public void FirstServerTimeAnchorsAndLaterOnesAreIgnored()
     {
         DateTime before = DateTime.Now;
-        DateTime unanchored = PlayerManager._DateTime;
+        DateTime unanchored = PlayerSession._DateTime;
         Assert.InRange(unanchored, before, DateTime.Now);
 
         var server = new DateTime(2020, 1, 1, 20, 0, 0);
-        GlobalManager._realtimeSinceStartup = 12.5f;
-        PlayerManager._DateTime = server;
-        GlobalManager._realtimeSinceStartup = 14f;
-        PlayerManager._DateTime = server.AddHours(5);
+        FrameClock._realtimeSinceStartup = 12.5f;
+        PlayerSession._DateTime = server;
+        FrameClock._realtimeSinceStartup = 14f;
+        PlayerSession._DateTime = server.AddHours(5);
 
-        Assert.Equal(server.AddSeconds(1.5), PlayerManager._DateTime);
-        Assert.Equal(server, PlayerManager._LoginDateTime);
+        Assert.Equal(server.AddSeconds(1.5), PlayerSession._DateTime);
+        Assert.Equal(server, PlayerSession._LoginDateTime);
     }
 
     [Fact]
     public void ServerTimeBeforeTheFirstFrameStillAnchors()
     {
         var server = new DateTime(2021, 6, 1);
-        PlayerManager._DateTime = server;
-        PlayerManager._DateTime = server.AddDays(3);
-        GlobalManager._realtimeSinceStartup = 2f;
-        Assert.Equal(server.AddSeconds(2), PlayerManager._DateTime);
+        PlayerSession._DateTime = server;
+        PlayerSession._DateTime = server.AddDays(3);
+        FrameClock._realtimeSinceStartup = 2f;
+        Assert.Equal(server.AddSeconds(2), PlayerSession._DateTime);
     }
 
     [Fact]
     public void ChatAndTomorrowFollowTheServerClock()
     {
-        PlayerManager._DateTime = new DateTime(2020, 1, 1, 20, 0, 0);
-        Assert.Equal(new DateTime(2020, 1, 2, 5, 0, 0), PlayerManager._DateTimeChat);
-        PlayerManager.ClearDateTime();
-        PlayerManager._DateTime = new DateTime(2020, 1, 1, 23, 59, 59);
-        Assert.Equal(new DateTime(2020, 1, 2), PlayerManager._TomorrowDateTime);
+        PlayerSession._DateTime = new DateTime(2020, 1, 1, 20, 0, 0);
+        Assert.Equal(new DateTime(2020, 1, 2, 5, 0, 0), PlayerSession._DateTimeChat);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = new DateTime(2020, 1, 1, 23, 59, 59);
+        Assert.Equal(new DateTime(2020, 1, 2), PlayerSession._TomorrowDateTime);
     }
 
     [Fact]
     public void ClearingTheAnchorLetsTheNextServerTimeIn()
     {
-        PlayerManager._DateTime = new DateTime(2020, 1, 1);
-        PlayerManager.ClearDateTime();
-        Assert.Equal(DateTime.MinValue, PlayerManager._LoginDateTime);
-        PlayerManager._DateTime = new DateTime(2022, 2, 2);
-        Assert.Equal(new DateTime(2022, 2, 2), PlayerManager._DateTime);
+        PlayerSession._DateTime = new DateTime(2020, 1, 1);
+        PlayerSession.ClearDateTime();
+        Assert.Equal(DateTime.MinValue, PlayerSession._LoginDateTime);
+        PlayerSession._DateTime = new DateTime(2022, 2, 2);
+        Assert.Equal(new DateTime(2022, 2, 2), PlayerSession._DateTime);
     }
 
     [Fact]
     public void AnchorAtTheFirstDateNeverReadsBeforeIt()
     {
-        GlobalManager._realtimeSinceStartup = 50f;
-        PlayerManager._DateTime = DateTime.MinValue;
-        GlobalManager._realtimeSinceStartup = 0f;
-        Assert.Equal(DateTime.MinValue, PlayerManager._DateTime);
+        FrameClock._realtimeSinceStartup = 50f;
+        PlayerSession._DateTime = DateTime.MinValue;
+        FrameClock._realtimeSinceStartup = 0f;
+        Assert.Equal(DateTime.MinValue, PlayerSession._DateTime);
     }
 
     [Theory]
@@ -85,6 +87,6 @@ public sealed class ServerClockTests : IDisposable
     public void GuildAssistPointsResetAtTheNextMondayMidnight(string now, string reset)
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
-        Assert.Equal(DateTime.Parse(reset, culture), PlayerManager.GetGuildAssistPointResetTime(DateTime.Parse(now, culture)));
+        Assert.Equal(DateTime.Parse(reset, culture), PlayerSession.GetGuildAssistPointResetTime(DateTime.Parse(now, culture)));
     }
 }

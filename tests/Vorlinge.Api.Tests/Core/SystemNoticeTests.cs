@@ -3,6 +3,7 @@
 // period unless a once notice is on show, and the fixed line back when the once notice ends.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Tests.UI;
@@ -22,15 +23,15 @@ public sealed class SystemNoticeTests : IDisposable
     {
         PlayerManager.Destroy();
         _session = PlayerManager._instance!;
-        PlayerManager.ClearDateTime();
-        PlayerManager._DateTime = T0;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = T0;
         Camera2D._SystemPriority = -1;
     }
 
     public void Dispose()
     {
         PlayerManager.Destroy();
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         Camera2D.ShowFixNoticeAgain = null;
         Camera2D._SystemPriority = -1;
         _ui.Dispose();
@@ -51,7 +52,7 @@ public sealed class SystemNoticeTests : IDisposable
 
     void Rows(params UserGameNoticeData[] rows)
     {
-        UserGameNoticeTable table = PlayerManager._UserTable!._UserGameNoticeTable!;
+        UserGameNoticeTable table = PlayerSession._UserTable!._UserGameNoticeTable!;
         table._DataList = [.. rows];
         table.Replace();
     }
@@ -73,7 +74,7 @@ public sealed class SystemNoticeTests : IDisposable
 
         Assert.Contains("fixed line", Shown());
         Assert.Equal(7, Camera2D._FixKey);
-        Assert.Same(PlayerManager._UserTable!._UserGameNoticeTable!.GetData(9), _session._OnceNoticeData);
+        Assert.Same(PlayerSession._UserTable!._UserGameNoticeTable!.GetData(9), _session._OnceNoticeData);
 
         _ui.Run(28.5f);
         Assert.Contains("once notice", Shown());

@@ -2,9 +2,12 @@
 // each through the client's own requests against the local server: what the server decides lands
 // in the player's rows, and what it refuses changes nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -32,7 +35,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         _content.Dispose();
     }
 
-    static UserEventCInfoData Boxes => PlayerManager._UserTable!._UserEventTable!._UserEventCInfoData;
+    static UserEventCInfoData Boxes => PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData;
 
     [Fact]
     public void Boxes_open_one_drawn_reward_at_a_time_and_the_ladder_moves_on_only_once_the_key_is_found()
@@ -96,7 +99,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         for (int week = 0; week < 12; week++, _rig.Now = _rig.Now.AddDays(7))
         {
             Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
-            List<UserBoostingMonsterData> boosts = PlayerManager._UserTable!._UserBoostingMonsterTable!._DataList!;
+            List<UserBoostingMonsterData> boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!;
             if (wanted(boosts.Select(b => b._ID).ToHashSet()))
                 return boosts;
         }
@@ -116,7 +119,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         long stone = StoneOwners.First(s => s.Value == boosted._ID).Key;
         long otherStone = StoneOwners.First(s => s.Value != boosted._ID).Key;
         // Boosts count in a mode whose set-up turns them on.
-        GameManager._ModSetUpTable!.GetGoodWillModSetupData()._booster = 1;
+        TableStore._ModSetUpTable!.GetGoodWillModSetupData()._booster = 1;
         Assert.True(_rig.Call(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(stone, boosted._EquipStoneId);
         Assert.Equal(GameErrorCode.BAD_REQUEST,
@@ -124,7 +127,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         Assert.Equal(stone, _rig.Count($"SELECT stone_id FROM level_boost_stones WHERE player_id = {player} AND monster_id = {boosted._ID}"));
 
         Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
-        boosts = PlayerManager._UserTable!._UserBoostingMonsterTable!._DataList!;
+        boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!;
         Assert.Equal(stone, boosts.Single(b => b._ID == boosted._ID)._EquipStoneId);
         Assert.True(_rig.Call(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(0, boosts.Single(b => b._ID == boosted._ID)._EquipStoneId);
@@ -133,7 +136,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         long[] thisWeek = [.. boosts.Select(b => b._ID)];
         _rig.Now = _rig.Now.AddDays(7);
         Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
-        Assert.Empty(PlayerManager._UserTable!._UserBoostingMonsterTable!._DataList!.Select(b => b._ID).Intersect(thisWeek));
+        Assert.Empty(PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!.Select(b => b._ID).Intersect(thisWeek));
     }
 
     [Fact]
@@ -151,7 +154,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
     public void The_skip_finishes_the_forced_tutorials_once_and_a_second_skip_is_refused()
     {
         long player = _rig.As("device-skip");
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.RebuildRows();
         Assert.True(_rig.Call(HttpManager.Request_ClientTutorialSkip));
         // Tutorial 1 is the content's only forced one; tutorial 2 stays to be played.
@@ -174,7 +177,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
                 ('wc-1', {blue}, 'WORLD_CHAMPIONSHIP', '', 2, 100), ('pvp-1', {blue}, 'PVP', '', 2, 200);
             """);
         Assert.True(_rig.Call(done => HttpManager.Request_WorldChampionshipReplayHofList(0, done)));
-        ArenaReplayHofTable hof = PlayerManager._WorldChampionshipReplayHofTable!;
+        ArenaReplayHofTable hof = PlayerSession._WorldChampionshipReplayHofTable!;
         ArenaReplayHofData entry = Assert.Single(hof._DataList!);
         Assert.Equal(("wc-1", ArenaReplayHofData.WORLD_CHAMPIONSHIP, 0), (entry._match_id, entry._eType, entry._view_count));
 

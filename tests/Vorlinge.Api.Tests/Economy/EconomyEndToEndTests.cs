@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -94,7 +95,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         using var timers = new TimerClock();
         using var rig = Client();
         Login(rig, "device-economy");
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         long player = ut._UserInfoTable!._account_id;
         UserCurrencyTable wallet = ut._UserCurrencyTable!;
         // The login chain's season list brought the summon season the server draws from.
@@ -116,7 +117,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         // Summon ten times from the summon shop the login chain fetched.
         UserShopItemData book = ut._UserShopTable._Summon!._DataList!.First(i => i._ID == 1);
         for (int i = 0; i < 10; i++)
-            Assert.True(Call(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, book, PlayerManager._UserRewardTable, done)));
+            Assert.True(Call(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, book, PlayerSession._UserRewardTable, done)));
         Assert.Equal(3980 - 10 * 300, wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(Held(player, CURRENCY_TYPE.CRYSTAL), wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
         long serverCards = (long)_server.Store.Scalar("SELECT SUM(count) FROM monsters WHERE player_id = $p", ("$p", player))!
@@ -192,7 +193,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         UserMailData mail = Assert.Single(ut._UserMailTable!._DataList!);
         crystals = wallet.GetCount(CURRENCY_TYPE.CRYSTAL);
         var page = new List<UserMailData>(ut._UserMailTable._DataList!);
-        Assert.True(Call(rig, done => HttpManager.Request_MailReward([mail._ID], page, 0, PlayerManager._UserRewardTable, false, done)));
+        Assert.True(Call(rig, done => HttpManager.Request_MailReward([mail._ID], page, 0, PlayerSession._UserRewardTable, false, done)));
         Assert.Empty(ut._UserMailTable._DataList!);
         Assert.Equal(crystals + MailCommands.Welcome.Count, wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
         Refused(rig, done => HttpManager.Request_MailReward([mail._ID], null, 0, null, true, done));
@@ -217,7 +218,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         // A second start of the same device finds the same collection and currencies.
         var before = Snapshot(ut);
         Login(rig, "device-economy");
-        UserTable again = PlayerManager._UserTable!;
+        UserTable again = PlayerSession._UserTable!;
         Assert.NotSame(ut, again);
         Assert.Equal(before, Snapshot(again));
         Assert.Equal(("Sablefox", monster._ID), (again._UserInfoTable!._user_name, again._UserInfoTable._lobby_monster_id));

@@ -3,8 +3,10 @@
 // pass and inn rows these handlers write).
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -18,7 +20,7 @@ public sealed class EconomyReplyFuzzTests
 {
     delegate void Handler(JsonNode reply, JsonObject sent, object? obj);
 
-    static UserTable Ut => PlayerManager._UserTable!;
+    static UserTable Ut => PlayerSession._UserTable!;
 
     static readonly (string Name, Handler Handle, Func<object?> Obj, string Sent, string Golden)[] Corpus =
     [

@@ -3,7 +3,9 @@
 // request's own body names, the mails a claim removes, and the quest states a claim leaves.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Api.Requests;
@@ -49,8 +51,8 @@ public sealed class EconomyReplyTests
         currency.Add(item);
         var urt = new UserRewardTable();
         HttpManager._ShopProductBuy.Set(SHOP_TYPE.CURRENCY, currency, item, urt);
-        PlayerManager.ClearDateTime();
-        PlayerManager._DateTime = new DateTime(2031, 5, 1, 8, 30, 0);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = new DateTime(2031, 5, 1, 8, 30, 0);
         HttpManager.OnReceive_ShopProductBuy(Json("""
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":2000},{"item_type":3,"item_id":1004,"item_count":3}]},
              "currency":{"mana":2500,"crystal":80},
@@ -168,7 +170,7 @@ public sealed class EconomyReplyTests
             """), [], null);
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, daily.Find(1)?._State);
         Assert.Equal(4000, session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
-        Assert.Equal(1000, PlayerManager._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(1000, PlayerSession._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
     }
 
     [Fact]

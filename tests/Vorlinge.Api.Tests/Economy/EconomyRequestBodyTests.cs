@@ -5,8 +5,10 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Requests;
 using Xunit;
@@ -208,7 +210,7 @@ public sealed class EconomyRequestBodyTests
     public void Lists_already_received_answer_at_once_and_send_nothing()
     {
         using var rig = new GameClientRig();
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         ut._UserRuneTable!._IsRequest = true;
         ut._UserSkillTable!._IsRequest = true;
         ut._UserMonsterStoneTable!._IsRequest = true;
@@ -233,7 +235,7 @@ public sealed class EconomyRequestBodyTests
     public void A_shop_list_reply_arms_the_shops_refresh_timer_whose_expiry_marks_the_list_stale()
     {
         using var rig = new GameClientRig();
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, null);
         HttpManager.OnReceive_ShopProductList(new System.Text.Json.Nodes.JsonObject { ["list"] = new System.Text.Json.Nodes.JsonArray() }, [], ut._UserShopTable!._Currency);
         Assert.Equal(1, ut._UserShopTable._Currency!._IsRequest);
@@ -248,7 +250,7 @@ public sealed class EconomyRequestBodyTests
     public void The_mail_poll_marks_the_mailbox_not_requested_and_asks_for_it_in_the_background_and_each_reply_arms_the_next()
     {
         using var rig = new GameClientRig();
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         ut._UserMailTable!._IsRequest = true;
         HttpManager.SetInfoRequested(HTTP_INFO.MAIL, true);
         ut._UserMailTable.Add(new UserMailData(5));
@@ -279,7 +281,7 @@ public sealed class EconomyRequestBodyTests
         using var timers = new Vorlinge.Tests.Data.Progression.TimerClock();
         timers.Define(REFRESH_ID.PROFILE_FLAG_EDIT, REFRESH_KIND.NONE);
         using var rig = new GameClientRig();
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         ut._UserGameSettingTable!._battle_log = 1;
         HttpManager.OnReceive_ChangeCountry(System.Text.Json.Nodes.JsonNode.Parse($$"""
             {"country":"{{country}}","game_alarm":0,"binary_alarm":12,"guild_war_alarm":false,"change_country_time":1900000000,"lobby_monster_id":1004}
@@ -302,7 +304,7 @@ public sealed class EconomyRequestBodyTests
     public void A_restored_store_credit_marks_the_shops_and_the_pass_for_fetching_and_reloads_the_mailbox()
     {
         using var rig = new GameClientRig();
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         ut._UserShopTable!._Special!._IsRequest = 1;
         ut._UserBattlePassTable!._PassReward!._IsRequest = true;
         HttpManager.SetInfoRequested(HTTP_INFO.MAIL, true);
@@ -320,7 +322,7 @@ public sealed class EconomyRequestBodyTests
     public void Event_progress_for_a_mission_the_table_does_not_know_asks_for_the_event_list_again_and_a_known_dice_board_is_not_asked_for()
     {
         using var rig = new GameClientRig();
-        UserEventTable events = PlayerManager._UserTable!._UserEventTable!;
+        UserEventTable events = PlayerSession._UserTable!._UserEventTable!;
         events._IsRequest = true;
         HttpManager.OnReceive_EventProgressList(System.Text.Json.Nodes.JsonNode.Parse("""{"user_events":[{"event_id":7,"event_sub_id":3,"value":2},{"event_id":7}]}""")!, [], null);
         Assert.True(events._IsProgressRequest);
@@ -338,7 +340,7 @@ public sealed class EconomyRequestBodyTests
     public void A_reappraisal_changes_only_the_temporary_copy_until_its_confirmation_answers()
     {
         using var rig = new GameClientRig();
-        UserRuneTable runes = PlayerManager._UserTable!._UserRuneTable!;
+        UserRuneTable runes = PlayerSession._UserTable!._UserRuneTable!;
         var owned = new UserRuneData(77) { _option_1_type = (STAT_TYPE)3, _used_imbue_count = 2 };
         runes.Add(owned);
         var copy = new UserRuneData(77) { _used_imbue_count = 2 };

@@ -2,7 +2,9 @@
 // the player makes, refused while short of its target, rewarded once; the dice board walked by
 // rolls the server throws and pays for in event points, with the lap restarting the visited cells.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -24,7 +26,7 @@ public sealed class EventServerTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    static UserEventTable Events => PlayerManager._UserTable!._UserEventTable!;
+    static UserEventTable Events => PlayerSession._UserTable!._UserEventTable!;
 
     long Held(long player, CURRENCY_TYPE currency) =>
         _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
@@ -120,7 +122,7 @@ public sealed class EventServerTests : IDisposable
         // The content's first level takes 100 points: the skip buys the 70 missing.
         Assert.True(_rig.Call(HttpManager.Request_BattlePassPointBuy));
         Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
-        Assert.Equal(100, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT));
+        Assert.Equal(100, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT));
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(HttpManager.Request_BattlePassPointBuy));
         Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
     }

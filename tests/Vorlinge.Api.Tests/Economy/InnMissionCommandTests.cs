@@ -3,8 +3,10 @@
 // inn's red dot for the first.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.Data.Progression;
@@ -41,8 +43,8 @@ public sealed class InnMissionCommandTests
         timers.Define(REFRESH_ID.INN_MISSION, REFRESH_KIND.NONE);
         timers.Define(REFRESH_ID.INN_MISSION_REDDOT, REFRESH_KIND.NONE);
         using var rig = new GameClientRig();
-        PlayerManager._DateTime = TimerClock.T0;
-        UserMissionTable missions = PlayerManager._UserTable!._UserMissionTable;
+        PlayerSession._DateTime = TimerClock.T0;
+        UserMissionTable missions = PlayerSession._UserTable!._UserMissionTable;
         UserMissionData Running(int slot, int minutes)
         {
             var m = new UserMissionData(slot) { _State = MISSION_STATE.START };
@@ -67,7 +69,7 @@ public sealed class InnMissionCommandTests
             Assert.Equal([1L, 2L], missions._DataList!.Select(m => m._ID).Order());
             Assert.Equal(1, urt._result);
             Assert.Equal([(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, 40L * 60)], pushes);
-            UserRefreshTimeCallbackData dot = PlayerManager._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.INN_MISSION_REDDOT)!;
+            UserRefreshTimeCallbackData dot = PlayerSession._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.INN_MISSION_REDDOT)!;
             Assert.Equal(TimerClock.T0.AddMinutes(10).Ticks, dot._UserRefreshTimeData!._endTime);
 
             // With nothing running the completion notification is cancelled.
@@ -87,7 +89,7 @@ public sealed class InnMissionCommandTests
     public void An_exchange_takes_the_new_mission_and_spends_only_the_crystals_it_names()
     {
         using var rig = new GameClientRig();
-        UserCurrencyTable wallet = PlayerManager._UserTable!._UserCurrencyTable!;
+        UserCurrencyTable wallet = PlayerSession._UserTable!._UserCurrencyTable!;
         wallet.SetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, 100);
         var mission = new UserMissionData(3);
         HttpManager.OnReceive_MissionChange((JsonObject)JsonNode.Parse("""{"mission":{"mission":{"slot":3,"grade":2,"state":0}}}""")!, [], mission);

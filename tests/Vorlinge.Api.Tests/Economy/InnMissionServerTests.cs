@@ -3,7 +3,9 @@
 // timer has run out (the slot then holding a new mission), an exchange paid in crystals, and
 // the batch forms of dispatch and reward.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
@@ -25,7 +27,7 @@ public sealed class InnMissionServerTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    static UserMissionTable Missions => PlayerManager._UserTable!._UserMissionTable;
+    static UserMissionTable Missions => PlayerSession._UserTable!._UserMissionTable;
 
     long Held(long player, CURRENCY_TYPE currency) =>
         _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");

@@ -3,8 +3,10 @@
 // their own monster; a monster at its top level grows for cards and mana; the cards left when
 // nothing can use them become eternal essence once.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using static Vorlinge.Api.Core.HttpManager;
+using static Vorlinge.Api.Requests.HttpManager;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -57,15 +59,15 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.Equal(200, Held(player, CURRENCY_TYPE.CRYSTAL));
 
         Assert.True(_rig.Call(HttpManager.Request_MonsterStoneList));
-        Assert.NotNull(PlayerManager._UserTable!._UserMonsterStoneTable!.Find(Stone));
+        Assert.NotNull(PlayerSession._UserTable!._UserMonsterStoneTable!.Find(Stone));
         Assert.True(_rig.Send("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{Stone}}}"""));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{OtherStone}}}"""));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("MonsterStoneAttach", $$"""{"monster_id":1002,"stone_id":{{Stone}}}"""));
         Assert.True(_rig.Call(HttpManager.Request_MonsterList));
-        Assert.Equal(Stone, PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!._StoneID);
+        Assert.Equal(Stone, PlayerSession._UserTable._UserMonsterTable!.Find(Monster)!._StoneID);
         Assert.True(_rig.Call(done => HttpManager.Request_MonsterSkinChange((int)Monster, (int)Skin, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterSkinChange(1002, (int)Skin, done)));
-        Assert.Equal(Skin, PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!._SkinID);
+        Assert.Equal(Skin, PlayerSession._UserTable._UserMonsterTable!.Find(Monster)!._SkinID);
         Assert.StartsWith($"{Stone}:{Skin}:", Worn(player));
     }
 
@@ -93,7 +95,7 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
         Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
         Assert.Equal(12, result!.Single(i => i._Type == ITEM_TYPE.CURRENCY)._Count);
-        Assert.Equal(0, PlayerManager._UserTable!._UserMonsterTable!.Find(Monster)!._cardCount);
+        Assert.Equal(0, PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._cardCount);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
         Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
     }
@@ -106,9 +108,9 @@ public sealed class MonsterGrowthServerTests : IDisposable
         _rig.Execute($"INSERT INTO runes (id, player_id, grade, slot) VALUES (1, {player}, 1, 1), (2, {player}, 1, 1), (3, {player}, 1, 2)");
         Assert.True(_rig.Call(HttpManager.Request_MonsterList));
         Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
-        UserRuneTable runes = PlayerManager._UserTable!._UserRuneTable!;
-        UserMonsterData monster = PlayerManager._UserTable._UserMonsterTable!.Find(Monster)!;
-        UserMonsterData other = PlayerManager._UserTable._UserMonsterTable.Find(1002)!;
+        UserRuneTable runes = PlayerSession._UserTable!._UserRuneTable!;
+        UserMonsterData monster = PlayerSession._UserTable._UserMonsterTable!.Find(Monster)!;
+        UserMonsterData other = PlayerSession._UserTable._UserMonsterTable.Find(1002)!;
         const MONSTER_RUNE_ATTACHED_STATE On = MONSTER_RUNE_ATTACHED_STATE.ATTACH, Off = MONSTER_RUNE_ATTACHED_STATE.DETACH;
 
         Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));

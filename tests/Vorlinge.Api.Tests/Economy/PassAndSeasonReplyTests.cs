@@ -3,9 +3,12 @@
 // ended hands over to the next; lists already received send nothing.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
@@ -20,7 +23,7 @@ public sealed class PassAndSeasonReplyTests
     public void The_pass_list_applies_claims_and_missions_only_together_and_is_then_fetched_once()
     {
         using var rig = new GameClientRig();
-        UserBattlePassTable pass = PlayerManager._UserTable!._UserBattlePassTable!;
+        UserBattlePassTable pass = PlayerSession._UserTable!._UserBattlePassTable!;
         HttpManager.OnReceive_BattlePassList(Json("""{"user_battle_pass":1,"battle_pass_rewards":[{"level":2,"reward_type":2}]}"""), [], null);
         Assert.True(pass._PassReward!._IsBuy);
         Assert.Null(pass._PassReward.GetData(2));
@@ -52,7 +55,7 @@ public sealed class PassAndSeasonReplyTests
         HttpManager.OnReceive_BattlePassReward(Json($$$"""{"updated_battle_pass_reward":{"level":4,"reward_type":{{{rewardType}}}}}"""), [], null);
         UserRewardResourceData? reveal = HttpManager.Common_BattlePassRewardReveal(null);
         Assert.Equal((type, resource), (reveal?._ItemType, reveal?._ResourceId));
-        UserBattlePassRewardData claim = PlayerManager._UserTable!._UserBattlePassTable!._PassReward!.GetData(4)!;
+        UserBattlePassRewardData claim = PlayerSession._UserTable!._UserBattlePassTable!._PassReward!.GetData(4)!;
         Assert.Equal(rewardType == 1 ? (1, 0) : (0, 1), (claim._getFreeReward, claim._getPremiumReward));
     }
 
@@ -62,14 +65,14 @@ public sealed class PassAndSeasonReplyTests
         using var timers = new TimerClock();
         timers.Define(REFRESH_ID.SUMMON_SEASON, REFRESH_KIND.NONE);
         using var rig = new GameClientRig();
-        PlayerManager._DateTime = new DateTime(2031, 5, 10);
+        PlayerSession._DateTime = new DateTime(2031, 5, 10);
         HttpManager.OnReceive_SeasonInfoList(Json("""
             {"summon_set_season":{"current":{"season_id":3,"start_time":1900000000,"end_time":1900086400},
                                   "next":{"season_id":4,"start_time":1950000000,"end_time":1960000000}}}
             """), [], null);
-        Vorlinge.Data.Social.UserSummonSeasonInfo season = PlayerManager._UserTable!._UserSummonSeasonInfo!;
-        Assert.Equal((4L, Vorlinge.Api.Requests.JsonRead.SecondsToTicks(1960000000)), (season._ID, season._endTime));
-        Assert.NotNull(PlayerManager._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.SUMMON_SEASON));
+        Vorlinge.Data.Social.UserSummonSeasonInfo season = PlayerSession._UserTable!._UserSummonSeasonInfo!;
+        Assert.Equal((4L, JsonRead.SecondsToTicks(1960000000)), (season._ID, season._endTime));
+        Assert.NotNull(PlayerSession._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.SUMMON_SEASON));
         bool? ok = null;
         HttpManager.Request_SummonSeason((success, _) => ok = success);
         Assert.True(ok);

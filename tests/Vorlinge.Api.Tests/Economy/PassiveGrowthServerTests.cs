@@ -2,6 +2,8 @@
 // turned into growth proof by the lobby's conversion, once; a conversion with nothing collected
 // gives nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Requests;
@@ -35,7 +37,7 @@ public sealed class PassiveGrowthServerTests : IDisposable
         Assert.Equal(true, _rig.Send("MonsterUpgrade", """{"monster_id":1001,"max_upgrade":1}"""));
         Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
         Assert.Equal(20, Proof(player));
-        Assert.Equal(20, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GROWTH_PROOF));
+        Assert.Equal(20, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GROWTH_PROOF));
 
         Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
         Assert.Equal(20, Proof(player));

@@ -2,6 +2,8 @@
 // shop and their daily and group claims, the magic shop's daily slots and paid resets, and a
 // choice package whose monster the player picks, all through the client's own shop requests.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
@@ -29,7 +31,7 @@ public sealed class ShopPackageServerTests : IDisposable
         _content.Dispose();
     }
 
-    static UserShopTable Shops => PlayerManager._UserTable!._UserShopTable!;
+    static UserShopTable Shops => PlayerSession._UserTable!._UserShopTable!;
 
     UserShopItemTable Fetch(SHOP_TYPE shop)
     {
@@ -112,7 +114,7 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
         Assert.Equal(1000 - 20 - 40, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(2, magic._reset_count);
-        Assert.Equal(940, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(940, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.MANA, done)));
 
         // A slot sells once; the next day's shop starts with fresh slots and no resets counted.

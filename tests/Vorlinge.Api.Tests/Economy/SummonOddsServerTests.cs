@@ -4,8 +4,10 @@
 // the season weights instead of adding to them, and a package the server does not know leaves them.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -35,8 +37,8 @@ public sealed class SummonOddsServerTests : IDisposable
         EconomyTables tables = EconomyTables.Load(HeadlessRuns.Content, null);
         var pool = new SummonPool(tables, tables.Packages[Package], ShopCommands.SummonSet);
 
-        List<RandItemSubData> lines = GameManager._RandItemSubTable!.GetList(Package)!;
-        Assert.Equal(lines.Count, GameManager._RandItemSubTable._DataList!.Count(l => l._packageId == Package));
+        List<RandItemSubData> lines = TableStore._RandItemSubTable!.GetList(Package)!;
+        Assert.Equal(lines.Count, TableStore._RandItemSubTable._DataList!.Count(l => l._packageId == Package));
         Assert.True(lines[0].IsSubTitle());
         // Every item of the pool is listed, its count lines together at the item's chance (to the page's three decimals).
         Dictionary<long, double> shown = lines.Where(l => !l.IsSubTitle()).GroupBy(l => (long)l._itemValue).ToDictionary(g => g.Key, g => g.Sum(Percent));
@@ -53,9 +55,9 @@ public sealed class SummonOddsServerTests : IDisposable
         RandItemSubData first = lines.First(l => !l.IsSubTitle());
         int rangeWeight = tables.Ranges.Where(r => r.Range == tables.Packages[Package].Range && r.SummonSet <= ShopCommands.SummonSet
             && tables.MonsterGrades.GetValueOrDefault(r.ItemValue, GRADE_TYPE.COMMON) == first._grade && r.ItemType is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK).Sum(r => r.Weight);
-        Assert.Equal(rangeWeight, GameManager._RandItemSubSeasonTable!.GetSeasonWeight(first, ShopCommands.SummonSet));
+        Assert.Equal(rangeWeight, TableStore._RandItemSubSeasonTable!.GetSeasonWeight(first, ShopCommands.SummonSet));
 
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_SummonPackageProbability(999_999, done)));
-        Assert.Equal(lines, GameManager._RandItemSubTable.GetList(Package));
+        Assert.Equal(lines, TableStore._RandItemSubTable.GetList(Package));
     }
 }

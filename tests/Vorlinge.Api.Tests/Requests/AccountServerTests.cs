@@ -4,7 +4,9 @@
 // the deletion of the account; a restart of server and client logs in with the tutorials and the
 // icon, and a deleted account's device into a new account.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
 using Xunit;
@@ -23,7 +25,7 @@ public sealed class AccountServerTests : IDisposable
         _rig.Dispose();
     }
 
-    static UserTutorialTable Tutorials => PlayerManager._UserTable!._UserTutorialTable!;
+    static UserTutorialTable Tutorials => PlayerSession._UserTable!._UserTutorialTable!;
 
     [Fact]
     public void A_tutorial_completes_after_the_one_before_it_and_a_new_login_starts_past_them()
@@ -53,11 +55,11 @@ public sealed class AccountServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ChangeIcon(null, 3, 0, done)));
         _rig.Execute($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({player}, 0, 3, 50)");
         Assert.True(_rig.Call(done => HttpManager.Request_ChangeIcon(null, 3, 0, done)));
-        Assert.Equal(3, PlayerManager._UserTable!._UserInfoTable!._summoner_id);
+        Assert.Equal(3, PlayerSession._UserTable!._UserInfoTable!._summoner_id);
 
         _rig.Restart();
         _rig.As("device-icon");
-        Assert.Equal(3, PlayerManager._UserTable!._UserInfoTable!._summoner_id);
+        Assert.Equal(3, PlayerSession._UserTable!._UserInfoTable!._summoner_id);
     }
 
     [Fact]

@@ -2,7 +2,9 @@
 // the consolation reward, taken once; a star-record box per full step of stars; a trophy step's
 // reward once its trophies are reached, and once only.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
@@ -63,10 +65,10 @@ public sealed class ArenaRecordRewardTests : IDisposable
             Assert.True(Await(rig, HttpManager.Request_ArenaStart));
             Assert.True(Await(rig, done => HttpManager.Request_ArenaEnd((int)BATTLE_RESULT.LOSE, 0, match, 0, 0, 0, 0, 0, done)));
         }
-        Assert.True(PlayerManager._UserTable!._UserArenaData!._losing_reward);
+        Assert.True(PlayerSession._UserTable!._UserArenaData!._losing_reward);
         long mana = Mana(me);
         Assert.True(Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
-        Assert.False(PlayerManager._UserTable._UserArenaData._losing_reward);
+        Assert.False(PlayerSession._UserTable._UserArenaData._losing_reward);
         Assert.Equal(mana + ArenaRecordCommands.LosingStreakMana, Mana(me));
         Refused(rig, Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
 
@@ -75,7 +77,7 @@ public sealed class ArenaRecordRewardTests : IDisposable
         mana = Mana(me);
         Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(1, done)));
         Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(2, done)));
-        UserArenaStarRecordTable stars = PlayerManager._UserTable._UserArenaData._UserArenaStarRecordTable!;
+        UserArenaStarRecordTable stars = PlayerSession._UserTable._UserArenaData._UserArenaStarRecordTable!;
         Assert.Equal((25, 2 * ArenaRecordCommands.StarStep), (stars._star_count, stars._last_rewarded_star_count));
         Refused(rig, Await(rig, done => HttpManager.Request_ArenaStarRecordReward(3, done)));
         Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana, Mana(me));
@@ -91,14 +93,14 @@ public sealed class ArenaRecordRewardTests : IDisposable
         Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana + 100 + 200, Mana(me));
         // The road's taken steps come back with the arena information, as the road page shows them.
         Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
-        UserArenaTrophyRecordTable road = PlayerManager._UserTable._UserArenaData._UserArenaTrophyRecordTable!;
+        UserArenaTrophyRecordTable road = PlayerSession._UserTable._UserArenaData._UserArenaTrophyRecordTable!;
         Assert.Equal([ARENA_TROPHY_RECORD_STATE.REWARDED, ARENA_TROPHY_RECORD_STATE.REWARDED, ARENA_TROPHY_RECORD_STATE.COMPLETE, ARENA_TROPHY_RECORD_STATE.READY],
             road._DataList!.Select(r => r._state));
         Assert.Equal((400, 800), (road._rewardTrophy, road._nextRewardTrophy));
 
         // The season hand-over answers the standing as it is.
-        PlayerManager._UserTable._UserArenaData._losing_reward = true;
+        PlayerSession._UserTable._UserArenaData._losing_reward = true;
         Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
-        Assert.False(PlayerManager._UserTable._UserArenaData._losing_reward);
+        Assert.False(PlayerSession._UserTable._UserArenaData._losing_reward);
     }
 }

@@ -6,6 +6,9 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -77,9 +80,9 @@ public sealed class ArenaReplyTests
         Assert.Equal(Ticks(1_700_000_000) + TimeSpan.TicksPerSecond, pair._next._end_time);
         Assert.Equal(Ticks(1_600_000_000), pair._next._BarrierCalculateTimeData._startTime);
         UserRefreshTimeData timer = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_EVENT)!._UserRefreshTimeData!;
-        long seconds = GameManager._GameSystemTable!._BarrierRefreshSeconds;
+        long seconds = TableStore._GameSystemTable!._BarrierRefreshSeconds;
         Assert.Equal(0, timer._startTime);
-        Assert.InRange(timer._endTime - PlayerManager._DateTime.Ticks, (seconds - 5) * TimeSpan.TicksPerSecond, seconds * TimeSpan.TicksPerSecond);
+        Assert.InRange(timer._endTime - PlayerSession._DateTime.Ticks, (seconds - 5) * TimeSpan.TicksPerSecond, seconds * TimeSpan.TicksPerSecond);
     }
 
     [Theory]

@@ -3,8 +3,10 @@
 // that one deck read leaves nothing behind in the next.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -14,7 +16,7 @@ namespace Vorlinge.Tests.Api.Requests;
 [Collection(ProcessWide.Name)]
 public sealed class BattleDeckReplyTests
 {
-    static long Monster(int i) => GameManager._MonsterTable!._DataList![i]._ID;
+    static long Monster(int i) => TableStore._MonsterTable!._DataList![i]._ID;
 
     static JsonObject Deck(string record, string? deck = null, string? boosters = null)
     {

@@ -2,6 +2,7 @@
 // card uses only when there are some, and only the player's own; and the local server's
 // handler of each command frames its reply the same way.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;

@@ -3,7 +3,9 @@
 // asked; an address without a port gives none; a tournament tier outside 1..3 changes no mode.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Xunit;
@@ -63,8 +65,8 @@ public sealed class BattleStateReplyTests : IDisposable
     [InlineData(4, ARENA_MODE.NORMAL)]
     public void A_tournament_battle_sets_its_tier_only_for_tiers_1_to_3(int extra, ARENA_MODE expected)
     {
-        PlayerManager._arena_mode = ARENA_MODE.NORMAL;
+        PlayerSession._arena_mode = ARENA_MODE.NORMAL;
         HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse($$"""{"match_id":"w","battle_mode":8,"extra_info":{{extra}}}""")!, new JsonObject(), false);
-        Assert.Equal(expected, PlayerManager._arena_mode);
+        Assert.Equal(expected, PlayerSession._arena_mode);
     }
 }

@@ -2,7 +2,9 @@
 // the same on both sides (a card already elsewhere trades places), a monster the player does not
 // own is refused, and the preset the arena uses is the one battles start with.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
@@ -18,7 +20,7 @@ public sealed class DeckCommandTests : IDisposable
 
     public void Dispose() => _judging.Dispose();
 
-    static UserPresetTable Presets => PlayerManager._UserTable!._UserPresetTable!;
+    static UserPresetTable Presets => PlayerSession._UserTable!._UserPresetTable!;
 
     // What the server holds of a preset, as the client reads a fresh list.
     static int[] ServerMonsters(GameClientRig rig, int preset)
@@ -72,7 +74,7 @@ public sealed class DeckCommandTests : IDisposable
         using var rig = new GameClientRig(_judging.Server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-emoticons");
-        long[] slots = PlayerManager._UserTable!._HaveEmoticonTable!._BattleList;
+        long[] slots = PlayerSession._UserTable!._HaveEmoticonTable!._BattleList;
         Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 3, done)));
         Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(5, 4, done)));
         Assert.True(Await(rig, done => HttpManager.Request_EmoticonAttach(2, 4, done)));
@@ -95,7 +97,7 @@ public sealed class DeckCommandTests : IDisposable
             using IDisposable tables = JudgingServer.ClientTables();
             Login(rig, device);
             Assert.True(Await(rig, done => HttpManager.Request_UserInfoList((int)Vorlinge.Api.Requests.HTTP_INFO.EMOTICON, done, false)));
-            Vorlinge.Data.Social.HaveEmoticonTable have = PlayerManager._UserTable!._HaveEmoticonTable!;
+            Vorlinge.Data.Social.HaveEmoticonTable have = PlayerSession._UserTable!._HaveEmoticonTable!;
             Assert.Equal([1L, 2, 3, 4], have._DataList!.Select(e => e._ID).Order());
             long[] read = [.. have._BattleList];
             if (edit != null)

@@ -2,7 +2,9 @@
 // reward display, the start timer of waiting point events, and the dot for a new shown event.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
 
@@ -19,7 +21,7 @@ public sealed class EventInfoParserTests : IDisposable
         _timers.Define(REFRESH_ID.EVENT_POINT_START_TIME, REFRESH_KIND.ALL_TIME);
         _timers.Define(REFRESH_ID.EVENT_MAIN_REDDOT, REFRESH_KIND.ALL_TIME);
         _timers.Define(REFRESH_ID.EVENT_MAIN, REFRESH_KIND.ALL_TIME);
-        PlayerManager._DateTime = TimerClock.T0;
+        PlayerSession._DateTime = TimerClock.T0;
     }
 
     public void Dispose()
@@ -28,7 +30,7 @@ public sealed class EventInfoParserTests : IDisposable
         _timers.Dispose();
     }
 
-    static UserTable Ut => PlayerManager._UserTable!;
+    static UserTable Ut => PlayerSession._UserTable!;
 
     static long Unix(int days) => new DateTimeOffset(TimerClock.T0.AddDays(days), TimeSpan.Zero).ToUnixTimeSeconds();
 

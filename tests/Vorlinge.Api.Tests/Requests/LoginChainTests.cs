@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Server.Game;
@@ -78,7 +79,7 @@ public sealed class LoginChainTests : IDisposable
         Assert.True(first.Result);
         Assert.False(HttpManager._IsLoginProcess);
 
-        UserTable ut = PlayerManager._UserTable!;
+        UserTable ut = PlayerSession._UserTable!;
         long account = ut._UserInfoTable!._account_id;
         Assert.Equal((long)_server.Store.Scalar("SELECT id FROM players WHERE device_id = 'device-chain'")!, account);
         Assert.Equal(1000, ut._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
@@ -90,8 +91,8 @@ public sealed class LoginChainTests : IDisposable
         Assert.True(ut._UserMonsterTable._IsRequest && ut._UserRuneTable!._IsRequest && ut._UserSkillTable!._IsRequest);
         Assert.True(ut._UserFriendTable!._IsRequestBlackPIDList);
         Assert.True(ut._UserSystemSettingInfoTable!.GetModFlag(MOD_TYPE.ARENA_REGULAR));
-        Assert.Equal(1, PlayerManager._replay_version);
-        Assert.Equal(ServerNow.UtcDateTime, PlayerManager._LoginDateTime);
+        Assert.Equal(1, PlayerSession._replay_version);
+        Assert.Equal(ServerNow.UtcDateTime, PlayerSession._LoginDateTime);
 
         // Every request after the login went out under the key of this session, and each was answered.
         string firstKey = (string)_server.Store.Scalar("SELECT web_key FROM sessions ORDER BY created_at DESC, rowid DESC LIMIT 1")!;
@@ -103,7 +104,7 @@ public sealed class LoginChainTests : IDisposable
 
         LoginChain second = Run(rig, "device-chain");
         Assert.Equal(ChainOrder, second.Log);
-        UserTable again = PlayerManager._UserTable!;
+        UserTable again = PlayerSession._UserTable!;
         Assert.NotSame(ut, again);
         Assert.Equal(account, again._UserInfoTable!._account_id);
         Assert.Equal(ut._UserMonsterTable._DataList.Select(m => m._ID), again._UserMonsterTable!._DataList!.Select(m => m._ID));

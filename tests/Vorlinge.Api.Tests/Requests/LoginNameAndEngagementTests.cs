@@ -4,8 +4,10 @@
 // the platform's stand-in plugin.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.PlatformSdk;
 using Xunit;
 
@@ -44,12 +46,12 @@ public sealed class LoginNameAndEngagementTests
             bool? done = null;
             HttpManager.Request_Login("dev-9", (ok, _) => done = ok);
             // The login starts a fresh player state; the step's row as the tutorial list leaves it.
-            PlayerManager._UserTable!._UserTutorialTable!._DataList!.Add(new UserTutorialData(NickNameStep) { _CurrentState = step });
+            PlayerSession._UserTable!._UserTutorialTable!._DataList!.Add(new UserTutorialData(NickNameStep) { _CurrentState = step });
             rig.Pump(() => done != null);
 
             Assert.True(done);
             string expected = placeholder ? StringTable.GetText("Player_TemporaryName") : "srv-31";
-            Assert.Equal(expected, PlayerManager._UserTable!._UserInfoTable!._user_name);
+            Assert.Equal(expected, PlayerSession._UserTable!._UserInfoTable!._user_name);
             Assert.Equal(expected, stored.Single(p => p.Key.EndsWith("_user_name", StringComparison.Ordinal)).Value);
             Assert.True(plugin.EngagementReady);
         }

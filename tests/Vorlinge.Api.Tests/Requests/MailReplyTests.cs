@@ -4,8 +4,10 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -43,9 +45,9 @@ public sealed class MailReplyTests
     {
         using var session = new ParserSession();
         KnowMailTimer();
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 100f;
-        PlayerManager._DateTime = new DateTime(2027, 3, 1, 12, 0, 0);
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 100f;
+        PlayerSession._DateTime = new DateTime(2027, 3, 1, 12, 0, 0);
         UserMailData mail = HttpManager.OnUpdate_UserMailData(session.User._UserMailTable, JsonNode.Parse("""{"mail_id":3,"mail_type":9,"send_at":4102444800}"""))!;
         Assert.Equal(new DateTime(2027, 3, 1, 12, 0, 0).Ticks - 1, mail._RefreshMailTimeData!._startTime);
     }

@@ -2,6 +2,7 @@
 // the match server are paired, the start of one of them answers both decks and hands the battle
 // to the relay the match server named, the battle state sends a dropped player back to that
 // relay, and a match the player is not in is refused.
+using Vorlinge.Api.Requests;
 using packet.match;
 using Vorlinge.Api.Core;
 using Vorlinge.App;

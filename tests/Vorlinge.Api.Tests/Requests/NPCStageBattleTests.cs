@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;
@@ -86,7 +87,7 @@ public sealed class NPCStageBattleTests : IDisposable
 
         Assert.True(Await(rig, done => HttpManager.Request_NPCStageEnd(Stage, stars, null, played.Played, auto, done)));
         Assert.Equal(stars, Stars(player));
-        UserNPCStageData row = PlayerManager._UserTable!._UserNpcStageTable.FindUserNPCStageData(Stage / NpcStageCommands.StagesPerChapter, Stage)!;
+        UserNPCStageData row = PlayerSession._UserTable!._UserNpcStageTable.FindUserNPCStageData(Stage / NpcStageCommands.StagesPerChapter, Stage)!;
         Assert.Equal(stars, row._Result);
 
         // Reward 1 asks for two stars; each reward is taken once.
@@ -112,7 +113,7 @@ public sealed class NPCStageBattleTests : IDisposable
         using var rig = new GameClientRig(_server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         Login(rig, "device-notice");
-        UserNpcStageTable stages = PlayerManager._UserTable!._UserNpcStageTable;
+        UserNpcStageTable stages = PlayerSession._UserTable!._UserNpcStageTable;
         stages._last_stage_id = 205;
         Assert.True(Await(rig, done => HttpManager.Request_NPCStagesSubmit(205, done)));
         Assert.Equal(205, stages._last_stage_id);

@@ -2,6 +2,8 @@
 // for a guild member in a running guild war the bases, fetched again so they show the new name.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Xunit;
 
@@ -17,7 +19,7 @@ public sealed class NameChangeReplyTests
     {
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url);
-        var ut = PlayerManager._UserTable!;
+        var ut = PlayerSession._UserTable!;
         ut._UserGuildTable!._UserGuildData!._guild_id = guildId;
         UserGuildWarTable wars = ut._UserGuildWarTable!;
         wars._SeasonId = 12;

@@ -3,6 +3,8 @@
 // the content's list, a different name), refuses each with its own code and keeps the old name;
 // the first change is free and each later one costs crystals.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Server.Game;
 using Xunit;
 
@@ -62,7 +64,7 @@ public sealed class NameChangeServerTests : IDisposable
         {
             Assert.Equal([true], done);
             Assert.Equal(name, stored);
-            Assert.Equal(name, PlayerManager._UserTable!._UserInfoTable!._user_name);
+            Assert.Equal(name, PlayerSession._UserTable!._UserInfoTable!._user_name);
         }
         else
         {
@@ -93,7 +95,7 @@ public sealed class NameChangeServerTests : IDisposable
         Assert.NotEqual(0, profile._free_change_name);
         Assert.True(Change("Secondfox"));
         Assert.Equal(50, Crystals());
-        Assert.Equal(50, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(50, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL));
         // Too few crystals for a third: refused, and neither the name nor the crystals change.
         Assert.False(Change("Thirdfox"));
         Assert.Equal(GameErrorCode.NOT_ENOUGH, Assert.Single(rig.Dialogs)._Code);

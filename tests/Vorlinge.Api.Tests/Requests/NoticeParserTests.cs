@@ -2,7 +2,9 @@
 // by their id, and the platform events replacing the list and deciding the news red dot.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -16,7 +18,7 @@ public sealed class NoticeParserTests : IDisposable
 
     static JsonArray Arr(string json) => (JsonArray)JsonNode.Parse(json)!;
 
-    static UserTable Ut => PlayerManager._UserTable!;
+    static UserTable Ut => PlayerSession._UserTable!;
 
     [Theory]
     // A list without a held notice removes it; "state" 1 removes a held notice and changes nothing for an unknown one.

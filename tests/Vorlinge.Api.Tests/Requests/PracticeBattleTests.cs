@@ -6,6 +6,8 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;
@@ -47,13 +49,13 @@ public sealed class PracticeBattleTests : IDisposable
             using var rig = new GameClientRig(_server.BaseUrl);
             using IDisposable tables = JudgingServer.ClientTables();
             Assert.True(Await(rig, done => HttpManager.Request_Login("device-practice", done)));
-            player = PlayerManager._UserTable!._UserInfoTable!._account_id;
+            player = PlayerSession._UserTable!._UserInfoTable!._account_id;
             Assert.True(Await(rig, HttpManager.Request_PracticeStart));
             ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
             Assert.Equal(player, ready._atk_table!._account_id);
             Assert.NotEmpty(ready._atk_table._BattleDeckTable!._UserMonsterList!);
             Assert.NotEmpty(ready._def_table!._BattleDeckTable!._UserMonsterList!);
-            Assert.Equal(Vorlinge.App.Text.StringManager.GetStringTable(HttpManager.PracticeOpponentNameKey), ready._def_table._user_name);
+            Assert.Equal(StringManager.GetStringTable(HttpManager.PracticeOpponentNameKey), ready._def_table._user_name);
             record = PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto);
             Assert.Equal(seed, record.Seed);
             if (!auto)
@@ -86,10 +88,10 @@ public sealed class PracticeBattleTests : IDisposable
             Assert.Equal(1, OpenPractices(player));
 
             rig.Dialogs.Clear();
-            var session = PlayerManager._UserTable;
+            var session = PlayerSession._UserTable;
             Assert.True(Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
             // The server's re-run ran in a copy of the game of its own: this process's player state is untouched.
-            Assert.Same(session, PlayerManager._UserTable);
+            Assert.Same(session, PlayerSession._UserTable);
             Assert.Equal(mana + (result == BATTLE_RESULT.WIN ? BattleCommands.PracticeWinMana : 0), Mana(player));
             Assert.Equal(0, OpenPractices(player));
             // The battle is closed: a second end has nothing to end.
@@ -105,11 +107,11 @@ public sealed class PracticeBattleTests : IDisposable
         using var rig = new GameClientRig(_server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         Assert.True(Await(rig, done => HttpManager.Request_Login("device-left", done)));
-        long player = PlayerManager._UserTable!._UserInfoTable!._account_id;
+        long player = PlayerSession._UserTable!._UserInfoTable!._account_id;
         Assert.True(Await(rig, HttpManager.Request_PracticeStart));
-        PlayerManager._arena_mode = ARENA_MODE.PRACTICE;
+        PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
         Assert.True(Await(rig, done => HttpManager.Request_ArenaBattleState(false, done)));
-        Assert.Equal(ARENA_MODE.PRACTICE, PlayerManager._arena_mode);
+        Assert.Equal(ARENA_MODE.PRACTICE, PlayerSession._arena_mode);
         Assert.Equal(GameManager.RECONNECTION_STATE.NONE, GameManager._ReconnectionState);
         // The loss went out behind the state request and closed the battle.
         rig.PumpIdle();

@@ -2,6 +2,7 @@
 // record, summoner icons and the owned and equipped emoticons, from golden replies.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Xunit;

@@ -2,6 +2,7 @@
 // guild and last-used deck read from what the server stores, the season record counted from the
 // relay-judged ranked ends (a win with every star counted apart), and an unknown player refused.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;

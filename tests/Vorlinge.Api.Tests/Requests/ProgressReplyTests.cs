@@ -5,7 +5,9 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -92,7 +94,7 @@ public sealed class ProgressReplyTests
     {
         using var session = new ParserSession();
         GameManager.Keep(new BadgeTable { _DataList = [new BadgeData { _ID = 1, _badgeNumber = 7, _tier = 1, _count = 5 }, new BadgeData { _ID = 2, _badgeNumber = 7, _tier = 2, _count = 9 }] });
-        GameManager._BadgeTable!.Replace();
+        TableStore._BadgeTable!.Replace();
         UserRecordTable records = session.User._UserRecordTable!;
         HttpManager.OnUpdate_UserBadges(records, JsonNode.Parse("""
             [{"number":7,"tier":1,"value":5,"condition_value":5,"state":1},{"number":8,"tier":1,"state":1},{"tier":1,"state":1},null,{"number":7,"tier":2,"value":"x"}]

@@ -3,6 +3,8 @@
 // end. The battle's replay is kept as the relay hands it over, listed in both players' logs and
 // downloaded into the replay record the same way every time it is loaded.
 using Google.FlatBuffers;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using msg;
 using packet.match;
 using Vorlinge.Api.Core;
@@ -90,9 +92,9 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.True(End(rig, (int)BATTLE_RESULT.LOSE, matchId));
         Assert.Equal(trophy + MatchEndCommands.TrophyWin, Trophy(me));
         Assert.Equal(mana + MatchEndCommands.WinMana, Mana(me));
-        Assert.Equal((int)(trophy + MatchEndCommands.TrophyWin), PlayerManager._UserTable!._UserInfoTable!._trophy_curr);
-        Assert.Equal(3, PlayerManager._UserTable._UserArenaData!._UserArenaStarRecordTable!._star_count);
-        Assert.Equal(1L, PlayerManager._UserTable._UserInfoTable._ranking);
+        Assert.Equal((int)(trophy + MatchEndCommands.TrophyWin), PlayerSession._UserTable!._UserInfoTable!._trophy_curr);
+        Assert.Equal(3, PlayerSession._UserTable._UserArenaData!._UserArenaStarRecordTable!._star_count);
+        Assert.Equal(1L, PlayerSession._UserTable._UserInfoTable._ranking);
         // A second end finds the battle closed.
         Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
         rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
@@ -103,7 +105,7 @@ public sealed class RelayBattleEndTests : IDisposable
         Login(rig, "device-other");
         long otherTrophy = Trophy(other);
         Assert.True(Await(rig, HttpManager.Request_ArenaStart));
-        PlayerManager._arena_mode = ARENA_MODE.PVP;
+        PlayerSession._arena_mode = ARENA_MODE.PVP;
         Assert.True(Await(rig, done => HttpManager.Request_ArenaBattleState(false, done)));
         rig.PumpIdle();
         Assert.Empty(rig.Dialogs);
@@ -112,13 +114,13 @@ public sealed class RelayBattleEndTests : IDisposable
 
         // Both logs list the battle under the replay root; its file loads the same every time.
         Assert.True(Await(rig, done => HttpManager.Request_ArenaLogList(me, done)));
-        ArenaLogData log = Assert.Single(PlayerManager._ArenaLogTable!._DataList!);
+        ArenaLogData log = Assert.Single(PlayerSession._ArenaLogTable!._DataList!);
         Assert.Equal((matchId, BATTLE_RESULT.WIN, other), (log._match_id, log._result, log._opponent_deck!._account_id));
-        Assert.Equal(_servers.Game.ReplayRootUrl, PlayerManager._ArenaLogTable._replayURL);
+        Assert.Equal(_servers.Game.ReplayRootUrl, PlayerSession._ArenaLogTable._replayURL);
         _ = HttpAsyncManager._instance;
         string first = LoadReplay(rig, log, me), second = LoadReplay(rig, log, me);
         Assert.Equal(first, second);
-        UserArenaReplayTable record = PlayerManager._UserArenaReplayTable!;
+        UserArenaReplayTable record = PlayerSession._UserArenaReplayTable!;
         Assert.Equal((matchId, 0L), (record._match_id, record._teamNum));
         Assert.Equal(RandomSync._SaveSeed, unchecked((ulong)record._random_seed));
         UserArenaAttackSkill use = Assert.Single(record._skills);
@@ -142,7 +144,7 @@ public sealed class RelayBattleEndTests : IDisposable
         // The hall of fame lists the replay with the larger account first; a view counts; its download
         // watches from that first player's side and copies the decks into the entry.
         Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofList(0, done)));
-        ArenaReplayHofData entry = Assert.Single(PlayerManager._ArenaReplayHofTable!._DataList!);
+        ArenaReplayHofData entry = Assert.Single(PlayerSession._ArenaReplayHofTable!._DataList!);
         long larger = Math.Max(me, other);
         Assert.Equal((matchId, larger, 0), (entry._match_id, entry._user_deckArr![0]._account_id, entry._view_count));
         Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofView(entry, done)));
@@ -151,7 +153,7 @@ public sealed class RelayBattleEndTests : IDisposable
         HttpManager.Request_ArenaReplayHof(entry, 0, (ok, _) => hof = ok);
         rig.Pump(() => hof != null);
         Assert.True(hof);
-        Assert.True(PlayerManager._ArenaReplayHofTable._bHofPlay);
+        Assert.True(PlayerSession._ArenaReplayHofTable._bHofPlay);
         Assert.Equal(larger, ArenaMatchingManager._ArenaReadyTable._atk_table!._account_id);
         Assert.Equal((larger, Math.Min(me, other)), (entry._user_deckArr[0]._account_id, entry._user_deckArr[1]._account_id));
         Assert.Contains(entry._user_deckArr[0]._BattleDeckTable!._UserMonsterList!, m => m != null);
@@ -166,7 +168,7 @@ public sealed class RelayBattleEndTests : IDisposable
         long other = Login(rig, "device-spell-other");
         long me = Login(rig, "device-spell-me");
         Assert.True(Await(rig, HttpManager.Request_MatchServer));
-        UserArenaData arena = PlayerManager._UserTable!._UserArenaData!;
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData!;
         Assert.Equal(("127.0.0.1", _servers.Match.Port), (arena._UserArenaEvent!._match_server!._server_dns, arena._UserArenaEvent._match_server._server_port));
         // Known for the rest of the login: a second look-up sends nothing.
         int queued = rig.Http._HttpList.Count;
@@ -204,14 +206,14 @@ public sealed class RelayBattleEndTests : IDisposable
         using IDisposable tables = JudgingServer.ClientTables();
         long other = Login(rig, "device-barrier-other");
         Assert.True(Await(rig, HttpManager.Request_DeckList));
-        int chosen = PlayerManager._UserTable!._UserPresetTable!.GetPreset(1)._monster_ids![1];
+        int chosen = PlayerSession._UserTable!._UserPresetTable!.GetPreset(1)._monster_ids![1];
         var preset = new UserPresetData(1);
         preset.ResetX();
         preset._monster_ids![0] = chosen;
         Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckSetting(BarrierCommands.BarrierDataId, preset, done)));
         long me = Login(rig, "device-barrier-me");
         Assert.True(Await(rig, done => HttpManager.Request_BarrierDeckCopy(other, done)));
-        UserArenaEvent run = PlayerManager._UserTable!._UserArenaData!._UserArenaEvent!;
+        UserArenaEvent run = PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!;
         Assert.Equal(chosen, run._barrier_data!._userPresetData!._monster_ids![0]);
         Assert.True(Await(rig, HttpManager.Request_BarrierInfo));
         Assert.Equal(BarrierCommands.BarrierDataId, run._barrier_data.GetCurrentSeason()!._barrier_data_id);
@@ -253,8 +255,8 @@ public sealed class RelayBattleEndTests : IDisposable
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         Login(rig, "device-nothing");
         _ = HttpAsyncManager._instance;
-        PlayerManager._ArenaLogTable!._replayURL = _servers.Game.ReplayRootUrl;
-        UserArenaReplayTable record = PlayerManager._UserArenaReplayTable!;
+        PlayerSession._ArenaLogTable!._replayURL = _servers.Game.ReplayRootUrl;
+        UserArenaReplayTable record = PlayerSession._UserArenaReplayTable!;
         record._match_id = "kept";
         var log = new ArenaLogData(1, "no-such-match");
         bool? done = null;
@@ -276,7 +278,7 @@ public sealed class RelayBattleEndTests : IDisposable
         HttpManager.Request_ArenaReplay(log, viewer, (ok, _) => done = ok);
         rig.Pump(() => done != null);
         Assert.True(done);
-        UserArenaReplayTable r = PlayerManager._UserArenaReplayTable!;
+        UserArenaReplayTable r = PlayerSession._UserArenaReplayTable!;
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         string decks = string.Join(",", ready._atk_table!._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0))
             + "/" + string.Join(",", ready._def_table!._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0));

@@ -1,7 +1,9 @@
 // Replay betting against the local server through the client's requests: a kept replay listed per
 // kind, one paid bet per listing, the reward only after the term and once, and the client's rows.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
@@ -27,14 +29,14 @@ public sealed class ReplayBetServerTests : IDisposable
         _rig.Server.Store.Scalar($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('m-1', {blue}, {red}, 1, 0, '{{}}', 1)");
 
         Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
-        ReplayBet_ProtocolTable bets = PlayerManager._ReplayBetTable!;
+        ReplayBet_ProtocolTable bets = PlayerSession._ReplayBetTable!;
         Assert.Equal([BET_TYPE.HEAVY, BET_TYPE.LIGHT], bets._DataList!.Select(b => b._bet_type));
         ReplayBet_ProtocolData light = bets.Find(BET_TYPE.LIGHT)!;
         Assert.Equal(("m-1", blue, red, BET_STATE.NONE, 0L), (light._match_id, light._player1_account_id, light._player2_account_id, light._state, light._win_account_id));
 
         Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetting(light, blue, done)));
         Assert.Equal(15, Honor(me));
-        Assert.Equal(15, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.HONOR_COIN));
+        Assert.Equal(15, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.HONOR_COIN));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetting(light, red, done)));
         ReplayBet_ProtocolData heavy = bets.Find(BET_TYPE.HEAVY)!;
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_ReplayBetting(heavy, red, done)));

@@ -9,8 +9,11 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using JsonRead = Vorlinge.Foundation.JsonRead;
 using Vorlinge.Net.Realtime;
 using Xunit;
 
@@ -99,7 +102,7 @@ public sealed class ReplyParserFuzzTests
             """),
         ("NPCStages", static (r, _, _) =>
         {
-            UserNpcStageTable stages = PlayerManager._UserTable!._UserNpcStageTable;
+            UserNpcStageTable stages = PlayerSession._UserTable!._UserNpcStageTable;
             HttpManager.OnUpdate_NPCStageInfo(stages, r["stages"], r, false);
             HttpManager.OnUpdate_NPCStageList(stages, JsonRead.Arr(r, "stages"));
         }, null, """
@@ -113,36 +116,36 @@ public sealed class ReplyParserFuzzTests
         }, null, """
             {"monsters":[{"id":1},{"monster_id":2}],"spells":[{"spell_id":3}],"emotions":[{"emoticon_ids":4}]}
             """),
-        ("MissionList", static (r, _, _) => HttpManager.OnUpdate_MissionList(PlayerManager._UserTable!._UserMissionTable, r), null, """
+        ("MissionList", static (r, _, _) => HttpManager.OnUpdate_MissionList(PlayerSession._UserTable!._UserMissionTable, r), null, """
             {"missions":[{"mission":{"slot":1,"state":1,"grade":2,"end_time":1700000000},"enemies":[{"id":1,"type":3,"weak_features":[1,0]}],
              "monsters":[{"id":5,"battle_power":7}]}],"mission_reset":1700000000}
             """),
-        ("MissionBatchStart", static (r, _, _) => HttpManager.OnUpdate_MissionMonsterSlotList(PlayerManager._UserTable!._UserMissionTable,
+        ("MissionBatchStart", static (r, _, _) => HttpManager.OnUpdate_MissionMonsterSlotList(PlayerSession._UserTable!._UserMissionTable,
             JsonRead.Arr(r, "mission_batched_slot")), null, """{"mission_batched_slot":[{"slot":1,"end_time":5,"monsters":[{"id":2}]}]}"""),
         ("Achievement", static (r, _, _) => HttpManager.OnUpdate_AchievementData(new UserAchievementData(), r), null,
             """{"tier":1,"value":2,"condition_value":3,"state":1}"""),
-        ("DailyQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerManager._UserTable!._UserDailyQuestTable, r), null,
+        ("DailyQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerSession._UserTable!._UserDailyQuestTable, r), null,
             """{"number":2,"value":1,"condition_value":3,"state":1}"""),
-        ("DailyMainQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerManager._UserTable!._UserDailyQuestTable, r), null,
+        ("DailyMainQuest", static (r, _, _) => HttpManager.OnUpdate_DailyQuestData(PlayerSession._UserTable!._UserDailyQuestTable, r), null,
             """{"number":9,"value":1,"state":2}"""),
-        ("GuideQuest", static (r, _, _) => HttpManager.OnUpdate_GuideQuestData(PlayerManager._UserTable!._UserGuideQuestTable, r), null,
+        ("GuideQuest", static (r, _, _) => HttpManager.OnUpdate_GuideQuestData(PlayerSession._UserTable!._UserGuideQuestTable, r), null,
             """{"group_id":1,"id":101,"value":2,"condition_value":5,"state":1,"created_at":86400}"""),
-        ("CurrencyTotals", static (r, _, _) => HttpManager.OnUpdate_CurrencyUpdate(PlayerManager._UserTable!._UserCurrencyTable, r), null,
+        ("CurrencyTotals", static (r, _, _) => HttpManager.OnUpdate_CurrencyUpdate(PlayerSession._UserTable!._UserCurrencyTable, r), null,
             """{"crystal":1200,"mana":-5,"growth_proof":2000000000,"coin_by_card":4}"""),
-        ("Attendance", static (r, _, _) => HttpManager.OnUpdate_CheckDaily(PlayerManager._UserTable!._UserDailyBonus, r), null,
+        ("Attendance", static (r, _, _) => HttpManager.OnUpdate_CheckDaily(PlayerSession._UserTable!._UserDailyBonus, r), null,
             """{"daily_reset":1803000000,"daily_bonus_category":1,"attendance_count":3,"is_attendance":1}"""),
-        ("MailList", static (r, _, _) => HttpManager.OnUpdate_UserMailList(PlayerManager._UserTable!._UserMailTable, JsonRead.Arr(r, "mails")), null,
+        ("MailList", static (r, _, _) => HttpManager.OnUpdate_UserMailList(PlayerSession._UserTable!._UserMailTable, JsonRead.Arr(r, "mails")), null,
             """
             {"mails":[{"mail_id":1,"mail_type":9,"sender":1,"title":{"idx":1,"en":"a","id":"b"},"content":{"ko":"c"},
              "item_type":2,"item_id":1,"item_count":3,"send_at":86400,"expire_at":32503593599999}]}
             """),
-        ("TutorialList", static (r, _, _) => HttpManager.OnUpdate_TutorialList(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
+        ("TutorialList", static (r, _, _) => HttpManager.OnUpdate_TutorialList(PlayerSession._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
             """{"tutorials":[{"id":1,"state":1},{"id":2,"state":0}]}"""),
-        ("TutorialSkip", static (r, _, _) => HttpManager.OnUpdate_SkipTutorialIds(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
+        ("TutorialSkip", static (r, _, _) => HttpManager.OnUpdate_SkipTutorialIds(PlayerSession._UserTable!._UserTutorialTable, JsonRead.Arr(r, "tutorials")), null,
             """{"tutorials":[{"id":2,"state":1}]}"""),
-        ("TutorialCompleted", static (r, _, _) => HttpManager.OnUpdate_Tutorial(PlayerManager._UserTable!._UserTutorialTable, JsonRead.Long(r, "completed_tutorial_id") ?? 0), null,
+        ("TutorialCompleted", static (r, _, _) => HttpManager.OnUpdate_Tutorial(PlayerSession._UserTable!._UserTutorialTable, JsonRead.Long(r, "completed_tutorial_id") ?? 0), null,
             """{"completed_tutorial_id":1}"""),
-        ("UpdatedTableList", static (r, _, _) => HttpManager.OnUpdate_UpdatedTableList(PlayerManager._UserTable, r), null,
+        ("UpdatedTableList", static (r, _, _) => HttpManager.OnUpdate_UpdatedTableList(PlayerSession._UserTable, r), null,
             """
             {"updated_quests_daily":[{"number":2,"value":1},{"number":9,"state":1}],
              "updated_quests_guide":[{"group_id":1,"id":101,"value":1},{"group_id":2,"created_at":1803000000}],
@@ -173,15 +176,15 @@ public sealed class ReplyParserFuzzTests
               "event_subs":[{"event_id":1,"id":1,"reward_type":4,"reward_value":1,"reward_count":2}]},{"event_main":{"id":2,"type":3}}],
              "assets":{"currency_type":2,"value":5},"level_up_package_beginner":1}
             """),
-        ("Emoticons", static (r, _, _) => HttpManager.OnUpdate_HaveEmoticonTable(PlayerManager._UserTable!._HaveEmoticonTable, r), null,
+        ("Emoticons", static (r, _, _) => HttpManager.OnUpdate_HaveEmoticonTable(PlayerSession._UserTable!._HaveEmoticonTable, r), null,
             """{"emoticon_ids":[4,5,0],"emoticon_slot":[4,5,0,1,2,3,4,5,6,7]}"""),
     ];
 
-    static UserWorldTournamentData Tournament => PlayerManager._UserTable!._UserArenaData!._UserWorldTournamentData!;
+    static UserWorldTournamentData Tournament => PlayerSession._UserTable!._UserArenaData!._UserWorldTournamentData!;
 
-    static UserWorldChampionshipData Championship => PlayerManager._UserTable!._UserArenaData!._UserWorldChampionshipData!;
+    static UserWorldChampionshipData Championship => PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!;
 
-    static UserArenaEvent ArenaEvent => PlayerManager._UserTable!._UserArenaData!._UserArenaEvent!;
+    static UserArenaEvent ArenaEvent => PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!;
 
     static readonly ArenaLogTable Logs = new();
 
@@ -266,7 +269,7 @@ public sealed class ReplyParserFuzzTests
                 {
                     Assert.Fail($"{name} #{i} threw {e.GetType().Name}: {e.Message}\n{root.ToJsonString()}");
                 }
-                AssertWhole(PlayerManager._UserTable!, name, i);
+                AssertWhole(PlayerSession._UserTable!, name, i);
             }
         }
         finally
@@ -281,7 +284,7 @@ public sealed class ReplyParserFuzzTests
         foreach (var row in ut._UserCurrencyTable!._DataList!)
             Assert.True(row != null && row._currencyCount is >= 0 and <= 999_999_999, $"{name} #{i}: wallet row out of bounds");
         foreach (UserMonsterData m in ut._UserMonsterTable!._DataList!)
-            Assert.True(m != null && GameManager._MonsterTable!.Find(m._ID) != null && m._UserRuneList is null or { Count: 6 }, $"{name} #{i}: monster row");
+            Assert.True(m != null && TableStore._MonsterTable!.Find(m._ID) != null && m._UserRuneList is null or { Count: 6 }, $"{name} #{i}: monster row");
         Assert.DoesNotContain(null, ut._UserRuneTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSkillTable!._DataList!);
         Assert.DoesNotContain(null, ut._UserSystemSettingInfoTable!._DataList!);
@@ -302,7 +305,7 @@ public sealed class ReplyParserFuzzTests
         Assert.True(ut._HaveEmoticonTable!._BattleList.Length == 8 && ut._HaveEmoticonTable._DataList!.All(e => e is { _ID: > 0 }), $"{name} #{i}: emoticons");
         Assert.True(ut._UserMailTable!._DataList!.All(m => m != null && m._title != null && m._content != null && m._RefreshMailTimeData != null),
             $"{name} #{i}: mail row");
-        Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && GameManager._DailyQuestTable!.Find(q._ID) != null),
+        Assert.True(ut._UserDailyQuestTable!._DataList!.All(q => q != null && !q._isMainQuest && TableStore._DailyQuestTable!.Find(q._ID) != null),
             $"{name} #{i}: daily quest row");
     }
 }

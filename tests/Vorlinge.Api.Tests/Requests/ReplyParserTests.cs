@@ -4,8 +4,10 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -167,8 +169,8 @@ public sealed class ReplyParserTests
         UserSystemSettingInfoTable modes = session.User._UserSystemSettingInfoTable!;
         Assert.Equal(3, modes._DataList!.Count);
         Assert.True(modes.GetModFlag(MOD_TYPE.ARENA_REGULAR));
-        Assert.Equal(JsonRead.SecondsToTicks(172800), PlayerManager._IngameBuffs[INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP]);
-        Assert.Single(PlayerManager._IngameBuffs);
+        Assert.Equal(JsonRead.SecondsToTicks(172800), PlayerSession._IngameBuffs[INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP]);
+        Assert.Single(PlayerSession._IngameBuffs);
     }
 
     [Fact]
@@ -193,7 +195,7 @@ public sealed class ReplyParserTests
     {
         using var session = new ParserSession();
         HttpManager.OnUpdateRestorePackage(JsonNode.Parse(json));
-        Assert.Equal(kept, PlayerManager._RestorePackage is { _itemId: 8, _id: 44 });
+        Assert.Equal(kept, PlayerSession._RestorePackage is { _itemId: 8, _id: 44 });
     }
 
     [Fact]

@@ -5,6 +5,8 @@
 // copy until the player keeps it, and it survives a restart of server and client. Refusals change
 // nothing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
@@ -29,7 +31,7 @@ public sealed class RuneFunctionServerTests : IDisposable
 
     static string Options(UserRuneData rune) => string.Join(",", Subs.Select(s => $"{(int)rune.GetStatType(s)}:{rune.GetStatValueI(s)}"));
 
-    static UserRuneData Owned(long id) => PlayerManager._UserTable!._UserRuneTable!.Find(id)!;
+    static UserRuneData Owned(long id) => PlayerSession._UserTable!._UserRuneTable!.Find(id)!;
 
     // The reappraisal page hands the request a copy of the rune, as here.
     static UserRuneData Copy(long id)
@@ -110,7 +112,7 @@ public sealed class RuneFunctionServerTests : IDisposable
         rune = Owned(legend);
         Assert.Equal($"{(int)STAT_TYPE.CRC}:500,0:0,0:0,0:0", Options(rune));
         Assert.Equal(3, rune._RemainImbueCount);
-        Assert.Equal(0, PlayerManager._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        Assert.Equal(0, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_RuneResetImbueCount(Owned(legend), done)));
 
         // A sold rune takes its lines with it.
@@ -158,7 +160,7 @@ public sealed class RuneFunctionServerTests : IDisposable
 
         _rig.Restart();
         _rig.As("device-reappraise");
-        Assert.Equal(legend, PlayerManager._RestoreRuneJson?["rune_id"]?.GetValue<long>());
+        Assert.Equal(legend, PlayerSession._RestoreRuneJson?["rune_id"]?.GetValue<long>());
         Assert.True(_rig.Call(done => HttpManager.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.NEW, done)));
         Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
         UserRuneData kept = Owned(legend);
@@ -184,7 +186,7 @@ public sealed class RuneFunctionServerTests : IDisposable
         // The content's craft 1 makes common, rare and epic runes; set group 1 holds ATK_RATE and MAXHP_RATE.
         Assert.True(_rig.Call(done => HttpManager.Request_RuneCraft(1, 0, 10, done)));
         STAT_TYPE[] mains = [STAT_TYPE.ATK, STAT_TYPE.MAXHP, STAT_TYPE.DEF];
-        List<UserRuneData> runes = PlayerManager._UserTable!._UserRuneTable!._DataList!;
+        List<UserRuneData> runes = PlayerSession._UserTable!._UserRuneTable!._DataList!;
         Assert.Equal(10, runes.Count);
         foreach (UserRuneData rune in runes)
         {

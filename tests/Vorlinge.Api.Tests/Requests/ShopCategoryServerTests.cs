@@ -1,6 +1,8 @@
 // The shop's tabs from the local server through the client's category request: one top-level
 // category for each shop the content's offers fill, in shop order.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
@@ -25,7 +27,7 @@ public sealed class ShopCategoryServerTests : IDisposable
     {
         _rig.As("device-shop");
         Assert.True(_rig.Call(HttpManager.Request_ShopCategory));
-        UserShopCategoryTable categories = PlayerManager._UserTable!._UserShopTable!._Category;
+        UserShopCategoryTable categories = PlayerSession._UserTable!._UserShopTable!._Category;
         // The content's offers sell in the summon, currency and special shops; its period packages
         // fill the limited shop and its magic shop rows the magic shop.
         Assert.Equal([(SHOP_TYPE.SUMMON, 1), (SHOP_TYPE.CURRENCY, 2), (SHOP_TYPE.SPECIAL, 3), (SHOP_TYPE.LIMITED, 4), (SHOP_TYPE.MAGIC, 5)],

@@ -1,6 +1,7 @@
 // The running special mode's period against the local game server: a week-long period that
 // holds the server's time, asked for only once the known period has ended.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;

@@ -2,6 +2,7 @@
 // last stage, preset slots and emoticons, with absent, null, wrongly typed and too long values.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Xunit;
 

@@ -3,6 +3,7 @@
 // the one-time restore and the block toggle between two real players.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Data.Progression;
@@ -41,7 +42,7 @@ public sealed class StartupCommandTests : IDisposable
     long Login(GameClientRig rig, string device)
     {
         Assert.True(Await(rig, done => HttpManager.Request_Login(device, done)));
-        return PlayerManager._UserTable!._UserInfoTable!._account_id;
+        return PlayerSession._UserTable!._UserInfoTable!._account_id;
     }
 
     [Fact]
@@ -90,11 +91,11 @@ public sealed class StartupCommandTests : IDisposable
         Assert.Equal(answered, (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!);
 
         Assert.True(Await(rig, done => HttpManager.Request_ChatBlock(other, "other", done)));
-        Assert.Equal([other], PlayerManager._UserTable!._UserFriendTable!._BlackPIDList);
+        Assert.Equal([other], PlayerSession._UserTable!._UserFriendTable!._BlackPIDList);
         Assert.True(Await(rig, HttpManager.Request_ChatBlockMemberList));
-        Assert.Equal(other, Assert.Single(PlayerManager._UserTable._UserFriendTable!._BlackList)._player_id);
+        Assert.Equal(other, Assert.Single(PlayerSession._UserTable._UserFriendTable!._BlackList)._player_id);
         Assert.True(Await(rig, done => HttpManager.Request_ChatBlock(other, "other", done)));
-        Assert.Empty(PlayerManager._UserTable._UserFriendTable!._BlackPIDList);
+        Assert.Empty(PlayerSession._UserTable._UserFriendTable!._BlackPIDList);
         Assert.Equal(0L, (long)_server.Store.Scalar("SELECT COUNT(*) FROM chat_blocks")!);
         // A block of a player who does not exist is refused and stores nothing.
         Assert.NotEqual(true, Await(rig, done => HttpManager.Request_ChatBlock(987654, "nobody", done)));

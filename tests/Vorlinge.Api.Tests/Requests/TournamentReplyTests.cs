@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;

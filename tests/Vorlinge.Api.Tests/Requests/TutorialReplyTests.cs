@@ -2,6 +2,7 @@
 // tutorials (the second needs the first); the content's further tutorials stand beside them.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Xunit;
 

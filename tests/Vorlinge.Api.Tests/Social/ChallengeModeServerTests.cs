@@ -5,7 +5,9 @@
 // verdict of a battle stands in the replay row it leaves with the game server.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
@@ -33,7 +35,7 @@ public sealed class ChallengeModeServerTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    static UserArenaData Arena => PlayerManager._UserTable!._UserArenaData!;
+    static UserArenaData Arena => PlayerSession._UserTable!._UserArenaData!;
 
     long Held(long player, CURRENCY_TYPE currency) =>
         _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
@@ -184,7 +186,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         var dice = new Vorlinge.Data.Progression.UserEventData { _ID = EventCommands.DiceEventId };
         _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.EVENT_POINT}, 10)");
         Assert.True(_rig.Call(done => HttpManager.Request_EventDiceRoll(dice, done)));
-        int grid = PlayerManager._UserTable!._UserEventTable!._UserEventDiceData._grid;
+        int grid = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData._grid;
         string before = Rows(player);
 
         _rig.Restart();
@@ -195,7 +197,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
         Assert.Equal(refreshed, Arena._UserExplorationTable!._refreshed_at);
         Assert.True(_rig.Call(done => HttpManager.Request_EventDiceInfo(dice, done)));
-        Assert.Equal(grid, PlayerManager._UserTable!._UserEventTable!._UserEventDiceData._grid);
+        Assert.Equal(grid, PlayerSession._UserTable!._UserEventTable!._UserEventDiceData._grid);
         Assert.Equal(before, Rows(player));
     }
 }

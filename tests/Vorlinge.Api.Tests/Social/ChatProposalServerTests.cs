@@ -2,8 +2,10 @@
 // the player in, and a friend's battle proposal made to the game server reaches the player's
 // chat client as the pending invitation, with its code and its inviter, until he withdraws it.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Net.Chat;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server;
@@ -93,7 +95,7 @@ public sealed class ChatProposalServerTests : IDisposable
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(code, done)));
         _rig.Pump(() => ChatManager.GetFriendlyCode() == null, 5000);
         var cancel = Assert.IsType<ChatManager.FriendlyChatData>(ChatManager._ChatTable.DataList[^1]);
-        Assert.Equal((ChatManager.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
+        Assert.Equal((ChatWire.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
         Assert.Contains("Ana", ChatManager.AnswerText(cancel));
     }
 }

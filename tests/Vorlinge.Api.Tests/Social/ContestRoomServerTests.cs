@@ -2,7 +2,9 @@
 // entered only with its password, and the password is in no reply; the host exiles a member,
 // who cannot enter again.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
@@ -21,7 +23,7 @@ public sealed class ContestRoomServerTests : IDisposable
         _timers.Dispose();
     }
 
-    static GoodWillContestTable Contests => PlayerManager._GoodWillContestTable!;
+    static GoodWillContestTable Contests => PlayerSession._GoodWillContestTable!;
 
     long Members(string code) => _rig.Count($"SELECT COUNT(*) FROM contest_members WHERE code = '{code}' AND exiled = 0");
 

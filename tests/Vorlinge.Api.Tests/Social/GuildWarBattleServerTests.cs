@@ -4,7 +4,9 @@
 // on the bases and kept as a replay that downloads with the defence deck; the next season's
 // history shows the war won, with its reward waiting until it is taken.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;
@@ -42,7 +44,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
         _rig.Dispose();
     }
 
-    static UserGuildWarTable Wars => PlayerManager._UserTable!._UserGuildWarTable!;
+    static UserGuildWarTable Wars => PlayerSession._UserTable!._UserGuildWarTable!;
 
     long Guild(string device, string name)
     {
@@ -155,7 +157,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
         _rig.Client.Pump(() => replayed != null);
         Assert.True(replayed);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        Assert.Equal((ana, cara, 77L), (ready._atk_table!._account_id, ready._def_table!._account_id, PlayerManager._UserArenaReplayTable!._random_seed));
+        Assert.Equal((ana, cara, 77L), (ready._atk_table!._account_id, ready._def_table!._account_id, PlayerSession._UserArenaReplayTable!._random_seed));
         Assert.Equal([DefenceMonster], DeckMonsters(ready._def_table));
         Assert.Equal(1, ready._def_table._guild_battle_scale);
         // From a war's result log the page gives the values it shows, and every defence spell is revealed.

@@ -3,7 +3,9 @@
 // bodies are checked on the client alone.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -136,7 +138,7 @@ public sealed class ModeRequestTests
     {
         using var session = new ParserSession();
         using var rig = new GameClientRig();
-        UserExplorationTable table = PlayerManager._UserTable!._UserArenaData._UserExplorationTable!;
+        UserExplorationTable table = PlayerSession._UserTable!._UserArenaData._UserExplorationTable!;
         HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"difficulty":1},{"account_id":2,"difficulty":2}]""")!.AsArray());
         HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":2,"difficulty":3,"battle_state":1}]""")!.AsArray());
         ExplorationOpponentData only = Assert.Single(table._DataList!);
@@ -161,10 +163,10 @@ public sealed class ModeRequestTests
     {
         using var rig = new GameClientRig();
         _ = PlayerManager._instance;
-        UserWorldTournamentData tournament = PlayerManager._UserTable!._UserArenaData._UserWorldTournamentData!;
+        UserWorldTournamentData tournament = PlayerSession._UserTable!._UserArenaData._UserWorldTournamentData!;
         HttpManager.OnReceive_WorldTournamentRankList(J("""{"ranks":[],"current_season_id":8,"before_ranks":[{"rank":1},{"rank":2}]}"""), new JsonObject(), null);
         Assert.Equal(8, tournament._UserWorldTournamentSeason!._ID);
-        Assert.Equal(2, PlayerManager._UserRankTable!.GetWTRankingSeason(7)._users.Count);
+        Assert.Equal(2, PlayerSession._UserRankTable!.GetWTRankingSeason(7)._users.Count);
         bool? answered = null;
         HttpManager.Request_WorldTournamentRankList((ok, _) => answered = ok);
         Assert.True(answered);
@@ -178,7 +180,7 @@ public sealed class ModeRequestTests
     public void A_guild_war_reply_fills_its_season_and_an_application_answered_for_another_season_only_asks_again()
     {
         using var rig = new GameClientRig();
-        UserGuildWarTable wars = PlayerManager._UserTable!._UserGuildWarTable!;
+        UserGuildWarTable wars = PlayerSession._UserTable!._UserGuildWarTable!;
         HttpManager.OnReceive_GuildWarInfo(J("""{"season_id":6,"guild_war_intention":true,"guild_war_progress":1,"enemy_guild_id":40,"attacked_base_ids":[2,3]}"""), new JsonObject(), null);
         UserGuildWarData row = wars.GetGuildWarDataBySeasonId(6)!;
         Assert.Equal((6L, true, 40L), (wars._SeasonId, wars._GuildWarIntention, row._UserGuildWarInfoData!._EnemyGuildId));

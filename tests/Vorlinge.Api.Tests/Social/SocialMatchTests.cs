@@ -2,6 +2,7 @@
 // friend, accepted and played over the local relay to its end; a co-op party formed and its
 // matched battle started. Only the player a proposal names may take it up.
 using Google.FlatBuffers;
+using Vorlinge.Api.Requests;
 using packet.match;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;

@@ -3,6 +3,7 @@
 // No exception escapes a handler.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Tests.Api.Requests;
 using Xunit;

@@ -2,9 +2,11 @@
 // with the cases where a reply must change nothing or less than it seems to offer.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Api.Requests;
@@ -153,7 +155,7 @@ public sealed class SocialReplyTests : IDisposable
     [Fact]
     public void Ranking_replies_cut_the_current_season_keep_preview_rows_and_read_season_codes()
     {
-        UserRankingTable ranks = PlayerManager._UserRankTable!;
+        UserRankingTable ranks = PlayerSession._UserRankTable!;
         _session.User._UserArenaData._season_id = 1;
         string Rows(int n) => "[" + string.Join(",", Enumerable.Range(1, n).Select(i => $$"""{"rank":{{i}},"account_id":{{i}},"trophy":{{100 - i}}}""")) + "]";
         HttpManager.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(3)}},"before_ranks":{{Rows(3)}},"user_count":40}"""), new JsonObject(), null);
@@ -186,7 +188,7 @@ public sealed class SocialReplyTests : IDisposable
     [Fact]
     public void A_room_search_replaces_the_list_unless_asked_to_keep_it_and_the_own_room_stays()
     {
-        GoodWillContestTable rooms = PlayerManager._GoodWillContestTable!;
+        GoodWillContestTable rooms = PlayerSession._GoodWillContestTable!;
         _session.User._UserInfoTable!._account_id = 4;
         HttpManager.OnReceive_CompetitionInfo(J("""{"competition":{"code":"mine","name":"Own","account_id":4},"sub_proxy_server":"10.0.0.1:9"}"""), new JsonObject(), null);
         HttpManager.OnReceive_CompetitionSearch(J("""{"competitions":[{"code":"a"},{"code":""}]}"""), new JsonObject(), "a");

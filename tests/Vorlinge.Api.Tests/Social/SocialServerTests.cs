@@ -3,7 +3,9 @@
 // at an officer's right refused; the ranking showing both; and a second claim of one reward
 // refused without a change.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -24,9 +26,9 @@ public sealed class SocialServerTests : IDisposable
         _timers.Dispose();
     }
 
-    static UserFriendTable Friends => PlayerManager._UserTable!._UserFriendTable!;
+    static UserFriendTable Friends => PlayerSession._UserTable!._UserFriendTable!;
 
-    static UserGuildTable Guild => PlayerManager._UserTable!._UserGuildTable!;
+    static UserGuildTable Guild => PlayerSession._UserTable!._UserGuildTable!;
 
     long Mana(long player) => _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1");
 
@@ -102,10 +104,10 @@ public sealed class SocialServerTests : IDisposable
 
         // Attendance: once a day, its reward once; the login's guild step knows whether it was done.
         Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
-        Assert.False(PlayerManager._UserTable!._UserInfoTable!._is_guild_attendance);
+        Assert.False(PlayerSession._UserTable!._UserInfoTable!._is_guild_attendance);
         Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceCheck));
         Assert.True(_rig.Call(HttpManager.Request_LoginGuildInfo));
-        Assert.True(PlayerManager._UserTable._UserInfoTable._is_guild_attendance);
+        Assert.True(PlayerSession._UserTable._UserInfoTable._is_guild_attendance);
         Assert.True(Guild._UserGuildMemberTable.Find(ben)!._attendance);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GuildAttendanceCheck));
         Assert.True(_rig.Call(HttpManager.Request_GuildAttendanceList));
@@ -119,18 +121,18 @@ public sealed class SocialServerTests : IDisposable
         // The chest: stars of this collection, then the reward days.
         _rig.Execute($"UPDATE guild_members SET stars = 12, star_cycle = {cycle} WHERE player_id = {ben}");
         Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
-        Assert.Equal((12, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE), (PlayerManager._UserTable!._UserGuildCollectStarData!._stars, PlayerManager._UserTable._UserGuildCollectStarData._reward_flag));
+        Assert.Equal((12, GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE), (PlayerSession._UserTable!._UserGuildCollectStarData!._stars, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
         Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
-        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, PlayerManager._UserTable._UserGuildCollectStarData._reward_flag);
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
         mana = Mana(ben);
         Assert.True(_rig.Call(done => HttpManager.Request_GuildCollectStarReward(null, done)));
         Assert.Equal(mana + 1500, Mana(ben));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
         Assert.Equal(mana + 1500, Mana(ben));
         Assert.True(_rig.Call(HttpManager.Request_GuildCollectStar));
-        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, PlayerManager._UserTable._UserGuildCollectStarData._reward_flag);
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, PlayerSession._UserTable._UserGuildCollectStarData._reward_flag);
 
         // The master's rights: promote, then expel.
         // The login names the player's guild before the guild is loaded.
@@ -152,8 +154,8 @@ public sealed class SocialServerTests : IDisposable
         _rig.Execute($"UPDATE players SET trophy = 300 WHERE id = {ben}; UPDATE players SET trophy = 120 WHERE id = {ana}");
         _rig.As("device-ana");
         Assert.True(_rig.Call(HttpManager.Request_UserRankingList));
-        UserRankingTable ranks = PlayerManager._UserRankTable!;
-        long season = PlayerManager._UserTable!._UserArenaData._season_id;
+        UserRankingTable ranks = PlayerSession._UserRankTable!;
+        long season = PlayerSession._UserTable!._UserArenaData._season_id;
         Assert.Equal([(1L, ben, 300), (2L, ana, 120)], ranks.GetUserRankingList(season).Select(r => (r._rank, r._account_id, r._trohpy)));
         Assert.Equal((2L, ana), (ranks.GetMyRanking(season)._rank, ranks.GetMyRanking(season)._account_id));
         Assert.Equal(2, ranks.GetUserCounts(RANKING_TYPE.USER, season));
@@ -188,14 +190,14 @@ public sealed class SocialServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
         long before = _rig.Count($"SELECT count FROM monsters WHERE player_id = {ben} AND monster_id = {card}");
         Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
-        UserGuildAssistData request = Assert.Single(PlayerManager._UserTable!._UserGuildAssistTable!._DataList!);
+        UserGuildAssistData request = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.Equal((ben, card, 10), (request._user!._account_id, request._data_id, request._assists_count));
         // One request per waiting time.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
 
         _rig.As("device-ana");
         Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
-        UserGuildAssistData seen = Assert.Single(PlayerManager._UserTable!._UserGuildAssistTable!._DataList!);
+        UserGuildAssistData seen = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
         Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card), (seen._ID, card)], done)));
         Assert.Equal((2, 2), (seen._assist_count, seen._my_assist_count));
         Assert.Equal(3, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ana} AND monster_id = {card}"));
@@ -204,7 +206,7 @@ public sealed class SocialServerTests : IDisposable
         Assert.False(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, card)], done)));
         Assert.Equal(3, _rig.Count($"SELECT count FROM monsters WHERE player_id = {ana} AND monster_id = {card}"));
         Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportAssistLog(seen, done)));
-        UserGuildAssistLogData gift = Assert.Single(PlayerManager._UserTable._UserGuildSupportAssistLogTable!._DataList!);
+        UserGuildAssistLogData gift = Assert.Single(PlayerSession._UserTable._UserGuildSupportAssistLogTable!._DataList!);
         Assert.Equal((ana, 2), (gift._user!._account_id, gift._assist_count));
     }
 

@@ -5,7 +5,9 @@
 // a master or officer of the guild, its defence deck to the chosen members and its reward to
 // after the season.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
@@ -31,7 +33,7 @@ public sealed class TournamentServerTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    static UserArenaData Arena => PlayerManager._UserTable!._UserArenaData!;
+    static UserArenaData Arena => PlayerSession._UserTable!._UserArenaData!;
 
     long Mana(long player) => _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 1");
 
@@ -141,7 +143,7 @@ public sealed class TournamentServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarIntentionChange(true, done)));
         Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
-        UserGuildWarTable wars = PlayerManager._UserTable!._UserGuildWarTable!;
+        UserGuildWarTable wars = PlayerSession._UserTable!._UserGuildWarTable!;
         Assert.True(wars._GuildWarIntention);
         Assert.Equal(GUILD_WAR_STATE.APPLY_WAIT, wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._GuildWarProgress);
         // A member's application is refused; the war is not over, so it has no reward.
@@ -152,7 +154,7 @@ public sealed class TournamentServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarApply(season, [ben, 424242], done)));
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ben], done)));
-        UserGuildWarData war = PlayerManager._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!;
+        UserGuildWarData war = PlayerSession._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!;
         Assert.Equal(GUILD_WAR_STATE.APPLY_READY, war._UserGuildWarInfoData!._GuildWarProgress);
         Assert.Equal([ben], war._UserGuildWarParticipationMemberTable!._DataList!.Select(m => m._ID));
         var preset = new UserPresetData { _monster_ids = [1001, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };

@@ -3,6 +3,8 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -305,7 +307,7 @@ public class LifeTests
             bm._prevSkillController = t;
         // Battle-pass counters count in the arena against a stored deck.
         _ = Vorlinge.Api.Core.PlayerManager._instance;
-        Vorlinge.Api.Core.PlayerManager._game_mode = Vorlinge.Api.Core.GAME_MODE.ARENA_DUMMY;
+        PlayerSession._game_mode = GAME_MODE.ARENA_DUMMY;
         try
         {
             Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));

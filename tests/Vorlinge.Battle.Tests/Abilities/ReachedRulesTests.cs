@@ -5,6 +5,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -47,7 +48,7 @@ public sealed class ReachedRulesTests
         var other = new UserRuneTable();
         var deck = new BaseDeckData { _BattleDeckTable = new BattleDeckTable { _UserRuneTable = runes } };
         var otherDeck = new BaseDeckData { _BattleDeckTable = new BattleDeckTable { _UserRuneTable = other } };
-        (PlayerManager._atk_table, PlayerManager._def_table) = team == CHAR_TYPE.ARMY ? (deck, otherDeck) : (otherDeck, deck);
+        (PlayerSession._atk_table, PlayerSession._def_table) = team == CHAR_TYPE.ARMY ? (deck, otherDeck) : (otherDeck, deck);
         try
         {
             UnitController uc = b.Unit(enemy: team == CHAR_TYPE.ENEMY);
@@ -57,7 +58,7 @@ public sealed class ReachedRulesTests
         }
         finally
         {
-            (PlayerManager._atk_table, PlayerManager._def_table) = (null, null);
+            (PlayerSession._atk_table, PlayerSession._def_table) = (null, null);
         }
     }
 
@@ -65,7 +66,7 @@ public sealed class ReachedRulesTests
     public void A_side_without_a_battle_deck_has_no_rune_sets()
     {
         using var b = new AbilityBattle();
-        PlayerManager._atk_table = null;
+        PlayerSession._atk_table = null;
         UnitController uc = b.Unit();
 
         Assert.Null(uc._UnitActionGroup!.GetDeckRuneTable());
@@ -78,7 +79,7 @@ public sealed class ReachedRulesTests
         using var b = new AbilityBattle();
         UnitController caster = b.Unit(enemy: true);
         UnitController target = b.Unit();
-        Vorlinge.Battle.Presentation.SkillFade fade = Vorlinge.Battle.Simulation.BattleManager._instance!._SkillFade;
+        SkillFade fade = Vorlinge.Battle.Simulation.BattleManager._instance!._SkillFade;
         fade._UnitDarkStopList.Add(target);
 
         SystemManager.SetAbility(caster, target, AbilityBattle.New(ABILITY_TYPE.PASSIVE_SURPRISE_BOX, times: 2m, parent: caster), false, null,

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
@@ -133,7 +134,7 @@ public class CardAITimingTests
         }
         world.Battle._opponentAI = Row();
         world.Battle._playerAI = Row();
-        PlayerManager._IsAutoButton = true;
+        PlayerSession._IsAutoButton = true;
         try
         {
             foreach ((UnitActionGroup own, UnitActionGroup other) in new[] { (world.Army, world.Enemy), (world.Enemy, world.Army) })
@@ -153,7 +154,7 @@ public class CardAITimingTests
         }
         finally
         {
-            PlayerManager._IsAutoButton = false;
+            PlayerSession._IsAutoButton = false;
         }
     }
 

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
@@ -84,7 +85,7 @@ public class DrawPassiveTests
 
         world.Army.CheckByGetHandCard(card);
 
-        Vorlinge.Net.Realtime.FrameSyncBattleInfo record = Assert.Single(world.Battle._syncBattleInfo);
+        Vorlinge.Battle.Simulation.FrameSyncBattleInfo record = Assert.Single(world.Battle._syncBattleInfo);
         Assert.Equal([(ushort)ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, (ushort)ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN], record._abilityList);
         Assert.DoesNotContain(record._targetBuffList, s => s._type == ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN);
     }

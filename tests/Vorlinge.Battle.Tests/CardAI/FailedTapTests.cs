@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
@@ -13,7 +14,7 @@ namespace Vorlinge.Tests.Battle.CardAI;
 public sealed class FailedTapTests : IDisposable
 {
     /// <summary>A battle page whose tapped card is no longer on screen.</summary>
-    sealed class NoCardOnScreen : Vorlinge.Battle.Presentation.IBattlePresentation
+    sealed class NoCardOnScreen : Vorlinge.Battle.Simulation.IBattlePresentation
     {
         public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => false;
     }

@@ -5,6 +5,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
@@ -58,9 +59,9 @@ public class OpponentProfileTests
     {
         using var world = new BattleWorld(mode: mode, pvpMode: kind == Opponent.ExplorePlayer ? 17 : BattleManager.PVP_MODE_REGULAR);
         KeepRows();
-        PlayerManager._UserTable!._UserInfoTable!._grade = 3;
-        PlayerManager._UserTable._UserArenaData._UserExplorationTable!._cur_eod = new ExplorationOpponentData { _trophy = 150 };
-        PlayerManager._def_table = kind switch
+        PlayerSession._UserTable!._UserInfoTable!._grade = 3;
+        PlayerSession._UserTable._UserArenaData._UserExplorationTable!._cur_eod = new ExplorationOpponentData { _trophy = 150 };
+        PlayerSession._def_table = kind switch
         {
             Opponent.StageDeck or Opponent.LiveArena => new StageDeckData { _stage_id = 5 },
             Opponent.WantedDeck => new WantedDeckData { _wanted_stage_data_id = 6 },
@@ -77,7 +78,7 @@ public class OpponentProfileTests
         }
         finally
         {
-            PlayerManager.OnDeckClear();
+            PlayerSession.OnDeckClear();
         }
     }
 
@@ -90,8 +91,8 @@ public class OpponentProfileTests
         {
             _ID = 9, _aiGroup_ID = 16, _aiCheck_Interval = 30, _m_aiDefault_Chance = 5000, _m_skillUsePercent = 3000,
         });
-        PlayerManager._def_table = new StageDeckData { _stage_id = 5 };
-        PlayerManager._com_table = new UserDeckData { _account_id = 9 };
+        PlayerSession._def_table = new StageDeckData { _stage_id = 5 };
+        PlayerSession._com_table = new UserDeckData { _account_id = 9 };
         try
         {
             world.Battle.OnUpdate_AI(0.033m, 0.033m);
@@ -102,7 +103,7 @@ public class OpponentProfileTests
         }
         finally
         {
-            PlayerManager.OnDeckClear();
+            PlayerSession.OnDeckClear();
         }
     }
 

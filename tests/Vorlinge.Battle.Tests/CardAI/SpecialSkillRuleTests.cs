@@ -2,6 +2,7 @@
 // clean-up, and the card passive that swaps the first active's played row.
 using Vorlinge.App;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
@@ -72,7 +73,7 @@ public class SpecialSkillRuleTests
     [Fact]
     public void TheCardPassiveReportsTheSkillTypeOfItsMonsterSkillRow()
     {
-        using var world = new BattleWorld(mode: Vorlinge.Api.Core.GAME_MODE.ARENA);
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
         using var relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 3);
         BaseSkillData passive = MonsterPassiveTests.Passive(world, ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD);
         var table = new BaseSkillTable();

@@ -9,6 +9,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
@@ -24,8 +25,8 @@ public sealed class TutorialGateTests : IDisposable
     public void Dispose()
     {
         RuntimeControlManager.Destroy();
-        PlayerManager._arena_mode = ARENA_MODE.NONE;
-        PlayerManager.OnDeckClear();
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        PlayerSession.OnDeckClear();
     }
 
     /// <summary>The four tutorials the checks read, with the finished ones given by id.</summary>
@@ -43,7 +44,7 @@ public sealed class TutorialGateTests : IDisposable
         };
         table.Replace();
         GameManager.Keep(table);
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.SetServerList(finished.Select(id => (id, 1)));
         return tutorials;
     }
@@ -90,7 +91,7 @@ public sealed class TutorialGateTests : IDisposable
         using var world = new BattleWorld(mode: GAME_MODE.ARENA, pvpMode: pvp);
         UserTutorialTable tutorials = Tutorials();
         Switches(on);
-        PlayerManager._arena_mode = contest ? ARENA_MODE.GOODWILL_CONTEST : ARENA_MODE.NONE;
+        PlayerSession._arena_mode = contest ? ARENA_MODE.GOODWILL_CONTEST : ARENA_MODE.NONE;
         Assert.Equal(over, tutorials.IsFinishFixedDummyBattle(true));
         Assert.False(tutorials.IsFinishFixedDummyBattle(false));
     }
@@ -105,7 +106,7 @@ public sealed class TutorialGateTests : IDisposable
         stages.Replace();
         GameManager.Keep(stages);
         Tutorials(introductionOver ? [ForcedEnd, Fifth] : [Fifth]);
-        PlayerManager._def_table = new StageDeckData { _stage_id = 5 };
+        PlayerSession._def_table = new StageDeckData { _stage_id = 5 };
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         world.Start();
         world.Army._isSkillUsed = true;

@@ -5,6 +5,7 @@ using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
@@ -46,7 +47,7 @@ public class CoopBossRuleTests
         // The boss deck's first monster is the boss.
         var bossDeck = new BaseDeckData();
         bossDeck._BattleDeckTable!._UserMonsterList!.Add(new UserMonsterData(7001, 0, 0L));
-        Vorlinge.Api.Core.PlayerManager._com_table = bossDeck;
+        PlayerSession._com_table = bossDeck;
         try
         {
             world.AddDeck(CHAR_TYPE.COMM);
@@ -61,7 +62,7 @@ public class CoopBossRuleTests
         }
         finally
         {
-            Vorlinge.Api.Core.PlayerManager._com_table = null;
+            PlayerSession._com_table = null;
         }
     }
 
@@ -155,7 +156,7 @@ public class CoopBossRuleTests
         Assert.Equal((false, true, true), (oldBlack._isRemove, newBlack._isRemove, third._isRemove));
     }
 
-    sealed class Account(long? id) : Vorlinge.Api.Core.PlayerManager.IBattleDeck
+    sealed class Account(long? id) : PlayerSession.IBattleDeck
     {
         public CHAR_TYPE _group_type { get; set; }
         public long? _PlayerAccountId => id;
@@ -169,15 +170,15 @@ public class CoopBossRuleTests
     public void TheEnemySideHandsOutFirstWhenTheDefendersAccountIsNotBelowTheAttackers(long? attacker, long? defender, bool enemyFirst)
     {
         using var world = new BattleWorld();
-        Vorlinge.Api.Core.PlayerManager._atk_table = new Account(attacker);
-        Vorlinge.Api.Core.PlayerManager._def_table = new Account(defender);
+        PlayerSession._atk_table = new Account(attacker);
+        PlayerSession._def_table = new Account(defender);
         try
         {
             Assert.Equal(enemyFirst, Coop_Helper.CoopEnemyFirst);
         }
         finally
         {
-            Vorlinge.Api.Core.PlayerManager._atk_table = Vorlinge.Api.Core.PlayerManager._def_table = null;
+            PlayerSession._atk_table = PlayerSession._def_table = null;
         }
     }
 }

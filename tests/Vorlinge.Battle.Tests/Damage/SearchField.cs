@@ -2,6 +2,7 @@
 // slots each, units by name at lane positions, with stats, and the battle map anchor.
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;

@@ -5,9 +5,12 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
@@ -20,7 +23,7 @@ public sealed class SpawnTests
 {
     static VectorX Slot(int group, int index, CHAR_TYPE side, decimal offset = 9m)
     {
-        MonsterFormationData slot = GameManager._MonsterFormationTable!.GetData(group)!._DataList![index];
+        MonsterFormationData slot = TableStore._MonsterFormationTable!.GetData(group)!._DataList![index];
         return new VectorX(slot._x, 0m, -(slot._y + offset)).Rotate(side == CHAR_TYPE.ARMY ? 180m : 0m);
     }
 
@@ -159,8 +162,8 @@ public sealed class SpawnTests
         using var world = new StarterBattle();
         BattleManager bm = world.Battle;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
-        PlayerManager._com_table = StarterBattle.Deck(1, [1001, 1002, 1003, 1004, 1005], []);
-        PlayerManager.OnDeckList();
+        PlayerSession._com_table = StarterBattle.Deck(1, [1001, 1002, 1003, 1004, 1005], []);
+        PlayerSession.OnDeckList();
         bm._Army._TeamNumber = 1;
         bm._Enemy._TeamNumber = 0;
         var boss = new UserMonsterData(1006, 1, 0L);
@@ -222,7 +225,7 @@ public sealed class SpawnTests
         Assert.Same(world.Table(CHAR_TYPE.ENEMY), world.Battle._coopDeckTable);
         // The starter content has no such formation, so each side falls back to its deck's; the
         // boss itself has no monster row there, so its slot stays empty.
-        Assert.Same(GameManager._MonsterFormationTable!.GetData(1), world.Army._FormationGroup);
+        Assert.Same(TableStore._MonsterFormationTable!.GetData(1), world.Army._FormationGroup);
         Assert.Equal(13, world.Battle._UnitList.Count);
         Assert.DoesNotContain(world.Enemy._UnitControllers, u => u!._FormationIndex == 2);
     }

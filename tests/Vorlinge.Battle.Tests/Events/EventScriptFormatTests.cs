@@ -2,6 +2,7 @@
 // and packs back to the same bytes; markers, skipped records, null entries and decimal words.
 using System.Text;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Foundation;
 using Xunit;
 

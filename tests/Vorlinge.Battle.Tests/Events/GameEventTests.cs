@@ -5,6 +5,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -262,14 +264,14 @@ public sealed class GameEventTests : IDisposable
         using var world = new BattleWorld(mode: mode);
         world.Battle._View = _page;
         _page.PageOpen = true;
-        PlayerManager._ArenaResult = -1;
+        PlayerSession._ArenaResult = -1;
         Vorlinge.App.GameManager.SetSpeed_DeltaTime(2m);
         var owner = new GameObject("camera");
 
         Runner(owner, 0, Event([], Act(EVENT_ACTION_TYPE.MAP, (int)end))).OnLateUpdate(0m, 0m);
 
         Assert.Equal(request == null ? [] : [request], _page.Requests);
-        Assert.Equal(stored, PlayerManager._ArenaResult);
+        Assert.Equal(stored, PlayerSession._ArenaResult);
         Assert.Equal(1m, Vorlinge.App.GameManager._CurrentTimeScale);
     }
 

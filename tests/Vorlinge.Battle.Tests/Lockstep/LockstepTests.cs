@@ -1,6 +1,8 @@
 // The lockstep scheduler against a relay client on a hand-driven clock: frames per step by lag,
 // the stall at the target with its 500 ms resend, the forced reconnection after ten unanswered
 // reports, and the reply that moves the target and releases stale card uses.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using msg;
 using Google.FlatBuffers;
 using Vorlinge.Api.Core;
@@ -43,7 +45,7 @@ public class LockstepTests
             Relay = _seat.Client;
             SocketManager._Battle = World.Battle;
             SocketManager._CurrentConnectStatus = true;
-            PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+            PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
             World.System._unit_move_times = 0m;
             World.Unit(CHAR_TYPE.ARMY, 0, World.Skill(SKILL_TYPE.ACTIVE1));
             World.Unit(CHAR_TYPE.ENEMY, 0, World.Skill(SKILL_TYPE.ACTIVE1));
@@ -162,10 +164,10 @@ public class LockstepTests
     public void OnceTheResultIsKnownDueRequestsExtendTheTargetInsteadOfAsking()
     {
         using var arena = new Arena();
-        PlayerManager._ArenaResult = 1;
+        PlayerSession._ArenaResult = 1;
         try
         {
-            Assert.Equal(1, PlayerManager._ArenaResult);
+            Assert.Equal(1, PlayerSession._ArenaResult);
             for (int i = 0; i < 16; i++)
                 arena.Battle.FixedUpdateX();
             Assert.Equal(-1, arena.Relay._prevReqSyncFrame);
@@ -173,7 +175,7 @@ public class LockstepTests
         }
         finally
         {
-            PlayerManager._ArenaResult = -1;
+            PlayerSession._ArenaResult = -1;
         }
     }
 

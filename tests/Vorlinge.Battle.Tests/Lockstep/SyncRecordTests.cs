@@ -1,6 +1,7 @@
 // The hit-point history: changes between two requests share the window of the next request,
 // the fifth window sends the oldest to the pool, and a reused window starts empty. A hit record
 // copies only the abilities that are live at the hit.
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;

@@ -4,6 +4,7 @@
 // the class of a skill's camera move for the cases that decide it without attributes.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;

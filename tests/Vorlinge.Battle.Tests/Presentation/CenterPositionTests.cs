@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -70,7 +71,7 @@ public sealed class CenterPositionTests
     {
         using HeadlessBattle battle = Started("coop-boss.json");
         UnitController uc = battle.Battle._Army._UnitControllers.First(u => u!._char_type == CHAR_TYPE.ARMY)!;
-        decimal floor = Vorlinge.App.GameManager._ConstantTable!.GetValueM(Vorlinge.Data.Progression.CONSTANT_TYPE.COOP_LOOK_DIST);
+        decimal floor = TableStore._ConstantTable!.GetValueM(Vorlinge.Data.Progression.CONSTANT_TYPE.COOP_LOOK_DIST);
         Assert.True(Frame([uc], 90f, out _, out float dist));
         Assert.Equal((float)Math.Max(4.5m, floor), dist, 3);
     }

@@ -2,6 +2,7 @@
 // placeholders while loading is skipped, placement by float or decimal values, and the retry reset.
 using System.Numerics;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;

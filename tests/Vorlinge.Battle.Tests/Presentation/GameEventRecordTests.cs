@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 using Xunit;
 
@@ -14,7 +15,7 @@ namespace Vorlinge.Tests.Battle.Presentation;
 public sealed class GameEventRecordTests : IDisposable
 {
     readonly Vorlinge.Engine.HeadlessHost _host = new();
-    readonly GAME_MODE _mode = PlayerManager._game_mode;
+    readonly GAME_MODE _mode = PlayerSession._game_mode;
     readonly UserSpectateTable _replay = BattleManager._ReplayRecord;
 
     // The game mode lives in the player's session.
@@ -22,7 +23,7 @@ public sealed class GameEventRecordTests : IDisposable
 
     public void Dispose()
     {
-        PlayerManager._game_mode = _mode;
+        PlayerSession._game_mode = _mode;
         BattleManager._ReplayRecord = _replay;
         UserSpectateTable t = SpectateRecord._Table;
         (t._get_end, t._host_mode, t._teamNum, t._spectateresult) = (false, false, 0, [ArenaReadyTable.GameResultNone, ArenaReadyTable.GameResultNone]);
@@ -38,7 +39,7 @@ public sealed class GameEventRecordTests : IDisposable
     [InlineData(GAME_MODE.NPC, 1, new sbyte[] { 0, 1 }, null)]
     public void AReplaysRecordedResultIsTheWatchedSidesOne(GAME_MODE mode, int team, sbyte[] recorded, int? result)
     {
-        PlayerManager._game_mode = mode;
+        PlayerSession._game_mode = mode;
         BattleManager._ReplayRecord = new UserSpectateTable { _teamNum = team, _spectateresult = recorded };
         Assert.Equal(result, GameEvent.ReplayRecordedResult());
     }
@@ -46,7 +47,7 @@ public sealed class GameEventRecordTests : IDisposable
     [Fact]
     public void ASpectatedBattlesResultComesFromItsRecordOnceItsEndArrived()
     {
-        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._game_mode = GAME_MODE.ARENA_SPECTATE;
         UserSpectateTable t = SpectateRecord._Table;
         (t._teamNum, t._spectateresult) = (1, [0, 1]);
         Assert.Equal((false, 1), (GameEvent.SpectateRecord()!.Value.GotEnd, GameEvent.SpectateRecord()!.Value.TeamNum));
@@ -55,7 +56,7 @@ public sealed class GameEventRecordTests : IDisposable
         Assert.False(GameEvent.IsSpectateHost());
         t._host_mode = true;
         Assert.True(GameEvent.IsSpectateHost());
-        PlayerManager._game_mode = GAME_MODE.NPC;
+        PlayerSession._game_mode = GAME_MODE.NPC;
         Assert.Null(GameEvent.SpectateRecord());
     }
 }

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Xunit;
@@ -24,8 +25,8 @@ public sealed class GameLoadTests : IDisposable
 
     public void Dispose()
     {
-        PlayerManager.OnDeckClear();
-        PlayerManager._DeckList.Clear();
+        PlayerSession.OnDeckClear();
+        PlayerSession._DeckList.Clear();
         GameManager.Destroy();
         GlobalManager.Destroy();
         _host.Dispose();
@@ -56,8 +57,8 @@ public sealed class GameLoadTests : IDisposable
     [Fact]
     public void AFixtureDeckPreloadsThePanelOneModelPerMonsterThenEffectsBulletsAndSoundsOnce()
     {
-        PlayerManager._atk_table = HeadlessBattle.Deck(1, [1001, 1002, 1001], [], 0);
-        PlayerManager._def_table = HeadlessBattle.Deck(2, [1006], [], 0);
+        PlayerSession._atk_table = HeadlessBattle.Deck(1, [1001, 1002, 1001], [], 0);
+        PlayerSession._def_table = HeadlessBattle.Deck(2, [1006], [], 0);
         GameLoad load = LoadBattle();
         GameLoad.PreloadLists lists = load._Lists!;
         Assert.Equal([GameLoad.StartPanelPath], lists.Panels);

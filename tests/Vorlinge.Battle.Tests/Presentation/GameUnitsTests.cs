@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Tests.Battle.Simulation;
@@ -25,7 +26,7 @@ public sealed class GameUnitsTests
 
     static GameUnits Scene(GameUnits.GameUnitData army, GameUnits.GameUnitData enemy, GameUnits.GameUnitData? comm = null, GameUnits.GameUnitData? next = null)
     {
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         GameUnits g = new GameObject("Units").AddComponent<GameUnits>();
         g._ArmyData = army;
         g._EnemyData = enemy;
@@ -41,20 +42,20 @@ public sealed class GameUnitsTests
         GameUnits g = Scene(Data(1001), new GameUnits.GameUnitData());
         Assert.Same(g, GameUnits._Instance);
         g.SetDummy();
-        Assert.Null(PlayerManager._atk_table);
+        Assert.Null(PlayerSession._atk_table);
 
         g._EnemyData = Data(1002, 424242);
         g.SetDummy();
-        var atk = (StageDeckData)PlayerManager._atk_table!;
-        var def = (StageDeckData)PlayerManager._def_table!;
+        var atk = (StageDeckData)PlayerSession._atk_table!;
+        var def = (StageDeckData)PlayerSession._def_table!;
         Assert.Equal((0, 10101), (atk._stage_id, def._stage_id));
         Assert.Equal(new long?[] { 1002, null, null, null, null, null, null, null }, def._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID));
         Assert.Equal([500101L], atk._BattleDeckTable!._UserSkillList!.Select(s => s!._ID));
-        Assert.Equal(2, PlayerManager._DeckList.Count);
+        Assert.Equal(2, PlayerSession._DeckList.Count);
 
         g._ArmyData = Data(1003);
         g.SetDummy();
-        Assert.Same(atk, PlayerManager._atk_table);
+        Assert.Same(atk, PlayerSession._atk_table);
     }
 
     [Theory]
@@ -65,9 +66,9 @@ public sealed class GameUnitsTests
     {
         using var world = new StarterBattle();
         Scene(Data(1001), Data(1002), comm ? Data(1003) : null, next ? Data(1004) : null).SetDummy();
-        Assert.Equal((pvp, decks), (BattleManager._PVP_Mode, PlayerManager._DeckList.Count));
-        Assert.Equal(pvp == BattleManager.PVP_MODE_COOP, PlayerManager._com_table != null);
-        Assert.Equal(pvp == BattleManager.PVP_MODE_TEAM2VS2, PlayerManager._def2_table is StageDeckData { _stage_id: 10103 });
+        Assert.Equal((pvp, decks), (BattleManager._PVP_Mode, PlayerSession._DeckList.Count));
+        Assert.Equal(pvp == BattleManager.PVP_MODE_COOP, PlayerSession._com_table != null);
+        Assert.Equal(pvp == BattleManager.PVP_MODE_TEAM2VS2, PlayerSession._def2_table is StageDeckData { _stage_id: 10103 });
     }
 
     [Fact]
@@ -79,7 +80,7 @@ public sealed class GameUnitsTests
         m._GameRuneList[1] = new GameUnits.GameRuneData { _Stat = STAT_TYPE.ATK_RATE, _Grade = GRADE_TYPE.RARE, _Level = 1 };
         Scene(army, Data(1002)).SetDummy();
 
-        UserMonsterData umd = ((BaseDeckData)PlayerManager._atk_table!)._BattleDeckTable!._UserMonsterList![0]!;
+        UserMonsterData umd = ((BaseDeckData)PlayerSession._atk_table!)._BattleDeckTable!._UserMonsterList![0]!;
         Assert.Equal(0, umd._UserRuneList![0]);
         Assert.NotEqual(0, umd._UserRuneList[1]);
     }
@@ -92,7 +93,7 @@ public sealed class GameUnitsTests
         GameUnits.GameUnitData army = Data(1001, 1003);
         army._MonsterList.Insert(1, null);
         Scene(army, Data(1002)).SetDummy();
-        var atk = Assert.IsType<DummyDeckData>(PlayerManager._atk_table);
+        var atk = Assert.IsType<DummyDeckData>(PlayerSession._atk_table);
         Assert.Equal(new long?[] { 1001, 1003, null, null, null, null, null }, atk._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID));
     }
 }

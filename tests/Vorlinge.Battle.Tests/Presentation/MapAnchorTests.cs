@@ -2,6 +2,7 @@
 // their default places, and what it leaves behind when it goes.
 using System.Numerics;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Engine;
 using Xunit;
 

@@ -2,6 +2,9 @@
 // rebuilds the boss side from the co-op configuration the battle was fought under; played back from
 // the loaded record, the battle has the live battle's shared state at every frame, boss included.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -68,8 +71,8 @@ public class CoopReplayTests
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
             UserDeckData? boss = bossDeck();
             boss?.ResetHP();
-            PlayerManager._com_table = boss;
-            PlayerManager.OnDeckList();
+            PlayerSession._com_table = boss;
+            PlayerSession.OnDeckList();
             _ = SocketManager._instance;
             SocketManager._instance!._teamNum = 0;
             bm.InitData();
@@ -135,7 +138,7 @@ public class CoopReplayTests
     static UserDeckData BossDeck(long configId)
     {
         var deck = new UserDeckData();
-        deck.SetData(GameManager._CoopBattleConfigTable!.GetCoopBattleConfigData(configId)!);
+        deck.SetData(TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(configId)!);
         return deck;
     }
 }

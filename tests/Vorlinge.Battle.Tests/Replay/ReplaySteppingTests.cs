@@ -2,6 +2,7 @@
 // give the live battle's state at every frame, watched live, delayed or through the spectate relay,
 // and a recorded departure ends the fallen side's units.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -310,7 +311,7 @@ public sealed class ReplaySpeedTests : IDisposable
         BattleManager._FixedUpdateReplaySpeed = speed;
         Vorlinge.App.GlobalManager.Destroy();
         _ = Vorlinge.App.GlobalManager._instance;
-        Assert.Equal(speed, Vorlinge.App.GlobalManager._SetupTable!._ReplaySpeed);
+        Assert.Equal(speed, DeviceState._SetupTable!._ReplaySpeed);
         try
         {
             BattleManager._ReplayRecord.Reset(100);

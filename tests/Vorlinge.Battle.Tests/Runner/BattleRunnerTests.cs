@@ -254,7 +254,7 @@ public sealed class BattleRunnerTests
     [Theory]
     [InlineData("spells", 100_000, "lists more than 64 cards")]
     [InlineData("monsters", 65, "lists more than 64 cards")]
-    [InlineData("padding", RunnerInput.MaxFileBytes, "bytes, more than the 4194304 it may")]
+    [InlineData("padding", BattleDescriptionReader.MaxFileBytes, "bytes, more than the 4194304 it may")]
     public void OversizedFilesAndDecksAreRefused(string what, int count, string message)
     {
         string json = what == "padding"

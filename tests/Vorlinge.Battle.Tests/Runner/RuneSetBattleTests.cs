@@ -4,6 +4,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -21,14 +23,14 @@ public class RuneSetBattleTests
         BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json")));
         using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
             ?? throw new InvalidOperationException(error);
-        RuneSetTable sets = Vorlinge.App.GameManager._RuneSetTable!;
+        RuneSetTable sets = TableStore._RuneSetTable!;
         if (sets.GetData(set) == null)
         {
             // The shipped sets have no swift set: one that always lands, for this battle only.
             sets._DataList!.Add(new RuneSetData { _ID = 99, _setAbilityType = set, _group = 3, _m_chance = 10000, _m_times = 99990000, _m_value1 = 10000, _m_value2 = 10000 });
             sets.Replace();
         }
-        BattleDeckTable deck = ((BaseDeckData)PlayerManager._atk_table!)._BattleDeckTable!;
+        BattleDeckTable deck = ((BaseDeckData)PlayerSession._atk_table!)._BattleDeckTable!;
         var worn = new UserRuneTable();
         for (int i = 1; i <= runes; i++)
             worn._DataList!.Add(new UserRuneData(i) { _set = set });

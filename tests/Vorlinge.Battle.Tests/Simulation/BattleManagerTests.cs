@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -117,7 +119,7 @@ public class BattleManagerTests
         Assert.True(BattleManager.SetBattlePassListMax(3, 5));
         Assert.Equal(5, world.Battle._BattlePassList[0]._count);   // the sum wrapped to 0, then the larger of 0 and 5
         // The player's completed battle-pass missions are never counted.
-        PlayerManager._UserTable!._UserBattlePassTable!._PassMission!._EndList = [(Vorlinge.Data.Progression.ACTION_TYPE)9];
+        PlayerSession._UserTable!._UserBattlePassTable!._PassMission!._EndList = [(Vorlinge.Data.Progression.ACTION_TYPE)9];
         Assert.False(BattleManager.SetBattlePassList(9, 1));
         Assert.Single(world.Battle._BattlePassList);
         Assert.False(BattleManager.SetBattlePassList(10, 1));

@@ -5,6 +5,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -101,7 +103,7 @@ public class FrameTests
         {
             Armies(world);
             world.Start();
-            PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+            PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
             world.Battle._FixedUpdateTargetFrame = 2;
             world.Battle._FixedUpdateSendFrame = 1;
             world.Step(2);

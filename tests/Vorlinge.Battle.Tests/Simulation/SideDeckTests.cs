@@ -5,6 +5,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Modes;
@@ -267,7 +268,7 @@ public class NpcChapterSpellTests
             new NpcSummonerData { _ID = 4, _SpellStart = spellStart }));
         GameManager.Keep(ModeTables.Table<NpcStageData, NpcStageTable>(
             new NpcStageData { _ID = 30, _summonerID = 4 }));
-        PlayerManager._def_table = new StageDeckData { _stage_id = 30 };
+        PlayerSession._def_table = new StageDeckData { _stage_id = 30 };
         BattleManager._StageType = stage;
         world.Constant(161, 0);
         world.Constant(162, 10);
@@ -289,7 +290,7 @@ public class NpcChapterSpellTests
         finally
         {
             BattleManager._StageType = STAGE_TYPE.NONE;
-            PlayerManager._def_table = null;
+            PlayerSession._def_table = null;
         }
     }
 }

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
@@ -42,7 +43,7 @@ public class ShuffleTutorialTests
                 },
             ],
         });
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.SetServerList([]);
         world.Unit(dealt, 0, world.Skill(SKILL_TYPE.ACTIVE1));
 

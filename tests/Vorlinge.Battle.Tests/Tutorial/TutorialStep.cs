@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Tests.Battle.Tutorial;
 
@@ -25,7 +26,7 @@ internal sealed class TutorialStep : IDisposable
         };
         flows.Replace();
         GameManager.Keep(flows);
-        UserTable user = PlayerManager._UserTable!;
+        UserTable user = PlayerSession._UserTable!;
         user._UserTutorialTable ??= new UserTutorialTable();
         user._UserTutorialTable._CurrentTutorial = new UserTutorialData(1);
     }

@@ -1,6 +1,7 @@
 // Units driven only by the starter AI rules: they walk towards their foe onto their formation line,
 // attack once in range and stand while the cooldown runs; the same run made twice in one process
 // steps identically, so units reused from the first battle start clean in the second.
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
@@ -18,7 +19,7 @@ public sealed class UnitAIRunTests
         using var world = new UnitWorld();
         AIManager.Destroy();
         _ = AIManager._instance; // the starter rules from the content folder
-        _ = new Vorlinge.Engine.GameObject("Map").AddComponent<Vorlinge.Battle.Presentation.Camera3D_Object>(); // the field the target pick reads
+        _ = new Vorlinge.Engine.GameObject("Map").AddComponent<Camera3D_Object>(); // the field the target pick reads
         UnitAction walk = UnitWorld.Action(ACTION_KIND.WALK, 30, ACTION_KIND.WALK);
         walk._Basic!._UseDefaultSpeed = false;
         walk._Basic._MoveSpeed = 2f;

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Core;
@@ -152,7 +153,7 @@ public sealed class BattleEmoticonTests
         using BattlePageRig rig = BattlePageRig.WithEmoticons([1, 2], tables: () =>
         {
             forced.Add();
-            PlayerManager._UserTable!._UserTutorialTable!.SetServerList([]);
+            PlayerSession._UserTable!._UserTutorialTable!.SetServerList([]);
         });
         rig.Start();
         rig.Frames(2);

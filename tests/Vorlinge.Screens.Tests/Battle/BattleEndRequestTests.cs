@@ -3,8 +3,11 @@
 // end answered by the running local game server.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
@@ -56,7 +59,7 @@ public sealed class BattleEndRequestTests
     {
         using var host = new Vorlinge.Engine.HeadlessHost();
         _ = PlayerManager._instance;
-        PlayerManager._arena_mode = arena;
+        PlayerSession._arena_mode = arena;
         BattleManager._PVP_Mode = pvp;
         try
         {
@@ -218,7 +221,7 @@ public sealed class BattleEndRequestTests
     public void A_resuming_battle_counts_down_the_resume_delay_then_runs_and_the_notice_closes()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
-        int n = Vorlinge.App.GameManager._ConstantTable!.GetValueI(Vorlinge.Data.Progression.CONSTANT_TYPE.BATTLE_RESUME_DELAY);
+        int n = TableStore._ConstantTable!.GetValueI(Vorlinge.Data.Progression.CONSTANT_TYPE.BATTLE_RESUME_DELAY);
         rig.Battle._StopState = BattleManager.StopState.READY;
         UI_Battle_Notice notice = UiManager.Attach<UI_Battle_Notice>(true)!;
         Assert.Equal(Math.Max(n, 0), notice._remain_second);
@@ -243,14 +246,14 @@ public sealed class BattleEndRequestTests
             long player = Login(rig, "device-battle-end");
             Assert.True(Await(rig, HttpManager.Request_PracticeStart));
             Assert.Equal(1L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
-            PlayerManager._arena_mode = ARENA_MODE.PRACTICE;
+            PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
             BattleManager._PVP_Mode = 6;
             Assert.True(Await(rig, done => UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 0, ArenaMatchingManager._ArenaMatchTable._match_id, done)));
             Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
         }
         finally
         {
-            PlayerManager._arena_mode = ARENA_MODE.NONE;
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
             BattleManager._PVP_Mode = 0;
             ArenaMatchingManager._ArenaMatchTable.Reset();
             HttpManager.Destroy();

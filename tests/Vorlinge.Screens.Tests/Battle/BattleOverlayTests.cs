@@ -6,6 +6,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -198,7 +199,7 @@ public sealed class BattleOverlayTests
     public void A_campaign_stage_lists_its_three_stars_and_marks_each_once_the_battle_decides_it()
     {
         using var rig = new BattlePageRig(GAME_MODE.NPC, defender: AsStage);
-        NpcStageTable table = Vorlinge.App.GameManager._NPCStageTable!;
+        NpcStageTable table = TableStore._NPCStageTable!;
         NpcStageData row = StarStage();
         (table._DataList ??= []).Add(row);
         try

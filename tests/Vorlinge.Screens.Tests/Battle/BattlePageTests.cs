@@ -8,7 +8,9 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -416,7 +418,7 @@ public sealed class BattlePageTests
     public void In_an_arena_battle_the_retire_button_opens_at_frame_SURRENDER_DUE_TIME_times_30()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
-        int due = GameManager._ConstantTable!.GetValueI(CONSTANT_TYPE.SURRENDER_DUE_TIME);
+        int due = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SURRENDER_DUE_TIME);
         rig.Battle._startManaGen = true;
         rig.Battle._FixedUpdateFrame = due * 30 - 1;
         UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;

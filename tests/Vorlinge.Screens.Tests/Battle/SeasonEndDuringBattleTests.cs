@@ -5,6 +5,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Battle;

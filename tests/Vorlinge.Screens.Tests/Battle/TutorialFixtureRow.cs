@@ -2,6 +2,7 @@
 // out again after it.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
@@ -10,7 +11,7 @@ internal sealed class TutorialFixtureRow(long id, TUTORIAL_KEY_INDEX key, int af
     readonly TutorialData _row = new() { _ID = id, _acquire_tutorial_id = after, _tutorialKey = key };
 
     /// <summary>Added once the battle's tables are read from the shipped content.</summary>
-    public void Add() => GameManager._TutorialTable!._DataList!.Add(_row);
+    public void Add() => TableStore._TutorialTable!._DataList!.Add(_row);
 
-    public void Dispose() => GameManager._TutorialTable?._DataList?.Remove(_row);
+    public void Dispose() => TableStore._TutorialTable?._DataList?.Remove(_row);
 }

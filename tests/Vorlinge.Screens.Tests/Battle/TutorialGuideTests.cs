@@ -8,6 +8,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -41,7 +42,7 @@ internal sealed class TutorialBattleStep : IDisposable
         };
         tutorials.Replace();
         GameManager.Keep(tutorials);
-        UserTable user = PlayerManager._UserTable!;
+        UserTable user = PlayerSession._UserTable!;
         user._UserTutorialTable = new UserTutorialTable();
         user._UserTutorialTable._DataList!.Add(new UserTutorialData(7) { _CurrentState = TUTORIAL_STATE.PROGRESS });
         Current = new UserTutorialData(1) { _CurrentState = TUTORIAL_STATE.PROGRESS };

@@ -4,9 +4,12 @@
 // and heads for the lobby. There the notice chain asks the server for the skip, whose answer
 // finishes the forced tutorials on the server and in the player's rows, so no button is offered.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
@@ -23,7 +26,7 @@ namespace Vorlinge.Tests.Screens.Battle;
 [Collection(ProcessWide.Name)]
 public sealed class TutorialSkipOnServerTests
 {
-    static UserTutorialTable Tutorials => PlayerManager._UserTable!._UserTutorialTable!;
+    static UserTutorialTable Tutorials => PlayerSession._UserTable!._UserTutorialTable!;
 
     static GameObject Named(UIResources res, string name) => res.GetData<GameObject>(name) ?? throw new InvalidOperationException("no " + name);
 
@@ -41,7 +44,7 @@ public sealed class TutorialSkipOnServerTests
             Assert.True(Tutorials.IsTutorialSkipButton());
             Assert.True(Await(client, HttpManager.Request_PracticeStart));
             using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6, host: host);
-            PlayerManager._arena_mode = Vorlinge.Data.Units.ARENA_MODE.PRACTICE;
+            PlayerSession._arena_mode = Vorlinge.Data.Units.ARENA_MODE.PRACTICE;
             rig.StartAndWaitForMana();
 
             UIResources skip = rig.Page.__tutorial_skip_panel ?? throw new InvalidOperationException("no skip button on the battle page");
@@ -68,7 +71,7 @@ public sealed class TutorialSkipOnServerTests
         }
         finally
         {
-            PlayerManager._arena_mode = Vorlinge.Data.Units.ARENA_MODE.NONE;
+            PlayerSession._arena_mode = Vorlinge.Data.Units.ARENA_MODE.NONE;
             BattleManager._PVP_Mode = 0;
             GlobalManager._LoadLevelName = "";
             ArenaMatchingManager._ArenaMatchTable.Reset();

@@ -3,8 +3,11 @@
 // and restores the speed, a skip ends the arena battle as a three-star win and leaves the
 // server's skip request to the lobby. Then the server's side of that request.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
@@ -27,11 +30,11 @@ public sealed class TutorialSkipTests
     static BattlePageRig Rig(params long[] completed) =>
         new(GAME_MODE.ARENA, pvpMode: 0, attacker: deck =>
         {
-            PlayerManager._UserTable!._UserTutorialTable!.SetServerList(completed.Select(id => (id, 1)));
+            PlayerSession._UserTable!._UserTutorialTable!.SetServerList(completed.Select(id => (id, 1)));
             return deck;
         });
 
-    static UserTutorialTable Tutorials => PlayerManager._UserTable!._UserTutorialTable!;
+    static UserTutorialTable Tutorials => PlayerSession._UserTable!._UserTutorialTable!;
 
     static GameObject? PopupButton(string name) =>
         UI_TutorialSkipPopup._inst?.GameObject.GetComponentsInChildren<YDButton>(false).FirstOrDefault(b => b.GameObject.Name == name)?.GameObject;
@@ -95,7 +98,7 @@ public sealed class TutorialSkipTests
     public void A_skip_in_a_battle_whose_mode_has_no_end_command_heads_for_the_lobby_at_once()
     {
         using BattlePageRig rig = new(GAME_MODE.ARENA, pvpMode: 15);
-        PlayerManager._UserTable!._UserTutorialTable!.SetServerList([]);
+        PlayerSession._UserTable!._UserTutorialTable!.SetServerList([]);
         _ = HttpManager._instance;
         try
         {

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -81,7 +82,7 @@ public sealed class DeckEditorTests : IDisposable
         Assert.NotEmpty(editor._UserMonsterList);
         Assert.DoesNotContain(editor._UserMonsterList, m => before.Contains((int)m._ID));
         // The cost is the average first-skill mana of the eight monsters, with one decimal.
-        double mana = before.Average(id => PlayerManager._UserTable!._UserMonsterTable!.Find(id)!.GetSkillMana(SKILL_TYPE.ACTIVE1));
+        double mana = before.Average(id => PlayerSession._UserTable!._UserMonsterTable!.Find(id)!.GetSkillMana(SKILL_TYPE.ACTIVE1));
         Assert.Contains(mana.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), editor.Ui!.GetData<UILabel>("cost_label")!.Text);
 
         int incoming = (int)editor._UserMonsterList[0]._ID;
@@ -162,10 +163,10 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(rowShowsRunes, block.GameObject.ActiveInHierarchy);
         if (!rowShowsRunes)
             return;
-        bool before = GlobalManager._UserSetupTable!._showRuneInformation;
+        bool before = DeviceState._UserSetupTable!._showRuneInformation;
         Assert.Equal(before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
         _rig.Tap(block, "equip_check_box");
-        Assert.Equal(!before, GlobalManager._UserSetupTable._showRuneInformation);
+        Assert.Equal(!before, DeviceState._UserSetupTable._showRuneInformation);
         Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
     }
 

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
@@ -25,7 +26,7 @@ public sealed class RecommendDeckTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    static UserTable Ut => PlayerManager._UserTable!;
+    static UserTable Ut => PlayerSession._UserTable!;
 
     static List<long> Ids(AutoDeckInfo info) => [.. info._autoMonDataList.Select(m => m._monData._ID)];
 

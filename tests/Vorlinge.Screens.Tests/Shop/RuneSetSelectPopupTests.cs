@@ -5,6 +5,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
@@ -108,7 +109,7 @@ public sealed class RuneSetSelectPopupTests : IDisposable
         var popup = Open(new IAPV4Receipt());
         List<UIResources> cells = Cells(popup);
         Assert.Equal([true, false, false], cells.Select(c => c.GameObject.ActiveSelf));
-        RuneSetData set = GameManager._ItemContainerTable!.GetData(Container, 1)!._RuneSetData!;
+        RuneSetData set = TableStore._ItemContainerTable!.GetData(Container, 1)!._RuneSetData!;
         Assert.Equal(set._Name, cells[0].GetData<UILabel>("set_label")!.Text);
         Assert.Equal(set._icon, cells[0].GetData<UISprite>("set_icon1")!.SpriteName);
         // The option without a set cannot be confirmed: confirm stays inactive and asks nothing.

@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
@@ -19,6 +20,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Data.Modes;
 using Xunit;
 using static Vorlinge.Screens.Social.ChatManager;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Social;
 
@@ -121,8 +123,8 @@ public sealed class ChatClientTests : IDisposable
 
         // A contest battle won: the player's entry counts it, the room hears it, and he is ready again.
         _ = PlayerManager._instance;
-        PlayerManager._UserTable!._UserInfoTable!._account_id = 101;
-        PlayerManager._GoodWillContestTable!._cur_gwcd = contest;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 101;
+        PlayerSession._GoodWillContestTable!._cur_gwcd = contest;
         ben._contestStates.Clear();
         ChatManager.OnContestBattleEnded(true, "match-10");
         Assert.Equal(4, anaEntry._wins);
@@ -130,8 +132,8 @@ public sealed class ChatClientTests : IDisposable
             && JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
 
         // In the contest's battle, every 30 frames the room hears the player plays, once.
-        PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
-        PlayerManager._game_mode = GAME_MODE.ARENA;
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
         ben._contestStates.Clear();
         var battle = new GameObject("contest-battle").AddComponent<BattleManager>();
         try
@@ -146,13 +148,13 @@ public sealed class ChatClientTests : IDisposable
         finally
         {
             EngineObject.DestroyImmediate(battle.GameObject);
-            PlayerManager._arena_mode = ARENA_MODE.NONE;
-            PlayerManager._game_mode = GAME_MODE.LOBBY;
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
+            PlayerSession._game_mode = GAME_MODE.LOBBY;
         }
 
         // Leaving the room leaves its party, which stops its lines.
         GoodWillContestTable.LeaveContestChatParty = ChatManager.LeaveContestParty;
-        PlayerManager._GoodWillContestTable._cur_gwcd = null;
+        PlayerSession._GoodWillContestTable._cur_gwcd = null;
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
     }

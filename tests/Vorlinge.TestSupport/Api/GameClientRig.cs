@@ -3,9 +3,12 @@
 // spacing, the error table of the content, and every dialog the layer asks for recorded.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Server.Game;
 using Xunit;
 
@@ -30,12 +33,12 @@ public sealed class GameClientRig : IDisposable
         HttpManager.Destroy();
         HttpBackManager.Destroy();
         PlayerManager.Destroy();
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _ = GlobalManager._instance;
         NetworkManager.Init();
         NetworkManager.ResetNetworkData_Web();
         _ = PlayerManager._instance;
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         _ = GameManager._instance;
         GameManager.Keep(ErrorTable);
         Data.Progression.TimerClock.KeepInGameManager();
@@ -117,8 +120,8 @@ public sealed class GameClientRig : IDisposable
         HttpBackManager.Destroy();
         PlayerManager.Destroy();
         NetworkManager.ResetNetworkData_Web();
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         if (_ownsHost) Host.Dispose();
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
     }
 }

@@ -13,6 +13,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Vorlinge.Api.Core;
+using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;
 
@@ -54,7 +55,7 @@ public sealed class ScriptedHttpPeer : IDisposable
     public static byte[] Sealed(JsonObject reply) => SealedBytes(Encoding.UTF8.GetBytes(reply.ToJsonString()));
 
     public static byte[] SealedBytes(byte[] plain) =>
-        Encoding.ASCII.GetBytes(Convert.ToBase64String(NetworkManager.SetNetworkBytes(plain, NetworkManager.WebKey)));
+        Encoding.ASCII.GetBytes(Convert.ToBase64String(PacketCipher.SetNetworkBytes(plain, NetworkManager.WebKey)));
 
     public void Add(JsonObject reply) => Script.Enqueue(new Reply(200, Sealed(reply)));
 

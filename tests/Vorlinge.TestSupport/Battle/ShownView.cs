@@ -5,6 +5,7 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -71,7 +72,7 @@ internal static class TestSkills
     {
         if (uc.GetUnitSkill(skillId) is { } found)
             return found;
-        BaseSkillTable? table = GameManager._BaseSkillTable;
+        BaseSkillTable? table = TableStore._BaseSkillTable;
         BaseSkillData? row = table?.Find(skillId);
         if (row == null)
         {

@@ -3,6 +3,7 @@
 // them to the relay) and the full state hash per frame; and the same battle offline from its echoes.
 using System.Globalization;
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -42,10 +43,10 @@ public static partial class LockstepClient
     // Own deck on the army side, the other on the enemy side; spawned in deck-list order.
     static void LayStarter(BattleManager bm, int ownTeam)
     {
-        PlayerManager.OnDeckClear();
-        PlayerManager._atk_table = StarterDeck(ownTeam);
-        PlayerManager._def_table = StarterDeck(1 - ownTeam);
-        PlayerManager.OnDeckList();
+        PlayerSession.OnDeckClear();
+        PlayerSession._atk_table = StarterDeck(ownTeam);
+        PlayerSession._def_table = StarterDeck(1 - ownTeam);
+        PlayerSession.OnDeckList();
         bm.InitData();
         SystemManager.CreateMonster();
     }
@@ -62,7 +63,7 @@ public static partial class LockstepClient
         var lines = new List<string>();
         using var host = new HeadlessHost();
         ResourceManager.BuiltIn = new ContentFolderSource(content);
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _ = GlobalManager._instance;
         BattleManager bm = HeadlessBattle.BeginSession(dummy ? GAME_MODE.ARENA_DUMMY : GAME_MODE.ARENA, 0, dummy,
             () => StarterDeck(0), () => StarterDeck(1), out _);
@@ -78,7 +79,7 @@ public static partial class LockstepClient
         lines.Add($"seed {RandomSync._SaveSeed}");
         lines.Add($"team {team}");
         LayStarter(bm, team);
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         SocketManager._Battle = new Recorder(bm, lines);
         bool ended = false;
         bm._OnFrameSimulated = b =>

@@ -3,6 +3,8 @@
 // Each player runs in its own copy of the game's assemblies, so two share one test process.
 using System.Text;
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -33,7 +35,7 @@ public static partial class LockstepClient
         world.System._unit_move_times = 0.099m;
         world.System._mana_generate = 0.9m;
         world.System._wait_cooltimes = 1.2m;
-        PlayerManager._DeckList.Clear();
+        PlayerSession._DeckList.Clear();
         for (int team = 0; team < 2; team++)
         {
             CHAR_TYPE side = team == ownTeam ? CHAR_TYPE.ARMY : CHAR_TYPE.ENEMY;
@@ -53,7 +55,7 @@ public static partial class LockstepClient
     {
         var lines = new List<string>();
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
-        Vorlinge.App.GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _ = Vorlinge.App.GlobalManager._instance;
         SocketManager._LoginMatchID = matchId;
         SocketManager._LoginAccountID = account;
@@ -67,7 +69,7 @@ public static partial class LockstepClient
         lines.Add($"team {m._teamNum}");
         world.Battle.InitData();
         Lay(world, m._teamNum);
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         var accepted = new Recorder(world.Battle, lines);
         SocketManager._Battle = accepted;
         world.Battle._OnFrameSimulated = bm =>

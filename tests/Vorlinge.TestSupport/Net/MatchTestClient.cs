@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Google.FlatBuffers;
+using Vorlinge.Net.Cipher;
 using packet.match;
 using Vorlinge.Api.Core;
 using Vorlinge.Server.Realtime;
@@ -25,7 +26,7 @@ internal sealed class MatchTestClient : IDisposable
     public void Send(C2SPacket id, FlatBufferBuilder b, int table)
     {
         b.Finish(table);
-        _tcp.GetStream().Write(WordFrames.Build((int)id, NetworkManager.SetNetworkBytes(b.SizedByteArray(), Key), false));
+        _tcp.GetStream().Write(WordFrames.Build((int)id, PacketCipher.SetNetworkBytes(b.SizedByteArray(), Key), false));
     }
 
     /// <summary>The next message, which must be of the given id, deciphered.</summary>
@@ -36,7 +37,7 @@ internal sealed class MatchTestClient : IDisposable
             ?? throw new InvalidOperationException($"the match server closed before {id}");
         if (type != (int)id)
             throw new InvalidOperationException($"expected {id}, got {type}");
-        return new ByteBuffer(NetworkManager.GetNetworkBytes(payload, Key));
+        return new ByteBuffer(PacketCipher.GetNetworkBytes(payload, Key));
     }
 
     /// <summary>Logs in and registers for a regular match; the registration reply is read.</summary>

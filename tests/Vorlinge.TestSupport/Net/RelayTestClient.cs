@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Google.FlatBuffers;
+using Vorlinge.Net.Cipher;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
@@ -56,8 +57,8 @@ internal sealed class RelayTestClient : IDisposable
 
     byte[] Seal(PACKET_KEY key, byte[] plain) => key switch
     {
-        PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.SetNetworkBytes(plain, DefaultKey),
-        PACKET_KEY.SESSION => NetworkManager.SetNetworkBytes(plain, _sessionKey!),
+        PACKET_KEY.REAL or PACKET_KEY.STATIC => PacketCipher.SetNetworkBytes(plain, DefaultKey),
+        PACKET_KEY.SESSION => PacketCipher.SetNetworkBytes(plain, _sessionKey!),
         _ => plain,
     };
 
@@ -70,8 +71,8 @@ internal sealed class RelayTestClient : IDisposable
         PACKET_KEY key = RelayCatalogue.RelayKey(type) ?? PACKET_KEY.PLAIN;
         byte[] plain = key switch
         {
-            PACKET_KEY.REAL or PACKET_KEY.STATIC => NetworkManager.GetNetworkBytes(payload, DefaultKey),
-            PACKET_KEY.SESSION => NetworkManager.GetNetworkBytes(payload, _sessionKey!),
+            PACKET_KEY.REAL or PACKET_KEY.STATIC => PacketCipher.GetNetworkBytes(payload, DefaultKey),
+            PACKET_KEY.SESSION => PacketCipher.GetNetworkBytes(payload, _sessionKey!),
             _ => payload,
         };
         return new ByteBuffer(plain);

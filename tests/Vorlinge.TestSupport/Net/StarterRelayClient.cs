@@ -3,6 +3,8 @@
 // state hash per frame. It plays live (the relay may drop it on the way), or comes back after a
 // restart through the reconnection reply and catches up on the relay's frames.
 using System.Globalization;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
@@ -51,7 +53,7 @@ public static class StarterRelayClient
         lines.Add($"team {m._teamNum}");
         game.Battle.InitData();
         game.LayDecks(StarterDeck(m._teamNum, OwnFormation), StarterDeck(1 - m._teamNum, OtherFormation));
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         game.Record(lines, lastFrame, tap: true, after: 0);
         // The battle scene makes the units as it loads; the ready request shuffles the decks.
         Vorlinge.Battle.Damage.SystemManager.CreateMonster();
@@ -94,7 +96,7 @@ public static class StarterRelayClient
         ready._atk_table!._BattleDeckTable!._formationID = OwnFormation;
         ready._def_table!._BattleDeckTable!._formationID = OtherFormation;
         game.LayDecks(ready._atk_table, ready._def_table);
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         // Caught up, the player plays on: its new uses go the whole way round through the relay.
         game.Record(lines, lastFrame, tap: true, after: ready._reconnection_final_frame);
         // The battle scene's scripts take the stored reconnection over and start the catch-up.
@@ -159,7 +161,7 @@ public static class StarterRelayClient
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._atk_table!._BattleDeckTable!._formationID = OwnFormation;
         ready._def_table!._BattleDeckTable!._formationID = OtherFormation;
-        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._game_mode = GAME_MODE.ARENA_SPECTATE;
         return Play(game, lastFrame, ready._atk_table, ready._def_table, null);
     }
 
@@ -208,7 +210,7 @@ public static class StarterRelayClient
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
             ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
             Battle = HeadlessBattle.BeginSession(mode, 0, seedLocal: false, static () => new BaseDeckData(), static () => new BaseDeckData(), out _);
-            Vorlinge.App.GlobalManager._realtimeSinceStartup = 0f;
+            FrameClock._realtimeSinceStartup = 0f;
             _ = Vorlinge.App.GlobalManager._instance;
         }
 
@@ -228,9 +230,9 @@ public static class StarterRelayClient
         /// <summary>The decks of the battle on their sides.</summary>
         public void LayDecks(BaseDeckData own, BaseDeckData other)
         {
-            PlayerManager._atk_table = own;
-            PlayerManager._def_table = other;
-            PlayerManager.OnDeckList();
+            PlayerSession._atk_table = own;
+            PlayerSession._def_table = other;
+            PlayerSession.OnDeckList();
         }
 
         /// <summary>Hashes every simulated frame; with tap, plays the first payable card every few frames past after.</summary>

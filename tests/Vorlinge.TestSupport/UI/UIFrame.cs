@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
@@ -15,7 +16,7 @@ public sealed class UIFrame : IDisposable
 {
     public UIFrame()
     {
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _ = GlobalManager._instance;
         _ = GameManager._instance;
         LayoutLibrary.RegisterAll();

@@ -3,6 +3,8 @@
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
@@ -38,7 +40,7 @@ public sealed class GlobalManagerTests : IDisposable
         if (saved != null)
         {
             var setup = new SetupTable { _CurrentLanguage = saved };
-            ResourceManager.SavePrefs(GlobalManager.SetupKey, setup);
+            ResourceManager.SavePrefs(DeviceState.SetupKey, setup);
         }
         GlobalManager.Destroy();
         return GlobalManager._instance!;
@@ -59,7 +61,7 @@ public sealed class GlobalManagerTests : IDisposable
         Start(device, saved);
         Assert.Equal(expected, GlobalManager._CurrentLanguage);
         Assert.Equal(expected, GlobalManager._TextLanguage);
-        Assert.Equal(stored, ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
+        Assert.Equal(stored, ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
     }
 
     [Fact]
@@ -77,8 +79,8 @@ public sealed class GlobalManagerTests : IDisposable
     {
         Start("English", "English");
         _ = GameManager._instance;
-        Assert.Equal("Xmls/Tables/table_StringTable_English", GameManager.GetStringTablePath(LANGUAGE_TYPE.English));
-        StringTable english = GameManager._StringTable!;
+        Assert.Equal("Xmls/Tables/table_StringTable_English", TableStore.GetStringTablePath(LANGUAGE_TYPE.English));
+        StringTable english = TableStore._StringTable!;
         var changes = new List<LANGUAGE_TYPE>();
         GlobalManager.LanguageChanged += changes.Add;
         try
@@ -91,8 +93,8 @@ public sealed class GlobalManagerTests : IDisposable
             GlobalManager._CurrentLanguage = LANGUAGE_TYPE.German;
             Assert.True(GlobalManager._IsLanguageChange);
             Assert.Equal([LANGUAGE_TYPE.German], changes);
-            Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!._CurrentLanguage);
-            StringTable german = GameManager._StringTable!;
+            Assert.Equal("German", ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
+            StringTable german = TableStore._StringTable!;
             Assert.NotSame(english, german);
             // No German file is shipped: the English texts show rather than blanks.
             Assert.Equal("Legend", german.GetData(10044));

@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.App.Device;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
@@ -121,12 +122,12 @@ public sealed class PerformanceTests : IDisposable
     {
         _ = GlobalManager._instance;
         Vorlinge.App.Managers.AppServices.Start();
-        SetupTable setup = ResourceManager.LoadPrefs<SetupTable>(GlobalManager.SetupKey)!;
+        SetupTable setup = ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!;
         Assert.False(setup._isFirstInit);
         Assert.Equal(PerformanceActor._instance!._CurrentTargetFrameRate, setup._FrameRate);
 
         setup._FrameRate = 45;
-        ResourceManager.SavePrefs(GlobalManager.SetupKey, setup);
+        ResourceManager.SavePrefs(DeviceState.SetupKey, setup);
         PerformanceActor.Destroy();
         GlobalManager.Destroy();
         _ = GlobalManager._instance;

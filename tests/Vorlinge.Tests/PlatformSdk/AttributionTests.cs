@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Xunit;
 
@@ -36,9 +38,9 @@ public sealed class AttributionTests : IDisposable
 
     static void ServerDay(DateTime day)
     {
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 0f;
-        PlayerManager._DateTime = day;
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 0f;
+        PlayerSession._DateTime = day;
     }
 
     [Fact]

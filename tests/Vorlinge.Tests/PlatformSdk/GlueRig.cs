@@ -1,6 +1,7 @@
 // The SDK glue over the stand-in plugin with a headless UI, so the SDK dialogs open and can be
 // answered; the network is switched by hand and server switches are chosen per test.
 using Vorlinge.App.Managers;
+using Vorlinge.Data.Session;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.UI;
 using Vorlinge.UI.Framework.Dialogs;
@@ -72,7 +73,7 @@ public sealed class GlueRig : IDisposable
     public void Dispose()
     {
         NativePluginManager.ManualNetworkState = null;
-        KARVManager.IsSwitchOn = static key => Vorlinge.Api.Core.RuntimeControlManager.IsShouldControl(key, false);
+        KARVManager.IsSwitchOn = static key => RuntimeControlManager.IsShouldControl(key, false);
         KARVManager.LoadStartupStep = static scene => Vorlinge.App.AppScenes.LoadLevel(scene);
         KARVManager._Restarts.Clear();
         KARVPluginBridge.NativeCallerFactory = _factory;

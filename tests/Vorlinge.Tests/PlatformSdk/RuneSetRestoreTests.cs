@@ -4,8 +4,11 @@
 // and confirms, and the server makes one rune of that set, once. Closing the choice instead
 // answers the restore and keeps the purchase open.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
@@ -64,7 +67,7 @@ public sealed class RuneSetRestoreTests : IDisposable
     {
         _sdk.StartUp();
         Assert.True(Await<bool>(cb => HttpManager.Request_ShopProductList(ShopInAppRuneSacks.Shop, (ok, _) => cb(ok))));
-        Assert.Equal(ShopInAppRuneSacks.Products[0].ProductId, PlayerManager._UserTable!._UserShopTable!.FindProductIdFromPid(Sack));
+        Assert.Equal(ShopInAppRuneSacks.Products[0].ProductId, PlayerSession._UserTable!._UserShopTable!.FindProductIdFromPid(Sack));
 
         KARVManager.INAPP_RESULT? answer = null;
         _manager.BuyInAppProduct(Sack, r => answer = r);
@@ -104,7 +107,7 @@ public sealed class RuneSetRestoreTests : IDisposable
         UIResources ui = popup.Resources!;
         List<GameObject> cells = ui.GetList<GameObject>("rune_set_items")!;
         string[] names = [.. cells.Select(c => c.GetComponent<UIResources>()!.GetData<UILabel>("set_label")!.Text)];
-        List<ItemContainerData> options = GameManager._ItemContainerTable!.GetList(ShopInAppRuneSacks.Products[0].ContainerId)!;
+        List<ItemContainerData> options = TableStore._ItemContainerTable!.GetList(ShopInAppRuneSacks.Products[0].ContainerId)!;
         Assert.Equal(options.Select(o => o._RuneSetData!._Name), names);
         Assert.True(ui.GetData<GameObject>("confirm_inactive")!.ActiveSelf);
 

@@ -1,6 +1,10 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Store;
 using Vorlinge.PlatformSdk;
 using Xunit;
 
@@ -179,9 +183,9 @@ public sealed class StandInFlowTests : IDisposable
 
     void AtServerTime()
     {
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 0f;
-        PlayerManager._DateTime = ServerT0;
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 0f;
+        PlayerSession._DateTime = ServerT0;
     }
 
     KARVManager.RegisteredLocalPush Rec(NOTIFICATION_TYPE t) => _manager._RegisteredLocalPushes[(int)t];

@@ -3,8 +3,10 @@
 // clip is then seen, so its balloon goes and a second tap claims nothing.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -48,7 +50,7 @@ public sealed class BroadcastClipTests : IDisposable
 
     void ListClips()
     {
-        PlayerManager._UserTable!._UserGameClipTable!._IsRequest = false;
+        PlayerSession._UserTable!._UserGameClipTable!._IsRequest = false;
         PlayerManager._SystemClipInit();
         _on.Rig.PumpIdle();
     }
@@ -74,8 +76,8 @@ public sealed class BroadcastClipTests : IDisposable
         _on.Rig.PumpIdle();
         Assert.Equal(Link, EngineApp.LastOpenedUrl?.AbsoluteUri);
         Assert.Equal(1L, RewardMails());
-        Assert.True(PlayerManager._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL));
-        Assert.Contains(7L, GlobalManager._UserSetupTable!._CheckedClipIdList);
+        Assert.True(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL));
+        Assert.Contains(7L, DeviceState._UserSetupTable!._CheckedClipIdList);
         Assert.False(objects[2].ActiveSelf); // seen: the list came again and the balloon went
 
         _on.Lobby.Tap(res, "onair_btn");

@@ -2,8 +2,10 @@
 // counted makes the lobby offer the cheer popup, whose button claims the reward once; closing it
 // with the back key claims nothing and the next lobby page offers it again.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Lobby;
@@ -54,7 +56,7 @@ public sealed class CheerRewardTests : IDisposable
 
     long Mana() => (long)(_on.Scalar($"SELECT amount FROM currencies WHERE player_id = {_me} AND currency_type = 1") ?? 0L);
 
-    bool Owed() => PlayerManager._UserTable!._UserArenaData!._losing_reward;
+    bool Owed() => PlayerSession._UserTable!._UserArenaData!._losing_reward;
 
     [Fact]
     public void TheLobbyOffersTheCheerAfterTheCountedStreakAndItsButtonClaimsOnce()

@@ -7,7 +7,9 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -100,7 +102,7 @@ public sealed class LobbyAnnouncementTests : IDisposable
     public void TrophiesFlyBeforeManaAndCrossingTheReviewMarkAsksForTheReview()
     {
         GameManager.Keep(new ConstantTable { _DataList = [new ConstantData { _ID = 1, _type = CONSTANT_TYPE.REVIEW_POPUP_OPEN_ARENA_POINT, _value = 155 }] });
-        GameManager._ConstantTable!.Replace();
+        TableStore._ConstantTable!.Replace();
         UserInfoTable info = _f.User._UserInfoTable!;
         (info._trophy_curr, info._trophy_record) = (160, 160);
         _f.User._UserCurrencyTable!.SetCount(CURRENCY_TYPE.MANA, 50);
@@ -204,14 +206,14 @@ public sealed class LobbyAnnouncementTests : IDisposable
         Assert.False(GameManager.IsTouchLock());
     }
 
-    private UserContentsNoticeTable Notices => GlobalManager._UserSetupTable!._UserContentsNoticeTable!;
+    private UserContentsNoticeTable Notices => DeviceState._UserSetupTable!._UserContentsNoticeTable!;
 
     private void SeasonsOpen()
     {
         _f.User._UserInfoTable!._account_id = 779;
         // The account's settings outlive a test in the process's preferences: nothing announced yet.
         Notices._DataList!.Clear();
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         Notices._BarrierSeasonInfo = new BarrierSeasonInfo { _ID = 41, _start_time = now - TimeSpan.TicksPerDay, _battle_end_time = now + TimeSpan.TicksPerDay };
         Notices._ChallengeCoopSeason = new ChallengeCoopSeason { _season_id = 7, _start_time = now - TimeSpan.TicksPerDay, _battle_end_time = now + TimeSpan.TicksPerDay };
         Notices._NoticeModTypes.Clear();
@@ -250,7 +252,7 @@ public sealed class LobbyAnnouncementTests : IDisposable
     {
         UI_ContentsOpen page = OpenSeasons();
         _f.Tap(page.Resources, "shortcut_btn");
-        Assert.Equal((GAME_MODE.ARENA, UI_LobbyMap.MATCH_COOP), (PlayerManager._last_game_mode, BattleManager._PVP_Mode));
+        Assert.Equal((GAME_MODE.ARENA, UI_LobbyMap.MATCH_COOP), (PlayerSession._last_game_mode, BattleManager._PVP_Mode));
         Assert.Empty(Notices._NoticeModTypes);
         Assert.False(Notices.IsSeasonData((int)MOD_TYPE.ARENA_BARRIER, 41));
     }
@@ -266,6 +268,6 @@ public sealed class LobbyAnnouncementTests : IDisposable
         _f.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
         _f.UI.Run(0.5f);
         Assert.Equal(MOD_TYPE.ARENA_BARRIER, page._Mode);
-        Assert.NotEqual(GAME_MODE.ARENA, PlayerManager._last_game_mode);
+        Assert.NotEqual(GAME_MODE.ARENA, PlayerSession._last_game_mode);
     }
 }

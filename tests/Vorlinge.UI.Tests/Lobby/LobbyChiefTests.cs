@@ -2,7 +2,9 @@
 // monsters best first, a pick shows at once and is saved when the window closes, opening and
 // closing without a pick sends nothing, and a close during the slide-in is ignored.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -46,7 +48,7 @@ public sealed class LobbyChiefTests : IDisposable
     public void APickShowsAtOnceAndIsSavedOnceWhenTheWindowCloses()
     {
         UI_LobbyMap lobby = _lobby.Open();
-        List<UserMonsterData> owned = PlayerManager._UserTable!._UserMonsterTable!._DataList!;
+        List<UserMonsterData> owned = PlayerSession._UserTable!._UserMonsterTable!._DataList!;
         Assert.True(owned.Count >= 2, "the starter collection gives monsters");
         // The list is the player's own list, sorted best first.
         for (int i = 1; i < owned.Count; i++) Assert.True(UI_LobbyMap.Chief_Sort(owned[i - 1], owned[i]) <= 0);
@@ -76,7 +78,7 @@ public sealed class LobbyChiefTests : IDisposable
         _rig.PumpIdle();
         _lobby.UI.Run(0.4f);
         Assert.Equal(picked, StoredChief());
-        Assert.Equal(picked, PlayerManager._UserTable._UserInfoTable!._lobby_monster_id);
+        Assert.Equal(picked, PlayerSession._UserTable._UserInfoTable!._lobby_monster_id);
         Assert.Empty(_rig.Dialogs);
     }
 

@@ -3,6 +3,7 @@
 // another five seconds apart.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -18,7 +19,7 @@ public sealed class LobbyGuildTests : IDisposable
 
     public void Dispose()
     {
-        GlobalManager._SetupTable?._guildNoticeList?.Clear();
+        DeviceState._SetupTable?._guildNoticeList?.Clear();
         _f.Dispose();
     }
 
@@ -30,7 +31,7 @@ public sealed class LobbyGuildTests : IDisposable
         var stars = _f.User._UserGuildCollectStarData!;
         stars._IsRequest = true;
         stars._collect_end = 1;
-        DateTime now = Vorlinge.Api.Core.PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         stars._RefreshTimeData_collect!.SetData((int)REFRESH_ID.ARENA_INFO, now.AddDays(-2).Ticks, (ended ? now.AddMinutes(-1) : now.AddDays(1)).Ticks);
         return stars;
     }
@@ -69,7 +70,7 @@ public sealed class LobbyGuildTests : IDisposable
     [Fact]
     public void GuildNoticesFollowOneAnotherFiveSecondsApartAndEachShowsOnce()
     {
-        var list = GlobalManager._SetupTable!._guildNoticeList!;
+        var list = DeviceState._SetupTable!._guildNoticeList!;
         list.Clear();
         foreach (string m in new[] { "Ada joined", "Bo left", "Cy promoted" })
             list.Add(new UserGuildNoticeData { _key = m, _message = m });

@@ -7,7 +7,9 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -28,8 +30,8 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
 
     private static void At(DateTime when)
     {
-        PlayerManager.ClearDateTime();
-        PlayerManager._DateTime = when;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = when;
     }
 
     public void Dispose() => _f.Dispose();
@@ -249,7 +251,7 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
         bool[] open = [.. UI_LobbyMap.SideEntries.Select(e => Shown(e.Widget)).Append(Shown("talk_parent"))];
         Assert.All(open, Assert.True);
         Assert.Contains(false, locked);
-        Assert.Equal(GameManager._OpenContentsTable!.IsChatOpen(), open[^1]);
+        Assert.Equal(TableStore._OpenContentsTable!.IsChatOpen(), open[^1]);
     }
 
     // ---- guild battle entry ----
@@ -311,7 +313,7 @@ public sealed partial class LobbyHudRefreshTests
         dots.SetData(CONTENT_TYPE.QUEST_DAILY, true);
         dots.SetData(CONTENT_TYPE.QUEST_ACHIEVEMENT, true);
         _f.Open();
-        Assert.False(GameManager._OpenContentsTable!.IsOpen(OPENCONTENTS_TYPE.MENU_QUEST));
+        Assert.False(TableStore._OpenContentsTable!.IsOpen(OPENCONTENTS_TYPE.MENU_QUEST));
         Assert.Equal((false, false, false), (dots.GetData(CONTENT_TYPE.QUEST_DAILY), dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT), Shown("quest_noti")));
         Assert.True(Shown("disable_quest"));
     }

@@ -2,6 +2,7 @@
 // amounts while an update announcement counts them up), the lock covers, and every red-dot
 // badge against the marks and unlocks that show it.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -25,9 +26,9 @@ public sealed class LobbyHudTests : IDisposable
     [Fact]
     public void TheChatLineShowsTheNewestMessageWithinAQuarterSecondAndClearsItAfterThirty()
     {
-        Vorlinge.Api.Core.PlayerManager._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
+        PlayerSession._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
         _f.Open();
-        LobbyChatLine.Messages.Add(new LobbyChatMessage(200, "Rowan", "gg", Vorlinge.Api.Core.PlayerManager._DateTimeChat));
+        LobbyChatLine.Messages.Add(new LobbyChatMessage(200, "Rowan", "gg", PlayerSession._DateTimeChat));
         _f.UI.Run(0.3f);
         Assert.Equal("[FFFFFF]gg", Label("last_chat_label"));
         _f.UI.Run(31f, 0.25f);
@@ -161,11 +162,11 @@ public sealed class LobbyHudTests : IDisposable
     public void TheGuildCampCarriesABadgeUntilTheOfficeIsFirstOpened()
     {
         _f.User._UserInfoTable!._account_id = 777;
-        var setup = Vorlinge.App.GlobalManager._UserSetupTable!;
+        var setup = DeviceState._UserSetupTable!;
         setup._GuildOfficeFirstOpenTime = 0;
         var lobby = _f.Open();
         Assert.True(Shown("guild_noti_icon"));
-        setup._GuildOfficeFirstOpenTime = Vorlinge.Api.Core.PlayerManager._DateTime.AddDays(-1).Ticks;
+        setup._GuildOfficeFirstOpenTime = PlayerSession._DateTime.AddDays(-1).Ticks;
         lobby.OnFlushRedDotUI(lobby.__object);
         Assert.False(Shown("guild_noti_icon"));
     }

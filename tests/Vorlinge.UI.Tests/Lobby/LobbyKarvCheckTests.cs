@@ -3,6 +3,7 @@
 // restore runs once per login, and the checks are ready again after a fresh start.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Lobby;
 using Xunit;
@@ -52,7 +53,7 @@ public sealed class LobbyKarvCheckTests : IDisposable
         // The login itself was checked: this page's blacklist check is skipped and stays under way.
         Assert.DoesNotContain("AuthV4.checkBlacklist", _plugin.Methods);
         Assert.Equal(KARV_CHECK_STATE.PROGRESS, lobby.GetKarvCheckState(KARV_CHECK_TYPE.BLACK_LIST));
-        Assert.False(PlayerManager._InitBlackList);
+        Assert.False(PlayerSession._InitBlackList);
         Assert.Single(_plugin.Methods, "Promotion.showNativeReview");
         Assert.False(_IsReviewPopupOn);
         Assert.Contains("IAPV4.marketConnect", _plugin.Methods);

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -192,7 +193,7 @@ public sealed class LobbyMapTests : IDisposable
     [Fact]
     public void TheDailyTimerIsArmedForTheServerClocksNextMidnightAndRearmsWhenItFires()
     {
-        PlayerManager._DateTime = new DateTime(2030, 3, 4, 23, 59, 50);
+        PlayerSession._DateTime = new DateTime(2030, 3, 4, 23, 59, 50);
         var lobby = _f.Open();
         Assert.Equal(new DateTime(2030, 3, 5).Ticks, UI_LobbyMap._DailyNext);
         _f.UI.Run(9f);

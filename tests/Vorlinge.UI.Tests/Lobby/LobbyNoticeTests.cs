@@ -5,8 +5,11 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
@@ -37,8 +40,8 @@ public sealed class LobbyNoticeTests : IDisposable
 
     private static void Battle(GAME_MODE last, long match = 0, ARENA_MODE arena = ARENA_MODE.NONE, COOP_BATTLE_PLAY_TYPE coop = COOP_BATTLE_PLAY_TYPE.NONE)
     {
-        PlayerManager._last_game_mode = last;
-        PlayerManager._last_arena_mode = arena;
+        PlayerSession._last_game_mode = last;
+        PlayerSession._last_arena_mode = arena;
         BattleManager._PVP_Mode = match;
         Coop_Helper._CoopPlayType = coop;
     }
@@ -85,7 +88,7 @@ public sealed class LobbyNoticeTests : IDisposable
         Battle(GAME_MODE.WANTED);
         var lobby = _f.Open(keepRequests: true);
         Assert.Empty(_f.Opened);
-        Assert.Equal(GAME_MODE.LOBBY, PlayerManager._last_game_mode);
+        Assert.Equal(GAME_MODE.LOBBY, PlayerSession._last_game_mode);
         Assert.Equal(NOTI.NONE, lobby.CheckNoti());
     }
 
@@ -97,7 +100,7 @@ public sealed class LobbyNoticeTests : IDisposable
         var lobby = _f.Open(keepRequests: true);
         Assert.Equal("UI_NPCChapterList", _f.Opened.Single().Name);
         Assert.Same(lobby, UiManager.GetCurrentPage());
-        Assert.Equal(GAME_MODE.LOBBY, PlayerManager._last_game_mode);
+        Assert.Equal(GAME_MODE.LOBBY, PlayerSession._last_game_mode);
     }
 
     [Theory]
@@ -114,7 +117,7 @@ public sealed class LobbyNoticeTests : IDisposable
         PlayerManager._instance!._ReplayPlayPath = path;
         Assert.Equal(expected, lobby.CheckNoti());
         Assert.Equal(PlayerManager.REPLAY_PLAY_PATH.NONE, PlayerManager._instance._ReplayPlayPath);
-        Assert.Equal(lastAfter, PlayerManager._last_game_mode);
+        Assert.Equal(lastAfter, PlayerSession._last_game_mode);
     }
 
     [Theory]
@@ -181,8 +184,8 @@ public sealed class LobbyNoticeTests : IDisposable
     {
         var lobby = _f.Open();
         GameManager.Keep(new ConstantTable { _DataList = [new ConstantData { _ID = 1, _type = CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD, _value = 3600 }] });
-        GameManager._ConstantTable!.Replace();
-        DateTime now = PlayerManager._DateTime;
+        TableStore._ConstantTable!.Replace();
+        DateTime now = PlayerSession._DateTime;
         _f.User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, now.AddDays(-1).Ticks, now.AddMinutes(30).Ticks, null);
         _f.User._UserArenaData._season_num = 12;
         Prefs.SetString(UI_LobbyMap.SeasonWillEndPref, "11");
@@ -215,7 +218,7 @@ public sealed class LobbyNoticeTests : IDisposable
         products.Replace();
         GameManager.Keep(products);
         // The account's settings outlive a test in the process's preferences: start with no slot shown.
-        GlobalManager._UserSetupTable!._GradePackagePopup.Clear();
+        DeviceState._UserSetupTable!._GradePackagePopup.Clear();
     }
 
     [Theory]

@@ -4,9 +4,11 @@
 // drawn by the red-dot refresh, the shop button's new-item look with the timer of the next limited
 // currency item, and a mail that opens later.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -25,13 +27,13 @@ public sealed class LobbyRedDotTests : IDisposable
 
     public LobbyRedDotTests()
     {
-        PlayerManager._DateTime = Now;
+        PlayerSession._DateTime = Now;
         // An account of its own, so the per-account settings exist.
         _f.User._UserInfoTable!._account_id = 778;
         // The guild office was opened yesterday: the guild badge follows its flag only. The
         // settings are kept per account, so the chest's mark of an earlier case is put back.
-        GlobalManager._UserSetupTable!._GuildOfficeFirstOpenTime = Now.AddDays(-1).Ticks;
-        GlobalManager._UserSetupTable._IsGuildCollectStarRedDot = false;
+        DeviceState._UserSetupTable!._GuildOfficeFirstOpenTime = Now.AddDays(-1).Ticks;
+        DeviceState._UserSetupTable._IsGuildCollectStarRedDot = false;
         var timers = new RefreshTimeTable
         {
             _DataList = [.. new[] { REFRESH_ID.MAIL, REFRESH_ID.MAIL_OPEN_TIME, REFRESH_ID.SHOP_CURRENCY_ITEM_REDDOT, REFRESH_ID.ARENA_INFO, REFRESH_ID.WT_BATTLE_TIME, REFRESH_ID.WT_CAL_TIME, REFRESH_ID.WT_REFRESH_TIME }
@@ -125,7 +127,7 @@ public sealed class LobbyRedDotTests : IDisposable
         bool ended = state != Guild.ChestReadyStillCollecting;
         stars._RefreshTimeData_collect!.SetData((int)REFRESH_ID.ARENA_INFO, Now.AddDays(-2).Ticks, (ended ? Now.AddMinutes(-1) : Now.AddDays(1)).Ticks);
         if (state is Guild.ChestReadyAtTheEnd or Guild.ChestReadyStillCollecting) stars._reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE;
-        if (state == Guild.ChestMark) GlobalManager._UserSetupTable!._IsGuildCollectStarRedDot = true;
+        if (state == Guild.ChestMark) DeviceState._UserSetupTable!._IsGuildCollectStarRedDot = true;
         var lobby = _f.Open();
         Assert.Equal(camp, Shown("guild_noti_icon"));
 
@@ -243,7 +245,7 @@ public sealed class LobbyRedDotTests : IDisposable
     [InlineData(3L, false)]
     public void TheDualModeBadgeShowsATournamentResultNotSeenYet(long resultSeen, bool shown)
     {
-        GlobalManager._UserSetupTable!._WTEnterCal = resultSeen;
+        DeviceState._UserSetupTable!._WTEnterCal = resultSeen;
         var wt = _f.User._UserArenaData._UserWorldTournamentData!;
         UserWorldTournamentSeason season = wt._UserWorldTournamentSeason!;
         (season._tournamentStartTime, season._tournamentEndTime, season._calculateStartTime, season._calculateEndTime) =
@@ -271,7 +273,7 @@ public sealed class LobbyRedDotTests : IDisposable
     {
         _f.Open();
         Assert.False(Shown("shop_btn"));
-        Vorlinge.Api.Core.HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
+        Vorlinge.Api.Requests.HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
         Assert.Equal((true, false, true), (Shown("shop_btn"), Shown("shop_normal_btn"), Shown("shop_noti_icon")));
     }
 

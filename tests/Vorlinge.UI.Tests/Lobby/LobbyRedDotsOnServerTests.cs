@@ -5,6 +5,7 @@
 // follows the mark their reply leaves.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.Api;
@@ -30,7 +31,7 @@ public sealed class LobbyRedDotsOnServerTests : IDisposable
     [Fact]
     public void TheServersQuestMarkReachesTheQuestBadgeThroughTheNoticeChain()
     {
-        UserRedDotTable dots = PlayerManager._UserTable!._UserRedDotTable!;
+        UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;
         // Not asked yet this login.
         dots._IsRequest = false;
         _on.Lobby.Open();
@@ -45,7 +46,7 @@ public sealed class LobbyRedDotsOnServerTests : IDisposable
     public void ClosingTheNewsViewAsksForTheEventsAgainAndTheBadgeFollowsTheirMark()
     {
         KARVManager.Setup(new SdkSettings());
-        UserRedDotTable dots = PlayerManager._UserTable!._UserRedDotTable!;
+        UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;
         var lobby = _on.Lobby.Open();
         // An event with a reward was running at the last look; the server now lists none.
         dots.SetData(CONTENT_TYPE.NEWS, true);
@@ -60,6 +61,6 @@ public sealed class LobbyRedDotsOnServerTests : IDisposable
         }
         Assert.False(dots.GetData(CONTENT_TYPE.NEWS));
         Assert.False(Shown("news_noti_icon"));
-        Assert.False(PlayerManager._UserTable._UserNewsTable!._IsNewsPageOn);
+        Assert.False(PlayerSession._UserTable._UserNewsTable!._IsNewsPageOn);
     }
 }

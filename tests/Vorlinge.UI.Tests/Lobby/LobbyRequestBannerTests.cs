@@ -4,6 +4,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
@@ -53,7 +54,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
 
     UI_LobbyMap OpenWithChat()
     {
-        PlayerManager._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
+        PlayerSession._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
         UI_LobbyMap lobby = _f.Open();
         ChatManager chat = ChatManager._instance!;
         chat._UserOverride = new UserInfoTable(202) { _user_name = "Ben" };
@@ -102,7 +103,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(Until(lobby.IsCoopRequestPopupOn));
         Assert.Equal("Ana", Label(lobby._coopRes, "name_label"));
         Assert.Equal("C-2", ChatManager.GetCoopCode());
-        _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerManager._DateTime).TotalSeconds + 2f, 0.5f);
+        _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);
         Assert.False(lobby.IsCoopRequestPopupOn());
         Assert.Null(ChatManager.GetCoopCode());

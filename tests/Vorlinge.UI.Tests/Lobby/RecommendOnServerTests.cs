@@ -3,7 +3,9 @@
 // and special shops, and the open lobby's HUD then shows the content's highest-ranked product on
 // sale there, counting down to the end of the server week it is sold until.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Api;
@@ -57,7 +59,7 @@ public sealed class RecommendOnServerTests : IDisposable
         Assert.Equal(30001, lobby._ProductRecommendData!._productID);
         Assert.Equal(Vorlinge.Data.Social.SHOP_TYPE.SPECIAL, lobby._RecommendDataType);
         Assert.True(hud.GetData<UILabel>("recommend_time")!.GameObject.ActiveSelf);
-        TimeSpan left = new DateTime(2030, 5, 6) - PlayerManager._DateTime;
+        TimeSpan left = new DateTime(2030, 5, 6) - PlayerSession._DateTime;
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", left), hud.GetData<UILabel>("recommend_time")!.Text);
         // What was on sale when the lists first came is the player's first look at the shops, not news.
         Assert.True(hud.GetData<GameObject>("shop_normal_btn")!.ActiveSelf);

@@ -2,6 +2,7 @@
 // the server's message and code, whose button answers the dialog so the request queue goes on;
 // a dialog answered some other way takes its popup with it.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;

@@ -3,7 +3,9 @@
 // group's completion reward opens the next group, and a locked group's tab names the group to
 // clear first. The server counts the missions from the player's rows and keeps what was taken.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -37,7 +39,7 @@ public sealed class SummonerAcademyTests : IDisposable
 
     long Currency(int type) => (long)(_on.Scalar($"SELECT amount FROM currencies WHERE player_id = {_me} AND currency_type = {type}") ?? 0L);
 
-    UserSummonerAcademyTable Academy => PlayerManager._UserTable!._UserSummonerAcademyTable!;
+    UserSummonerAcademyTable Academy => PlayerSession._UserTable!._UserSummonerAcademyTable!;
 
     static GameObject? FindNamed(GameObject root, string name, Func<GameObject, bool>? match = null)
     {

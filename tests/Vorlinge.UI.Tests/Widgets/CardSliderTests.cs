@@ -2,6 +2,7 @@
 // (a common monster at level 1 needs 2 cards, extra growth of a common needs 2).
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -57,7 +58,7 @@ public sealed class CardSliderTests : IDisposable
     private static UserMonsterData Own(int level, int cards, int growth = 0)
     {
         var umd = new UserMonsterData(1001, 0) { _enchantLV = level, _cardCount = cards, _TotalGrowUp = growth };
-        PlayerManager._UserTable!._UserMonsterTable = new UserMonsterTable { _DataList = [umd] };
+        PlayerSession._UserTable!._UserMonsterTable = new UserMonsterTable { _DataList = [umd] };
         return umd;
     }
 
@@ -109,7 +110,7 @@ public sealed class CardSliderTests : IDisposable
         Assert.Equal(0.25f, ui.GetData<UIProgressBar>("count_slider")!.Value);
 
         // A monster the player does not own reads 0 over 2 in a selection list.
-        PlayerManager._UserTable!._UserMonsterTable = new UserMonsterTable { _DataList = [] };
+        PlayerSession._UserTable!._UserMonsterTable = new UserMonsterTable { _DataList = [] };
         SetMonsterIcon_SliderCountForSelect(ui, new UserMonsterData(1001, 0) { _cardCount = 3 });
         Assert.Equal("[ffffff]0[-][ffffff]/2[-]", Count(ui));
     }

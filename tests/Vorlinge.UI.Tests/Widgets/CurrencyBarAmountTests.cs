@@ -1,6 +1,7 @@
 // The currency bar's amounts: the player's wallet, the exploration's compasses (which the wallet
 // does not hold), amounts a screen forces, and a price box that shows one or two currencies alone.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -33,9 +34,9 @@ public sealed class CurrencyBarAmountTests : IDisposable
     [Fact]
     public void CompassesComeFromTheExplorationAndOtherAmountsFromTheWallet()
     {
-        PlayerManager._UserTable!._UserArenaData._UserExplorationTable!._explore_compass = 1250;
-        PlayerManager._UserTable._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EXPLORE_COMPASS, 3);
-        PlayerManager._UserTable._UserCurrencyTable.SetCount(CURRENCY_TYPE.MANA, 45_000);
+        PlayerSession._UserTable!._UserArenaData._UserExplorationTable!._explore_compass = 1250;
+        PlayerSession._UserTable._UserCurrencyTable!.SetCount(CURRENCY_TYPE.EXPLORE_COMPASS, 3);
+        PlayerSession._UserTable._UserCurrencyTable.SetCount(CURRENCY_TYPE.MANA, 45_000);
         var bar = Bar();
         SetTopGoodsByCurrency(bar, CURRENCY_TYPE.EXPLORE_COMPASS, CURRENCY_TYPE.MANA, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0);
         Assert.Equal(("1,250", "45,000"), (Amount(bar, GOODS_TYPE.EXPLORE_COMPASS), Amount(bar, GOODS_TYPE.MANA)));
@@ -44,7 +45,7 @@ public sealed class CurrencyBarAmountTests : IDisposable
     [Fact]
     public void ForcedAmountsStandFromTheRightEndAndReplaceThePlayers()
     {
-        PlayerManager._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 9);
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 9);
         var bar = Bar();
         SetTopGoodsByCurrencyForced(bar, CURRENCY_TYPE.CRYSTAL, 1_500, CURRENCY_TYPE.GUILD_COIN, 20, CURRENCY_TYPE.NONE, 99);
         Assert.Equal([GOODS_TYPE.CRYSTAL, GOODS_TYPE.GUILD_COIN], Shown(bar));

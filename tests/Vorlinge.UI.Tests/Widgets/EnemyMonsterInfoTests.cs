@@ -1,6 +1,7 @@
 // Another player's monster, held in the enemy deck for a second, opens its info page at base
 // strength: growth and the monster stone are gone from the page's copy and its stats, while the
 // caller's row keeps them; the page's back button and background both close it.
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -19,7 +20,7 @@ public sealed class EnemyMonsterInfoTests : InfoPageRig
     {
         var umd = WidgetPreviews.FixtureMonster(1004, 0);
         umd._atk_grow_count = umd._def_grow_count = umd._hp_grow_count = 2;
-        umd._StoneID = Vorlinge.App.GameManager._MonsterStoneTable!._DataList![0]._ID;
+        umd._StoneID = TableStore._MonsterStoneTable!._DataList![0]._ID;
         umd.OnAbilityRune(null, null, null, null);
         return umd;
     }
@@ -39,7 +40,7 @@ public sealed class EnemyMonsterInfoTests : InfoPageRig
         UserMonsterData copy = page._UserMonsterData!;
         Assert.NotSame(grown, copy);
         Assert.Equal((0L, 0, 0), (copy._StoneID, copy._TotalGrowUp, copy._atk_grow_count));
-        Assert.Equal(Vorlinge.App.GameManager._MonsterStoneTable!._DataList![0]._ID, grown._StoneID);
+        Assert.Equal(TableStore._MonsterStoneTable!._DataList![0]._ID, grown._StoneID);
         Assert.Equal(grownAtk, grown._MonsterCopy._ATK);
         var plain = new UserMonsterData(1004, 0) { _enchantLV = grown._enchantLV };
         plain.OnAbilityRune(null, null, null, null);

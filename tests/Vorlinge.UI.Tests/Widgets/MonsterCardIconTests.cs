@@ -1,6 +1,7 @@
 // The monster card is filled from the player's row and the static tables into the card layout:
 // which parts show for a flag set, the stone's mana reduction, and sprites by grade.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -73,7 +74,7 @@ public sealed class MonsterCardIconTests : IDisposable
     {
         UserMonsterData umd = Brasshorn();
         MonsterStoneData stone = EquippedStone(umd)!;
-        SkillSubTable subs = GameManager._SkillSubTable!;
+        SkillSubTable subs = TableStore._SkillSubTable!;
         int plain = umd.GetSkillMana(SKILL_TYPE.ACTIVE1);
         List<SkillSubData> kept = subs.GetList(stone._equipSkillID);
         subs._dataDic[stone._equipSkillID] = [new SkillSubData { _abilityType = ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL, _value1 = 2 }];

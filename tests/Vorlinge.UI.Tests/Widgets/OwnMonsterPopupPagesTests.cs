@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Tests.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;

@@ -3,6 +3,7 @@
 // report their own amount and leave nothing behind; the counter model splits a reward in steps.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -122,8 +123,8 @@ public sealed class RewardFlightPathTests : IDisposable
         _ = Vorlinge.Api.Core.PlayerManager._instance;
         try
         {
-            Vorlinge.Api.Core.PlayerManager._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.GUILD_COIN, 250);
-            Vorlinge.Api.Core.PlayerManager._UserRewardTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.GUILD_COIN, reward);
+            PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.GUILD_COIN, 250);
+            PlayerSession._UserRewardTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.GUILD_COIN, reward);
             var data = new UI_ItemRewardData();
             data.SetCurrenyType(CURRENCY_TYPE.GUILD_COIN, null, null, null, null);
             Assert.Equal((step, steps, 250 - reward, reward), (data._UpdateCount, data._Count, data._UpdateValue, data._MoveValue));

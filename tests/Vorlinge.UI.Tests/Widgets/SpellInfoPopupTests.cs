@@ -3,6 +3,7 @@
 // again, the page's three ways out close it and then run the caller's action, and the simple
 // page shows the card without lines.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -58,7 +59,7 @@ public sealed class SpellInfoPopupTests : InfoPageRig
         Assert.Equal(spell._Mana.ToString("N0"), Text(icon, "mana_label"));
 
         SkillLevelData level = spell._SkillLevelData!;
-        SkillStatsInfoData row = GameManager._SkillStatsInfoTable!.GetDataList(level._skillID, level._skillLevel)!.Single();
+        SkillStatsInfoData row = TableStore._SkillStatsInfoTable!.GetDataList(level._skillID, level._skillLevel)!.Single();
         UIResources line = Assert.Single(Lines(page)).GetComponent<UIResources>()!;
         Assert.Equal((row._StatInfoText, row._StatText), (Text(line, "info_label"), Text(line, "stat_label")));
         Assert.False(ui.GetData<GameObject>("item_base")!.ActiveSelf);
@@ -82,7 +83,7 @@ public sealed class SpellInfoPopupTests : InfoPageRig
         SetArmySpellList([Spell()]);
         var page = Assert.IsType<UI_SpellInfoPopup>(Hold(INDEX_TYPE.LIST_MY_SPELL_INDEX, 0));
         SkillLevelData level = page._UserSkillData!._SkillLevelData!;
-        var rows = GameManager._SkillStatsInfoTable!._DataDic;
+        var rows = TableStore._SkillStatsInfoTable!._DataDic;
         int key = SkillStatsInfoTable.GetDicID(level._skillID, level._skillLevel);
         List<SkillStatsInfoData> kept = rows[key];
         try

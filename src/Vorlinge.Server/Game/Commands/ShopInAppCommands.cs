@@ -3,7 +3,7 @@
 // client can finish it) and answers the transaction id, the goods and the new totals. A rune
 // sack's receipt also needs the player's choice of set (ShopInAppRuneSacks).
 using System.Text.Json.Nodes;
-using Vorlinge.PlatformSdk;
+using Vorlinge.Net.Store;
 
 namespace Vorlinge.Server.Game.Commands;
 

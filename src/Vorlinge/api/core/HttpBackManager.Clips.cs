@@ -2,6 +2,8 @@
 // loaded; its reply fills the clips and their reward groups and marks the list loaded.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 
@@ -9,7 +11,7 @@ public partial class HttpBackManager
 {
     public static void Request_BroadcastIconList(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserGameClipTable is { _IsRequest: true })
+        if (PlayerSession._UserTable?._UserGameClipTable is { _IsRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -20,7 +22,7 @@ public partial class HttpBackManager
     static void OnReceive_BroadcastIconList(JsonNode recv, JsonObject send, object? obj)
     {
         HttpManager.OnUpdate_BroadcastIcon(JsonRead.Arr(recv, "broadcast_icons"));
-        if (PlayerManager._UserTable?._UserGameClipTable is { } clips)
+        if (PlayerSession._UserTable?._UserGameClipTable is { } clips)
             clips._IsRequest = true;
         HttpManager.OnUpdate_BroadcastIconGroups(JsonRead.Arr(recv, "broadcast_icon_groups"));
     }

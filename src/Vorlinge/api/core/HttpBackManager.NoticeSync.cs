@@ -2,6 +2,7 @@
 // shown again; the clips are fetched again either with every sync or, under the server switch,
 // only when the notice number changed.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Api.Core;
 
@@ -21,7 +22,7 @@ public partial class HttpBackManager
 
     static void RestartClips()
     {
-        if (PlayerManager._UserTable?._UserGameClipTable is UserGameClipTable clips)
+        if (PlayerSession._UserTable?._UserGameClipTable is UserGameClipTable clips)
             clips._IsRequest = false;
         PlayerManager._SystemClipInit();
     }

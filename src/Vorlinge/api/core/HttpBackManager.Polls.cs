@@ -5,6 +5,8 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
@@ -57,7 +59,7 @@ public partial class HttpBackManager
 
     public static void Request_IngameEventList(Action<bool, object?>? success_func) =>
         Queue("IngameEventList", false, static (reply, _, _) =>
-            HttpManager.OnUpdate_IngameEventList(PlayerManager._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events")), success_func);
+            HttpManager.OnUpdate_IngameEventList(PlayerSession._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events")), success_func);
 
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) => Queue("GuildCollectStar", false, null, success_func);
 
@@ -89,8 +91,8 @@ public partial class HttpBackManager
         }
         if (!ClipsFollowNoticeSync)
             RestartClips();
-        long t = PlayerManager._DateTime.Ticks;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, static (_, _) => _IsRefresh = false);
+        long t = PlayerSession._DateTime.Ticks;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, static (_, _) => _IsRefresh = false);
     }
 
     sealed partial class RealmState

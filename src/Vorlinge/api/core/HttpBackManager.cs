@@ -2,7 +2,9 @@
 // look busy and whose failure ends in their completion with false. The heartbeat re-arms
 // itself through the refresh-timer registry, after a success and after a failure alike.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
@@ -53,10 +55,10 @@ public partial class HttpBackManager : SingletonEx<HttpBackManager>
     {
         if (_isDestroy)
             return;
-        UserRefreshTimeTable? timers = PlayerManager._UserTable?._UserRefreshTimeTable;
+        UserRefreshTimeTable? timers = PlayerSession._UserTable?._UserRefreshTimeTable;
         if (timers == null)
             return;
-        long t = PlayerManager._DateTime.Ticks;
+        long t = PlayerSession._DateTime.Ticks;
         UserRefreshTimeCallbackData? startup = timers.GetData(REFRESH_ID.HEARTBEAT_STARTUP);
         if (startup == null || startup.IsCount())
             timers.AddUserRrefreshTimeData(REFRESH_ID.HEARTBEAT_STARTUP, t, t, (inst, end) => Request_HeartBeat(_OnRegisterHearBeat));

@@ -1,5 +1,6 @@
 // Base of the HTTP client components of the game: one queue of game-server requests, sent one
 // at a time, each enciphered, posted, deciphered and handed to its callbacks on the main thread.
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
@@ -58,7 +59,7 @@ public partial class HttpBase : MonoRoot
         HttpData data = _HttpPool.Count > 0 ? _HttpPool.Pop() : new HttpData();
         data._pool = _HttpPool;
         data.Reset(type, null, background, null, null);
-        data._time = PlayerManager._DateTime;
+        data._time = PlayerSession._DateTime;
         return data;
     }
 

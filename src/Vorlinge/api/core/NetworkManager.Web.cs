@@ -1,6 +1,7 @@
 // The game-server framing of the cipher: Base64 text of the frame, with the web slot's key.
 using System.Security.Cryptography;
 using System.Text;
+using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Api.Core;
 
@@ -13,7 +14,7 @@ public static partial class NetworkManager
     {
         try
         {
-            return Convert.ToBase64String(SetNetworkBytes(Encoding.UTF8.GetBytes(text), WebKey));
+            return Convert.ToBase64String(PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(text), WebKey));
         }
         catch (CryptographicException e)
         {
@@ -41,7 +42,7 @@ public static partial class NetworkManager
         }
         try
         {
-            return GetNetworkBytes(frame, WebKey);
+            return PacketCipher.GetNetworkBytes(frame, WebKey);
         }
         catch (CryptographicException e)
         {
@@ -69,7 +70,7 @@ public static partial class NetworkManager
         }
         try
         {
-            return GetNetworkBytes(frame, StaticKey);
+            return PacketCipher.GetNetworkBytes(frame, StaticKey);
         }
         catch (CryptographicException e)
         {

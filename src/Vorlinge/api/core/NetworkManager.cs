@@ -1,36 +1,23 @@
 // Key slots of the packet cipher: the web slot of the game-server API, the real-time slot of relay
 // logins, the session slot the relay hands out, and the built-in default key, which is a setting.
 using System.Text;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 
 public static partial class NetworkManager
 {
-    // The key the servers are configured with; kept here only as the default of _DefaultKey.
-    const string BuiltInDefaultKey = "v0rL1nGe-rElAy16";
-
-    static ref string __DefaultKey => ref InRealm.__DefaultKey;
-
     public static ref bool _isInitialized => ref InRealm._isInitialized;
     static ref string _network_web => ref InRealm._network_web;
     static ref string _network_real => ref InRealm._network_real;
     static ref byte[]? _network_real_new => ref InRealm._network_real_new;
 
-    /// <summary>
-    /// The default key as text; its UTF-8 bytes must be 16, 24 or 32 long. A deployment whose servers
-    /// use another key sets it before <see cref="Init"/>. Never written to a log or a report.
-    /// </summary>
+    /// <summary>The deployment's default key, which the client and its local servers share; see <see cref="PacketCipher._DefaultKey"/>.</summary>
     public static string _DefaultKey
     {
-        get => __DefaultKey;
-        set
-        {
-            int n = Encoding.UTF8.GetByteCount(value ?? "");
-            if (n != 16 && n != 24 && n != 32)
-                throw new ArgumentException("the default cipher key must be 16, 24 or 32 bytes of UTF-8", nameof(value));
-            __DefaultKey = value!;
-        }
+        get => PacketCipher._DefaultKey;
+        set => PacketCipher._DefaultKey = value;
     }
 
     /// <summary>Once per process: the web and real-time slots take the default key.</summary>
@@ -70,7 +57,6 @@ public static partial class NetworkManager
 
     sealed partial class RealmState
     {
-        public string __DefaultKey = BuiltInDefaultKey;
         public bool _isInitialized;
         public string _network_web = "";
         public string _network_real = "";

@@ -5,6 +5,8 @@
 using System.Collections;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -30,9 +32,9 @@ public partial class PlayerManager
     public static Action? OnFlushChatNotice { get => InRealm.OnFlushChatNotice; set => InRealm.OnFlushChatNotice = value; }
 
     /// <summary>The session with a player-state root, or null.</summary>
-    static PlayerManager? NoticeSession => _isInstance && _instance!.m_UserTable != null ? _instance : null;
+    static PlayerManager? NoticeSession => _isInstance && PlayerSession._UserTableIfAny != null ? _instance : null;
 
-    static float NoticeShowTime => GameManager._GameSystemTable?._notice_showtime ?? 5f;
+    static float NoticeShowTime => TableStore._GameSystemTable?._notice_showtime ?? 5f;
 
     public static string NoticeTitle(UserGameNoticeData row) => row._title?.GetMessage(GlobalManager._TextLanguage) ?? "";
 
@@ -44,7 +46,7 @@ public partial class PlayerManager
 
     static float SecondsUntil(long ticks)
     {
-        double s = (ticks - _DateTime.Ticks) / (double)TimeSpan.TicksPerSecond;
+        double s = (ticks - PlayerSession._DateTime.Ticks) / (double)TimeSpan.TicksPerSecond;
         return (float)Math.Clamp(s, 0, _MaxNoticeWaitSeconds);
     }
 
@@ -74,7 +76,7 @@ public partial class PlayerManager
         OnFlushChatNotice?.Invoke();
     }
 
-    static UserGameNoticeTable? Notices => _UserTable?._UserGameNoticeTable;
+    static UserGameNoticeTable? Notices => PlayerSession._UserTable?._UserGameNoticeTable;
 
     public void SetRefreshTimer()
     {
@@ -161,7 +163,7 @@ public partial class PlayerManager
 
     public void SetClipTimer()
     {
-        UserGameClipTable? clips = _UserTable?._UserGameClipTable;
+        UserGameClipTable? clips = PlayerSession._UserTable?._UserGameClipTable;
         OnFlushClipURL(ClipNeedShowData(clips));
         StopRoutine(_RefreshClip);
         _RefreshClip = null;
@@ -175,4 +177,6 @@ public partial class PlayerManager
     {
         public Action? OnFlushChatNotice;
     }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,20 +1,14 @@
-// The session of one logged-in player: the player-state root, what the client is doing (game
-// and arena mode, the relay state) and the small values one page leaves for another.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
+// The client's side of the player's session: the values one page leaves for another, the
+// session's timers and the login shop request. The session state itself (the player-state root,
+// modes, decks, server clock) is the core's PlayerSession, which this manager makes and ends.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 
 public partial class PlayerManager : SingletonEx<PlayerManager>
 {
-    public enum SERVER_STATE
-    {
-        NONE = 0,
-        WAIT = 1,
-        COMPLETE = 2,
-    }
-
     public enum REPLAY_PLAY_PATH
     {
         NONE = 0,
@@ -35,18 +29,6 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     /// <summary>The number of the timer that requests the login shop lists.</summary>
     public const int _ShopProductListID = 1001;
 
-    UserTable? m_UserTable;
-    bool m_IsAutoButton;
-    GAME_MODE m_game_mode = GAME_MODE.LOBBY;
-    GAME_MODE m_last_game_mode = GAME_MODE.LOBBY;
-    ARENA_MODE m_arena_mode = ARENA_MODE.NONE;
-    ARENA_MODE m_last_arena_mode = ARENA_MODE.NONE;
-    SERVER_STATE m_ServerState = SERVER_STATE.NONE;
-    int m_ArenaResult = -1;
-    bool m_InitBlackList = true;
-    long m_replay_version;
-    bool m_IsContentsRestore = true;
-
     // Plain session values that pages leave for one another; read through the instance.
     public bool _IsNoticeUpdate;
     public int _NoticeCallSyncID = -1;
@@ -60,96 +42,26 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     public REPLAY_PLAY_PATH _ReplayPlayPath = REPLAY_PLAY_PATH.TV;
     public LOG_BATTLE_PATH _LogBattlePath = LOG_BATTLE_PATH.NONE;
 
-    /// <summary>The session, without creating one.</summary>
+    /// <summary>The client's session, without creating one.</summary>
     static PlayerManager? Session => _isInstance ? _instance : null;
-
-    /// <summary>
-    /// The player-state root. It reaches the session through the singleton, which creates the
-    /// session object when there is none, so while the application runs it is never none.
-    /// </summary>
-    public static UserTable? _UserTable => _instance?.m_UserTable;
-
-    /// <summary>The logged-in player's state root without making a session when there is none.</summary>
-    public static UserTable? _UserTableIfAny => Session?.m_UserTable;
-
-    public static bool _IsAutoButton
-    {
-        get => Session?.m_IsAutoButton ?? false;
-        set { if (Session is { } s) s.m_IsAutoButton = value; }
-    }
-
-    public static GAME_MODE _game_mode
-    {
-        get => Session?.m_game_mode ?? GAME_MODE.LOBBY;
-        set { if (Session is { } s) s.m_game_mode = value; }
-    }
-
-    public static GAME_MODE _last_game_mode
-    {
-        get => Session?.m_last_game_mode ?? GAME_MODE.LOBBY;
-        set { if (Session is { } s) s.m_last_game_mode = value; }
-    }
-
-    public static ARENA_MODE _arena_mode
-    {
-        get => Session?.m_arena_mode ?? ARENA_MODE.NONE;
-        set { if (Session is { } s) s.m_arena_mode = value; }
-    }
-
-    public static ARENA_MODE _last_arena_mode
-    {
-        get => Session?.m_last_arena_mode ?? ARENA_MODE.NONE;
-        set { if (Session is { } s) s.m_last_arena_mode = value; }
-    }
-
-    public static SERVER_STATE _ServerState
-    {
-        get => Session?.m_ServerState ?? SERVER_STATE.NONE;
-        set { if (Session is { } s) s.m_ServerState = value; }
-    }
-
-    /// <summary>The result of the last battle; -1 when none.</summary>
-    public static int _ArenaResult
-    {
-        get => Session?.m_ArenaResult ?? -1;
-        set { if (Session is { } s) s.m_ArenaResult = value; }
-    }
-
-    /// <summary>True until the lobby's first block-list check of the session, which it skips once.</summary>
-    public static bool _InitBlackList
-    {
-        get => Session?.m_InitBlackList ?? true;
-        set { if (Session is { } s) s.m_InitBlackList = value; }
-    }
-
-    /// <summary>The replay format version of the login reply; a stored replay plays only when its version equals it.</summary>
-    public static long _replay_version
-    {
-        get => Session?.m_replay_version ?? 0;
-        set { if (Session is { } s) s.m_replay_version = value; }
-    }
-
-    public static bool _IsContentsRestore
-    {
-        get => Session?.m_IsContentsRestore ?? true;
-        set { if (Session is { } s) s.m_IsContentsRestore = value; }
-    }
-
-    public static bool IsRaidBattle =>
-        _game_mode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
 
     public override void OnCreateX()
     {
         base.OnCreateX();
-        ClearDateTime();
-        m_UserTable = new UserTable();
+        _ = PlayerSession._instance;
     }
 
     protected override void OnDestroyX()
     {
-        m_UserTable = null;
-        OnDeckClear();
+        PlayerSession.Destroy();
         base.OnDestroyX();
+    }
+
+    /// <summary>Ends the client's session and the session state with it, whichever of the two exists.</summary>
+    public static new void Destroy()
+    {
+        SingletonEx<PlayerManager>.Destroy();
+        PlayerSession.Destroy();
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)

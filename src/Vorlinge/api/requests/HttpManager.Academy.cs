@@ -2,12 +2,14 @@
 // fills the reward table afresh, applies the progress lists it carries and the academy rows the
 // server sends back; the completion receives the group or mission that was sent.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -23,8 +25,8 @@ public partial class HttpManager
     public static void OnReceive_SummonerAcademyGroupReward(JsonNode reply, JsonObject sent, object? obj)
     {
         OnReceive_AcademyReward(reply);
-        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData(JsonRead.Arr(reply, "next"));
-        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData(JsonRead.Arr(reply, "next"));
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 
     public static void Request_SummonerAcademySubReward(UserSummonerAcademySubData sub, Action<bool, object?>? success_func)
@@ -40,7 +42,7 @@ public partial class HttpManager
     public static void OnReceive_SummonerAcademySubReward(JsonNode reply, JsonObject sent, object? obj)
     {
         OnReceive_AcademyReward(reply);
-        UserSummonerAcademyTable? academy = PlayerManager._UserTable?._UserSummonerAcademyTable;
+        UserSummonerAcademyTable? academy = PlayerSession._UserTable?._UserSummonerAcademyTable;
         academy?.UpdateData_UserSummonerAcademyGroup(JsonRead.Obj(reply, "user_summoner_academy_group") as JsonObject);
         academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "next"));
         academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
@@ -48,9 +50,9 @@ public partial class HttpManager
 
     static void OnReceive_AcademyReward(JsonNode reply)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
     }
 }

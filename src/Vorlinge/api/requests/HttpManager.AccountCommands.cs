@@ -2,14 +2,15 @@
 // server records, the player's icon, lobby monster and name, the icon list, account deletion.
 // Texts the player typed go out without tabs, line breaks or backslashes.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -51,7 +52,7 @@ public partial class HttpManager
         data.SetData(country, OnReceive_ChangeCountry, success_func);
     }
 
-    public static void OnReceive_ChangeCountry(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerManager._UserTable, reply);
+    public static void OnReceive_ChangeCountry(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerSession._UserTable, reply);
 
     public static void Request_GameSettingSet(UserGameSettingTable ugst, LANGUAGE_TYPE newLanguageType, Action<bool, object?>? success_func)
     {
@@ -66,7 +67,7 @@ public partial class HttpManager
         data.SetData(ugst, OnReceive_GameSettingSet, success_func);
     }
 
-    public static void OnReceive_GameSettingSet(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerManager._UserTable, reply);
+    public static void OnReceive_GameSettingSet(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerSession._UserTable, reply);
 
     public static void Request_TutorialAction(long tutorialId, Action<bool, object?>? success_func)
     {
@@ -80,7 +81,7 @@ public partial class HttpManager
     public static void OnReceive_TutorialAction(JsonNode reply, JsonObject sent, object? obj)
     {
         if (JsonRead.Long(reply, "completed_tutorial_id") is long id)
-            OnUpdate_Tutorial(PlayerManager._UserTable?._UserTutorialTable, id);
+            OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, id);
     }
 
     public static void Request_TutorialState(List<long> tutorialIds, COMPLETE_TYPE completeType, Action<bool, object?>? success_func)
@@ -94,7 +95,7 @@ public partial class HttpManager
     }
 
     public static void OnReceive_TutorialState(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_TutorialStates(PlayerManager._UserTable?._UserTutorialTable, JsonRead.Arr(reply, "tutorials"));
+        OnUpdate_TutorialStates(PlayerSession._UserTable?._UserTutorialTable, JsonRead.Arr(reply, "tutorials"));
 
     public static void Request_ChangeIcon(object? uppd, long icon, int icon_type, Action<bool, object?>? success_func)
     {
@@ -109,7 +110,7 @@ public partial class HttpManager
 
     public static void OnReceive_ChangeIcon(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_UserData(PlayerManager._UserTable?._UserInfoTable, reply);
+        OnUpdate_UserData(PlayerSession._UserTable?._UserInfoTable, reply);
         if (obj is UserPlayerProfileData profile)
             OnUpdate_ProfileData(profile, reply);
     }
@@ -117,7 +118,7 @@ public partial class HttpManager
     /// <summary>The lobby monster; the one already chosen answers at once without a request.</summary>
     public static void Request_ChangeLobbyMonster(long lobby_monster, Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserInfoTable is { } info && info._lobby_monster_id == lobby_monster)
+        if (PlayerSession._UserTable?._UserInfoTable is { } info && info._lobby_monster_id == lobby_monster)
         {
             success_func?.Invoke(true, null);
             return;
@@ -132,7 +133,7 @@ public partial class HttpManager
 
     public static void OnReceive_ChangeLobbyMonster(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+        if (PlayerSession._UserTable?._UserInfoTable is { } info)
             JsonRead.Long(reply, "lobby_monster_id", ref info._lobby_monster_id);
     }
 
@@ -149,7 +150,7 @@ public partial class HttpManager
 
     public static void OnReceive_ChangeName(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         OnUpdate_UserData(ut?._UserInfoTable, reply);
         OnUpdate_CurrencyData(ut?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         if (Presets is { } presets)
@@ -207,7 +208,7 @@ public partial class HttpManager
         GetData("IconList", false, false)?.SetData(null, OnReceive_IconList, success_func);
 
     public static void OnReceive_IconList(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_UserIconTable(PlayerManager._UserTable?._UserIconTable, JsonRead.Arr(reply, "icons"));
+        OnUpdate_UserIconTable(PlayerSession._UserTable?._UserIconTable, JsonRead.Arr(reply, "icons"));
 
     /// <summary>The game data of the account another SDK player holds, for the account conflict view.</summary>
     public static void Request_KarvIDPAccount(long karvPlayerId, Action<bool, object?>? success_func)
@@ -249,4 +250,6 @@ public partial class HttpManager
     {
         public HashSet<int> EnglishFallbackLanguages = [9, 11, 13, 14];
     }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

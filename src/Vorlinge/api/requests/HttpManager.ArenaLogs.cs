@@ -1,10 +1,12 @@
 // A player's battle log: the log is replaced by the reply's list as a whole, newest first, and
 // remembers the root address its entries' replays download from.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -13,7 +15,7 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaLogList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._ArenaLogTable is not { } table)
+        if (PlayerSession._ArenaLogTable is not { } table)
             return;
         string root = table._replayURL;
         if (JsonRead.Text(reply, "replay_url", ref root))

@@ -1,13 +1,15 @@
 // The arena season hand-over and the rewards of the arena records: the star record's reward box,
 // a trophy step's reward, and the consolation package after a losing streak.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -16,7 +18,7 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaSeasonInit(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable is not { } ut || ut._UserArenaData is not { } arena)
+        if (PlayerSession._UserTable is not { } ut || ut._UserArenaData is not { } arena)
             return;
         OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaSeasonInit");
         OnUpdate_ArenaBeforeSeason(arena, ut._UserInfoTable, JsonRead.Obj(reply, "before_season"));
@@ -51,7 +53,7 @@ public partial class HttpManager
         OnUpdate_ArenaSeason(uad, JsonRead.Obj(son, "season"));
         if (JsonRead.Arr(son, "trophy_records") is { } records)
             OnUpdate_ArenaTrophyRecordInfo(uad, uad._UserArenaTrophyRecordTable, records);
-        OnUpdate_CurrencyList(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Arr(son, "assets"));
+        OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(son, "assets"));
         OnUpdate_ArenaStarRecord(uad, JsonRead.Obj(son, "arena"));
         if (JsonRead.Int(son, "is_new_season") is int isNew)
             uad._is_new_season = isNew != 0;
@@ -96,7 +98,7 @@ public partial class HttpManager
     public static void OnReceive_ArenaLosingStreakReward(JsonNode reply, JsonObject sent, object? obj)
     {
         OnRewardReply(reply);
-        if (PlayerManager._UserRewardTable is { } urt)
+        if (PlayerSession._UserRewardTable is { } urt)
             Common_ArenaLosingStreakReward(urt, obj as SummonPackageData);
     }
 
@@ -105,7 +107,7 @@ public partial class HttpManager
     {
         if (spd != null)
             UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 1, spd._slot, spd._rewardResource, "").Open(urt);
-        if (PlayerManager._UserTable?._UserArenaData is { } arena)
+        if (PlayerSession._UserTable?._UserArenaData is { } arena)
             arena._losing_reward = false;
     }
 }

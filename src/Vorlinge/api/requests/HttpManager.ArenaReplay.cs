@@ -5,15 +5,17 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -25,13 +27,13 @@ public partial class HttpManager
         match_id.Contains("https:", StringComparison.Ordinal) ? match_id : replay_root_url + match_id;
 
     public static void Request_ArenaReplay(ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
-        _Request_Replay(GetReplayURL(PlayerManager._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(GetReplayURL(PlayerSession._ArenaLogTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
 
     public static void Request_GoodwillContestReplay(string replay_root_url, ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
         _Request_Replay(GetReplayURL(replay_root_url, ald._match_id), ald, reqAccountID, success_func);
 
     public static void Request_CahmpoinShipReplay(ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func) =>
-        _Request_Replay(GetReplayURL(PlayerManager._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
+        _Request_Replay(GetReplayURL(PlayerSession._WorldChampionshipReplayHofTable?._replayURL ?? "", ald._match_id), ald, reqAccountID, success_func);
 
     public static void _Request_Replay(string replayURL, ArenaLogData ald, long reqAccountID, Action<bool, object?>? success_func)
     {
@@ -44,9 +46,9 @@ public partial class HttpManager
     static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
     {
         if (_instance is { } http)
-            http._HttpSubData = new HttpData(PlayerManager._DateTime);
+            http._HttpSubData = new HttpData(PlayerSession._DateTime);
         GameManager.SetTouchLock();
-        if (PlayerManager._ArenaReplayHofTable is { } hof)
+        if (PlayerSession._ArenaReplayHofTable is { } hof)
             hof._bHofPlay = hofPlay;
         HttpAsyncManager.SendWebRequest(url, "", pending, completion, false);
     }
@@ -79,7 +81,7 @@ public partial class HttpManager
         ARENA_MODE mode = ald.arenamode;
         OnUpdate_ArenaReplay(file, account, mode, ald._battle_mode, ald._barrier_data_id);
         ald._is_get_deck_info = true;
-        OnUpdate_CopyLogData(account, ald, PlayerManager._UserArenaReplayTable);
+        OnUpdate_CopyLogData(account, ald, PlayerSession._UserArenaReplayTable);
         done?.Invoke(true, ald);
     }
 
@@ -104,7 +106,7 @@ public partial class HttpManager
         bool startingDecks = true)
     {
         ArenaReadyTable art = ArenaMatchingManager._ArenaReadyTable;
-        UserArenaReplayTable uart = PlayerManager._UserArenaReplayTable ?? new UserArenaReplayTable();
+        UserArenaReplayTable uart = PlayerSession._UserArenaReplayTable ?? new UserArenaReplayTable();
         art.Reset();
         uart.Reset(account_id);
         OnUpdate_ArenaReplay_Detail(uart, art, JsonRead.Obj(recv, "replay"));
@@ -112,7 +114,7 @@ public partial class HttpManager
         OnUpdate_ArenaReplay_Deck(account_id, art, JsonRead.Arr(recv, "arena_decks"), mode);
         // The file holds the two players' decks only: a co-op battle's computer side is rebuilt
         // from the co-op configuration it was fought under, so the replay meets the same boss.
-        if (pvpMode == CoopReplayMode && GameManager._CoopBattleConfigTable?._DataList is { Count: > 0 } configs)
+        if (pvpMode == CoopReplayMode && TableStore._CoopBattleConfigTable?._DataList is { Count: > 0 } configs)
             (art._com_table ??= new UserDeckData()).SetData(configs.Find(c => c != null && c._ID == barrier_data_id) ?? configs[0]);
         if (startingDecks)
             OnUpdate_ArenaReplay_InitDeck(account_id, uart, JsonRead.Arr(recv, "arena_decks"));

@@ -2,20 +2,23 @@
 // ranking entries, the grand deck selection and battle-log entries. A missing object changes
 // nothing; a missing key leaves its field as it was.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The name shown for a guild-less ranking entry.</summary>
     public const long NoGuildTextId = 11001;
 
-    static UserRefreshTimeTable? RefreshTimers => PlayerManager._UserTable?._UserRefreshTimeTable;
+    static UserRefreshTimeTable? RefreshTimers => PlayerSession._UserTable?._UserRefreshTimeTable;
 
     /// <summary>A season that ends asks for the arena header again.</summary>
     public static readonly RefreshCallback _OnRefreshCallback_ArenaInfo = static (_, end) => HttpBackManager.Request_ArenaInfo(end);
@@ -43,7 +46,7 @@ public partial class HttpManager
         table.Replace();
         table.BeginUpdate();
         table.SetRewardList(arena._rewardSet);
-        table.SetCompleteData(PlayerManager._UserTable?._UserInfoTable?._trophy_record ?? 0);
+        table.SetCompleteData(PlayerSession._UserTable?._UserInfoTable?._trophy_record ?? 0);
         OnUpdate_ArenaTrophyRecords(table, records);
         table.SetPreCondition();
         table.SetState();
@@ -78,8 +81,8 @@ public partial class HttpManager
         UserRefreshTimeTable? timers = RefreshTimers;
         if (barrier.GetCurrentSeason() is not { } running)
         {
-            long seconds = GameManager._GameSystemTable?._BarrierRefreshSeconds ?? 0;
-            long end = PlayerManager._DateTime.AddSeconds(Math.Clamp(seconds, 0, 3_153_600_000)).Ticks;
+            long seconds = TableStore._GameSystemTable?._BarrierRefreshSeconds ?? 0;
+            long end = PlayerSession._DateTime.AddSeconds(Math.Clamp(seconds, 0, 3_153_600_000)).Ticks;
             timers?.AddUserRrefreshTimeData(REFRESH_ID.ARENA_EVENT, 0, end, _OnRefreshCallback_BarrierInfo);
         }
         else if (barrier.GetState() == BARRIER_STATE.PROGRESS)
@@ -156,7 +159,7 @@ public partial class HttpManager
             rank._guild_name = rank._guild_id > 0 ? LocalisedText(guild) : StringTable.GetText(NoGuildTextId);
     }
 
-    static string LocalisedText(string key) => GameManager._StringTable?.GetData(key, key) ?? key;
+    static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
     public static void OnUpdate_GrandDeckSelectiongList(UserGrandDeckSelectionList? list, JsonNode? node)
     {
@@ -231,7 +234,7 @@ public partial class HttpManager
         {
             if (opponentName.Length > 0)
                 opponent._user_name = opponentName;
-            else if (GameManager._DummyNameTable?.Find(opponent._account_id) is DummyNameData dummy)
+            else if (TableStore._DummyNameTable?.Find(opponent._account_id) is DummyNameData dummy)
                 opponent._user_name = dummy._name;
         }
         JsonRead.Long(node, "opponent_ranking", ref opponent._ranking);

@@ -3,21 +3,22 @@
 // barrier deck: set, looked at on a ranked player, copied.
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     /// <summary>The run's reward goes to a bundle of its own, not the reply bundle of the other commands.</summary>
     public static readonly UserRewardTable _BarrierRewardTable = new();
 
-    static UserArenaEvent? ArenaEvent => PlayerManager._UserTable?._UserArenaData?._UserArenaEvent;
+    static UserArenaEvent? ArenaEvent => PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
 
     public static void Request_BarrierInfo(Action<bool, object?>? success_func) =>
         SendSimple("BarrierInfo", false, null, OnReceive_BarrierInfo, success_func);
@@ -52,7 +53,7 @@ public partial class HttpManager
     /// <summary>Off once the run has its losses; else on while wins are left or the reward waits.</summary>
     public static void OnFlush_BarrierRedDot()
     {
-        if (ArenaEvent is not { } uae || PlayerManager._UserTable?._UserRedDotTable is not { } dots)
+        if (ArenaEvent is not { } uae || PlayerSession._UserTable?._UserRedDotTable is not { } dots)
             return;
         bool on = uae._season_lose_count < UserArenaEvent.MaxLoseCount && (uae._season_win_count < UserArenaEvent.MaxWinCount || uae._is_open_reward);
         dots.SetData(CONTENT_TYPE.BARRIER_SEASON, on);
@@ -75,8 +76,8 @@ public partial class HttpManager
     public static void OnReceive_BarrierEnd(JsonNode reply, JsonObject sent, object? obj)
     {
         SocketManager.SetErrorGameResult(reply as JsonObject);
-        PlayerManager._UserRewardTable?.Reset();
-        if (PlayerManager._UserTable is { } ut)
+        PlayerSession._UserRewardTable?.Reset();
+        if (PlayerSession._UserTable is { } ut)
             OnUpdate_UpdatedTableList(ut, reply);
         if (ArenaEvent is { } uae)
             OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "user_barrier"));
@@ -88,10 +89,10 @@ public partial class HttpManager
     public static void OnReceive_BarrierReward(JsonNode reply, JsonObject sent, object? obj)
     {
         _BarrierRewardTable.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, _BarrierRewardTable, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, _BarrierRewardTable, reply);
         if (ArenaEvent is { } uae)
             uae._is_open_reward = false;
-        if (PlayerManager._UserTable is { } ut)
+        if (PlayerSession._UserTable is { } ut)
             OnUpdate_UpdatedTableList(ut, reply);
         OnFlush_BarrierRedDot();
     }
@@ -104,7 +105,7 @@ public partial class HttpManager
     {
         if (ArenaEvent is { } uae)
             OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "user_barrier"));
-        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
     }
 
     /// <summary>All eight monster positions and the first three spell positions, numbered from 1; 0 for an empty one.</summary>

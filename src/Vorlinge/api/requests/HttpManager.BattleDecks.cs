@@ -3,14 +3,16 @@
 // The battle deck is built from scratch rows that are fresh for every deck, so nothing of one
 // player's deck can reach the next one read: both clients, and a replay, build the same deck.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -79,9 +81,9 @@ public partial class HttpManager
     // 1, a fixed dummy's own rate, or the mirror mode's.
     static decimal ManaGenerate(UserDeckData udd, BATTLE_TYPE battleType)
     {
-        if (udd._IsFixedDummy && GameManager._ArenaFixedDummyTable?.Find(udd._account_id) is { } dummy)
+        if (udd._IsFixedDummy && TableStore._ArenaFixedDummyTable?.Find(udd._account_id) is { } dummy)
             return dummy._manaGenerate;
-        if (battleType == BATTLE_TYPE.MIRROR && PlayerManager._UserTable?._UserSpecialModeConfigTable?._SpecialModeConfigData is { } mirror)
+        if (battleType == BATTLE_TYPE.MIRROR && PlayerSession._UserTable?._UserSpecialModeConfigTable?._SpecialModeConfigData is { } mirror)
             return mirror._manaGenerate;
         return 1m;
     }

@@ -3,15 +3,16 @@
 // it, applies the battle's rewards, and reads the currencies, the arena standing, its star
 // record and the ranking the battle moved.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -19,7 +20,7 @@ public partial class HttpManager
         int counterAttackCount, int killMonster, int spellCount, Action<bool, object?>? completion)
     {
         // A tutorial step may wait for this command to go out.
-        PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.REQUEST_PACKET, "ArenaEnd");
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.REQUEST_PACKET, "ArenaEnd");
         HttpData? data = GetData("ArenaEnd", false, false);
         if (data == null)
             return;
@@ -96,7 +97,7 @@ public partial class HttpManager
 
     public static void OnReceive_FriendlyStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.FRIENDLY);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
@@ -119,7 +120,7 @@ public partial class HttpManager
             }
         }
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
-        PlayerManager._FriendlyTable?.SetFriendlyEndToLobby(true);
+        PlayerSession._FriendlyTable?.SetFriendlyEndToLobby(true);
     }
 
     // Every end reply first: the verdict to a relay client still waiting for it, then the battle's rewards.
@@ -132,8 +133,8 @@ public partial class HttpManager
     /// <summary>A reward reply's first step: the session's reward table emptied and filled from the reply; the player root.</summary>
     static UserTable? OnRewardReply(JsonNode reply)
     {
-        UserTable? ut = PlayerManager._UserTable;
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserTable? ut = PlayerSession._UserTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(ut, urt, reply);
         return ut;
@@ -176,7 +177,7 @@ public partial class HttpManager
         stars.SetRewardList(uad._rewardSet, JsonRead.Int(son, "star_count") ?? 0, JsonRead.Int(son, "last_rewarded_star_count") ?? 0);
         // On while a star step is left and its stars are in.
         bool stepLeft = stars.StarRewardedNumber < stars.StarRewardMaxNumber;
-        PlayerManager._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.ARENA_STAR, stepLeft && stars.StarRewardCount >= stars.GaugeDiff);
+        PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.ARENA_STAR, stepLeft && stars.StarRewardCount >= stars.GaugeDiff);
     }
 
     /// <summary>The player's ranking and the one before; a season's player count when there is one.</summary>
@@ -187,6 +188,6 @@ public partial class HttpManager
         JsonRead.Long(son, "ranking", ref uit._ranking);
         JsonRead.Long(son, "before_ranking", ref uit._before_ranking);
         if (JsonRead.Long(son, "user_count") is long count and > 0)
-            PlayerManager._UserRankTable?.AddUserCount(season_id, count);
+            PlayerSession._UserRankTable?.AddUserCount(season_id, count);
     }
 }

@@ -2,14 +2,15 @@
 // reply fills the prepared match's two decks and hands the battle to the relay at the address
 // the match server gave.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -49,7 +50,7 @@ public partial class HttpManager
             LoadPreparedRelay();
         else
             _OnScriptedOpponentReady?.Invoke();
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
     }
 
     public static void OnReceive_NormalStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.REGULAR);
@@ -59,7 +60,7 @@ public partial class HttpManager
     // The start reply of the matched modes: both decks for the mode's battle type, then the relay.
     static void OnMatchStart(JsonNode reply, BATTLE_TYPE battleType)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_PreparedDecks(ready, reply, battleType);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
@@ -79,7 +80,7 @@ public partial class HttpManager
         }
         // The relay seats the player by the match and the account it logs in with.
         SocketManager._LoginMatchID = ArenaMatchingManager._ArenaMatchTable._match_id;
-        SocketManager._LoginAccountID = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+        SocketManager._LoginAccountID = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         _RelayLoad(relay._server_dns, relay._server_port, false, 5f, 3f);
     }
 

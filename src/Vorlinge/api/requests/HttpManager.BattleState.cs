@@ -3,15 +3,17 @@
 // server has closed without the client's end report is reported lost through its mode's end.
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -72,7 +74,7 @@ public partial class HttpManager
         if (BattleManager._PVP_Mode == PvpModeGuildWar && JsonRead.Int(reply, "extra_info") is int baseId)
             Vorlinge.Data.Social.UserGuildWarTable._Reconnect_BaseId = baseId;
         if (BattleManager._PVP_Mode == PvpModeWorldTournament && JsonRead.Int(reply, "extra_info") is int tier and >= 1 and <= 3)
-            PlayerManager._arena_mode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + (tier - 1);
+            PlayerSession._arena_mode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + (tier - 1);
     }
 
     // "host:port": a text without a port number gives no relay address, and the previous one stays.
@@ -91,21 +93,21 @@ public partial class HttpManager
     // Reported lost under the mode the battle was fought in, and the session's mode put back after.
     static void ReportLost(string matchId)
     {
-        ARENA_MODE remembered = PlayerManager._arena_mode;
+        ARENA_MODE remembered = PlayerSession._arena_mode;
         if (GameManager._ReconnectionCode.Length == 0 && BattleManager._PVP_Mode == PvpModeReplay)
-            PlayerManager._arena_mode = ARENA_MODE.LOG_BATTLE;
+            PlayerSession._arena_mode = ARENA_MODE.LOG_BATTLE;
         else if (GameManager._ReconnectionCode.Length > 0)
-            PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+            PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         else if (BattleManager._PVP_Mode == PvpModeGuildWar)
-            PlayerManager._arena_mode = ARENA_MODE.GUILD_WAR;
+            PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
         Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null);
-        PlayerManager._arena_mode = remembered;
+        PlayerSession._arena_mode = remembered;
     }
 
     /// <summary>The end command of the session's battle mode; a mode whose end is not served yet is logged and sends nothing.</summary>
     public static void Request_BattleEnd(BATTLE_RESULT result, int starCount, string matchId, Action<bool, object?>? completion)
     {
-        switch (PlayerManager._arena_mode)
+        switch (PlayerSession._arena_mode)
         {
             case ARENA_MODE.PRACTICE:
                 Request_PracticeEnd(result, starCount, matchId, [], false, completion);
@@ -141,7 +143,7 @@ public partial class HttpManager
                 Request_FriendlyEnd(starCount, matchId, completion);
                 break;
             default:
-                _BattleLog($"battle end: no end command for arena mode {PlayerManager._arena_mode}");
+                _BattleLog($"battle end: no end command for arena mode {PlayerSession._arena_mode}");
                 break;
         }
     }

@@ -1,10 +1,12 @@
 // The championship's hall of fame: its list, read into its own table as championship entries, and
 // one entry's view from the side the player chose, whose watch count the listed row takes too.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -13,7 +15,7 @@ public partial class HttpManager
 
     public static void OnReceive_WorldChampionshipReplayHofList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._WorldChampionshipReplayHofTable is not { } table)
+        if (PlayerSession._WorldChampionshipReplayHofTable is not { } table)
             return;
         ReadReplayRoot(table, reply);
         OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "world_championship_replay_hof_list"), ArenaReplayHofData.WORLD_CHAMPIONSHIP);
@@ -27,7 +29,7 @@ public partial class HttpManager
 
     public static void OnReceive_WorldChampionshipReplayHofView(JsonNode reply, JsonObject sent, object? obj)
     {
-        ArenaReplayHofTable? table = PlayerManager._WorldChampionshipReplayHofTable;
+        ArenaReplayHofTable? table = PlayerSession._WorldChampionshipReplayHofTable;
         if (table != null)
             ReadReplayRoot(table, reply);
         if (obj is not ArenaReplayHofData entry)

@@ -1,11 +1,13 @@
 // The game server's side of the chat: where the chat server is ("ChatInfo") and the players
 // the player has blocked. One block command toggles: the reply's "flag" says which happened.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -48,7 +50,7 @@ public partial class HttpManager
 
     public static void OnReceive_ChatBlock(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (reply is not JsonObject || PlayerManager._UserTable?._UserFriendTable is not { } friends)
+        if (reply is not JsonObject || PlayerSession._UserTable?._UserFriendTable is not { } friends)
             return;
         bool blocked = (JsonRead.Long(reply, "flag") ?? 0) != 0;
         long pid = _ChatBlock._pid;
@@ -61,7 +63,7 @@ public partial class HttpManager
 
     public static void Request_ChatBlockList(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserFriendTable is { _IsRequestBlackPIDList: true })
+        if (PlayerSession._UserTable?._UserFriendTable is { _IsRequestBlackPIDList: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -71,7 +73,7 @@ public partial class HttpManager
 
     public static void OnReceive_ChatBlockList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (reply is JsonObject && PlayerManager._UserTable?._UserFriendTable is { } friends)
+        if (reply is JsonObject && PlayerSession._UserTable?._UserFriendTable is { } friends)
             ReadBlockedIds(friends, reply);
     }
 
@@ -87,7 +89,7 @@ public partial class HttpManager
 
     public static void Request_ChatBlockMemberList(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserFriendTable is { _IsRequestBlackInfoList: true })
+        if (PlayerSession._UserTable?._UserFriendTable is { _IsRequestBlackInfoList: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -97,7 +99,7 @@ public partial class HttpManager
 
     public static void OnReceive_ChatBlockMemberList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (reply is not JsonObject || PlayerManager._UserTable?._UserFriendTable is not { } friends)
+        if (reply is not JsonObject || PlayerSession._UserTable?._UserFriendTable is not { } friends)
             return;
         friends._BlackList.Clear();
         if (JsonRead.Arr(reply, "block_members") is { } members)

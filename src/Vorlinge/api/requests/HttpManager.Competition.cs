@@ -2,14 +2,16 @@
 // search, entering with the password, leaving, the member list and the exiles. The server never
 // sends a room's password back, so the host's client keeps on its own room the password it typed.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static GoodWillContestTable? Contests => PlayerManager._GoodWillContestTable;
+    static GoodWillContestTable? Contests => PlayerSession._GoodWillContestTable;
 
     public static void Request_CompetitionCreate(GoodWillContestData gwd, string pw, Action<bool, object?>? success_func) =>
         SendCompetitionSettings("CompetitionCreate", gwd, pw, OnReceive_CompetitionCreate, success_func);

@@ -2,14 +2,15 @@
 // other side accepts or refuses, either side withdraws, and the matched battle starts and ends.
 // The start keeps its caller's callback aside and answers it after its own clean-up.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -125,7 +126,7 @@ public partial class HttpManager
             int mine = JsonRead.Int(reply, "my_wins") ?? 0, theirs = JsonRead.Int(reply, "opponent_wins") ?? 0;
             if (Contests is not { _cur_gwcd: { } room } table || table._battle_users is not [{ } first, { } second])
                 return;
-            long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
             // The player's own entry keeps the larger count.
             if (room._all_users.Find(u => u._account_id == me) is { } own && own._wins < mine)
                 own._wins = mine;

@@ -2,10 +2,12 @@
 // hosts: a search or information reply about another player's room never leaves its
 // password on this device, even when a server sends one.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -33,7 +35,7 @@ public partial class HttpManager
         JsonRead.Int(node, "mode_skill_stone", ref room._mode_skill_stone);
         if (JsonRead.Int(node, "is_public") is int isPublic)
             room._is_pub = isPublic == 1;
-        long own = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+        long own = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         if (own != 0 && room._account_id == own)
             JsonRead.Text(node, "password", ref room._password);
         else

@@ -3,20 +3,22 @@
 // start prepares the player's side, the partner's side and the boss of the season's
 // configuration, and hands the battle to the relay.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserArenaData? Arena => PlayerManager._UserTable?._UserArenaData;
+    static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
 
     public static void Request_CoopInfo(Action<bool, object?>? success_func) =>
         GetData("CoopInfo", false, false)?.SetData(null, OnReceive_CoopInfo, success_func);
@@ -132,10 +134,10 @@ public partial class HttpManager
         data.SetData(null, static (reply, _, _) =>
         {
             Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
-            if (GlobalManager._UserSetupTable is { } setup)
+            if (DeviceState._UserSetupTable is { } setup)
             {
-                setup._CoopRequestTime = PlayerManager._DateTimeClient.Ticks;
-                GlobalManager.SaveUserSetup();
+                setup._CoopRequestTime = PlayerSession._DateTimeClient.Ticks;
+                DeviceState.SaveUserSetup();
             }
         }, success_func);
     }
@@ -166,7 +168,7 @@ public partial class HttpManager
     {
         ArenaReadyTable ready = PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
         // The boss side: the season's configuration, or the first one when the season names none known.
-        if (Arena?._UserChallengeCoop != null && GameManager._CoopBattleConfigTable is { } configs
+        if (Arena?._UserChallengeCoop != null && TableStore._CoopBattleConfigTable is { } configs
             && (configs.GetCoopBattleConfigData(Coop_Helper._coopID) ?? configs._DataList?.FirstOrDefault()) is { } config)
             (ready._com_table ??= new UserDeckData()).SetData(config);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
@@ -178,7 +180,7 @@ public partial class HttpManager
     /// <summary>A matched start's two decks, read with the mode's battle type.</summary>
     static ArenaReadyTable PrepareMatchedDecks(JsonNode reply, BATTLE_TYPE battleType)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), battleType);
         OnUpdate_UserDeckTable(ready._def_table ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), battleType);
@@ -290,7 +292,7 @@ public partial class HttpManager
 
     public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
         GetData("CoopTicketBuy", false, false)?.SetData(null, static (reply, _, _) =>
-            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
+            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
 
     sealed partial class RealmState
     {

@@ -4,16 +4,18 @@
 // completion, emoticon slots), or by the caller's completion (the recommended deck).
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserPresetTable? Presets => PlayerManager._UserTable?._UserPresetTable;
+    static UserPresetTable? Presets => PlayerSession._UserTable?._UserPresetTable;
 
     public static void Request_DeckList(Action<bool, object?>? success_func)
     {
@@ -168,7 +170,7 @@ public partial class HttpManager
     /// <summary>Equips an emoticon in a battle slot (1-based); one already equipped elsewhere trades places with the one it replaces.</summary>
     public static void Common_EmoticonAttach(int slot, long emoticon_id)
     {
-        if (PlayerManager._UserTable?._HaveEmoticonTable is not { } emoticons || slot < 1 || slot > emoticons._BattleList.Length)
+        if (PlayerSession._UserTable?._HaveEmoticonTable is not { } emoticons || slot < 1 || slot > emoticons._BattleList.Length)
             return;
         long[] slots = emoticons._BattleList;
         long held = slots[slot - 1];
@@ -227,7 +229,7 @@ public partial class HttpManager
     // The tutorial's completed step and the progress keys every deck edit reply carries.
     static void OnDeckTutorialStep(JsonNode reply)
     {
-        if (PlayerManager._UserTable is not { } ut)
+        if (PlayerSession._UserTable is not { } ut)
             return;
         OnUpdate_Tutorial(ut._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
         OnUpdate_UpdatedTableList(ut, reply);

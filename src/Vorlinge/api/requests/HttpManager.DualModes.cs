@@ -3,19 +3,20 @@
 // battle type and connects the relay, and an end read as every matched end is.
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     public static void Request_MatchServer(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserArenaData is { _IsMatchServerRequest: true })
+        if (PlayerSession._UserTable?._UserArenaData is { _IsMatchServerRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -26,7 +27,7 @@ public partial class HttpManager
     // Without "match_server" nothing changes and the next call asks again.
     public static void OnReceive_MatchServer(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserArenaData is not { } arena || JsonRead.Obj(reply, "match_server") is not { } servers)
+        if (PlayerSession._UserTable?._UserArenaData is not { } arena || JsonRead.Obj(reply, "match_server") is not { } servers)
             return;
         arena._IsMatchServerRequest = true;
         SetMatchServer(arena._UserArenaMatchServerTable ??= new UserArenaMatchServerTable(), JsonRead.AsText(servers["dual"]));

@@ -1,10 +1,12 @@
 // The box event's commands: the ladder and the opened rewards (asked for once), moving on to the
 // next box, and opening one reward of the current box, which the server draws and pays.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -52,9 +54,9 @@ public partial class HttpManager
         OnUpdate_UserEventC(boxes, JsonRead.Obj(reply, "user_event_point_c"));
         OnUpdate_UserEventCReward(boxes, opened);
         OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_RewardData(PlayerManager._UserTable, boxes._UserRewardTable, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, boxes._UserRewardTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
-        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 
     public static void OnUpdate_UserEventC(UserEventCInfoData uecid, JsonNode? son)

@@ -2,15 +2,17 @@
 // mission's reward, and the "updated_events" progress every reward reply may carry; the dice
 // board's state is asked for once.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserEventTable? Events => PlayerManager._UserTable?._UserEventTable;
+    static UserEventTable? Events => PlayerSession._UserTable?._UserEventTable;
 
     /// <summary>Each progress object applied in order; a mission the table does not know marks the event list for a new request.</summary>
     public static void OnUpdate_UserEventProgressList(UserEventTable? table, JsonArray? array, bool showReward, bool showNotice)
@@ -63,7 +65,7 @@ public partial class HttpManager
 
     public static void OnReceive_EventReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_RewardData(PlayerManager._UserTable, PlayerManager._UserRewardTable, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements");
         OnUpdate_UserEventProgressList(Events, JsonRead.Arr(reply, "updated_events"), true, false);
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");

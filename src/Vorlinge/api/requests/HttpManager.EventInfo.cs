@@ -2,13 +2,15 @@
 // packages bought once, and the timers that light the event dot when a waiting event starts and
 // fetch the list again when a point event opens.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -29,7 +31,7 @@ public partial class HttpManager
 
     public static void OnReceive_EventInfoList(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut?._UserEventTable is not { } events)
             return;
         OnUpdate_EventInfoList(events, JsonRead.Arr(reply, "events"));
@@ -94,10 +96,10 @@ public partial class HttpManager
         main.SetPeriod(start, end);
         if (start > 0 && end > 0)
             ArmPointEventStart(main);
-        if (main._isNew && App.GlobalManager._UserSetupTable is { } setup && setup._CheckedEventIdList.Contains(main._ID))
+        if (main._isNew && DeviceState._UserSetupTable is { } setup && setup._CheckedEventIdList.Contains(main._ID))
             main._isNew = false;
-        else if (App.GlobalManager._UserSetupTable?._CheckedEventIdList.Contains(main._ID) != true && main.GetEventShow())
-            PlayerManager._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
+        else if (DeviceState._UserSetupTable?._CheckedEventIdList.Contains(main._ID) != true && main.GetEventShow())
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
         return main;
     }
 
@@ -111,7 +113,7 @@ public partial class HttpManager
             _ => null,
         };
         if (id is not { } timer || main.GetEventState() != UserEventMainData.eEVENT_STATE.READY
-            || PlayerManager._UserTable?._UserRefreshTimeTable is not { } timers)
+            || PlayerSession._UserTable?._UserRefreshTimeTable is not { } timers)
             return;
         if (timers.GetData(timer) is { _UserRefreshTimeData: { } armed } && armed._endTime <= main._start_date)
             return;
@@ -153,16 +155,16 @@ public partial class HttpManager
     public static void SetOpenEventRedDot()
     {
         long first = 0;
-        foreach (UserEventData e in PlayerManager._UserTable?._UserEventTable?._DataList ?? [])
+        foreach (UserEventData e in PlayerSession._UserTable?._UserEventTable?._DataList ?? [])
             if (e?._event_main is { } main && main.GetEventState() == UserEventMainData.eEVENT_STATE.READY
                 && main._start_date > 0 && (first == 0 || main._start_date < first))
                 first = main._start_date;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.EVENT_MAIN_REDDOT, 0, first, OnRefreshCallback_NewEvent);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.EVENT_MAIN_REDDOT, 0, first, OnRefreshCallback_NewEvent);
     }
 
     public static readonly RefreshCallback OnRefreshCallback_NewEvent = static (_, _) =>
     {
-        if (PlayerManager._UserTable?._UserRedDotTable is { } dots && !dots.GetData(CONTENT_TYPE.EVENT))
+        if (PlayerSession._UserTable?._UserRedDotTable is { } dots && !dots.GetData(CONTENT_TYPE.EVENT))
         {
             dots.SetData(CONTENT_TYPE.EVENT, true);
             SetOpenEventRedDot();
@@ -176,10 +178,10 @@ public partial class HttpManager
         if (_IsEventPageOpen())
             Request_EventInfoList((ok, _) =>
             {
-                if (ok && PlayerManager._UserTable?._UserEventTable is { _DataList.Count: > 0 } events)
+                if (ok && PlayerSession._UserTable?._UserEventTable is { _DataList.Count: > 0 } events)
                     Request_EventProgressList(events, null);
             });
-        else if (PlayerManager._UserTable?._UserEventTable is { } events)
+        else if (PlayerSession._UserTable?._UserEventTable is { } events)
             events._IsRequest = false;
     };
 

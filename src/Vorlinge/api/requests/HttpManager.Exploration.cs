@@ -2,13 +2,14 @@
 // comes from the game server, the list is refreshed free or for crystals, an opponent's deck is
 // loaded once, and the battle's start and end go through the game server with no match-making.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -46,7 +47,7 @@ public partial class HttpManager
         data.SetData("pay_type", pay_type);
         data.SetData(null, static (reply, _, _) =>
         {
-            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
             if (Exploration is { } table)
                 OnReceive_ExplorationList(table, reply);
         }, success_func);
@@ -119,7 +120,7 @@ public partial class HttpManager
 
     public static void OnReceive_ExplorationStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
         match.Reset();
         match._type = (ARENA_MATCH_TYPE)2;
@@ -147,7 +148,7 @@ public partial class HttpManager
         data.SetData(null, static (reply, _, _) =>
         {
             OnReceive_SocialReward(reply);
-            PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.EXPLORATION);
+            PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.EXPLORATION);
             if (Exploration is { } table)
             {
                 table.OnReceive_Clear();
@@ -166,6 +167,6 @@ public partial class HttpManager
         JsonRead.Int(node, "explore_compass", ref table._explore_compass);
         long reset = 0;
         if (JsonRead.Date(node, "explore_compass_reset", ref reset))
-            PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.EXPLORATION_COMPASS_RESET, 0, reset, null);
+            PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.EXPLORATION_COMPASS_RESET, 0, reset, null);
     }
 }

@@ -2,13 +2,15 @@
 // options after the target; the reply's friendly code is the one the match-making client
 // registers under. The accept keeps the code it sent, whatever the reply holds.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -68,10 +70,10 @@ public partial class HttpManager
     {
         if (FriendlyCodeOf(reply) is not { } code)
             return;
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
-            setup._FriendlyRequestTime = PlayerManager._DateTimeClient.Ticks;
-            GlobalManager.SaveUserSetup();
+            setup._FriendlyRequestTime = PlayerSession._DateTimeClient.Ticks;
+            DeviceState.SaveUserSetup();
         }
         SetFriendlyCode(code);
     }

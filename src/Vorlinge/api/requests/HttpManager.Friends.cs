@@ -2,14 +2,15 @@
 // answering requests, ending a friendship, the state towards one player, and the invitation
 // list with its rewards. A reply key that is missing leaves its list as it was.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -22,7 +23,7 @@ public partial class HttpManager
     /// <summary>The open mini profile's result code; null while no mini profile is open.</summary>
     public static ref Action<long>? _UserInfoMiniResultCode => ref InRealm._UserInfoMiniResultCode;
 
-    static UserFriendTable? Friends => PlayerManager._UserTable?._UserFriendTable;
+    static UserFriendTable? Friends => PlayerSession._UserTable?._UserFriendTable;
 
     public static void Request_FriendList(Action<bool, object?>? success_func)
     {
@@ -91,7 +92,7 @@ public partial class HttpManager
                 _ArenaResultAcceptJoinFriend();
                 break;
         }
-        OnUpdate_QuestGuideList(PlayerManager._UserTable?._UserGuideQuestTable, JsonRead.Arr(reply, "updated_quests_guide"));
+        OnUpdate_QuestGuideList(PlayerSession._UserTable?._UserGuideQuestTable, JsonRead.Arr(reply, "updated_quests_guide"));
     }
 
     public static void Request_FriendJoinManage(long target_account_id, int flag, Action<bool, object?>? success_func)
@@ -158,13 +159,13 @@ public partial class HttpManager
 
     public static void OnReceive_InviteFriendList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserInviteFriendTable is not { } invites)
+        if (PlayerSession._UserTable?._UserInviteFriendTable is not { } invites)
             return;
         invites._IsRequest = true;
         invites._TotalFriendCount = JsonRead.Int(reply, "count") ?? invites._TotalFriendCount;
         OnUpdate_InviteFriendList(invites, JsonRead.Arr(reply, "members"));
         if (invites._InviteFriendList.Count > 0)
-            PlayerManager._UserTable._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, invites.IsNoti());
+            PlayerSession._UserTable._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, invites.IsNoti());
         if (JsonRead.Long(sent, "refresh") != 1)
             return;
         if (JsonRead.Long(reply, "new_friend") == 1)
@@ -212,8 +213,8 @@ public partial class HttpManager
     /// <summary>A reward reply of the social commands: this reply's rewards alone, the wallet, then the progress lists.</summary>
     static void OnReceive_SocialReward(JsonNode reply)
     {
-        UserTable? user = PlayerManager._UserTable;
-        UserRewardTable? rewards = PlayerManager._UserRewardTable;
+        UserTable? user = PlayerSession._UserTable;
+        UserRewardTable? rewards = PlayerSession._UserRewardTable;
         rewards?.Reset();
         OnUpdate_RewardData(user, rewards, reply);
         OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
@@ -253,10 +254,10 @@ public partial class HttpManager
             return;
         (table._DataList ??= []).Add(row);
         DeleteFriendData(table._RequestedList, row._account_id);
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
-            setup._FriendLastAddTime = PlayerManager._DateTime.Ticks;
-            GlobalManager.SaveUserSetup();
+            setup._FriendLastAddTime = PlayerSession._DateTime.Ticks;
+            DeviceState.SaveUserSetup();
         }
     }
 

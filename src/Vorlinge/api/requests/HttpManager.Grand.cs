@@ -2,13 +2,14 @@
 // monster stones, the matched battles and the run's reward. A deck reply always empties the
 // chosen lists before refilling them; the stone reply without stones keeps the stones.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -98,10 +99,10 @@ public partial class HttpManager
         data.SetData(null, static (reply, _, _) =>
         {
             // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.
-            PlayerManager._UserRewardTable?.Reset();
+            PlayerSession._UserRewardTable?.Reset();
             if (Arena?._UserChallengeGrand is { } grand)
                 OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-            OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+            OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
         }, success_func);
     }
 

@@ -3,14 +3,15 @@
 // parsers the other guild commands share. A reply without "guild" leaves the guild it was to
 // fill empty.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -28,7 +29,7 @@ public partial class HttpManager
     /// <summary>The player's own member row of a guild just joined.</summary>
     public static ref UserGuildMemberData? _ugmd => ref InRealm._ugmd;
 
-    static UserGuildTable? OwnGuild => PlayerManager._UserTable?._UserGuildTable;
+    static UserGuildTable? OwnGuild => PlayerSession._UserTable?._UserGuildTable;
 
     static long OwnGuildId => OwnGuild?._GuildId ?? 0;
 
@@ -53,14 +54,14 @@ public partial class HttpManager
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         LightGuildExchangeWhenDue();
-        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
         _ChatGuildChange?.Invoke(OwnGuildId);
     }
 
     // The guild exchange's mark comes on when its waiting timer has just run out.
     static void LightGuildExchangeWhenDue()
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
             user._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
     }
@@ -90,7 +91,7 @@ public partial class HttpManager
         _ChatGuildChange?.Invoke(OwnGuildId);
         // Joining a guild completes guide quests and achievements the lists do not show yet:
         // both lists load again when next shown, and the lobby's badges say a reward waits.
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserGuideQuestTable?.IsExpectReward() != true && user?._UserAchievementTable?.IsExpectRewardCount() != true) return;
         if (user._UserGuideQuestTable is { } guide) guide._IsRequest = false;
         if (user._UserAchievementTable is { } achievements) achievements._IsRequest = false;
@@ -161,7 +162,7 @@ public partial class HttpManager
 
     public static void OnReceive_GuildJoin(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         var bound = obj as UserGuildBaseData;
         long flag = JsonRead.Long(reply, "flag") ?? 0;
         if (flag == 2)
@@ -186,7 +187,7 @@ public partial class HttpManager
             {
                 _ugmd = mine;
                 _ChatGuildChange?.Invoke(OwnGuildId);
-                if (GlobalManager._UserSetupTable is { } setup)
+                if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
                 OnUpdate_UpdatedTableList(user, reply);
                 return;
@@ -251,7 +252,7 @@ public partial class HttpManager
                 if (OnUpdate_GuildMemberData(members, son) is { } master)
                 {
                     guild._guild_position = GUILD_POSITION.MEMBER;
-                    if (members.Find(PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0) is { } own)
+                    if (members.Find(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) is { } own)
                         own._guild_position = GUILD_POSITION.MEMBER;
                     if (guild._UserGuildData != null)
                         guild._UserGuildData._master_name = master._name;
@@ -289,7 +290,7 @@ public partial class HttpManager
         data.SetData(null, static (reply, _, _) =>
         {
             OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
-            OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         }, success_func);
     }
 
@@ -445,12 +446,12 @@ public partial class HttpManager
             UserGuildMemberTable members = ugt._UserGuildMemberTable ??= new UserGuildMemberTable();
             members.Reset();
             OnUpdate_GuildMemberList(members, JsonRead.Arr(son, "guild_members"));
-            long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
             if (members.Find(me) is { } mine)
                 ugt._guild_position = mine._guild_position;
         }
         ugt._IsRequest = true;
-        ugt._ChangeTime = PlayerManager._DateTime.Ticks;
+        ugt._ChangeTime = PlayerSession._DateTime.Ticks;
     }
 
     public static void OnUpdate_GuildMemberWaitList(UserGuildMemberWaitTable? table, JsonArray? sons)

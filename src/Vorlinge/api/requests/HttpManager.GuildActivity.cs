@@ -2,11 +2,13 @@
 // periods, the attendance reward, the chest's collection state with its timers, and opening the
 // chest. The periods are refresh timers that reload the state when they end.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -17,8 +19,8 @@ public partial class HttpManager
     {
         if (OwnGuild is not { } guild)
             return;
-        long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
-        long now = PlayerManager._DateTime.Ticks;
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        long now = PlayerSession._DateTime.Ticks;
         (guild._attendanceTable ??= new()).Add(new UserGuildAttendanceData { _account_id = me, _attendance_time = now });
         if (guild._UserGuildMemberTable?.Find(me) is { } own)
         {
@@ -39,10 +41,10 @@ public partial class HttpManager
         JsonRead.Int(reply, "yesterday_attendance", ref guild._yesterday_attendance);
         OnUpdate_GuildAttendanceList(guild._attendanceTable ??= new(), JsonRead.Arr(reply, "attendance_members"));
         guild._UserGuildMemberTable?.AttendanceSetting(guild._attendanceTable);
-        if (PlayerManager._UserTable?._UserRefreshTimeTable is { } timers)
+        if (PlayerSession._UserTable?._UserRefreshTimeTable is { } timers)
         {
-            timers.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerManager._DateTime.AddMinutes(5).Ticks, null);
-            timers.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_DAILY_RESET_TIME, 0, PlayerManager._TomorrowDateTime.Ticks, _OnRefreshCallback_DailyResetTime);
+            timers.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(5).Ticks, null);
+            timers.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_DAILY_RESET_TIME, 0, PlayerSession._TomorrowDateTime.Ticks, _OnRefreshCallback_DailyResetTime);
         }
     }
 
@@ -69,7 +71,7 @@ public partial class HttpManager
         guild._yesterday_attendance = attendance._DataList?.Count ?? 0;
         attendance.Reset();
         guild._UserGuildMemberTable?.GuildAttendanceReset();
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerManager._DateTime.Ticks, null);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.Ticks, null);
     };
 
     public static void Request_GuildAttendanceReward(Action<bool, object?>? success_func) =>
@@ -80,20 +82,20 @@ public partial class HttpManager
 
     public static void OnReceive_GuildCollectStar(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserGuildCollectStarData is not { } chest || OwnGuild is not { } guild)
             return;
         if (JsonRead.Int(reply, "guild_my_star") is int mine)
             guild._my_collect_star = mine;
         JsonRead.Int(reply, "stars", ref chest._stars);
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         UserRefreshTimeTable? timers = user._UserRefreshTimeTable;
         if (JsonRead.Date(reply, "collect_end", ref chest._collect_end))
         {
             (chest._RefreshTimeData_collect ??= new()).SetData((int)REFRESH_ID.GUILD_COLLECT_STAR, now, chest._collect_end);
             if (!chest._isEndCollect)
                 timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR, 0, chest._collect_end,
-                    PlayerManager._DateTime.AddSeconds(5).Ticks < chest._collect_end ? _OnRefreshCallback_CollectStarCollectEndTime : _OnRefreshCallback_CollectStarStale);
+                    PlayerSession._DateTime.AddSeconds(5).Ticks < chest._collect_end ? _OnRefreshCallback_CollectStarCollectEndTime : _OnRefreshCallback_CollectStarStale);
         }
         if (JsonRead.Date(reply, "reward_end", ref chest._reward_end))
         {
@@ -105,7 +107,7 @@ public partial class HttpManager
         chest._IsRequest = true;
         if (guild._UserGuildMemberTable?.Find(user._UserInfoTable?._account_id ?? 0) is { } own)
             own._stars = guild._my_collect_star;
-        timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_RESEND_TIME, 0, PlayerManager._DateTime.AddMinutes(10).Ticks, _OnRefreshCallback_CollectStarStale);
+        timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(10).Ticks, _OnRefreshCallback_CollectStarStale);
     }
 
     /// <summary>The collection ended: the state is asked for again in the background.</summary>
@@ -114,7 +116,7 @@ public partial class HttpManager
     /// <summary>The chest state is stale: the lobby asks for it when shown next.</summary>
     public static readonly RefreshCallback _OnRefreshCallback_CollectStarStale = static (_, _) =>
     {
-        if (PlayerManager._UserTable?._UserGuildCollectStarData is { } chest)
+        if (PlayerSession._UserTable?._UserGuildCollectStarData is { } chest)
             chest._IsRequest = false;
     };
 

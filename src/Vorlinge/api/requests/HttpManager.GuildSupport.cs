@@ -2,12 +2,14 @@
 // the reply of the background giving of cards. A request no longer listed leaves the table; a
 // listed one keeps its row and takes the new values.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -27,7 +29,7 @@ public partial class HttpManager
     /// <summary>Schedules the local notice of the end of the waiting time; installed by the platform layer.</summary>
     public static ref Action<int>? _PushGuildSupportDemand => ref InRealm._PushGuildSupportDemand;
 
-    static UserGuildAssistTable? Assists => PlayerManager._UserTable?._UserGuildAssistTable;
+    static UserGuildAssistTable? Assists => PlayerSession._UserTable?._UserGuildAssistTable;
 
     public static void Request_GuildSupportList(Action<bool, object?>? success_func)
     {
@@ -44,9 +46,9 @@ public partial class HttpManager
             return;
         if (JsonRead.Has(reply, "assists"))
             OnUpdate_GuildAssistList(table, JsonRead.Arr(reply, "assists") ?? []);
-        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         table._IsRequest = true;
-        table._ChangeTime = PlayerManager._DateTime.Ticks;
+        table._ChangeTime = PlayerSession._DateTime.Ticks;
         ReadMonsterReset(table, reply);
     }
 
@@ -57,7 +59,7 @@ public partial class HttpManager
         if (!JsonRead.Date(reply, "guild_assist_monster_reset", ref end))
             return;
         table._RefreshMonsterData.SetData((int)REFRESH_ID.GUILD_MONSTER_SUPPORT, 0, end);
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 0, end, _OnRefreshCallback_RedDotList);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT, 0, end, _OnRefreshCallback_RedDotList);
     }
 
     public static void Request_GuildSupportDemand(GUILD_ASSIST_TYPE assist_type, long assist_id, Action<bool, object?>? success_func)
@@ -83,7 +85,7 @@ public partial class HttpManager
             OnUpdate_GuildAssistData_Detail(bound, son);
         ReadMonsterReset(table, reply);
         table.Replace();
-        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
         int seconds = (int)table._RefreshMonsterData.GetEndRemainTime().TotalSeconds;
         if (seconds > 0)
             _PushGuildSupportDemand?.Invoke(seconds);
@@ -99,7 +101,7 @@ public partial class HttpManager
         data.SetData("assist_id", ugad._ID);
         data.SetData(ugad, static (reply, _, _) =>
         {
-            if (PlayerManager._UserTable?._UserGuildSupportAssistLogTable is not { } log)
+            if (PlayerSession._UserTable?._UserGuildSupportAssistLogTable is not { } log)
                 return;
             log.Reset();
             OnUpdate_GuildAssistData_Detail(log._guild_assist, JsonRead.Obj(reply, "guild_assist"));
@@ -112,9 +114,9 @@ public partial class HttpManager
     /// <summary>The reply of the background giving of cards.</summary>
     public static void OnReceive_GuildSupportAssist(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_CurrencyUpdate(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_GuildAssistUpdate(Assists, JsonRead.Obj(reply, "assists"));
-        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
     }
 
     /// <summary>Fills a request from scratch: a key the reply lacks keeps the empty value.</summary>

@@ -2,18 +2,19 @@
 // progress, the player's wish to take part, the guild's application with its members, the
 // defence deck, and the war reward. Replies find their season's row and stop silently without it.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserGuildWarTable? GuildWars => PlayerManager._UserTable?._UserGuildWarTable;
+    static UserGuildWarTable? GuildWars => PlayerSession._UserTable?._UserGuildWarTable;
 
     public static void Request_GuildWarInfo(Action<bool, object?>? success_func)
     {
@@ -31,7 +32,7 @@ public partial class HttpManager
         {
             (row._UserGuildWarTimeData ??= new()).UpdateData(Ticks(reply, "matching_start_time"), Ticks(reply, "ready_start_time"),
                 Ticks(reply, "battle_start_time"), Ticks(reply, "calculate_start_time"), Ticks(reply, "season_end_time"),
-                PlayerManager._UserTable?._UserRefreshTimeTable);
+                PlayerSession._UserTable?._UserRefreshTimeTable);
             OnUpdate_GuildWarInfoData(row._UserGuildWarInfoData ??= new(), reply);
             if (JsonRead.AsText(reply["address"]) is { Length: > 0 } address)
                 row.SetArenaServer(address);
@@ -140,7 +141,7 @@ public partial class HttpManager
         if (_GuildBattleDefense._preset_new is not { } changed || _GuildBattleDefense._preset is not { } shown)
             return;
         shown.CopyFrom(changed);
-        if (PlayerManager._UserTable is not { } user || GuildWars is not { } wars || wars.GetCurrentGuildWarData() is not { } war)
+        if (PlayerSession._UserTable is not { } user || GuildWars is not { } wars || wars.GetCurrentGuildWarData() is not { } war)
             return;
         long account = user._UserInfoTable?._account_id ?? 0;
         if (war._UserGuildWarBaseInfoData?.GetUserGuildWarBaseData(wars._GuildId, account) is { } own)
@@ -153,7 +154,7 @@ public partial class HttpManager
         if (data == null)
             return;
         // The counts before the reward, which the final-result page counts up from.
-        UserCurrencyTable? wallet = PlayerManager._UserTable?._UserCurrencyTable;
+        UserCurrencyTable? wallet = PlayerSession._UserTable?._UserCurrencyTable;
         _GuildWarRewardStartInfo.Set(wallet?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0, wallet?.GetCount(CURRENCY_TYPE.MANA) ?? 0,
             wallet?.GetCount(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE) ?? 0);
         data.SetData("season_id", season_id);

@@ -3,14 +3,15 @@
 // and the guild's history. Replies that work on a war look its row up by the request's season
 // and stop silently without it; the result-log variants fill a past war of the history instead.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -224,15 +225,15 @@ public partial class HttpManager
         {
             d.SetData("match_id", match_id);
             d.SetData("star_count", star_count);
-        }, PlayerManager._UserRewardTable, OnReceive_GuildWarBattleEnd, success_func);
+        }, PlayerSession._UserRewardTable, OnReceive_GuildWarBattleEnd, success_func);
 
     /// <summary>The end's rewards and progress, then the bases asked for again and the win bonuses of this battle.</summary>
     public static void OnReceive_GuildWarBattleEnd(JsonNode reply, JsonObject sent, object? obj)
     {
         SocketManager.SetErrorGameResult(reply as JsonObject);
-        PlayerManager._UserRewardTable?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, PlayerManager._UserRewardTable, reply);
-        OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+        PlayerSession._UserRewardTable?.Reset();
+        OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
+        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
         if (GuildWars?.GetCurrentGuildWarData() is not { } war)
             return;
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();

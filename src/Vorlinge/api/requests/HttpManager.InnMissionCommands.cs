@@ -2,15 +2,17 @@
 // collecting missions. After a list or reward the client schedules the completion and list-up
 // notifications and arms the red-dot timer of the earliest running mission.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -27,7 +29,7 @@ public partial class HttpManager
     public static ref Action<NOTIFICATION_TYPE, long> _RegisterLocalPush => ref InRealm._RegisterLocalPush;
     public static ref Action<NOTIFICATION_TYPE> _UnregisterLocalPush => ref InRealm._UnregisterLocalPush;
 
-    static UserMissionTable? Missions => PlayerManager._UserTable?._UserMissionTable;
+    static UserMissionTable? Missions => PlayerSession._UserTable?._UserMissionTable;
 
     public static void Request_MissionList(Action<bool, object?>? success_func) =>
         GetData("MissionList", false, false)?.SetData(null, OnReceive_MissionList, success_func);
@@ -36,7 +38,7 @@ public partial class HttpManager
     {
         OnUpdate_MissionList(Missions, reply);
         Common_MissionFollowUp(true);
-        if (PlayerManager._UserTable?._UserRedDotTable is { } dots && Missions is { } missions)
+        if (PlayerSession._UserTable?._UserRedDotTable is { } dots && Missions is { } missions)
             dots._CurrentMaxMissionCount = missions.GetMissionCounts();
     }
 
@@ -61,7 +63,7 @@ public partial class HttpManager
     /// <summary>"consumed" crystals, when the reply names some, leave the wallet.</summary>
     static void SpendConsumedCrystals(JsonNode reply)
     {
-        if (JsonRead.Int(reply, "consumed") is int spent and > 0 && PlayerManager._UserTable?._UserCurrencyTable is { } wallet)
+        if (JsonRead.Int(reply, "consumed") is int spent and > 0 && PlayerSession._UserTable?._UserCurrencyTable is { } wallet)
             wallet.SetCount(CURRENCY_TYPE.CRYSTAL, wallet.GetCount(CURRENCY_TYPE.CRYSTAL) - spent);
     }
 
@@ -86,7 +88,7 @@ public partial class HttpManager
         OnUpdate_MissionMonsterList(uimd, JsonRead.Arr(reply, "monsters"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
-            OnUpdate_Tutorial(PlayerManager._UserTable?._UserTutorialTable, tutorial);
+            OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
         Common_MissionFollowUp(false);
     }
 
@@ -109,7 +111,7 @@ public partial class HttpManager
         OnUpdate_MissionMonsterSlotList(Missions, JsonRead.Arr(reply, "mission_batched_slot"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
-            OnUpdate_Tutorial(PlayerManager._UserTable?._UserTutorialTable, tutorial);
+            OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
     }
 
     public static void Request_MissionReward(UserMissionData uimd, UserRewardTable? urt, Action<bool, object?>? success_func)
@@ -126,7 +128,7 @@ public partial class HttpManager
     public static void OnReceive_MissionReward(JsonNode reply, JsonObject sent, object? obj)
     {
         UserRewardTable? urt = obj as UserRewardTable;
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         if (_MissionReward._uimd is { } held && Missions is { } missions)
         {
             if (JsonRead.Obj(reply, "next") is { } next)
@@ -166,9 +168,9 @@ public partial class HttpManager
                     missions._DataList!.Add(row);
                 }
         }
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
     }
@@ -191,7 +193,7 @@ public partial class HttpManager
     }
 
     static long WholeSecondsLeft(UserRefreshTimeData? timer) =>
-        timer == null ? 0 : (long)Math.Floor((timer._endDateTime - PlayerManager._DateTime).TotalSeconds);
+        timer == null ? 0 : (long)Math.Floor((timer._endDateTime - PlayerSession._DateTime).TotalSeconds);
 
     /// <summary>The completion notification comes when the last running mission ends; none running cancels it.</summary>
     public static void Push_MissionList()
@@ -212,9 +214,9 @@ public partial class HttpManager
     /// <summary>The new-missions notification at the end of the inn's list time.</summary>
     public static void Push_MissionListUp()
     {
-        if (Missions is not { } missions || PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.INN) is not { } inn)
+        if (Missions is not { } missions || PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.INN) is not { } inn)
             return;
-        TimeSpan left = inn._UserRefreshTimeData!._endDateTime - PlayerManager._DateTime;
+        TimeSpan left = inn._UserRefreshTimeData!._endDateTime - PlayerSession._DateTime;
         long seconds = (long)Math.Floor(left.TotalSeconds);
         void Schedule()
         {
@@ -247,8 +249,8 @@ public partial class HttpManager
         List<UserMissionData> running = missions.GetContinueInnMisstionList();
         if (running.Count == 0 || WholeSecondsLeft(running[0]._MissionTimeData) <= 0)
             return;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INN_MISSION_REDDOT, 0,
-            running[0]._MissionTimeData!._endTime, static (_, _) => PlayerManager._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.QUEST_OFFICE, true));
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INN_MISSION_REDDOT, 0,
+            running[0]._MissionTimeData!._endTime, static (_, _) => PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.QUEST_OFFICE, true));
     }
 
     sealed partial class RealmState

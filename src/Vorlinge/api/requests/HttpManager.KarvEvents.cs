@@ -1,7 +1,8 @@
 // The platform's promotion events, asked again after the player closed the news view.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

@@ -1,10 +1,12 @@
 // The week's level boosts: the list replaces the boost table as a whole; a stone lent to a boosted
 // monster goes onto its boost for the mode, and only while that boost still runs.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -12,7 +14,7 @@ public partial class HttpManager
         GetData("LevelBoosterInfo", false, false)?.SetData(null, OnReceive_LevelBoosterInfo, success_func);
 
     public static void OnReceive_LevelBoosterInfo(JsonNode reply, JsonObject sent, object? obj) =>
-        PlayerManager._UserTable?._UserBoostingMonsterTable?.UpdateData(reply);
+        PlayerSession._UserTable?._UserBoostingMonsterTable?.UpdateData(reply);
 
     public static void Request_LevelBoosterMonsterStoneAttach(long monster_id, long stone_id, ARENA_MODE arenaMode, Action<bool, object?>? success_func)
     {
@@ -33,7 +35,7 @@ public partial class HttpManager
     {
         if (son is not JsonObject)
             return;
-        if (PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterData((int)monsterId, arenaMode) is { } boost
+        if (PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterData((int)monsterId, arenaMode) is { } boost
             && JsonRead.Int(son, "attached") is int attached)
             boost._EquipStoneId = attached;
     }

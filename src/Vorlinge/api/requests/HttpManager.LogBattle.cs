@@ -1,13 +1,14 @@
 // A battle of the battle log fought again on the device: the start fills both decks for the
 // entry's mode and connects nothing; the end applies nothing.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -16,7 +17,7 @@ public partial class HttpManager
 
     public static void OnReceive_ReplayStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         // The logged battle's own type: going through the mode table would lose it (and with it the
         // decks) wherever the table has no row for the battle's mode.
         BATTLE_TYPE battleType = obj is ArenaLogData ald ? YeldExtensions.ToBattleType(ald._PVP_Mode, ald._extra_info) : BATTLE_TYPE.REGULAR;

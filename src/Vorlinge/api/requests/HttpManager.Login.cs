@@ -2,12 +2,14 @@
 // old player state, the clock anchor and the cookies go before the request is queued, and the
 // request goes out under the default key; the reply's "cipher" is the session's key.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -25,7 +27,7 @@ public partial class HttpManager
     {
         PlayerManager.Destroy();
         _ = PlayerManager._instance;
-        PlayerManager._RestoreRuneJson = null;
+        PlayerSession._RestoreRuneJson = null;
         NetworkManager.ResetNetworkData_Web();
         if (_isInstance)
             _instance!.ClearCookies();
@@ -91,7 +93,7 @@ public partial class HttpManager
         _IsDidLogin = true;
         if (JsonRead.AsText((reply as JsonObject)?["cipher"]) is { Length: > 0 } cipher)
             NetworkManager.SetNetworkInfo_Web(cipher);
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
         OnUpdate_UserData(ut._UserInfoTable, JsonRead.Obj(reply, "user"));
@@ -99,7 +101,7 @@ public partial class HttpManager
         OnUpdate_GameSetting(reply);
         OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
         OnUpdate_LoginTutorials(ut._UserTutorialTable, reply);
-        OnUpdate_GuildNoticeList(App.GlobalManager._SetupTable?._guildNoticeList, JsonRead.Arr(reply, "guild_notices"));
+        OnUpdate_GuildNoticeList(DeviceState._SetupTable?._guildNoticeList, JsonRead.Arr(reply, "guild_notices"));
         if (ut._UserInfoTable is { } info)
         {
             ApplyTemporaryName(ut._UserTutorialTable, info);
@@ -126,10 +128,10 @@ public partial class HttpManager
     {
         if (reply is not JsonObject)
             return;
-        long replayVersion = PlayerManager._replay_version;
+        long replayVersion = PlayerSession._replay_version;
         if (JsonRead.Long(reply, "replay_version", ref replayVersion))
-            PlayerManager._replay_version = replayVersion;
-        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+            PlayerSession._replay_version = replayVersion;
+        if (PlayerSession._UserTable?._UserInfoTable is { } info)
             JsonRead.Long(reply, "lobby_monster_id", ref info._lobby_monster_id);
         OnUpdateRestorePackage(JsonRead.Obj(reply, "restore_package_item"));
         OnUpdateRestore_Rune(JsonRead.Obj(reply, "rune_temp"));
@@ -150,7 +152,7 @@ public partial class HttpManager
 
     public static void OnReceive_LoginChatInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (reply is not JsonObject || PlayerManager._UserTable?._UserFriendTable is not { } friends)
+        if (reply is not JsonObject || PlayerSession._UserTable?._UserFriendTable is not { } friends)
             return;
         OnUpdate_ChatInfo(JsonRead.Obj(reply, "chatInfo"));
         ReadBlockedIds(friends, reply);
@@ -161,13 +163,13 @@ public partial class HttpManager
 
     public static void OnReceive_LoginContentsInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (reply is not JsonObject || PlayerManager._UserTable is not { } ut)
+        if (reply is not JsonObject || PlayerSession._UserTable is not { } ut)
             return;
         OnUpdate_SystemSettingInfoList(ut._UserSystemSettingInfoTable, reply);
         OnReceive_KarvEventList(reply, sent, null);
         OnReceive_BattlePassList(reply, sent, null);
         OnReceive_NPCStageStarRewardInfo(reply, sent, 0);
-        PlayerManager.ClearIngameBuff();
+        PlayerSession.ClearIngameBuff();
         OnUpdate_IngameBuff(reply);
         ut._UserPossessiveEffectInfoTable?.UpdateData(reply);
     }
@@ -175,7 +177,7 @@ public partial class HttpManager
     /// <summary>The campaign's star reward state; a positive request object marks it fetched.</summary>
     public static void OnReceive_NPCStageStarRewardInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserNpcStageTable._UserNPCStarRewardTable is not { } stars)
+        if (PlayerSession._UserTable?._UserNpcStageTable._UserNPCStarRewardTable is not { } stars)
             return;
         if (obj is int flag && flag > 0)
             stars._IsRequest = true;
@@ -216,7 +218,7 @@ public partial class HttpManager
             JsonRead.Int(element, "ingame_buff", ref type);
             JsonRead.Date(element, "end_date", ref end);
             if (type != 0)
-                PlayerManager.OnUpdate_IngameBuff((INGAME_BUFF_TYPE)type, end);
+                PlayerSession.OnUpdate_IngameBuff((INGAME_BUFF_TYPE)type, end);
         }
     }
 
@@ -225,7 +227,7 @@ public partial class HttpManager
 
     public static void OnReceive_LoginGuildInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (reply is not JsonObject || PlayerManager._UserTable?._UserInfoTable is not { } info)
+        if (reply is not JsonObject || PlayerSession._UserTable?._UserInfoTable is not { } info)
             return;
         // The current guild war and the guild's history come with the login's guild step.
         // A player outside a guild gets neither; its war rows stay as they are.

@@ -2,12 +2,14 @@
 // battle's state, the arena header and the season and academy headers.
 // Their families read more of these replies as they come.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -35,14 +37,14 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_UserData(PlayerManager._UserTable?._UserInfoTable, JsonRead.Obj(reply, "user"));
+        OnUpdate_UserData(PlayerSession._UserTable?._UserInfoTable, JsonRead.Obj(reply, "user"));
         if (JsonRead.Obj(reply, "season") is { } season)
         {
             JsonRead.Long(season, "season_id", ref _ArenaSeasonId);
             JsonRead.Date(season, "start_time", ref _ArenaSeasonStart);
             JsonRead.Date(season, "end_time", ref _ArenaSeasonEnd);
         }
-        UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
+        UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
         OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
         OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
         // The star record's counts, so the menus show the season's boxes from the login on.
@@ -63,7 +65,7 @@ public partial class HttpManager
 
     public static void OnReceive_SummonerAcademyInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserSummonerAcademyTable is not { } academy)
+        if (PlayerSession._UserTable?._UserSummonerAcademyTable is not { } academy)
             return;
         academy._IsRequest = true;
         academy.UpdateData(JsonRead.Arr(reply, "user_summoner_academies"));

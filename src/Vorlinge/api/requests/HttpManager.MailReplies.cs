@@ -1,13 +1,15 @@
 // The mailbox parsers and the localised text objects the server sends free texts in. A date the
 // calendar cannot hold reads as an endless period rather than failing the whole mail list.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -86,7 +88,7 @@ public partial class HttpManager
         long start = 0, end = 0;
         JsonRead.Date(node, "send_at", ref start);
         if (mail._mail_type == UserMailData.MailTypeGift)
-            start = PlayerManager._DateTime.Ticks - 1;
+            start = PlayerSession._DateTime.Ticks - 1;
         if (JsonRead.Long(node, "expire_at") is long expire)
             end = expire > EndlessExpiry ? JsonRead.Endless : JsonRead.SecondsToTicks(expire);
         (mail._RefreshMailTimeData ??= new()).SetData((int)REFRESH_ID.MAIL, start, end);

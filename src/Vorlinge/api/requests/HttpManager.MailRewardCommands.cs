@@ -1,12 +1,15 @@
 // Taking mail rewards and keeping the mailbox fresh. The mailbox refresh marks the list stale
 // and asks for it with the combined user lists; each mail-list reply arms the next refresh.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -45,7 +48,7 @@ public partial class HttpManager
 
     public static void OnReceive_MailReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         UserRewardTable? urt = obj as UserRewardTable;
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
@@ -57,20 +60,20 @@ public partial class HttpManager
     /// <summary>Reveals a single taken mail's reward (not a package choice), then removes every taken mail; gives the reveal made.</summary>
     public static UserRewardResourceData? Common_MailReward(UserRewardTable? urt)
     {
-        UserMailTable? box = PlayerManager._UserTable?._UserMailTable;
+        UserMailTable? box = PlayerSession._UserTable?._UserMailTable;
         UserRewardResourceData? made = null;
         if (!_MailReward._all_receive && _MailReward._mail_ids.Count > 0 && box?.Find(_MailReward._mail_ids[0]) is { } mail
             && mail._item_type != ITEM_TYPE.PACKAGE_SELECT)
         {
             var reveal = new UserRewardResourceData();
             if (mail._item_type == ITEM_TYPE.SKIN && urt?._UserMonsterSkinTable?._DataList is not { Count: > 0 }
-                && App.GameManager._MonsterSkinTable?.Find(mail._item_id) is MonsterSkinData skin)
+                && TableStore._MonsterSkinTable?.Find(mail._item_id) is MonsterSkinData skin)
                 reveal.SetData(ITEM_TYPE.CURRENCY, (int)skin._refundCurrency, skin._refundCount, 0, "");
             else
                 reveal.SetData(mail._item_type, mail._item_id, mail._item_count, 0, "");
             reveal._ResourceId = mail._item_type switch
             {
-                ITEM_TYPE.RUNE_SACK => App.GameManager._RuneSackTable?.FindAll(mail._item_id)?._rewardResource ?? 0,
+                ITEM_TYPE.RUNE_SACK => TableStore._RuneSackTable?.FindAll(mail._item_id)?._rewardResource ?? 0,
                 ITEM_TYPE.PACKAGE or ITEM_TYPE.SKIN or ITEM_TYPE.PACKAGE_SELECT => 0,
                 ITEM_TYPE other => (int)other,
             };
@@ -97,14 +100,14 @@ public partial class HttpManager
             OnUpdate_UserMailList(box, mails);
             box._IsRequest = true;
         }
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         ut._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.MAILLIST_SYNC, now, now, OnRefreshCallback_MailList);
     }
 
     /// <summary>The mailbox refresh: the list is marked not requested and fetched again in the background.</summary>
     public static void OnRefreshCallback_MailList(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
-        if (PlayerManager._UserTable?._UserMailTable is { } box)
+        if (PlayerSession._UserTable?._UserMailTable is { } box)
             box._IsRequest = false;
         SetInfoRequested(HTTP_INFO.MAIL, false);
         Request_UserInfoList((int)HTTP_INFO.MAIL, endCallback, true);

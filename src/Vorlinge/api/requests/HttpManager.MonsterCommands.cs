@@ -2,13 +2,15 @@
 // An upgrade keeps a copy of the monster as it looked before, so the result page can show the
 // change once the reply has written the new level.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -20,7 +22,7 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserMonsterTable is not { } table)
+        if (PlayerSession._UserTable?._UserMonsterTable is not { } table)
             return;
         OnUpdate_MonsterTable(table, JsonRead.Arr(reply, "monsters"));
         table._IsRequest = true;
@@ -40,7 +42,7 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterUpgrade(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
         OnUpdate_UserData(ut._UserInfoTable, reply);
@@ -83,13 +85,13 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterSkinChange(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserMonsterTable?.Find(_SkinChangeMonster._monsterId) is { } monster)
+        if (PlayerSession._UserTable?._UserMonsterTable?.Find(_SkinChangeMonster._monsterId) is { } monster)
             monster._SkinID = _SkinChangeMonster._skinId;
     }
 
     public static void Request_MonsterStoneList(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserMonsterStoneTable is { _IsRequest: true })
+        if (PlayerSession._UserTable?._UserMonsterStoneTable is { _IsRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -99,7 +101,7 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterStoneList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserMonsterStoneTable is not { } stones)
+        if (PlayerSession._UserTable?._UserMonsterStoneTable is not { } stones)
             return;
         foreach (JsonNode? element in JsonRead.Arr(reply, "monster_stones") ?? [])
             foreach (JsonNode? id in JsonRead.Arr(element, "stone_ids") ?? [])
@@ -114,7 +116,7 @@ public partial class HttpManager
 
     public static void OnReceive_CardDecomposition(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (obj is not List<UserItemData> list || PlayerManager._UserTable is not { } ut)
+        if (obj is not List<UserItemData> list || PlayerSession._UserTable is not { } ut)
             return;
         foreach (JsonNode? node in JsonRead.Arr(reply, "updated_monsters") ?? [])
             if (JsonRead.Int(node, "monster_id") is int id && JsonRead.Int(node, "card_count") is int cards && ut._UserMonsterTable?.Find(id) is { } monster)
@@ -136,7 +138,7 @@ public partial class HttpManager
 
     public static void Request_SpellList(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserSkillTable is { _IsRequest: true })
+        if (PlayerSession._UserTable?._UserSkillTable is { _IsRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -146,7 +148,7 @@ public partial class HttpManager
 
     public static void OnReceive_SpellList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserSkillTable is not { } spells)
+        if (PlayerSession._UserTable?._UserSkillTable is not { } spells)
             return;
         OnUpdate_SkillTable(spells, JsonRead.Arr(reply, "spells"));
         spells._IsRequest = true;

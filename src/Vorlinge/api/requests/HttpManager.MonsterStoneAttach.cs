@@ -1,9 +1,11 @@
 // A monster's own stone: the id sent is the stone to put on, or the stone it wears to take it off;
 // the reply names the stone worn afterwards, which the monster then carries.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -21,7 +23,7 @@ public partial class HttpManager
     public static void OnReceive_MonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj)
     {
         if (JsonRead.Long(reply, "attached") is long attached
-            && PlayerManager._UserTable?._UserMonsterTable?.Find((int)_MonsterStoneAttach._monster_id) is { } monster)
+            && PlayerSession._UserTable?._UserMonsterTable?.Find((int)_MonsterStoneAttach._monster_id) is { } monster)
             monster._StoneID = attached;
     }
 }

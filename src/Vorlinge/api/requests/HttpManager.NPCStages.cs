@@ -2,17 +2,19 @@
 // match id, and the seed and both decks the server keeps for its re-run; the end names the stars
 // won (0 after a defeat) with the player's card uses, and the stage's progress comes back.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -31,7 +33,7 @@ public partial class HttpManager
 
     public static void OnReceive_NPCStageStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         OnUpdate_NPCStageData(ut?._UserNpcStageTable, JsonRead.Obj(reply, "stage"));
         string matchId = "";
@@ -62,7 +64,7 @@ public partial class HttpManager
 
     public static void OnReceive_NPCStageEnd(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
         UserNpcStageTable stages = ut._UserNpcStageTable;
@@ -74,8 +76,8 @@ public partial class HttpManager
         int after = stages.GetLastOpenStageId();
         if (after <= before)
             return;
-        int beforeChapter = GameManager._NPCStageTable?.Find(before)?._chapterID ?? 0;
-        int afterChapter = GameManager._NPCStageTable?.Find(after)?._chapterID ?? 0;
+        int beforeChapter = TableStore._NPCStageTable?.Find(before)?._chapterID ?? 0;
+        int afterChapter = TableStore._NPCStageTable?.Find(after)?._chapterID ?? 0;
         if (afterChapter > beforeChapter && stages.IsOpenLevel(afterChapter) && stages.IsOpenArenaGrade(afterChapter) && ut._UserRedDotTable is { } dots)
         {
             dots.SetData(CONTENT_TYPE.NPCCHAPTER, true);
@@ -111,7 +113,7 @@ public partial class HttpManager
     // The submitted value stays at least: a reply naming an older stage would bring the same notice back.
     public static void OnReceive_NPCStagesSubmit(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserNpcStageTable is not { } stages)
+        if (PlayerSession._UserTable?._UserNpcStageTable is not { } stages)
             return;
         int submitted = stages._last_stage_id;
         OnUpdate_NPCStageInfo(stages, null, reply, false);
@@ -120,7 +122,7 @@ public partial class HttpManager
 
     public static void Request_NPCStages(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserNpcStageTable is { _IsRequest: true })
+        if (PlayerSession._UserTable?._UserNpcStageTable is { _IsRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -130,7 +132,7 @@ public partial class HttpManager
 
     public static void OnReceive_NPCStages(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserNpcStageTable is not { } stages)
+        if (PlayerSession._UserTable?._UserNpcStageTable is not { } stages)
             return;
         OnUpdate_NPCStageInfo(stages, JsonRead.Arr(reply, "stages"), reply, false);
         OnUpdate_NPCStageList(stages, JsonRead.Arr(reply, "stages"));

@@ -1,17 +1,19 @@
 // The reply to a choice package's pick: the picked monster's cards into the player's rows and the
 // reward table the bundle was read into, then the progress the pick moved.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
     public static void OnReceive_PackageSelectReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_RewardData(PlayerManager._UserTable, obj as UserRewardTable, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, obj as UserRewardTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
-        PlayerManager._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 }

@@ -2,14 +2,17 @@
 // kind of server object into player rows; a missing key leaves its field as it was, and an
 // object that is missing, null or names no known row changes nothing.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -36,7 +39,7 @@ public partial class HttpManager
         JsonRead.Int(user, "best_trophy", ref info._trophy_best);
         JsonRead.Int(user, "trophy_record", ref info._trophy_record);
         if (JsonRead.Int(user, "best_grade", ref info._best_grade)
-            && GameManager._ArenaTrophyGradeTable?.Find(info._best_grade) is ArenaTrophyGradeData grade)
+            && TableStore._ArenaTrophyGradeTable?.Find(info._best_grade) is ArenaTrophyGradeData grade)
             info._summon_grade = grade._summonGrade;
         if (JsonRead.Int(user, "grade") is int g)
         {
@@ -50,10 +53,10 @@ public partial class HttpManager
     /// <summary>A sent name is a string key when the text table has it; an empty one takes the dummy name of the account.</summary>
     static string LocalisedName(string name, long accountId)
     {
-        string text = GameManager._StringTable?.GetData(name, name) ?? name;
+        string text = TableStore._StringTable?.GetData(name, name) ?? name;
         if (text.Length > 0)
             return text;
-        if (GameManager._DummyNameTable?.Find(accountId) is DummyNameData dummy)
+        if (TableStore._DummyNameTable?.Find(accountId) is DummyNameData dummy)
             return dummy.Name;
         return "";
     }
@@ -91,7 +94,7 @@ public partial class HttpManager
             if (JsonRead.Int(node, key) is int count)
                 table.SetCount(type, count);
         // Guild coins earned today by lending cards are not a currency; they belong to the player's own assist list.
-        if (JsonRead.Int(node, "coin_by_card") is int coins && PlayerManager._UserTable?._UserGuildAssistTable is { } assist)
+        if (JsonRead.Int(node, "coin_by_card") is int coins && PlayerSession._UserTable?._UserGuildAssistTable is { } assist)
             assist._guild_coin_day_monster = coins;
     }
 
@@ -126,7 +129,7 @@ public partial class HttpManager
     {
         if (table == null || array == null)
             return;
-        MonsterTable? statics = GameManager._MonsterTable;
+        MonsterTable? statics = TableStore._MonsterTable;
         foreach (JsonNode? node in array)
         {
             if (MonsterIdentity(node) is not long id || statics?.Find(id) == null || (deck != null && !deck.Contains(id)))
@@ -145,7 +148,7 @@ public partial class HttpManager
     {
         if (table == null || node is not JsonObject)
             return null;
-        if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || GameManager._BaseSkillTable?.Find(id) == null)
+        if ((JsonRead.Int(node, "spell_id") ?? JsonRead.Int(node, "id")) is not int id || TableStore._BaseSkillTable?.Find(id) == null)
             return null;
         UserSkillData? row = table.Find(id);
         if (row == null)
@@ -196,12 +199,12 @@ public partial class HttpManager
             || JsonRead.Int(node, "item_count") is not int count || JsonRead.Long(node, "id") is not long id)
             return;
         if ((ITEM_TYPE)type == ITEM_TYPE.PACKAGE_SELECT)
-            PlayerManager._RestorePackage = new PlayerManager.RestorePackage(ITEM_TYPE.PACKAGE_SELECT, itemId, count, id);
+            PlayerSession._RestorePackage = new PlayerSession.RestorePackage(ITEM_TYPE.PACKAGE_SELECT, itemId, count, id);
     }
 
     public static void OnUpdateRestore_Rune(JsonNode? node)
     {
         if (node is JsonObject o && (JsonRead.Long(o, "rune_id") ?? 0) > 0)
-            PlayerManager._RestoreRuneJson = (JsonObject)o.DeepClone();
+            PlayerSession._RestoreRuneJson = (JsonObject)o.DeepClone();
     }
 }

@@ -2,13 +2,16 @@
 // buying points) and the season list with the summon season, which the summon pages ask for
 // only while no summon season has been received.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -22,7 +25,7 @@ public partial class HttpManager
 
     public static readonly BattlePassReward _BattlePassReward = new();
 
-    static UserBattlePassTable? Pass => PlayerManager._UserTable?._UserBattlePassTable;
+    static UserBattlePassTable? Pass => PlayerSession._UserTable?._UserBattlePassTable;
 
     /// <summary>The pass's claims and missions, once per session: while either list is current nothing is sent.</summary>
     public static void Request_BattlePassList(Action<bool, object?>? success_func)
@@ -84,9 +87,9 @@ public partial class HttpManager
 
     public static void OnReceive_BattlePassMissionReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_BattlePassMissionData(Pass?._PassMission, JsonRead.Obj(reply, "updated_battle_pass"));
     }
 
@@ -103,12 +106,12 @@ public partial class HttpManager
 
     public static void OnReceive_BattlePassReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_BattlePassRewardData(Pass, JsonRead.Obj(reply, "updated_battle_pass_reward"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         Common_BattlePassRewardReveal(urt);
     }
 
@@ -135,10 +138,10 @@ public partial class HttpManager
 
     public static void OnReceive_BattlePassPointBuy(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
     }
 
     /// <summary>1 when every bit of <paramref name="search"/> is in <paramref name="info"/>.</summary>
@@ -149,7 +152,7 @@ public partial class HttpManager
     /// <summary>The summon season alone; a season already received answers at once.</summary>
     public static void Request_SummonSeason(Action<bool, object?>? success_func)
     {
-        if (PlayerManager._UserTable?._UserSummonSeasonInfo is { _IsRequest: true })
+        if (PlayerSession._UserTable?._UserSummonSeasonInfo is { _IsRequest: true })
         {
             success_func?.Invoke(true, null);
             return;
@@ -161,7 +164,7 @@ public partial class HttpManager
     public static void Request_SeasonInfoListFull(Action<bool, object?>? success_func)
     {
         int kinds = 2 | 8;
-        if (GameManager._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_CHALLENGE) == true)
+        if (TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_CHALLENGE) == true)
             kinds |= SeasonBarrier | SeasonCoop;
         SendSeasonInfoList(GetInfo(kinds, SeasonBarrier), 1, GetInfo(kinds, SeasonCoop), success_func);
     }
@@ -180,7 +183,7 @@ public partial class HttpManager
 
     public static void OnReceive_SeasonInfoList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserSummonSeasonInfo is not { } season || JsonRead.Obj(reply, "summon_set_season") is not { } summon)
+        if (PlayerSession._UserTable?._UserSummonSeasonInfo is not { } season || JsonRead.Obj(reply, "summon_set_season") is not { } summon)
             return;
         static (long?, long?, long?)? Period(JsonNode? node)
         {
@@ -191,6 +194,6 @@ public partial class HttpManager
         }
         season.UpdateData(Period(JsonRead.Obj(summon, "current")), Period(JsonRead.Obj(summon, "next")));
         if (season._IsRequest)
-            PlayerManager._UserTable._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.SUMMON_SEASON, season._startTime, season._endTime, season.OnRefreshCallback_SummonSeason);
+            PlayerSession._UserTable._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.SUMMON_SEASON, season._startTime, season._endTime, season.OnRefreshCallback_SummonSeason);
     }
 }

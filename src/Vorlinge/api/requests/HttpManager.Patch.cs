@@ -2,11 +2,13 @@
 // location and the server switches (both under the default key, sent before any login), the
 // daily check, the one-time restore, the probe servers and the mode settings.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -80,12 +82,12 @@ public partial class HttpManager
     /// <summary>Sent once per session; marked sent before the reply, so a failure is not tried again.</summary>
     public static void Request_ContentsRestore(Action<bool, object?>? callback)
     {
-        if (!PlayerManager._IsContentsRestore)
+        if (!PlayerSession._IsContentsRestore)
         {
             callback?.Invoke(true, null);
             return;
         }
-        PlayerManager._IsContentsRestore = false;
+        PlayerSession._IsContentsRestore = false;
         GetData("ContentsRestore", false, false)?.SetData(null, OnReceive_ContentsRestore, callback);
     }
 
@@ -113,7 +115,7 @@ public partial class HttpManager
         GetData("SystemSettingInfoList", false, false)?.SetData(null, OnReceive_SystemSettingInfoList, callback);
 
     public static void OnReceive_SystemSettingInfoList(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_SystemSettingInfoList(PlayerManager._UserTable?._UserSystemSettingInfoTable, reply);
+        OnUpdate_SystemSettingInfoList(PlayerSession._UserTable?._UserSystemSettingInfoTable, reply);
 
     sealed partial class RealmState
     {

@@ -2,12 +2,15 @@
 // the attendance object and the bundle of "updated" lists. A list that is absent changes nothing
 // unless noted; elements the static tables do not know are skipped.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -17,7 +20,7 @@ public partial class HttpManager
         if (bonus == null || node is not JsonObject)
             return;
         long reset = 0;
-        if (JsonRead.Date(node, "daily_reset", ref reset) && PlayerManager._UserTable?._UserRefreshTimeTable is { } timers)
+        if (JsonRead.Date(node, "daily_reset", ref reset) && PlayerSession._UserTable?._UserRefreshTimeTable is { } timers)
         {
             timers.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, 0, reset, null);
             timers.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS_MONTHLY, 0, MonthEnd(reset), null);
@@ -64,7 +67,7 @@ public partial class HttpManager
             if (node is not JsonObject)
                 continue;
             int number = JsonRead.Int(node, "number") ?? 0, tier = JsonRead.Int(node, "tier") ?? 0;
-            if (GameManager._BadgeTable?.FindByNum(number, tier) is not BadgeData badge)
+            if (TableStore._BadgeTable?.FindByNum(number, tier) is not BadgeData badge)
                 continue;
             UserBadgeData? row = table.Find(badge._ID);
             if (row == null)

@@ -2,11 +2,13 @@
 // and claiming an achievement tier. Claims fill the session's reward table with this reply's
 // rewards alone; the quest rows come back with their new states.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -29,7 +31,7 @@ public partial class HttpManager
 
     public static void OnReceive_ChallengeList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable is not { } ut)
+        if (PlayerSession._UserTable is not { } ut)
             return;
         if (ut._UserAchievementTable is { } achievements)
         {
@@ -74,9 +76,9 @@ public partial class HttpManager
 
     public static void OnReceive_QuestDailyReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_events", "updated_battle_passes");
     }
 
@@ -93,8 +95,8 @@ public partial class HttpManager
 
     public static void OnReceive_AchievementReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserTable? ut = PlayerSession._UserTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(ut, urt, reply);
         UserAchievementData? next = null;
@@ -107,10 +109,10 @@ public partial class HttpManager
     }
 
     public static void Request_QuestDailyAdState(Action<bool, object?>? success_func) =>
-        GetData("QuestDailyAdState", false, false)?.SetData(PlayerManager._UserRewardTable, OnReceive_QuestDailyAdState, success_func);
+        GetData("QuestDailyAdState", false, false)?.SetData(PlayerSession._UserRewardTable, OnReceive_QuestDailyAdState, success_func);
 
     public static void OnReceive_QuestDailyAdState(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_DailyQuestAdState(PlayerManager._UserTable?._UserDailyQuestTable, JsonRead.Arr(reply, "quests_daily_ad_state"));
+        OnUpdate_DailyQuestAdState(PlayerSession._UserTable?._UserDailyQuestTable, JsonRead.Arr(reply, "quests_daily_ad_state"));
 
     /// <summary>The new quest day; put at the front of the queue and never queued twice.</summary>
     public static void Request_QuestDailyInit(Action<bool, object?>? success_func) =>
@@ -118,7 +120,7 @@ public partial class HttpManager
 
     public static void OnReceive_QuestDailyInit(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable?._UserDailyQuestTable is not { } daily)
+        if (PlayerSession._UserTable?._UserDailyQuestTable is not { } daily)
             return;
         long reset = 0;
         long? resetTicks = JsonRead.Date(reply, "quest_daily_reset", ref reset) ? reset : null;
@@ -146,13 +148,13 @@ public partial class HttpManager
 
     public static void OnReceive_QuestGuideReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         if (obj is UserGuideQuestData quest)
             quest._State = GUIDE_QUEST_STATE.REWARDED;
-        if (PlayerManager._UserTable?._UserGuideQuestTable is { } guide)
+        if (PlayerSession._UserTable?._UserGuideQuestTable is { } guide)
         {
             guide.UpdateData();
             guide.SetNextDayRefreshCallBack();

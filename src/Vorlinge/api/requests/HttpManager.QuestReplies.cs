@@ -2,11 +2,13 @@
 // list readers call them element by element, so the fill parsers expect an object and treat
 // anything else as nothing to read.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -26,7 +28,7 @@ public partial class HttpManager
     {
         if (table == null || node is not JsonObject || JsonRead.Int(node, "number") is not int number)
             return null;
-        if (GameManager._DailyQuestTable?.Find(number) == null)
+        if (TableStore._DailyQuestTable?.Find(number) == null)
             return null;
         UserDailyQuestData? row = table._main_quest is { } main && main._ID == number ? main : table.Find(number);
         if (row == null)

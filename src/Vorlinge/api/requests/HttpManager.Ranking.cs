@@ -2,16 +2,19 @@
 // season as a preview, the final ranking of a past season, and the server's notice marks.
 // A list read as the current season is cut to what arrived; a preview keeps rows beyond it.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static long CurrentSeason => PlayerManager._UserTable?._UserArenaData._season_id ?? 0;
+    static long CurrentSeason => PlayerSession._UserTable?._UserArenaData._season_id ?? 0;
 
     public static void Request_UserRankingList(Action<bool, object?>? success_func) => Request_UserRankingList(RANKING_AREA.GLOBAL, success_func);
 
@@ -35,7 +38,7 @@ public partial class HttpManager
 
     public static void OnReceive_UserRankList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserRankTable is not { } table)
+        if (PlayerSession._UserRankTable is not { } table)
             return;
         long season = CurrentSeason;
         OnUpdate_UserRankList(season, table, false, JsonRead.Arr(reply, "ranks"));
@@ -47,7 +50,7 @@ public partial class HttpManager
 
     public static void OnReceive_GuildRankList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserRankTable is not { } table)
+        if (PlayerSession._UserRankTable is not { } table)
             return;
         long season = CurrentSeason;
         OnUpdate_GuildRankList(season, table, false, JsonRead.Arr(reply, "ranks"));
@@ -69,7 +72,7 @@ public partial class HttpManager
 
     public static void OnReceive_BeforeUserRankList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserRankTable is not { } table || JsonRead.Long(reply, "before_season_id") is not long season)
+        if (PlayerSession._UserRankTable is not { } table || JsonRead.Long(reply, "before_season_id") is not long season)
             return;
         OnUpdate_UserRankList(season, table, false, JsonRead.Arr(reply, "ranks"));
         if (JsonRead.Long(reply, "before_season_num") is long number)
@@ -138,7 +141,7 @@ public partial class HttpManager
 
     public static void Request_RedDotList(Action<bool, object?>? success_func) =>
         GetData("RedDotList", false, false)?.SetData(null, static (reply, _, _) =>
-            OnUpdate_RedDotList(PlayerManager._UserTable?._UserRedDotTable, JsonRead.Arr(reply, "red_dots")), success_func);
+            OnUpdate_RedDotList(PlayerSession._UserTable?._UserRedDotTable, JsonRead.Arr(reply, "red_dots")), success_func);
 
     /// <summary>
     /// Rebuilds the red-dot records from the reply. The records are refilled in reply order while the
@@ -159,7 +162,7 @@ public partial class HttpManager
         // Looking a previous mark up may have appended an empty record; the reply's records come first.
         table._DataList!.InsertRange(0, rows);
         table.Replace();
-        table._CurrentMaxMissionCount = PlayerManager._UserTable?._UserMissionTable?.GetMissionCounts() ?? 0;
+        table._CurrentMaxMissionCount = PlayerSession._UserTable?._UserMissionTable?.GetMissionCounts() ?? 0;
         table._IsRequest = true;
     }
 
@@ -182,7 +185,7 @@ public partial class HttpManager
     // The marks the client keeps itself: saved per account, or the mark it had before this reply.
     static bool? ClientOwnedMark(UserRedDotTable table, CONTENT_TYPE type)
     {
-        UserSetupTable? setup = App.GlobalManager._UserSetupTable;
+        UserSetupTable? setup = DeviceState._UserSetupTable;
         switch (type)
         {
             case CONTENT_TYPE.MONSTER: return setup?._IsMonsterRedDot ?? false;
@@ -198,11 +201,11 @@ public partial class HttpManager
         }
     }
 
-    static bool IsOpenContent(OPENCONTENTS_TYPE type) => App.GameManager._OpenContentsTable?.IsOpen(type) ?? false;
+    static bool IsOpenContent(OPENCONTENTS_TYPE type) => TableStore._OpenContentsTable?.IsOpen(type) ?? false;
 
     static void ArmRedDotReset(RedDotData row, long date)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut?._UserRefreshTimeTable is not { } timers)
             return;
         bool inGuild = ut._UserGuildTable?._guild_position is not (null or Vorlinge.Data.Social.GUILD_POSITION.NONE or Vorlinge.Data.Social.GUILD_POSITION.WAIT);
@@ -229,7 +232,7 @@ public partial class HttpManager
     /// <summary>The inn's mark: on while a mission runs or waits to be collected; off without any mission.</summary>
     public static void SetMissionStartComplete_RedDot()
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut?._UserMissionTable?._DataList is not { } missions || ut._UserRedDotTable is not { } dots)
             return;
         if (missions.Count == 0)
@@ -247,7 +250,7 @@ public partial class HttpManager
         data.SetData(null, static (_, sent, _) =>
         {
             if (JsonRead.Int(sent, "content_type") is int type)
-                PlayerManager._UserTable?._UserRedDotTable?.SetNeedRequestData(type, false);
+                PlayerSession._UserTable?._UserRedDotTable?.SetNeedRequestData(type, false);
         }, success_func);
     }
 
@@ -260,7 +263,7 @@ public partial class HttpManager
     /// </summary>
     public static readonly RefreshCallback _OnRefreshCallback_RedDotList = static (inst, _) =>
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserRedDotTable is { } dots && inst != null)
         {
             bool inGuild = user._UserGuildTable?._guild_position is not (null or Vorlinge.Data.Social.GUILD_POSITION.NONE or Vorlinge.Data.Social.GUILD_POSITION.WAIT);

@@ -2,13 +2,15 @@
 // of a finished match; the player bets on one side at a grade before the betting time ends, and
 // collects the reward the server grants by whether that side won.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -27,7 +29,7 @@ public partial class HttpManager
         public void Set(BET_TYPE type, int package) => (_eBetType, _nPackgeID) = (type, package);
     }
 
-    static ReplayBet_ProtocolTable? Bets => PlayerManager._ReplayBetTable;
+    static ReplayBet_ProtocolTable? Bets => PlayerSession._ReplayBetTable;
 
     public static void Request_ReplayBetList(Action<bool, object?>? success_func)
     {
@@ -64,7 +66,7 @@ public partial class HttpManager
     public static void OnReceive_ReplayBetting(JsonNode reply, JsonObject sent, object? obj)
     {
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         if (obj is ReplayBetting holder)
             RememberBetGrade(holder._eBetType, holder._bet_grade);
@@ -73,13 +75,13 @@ public partial class HttpManager
     // The grade last used for a kind of bet is offered again for the next one.
     static void RememberBetGrade(BET_TYPE type, int grade)
     {
-        if (GlobalManager._UserSetupTable is not { } setup || type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
+        if (DeviceState._UserSetupTable is not { } setup || type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
             return;
         ref int stored = ref type == BET_TYPE.LIGHT ? ref setup._TVCheerBetGradeLight : ref setup._TVCheerBetGradeHeavy;
         if (stored == grade)
             return;
         stored = grade;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     public static void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
@@ -95,7 +97,7 @@ public partial class HttpManager
     /// <summary>The watched replay's bet is settled: the next opening of the cheer tab asks for the list again.</summary>
     public static void OnReceive_ReplayBetResult(JsonNode reply, JsonObject sent, object? obj)
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         Bets?._resend_time?.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST, now, now);
     }
 
@@ -114,8 +116,8 @@ public partial class HttpManager
 
     public static void OnReceive_ReplayBetReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        PlayerManager._UserRewardTable?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, PlayerManager._UserRewardTable, reply);
+        PlayerSession._UserRewardTable?.Reset();
+        OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
         if (obj is ReplayBetReward holder && Bets is { } table)
         {
             table.Remove(holder._eBetType);
@@ -146,7 +148,7 @@ public partial class HttpManager
             table.Add(row = new ReplayBet_ProtocolData(DateTime.Now.Ticks, match));
         OnUpdate_ReplayBetData(row, node);
         table.Sort();
-        if (GlobalManager._UserSetupTable is not { } setup || row._bet_type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
+        if (DeviceState._UserSetupTable is not { } setup || row._bet_type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY))
             return row;
         int stored = row._bet_type == BET_TYPE.LIGHT ? setup._TVCheerBetGradeLight : setup._TVCheerBetGradeHeavy;
         if (row._bet_grade == stored)
@@ -205,10 +207,10 @@ public partial class HttpManager
             data._RefreshTimeData.SetData((int)timer, 0, 0);
             return;
         }
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         data._RefreshTimeData.Reset();
         data._RefreshTimeData.SetData((int)timer, now, endTicks);
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(timer, now, endTicks, _OnRefreshCallback_RedDotList);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(timer, now, endTicks, _OnRefreshCallback_RedDotList);
     }
 
     /// <summary>A player's side of an entry: rank, header, emoticons and battle deck (a deck keeps no guild row to fill).</summary>

@@ -2,15 +2,16 @@
 // entry's view, and the download of an entry's replay, loaded as a battle-log replay is but from
 // the entry's players: the one with the larger account comes first.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -19,7 +20,7 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._ArenaReplayHofTable is not { } table)
+        if (PlayerSession._ArenaReplayHofTable is not { } table)
             return;
         ReadReplayRoot(table, reply);
         OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "arena_replay_hof_list"), ArenaReplayHofData.REPLAY_HOF);
@@ -30,7 +31,7 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._ArenaReplayHofTable is { } table)
+        if (PlayerSession._ArenaReplayHofTable is { } table)
             ReadReplayRoot(table, reply);
         if (obj is ArenaReplayHofData entry)
             OnUpdate_ArenaReplayHofData(entry, JsonRead.Obj(reply, "arena_replay_hof"));
@@ -118,7 +119,7 @@ public partial class HttpManager
     {
         if (reqAccountID == 0)
             reqAccountID = arhd._user_deckArr?[0]?._account_id ?? 0;
-        ArenaReplayHofTable? table = arhd._eType == ArenaReplayHofData.WORLD_CHAMPIONSHIP ? PlayerManager._WorldChampionshipReplayHofTable : PlayerManager._ArenaReplayHofTable;
+        ArenaReplayHofTable? table = arhd._eType == ArenaReplayHofData.WORLD_CHAMPIONSHIP ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable;
         string url = GetReplayURL(table?._replayURL ?? "", arhd._match_id);
         StartReplayDownload(url, HttpReplayData_Pop(reqAccountID, success_func, arhd, null), true, OnReceive_ArenaReplayHof);
     }

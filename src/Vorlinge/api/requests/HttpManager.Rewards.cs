@@ -2,13 +2,16 @@
 // items, bonus items, replaced cards, opened products) and the bundle is then added to the
 // player's own tables, before the reply's own keys and progress lists are read.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -76,7 +79,7 @@ public partial class HttpManager
                     urt._user_exp = count;
                 break;
             case ITEM_TYPE.CURRENCY:
-                if (GameManager._CurrencyTable?.GetData((CURRENCY_TYPE)id) == null)
+                if (TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)id) == null)
                     break;
                 CURRENCY_TYPE currency = (CURRENCY_TYPE)id switch
                 {
@@ -88,20 +91,20 @@ public partial class HttpManager
                 (isBonus ? urt._UserCurrencyTableBonus : urt._UserCurrencyTable)?.Add(currency, count);
                 break;
             case ITEM_TYPE.MONSTER:
-                if (!isBonus && GameManager._MonsterTable?.Find(id) != null)
+                if (!isBonus && TableStore._MonsterTable?.Find(id) != null)
                     urt._UserMonsterTable?.Add(new UserMonsterData(id, 0) { _cardCount = count });
                 break;
             case ITEM_TYPE.SKILLATK:
             case ITEM_TYPE.SKILLDEF:
-                if (!isBonus && GameManager._BaseSkillTable?.Find(id) != null)
+                if (!isBonus && TableStore._BaseSkillTable?.Find(id) != null)
                     urt._UserSkillTable?.Add(new UserSkillData(id) { _cardCount = count });
                 break;
             case ITEM_TYPE.MONSTER_STONE:
-                if (!isBonus && GameManager._MonsterStoneTable?.Find(id) != null)
+                if (!isBonus && TableStore._MonsterStoneTable?.Find(id) != null)
                     urt._UserMonsterStoneTable?.Add(new UserMonsterStoneData(id, 0));
                 break;
             case ITEM_TYPE.SKIN:
-                if (!isBonus && GameManager._MonsterSkinTable?.Find(id) is MonsterSkinData skin)
+                if (!isBonus && TableStore._MonsterSkinTable?.Find(id) is MonsterSkinData skin)
                     urt._UserMonsterSkinTable?.Add(new UserMonsterSkinData(id, skin._MonsterID));
                 break;
             case ITEM_TYPE.EMOTICON:
@@ -134,7 +137,7 @@ public partial class HttpManager
         _PackageSelectReward.Set(id, monsterId, itemId);
         data.SetData("id", id);
         data.SetData("monster_id", monsterId);
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_PackageSelectReward, callback);
+        data.SetData(PlayerSession._UserRewardTable, OnReceive_PackageSelectReward, callback);
     }
 
     public static void OnUpdate_ReplaceCardsToCurrencyTable(UserRewardTable? urt, JsonArray? array)
@@ -192,13 +195,13 @@ public partial class HttpManager
         if (data == null)
             return;
         data.SetData("ads_id", ads_id);
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_AdsReward, success_func);
+        data.SetData(PlayerSession._UserRewardTable, OnReceive_AdsReward, success_func);
     }
 
     public static void OnReceive_AdsReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
     }
 }

@@ -2,15 +2,17 @@
 // equipping a monster's runes. Enchant and sale replies do not list the runes that are gone:
 // the handler removes the ids its own request sent.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserRuneTable? Runes => PlayerManager._UserTable?._UserRuneTable;
+    static UserRuneTable? Runes => PlayerSession._UserTable?._UserRuneTable;
 
     public static void Request_RuneInventory(Action<bool, object?>? success_func)
     {
@@ -29,7 +31,7 @@ public partial class HttpManager
         foreach (JsonNode? node in JsonRead.Arr(reply, "runes") ?? [])
             OnUpdate_RuneData(runes, node);
         runes._IsRequest = true;
-        runes.Replace(PlayerManager._UserTable?._UserMonsterTable);
+        runes.Replace(PlayerSession._UserTable?._UserMonsterTable);
     }
 
     /// <summary>Crafts runes; "mode" goes out one higher than the craft's index.</summary>
@@ -51,7 +53,7 @@ public partial class HttpManager
         foreach (JsonNode? node in made ?? [])
         {
             OnUpdate_RuneData(Runes, node);
-            OnUpdate_RuneData(PlayerManager._UserRewardTable?._UserRuneTable, node);
+            OnUpdate_RuneData(PlayerSession._UserRewardTable?._UserRuneTable, node);
         }
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_battle_passes");
     }
@@ -78,7 +80,7 @@ public partial class HttpManager
         UserRuneData? rune = OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune"));
         // The wearer's stats follow the rune's new level.
         if (rune is { _monster_id: > 0 })
-            Runes!.Replace(PlayerManager._UserTable?._UserMonsterTable);
+            Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
     }
 
@@ -127,9 +129,9 @@ public partial class HttpManager
     {
         // Runes taken off cost mana on this game's server, so the totals come first.
         OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_OwnedMonster(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
+        OnUpdate_OwnedMonster(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
-        Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
+        Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
     }
 
     public static void Request_MonsterRunesDetach(UserMonsterData umd, Action<bool, object?>? success_func)
@@ -144,8 +146,8 @@ public partial class HttpManager
     public static void OnReceive_MonsterRunesDetach(JsonNode reply, JsonObject sent, object? obj)
     {
         OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_OwnedMonster(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
-        Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
+        OnUpdate_OwnedMonster(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
+        Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
     }
 
     public static void Request_MonsterRunesExchange(UserMonsterData umd, UserMonsterData target, object? rsdList, Action<bool, object?>? success_func)
@@ -161,7 +163,7 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterRunesExchange(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_MonsterTable(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
-        Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
+        OnUpdate_MonsterTable(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
+        Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
     }
 }

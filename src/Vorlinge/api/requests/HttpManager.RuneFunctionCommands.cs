@@ -2,10 +2,12 @@
 // reappraisal of sub-options into a temporary copy and its confirmation, and the reset of the
 // imbue count; and the two summon-package commands no page sends.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -26,9 +28,9 @@ public partial class HttpManager
     public static void OnReceive_MonsterRuneAttach(JsonNode reply, JsonObject sent, object? obj)
     {
         OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_MonsterTable(PlayerManager._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
+        OnUpdate_MonsterTable(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
-        Runes?.Replace(PlayerManager._UserTable?._UserMonsterTable);
+        Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
     }
 
     public static void Request_RuneMagicScroll(UserRuneData urd, Action<bool, object?>? success_func) => SendRune("RuneMagicScroll", urd, null, OnReceive_RuneMagicScroll, success_func);
@@ -36,7 +38,7 @@ public partial class HttpManager
     public static void OnReceive_RuneMagicScroll(JsonNode reply, JsonObject sent, object? obj)
     {
         if (OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune")) is { _monster_id: > 0 })
-            Runes!.Replace(PlayerManager._UserTable?._UserMonsterTable);
+            Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
     }
 
@@ -78,7 +80,7 @@ public partial class HttpManager
     public static void OnReceive_RuneResetImbueCount(JsonNode reply, JsonObject sent, object? obj)
     {
         OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune"));
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
     }
 
     static void SendRune(string command, UserRuneData urd, object? obj, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)

@@ -2,14 +2,16 @@
 // for game currency. An in-app item never sends a command here: it goes to the store road,
 // which credits it through "ShopProductInApp" once the store was paid.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -48,7 +50,7 @@ public partial class HttpManager
         [SHOP_TYPE.ESSENCE_SHOP] = (REFRESH_ID.SHOP_ESSENCE_SHOP_REFRESH_TIME, REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME),
     };
 
-    static UserShopTable? Shops => PlayerManager._UserTable?._UserShopTable;
+    static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
 
     /// <summary>The list of one shop; a list still current is answered at once from the rows and nothing is sent.</summary>
     public static void Request_ShopProductList(SHOP_TYPE shop_type, Action<bool, object?>? success_func, int flag = 0, int filter_id = 0)
@@ -141,7 +143,7 @@ public partial class HttpManager
             return;
         if (ids.Reset is REFRESH_ID reset)
             timers.AddUserRrefreshTimeData(reset, 0, usit._ResetTime, ShopProductList_ResetRefreshCallback);
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         timers.AddUserRrefreshTimeData(ids.Refresh, now, now, ShopProductList_RefreshDataCallback);
     }
 
@@ -175,7 +177,7 @@ public partial class HttpManager
         foreach (UserShopItemData item in items)
         {
             if (item?._rewardList.Find(r => r != null && r._type == ITEM_TYPE.SKIN) is not { } skin
-                || App.GameManager._MonsterSkinTable?.Find(skin._value) is not MonsterSkinData row)
+                || TableStore._MonsterSkinTable?.Find(skin._value) is not MonsterSkinData row)
                 continue;
             int monster = unchecked((int)row._MonsterID);
             if (!groups.TryGetValue(monster, out var group))
@@ -234,7 +236,7 @@ public partial class HttpManager
 
     public static void OnReceive_ShopProductBuy(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         UserRewardTable? urt = obj as UserRewardTable;
         ShopProductBuy holder = _ShopProductBuy;
         OnUpdate_RewardData(ut, urt, reply);
@@ -264,7 +266,7 @@ public partial class HttpManager
             usid._buy_count++;
         if (usid._packageType == PACKAGE_TYPE.LIMITED_RETENTION)
         {
-            usid._possible_time = PlayerManager._DateTime.Date.AddDays(1).Ticks;
+            usid._possible_time = PlayerSession._DateTime.Date.AddDays(1).Ticks;
             usid._sold_out = 1;
         }
         if (usid._packageType is PACKAGE_TYPE.HERO_LV or PACKAGE_TYPE.LEGEND_LV && Shops?._Limited is { } limited)

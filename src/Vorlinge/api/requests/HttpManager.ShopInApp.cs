@@ -1,12 +1,14 @@
 // Crediting a store purchase: the store's receipt goes to the game server, which credits it once
 // and answers the transaction id; only then does the store road finish the transaction.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -33,7 +35,7 @@ public partial class HttpManager
             foreach (long id in option_ids) ids.Add(id);
             data.SetData("option_ids", ids);
         }
-        data.SetData(PlayerManager._UserRewardTable, OnReceive_ShopProductInApp, success_func);
+        data.SetData(PlayerSession._UserRewardTable, OnReceive_ShopProductInApp, success_func);
     }
 
     /// <summary>
@@ -43,13 +45,13 @@ public partial class HttpManager
     /// </summary>
     public static void OnReceive_ShopProductInApp(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (App.GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup.InitInAppShopData();
-            App.GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         _InAppTransactionID = JsonRead.AsText((reply as JsonObject)?["tid"]) ?? "";
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (JsonRead.Int(sent, "restore") == 1)
         {
             // The totals still hold: this server credits a restored receipt to the wallet itself.
@@ -62,7 +64,7 @@ public partial class HttpManager
             Request_CombineMail(null);
             return;
         }
-        UserRewardTable? urt = PlayerManager._UserRewardTable;
+        UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));

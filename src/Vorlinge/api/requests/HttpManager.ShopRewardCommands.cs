@@ -1,11 +1,13 @@
 // The other shop commands: the category tree (fetched once), the paid reset of the magic shop,
 // and the group and daily rewards of package items.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -53,7 +55,7 @@ public partial class HttpManager
         OnUpdate_ShopProductResetTime(magic, reply);
         OnUpdate_ShopProductList(SHOP_TYPE.MAGIC, magic, JsonRead.Arr(reply, "list"));
         OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.MAGIC, CURRENCY_TYPE.NONE);
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         OnUpdate_ProgressKeys(reply, "updated_achievements");
         if (magic._IsRequest < 0)
             magic._IsRequest = 1;
@@ -74,7 +76,7 @@ public partial class HttpManager
     public static void OnReceive_ShopPackageGroupReward(JsonNode reply, JsonObject sent, object? obj)
     {
         UserRewardTable? urt = obj as UserRewardTable;
-        OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
         if (_ShopProductBuy.usid is { } item)
             Common_SummonShopProductBuy(urt, item, _ShopProductBuy.shop_type);
@@ -93,7 +95,7 @@ public partial class HttpManager
     /// <summary>A daily reward is taken once a day: the item shows sold out until its list is fetched again.</summary>
     public static void OnReceive_ShopProductDailyReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_RewardData(PlayerManager._UserTable, obj as UserRewardTable, reply);
+        OnUpdate_RewardData(PlayerSession._UserTable, obj as UserRewardTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
         if (_ShopProductDailyReward.usid is { } item)
         {

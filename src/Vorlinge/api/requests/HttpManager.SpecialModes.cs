@@ -3,12 +3,13 @@
 // the change counters), an end read as every matched end is; and the running mode's period,
 // asked for again only once the known one has ended.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -38,7 +39,7 @@ public partial class HttpManager
 
     public static void Request_SpecialModeInfo(UserSpecialModeConfigTable usmct, Action<bool, object?>? success_func)
     {
-        if (usmct._EndTime != 0 && usmct._EndDateTime > PlayerManager._DateTime)
+        if (usmct._EndTime != 0 && usmct._EndDateTime > PlayerSession._DateTime)
         {
             success_func?.Invoke(true, usmct);
             return;

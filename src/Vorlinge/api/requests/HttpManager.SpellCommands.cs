@@ -1,13 +1,15 @@
 // The spell upgrade and the account-wide passives bought with growth proof: converting the
 // collected growth, upgrading one passive and resetting them all.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -27,9 +29,9 @@ public partial class HttpManager
 
     public static void OnReceive_SpellUpgrade(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable is not { } ut)
+        if (PlayerSession._UserTable is not { } ut)
             return;
-        PlayerManager._UserRewardTable?.Reset();
+        PlayerSession._UserRewardTable?.Reset();
         int essence = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
         OnUpdate_UserData(ut._UserInfoTable, reply);
         OnUpdate_SkillData(ut._UserSkillTable, JsonRead.Obj(reply, "spell"));
@@ -45,16 +47,16 @@ public partial class HttpManager
         HttpData? data = GetData("UserPassiveCalculate", false, false);
         if (data == null)
             return;
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         data.SetData(null, OnReceive_UserPassiveCalculate, success_func);
     }
 
     public static void OnReceive_UserPassiveCalculate(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable is not { } ut)
+        if (PlayerSession._UserTable is not { } ut)
             return;
         if (ut._UserPossessiveEffectInfoTable is { } passives)
-            passives._userPassiveCalculateDate = PlayerManager._DateTime.Ticks;
+            passives._userPassiveCalculateDate = PlayerSession._DateTime.Ticks;
         OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LOBBY);
         ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
@@ -67,7 +69,7 @@ public partial class HttpManager
     public static void OnReceive_UserPassiveInit(JsonNode reply, JsonObject sent, object? obj)
     {
         OnUpdate_ProgressKeys(reply, "assets");
-        PlayerManager._UserTable?._UserPossessiveEffectInfoTable?.UpdateData(reply);
+        PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateData(reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements");
     }
 
@@ -83,8 +85,8 @@ public partial class HttpManager
 
     public static void OnReceive_UserPassiveUpgrade(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_CurrencyData(PlayerManager._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
-        PlayerManager._UserTable?._UserPossessiveEffectInfoTable?.UpdateUserProssessiveInfoData(JsonRead.Obj(reply, "user_passive"));
+        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateUserProssessiveInfoData(JsonRead.Obj(reply, "user_passive"));
     }
 
     sealed partial class RealmState

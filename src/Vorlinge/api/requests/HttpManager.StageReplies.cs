@@ -2,11 +2,12 @@
 // ("monsters", "spells") and its emoticons. Fixed slot counts hold: elements past the last slot
 // have nowhere to go and are left out.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {

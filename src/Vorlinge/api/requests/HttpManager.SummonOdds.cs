@@ -2,12 +2,14 @@
 // weights become the odds page's lines (built with the lines' own arithmetic) and the package's
 // grade weights by season, in place of what the tables held for the package before.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -23,7 +25,7 @@ public partial class HttpManager
     public static void OnReceive_SummonPackageProbability(JsonNode reply, JsonObject sent, object? obj)
     {
         int package = JsonRead.Int(sent, "package_id") ?? 0;
-        if (GameManager._RandItemSubTable is not { } lines || GameManager._RandItemSubSeasonTable is not { } seasons || package <= 0)
+        if (TableStore._RandItemSubTable is not { } lines || TableStore._RandItemSubSeasonTable is not { } seasons || package <= 0)
             return;
         var built = new List<RandItemSubData>();
         foreach (JsonNode? line in JsonRead.Arr(reply, "lines") ?? [])

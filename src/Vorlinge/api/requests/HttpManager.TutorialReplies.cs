@@ -1,11 +1,13 @@
 // The server's word on which tutorials are done: the login list, the state and skip lists and
 // the single tutorial a command completed, which advances the flow being played.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -99,6 +101,6 @@ public partial class HttpManager
         }
         else if (current?._UserTutorialFlowTable is not { _TutorialFlowSubData._type: TUTORIAL_ACTION_TYPE.COMPLETE_WAIT } flow || flow.IsLastAction())
             return;
-        PlayerManager._UserTable?.NextTutorialAction();
+        PlayerSession._UserTable?.NextTutorialAction();
     }
 }

@@ -1,9 +1,11 @@
 // Skipping the tutorial: the server completes the forced tutorials and grants what the skip pays;
 // the rewards are applied once and read a second time into the tutorial's own table for its box.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -12,10 +14,10 @@ public partial class HttpManager
 
     public static void OnReceive_ClientTutorialSkip(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerManager._UserTable is not { } ut)
+        if (PlayerSession._UserTable is not { } ut)
             return;
-        PlayerManager._UserRewardTable?.Reset();
-        OnUpdate_RewardData(ut, PlayerManager._UserRewardTable, reply);
+        PlayerSession._UserRewardTable?.Reset();
+        OnUpdate_RewardData(ut, PlayerSession._UserRewardTable, reply);
         if (ut._UserTutorialTable is { } tutorials)
         {
             tutorials._TutorialRewardTable.Reset();

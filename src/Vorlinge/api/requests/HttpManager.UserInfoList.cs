@@ -2,11 +2,13 @@
 // is fetched once per session unless a caller declares it stale; named bundles are fixed masks.
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -40,7 +42,7 @@ public partial class HttpManager
     /// <summary>Whether a list was requested in this session.</summary>
     public static bool IsInfoRequested(HTTP_INFO bit)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return false;
         return bit switch
@@ -59,7 +61,7 @@ public partial class HttpManager
     /// <summary>Marks a list requested, or stale so that the next bundle fetches it again.</summary>
     public static void SetInfoRequested(HTTP_INFO bit, bool value)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
         switch (bit)
@@ -142,7 +144,7 @@ public partial class HttpManager
     /// <summary>Reads, for each list of the mask, the reply keys of that list when they are present.</summary>
     public static void OnReceive_UserInfoList(JsonNode reply, JsonObject sent, object? mask)
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null || mask is not int bits)
             return;
         bool Has(HTTP_INFO bit) => (bits & (int)bit) != 0;

@@ -2,14 +2,15 @@
 // rankings (the tournament's asked for only when marked stale), the rewards, the one-time
 // championship entry, and the starts and ends of their matched battles.
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
+using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
-namespace Vorlinge.Api.Core;
+namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
@@ -44,7 +45,7 @@ public partial class HttpManager
 
     public static void OnReceive_WorldTournamentRankList(JsonNode reply, JsonObject sent, object? obj)
     {
-        PlayerManager._UserRewardTable?.Reset();
+        PlayerSession._UserRewardTable?.Reset();
         if (Tournament is not { } data)
             return;
         OnUpdate_WorldTournamentRankList(data, reply);
@@ -52,7 +53,7 @@ public partial class HttpManager
         JsonRead.Long(reply, "current_season_id", ref current._ID);
         JsonRead.Long(reply, "current_season_num", ref current._seasonNum);
         JsonRead.Int(reply, "current_season_tier", ref current._tier);
-        OnUpdate_WorldTournamentBeforeRankList(current._ID - 1, PlayerManager._UserRankTable, true, JsonRead.Arr(reply, "before_ranks"));
+        OnUpdate_WorldTournamentBeforeRankList(current._ID - 1, PlayerSession._UserRankTable, true, JsonRead.Arr(reply, "before_ranks"));
     }
 
     /// <summary>A past season's tournament ranking; a preview keeps the rows beyond the ones received.</summary>
@@ -71,7 +72,7 @@ public partial class HttpManager
         }, success_func);
 
     public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) => SendMatchStart("WorldTournamentStart", static (reply, _, _) =>
-        OnReceive_TournamentStart(reply, TournamentBattleType(PlayerManager._arena_mode)), success_func);
+        OnReceive_TournamentStart(reply, TournamentBattleType(PlayerSession._arena_mode)), success_func);
 
     /// <summary>A tier's battle type is its arena mode plus two; any other tournament mode plays the plain tournament.</summary>
     public static BATTLE_TYPE TournamentBattleType(ARENA_MODE mode) =>
@@ -99,7 +100,7 @@ public partial class HttpManager
                 tournament.SetRankingReset();
                 OnUpdate_WorldTournamentInfo(tournament, reply);
             }
-            PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.WT);
+            PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.WT);
         }, success_func);
     }
 
@@ -154,7 +155,7 @@ public partial class HttpManager
         {
             if (Championship is { } championship && JsonRead.Obj(reply, "user_world_championship") is { } record)
                 OnUpdate_UserWorldChampionshipInfo(championship._user_world_championship ??= new(), record);
-            OnUpdate_UpdatedTableList(PlayerManager._UserTable, reply);
+            OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
         }, success_func);
     }
 }

@@ -3,6 +3,7 @@
 // after the title step and reads its log for the login screen. Steps that depend on what the
 // player has opened (the inn missions, the guild bundle) join when their contents exist.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Api.Requests;
 
@@ -74,7 +75,7 @@ public sealed class LoginChain
     void Complete()
     {
         HttpBackManager._instance?.OnRegisterHeartBeat();
-        PlayerManager.SettingGuildAssistPointReset();
+        PlayerSession.SettingGuildAssistPointReset();
         Finish(true, "complete");
     }
 

@@ -3,6 +3,7 @@
 // that draws only every few frames at a low frame rate.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -43,7 +44,7 @@ public class PerformanceActor : SingletonEx<PerformanceActor>
     /// <summary>On the first run the automatic choice, otherwise the saved settings; returns the first-run flag.</summary>
     public bool SetInitOption()
     {
-        SetupTable? setup = GlobalManager._SetupTable;
+        SetupTable? setup = DeviceState._SetupTable;
         bool first = setup?._isFirstInit ?? true;
         if (first)
         {
@@ -130,7 +131,7 @@ public class PerformanceActor : SingletonEx<PerformanceActor>
         {
             _isActive_RestProcessor = false;
             SetOnDemandRendering(false);
-            SetTargetFrameRate(GlobalManager._SetupTable?._FrameRate ?? RenderSettings.DefaultTargetFrameRate);
+            SetTargetFrameRate(DeviceState._SetupTable?._FrameRate ?? RenderSettings.DefaultTargetFrameRate);
         }
     }
 

@@ -3,6 +3,7 @@
 // stored then; the saved ones afterwards).
 using Vorlinge.App.Device;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.App.Managers;
 
@@ -17,13 +18,13 @@ public static class AppServices
         if (PerformanceActor._instance is not { } actor)
             return;
         actor.SetApplicationRun();
-        if (actor.SetInitOption() && GlobalManager._SetupTable is { } setup)
+        if (actor.SetInitOption() && DeviceState._SetupTable is { } setup)
         {
             setup._isFirstInit = false;
             setup._FrameRate = actor._CurrentTargetFrameRate;
             setup._ScreenFactor = actor._CurrentScreenFactor;
             setup._GraphicQuality = actor._CurrentGraphicQuality;
-            GlobalManager.SaveSetup();
+            DeviceState.SaveSetup();
         }
     }
 }

@@ -3,6 +3,7 @@
 // DOWNLOADING reports (a fraction of the run's bytes, not clamped) and passes the end on.
 using Vorlinge.App.Download;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Patch;
 
@@ -34,7 +35,7 @@ public sealed class PatchDownload : MonoRoot
         var urls = new List<string>();
         foreach (AssetBundleInfo e in entries._assetBundleFiles)
         {
-            urls.Add(e.GetCDNPath());
+            urls.Add(PatchPathInfo.GetCDNPath(e));
             _DownloadedInfoDict[e._fileName] = 0;
         }
         Callback_Patch?.Invoke(PatchSystem.PATCH_STATE.DOWNLOAD_START, 0, 0, 0f);

@@ -4,17 +4,18 @@
 using System.Globalization;
 using Vorlinge.App.Startup;
 using Vorlinge.Engine;
+using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Patch;
 
 public static class PatchPathInfo
 {
     public const string _DownloadFolderName = "AssetBundles";
-    public const string _PatchInfoFileName = "patch.info";
+    public const string _PatchInfoFileName = PatchInfoFormat.FileName;
     public const string _PatchInfoExtensionName = ".info";
     public const string _AssetBundlesManifestFileName = "total";
     public const string _PatchDataExtensionName = "data";
-    public const int MaxNameLength = 128;
+    public const int MaxNameLength = PatchInfoFormat.MaxNameLength;
 
     static ref string? s_DownloadFullPath => ref InRealm.s_DownloadFullPath;
     static ref string s_CDNVersionPath => ref InRealm.s_CDNVersionPath;
@@ -55,15 +56,10 @@ public static class PatchPathInfo
     public static string LocalRecordPath => Normalise(_DownloadFullPath + "/" + _PatchInfoFileName);
 
     /// <summary>A plain file or folder name: letters, digits, '.', '_' and '-' only, no "..", not empty or too long.</summary>
-    public static bool IsPlainName(string? name)
-    {
-        if (string.IsNullOrEmpty(name) || name.Length > MaxNameLength || name.Contains("..", StringComparison.Ordinal) || name[0] == '.')
-            return false;
-        foreach (char c in name)
-            if (!(c is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '.' or '_' or '-'))
-                return false;
-        return true;
-    }
+    public static bool IsPlainName(string? name) => PatchInfoFormat.IsPlainName(name);
+
+    /// <summary>A content file's address: version root, the entry's own version, its name.</summary>
+    public static string GetCDNPath(AssetBundleInfo entry) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}/{2}", _CDNVersionPath, entry._version, entry._fileName);
 
     /// <summary>The file of that name in the download folder, or none when the name is not plain or the path would leave the folder.</summary>
     public static string? FileInDownloadFolder(string name)

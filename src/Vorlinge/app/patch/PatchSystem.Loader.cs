@@ -3,6 +3,7 @@
 // closed when the last request is released. Keys are lower-case paths without extension.
 using System.Collections;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 

@@ -10,6 +10,7 @@ using Vorlinge.App.Startup;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Content;
 using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.App.Patch;
@@ -43,7 +44,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
 
     public delegate void PatchCallback(PATCH_STATE state, int intParam1, int intParam2, float floatParam1);
 
-    public const string _EmptyPatchVersion = "1.0.0";
+    public const string _EmptyPatchVersion = PatchInfoFormat.EmptyVersion;
     public const string PatchVersionKey = "patch_version";
 
     public static ref string _ServerPatchVersion => ref InRealm._ServerPatchVersion;
@@ -181,7 +182,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
             Callback_Error(PATCH_STATE.PATCH_ERROR, (int)_PatchErrorType, 0);
             yield break;
         }
-        _DownloadedPatchInfo = PatchInfo.Deserialize(stored);
+        _DownloadedPatchInfo = PatchRecordFile.Deserialize(stored);
         if (_DownloadedPatchInfo != null && UnsafeEntry(_DownloadedPatchInfo) is { } bad)
         {
             EngineLog.Error("Patch: the manifest names a file outside the download folder: refused (" + bad.Length + " chars).");
@@ -260,7 +261,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
     {
         string folder = PatchPathInfo._DownloadFullPath;
         _LocalSavePatchInfo?.Release();
-        PatchInfo? read = File.Exists(PatchPathInfo.LocalRecordPath) ? PatchInfo.Deserialize(PatchPathInfo.LocalRecordPath) : null;
+        PatchInfo? read = File.Exists(PatchPathInfo.LocalRecordPath) ? PatchRecordFile.Deserialize(PatchPathInfo.LocalRecordPath) : null;
         _LocalSavePatchInfo = read ?? new PatchInfo();
         PatchInfo manifest = _DownloadedPatchInfo!;
         List<string> files = Directory.EnumerateFiles(folder).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToList();
@@ -357,7 +358,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
     {
         if (!_ShouldSaveToLocalPatchInfo || _LocalSavePatchInfo == null)
             return;
-        _LocalSavePatchInfo.Serialize(PatchPathInfo.LocalRecordPath);
+        PatchRecordFile.Serialize(_LocalSavePatchInfo, PatchPathInfo.LocalRecordPath);
         _ShouldSaveToLocalPatchInfo = false;
     }
 

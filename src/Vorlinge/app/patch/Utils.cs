@@ -1,6 +1,7 @@
 // Patch utilities: the MD5 of a content file, whether a stored file still matches a manifest
 // entry, the byte inversion some content builds apply, and the one way bundle files are opened.
 using System.Security.Cryptography;
+using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Patch;
 

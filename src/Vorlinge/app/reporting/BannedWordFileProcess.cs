@@ -11,6 +11,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.App.Startup;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Reporting;
 
@@ -225,7 +226,7 @@ public sealed class BannedWordFileProcess : MonoRoot
             byte[] bytes = File.ReadAllBytes(m_savePath + m_tempFileName);
             if (Str(info, "md5") is { } md5 && !IsMD5Same(bytes, md5))
                 return false;
-            byte[] compressed = Decipher(bytes, m_fileKey);
+            byte[] compressed = BannedWordFile.Decipher(bytes, m_fileKey);
             SetProcessState(PROCESS_STATE.UNCOMPRESSED);
             byte[] plain = Uncompress(compressed);
             DeleteFile(m_bannedWordFileName);
@@ -240,20 +241,6 @@ public sealed class BannedWordFileProcess : MonoRoot
             EngineLog.Warning("Banned-word file not taken: " + e.GetType().Name + ".");
             return false;
         }
-    }
-
-    public static byte[] Decipher(byte[] bytes, byte[] key)
-    {
-        using var aes = Aes.Create();
-        aes.Key = key;
-        return aes.DecryptCbc(bytes, new byte[16], PaddingMode.PKCS7);
-    }
-
-    public static byte[] Encipher(byte[] plain, byte[] key)
-    {
-        using var aes = Aes.Create();
-        aes.Key = key;
-        return aes.EncryptCbc(plain, new byte[16], PaddingMode.PKCS7);
     }
 
     static byte[] Uncompress(byte[] compressed)

@@ -3,6 +3,7 @@
 // seconds after a failed request or download. It is the filter the name checks ask.
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Reporting;
 
@@ -66,7 +67,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
 
     sealed partial class RealmState
     {
-        public string FileKey = "4815162342108153";
+        public string FileKey = BannedWordFile.DefaultKey;
         public string AppId = "vorlinge.desktop";
         public string GameName = "vorlinge";
         public Func<string> Folder = static () => Path.Combine(AppPaths.PersistentDataPath, "BannedWordFolder");

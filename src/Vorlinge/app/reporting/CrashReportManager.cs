@@ -9,6 +9,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App.Managers;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -144,7 +145,7 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
         {
             ["mGID"] = "",
             ["mNickName"] = "",
-            ["mPlayTime"] = GlobalManager._realtimeSinceStartup.ToString(CultureInfo.InvariantCulture),
+            ["mPlayTime"] = FrameClock._realtimeSinceStartup.ToString(CultureInfo.InvariantCulture),
             ["mAppVersion"] = GlobalManager._ClientAppVersion,
             ["mPatchVersion"] = PatchSystem._ClientPatchVersion,
             ["mServerURL"] = WebServerManager._Url,

@@ -2,6 +2,7 @@
 // object per voice), shown while it sounds and hidden by its stop timer half a second after
 // the clip's end; a replay restarts the same object and extends its timer.
 using System.Numerics;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -112,7 +113,7 @@ public partial class SoundManager
     }
 
     /// <summary>The device setting, 0 to 1, read at each play.</summary>
-    private static float EffectVolume => GlobalManager._SetupTable?._SoundEffectVolume ?? 1f;
+    private static float EffectVolume => DeviceState._SetupTable?._SoundEffectVolume ?? 1f;
 
     private int TimerIdOf(GameSound gs) => gs.Transform.GetSiblingIndex() * TimerIdStep + TimerIdStep;
 

@@ -3,6 +3,7 @@
 // lowers it to the entry's inactive level. The player repeats the track with fades around each play
 // and cross-fades it against the ambience loop named like the entry.
 using System.Collections;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -143,7 +144,7 @@ public partial class SoundManager
 
     /// <summary>Every music volume is its base level times this, computed anew each frame.</summary>
     private float MusicFactor =>
-        _videoHolds > 0 ? 0f : _FadeVolume * __VolumeBGM * _StopVolume * (GlobalManager._SetupTable?._SoundBackgroundVolume ?? 1f);
+        _videoHolds > 0 ? 0f : _FadeVolume * __VolumeBGM * _StopVolume * (DeviceState._SetupTable?._SoundBackgroundVolume ?? 1f);
 
     private int _videoHolds;
 

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 

@@ -1,8 +1,10 @@
 // The server-selection step: the SDK's maintenance check, the front-server look-up of the game
 // server and banned-word service, the server switches, then the crash reporter's set-up from them.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Dialogs;
@@ -30,10 +32,10 @@ public sealed class IntroServerSelectManager : IntroBaseManager
 
     void OnPlay()
     {
-        if (GlobalManager._SetupTable is { _RegionServerType: REGION_SERVER_TYPE.NONE } setup)
+        if (DeviceState._SetupTable is { _RegionServerType: REGION_SERVER_TYPE.NONE } setup)
         {
             setup._RegionServerType = REGION_SERVER_TYPE.GLOBAL;
-            GlobalManager.SaveSetup();
+            DeviceState.SaveSetup();
         }
         if (!StartupOptions.IsEnableKarv || KARVManager.Instance is not { } karv)
         {

@@ -3,9 +3,11 @@
 // (or straight back into an interrupted battle). With the SDK off it hands over to the
 // developer login step.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Core;

@@ -13,7 +13,7 @@ public sealed class LoadingTimer : SingletonEx<LoadingTimer>
     /// <summary>Starts the measurement of the name, or ends an open one and answers its seconds.</summary>
     public float? CheckTime(string name)
     {
-        float now = GlobalManager._realtimeSinceStartup;
+        float now = FrameClock._realtimeSinceStartup;
         if (_LoadingTimeDic.Remove(name, out float start))
         {
             float elapsed = now - start;

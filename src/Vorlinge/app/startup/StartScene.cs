@@ -1,5 +1,6 @@
 // The start scene: the application manager first (it samples the frame clock), the UI root, the
 // game manager fitted to it, and the intro page, whose controller runs the start-up steps.
+using Vorlinge.Api.Requests;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -13,7 +14,7 @@ public static class StartScene
         _ = scene;
         _ = GlobalManager._instance;
         // The login reply leaves the account id and name for the developer login step.
-        Api.Core.HttpManager._SetPreference ??= StartupPrefs.SetString;
+        Api.Requests.HttpManager._SetPreference ??= StartupPrefs.SetString;
         Camera2D.CreateRoot();
         _ = GameManager._instance;
         _ = UiManager._instance;

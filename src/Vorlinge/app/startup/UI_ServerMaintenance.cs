@@ -3,6 +3,7 @@
 // language; it ends the application by its button or when the countdown reaches zero.
 using System.Globalization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
@@ -63,13 +64,13 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
             SetText("desc_label", DescText(info.message));
         _RemainSec = info.remainingTime < 1 ? 0 : info.remainingTime;
         SetText("remainTime_label", RemainText(_RemainSec));
-        _EndTime = GlobalManager._realtimeSinceStartup + _RemainSec;
+        _EndTime = FrameClock._realtimeSinceStartup + _RemainSec;
         SetText("date_label", string.Format(CultureInfo.InvariantCulture, "{0} ~ {1}", info.startDate, info.endDate));
         SetText("ok_label", StringTable.GetText(10004));
         SetText("detail_ok_label", StringTable.GetText(10004));
         SetText("detail_label", StringTable.GetText(12271));
         SetText("channel_label", StringTable.GetText(11971));
-        FillChannels(GameManager._LanguageTable?.GetChannelList(GlobalManager._CurrentLanguage) ?? []);
+        FillChannels(TableStore._LanguageTable?.GetChannelList(GlobalManager._CurrentLanguage) ?? []);
     }
 
     /// <summary>The channel buttons: as many as the language has channels, each with its channel's sprite, in the table's order.</summary>
@@ -146,7 +147,7 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
     protected override void Update()
     {
         base.Update();
-        float remain = _EndTime - GlobalManager._realtimeSinceStartup;
+        float remain = _EndTime - FrameClock._realtimeSinceStartup;
         SetText("remainTime_label", RemainText(remain));
         if (remain <= 0)
             OnClick_OK();

@@ -6,9 +6,12 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Security.Cryptography;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Cipher;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.App;
 
@@ -130,7 +133,7 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
         try
         {
             byte[] frame = Convert.FromBase64String(Encoding.UTF8.GetString(bytes));
-            reply = JsonNode.Parse(TrimPadding(NetworkManager.GetNetworkData_Real_Static(frame)));
+            reply = JsonNode.Parse(PacketCipher.TrimPadding(NetworkManager.GetNetworkData_Real_Static(frame)));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or ArgumentException)
         {
@@ -149,15 +152,6 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
         return (0, server, banned);
     }
 
-    /// <summary>The cipher pads with zero bytes; the JSON ends before them.</summary>
-    public static ReadOnlySpan<byte> TrimPadding(byte[] plain)
-    {
-        int n = plain.Length;
-        while (n > 0 && plain[n - 1] == 0)
-            n--;
-        return plain.AsSpan(0, n);
-    }
-
     static string Text(JsonNode? node) => node is JsonValue v && v.TryGetValue(out string? s) ? s ?? "" : "";
 
     void OnReceive_Complete(string serverUrl, string bannedWordUrl)
@@ -174,7 +168,7 @@ public sealed class WebServerManager : SingletonEx<WebServerManager>
     /// <summary>The dialog text of a look-up code: the server's message row, else text 10013, then the code.</summary>
     public static string ErrorText(int code)
     {
-        string message = GameManager._ServerErrorMessageTable?.GetData(code) is { } row && row._Message is { Length: > 0 } m
+        string message = TableStore._ServerErrorMessageTable?.GetData(code) is { } row && row._Message is { Length: > 0 } m
             ? m
             : StringTable.GetText(10013);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}\n({1})", message, code);

@@ -4,6 +4,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -206,7 +207,7 @@ public static partial class SystemManager
                 _ => attack,
             };
         }
-        MonsterAttributeTable? table = GameManager._MonsterAttributeTable;
+        MonsterAttributeTable? table = TableStore._MonsterAttributeTable;
         MonsterAttributeData? row = table?.Get(attack, uc_t._UnitStatus._MonsterCopy._attribute);
         if (w.isActiveSkill && Ready(uc, ABILITY_TYPE.PASSIVE_NEGLECT_PROPERTY) is { } neglect)
         {

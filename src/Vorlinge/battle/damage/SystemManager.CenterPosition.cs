@@ -6,6 +6,7 @@ using System.Numerics;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -83,7 +84,7 @@ public static partial class SystemManager
             height = MathF.Max(height, width * sh / sw);
         const float rad = MathF.PI / 180f;
         dist = (decimal)(height * 0.5f / MathF.Tan(fov * rad * 0.5f));
-        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP && App.GameManager._ConstantTable is { } constants)
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP && TableStore._ConstantTable is { } constants)
             dist = Math.Max(dist, constants.GetValueM(CONSTANT_TYPE.COOP_LOOK_DIST));
         return true;
     }

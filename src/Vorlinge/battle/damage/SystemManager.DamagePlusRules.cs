@@ -4,6 +4,7 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -360,7 +361,7 @@ public static partial class SystemManager
     static int DispelKeyCount()
     {
         int c = 0;
-        foreach (PlayerManager.IBattleDeck? deck in PlayerManager._DeckList)
+        foreach (PlayerSession.IBattleDeck? deck in PlayerSession._DeckList)
         {
             if (deck == null || BattleManager.FindUnitActionGroup(deck._group_type) is not { } side)
                 continue;

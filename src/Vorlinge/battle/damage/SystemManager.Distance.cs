@@ -1,6 +1,7 @@
 // Lane distance between units, the centre of a group, and a unit's frame-by-frame choice of
 // its move-and-attack target and its support target.
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -58,7 +59,7 @@ public static partial class SystemManager
 
     internal static SkillMonsterData? FindSkillMonster(long skillID)
     {
-        SkillMonsterTable? table = App.GameManager._SkillMonsterTable;
+        SkillMonsterTable? table = TableStore._SkillMonsterTable;
         return table?.Find(skillID);
     }
 

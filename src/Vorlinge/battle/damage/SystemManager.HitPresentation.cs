@@ -5,6 +5,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -35,14 +36,14 @@ public static partial class SystemManager
     /// <summary>Announces a passive over uc and marks its skill slot as used, optionally starting its cool-down or switching it off.</summary>
     public static void ShowPassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime, bool skillOFF, bool onlyShowMSG)
     {
-        BaseSkillData? skill = GameManager._BaseSkillTable?.Find(sad._skillID);
+        BaseSkillData? skill = TableStore._BaseSkillTable?.Find(sad._skillID);
         if (skill == null)
             return;
         string name = skill.GetSkillLevelData(1)?._Name ?? "";
         UnitController? owner = sad._parent;
         if (owner != null && owner._char_type.IsSpell())
         {
-            BaseSkillData? spell = (BaseSkillData?)GameManager._SkillAtkTable?.Find(skill._ID) ?? GameManager._SkillDefTable?.Find(skill._ID);
+            BaseSkillData? spell = (BaseSkillData?)TableStore._SkillAtkTable?.Find(skill._ID) ?? TableStore._SkillDefTable?.Find(skill._ID);
             if (spell != null)
                 ShowPassiveText(uc, sad, stringx.Format(StringTable.GetText(10390), name), BattleTextType.BarrierDEF, "", spell._icon);
         }
@@ -88,7 +89,7 @@ public static partial class SystemManager
     public static void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE abilityType, int fxID, bool alwaysShow)
     {
         BattleManager.View.AbilityEffect(uc, uc_t, abilityType, fxID);
-        SkillEffectList? row = GameManager._SkillEffectTable?.Find(fxID);
+        SkillEffectList? row = TableStore._SkillEffectTable?.Find(fxID);
         if (row == null)
             return;
         int skin = (int)(uc._UnitStatus._UserMonsterData?._SkinID ?? 0);
@@ -122,5 +123,5 @@ public static partial class SystemManager
     /// <summary>The broken-freeze effect at the unit's place, scaled by its radius.</summary>
     internal static void FreezeBreakEffect(UnitController uc, UnitController uc_t) =>
         CreateEffect(uc, uc_t.transformX.positionV3, uc_t.transformX.rotationQ, uc_t._radius,
-            GameManager._FXSystemTable?._CC_FREEZE_Path, false, false);
+            TableStore._FXSystemTable?._CC_FREEZE_Path, false, false);
 }

@@ -1,6 +1,7 @@
 // Small fixed rules of the battle: recharge counts and times, increasing identifiers, power,
 // trophies, the final damage rounding, active skill types and the two in-place list shuffles.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -33,7 +34,7 @@ public static partial class SystemManager
     /// <summary>Unique and strictly increasing within one run, also when the clock steps back.</summary>
     public static long GetTimeID()
     {
-        long t = EngineApp.IsPlaying ? PlayerManager._DateTime.Ticks : DateTime.Now.Ticks;
+        long t = EngineApp.IsPlaying ? PlayerSession._DateTime.Ticks : DateTime.Now.Ticks;
         if (_TimeID >= t)
         {
             t = _TimeID + 1;

@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
@@ -38,5 +39,5 @@ public static partial class SystemManager
         return FindSkillMonster(us._Skill._ID)?._skillVampRatio ?? 1m;
     }
 
-    internal static decimal Constant(CONSTANT_TYPE type) => GameManager._ConstantTable?.GetValueM(type) ?? 0m;
+    internal static decimal Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueM(type) ?? 0m;
 }

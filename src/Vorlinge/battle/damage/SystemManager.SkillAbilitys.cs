@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
@@ -59,7 +60,7 @@ public static partial class SystemManager
             return true;
         if (copy._STUN > 0m)
         {
-            decimal times = GameManager._GameSystemTable?._rune_stun_times ?? 0m;
+            decimal times = TableStore._GameSystemTable?._rune_stun_times ?? 0m;
             sads_debuff.Add(new SkillAbilityData(copy._ID, ABILITY_TYPE.DEBUFF_CC_STUN, skillId, copy._STUN, times, 0m, 0m, 0m, 0m, 0m, uc, 0));
         }
         if (copy._VAMP > 0m)

@@ -4,6 +4,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -81,7 +82,7 @@ public static partial class SystemManager
         if (hitSound == null)
             return;
         hitSound.GetData_Random(out string path, out float volume);
-        if (GameManager._HitSoundTable?.Find((long)hitSound._Type) is { } row)
+        if (TableStore._HitSoundTable?.Find((long)hitSound._Type) is { } row)
         {
             path = row.GetData(HIT_SOUND.NORMAL);
             volume = hitSound._Volume;

@@ -3,9 +3,12 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -37,24 +40,24 @@ public static partial class SystemManager
     /// <summary>Creates the units of every deck of the battle, or the player's first preset when no deck was prepared.</summary>
     public static void CreateMonster()
     {
-        if (PlayerManager._atk_table != null)
+        if (PlayerSession._atk_table != null)
         {
             if (BattleManager._isCoop && BattleManager._instance is { } bm)
                 FindCoopBoss3(bm);
-            foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+            foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
             {
                 if (deck is BaseDeckData { _BattleDeckTable: { } table } bdd)
                     CreateMonster(bdd._group_type, table);
             }
             return;
         }
-        if (PlayerManager._UserTable is not { } user)
+        if (PlayerSession._UserTable is not { } user)
             return;
         var own = new UserDeckData();
         own.SetData(user, (int)PRESET_INDEX.SET_1);
         if (own._BattleDeckTable != null)
             CreateMonster(CHAR_TYPE.ARMY, own._BattleDeckTable);
-        PlayerManager._atk_table = own;
+        PlayerSession._atk_table = own;
     }
 
     // The first deck, in deck-list order, holding the third boss marks the battle as that boss's.
@@ -62,7 +65,7 @@ public static partial class SystemManager
     {
         bm._isCoopBoss3 = false;
         bm._coopDeckTable = null;
-        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
         {
             if (deck is not BaseDeckData { _BattleDeckTable: { } table })
                 continue;
@@ -84,7 +87,7 @@ public static partial class SystemManager
         UnitActionGroup? group = BattleManager.FindUnitActionGroup(type);
         if (group == null)
             return;
-        MonsterFormationTable? formations = GameManager._MonsterFormationTable;
+        MonsterFormationTable? formations = TableStore._MonsterFormationTable;
         if (BattleManager._instance is { _isCoopBoss3: true })
             group._FormationGroup = formations?.GetData(CoopBoss3FormationID);
         group._FormationGroup ??= formations?.GetData(deck._formationID);
@@ -92,7 +95,7 @@ public static partial class SystemManager
         List<UserMonsterData?> monsters = deck._UserMonsterList ?? [];
         int slots = group._FormationGroup?._DataList?.Count ?? 0;
         int n = Math.Max(0, Math.Min(monsters.Count, slots));
-        MonsterTable? table = GameManager._MonsterTable;
+        MonsterTable? table = TableStore._MonsterTable;
         for (int index = 0; index < n; index++)
         {
             UserMonsterData? umd = monsters[index];
@@ -190,7 +193,7 @@ public static partial class SystemManager
         {
             BattleManager._coopBossUAC_list = [];
             BattleManager._coopBossSkill_order = [];
-            string? order = bm._coopSkillUseOrder ?? PlayerManager._commAI?._skill_use_order;
+            string? order = bm._coopSkillUseOrder ?? PlayerSession._commAI?._skill_use_order;
             foreach (string piece in order?.Split(',') ?? [])
             {
                 // The configuration holds member names only; anything else is left out.
@@ -334,7 +337,7 @@ public static partial class SystemManager
     /// <summary>A unit of a monster no deck row describes (event scripts, clones); army and enemy sides only.</summary>
     public static UnitController? CreateObject_Event(CHAR_TYPE type, int index, int id, int enchant, float scale, long skin_id, bool isClone)
     {
-        if (GameManager._MonsterTable?.Find(id) == null || type is not (CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY))
+        if (TableStore._MonsterTable?.Find(id) == null || type is not (CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY))
             return null;
         var umd = new UserMonsterData(id, enchant, scale, 1, skin_id);
         umd.OnAbilityRune(null, null, null, null);

@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -14,7 +15,7 @@ public static partial class SystemManager
     /// <summary>Loads and attaches, hidden, the linked sub-unit of monster monster_id; any missing resource leaves the unit without it.</summary>
     public static void CreateSubObject(bool isBattle, UnitController uc, UserMonsterData? umd, int monster_id)
     {
-        if (GameManager._MonsterTable?.Find(monster_id) == null)
+        if (TableStore._MonsterTable?.Find(monster_id) == null)
             return;
         UserMonsterData copy = GetSkinMonsterData(umd, monster_id);
         object? owner = BattleManager._instance;

@@ -2,6 +2,7 @@
 // and changes scene; the battle scene sets the battle up from it and starts it, as a battle start
 // of the game would. Taken once.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
@@ -19,11 +20,11 @@ public static class BattleLaunch
     {
         if (Pending is not { Army: { } army, Enemy: { } enemy } record)
             return;
-        Api.Core.PlayerManager.OnDeckClear();
-        Api.Core.PlayerManager._atk_table = HeadlessBattle.Deck(1, army);
-        Api.Core.PlayerManager._def_table = HeadlessBattle.Deck(2, enemy);
+        PlayerSession.OnDeckClear();
+        PlayerSession._atk_table = HeadlessBattle.Deck(1, army);
+        PlayerSession._def_table = HeadlessBattle.Deck(2, enemy);
         if (record.Boss is { } boss)
-            Api.Core.PlayerManager._com_table = HeadlessBattle.Deck(1, boss);
+            PlayerSession._com_table = HeadlessBattle.Deck(1, boss);
     }
 
     public static BattleRecord? Take()

@@ -4,6 +4,7 @@
 // started here, before the camera looks at its units.
 using System.Numerics;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
@@ -38,7 +39,7 @@ public static class BattleStage
         cameraObject.AddComponent<Camera3DMove>();
         Camera3D camera = cameraObject.AddComponent<Camera3D>();
         // Facing the field already, so the first framing of the units is measured along the right axes.
-        Vector3 look = Camera3DMove.Direction((App.GameManager._GameSystemTable ?? new Data.Units.GameSystemTable())._alive_look_direction);
+        Vector3 look = Camera3DMove.Direction((TableStore._GameSystemTable ?? new Data.Units.GameSystemTable())._alive_look_direction);
         cameraObject.Transform.Position = look * 20f;
         cameraObject.Transform.Rotation = Camera3DMove.LookRotation(-look, Quaternion.Identity);
         camera.LookAt_Start();

@@ -4,7 +4,9 @@
 // the battle gets. So laying it over changes nothing the battle reads.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -41,7 +43,7 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     /// <summary>A script's look: the camera takes the stored look of the mode it names at once.</summary>
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data)
     {
-        if (kind == EVENT_ACTION_CAMERA.LOOK_AT && Camera3D._Current is { } camera && GameManager._GameSystemTable is { } s)
+        if (kind == EVENT_ACTION_CAMERA.LOOK_AT && Camera3D._Current is { } camera && TableStore._GameSystemTable is { } s)
         {
             float times = (float)data._f05;
             if (data._i01 == GameEvent.LOOK_BATTLE_LIST_CENTER)
@@ -55,7 +57,7 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data)
     {
         if (Camera3D._Current is { } camera)
-            camera.LookAt_AliveListCenter_GameClear(GameManager._AnimationCurveTable?.Find(curveId)?._curve, camera.Transform.Position, 1.5f, 0.5f);
+            camera.LookAt_AliveListCenter_GameClear(TableStore._AnimationCurveTable?.Find(curveId)?._curve, camera.Transform.Position, 1.5f, 0.5f);
         _inner.LookAt_AliveListCenter_GameClear(curveId, data);
     }
 

@@ -8,6 +8,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -57,7 +58,7 @@ public sealed partial class Camera3D : IBattleCamera
                 continue;
             ATTRIBUTE_TYPE def = t._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
             ATTRIBUTE_TYPE atk = uc._char_type.IsSpell() ? def : uc._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
-            sum += GameManager._MonsterAttributeTable?.Get(atk, def)?._addCRC ?? 0m;
+            sum += TableStore._MonsterAttributeTable?.Get(atk, def)?._addCRC ?? 0m;
         }
         return sum == 0m ? 0 : sum > 0m ? 1 : -1;
     }
@@ -213,7 +214,7 @@ public sealed partial class Camera3D : IBattleCamera
         }
         _skill_active = BattleManager.Running?._SkillController;
         OnUpdate_SkillListCenter();
-        KeyframeCurve? curve = GameManager._AnimationCurveTable?.Find(cs._CameraCurve)?._curve;
+        KeyframeCurve? curve = TableStore._AnimationCurveTable?.Find(cs._CameraCurve)?._curve;
         _Camera3DMove.Add(d => Camera3DMove._Set(d, MODE.SKILL_LIST_CENTER, _skill_center_transform, _skill_camera_transform, fov, curve), cs._CameraMoveTime);
         return true;
     }

@@ -4,6 +4,8 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
@@ -30,7 +32,7 @@ public sealed partial class Camera3D
         return true;
     }
 
-    static bool IsRaid() => PlayerManager._game_mode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
+    static bool IsRaid() => PlayerSession._game_mode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
 
     void OnUpdate_SkillHold()
     {

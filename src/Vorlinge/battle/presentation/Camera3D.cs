@@ -3,8 +3,10 @@
 // which glides the real camera there and shakes it. It reads the battle and never changes it.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -38,7 +40,7 @@ public sealed partial class Camera3D : ScriptComponent
     /// <summary>The system row the camera's values come from; the game's unless a test gives one.</summary>
     public GameSystemTable? _System { get; set; }
 
-    GameSystemTable System => _System ?? GameManager._GameSystemTable ?? s_defaults;
+    GameSystemTable System => _System ?? TableStore._GameSystemTable ?? s_defaults;
     static GameSystemTable s_defaults => InRealm.s_defaults;
 
     public CameraComponent _camera => __camera ??= GetComponent<CameraComponent>() ?? GameObject.AddComponent<CameraComponent>();

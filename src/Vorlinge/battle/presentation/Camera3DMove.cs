@@ -3,6 +3,7 @@
 // generator of its own for the random shake, so a drawn battle draws nothing the simulation reads.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -60,7 +61,7 @@ public sealed partial class Camera3DMove : ScriptComponent
     /// <summary>The curves the mover eases and shakes with; the game's table unless a test gives one.</summary>
     public AnimationCurveTable? _Curves { get; set; }
 
-    AnimationCurveTable? Curves => _Curves ?? GameManager._AnimationCurveTable;
+    AnimationCurveTable? Curves => _Curves ?? TableStore._AnimationCurveTable;
 
     /// <summary>The camera on the same object, looked up on first use.</summary>
     public CameraComponent? _camera

@@ -6,6 +6,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -43,7 +44,7 @@ public partial class GameEvent
     // The look settings stay in the loaded system table, so later looks of the camera use them too.
     static void StoreLook(EventBasic data)
     {
-        if (GameManager._GameSystemTable is not { } system)
+        if (TableStore._GameSystemTable is not { } system)
             return;
         var direction = new Vector3((float)data._f01, (float)data._f02, (float)data._f03);
         float dist = (float)data._f04;

@@ -2,6 +2,8 @@
 // page, and comparisons of runner variables; unit conditions never hold.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -20,7 +22,7 @@ public partial class GameEvent
 
     /// <summary>Whether the battle runs with the relay: an arena mode after the tutorial battles.</summary>
     static bool IsRelayArena =>
-        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && TutorialBattlesFinished;
+        PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && TutorialBattlesFinished;
 
     static bool OnConditionMap(EVENT_CONDITION_MAP kind) => kind switch
     {
@@ -28,8 +30,8 @@ public partial class GameEvent
         EVENT_CONDITION_MAP.GAME_CLEAR => GameState == GAME_STATE.WIN,
         EVENT_CONDITION_MAP.GAME_OVER => GameState == GAME_STATE.LOSE,
         EVENT_CONDITION_MAP.GAME_DRAW => GameState == GAME_STATE.DRAW,
-        EVENT_CONDITION_MAP.SERVER_WAIT => PlayerManager._ServerState
-            == (IsRelayArena ? PlayerManager.SERVER_STATE.COMPLETE : PlayerManager.SERVER_STATE.NONE),
+        EVENT_CONDITION_MAP.SERVER_WAIT => PlayerSession._ServerState
+            == (IsRelayArena ? PlayerSession.SERVER_STATE.COMPLETE : PlayerSession.SERVER_STATE.NONE),
         _ => false,
     };
 

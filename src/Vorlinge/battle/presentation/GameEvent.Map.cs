@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
@@ -54,7 +55,7 @@ public partial class GameEvent
     static void OnFadeScreen(EventBasic data)
     {
         if (BattleManager._instance != null && BattleManager._reconnection_state != RECONNECTION_STATE.NONE
-            || PlayerManager._game_mode == GAME_MODE.ARENA_SPECTATE)
+            || PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
             return;
         float t = (float)data._f02, r = (float)data._f03, g = (float)data._f04, b = (float)data._f05;
         switch (data._i01)
@@ -78,7 +79,7 @@ public partial class GameEvent
     static bool OnGameStart()
     {
         bool started;
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         bool arena = mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
         if (!arena)
         {
@@ -102,7 +103,7 @@ public partial class GameEvent
 
     static void OnServerReady()
     {
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && TutorialBattlesFinished)
         {
             if (BattleManager._reconnection_state != RECONNECTION_STATE.WAIT_SYNCING)
@@ -136,7 +137,7 @@ public partial class GameEvent
             Damage.SystemManager.CreateMonster();
             BattleManager.ShuffleAll();
         }
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.NONE;
     }
 
     // Reconnection check codes of the relay that the readiness report tells apart.
@@ -172,11 +173,11 @@ public partial class GameEvent
         BattleManager.View.ExhaustVignette(false);
         if (BattleManager.View.IsBattlePageOpen)
             BattleManager.View.CheckStarCount(result != RESULT_DRAW);
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         if (result == RESULT_LOSE)
         {
             if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
-                PlayerManager._ArenaResult = 0;
+                PlayerSession._ArenaResult = 0;
             if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && TutorialBattlesFinished)
                 PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLoss();
         }
@@ -203,7 +204,7 @@ public partial class GameEvent
             default:
                 if (result == RESULT_DRAW)
                 {
-                    PlayerManager._ArenaResult = 2;
+                    PlayerSession._ArenaResult = 2;
                     PageRequest("RequestDraw_Arena");
                 }
                 else
@@ -228,7 +229,7 @@ public partial class GameEvent
             Net.Realtime.SocketManager.ReqGameEnd();
             return;
         }
-        PlayerManager._ArenaResult = result;
+        PlayerSession._ArenaResult = result;
         if (page && result is >= 0 and <= 2)
             BattleManager.View.PageRequest(s_arenaRequests[result]);
     }
@@ -237,10 +238,10 @@ public partial class GameEvent
 
     public static void HandleReplayResult(int result)
     {
-        PlayerManager._ArenaResult = result;
+        PlayerSession._ArenaResult = result;
         if (ReplayRecordedResult() is { } recorded)
-            PlayerManager._ArenaResult = recorded;
-        PageRequest(s_replayRequests, PlayerManager._ArenaResult);
+            PlayerSession._ArenaResult = recorded;
+        PageRequest(s_replayRequests, PlayerSession._ArenaResult);
     }
 
     public static void HandleSpectateResult(int result)
@@ -252,22 +253,22 @@ public partial class GameEvent
             BattleManager.View.ShowFinalAttack();
             return;
         }
-        PlayerManager._ArenaResult = result;
+        PlayerSession._ArenaResult = result;
         sbyte[] results = record.Results;
         if (record.TeamNum >= 0 && record.TeamNum < results.Length && results[record.TeamNum] != ArenaReadyTable.GameResultNone)
-            PlayerManager._ArenaResult = results[record.TeamNum];
+            PlayerSession._ArenaResult = results[record.TeamNum];
         if (results.Length >= 2 && (results[0] == RESULT_CANCEL || results[1] == RESULT_CANCEL))
         {
             ShutdownRelay();
             BattleManager.View.OpenCancelledMatch(BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP);
             return;
         }
-        PageRequest(s_replayRequests, PlayerManager._ArenaResult);
+        PageRequest(s_replayRequests, PlayerSession._ArenaResult);
     }
 
     void OnBattleFade(int show)
     {
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_SPECTATE) || !TutorialBattlesFinished)
             return;
         if (show == 1)
@@ -336,7 +337,7 @@ public partial class GameEvent
         }
         Net.Realtime.SocketManager._ReconnectionCheck = ReconnectionSuccess;
         Net.Realtime.SocketManager._CurrentConnectStatus = true;
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         BattleManager._reconnection_state = RECONNECTION_STATE.FRAME_SYNCING_STEP_1;
         StartSimulation();
     }

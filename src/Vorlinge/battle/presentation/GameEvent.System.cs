@@ -2,6 +2,8 @@
 // for the opening, battle settings (mana speed, time limit, game mode, spot offset) and variables.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
@@ -36,9 +38,9 @@ public partial class GameEvent
                     timed._timer_times = data._f01;
                 return 1;
             case EVENT_ACTION_SYSTEM.GAME_MODE:
-                PlayerManager._game_mode = (GAME_MODE)(int)decimal.Truncate(data._f01);
-                PlayerManager._last_game_mode = PlayerManager._game_mode;
-                PlayerManager._last_arena_mode = PlayerManager._arena_mode;
+                PlayerSession._game_mode = (GAME_MODE)(int)decimal.Truncate(data._f01);
+                PlayerSession._last_game_mode = PlayerSession._game_mode;
+                PlayerSession._last_arena_mode = PlayerSession._arena_mode;
                 return 1;
             case EVENT_ACTION_SYSTEM.UNIT_SPOT_OFFSET:
                 if (bm != null)

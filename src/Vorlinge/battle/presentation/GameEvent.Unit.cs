@@ -6,6 +6,9 @@ using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -32,15 +35,15 @@ public partial class GameEvent
         switch ((EVENT_ACTION_UNIT)data._Kind)
         {
             case EVENT_ACTION_UNIT.CREATE:
-                if ((CHAR_TYPE)data._i01 == CHAR_TYPE.ARMY && PlayerManager._atk_table == null
-                    || (CHAR_TYPE)data._i01 == CHAR_TYPE.ENEMY && PlayerManager._def_table == null)
+                if ((CHAR_TYPE)data._i01 == CHAR_TYPE.ARMY && PlayerSession._atk_table == null
+                    || (CHAR_TYPE)data._i01 == CHAR_TYPE.ENEMY && PlayerSession._def_table == null)
                     Damage.SystemManager.CreateObject_Event((CHAR_TYPE)data._i01, -1, (int)data._i02, data._i03, (float)1.0m, 0, false);
                 break;
             case EVENT_ACTION_UNIT.DESTROY when bm != null:
                 Destroy(bm, (CHAR_TYPE)data._i01, data._i02);
                 break;
             case EVENT_ACTION_UNIT.SUFFLE:
-                if (MayShuffleOrSpawn(PlayerManager._game_mode))
+                if (MayShuffleOrSpawn(PlayerSession._game_mode))
                     BattleManager.ShuffleAll();
                 if (BattleManager.View.IsBattlePageOpen)
                     BattleManager.View.OnFlush();
@@ -52,7 +55,7 @@ public partial class GameEvent
                 OnBuff(bm, data);
                 break;
             case EVENT_ACTION_UNIT.MONSTER:
-                if (MayShuffleOrSpawn(PlayerManager._game_mode))
+                if (MayShuffleOrSpawn(PlayerSession._game_mode))
                 {
                     GameUnits._Instance?.SetDummy();
                     Damage.SystemManager.CreateMonster();
@@ -106,13 +109,13 @@ public partial class GameEvent
 
     static void SetGroup(BattleManager bm, CHAR_TYPE side, int groupId, int sizeFlag)
     {
-        MonsterFormationGroup? formation = GameManager._MonsterFormationTable?.GetData(groupId);
+        MonsterFormationGroup? formation = TableStore._MonsterFormationTable?.GetData(groupId);
         if (side == CHAR_TYPE.ARMY)
         {
             bm._Army._FormationGroup = formation;
             bm._isFormationByMonsterSize = sizeFlag == 1;
         }
-        else if (side == CHAR_TYPE.ENEMY && PlayerManager._def_table == null)
+        else if (side == CHAR_TYPE.ENEMY && PlayerSession._def_table == null)
             bm._Enemy._FormationGroup = formation;
     }
 
@@ -149,7 +152,7 @@ public partial class GameEvent
         if (group == CHAR_TYPE.ALL_FORMATION_INDEX_SMALL)
         {
             targets = [];
-            foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+            foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
             {
                 if (BattleManager.GetDeckSide(deck) is { } side)
                     targets.Add(side.FindAllUnitController_FormationAlive(0, false));

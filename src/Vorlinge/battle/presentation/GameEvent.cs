@@ -3,6 +3,7 @@
 // stepped once per simulated frame and draws no random numbers.
 using System.Text.RegularExpressions;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -30,12 +31,12 @@ public partial class GameEvent : MonoBase
     public int _Action { get => __Action; set => __Action = value; }
 
     /// <summary>Whether the scripted battles against fixed opponents are behind the player (always without a player).</summary>
-    static bool TutorialBattlesFinished => PlayerManager._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) ?? true;
+    static bool TutorialBattlesFinished => PlayerSession._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) ?? true;
 
     /// <summary>The replay record's result of the watched side, which wins over the computed one; none without one.</summary>
     internal static int? ReplayRecordedResult()
     {
-        if (PlayerManager._game_mode != GAME_MODE.ARENA_REPLAY)
+        if (PlayerSession._game_mode != GAME_MODE.ARENA_REPLAY)
             return null;
         Data.Modes.UserSpectateTable record = BattleManager._ReplayRecord;
         int team = (int)record._teamNum;
@@ -46,7 +47,7 @@ public partial class GameEvent : MonoBase
     /// <summary>The spectate record: whether the battle's end arrived, one result per side (4 for none), the watched side.</summary>
     internal static (bool GotEnd, sbyte[] Results, int TeamNum)? SpectateRecord()
     {
-        if (PlayerManager._game_mode != GAME_MODE.ARENA_SPECTATE)
+        if (PlayerSession._game_mode != GAME_MODE.ARENA_SPECTATE)
             return null;
         Data.Modes.UserSpectateTable table = Net.Realtime.SpectateRecord._Table;
         sbyte[] none = [ArenaReadyTable.GameResultNone, ArenaReadyTable.GameResultNone];
@@ -55,7 +56,7 @@ public partial class GameEvent : MonoBase
 
     /// <summary>Whether this client hosts the spectate stream; always outside spectating.</summary>
     internal static bool IsSpectateHost() =>
-        PlayerManager._game_mode != GAME_MODE.ARENA_SPECTATE || Net.Realtime.SpectateRecord._Table._host_mode;
+        PlayerSession._game_mode != GAME_MODE.ARENA_SPECTATE || Net.Realtime.SpectateRecord._Table._host_mode;
 
 
     /// <summary>The loaded script, loading it on first use.</summary>

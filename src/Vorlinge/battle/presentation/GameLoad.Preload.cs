@@ -5,6 +5,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Presentation;
@@ -45,11 +47,11 @@ public sealed partial class GameLoad
     }
 
     /// <summary>The preload lists of the deck list; only the panel and the fixed effects when it is empty.</summary>
-    public static PreloadLists Collect(IReadOnlyList<PlayerManager.IBattleDeck> decks)
+    public static PreloadLists Collect(IReadOnlyList<PlayerSession.IBattleDeck> decks)
     {
         var lists = new PreloadLists();
         AddList(lists.Panels, StartPanelPath);
-        if (GameManager._FXSystemTable is { } fx)
+        if (TableStore._FXSystemTable is { } fx)
         {
             foreach (string path in new[] { fx._CC_FREEZE_Path, fx._BossElectricShock_Path, fx._Start_Spawn_Enemy_Path })
                 AddList(lists.Effects, path);
@@ -59,7 +61,7 @@ public sealed partial class GameLoad
         if (decks.Count == 0)
             return lists;
         var ids = new List<long>();
-        foreach (PlayerManager.IBattleDeck deck in decks)
+        foreach (PlayerSession.IBattleDeck deck in decks)
         {
             if (deck is not BaseDeckData { _BattleDeckTable._UserMonsterList: { } monsters })
                 continue;
@@ -121,7 +123,7 @@ public sealed partial class GameLoad
     {
         if (sound == null)
             return;
-        if (GameManager._HitSoundTable?.Find(sound._Type) is { } row)
+        if (TableStore._HitSoundTable?.Find(sound._Type) is { } row)
         {
             foreach (HIT_SOUND hit in new[] { HIT_SOUND.GLANCING, HIT_SOUND.NORMAL, HIT_SOUND.CRUSHING, HIT_SOUND.CRITICAL })
                 AddList(l.Sounds, row.GetData(hit));
@@ -134,7 +136,7 @@ public sealed partial class GameLoad
     // The effect lists of every ability the monster's skills grant, act with or dispel.
     static void AddMonsterAbility(PreloadLists l, long id)
     {
-        if (GameManager._MonsterTable?.Find(id) is not { } md || GameManager._BaseSkillTable?.GetDictionary(md._skillGroupID) is not { } skills)
+        if (TableStore._MonsterTable?.Find(id) is not { } md || TableStore._BaseSkillTable?.GetDictionary(md._skillGroupID) is not { } skills)
             return;
         foreach (List<BaseSkillData> list in skills.Values)
         {
@@ -146,11 +148,11 @@ public sealed partial class GameLoad
                 {
                     foreach (SkillSubData sub in group._SkillSubList)
                     {
-                        if (GameManager._SkillIconTable?.GetData(sub._abilityType) is not { } icon)
+                        if (TableStore._SkillIconTable?.GetData(sub._abilityType) is not { } icon)
                             continue;
                         foreach (int fxId in new[] { icon._grantAbilityFx, icon._actingtypeAbilityFx, icon._dispellActingtypeAbilityFx })
                         {
-                            if (GameManager._SkillEffectTable?.Find(fxId) is not { } effects)
+                            if (TableStore._SkillEffectTable?.Find(fxId) is not { } effects)
                                 continue;
                             foreach (SkillEffectData e in effects._DataList)
                             {

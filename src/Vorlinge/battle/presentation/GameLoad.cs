@@ -6,6 +6,9 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
+using Vorlinge.Battle.Map;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -68,12 +71,12 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         }
         _ = GameManager._instance;
         BattleLaunch.PrepareDecks();
-        PlayerManager.OnDeckList();
+        PlayerSession.OnDeckList();
         LOAD_TYPE tipType = _LoadType is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY ? _LoadType : LOAD_TYPE.NONE;
-        _Tip = GameManager._LoadingTipTable?.GetData_Random(tipType)?._Name ?? "";
+        _Tip = TableStore._LoadingTipTable?.GetData_Random(tipType)?._Name ?? "";
         SetSlider(0);
-        _lists = Collect(PlayerManager._DeckList);
-        _items = PlayerManager._DeckList.Count == 0 ? [] : _lists.Items().ToList();
+        _lists = Collect(PlayerSession._DeckList);
+        _items = PlayerSession._DeckList.Count == 0 ? [] : _lists.Items().ToList();
     }
 
     // One item per fixed step, so the panel keeps drawing and the bar moves.

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -92,7 +93,7 @@ public class MaterialFX : ScriptComponent
     public void Begin()
     {
         _isPause = 0;
-        _battleSpeed = _staticSpeed ? 1f : (float)(GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) is { } s && s > 0m ? s : 1m);
+        _battleSpeed = _staticSpeed ? 1f : (float)(TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) is { } s && s > 0m ? s : 1m);
         _RealList.Clear();
         foreach (ValueData v in _ValueList)
         {

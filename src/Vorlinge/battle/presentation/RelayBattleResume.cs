@@ -6,6 +6,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -19,7 +20,7 @@ public static class RelayBattleResume
 
     /// <summary>A resumed battle waits for the scene: an arena game mode and a reconnection reply not yet taken.</summary>
     public static bool IsWaiting =>
-        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
+        PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
         && SocketManager._isInstance && ArenaMatchingManager._ArenaReadyTable._is_reconnection;
 
     public static BattleManager Begin()
@@ -41,7 +42,7 @@ public static class RelayBattleResume
             if (!BattleManager._isInstance || BattleManager._instance is not { _isFixedUpdate: true } bm)
                 return;
             Enabled = false;
-            UserDebug.Log($"relay battle: {PlayerManager._game_mode} resumed, catching up to frame {bm._ReconnectionFinalFrame}, team {SocketManager._instance?._teamNum}");
+            UserDebug.Log($"relay battle: {PlayerSession._game_mode} resumed, catching up to frame {bm._ReconnectionFinalFrame}, team {SocketManager._instance?._teamNum}");
             Started?.Invoke(bm);
         }
     }

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -22,7 +23,7 @@ public static class RelayBattleStart
 
     /// <summary>A relay battle waits for the scene: an arena game mode with a logged-in relay client.</summary>
     public static bool IsWaiting =>
-        PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
+        PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
         && SocketManager._isInstance && SocketManager._instance!._resLoading;
 
     /// <summary>Builds the battle from the deck slots and the relay's seed and sends the ready request.</summary>
@@ -37,10 +38,10 @@ public static class RelayBattleStart
     /// <summary>The battle of the deck slots on the relay's seed, each team at its seat's formation; a resumed battle is built alike.</summary>
     internal static BattleManager BuildSession()
     {
-        GAME_MODE mode = PlayerManager._game_mode;
-        ARENA_MODE arenaMode = PlayerManager._arena_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
+        ARENA_MODE arenaMode = PlayerSession._arena_mode;
         long pvpMode = BattleManager._PVP_Mode;
-        BaseDeckData? army = PlayerManager._atk_table as BaseDeckData, enemy = PlayerManager._def_table as BaseDeckData;
+        BaseDeckData? army = PlayerSession._atk_table as BaseDeckData, enemy = PlayerSession._def_table as BaseDeckData;
         bool computer = mode == GAME_MODE.ARENA_DUMMY;
         // Each relay team stands at its own formation, so both devices lay the field out alike.
         int team = SocketManager._instance?._teamNum ?? 0;
@@ -51,11 +52,11 @@ public static class RelayBattleStart
         BattleManager bm = HeadlessBattle.BeginSession(mode, RandomSync._SaveSeed, computer,
             () => army ?? new UserDeckData(), () => enemy ?? new UserDeckData(), out _);
         // The session set-up resets the modes; the battle runs under the match's.
-        PlayerManager._arena_mode = arenaMode;
+        PlayerSession._arena_mode = arenaMode;
         BattleManager._PVP_Mode = pvpMode;
-        PlayerManager._last_game_mode = mode;
+        PlayerSession._last_game_mode = mode;
         if (computer)
-            bm._opponentAI = PlayerManager._dummyAI ?? BattleManager.ComputerPlayerRow();
+            bm._opponentAI = PlayerSession._dummyAI ?? BattleManager.ComputerPlayerRow();
         return bm;
     }
 
@@ -77,7 +78,7 @@ public static class RelayBattleStart
             if (readySent && SocketManager._ReconnectionCheck == 0)
                 BattleManager.ShuffleAll();
             SocketManager.C2S_ReqGameReady();
-            UserDebug.Log($"relay battle: {PlayerManager._game_mode} handed to the relay, team {SocketManager._instance?._teamNum}");
+            UserDebug.Log($"relay battle: {PlayerSession._game_mode} handed to the relay, team {SocketManager._instance?._teamNum}");
             Started?.Invoke(bm);
         }
     }

@@ -5,6 +5,7 @@
 // fog variant, hides the objects that must not show during a skill, and holds the tint the
 // scene's battle units take. The copies are its own; the renderers keep them until the scene ends.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -46,7 +47,7 @@ public sealed class SceneColorManager : ScriptComponent
                 own[i] = shared[i] is { } m ? EntryOf(entries, m)._Material : null;
             r.SharedMaterials = own;
         }
-        Data.Units.ColorRGBA c = GameManager._GameSystemTable?._skill_bg_color ?? new Data.Units.ColorRGBA(0f, 0f, 0f);
+        Data.Units.ColorRGBA c = TableStore._GameSystemTable?._skill_bg_color ?? new Data.Units.ColorRGBA(0f, 0f, 0f);
         _FadeBgColor = new Color(c.r, c.g, c.b, c.a);
         _DarkValue = (c.r + c.g + c.b) / 3f;
     }

@@ -9,6 +9,7 @@ using Vorlinge.App;
 using Vorlinge.App.Device;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -261,7 +262,7 @@ public sealed class UnitLibraryCameraProcess : MonoRoot
             camData.Transform.LocalRotation = EulerAngles.ToQuaternion(row.cameraRotationOffset);
         }
         else
-            camData.FieldOfView = s * (GameManager._GameSystemTable?._selectCharacterCommonFOV ?? 33);
+            camData.FieldOfView = s * (TableStore._GameSystemTable?._selectCharacterCommonFOV ?? 33);
         float h = MathF.Tan(camData.FieldOfView * MathF.PI / 180f / 2f);
         if (GetLibraryBackground() is { } background)
         {
@@ -271,7 +272,7 @@ public sealed class UnitLibraryCameraProcess : MonoRoot
     }
 
     public GameObject? GetLibraryBackground() =>
-        _UIResources?.GetData<GameObject>(GameManager._GameSystemTable?._BackLobbyType == BACKLOBBY_TYPE.SKY ? "LibraryBackground_Sky" : "LibraryBackground_Basic");
+        _UIResources?.GetData<GameObject>(TableStore._GameSystemTable?._BackLobbyType == BACKLOBBY_TYPE.SKY ? "LibraryBackground_Sky" : "LibraryBackground_Basic");
 
     /// <summary>Replaces the camera's clip player; with a clip, a new one holding it, started but not playing.</summary>
     public void SetCameraAni(UnitAnimationClip? clip)

@@ -6,6 +6,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -241,7 +242,7 @@ public sealed class YeldTextBoxTrack : YeldTrackBase
     }
 
     /// <summary>The string-table text of a key, or the key itself when the table has none.</summary>
-    public static string TextOf(string key) => GameManager._StringTable?.GetData(key, key) ?? key;
+    public static string TextOf(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
     public override YeldTrackBase Clone()
     {

@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -51,18 +53,18 @@ public partial class BattleManager
     {
         // Not reset between the sides: a side without a row decides with the previous side's profile.
         _DummyAI.Reset();
-        PlayerManager.IBattleDeck? atk = PlayerManager._atk_table;
-        PlayerManager.IBattleDeck? def = PlayerManager._def_table;
-        PlayerManager.IBattleDeck? com = PlayerManager._com_table;
+        PlayerSession.IBattleDeck? atk = PlayerSession._atk_table;
+        PlayerSession.IBattleDeck? def = PlayerSession._def_table;
+        PlayerSession.IBattleDeck? com = PlayerSession._com_table;
         if (_playerAI != null)
         {
             AI_LoadProfile(ref _DummyAI, _playerAI);
-            if (PlayerManager._IsAutoButton)
+            if (PlayerSession._IsAutoButton)
                 OnUpdate_AI(CHAR_TYPE.ARMY, _DummyAI, _Army, atk, FindUnitActionGroup_Not(CHAR_TYPE.ARMY), systemDeltaTime, unitDeltaTime);
         }
         if (!IsForcedTutorialClear() && _isSkillMonsterUsed())
             return;
-        switch (PlayerManager._game_mode)
+        switch (PlayerSession._game_mode)
         {
             case GAME_MODE.ARENA:
                 if (_isCoop && OtherUserDisconnected())
@@ -90,10 +92,10 @@ public partial class BattleManager
     }
 
     /// <summary>One side's decision and play.</summary>
-    public static void OnUpdate_AI(CHAR_TYPE charType, DummyAI ai, UnitActionGroup uag_army, PlayerManager.IBattleDeck? atkTable,
+    public static void OnUpdate_AI(CHAR_TYPE charType, DummyAI ai, UnitActionGroup uag_army, PlayerSession.IBattleDeck? atkTable,
         UnitActionGroup? uag_enemy, decimal systemDeltaTime, decimal unitDeltaTime)
     {
-        bool raid = PlayerManager.IsRaidBattle;
+        bool raid = PlayerSession.IsRaidBattle;
         if (raid && charType == CHAR_TYPE.ARMY)
             uag_army._SkillBlockCoolTime -= unitDeltaTime;
         UnitActionData? card;
@@ -128,7 +130,7 @@ public partial class BattleManager
         }
         uag_army._ai_SkillToUseInstantly = null;
         uag_army._aiInstantCheck_Interval = 0m;
-        bool dummyArena = PlayerManager._game_mode == GAME_MODE.ARENA_DUMMY;
+        bool dummyArena = PlayerSession._game_mode == GAME_MODE.ARENA_DUMMY;
         if (dummyArena && IsFinishFixedDummyBattle(1) && charType == CHAR_TYPE.ENEMY)
         {
             SendDummyArenaUse(uag_army, card, uc);
@@ -182,7 +184,7 @@ public partial class BattleManager
 
     /// <summary>The card the profile chooses in this frame; none for no play.</summary>
     public static UnitActionData? AI_GetActiveController(CHAR_TYPE charType, DummyAI ai, UnitActionGroup uag_army,
-        PlayerManager.IBattleDeck? atkTable, UnitActionGroup? uag_enemy, decimal systemDeltaTime, decimal unitDeltaTime)
+        PlayerSession.IBattleDeck? atkTable, UnitActionGroup? uag_enemy, decimal systemDeltaTime, decimal unitDeltaTime)
     {
         if (TutorialChoice(uag_army, out UnitActionData? scripted))
             return scripted;
@@ -221,7 +223,7 @@ public partial class BattleManager
         }
 
         int gradeId = DeckGrade(atkTable);
-        ArenaTrophyGradeData? grade = App.GameManager._ArenaTrophyGradeTable?.FindGrade(gradeId);
+        ArenaTrophyGradeData? grade = TableStore._ArenaTrophyGradeTable?.FindGrade(gradeId);
         if (grade != null)
         {
             if (uag_army._aiInstantCheck_Interval > ai._aiInstantCheck_Interval)
@@ -290,4 +292,6 @@ public partial class BattleManager
     {
         public List<UnitActionData> _AI_UnitActionList = [];
     }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

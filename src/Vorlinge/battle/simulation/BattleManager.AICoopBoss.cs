@@ -2,6 +2,7 @@
 // hit rule can force its fifth skill, and its fourth skill waits for the shield its passive names.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -17,7 +18,7 @@ public partial class BattleManager
         (ABILITY_TYPE.PASSIVE_CO_OP_BOSS_3, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD, true),
     ];
 
-    static UnitActionData? CoopBossChoice(DummyAI ai, UnitActionGroup uag_army, PlayerManager.IBattleDeck? atkTable,
+    static UnitActionData? CoopBossChoice(DummyAI ai, UnitActionGroup uag_army, PlayerSession.IBattleDeck? atkTable,
         UnitActionGroup? uag_enemy, decimal systemDeltaTime, decimal unitDeltaTime)
     {
         BattleManager? bm = _instance;

@@ -2,6 +2,8 @@
 // co-op rows of the session, the decks' grades, the tutorial's answers and the relay's partner state.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
@@ -15,12 +17,12 @@ public partial class BattleManager
     public CommonStageData? _opponentAI;
 
     /// <summary>The opponent's profile row in force for this battle.</summary>
-    CommonStageData? OpponentAIRow => _opponentAI ?? PlayerManager._dummyAI;
+    CommonStageData? OpponentAIRow => _opponentAI ?? PlayerSession._dummyAI;
 
     /// <summary>The co-op boss side's profile from the co-op deck's battle row; none without a row.</summary>
     static DummyAI? CommAIProfile()
     {
-        if (PlayerManager._commAI is not { } row)
+        if (PlayerSession._commAI is not { } row)
             return null;
         var ai = default(DummyAI);
         AI_LoadProfile(ref ai, row);
@@ -29,13 +31,13 @@ public partial class BattleManager
 
     /// <summary>The exploration row for the defender deck's trophies, played for a disconnected co-op partner.</summary>
     static CommonStageData? ExploreRowOfDefender() =>
-        PlayerManager._def_table is UserDeckData def ? App.GameManager._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
+        PlayerSession._def_table is UserDeckData def ? TableStore._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
 
     /// <summary>The co-op partner left the relay battle.</summary>
     static bool OtherUserDisconnected() => Net.Realtime.SocketManager._isInstance && Net.Realtime.SocketManager._instance!._otherUserDisconnected;
 
     /// <summary>The grade row id of a side's deck record: a player deck's grade, 1 for stage, dummy and wanted decks.</summary>
-    public static int DeckGrade(PlayerManager.IBattleDeck? deck) => deck is UserDeckData udd ? udd._grade : 1;
+    public static int DeckGrade(PlayerSession.IBattleDeck? deck) => deck is UserDeckData udd ? udd._grade : 1;
 
     /// <summary>
     /// The player's forced introduction is over; a battle without a player state (the headless

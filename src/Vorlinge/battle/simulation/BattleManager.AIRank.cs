@@ -3,6 +3,7 @@
 using System.Runtime.CompilerServices;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -44,7 +45,7 @@ public partial class BattleManager
     public static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
     {
         if (!uad._isAble_ActiveSkill || uad.GetSkillData() is not { } skill
-            || App.GameManager._SkillAITable?.GetData(group_id, skill._skillAIType) is not { } row)
+            || TableStore._SkillAITable?.GetData(group_id, skill._skillAIType) is not { } row)
             return;
         uad._last_rankPoint = uad._rankPoint;
         int rank = row._rankPoint;
@@ -58,7 +59,7 @@ public partial class BattleManager
         if (uad._uc_t is { _ai_decrease_rankpoint_time: > 0m })
         {
             // Kept as is: single-precision damping, cut toward zero; every peer simulating the boss relies on it.
-            float ratio = App.GameManager._ConstantTable?.GetValueF(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_RATIO) ?? 0f;
+            float ratio = TableStore._ConstantTable?.GetValueF(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_RATIO) ?? 0f;
             rank = (int)(rank * ratio);
         }
         uad._rankPoint = rank;
@@ -405,7 +406,7 @@ public partial class BattleManager
         if (uad._uc_t is not { } me)
             return AtLeast(0, t);
         int advantage = 0, disadvantage = 0;
-        MonsterAttributeTable? table = App.GameManager._MonsterAttributeTable;
+        MonsterAttributeTable? table = TableStore._MonsterAttributeTable;
         foreach (UnitController uc in list)
         {
             if (uc.IsDestroyed || uc._char_type.IsSpell())

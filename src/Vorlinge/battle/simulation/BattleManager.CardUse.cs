@@ -4,7 +4,10 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -46,7 +49,7 @@ public partial class BattleManager
 
     public readonly SkillMonsterPool _SkillMonsterPool = new();
 
-    static bool IsReplayMode => PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
+    static bool IsReplayMode => PlayerSession._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
 
     /// <summary>Starts a card use; the delay in frames that was added.</summary>
     public static int StartSkillMonster(UnitController uc, SKILL_TYPE skillType, int addLength, int fixedActionFrame, int mana)
@@ -60,7 +63,7 @@ public partial class BattleManager
         bool passive = IsPassive(skillType);
         if (!IsReplayMode && uc._group_type == CHAR_TYPE.ARMY && !passive
             && View.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
-            && PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+            && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
         {
             // A tap on a card that is no longer in the hand plays nothing; the side must stay free to play.
             if (side != null)
@@ -83,7 +86,7 @@ public partial class BattleManager
             OnClick_SkillMonster(uc, skillType, frame, paid, left);
             return addLength;
         }
-        if (PlayerManager._ServerState == PlayerManager.SERVER_STATE.COMPLETE)
+        if (PlayerSession._ServerState == PlayerSession.SERVER_STATE.COMPLETE)
         {
             UnitSkill? us = uc.GetUnitSkill(skillType);
             if (us == null)
@@ -110,7 +113,7 @@ public partial class BattleManager
     {
         if (fixedActionFrame >= 1)
             return fixedActionFrame;
-        if (!PlayerManager.IsRaidBattle)
+        if (!PlayerSession.IsRaidBattle)
             addLength += skillDelayFrame;
         return addLength + _FixedUpdateFrame + 1;
     }
@@ -248,12 +251,12 @@ public partial class BattleManager
         if (uc._UnitStatus.isFound_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY))
             return;
         uc.OnTrigger(AI_TYPE.ANI_USE_INPUT, (int)skill._ActionKind);
-        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || uc._group_type == CHAR_TYPE.COMM)
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || uc._group_type == CHAR_TYPE.COMM)
         {
             CheckArena_UseManaAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, uc, info, ref cost);
             uc._UnitActionGroup?.UseSyncMana(cost);
             int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
-            if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
+            if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
                 && Net.Realtime.SocketManager.BattleInfoSendInterval != 0)
                 AddManaRatioSyncInfo(uc, left, cost);
         }
@@ -292,7 +295,7 @@ public partial class BattleManager
         return false;
     }
 
-    static int Constant(CONSTANT_TYPE type) => App.GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     /// <summary>Settles a mana-scaled use at the mana paid for it; false for a fixed-cost skill.</summary>
     public static bool CheckArena_UseManaAbility(ABILITY_TYPE key, UnitController uc, SkillMonsterInfo info, ref int useMana)
@@ -364,7 +367,7 @@ public partial class BattleManager
             info.Close();
             for (int j = i; j < queue.Count; j++)
                 queue[j]._SkillFixedFrame -= gap;
-            if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE
+            if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE
                 && FindUnitActionGroup(uc._group_type) is { } side)
                 side._isSkillUsed = false;
             return true;

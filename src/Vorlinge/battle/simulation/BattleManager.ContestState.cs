@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Screens.Social;
 
@@ -18,17 +19,17 @@ public partial class BattleManager
 
     public void UpdateGoodwillContestState()
     {
-        if (PlayerManager._arena_mode != ARENA_MODE.GOODWILL_CONTEST || PlayerManager._game_mode != GAME_MODE.ARENA
-            || PlayerManager._GoodWillContestTable is not { _cur_gwcd: { } room } contests
+        if (PlayerSession._arena_mode != ARENA_MODE.GOODWILL_CONTEST || PlayerSession._game_mode != GAME_MODE.ARENA
+            || PlayerSession._GoodWillContestTable is not { _cur_gwcd: { } room } contests
             || _FixedUpdateFrame % 30 != 0 || _GameState != GAME_STATE.GAME
-            || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerManager._ArenaResult != -1)
+            || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerSession._ArenaResult != -1)
             return;
         _spectate_last_state_check_frame = _FixedUpdateFrame;
         if (room._all_users.Find(static u => u._IsMe) is not { } me || ChatManager.ContestStateOf(me._account_id) == ContestStatePlaying)
             return;
         bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
-        ArenaServerInfo? relay = invited ? GlobalManager._ArenaReadyTable?._arena_server : null;
-        ChatManager.Request_UpdateGoodWillContestState(room, ContestStatePlaying, GlobalManager._ArenaMatchTable?._match_id ?? "",
+        ArenaServerInfo? relay = invited ? DeviceState._ArenaReadyTable?._arena_server : null;
+        ChatManager.Request_UpdateGoodWillContestState(room, ContestStatePlaying, DeviceState._ArenaMatchTable?._match_id ?? "",
             relay?._server_dns ?? "", relay?._server_port ?? 0);
     }
 }

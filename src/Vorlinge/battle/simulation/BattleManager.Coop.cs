@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -30,7 +31,7 @@ public partial class BattleManager
     /// The monster id of the co-op configuration of the boss deck; without a configuration the deck's first
     /// monster, the one that stands in the boss slot.
     /// </summary>
-    public static long? CoopBossMonsterID(PlayerManager.IBattleDeck? deck) =>
+    public static long? CoopBossMonsterID(PlayerSession.IBattleDeck? deck) =>
         deck is BaseDeckData { _BattleDeckTable._UserMonsterList: [{ } first, ..] } ? first._ID : null;
 
     /// <summary>
@@ -82,7 +83,7 @@ public partial class BattleManager
     {
         get
         {
-            if (_PVP_Mode != PVP_MODE_COOP || CoopBossMonsterID(PlayerManager._com_table) is not { } id)
+            if (_PVP_Mode != PVP_MODE_COOP || CoopBossMonsterID(PlayerSession._com_table) is not { } id)
                 return (0, 0, 1);
             JList<UnitController> list = GetList<UnitController>();
             try

@@ -3,6 +3,8 @@
 // stop, resume and quit of contest battles.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
@@ -42,7 +44,7 @@ public partial class BattleManager
                 oppOff++;
         }
         if (alliesOn == 0 && oppOn == 0 && alliesOff >= 1 && oppOff >= 1)
-            return PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY ? GAME_STATE.DRAW : GAME_STATE.WIN;
+            return PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY ? GAME_STATE.DRAW : GAME_STATE.WIN;
         if (oppOn == 0 && oppOff >= 1)
             return GAME_STATE.WIN;
         if (alliesOn == 0 && alliesOff >= 1)

@@ -2,6 +2,8 @@
 // the battle rules of each side in deck-list order, the clock and the start production.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -20,7 +22,7 @@ public partial class BattleManager
             return false;
         if (_isGoodWillContest && OnUpdate_ForcedStop())
             return true;
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         if (mode == GAME_MODE.ARENA_REPLAY)
             OnUpdate_Replay();
         else if (mode == GAME_MODE.ARENA_SPECTATE)
@@ -71,7 +73,7 @@ public partial class BattleManager
     // Whether the relay lets this frame run; outside the relay-paced modes it always does.
     bool PassRelayGate()
     {
-        if (PlayerManager._ServerState != PlayerManager.SERVER_STATE.COMPLETE || !IsRelayMode
+        if (PlayerSession._ServerState != PlayerSession.SERVER_STATE.COMPLETE || !IsRelayMode
             || Net.Realtime.SocketManager._enemyDisconnected || _someoneSurrendered)
             return true;
         if (_ResultGetDuringLoading != -1)
@@ -117,7 +119,7 @@ public partial class BattleManager
         {
             if (_isCoop && !RelayStarted)
             {
-                if (PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.LOG_BATTLE && _startBattle)
+                if (PlayerSession._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.LOG_BATTLE && _startBattle)
                     _StartProductionTime += system;
                 return;
             }
@@ -160,7 +162,7 @@ public partial class BattleManager
     public void OnUpdate_Battle(decimal unit)
     {
         _UpdateUnitActionGroupList.Clear();
-        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
         {
             if (GetDeckSide(deck) is { } side)
                 _UpdateUnitActionGroupList.Add(side);

@@ -1,5 +1,8 @@
 // The frame's inputs outside the card queue: card uses the relay sent ahead of their frame,
 // released the frame before they act, and the forced stops of a goodwill contest.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+
 namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
@@ -29,7 +32,7 @@ public partial class BattleManager
         }
         if (_ForceQuitFrame < 1 && _StopState != StopState.NONE && _FixedUpdateFrame >= _StopFrame)
         {
-            if (Api.Core.PlayerManager._game_mode == Api.Core.GAME_MODE.ARENA_SPECTATE)
+            if (PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
                 OnUpdate_Spectate_Stop();
             else if (OnUpdate_Arena(false))
             {

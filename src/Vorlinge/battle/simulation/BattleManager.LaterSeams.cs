@@ -2,6 +2,8 @@
 // Queued passives that lost their purpose leave the battle here.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
@@ -58,7 +60,7 @@ public partial class BattleManager
         Remove(uc);
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
-        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && !uc._isMonkeyClone)
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && !uc._isMonkeyClone)
             ReportMonsterDie(uc);
     }
 

@@ -1,6 +1,8 @@
 // The per-step scheduler of the lockstep loop: how many frames a relay battle runs now (by its
 // lag behind the relay, or 30 while re-synchronising), the relay watchdog, replays and the rest.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;
@@ -22,13 +24,13 @@ public partial class BattleManager
     /// </summary>
     public static int _FixedUpdateReplaySpeed
     {
-        get => App.GlobalManager._SetupTable?._ReplaySpeed ?? 1;
+        get => DeviceState._SetupTable?._ReplaySpeed ?? 1;
         set
         {
-            if (App.GlobalManager._SetupTable is not { } setup)
+            if (DeviceState._SetupTable is not { } setup)
                 return;
             setup._ReplaySpeed = value;
-            App.GlobalManager.SaveSetup();
+            DeviceState.SaveSetup();
         }
     }
 
@@ -68,7 +70,7 @@ public partial class BattleManager
 
     public void FixedUpdateX()
     {
-        switch (PlayerManager._game_mode)
+        switch (PlayerSession._game_mode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 FixedUpdateX_Arena();
@@ -278,7 +280,7 @@ public partial class BattleManager
     public void OnShowResultGetDuringLoading()
     {
         OnFinishFrameSync();
-        PlayerManager._ArenaResult = _ResultGetDuringLoading;
+        PlayerSession._ArenaResult = _ResultGetDuringLoading;
         if (SocketManager._isInstance)
             SocketManager._instance!.ShowResultUI();
         _isFixedUpdate = false;

@@ -1,6 +1,7 @@
 // The battle's registries of ticking units and bullets, the pause list and unit time scale the
 // camera drives through the battle, the battle-pass counters and the battle log.
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
@@ -57,7 +58,7 @@ public partial class BattleManager
 
     /// <summary>The player has completed the battle-pass mission of that action type.</summary>
     static bool IsBattlePassMissionDone(ushort actionType) =>
-        Api.Core.PlayerManager._UserTable?._UserBattlePassTable?._PassMission?._EndList?.Contains((Data.Progression.ACTION_TYPE)actionType) ?? false;
+        PlayerSession._UserTable?._UserBattlePassTable?._PassMission?._EndList?.Contains((Data.Progression.ACTION_TYPE)actionType) ?? false;
 
     static bool SetBattlePass(ushort actionType, ushort count, bool max)
     {

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -291,7 +292,7 @@ public partial class BattleManager
                 return;
             _spectate_show_cancel_match = true;
             _isFixedUpdate = false;
-            PlayerManager._last_game_mode = PlayerManager._game_mode;
+            PlayerSession._last_game_mode = PlayerSession._game_mode;
             SocketSpectateManager.Destroy();
             _OnSpectateMatchCancelled?.Invoke();
             return;

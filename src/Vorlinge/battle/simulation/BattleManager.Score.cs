@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -49,7 +51,7 @@ public partial class BattleManager
     /// <summary>The cheer score, never below 0 when read.</summary>
     public int _matchscoreForCheer => Math.Max(0, __matchscoreForCheer);
 
-    public static bool _isScoreCalculationOn => PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+    public static bool _isScoreCalculationOn => PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
 
     public void OnInitScoreCalculator()
     {
@@ -57,7 +59,7 @@ public partial class BattleManager
         __matchscoreForCheer = 0;
         _score_checkers.Clear();
         _counterAnalyzer.Reset();
-        if (!_isScoreCalculationOn || App.GameManager._ArenaScoreTable?._DataList is not { } rows)
+        if (!_isScoreCalculationOn || TableStore._ArenaScoreTable?._DataList is not { } rows)
             return;
         foreach (ArenaScoreElementData? row in rows)
         {

@@ -2,6 +2,8 @@
 // and whether the viewer controls a watched contest's stops.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
@@ -72,5 +74,5 @@ public partial class BattleManager
 
     /// <summary>Watching the battle as the room's super host, who controls the contest's stops.</summary>
     static bool IsSpectateSuperHost() =>
-        PlayerManager._game_mode == GAME_MODE.ARENA_SPECTATE && SocketManager._UserSpectateTable._is_super_host;
+        PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE && SocketManager._UserSpectateTable._is_super_host;
 }

@@ -2,6 +2,7 @@
 // began, and the answers built on them: who plays, may a unit start, is a side's card on its way.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -228,7 +229,7 @@ public partial class BattleManager
         if (_instance is not { } bm)
             return;
         bm._MonsterActionList.Remove(uc);
-        if (bm._MonsterActionList._Count == 1 && !PlayerManager.IsRaidBattle)
+        if (bm._MonsterActionList._Count == 1 && !PlayerSession.IsRaidBattle)
             _instance?._SkillFade.SetPrevViewList(true);
     }
 

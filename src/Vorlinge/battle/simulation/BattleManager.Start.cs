@@ -2,6 +2,8 @@
 // game start (or its stand-in) the sides start with their mana rates and the production begins.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -10,13 +12,13 @@ namespace Vorlinge.Battle.Simulation;
 public partial class BattleManager
 {
     /// <summary>The side of a deck of the deck list: the side of the group the deck was loaded on.</summary>
-    public static UnitActionGroup? GetDeckSide(PlayerManager.IBattleDeck? deck) =>
+    public static UnitActionGroup? GetDeckSide(PlayerSession.IBattleDeck? deck) =>
         deck == null ? null : FindUnitActionGroup(deck._group_type);
 
     /// <summary>Shuffles every deck's side in deck-list order; the order is part of the lockstep sequence.</summary>
     public static void ShuffleAll()
     {
-        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
             GetDeckSide(deck)?.Shuffle();
     }
 
@@ -44,11 +46,11 @@ public partial class BattleManager
         Net.Realtime.SocketManager._IsBattleStart = true;
         _startBattle = true;
         _StartProductionTime = 0m;
-        GameSystemTable? system = App.GameManager._GameSystemTable;
+        GameSystemTable? system = TableStore._GameSystemTable;
         _StartProductionTimes = system?._unit_move_times ?? 0m;
         _StartProductionEventState = false;
         decimal baseRate = system?._mana_generate ?? 1m;
-        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
         {
             UnitActionGroup? side = GetDeckSide(deck);
             // A deck without a battle deck table has no rate and its side does not start; other kinds run at 1.
@@ -61,7 +63,7 @@ public partial class BattleManager
     /// <summary>Once, when the production ends: every side's barrier, then the units' battle-start skills.</summary>
     public void CheckSkill_StartGame()
     {
-        foreach (PlayerManager.IBattleDeck deck in PlayerManager._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
             GetDeckSide(deck)?.CheckBarrierSpell();
         for (int i = 0; i < _UnitList.Count; i++)
         {

@@ -2,6 +2,8 @@
 // stood still, and the hit-point history of the last sync windows. They never change the battle.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -49,7 +51,7 @@ public partial class BattleManager
         return info;
     }
 
-    static Data.Progression.UserTutorialTable? Tutorials => Api.Core.PlayerManager._UserTable?._UserTutorialTable;
+    static Data.Progression.UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
 
     /// <summary>The monster whose abilities the running tutorial step lands without their usual conditions; 0 for none.</summary>
     public static long TutorialMonsterId => Tutorials?.TutorialMonsterId ?? 0;
@@ -114,7 +116,7 @@ public partial class BattleManager
     /// <summary>Every change between two sync requests lands in the window of the next request's frame.</summary>
     public void _AddHPInfo(long monsterid, int hp, long relid, bool ismyteam)
     {
-        if (PlayerManager._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+        if (PlayerSession._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
             return;
         if (_syncInfo._curSyncFrame is not { } window || window._frame != _FixedUpdateSendFrame)
             window = _syncInfo.AddFrameSync(_FixedUpdateSendFrame);

@@ -3,6 +3,9 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -122,7 +125,7 @@ public partial class BattleManager
         App.GameManager._UnitTimeScale = 1m;
         _InitCore();
         OnInitScoreCalculator();
-        _playerAI = PlayerManager._playerAI;
+        _playerAI = PlayerSession._playerAI;
     }
 
     /// <summary>Resets one battle; run at creation and again when the battle page wakes.</summary>
@@ -132,7 +135,7 @@ public partial class BattleManager
     {
         _GameState = GAME_STATE.GAME;
         _mana_speed = 1m;
-        GameSystemTable? system = App.GameManager._GameSystemTable;
+        GameSystemTable? system = TableStore._GameSystemTable;
         _unit_spot_offset = system?._unit_spot_offset ?? 0f;
         _SkillController = null;
         _prevSkillController = null;
@@ -145,7 +148,7 @@ public partial class BattleManager
         _BattleEnd = false;
         InitData();
         _Online.Clear();
-        PlayerManager._last_arena_mode = PlayerManager._arena_mode;
+        PlayerSession._last_arena_mode = PlayerSession._arena_mode;
     }
 
     public void InitData()
@@ -163,7 +166,7 @@ public partial class BattleManager
         _StopFrame = -1;
         _coopDebuffBoss3CurseCount = 0;
         int army = 0, enemy = 1;
-        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
         {
             army = RelayTeamNumber;
             enemy = army == 0 ? 1 : 0;

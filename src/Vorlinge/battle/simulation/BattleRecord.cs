@@ -4,6 +4,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;

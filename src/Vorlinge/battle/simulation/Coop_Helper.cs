@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -19,7 +20,7 @@ public static class Coop_Helper
 {
     /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
     public static bool CoopEnemyFirst =>
-        PlayerManager._def_table?._PlayerAccountId is long defender && PlayerManager._atk_table?._PlayerAccountId is long attacker
+        PlayerSession._def_table?._PlayerAccountId is long defender && PlayerSession._atk_table?._PlayerAccountId is long attacker
         && defender >= attacker;
 
     /// <summary>

@@ -8,8 +8,11 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -47,15 +50,15 @@ public sealed class HeadlessBattle : IDisposable
         if (record.Boss is { } boss)
         {
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
-            PlayerManager._com_table = Deck(1, boss);
-            PlayerManager.OnDeckList();
+            PlayerSession._com_table = Deck(1, boss);
+            PlayerSession.OnDeckList();
             battle._coopSkillUseOrder = record.BossSkillOrder;
         }
         // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
         // The record says who the computer plays, so an army played by hand has no profile of the tables.
         battle._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
         if (record.Army.Ai)
-            PlayerManager._IsAutoButton = true;
+            PlayerSession._IsAutoButton = true;
         if (record.Enemy!.Ai)
             battle._opponentAI = BattleManager.ComputerPlayerRow();
         return battle;
@@ -76,19 +79,19 @@ public sealed class HeadlessBattle : IDisposable
         GameManager.ResetFixedDeltaTime();
         GameManager.SetDefaultSpeed(1m);
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = mode;
-        PlayerManager._arena_mode = ARENA_MODE.NONE;
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
+        PlayerSession._game_mode = mode;
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         BattleManager._StageType = STAGE_TYPE.NONE;
         RandomSync.Init(seed);
         // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
         if (seedLocal)
             RandomLocal.Init(unchecked((int)seed ^ (int)(seed >> 32)));
-        PlayerManager.OnDeckClear();
-        PlayerManager._atk_table = army();
-        PlayerManager._def_table = enemy();
-        PlayerManager.OnDeckList();
+        PlayerSession.OnDeckClear();
+        PlayerSession._atk_table = army();
+        PlayerSession._def_table = enemy();
+        PlayerSession.OnDeckList();
         FxManager.Destroy();
         _ = FxManager._instance;
         map = new GameObject("Map").AddComponent<Camera3D_Object>();
@@ -102,8 +105,8 @@ public sealed class HeadlessBattle : IDisposable
         BattleManager.Destroy();
         FxManager.Destroy();
         BattleManager._PVP_Mode = 0;
-        PlayerManager.OnDeckClear();
-        PlayerManager._DeckList.Clear();
+        PlayerSession.OnDeckClear();
+        PlayerSession._DeckList.Clear();
         PlayerManager.Destroy();
         GameManager.Destroy();
     }
@@ -153,7 +156,7 @@ public sealed class HeadlessBattle : IDisposable
 
     string? CheckContent()
     {
-        if (GameManager._MonsterTable is not { _DataList.Count: > 0 } monsters)
+        if (TableStore._MonsterTable is not { _DataList.Count: > 0 } monsters)
             return "the content folder holds no monster table";
         var decks = new List<(string, BattleRecordDeck)> { ("army", _record.Army!), ("enemy", _record.Enemy!) };
         if (_record.Boss != null)
@@ -167,7 +170,7 @@ public sealed class HeadlessBattle : IDisposable
             }
             foreach (int id in deck.Spells)
             {
-                if (GameManager._SkillAtkTable?.Find(id) == null && GameManager._SkillDefTable?.Find(id) == null)
+                if (TableStore._SkillAtkTable?.Find(id) == null && TableStore._SkillDefTable?.Find(id) == null)
                     return $"the {side} deck's spell {id} is not in the content";
             }
         }
@@ -296,7 +299,7 @@ public sealed class HeadlessBattle : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        PlayerManager._IsAutoButton = false;
+        PlayerSession._IsAutoButton = false;
         EndSession();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;

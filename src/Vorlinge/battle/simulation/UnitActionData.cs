@@ -1,6 +1,7 @@
 // A card: one unit paired with one of its skill slots. It sits in a side's draw pile or hand;
 // every getter goes through the unit's skill, so a card of a dead unit yields none.
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
@@ -32,7 +33,7 @@ public class UnitActionData
     public SkillLevelData? GetSkillLevelData() => GetUnitSkill()?._SkillLevelData;
 
     /// <summary>The draw interval, the same for every card.</summary>
-    public decimal GetNextCooltimes() => App.GameManager._GameSystemTable?._wait_cooltimes ?? 0m;
+    public decimal GetNextCooltimes() => TableStore._GameSystemTable?._wait_cooltimes ?? 0m;
 
     /// <summary>The entry that makes this card repeat the card played before it.</summary>
     public SkillSubData? GetUsedBefore_Skill() => GetSkillData()?.Found_AbilityType(_skillLevel, ABILITY_TYPE.CARD_GETUSEDBEFORE);

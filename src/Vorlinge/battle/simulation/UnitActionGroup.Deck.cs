@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -62,7 +64,7 @@ public partial class UnitActionGroup
     /// <summary>The shuffle tells a waiting tutorial step which side dealt: 1 for the player's army, 0 for the enemy.</summary>
     void ReportShuffleToTutorial()
     {
-        if (_groupType is not (CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY) || Api.Core.PlayerManager._UserTable is not { } user)
+        if (_groupType is not (CHAR_TYPE.ARMY or CHAR_TYPE.ENEMY) || PlayerSession._UserTable is not { } user)
             return;
         user.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHUFFLE, _groupType == CHAR_TYPE.ARMY ? 1 : 0);
     }
@@ -72,7 +74,7 @@ public partial class UnitActionGroup
     {
         _kadugan_SpellTypeOn = false;
         if (_groupType != CHAR_TYPE.ENEMY || !BattleManager.IsNpcChapter
-            || (PlayerManager._def_table as Data.Modes.StageDeckData)?._StageData?._NPCSummonerData?._SpellStart != 1)
+            || (PlayerSession._def_table as Data.Modes.StageDeckData)?._StageData?._NPCSummonerData?._SpellStart != 1)
             return;
         _kadugan_SpellTypeOn = true;
         if (Constant(_KaduganSpellGetPoints[0]) == 0 && _summonerReserveControllers.Count > 0)
@@ -151,7 +153,7 @@ public partial class UnitActionGroup
     {
         if (_wait_cooltime != 0m || _ReserveControllers.Count == 0)
             return;
-        bool raid = PlayerManager.IsRaidBattle;
+        bool raid = PlayerSession.IsRaidBattle;
         if (BattleManager.GetNowSkillUnitController() != null && !raid)
             return;
         if (raid && _ReserveControllers[0]._uc_t?._group_type == CHAR_TYPE.ARMY && _cardMovingPossible < 1)
@@ -251,5 +253,5 @@ public partial class UnitActionGroup
     public void AddDieSpellPoint() =>
         ReserveSpell_All(BattleManager._PVP_Mode == BattleManager.PVP_MODE_SPELL_FIGHT ? SpellFightPoints : Constant(SUMMONER_SPELL_POINT_BY_DIED_AYMY_MONSTER));
 
-    static int Constant(CONSTANT_TYPE type) => App.GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 }

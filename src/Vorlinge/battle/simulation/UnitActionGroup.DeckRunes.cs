@@ -1,6 +1,7 @@
 // The runes of the side's battle deck, which the rune sets of its units are completed with.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
@@ -13,9 +14,9 @@ public partial class UnitActionGroup
     /// <summary>The battle deck of a team type: the army's, the enemy's or the co-op boss's.</summary>
     public static BaseDeckData? DeckOf(CHAR_TYPE team) => team switch
     {
-        CHAR_TYPE.ARMY => PlayerManager._atk_table as BaseDeckData,
-        CHAR_TYPE.ENEMY => PlayerManager._def_table as BaseDeckData,
-        CHAR_TYPE.COMM => PlayerManager._com_table as BaseDeckData,
+        CHAR_TYPE.ARMY => PlayerSession._atk_table as BaseDeckData,
+        CHAR_TYPE.ENEMY => PlayerSession._def_table as BaseDeckData,
+        CHAR_TYPE.COMM => PlayerSession._com_table as BaseDeckData,
         _ => null,
     };
 }

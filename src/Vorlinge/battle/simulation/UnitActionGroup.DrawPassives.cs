@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -32,7 +33,7 @@ public partial class UnitActionGroup
 
     static void Message(UnitController on, SkillAbilityData p) => SystemManager.ShowPassiveMessage(on, p, false, false, false);
 
-    static int RowSkillType(SkillAbilityData p) => (int)(GameManager._BaseSkillTable?.Find(p._skillID)?._skillType ?? SKILL_TYPE.NONE);
+    static int RowSkillType(SkillAbilityData p) => (int)(TableStore._BaseSkillTable?.Find(p._skillID)?._skillType ?? SKILL_TYPE.NONE);
 
     // A draw record between from and to; none when this battle keeps no records.
     static FrameSyncBattleInfo? DrawRecord(UnitController from, UnitController to, int attackIndex, int targetIndex, int skillType) =>

@@ -2,6 +2,8 @@
 // reported to the relay, and the side's frame update. Decimal steps run in the order written.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -26,14 +28,14 @@ public partial class UnitActionGroup
         if (mana == 0m || (_groupType == CHAR_TYPE.COMM && mana < 0m))
             return;
         _BubbleTimes = (_BubbleTimes + mana).Clamp(0m, __BubbleMax);
-        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || _groupType == CHAR_TYPE.COMM)
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || _groupType == CHAR_TYPE.COMM)
             __BubbleTimes_Sync = (__BubbleTimes_Sync + mana).Clamp(-SyncManaLimit, SyncManaLimit);
     }
 
     /// <summary>Pays for a card of the hand (replays and spectating pay without the card) and returns what was paid.</summary>
     public int UseMana(UnitController uc, SKILL_TYPE skillType)
     {
-        if (PlayerManager._game_mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+        if (PlayerSession._game_mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
             && IndexOfSkillType(_ActiveControllers, uc, skillType) < 0)
             return 0;
         int cost = uc.GetManaCost(skillType);
@@ -72,7 +74,7 @@ public partial class UnitActionGroup
     public void UseSyncMana(decimal mana)
     {
         __BubbleTimes_Sync -= mana;
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         decimal taken;
         if (mode == GAME_MODE.ARENA)
         {

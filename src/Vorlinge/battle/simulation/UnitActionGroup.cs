@@ -2,6 +2,7 @@
 // reserve, its mana and shared card cooldown. Lists are walked from index 0 so peers agree.
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -178,7 +179,7 @@ public partial class UnitActionGroup
     public void OnStart(decimal manaGenerate)
     {
         InitVariable();
-        GameSystemTable? system = App.GameManager._GameSystemTable;
+        GameSystemTable? system = TableStore._GameSystemTable;
         _BubbleTimes = system?._init_mana_count ?? 0m;
         __BubbleTimes_Sync = _BubbleTimes;
         CheckPassiveSKill_BattleStart(SKILL_TYPE.PASSIVE);

@@ -1,6 +1,7 @@
 // One skill slot of a battle unit: the skill row it plays (or the row a skill link puts in its
 // place), its level, mana cost and the cooldown left, all in decimal seconds of battle time.
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -46,7 +47,7 @@ public partial class UnitSkill
     }
 
     public SkillLevelData? _SkillLevelData =>
-        _Skill == null ? null : App.GameManager._SkillLevelTable?.GetData((int)_Skill._ID, _Level);
+        _Skill == null ? null : TableStore._SkillLevelTable?.GetData((int)_Skill._ID, _Level);
 
     public int _Mana => _SkillLevelData is { } row ? row._mana + _offsetMana : 3;
 

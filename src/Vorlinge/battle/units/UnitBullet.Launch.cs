@@ -2,6 +2,7 @@
 // pooled bullet object and its start. The start point passes through the scene's single precision.
 using System.Numerics;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Transform = Vorlinge.Engine.Transform;

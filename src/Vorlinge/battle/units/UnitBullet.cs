@@ -3,6 +3,7 @@
 // Positions, speed and flight times are decimal; the life clock and curve clock are float.
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -142,7 +143,7 @@ public partial class UnitBullet : TransformXHelper
         _position_start = _position_current = transformX.position;
         _makeFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
         _InactiveTransform ??= "";
-        AnimationCurveTable? curves = GameManager._AnimationCurveTable;
+        AnimationCurveTable? curves = TableStore._AnimationCurveTable;
         _acc_curve = curves?.Find(_AccelCurveTalbleID);
         _parabola_curve = curves?.Find(_CurveTableID);
         _Radius = _target_controller?._Controller != null ? _target_controller._radius : 0.5f;

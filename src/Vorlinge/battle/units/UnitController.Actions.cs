@@ -1,6 +1,7 @@
 // The unit's action model: the waiting request and the playing action, the motion predicates
 // over both, the new-action guard and the action switch with its begin and end handlers.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -183,7 +184,7 @@ public partial class UnitController
         SKILL_TYPE newSlot = SlotType(newSkill);
         bool firstOfSkill = newSkill?._Skill != null && newSkill._Skill._ActionKind == kind;
         if (firstOfSkill && isActive((int)newSlot) && !OnActiveBegin(newSlot)
-            && !(!Api.Core.RuntimeControlManager._isInstance || Api.Core.RuntimeControlManager.IsShouldControl("1_140", false)))
+            && !(!RuntimeControlManager._isInstance || RuntimeControlManager.IsShouldControl("1_140", false)))
             return;
         if (firstOfSkill && isActive((int)newSlot) && _UnitStatus._life == 0 && newSlot is not (SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE))
             return;

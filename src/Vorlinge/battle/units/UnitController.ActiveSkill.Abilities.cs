@@ -3,6 +3,7 @@
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -222,7 +223,7 @@ public partial class UnitController
             EndBoss3Curse(uc);
     }
 
-    static BaseSkillData? GameManagerSkill(long id) => App.GameManager._BaseSkillTable?.Find(id);
+    static BaseSkillData? GameManagerSkill(long id) => TableStore._BaseSkillTable?.Find(id);
 
     // Random opponents, one each, get the passive's sub-skills until the count is spent or none is left.
     static void ExecuteOnOpponents(UnitController uc, SkillAbilityData execute)

@@ -5,7 +5,10 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -51,7 +54,7 @@ public partial class UnitController
             return true;
         if (BattleManager.GetMonsterActionListCount() >= 1)
         {
-            if (!PlayerManager.IsRaidBattle)
+            if (!PlayerSession.IsRaidBattle)
                 battle._SkillFade.SetPrevViewList(false);
         }
         else if (BattleManager.KeepsDamageRecords)
@@ -60,11 +63,11 @@ public partial class UnitController
         }
         if (passive)
             AddSkillRecord(this, SKILL_TYPE.PASSIVE, _FormationIndex, ABILITY_TYPE.NONE, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-        _ai_decrease_rankpoint_time = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_TIME) ?? 0m;
+        _ai_decrease_rankpoint_time = TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.AI_DECREASE_RANKPOINT_TIME) ?? 0m;
         BattleManager.ReserveActive(this, skillType);
         BattleManager.AddSkillMonsterAction(battle._SkillController);
         battle._UnitSkillList.Add(this);
-        if (!PlayerManager.IsRaidBattle || _group_type == CHAR_TYPE.ENEMY)
+        if (!PlayerSession.IsRaidBattle || _group_type == CHAR_TYPE.ENEMY)
             OnActiveFadeOut(skillType);
         BattleManager.AddMonsterActive(this, skillType);
         BattleManager.UseActive(this, skillType);
@@ -85,7 +88,7 @@ public partial class UnitController
         if (BattleManager.GetNowSkillUnitController() != null)
             return true;
         if (RuntimeControlManager.IsShouldControl("1_140", false)
-            && PlayerManager._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+            && PlayerSession._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
             return true;
         return uc._UnitActionGroup is not { } side || side.IndexOfSkillType(uc, skillType) != -1;
     }
@@ -179,7 +182,7 @@ public partial class UnitController
             return;
         if (BattleManager.RemoveMonsterActive(uc, skillType))
             CloseSkillStage(bm, uc, skillType, newKind);
-        else if (PlayerManager.IsRaidBattle && uc._group_type == CHAR_TYPE.ENEMY)
+        else if (PlayerSession.IsRaidBattle && uc._group_type == CHAR_TYPE.ENEMY)
             uc.OnActiveFadeIn();
         if (!BattleManager.FindSkillMonsterPool(uc._group_type) && uc._UnitActionGroup is { } own)
             own._isSkillUsed = false;
@@ -267,7 +270,7 @@ public partial class UnitController
         UnitActionGroup? other = BattleManager.FindUnitActionGroup_Not(uc._group_type);
         if (other == null || BattleManager.FindSkillMonsterPool(other._groupType))
             return;
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && other._groupType == CHAR_TYPE.ARMY && other._isSkillUsed
             && SocketManager._isInstance)
             uc.ResetSkillUsed(other, SocketManager._instance!.ReqAttackSkillFrame);
@@ -302,7 +305,7 @@ public partial class UnitController
             uc._AlphaValue = 1m;
             uc.OnFadeAlpha(1f, false);
         }
-        if (PlayerManager._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+        if (PlayerSession._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
             return;
         AddSkillRecord(uc, SKILL_TYPE.NORMAL, uc._FormationIndexOriginal, ABILITY_TYPE.STAT_END, BattleManager.SYNC_BATTLE_INFO_KIND.REVIVAL);
         if (uc._group_type == CHAR_TYPE.ARMY && uc._UnitStatus.isFound_CC())

@@ -2,6 +2,8 @@
 // its mana cost and the death predicate the card rules test.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -154,7 +156,7 @@ public partial class UnitController
     bool IsTeamFree()
     {
         CHAR_TYPE team = _group_type;
-        switch (PlayerManager._game_mode)
+        switch (PlayerSession._game_mode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE:
                 return !BattleManager.IsSkillMonsterUsedGroup(team) && !BattleManager._isSkillMonsterUsed(team);

@@ -1,6 +1,7 @@
 // The frame tick: the player calls it once per crossed animation frame. It runs the per-frame
 // checks, fires the current action's elements list by list in a fixed order and ends by starting
 // a request queued during the tick. The completion handler proposes the action's follow-up.
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -225,7 +226,7 @@ public partial class UnitController
         if (_TargetCameraScriptAction == ua._ActionKind && (_TargetCameraScript == null || curr < _TargetCameraScript._CameraCancel))
             return;
         if (_TargetCameraScript != null)
-            Presentation.BattleCamera._Current?.OnComplete_TargetCameraScript(this, _TargetCameraScript);
+            BattleCamera._Current?.OnComplete_TargetCameraScript(this, _TargetCameraScript);
         _TargetCameraScriptAction = ACTION_KIND.NONE;
         _TargetCameraScript = null;
     }
@@ -239,7 +240,7 @@ public partial class UnitController
         if (!changed && (_TargetCameraFocus == null || curr < _TargetCameraFocus._FrameEnd))
             return;
         decimal time = changed && _TargetCameraFocus != null ? _TargetCameraFocus._move_times.ToDecimal() : 0m;
-        Presentation.BattleCamera._Current?.OnComplete_TargetCameraFocus(this, time);
+        BattleCamera._Current?.OnComplete_TargetCameraFocus(this, time);
         _TargetCameraFocusAction = ACTION_KIND.NONE;
         _TargetCameraFocus = null;
     }

@@ -1,6 +1,7 @@
 // The start and reset of a pooled unit, its model set-up with the frame callbacks, the battle-start
 // walk positions, the exile look, blood-fight life costs and skill icon names.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -217,7 +218,7 @@ public partial class UnitController
             _ArrivePosition = _CreatePosition;
             return;
         }
-        GameSystemTable? gs = App.GameManager._GameSystemTable;
+        GameSystemTable? gs = TableStore._GameSystemTable;
         decimal k = 0m;
         if (gs != null)
         {

@@ -3,6 +3,7 @@
 // are simulation state, kept on every client with or without a camera.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -14,7 +15,7 @@ public partial class UnitController
     public const decimal SkillFadeTimes = 0.5m;
 
     // Raid battles show no skill fade for the player's own units.
-    bool SkipsSkillFade => PlayerManager.IsRaidBattle && _group_type == CHAR_TYPE.ARMY;
+    bool SkipsSkillFade => PlayerSession.IsRaidBattle && _group_type == CHAR_TYPE.ARMY;
 
     /// <summary>Steps shared by the fades that start a skill: the field darkens and this unit stays lit.</summary>
     public void OnActiveFadeStart()

@@ -3,7 +3,10 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -43,7 +46,7 @@ public partial class UnitController
             return;
         bool show = _char_type.IsSpell() || editor || roll < CameraFrequency(camera, cs);
         CHAR_TYPE g = _group_type;
-        bool plays = PlayerManager.IsRaidBattle
+        bool plays = PlayerSession.IsRaidBattle
             ? g != CHAR_TYPE.ARMY
             : show && !BattleManager._isSkillMonsterUsed(BattleManager.FindUnitType_Not(g));
         if (!plays)
@@ -70,7 +73,7 @@ public partial class UnitController
             return camera.isSkillMove(this, found._DataList) switch
             {
                 1 => _group_type == CHAR_TYPE.ARMY ? 100 : 0,
-                2 => GameManager._GameSystemTable?._BuffAniCameraFrequency ?? 0,
+                2 => TableStore._GameSystemTable?._BuffAniCameraFrequency ?? 0,
                 10 => 100,
                 _ => 0,
             };
@@ -165,7 +168,7 @@ public partial class UnitController
         // Equal start and end frames are not authored; such an element holds its start values.
         int span = dof._FrameEnd - dof._FrameStart;
         float t = span == 0 ? 0f : (current - dof._FrameStart) / (float)span;
-        AnimationCurveTable? curves = GameManager._AnimationCurveTable;
+        AnimationCurveTable? curves = TableStore._AnimationCurveTable;
         t = curves?.EvaluateOrTime(dof._DistanceCurveID, t) ?? t;
         bokeh._FocusDistance = dof._DistanceStart + (t * (dof._DistanceEnd - dof._DistanceStart));
         t = curves?.EvaluateOrTime(dof._ApertureCurveID, t) ?? t;

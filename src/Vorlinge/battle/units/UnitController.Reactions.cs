@@ -3,6 +3,7 @@
 // sink; the timers themselves are simulation and end in the same frame on every peer.
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -22,7 +23,7 @@ public partial class UnitController
             return;
         if (_MaterialSet?._Unit_Body_Table is { } body && _rimState == RIM_STATE.NONE)
         {
-            GameSystemTable system = GameManager._GameSystemTable ?? s_systemDefaults;
+            GameSystemTable system = TableStore._GameSystemTable ?? s_systemDefaults;
             body.SetRimData(system._HIT_OutRimCol, system._HIT_OutRimExp, system._HIT_OutRimPower);
             _Presentation.SetRim(this, RIM_STATE.NONE, true);
         }
@@ -77,13 +78,13 @@ public partial class UnitController
     {
         _HitEndDuration = _HitEndDurations = 0m;
         _HitDuration = 0m;
-        _HitDurations = (decimal)(GameManager._GameSystemTable?._UnitHitTimes ?? 0.5f);
+        _HitDurations = (decimal)(TableStore._GameSystemTable?._UnitHitTimes ?? 0.5f);
     }
 
     public void SetTimer_HitEnd()
     {
         _HitEndDuration = 0m;
-        _HitEndDurations = (decimal)(GameManager._GameSystemTable?._HIT_OutRimColTime ?? 0.2f);
+        _HitEndDurations = (decimal)(TableStore._GameSystemTable?._HIT_OutRimColTime ?? 0.2f);
     }
 
     public void OnMonsterColorCC(bool enable) => SetTimer_ColorCC(enable);
@@ -120,7 +121,7 @@ public partial class UnitController
         if (enable == _isShowCC_Color)
             return;
         _isShowCC_Color = enable;
-        ColorRGBA tint = GameManager._GameSystemTable?._debuff_cc_target_color ?? White;
+        ColorRGBA tint = TableStore._GameSystemTable?._debuff_cc_target_color ?? White;
         _ColorCC_Duration = 0m;
         _ColorCC_Durations = 0.5m;
         _ColorCC_From = tint;

@@ -2,6 +2,9 @@
 // 1 HP), and it returns to the battle's lists, its side's hand, its idle action and the relay.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
@@ -99,10 +102,10 @@ public partial class UnitController
         SkillAbilityData? p = status.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true);
         if (p == null)
         {
-            us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)decimal.Truncate(a._value2));
+            us._BaseSkill = TableStore._BaseSkillTable?.Find((long)decimal.Truncate(a._value2));
             return;
         }
-        us._BaseSkill = App.GameManager._BaseSkillTable?.Find((long)decimal.Truncate(a._value1));
+        us._BaseSkill = TableStore._BaseSkillTable?.Find((long)decimal.Truncate(a._value1));
         int index = _FormationIndexOriginal;
         if (SystemManager.SpecialRecord(this, this, 0, SystemManager.SkillTypeOf(p._skillID), index, index, _attackType) is { } info)
         {
@@ -128,7 +131,7 @@ public partial class UnitController
             Battle.Simulation.BattleManager.View.RefreshBattlePage();
         if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
-        if (gameEnd || !(Api.Core.PlayerManager._game_mode is Api.Core.GAME_MODE.ARENA or Api.Core.GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
+        if (gameEnd || !(PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
             return;
         if (Battle.Simulation.BattleManager._is_in_sync_frame && Net.Realtime.ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
             return;

@@ -2,6 +2,7 @@
 // the slot order decides which slot a look-up finds first and the order of the per-tick walk.
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
@@ -21,7 +22,7 @@ public partial class UnitController
             return;
         }
         if (status._UserMonsterData is not { _MonsterData: { } md } umd
-            || GameManager._BaseSkillTable?.GetDictionary(md._skillGroupID) is not { } skills)
+            || TableStore._BaseSkillTable?.GetDictionary(md._skillGroupID) is not { } skills)
             return;
         // The group's entries keep the table's own order: they are only ever added to.
         foreach (SKILL_TYPE type in skills.Keys)

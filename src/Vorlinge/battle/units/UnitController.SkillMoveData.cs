@@ -3,6 +3,7 @@
 // only an easing curve is evaluated on a float and read back.
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -156,7 +157,7 @@ public partial class UnitController
         static decimal Eased(decimal time, decimal length, int curveId)
         {
             decimal t = time / length;
-            AnimationCurveData? curve = GameManager._AnimationCurveTable?.Find(curveId);
+            AnimationCurveData? curve = TableStore._AnimationCurveTable?.Find(curveId);
             return curve == null ? t : curve.Evaluate((float)t).ToDecimal();
         }
 

@@ -2,6 +2,7 @@
 // the targets' centre or the front line, swap places, or return home. Every client runs them alike.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -36,7 +37,7 @@ public partial class UnitController
             case "move_target" when t0 != null:
             {
                 decimal d = f.Length > 1 ? stringx.ToDecimal(f[1]) : 1m;
-                if (f.Length > 1 && PlayerManager.IsRaidBattle && d < 0m)
+                if (f.Length > 1 && PlayerSession.IsRaidBattle && d < 0m)
                     d = -d;
                 var (move, back, c1, c2) = ScriptTimes(f);
                 EffectBase? fx = tk._Effect;
@@ -94,7 +95,7 @@ public partial class UnitController
         if (f.Length > 1)
         {
             d = Math.Abs(stringx.ToDecimal(f[1]));
-            if (PlayerManager.IsRaidBattle)
+            if (PlayerSession.IsRaidBattle)
             {
                 decimal scale = (t0.transformX.BaseTransform?.LocalScale.X ?? 1f).ToDecimal();
                 d = ((t0._radius.ToDecimal() * 0.5m) + d) * scale;

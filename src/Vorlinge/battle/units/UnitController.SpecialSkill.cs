@@ -5,6 +5,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -53,7 +54,7 @@ public partial class UnitController
             return;
         SkillAbilityData? found = _UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, true, true, 0m, true, true);
         long rowId = (long)(found != null ? sad._value1 : sad._value2);
-        if (GameManager._BaseSkillTable?.Find(rowId) is { } row)
+        if (TableStore._BaseSkillTable?.Find(rowId) is { } row)
             us._BaseSkill = row;
         if (found != null)
             UnitActionGroup.AddRecord(UnitActionGroup.SyncRecord(this, this, _FormationIndexOriginal, _FormationIndexOriginal,

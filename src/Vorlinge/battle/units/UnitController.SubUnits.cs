@@ -6,6 +6,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -37,7 +38,7 @@ public partial class UnitController
             return;
         }
         if (us._OverSkill == null)
-            us.SetOverSkill(GameManager._BaseSkillTable?.Find((int)sad._value1));
+            us.SetOverSkill(TableStore._BaseSkillTable?.Find((int)sad._value1));
     }
 
     /// <summary>No living, present, non-exiled unit of the side stands before this one; false without a side.</summary>
@@ -94,7 +95,7 @@ public partial class UnitController
             if (showMessage)
                 SystemManager.CreateDamage(this, stringx.Format(StringTable.GetText(TextSubForm), us._SkillLevelData?._Name ?? ""),
                     Damage.BattleTextType.BuffEx, false, 0, st._UserMonsterData?._Icon ?? "", "");
-            if (abiliyType == ABILITY_TYPE.PASSIVE_UNIT_LINK && (GameManager._SkillIconTable?.GetAbilityFxID(abiliyType) ?? 0) is var fx and not 0)
+            if (abiliyType == ABILITY_TYPE.PASSIVE_UNIT_LINK && (TableStore._SkillIconTable?.GetAbilityFxID(abiliyType) ?? 0) is var fx and not 0)
                 SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx, false);
         }
         decimal share = us == null ? 1m : ShareOfLife(st);

@@ -2,6 +2,7 @@
 // upkeep the unit delta, the animation the unit's own delta, the swap the system delta and the
 // timers the unscaled delta, so game speed and skill pauses change each the way peers expect.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -129,7 +130,7 @@ public partial class UnitController
                 SetUnitPosition(VectorX.Lerp(_CreatePosition, _ArrivePosition, factor));
             }
             else if (now == ACTION_KIND.IDLE && _ProductionObject == null
-                && (int)(1000m * time / times) >= (App.GameManager._FXSystemTable?.GetStartSpawnTimes(_FormationIndex) ?? 0))
+                && (int)(1000m * time / times) >= (TableStore._FXSystemTable?.GetStartSpawnTimes(_FormationIndex) ?? 0))
             {
                 SetUnitPosition(_ArrivePosition);
             }
@@ -168,7 +169,7 @@ public partial class UnitController
     {
         UnitBasic? basic = file._UnitAction?._Basic;
         decimal speed = basic == null || basic._UseDefaultSpeed
-            ? (decimal)(App.GameManager._GameSystemTable?._monster_MoveSpeed ?? 0f)
+            ? (decimal)(TableStore._GameSystemTable?._monster_MoveSpeed ?? 0f)
             : basic._MoveSpeedX;
         VectorX pos = transformX.position;
         if (_isPositionEqual)
@@ -249,7 +250,7 @@ public partial class UnitController
 
     // The entrance walk's curve of a formation slot at progress p; a straight line without the curve table.
     static decimal EntranceCurve(int formationIndex, decimal p) =>
-        App.GameManager._AnimationCurveTable is { } curves
+        TableStore._AnimationCurveTable is { } curves
             ? (decimal)curves.EvaluateOrTime(AnimationCurveTable.StartMoveCurve + formationIndex, (float)p)
             : p;
 }

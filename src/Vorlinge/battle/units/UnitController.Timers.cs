@@ -1,6 +1,7 @@
 // The unit's five countdowns (die fade, revival fade, hit colour, hit end, crowd-control colour) and
 // its delayed actions, all on the unscaled delta so that neither game speed nor skill pauses stretch
 // them. Times and ratios are decimal; only the colours they drive are float.
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
@@ -69,7 +70,7 @@ public partial class UnitController
     {
         if (!Step(ref _HitDuration, ref _HitDurations, deltaTime, out float t, out _))
             return;
-        GameSystemTable? gs = App.GameManager._GameSystemTable;
+        GameSystemTable? gs = TableStore._GameSystemTable;
         ColorRGBA h = gs?._UnitHitColor ?? White;
         ColorRGBA target = _isShowCC_Color && gs != null ? gs._debuff_cc_target_color : White;
         OnUnitColor(Lerp(h, target, t));

@@ -68,7 +68,7 @@ public partial class UnitController
     public string _SearchScript = "";
     public readonly List<UnitBase> _BoneActiveList = [];
     public TargetDOF? _TargetDOF;
-    public Presentation.DepthOfField? _Bokeh;
+    public DepthOfField? _Bokeh;
     public readonly Dictionary<string, GameObject?> _dicLoadedEffect = [];
     public UnitController? _skillRevivalFromUC;
     public readonly List<RimInfo> _RimInfoList = [];

@@ -2,6 +2,7 @@
 // table sees one layer state per material.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
@@ -41,14 +42,14 @@ public sealed class UnitMaterialTable
     {
         if (_DataList.Count == 0)
             return;
-        FXSystemTable? fx = GameManager._FXSystemTable;
+        FXSystemTable? fx = TableStore._FXSystemTable;
         foreach (UnitMaterialData d in _DataList)
             d.SetExile(fx, isExile);
     }
 
     public void SetOutline(CHAR_TYPE charType, bool isOutline)
     {
-        GameSystemTable? system = GameManager._GameSystemTable;
+        GameSystemTable? system = TableStore._GameSystemTable;
         foreach (UnitMaterialData d in _DataList)
             d.SetOutline(system, charType, isOutline);
     }
@@ -57,7 +58,7 @@ public sealed class UnitMaterialTable
     {
         if (_DataList.Count == 0)
             return;
-        Vector4 pos = GameManager._GameSystemTable?._WorldSpaceLightPos ?? new Vector4(1f, 1f, 1f, 0f);
+        Vector4 pos = TableStore._GameSystemTable?._WorldSpaceLightPos ?? new Vector4(1f, 1f, 1f, 0f);
         foreach (UnitMaterialData d in _DataList)
             d.SetWorldSpaceLightPos(pos);
     }

@@ -4,6 +4,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -16,7 +17,7 @@ public partial class ArenaLogData
         long created = (long)(UserRefreshTimeData.ToDate(start) - DateTime.UnixEpoch).TotalSeconds;
         return new JsonObject
         {
-            ["match_id"] = _is_goodwill_contest ? _match_id : (PlayerManager._ArenaLogTable?._replayURL ?? "") + _match_id,
+            ["match_id"] = _is_goodwill_contest ? _match_id : (PlayerSession._ArenaLogTable?._replayURL ?? "") + _match_id,
             ["battle_mode"] = _battle_mode,
             ["barrier_data_id"] = _barrier_data_id,
             ["is_goodwill_contest"] = _is_goodwill_contest,
@@ -81,7 +82,7 @@ public partial class ArenaLogData
     /// </summary>
     public static string TrustedReplayAddress(string shared)
     {
-        string own = PlayerManager._ArenaLogTable?._replayURL ?? "";
+        string own = PlayerSession._ArenaLogTable?._replayURL ?? "";
         if (shared.Length == 0 || !Uri.TryCreate(shared, UriKind.Absolute, out Uri? theirs) || !Uri.TryCreate(own, UriKind.Absolute, out Uri? ours))
             return "";
         return theirs.Scheme == ours.Scheme && string.Equals(theirs.Host, ours.Host, StringComparison.OrdinalIgnoreCase) && theirs.Port == ours.Port

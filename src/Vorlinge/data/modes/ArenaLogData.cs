@@ -4,6 +4,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -118,7 +120,7 @@ public partial class ArenaLogData : TableData
 
     [XmlIgnore]
     public ARENA_MODE arenamode =>
-        GameManager._ModeChangeTable?.GetArenaMode(YeldExtensions.ToBattleType(_PVP_Mode, _extra_info)) ?? ARENA_MODE.NONE;
+        TableStore._ModeChangeTable?.GetArenaMode(YeldExtensions.ToBattleType(_PVP_Mode, _extra_info)) ?? ARENA_MODE.NONE;
 
     [XmlIgnore] public bool _CanUseReplayBattle => arenamode is ARENA_MODE.PVP or ARENA_MODE.EVENT or ARENA_MODE.NORMAL;
 
@@ -129,7 +131,7 @@ public partial class ArenaLogData : TableData
         get
         {
             double age = (_RefreshLogTimeData?.GetStartOverTime() ?? TimeSpan.Zero).TotalSeconds;
-            return age <= ReplayKeepSeconds && _replay_version == PlayerManager._replay_version;
+            return age <= ReplayKeepSeconds && _replay_version == PlayerSession._replay_version;
         }
     }
 

@@ -4,6 +4,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Xml.Serialization;
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -201,14 +202,14 @@ public class ArenaReadyTable : DataRecord
     {
         public Action<ArenaReadyTable, JsonObject>? DeckParsers = static (ready, obj) =>
     {
-        if (!Api.Core.HttpManager._isInstance)
+        if (!Api.Requests.HttpManager._isInstance)
             return;
         ready._atk_table ??= new();
         ready._def_table ??= new();
-        Api.Core.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
-        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
-        Api.Core.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
-        Api.Core.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
+        Api.Requests.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
+        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
+        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
+        Api.Requests.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
     };
     }
 

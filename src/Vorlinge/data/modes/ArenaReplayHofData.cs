@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -81,7 +82,7 @@ public class ArenaReplayHofData : TableData
         {
             UserRefreshTimeData period = _RefreshLogTimeData ?? new UserRefreshTimeData();
             double over = period.IsValidData() ? period.GetStartOverTime().TotalSeconds : 0;
-            return over <= ArenaLogData.ReplayKeepSeconds && _replay_version == PlayerManager._replay_version;
+            return over <= ArenaLogData.ReplayKeepSeconds && _replay_version == PlayerSession._replay_version;
         }
     }
 
@@ -93,7 +94,7 @@ public class ArenaReplayHofData : TableData
     }
 
     static ArenaReplayHofTable? ListOf(bool championship) =>
-        championship ? PlayerManager._WorldChampionshipReplayHofTable : PlayerManager._ArenaReplayHofTable;
+        championship ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable;
 
     /// <summary>A new battle log of the row sharing its deck objects; the address is the championship list's for mode 16.</summary>
     public ArenaLogData GetArenaLogData(int battleMode)

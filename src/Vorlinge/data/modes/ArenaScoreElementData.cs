@@ -2,6 +2,7 @@
 // that give its spectator and cheer points.
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -42,7 +43,7 @@ public class ArenaScoreElementData : TableData
 
     sealed partial class RealmState
     {
-        public Func<ConstantTable?> ConstantSource = static () => App.GameManager._ConstantTable;
+        public Func<ConstantTable?> ConstantSource = static () => TableStore._ConstantTable;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

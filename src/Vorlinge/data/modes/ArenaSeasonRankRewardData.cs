@@ -1,6 +1,7 @@
 // The season-end reward of a trophy band and a ranking band: one item or a title.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -47,7 +48,7 @@ public class ArenaSeasonRankRewardData : TableData
         {
             if (_checkTitleReward)
                 return __titleReward;
-            __titleReward = GameManager._ArenaSeasonRankRewardTable?.GetTitleReward(_seasonRewardValue);
+            __titleReward = TableStore._ArenaSeasonRankRewardTable?.GetTitleReward(_seasonRewardValue);
             _checkTitleReward = true;
             return __titleReward;
         }

@@ -2,6 +2,7 @@
 // of that time; a scheduled phase turns due on the first look after its time.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -38,7 +39,7 @@ public class BanPickStateData : DataRecord
     /// <summary>A READY step whose tick lies before the session clock becomes PLAY.</summary>
     internal static BAN_PICK_STATE_STEP DueStep(ref BAN_PICK_STATE_STEP step, long tick)
     {
-        if (step == BAN_PICK_STATE_STEP.READY && tick < PlayerManager._DateTime.Ticks)
+        if (step == BAN_PICK_STATE_STEP.READY && tick < PlayerSession._DateTime.Ticks)
             step = BAN_PICK_STATE_STEP.PLAY;
         return step;
     }

@@ -1,6 +1,7 @@
 // A side's deck edit after the bans: the monsters brought in for the banned ones, the slot moves
 // of the draft page, spells, the change lists sent to the relay and the boosts it confirms.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
@@ -153,7 +154,7 @@ public partial class BanPickTeamData
         UserMonsterData? m = MonstersOf(BAN_PICK_USER_STATE.BATTLE_START_START).FirstOrDefault(x => x != null && x._ID == id);
         if (m != null)
             return m._enchantLV;
-        return GameManager._MonsterTable?.Find(id)?._enchantLV ?? 1;
+        return TableStore._MonsterTable?.Find(id)?._enchantLV ?? 1;
     }
 
     /// <summary>Marks the edit-ready deck's monsters and then the added ones as boosted when the relay named them.</summary>

@@ -1,5 +1,6 @@
 // One side of a ban/pick draft: its player, a record per draft step it reached (with a deck
 // snapshot), its monsters the opponent banned, and the monsters and spells it brought in.
+using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
@@ -83,7 +84,7 @@ public partial class BanPickTeamData : DataRecord
 
     static bool Holds(List<UserMonsterData?>? list, long id) => list?.Any(m => m != null && m._ID == id) ?? false;
 
-    static int MaxBanMonster => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_BANMONSTER) ?? 0;
+    static int MaxBanMonster => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_BANMONSTER) ?? 0;
 
     public bool IsBanMonster(int id) => Holds(_BanUmdList, id);
 

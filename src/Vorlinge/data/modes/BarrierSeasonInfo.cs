@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -29,7 +30,7 @@ public class BarrierSeasonInfo : TableData
 
     static TimeSpan Remain(DateTime at)
     {
-        DateTime now = PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         return at > now ? at - now : TimeSpan.Zero;
     }
 

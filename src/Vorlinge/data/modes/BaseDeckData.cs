@@ -2,12 +2,13 @@
 // (id:file entries, comma separated); stage, dummy, wanted and player decks derive from it.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 
-public class BaseDeckData : DataRecord, PlayerManager.IBattleDeck
+public class BaseDeckData : DataRecord, PlayerSession.IBattleDeck
 {
     public string _EventList = "";
     public BattleDeckTable? _BattleDeckTable;

@@ -1,6 +1,7 @@
 // The boss side of a co-op battle filled from its configuration row: up to three monsters, no
 // empty places for missing ones, no spells, runes or possessive effects.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
@@ -12,7 +13,7 @@ public partial class BattleDeckTable
         Reset();
         _formationID = row._formationID;
         _mana_generate = row._manaGenerate;
-        MonsterTable? monsters = GameManager._MonsterTable;
+        MonsterTable? monsters = TableStore._MonsterTable;
         for (int slot = 0; slot < 3; slot++)
         {
             if (monsters?.Find(row.GetMonsterID(slot)) is not { } md)

@@ -2,6 +2,8 @@
 // records give them, then the spells. Formation, mana rate, mode abilities and buff stats stay.
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
@@ -19,7 +21,7 @@ public partial class BattleDeckTable
         _UserRuneTable._DataList ??= [];
         _UserMonsterList.Clear();
         _UserRuneTable._DataList.Clear();
-        MonsterTable? monsters = GameManager._MonsterTable;
+        MonsterTable? monsters = TableStore._MonsterTable;
         foreach (GameUnits.GameMonsterData? m in monster_list)
         {
             if (m == null)
@@ -52,7 +54,7 @@ public partial class BattleDeckTable
         _UserSkillList.Clear();
         foreach (GameUnits.GameSkillData? s in skill_list ?? [])
         {
-            if (s != null && GameManager._BaseSkillTable?.Find(s._ID) != null)
+            if (s != null && TableStore._BaseSkillTable?.Find(s._ID) != null)
                 _UserSkillList.Add(new UserSkillData { _ID = s._ID, _Level = s._Level, _cardCount = 0 });
         }
         _UserPossessiveEffectInfoTable?._DataList?.Clear();

@@ -2,6 +2,7 @@
 // with the runes they wear, spells, possessive effects, buff stats and the mode's ability ids.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -94,7 +95,7 @@ public partial class BattleDeckTable : DataRecord
         _mana_generate = manaGenerate;
         _formationID = PlayerFormationID;
         ARENA_MODE arenaMode = battleType.ToArenaMode();
-        ModSetUpTable? setUps = GameManager._ModSetUpTable;
+        ModSetUpTable? setUps = TableStore._ModSetUpTable;
         _ModeAbilityList!.Clear();
         if (setUps?.GetModeAbilityList(arenaMode) is List<int> modeAbilities)
             _ModeAbilityList.AddRange(modeAbilities);
@@ -143,7 +144,7 @@ public partial class BattleDeckTable : DataRecord
         Reset();
         _formationID = formation;
         _mana_generate = row._manaGenerate;
-        MonsterTable? monsters = GameManager._MonsterTable;
+        MonsterTable? monsters = TableStore._MonsterTable;
         for (int slot = 0; slot < UserPresetData.monster_max; slot++)
         {
             MonsterData? md = monsters?.Find(monsterId(slot));
@@ -164,7 +165,7 @@ public partial class BattleDeckTable : DataRecord
     /// <summary>A spell whose base skill exists and whose level is above 0; anything else is left out.</summary>
     private void AddSpell(int id, int level)
     {
-        BaseSkillData? skill = GameManager._BaseSkillTable?.Find(id);
+        BaseSkillData? skill = TableStore._BaseSkillTable?.Find(id);
         if (skill != null && level > 0)
             _UserSkillList!.Add(new UserSkillData { _ID = skill._ID, _Level = level, _cardCount = 0 });
     }

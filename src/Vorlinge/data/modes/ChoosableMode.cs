@@ -2,6 +2,7 @@
 // mode the server plays it under and, for a barrier mode, the barrier and its defence spell.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -22,7 +23,7 @@ public abstract class ChoosableMode
         get
         {
             if (__BaseSkillData == null && GameManager._isInstance)
-                __BaseSkillData = GameManager._BaseSkillTable?.Find(_barrier_spell_id);
+                __BaseSkillData = TableStore._BaseSkillTable?.Find(_barrier_spell_id);
             return __BaseSkillData;
         }
     }
@@ -35,7 +36,7 @@ public abstract class ChoosableMode
     /// <summary>One barrier mode per barrier configuration row, in table order.</summary>
     internal static IEnumerable<T> BarrierModes<T>() where T : ChoosableMode, new()
     {
-        foreach (BarrierConfigData row in GameManager._BarrierConfigTable?._DataList ?? [])
+        foreach (BarrierConfigData row in TableStore._BarrierConfigTable?._DataList ?? [])
         {
             if (row != null)
                 yield return new T { _arena_mode = ARENA_MODE.EVENT, _server_mode = packet.match.Mode.BARRIER, _barrier_id = row._ID, _barrier_spell_id = row._defSkillId };

@@ -1,5 +1,6 @@
 // The damage tiers of every co-op boss, grouped by boss in table order.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -44,5 +45,5 @@ public class CoopBattleRewardTable : TableList<CoopBattleRewardData>
 
     /// <summary>The running co-op battle's tier from the game's table; none without the table or a tier.</summary>
     public static CoopBattleRewardData? Running(int bossID, int totalDamage) =>
-        GameManager.CoopBattleRewardTableKept?.GetCoopRewardData(bossID, totalDamage);
+        TableStore.CoopBattleRewardTableKept?.GetCoopRewardData(bossID, totalDamage);
 }

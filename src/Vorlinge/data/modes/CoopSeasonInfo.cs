@@ -1,6 +1,7 @@
 // The current and the next co-op season and the season state every co-op screen reads, computed
 // on each call from the server clock.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -71,7 +72,7 @@ public class CoopSeasonInfo : DataRecord
     {
         if (GetCurrentSeason() is not { } current)
             return null;
-        CoopBattleConfigData? row = GameManager._CoopBattleConfigTable?.Find(current._data_id);
+        CoopBattleConfigData? row = TableStore._CoopBattleConfigTable?.Find(current._data_id);
         if (row == null)
         {
             DataLog.Error($"co-op season {current._season_id}: no configuration row {current._data_id}");

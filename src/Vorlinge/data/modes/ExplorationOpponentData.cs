@@ -1,5 +1,6 @@
 // One exploration opponent (the row's id is its account id): its profile, difficulty, whether it
 // was fought, and its deck once received.
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -29,7 +30,7 @@ public class ExplorationOpponentData : TableData
 
     /// <summary>The win reward of the opponent's difficulty: hard, normal, else easy.</summary>
     [System.Xml.Serialization.XmlIgnore]
-    public int _reward => App.GameManager._ConstantTable?.GetValueI(_difficulty switch
+    public int _reward => TableStore._ConstantTable?.GetValueI(_difficulty switch
     {
         3 => Progression.CONSTANT_TYPE.EXPLORE_HARD_REWARD,
         2 => Progression.CONSTANT_TYPE.EXPLORE_NORMAL_REWARD,

@@ -2,6 +2,7 @@
 // proposal, resumed battle or cancel rewrites in place (screens keep a reference to it).
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -51,7 +52,7 @@ public class FriendlyTable : TableList<FriendlyData>
         SetRules(_friendlyData, 0, 0, 0, 0, 0, 0);
     }
 
-    public static void SetArenaModeFriendly() => PlayerManager._arena_mode = ARENA_MODE.FRIEND;
+    public static void SetArenaModeFriendly() => PlayerSession._arena_mode = ARENA_MODE.FRIEND;
 
     /// <summary>
     /// Reads the number with which the server describes an interrupted friendly battle into the
@@ -61,7 +62,7 @@ public class FriendlyTable : TableList<FriendlyData>
     public void SetFriendlyDataFromExtraInfo(int extrainfo)
     {
         Init();
-        FriendlyTable target = PlayerManager._FriendlyTable ?? this;
+        FriendlyTable target = PlayerSession._FriendlyTable ?? this;
         target.Init();
         SetRules(target._friendlyData, extrainfo % 1000000 / 100000, extrainfo % 100000 / 1000, extrainfo % 1000 / 100,
             extrainfo % 100 / 10, extrainfo % 10, extrainfo / 1000000);

@@ -2,6 +2,7 @@
 // battle server, the cancel state and the rules the battle is played under.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 
@@ -28,7 +29,7 @@ public class GoodWillContestMatchInfo
     public int _mode_skill_stone;
     public int _mode_possessive_effect;
 
-    public static GoodWillContestData? _gwcd => PlayerManager._GoodWillContestTable?._cur_gwcd;
+    public static GoodWillContestData? _gwcd => PlayerSession._GoodWillContestTable?._cur_gwcd;
 
     public void SetMatchInfo(GWC_MATCH_TYPE match_type, string competition_code)
     {
@@ -98,7 +99,7 @@ public class GoodWillContestMatchInfo
             return 4 + disconnected_user;
         if (_gwcd is not { } room)
             return 0;
-        if (PlayerManager._GoodWillContestTable?._match._host_cancel == true)
+        if (PlayerSession._GoodWillContestTable?._match._host_cancel == true)
             return 1;
         return room._is_setting_changed ? 3 : 0;
     }

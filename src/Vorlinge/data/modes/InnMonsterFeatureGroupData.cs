@@ -2,6 +2,7 @@
 // as an enemy, the inn level from which it appears and the summon season from which it counts.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -35,13 +36,13 @@ public class InnMonsterFeatureGroupData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((InnMonsterFeatureGroupData)source);
 
-    [XmlIgnore] public MonsterData? _MonsterData => GameManager._MonsterTable?.Find(_monsterID);
+    [XmlIgnore] public MonsterData? _MonsterData => TableStore._MonsterTable?.Find(_monsterID);
 
-    [XmlIgnore] public InnMonsterFeatureData? _MonsterStrongFeatureData1 => GameManager._InnMonsterFeatureTable?.Find(_monsterStrongFeatureID1);
+    [XmlIgnore] public InnMonsterFeatureData? _MonsterStrongFeatureData1 => TableStore._InnMonsterFeatureTable?.Find(_monsterStrongFeatureID1);
 
-    [XmlIgnore] public InnMonsterFeatureData? _MonsterStrongFeatureData2 => GameManager._InnMonsterFeatureTable?.Find(_monsterStrongFeatureID2);
+    [XmlIgnore] public InnMonsterFeatureData? _MonsterStrongFeatureData2 => TableStore._InnMonsterFeatureTable?.Find(_monsterStrongFeatureID2);
 
-    [XmlIgnore] public InnMonsterFeatureData? _MonsterWeakFeatureData => GameManager._InnMonsterFeatureTable?.Find(_monsterWeakFeatureID);
+    [XmlIgnore] public InnMonsterFeatureData? _MonsterWeakFeatureData => TableStore._InnMonsterFeatureTable?.Find(_monsterWeakFeatureID);
 
     /// <summary>The index-th strong feature counting only ids of 1 or more; 0 when there is none.</summary>
     public int GetStrongFeatureID(int index) => index switch

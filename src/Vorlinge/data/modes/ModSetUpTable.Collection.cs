@@ -1,6 +1,7 @@
 // The player's collection as it fights in a mode: copies of monsters, spells, runes and
 // possessive effects with the mode's rules applied. The stored player rows are never changed.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
@@ -17,7 +18,7 @@ public partial class ModSetUpTable
         if (umd == null)
             return null;
         UserBoostingMonsterData? boost = ubmdList?.FirstOrDefault(b => b != null && b._ID == umd._ID);
-        int userLevel = PlayerManager._UserTable?._UserInfoTable?._user_level ?? 0;
+        int userLevel = PlayerSession._UserTable?._UserInfoTable?._user_level ?? 0;
         var copy = new UserMonsterData(umd);
 
         if (msd == null)

@@ -3,6 +3,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Modes;
 
@@ -20,7 +21,7 @@ public partial class ModSetUpTable
         // Without a barrier id the barrier follows the mode; a reply with neither plays barrier 0.
         int barrier = Int(o, "barrier_id") ?? mode ?? 0;
         int possessive = Int(o, "mode_possessive_effect") ?? 0;
-        PlayerManager._GoodWillContestTable?._match.SetMode(BattleManager._PVP_Mode, barrier, level, rune, stone, possessive);
+        PlayerSession._GoodWillContestTable?._match.SetMode(BattleManager._PVP_Mode, barrier, level, rune, stone, possessive);
         SetGoodWillModSetupData(level, rune, stone, false, possessive);
     }
 

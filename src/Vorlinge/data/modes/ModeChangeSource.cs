@@ -1,6 +1,7 @@
 // The mode mappings of the foundation read the game manager's mode-change table, whichever
 // manager is current; without one every mapping gives NONE.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -14,9 +15,9 @@ public sealed class ModeChangeSource : IModeChangeLookup
     {
     }
 
-    public ModeChangeKeys? ByArenaMode(ARENA_MODE type) => GameManager._ModeChangeTable?.ByArenaMode(type);
+    public ModeChangeKeys? ByArenaMode(ARENA_MODE type) => TableStore._ModeChangeTable?.ByArenaMode(type);
 
-    public ModeChangeKeys? ByModType(MOD_TYPE type) => GameManager._ModeChangeTable?.ByModType(type);
+    public ModeChangeKeys? ByModType(MOD_TYPE type) => TableStore._ModeChangeTable?.ByModType(type);
 
-    public ModeChangeKeys? ByBattleType(BATTLE_TYPE type) => GameManager._ModeChangeTable?.ByBattleType(type);
+    public ModeChangeKeys? ByBattleType(BATTLE_TYPE type) => TableStore._ModeChangeTable?.ByBattleType(type);
 }

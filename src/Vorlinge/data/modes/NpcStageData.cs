@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -210,7 +211,7 @@ public partial class NpcStageData : CommonStageData
         _ => throw new ArgumentOutOfRangeException(nameof(index)),
     });
 
-    [XmlIgnore] public NpcSummonerData? _NPCSummonerData => GameManager._NpcSummonerTable?.Find(_summonerID);
+    [XmlIgnore] public NpcSummonerData? _NPCSummonerData => TableStore._NpcSummonerTable?.Find(_summonerID);
 
     /// <summary>Summoner spell index + 1; spell 0 without a summoner row or for another index.</summary>
     public int GetSummonerSkillId(int index)

@@ -3,13 +3,14 @@
 using System.Globalization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Modes;
 
 public static class RankText
 {
     /// <summary>The last rank shown as a place number; 0 without the constant.</summary>
-    public static long NumberLimit => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.WORLDTOURNAMENT_INT_RANK) ?? 0;
+    public static long NumberLimit => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.WORLDTOURNAMENT_INT_RANK) ?? 0;
 
     public static bool IsRankNum(long rank) => rank > 0 && rank <= NumberLimit;
 

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -93,7 +94,7 @@ public class ReplayBet_ProtocolData : TableData
         {
             UserRefreshTimeData period = _RefreshTimeData ?? new UserRefreshTimeData();
             double over = period.IsValidData() ? period.GetEndOverTime().TotalSeconds : 0;
-            return over <= PlayableSeconds && _replay_version == PlayerManager._replay_version;
+            return over <= PlayableSeconds && _replay_version == PlayerSession._replay_version;
         }
     }
 
@@ -118,7 +119,7 @@ public class ReplayBet_ProtocolData : TableData
 
     public JsonObject ToJSON() => new()
     {
-        ["match_id"] = (PlayerManager._ReplayBetTable?._replayURL ?? "") + _match_id,
+        ["match_id"] = (PlayerSession._ReplayBetTable?._replayURL ?? "") + _match_id,
         ["battle_mode"] = 0,
         ["barrier_data_id"] = 0,
         ["result"] = 0,

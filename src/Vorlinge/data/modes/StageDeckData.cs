@@ -1,6 +1,7 @@
 // The deck of a campaign stage (and of the dummy decks built on it): the stage's NPC side.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -27,7 +28,7 @@ public class StageDeckData : BaseDeckData
         _stage_id = ((StageDeckData)source)._stage_id;
     }
 
-    [XmlIgnore] public NpcStageData? _StageData => GameManager._NPCStageTable?.Find(_stage_id);
+    [XmlIgnore] public NpcStageData? _StageData => TableStore._NPCStageTable?.Find(_stage_id);
 
     public void SetData(NpcStageData row)
     {

@@ -6,6 +6,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -62,13 +64,13 @@ public class UserArenaData : DataRecord
 
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaData)source);
 
-    static int Constant(CONSTANT_TYPE type) => GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     [XmlIgnore] public int _HonorTokenChargeTime => Constant(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_TERM);
     [XmlIgnore] public int _HonorTokenChargeCount => Constant(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_ONCE);
     [XmlIgnore] public int _HonorTokenMaxCount => Constant(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX);
 
-    static int OwnedTokens => PlayerManager._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.HONOR_TOKEN) ?? 0;
+    static int OwnedTokens => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.HONOR_TOKEN) ?? 0;
 
     UserRefreshTimeData Recharge => _hornorTokenRecharge ??= new UserRefreshTimeData();
 
@@ -114,7 +116,7 @@ public class UserArenaData : DataRecord
             if (start == DateTime.MinValue || tokens >= max)
                 return 0;
             DateTime next = start.AddSeconds(term);
-            int left = (int)(next - PlayerManager._DateTime).TotalSeconds;
+            int left = (int)(next - PlayerSession._DateTime).TotalSeconds;
             return (long)left + (long)term * Math.Max(0, max - tokens - _HonorTokenChargeCount);
         }
     }
@@ -141,7 +143,7 @@ public class UserArenaData : DataRecord
         }
     }
 
-    static UserRefreshTimeCallbackData? SeasonTimer => PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+    static UserRefreshTimeCallbackData? SeasonTimer => PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
 
     public TimeSpan GetArenaSeasonEndRemainTime() => SeasonTimer?.GetEndRemainTime() ?? TimeSpan.Zero;
 
@@ -150,7 +152,7 @@ public class UserArenaData : DataRecord
     /// <summary>The match server to register with for a relay match mode: the dual, team or challenge server.</summary>
     public static UserArenaMatchServerTable? GetMatchServerTable(packet.match.Mode mode)
     {
-        UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
+        UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
         if (arena == null)
             return null;
         return mode switch

@@ -2,6 +2,7 @@
 // current and next season, the challenge match server and the barrier record.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -57,7 +58,7 @@ public class UserArenaEvent : DataRecord
 
     static UserSkillData? DefenceSpell(BarrierSeasonInfo? season)
     {
-        if (season == null || GameManager._BarrierConfigTable?.Find(season._barrier_data_id) is not { } row)
+        if (season == null || TableStore._BarrierConfigTable?.Find(season._barrier_data_id) is not { } row)
             return null;
         return new UserSkillData(row._defSkillId, row._defSkillLevel, 1);
     }

@@ -1,6 +1,7 @@
 // The player's state of one star-ladder reward; its id is the reward row's id.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -17,7 +18,7 @@ public class UserArenaStarRecordData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((UserArenaStarRecordData)source);
 
-    [XmlIgnore] public ArenaStarRecordData? _ArenaStarRewardData => GameManager._ArenaStarRecordTable?.Find(_ID);
+    [XmlIgnore] public ArenaStarRecordData? _ArenaStarRewardData => TableStore._ArenaStarRecordTable?.Find(_ID);
 
     /// <summary>The stars the reward needs; 0 without its row.</summary>
     [XmlIgnore] public int _ReqStar => _ArenaStarRewardData?._reqArenaStar ?? 0;

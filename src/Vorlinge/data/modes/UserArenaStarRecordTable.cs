@@ -3,6 +3,7 @@
 using System.Globalization;
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -59,7 +60,7 @@ public class UserArenaStarRecordTable : TableList<UserArenaStarRecordData>
         }
         _last_rewarded_star_count = lastRewardStarCount;
         _star_count = starCount;
-        foreach (ArenaStarRecordData? reward in GameManager._ArenaStarRecordTable?._DataList ?? [])
+        foreach (ArenaStarRecordData? reward in TableStore._ArenaStarRecordTable?._DataList ?? [])
         {
             if (reward == null || reward._rewardSet != rewardSet)
                 continue;

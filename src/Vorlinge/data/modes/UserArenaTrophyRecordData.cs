@@ -1,6 +1,7 @@
 // The player's state of one trophy record reward and whether every earlier one was claimed.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -19,7 +20,7 @@ public class UserArenaTrophyRecordData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((UserArenaTrophyRecordData)source);
 
-    [XmlIgnore] public ArenaTrophyRecordData? _ArenaTrophyRecordData => GameManager._ArenaTrophyRecordTable?.Find(_ID);
+    [XmlIgnore] public ArenaTrophyRecordData? _ArenaTrophyRecordData => TableStore._ArenaTrophyRecordTable?.Find(_ID);
 
     [XmlIgnore] public int _ReqTrophy => _ArenaTrophyRecordData?._reqArenaTrophy ?? 0;
 

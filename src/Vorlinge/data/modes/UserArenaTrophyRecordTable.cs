@@ -1,6 +1,7 @@
 // The player's trophy record ladder of the season: one state per reward of the current set, in
 // threshold order, the next threshold to reach and the claimable reward the lobby shows.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -47,7 +48,7 @@ public class UserArenaTrophyRecordTable : TableList<UserArenaTrophyRecordData>
     public void SetRewardList(int rewardSet)
     {
         Rows.Clear();
-        foreach (ArenaTrophyRecordData? reward in GameManager._ArenaTrophyRecordTable?._DataList ?? [])
+        foreach (ArenaTrophyRecordData? reward in TableStore._ArenaTrophyRecordTable?._DataList ?? [])
         {
             if (reward == null || reward._rewardSet != rewardSet)
                 continue;

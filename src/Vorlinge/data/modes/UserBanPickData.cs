@@ -2,6 +2,8 @@
 // times in phase order, and the level boosts the relay announced.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -161,9 +163,9 @@ public class UserBanPickData : DataRecord
             return;
         int boost = 0;
         UserBanPickBoostData? b = GetUserBanPickBoostData((int)umd._ID);
-        if (b != null && msd is { _booster: > 0 } && GameManager._ModSetUpTable is { } table)
+        if (b != null && msd is { _booster: > 0 } && TableStore._ModSetUpTable is { } table)
         {
-            int userLevel = PlayerManager._UserTable?._UserInfoTable?._user_level ?? 0;
+            int userLevel = PlayerSession._UserTable?._UserInfoTable?._user_level ?? 0;
             boost = table.GetUserMonsterBoostingLevel(b._MinLevel, userLevel, msd._cardLevel, msd._monsterCardLevel);
         }
         umd._boostingLv = boost;

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -59,7 +60,7 @@ public class UserChallengeGrand : DataRecord
         _is_open = true;
     }
 
-    public GrandChallengeRewardData? GetRewardData(int win_count) => GameManager._GrandChallengeRewardTable?.Find(win_count);
+    public GrandChallengeRewardData? GetRewardData(int win_count) => TableStore._GrandChallengeRewardTable?.Find(win_count);
 
     public GrandChallengeRewardData? GetCurRewardData() => GetRewardData(_win_count);
 

@@ -2,6 +2,7 @@
 // configuration again from the computer side's deck.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Modes;
 
@@ -16,5 +17,5 @@ public partial class UserDeckData
         _EventList = row._eventListStart;
     }
 
-    [XmlIgnore] public CoopBattleConfigData? _CoopBattleConfigData => GameManager._CoopBattleConfigTable?.GetCoopBattleConfigData(_account_id);
+    [XmlIgnore] public CoopBattleConfigData? _CoopBattleConfigData => TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(_account_id);
 }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -159,7 +160,7 @@ public partial class UserDeckData : BaseDeckData
         UserPresetTable presets = user._UserPresetTable ?? new UserPresetTable();
         UserPresetData preset = presets.GetPreset(presetIndex);
         _BattleDeckTable.SetData(preset, umt, urt, ust, battleType, 1m, upeit);
-        _EventList = GameManager._ArenaTrophyGradeTable?.FindGrade(_grade)?._eventListStart ?? "";
+        _EventList = TableStore._ArenaTrophyGradeTable?.FindGrade(_grade)?._eventListStart ?? "";
     }
 
     /// <summary>A deck from a given preset with the player's tables; preset slot 1, no guild, no start events.</summary>

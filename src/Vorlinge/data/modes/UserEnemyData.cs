@@ -2,6 +2,7 @@
 // enemy (id of its monster profile), its attribute and the features it is weak to.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -35,11 +36,11 @@ public class UserEnemyData : TableData
     }
 
     [XmlIgnore]
-    public InnEnemyData? _InnEnemyData => _Type is INN_ENEMY_TYPE.NORMAL or INN_ENEMY_TYPE.BOSS ? GameManager._InnEnemyTable?.Find(_ID) : null;
+    public InnEnemyData? _InnEnemyData => _Type is INN_ENEMY_TYPE.NORMAL or INN_ENEMY_TYPE.BOSS ? TableStore._InnEnemyTable?.Find(_ID) : null;
 
     [XmlIgnore]
     public InnMonsterFeatureGroupData? _InnMonsterFeatureGroupData =>
-        _Type == INN_ENEMY_TYPE.MONSTER ? GameManager._InnMonsterFeatureGroupTable?.GetData((int)_ID) : null;
+        _Type == INN_ENEMY_TYPE.MONSTER ? TableStore._InnMonsterFeatureGroupTable?.GetData((int)_ID) : null;
 
     public void SetDummy_Enemy(long id, int innLevel) => SetDummy(id, INN_ENEMY_TYPE.NORMAL, innLevel, 1);
 
@@ -67,7 +68,7 @@ public class UserEnemyData : TableData
     public static List<int> GetMonsterWeakFeatureIDList_Random(int innLevel, int count)
     {
         var candidates = new List<int>();
-        foreach (InnEnemyWeakFeatureGroupData? row in GameManager._InnEnemyWeakFeatureGroupTable?._DataList ?? [])
+        foreach (InnEnemyWeakFeatureGroupData? row in TableStore._InnEnemyWeakFeatureGroupTable?._DataList ?? [])
         {
             if (row != null && row._innLevel <= innLevel)
                 candidates.Add(row._monsterWeakFeatureID);

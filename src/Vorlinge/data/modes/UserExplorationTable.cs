@@ -5,6 +5,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -29,9 +31,9 @@ public class UserExplorationTable : TableList<ExplorationOpponentData>
     {
         get
         {
-            long seconds = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.EXPLORE_REFRESH_TIME) ?? 0;
+            long seconds = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EXPLORE_REFRESH_TIME) ?? 0;
             long end = _refreshed_at + seconds * 10_000_000L;
-            long now = PlayerManager._DateTime.Ticks;
+            long now = PlayerSession._DateTime.Ticks;
             return now < end ? end - now : 0;
         }
     }

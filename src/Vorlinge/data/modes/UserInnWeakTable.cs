@@ -1,6 +1,7 @@
 // The reusable matching records of the success ratio: a pool that only grows to the largest enemy
 // count seen, never loaded from a file.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -15,7 +16,7 @@ public class UserInnWeakTable : TableList<UserInnWeakData>
         Match(mission, monsters.Select(static m => m?._InnMonsterFeatureGroupData));
 
     public List<UserInnWeakData> GetList(UserMissionData mission, List<UserMonsterData> monsters) =>
-        Match(mission, monsters.Select(static m => m == null ? null : GameManager._InnMonsterFeatureGroupTable?.GetData((int)m._ID)));
+        Match(mission, monsters.Select(static m => m == null ? null : TableStore._InnMonsterFeatureGroupTable?.GetData((int)m._ID)));
 
     // Each monster marks at most one record per attribute and per feature, and a marked slot is
     // never marked twice, so two monsters of one attribute cover two enemies of the beaten one.

@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -21,7 +23,7 @@ public partial class UserMissionData
 
     /// <summary>The inn building's level; 0 while the player has none (the building table is not asked to add one).</summary>
     static int GetInnLevel() =>
-        PlayerManager._UserTable?._UserBuildingTable?._DataList?.FindLast(static b => b != null && b._type == BUILDING_TYPE.BUILDING_INN)?._Lv ?? 0;
+        PlayerSession._UserTable?._UserBuildingTable?._DataList?.FindLast(static b => b != null && b._type == BUILDING_TYPE.BUILDING_INN)?._Lv ?? 0;
 
     /// <summary>
     /// Turns the row into a generated mission: normal enemies, then the monster, then the boss. A
@@ -40,8 +42,8 @@ public partial class UserMissionData
         }
         int innLevel = GetInnLevel();
         (int bossCount, int monsterCount, int normalCount) = Grade2Count(row);
-        List<InnEnemyData> normals = [.. GameManager._InnEnemyTable?.GetList_Enemy() ?? []];
-        List<InnEnemyData> bosses = [.. GameManager._InnEnemyTable?.GetList_Boss() ?? []];
+        List<InnEnemyData> normals = [.. TableStore._InnEnemyTable?.GetList_Enemy() ?? []];
+        List<InnEnemyData> bosses = [.. TableStore._InnEnemyTable?.GetList_Boss() ?? []];
 
         for (int made = 0; made < normalCount;)
         {
@@ -61,7 +63,7 @@ public partial class UserMissionData
             bosses.Remove(candidate);
         }
 
-        List<InnMonsterFeatureGroupData> profiles = [.. GameManager._InnMonsterFeatureGroupTable?.GetSeasonDataList() ?? []];
+        List<InnMonsterFeatureGroupData> profiles = [.. TableStore._InnMonsterFeatureGroupTable?.GetSeasonDataList() ?? []];
         for (int made = 0; made < monsterCount && profiles.Count > 0;)
         {
             int at = RandomLocal.Range(0, profiles.Count);

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -78,7 +79,7 @@ public partial class UserMissionData : TableData
     [XmlIgnore] public string _Name => StringTable.GetText(_name);
     [XmlIgnore] public string _Desc => StringTable.GetText(_desc);
 
-    [XmlIgnore] public InnMissionData? _InnMissionData => GameManager._InnMissionTable?.GetData(_Grade);
+    [XmlIgnore] public InnMissionData? _InnMissionData => TableStore._InnMissionTable?.GetData(_Grade);
 
     [XmlIgnore]
     public int _MissionSeconds => _Grade switch
@@ -90,7 +91,7 @@ public partial class UserMissionData : TableData
         _ => 0,
     };
 
-    static int Constant(CONSTANT_TYPE type) => GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     /// <summary>
     /// The state the pages show, from the stored state and the timer. Reading it is what records a
@@ -150,7 +151,7 @@ public partial class UserMissionData : TableData
     {
         if (monsters is not { Count: > 0 } || _InnMissionData is not { } row)
             return 0;
-        List<UserInnWeakData> records = (GameManager._UserInnWeakTable ?? new UserInnWeakTable()).GetList(this, monsters);
+        List<UserInnWeakData> records = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(this, monsters);
         return PowerPart(row, GetBattlePower_Army(monsters)) + FeaturePart(row, records) + AttributePart(row, records);
     }
 
@@ -158,7 +159,7 @@ public partial class UserMissionData : TableData
     {
         if (monsters is not { Count: > 0 } || _InnMissionData is not { } row)
             return 0;
-        List<UserInnWeakData> records = (GameManager._UserInnWeakTable ?? new UserInnWeakTable()).GetList(this, monsters);
+        List<UserInnWeakData> records = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(this, monsters);
         return PowerPart(row, GetBattlePower_Army(monsters)) + FeaturePart(row, records) + AttributePart(row, records);
     }
 
@@ -205,7 +206,7 @@ public partial class UserMissionData : TableData
     {
         int n = enemies.Count;
         int level = n >= 1 ? (2 * n - 1) / n : 0;
-        decimal m = GameManager._MonsterLevelTable?.GetData(level)?._multiplyStats ?? 0m;
+        decimal m = TableStore._MonsterLevelTable?.GetData(level)?._multiplyStats ?? 0m;
         int multi = _InnMissionData?._powerMulti ?? 0;
         return (int)decimal.Truncate(300m * m * multi / 100m);
     }
@@ -263,7 +264,7 @@ public partial class UserMissionData : TableData
             _UserEnemyList.RemoveAt(index);
             _UserEnemyList.Insert(1, moved);
         }
-        if (_name.Length == 0 && GameManager._InnEnemyTable?.Find(a) is { } row)
+        if (_name.Length == 0 && TableStore._InnEnemyTable?.Find(a) is { } row)
             (_name, _desc, _Icon) = (row._name, row._desc, row._icon);
         _Level = 1;
     }

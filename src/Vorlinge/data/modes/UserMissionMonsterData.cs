@@ -1,6 +1,7 @@
 // One monster sent on an inn mission (the row's id is the monster) and its battle power when sent.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -29,5 +30,5 @@ public class UserMissionMonsterData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((UserMissionMonsterData)source);
 
-    [XmlIgnore] public InnMonsterFeatureGroupData? _InnMonsterFeatureGroupData => GameManager._InnMonsterFeatureGroupTable?.GetData((int)_ID);
+    [XmlIgnore] public InnMonsterFeatureGroupData? _InnMonsterFeatureGroupData => TableStore._InnMonsterFeatureGroupTable?.GetData((int)_ID);
 }

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -29,7 +30,7 @@ public class UserMissionTable : TableList<UserMissionData>
     public override UserMissionData? Find(long id) => FindAll(id);
 
     static UserBuildingData? InnBuilding =>
-        PlayerManager._UserTable?._UserBuildingTable?._DataList?.FindLast(static b => b != null && b._type == BUILDING_TYPE.BUILDING_INN);
+        PlayerSession._UserTable?._UserBuildingTable?._DataList?.FindLast(static b => b != null && b._type == BUILDING_TYPE.BUILDING_INN);
 
     [XmlIgnore] public UserBuildingData? _InnBuildingData => InnBuilding;
 
@@ -125,7 +126,7 @@ public class UserMissionTable : TableList<UserMissionData>
         int n = GetMissionCounts();
         if (n < 1)
             return false;
-        if (PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.INN) is { } reset
+        if (PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.INN) is { } reset
             && !reset._UserRefreshTimeData!.CheckEndTime())
             return false;
         foreach (UserMissionData m in Rows)

@@ -2,6 +2,7 @@
 // and the reward-taken flags.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -36,9 +37,9 @@ public class UserNPCStageData : TableData
 
     [XmlIgnore] public bool _IsChapter => _ID <= 0;
 
-    [XmlIgnore] public NpcChapterData? ChapterData => GameManager._NpcChapterTable?.Find(_ChapterId);
+    [XmlIgnore] public NpcChapterData? ChapterData => TableStore._NpcChapterTable?.Find(_ChapterId);
 
-    [XmlIgnore] public NpcStageData? StageData => GameManager._NPCStageTable?.Find(_ID);
+    [XmlIgnore] public NpcStageData? StageData => TableStore._NPCStageTable?.Find(_ID);
 
     int Flag(int i) => _RewardedArray is { } a && i >= 0 && i < a.Length ? a[i] : 0;
 

@@ -5,6 +5,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -45,7 +47,7 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
         _last_update_time = src._last_update_time;
     }
 
-    static int ReloadSeconds => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0;
+    static int ReloadSeconds => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0;
 
     /// <summary>Reads a star reward reply: the accumulation start (the later key wins) and the reported items.</summary>
     public void UpdateData(JsonNode? node)
@@ -68,7 +70,7 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
     {
         _last_reward_time_tick = ticks;
         if (ticks >= 1)
-            PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NPC_STAR_REWARD_MAX, ticks,
+            PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NPC_STAR_REWARD_MAX, ticks,
                 ticks + ReloadSeconds * TimeSpan.TicksPerSecond, NPCStartRewardRefreshCallback);
     }
 
@@ -90,10 +92,10 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
     UserNPCStarRewardData? GetNPCStarRewardData(ITEM_TYPE type, int value) =>
         _DataList?.Find(r => r != null && r._RewardType == type && r._RewardValue == value);
 
-    public bool IsUpdate() => (PlayerManager._DateTime - UserRefreshTimeData.ToDate(_last_update_time)).TotalSeconds >= 5.0;
+    public bool IsUpdate() => (PlayerSession._DateTime - UserRefreshTimeData.ToDate(_last_update_time)).TotalSeconds >= 5.0;
 
     public bool IsNoti() =>
-        _last_reward_time_tick > 0 && PlayerManager._DateTime >= UserRefreshTimeData.ToDate(_last_reward_time_tick).AddSeconds(ReloadSeconds);
+        _last_reward_time_tick > 0 && PlayerSession._DateTime >= UserRefreshTimeData.ToDate(_last_reward_time_tick).AddSeconds(ReloadSeconds);
 
     void NPCStartRewardRefreshCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback) => OnLobbyRedDots?.Invoke();
 

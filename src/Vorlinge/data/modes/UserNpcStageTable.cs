@@ -5,6 +5,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -56,9 +58,9 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
         _UserNPCStarRewardTable = ModeCopies.Table<UserNPCStarRewardData, UserNPCStarRewardTable>(_UserNPCStarRewardTable, src._UserNPCStarRewardTable);
     }
 
-    static List<NpcStageData> Stages => GameManager._NPCStageTable?._DataList ?? [];
+    static List<NpcStageData> Stages => TableStore._NPCStageTable?._DataList ?? [];
 
-    static List<NpcChapterData> Chapters => GameManager._NpcChapterTable?._DataList ?? [];
+    static List<NpcChapterData> Chapters => TableStore._NpcChapterTable?._DataList ?? [];
 
     List<UserNPCStageData> ListOf(int chapterId)
     {
@@ -116,7 +118,7 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
     }
 
     bool OpeningStageCleared(int stageId) =>
-        GameManager._NPCStageTable?.Find(stageId) is { } opening && GetData(opening._chapterID, stageId) is { _Result: > 0 };
+        TableStore._NPCStageTable?.Find(stageId) is { } opening && GetData(opening._chapterID, stageId) is { _Result: > 0 };
 
     bool _building;
 
@@ -136,14 +138,14 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
     public UserNPCStageData? GetData(int chapterId, int stageId) => GetStageList(chapterId)?.Find(r => r._ID == stageId);
 
     public UserNPCStageData? GetData(int stageId) =>
-        GameManager._NPCStageTable?.Find(stageId) is { } stage ? GetData(stage._chapterID, stageId) : null;
+        TableStore._NPCStageTable?.Find(stageId) is { } stage ? GetData(stage._chapterID, stageId) : null;
 
     public UserNPCStageData? FindUserNPCStageData(int chapterId, int stageId) =>
         _DataList?.Find(r => r != null && r._ChapterId == chapterId && r._ID == stageId);
 
-    static NpcChapterData? Chapter(int chapterId) => GameManager._NpcChapterTable?.Find(chapterId);
+    static NpcChapterData? Chapter(int chapterId) => TableStore._NpcChapterTable?.Find(chapterId);
 
-    static UserInfoTable? Info => PlayerManager._UserTable?._UserInfoTable;
+    static UserInfoTable? Info => PlayerSession._UserTable?._UserInfoTable;
 
     public bool IsBeforeChapterClear(int chapterId) =>
         Chapter(chapterId) is not { _openChapterID: >= 1 } chapter || IsChapterClear(chapter._openChapterID);
@@ -183,7 +185,7 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
 
     public int GetNextStageId(int stageId)
     {
-        if (GameManager._NPCStageTable?.Find(stageId) is not { } stage)
+        if (TableStore._NPCStageTable?.Find(stageId) is not { } stage)
             return stageId;
         return (int)(Stages.FirstOrDefault(s => s != null && s._chapterID == stage._chapterID && s._index == stage._index + 1)?._ID ?? stageId);
     }
@@ -221,7 +223,7 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
     public NpcStarRecordData? GetNpcStarRecordData()
     {
         int total = GetTotalResultStarCount();
-        return GameManager._NpcStarRecordTable?._DataList?.Find(r => r != null && r._npcStarMin <= total && r._npcStarMax >= total);
+        return TableStore._NpcStarRecordTable?._DataList?.Find(r => r != null && r._npcStarMin <= total && r._npcStarMax >= total);
     }
 
     /// <summary>Empty without a rate; full once the reload time has passed since the accumulation began; else collectable after a cycle or with items.</summary>
@@ -230,8 +232,8 @@ public class UserNpcStageTable : TableList<UserNPCStageData>
         if (GetNpcStarRecordData() is not { } rate)
             return NPC_STAR_REWARD_STATE.EMPTY;
         UserNPCStarRewardTable stars = _UserNPCStarRewardTable ??= new UserNPCStarRewardTable();
-        double elapsed = (PlayerManager._DateTime - new DateTime(Math.Clamp(stars._last_reward_time_tick, 0, DateTime.MaxValue.Ticks))).TotalSeconds;
-        if (elapsed >= (GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0))
+        double elapsed = (PlayerSession._DateTime - new DateTime(Math.Clamp(stars._last_reward_time_tick, 0, DateTime.MaxValue.Ticks))).TotalSeconds;
+        if (elapsed >= (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0))
             return NPC_STAR_REWARD_STATE.FULL;
         if (elapsed >= rate._rewardCycle1 || elapsed >= rate._rewardCycle2 || stars._DataList is { Count: > 0 })
             return NPC_STAR_REWARD_STATE.GET_REWARD;

@@ -5,6 +5,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -102,7 +104,7 @@ public class UserPresetData : TableData
     {
         get
         {
-            UserTable? player = PlayerManager._UserTable;
+            UserTable? player = PlayerSession._UserTable;
             UserMonsterTable? monsters = player?._UserMonsterTable;
             UserSkillTable? spells = player?._UserSkillTable;
             int power = 0;
@@ -119,7 +121,7 @@ public class UserPresetData : TableData
         SkillLevelData? level = spell?._SkillLevelData;
         if (level == null)
             return 0;
-        return GameManager._SkillStatsInfoTable?.GetData(level._skillID, level._skillLevel, 0)?._battlePower ?? 0;
+        return TableStore._SkillStatsInfoTable?.GetData(level._skillID, level._skillLevel, 0)?._battlePower ?? 0;
     }
 
     public string DebugMessage() => DebugMesssageMonster() + "\n" + DebugMessageSkill();

@@ -2,6 +2,7 @@
 // world tournament players, each with the player's own entry and the season's entry count.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -42,7 +43,7 @@ public class UserRankingTable
 
     public List<GuildRankingData> GetGuildRankingList(long season_id) => GetGuildRankingSeason(season_id)._guilds;
 
-    static UserWorldTournamentData? Tournament => PlayerManager._UserTable?._UserArenaData._UserWorldTournamentData;
+    static UserWorldTournamentData? Tournament => PlayerSession._UserTable?._UserArenaData._UserWorldTournamentData;
 
     static bool IsCurrentTournamentSeason(long season_id) =>
         Tournament?._UserWorldTournamentSeason is { } s && s._ID == season_id;
@@ -64,7 +65,7 @@ public class UserRankingTable
 
     public long GetGuildCounts(long season_id) => _GuildRanking_New.GetValueOrDefault(season_id)?._guild_count ?? 0;
 
-    public long _global_user_count => GetUserCounts(RANKING_TYPE.USER, PlayerManager._UserTable?._UserArenaData._season_id ?? 0);
+    public long _global_user_count => GetUserCounts(RANKING_TYPE.USER, PlayerSession._UserTable?._UserArenaData._season_id ?? 0);
 
     /// <summary>The stored own entry, or a new page's own entry from the profile and the player's guild.</summary>
     public UserRankingData GetMyRanking(long season_id)
@@ -108,19 +109,19 @@ public class UserRankingTable
     // The current trophies (not the best), no rank and no grade.
     static void FillOwn(UserRankingData own, bool withSummonerType)
     {
-        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+        if (PlayerSession._UserTable?._UserInfoTable is { } info)
         {
             own.SetProfile(info, withSummonerType);
             own._trohpy = info._trophy_curr;
         }
         own._grade = 0;
         own._rank = 0;
-        UserGuildTable? guild = PlayerManager._UserTable?._UserGuildTable;
+        UserGuildTable? guild = PlayerSession._UserTable?._UserGuildTable;
         own._guild_id = guild is { _guild_position: not GUILD_POSITION.NONE } ? guild._UserGuildData?._guild_id ?? 0 : 0;
         own._guild_name = GuildName(guild?._UserGuildData);
     }
 
-    static UserGuildBaseData? MyGuild => PlayerManager._UserTable?._UserGuildTable?._UserGuildData;
+    static UserGuildBaseData? MyGuild => PlayerSession._UserTable?._UserGuildTable?._UserGuildData;
 
     /// <summary>A guild's name, or the "no guild" text when there is no guild id.</summary>
     static string GuildName(UserGuildBaseData? guild) =>

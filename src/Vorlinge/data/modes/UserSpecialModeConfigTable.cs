@@ -3,6 +3,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -26,7 +28,7 @@ public class UserSpecialModeConfigTable : DataRecord
     /// <summary>The row by its id (not by mode type); none without a game manager or such a row.</summary>
     [XmlIgnore]
     public SpecialModeConfigData? _SpecialModeConfigData =>
-        GameManager._isInstance ? GameManager._SpecialModeConfigTable?.Find(_SpecialModeDataID) : null;
+        GameManager._isInstance ? TableStore._SpecialModeConfigTable?.Find(_SpecialModeDataID) : null;
 
     [XmlIgnore] public MOD_TYPE _ModeType => _SpecialModeConfigData?._modeType ?? MOD_TYPE.NONE;
 
@@ -35,9 +37,9 @@ public class UserSpecialModeConfigTable : DataRecord
     [XmlIgnore] public DateTime _EndDateTime => FromTicks(_EndTime);
 
     /// <summary>Time to the end (negative once past); zero while no end is set.</summary>
-    [XmlIgnore] public TimeSpan _EndRemainTime => _EndTime == 0 ? TimeSpan.Zero : _EndDateTime - PlayerManager._DateTime;
+    [XmlIgnore] public TimeSpan _EndRemainTime => _EndTime == 0 ? TimeSpan.Zero : _EndDateTime - PlayerSession._DateTime;
 
-    [XmlIgnore] public bool _IsEndRemainTime => _EndTime != 0 && _EndDateTime > PlayerManager._DateTime;
+    [XmlIgnore] public bool _IsEndRemainTime => _EndTime != 0 && _EndDateTime > PlayerSession._DateTime;
 
     // Ticks outside the calendar (a damaged record) read as not set rather than failing.
     private static DateTime FromTicks(long ticks) =>

@@ -1,6 +1,8 @@
 // The draft of a watched tournament match: the relay's draft instants shifted by the spectating
 // delay become scheduled phases of the draft record, and the check after each batch decides
 // whether to open the draft view, load the battle, or give the spectating up.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
@@ -12,7 +14,7 @@ namespace Vorlinge.Data.Modes;
 public partial class UserSpectateTable
 {
     /// <summary>The logged-in player's draft record, which the spectating writes; none before a login.</summary>
-    static UserBanPickData? BanPickRecord => Api.Core.PlayerManager._UserTable?._UserBanPickData;
+    static UserBanPickData? BanPickRecord => PlayerSession._UserTable?._UserBanPickData;
 
     /// <summary>The current contest room's spectating delay in battle frames; none without a room.</summary>
     public static ref Func<int?> _CurrentRoomDelayFrames => ref InRealm._CurrentRoomDelayFrames;
@@ -121,7 +123,7 @@ public partial class UserSpectateTable
         if (BanPickRecord is not { } record)
             return;
         long t = Ticks(message.FinishedTime, GetBanPickModeDelayTime());
-        int ready = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.TIME_BANPICK_READY) ?? 0;
+        int ready = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.TIME_BANPICK_READY) ?? 0;
         record.AddStateData(BAN_PICK_STATE.BATTLE_START_ANI_END, Scheduled, t - _spectate_mode_banpick_ani_end_time * TimeSpan.TicksPerSecond);
         record.AddStateData(BAN_PICK_STATE.BATTLE_START_ING, Scheduled, t);
         record.AddStateData(BAN_PICK_STATE.BATTLE_START_END, Scheduled, t + ready * TimeSpan.TicksPerSecond);

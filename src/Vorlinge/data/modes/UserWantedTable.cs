@@ -4,6 +4,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -67,7 +69,7 @@ public class UserWantedTable : DataRecord
         if (_WaitedWantedList.Count > 0)
         {
             long due = _WaitedWantedList[0]._list_up_time;
-            UserRefreshTimeTable? timers = PlayerManager._UserTable?._UserRefreshTimeTable;
+            UserRefreshTimeTable? timers = PlayerSession._UserTable?._UserRefreshTimeTable;
             timers?.AddUserRrefreshTimeData(REFRESH_ID.WANTED_SLOT, 0, due, null);
             timers?.AddUserRrefreshTimeData(REFRESH_ID.WANTED_REDDOT, 0, due, RedDotListRefresh);
             _WantedList.AddRange(_WaitedWantedList);
@@ -87,7 +89,7 @@ public class UserWantedTable : DataRecord
     void SetLockWantedList()
     {
         _LockWantedList.Clear();
-        foreach (WantedNpcData? npc in GameManager._WantedNpcTable?._DataList ?? [])
+        foreach (WantedNpcData? npc in TableStore._WantedNpcTable?._DataList ?? [])
         {
             if (npc == null || _WantedList.Exists(b => b._wanted_npc_id == npc._ID))
                 continue;
@@ -95,7 +97,7 @@ public class UserWantedTable : DataRecord
             {
                 _state = WantedDeckData.LockedState,
                 _wanted_npc_id = npc._ID,
-                _openChapterId = GameManager._NpcChapterTable?.GetOpenChapterID(npc._unlockStageID) ?? -1,
+                _openChapterId = TableStore._NpcChapterTable?.GetOpenChapterID(npc._unlockStageID) ?? -1,
             });
         }
         _LockWantedList.SortX(_LockList_Sort);
@@ -106,7 +108,7 @@ public class UserWantedTable : DataRecord
 
     /// <summary>The time left until the end on the registered slot timer; the smallest span without it.</summary>
     public TimeSpan GetNextTime(DateTime endTime) =>
-        PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WANTED_SLOT)?._UserRefreshTimeData?.GetRemainTime(endTime) ?? TimeSpan.MinValue;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WANTED_SLOT)?._UserRefreshTimeData?.GetRemainTime(endTime) ?? TimeSpan.MinValue;
 
     sealed partial class RealmState
     {

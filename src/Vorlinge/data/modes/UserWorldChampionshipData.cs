@@ -4,6 +4,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -111,16 +113,16 @@ public class UserWorldChampionshipData : TableData
         WORLD_CHAMPIONSHIP_STATE state = GetState();
         if (state != WORLD_CHAMPIONSHIP_STATE.EMERGENCY)
             return state == WORLD_CHAMPIONSHIP_STATE.CALCULATE;
-        UserRefreshTimeCallbackData? timer = PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WC_REFRESH_TIME);
+        UserRefreshTimeCallbackData? timer = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WC_REFRESH_TIME);
         return timer == null || !(timer.GetEndRemainTime().TotalSeconds > 0);
     }
 
     public void SetWCRefreshTime()
     {
         TimeSpan t = GetRemainTime(GetState());
-        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : GameManager._GameSystemTable?._WCRefreshSeconds ?? 0;
-        long end = PlayerManager._DateTime.AddSeconds(seconds).Ticks;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WC_REFRESH_TIME, 0, end, RefreshWCCallback);
+        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : TableStore._GameSystemTable?._WCRefreshSeconds ?? 0;
+        long end = PlayerSession._DateTime.AddSeconds(seconds).Ticks;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WC_REFRESH_TIME, 0, end, RefreshWCCallback);
     }
 
     public void RefreshWCCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback) => _IsRequest = false;
@@ -144,7 +146,7 @@ public class UserWorldChampionshipData : TableData
             _lose_count = counters?._season_lose_count ?? 0,
             _star_count = counters?._season_star_count ?? 0,
         };
-        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+        if (PlayerSession._UserTable?._UserInfoTable is { } info)
             entry._UserRankingData.SetProfile(info, withSummonerType: false);
         return entry;
     }
@@ -169,7 +171,7 @@ public class UserWorldChampionshipData : TableData
         }
         if (back.Count > 0)
         {
-            long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
             int at = back.FindLastIndex(e => e._UserRankingData._account_id == me);
             if (at >= 0)
             {

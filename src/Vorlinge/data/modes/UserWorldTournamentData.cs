@@ -4,6 +4,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -86,8 +88,8 @@ public class UserWorldTournamentData : TableData
     /// <summary>The UI grade of the player's best trophies (not the current count) reaches the minimum.</summary>
     public static bool IsConditionByEnterWorldTournament(int minimunGrade)
     {
-        int best = PlayerManager._UserTable?._UserInfoTable?._trophy_best ?? 0;
-        int grade = GameManager._ArenaTrophyGradeTable?.GetUIGrade(best) ?? 0;
+        int best = PlayerSession._UserTable?._UserInfoTable?._trophy_best ?? 0;
+        int grade = TableStore._ArenaTrophyGradeTable?.GetUIGrade(best) ?? 0;
         return grade >= minimunGrade;
     }
 
@@ -100,12 +102,12 @@ public class UserWorldTournamentData : TableData
 
     /// <summary>The account has not opened the tournament page in the current season.</summary>
     public bool IsFirstEnterWorldTournament() =>
-        (GlobalManager._UserSetupTable?._WTEnterSeason ?? 0) != Current._seasonNum;
+        (DeviceState._UserSetupTable?._WTEnterSeason ?? 0) != Current._seasonNum;
 
     /// <summary>A ranked result of the current season waits to be seen: the season is being settled and the player has a rank in a tier.</summary>
     public bool IsCalEnterWorldTournament() =>
         _UserWorldTournamentSeason is { isExist: true } current && GetState() == WORLD_TOURNAMENT_STATE.CAL && current._tier > 0
-        && _MyWorldTournamentUserData._UserRankingData._rank > 0 && (GlobalManager._UserSetupTable?._WTEnterCal ?? 0) != current._seasonNum;
+        && _MyWorldTournamentUserData._UserRankingData._rank > 0 && (DeviceState._UserSetupTable?._WTEnterCal ?? 0) != current._seasonNum;
 
     /// <summary>The lobby's mark: a season open to the player and not yet visited, else a result not yet seen.</summary>
     public bool IsRedDotNoti() =>
@@ -115,7 +117,7 @@ public class UserWorldTournamentData : TableData
     /// <summary>The tournament page opened: remembers the season visited and, while it is settled, its result seen; saves the settings.</summary>
     public void OnEnterWorldTournament()
     {
-        if (GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return;
         bool first = IsFirstEnterWorldTournament();
         bool cal = IsCalEnterWorldTournament() && GetState() == WORLD_TOURNAMENT_STATE.CAL;
@@ -123,7 +125,7 @@ public class UserWorldTournamentData : TableData
             setup._WTEnterSeason = Current._seasonNum;
         if (cal)
             setup._WTEnterCal = Current._seasonNum;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     public TimeSpan GetRemainTime() => GetState() switch
@@ -197,7 +199,7 @@ public class UserWorldTournamentData : TableData
     /// <summary>The own entry with the player's identity refreshed from the profile; rank and counters come from the replies.</summary>
     public WorldTournamentUserData GetMyData()
     {
-        if (PlayerManager._UserTable?._UserInfoTable is { } info)
+        if (PlayerSession._UserTable?._UserInfoTable is { } info)
             _MyWorldTournamentUserData._UserRankingData.SetProfile(info, withSummonerType: true);
         return _MyWorldTournamentUserData;
     }
@@ -215,7 +217,7 @@ public class UserWorldTournamentData : TableData
             return true;
         if (state != WORLD_TOURNAMENT_STATE.EMERGENCY)
             return false;
-        UserRefreshTimeCallbackData? timer = PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WT_REFRESH_TIME);
+        UserRefreshTimeCallbackData? timer = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.WT_REFRESH_TIME);
         return timer == null || !(timer.GetEndRemainTime().TotalSeconds > 0);
     }
 
@@ -223,9 +225,9 @@ public class UserWorldTournamentData : TableData
     public void SetWTRefreshTime()
     {
         TimeSpan t = GetRemainTime();
-        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : GameManager._GameSystemTable?._WTRefreshSeconds ?? 0;
-        long end = PlayerManager._DateTime.AddSeconds(seconds).Ticks;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_REFRESH_TIME, 0, end, RefreshWTCallback);
+        double seconds = t != TimeSpan.MinValue ? t.TotalSeconds : TableStore._GameSystemTable?._WTRefreshSeconds ?? 0;
+        long end = PlayerSession._DateTime.AddSeconds(seconds).Ticks;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_REFRESH_TIME, 0, end, RefreshWTCallback);
     }
 
     public void RefreshWTCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback)
@@ -269,7 +271,7 @@ public class UserWorldTournamentData : TableData
             WORLD_TOURNAMENT_STATE.PROGRESS_LOCK or WORLD_TOURNAMENT_STATE.PROGRESS_ENTER => Current._minimum_grade,
             _ => null,
         };
-        return grade is { } g && GameManager._ArenaTrophyGradeTable?.FindAll(g) is { } row ? row._GradeName : "";
+        return grade is { } g && TableStore._ArenaTrophyGradeTable?.FindAll(g) is { } row ? row._GradeName : "";
     }
 
     public string GetEnterGrade() => stringx.Format(ModeTexts.Get(11982), GetEnterGradeName());

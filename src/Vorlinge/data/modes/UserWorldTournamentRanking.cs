@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -38,8 +39,8 @@ public class UserWorldTournamentRanking : TableList<WorldTournamentUserData>
     /// <summary>After a ranking reply: a timer due now whose static row decides when the list goes stale.</summary>
     public void SetRefreshTimeCallback()
     {
-        long now = PlayerManager._DateTime.Ticks;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_RANKING_RESET_TIME, now, now, RankRefreshTimeCallback);
+        long now = PlayerSession._DateTime.Ticks;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_RANKING_RESET_TIME, now, now, RankRefreshTimeCallback);
     }
 
     public void RankRefreshTimeCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback) => _IsRequest = false;

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -54,9 +55,9 @@ public class WantedDeckData : BaseDeckData
 
     public override void CopyFrom(object source) => CopyByFields((WantedDeckData)source);
 
-    [XmlIgnore] public WantedStageData? _WantedStageData => GameManager._WantedStageTable?.Find(_wanted_stage_data_id);
+    [XmlIgnore] public WantedStageData? _WantedStageData => TableStore._WantedStageTable?.Find(_wanted_stage_data_id);
 
-    WantedNpcData? Npc => GameManager._WantedNpcTable?.Find(_wanted_npc_id);
+    WantedNpcData? Npc => TableStore._WantedNpcTable?.Find(_wanted_npc_id);
 
     [XmlIgnore] public string _WantedPortrait => Npc?._faceIcon ?? "";
 

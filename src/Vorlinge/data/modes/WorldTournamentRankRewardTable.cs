@@ -1,5 +1,6 @@
 // The rank bands grouped by reward set and tier, and the band a final rank earns.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
@@ -43,7 +44,7 @@ public class WorldTournamentRankRewardTable : TableList<WorldTournamentRankRewar
             float percent = RankText.GetRankPercentValue(rank, wholeUserCount);
             p = float.IsFinite(percent) ? (int)MathF.Ceiling(percent) : int.MinValue;
         }
-        foreach (WorldTournamentRankRewardData row in GameManager._WorldTournamentRankRewardTable?.GetRewardList(rewardSet, tier) ?? [])
+        foreach (WorldTournamentRankRewardData row in TableStore._WorldTournamentRankRewardTable?.GetRewardList(rewardSet, tier) ?? [])
         {
             if (row._rankRangeMinType != (number ? 0 : 1))
                 continue;

@@ -1,5 +1,6 @@
 // One tier of one achievement group; tier 1 is the group's representative row.
 using System.Globalization;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 
@@ -62,11 +63,11 @@ public class AchievementData : TableData
     /// <summary>The gauge target: a title goal fills up to its value, every other goal to its shown count.</summary>
     public int _GaugeCount => _actionType == ACTION_TYPE.ACQUIRE_TITLE ? _value : _DescCount;
 
-    public string _Name => Format(GameManager._StringTable?.GetData(_name, "") ?? "", _count, _value);
+    public string _Name => Format(TableStore._StringTable?.GetData(_name, "") ?? "", _count, _value);
 
     public string _MonsterTitle => StringTable.GetText(_name);
 
-    public string _Desc => Format(GameManager._StringTable?.GetData(_desc, "") ?? "", _DescCount, _value);
+    public string _Desc => Format(TableStore._StringTable?.GetData(_desc, "") ?? "", _DescCount, _value);
 
     private static string Format(string format, int a, int b) =>
         format.Replace("{0}", a.ToString(CultureInfo.InvariantCulture)).Replace("{1}", b.ToString(CultureInfo.InvariantCulture));

@@ -2,6 +2,7 @@
 // the highest one the user level reaches, 0 below the first.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -12,7 +13,7 @@ public class BuildingLevelTable : TableList<BuildingLevelData>
     public Dictionary<BUILDING_TYPE, List<BuildingLevelData>> _DataDic = [];
 
     /// <summary>The logged-in player's user level; 0 without a session.</summary>
-    public static int _PlayerUserLevel => PlayerManager._UserTable?._UserInfoTable?._user_level ?? 0;
+    public static int _PlayerUserLevel => PlayerSession._UserTable?._UserInfoTable?._user_level ?? 0;
 
     /// <summary>Groups the rows by building and orders each group by the user level it needs, keeping file order among equals.</summary>
     public override void Replace()

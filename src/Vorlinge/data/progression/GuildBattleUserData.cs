@@ -1,5 +1,6 @@
 // The guild-battle notices already shown in the current guild-war season; a new season forgets them.
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -24,7 +25,7 @@ public class GuildBattleUserData : DataRecord
         {
             _SeasonId = seasonId;
             _dataList.Clear();
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         return _dataList.Contains(type);
     }
@@ -38,6 +39,6 @@ public class GuildBattleUserData : DataRecord
         }
         if (!_dataList.Contains(type))
             _dataList.Add(type);
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 }

@@ -4,6 +4,8 @@ using System.Text;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Text;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -22,7 +24,7 @@ public partial class OpenContentsData
 
     private static string Text(int id, string value) => stringx.Format(StringManager.GetStringTable(id), value);
 
-    private static string GradeName(int grade) => GameManager._ArenaTrophyGradeTable?.Find(grade)?._GradeName ?? "";
+    private static string GradeName(int grade) => TableStore._ArenaTrophyGradeTable?.Find(grade)?._GradeName ?? "";
 
     public string _NeedValueString
     {
@@ -61,7 +63,7 @@ public partial class OpenContentsData
 
     sealed partial class RealmState
     {
-        public Func<long, UserTutorialData?> TutorialRow = static id => PlayerManager._UserTable?._UserTutorialTable?.Find(id);
+        public Func<long, UserTutorialData?> TutorialRow = static id => PlayerSession._UserTable?._UserTutorialTable?.Find(id);
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

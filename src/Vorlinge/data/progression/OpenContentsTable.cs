@@ -1,5 +1,6 @@
 // The content unlock rules in file order: a content without a rule is open.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -7,7 +8,7 @@ namespace Vorlinge.Data.Progression;
 public class OpenContentsTable : TableList<OpenContentsData>
 {
     /// <summary>Whether the player finished a tutorial (an id the player has no row for counts as finished).</summary>
-    static bool IsTutorialFinishById(int id) => PlayerManager._UserTable?._UserTutorialTable?.IsTutorialFinishById(id) ?? true;
+    static bool IsTutorialFinishById(int id) => PlayerSession._UserTable?._UserTutorialTable?.IsTutorialFinishById(id) ?? true;
 
     public OpenContentsData? GetData(OPENCONTENTS_TYPE type) => _DataList?.Find(r => r != null && r._openContents == type);
 
@@ -15,7 +16,7 @@ public class OpenContentsTable : TableList<OpenContentsData>
     {
         if (GetData(type) is not { } row)
             return true;
-        UserInfoTable? info = PlayerManager._UserTable?._UserInfoTable;
+        UserInfoTable? info = PlayerSession._UserTable?._UserInfoTable;
         return IsTutorialFinishById(row._needTutorialClear)
             && (info?._user_level ?? 0) >= row._needUserLevel
             && (info?._best_grade ?? 0) >= row._needArenaGrade;

@@ -1,6 +1,7 @@
 // One error code of the game server (the row id): the string key of the text to show and the
 // kind of reaction the error handler takes.
 using System.Xml.Serialization;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 
@@ -22,5 +23,5 @@ public class ServerErrorMessageData : TableData
 
     /// <summary>The text of the key (the key itself without a text); empty while there is no game manager.</summary>
     [XmlIgnore]
-    public string _Message => GameManager._StringTable?.GetData(_StringKey, _StringKey) ?? "";
+    public string _Message => TableStore._StringTable?.GetData(_StringKey, _StringKey) ?? "";
 }

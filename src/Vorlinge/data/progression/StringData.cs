@@ -1,6 +1,7 @@
 // One localised text, reached by its number or by its text key; a file of one language
 // carries the text in _message, the language columns serve data tools.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.App;
@@ -38,7 +39,7 @@ public class StringData : TableData
     /// </summary>
     [XmlIgnore]
     public string _Message => __Message ??=
-        GlobalManager._TextLanguage == LANGUAGE_TYPE.Arabic ? ArabicConverter.Convert(_message) : _message;
+        DeviceState._TextLanguage == LANGUAGE_TYPE.Arabic ? ArabicConverter.Convert(_message) : _message;
 
     /// <summary>The display text without colour mark-up, made once.</summary>
     [XmlIgnore]

@@ -2,6 +2,7 @@
 // "\n" (backslash and n) becomes a line break; a missing or empty text gives the caller's fallback.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -75,8 +76,8 @@ public class StringTable : TableList<StringData>
     private static string LineBreaks(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
 
     /// <summary>The display text of a row's text key: the loaded text, or the key itself.</summary>
-    public static string GetText(string key) => GameManager._StringTable?.GetData(key, key) ?? key;
+    public static string GetText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
     /// <summary>The display text of a string number; the empty text without a string table or row.</summary>
-    public static string GetText(long id) => GameManager._StringTable?.GetData(id) ?? "";
+    public static string GetText(long id) => TableStore._StringTable?.GetData(id) ?? "";
 }

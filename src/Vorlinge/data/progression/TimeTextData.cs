@@ -1,6 +1,7 @@
 // One pattern for writing a remaining time, chosen by the largest and smallest unit shown;
 // one pattern per language, and a sign pattern that is kept but not used.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 
@@ -60,7 +61,7 @@ public class TimeTextData : TableData
 
     /// <summary>The pattern of the current language.</summary>
     [XmlIgnore]
-    public string _Format => GetFormat(GlobalManager._TextLanguage);
+    public string _Format => GetFormat(DeviceState._TextLanguage);
 
     /// <summary>The pattern of a language; English for None, English and any value outside the languages.</summary>
     public string GetFormat(LANGUAGE_TYPE language) => language switch

@@ -1,4 +1,5 @@
 // The start condition of a tutorial step.
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -46,7 +47,7 @@ public class TutorialFlowExecutionData : DataRecord
         {
             TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB or TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_TAB => page && IsEqual(_text_2, text2),
             TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_CONDITION_TIMER => page && IsEqual(_value_2, value2),
-            TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_CHECK => page && (App.GameManager._OpenContentsTable?.IsOpen((OPENCONTENTS_TYPE)_value_1) ?? true),
+            TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_CHECK => page && (TableStore._OpenContentsTable?.IsOpen((OPENCONTENTS_TYPE)_value_1) ?? true),
             TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_MONSTER_RUNE_ATTACH_CHECK or TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHOW or TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END => true,
             TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_CARD_ACTIVE => IsEqual(_value_1, value1) && IsOver(_value_2, value2),
             TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHUFFLE => IsEqual(_value_1, value1),

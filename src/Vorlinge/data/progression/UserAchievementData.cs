@@ -2,6 +2,7 @@
 // reward is taken.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -58,7 +59,7 @@ public class UserAchievementData : TableData
 
     public float _fProgress => (float)_Value / _Count;
 
-    private static AchievementTable? Table => GameManager._AchievementTable;
+    private static AchievementTable? Table => TableStore._AchievementTable;
 
     public AchievementData? _AchievementBasic => Table?.Find(_ID);
 

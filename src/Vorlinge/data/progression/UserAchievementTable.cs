@@ -2,6 +2,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -15,12 +17,12 @@ public class UserAchievementTable : TableList<UserAchievementData>
 
     public UserAchievementTable() => _DataList = [];
 
-    private static long SeasonId => PlayerManager._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
+    private static long SeasonId => PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
 
     /// <summary>Creates one row per ordinary group (at tier 1) and per monster or combination row, within the summon season.</summary>
     public void InitSetting()
     {
-        AchievementTable? table = GameManager._AchievementTable;
+        AchievementTable? table = TableStore._AchievementTable;
         if (table == null)
             return;
         long season = SeasonId;
@@ -67,7 +69,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
     /// </summary>
     public UserAchievementData? Apply(int number, int tier, int? value, int? conditionValue, int? state)
     {
-        if (GameManager._AchievementTable?.GetGroupData(number, tier) is not { } group)
+        if (TableStore._AchievementTable?.GetGroupData(number, tier) is not { } group)
             return null;
         UserAchievementData? row = FindAll(group._ID);
         if (row == null)
@@ -107,7 +109,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
         foreach (UserAchievementData row in etc)
         {
             if (row._StateValue == ACHIEVEREWARD_TYPE.CONTINUE && row._AchievementData?._actionType == ACTION_TYPE.GUILD_JOIN_COUNT)
-                return (PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0) > 0;
+                return (PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0) > 0;
         }
         return false;
     }

@@ -1,5 +1,6 @@
 // The player's battle-pass missions and the actions whose missions have ended.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -58,7 +59,7 @@ public class UserBattlePassMissionTable : TableList<UserBattlePassMissionData>
         if (state is { } st)
             row._state = st + 1;
         if (row._state is UserBattlePassMissionData.STATE_END or UserBattlePassMissionData.STATE_COMPLETE
-            && GameManager._BattlePassMissionTable?.GetDataByNumber(number) is { } mission)
+            && TableStore._BattlePassMissionTable?.GetDataByNumber(number) is { } mission)
         {
             _EndList ??= [];
             if (!_EndList.Contains(mission._actionType))

@@ -2,6 +2,8 @@
 // weekly missions and the bonus mana stones that points past the last level turn into.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -39,7 +41,7 @@ public class UserBattlePassTable : DataRecord
     }
 
     public List<UserBattlePassMissionData> GetWeekDatas(WEEK_TYPE week) =>
-        _PassMission?._DataList?.Where(m => m != null && m._week_type == week && GameManager._BattlePassMissionTable?.GetDataByNumber(m._number) != null).ToList() ?? [];
+        _PassMission?._DataList?.Where(m => m != null && m._week_type == week && TableStore._BattlePassMissionTable?.GetDataByNumber(m._number) != null).ToList() ?? [];
 
     /// <summary>Rebuilds the level rows for the player's reward set and marks the taken rewards (reward type 1 free, 2 premium).</summary>
     public void SetRewardList(IEnumerable<(int level, int rewardType)> taken)
@@ -47,7 +49,7 @@ public class UserBattlePassTable : DataRecord
         UserBattlePassRewardTable table = _PassReward ??= new();
         (table._DataList ??= []).Clear();
         int set = RewardSetSource();
-        foreach (BattlePassRewardData row in GameManager._BattlePassRewardTable?._DataList ?? [])
+        foreach (BattlePassRewardData row in TableStore._BattlePassRewardTable?._DataList ?? [])
         {
             if (row != null && row._rewardset == set && table.GetData(row._bplevel) == null)
                 table.Add(new UserBattlePassRewardData { _ID = row._bplevel, _level = row._bplevel });
@@ -73,19 +75,19 @@ public class UserBattlePassTable : DataRecord
     /// <summary>Points from the wallet; the level from the reward rows (kept as it was without rows).</summary>
     public void SetPassLevelExp()
     {
-        _PassExp = PlayerManager._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT) ?? 0;
-        if (GameManager._BattlePassRewardTable?.GetDataByExp(_PassExp) is { } row)
+        _PassExp = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT) ?? 0;
+        if (TableStore._BattlePassRewardTable?.GetDataByExp(_PassExp) is { } row)
             _PassLevel = row._bplevel;
     }
 
     public int GetBonusManaCount()
     {
-        BattlePassRewardTable? table = GameManager._BattlePassRewardTable;
+        BattlePassRewardTable? table = TableStore._BattlePassRewardTable;
         if (table?.GetDataByLevel(_PassLevel, RewardSetSource()) is not { } row)
             return 0;
         if (_PassLevel != table.GetMaxLevel() || _PassExp <= row._bpEXP)
             return 0;
-        return (_PassExp - row._bpEXP) * (GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLEPASS_BONUS_MANASTONE) ?? 0);
+        return (_PassExp - row._bpEXP) * (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLEPASS_BONUS_MANASTONE) ?? 0);
     }
 
     public bool GetRewardNoti()
@@ -100,10 +102,10 @@ public class UserBattlePassTable : DataRecord
     /// <summary>An ended mission whose week (counted in 7-day steps from the season start) has begun.</summary>
     public bool GetMissionNoti()
     {
-        UserRefreshTimeCallbackData? season = PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+        UserRefreshTimeCallbackData? season = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
         if (season?._UserRefreshTimeData is not { } period)
             return false;
-        DateTime now = PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         return _PassMission?._DataList?.Any(m => m != null && m._state == UserBattlePassMissionData.STATE_END
             && now >= period._startDateTime.AddDays(7 * ((int)m._week_type - 1))) == true;
     }
@@ -112,7 +114,7 @@ public class UserBattlePassTable : DataRecord
 
     sealed partial class RealmState
     {
-        public Func<int> RewardSetSource = static () => Api.Core.PlayerManager._UserTable?._UserArenaData?._rewardSet ?? 0;
+        public Func<int> RewardSetSource = static () => PlayerSession._UserTable?._UserArenaData?._rewardSet ?? 0;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

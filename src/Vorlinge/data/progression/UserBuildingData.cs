@@ -3,6 +3,7 @@
 using System.Globalization;
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -37,7 +38,7 @@ public class UserBuildingData : TableData
 
     /// <summary>The building level for the player's current user level.</summary>
     [XmlIgnore]
-    public int _Lv => GameManager._BuildingLevelTable?.GetBuildingLevel(_type) ?? 0;
+    public int _Lv => TableStore._BuildingLevelTable?.GetBuildingLevel(_type) ?? 0;
 
     /// <summary>The building's name from the string table (the key itself without a text), kept once found; empty for a type without a name.</summary>
     [XmlIgnore]
@@ -83,11 +84,11 @@ public class UserBuildingData : TableData
         }
     }
 
-    public int GetFunctionValueI(FUNCTION_TYPE funcType) => GameManager._BuildingFunctionTable?.GetValueI(_type, _Lv, funcType) ?? 0;
+    public int GetFunctionValueI(FUNCTION_TYPE funcType) => TableStore._BuildingFunctionTable?.GetValueI(_type, _Lv, funcType) ?? 0;
 
-    public float GetFunctionValueF(FUNCTION_TYPE funcType) => GameManager._BuildingFunctionTable?.GetValueF(_type, _Lv, funcType) ?? 0f;
+    public float GetFunctionValueF(FUNCTION_TYPE funcType) => TableStore._BuildingFunctionTable?.GetValueF(_type, _Lv, funcType) ?? 0f;
 
-    public decimal GetFunctionValueM(FUNCTION_TYPE funcType) => GameManager._BuildingFunctionTable?.GetValueM(_type, _Lv, funcType) ?? 0m;
+    public decimal GetFunctionValueM(FUNCTION_TYPE funcType) => TableStore._BuildingFunctionTable?.GetValueM(_type, _Lv, funcType) ?? 0m;
 
     protected override void Fields(jSerializer s)
     {

@@ -6,6 +6,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -78,7 +80,7 @@ public partial class UserContentsNoticeTable
         var candidates = AnnouncedModes.Where(m => OpenSeasonId(m) is var id && id != 0 && !IsSeasonData((int)m, id)).ToList();
         if (candidates.Count == 0)
             return;
-        ContentsNoticeTable? texts = GameManager._ContentsNoticeTable;
+        ContentsNoticeTable? texts = TableStore._ContentsNoticeTable;
         // A stable sort: modes of equal priority keep the order barrier, tournament, co-op.
         _NoticeModTypes.AddRange(candidates.OrderBy(m => texts?.GetContentsNoticeData(m)?._priority ?? int.MaxValue).Select(m => (int)m));
     }
@@ -86,7 +88,7 @@ public partial class UserContentsNoticeTable
     /// <summary>Remembers the current season of a mode as announced, while its window is open.</summary>
     public void SaveData(int modType, bool isRefresh, bool isSave)
     {
-        UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
+        UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
         switch ((MOD_TYPE)modType)
         {
             case MOD_TYPE.COOP_BATTLE:
@@ -111,7 +113,7 @@ public partial class UserContentsNoticeTable
         if (!IsSeasonData(modType, id))
             (_DataList ??= []).Add(new UserContentsNoticeData { _ID = id, _mod_type = (MOD_TYPE)modType });
         if (isSave)
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
     }
 
     public void SaveData(List<UserContentsNoticeData>? rows)
@@ -121,12 +123,12 @@ public partial class UserContentsNoticeTable
             if (row != null)
                 SaveData((int)row._mod_type, false, true);
         }
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     sealed partial class RealmState
     {
-        public Func<DateTime> Now = static () => PlayerManager._DateTime;
+        public Func<DateTime> Now = static () => PlayerSession._DateTime;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -1,4 +1,5 @@
 // The player's daily bonus: the calendar, the days attended and whether today counted.
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -20,5 +21,5 @@ public class UserDailyBonus : DataRecord
     public int _DailyBonusCategory => _daily_bonus_category;
     /// <summary>The day has turned: no daily timer yet, or its end has passed.</summary>
     public static bool IsDailyReset() =>
-        Api.Core.PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.DAILY_BONUS) is not { } timer || timer.CheckEndTime();
+        PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.DAILY_BONUS) is not { } timer || timer.CheckEndTime();
 }

@@ -2,6 +2,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -47,12 +49,12 @@ public class UserDailyQuestData : TableData
     }
 
     /// <summary>The static row, found on first use; a miss is looked up again next time.</summary>
-    public DailyQuestData? _DailyQuestData => _cached ??= GameManager._DailyQuestTable?.Find(_ID);
+    public DailyQuestData? _DailyQuestData => _cached ??= TableStore._DailyQuestTable?.Find(_ID);
 
     public bool _isMainQuest => _DailyQuestData?._actionType == ACTION_TYPE.CLEAR_QUEST_COUNT;
 
     public bool _isShownAds =>
-        _DailyQuestData is { } row && PlayerManager._UserTable?._UserDailyQuestTable?._clearAdList is { } ads && ads.Contains(row._adType);
+        _DailyQuestData is { } row && PlayerSession._UserTable?._UserDailyQuestTable?._clearAdList is { } ads && ads.Contains(row._adType);
 
     public float _fProgress => (float)_Value / _Count;
 

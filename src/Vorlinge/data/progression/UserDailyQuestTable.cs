@@ -2,6 +2,8 @@
 // the client's side of the daily reset: at the reset time the quests start over locally, and
 // the next request to the server first asks for the new day's quests.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -28,7 +30,7 @@ public class UserDailyQuestTable : TableList<UserDailyQuestData>
 
     public UserDailyQuestTable() => _DataList = [];
 
-    private UserRefreshTimeTable? Timers => _TimerTable ?? Api.Core.PlayerManager._UserTable?._UserRefreshTimeTable;
+    private UserRefreshTimeTable? Timers => _TimerTable ?? PlayerSession._UserTable?._UserRefreshTimeTable;
 
     public void Reset()
     {
@@ -56,7 +58,7 @@ public class UserDailyQuestTable : TableList<UserDailyQuestData>
     /// <summary>One server entry; a number without a static row is skipped.</summary>
     public UserDailyQuestData? Apply(long number, int? value, int? conditionValue, int? state)
     {
-        if (Vorlinge.App.GameManager._DailyQuestTable?.Find(number) == null)
+        if (TableStore._DailyQuestTable?.Find(number) == null)
             return null;
         UserDailyQuestData? row = _main_quest is { } main && main._ID == number ? main : Find(number);
         if (row == null)

@@ -1,4 +1,5 @@
 // The box event's ladder position: the current box and whether the player may move on.
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -12,5 +13,5 @@ public class UserEventCData : TableData
     public override void CopyFrom(object source) => CopyByFields((source as UserEventCData)!);
 
     /// <summary>The box whose rewards are shown: the current one, or the repeating box 0 past the ladder's last.</summary>
-    public long CurrentBoxNumber => _current_box_number > (App.GameManager._PickUpPointEventRewardTable?.GetMaxBoxNum() ?? 0) ? 0 : _current_box_number;
+    public long CurrentBoxNumber => _current_box_number > (TableStore._PickUpPointEventRewardTable?.GetMaxBoxNum() ?? 0) ? 0 : _current_box_number;
 }

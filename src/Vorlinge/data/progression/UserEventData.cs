@@ -1,6 +1,7 @@
 // One event of the player: its main row and its missions, with the progress shown, the notice
 // and whether a cleared event leaves the board.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -31,7 +32,7 @@ public class UserEventData : TableData
         UserRefreshTimeData? period = _event_main?._EventTimeData;
         if (period == null)
             return 0;
-        return (int)(PlayerManager._DateTime - period._startDateTime).TotalDays;
+        return (int)(PlayerSession._DateTime - period._startDateTime).TotalDays;
     }
 
     /// <summary>The shown progress: today's last slot for point and dice events, else the last mission's.</summary>
@@ -53,7 +54,7 @@ public class UserEventData : TableData
         UserEventMainData.eEVENT_TYPE.POINT_DICE => CURRENCY_TYPE.EVENT_POINT_B,
         UserEventMainData.eEVENT_TYPE.POINT_C => CURRENCY_TYPE.EVENT_POINT_C,
         _ => (CURRENCY_TYPE?)null,
-    }) is { } currency ? PlayerManager._UserTable?._UserCurrencyTable?.GetCount(currency) ?? 0 : 0;
+    }) is { } currency ? PlayerSession._UserTable?._UserCurrencyTable?.GetCount(currency) ?? 0 : 0;
 
     public bool IsClear() => (_event_main?._clear_disappear ?? false) && Subs.All(s => s == null || s._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE);
 

@@ -2,6 +2,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -87,7 +89,7 @@ public class UserEventMainData : TableData
 
     public eEVENT_STATE GetEventState()
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         if (now < _start_date)
             return eEVENT_STATE.READY;
         if (now < _end_date)
@@ -97,8 +99,8 @@ public class UserEventMainData : TableData
 
     public bool IsExposure() => _exposure_type switch
     {
-        1 => (PlayerManager._UserTable?._UserInfoTable?._user_level ?? 0) >= _exposure_value,
-        7 => _exposure_value is 1 or 2 ? CampaignModeOpen(_exposure_value) : GameManager._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? true,
+        1 => (PlayerSession._UserTable?._UserInfoTable?._user_level ?? 0) >= _exposure_value,
+        7 => _exposure_value is 1 or 2 ? CampaignModeOpen(_exposure_value) : TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? true,
         _ => true,
     };
 
@@ -122,7 +124,7 @@ public class UserEventMainData : TableData
     sealed partial class RealmState
     {
         public Func<int, bool> CampaignModeOpen = static mode =>
-        Api.Core.PlayerManager._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
+        PlayerSession._UserTable?._UserNpcStageTable is { } stages && (mode == 2 ? stages.IsHellModeOpen() : stages.IsHardModeOpen());
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -1,6 +1,7 @@
 // The player's events in board order, by event id, name id and mission id, with the pending
 // mission notices and the dice board.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -98,7 +99,7 @@ public class UserEventTable : TableList<UserEventData>
             _ShowNoticeDic.TryAdd(owner!._event_main!._name_id, sub);
         sub._show_reward_state = isRewardReply && sub._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE;
         if (sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE)
-            Api.Core.PlayerManager._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
         return true;
     }
 
@@ -113,8 +114,8 @@ public class UserEventTable : TableList<UserEventData>
     /// <summary>Shows the pending notice of an event; switch "1_102" turns notices off, "1_139" lists name ids without them.</summary>
     public bool ShowEventNotice(int nameId)
     {
-        if (Api.Core.RuntimeControlManager.IsShouldControl("1_102", false)
-            || Api.Core.RuntimeControlManager.GetControlIntParams("1_139", false) is { Count: > 0 } off && off.Contains(nameId))
+        if (RuntimeControlManager.IsShouldControl("1_102", false)
+            || RuntimeControlManager.GetControlIntParams("1_139", false) is { Count: > 0 } off && off.Contains(nameId))
         {
             _ShowNoticeDic.Clear();
             return false;
@@ -132,9 +133,9 @@ public class UserEventTable : TableList<UserEventData>
     /// <summary>Once a day the point event (or else the dice event) is marked new again for the lobby.</summary>
     public bool UpdatePointEvent()
     {
-        if (App.GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return false;
-        int today = Api.Core.PlayerManager._DateTime.DayOfYear;
+        int today = PlayerSession._DateTime.DayOfYear;
         UserEventData? ev = FindEventType(UserEventMainData.eEVENT_TYPE.POINT);
         if (ev != null && today != setup._CheckPointEventDay)
         {

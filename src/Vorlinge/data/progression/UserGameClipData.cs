@@ -1,6 +1,7 @@
 // A broadcast clip: a lobby icon that links to a video or page for its exposure period, and may
 // hand out a reward for watching. It is a notice with a few more fields; the notice's period,
 // title and store are the clip's.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.App;
@@ -49,9 +50,9 @@ public class UserGameClipData : UserGameNoticeData
     public override void CopyFrom(object source) => CopyByFields((source as UserGameClipData)!);
 
     /// <summary>The link in the current language; empty without one.</summary>
-    public string _Url => _url_title?.GetMessage(GlobalManager._TextLanguage) ?? "";
+    public string _Url => _url_title?.GetMessage(DeviceState._TextLanguage) ?? "";
 
-    long Now => Api.Core.PlayerManager._DateTime.Ticks;
+    long Now => PlayerSession._DateTime.Ticks;
 
     public bool IsAvailableDateForClip() => _start_date <= Now && Now <= _end_date;
 

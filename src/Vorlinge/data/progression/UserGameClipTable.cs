@@ -1,5 +1,6 @@
 // The broadcast clips of the lobby: which one to show now, and when the shown one may change.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Progression;
 
@@ -24,7 +25,7 @@ public class UserGameClipTable : Foundation.TableList<UserGameClipData>
     /// <summary>The next instant the shown clip may change (a coming start, else a coming end), or -1.</summary>
     public long GetNeedUpdateTime()
     {
-        long now = Api.Core.PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         long best = -1;
         foreach (UserGameClipData row in _DataList ?? [])
         {
@@ -43,7 +44,7 @@ public class UserGameClipTable : Foundation.TableList<UserGameClipData>
         get
         {
             long next = GetNeedUpdateTime();
-            long now = Api.Core.PlayerManager._DateTime.Ticks;
+            long now = PlayerSession._DateTime.Ticks;
             return next < now ? 0f : (float)Math.Min(1e8, (next - now) / (double)TimeSpan.TicksPerSecond);
         }
     }

@@ -1,4 +1,5 @@
 // A server notice: a system banner or a chat notice, with its period, show rule, store and version.
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 using Vorlinge.Engine;
@@ -45,7 +46,7 @@ public class UserGameNoticeData : TableData
 
     public bool IsDateAvailable()
     {
-        long now = Api.Core.PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         return _show_type switch
         {
             SHOW_TYPE.CONTINUE => now >= _start_date,
@@ -73,7 +74,7 @@ public class UserGameNoticeData : TableData
         return true;
     }
 
-    public bool IsLanguageAvailable() => _title?.GetMessage(GlobalManager._TextLanguage) is { Length: > 0 };
+    public bool IsLanguageAvailable() => _title?.GetMessage(DeviceState._TextLanguage) is { Length: > 0 };
 
     public bool _IsAvailable => IsDateAvailable() && IsMarketAvailable() && IsVersionAvailable() && IsLanguageAvailable();
 
@@ -82,7 +83,7 @@ public class UserGameNoticeData : TableData
     {
         get
         {
-            long now = Api.Core.PlayerManager._DateTime.Ticks;
+            long now = PlayerSession._DateTime.Ticks;
             if (_notice_type == NOTICE_TYPE.SYSTEM)
                 return _start_date;
             return now < _start_date ? _start_date : now < _end_date ? _end_date : 0;

@@ -1,5 +1,6 @@
 // The server notices in the order they arrived, and the picks of the banner scheduler and the chat window.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -54,7 +55,7 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
     /// <summary>The notice whose next change comes first after now; the scheduler arms its next refresh from it.</summary>
     public UserGameNoticeData? GetSystemNoticeDataNearFuture()
     {
-        long now = Api.Core.PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         UserGameNoticeData? best = null;
         foreach (UserGameNoticeData row in Rows)
         {

@@ -1,4 +1,6 @@
 // The player's record of one guide quest, or of a day's own reward (identifier 0).
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -25,6 +27,6 @@ public class UserGuideQuestData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGuideQuestData)!);
     /// <summary>Time until the day opens on the server clock; zero or less once open.</summary>
-    public TimeSpan RemainTime => new DateTime(Math.Max(0, _CreatedAt)) - Api.Core.PlayerManager._DateTime;
+    public TimeSpan RemainTime => new DateTime(Math.Max(0, _CreatedAt)) - PlayerSession._DateTime;
 
-    public GuideQuestListData? _Static => _Type == GUIDE_QUEST_TYPE.LIST ? App.GameManager._GuideQuestListTable?._DataList?.Find(r => r != null && r._ID == _ID) : null;}
+    public GuideQuestListData? _Static => _Type == GUIDE_QUEST_TYPE.LIST ? TableStore._GuideQuestListTable?._DataList?.Find(r => r != null && r._ID == _ID) : null;}

@@ -3,6 +3,9 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -23,7 +26,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
     {
         base.Replace();
         Days.Clear();
-        foreach (GuideQuestListData row in GameManager._GuideQuestListTable?._DataList ?? [])
+        foreach (GuideQuestListData row in TableStore._GuideQuestListTable?._DataList ?? [])
         {
             if (row == null || row._groupID <= 0)
                 continue;
@@ -102,7 +105,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
         UserGuideQuestGroupData? next = Days.Find(d => d._ID == current._ID + 1);
         if (next?._UserGuideQuestGroupData is not { } own || own.RemainTime <= TimeSpan.Zero)
             return;
-        PlayerManager._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUIDE_QUESY_DAY_OPEN, 0, own._CreatedAt, GuideQuestRefreshCallback);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUIDE_QUESY_DAY_OPEN, 0, own._CreatedAt, GuideQuestRefreshCallback);
     }
 
     public void GuideQuestRefreshCallback(UserRefreshTimeCallbackData entry, Action<bool, object?>? endCallback)
@@ -113,7 +116,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
 
     public bool IsExpectReward()
     {
-        bool inGuild = (PlayerManager._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
+        bool inGuild = (PlayerSession._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
         bool expect = inGuild && Days.Any(d => d._GroupState is GUIDE_QUEST_GROUP_STATE.PROGRESS or GUIDE_QUEST_GROUP_STATE.COMPLETE
             && d._UserGuideQuestList.Any(q => q?._State == GUIDE_QUEST_STATE.PROGRESS && q._Static?._actionType == ACTION_TYPE.GUILD_JOIN_COUNT));
         if (expect)

@@ -1,6 +1,7 @@
 // The player's profile in the player state (ids, name, icon, level and experience, trophies,
 // grades, country, rankings); the same record keeps another player's name and level for chat.
 using System.Xml.Serialization;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 
@@ -114,7 +115,7 @@ public class UserInfoTable : DataRecord
 
     /// <summary>The experience needed to leave the current level; -1 when the level has no row.</summary>
     [XmlIgnore]
-    public int _UserExps => GameManager._UserLevelTable?.GetData(_user_level)?._EXP ?? -1;
+    public int _UserExps => TableStore._UserLevelTable?.GetData(_user_level)?._EXP ?? -1;
 
     /// <summary>
     /// Adds experience and raises the level as long as the level's requirement is met; several

@@ -1,4 +1,5 @@
 // A period in which an in-game buff applies.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -29,7 +30,7 @@ public class UserIngameEventData : TableData
 
     public eEVENT_STATE GetEventState()
     {
-        long now = Api.Core.PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         return now < _start_date ? eEVENT_STATE.READY : now < _end_date ? eEVENT_STATE.CONTINUE : eEVENT_STATE.FINISH;
     }
 

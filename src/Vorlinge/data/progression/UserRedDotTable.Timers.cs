@@ -1,5 +1,6 @@
 // The red dots that reset timers light when they run out, each under its own condition.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Pages;
@@ -10,7 +11,7 @@ public partial class UserRedDotTable
 {
     /// <summary>Whether the inn's mission list exists and is empty or holds a mission waiting to be sent.</summary>
     private static bool InnHasFinishedOrNoMission =>
-        PlayerManager._UserTable?._UserMissionTable?._DataList is { } missions
+        PlayerSession._UserTable?._UserMissionTable?._DataList is { } missions
         && (missions.Count == 0 || missions.Any(m => m != null && m._State == Modes.MISSION_STATE.START));
 
     /// <summary>Whether the replay-bet menu is open; no page of this client holds it yet, so it never is.</summary>
@@ -19,14 +20,14 @@ public partial class UserRedDotTable
     /// <summary>The wanted list is fetched again on its next use.</summary>
     private static void OnWantedReset()
     {
-        if (PlayerManager._UserTable is { } user)
+        if (PlayerSession._UserTable is { } user)
             user._UserWantedTable._IsRequest = false;
     }
 
     /// <summary>Redraws the lobby's badges after a timer lit a dot, when the lobby is open.</summary>
     private static void OnFlushRedDotUI() => UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
 
-    private static bool InGuild => PlayerManager._UserTable?._UserGuildTable?._guild_position is not (null or GUILD_POSITION.NONE or GUILD_POSITION.WAIT);
+    private static bool InGuild => PlayerSession._UserTable?._UserGuildTable?._guild_position is not (null or GUILD_POSITION.NONE or GUILD_POSITION.WAIT);
 
     /// <summary>The dot a run-out timer lights, or none when its condition does not hold.</summary>
     public CONTENT_TYPE? OnRefreshCallback_RedDot(REFRESH_ID id)

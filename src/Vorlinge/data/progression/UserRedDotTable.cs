@@ -3,6 +3,7 @@
 // settings so they survive a restart (the server does not keep them).
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -55,7 +56,7 @@ public partial class UserRedDotTable : TableList<RedDotData>
     {
         Get(type)._is_dot = ismark;
         UserSetupTable? setup = (CONTENT_TYPE)type is CONTENT_TYPE.MONSTER or CONTENT_TYPE.SPELL or CONTENT_TYPE.EMOTICON
-            ? GlobalManager._UserSetupTable
+            ? DeviceState._UserSetupTable
             : null;
         if (setup == null)
             return;
@@ -65,7 +66,7 @@ public partial class UserRedDotTable : TableList<RedDotData>
             case CONTENT_TYPE.SPELL: setup._IsSpellRedDot = ismark; break;
             default: setup._IsEmoticonRedDot = ismark; break;
         }
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     public void SetData(CONTENT_TYPE type, bool ismark) => SetData((int)type, ismark);

@@ -2,6 +2,8 @@
 // state, remaining and elapsed time, always judged against the server-synchronised clock.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 
@@ -35,7 +37,7 @@ public class UserRefreshTimeData : TableData
     /// <summary>Fills the period for a timer id; the id's definition decides whether it holds data at all.</summary>
     public void SetData(int id, long startTime, long endTime)
     {
-        RefreshTimeTable? table = GameManager._RefreshTimeTable;
+        RefreshTimeTable? table = TableStore._RefreshTimeTable;
         if (table == null)
             return;
         _ID = id;
@@ -96,7 +98,7 @@ public class UserRefreshTimeData : TableData
     {
         if (!IsValidData() || _endTime < 1)
             return false;
-        return PlayerManager._DateTime >= _endDateTime;
+        return PlayerSession._DateTime >= _endDateTime;
     }
 
     /// <summary>
@@ -109,7 +111,7 @@ public class UserRefreshTimeData : TableData
     {
         if (!IsValidData())
             return TimeSpan.Zero;
-        TimeSpan d = time - PlayerManager._DateTime;
+        TimeSpan d = time - PlayerSession._DateTime;
         return d > TimeSpan.Zero ? d : TimeSpan.Zero;
     }
 
@@ -118,7 +120,7 @@ public class UserRefreshTimeData : TableData
     public TimeSpan GetEndRemainTime() => IsValidData() ? GetRemainTime(_endDateTime) : TimeSpan.MinValue;
 
     /// <summary>Time since <paramref name="time"/>; negative before it.</summary>
-    public TimeSpan GetOverTime(DateTime time) => IsValidData() ? PlayerManager._DateTime - time : TimeSpan.Zero;
+    public TimeSpan GetOverTime(DateTime time) => IsValidData() ? PlayerSession._DateTime - time : TimeSpan.Zero;
 
     public TimeSpan GetStartOverTime() => GetOverTime(_startDateTime);
 

@@ -2,6 +2,7 @@
 // stepped on the server clock's elapsed seconds and released by kind at each scene move.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -68,7 +69,7 @@ public class UserRefreshTimeTable : TableList<UserRefreshTimeCallbackData>
     /// </summary>
     public void UpdateState()
     {
-        DateTime now = PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         if (_sinceUpdateTime == DateTime.MinValue)
             _sinceUpdateTime = now;
         double delta = (now - _sinceUpdateTime).TotalSeconds;

@@ -2,6 +2,7 @@
 // special and currency shops, the events looked at, and the dice cells taken in the current lap.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 
@@ -15,7 +16,7 @@ public partial class UserSetupTable
     /// <summary>The special shop's refresh when its weekly or daily mark comes due; the request layer plugs in here.</summary>
     public static RefreshCallback? OnSpecialShopRefresh { get => InRealm.OnSpecialShopRefresh; set => InRealm.OnSpecialShopRefresh = value; }
 
-    private static UserShopTable? Shop => PlayerManager._UserTable?._UserShopTable;
+    private static UserShopTable? Shop => PlayerSession._UserTable?._UserShopTable;
 
     public bool IsNeedShowNewShop() => CheckNewLimitShop() || CheckNewSpecialShop() || CheckNewCurrencyShop();
 
@@ -32,7 +33,7 @@ public partial class UserSetupTable
         if (!_InitLastLimitShop && _LastLimitShop.Count > 0)
         {
             _InitLastLimitShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         bool snapshot = !_InitLastLimitShop;
         // The lobby may ask before the login's shop lists arrived: a snapshot of an empty list
@@ -54,7 +55,7 @@ public partial class UserSetupTable
         if (snapshot)
         {
             _InitLastLimitShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         table._isNew = false;
         return false;
@@ -74,7 +75,7 @@ public partial class UserSetupTable
     public void RemoveLimitShopItem(UserShopItemData item)
     {
         if (_LastLimitShop.Remove(item._shopitem_id))
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
     }
 
     public bool CheckNewCurrencyShop()
@@ -86,7 +87,7 @@ public partial class UserSetupTable
         if (!_InitLastCurrencyShop && _ShopCurrencyDatas.Count > 0)
         {
             _InitLastCurrencyShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         int before = _ShopCurrencyDatas.Count;
         List<UserShopItemData> items = table._DataList?.Where(i => i != null).ToList() ?? [];
@@ -97,7 +98,7 @@ public partial class UserSetupTable
                 _ShopCurrencyDatas.RemoveAt(renewed);
         }
         if (_ShopCurrencyDatas.Count != before)
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         foreach (UserShopItemData item in items)
         {
             if (CurrencyNoticeTabs.Any(item._shop_sub_id.Contains) && IsLimitedCurrencyItem(item) && !item._IsSoldOut
@@ -110,7 +111,7 @@ public partial class UserSetupTable
         if (!_InitLastCurrencyShop)
         {
             _InitLastCurrencyShop = true;
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         table._isNew = false;
         return false;
@@ -127,10 +128,10 @@ public partial class UserSetupTable
 
     public bool CheckNewSpecialShop()
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         bool weekly = _SpecialShopTab > 0 && now >= _SpecialShopTab;
         bool daily = _SpecialDailyShopTab > 0 && now >= _SpecialDailyShopTab;
-        UserRefreshTimeTable? timers = PlayerManager._UserTable?._UserRefreshTimeTable;
+        UserRefreshTimeTable? timers = PlayerSession._UserTable?._UserRefreshTimeTable;
         if (timers != null && timers.GetData(REFRESH_ID.SHOP_SPECIAL_REDDOT) == null && _SpecialShopTab > now)
             timers.AddUserRrefreshTimeData(REFRESH_ID.SHOP_SPECIAL_REDDOT, now, _SpecialShopTab, OnSpecialShopRefresh);
         if (timers != null && timers.GetData(REFRESH_ID.SHOP_SPECIAL_DAILY_REDDOT) == null && _SpecialDailyShopTab > now)
@@ -144,23 +145,23 @@ public partial class UserSetupTable
         if (!_CheckedEventIdList.Contains(mainEventId))
         {
             _CheckedEventIdList.Add(mainEventId);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
             return;
         }
-        List<UserEventData>? events = PlayerManager._UserTable?._UserEventTable?._DataList;
+        List<UserEventData>? events = PlayerSession._UserTable?._UserEventTable?._DataList;
         if (events == null || index < 0 || index >= events.Count || events[index]?._event_main is not { } main)
             return;
-        if (main._end_date < PlayerManager._DateTime.Ticks)
+        if (main._end_date < PlayerSession._DateTime.Ticks)
         {
             _CheckedEventIdList.Remove(mainEventId);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
     }
 
     public void RemoveEventIdList(long mainEventId)
     {
         _CheckedEventIdList.Remove(mainEventId);
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     public void SetDiceEventData(UserEventData? ev, UserEventDiceData? dice)

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -171,8 +172,8 @@ public partial class UserSetupTable : DataRecord
     /// <summary>The preference key of the signed-in account: Base64 of the UTF-8 text "{account id}_{region server name}".</summary>
     public static string GetUserSetupTableKey()
     {
-        long account = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
-        REGION_SERVER_TYPE region = GlobalManager._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE;
+        long account = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        REGION_SERVER_TYPE region = DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE;
         byte[] text = jUtil.String2Bytes(stringx.Format("{0}_{1}", account.ToString(System.Globalization.CultureInfo.InvariantCulture), region.ToString()));
         return jUtil.ToBase64X(text, text.Length);
     }
@@ -202,7 +203,7 @@ public partial class UserSetupTable : DataRecord
     {
         if (_GuildJoinTime != 0)
             return false;
-        _GuildJoinTime = PlayerManager._DateTimeChat.Ticks;
+        _GuildJoinTime = PlayerSession._DateTimeChat.Ticks;
         return true;
     }
 
@@ -217,7 +218,7 @@ public partial class UserSetupTable : DataRecord
     /// <summary>The chat clock plus the days, but never before the guild was joined.</summary>
     public DateTime GetGuildQueryTime(int days)
     {
-        DateTime query = PlayerManager._DateTimeChat.AddDays(days);
+        DateTime query = PlayerSession._DateTimeChat.AddDays(days);
         return _GuildJoinTime > 0 && _GuildJoinTime > query.Ticks ? new DateTime(_GuildJoinTime) : query;
     }
 
@@ -237,7 +238,7 @@ public partial class UserSetupTable : DataRecord
             return entry;
         entry = new MonsterRuneSet { _monster_id = monsterId };
         _monsterRuneSetList.Add(entry);
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         return entry;
     }
 
@@ -246,6 +247,6 @@ public partial class UserSetupTable : DataRecord
         MonsterRuneSet entry = GetMonsterRuneSet(set._monster_id);
         entry._normal_rune_set = set._normal_rune_set;
         entry._ancient_rune_set = set._ancient_rune_set;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 }

@@ -1,5 +1,6 @@
 // The player's state in one academy group (the identifier is the group).
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -29,7 +30,7 @@ public class UserSummonerAcademyData : TableData
     }
 
     public SummonerAcademyGroupData? _SummonerAcademyGroupData =>
-        _groupData ??= GameManager._SummonerAcademyGroupTable?._DataList?.Find(g => g != null && g._ID == _ID);
+        _groupData ??= TableStore._SummonerAcademyGroupTable?._DataList?.Find(g => g != null && g._ID == _ID);
 
     public bool IsReward() => _state == SUMMONER_ACADEMEY_STATE.COMPLETE
         || _UserSummonerAcademySubDataList.Any(s => s is { _isOpen: true, _state: SUMMONER_ACADEMEY_STATE.COMPLETE });

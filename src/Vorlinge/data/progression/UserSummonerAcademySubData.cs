@@ -1,5 +1,6 @@
 // The player's progress on one academy sub-quest; the identifier is the group.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -34,7 +35,7 @@ public class UserSummonerAcademySubData : TableData
 
     /// <summary>The static row of this sub-quest: the group's row with this index.</summary>
     public SummonerAcademyListData? _SummonerAcademyListData =>
-        _sald ??= GameManager._SummonerAcademyListTable?._DataList?.Find(r => r != null && r._groupID == _ID && r._index == _sub_id);
+        _sald ??= TableStore._SummonerAcademyListTable?._DataList?.Find(r => r != null && r._groupID == _ID && r._index == _sub_id);
 
     public string _Title => _SummonerAcademyListData?._Title ?? "";
     public string _Desc => _SummonerAcademyListData?._Desc ?? "";

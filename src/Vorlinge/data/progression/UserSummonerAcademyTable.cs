@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -23,8 +24,8 @@ public class UserSummonerAcademyTable : TableList<UserSummonerAcademyData>
     {
         _DataList ??= [];
         if (_DataList.Count > 0) return;
-        List<SummonerAcademyListData> subs = GameManager._SummonerAcademyListTable?._DataList?.Where(r => r != null).ToList() ?? [];
-        foreach (SummonerAcademyGroupData group in GameManager._SummonerAcademyGroupTable?._DataList ?? [])
+        List<SummonerAcademyListData> subs = TableStore._SummonerAcademyListTable?._DataList?.Where(r => r != null).ToList() ?? [];
+        foreach (SummonerAcademyGroupData group in TableStore._SummonerAcademyGroupTable?._DataList ?? [])
         {
             if (group == null) continue;
             var row = new UserSummonerAcademyData { _ID = group._ID };

@@ -1,5 +1,6 @@
 // Leaving a guild: everything the client holds about it is cleared in one place.
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 
@@ -28,7 +29,7 @@ public partial class UserTable
             guildShop._IsRequest = -1;
         OnGuildReset();
         _UserGuildWarTable?.Reset();
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         if (_UserInfoTable != null)
             _UserInfoTable._is_guild_attendance = true;
     }

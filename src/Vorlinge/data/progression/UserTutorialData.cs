@@ -1,6 +1,7 @@
 // The player's state in one tutorial, with the position in its script.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -31,7 +32,7 @@ public class UserTutorialData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((source as UserTutorialData)!);
 
-    [XmlIgnore] public TutorialData? _TutorialData => _static ??= GameManager._TutorialTable?.Find(_ID);
+    [XmlIgnore] public TutorialData? _TutorialData => _static ??= TableStore._TutorialTable?.Find(_ID);
 
     [XmlIgnore]
     public UserTutorialFlowTable _UserTutorialFlowTable

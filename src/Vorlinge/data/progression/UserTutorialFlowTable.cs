@@ -2,6 +2,7 @@
 // state. Kept in memory only: a tutorial taken up again after a restart starts from step 0.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -39,7 +40,7 @@ public class UserTutorialFlowTable : DataRecord
             _ActionState = null;
     }
 
-    public TutorialFlowData? _TutorialFlowData => _flow ??= GameManager._TutorialFlowTable?.Find(_ID);
+    public TutorialFlowData? _TutorialFlowData => _flow ??= TableStore._TutorialFlowTable?.Find(_ID);
 
     public TutorialFlowGroupData? _TutorialFlowGroupData => _TutorialFlowData?.GetTutorialGroupDataByStep(_CurrentStep);
 

@@ -2,6 +2,8 @@
 // (prerequisite finished) and the current tutorial that condition events move through its script.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
@@ -39,7 +41,7 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     public bool IsFinishFixedDummyBattle(bool isModeCheck)
     {
         // Asked before any switch is read, since reading one brings the switch service up.
-        bool switches = Api.Core.RuntimeControlManager._isInstance;
+        bool switches = RuntimeControlManager._isInstance;
         bool finished;
         if (!SwitchOn("1_41") && !IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5))
             finished = false;
@@ -53,7 +55,7 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
             || Battle.Simulation.BattleManager._isGoodWillContest;
     }
 
-    static bool SwitchOn(string key) => Api.Core.RuntimeControlManager.IsShouldControl(key, false);
+    static bool SwitchOn(string key) => RuntimeControlManager.IsShouldControl(key, false);
 
     /// <summary>The server's tutorial list: rows rebuilt from the static table, then the states applied (1 completed, 0 ready, others ignored).</summary>
     public void SetServerList(IEnumerable<(long id, int state)> entries)
@@ -84,7 +86,7 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     {
         (_DataList ??= []).Clear();
         _CurrentTutorial = null;
-        foreach (TutorialData row in GameManager._TutorialTable?._DataList ?? [])
+        foreach (TutorialData row in TableStore._TutorialTable?._DataList ?? [])
         {
             if (row != null && Find(row._ID) == null)
                 _DataList.Add(new UserTutorialData(row._ID));

@@ -2,6 +2,7 @@
 // shown to the player, so a screen can show how much it changed since.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -41,7 +42,7 @@ public class UserUpdateData : TableData
     /// </summary>
     public void UpdateData()
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
         UserInfoTable? info = ut._UserInfoTable;

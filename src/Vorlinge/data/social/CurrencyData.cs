@@ -2,6 +2,7 @@
 // presentation row that draws it; the presentation row is resolved on first read and kept.
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.App;
@@ -53,7 +54,7 @@ public class CurrencyData : TableData
         get
         {
             if (__RewardResourceData == null && _rewardResource >= 1)
-                __RewardResourceData = GameManager._RewardResourceTable?.Find(_rewardResource);
+                __RewardResourceData = TableStore._RewardResourceTable?.Find(_rewardResource);
             return __RewardResourceData;
         }
     }

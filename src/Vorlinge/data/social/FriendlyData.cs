@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -20,7 +21,7 @@ public class FriendlyData : TableData
     FriendlyModeData? m_ModeData;
 
     /// <summary>The chosen mode entry of the running game's mode list, looked up once and kept.</summary>
-    [XmlIgnore] public FriendlyModeData? _ModeData => m_ModeData ??= PlayerManager._FriendlyTable?.FindMode(_mode, _barrier_id);
+    [XmlIgnore] public FriendlyModeData? _ModeData => m_ModeData ??= PlayerSession._FriendlyTable?.FindMode(_mode, _barrier_id);
 
     protected override void Fields(jSerializer s)
     {

@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Social;
 
@@ -15,10 +16,10 @@ public partial class GoodWillContestData
 
     GoodWillContestMode? m_ModeData;
 
-    public bool _IsMyContest => _account_id != 0 && _account_id == PlayerManager._UserTable?._UserInfoTable?._account_id;
+    public bool _IsMyContest => _account_id != 0 && _account_id == PlayerSession._UserTable?._UserInfoTable?._account_id;
 
     /// <summary>The room's mode entry, looked up once; <see cref="SetModeData"/> looks again after a rule change.</summary>
-    public GoodWillContestMode? _ModeData => m_ModeData ??= PlayerManager._GoodWillContestTable?.FindMode(_mode, _barrier_id);
+    public GoodWillContestMode? _ModeData => m_ModeData ??= PlayerSession._GoodWillContestTable?.FindMode(_mode, _barrier_id);
 
-    public void SetModeData() => m_ModeData = PlayerManager._GoodWillContestTable?.FindMode(_mode, _barrier_id);
+    public void SetModeData() => m_ModeData = PlayerSession._GoodWillContestTable?.FindMode(_mode, _barrier_id);
 }

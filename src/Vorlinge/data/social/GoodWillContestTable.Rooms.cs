@@ -2,6 +2,7 @@
 // player's own room, the room the player is in, the match being arranged and the spectate relay.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -36,7 +37,7 @@ public partial class GoodWillContestTable
         {
             if (value == null)
             {
-                GameManager._ModSetUpTable?.ResetGoodWillModSetUpdata();
+                TableStore._ModSetUpTable?.ResetGoodWillModSetUpdata();
                 LeaveContestChatParty?.Invoke();
                 if (_CurrentRoom != null)
                     _CurrentRoom._is_exiled = false;

@@ -1,8 +1,9 @@
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Social;
 
 public partial class GoodWillContestUser
 {
-    public bool _IsMe => _account_id != 0 && _account_id == PlayerManager._UserTable?._UserInfoTable?._account_id;
+    public bool _IsMe => _account_id != 0 && _account_id == PlayerSession._UserTable?._UserInfoTable?._account_id;
 }

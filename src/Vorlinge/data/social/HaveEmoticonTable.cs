@@ -1,5 +1,6 @@
 // The emoticons the player owns and the eight the player takes into battle.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -64,6 +65,6 @@ public class HaveEmoticonTable : TableList<HaveEmoticonData>
     public static void Update_EmoticonRedDot(bool isNew)
     {
         if (isNew)
-            Api.Core.PlayerManager._UserTable?._UserRedDotTable?.SetData(Progression.CONTENT_TYPE.EMOTICON, true);
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(Progression.CONTENT_TYPE.EMOTICON, true);
     }
 }

@@ -1,5 +1,6 @@
 // The player's active in-game buffs, at most one row per buff, kept in memory only.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -23,7 +24,7 @@ public class IngameBuffTable : TableList<IngameBuffData>
 
     /// <summary>Active while its end lies after the server clock; an end equal to now has passed.</summary>
     public bool IsActive(INGAME_BUFF_TYPE type) =>
-        _DataList!.Find(r => r != null && r._ingame_buff_type == type) is { } row && row._possible_time > PlayerManager._DateTime.Ticks;
+        _DataList!.Find(r => r != null && r._ingame_buff_type == type) is { } row && row._possible_time > PlayerSession._DateTime.Ticks;
 
     public void Clear() => _DataList!.Clear();
 }

@@ -1,4 +1,5 @@
 // One option of a selectable item container: up to four items with its name and picture.
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Data.Progression;
@@ -53,9 +54,9 @@ public class ItemContainerData : TableData
     public string _Desc => StringTable.GetText(_containerDesc);
 
     /// <summary>The rune sack of the first item, when the first item is one.</summary>
-    public RuneSackData? _RuneSackData1 => _subItemType1 == ITEM_TYPE.RUNE_SACK ? App.GameManager._RuneSackTable?.GetData(_subItemValue1) : null;
+    public RuneSackData? _RuneSackData1 => _subItemType1 == ITEM_TYPE.RUNE_SACK ? TableStore._RuneSackTable?.GetData(_subItemValue1) : null;
 
     /// <summary>The rune set the first item's rune sack makes: the set of the first entry of its set range.</summary>
     public RuneSetData? _RuneSetData =>
-        _RuneSackData1?._RuneSackSetRangeList is [{ } first, ..] ? App.GameManager._RuneSetTable?.GetData(first._runeSet) : null;
+        _RuneSackData1?._RuneSackSetRangeList is [{ } first, ..] ? TableStore._RuneSetTable?.GetData(first._runeSet) : null;
 }

@@ -1,5 +1,7 @@
 // A server text in the sixteen game languages, or a string-table text that takes its place.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.App;
 
@@ -112,7 +114,7 @@ public class MailString : TableData
     public string GetLanguageString(LANGUAGE_TYPE lang) =>
         GetMessage(lang) is { Length: > 0 } text ? text : _message_English is { Length: > 0 } en ? en : "";
 
-    public string _String => _id > 0 && GameManager._StringTable?.GetData(_id.ToString(System.Globalization.CultureInfo.InvariantCulture), "") is { Length: > 0 } table
+    public string _String => _id > 0 && TableStore._StringTable?.GetData(_id.ToString(System.Globalization.CultureInfo.InvariantCulture), "") is { Length: > 0 } table
         ? table
-        : GetLanguageString(GlobalManager._TextLanguage);
+        : GetLanguageString(DeviceState._TextLanguage);
 }

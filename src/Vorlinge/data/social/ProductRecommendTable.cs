@@ -2,6 +2,7 @@
 // sale in the limited or special shop.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -31,7 +32,7 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
 
     private static UserShopItemData? OnSale(int productId)
     {
-        UserShopTable? shop = PlayerManager._UserTable?._UserShopTable;
+        UserShopTable? shop = PlayerSession._UserTable?._UserShopTable;
         UserShopItemData? item = shop?._Limited?.GetDataByProdID(productId) ?? shop?._Special?.GetDataByProdID(productId);
         return item == null || item._IsSoldOut || item._IsOutOfDate ? null : item;
     }

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -30,5 +31,5 @@ public class RandItemData : TableData
     [XmlIgnore]
     public UserRewardResourceData _UserRewardResourceData => _reward ??= UserRewardResourceData.Of(Units.ITEM_TYPE.PACKAGE, _pacakgeId, 1, _rewardResource, "");
 
-    [XmlIgnore] public string _Name => GameManager._SummonPackageTable?.Find(_pacakgeId)?._Name ?? "";
+    [XmlIgnore] public string _Name => TableStore._SummonPackageTable?.Find(_pacakgeId)?._Name ?? "";
 }

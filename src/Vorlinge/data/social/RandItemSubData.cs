@@ -5,6 +5,7 @@ using System.Globalization;
 using Vorlinge.App;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -127,14 +128,14 @@ public class RandItemSubData : TableData
         string count = _itemCount.ToString(CultureInfo.InvariantCulture);
         switch (_type)
         {
-            case RAND_ITEM_SUB_DATA_TYPE.MONSTER when GameManager._MonsterTable?.FindAll(_itemValue) is { } monster:
+            case RAND_ITEM_SUB_DATA_TYPE.MONSTER when TableStore._MonsterTable?.FindAll(_itemValue) is { } monster:
                 _display = Format(format, monster._Name, count);
                 break;
-            case RAND_ITEM_SUB_DATA_TYPE.SPELL when GameManager._BaseSkillTable?.FindAll(_itemValue) is { } skill:
+            case RAND_ITEM_SUB_DATA_TYPE.SPELL when TableStore._BaseSkillTable?.FindAll(_itemValue) is { } skill:
                 _display = Format(format, skill.GetSkillName(skill._initLevel), count);
                 break;
-            case RAND_ITEM_SUB_DATA_TYPE.STONE when GameManager._MonsterStoneTable?.FindAll(_itemValue) is { } stone
-                                                   && GameManager._MonsterTable?.FindAll(stone._monsterID) is { } owner:
+            case RAND_ITEM_SUB_DATA_TYPE.STONE when TableStore._MonsterStoneTable?.FindAll(_itemValue) is { } stone
+                                                   && TableStore._MonsterTable?.FindAll(stone._monsterID) is { } owner:
                 _display = Format(format, stone._Name, owner._Name, count);
                 break;
             case RAND_ITEM_SUB_DATA_TYPE.CUSTOM_SELECT_MONSTER or RAND_ITEM_SUB_DATA_TYPE.CUSTOM_SELECT_SKILLSTONE:

@@ -2,6 +2,7 @@
 // the summon range it draws from.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -69,7 +70,7 @@ public class SummonPackageData : TableData
     public string _Desc => StringTable.GetText(_desc);
 
     /// <summary>The cards one opening gives: the first count row of the package's group, 0 without one.</summary>
-    public int _rewardItemCount => GameManager._SummonPackageCountTable?.GetFirstData(_summonCountGroup)?._count ?? 0;
+    public int _rewardItemCount => TableStore._SummonPackageCountTable?.GetFirstData(_summonCountGroup)?._count ?? 0;
 
     public int GetWeightByIndex(int i) => i switch
     {

@@ -3,6 +3,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -23,10 +25,10 @@ public class SummonPackageRangeTable : TableList<SummonPackageRangeData>
 
     public override void Replace()
     {
-        GameManager._BaseSkillTable?.Sort();
+        TableStore._BaseSkillTable?.Sort();
         _MaxSummonCardCount = 0;
         _MaxSummonMonsterCount = 0;
-        long? season = PlayerManager._isInstance ? PlayerManager._UserTable?._UserSummonSeasonInfo?._ID ?? 0 : null;
+        long? season = PlayerSession._isInstance ? PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0 : null;
         foreach (SummonPackageRangeData row in _DataList ?? [])
         {
             if (row == null || (season is { } s && row._summonSet > s))
@@ -58,10 +60,10 @@ public class SummonPackageRangeTable : TableList<SummonPackageRangeData>
     /// <summary>The grade of the row's item; none when the item is missing or of another kind.</summary>
     public static GRADE_TYPE? GradeOf(SummonPackageRangeData row) => row._itemType switch
     {
-        ITEM_TYPE.MONSTER => GameManager._MonsterTable?.Find(row._itemValue)?._grade,
-        ITEM_TYPE.SKILLATK => GameManager._SkillAtkTable?.Find(row._itemValue)?._grade,
-        ITEM_TYPE.SKILLDEF => GameManager._SkillDefTable?.Find(row._itemValue)?._grade,
-        ITEM_TYPE.MONSTER_STONE => GameManager._MonsterStoneTable?.Find(row._itemValue)?._grade,
+        ITEM_TYPE.MONSTER => TableStore._MonsterTable?.Find(row._itemValue)?._grade,
+        ITEM_TYPE.SKILLATK => TableStore._SkillAtkTable?.Find(row._itemValue)?._grade,
+        ITEM_TYPE.SKILLDEF => TableStore._SkillDefTable?.Find(row._itemValue)?._grade,
+        ITEM_TYPE.MONSTER_STONE => TableStore._MonsterStoneTable?.Find(row._itemValue)?._grade,
         _ => null,
     };
 

@@ -1,4 +1,5 @@
 // One badge tier of a player: the count to reach, the progress and whether it is earned.
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -26,7 +27,7 @@ public class UserBadgeData : TableData
     /// <summary>Earned tiers show in colour, the next tier of a group grey, the tiers beyond it stay hidden.</summary>
     public void UpdateStatus(UserRecordTable records)
     {
-        BadgeTable? table = App.GameManager._BadgeTable;
+        BadgeTable? table = TableStore._BadgeTable;
         _Data ??= table?._DataList?.Find(r => r != null && r._ID == _ID);
         if (_state > 0)
         {

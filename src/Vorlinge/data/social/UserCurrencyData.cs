@@ -1,6 +1,7 @@
 // One currency of the player's wallet: the currency type in the row id and its count, kept
 // between 0 and 999,999,999; sums are formed in 64 bits before they are clamped.
 using System.Xml.Serialization;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.App;
@@ -47,7 +48,7 @@ public class UserCurrencyData : TableData
     }
 
     [XmlIgnore]
-    public CurrencyData? _currencyData => GameManager._CurrencyTable?.GetData(_type);
+    public CurrencyData? _currencyData => TableStore._CurrencyTable?.GetData(_type);
 
     public static int Clamp(long count) => (int)Math.Clamp(count, 0L, MaxCount);
 

@@ -1,5 +1,6 @@
 // The wallet's check of a shop item's price.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Social;
@@ -12,7 +13,7 @@ public partial class UserCurrencyTable
     /// </summary>
     public CURRENCY_TYPE IsBuy(UserShopItemData item)
     {
-        if (GameManager._ShopProductTable?.GetData(item._product_id) is { _priceFlag: 3 })
+        if (TableStore._ShopProductTable?.GetData(item._product_id) is { _priceFlag: 3 })
         {
             if (Lacks(item._price_currency1, item._price_count1))
                 return item._price_currency1;

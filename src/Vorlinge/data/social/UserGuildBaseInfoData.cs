@@ -1,4 +1,5 @@
 // The bases of both guilds of a war, one base table per guild.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -26,15 +27,15 @@ public class UserGuildBaseInfoData : DataRecord
     public void UpdateData(System.Text.Json.Nodes.JsonNode? reply)
     {
         _IsRequest = true;
-        if (Vorlinge.Api.Requests.JsonRead.Obj(reply, "my_bases_info") is { } mine)
+        if (JsonRead.Obj(reply, "my_bases_info") is { } mine)
             UpdateData_BaseList(mine);
-        if (Vorlinge.Api.Requests.JsonRead.Obj(reply, "opponent_bases_info") is { } theirs)
+        if (JsonRead.Obj(reply, "opponent_bases_info") is { } theirs)
             UpdateData_BaseList(theirs);
     }
 
     public void UpdateData_BaseList(System.Text.Json.Nodes.JsonNode node)
     {
-        if (Vorlinge.Api.Requests.JsonRead.Long(node, "guild_id") is not long guildId)
+        if (JsonRead.Long(node, "guild_id") is not long guildId)
             return;
         UserGuildWarBaseTable table = GetOrAddTable(guildId);
         table.UpdateData(node);

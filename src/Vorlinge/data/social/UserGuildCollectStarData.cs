@@ -1,4 +1,5 @@
 // The guild's star collection: the stars gathered, the collecting and reward periods and the reward state.
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -38,7 +39,7 @@ public class UserGuildCollectStarData : DataRecord
 
     public bool _isEndCollect => _RefreshTimeData_collect?.GetState() == Progression.REFRESH_TIME_STATE.END;
 
-    public GuildChestData? _CurrentGuildChestData => App.GameManager._GuildChestTable?.GetCurrentChestData_Star(_stars);
+    public GuildChestData? _CurrentGuildChestData => TableStore._GuildChestTable?.GetCurrentChestData_Star(_stars);
 
     public string GetLobbyChestImageName() =>
         !_isEndCollect ? "guild_reward_box_1" : _reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE ? "guild_reward_box_2" : "guild_reward_box_3";}

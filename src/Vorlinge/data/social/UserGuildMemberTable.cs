@@ -2,6 +2,7 @@
 // the check-ins of the day, the stars of the chest and the sorts of the member pages.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -103,13 +104,13 @@ public class UserGuildMemberTable : DataRecord
     /// <summary>Members online: the player always counts, the others while they are on a chat channel.</summary>
     public int GetConnectCount()
     {
-        long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         return _DataList?.Count(m => m != null && (m._account_id == me || m._ChannelID > 0)) ?? 0;
     }
 
     public List<UserGuildMemberData> GetList_NotMe()
     {
-        long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         return _DataList?.Where(m => m != null && m._account_id != me).ToList() ?? [];
     }
 

@@ -1,6 +1,7 @@
 // The player's guild: its public data, its members and the player's own standing in it.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -48,7 +49,7 @@ public class UserGuildTable : DataRecord
         _guild_position = GUILD_POSITION.NONE;
         _joinAccountID = 0;
         _flag = GUILD_JOIN_STATE.JOINCANCEL;
-        _attendance_reward_time = PlayerManager._DateTime.Ticks;
+        _attendance_reward_time = PlayerSession._DateTime.Ticks;
         _yesterday_attendance = 0;
         (_attendanceTable ??= new()).Reset();
     }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -65,9 +66,9 @@ public partial class UserGuildWarBaseData
         if (JsonRead.Obj(node, "deck_record") is { } deck)
             HttpManager.OnUpdate_UserDeckTable(_DeckRecord ??= new UserDeckData(), deck, BATTLE_TYPE.GUILDWAR);
         _MatchRefresh = true;
-        _LastUpdateTime = PlayerManager._DateTime.Ticks;
+        _LastUpdateTime = PlayerSession._DateTime.Ticks;
     }
 
     /// <summary>An attack on the base is under way while its defence window has not closed.</summary>
-    public bool IsOtherUserAttack() => _LastDefenseEndTime > PlayerManager._DateTime.Ticks;
+    public bool IsOtherUserAttack() => _LastDefenseEndTime > PlayerSession._DateTime.Ticks;
 }

@@ -1,4 +1,5 @@
 // The bases of one guild in a war, in the order the server lists them, with the guild's star counters.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -67,13 +68,13 @@ public class UserGuildWarBaseTable : TableList<UserGuildWarBaseData>
     /// <summary>The guild's header keys of a base list.</summary>
     public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
     {
-        Vorlinge.Api.Requests.JsonRead.Long(node, "guild_id", ref _GuildId);
-        Vorlinge.Api.Requests.JsonRead.Text(node, "guild_name", ref _GuildName);
-        Vorlinge.Api.Requests.JsonRead.Int(node, "guild_mark", ref _GuildMark);
-        Vorlinge.Api.Requests.JsonRead.Int(node, "guild_level", ref _GuildLevel);
-        Vorlinge.Api.Requests.JsonRead.Int(node, "guild_color", ref _GuildColor);
-        Vorlinge.Api.Requests.JsonRead.Int(node, "ready_star_total_count", ref _ReadyStarTotalCount);
-        Vorlinge.Api.Requests.JsonRead.Int(node, "attack_count", ref _AttackCount);
+        JsonRead.Long(node, "guild_id", ref _GuildId);
+        JsonRead.Text(node, "guild_name", ref _GuildName);
+        JsonRead.Int(node, "guild_mark", ref _GuildMark);
+        JsonRead.Int(node, "guild_level", ref _GuildLevel);
+        JsonRead.Int(node, "guild_color", ref _GuildColor);
+        JsonRead.Int(node, "ready_star_total_count", ref _ReadyStarTotalCount);
+        JsonRead.Int(node, "attack_count", ref _AttackCount);
     }
 
     /// <summary>
@@ -83,7 +84,7 @@ public class UserGuildWarBaseTable : TableList<UserGuildWarBaseData>
     /// </summary>
     public void UpdateDataList(System.Text.Json.Nodes.JsonNode? node)
     {
-        if (Vorlinge.Api.Requests.JsonRead.Arr(node, "guild_war_bases") is { } bases)
+        if (JsonRead.Arr(node, "guild_war_bases") is { } bases)
         {
             BeginUpdate();
             while (_DataList!.Count < bases.Count)

@@ -1,4 +1,5 @@
 // One side of a guild-war battle: the base (identifier) and its player.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -23,8 +24,8 @@ public class UserGuildWarBaseUserData : TableData
 
     public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
     {
-        (_User ??= new()).UpdateData(Vorlinge.Api.Requests.JsonRead.Obj(node, "user"));
-        if (Vorlinge.Api.Requests.JsonRead.Int(node, "base_id") is int baseId)
+        (_User ??= new()).UpdateData(JsonRead.Obj(node, "user"));
+        if (JsonRead.Int(node, "base_id") is int baseId)
             _ID = baseId;
     }
 }

@@ -1,4 +1,6 @@
 // One battle of a guild war.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -43,21 +45,21 @@ public class UserGuildWarBattleLogData : TableData
 
     public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
     {
-        Vorlinge.Api.Requests.JsonRead.Text(node, "match_id", ref _MatchId);
-        Vorlinge.Api.Requests.JsonRead.Bool(node, "is_attack", ref _IsAttack);
-        if (Vorlinge.Api.Requests.JsonRead.Obj(node, "my_user") is { } mine)
+        JsonRead.Text(node, "match_id", ref _MatchId);
+        JsonRead.Bool(node, "is_attack", ref _IsAttack);
+        if (JsonRead.Obj(node, "my_user") is { } mine)
             (_MyUser ??= new()).UpdateData(mine);
-        if (Vorlinge.Api.Requests.JsonRead.Obj(node, "opponent_user") is { } theirs)
+        if (JsonRead.Obj(node, "opponent_user") is { } theirs)
             (_OpponentUser ??= new()).UpdateData(theirs);
-        Vorlinge.Api.Requests.JsonRead.Int(node, "star_count", ref _StarCount);
-        Vorlinge.Api.Requests.JsonRead.Int(node, "replay_version", ref _ReplayVersion);
-        Vorlinge.Api.Requests.JsonRead.Date(node, "created_at", ref _CreateAt);
+        JsonRead.Int(node, "star_count", ref _StarCount);
+        JsonRead.Int(node, "replay_version", ref _ReplayVersion);
+        JsonRead.Date(node, "created_at", ref _CreateAt);
     }
 
     /// <summary>At most seven days old on the server clock (the bound itself allowed), and recorded with the login's replay version.</summary>
     public bool IsCanReplay()
     {
-        double age = (Vorlinge.Api.Core.PlayerManager._DateTime - new DateTime(Math.Clamp(_CreateAt, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks))).TotalSeconds;
-        return age <= ReplayKeepSeconds && _ReplayVersion == Vorlinge.Api.Core.PlayerManager._replay_version;
+        double age = (PlayerSession._DateTime - new DateTime(Math.Clamp(_CreateAt, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks))).TotalSeconds;
+        return age <= ReplayKeepSeconds && _ReplayVersion == PlayerSession._replay_version;
     }
 }

@@ -1,4 +1,5 @@
 // The battles of one guild war, newest first.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -41,8 +42,8 @@ public class UserGuildWarBattleLogTable : TableList<UserGuildWarBattleLogData>
     public void UpdateData(System.Text.Json.Nodes.JsonNode? reply)
     {
         _IsRequest = true;
-        Vorlinge.Api.Requests.JsonRead.Text(reply, "replay_url", ref _ReplayUrl);
-        PositionalRows.Apply(this, Vorlinge.Api.Requests.JsonRead.Arr(reply, "guild_war_battle_logs"), static (row, element) =>
+        JsonRead.Text(reply, "replay_url", ref _ReplayUrl);
+        PositionalRows.Apply(this, JsonRead.Arr(reply, "guild_war_battle_logs"), static (row, element) =>
         {
             row.Reset();
             row.UpdateData(element);

@@ -1,4 +1,5 @@
 // A guild member who may be chosen for the war.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -46,19 +47,19 @@ public class UserGuildWarCandidateData : TableData
 
     public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
     {
-        if (Vorlinge.Api.Requests.JsonRead.Obj(node, "user") is { } user)
+        if (JsonRead.Obj(node, "user") is { } user)
         {
             (_User ??= new()).Reset();
             _User.UpdateData(user);
         }
-        Vorlinge.Api.Requests.JsonRead.Bool(node, "guild_war_intention", ref _GuildWarIntention);
-        Vorlinge.Api.Requests.JsonRead.Date(node, "guild_join_time", ref _GuildJoinTime);
-        Vorlinge.Api.Requests.JsonRead.Bool(node, "participation_availability", ref _ParticipationAvailability);
-        Vorlinge.Api.Requests.JsonRead.Date(node, "login_time", ref _LoginTime);
+        JsonRead.Bool(node, "guild_war_intention", ref _GuildWarIntention);
+        JsonRead.Date(node, "guild_join_time", ref _GuildJoinTime);
+        JsonRead.Bool(node, "participation_availability", ref _ParticipationAvailability);
+        JsonRead.Date(node, "login_time", ref _LoginTime);
         // A player id the server leaves at 0 is the member's own account.
-        if (Vorlinge.Api.Requests.JsonRead.Long(node, "player_id") is long player)
+        if (JsonRead.Long(node, "player_id") is long player)
             _PlayerId = player == 0 ? _User?._ID ?? 0 : player;
-        Vorlinge.Api.Requests.JsonRead.Int(node, "exp", ref _Exp);
-        Vorlinge.Api.Requests.JsonRead.Bool(node, "is_participation", ref _IsParticipation);
+        JsonRead.Int(node, "exp", ref _Exp);
+        JsonRead.Bool(node, "is_participation", ref _IsParticipation);
     }
 }

@@ -1,4 +1,5 @@
 // The members who may be chosen for a guild war, in the selection popup's order.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -23,7 +24,7 @@ public class UserGuildWarCandidateTable : TableList<UserGuildWarCandidateData>
     /// <summary>The candidate-list reply: rows matched by position, then sorted; the popup starts from the server's choice.</summary>
     public void UpdateData(System.Text.Json.Nodes.JsonNode? reply)
     {
-        PositionalRows.Apply(this, Vorlinge.Api.Requests.JsonRead.Arr(reply, "guild_war_candidates"), static (row, element) =>
+        PositionalRows.Apply(this, JsonRead.Arr(reply, "guild_war_candidates"), static (row, element) =>
         {
             row.Reset();
             row.UpdateData(element);

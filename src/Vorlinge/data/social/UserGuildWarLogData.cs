@@ -5,6 +5,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -105,8 +107,8 @@ public class UserGuildWarLogData : TableData
     {
         get
         {
-            long limit = GameManager._GuildBattleConfigTable?.GetData()?._DetailView_Limit_Time ?? 0;
-            double passed = (PlayerManager._DateTime - _SeasonEndDateTime).TotalSeconds;
+            long limit = TableStore._GuildBattleConfigTable?.GetData()?._DetailView_Limit_Time ?? 0;
+            double passed = (PlayerSession._DateTime - _SeasonEndDateTime).TotalSeconds;
             return passed < limit;
         }
     }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -80,7 +81,7 @@ public class UserGuildWarLogTable : TableList<UserGuildWarLogData>
     public void UpdateData(JsonNode? reply)
     {
         _IsRequest = true;
-        _LastRefreshTime = PlayerManager._DateTime;
+        _LastRefreshTime = PlayerSession._DateTime;
         JsonRead.Int(reply, "guild_war_win_count", ref _GuildWarWinCount);
         JsonRead.Int(reply, "guild_war_lose_count", ref _GuildWarLoseCount);
         JsonRead.Int(reply, "guild_war_draw_count", ref _GuildWarDrawCount);

@@ -1,4 +1,5 @@
 // One member's ready-day result and rank within the guild.
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -27,7 +28,7 @@ public class UserGuildWarReadyMember : TableData
 
     public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
     {
-        (_User ??= new()).UpdateData(Vorlinge.Api.Requests.JsonRead.Obj(node, "user"));
-        Vorlinge.Api.Requests.JsonRead.Int(node, "ready_star_count", ref _ReadyStarCount);
+        (_User ??= new()).UpdateData(JsonRead.Obj(node, "user"));
+        JsonRead.Int(node, "ready_star_count", ref _ReadyStarCount);
     }
 }

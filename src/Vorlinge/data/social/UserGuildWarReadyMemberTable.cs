@@ -1,5 +1,6 @@
 // The ready-day results of one guild, best first, with dense ranks.
 using System.Xml.Serialization;
+using Vorlinge.Api.Requests;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -46,15 +47,15 @@ public class UserGuildWarReadyMemberTable : TableList<UserGuildWarReadyMember>
     public void UpdateData(long guildId, System.Text.Json.Nodes.JsonNode? reply)
     {
         var members = new List<UserGuildWarReadyMember>();
-        foreach (System.Text.Json.Nodes.JsonNode? element in Vorlinge.Api.Requests.JsonRead.Arr(reply, "guild_war_ready_members") ?? [])
+        foreach (System.Text.Json.Nodes.JsonNode? element in JsonRead.Arr(reply, "guild_war_ready_members") ?? [])
         {
             var row = new UserGuildWarReadyMember();
             row.Reset();
             row.UpdateData(element);
             members.Add(row);
         }
-        bool listed = Vorlinge.Api.Requests.JsonRead.Has(reply, "guild_war_ready_members");
-        SetMembers(guildId, Vorlinge.Api.Requests.JsonRead.Int(reply, "ready_star_total_count"), listed ? members : [.. _DataList ?? []]);
+        bool listed = JsonRead.Has(reply, "guild_war_ready_members");
+        SetMembers(guildId, JsonRead.Int(reply, "ready_star_total_count"), listed ? members : [.. _DataList ?? []]);
     }
 
     /// <summary>The guild's list: sorted by stars, then ranked densely (9, 9, 7 give 1, 1, 2).</summary>

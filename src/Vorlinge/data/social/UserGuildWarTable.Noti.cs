@@ -2,6 +2,7 @@
 // apply, or the server's own guild battle mark.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Social;
 
@@ -10,7 +11,7 @@ public partial class UserGuildWarTable
     public bool IsGuildBattleNoti()
     {
         if (_UserGuildWarLogTable?.IsReward() == true) return true;
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (GetTimeState() == GUILD_WAR_TIME_STATE.APPLY_TIME && GetState() == (int)GUILD_WAR_STATE.APPLY_WAIT
             && user?._UserGuildTable?._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER)
             return true;

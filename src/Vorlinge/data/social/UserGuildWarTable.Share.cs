@@ -3,6 +3,7 @@
 // guild and only for the enemy's base table, and it stays a display hint until the server's reply.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Social;
 
@@ -18,7 +19,7 @@ public partial class UserGuildWarTable
         {
             ["s_id"] = row._ID,
             ["g_id"] = enemy,
-            ["a_id"] = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0,
+            ["a_id"] = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0,
         };
         if (row._UserGuildWarBaseInfoData?.GetTable(enemy) is { } bases)
         {
@@ -40,7 +41,7 @@ public partial class UserGuildWarTable
         long season = UserGuildWarBaseData.Whole(json["s_id"]) ?? 0;
         if (season <= 0 || GetGuildWarDataBySeasonId(season) is not { } row)
             return false;
-        if (PlayerManager._UserTable?._UserGuildTable?._UserGuildMemberTable?.Find(senderAccountId) == null)
+        if (PlayerSession._UserTable?._UserGuildTable?._UserGuildMemberTable?.Find(senderAccountId) == null)
             return false;
         long guild = UserGuildWarBaseData.Whole(json["g_id"]) ?? 0;
         long enemy = row._UserGuildWarInfoData?._EnemyGuildId ?? 0;
@@ -48,7 +49,7 @@ public partial class UserGuildWarTable
             return false;
         if (UserGuildWarBaseData.Whole(info["a_c"]) is { } attacks and >= 0 and <= int.MaxValue)
             bases._AttackCount = Math.Max(bases._AttackCount, (int)attacks);
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         foreach (JsonNode? element in info["b_i"] as JsonArray ?? [])
         {
             long id = UserGuildWarBaseData.Whole(element?["id"]) ?? 0;

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -157,7 +158,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
     /// </summary>
     public static void GuildWarRefreshCallback(UserRefreshTimeCallbackData timer, Action<bool, object?>? endCallback)
     {
-        UserTable? user = PlayerManager._UserTable;
+        UserTable? user = PlayerSession._UserTable;
         if (user?._UserGuildWarTable is not { } table)
             return;
         table._IsRequest = false;
@@ -208,7 +209,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         }
     }
 
-    private static bool Seen(long seasonId, int type) => GlobalManager._UserSetupTable?._GuildBattleUserData?.IsData(seasonId, type) ?? false;
+    private static bool Seen(long seasonId, int type) => DeviceState._UserSetupTable?._GuildBattleUserData?.IsData(seasonId, type) ?? false;
 
     sealed partial class RealmState
     {

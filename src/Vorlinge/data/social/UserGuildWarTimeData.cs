@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -88,6 +89,6 @@ public class UserGuildWarTimeData : DataRecord
     public void AddGuildBattleUserRefreshTimeData(long endTime, UserRefreshTimeTable? timers)
     {
         if (endTime > 0)
-            (timers ?? PlayerManager._UserTable?._UserRefreshTimeTable)?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_WAR_TIME, 0, endTime, UserGuildWarTable.GuildWarRefreshCallback);
+            (timers ?? PlayerSession._UserTable?._UserRefreshTimeTable)?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_WAR_TIME, 0, endTime, UserGuildWarTable.GuildWarRefreshCallback);
     }
 }

@@ -1,4 +1,5 @@
 // The player's season counters and badges.
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -41,7 +42,7 @@ public class UserRecordTable : DataRecord
     /// <summary>Every badge tier gets a row, then every status is refreshed; a changed status rebuilds the shelf.</summary>
     public void UpdateBadgeStatus()
     {
-        foreach (BadgeData row in App.GameManager._BadgeTable?._DataList ?? [])
+        foreach (BadgeData row in TableStore._BadgeTable?._DataList ?? [])
         {
             if (row != null && Find(row._ID) == null)
                 Add(new UserBadgeData { _ID = row._ID, _condition_value = row._count });

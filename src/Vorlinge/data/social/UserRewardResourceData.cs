@@ -2,6 +2,7 @@
 // which reveal page plays when it is claimed.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Pages;
@@ -71,20 +72,20 @@ public class UserRewardResourceData
 
     private RewardResourceData? Resolve()
     {
-        RewardResourceTable? resources = GameManager._RewardResourceTable;
+        RewardResourceTable? resources = TableStore._RewardResourceTable;
         if (_ResourceId >= 1 || _ItemType == ITEM_TYPE.RANDOM_ITEM)
             return resources?.Find(_ResourceId);
         int? resource = _ItemType switch
         {
-            ITEM_TYPE.CURRENCY => GameManager._CurrencyTable?.GetData((CURRENCY_TYPE)_ItemValue)?._rewardResource,
-            ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT or ITEM_TYPE.PACKAGE_CUSTOM => GameManager._SummonPackageTable?.Find(_ItemValue)?._rewardResource,
-            ITEM_TYPE.SKIN => GameManager._MonsterSkinTable?.Find(_ItemValue)?._rewardResource,
-            ITEM_TYPE.EMOTICON => GameManager._UserEmoticonTable?.GetData(_ItemValue)?._rewardResource,
+            ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)_ItemValue)?._rewardResource,
+            ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT or ITEM_TYPE.PACKAGE_CUSTOM => TableStore._SummonPackageTable?.Find(_ItemValue)?._rewardResource,
+            ITEM_TYPE.SKIN => TableStore._MonsterSkinTable?.Find(_ItemValue)?._rewardResource,
+            ITEM_TYPE.EMOTICON => TableStore._UserEmoticonTable?.GetData(_ItemValue)?._rewardResource,
             _ => null,
         };
         if (resource is { } id)
             return resources?.Find(id);
-        if (_ItemType == ITEM_TYPE.MONSTER_STONE && GameManager._MonsterStoneTable?.Find(_ItemValue) is { } stone)
+        if (_ItemType == ITEM_TYPE.MONSTER_STONE && TableStore._MonsterStoneTable?.Find(_ItemValue) is { } stone)
         {
             return new RewardResourceData
             {
@@ -119,9 +120,9 @@ public class UserRewardResourceData
                 return _name;
             _name = row._rewardType switch
             {
-                REWARD_TYPE.CURRENCY or REWARD_TYPE.CURRENCY_SHOP => GameManager._CurrencyTable?.GetName((CURRENCY_TYPE)_ItemValue) ?? "",
+                REWARD_TYPE.CURRENCY or REWARD_TYPE.CURRENCY_SHOP => TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)_ItemValue) ?? "",
                 REWARD_TYPE.PACKAGE_MONSTER or REWARD_TYPE.PACKAGE_SPELL or REWARD_TYPE.PACKAGE_NORMAL or REWARD_TYPE.PACKAGE_CARDS
-                    => GameManager._SummonPackageTable?.Find(_ItemValue) is { _name.Length: > 0 } package ? package._Name : "",
+                    => TableStore._SummonPackageTable?.Find(_ItemValue) is { _name.Length: > 0 } package ? package._Name : "",
                 _ => "",
             };
             return _name;
@@ -129,7 +130,7 @@ public class UserRewardResourceData
     }
 
     public int _rewardItemCount =>
-        _ItemType is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && GameManager._SummonPackageTable?.Find(_ItemValue) is { } package
+        _ItemType is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && TableStore._SummonPackageTable?.Find(_ItemValue) is { } package
             ? package._rewardItemCount
             : _ItemCount;
 

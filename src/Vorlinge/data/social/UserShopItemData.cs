@@ -6,6 +6,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -127,14 +129,14 @@ public class UserShopItemData : TableData
         _inAppPrice = 0;
     }
 
-    public ShopProductData? _ShopProductData => GameManager._ShopProductTable?.GetData(_product_id);
+    public ShopProductData? _ShopProductData => TableStore._ShopProductTable?.GetData(_product_id);
 
     public bool _IsFree => _price_count1 == 0 && _price_count2 == 0;
 
     public bool _IsInApp => _paid_free == PAY_TYPE.INAPP;
 
     /// <summary>An availability end of 0 counts as passed; an end equal to now is passed too.</summary>
-    public bool _IsOutOfDate => PlayerManager._DateTime.Ticks >= _possible_time;
+    public bool _IsOutOfDate => PlayerSession._DateTime.Ticks >= _possible_time;
 
     public bool _HasSkinData => _rewardList.Any(r => r != null && r._type == ITEM_TYPE.SKIN);
 
@@ -148,14 +150,14 @@ public class UserShopItemData : TableData
                 return _sold_out == 1;
             if (GetSkinData() is { } skin)
             {
-                UserTable? user = PlayerManager._UserTable;
+                UserTable? user = PlayerSession._UserTable;
                 return user?._UserMonsterSkinTable?.IsHave(skin._value) == true || user?._UserMailTable?.IsSkinInMail(skin._value) == true;
             }
             return _buy_limit > 0 && _buy_count >= _buy_limit;
         }
     }
 
-    private static int Held(CURRENCY_TYPE type) => PlayerManager._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
+    private static int Held(CURRENCY_TYPE type) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
 
     /// <summary>The second currency is charged only when the player cannot pay the first.</summary>
     public CURRENCY_TYPE _priceType =>
@@ -224,9 +226,9 @@ public class UserShopItemData : TableData
             buffType = GetBuffType();
         if (BuffText(buffType) is not { } row)
             return "";
-        float value = (GameManager._ConstantTable?.GetValueF(row.constant) ?? 0f) * 100f;
+        float value = (TableStore._ConstantTable?.GetValueF(row.constant) ?? 0f) * 100f;
         string id = (multi ? row.multi : row.single).ToString(CultureInfo.InvariantCulture);
-        string format = GameManager._StringTable?.GetData(id, id) ?? id;
+        string format = TableStore._StringTable?.GetData(id, id) ?? id;
         return format.Replace("{0}", value.ToString("F0", CultureInfo.InvariantCulture));
     }
 
@@ -234,7 +236,7 @@ public class UserShopItemData : TableData
     public int GetCustomMonsterSelectCountByGrade(GRADE_TYPE grade, bool isSkillStone)
     {
         UserShopRewardData? line = _rewardList.LastOrDefault(r => r != null && r._type == ITEM_TYPE.PACKAGE_CUSTOM);
-        if (GameManager._SummonPackageTable?.Find(line?._value ?? 0) is not { } package)
+        if (TableStore._SummonPackageTable?.Find(line?._value ?? 0) is not { } package)
             return 0;
         return grade switch
         {
@@ -256,5 +258,5 @@ public class UserShopItemData : TableData
 
     /// <summary>Whether a container reward lets the player pick a rune sack.</summary>
     public bool HasRuneSelectReward() => _rewardList.Any(r => r != null && r._type == ITEM_TYPE.ITEM_CONTAINER
-        && GameManager._ItemContainerTable?.GetList(r._value) is { Count: > 0 } options && options[0]._subItemType1 == ITEM_TYPE.RUNE_SACK);
+        && TableStore._ItemContainerTable?.GetList(r._value) is { Count: > 0 } options && options[0]._subItemType1 == ITEM_TYPE.RUNE_SACK);
 }

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -76,7 +77,7 @@ public class UserShopItemTable : TableList<UserShopItemData>
 
     public static BUILDING_STATE _GetShopState(REFRESH_ID refreshID)
     {
-        UserRefreshTimeCallbackData? timer = PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(refreshID);
+        UserRefreshTimeCallbackData? timer = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(refreshID);
         if (timer == null)
             return BUILDING_STATE.NONE;
         return timer.GetState() switch

@@ -1,5 +1,6 @@
 // One reward line of a shop item.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -33,7 +34,7 @@ public class UserShopRewardData : TableData
 
     /// <summary>A package line counts the cards its package draws; every other line its own count.</summary>
     public int _rewardItemCount =>
-        _type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && GameManager._SummonPackageTable?.Find(_value) is { } package
+        _type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && TableStore._SummonPackageTable?.Find(_value) is { } package
             ? package._rewardItemCount
             : _count;
 }

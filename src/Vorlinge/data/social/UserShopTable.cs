@@ -1,6 +1,7 @@
 // The root of the player's shops: one item list per shop, the decoration filter lists and the
 // store's product list that in-app items take their prices from.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -99,22 +100,22 @@ public class UserShopTable : DataRecord
             if (t != null)
                 t._IsRequest = -1;
         }
-        if (Api.Core.PlayerManager._UserTable?._UserMonsterSkinTable is { } skins)
+        if (PlayerSession._UserTable?._UserMonsterSkinTable is { } skins)
             skins._IsRequest = false;
     }
 
     /// <summary>Whether to offer the daily packages now: once a day while one of them is on sale; offering it is remembered and saved.</summary>
     public bool IsShowDailyPackage()
     {
-        if (App.GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return false;
-        DateTime now = Api.Core.PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         if (new DateTime(Math.Max(0, setup._showDailyPackageTime)).Date == now.Date)
             return false;
         if (_Special?._DataList?.Any(i => i != null && UserShopItemData.DailyPackageProducts.Contains(i._product_id) && !i._IsSoldOut) != true)
             return false;
         setup._showDailyPackageTime = now.Ticks;
-        App.GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         return true;
     }
 

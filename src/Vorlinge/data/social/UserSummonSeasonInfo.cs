@@ -3,6 +3,8 @@ using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
@@ -33,9 +35,9 @@ public class UserSummonSeasonInfo : TableData
             return;
         _IsRequest = true;
         Take(cur);
-        if (_endTime < PlayerManager._DateTime.Ticks && next is { } nx)
+        if (_endTime < PlayerSession._DateTime.Ticks && next is { } nx)
             Take(nx);
-        GameManager._SummonPackageRangeTable?.Replace();
+        TableStore._SummonPackageRangeTable?.Replace();
     }
 
     private void Take((long? start, long? end, long? seasonId) s)

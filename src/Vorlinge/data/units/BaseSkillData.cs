@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -73,7 +74,7 @@ public class BaseSkillData : TableData
 
     public SkillSubData? FindAbility(ABILITY_TYPE type) => _SkillGroupTable?.FindAbility(type);
 
-    public SkillLevelData? GetSkillLevelData(int level) => GameManager._SkillLevelTable?.GetData((int)_ID, level);
+    public SkillLevelData? GetSkillLevelData(int level) => TableStore._SkillLevelTable?.GetData((int)_ID, level);
 
     public string GetSkillName(int level) => GetSkillLevelData(level)?._Name ?? "";
 

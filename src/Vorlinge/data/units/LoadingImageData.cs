@@ -2,6 +2,7 @@
 // random choice; TEXTURE pictures serve every kind.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -29,5 +30,5 @@ public class LoadingImageData : TableData
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore]
-    public MonsterData? _MonsterData => GameManager._MonsterTable?.Find(_monster_id);
+    public MonsterData? _MonsterData => TableStore._MonsterTable?.Find(_monster_id);
 }

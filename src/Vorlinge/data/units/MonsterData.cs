@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -108,7 +109,7 @@ public class MonsterData : TableData
 
     [XmlIgnore] public int _initExp => 0;
 
-    [XmlIgnore] public bool _IsSkinHave => GameManager._isInstance && GameManager._MonsterSkinTable?.GetList((int)_ID) != null;
+    [XmlIgnore] public bool _IsSkinHave => GameManager._isInstance && TableStore._MonsterSkinTable?.GetList((int)_ID) != null;
 
     internal static int InitLevel(GRADE_TYPE grade)
     {
@@ -120,7 +121,7 @@ public class MonsterData : TableData
             GRADE_TYPE.LEGEND => CONSTANT_TYPE.CARD_LEGEND_INIT_LEVEL,
             _ => CONSTANT_TYPE.NONE,
         };
-        return key == CONSTANT_TYPE.NONE ? 1 : GameManager._ConstantTable?.GetValueI(key) ?? 0;
+        return key == CONSTANT_TYPE.NONE ? 1 : TableStore._ConstantTable?.GetValueI(key) ?? 0;
     }
 
     /// <summary>The card's base value of a stat: flat stats as whole numbers, rates as decimals, 0 for every other type.</summary>
@@ -149,7 +150,7 @@ public class MonsterData : TableData
 
     public decimal GetAbilityEnchant(STAT_TYPE abilityType, int enchantLv)
     {
-        decimal multiply = GameManager._MonsterLevelTable?.GetValue(enchantLv) ?? 1m;
+        decimal multiply = TableStore._MonsterLevelTable?.GetValue(enchantLv) ?? 1m;
         return GetAbilityValue(abilityType) * multiply;
     }
 
@@ -159,7 +160,7 @@ public class MonsterData : TableData
         skillLevel = 0;
         if (skillType == SKILL_TYPE.PASSIVE)
             return null;
-        List<BaseSkillData>? list = GameManager._BaseSkillTable?.GetList(_skillGroupID, skillType);
+        List<BaseSkillData>? list = TableStore._BaseSkillTable?.GetList(_skillGroupID, skillType);
         if (list == null || list.Count == 0)
             return null;
         skillLevel = 1;
@@ -169,7 +170,7 @@ public class MonsterData : TableData
     public SkillLevelData? GetSkillLevelData(SKILL_TYPE skillType)
     {
         BaseSkillData? skill = GetSkillData(skillType, out int level);
-        return skill == null ? null : GameManager._SkillLevelTable?.GetData((int)skill._ID, level);
+        return skill == null ? null : TableStore._SkillLevelTable?.GetData((int)skill._ID, level);
     }
 
     public string? GetSkillName(SKILL_TYPE skillType)
@@ -187,7 +188,7 @@ public class MonsterData : TableData
     /// <summary>The mana cost of the slot's skill at its level; -1 without a level row.</summary>
     public int GetSkillMana(SKILL_TYPE skillType) => GetSkillLevelData(skillType)?._mana ?? -1;
 
-    public SkillSubData? FindAbility(ABILITY_TYPE abil) => GameManager._BaseSkillTable?.FindAbility(_skillGroupID, abil);
+    public SkillSubData? FindAbility(ABILITY_TYPE abil) => TableStore._BaseSkillTable?.FindAbility(_skillGroupID, abil);
 
     /// <summary>The card identifiers of _recommendCards in written order; a piece that is no number is skipped.</summary>
     public List<int> GetRecommendList()

@@ -2,6 +2,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -60,7 +61,7 @@ public class MonsterStoneData : TableData
         }
     }
 
-    private string HeaderFormat() => GameManager._BaseSkillTable?.Find(_equipSkillID)?.GetHeaderFormat() ?? "";
+    private string HeaderFormat() => TableStore._BaseSkillTable?.Find(_equipSkillID)?.GetHeaderFormat() ?? "";
 
     /// <summary>Splits at the first two line-break characters that stand together (any mix of CR and LF); one entry when there is none.</summary>
     public static string[] GetDescList(string val)

@@ -1,5 +1,6 @@
 // Which runes a rune screen lists: worn runes or not, and the grades, slots, sub-option stats and
 // sets that qualify. The per-account settings keep four of them; the lists are used as sets.
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -56,7 +57,7 @@ public class RuneFilter : DataRecord
         ClearSlotIndex();
         _filter_equip = false;
         AddSlotIndex(slotIndex);
-        App.GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     /// <summary>Pins the slot shown in the collection and saves the settings; worn runes stay as chosen.</summary>
@@ -64,7 +65,7 @@ public class RuneFilter : DataRecord
     {
         ClearSlotIndex();
         AddSlotIndex(slotIndex);
-        App.GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
     }
 
     /// <summary>A copy to put back on cancel; each list comes out in reverse order, which a set does not mind.</summary>

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -43,7 +44,7 @@ public class RuneSackData : TableData
     }
 
     [XmlIgnore]
-    public List<RuneSackSetRangeData>? _RuneSackSetRangeList => __RuneSackSetRangeList ??= GameManager._RuneSackSetRangeTable?.GetList(_runeSetRange);
+    public List<RuneSackSetRangeData>? _RuneSackSetRangeList => __RuneSackSetRangeList ??= TableStore._RuneSackSetRangeTable?.GetList(_runeSetRange);
 
     protected override void Fields(jSerializer s)
     {

@@ -2,6 +2,7 @@
 // The weights are drawn from by the game server, never by the client.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -23,5 +24,5 @@ public class RuneSackSetRangeData : TableData
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore]
-    public RuneSetData? _RuneSetData => GameManager._RuneSetTable?.GetData(_runeSet);
+    public RuneSetData? _RuneSetData => TableStore._RuneSetTable?.GetData(_runeSet);
 }

@@ -2,6 +2,8 @@
 // marks, and the rows visible in the current summon season.
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -9,7 +11,7 @@ namespace Vorlinge.Data.Units;
 public class SkillIconTable : TableList<SkillIconData>
 {
     /// <summary>The identifier of the current summon season from the player's state; 0 while there is no player state.</summary>
-    public static long CurrentSummonSeason => PlayerManager._UserTableIfAny?._UserSummonSeasonInfo?._ID ?? 0;
+    public static long CurrentSummonSeason => PlayerSession._UserTableIfAny?._UserSummonSeasonInfo?._ID ?? 0;
 
     [XmlIgnore]
     public string[] _buffGradeString = ["\u2160", "\u2161", "\u2162"];
@@ -35,7 +37,7 @@ public class SkillIconTable : TableList<SkillIconData>
 
     /// <summary>The buff's name, or the empty text (never the key) when the string table has none.</summary>
     public string GetStringBuffName(ABILITY_TYPE type) =>
-        GetData(type) is { } row ? Vorlinge.App.GameManager._StringTable?.GetData(row._stringBuffName, "") ?? "" : "";
+        GetData(type) is { } row ? TableStore._StringTable?.GetData(row._stringBuffName, "") ?? "" : "";
 
     public int GetGrantAbilityFxID(ABILITY_TYPE type) => GetData(type)?._grantAbilityFx ?? 0;
 

@@ -2,6 +2,7 @@
 // holder), clearing abilities on reset or death, ending card mana discounts, finders and buff icons.
 using Vorlinge.App;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -162,7 +163,7 @@ public partial class UnitStatus
         list ??= [];
         list.Clear();
         _CopyBuffNameDic.Clear();
-        SkillIconTable? icons = GameManager._SkillIconTable;
+        SkillIconTable? icons = TableStore._SkillIconTable;
         foreach (SkillAbilityData? entry in _SkillAbilityList)
         {
             if (!IsLive(entry) || string.IsNullOrEmpty(icons?.GetIconName(entry!._type)))

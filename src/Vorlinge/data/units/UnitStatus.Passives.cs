@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -102,7 +103,7 @@ public partial class UnitStatus
         if (isPierce)
             return 1m;
         UnitStatus? attacker = EngineObject.Exists(attackUC) ? attackUC!._UnitStatus : null;
-        ConstantTable? constants = GameManager._ConstantTable;
+        ConstantTable? constants = TableStore._ConstantTable;
         int def = _MonsterCopy._DEF;
         decimal dpr = attacker?._MonsterCopy._DPR ?? 0m;
         if (dpr > 0m)

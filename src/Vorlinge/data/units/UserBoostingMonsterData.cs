@@ -1,5 +1,6 @@
 // One running level boost of a monster: until when, the lowest level it grants and the stone it lends.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 
@@ -24,7 +25,7 @@ public class UserBoostingMonsterData : TableData
     [XmlIgnore] public DateTime _EndDateTime => TicksToDateTime(_EndDateTimeTick);
 
     /// <summary>Still running at the current server time; a boost ending exactly now still runs.</summary>
-    public bool IsBoostingTime() => PlayerManager._DateTime <= _EndDateTime;
+    public bool IsBoostingTime() => PlayerSession._DateTime <= _EndDateTime;
 
     /// <summary>The date-time of stored ticks; ticks outside the calendar are held at its ends.</summary>
     internal static DateTime TicksToDateTime(long ticks) => new(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));

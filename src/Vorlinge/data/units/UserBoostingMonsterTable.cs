@@ -2,6 +2,8 @@
 // fires when the earliest one ends. A boost that has ended stays listed but is no longer offered.
 using System.Text.Json.Nodes;
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
@@ -22,10 +24,10 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
 
     [XmlIgnore]
     public bool _IsRequest =>
-        _LastUpdateTime != DateTime.MinValue && PlayerManager._DateTime < _LastUpdateTime + RequestInterval;
+        _LastUpdateTime != DateTime.MinValue && PlayerSession._DateTime < _LastUpdateTime + RequestInterval;
 
     /// <summary>The mode's set-up row turns level boosts on; a mode without a row has none.</summary>
-    public bool IsUserBoosting(ARENA_MODE modeType) => App.GameManager._ModSetUpTable?.GetModSetUpData(modeType)?._booster > 0;
+    public bool IsUserBoosting(ARENA_MODE modeType) => TableStore._ModSetUpTable?.GetModSetUpData(modeType)?._booster > 0;
 
     /// <summary>The running boosts in ascending monster order; none when the mode has no boosts.</summary>
     public List<UserBoostingMonsterData>? GetUserBoostingMonsterList(ARENA_MODE modeType)
@@ -50,7 +52,7 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
     /// <summary>Replaces every boost with those of the reply and arms the timer of the earliest end.</summary>
     public void UpdateData(JsonNode? sons)
     {
-        _LastUpdateTime = PlayerManager._DateTime;
+        _LastUpdateTime = PlayerSession._DateTime;
         (_DataList ??= []).Clear();
         JsonArray? infos = ReplyValues.Array(sons, "user_level_booster_infos");
         if (infos != null)
@@ -80,7 +82,7 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
     /// <summary>Arms the refresh timer for the earliest boost still to end; nothing when none is left.</summary>
     public void OnUpdate_RefreshCallback()
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         long? earliest = null;
         foreach (UserBoostingMonsterData row in _DataList ?? [])
         {
@@ -88,7 +90,7 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
                 earliest = row._EndDateTimeTick;
         }
         if (earliest != null)
-            PlayerManager._UserTableIfAny?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.END_BOOSTING_MONSTER_TIME, 0, earliest.Value,
+            PlayerSession._UserTableIfAny?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.END_BOOSTING_MONSTER_TIME, 0, earliest.Value,
                 (_, _) => OnRefreshCallback_BoostingMonster(this, null));
     }
 

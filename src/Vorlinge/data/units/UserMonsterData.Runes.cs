@@ -1,5 +1,6 @@
 // Putting runes into and out of a player monster's six slots; the rune records the wearer.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Units;
 
@@ -23,7 +24,7 @@ public partial class UserMonsterData
         if (!IsSlot(slot))
             return;
         List<long> slots = Slots();
-        if (PlayerManager._UserTableIfAny?._UserRuneTable?.Find(slots[slot - 1]) is UserRuneData previous)
+        if (PlayerSession._UserTableIfAny?._UserRuneTable?.Find(slots[slot - 1]) is UserRuneData previous)
             previous._monster_id = 0;
         slots[slot - 1] = urd._ID;
         urd._monster_id = _ID;
@@ -35,7 +36,7 @@ public partial class UserMonsterData
         if (!IsSlot(slot))
             return;
         List<long> slots = Slots();
-        if (PlayerManager._UserTableIfAny?._UserRuneTable?.Find(slots[slot - 1]) is UserRuneData worn)
+        if (PlayerSession._UserTableIfAny?._UserRuneTable?.Find(slots[slot - 1]) is UserRuneData worn)
             worn._monster_id = 0;
         slots[slot - 1] = 0;
         urd._monster_id = 0;

@@ -1,12 +1,13 @@
 // The skills of a player monster: the skill of each slot with the equipped stone's replacements,
 // a given stone's sub-skill for battle units, and the stone that carries an ability.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Units;
 
 public partial class UserMonsterData
 {
-    private MonsterStoneData? EquippedStone => _StoneID == 0 ? null : GameManager._MonsterStoneTable?.Find(_StoneID);
+    private MonsterStoneData? EquippedStone => _StoneID == 0 ? null : TableStore._MonsterStoneTable?.Find(_StoneID);
 
     /// <summary>
     /// The skill of a slot at level 1: the stone's skill for the stats slot, every stone-matching (or,
@@ -17,7 +18,7 @@ public partial class UserMonsterData
     {
         skillLevel = 0;
         MonsterData? md = _MonsterData;
-        List<BaseSkillData>? list = md == null ? null : GameManager._BaseSkillTable?.GetList(md._skillGroupID, skillType);
+        List<BaseSkillData>? list = md == null ? null : TableStore._BaseSkillTable?.GetList(md._skillGroupID, skillType);
         if (list == null)
             return null;
         MonsterStoneData? stone = EquippedStone;
@@ -57,10 +58,10 @@ public partial class UserMonsterData
     public BaseSkillData? GetSkillData_Force(SKILL_TYPE skillType, long stoneID)
     {
         MonsterData? md = _MonsterData;
-        List<BaseSkillData>? list = md == null ? null : GameManager._BaseSkillTable?.GetList(md._skillGroupID, skillType);
+        List<BaseSkillData>? list = md == null ? null : TableStore._BaseSkillTable?.GetList(md._skillGroupID, skillType);
         if (list == null || list.Count == 0)
             return null;
-        if (stoneID != 0 && GameManager._MonsterStoneTable?.Find(stoneID) is MonsterStoneData stone)
+        if (stoneID != 0 && TableStore._MonsterStoneTable?.Find(stoneID) is MonsterStoneData stone)
         {
             BaseSkillData? match = list.Find(skill => skill._ID == stone._equipSkillID);
             if (match != null)
@@ -72,7 +73,7 @@ public partial class UserMonsterData
     public SkillLevelData? GetSkillLevelData(SKILL_TYPE skillType)
     {
         BaseSkillData? skill = GetSkillData(skillType, out int level);
-        return skill == null ? null : GameManager._SkillLevelTable?.GetData(unchecked((int)skill._ID), level);
+        return skill == null ? null : TableStore._SkillLevelTable?.GetData(unchecked((int)skill._ID), level);
     }
 
     public int GetSkillMana(SKILL_TYPE skillType) => GetSkillLevelData(skillType)?._mana ?? -1;
@@ -80,8 +81,8 @@ public partial class UserMonsterData
     /// <summary>The first of the monster's stones whose equipped skill carries the ability at level 1.</summary>
     public MonsterStoneData? GetMonsterStoneByAbilityType(ABILITY_TYPE type)
     {
-        List<MonsterStoneData>? stones = GameManager._MonsterStoneTable?.GetList(unchecked((int)_ID));
-        SkillMonsterTable? skills = GameManager._SkillMonsterTable;
+        List<MonsterStoneData>? stones = TableStore._MonsterStoneTable?.GetList(unchecked((int)_ID));
+        SkillMonsterTable? skills = TableStore._SkillMonsterTable;
         if (stones == null || skills == null)
             return null;
         return stones.Find(stone => skills.Find(stone._equipSkillID)?.isFound_AbilityType(1, type) == true);

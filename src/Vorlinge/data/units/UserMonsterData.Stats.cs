@@ -3,6 +3,7 @@
 // skill. Every client computes the same numbers: decimal arithmetic, truncation toward zero, fixed order.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -49,7 +50,7 @@ public partial class UserMonsterData
                 order.Add(type);
         }
         var result = new List<RuneSetData>();
-        RuneSetTable? sets = GameManager._RuneSetTable;
+        RuneSetTable? sets = TableStore._RuneSetTable;
         foreach (STAT_TYPE type in order)
         {
             if (counts[type] >= 3 && sets?.GetData(type) is RuneSetData row)
@@ -101,7 +102,7 @@ public partial class UserMonsterData
 
     public void SetAbility_Runes(UserAbilityTable uat, UserRuneTable? urut, Dictionary<STAT_TYPE, int>? deckPositionRuneSet)
     {
-        RuneSetTable? sets = GameManager._RuneSetTable;
+        RuneSetTable? sets = TableStore._RuneSetTable;
         if (deckPositionRuneSet != null)
         {
             foreach ((STAT_TYPE type, int count) in deckPositionRuneSet)

@@ -3,6 +3,8 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 
@@ -104,7 +106,7 @@ public partial class UserMonsterData : TableData
     [XmlIgnore] public int _count { get => _cardCount; set => _cardCount = value; }
 
     [XmlIgnore]
-    public MonsterData? _MonsterData => GameManager._isInstance ? GameManager._MonsterTable?.Find(_ChangeID != 0 ? _ChangeID : _ID) : null;
+    public MonsterData? _MonsterData => GameManager._isInstance ? TableStore._MonsterTable?.Find(_ChangeID != 0 ? _ChangeID : _ID) : null;
 
     private GRADE_TYPE Grade => _MonsterData?._grade ?? GRADE_TYPE.NONE;
 
@@ -112,7 +114,7 @@ public partial class UserMonsterData : TableData
     public MonsterAtkDefUpgradeData? _MonsterAtkDefUpgradeData => _MonsterData == null ? null : GetMonsterAtkDefUpgradeData(_enchantLV);
 
     [XmlIgnore]
-    public MonsterLevelData? _MonsterLevelData => _MonsterData == null ? null : GameManager._MonsterLevelTable?.GetData(_enchantLV);
+    public MonsterLevelData? _MonsterLevelData => _MonsterData == null ? null : TableStore._MonsterLevelTable?.GetData(_enchantLV);
 
     [XmlIgnore] public decimal _MultipleStats => _MonsterLevelData?._multiplyStats ?? 1m;
 
@@ -131,7 +133,7 @@ public partial class UserMonsterData : TableData
         }
     }
 
-    [XmlIgnore] public int _MaxLevel => GameManager._MonsterAtkDefUpgradeTable?.GetMaxLevel(Grade) ?? 1;
+    [XmlIgnore] public int _MaxLevel => TableStore._MonsterAtkDefUpgradeTable?.GetMaxLevel(Grade) ?? 1;
     [XmlIgnore] public bool _isMaxLevel => _enchantLV >= _MaxLevel;
     [XmlIgnore] public int _MaxGrowUp => UserRuneData.Constant(CONSTANT_TYPE.EXTRA_GROW_MAX_COUNT);
     [XmlIgnore] public bool _isMaxGrowUp => _TotalGrowUp >= _MaxGrowUp;
@@ -156,10 +158,10 @@ public partial class UserMonsterData : TableData
         }
     }
 
-    [XmlIgnore] public MonsterSkinData? _MonsterSkinData => GameManager._isInstance ? GameManager._MonsterSkinTable?.Find(_SkinID) : null;
+    [XmlIgnore] public MonsterSkinData? _MonsterSkinData => GameManager._isInstance ? TableStore._MonsterSkinTable?.Find(_SkinID) : null;
     [XmlIgnore] public bool _IsSkin => _MonsterSkinData != null;
 
-    private MonsterSkinData? FinalSkin => _FinalSkinId >= 1 ? GameManager._MonsterSkinTable?.Find(_FinalSkinId) : null;
+    private MonsterSkinData? FinalSkin => _FinalSkinId >= 1 ? TableStore._MonsterSkinTable?.Find(_FinalSkinId) : null;
 
     [XmlIgnore]
     public string _Name
@@ -196,7 +198,7 @@ public partial class UserMonsterData : TableData
         {
             if (_enchantLV < _MaxLevel || _TotalGrowUp >= _MaxGrowUp)
                 return false;
-            ExtraGrowthData? growth = GameManager._ExtraGrowthTable?.GetData(Grade);
+            ExtraGrowthData? growth = TableStore._ExtraGrowthTable?.GetData(Grade);
             return growth != null && _cardCount >= growth._reqCardCount;
         }
     }
@@ -209,13 +211,13 @@ public partial class UserMonsterData : TableData
     {
         get
         {
-            List<MonsterStoneData>? stones = GameManager._MonsterStoneTable?.GetList(unchecked((int)_ID));
-            UserMonsterStoneTable? owned = PlayerManager._UserTableIfAny?._UserMonsterStoneTable;
+            List<MonsterStoneData>? stones = TableStore._MonsterStoneTable?.GetList(unchecked((int)_ID));
+            UserMonsterStoneTable? owned = PlayerSession._UserTableIfAny?._UserMonsterStoneTable;
             return stones != null && owned != null && stones.Exists(stone => owned.Find(stone._ID) != null);
         }
     }
 
-    public MonsterAtkDefUpgradeData? GetMonsterAtkDefUpgradeData(int level) => GameManager._MonsterAtkDefUpgradeTable?.GetData(Grade, level);
+    public MonsterAtkDefUpgradeData? GetMonsterAtkDefUpgradeData(int level) => TableStore._MonsterAtkDefUpgradeTable?.GetData(Grade, level);
 
     public int GetMultiLevelUp() => UpgradeLadder.MultiLevelUp(GetMonsterAtkDefUpgradeData, _enchantLV, _MaxLevel, _cardCount);
 

@@ -1,6 +1,7 @@
 // A skin the player owns, with the monster it belongs to.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -25,5 +26,5 @@ public class UserMonsterSkinData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
-    [XmlIgnore] public MonsterSkinData? _MonsterSkinData => GameManager._MonsterSkinTable?.Find(_ID);
+    [XmlIgnore] public MonsterSkinData? _MonsterSkinData => TableStore._MonsterSkinTable?.Find(_ID);
 }

@@ -1,6 +1,7 @@
 // A monster stone the player owns. A reward row may carry currency given instead of the stone.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -19,5 +20,5 @@ public class UserMonsterStoneData : TableData
         _CurrencyCount = currency;
     }
 
-    [XmlIgnore] public MonsterStoneData? _MonsterStoneData => GameManager._MonsterStoneTable?.Find(_ID);
+    [XmlIgnore] public MonsterStoneData? _MonsterStoneData => TableStore._MonsterStoneTable?.Find(_ID);
 }

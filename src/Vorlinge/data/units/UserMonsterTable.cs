@@ -1,6 +1,7 @@
 // A collection of player monsters: the player's own, or a reward's, deck's or replay's. Merges of
 // received cards with new marks and red dots, counts for the collection screens, whole-table recomputes.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
@@ -86,7 +87,7 @@ public class UserMonsterTable : TableList<UserMonsterData>
     public static void Update_MonsterRedDot(UserMonsterData umd, bool before, bool after)
     {
         if (after && !before)
-            PlayerManager._UserTableIfAny?._UserRedDotTable?.SetData(CONTENT_TYPE.MONSTER, true);
+            PlayerSession._UserTableIfAny?._UserRedDotTable?.SetData(CONTENT_TYPE.MONSTER, true);
     }
 
     /// <summary>Swaps each entry with one drawn by the presentation generator (shop display only).</summary>

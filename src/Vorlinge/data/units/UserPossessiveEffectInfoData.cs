@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -25,10 +26,10 @@ public class UserPossessiveEffectInfoData : TableData
 
     [XmlIgnore]
     public PossessiveEffectPassiveSetData? _PossessiveEffectPassiveSetData =>
-        __possessiveEffectPassiveSetData ??= GameManager._PossessiveEffectPassiveSetTable?.Find(_ID);
+        __possessiveEffectPassiveSetData ??= TableStore._PossessiveEffectPassiveSetTable?.Find(_ID);
 
     public PossessiveEffectPassiveData? GetPossessiveEffectPassiveData() =>
-        GameManager._PossessiveEffectPassiveTable?.GetPossessiveEffectPassiveData(unchecked((int)_ID), _level);
+        TableStore._PossessiveEffectPassiveTable?.GetPossessiveEffectPassiveData(unchecked((int)_ID), _level);
 
     [XmlIgnore] public string Icon => _PossessiveEffectPassiveSetData?._icon ?? "";
 

@@ -2,6 +2,8 @@
 // time of the last passive calculation; the sums by stat and attribute that the stat formula reads.
 using System.Text.Json.Nodes;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 
@@ -42,7 +44,7 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
     {
         (_DataList ??= []).Clear();
         _userPassiveResetCount = 0;
-        foreach (PossessiveEffectPassiveSetData effect in GameManager._PossessiveEffectPassiveSetTable?.GetList() ?? [])
+        foreach (PossessiveEffectPassiveSetData effect in TableStore._PossessiveEffectPassiveSetTable?.GetList() ?? [])
             _DataList.Add(new UserPossessiveEffectInfoData { _ID = effect._ID });
     }
 
@@ -123,13 +125,13 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
     /// <summary>Some effect below its maximum level whose next step the player can pay for.</summary>
     public bool IsRedDotNoti()
     {
-        PossessiveEffectPassiveTable? levels = GameManager._PossessiveEffectPassiveTable;
+        PossessiveEffectPassiveTable? levels = TableStore._PossessiveEffectPassiveTable;
         foreach (UserPossessiveEffectInfoData row in _DataList ?? [])
         {
             if (row?.GetPossessiveEffectPassiveData() is not PossessiveEffectPassiveData level)
                 continue;
             if (row._level < (levels?.GetMaxLevel(unchecked((int)row._ID)) ?? 0)
-                && (PlayerManager._UserTableIfAny?._UserCurrencyTable?.GetCount(level._levelUpCostType1) ?? 0) >= level._levelUpCostCount1)
+                && (PlayerSession._UserTableIfAny?._UserCurrencyTable?.GetCount(level._levelUpCostType1) ?? 0) >= level._levelUpCostCount1)
                 return true;
         }
         return false;

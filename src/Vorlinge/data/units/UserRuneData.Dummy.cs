@@ -4,6 +4,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -51,7 +52,7 @@ public partial class UserRuneData
     {
         if (set == STAT_TYPE.NONE || grade == GRADE_TYPE.NONE)
             return false;
-        RuneOptionTable? options = GameManager._RuneOptionTable;
+        RuneOptionTable? options = TableStore._RuneOptionTable;
         RuneOptionData? main = options?.GetData(RUNE_OPTION_TYPE.MAIN, grade, slot);
         if (main == null)
             return false;
@@ -109,7 +110,7 @@ public partial class UserRuneData
         Reset(0);
         if (set == STAT_TYPE.NONE)
         {
-            List<RuneSetData>? sets = GameManager._RuneSetTable?._DataList;
+            List<RuneSetData>? sets = TableStore._RuneSetTable?._DataList;
             if (sets is { Count: > 0 })
                 set = sets[draw.Range(0, sets.Count)]._setAbilityType;
         }
@@ -118,7 +119,7 @@ public partial class UserRuneData
         if (grade == GRADE_TYPE.NONE)
             grade = UserMissionTable.DrawMissionGrade(draw.Range);
 
-        RuneOptionTable? options = GameManager._RuneOptionTable;
+        RuneOptionTable? options = TableStore._RuneOptionTable;
         RuneOptionData? main = options?.GetData(RUNE_OPTION_TYPE.MAIN, grade, slot);
         if (main == null)
         {

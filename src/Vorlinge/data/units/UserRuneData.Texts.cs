@@ -5,6 +5,7 @@ using System.Text;
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -36,21 +37,21 @@ public partial class UserRuneData
     {
         if (!ToTypeValue(type, out STAT_TYPE stat, out decimal value, out _))
             return "";
-        return Colored(type, GameManager._RuneTextAbilityTable?.ToString_All(stat, value, plus) ?? "");
+        return Colored(type, TableStore._RuneTextAbilityTable?.ToString_All(stat, value, plus) ?? "");
     }
 
     public string ToString_Type(USER_RUNE_OPTION_TYPE type)
     {
         if (!ToTypeValue(type, out STAT_TYPE stat, out _, out _))
             return "";
-        return Colored(type, GameManager._RuneTextAbilityTable?.ToString_Type(stat) ?? "");
+        return Colored(type, TableStore._RuneTextAbilityTable?.ToString_Type(stat) ?? "");
     }
 
     public string ToString_Value(USER_RUNE_OPTION_TYPE type, string plus)
     {
         if (!ToTypeValue(type, out STAT_TYPE stat, out decimal value, out _))
             return "";
-        return Colored(type, GameManager._RuneTextAbilityTable?.ToString_Value(stat, value, plus) ?? "");
+        return Colored(type, TableStore._RuneTextAbilityTable?.ToString_Value(stat, value, plus) ?? "");
     }
 
     /// <summary>For the graded lines, the value their line grade stands for; the main and set lines print their own value.</summary>
@@ -59,9 +60,9 @@ public partial class UserRuneData
         if (!ToTypeValue(type, out STAT_TYPE stat, out decimal value, out RUNE_SUB_OPTION_GRADE grade))
             return "";
         if (!IsGradedLine(type))
-            return GameManager._RuneTextAbilityTable?.ToString_Value(stat, value, plus) ?? "";
-        int graded = GameManager._RuneReappraisalStatusTable?.GetValue(_grade, RUNE_OPTION_TYPE.SUB, stat, grade) ?? 0;
-        return Colored(type, GameManager._RuneTextAbilityTable?.ToString_Value(stat, graded * 0.0001m, plus) ?? "");
+            return TableStore._RuneTextAbilityTable?.ToString_Value(stat, value, plus) ?? "";
+        int graded = TableStore._RuneReappraisalStatusTable?.GetValue(_grade, RUNE_OPTION_TYPE.SUB, stat, grade) ?? 0;
+        return Colored(type, TableStore._RuneTextAbilityTable?.ToString_Value(stat, graded * 0.0001m, plus) ?? "");
     }
 
     public string ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE type)
@@ -112,7 +113,7 @@ public partial class UserRuneData
         get
         {
             string setName = _RuneSetData?._Name ?? "";
-            RuneTextAbilityData? prefix = GameManager._RuneTextAbilityTable?.GetData(_prefix);
+            RuneTextAbilityData? prefix = TableStore._RuneTextAbilityTable?.GetData(_prefix);
             __HeadName = prefix != null
                 ? stringx.Format(StringTable.GetText(HeadNamePrefixStringID), prefix._PrefixName, setName)
                 : stringx.Format(StringTable.GetText(HeadNameStringID), setName);

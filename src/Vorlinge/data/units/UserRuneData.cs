@@ -3,6 +3,7 @@
 using System.Xml.Serialization;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -175,13 +176,13 @@ public partial class UserRuneData : TableData
         return false;
     }
 
-    [XmlIgnore] public RuneSetData? _RuneSetData => GameManager._RuneSetTable?.GetData(_set);
+    [XmlIgnore] public RuneSetData? _RuneSetData => TableStore._RuneSetTable?.GetData(_set);
 
     [XmlIgnore] public RUNE_TYPE _RuneType => _slot_index is 1 or 2 or 3 ? RUNE_TYPE.BASIC : RUNE_TYPE.ANCIENT;
 
-    [XmlIgnore] public RuneImbueData? _RuneImbueData => GameManager._RuneImbueTable?.GetData(_grade, _RuneType);
+    [XmlIgnore] public RuneImbueData? _RuneImbueData => TableStore._RuneImbueTable?.GetData(_grade, _RuneType);
 
-    [XmlIgnore] public int _MaxEnchantLevel => GameManager._RuneEnchantTable?.GetEnchantMaxLevel(_grade) ?? 0;
+    [XmlIgnore] public int _MaxEnchantLevel => TableStore._RuneEnchantTable?.GetEnchantMaxLevel(_grade) ?? 0;
 
     [XmlIgnore] public bool _isMaxEnchantLevel => _level >= _MaxEnchantLevel;
 
@@ -189,7 +190,7 @@ public partial class UserRuneData : TableData
 
     [XmlIgnore] public RuneEnchantData? _EnchantNextData => EnchantRow(_level + 1);
 
-    private RuneEnchantData? EnchantRow(int level) => GameManager._RuneEnchantTable?.GetData(_grade, level);
+    private RuneEnchantData? EnchantRow(int level) => TableStore._RuneEnchantTable?.GetData(_grade, level);
 
     [XmlIgnore] public int _RuneExp => _EnchantCurrentData?._requiredEXP ?? 0;
 
@@ -266,7 +267,7 @@ public partial class UserRuneData : TableData
     /// <summary>The main value at the current level: the creation minimum plus one minimum step per level.</summary>
     public void SetMainValue()
     {
-        RuneOptionData? row = GameManager._RuneOptionTable?.GetData(_grade, RUNE_OPTION_TYPE.MAIN, _main);
+        RuneOptionData? row = TableStore._RuneOptionTable?.GetData(_grade, RUNE_OPTION_TYPE.MAIN, _main);
         if (row != null)
             _m_main_value = unchecked(row._m_abilityValue_min + row._m_enchantValue_min * _level);
     }
@@ -288,5 +289,5 @@ public partial class UserRuneData : TableData
         SetMainValue();
     }
 
-    internal static int Constant(CONSTANT_TYPE type) => GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    internal static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 }

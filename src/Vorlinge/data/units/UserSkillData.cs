@@ -2,6 +2,7 @@
 // the monsters' upgrade ladder of their grade. A reward entry may carry currency instead of cards.
 using System.Xml.Serialization;
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
@@ -62,25 +63,25 @@ public class UserSkillData : TableData
 
     [XmlIgnore] public int _Count { get => _cardCount; set => _cardCount = value; }
 
-    [XmlIgnore] public BaseSkillData? _BaseSkillData => GameManager._isInstance ? GameManager._BaseSkillTable?.Find(_ID) : null;
+    [XmlIgnore] public BaseSkillData? _BaseSkillData => GameManager._isInstance ? TableStore._BaseSkillTable?.Find(_ID) : null;
 
-    [XmlIgnore] public SkillLevelData? _SkillLevelData => GameManager._isInstance ? GameManager._SkillLevelTable?.GetData((int)_ID, _Level) : null;
+    [XmlIgnore] public SkillLevelData? _SkillLevelData => GameManager._isInstance ? TableStore._SkillLevelTable?.GetData((int)_ID, _Level) : null;
 
     [XmlIgnore] public int _Mana => _SkillLevelData?._mana ?? 0;
     [XmlIgnore] public decimal _InitCoolTime => _SkillLevelData?._initCoolTime ?? 0m;
     [XmlIgnore] public decimal _UseCoolTime => _SkillLevelData?._useCoolTime ?? 0m;
 
-    [XmlIgnore] public MonsterLevelData? _MonsterLevelData => GameManager._MonsterLevelTable?.GetData(_Level);
+    [XmlIgnore] public MonsterLevelData? _MonsterLevelData => TableStore._MonsterLevelTable?.GetData(_Level);
     [XmlIgnore] public decimal _MultipleStats => _MonsterLevelData?._multiplyStats ?? 1m;
 
     private GRADE_TYPE Grade => _BaseSkillData?._Grade ?? GRADE_TYPE.NONE;
 
-    [XmlIgnore] public int _MaxLevel => GameManager._MonsterAtkDefUpgradeTable?.GetMaxLevel(Grade) ?? 1;
+    [XmlIgnore] public int _MaxLevel => TableStore._MonsterAtkDefUpgradeTable?.GetMaxLevel(Grade) ?? 1;
     [XmlIgnore] public bool _isMaxLevel => _Level >= _MaxLevel;
 
     [XmlIgnore] public MonsterAtkDefUpgradeData? _MonsterAtkDefUpgradeData => _BaseSkillData == null ? null : GetMonsterAtkDefUpgradeData(_Level);
 
-    public MonsterAtkDefUpgradeData? GetMonsterAtkDefUpgradeData(int level) => GameManager._MonsterAtkDefUpgradeTable?.GetData(Grade, level);
+    public MonsterAtkDefUpgradeData? GetMonsterAtkDefUpgradeData(int level) => TableStore._MonsterAtkDefUpgradeTable?.GetData(Grade, level);
 
     [XmlIgnore]
     public bool _IsUpgrade

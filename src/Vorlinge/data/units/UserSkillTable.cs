@@ -1,6 +1,7 @@
 // The player's spell cards, and the spell part of reward bundles and guild requests: merges of
 // received cards with their new-card marks and red dots. Rows need not be in identifier order.
 using System.Xml.Serialization;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
@@ -63,7 +64,7 @@ public class UserSkillTable : TableList<UserSkillData>
     public static void Update_SpellRedDot(UserSkillData usd, bool before, bool after)
     {
         if (after && !before)
-            PlayerManager._UserTableIfAny?._UserRedDotTable?.SetData(CONTENT_TYPE.SPELL, true);
+            PlayerSession._UserTableIfAny?._UserRedDotTable?.SetData(CONTENT_TYPE.SPELL, true);
     }
 
     /// <summary>Merges a reward's entries; entries turned into currency add no cards.</summary>

@@ -3,6 +3,7 @@
 // are dropped with a log line.
 using System.Security.Cryptography;
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using packet.match;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
@@ -105,7 +106,7 @@ public partial class ArenaMatchingManager
             S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena => TableVerify.S2CResRegisterGuildWarArena,
             _ => TableVerify.S2CResRegisterRegular,
         };
-        bool ok = WordFraming.Verifies(bytes, verify);
+        bool ok = FlatBufferCheck.Verifies(bytes, verify);
         return ok ? new ByteBuffer(bytes) : Drop(id, bytes.Length, "not a valid table of that message");
     }
 

@@ -1,6 +1,7 @@
 // The match-making client: its own connection to the match server for one search, the measured
 // round trips it registers with, and the match id and relay address it hands to the start request.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using packet.match;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
@@ -76,9 +77,9 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
 
     public int _TotalHeaderSize => __TotalHeaderSize < 0 ? __TotalHeaderSize = _RecvHeaderSize + _TypeHeaderSize + _KindHeaderSize + _SpecHeaderSize : __TotalHeaderSize;
 
-    static long AccountID => PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+    static long AccountID => PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
 
-    static ARENA_MODE ArenaMode => PlayerManager._arena_mode;
+    static ARENA_MODE ArenaMode => PlayerSession._arena_mode;
 
     /// <summary>Starts a search: the earlier battle's relay client ends, then the probe servers are asked for.</summary>
     public static void Load(string serverURL, int port, float reconnectTimes, bool isHideArenaSeachUI)

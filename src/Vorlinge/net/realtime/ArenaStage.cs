@@ -4,6 +4,7 @@
 // scripts, and never report its end.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
@@ -21,7 +22,7 @@ public static class ArenaStage
     {
         long aiId = coop ? ready._com_table?._account_id ?? 0 : ready._def_table?._account_id ?? 0;
         jUtil.GetStageSetting(ready._Grade, aiId, type, 0, out string events, out string scene, friendlyBarrier, -1);
-        if (PlayerManager._def_table is BaseDeckData def)
+        if (PlayerSession._def_table is BaseDeckData def)
             def._EventList = events.Length > 0 ? events : DefaultEventList;
         return scene;
     }

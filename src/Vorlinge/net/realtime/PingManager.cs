@@ -27,7 +27,7 @@ public class PingManager : Singleton<PingManager>
         _RTTServerIndicationTable = table;
         _PingWaitTimes = waitTimes;
         _Callback = callback;
-        _realtimeSinceStartup = GlobalManager._realtimeSinceStartup;
+        _realtimeSinceStartup = FrameClock._realtimeSinceStartup;
         foreach (RTTServerIndication row in table._DataList ?? [])
         {
             if (row._rtt_in_ms_x >= 0)
@@ -50,7 +50,7 @@ public class PingManager : Singleton<PingManager>
         base.Update();
         if (_RTTServerIndicationTable == null || _isDestroy)
             return;
-        float elapsed = GlobalManager._realtimeSinceStartup - _realtimeSinceStartup;
+        float elapsed = FrameClock._realtimeSinceStartup - _realtimeSinceStartup;
         List<RTTServerIndication> rows = _RTTServerIndicationTable._DataList ?? [];
         if (elapsed < _PingWaitTimes)
         {

@@ -101,7 +101,7 @@ public class PingProcess : TcpProcess
     ByteBuffer? Table(PacketData packet, VerifyTableAction verify)
     {
         byte[] bytes = packet.SizedByteArray();
-        bool ok = WordFraming.Verifies(bytes, verify);
+        bool ok = FlatBufferCheck.Verifies(bytes, verify);
         if (ok)
             return new ByteBuffer(bytes);
         Log(",dropped:" + packet._Type);

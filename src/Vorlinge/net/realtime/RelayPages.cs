@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.Engine;
 
@@ -52,7 +53,7 @@ public sealed class RelayPages : IRelayPages
         _ = parameters;
         if (result != POPUP_RESULT.RESULT_CENTER)
             return;
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         SocketManager.Destroy();
         AppScenes.LoadLevel(GlobalManager.LobbyScene);
     }
@@ -64,7 +65,7 @@ public sealed class RelayPages : IRelayPages
         _ = parameters;
         if (result != POPUP_RESULT.RESULT_CENTER)
             return;
-        PlayerManager._ArenaResult = 1;
+        PlayerSession._ArenaResult = 1;
         GameManager.SetSpeed_DeltaTime(1m);
         if (SocketManager._isInstance)
             SocketManager._instance!.ShowResultUI();

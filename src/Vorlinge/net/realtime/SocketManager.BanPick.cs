@@ -2,6 +2,7 @@
 // player's draft record (or, for a spectator, the spectate record) whether or not the draft page
 // is open, the deck rebuilds, the repeat after a relogin, and the packed draft of a spectator login.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
@@ -13,10 +14,10 @@ namespace Vorlinge.Net.Realtime;
 public partial class SocketManager
 {
     /// <summary>The logged-in player's draft record, which the open page reads; none before a login.</summary>
-    public static UserBanPickData? _DraftRecord => PlayerManager._UserTable?._UserBanPickData;
+    public static UserBanPickData? _DraftRecord => PlayerSession._UserTable?._UserBanPickData;
 
     // The draft's arena mode: the open page's, else the session's.
-    static ARENA_MODE DraftArenaMode(IBanPickPage? page) => page?._ArenaMode ?? PlayerManager._arena_mode;
+    static ARENA_MODE DraftArenaMode(IBanPickPage? page) => page?._ArenaMode ?? PlayerSession._arena_mode;
 
     /// <summary>The last draft (or battle-pass, co-op damage) request sent.</summary>
     public C2SPacket _reqPack = C2SPacket.None;

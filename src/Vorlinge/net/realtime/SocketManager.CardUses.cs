@@ -1,6 +1,8 @@
 // Card uses over the relay: the request with its targets grouped by team (and the co-op form),
 // the relay's echo accepted once in action-frame order and held for the battle, the skip notice.
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -46,7 +48,7 @@ public partial class SocketManager
         SendTable(C2SPacket.ReqAttackSkill, table);
         if (uc._group_type == CHAR_TYPE.ARMY)
             _reqAtackSkillFrames[0] = (int)frame;
-        else if (!coop && PlayerManager._game_mode == GAME_MODE.ARENA_DUMMY && uc._group_type == CHAR_TYPE.ENEMY)
+        else if (!coop && PlayerSession._game_mode == GAME_MODE.ARENA_DUMMY && uc._group_type == CHAR_TYPE.ENEMY)
             _reqAtackSkillFrames[1] = (int)frame;
     }
 
@@ -150,7 +152,7 @@ public partial class SocketManager
             return;
         if (team == _Battle.TeamNumber(true))
             _reqAtackSkillFrames[0] = 0;
-        else if (PlayerManager._game_mode == GAME_MODE.ARENA_DUMMY && team == _Battle.TeamNumber(false))
+        else if (PlayerSession._game_mode == GAME_MODE.ARENA_DUMMY && team == _Battle.TeamNumber(false))
             _reqAtackSkillFrames[1] = 0;
     }
 

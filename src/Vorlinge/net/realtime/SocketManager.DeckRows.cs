@@ -1,5 +1,6 @@
 // Relay decks into player rows: a relay deck and profile become a battle deck of monster, spell,
 // rune and possessive rows; an edited draft deck is rebuilt on top of the deck editing began with.
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
@@ -280,7 +281,7 @@ public partial class SocketManager
             deck._country = u.Country ?? "";
             return;
         }
-        if (PlayerManager._UserTable?._UserInfoTable is not { } me)
+        if (PlayerSession._UserTable?._UserInfoTable is not { } me)
             return;
         deck._account_id = me._account_id;
         deck._user_name = me._user_name;

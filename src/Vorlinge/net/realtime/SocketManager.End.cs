@@ -1,6 +1,8 @@
 // The end of a relay battle: the own end report and its acknowledgement, the result and stop
 // pushes, surrender both ways, the other player's departure and return, and the error state.
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -57,7 +59,7 @@ public partial class SocketManager
             return;
         SocketManager m = _instance!;
         ReqBattlePass();
-        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && Bm is { } bm)
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && Bm is { } bm)
         {
             if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
                 m.C2S_OnSendCoopDamage(bm._FixedUpdateFrame, true);
@@ -114,17 +116,17 @@ public partial class SocketManager
 
     public void OnSendGameResult(S2CSendGameResult res)
     {
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         // The first-loss event is about a loss: a win or draw must not count as one. The battle's own
         // lose step asks too; the SDK glue sends it once per installation, so it is reported once.
         if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && res.GameResult == (sbyte)EnumGameResult.Lose
-            && (PlayerManager._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) ?? true))
+            && (PlayerSession._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) ?? true))
             PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLoss();
         BattleManager? bm = Bm;
         int surrender = bm?._surrenderFrame ?? -1;
         if (BattleManager._enemyDisconnectedFrame == -1 && surrender == -1 && (bm?._ForceQuitFrame ?? -1) < 1)
         {
-            PlayerManager._ArenaResult = res.GameResult;
+            PlayerSession._ArenaResult = res.GameResult;
             if (!NeedWaitShowResult(res))
                 ShowResultUI();
             if (res.GameResult == (sbyte)EnumGameResult.Win && BattleManager._PVP_Mode == BattleManager.PVP_MODE_REGULAR
@@ -171,7 +173,7 @@ public partial class SocketManager
 
     public void ShowResultUI()
     {
-        int result = (sbyte)PlayerManager._ArenaResult;
+        int result = (sbyte)PlayerSession._ArenaResult;
         if (result is 0 or 1 or 2)
         {
             _ShownResult = result;
@@ -259,7 +261,7 @@ public partial class SocketManager
     /// <summary>The other player's departure: its frame for the battle (or the prepared match while loading) and both result codes.</summary>
     public void OnSendDisconnectOtherUser(S2CSendDisconnectOtherUser d)
     {
-        if (PlayerManager._ArenaResult == -1)
+        if (PlayerSession._ArenaResult == -1)
             _otherUserDisconnected = true;
         if (Bm is not { } bm && d.DisconnectFrame != 0)
         {
@@ -285,9 +287,9 @@ public partial class SocketManager
     {
         _enemyDisconnected = true;
         Shutdown();
-        if (Bm is { } bm && bm._StartProductionTimes == -1m && PlayerManager._ArenaResult == -1)
+        if (Bm is { } bm && bm._StartProductionTimes == -1m && PlayerSession._ArenaResult == -1)
             GameStop_EnemyDisconnect();
-        else if (PlayerManager._ArenaResult == -1)
+        else if (PlayerSession._ArenaResult == -1)
         {
             // Left during the opening: the battle is first reported lost, then the departure dialog leads to victory.
             GameServer.Request_BattleLost();
@@ -378,7 +380,7 @@ public partial class SocketManager
     {
         if (Bm != null)
             BattleManager.SetFixedUpdate(false);
-        PlayerManager._last_game_mode = PlayerManager._game_mode;
+        PlayerSession._last_game_mode = PlayerSession._game_mode;
         Shutdown();
         Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, e.Code);
         Destroy();
@@ -420,12 +422,12 @@ public partial class SocketManager
         {
             if (Bm is { } bm && bm._ResultGetDuringLoading == -1 && bm._someoneSurrendered)
             {
-                PlayerManager._ArenaResult = bm._Army._TeamNumber != bm._surrenderTeamNum ? 1 : 0;
+                PlayerSession._ArenaResult = bm._Army._TeamNumber != bm._surrenderTeamNum ? 1 : 0;
                 ShowResultUI();
             }
             return state;
         }
-        PlayerManager._last_game_mode = PlayerManager._game_mode;
+        PlayerSession._last_game_mode = PlayerSession._game_mode;
         if (state == ArenaErrorState.CANCEL_BATTLE_END_CHECK && _ErrorGameResult == -1)
             _IsEndDelayCheck = true;
         BattleManager.SetFixedUpdate(false);

@@ -4,6 +4,8 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -23,7 +25,7 @@ public partial class SocketManager
             : unchecked((sbyte)_ErrorGameResult) == 1 ? ErrorDialogText(ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT)
             : 11462,
         ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT => BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
-            ? GameManager._StringTable?.GetData_Index("ErrorMessage_ErrorArenaMatchCanceled", "") ?? -1
+            ? TableStore._StringTable?.GetData_Index("ErrorMessage_ErrorArenaMatchCanceled", "") ?? -1
             : 12122,
         ArenaErrorState.ENEMY_DISCONNECT => 12014,
         ArenaErrorState.NETWORK_DISCONNECT => 10013,

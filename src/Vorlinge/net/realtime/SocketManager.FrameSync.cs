@@ -1,6 +1,7 @@
 // Frame sync with the relay: the request every 15 frames with both sides' mana and hit points,
 // the reply that grants the next target and the relay's latest frame, and stale card-use release.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 
@@ -38,7 +39,7 @@ public partial class SocketManager
         if (n == _prevReqSyncFrame)
             return;
         battle.SendFrame = n + _addSyncFrame;
-        if (PlayerManager._ArenaResult == -1)
+        if (PlayerSession._ArenaResult == -1)
         {
             _prevReqSyncFrame = n;
             FrameSync(n);

@@ -1,6 +1,7 @@
 // The relay ping: its period (1 s before the battle starts, 2 s after), the request and the
 // answer that records both sides' round-trip times, and whether the link still counts as alive.
 using Google.FlatBuffers;
+using Vorlinge.Foundation;
 using msg;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
@@ -15,7 +16,7 @@ public partial class SocketManager
     /// <summary>The last state handed to the latency indicators; the battle screen reads it.</summary>
     public PING_STATE _PingState { get; private set; } = PING_STATE.HIDE;
 
-    static float Now => GlobalManager._realtimeSinceStartup;
+    static float Now => FrameClock._realtimeSinceStartup;
 
     public void SetPing(bool isActive)
     {

@@ -2,6 +2,7 @@
 // may have missed, deaths before revivals, and the unanswered game end) and the reconnection after
 // a restart, whose reply carries everything the battle is rebuilt from.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -27,7 +28,7 @@ public partial class SocketManager
 
     public static void ReqReLogin()
     {
-        if (_isInstance && PlayerManager._ArenaResult == -1)
+        if (_isInstance && PlayerSession._ArenaResult == -1)
             _instance!.OnReqReLogin();
     }
 
@@ -119,7 +120,7 @@ public partial class SocketManager
         _playSync = true;
         _CurrentConnectStatus = true;
         SetPing(true);
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         if (!ReadyTable._is_reconnection && BattleManager._reconnection_state == RECONNECTION_STATE.NONE)
             _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
         TakeSkills(res);
@@ -133,7 +134,7 @@ public partial class SocketManager
             return;
         if (e == -1)
         {
-            PlayerManager._ArenaResult = 100;
+            PlayerSession._ArenaResult = 100;
             OnReqReconnection();
         }
         SetErrorState(RoomGoneState(result, e, l));
@@ -213,7 +214,7 @@ public partial class SocketManager
         ready._reconnection_lastdie_frame = res.LastDieFrame;
         ready._reconnection_lastrevival_frame = res.LastRevivalFrame;
         ready._reconnection_stop_frame = res.StopFrame;
-        BATTLE_TYPE battleType = YeldExtensions.ToBattleType(BattleManager._PVP_Mode, PlayerManager._arena_mode.GetTier());
+        BATTLE_TYPE battleType = YeldExtensions.ToBattleType(BattleManager._PVP_Mode, PlayerSession._arena_mode.GetTier());
         UpdateUserDeckFromDeckInfo(ready._atk_table!, res.MyDeck, null, battleType);
         UpdateUserDeckFromDeckInfo(ready._def_table!, res.OtherDeck, res.OtherInfo, battleType);
         for (int i = 0; i < res.BoosterMonsterIdsLength; i++)
@@ -245,7 +246,7 @@ public partial class SocketManager
     // without it. A refusal after a relogin that found no room was already handled there.
     void OnReconnectionRefused(short result)
     {
-        if (PlayerManager._ArenaResult == 100)
+        if (PlayerSession._ArenaResult == 100)
             return;
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
         GameServer.Request_BattleLost();

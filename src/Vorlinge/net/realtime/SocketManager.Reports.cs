@@ -2,6 +2,7 @@
 // split into messages of at most 6,000 bytes of records, the hit-point report, co-op damage,
 // the battle pass once per battle, and emotes.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -104,7 +105,7 @@ public partial class SocketManager
 
     public static void C2S_SendDamageCheck()
     {
-        if (_isInstance && PlayerManager._ArenaResult == -1 && _instance!._playSync)
+        if (_isInstance && PlayerSession._ArenaResult == -1 && _instance!._playSync)
             _instance.C2S_OnSendDamageCheck();
     }
 
@@ -222,7 +223,7 @@ public partial class SocketManager
 
     public static void C2S_SendCoopDamage(int frame)
     {
-        if (_isInstance && PlayerManager._ArenaResult == -1 && _instance!._playSync && BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
+        if (_isInstance && PlayerSession._ArenaResult == -1 && _instance!._playSync && BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
             _instance.C2S_OnSendCoopDamage(frame, false);
     }
 
@@ -275,7 +276,7 @@ public partial class SocketManager
 
     public static void C2S_SendEmotionOnOff(bool isOn)
     {
-        if (_isInstance && PlayerManager._ArenaResult == -1 && _instance!._playSync)
+        if (_isInstance && PlayerSession._ArenaResult == -1 && _instance!._playSync)
             _instance.C2S_OnSendEmotionOnOff(isOn);
     }
 

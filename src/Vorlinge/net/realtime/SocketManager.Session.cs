@@ -1,6 +1,7 @@
 // The relay session up to the battle loop: load and connect, login (session key, seed, team),
 // loading, ready and the start of the game, and the client's millisecond time base.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
@@ -67,7 +68,7 @@ public partial class SocketManager
     /// </summary>
     public override void OnDisconnect()
     {
-        if (PlayerManager._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false)
+        if (PlayerSession._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false)
             || (_isSpectator && (SpectateTable._disconnect_frame >= 1 || SpectateTable._get_end)))
             Shutdown();
         SetPing(false);
@@ -82,7 +83,7 @@ public partial class SocketManager
     {
         _CurrentConnectStatus = false;
         SetPing(false);
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.WAIT;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
         StringOffset code = b.CreateString(_LoginCode ?? "");
         StringOffset match = b.CreateString(_LoginMatchID ?? "");
@@ -249,7 +250,7 @@ public partial class SocketManager
         _CurrentConnectStatus = true;
         if (!_isSpectator)
             SetPing(true);
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
     }
 

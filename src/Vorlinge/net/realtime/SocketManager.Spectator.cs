@@ -1,6 +1,7 @@
 // The relay client as a spectator: the master login on every connection, its reply (seed, both
 // decks, the uses so far), the spectator's receive dispatch, host stop/resume/quit and the stall check.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
@@ -49,9 +50,9 @@ public partial class SocketManager
         _CurrentConnectStatus = false;
         SetPing(false);
         _isSpectatorReconnect = isReconnect;
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.WAIT;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
-        StringOffset code = b.CreateString(PlayerManager._arena_mode == ARENA_MODE.GOODWILL_CONTEST ? _LoginCode ?? "" : "");
+        StringOffset code = b.CreateString(PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST ? _LoginCode ?? "" : "");
         StringOffset match = b.CreateString(_spectate_match_id);
         C2SReqMasterLogin.StartC2SReqMasterLogin(b);
         C2SReqMasterLogin.AddAccountID(b, _LoginAccountID);
@@ -84,7 +85,7 @@ public partial class SocketManager
         SetPing(true);
         _playSync = true;
         _CurrentConnectStatus = true;
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         // The watched match's mode: it decides the draft below and the battle's rules.
         Battle.Simulation.BattleManager._PVP_Mode = res.Mode;
         bool drafted = YeldExtensions.ToBattleType(res.Mode, 0) is BATTLE_TYPE.TOURNAMENT or BATTLE_TYPE.CHAMPIONSHIP;
@@ -107,15 +108,15 @@ public partial class SocketManager
         UpdateUserDeckFromDeckInfo(ready._atk_table!, watchedIsMine ? res.MyDeck : res.OtherDeck, watchedIsMine ? res.MyInfo : res.OtherInfo, BATTLE_TYPE.COMPETITION);
         UpdateUserDeckFromDeckInfo(ready._def_table!, watchedIsMine ? res.OtherDeck : res.MyDeck, watchedIsMine ? res.OtherInfo : res.MyInfo, BATTLE_TYPE.COMPETITION);
         t.Reset(0);
-        t._gwcd = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        t._gwcd = PlayerSession._GoodWillContestTable?._cur_gwcd;
         t._match_id = _spectate_match_id;
         t._host_mode = true;
         t._account_id = _spectate_tartget_id;
         t._teamNum = ready._teamNum;
         t._random_seed = res.Randomseed;
         FileMasterSkills(res, _SpectateNowFrame);
-        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
-        PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._last_game_mode = GAME_MODE.ARENA_SPECTATE;
         t._stop_frame = res.StopFrame;
         t.SetFinalFrame(Math.Max(res.FinalFrame, res.StopFrame));
         if (drafted)
@@ -301,6 +302,6 @@ public partial class SocketManager
 
     sealed partial class RealmState
     {
-        public Func<float> _SpectateClock = static () => App.GlobalManager._realtimeSinceStartup;
+        public Func<float> _SpectateClock = static () => FrameClock._realtimeSinceStartup;
     }
 }

@@ -2,6 +2,8 @@
 // what the session, ping and card-use flows share; the battle is reached through IRelayBattle.
 using Google.FlatBuffers;
 using Vorlinge.Api.Core;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 
@@ -73,7 +75,7 @@ public partial class SocketManager : SingletonTcp<SocketManager>
             _isCombineProcess = false;
         _enemyDisconnected = false;
         // A new battle starts without a result: the last battle's would block this one's reconnection.
-        PlayerManager._ArenaResult = -1;
+        PlayerSession._ArenaResult = -1;
         Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         SetErrorInit();
         base.OnCreateX();

@@ -56,7 +56,7 @@ public partial class SocketSpectateManager
         {
             return Refuse(e.Message);
         }
-        if (!WordFraming.Verifies(plain, TableVerify.SpectateBattleInfo))
+        if (!FlatBufferCheck.Verifies(plain, TableVerify.SpectateBattleInfo))
             return Refuse("a set-up that is not a match set-up");
         SpectateBattleInfo info = SpectateBattleInfo.GetRootAsSpectateBattleInfo(new ByteBuffer(plain));
         for (int i = 0; i < info.BattleInfosLength; i++)

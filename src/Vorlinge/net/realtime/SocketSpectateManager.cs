@@ -3,6 +3,7 @@
 using System.Globalization;
 using System.Text;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
@@ -51,7 +52,7 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
     public Action? _OnConnectionFailed;
     bool _released;
 
-    static long ViewerAccountID => PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+    static long ViewerAccountID => PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
 
     public static void Load(string serverURL, int port, bool isReconnection, GoodWillContestData gwcd, string match_id, long accound_id,
         float ConnectionFail_Duration, Action? OnConnectionFailed, float pingWaitTimes, float reconnectTimes) =>

@@ -1,6 +1,8 @@
 // The spectate record both spectating clients file into: the session's spectate state, with the
 // draft's deck rebuild and prepared match plugged into it.
 using Google.FlatBuffers;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -31,10 +33,10 @@ public sealed class SpectateRecord
 
     static UserSpectateTable T => _Table;
 
-    public bool IsWatching => PlayerManager._game_mode != GAME_MODE.LOBBY;
+    public bool IsWatching => PlayerSession._game_mode != GAME_MODE.LOBBY;
 
     public void SetModeSetup(SpectateBattleInfo info) =>
-        GameManager._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
+        TableStore._ModSetUpTable?.SetGoodWillModSetupData(info.ModeLevelLimit, info.ModeRune, info.ModeSkillStone, false, info.ModePossessiveEffect);
 
     /// <summary>Seed, both players' decks (the watched player attacks) and a fresh record of the match.</summary>
     public bool PrepareBattle(SpectateBattleInfo info, long watchedAccount, string matchId, Data.Social.GoodWillContestData? room)
@@ -67,9 +69,9 @@ public sealed class SpectateRecord
     /// </summary>
     public void BeginWatching(SpectateBattleInfo info)
     {
-        PlayerManager._game_mode = GAME_MODE.ARENA_SPECTATE;
-        PlayerManager._last_game_mode = GAME_MODE.ARENA_SPECTATE;
-        PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        PlayerSession._game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._last_game_mode = GAME_MODE.ARENA_SPECTATE;
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         BattleManager._PVP_Mode = info.Mode;
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         if (YeldExtensions.ToBattleType(info.Mode, 0) is BATTLE_TYPE.TOURNAMENT or BATTLE_TYPE.CHAMPIONSHIP)

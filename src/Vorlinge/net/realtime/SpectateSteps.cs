@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Dialogs;
@@ -36,10 +37,10 @@ public static class SpectateSteps
             SocketManager._instance!.Shutdown();
             SocketManager.Destroy();
         }
-        PlayerManager.OnDeckClear();
-        PlayerManager._UserTable?.OnUpdate(false);
-        PlayerManager._game_mode = GAME_MODE.LOBBY;
-        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        PlayerSession._game_mode = GAME_MODE.LOBBY;
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         // Once the player has read why, the contest room hears that the player is back.
         UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), StringTable.GetText(AbandonText),
             StringTable.GetText(RelayPages.ButtonText), false,
@@ -58,7 +59,7 @@ public static class SpectateSteps
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
         jUtil.GetStageSetting(ready._Grade, ready._def_table?._account_id ?? 0, ARENA_MATCH_TYPE.USER, barrierId, out string events,
             out string scene, false, -1);
-        if (PlayerManager._def_table is BaseDeckData def)
+        if (PlayerSession._def_table is BaseDeckData def)
             def._EventList = events;
         UiManager.LoadLevel(scene, LoadFade);
     }
@@ -66,11 +67,11 @@ public static class SpectateSteps
     /// <summary>The prepared match's three decks, their hit points reset, fill the battle's deck slots; the second team's go.</summary>
     public static void TakeReadyDecks(ArenaReadyTable ready)
     {
-        PlayerManager._atk_table = ResetHP(ready._atk_table);
-        PlayerManager._def_table = ResetHP(ready._def_table);
-        PlayerManager._com_table = ResetHP(ready._com_table);
-        PlayerManager._atk2_table = null;
-        PlayerManager._def2_table = null;
+        PlayerSession._atk_table = ResetHP(ready._atk_table);
+        PlayerSession._def_table = ResetHP(ready._def_table);
+        PlayerSession._com_table = ResetHP(ready._com_table);
+        PlayerSession._atk2_table = null;
+        PlayerSession._def2_table = null;
     }
 
     static UserDeckData? ResetHP(UserDeckData? deck)

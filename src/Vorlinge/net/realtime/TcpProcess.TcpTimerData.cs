@@ -1,5 +1,6 @@
 // One queued socket event with the instant before which the main thread does not see it.
 using Vorlinge.App;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -33,6 +34,6 @@ public partial class TcpProcess
 
         // The component clock's start date plus this frame's real time plus the wait.
         internal static DateTime Instant(float waitTimes) =>
-            _StartDateTime.AddSeconds((double)GlobalManager._realtimeSinceStartup + waitTimes);
+            _StartDateTime.AddSeconds((double)FrameClock._realtimeSinceStartup + waitTimes);
     }
 }

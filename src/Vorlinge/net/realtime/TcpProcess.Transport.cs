@@ -3,6 +3,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,7 +1,5 @@
 // The 8-byte framing of the match-making and probe clients (two little-endian 32-bit words, the
-// type and the payload length in the order each protocol puts them) and the checked table read
-// shared by every FlatBuffers client.
-using Google.FlatBuffers;
+// type and the payload length in the order each protocol puts them).
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
@@ -28,20 +26,5 @@ public static class WordFraming
         jPackLittle.SetInt(packet, typeFirst ? length : type);
         jPackLittle.Copy(packet, bytes, length);
         return packet;
-    }
-
-    /// <summary>Whether the bytes hold a root table that the verifier accepts; never throws for bad bytes.</summary>
-    public static bool Verifies(byte[] bytes, VerifyTableAction verify)
-    {
-        try
-        {
-            return new Verifier(new ByteBuffer(bytes)).VerifyBuffer(null, false, verify);
-        }
-        // The runtime's verifier can itself throw on some damaged buffers (an overflow on a
-        // negative vtable size); any such failure means the bytes are not the table.
-        catch (Exception e) when (e is ArgumentException or ArithmeticException or IndexOutOfRangeException or InvalidOperationException)
-        {
-            return false;
-        }
     }
 }

@@ -8,6 +8,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
@@ -210,7 +211,7 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data) => Inner.LookAt_AliveListCenter_GameClear(curveId, data);
 
-    public void SetRadialBlur(GameEvent runner, EventBasic data) => Inner.SetRadialBlur(runner, data);
+    public void SetRadialBlur(MonoBase runner, EventBasic data) => Inner.SetRadialBlur(runner, data);
 
     public void InitRadialBlur() => Inner.InitRadialBlur();
 

@@ -3,6 +3,7 @@
 // a fixed oblique view of the field stands in, so bars and texts still sit over their units.
 using System.Numerics;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Battle;

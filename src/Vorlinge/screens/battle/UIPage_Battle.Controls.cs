@@ -7,7 +7,10 @@ using Vorlinge.App;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -114,7 +117,7 @@ public partial class UIPage_Battle
                     bm._FixedUpdateReplayStop = name == "speed_panel_stop";
                 break;
             case "Battle_TopBtn_auto_btn":
-                PlayerManager._IsAutoButton = !PlayerManager._IsAutoButton;
+                PlayerSession._IsAutoButton = !PlayerSession._IsAutoButton;
                 break;
             case "pause_btn" or "Battle_TopBtn_pause_btn" or "||":
                 OnClick_Pause();
@@ -143,7 +146,7 @@ public partial class UIPage_Battle
 
     public static void SetBattleTimeScale()
     {
-        decimal speed = GameManager._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) ?? 0m;
+        decimal speed = TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) ?? 0m;
         GameManager.SetDefaultSpeed(speed > 0m ? speed : 1m);
     }
 

@@ -9,6 +9,8 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -42,7 +44,7 @@ public partial class UIPage_Battle
 
     /// <summary>The co-op configuration of the computer deck, looked up on every read.</summary>
     public static CoopBattleConfigData? _CoopBattleConfigData =>
-        GameManager._CoopBattleConfigTable?.GetData(PlayerManager._com_table as BaseDeckData);
+        TableStore._CoopBattleConfigTable?.GetData(PlayerSession._com_table as BaseDeckData);
 
     public UILabel? GetBossShieldCountLabel() => _shield_count_label;
 
@@ -113,13 +115,13 @@ public partial class UIPage_Battle
     {
         if (_skilList == null || BattleManager._coopBossSkill_order is not { } order)
             return;
-        MonsterData? boss = GameManager._MonsterTable?.Find(cbcd._monster_1_ID);
+        MonsterData? boss = TableStore._MonsterTable?.Find(cbcd._monster_1_ID);
         int sum = 0;
         for (int i = 0; i < order.Count && i < _skilList.Count; i++)
         {
             var type = (SKILL_TYPE)order[i];
             GameObject entry = _skilList[i];
-            if (boss == null || GameManager._BaseSkillTable?.GetList(boss._skillGroupID, type) is not { Count: > 0 } skills)
+            if (boss == null || TableStore._BaseSkillTable?.GetList(boss._skillGroupID, type) is not { Count: > 0 } skills)
             {
                 entry.SetActiveX(false);
                 continue;

@@ -9,6 +9,8 @@ using Vorlinge.App;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -132,7 +134,7 @@ public partial class UIPage_Battle
             bd._shieldText.FontSize = _textInfo._ShieldFontSize;
             bd._shieldText.Color = _textInfo._Shield;
         }
-        float rate = isBoss ? (GameManager._GameSystemTable?._raidBoss_damageText_rate ?? 1f) : 1f;
+        float rate = isBoss ? (TableStore._GameSystemTable?._raidBoss_damageText_rate ?? 1f) : 1f;
         bd._startScale = (scaleEnable ? 2f : 1.5f) * rate;
         if (!_msgDic.TryGetValue(uc, out List<BattleDamage>? list))
             _msgDic[uc] = list = [];

@@ -5,7 +5,9 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -39,9 +41,9 @@ public partial class UIPage_Battle
     public bool _enemyBalloonOff;
     public bool _emoticonOnOffDelay;
 
-    static long[] BattleEmoticons => PlayerManager._UserTable?._HaveEmoticonTable?._BattleList ?? [];
+    static long[] BattleEmoticons => PlayerSession._UserTable?._HaveEmoticonTable?._BattleList ?? [];
 
-    static UserEmoticonData? EmoticonRow(long id) => GameManager._UserEmoticonTable?.GetData(id);
+    static UserEmoticonData? EmoticonRow(long id) => TableStore._UserEmoticonTable?.GetData(id);
 
     /// <summary>The hand panel's picker (the four-place one with four or fewer equipped emotes), its block cover and the balloons.</summary>
     void BindEmoticons(UIResources res)
@@ -131,7 +133,7 @@ public partial class UIPage_Battle
     {
         if (_enemyBalloonOff || !IsForcedTutorialClear)
             return;
-        if (!IsWatching(PlayerManager._game_mode) && !(EngineObject.Exists(_enemySummonerOBJ) && _enemySummonerOBJ!.ActiveSelf))
+        if (!IsWatching(PlayerSession._game_mode) && !(EngineObject.Exists(_enemySummonerOBJ) && _enemySummonerOBJ!.ActiveSelf))
             return;
         ShowBalloon(1, emoID);
     }

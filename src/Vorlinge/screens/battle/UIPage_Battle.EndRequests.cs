@@ -8,6 +8,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
@@ -69,18 +70,18 @@ public partial class UIPage_Battle
         long mode = BattleManager._PVP_Mode;
         if (BattleManager._isGoodWillContest || mode == 12)
         {
-            Add("code", PlayerManager._GoodWillContestTable?._cur_gwcd_code ?? "");
+            Add("code", PlayerSession._GoodWillContestTable?._cur_gwcd_code ?? "");
             Match();
             Result();
             return new EndCommand("CompetitionEnd", keys);
         }
-        if (PlayerManager._arena_mode == ARENA_MODE.FRIEND)
+        if (PlayerSession._arena_mode == ARENA_MODE.FRIEND)
         {
             Stars();
             Match();
             return new EndCommand("FriendlyEnd", keys);
         }
-        if (PlayerManager._arena_mode == ARENA_MODE.LOG_BATTLE)
+        if (PlayerSession._arena_mode == ARENA_MODE.LOG_BATTLE)
             return new EndCommand("ReplayEnd", keys);
         string? command;
         switch (mode)
@@ -121,7 +122,7 @@ public partial class UIPage_Battle
     public static void Request_BattleEnd(int result, int starcount, string match_id, Action<bool, object?>? callback)
     {
         _BattleEndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut?._UserInfoTable is { } info)
             info._last_star = ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? info._last_star;
         EndCommand? end = BuildBattleEnd(result, starcount, match_id);
@@ -140,7 +141,7 @@ public partial class UIPage_Battle
         // grant it; one left before its end goes as the bare leave.
         if (end.Command == "PracticeEnd" && BattleManager.Running is { _GameState: not GAME_STATE.GAME })
         {
-            HttpManager.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerManager._IsAutoButton, callback);
+            HttpManager.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
             return;
         }
         HttpBase.HttpData? data = HttpManager.GetData(end.Command, false, false);
@@ -148,7 +149,7 @@ public partial class UIPage_Battle
             return;
         foreach ((string k, JsonNode? v) in end.Keys)
             data.SetData(k, v);
-        data.SetData(PlayerManager._UserRewardTable, ReplyHandler(end.Command), callback);
+        data.SetData(PlayerSession._UserRewardTable, ReplyHandler(end.Command), callback);
         if (end.Command == "CompetitionEnd")
             Social.ChatManager.OnContestBattleEnded(result == (int)BATTLE_RESULT.WIN, match_id);
     }
@@ -179,7 +180,7 @@ public partial class UIPage_Battle
     public static void OnReceive_BattleEnd(JsonNode reply, JsonObject sent, object? obj)
     {
         if (obj is UserRewardTable urt)
-            HttpManager.OnUpdate_RewardData(PlayerManager._UserTable, urt, reply);
+            HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
     }
 
     // ---- guarded requests of a played battle ----
@@ -256,13 +257,13 @@ public partial class UIPage_Battle
             return;
         if (third == __stageData && _gameMode != GAME_MODE.LOG_BATTLE)
             SendChatTrophyStar();
-        OpenResultPage(ResultPageArena, result, PlayerManager._UserRewardTable, third);
+        OpenResultPage(ResultPageArena, result, PlayerSession._UserRewardTable, third);
     }
 
     /// <summary>The guild's star and trophy update after a PvP result; without a guild nothing is sent.</summary>
     public static void SendChatTrophyStar()
     {
-        UserTable? ut = PlayerManager._UserTable;
+        UserTable? ut = PlayerSession._UserTable;
         if (ut?._UserInfoTable is not { } info)
             return;
         // The guild's star collection is not kept on this client yet; only the gain is worked out.
@@ -297,14 +298,14 @@ public partial class UIPage_Battle
     {
         if (IsResult(nameof(RequestDefeat_NPC)))
             return;
-        PlayerManager._UserRewardTable?.Reset();
+        PlayerSession._UserRewardTable?.Reset();
         SendNpcStageEnd(0, callback);
     }
 
     /// <summary>"NPCStageEnd": the stage of the defending deck and the stars met (0 on a defeat).</summary>
     public static void SendNpcStageEnd(int stars, Action<bool, object?>? callback) =>
-        HttpManager.Request_NPCStageEnd((PlayerManager._def_table as StageDeckData)?._stage_id ?? 0, stars, PlayerManager._UserRewardTable,
-            PlayedUses.ToList(), PlayerManager._IsAutoButton, callback);
+        HttpManager.Request_NPCStageEnd((PlayerSession._def_table as StageDeckData)?._stage_id ?? 0, stars, PlayerSession._UserRewardTable,
+            PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
 
     /// <summary>The player's card uses of the battle on show, as the server's re-run of its end plays them.</summary>
     public static List<BattleRecordUse> PlayedUses => InRealm.PlayedUses;
@@ -337,7 +338,7 @@ public partial class UIPage_Battle
     public void OnResult_NPC(int result)
     {
         OpenResultPage(ResultPageNpc, result);
-        PlayerManager._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NPCSTAGE);
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NPCSTAGE);
     }
 
     // ---- forced quit ----
@@ -375,7 +376,7 @@ public partial class UIPage_Battle
         switch (BattleManager._PVP_Mode)
         {
             case 2:
-                if (PlayerManager._arena_mode != ARENA_MODE.FRIEND)
+                if (PlayerSession._arena_mode != ARENA_MODE.FRIEND)
                     HttpBackManager.Request_BarrierInfo(null);
                 break;
             case 7:

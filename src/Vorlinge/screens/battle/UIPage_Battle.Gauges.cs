@@ -6,6 +6,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -50,7 +52,7 @@ public partial class UIPage_Battle
             string key = shock._type.ToStringX();
             if (map.TryGetValue(key, out GameObject? fx))
                 fx.SetActiveX(true);
-            else if (bar._hpFxList != null && LoadUI(GameManager._FXSystemTable?._BossElectricShock_Path ?? "", bar._hpFxList.Transform) is { } made)
+            else if (bar._hpFxList != null && LoadUI(TableStore._FXSystemTable?._BossElectricShock_Path ?? "", bar._hpFxList.Transform) is { } made)
                 map[key] = made;
             return;
         }

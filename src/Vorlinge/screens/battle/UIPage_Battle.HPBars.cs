@@ -7,6 +7,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -344,7 +345,7 @@ public partial class UIPage_Battle
             bar._buffList.Add(buff);
         }
         bool changed = false;
-        SkillIconTable? icons = GameManager._SkillIconTable;
+        SkillIconTable? icons = TableStore._SkillIconTable;
         ATTRIBUTE_TYPE attr = uc._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
         for (int i = 0; i < bar._buffList.Count; i++)
         {

@@ -9,6 +9,8 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -97,7 +99,7 @@ public partial class UIPage_Battle
             ShowEmoticonSet();
             ShowStarSet();
         }
-        else if (PlayerManager._def_table != null)
+        else if (PlayerSession._def_table != null)
         {
             ShowStarSet();
         }

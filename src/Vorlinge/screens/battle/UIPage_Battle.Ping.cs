@@ -6,6 +6,7 @@ using System.Globalization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.UI.Framework.Core;

@@ -6,6 +6,7 @@ using System.Globalization;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -95,7 +96,7 @@ public partial class UIPage_Battle
     {
         ShowEmoticonButtons();
         _enemySummonerOBJ?.SetActiveX(true);
-        UserDeckData? defender = PlayerManager._def_table as UserDeckData;
+        UserDeckData? defender = PlayerSession._def_table as UserDeckData;
         switch (_gameMode)
         {
             case GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE:
@@ -109,7 +110,7 @@ public partial class UIPage_Battle
                 break;
             case GAME_MODE.NPC or GAME_MODE.WANTED:
                 _enemyInfoOBJ?.SetActiveX(false);
-                string face = PlayerManager._def_table switch
+                string face = PlayerSession._def_table switch
                 {
                     StageDeckData stage => stage._StageData?._NPCSummonerData?._faceIcon ?? "",
                     WantedDeckData wanted => wanted._WantedPortrait,
@@ -120,7 +121,7 @@ public partial class UIPage_Battle
                 _summoner_enemy_Sprite_NPC?.GameObject.SetActiveX(true);
                 _summoner_enemy_rank_icon?.SetActiveX(false);
                 SetArmyPortraitClickable(false);
-                if (PlayerManager._atk_table is UserDeckData attacker)
+                if (PlayerSession._atk_table is UserDeckData attacker)
                     FillPortrait(_summoner_army_rank_icon, attacker, false);
                 break;
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE:
@@ -142,8 +143,8 @@ public partial class UIPage_Battle
     public void InitReplaySummoners()
     {
         UIResources? panel = Res(__skill_panel);
-        bool spectatorNames = PlayerManager._game_mode == GAME_MODE.ARENA_SPECTATE && SpectateRecord._Table._is_super_host;
-        foreach ((string group, PlayerManager.IBattleDeck? deck, bool right) in new[] { ("summoner_army", PlayerManager._atk_table, false), ("summoner_enemy", PlayerManager._def_table, true) })
+        bool spectatorNames = PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE && SpectateRecord._Table._is_super_host;
+        foreach ((string group, PlayerSession.IBattleDeck? deck, bool right) in new[] { ("summoner_army", PlayerSession._atk_table, false), ("summoner_enemy", PlayerSession._def_table, true) })
         {
             UIResources? side = Res(panel?.GetData<GameObject>(group));
             if (side == null)

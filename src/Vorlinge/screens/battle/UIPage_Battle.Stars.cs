@@ -7,6 +7,8 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -57,23 +59,23 @@ public partial class UIPage_Battle
     {
         if (IsArenaGameMode(_gameMode))
         {
-            if (PlayerManager._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear)
+            if (PlayerSession._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear)
                 return null;
-            UserArenaData? arena = PlayerManager._UserTable?._UserArenaData;
+            UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
             return BattleManager._PVP_Mode switch
             {
                 PvpModeWorldTournament => arena?._UserWorldTournamentData is { } wt
-                    ? GameManager._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(wt.GetArenaMode())) : null,
+                    ? TableStore._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(wt.GetArenaMode())) : null,
                 BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP => arena?._UserWorldChampionshipData is { } wc
-                    ? GameManager._WorldChampionshipConfigTable?.Find(wc._config_id) : null,
-                BattleManager.PVP_MODE_GUILD_WAR => GameManager._GuildBattleConfigTable?.GetData(),
-                PvpModeExplore => GameManager._ArenaExploreTable?.FIndByTrophy(arena?._UserExplorationTable?._cur_eod?._trophy ?? 0),
-                _ => GameManager._ArenaTrophyGradeTable?.FindGrade(PlayerManager._UserTable?._UserInfoTable?._grade ?? 0),
+                    ? TableStore._WorldChampionshipConfigTable?.Find(wc._config_id) : null,
+                BattleManager.PVP_MODE_GUILD_WAR => TableStore._GuildBattleConfigTable?.GetData(),
+                PvpModeExplore => TableStore._ArenaExploreTable?.FIndByTrophy(arena?._UserExplorationTable?._cur_eod?._trophy ?? 0),
+                _ => TableStore._ArenaTrophyGradeTable?.FindGrade(PlayerSession._UserTable?._UserInfoTable?._grade ?? 0),
             };
         }
         if (_gameMode == GAME_MODE.WANTED)
-            return (PlayerManager._def_table as WantedDeckData)?._WantedStageData;
-        return PlayerManager._def_table is StageDeckData stage ? GameManager._NPCStageTable?.Find(stage._stage_id) : null;
+            return (PlayerSession._def_table as WantedDeckData)?._WantedStageData;
+        return PlayerSession._def_table is StageDeckData stage ? TableStore._NPCStageTable?.Find(stage._stage_id) : null;
     }
 
     void BindStars(UIResources panel)
@@ -120,7 +122,7 @@ public partial class UIPage_Battle
         GameObject? set = panel.GetData<GameObject>("star_set");
         set?.SetActiveX(true);
         BindStars(panel);
-        if (IsArenaGameMode(_gameMode) && (PlayerManager._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear))
+        if (IsArenaGameMode(_gameMode) && (PlayerSession._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear))
         {
             set?.SetActiveX(false);
             return;

@@ -6,6 +6,7 @@
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -91,7 +92,7 @@ public partial class UIPage_Battle
             return 0;
         ATTRIBUTE_TYPE a = attacker._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
         ATTRIBUTE_TYPE t = target._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
-        if (GameManager._MonsterAttributeTable?.Get(a, t) is not { } row)
+        if (TableStore._MonsterAttributeTable?.Get(a, t) is not { } row)
             return null;
         return row._addCRC == 0m ? 1 : row._addCRC > 0m ? 0 : 2;
     }

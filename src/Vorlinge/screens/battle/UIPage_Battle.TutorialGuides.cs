@@ -8,6 +8,8 @@ using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -39,7 +41,7 @@ public partial class UIPage_Battle
     readonly List<UnitController> _guideTargets = [];
     static readonly TargetSearch s_guideSearch = new() { _TargetKind = TARGET_KIND.SMALL, _TargetType = TARGET_TYPE.FORMATION_INDEX, _CharType = CHAR_TYPE.ENEMY };
 
-    public static UserTutorialTable? Tutorials => PlayerManager._UserTable?._UserTutorialTable;
+    public static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
 
     /// <summary>The battle-end guide, loaded hidden beside the page the first time it is asked for.</summary>
     public UIResources? _battle_end_tutorial_panel
@@ -127,7 +129,7 @@ public partial class UIPage_Battle
     int AttributeGuideSlot(List<UnitActionData?> cards, int n, out int neutral)
     {
         neutral = -1;
-        MonsterAttributeTable? pairs = GameManager._MonsterAttributeTable;
+        MonsterAttributeTable? pairs = TableStore._MonsterAttributeTable;
         try
         {
             for (int i = 0; i < n; i++)

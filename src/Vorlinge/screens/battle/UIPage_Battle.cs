@@ -7,8 +7,12 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -171,7 +175,7 @@ public partial class UIPage_Battle : UIBase
     {
         InstallTutorialActions();
         // 1. The mode is fixed for the page's life.
-        _gameMode = PlayerManager._game_mode;
+        _gameMode = PlayerSession._game_mode;
         // 3. The start panel waits hidden for its timer.
         _start_panel?.SetActiveX(false);
         // 5. Unit bars: loaded hidden; the battle's start shows them.
@@ -205,13 +209,13 @@ public partial class UIPage_Battle : UIBase
         {
             bm._EventList.Clear();
             bm.InitBattleGuideQuest();
-            InstallEventScripts(bm, (PlayerManager._def_table as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
+            InstallEventScripts(bm, (PlayerSession._def_table as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
         }
         // 12. Timer and speed layouts of the mode.
         OnTimerAwake();
         // 14. The battle speed of the constants.
         SetBattleTimeScale();
-        if (PlayerManager._UserTable?._UserTutorialTable is { } tutorials)
+        if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials)
             tutorials._IsTutorialBattleEnd = false;
         // 16. The tutorial skip button, while the skip is offered.
         SetTutorialSkipActive(true);
@@ -254,7 +258,7 @@ public partial class UIPage_Battle : UIBase
             bm._View = v.Inner;
         _boundBattle = null;
         if (GameManager._isInstance)
-            PlayerManager._game_mode = GAME_MODE.LOBBY;
+            PlayerSession._game_mode = GAME_MODE.LOBBY;
     }
 
     /// <summary>
@@ -283,7 +287,7 @@ public partial class UIPage_Battle : UIBase
             InitCoopBossHPInfo();
         OnCircleAwake();
         if (BattleManager._reconnection_state == RECONNECTION_STATE.NONE && !BattleManager._isCoop)
-            SetTimer((int)TIMER_TYPE.EnableStartpanel, GameManager._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
+            SetTimer((int)TIMER_TYPE.EnableStartpanel, TableStore._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
     }
 
     // The simulation has no call of its own into the page at its start; the page starts its panels
@@ -302,7 +306,7 @@ public partial class UIPage_Battle : UIBase
             case TIMER_TYPE.EnableStartpanel:
                 _start_panel?.SetActiveX(true);
                 App.Sound.SoundManager.PlaySound("BattleStart", App.Sound.GAME_SOUND_TYPE.None);
-                SetTimer((int)TIMER_TYPE.DisableStartPanel, GameManager._FXSystemTable?._HideStartPanelTimes ?? DefaultHideStartPanelTimes, false);
+                SetTimer((int)TIMER_TYPE.DisableStartPanel, TableStore._FXSystemTable?._HideStartPanelTimes ?? DefaultHideStartPanelTimes, false);
                 break;
             case TIMER_TYPE.ShowSkillToolTip:
                 ShowSkillToolTip();
@@ -317,7 +321,7 @@ public partial class UIPage_Battle : UIBase
                 _handCardLock = false;
                 break;
             case TIMER_TYPE.TutorialTimer:
-                PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
+                PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
                 break;
             case TIMER_TYPE.EmoticonBlockTime:
                 OnEmoticonBlockEnd();
@@ -383,5 +387,5 @@ public partial class UIPage_Battle : UIBase
     }
 
     /// <summary>A string of the string table, or the given text while the table has none.</summary>
-    public static string TextOr(int key, string fallback) => App.Text.StringManager.GetStringTable(key) is { Length: > 0 } s ? s : fallback;
+    public static string TextOr(int key, string fallback) => StringManager.GetStringTable(key) is { Length: > 0 } s ? s : fallback;
 }

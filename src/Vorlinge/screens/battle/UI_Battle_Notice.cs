@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -63,7 +64,7 @@ public sealed class UI_Battle_Notice : UIBase
                 res?.GetData<UILabel>("info_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12323, "The battle resumes in"), null, null);
                 if (_countElapsed < 0f)
                 {
-                    int n = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLE_RESUME_DELAY) ?? 0;
+                    int n = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLE_RESUME_DELAY) ?? 0;
                     _remain_second = n;
                     float t = n > 0 ? (n - NetworkDelay) / n : 0f;
                     _tweak_time = t > 0f ? t : 0.1f;

@@ -4,7 +4,10 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -25,7 +28,7 @@ public sealed class UI_Battle_Pause : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _surrenderEnableFrame = SurrenderEnableFrame(GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.SURRENDER_DUE_TIME) ?? 0);
+        _surrenderEnableFrame = SurrenderEnableFrame(TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.SURRENDER_DUE_TIME) ?? 0);
         _layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         OnFlush();
         _layout?.SetActiveX(true);
@@ -41,7 +44,7 @@ public sealed class UI_Battle_Pause : UIBase
     public override void OnFlush()
     {
         UIResources? res = Res;
-        GAME_MODE mode = PlayerManager._game_mode;
+        GAME_MODE mode = PlayerSession._game_mode;
         bool arena = mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
         res?.GetData<GameObject>("PVP")?.SetActiveX(arena);
         res?.GetData<GameObject>("PVE")?.SetActiveX(!arena);
@@ -115,7 +118,7 @@ public sealed class UI_Battle_Pause : UIBase
         GameManager.SetDefaultSpeed(1m);
         res_exit()?.SetActiveX(false);
         UIPage_Battle? page = UiManager.FindPage<UIPage_Battle>();
-        switch (PlayerManager._game_mode)
+        switch (PlayerSession._game_mode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE:
                 AIManager.SetAI(false);
@@ -131,7 +134,7 @@ public sealed class UI_Battle_Pause : UIBase
                 OnGameClose();
                 break;
             default:
-                PlayerManager._game_mode = GAME_MODE.LOBBY;
+                PlayerSession._game_mode = GAME_MODE.LOBBY;
                 OnGameClose();
                 break;
         }
@@ -155,7 +158,7 @@ public sealed class UI_Battle_Pause : UIBase
 
     public static void OnGameClose()
     {
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         AppScenes.LoadLevel(GlobalManager.LobbyScene);
     }
 

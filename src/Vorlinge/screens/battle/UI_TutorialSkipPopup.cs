@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -47,7 +48,7 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
     public bool _isClick;
     public decimal _TimeScale;
 
-    static UserTutorialTable? Tutorials => PlayerManager._UserTable?._UserTutorialTable;
+    static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
 
     public static bool IsTutorialSkipButton() => Tutorials?.IsTutorialSkipButton() ?? false;
 
@@ -209,8 +210,8 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
     public static void OnRecevie_BattleEndSkip(bool isSuccess, object? data)
     {
         OnFinish_Tutorial();
-        PlayerManager.OnDeckClear();
-        PlayerManager._UserTable?.OnUpdate(false);
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
         GameManager.OnClick_MainX();
     }
 

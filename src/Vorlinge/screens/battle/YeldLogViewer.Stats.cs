@@ -5,6 +5,7 @@ using System.Globalization;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -159,7 +160,7 @@ public sealed partial class YeldLogViewer
         string? fixedTitle = type switch { STAT_TYPE.CRR => "치명 저항", STAT_TYPE.MISS => "빗맞음", STAT_TYPE.STRIKE => "강타", _ => null };
         if (fixedTitle != null)
             return (fixedTitle, Percent(baseValue), Percent(current - baseValue), Percent(current));
-        if (GameManager._RuneTextAbilityTable?.GetData(type) is { } text)
+        if (TableStore._RuneTextAbilityTable?.GetData(type) is { } text)
         {
             string total = text.ToStringX(current, "", RUNE_TEXT_TYPE.ALL);
             if (type == STAT_TYPE.MAXHP)

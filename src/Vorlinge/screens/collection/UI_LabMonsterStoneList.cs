@@ -5,8 +5,11 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -33,7 +36,7 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
     public ARENA_MODE _ArenaMode = ARENA_MODE.NONE;
     bool _sending;
 
-    static UserTable? Ut => PlayerManager._UserTable;
+    static UserTable? Ut => PlayerSession._UserTable;
 
     UserBoostingMonsterData? Boost => _UserMonsterData == null ? null
         : Ut?._UserBoostingMonsterTable?.GetUserBoostingMonsterData(_UserMonsterData._ID, _ArenaMode);
@@ -54,7 +57,7 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
         else
             _beforeMonsterStoneId = _UserMonsterData._StoneID;
         _MonsterStoneList.Clear();
-        _MonsterStoneList.AddRange(GameManager._MonsterStoneTable?.GetList((int)_UserMonsterData._ID) ?? []);
+        _MonsterStoneList.AddRange(TableStore._MonsterStoneTable?.GetList((int)_UserMonsterData._ID) ?? []);
         SortByGrade(_MonsterStoneList);
         _SelectStoneData = _MonsterStoneList.Find(s => s._ID == _beforeMonsterStoneId)
             ?? _MonsterStoneList.LastOrDefault(s => GetState(s) != MONSTER_SKILL_STONE_STATE.NONE)
@@ -188,7 +191,7 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
         bool trial = state == MONSTER_SKILL_STONE_STATE.EXPERIENCE && Boost != null;
         time?.SetActiveX(trial);
         if (trial)
-            Label(row, "experience_left_time_label", LeftText(Boost!._EndDateTime - PlayerManager._DateTime));
+            Label(row, "experience_left_time_label", LeftText(Boost!._EndDateTime - PlayerSession._DateTime));
     }
 
     static string LeftText(TimeSpan left) => left <= TimeSpan.Zero ? ""

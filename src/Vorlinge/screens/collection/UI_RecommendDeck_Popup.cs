@@ -4,8 +4,11 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -31,12 +34,12 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         int deckId = objs is { Length: > 0 } && objs[0] is int id ? id : (int)PRESET_INDEX.SET_1;
         _BattleMode = objs is { Length: > 1 } && objs[1] is ARENA_MODE mode ? mode : ARENA_MODE.NONE;
         _PopupCloseEnable = true;
-        var ut = PlayerManager._UserTable;
-        CollectCards(ut?._UserMonsterTable?._DataList ?? [], ut?._UserSkillTable?._DataList ?? [], Tuning.FromTable(GameManager._ConstantTable));
+        var ut = PlayerSession._UserTable;
+        CollectCards(ut?._UserMonsterTable?._DataList ?? [], ut?._UserSkillTable?._DataList ?? [], Tuning.FromTable(TableStore._ConstantTable));
         _armyRuneTable._DataList = [];
         foreach (UserRuneData rune in ut?._UserRuneTable?._DataList ?? [])
         {
-            if (rune._monster_id > 0 && (GameManager._ModSetUpTable?.GetUserRuneData(ARENA_MODE.NONE, rune) ?? rune) is { } shaped)
+            if (rune._monster_id > 0 && (TableStore._ModSetUpTable?.GetUserRuneData(ARENA_MODE.NONE, rune) ?? rune) is { } shaped)
                 _armyRuneTable._DataList.Add(shaped);
         }
         SetAutoDeckData(deckId);
@@ -137,7 +140,7 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
                 presetMonsters[i] = monsters[i];
             for (int i = 0; i < spells.Count && i < presetSpells.Length; i++)
                 presetSpells[i] = spells[i];
-            PlayerManager._UserTable?._UserPresetTable?.PresetDataUpdate(deckId, preset);
+            PlayerSession._UserTable?._UserPresetTable?.PresetDataUpdate(deckId, preset);
             CloseWithTweens(true);
             _onRefreshDeck?.Invoke();
             Camera2D.FadeSystemTextX(Text(12593, "The recommended deck is set."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);

@@ -3,10 +3,13 @@
 // placement. A selection is a signed number: +N is card N of the list, -N slot N of the deck.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -62,7 +65,7 @@ public partial class UI_UnitOrganization
     // A monster as this deck shows it: as it fights in the mode where boosters run, else a plain copy.
     UserMonsterData Shown(UserMonsterData own)
     {
-        if (IsBoosting && GameManager._ModSetUpTable?.GetUserMonster(_ArenaMode, own, Ut?._UserRuneTable, null, _boosts) is { } shaped)
+        if (IsBoosting && TableStore._ModSetUpTable?.GetUserMonster(_ArenaMode, own, Ut?._UserRuneTable, null, _boosts) is { } shaped)
             return shaped;
         return new UserMonsterData(own) { _boostingLv = 0, _TotalGrowUp = own._TotalGrowUp };
     }
@@ -77,7 +80,7 @@ public partial class UI_UnitOrganization
             if (own != null && Array.IndexOf(deck, (int)own._ID) < 0)
                 _UserMonsterList.Add(Shown(own));
         }
-        UI_LabList.Sort_UserMonsterList(_UserMonsterList, GlobalManager._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
+        UI_LabList.Sort_UserMonsterList(_UserMonsterList, DeviceState._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
         foreach (UserBoostingMonsterData boost in _boosts ?? [])
         {
             int at = _UserMonsterList.FindLastIndex(m => m._ID == boost._ID);
@@ -109,7 +112,7 @@ public partial class UI_UnitOrganization
                 _UserSpellList.Remove(own);
             }
         }
-        UI_LabList.Sort_UserSkillData(_UserSpellList, GlobalManager._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
+        UI_LabList.Sort_UserSkillData(_UserSpellList, DeviceState._UserSetupTable?._StatueMonsterSortType ?? LAB_SORT_TYPE.LEVEL_DESC);
     }
 
     // ---- drawing ----
@@ -140,7 +143,7 @@ public partial class UI_UnitOrganization
             DrawMonsterList();
     }
 
-    bool ShowsRuneInformation => IsRuneInformation(_ArenaMode) && GlobalManager._UserSetupTable?._showRuneInformation == true;
+    bool ShowsRuneInformation => IsRuneInformation(_ArenaMode) && DeviceState._UserSetupTable?._showRuneInformation == true;
 
     void DrawMonsterSlot(UIResources slot, int s, ref bool tutorialMark)
     {

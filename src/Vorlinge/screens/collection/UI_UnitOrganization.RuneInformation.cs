@@ -2,6 +2,8 @@
 // the player show the runes of the deck's monsters, a per-account setting the toggle flips.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -16,7 +18,7 @@ public partial class UI_UnitOrganization
     public static bool IsRuneInformation(ARENA_MODE mode)
     {
         ARENA_MODE row = mode == ARENA_MODE.NONE ? ARENA_MODE.PVP : mode;
-        return GameManager._ModSetUpTable?.GetModSetUpData(row) is { } setUp && setUp._showRuneInformation < 1;
+        return TableStore._ModSetUpTable?.GetModSetUpData(row) is { } setUp && setUp._showRuneInformation < 1;
     }
 
     /// <summary>Hides the block in modes without rune information; otherwise its text and the check mark of the setting.</summary>
@@ -31,16 +33,16 @@ public partial class UI_UnitOrganization
         }
         block.GameObject.SetActiveX(true);
         block.GetData<UILabel>("equip_rune_desc_label")?.SetTextX_Format("{0}", Battle.UIPage_Battle.TextOr(12732, "Show rune information"), null, null);
-        block.GetData<GameObject>("equip_check_icon")?.SetActiveX(GlobalManager._UserSetupTable?._showRuneInformation == true);
+        block.GetData<GameObject>("equip_check_icon")?.SetActiveX(DeviceState._UserSetupTable?._showRuneInformation == true);
     }
 
     /// <summary>The toggle: "equip_check_box" in a mode with rune information flips and saves the setting and redraws the page.</summary>
     public static void OnClick_RuneInformation(ARENA_MODE mode, string name, UIBase? page)
     {
-        if (name != "equip_check_box" || !IsRuneInformation(mode) || GlobalManager._UserSetupTable is not { } setup)
+        if (name != "equip_check_box" || !IsRuneInformation(mode) || DeviceState._UserSetupTable is not { } setup)
             return;
         setup._showRuneInformation = !setup._showRuneInformation;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         page?.OnFlush();
     }
 }

@@ -3,9 +3,12 @@
 // in when a change reaches the game server: an arena preset sends every placement at once and the
 // chosen preset on closing, the barrier and co-op decks are edited here and sent whole on closing.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -53,7 +56,7 @@ public partial class UI_UnitOrganization : UIBase
 
     public UIResources? Ui => _ui;
 
-    static UserTable? Ut => PlayerManager._UserTable;
+    static UserTable? Ut => PlayerSession._UserTable;
 
     static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
 
@@ -176,7 +179,7 @@ public partial class UI_UnitOrganization : UIBase
         _nBeforePower = _UserPresetData?._Power ?? 0;
         _UserMonsterTable = Ut?._UserMonsterTable;
         _UserSkillTable = Ut?._UserSkillTable;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         if (_ui?.GetData<GameObject>("list_anchor") is { } anchor)
         {
             anchor.SetActiveX(true);
@@ -501,7 +504,7 @@ public partial class UI_UnitOrganization : UIBase
     public static bool IsMonsterSlotEmpty(UserPresetData? deck)
     {
         int filled = deck?._monster_ids?.Count(id => id > 0) ?? 0;
-        int needed = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.EMPTY_SLOT_COUNT_MONSTER) ?? 0;
+        int needed = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EMPTY_SLOT_COUNT_MONSTER) ?? 0;
         if (filled >= needed)
             return true;
         Camera2D.FadeSystemTextX(TextOr(12442, "The deck needs more monsters."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);

@@ -7,7 +7,10 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -48,7 +51,7 @@ public class UI_ContentsOpen : LobbyPopupPage
         GameObject? container = __object?.GetData<GameObject>("Container");
         container?.SetActiveX(true);
         LobbyClip.Play(container, OnAniFinish);
-        GlobalManager._UserSetupTable?._UserContentsNoticeTable?.SaveData((int)_Mode, false, true);
+        DeviceState._UserSetupTable?._UserContentsNoticeTable?.SaveData((int)_Mode, false, true);
         OnFlush_All(__object, _Mode);
         SoundManager.PlaySound("Announcemen_Open_count", GAME_SOUND_TYPE.None);
         return true;
@@ -56,7 +59,7 @@ public class UI_ContentsOpen : LobbyPopupPage
 
     public static void OnFlush_All(UIResources? res, MOD_TYPE mode)
     {
-        if (res == null || GameManager._ContentsNoticeTable?.GetContentsNoticeData(mode) is not { } row) return;
+        if (res == null || TableStore._ContentsNoticeTable?.GetContentsNoticeData(mode) is not { } row) return;
         Set(res, "tit1_label", StringTable.GetText(row._menu_title_key));
         Set(res, "tit2_label", StringTable.GetText(row._description_key));
         Set(res, "battle_label_3", StringTable.GetText(row._menu_key));
@@ -89,12 +92,12 @@ public class UI_ContentsOpen : LobbyPopupPage
     private void OnShortcut()
     {
         if (_isTweenContinue || _Mode == MOD_TYPE.NONE) return;
-        if (GlobalManager._UserSetupTable?._UserContentsNoticeTable is not { } notices || !notices.IsEnterMode((int)_Mode))
+        if (DeviceState._UserSetupTable?._UserContentsNoticeTable is not { } notices || !notices.IsEnterMode((int)_Mode))
         {
             UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(12500), StringTable.GetText(10004), false, (_, _) => OnClick_Detach(), null);
             return;
         }
-        PlayerManager._last_game_mode = GAME_MODE.ARENA;
+        PlayerSession._last_game_mode = GAME_MODE.ARENA;
         _OpenModTypes.Clear();
         switch (_Mode)
         {

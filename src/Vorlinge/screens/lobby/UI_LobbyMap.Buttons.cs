@@ -3,7 +3,10 @@
 // lobby for it to carry out when it is back on top.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.PlatformSdk;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
@@ -55,12 +58,12 @@ public partial class UI_LobbyMap
         public void Reset() => SetData(LOBBY_TYPE.NONE, OPENCONTENTS_TYPE.NONE);
     }
 
-    private static OpenContentsTable? OpenContents => GameManager._OpenContentsTable;
+    private static OpenContentsTable? OpenContents => TableStore._OpenContentsTable;
 
     /// <summary>Locked contents open the lock popup themselves; the lobby only stops.</summary>
     private static bool IsLocked(OPENCONTENTS_TYPE type) => OpenContents?.ShowNeedPopup(type) ?? false;
 
-    public static bool IsInGuild() => (PlayerManager._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
+    public static bool IsInGuild() => (PlayerSession._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

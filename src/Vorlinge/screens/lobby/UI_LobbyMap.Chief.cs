@@ -2,8 +2,10 @@
 // tap opens the chief window, which lists every owned monster (best grade first) to pick another;
 // closing the window saves a changed pick on the game server as the player's lobby monster.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -45,10 +47,10 @@ public partial class UI_LobbyMap
             _ChiefEndlessScroll.itemSize = new System.Numerics.Vector2(115, ChiefRowHeight);
             _ChiefEndlessScroll.btnKey = "MonsterIcon_Chief_";
         }
-        long stored = PlayerManager._UserTable?._UserInfoTable?._lobby_monster_id ?? 0;
+        long stored = PlayerSession._UserTable?._UserInfoTable?._lobby_monster_id ?? 0;
         _ChiefMobID = unchecked((int)stored);
         if (_ChiefMobID <= 0)
-            _ChiefMobID = PlayerManager._UserTable?._UserMonsterTable?._DataList is { Count: > 0 } owned ? unchecked((int)owned[0]._ID) : 1;
+            _ChiefMobID = PlayerSession._UserTable?._UserMonsterTable?._DataList is { Count: > 0 } owned ? unchecked((int)owned[0]._ID) : 1;
         window?.GetData<UILabel>("title_label")?.SetTextX_Format("{0}", Text(11397, "Choose your lobby chief"), null, null);
         window?.GetData<UILabel>("Ok_label")?.SetTextX_Format("{0}", Text(10117, "Done"), null, null);
         _ChiefMobCam = __object_lobby?.GetData<GameObject>("render_texture");
@@ -58,7 +60,7 @@ public partial class UI_LobbyMap
     /// <summary>Sorts the player's monster list itself for the chief list: best grade, then enchant level, then lowest id.</summary>
     public void GetChiefSelectList()
     {
-        _UserChiefMonsterTable = PlayerManager._UserTable?._UserMonsterTable;
+        _UserChiefMonsterTable = PlayerSession._UserTable?._UserMonsterTable;
         _UserChiefMonsterTable?._DataList.SortX(_Chief_Sort);
     }
 
@@ -167,7 +169,7 @@ public partial class UI_LobbyMap
         // A failed save keeps the pick on show while the server keeps the old chief; the next
         // lobby shows the stored one again.
         if (!ok) return;
-        _ChiefMobID = unchecked((int)(PlayerManager._UserTable?._UserInfoTable?._lobby_monster_id ?? _ChiefMobID));
+        _ChiefMobID = unchecked((int)(PlayerSession._UserTable?._UserInfoTable?._lobby_monster_id ?? _ChiefMobID));
         _ChiefMobAngle = 0;
         OnFlush_ChiefSelect(false);
         UI_MonsterCamera.SetCreateX(_ChiefMobID, 20, 0, false, false);

@@ -3,8 +3,11 @@
 // opens the clip's link and, the first time, claims its reward, which arrives as mail.
 using Vorlinge.Api.Core;
 
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -49,7 +52,7 @@ public partial class UI_LobbyMap
             Obj(1)?.SetActiveX(true);
             if (Label(1) is { } live) live.Text = Text(LiveClipText, "LIVE");
         }
-        bool unseen = !(GlobalManager._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? false);
+        bool unseen = !(DeviceState._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? false);
         if (Obj(2) is not { } balloon)
             return;
         balloon.SetActiveX(unseen);
@@ -64,7 +67,7 @@ public partial class UI_LobbyMap
         {
             // The currency's own icon, else the one drawn for the currency in the common atlas.
             var currency = (Data.Units.CURRENCY_TYPE)clip._reward_id;
-            string name = GameManager._CurrencyTable?.GetIcon(currency) is { Length: > 0 } own && icon.Atlas?.TryGetSprite(own, out _) == true
+            string name = TableStore._CurrencyTable?.GetIcon(currency) is { Length: > 0 } own && icon.Atlas?.TryGetSprite(own, out _) == true
                 ? own : "currency_" + currency.ToStringX();
             if (icon.Atlas?.TryGetSprite(name, out _) == true)
                 icon.SpriteName = name;
@@ -77,7 +80,7 @@ public partial class UI_LobbyMap
     /// <summary>Forgets seen clips that are no longer listed, and saves when any went.</summary>
     public void ClearClipCookie()
     {
-        if (GlobalManager._UserSetupTable is not { } setup)
+        if (DeviceState._UserSetupTable is not { } setup)
             return;
         UserGameClipTable? clips = User?._UserGameClipTable;
         bool removed = false;
@@ -89,7 +92,7 @@ public partial class UI_LobbyMap
             removed = true;
         }
         if (removed)
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
     }
 
     /// <summary>A tap on the banner: the link opens; an unseen clip is marked seen, after claiming a reward it still holds.</summary>
@@ -98,7 +101,7 @@ public partial class UI_LobbyMap
         if ((PlayerManager._isInstance ? PlayerManager._instance!._ClipData : null) is not UserGameClipData clip)
             return;
         EngineApp.OpenURL(clip._Url);
-        if (GlobalManager._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? true)
+        if (DeviceState._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? true)
             return;
         if (clip._reward_type == 0 || (User?._UserBroadcastIconGroupTable?.IsGotReward(clip._group_id) ?? false))
         {
@@ -124,10 +127,10 @@ public partial class UI_LobbyMap
 
     static void Base_ClickBroadURL(UserGameClipData clip)
     {
-        if (GlobalManager._UserSetupTable is { } setup)
+        if (DeviceState._UserSetupTable is { } setup)
         {
             setup._CheckedClipIdList.Add(clip._key);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         PlayerManager._SystemClipInit();
     }

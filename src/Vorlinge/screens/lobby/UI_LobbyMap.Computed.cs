@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Lobby;
@@ -39,8 +40,8 @@ public partial class UI_LobbyMap
     public static bool IsForge_RedDot()
     {
         int level = User?._UserBuildingTable?.GetFunctionValueI(BUILDING_TYPE.BUILDING_FORGE, FUNCTION_TYPE.RUNE_CRAFT_ID) ?? 0;
-        int batch = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX) ?? 0;
-        IReadOnlyList<RuneCraftData?> rows = (IReadOnlyList<RuneCraftData?>?)GameManager._RuneCraftTable?._DataList ?? [];
+        int batch = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX) ?? 0;
+        IReadOnlyList<RuneCraftData?> rows = (IReadOnlyList<RuneCraftData?>?)TableStore._RuneCraftTable?._DataList ?? [];
         long rune = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.RUNE_POWDER) ?? 0;
         long magic = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MAGIC_POWDER) ?? 0;
         return IsForgeReady(level, batch, rows, rune, magic);
@@ -61,7 +62,7 @@ public partial class UI_LobbyMap
     public static bool IsRedDot_FormationSelect()
     {
         if (User?._UserPresetTable is not { } presets) return false;
-        UserPresetData deck = presets.GetPreset((int)presets.GetModePreset(Vorlinge.Api.Core.GAME_MODE.ARENA));
+        UserPresetData deck = presets.GetPreset((int)presets.GetModePreset(GAME_MODE.ARENA));
         IEnumerable<long> monsters = User._UserMonsterTable?._DataList?.Where(static m => m != null).Select(static m => m!._ID) ?? [];
         IEnumerable<long> spells = User._UserSkillTable?._DataList?.Where(static s => s != null && s._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK).Select(static s => s!._ID) ?? [];
         return IsDeckIncomplete(deck._monster_ids, deck._skill_ids, monsters, spells);

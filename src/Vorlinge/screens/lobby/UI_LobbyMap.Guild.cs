@@ -4,7 +4,9 @@ using System.Globalization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -62,10 +64,10 @@ public partial class UI_LobbyMap
             if (stars._collect_end == 0) return;
         }
         GuildChestData? tier = stars._CurrentGuildChestData;
-        int max = GameManager._GuildChestTable?._nMaxTier ?? 0;
+        int max = TableStore._GuildChestTable?._nMaxTier ?? 0;
         int inTier = tier is { _chestTier: > 1 } ? stars._stars - tier._needStarMin : stars._stars;
         bool top = tier != null && tier._chestTier == max;
-        SetText(chest, "num_label", top ? (GameManager._GuildChestTable?.GetCurrentChestData_Tier(max)?._needStarMin ?? 0).ToString(CultureInfo.InvariantCulture)
+        SetText(chest, "num_label", top ? (TableStore._GuildChestTable?.GetCurrentChestData_Tier(max)?._needStarMin ?? 0).ToString(CultureInfo.InvariantCulture)
             : $"{inTier}/{tier?._nSectionStar ?? 0}");
         Cover(chest, "reward_get", stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE);
         bool done = stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE || (stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE && stars._isEndCollect);
@@ -109,7 +111,7 @@ public partial class UI_LobbyMap
     /// <summary>Shows the next unseen guild notice; while more wait, the next follows after five seconds.</summary>
     public void ShowGuildNotice()
     {
-        List<UserGuildNoticeData> unseen = GlobalManager._SetupTable?._guildNoticeList?.Where(n => n != null && !n._show).ToList() ?? [];
+        List<UserGuildNoticeData> unseen = DeviceState._SetupTable?._guildNoticeList?.Where(n => n != null && !n._show).ToList() ?? [];
         if (unseen.Count == 0)
         {
             KillTimer(_GuildNoticeTimer);
@@ -117,7 +119,7 @@ public partial class UI_LobbyMap
         }
         UserGuildNoticeData notice = unseen[0];
         notice._show = true;
-        GlobalManager.SaveSetup();
+        DeviceState.SaveSetup();
         try
         {
             string format = Text("GuildNotice_" + notice._messageID.ToString(CultureInfo.InvariantCulture), "{0}");

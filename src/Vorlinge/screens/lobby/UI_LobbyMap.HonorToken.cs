@@ -3,6 +3,7 @@
 // second, so its widgets are looked up once per page and unchanged texts are not rebuilt.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -36,7 +37,7 @@ public partial class UI_LobbyMap
         if (_HonorTokenTimeLabel is not { } time) return;
         time.GameObject.SetActiveX(charging);
         if (!charging) return;
-        TimeSpan left = start.AddSeconds(arena._HonorTokenChargeTime) - PlayerManager._DateTime;
+        TimeSpan left = start.AddSeconds(arena._HonorTokenChargeTime) - PlayerSession._DateTime;
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
         time.SetTextX_Format(Text(HonorTokenChargeText, "+{1} in {0}"), YeldExtensions.GetTimeSpanText("{0}", left), arena._HonorTokenChargeCount.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
     }

@@ -6,6 +6,7 @@ using System.Globalization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -82,7 +83,7 @@ public partial class UI_LobbyMap
     /// <summary>The chat line: redrawn from the message list four times a second.</summary>
     public void OnUpdateLastChat()
     {
-        var (name, text) = LobbyChatLine.Build(LobbyChatLine.Messages, PlayerManager._DateTimeChat, PlayerManager._LoginDateTime, _LastChatSecond);
+        var (name, text) = LobbyChatLine.Build(LobbyChatLine.Messages, PlayerSession._DateTimeChat, PlayerSession._LoginDateTime, _LastChatSecond);
         if (__object?.GetData<UILabel>("last_chat_label_x") is { } n && n.Text != name) n.Text = name;
         if (__object?.GetData<UILabel>("last_chat_label") is { } t && t.Text != text) t.Text = text;
     }

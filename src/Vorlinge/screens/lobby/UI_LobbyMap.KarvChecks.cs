@@ -3,8 +3,10 @@
 // trophy record crossed its mark, and the once-per-login restore of paid but undelivered
 // purchases. Each check runs at most once while its state is not set back to ready.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Pages;
@@ -59,13 +61,13 @@ public partial class UI_LobbyMap
         if (GetKarvCheckState(KARV_CHECK_TYPE.BLACK_LIST) == KARV_CHECK_STATE.READY && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END))
         {
             SetKarvCheckState(KARV_CHECK_TYPE.BLACK_LIST, KARV_CHECK_STATE.PROGRESS);
-            if (!PlayerManager._InitBlackList)
+            if (!PlayerSession._InitBlackList)
             {
                 CheckKarvBlacklist();
                 return;
             }
             // The first check after a login is skipped: the login itself was checked.
-            PlayerManager._InitBlackList = false;
+            PlayerSession._InitBlackList = false;
         }
         if (_IsReviewPopupOn && GetKarvCheckState(KARV_CHECK_TYPE.REVIEW) == KARV_CHECK_STATE.READY)
         {

@@ -2,6 +2,7 @@
 // asked again, and the badge follows the news mark their reply sets (or the old mark, when the
 // request failed).
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.PlatformSdk;
 

@@ -5,7 +5,9 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
@@ -35,7 +37,7 @@ public partial class UI_LobbyMap
     /// <summary>The preference that keeps the season whose end was announced, so it shows once per season.</summary>
     public const string SeasonWillEndPref = "season_will_end";
 
-    private static UserTable? User => PlayerManager._UserTable;
+    private static UserTable? User => PlayerSession._UserTable;
 
     public NOTI_TYPE CheckNoti()
     {
@@ -52,12 +54,12 @@ public partial class UI_LobbyMap
                 case PlayerManager.REPLAY_PLAY_PATH.PLAYER_PROFILE: return NOTI_TYPE.PLAYER_PROFILE;
                 case PlayerManager.REPLAY_PLAY_PATH.GOODWILLCONTEST: return NOTI_TYPE.GOODWILLCONTEST_REPLAY;
             }
-            PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+            PlayerSession._last_game_mode = GAME_MODE.LOBBY;
             if (path == PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE) return NOTI_TYPE.GUILD_BATTLE_REAPLY;
         }
         else
         {
-            PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+            PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         }
         if (IsUserUpdateData()) return NOTI_TYPE.UPDATE_USER_DATA;
         bool cheerLate = RuntimeControlManager.IsShouldControl("1_105", false);
@@ -72,7 +74,7 @@ public partial class UI_LobbyMap
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
         if (GuildWarNotice() is { } war) return war;
         if (IsRedDotList()) return NOTI_TYPE.RED_DOT_LIST;
-        if (GlobalManager._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
+        if (DeviceState._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
         if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
         if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
         // Last of all, the once-per-login restore of paid but undelivered purchases.
@@ -123,11 +125,11 @@ public partial class UI_LobbyMap
     {
         _gradePackageShopItem = null;
         _gradePackageIndex = 0;
-        if (GlobalManager._UserSetupTable is not { } setup) return false;
+        if (DeviceState._UserSetupTable is not { } setup) return false;
         if (setup._GradePackagePopup.Count == 0)
         {
             setup._GradePackagePopup.AddRange([false, false, false, false, false]);
-            GlobalManager.SaveUserSetup();
+            DeviceState.SaveUserSetup();
         }
         int grade = User?._UserInfoTable?._grade ?? 0;
         int group = GradeGroup(grade);
@@ -163,11 +165,11 @@ public partial class UI_LobbyMap
     /// <summary>The last battle left state that leads back to the screen that launched it.</summary>
     public static bool IsShortcutBattle()
     {
-        GAME_MODE last = PlayerManager._last_game_mode;
+        GAME_MODE last = PlayerSession._last_game_mode;
         long match = BattleManager._PVP_Mode;
-        if (PlayerManager._last_arena_mode == ARENA_MODE.GOODWILL_CONTEST && last != GAME_MODE.ARENA_REPLAY) return true;
+        if (PlayerSession._last_arena_mode == ARENA_MODE.GOODWILL_CONTEST && last != GAME_MODE.ARENA_REPLAY) return true;
         if (last is GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.LOG_BATTLE) return true;
-        if (PlayerManager._FriendlyTable is { _isFriendlyEndToLobby: true }) return true;
+        if (PlayerSession._FriendlyTable is { _isFriendlyEndToLobby: true }) return true;
         if (last is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
         {
             if (match is MATCH_BARRIER or MATCH_GUILD_WAR or MATCH_GRAND or MATCH_WORLD_TOURNAMENT or MATCH_WORLD_CHAMPIONSHIP) return true;
@@ -178,14 +180,14 @@ public partial class UI_LobbyMap
 
     public bool IsShortcutBuilding() => _CurrentShortcutBuilding.lobbyType != LOBBY_TYPE.NONE && _CurrentShortcutBuilding.buildingType != BUILDING_TYPE.NONE;
 
-    public static bool IsReplayBattle() => PlayerManager._last_game_mode == GAME_MODE.ARENA_REPLAY;
+    public static bool IsReplayBattle() => PlayerSession._last_game_mode == GAME_MODE.ARENA_REPLAY;
 
     /// <summary>A grade reached with a presentation, or a grown trophy or currency counter, starts the update announcements; counters that have not grown are marked as seen.</summary>
     public bool IsUserUpdateData()
     {
         if (User?._UserUpdateTable is not { } updates) return false;
         if (updates.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) is { } grade
-            && GameManager._ArenaTrophyGradeTable?.FindGrade(grade._Count) is { _IsEventDirecting: true })
+            && TableStore._ArenaTrophyGradeTable?.FindGrade(grade._Count) is { _IsEventDirecting: true })
             return true;
         updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE);
         foreach (USER_UPDATE_INFO info in new[] { USER_UPDATE_INFO.ARENA_TROPHY, USER_UPDATE_INFO.HONOR_COIN, USER_UPDATE_INFO.MANA, USER_UPDATE_INFO.CRYSTAL })
@@ -211,7 +213,7 @@ public partial class UI_LobbyMap
         if (User?._UserArenaData is not { } arena) return false;
         string season = arena._season_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Prefs.GetString(SeasonWillEndPref, "") == season) return false;
-        long within = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD) ?? 0;
+        long within = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_REWARD) ?? 0;
         if (!arena.WillSeasonEndIn(within)) return false;
         Prefs.SetString(SeasonWillEndPref, season);
         Prefs.Save();
@@ -246,7 +248,7 @@ public partial class UI_LobbyMap
                 }
                 break;
             case NOTI_TYPE.CONTENTS_OPEN_NOTI:
-                if (UiManager.FindPage<UI_ContentsOpen>() == null && GlobalManager._UserSetupTable?._UserContentsNoticeTable is { } notices)
+                if (UiManager.FindPage<UI_ContentsOpen>() == null && DeviceState._UserSetupTable?._UserContentsNoticeTable is { } notices)
                     LobbyPages.Open("UI_ContentsOpen", false, notices._NoticeModTypes);
                 break;
             case NOTI_TYPE.SHORTCUT_BUILDING:
@@ -306,8 +308,8 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.GRADE_PACKAGE:
                 if (_gradePackageShopItem == null) break;
-                GlobalManager._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
-                GlobalManager.SaveUserSetup();
+                DeviceState._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
+                DeviceState.SaveUserSetup();
                 LobbyPages.Open("UI_ShopLimitPopup", false, SHOP_TYPE.LIMITED, _gradePackageShopItem);
                 break;
             case NOTI_TYPE.NEW_PACKAGE:
@@ -327,13 +329,13 @@ public partial class UI_LobbyMap
         if (UiManager.GetCurrentPage() != this) return;
         // Nothing opened (no route, or the screen is not in the game yet): without a reset the same
         // notice would be picked on every attach and block the rest of the chain for the session.
-        EngineLog.Info($"Lobby: no screen to return to after a {PlayerManager._last_game_mode} battle; back in the lobby.");
-        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+        EngineLog.Info($"Lobby: no screen to return to after a {PlayerSession._last_game_mode} battle; back in the lobby.");
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
     }
 
     private void OpenRoute()
     {
-        GAME_MODE last = PlayerManager._last_game_mode;
+        GAME_MODE last = PlayerSession._last_game_mode;
         long match = BattleManager._PVP_Mode;
         switch (last)
         {
@@ -347,7 +349,7 @@ public partial class UI_LobbyMap
                     else if (pm._LogBattlePath == PlayerManager.LOG_BATTLE_PATH.TV) LobbyPages.Open("UI_TV", false, 0);
                     pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.NONE;
                 }
-                PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+                PlayerSession._last_game_mode = GAME_MODE.LOBBY;
                 return;
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 if (match == MATCH_GUILD_WAR)

@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -64,7 +65,7 @@ public partial class UI_LobbyMap
     /// <summary>A name inside the title its owner earned last season, in the title's colour or the default one.</summary>
     static void DrawNameWithTitle(UILabel label, string name, int trophy, long rank, string colour)
     {
-        ArenaSeasonRankTitleReward? title = GameManager._ArenaSeasonRankRewardTable?.GetReward(trophy, rank)?._titleReward;
+        ArenaSeasonRankTitleReward? title = TableStore._ArenaSeasonRankRewardTable?.GetReward(trophy, rank)?._titleReward;
         string text = name;
         // A title whose text is missing leaves the plain name rather than showing its key instead.
         if (title != null && title._title.Length > 0 && StringTable.GetText(title._title) is var format && format != title._title)

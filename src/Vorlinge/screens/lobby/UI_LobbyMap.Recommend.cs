@@ -3,7 +3,9 @@
 // sells it until a date. When that date passes the whole HUD is redrawn and another one chosen.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -24,7 +26,7 @@ public partial class UI_LobbyMap
 
     public void SetRecommendData()
     {
-        ProductRecommendTable? table = GameManager._ProductRecommendTable;
+        ProductRecommendTable? table = TableStore._ProductRecommendTable;
         _ProductRecommendData = _isRecommendRandom ? table?.GetRandomData() : table?.GetMostPriorityData();
         if (_ProductRecommendData is not { } row)
         {
@@ -75,7 +77,7 @@ public partial class UI_LobbyMap
         hud.GetData<GameObject>("recommend_time_icon")?.SetActiveX(dated);
         time?.GameObject.SetActiveX(dated);
         if (!dated) return;
-        TimeSpan left = new(item._possible_time - PlayerManager._DateTime.Ticks);
+        TimeSpan left = new(item._possible_time - PlayerSession._DateTime.Ticks);
         if (left <= TimeSpan.Zero)
         {
             OnFlush();

@@ -7,6 +7,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -30,7 +31,7 @@ public partial class UI_LobbyMap
         // The flags of the first steps are read before any badge is drawn.
         bool tv = Mark(CONTENT_TYPE.TV), mail = Mark(CONTENT_TYPE.MAIL);
         bool friend = Mark(CONTENT_TYPE.FRIEND) || Mark(CONTENT_TYPE.INVITE_FRIEND_REWARD);
-        bool shop = Mark(CONTENT_TYPE.SHOP) || (GlobalManager._UserSetupTable?.IsNeedShowNewShop() ?? false);
+        bool shop = Mark(CONTENT_TYPE.SHOP) || (DeviceState._UserSetupTable?.IsNeedShowNewShop() ?? false);
         bool card = Mark(CONTENT_TYPE.MONSTER) || Mark(CONTENT_TYPE.SPELL) || Mark(CONTENT_TYPE.EMOTICON)
             || (User?._UserPossessiveEffectInfoTable?.IsRedDotNoti() ?? false);
         bool formation = Mark(CONTENT_TYPE.ORGANIZATION), news = Mark(CONTENT_TYPE.NEWS), pass = IsBattlePass_RedDot();
@@ -66,7 +67,7 @@ public partial class UI_LobbyMap
     {
         if (Mark(CONTENT_TYPE.GUILD_OFFICE) || Mark(CONTENT_TYPE.GUILD_EXCHANGE) || Mark(CONTENT_TYPE.GUILD_SHOP)) return true;
         if (IsGuildStarChestReady()) return true;
-        if (GlobalManager._UserSetupTable is { _IsGuildCollectStarRedDot: true }) return true;
+        if (DeviceState._UserSetupTable is { _IsGuildCollectStarRedDot: true }) return true;
         // Only a member can attend: without a guild the attendance flag stays off and means nothing.
         return IsInGuild() && User?._UserInfoTable is { _is_guild_attendance: false };
     }
@@ -76,7 +77,7 @@ public partial class UI_LobbyMap
 
     /// <summary>The guild star chest's badge: a reward ready at the collection's end, else the chest's own mark.</summary>
     public static void ShowGuildCollectStarRedDat(GameObject? badge) =>
-        badge?.SetActiveX(IsGuildStarChestReady() || GlobalManager._UserSetupTable is { _IsGuildCollectStarRedDot: true });
+        badge?.SetActiveX(IsGuildStarChestReady() || DeviceState._UserSetupTable is { _IsGuildCollectStarRedDot: true });
 
     public void OnFlush_RedDot_Tv(UIResources? hud, bool flag) => Badge(hud, "tv_noti", flag);
 
@@ -192,7 +193,7 @@ public partial class UI_LobbyMap
 
     /// <summary>Until the player first opens the guild office, the guild camp carries a badge.</summary>
     private static bool OfficeNeverOpened() =>
-        GlobalManager._UserSetupTable is { } setup && (setup._GuildOfficeFirstOpenTime <= 0 || setup._GuildOfficeFirstOpenTime >= PlayerManager._DateTime.Ticks);
+        DeviceState._UserSetupTable is { } setup && (setup._GuildOfficeFirstOpenTime <= 0 || setup._GuildOfficeFirstOpenTime >= PlayerSession._DateTime.Ticks);
 
     /// <summary>A mail's opening time came: its mark is set and the badge shown. The end callback is not called.</summary>
     public void OnRefreshCallback_MailOpen(UserRefreshTimeCallbackData timer, Action<bool, object?>? endCallback)

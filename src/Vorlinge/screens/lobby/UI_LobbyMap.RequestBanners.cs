@@ -3,10 +3,13 @@
 // The invitation itself is the chat client's; closing a banner for good makes it forget it.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -42,7 +45,7 @@ public partial class UI_LobbyMap
         }
     }
 
-    static int WaitSeconds => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME) is int s and > 0 ? s : DefaultWaitSeconds;
+    static int WaitSeconds => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME) is int s and > 0 ? s : DefaultWaitSeconds;
 
     public static DateTime EndTimeOf(long startSeconds) => DateTime.UnixEpoch.AddSeconds(startSeconds + WaitSeconds);
 
@@ -106,7 +109,7 @@ public partial class UI_LobbyMap
     /// <summary>One step of the friendly countdown: the remaining time shown, or the lapsed request turned down.</summary>
     public void OnUpdateFriendlyRequestBanner()
     {
-        TimeSpan left = _friendlyEndTime - PlayerManager._DateTime;
+        TimeSpan left = _friendlyEndTime - PlayerSession._DateTime;
         if (left.Ticks <= 0)
         {
             RejectFriendlyRequest();
@@ -118,7 +121,7 @@ public partial class UI_LobbyMap
 
     public void OnUpdateCoopRequestBanner()
     {
-        TimeSpan left = _coopEndTime - PlayerManager._DateTime;
+        TimeSpan left = _coopEndTime - PlayerSession._DateTime;
         if (left.Ticks <= 0)
         {
             RejectCoopRequest(_coopChatData);

@@ -2,8 +2,10 @@
 // limited currency item goes on sale. Called when the lobby is attached and whenever the shops'
 // lists change (their refresh timers, a purchase, the login's shop lists).
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Screens.Lobby;
@@ -14,8 +16,8 @@ public partial class UI_LobbyMap
     {
         AddCurrencyRefreshTime();
         // The check may bring the per-account record of seen items up to date.
-        bool fresh = GlobalManager._UserSetupTable?.IsNeedShowNewShop() ?? false;
-        GlobalManager.SaveUserSetup();
+        bool fresh = DeviceState._UserSetupTable?.IsNeedShowNewShop() ?? false;
+        DeviceState.SaveUserSetup();
         OnFlush_RedDot_Shop(__object, fresh || Mark(CONTENT_TYPE.SHOP));
         Badge(__object, "shop_btn", fresh);
         Badge(__object, "shop_normal_btn", !fresh);

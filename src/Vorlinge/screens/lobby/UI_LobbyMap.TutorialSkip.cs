@@ -2,9 +2,11 @@
 // for the lobby, whose notice chain asks the server for it first of all; the server's answer then
 // shows what the skip gave in a reward box, or simply lets the chain go on.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Lobby;
@@ -44,7 +46,7 @@ public partial class UI_LobbyMap
         foreach (UserSkillData? spell in rewards._UserSkillTable?._DataList ?? [])
             if (spell != null)
                 spell._isNew = true;
-        int box = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.TUTORIAL_SKIP_REWARD_BOX_RESOURCE_ID) ?? 0;
+        int box = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.TUTORIAL_SKIP_REWARD_BOX_RESOURCE_ID) ?? 0;
         // Without a reveal for the box the rewards are still the player's; the chain goes on.
         if (UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 0, 0, box, "").Open(rewards) == null)
             OnPageAttach();

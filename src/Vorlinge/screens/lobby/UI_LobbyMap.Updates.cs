@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -79,8 +80,8 @@ public partial class UI_LobbyMap
     private static (string Target, string? Glow, UI_ItemAddEff.GET_SOUND_TYPE Sound, string Icon) FlightTarget(USER_UPDATE_INFO kind)
     {
         UI_ItemAddEff.GET_SOUND_TYPE BySound(CURRENCY_TYPE c) =>
-            GameManager._CurrencyTable?.GetData(c) != null ? UI_ItemAddEff.GetSoundTypeByCurrency(c) : UI_ItemAddEff.GET_SOUND_TYPE.NONE;
-        string Icon(CURRENCY_TYPE c) => GameManager._CurrencyTable?.GetIcon(c) ?? "";
+            TableStore._CurrencyTable?.GetData(c) != null ? UI_ItemAddEff.GetSoundTypeByCurrency(c) : UI_ItemAddEff.GET_SOUND_TYPE.NONE;
+        string Icon(CURRENCY_TYPE c) => TableStore._CurrencyTable?.GetIcon(c) ?? "";
         return kind switch
         {
             USER_UPDATE_INFO.ARENA_TROPHY => ("trophy_icon_add_target", "trpphy_point", UI_ItemAddEff.GET_SOUND_TYPE.TROPHY, "icon_trophy2"),
@@ -119,7 +120,7 @@ public partial class UI_LobbyMap
                 if (Updates.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_BEST_TROPHY, true) is { } best)
                 {
                     best._StartCount = Math.Min(best._StartCount + _UserUpdateAddCount, info?._trophy_record ?? best._StartCount);
-                    int mark = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.REVIEW_POPUP_OPEN_ARENA_POINT) ?? 0;
+                    int mark = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.REVIEW_POPUP_OPEN_ARENA_POINT) ?? 0;
                     // The record reached the mark while the shown value is still short of it: the
                     // store review is asked for at the next lobby checks.
                     if (mark > 0 && best._StartCount < mark && (info?._trophy_record ?? 0) >= mark) _IsReviewPopupOn = true;
@@ -184,7 +185,7 @@ public partial class UI_LobbyMap
             OnPageAttach();
             return;
         }
-        OpenContentsData? row = GameManager._OpenContentsTable?.GetData(openType);
+        OpenContentsData? row = TableStore._OpenContentsTable?.GetData(openType);
         _CurrentShortcutOpenContents.SetData(row?._lobby ?? LOBBY_TYPE.NONE, row?._openContents ?? openType);
         GoToLobbyPage(_CurrentShortcutOpenContents.lobbyType, false);
         UnLockContents(_CurrentShortcutOpenContents.openContentsType);

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -138,13 +139,13 @@ public partial class UI_LobbyMap : UIBase
 
     public override void OnPageAttach()
     {
-        PlayerManager._arena_mode = ARENA_MODE.NONE;
-        if (PlayerManager._UserTable?._UserCurrencyTable is { } cur && PlayerManager._instance is { } pm)
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        if (PlayerSession._UserTable?._UserCurrencyTable is { } cur && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = cur.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + cur.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         if (__object == null) return;
         GetChiefSelectList();
         UI_MonsterCamera.SetActiveX(true);
-        if (PlayerManager._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
+        if (PlayerSession._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
         SetShopNewTag();
         if (_CurrentNoti != NOTI_TYPE.NONE) return;
         _CurrentNoti = CheckNoti();
@@ -351,7 +352,7 @@ public partial class UI_LobbyMap : UIBase
                 ReleaseUnlockLock();
                 break;
             default:
-                PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_CONDITION_TIMER, 0, id, 0, PageName, "");
+                PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_CONDITION_TIMER, 0, id, 0, PageName, "");
                 break;
         }
     }
@@ -359,7 +360,7 @@ public partial class UI_LobbyMap : UIBase
     /// <summary>Arms the day-boundary timer for the next midnight of the server clock.</summary>
     public void SetDailyTimer()
     {
-        DateTime now = PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         if (_DailyNext < 0) _DailyNext = now.Date.AddDays(1).Ticks;
         SetTimer(_DailyTimer, DailyTimerSeconds(now, _DailyNext), false);
     }
@@ -382,11 +383,11 @@ public partial class UI_LobbyMap : UIBase
 
     /// <summary>A tutorial the player has no row for counts as finished.</summary>
     public static bool IsTutorialFinish(TUTORIAL_KEY_INDEX key) =>
-        PlayerManager._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
+        PlayerSession._UserTable?._UserTutorialTable?.FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
 
     public void UpdateMailRedDot()
     {
-        if (PlayerManager._UserTable is not { } user || user._UserRedDotTable is not { } dots) return;
+        if (PlayerSession._UserTable is not { } user || user._UserRedDotTable is not { } dots) return;
         bool shown = dots.GetData(CONTENT_TYPE.MAIL);
         if (!shown && user._UserMailTable is { } mail && mail.GetAvailableList().Count > 0)
         {

@@ -3,6 +3,7 @@ using System.Globalization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
@@ -32,7 +33,7 @@ public class UI_LobbyOpenChapter : UI_LobbyOpenPage
 
     public void SetNPCChapterRedDot()
     {
-        if (_UserNPCStageData == null || PlayerManager._UserTable?._UserRedDotTable is not { } dots) return;
+        if (_UserNPCStageData == null || PlayerSession._UserTable?._UserRedDotTable is not { } dots) return;
         dots.SetData(CONTENT_TYPE.NPCCHAPTER, true);
         dots.SetNeedRequestData(CONTENT_TYPE.NPCCHAPTER, true);
     }

@@ -2,6 +2,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
@@ -30,7 +32,7 @@ public class UI_LobbyOpenContents : UI_LobbyOpenPage
         {
             OPEN_NOTI_TYPE.OPEN_NPC_MODE_HELL => StringTable.GetText("NpcBattle_OpenMode_Hell"),
             OPEN_NOTI_TYPE.OPEN_NPC_MODE_HARD => StringTable.GetText("NpcBattle_OpenMode_Hard"),
-            _ => GameManager._OpenContentsTable?.GetData(_OpenContentsType)?._GuideText ?? "",
+            _ => TableStore._OpenContentsTable?.GetData(_OpenContentsType)?._GuideText ?? "",
         });
         PlayPresentation(res);
         return true;
@@ -39,7 +41,7 @@ public class UI_LobbyOpenContents : UI_LobbyOpenPage
     /// <summary>A new camp lights the buildings the player should visit first.</summary>
     protected override void OnPresented()
     {
-        if (_NotiType != OPEN_NOTI_TYPE.OPEN_CONTENTS || PlayerManager._UserTable?._UserRedDotTable is not { } dots) return;
+        if (_NotiType != OPEN_NOTI_TYPE.OPEN_CONTENTS || PlayerSession._UserTable?._UserRedDotTable is not { } dots) return;
         switch (_OpenContentsType)
         {
             case OPENCONTENTS_TYPE.OPEN_GUILDCAMP:

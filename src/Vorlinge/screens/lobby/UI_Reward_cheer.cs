@@ -3,10 +3,13 @@
 // claims the package; the reply shows what the server granted and clears the owed flag.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -24,7 +27,7 @@ public class UI_Reward_cheer : LobbyPopupPage
     {
         // With this switch the owed flag is dropped as soon as the popup shows, so a popup closed
         // without claiming is not offered again until a server reply sets the flag anew.
-        if (RuntimeControlManager.IsShouldControl("1_107", false) && PlayerManager._UserTable?._UserArenaData is { } arena)
+        if (RuntimeControlManager.IsShouldControl("1_107", false) && PlayerSession._UserTable?._UserArenaData is { } arena)
             arena._losing_reward = false;
         if (LoadLayout(LayoutPath) is not { } layout) return;
         OnFlush_Awake();
@@ -46,13 +49,13 @@ public class UI_Reward_cheer : LobbyPopupPage
 
     /// <summary>The constant type that holds the package id for an arena grade.</summary>
     public static CONSTANT_TYPE PackageConstant(int grade) =>
-        (CONSTANT_TYPE)(PackageConstantBase + (int)(GameManager._ArenaTrophyGradeTable?.GetGrade(grade) ?? ArenaTrophyGradeTable.eGRADE.NONE));
+        (CONSTANT_TYPE)(PackageConstantBase + (int)(TableStore._ArenaTrophyGradeTable?.GetGrade(grade) ?? ArenaTrophyGradeTable.eGRADE.NONE));
 
     /// <summary>The package row the player's current grade claims; none for a group without a package.</summary>
     public static SummonPackageData? PackageFor(int grade)
     {
-        long id = GameManager._ConstantTable?.GetValueI(PackageConstant(grade)) ?? 0;
-        return id > 0 ? GameManager._SummonPackageTable?.Find(id) : null;
+        long id = TableStore._ConstantTable?.GetValueI(PackageConstant(grade)) ?? 0;
+        return id > 0 ? TableStore._SummonPackageTable?.Find(id) : null;
     }
 
     public override void OnClick(GameObject go, Vector3 position)
@@ -66,7 +69,7 @@ public class UI_Reward_cheer : LobbyPopupPage
         // A tap while the popup is still sliding in or already closing would claim twice.
         if (_isTweenContinue) return;
         OnClick_Detach();
-        int grade = PlayerManager._UserTable?._UserInfoTable?._grade ?? 0;
+        int grade = PlayerSession._UserTable?._UserInfoTable?._grade ?? 0;
         SummonPackageData? package = PackageFor(grade);
         // The lowest group has no package row; the claim still goes out and the reply shows what
         // the server granted, without a package presentation.

@@ -6,7 +6,9 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -59,7 +61,7 @@ public class UI_SummonerAcademy : LobbyPopupPage
     {
         _IsInit = false;
         _isRefresh = true;
-        _UserSummonerAcademyTable = PlayerManager._UserTable?._UserSummonerAcademyTable;
+        _UserSummonerAcademyTable = PlayerSession._UserTable?._UserSummonerAcademyTable;
         _selectUserSummonerAcademyData = objs is { Length: > 0 } && objs[0] is UserSummonerAcademyData given ? given : _UserSummonerAcademyTable?.GetLast();
         _popupUserSummonerAcademySubData = _selectUserSummonerAcademyData?.GetUserSummonerAcademySubByIndex(_selectUserSummonerAcademyData._current_sub_id);
         _rewardInfo.Reset();
@@ -362,7 +364,7 @@ public class UI_SummonerAcademy : LobbyPopupPage
     {
         if (!ok || sent is not UserSummonerAcademyData group) return;
         group._state = SUMMONER_ACADEMEY_STATE.REWARDED;
-        if (group._SummonerAcademyGroupData?._UserRewardResourceData is { } reward && PlayerManager._UserRewardTable is { } bundle)
+        if (group._SummonerAcademyGroupData?._UserRewardResourceData is { } reward && PlayerSession._UserRewardTable is { } bundle)
             reward.Open(bundle);
         if (_UserSummonerAcademyTable?.Current is { } next)
         {

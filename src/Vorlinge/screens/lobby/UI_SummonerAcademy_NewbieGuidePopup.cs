@@ -3,7 +3,9 @@
 // complete one, and closes the popup otherwise.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -87,7 +89,7 @@ public class UI_SummonerAcademy_NewbieGuidePopup : LobbyPopupPage
         if (!ok || sent is not UserSummonerAcademySubData sub) return;
         DetachNow();
         sub._state = SUMMONER_ACADEMEY_STATE.REWARDED;
-        if (sub._SummonerAcademyListData?._UserRewardResourceData1 is { } reward && PlayerManager._UserRewardTable is { } bundle)
+        if (sub._SummonerAcademyListData?._UserRewardResourceData1 is { } reward && PlayerSession._UserRewardTable is { } bundle)
             reward.Open(bundle);
         if (UI_SummonerAcademy.Find() is { } academy)
         {

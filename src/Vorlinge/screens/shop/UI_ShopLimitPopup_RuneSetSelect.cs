@@ -6,9 +6,12 @@
 // that opened it. Nothing leaves the popup before confirm.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -69,7 +72,7 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
     }
 
     /// <summary>The chosen option's row, when it exists and makes a rune set.</summary>
-    public ItemContainerData? Chosen => GameManager._ItemContainerTable?.GetData(_ContainerID, _SelectOption) is { _RuneSetData: not null } row ? row : null;
+    public ItemContainerData? Chosen => TableStore._ItemContainerTable?.GetData(_ContainerID, _SelectOption) is { _RuneSetData: not null } row ? row : null;
 
     public override void OnFlush()
     {
@@ -93,7 +96,7 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
     void FillCells(UIResources ui)
     {
         List<GameObject> cells = ui.GetList<GameObject>("rune_set_items") ?? [];
-        List<ItemContainerData> items = GameManager._ItemContainerTable?.GetList(_ContainerID) ?? [];
+        List<ItemContainerData> items = TableStore._ItemContainerTable?.GetList(_ContainerID) ?? [];
         for (int i = 0; i < cells.Count; i++)
         {
             ItemContainerData? item = i < items.Count ? items[i] : null;
@@ -178,15 +181,15 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
     void ClaimMail()
     {
         List<UserMailData>? shown = UiManager.FindPage(MailPage) is IMailboxPage box ? box._UserMailDataList : null;
-        HttpManager.Request_MailReward([_SelectMailID], shown, _SelectOption, PlayerManager._UserRewardTable, false, (ok, _) =>
+        HttpManager.Request_MailReward([_SelectMailID], shown, _SelectOption, PlayerSession._UserRewardTable, false, (ok, _) =>
         {
             if (!ok) return;
-            if (GlobalManager._UserSetupTable is { } setup)
+            if (DeviceState._UserSetupTable is { } setup)
             {
                 setup._ReadMailList.Remove(_SelectMailID);
-                GlobalManager.SaveUserSetup();
+                DeviceState.SaveUserSetup();
             }
-            if (PlayerManager._UserTable?._UserMailTable is { } mails) mails._IsRequest = false;
+            if (PlayerSession._UserTable?._UserMailTable is { } mails) mails._IsRequest = false;
             HttpManager.Request_CombineMail((_, _) =>
             {
                 UiManager.Detach();

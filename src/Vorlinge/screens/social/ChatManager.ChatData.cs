@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;

@@ -6,25 +6,18 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Chat;
+using Vorlinge.Net.Cipher;
+using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 
 public partial class ChatManager
 {
-    /// <summary>The largest encoded message a send puts on the wire.</summary>
-    public const int MaxMessageBytes = 2000;
-
-    /// <summary>The largest extra data (its Base64 text) a login carries.</summary>
-    public const int MaxExtraDataBytes = 3000;
-
-    // The command cipher's key and vector come with the deployment; these are the local servers' defaults.
+    // The command cipher's key and vector come with the deployment; the local servers' are the defaults.
     public static ref string _CommandKey => ref InRealm._CommandKey;
     public static ref string _CommandIV => ref InRealm._CommandIV;
-
-    public static string Encrypt_Message(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
-
-    public static string Decrypt_Message(string text) => Encoding.UTF8.GetString(Convert.FromBase64String(text));
 
     /// <summary>The inner message, Base64: type and kind as decimal texts, the sender's row when given, then the payload.</summary>
     public static string SendDataPacket(MESSAGE_TYPE type, MESSAGE_KIND kind, long pid, UserInfoTable? sender, string data)
@@ -46,9 +39,8 @@ public partial class ChatManager
     public static byte[] SendMessagePacket(MESSAGE_TYPE type, MESSAGE_KIND kind, long pid, UserInfoTable? sender, string data) =>
         Encoding.UTF8.GetBytes(Encrypt_Message(new JsonObject { ["msg"] = SendDataPacket(type, kind, pid, sender, data) }.ToJsonString()));
 
-    /// <summary>A server command as the chat server puts it on the wire: the ciphered command object in "sign".</summary>
-    public static string SendCommandPacket(JsonObject command) =>
-        Encrypt_Message(new JsonObject { ["sign"] = jUtil.SetData(command.ToJsonString(), _CommandKey, _CommandIV) }.ToJsonString());
+    /// <summary>A server command as the chat server puts it on the wire, under the deployment's command key.</summary>
+    public static string SendCommandPacket(JsonObject command) => ChatWire.SendCommandPacket(command, _CommandKey, _CommandIV);
 
     /// <summary>
     /// The message of a received outer object: a "msg" wins over a "sign" command; each layer that
@@ -71,7 +63,7 @@ public partial class ChatManager
         {
             if (json["sign"]?.GetValue<string>() is { } sign)
             {
-                string plain = jUtil.GetData(sign, _CommandKey, _CommandIV);
+                string plain = TextCipher.GetData(sign, _CommandKey, _CommandIV);
                 if (JsonNode.Parse(plain) is JsonObject command)
                 {
                     text = plain;
@@ -154,52 +146,6 @@ public partial class ChatManager
         return json;
     }
 
-    /// <summary>An integer member given as a number or as a decimal text.</summary>
-    public static int? ReadInt(JsonNode? json, string name)
-    {
-        if (json?[name] is not JsonValue v)
-            return null;
-        if (v.TryGetValue(out int i))
-            return i;
-        if (v.TryGetValue(out long l))
-            return (int)l;
-        if (v.TryGetValue(out string? s) && int.TryParse(s, out int p))
-            return p;
-        return null;
-    }
-
-    public static long ReadLong(JsonNode? json, string name)
-    {
-        if (json?[name] is not JsonValue v)
-            return 0;
-        if (v.TryGetValue(out long l))
-            return l;
-        if (v.TryGetValue(out string? s) && long.TryParse(s, out long p))
-            return p;
-        return 0;
-    }
-
-    public static string ReadText(JsonNode? json, string name) =>
-        json?[name] is JsonValue v && v.TryGetValue(out string? s) ? s : "";
-
-    /// <summary>The type of a message; 3 when it names none. Whether it named one.</summary>
-    public static bool GetTypeReturn(JsonNode json, out int type)
-    {
-        int? t = ReadInt(json, "type");
-        type = t ?? (int)MESSAGE_TYPE.SYSTEM;
-        return t != null;
-    }
-
-    /// <summary>The kind of a message of the expected type; false unless both are there and the kind is of that type.</summary>
-    public static bool GetTypeKind(JsonNode json, int type, out int kind)
-    {
-        kind = -1;
-        if (ReadInt(json, "type") != type || ReadInt(json, "kind") is not int k)
-            return false;
-        kind = k;
-        return (int)GetKind2Type(k) == type;
-    }
-
     /// <summary>What a player tells the others about himself: who he is and what he does in a contest room.</summary>
     public sealed class ChatUserExtraData
     {
@@ -240,8 +186,8 @@ public partial class ChatManager
 
     sealed partial class RealmState
     {
-        public string _CommandKey = "dm9ybGluZ2UtY2hhdGtleQ==";
-        public string _CommandIV = "dm9ybGluZ2UtY2hhdC1pdg==";
+        public string _CommandKey = DefaultCommandKey;
+        public string _CommandIV = DefaultCommandIV;
         public Dictionary<string, (MESSAGE_TYPE Type, int Kind)> Commands = BuildCommands();
     }
 }

@@ -1,6 +1,8 @@
 // Who arranged the friendly battle under way: the player is its proposer when the request user
 // the chat client recorded is the player's own account.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 
@@ -8,5 +10,5 @@ public partial class ChatManager
 {
     public static bool IsFriendlyRequestUser() =>
         _isInstance && _instance!._friendlyRequestUser is { } user
-        && user._account_id == (PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0);
+        && user._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0);
 }

@@ -4,11 +4,14 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
+using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
@@ -128,14 +131,14 @@ public partial class ChatManager
             _friendlyRequestUser = friendly._FriendlySender;
             _friendlyCode = friendly._ChatFriendlyCode;
             _isExistOpponent = true;
-            if (PlayerManager._game_mode == GAME_MODE.LOBBY && _friendlyRequestUser != null)
+            if (PlayerSession._game_mode == GAME_MODE.LOBBY && _friendlyRequestUser != null)
                 UI_LobbyMap.OpenFriendlyRequestBannerOfCurrent(_friendlyRequestUser, _friendlyRequestStartTime);
         }
         else if (record is FriendlyChatData or CoopChatData && AnswerText(record) is { Length: > 0 } answer)
         {
             // How a proposal was answered or withdrawn shows as a short banner, in the lobby only;
             // a retry request of a finished co-op battle shows anywhere.
-            if (PlayerManager._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
+            if (PlayerSession._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
                 Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         }
         else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)
@@ -151,7 +154,7 @@ public partial class ChatManager
             _coopCode = coop._ChatCoopCode;
             Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
             _isExistCoopOpponent = true;
-            if (PlayerManager._game_mode == GAME_MODE.LOBBY)
+            if (PlayerSession._game_mode == GAME_MODE.LOBBY)
                 UI_LobbyMap.OpenCoopRequestBannerOfCurrent(coop, _coopRequestStartTime);
         }
     }
@@ -183,7 +186,7 @@ public partial class ChatManager
         }
     }
 
-    static long ServerSeconds() => (long)(PlayerManager._DateTime - DateTime.UnixEpoch).TotalSeconds;
+    static long ServerSeconds() => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
 
     // ---- what the lobby and the battle screen read ----
 
@@ -220,7 +223,7 @@ public partial class ChatManager
 
     /// <summary>Whether the line's sender (a proposal's inviter) is on the player's block list.</summary>
     public static bool IsBanUser(ChatData message) =>
-        PlayerManager._UserTable?._UserFriendTable is { } friends && message.SenderAccountId != 0 && friends.IsBlack(message.SenderAccountId);
+        PlayerSession._UserTable?._UserFriendTable is { } friends && message.SenderAccountId != 0 && friends.IsBlack(message.SenderAccountId);
 
     /// <summary>The ticker's view of a stored line.</summary>
     public static LobbyChatMessage ToLobbyMessage(ChatData cd) =>

@@ -4,8 +4,11 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 
@@ -183,7 +186,7 @@ public partial class ChatManager
     /// </summary>
     public static void OnContestBattleEnded(bool won, string matchId)
     {
-        GoodWillContestData? room = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         if (won && room?._all_users.Find(static u => u._IsMe) is { } me)
         {
             me._wins++;
@@ -216,7 +219,7 @@ public partial class ChatManager
         long account = ReadLong(record, "account_id");
         if (account == 0)
             return;
-        GoodWillContestData? room = PlayerManager._GoodWillContestTable?._cur_gwcd;
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         GoodWillContestUser? row = room != null && room._ID == party._party_num ? room.FindUser(account) : null;
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)
         {

@@ -3,10 +3,14 @@
 // and registers the player's extra data; every received message goes through one dispatcher.
 using System.Text;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
@@ -60,7 +64,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
 
     public int _TotalHeaderSize => _RecvHeaderSize + _TypeHeaderSize + _KindHeaderSize + _SpecHeaderSize;
 
-    public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerManager._UserTable?._UserInfoTable;
+    public UserInfoTable? _UserInfoTable => _UserOverride ?? PlayerSession._UserTable?._UserInfoTable;
 
     /// <summary>The id the chat server knows the player by: the account id here.</summary>
     public long _PlayerID => _UserInfoTable?._account_id ?? 0;
@@ -69,7 +73,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         get
         {
-            int n = unchecked((int)(PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0));
+            int n = unchecked((int)(PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0));
             return n < 0 ? 0 : n;
         }
     }
@@ -141,7 +145,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public override void OnDisconnect()
     {
         _loggedIn = false;
-        _chatTable.AddConnect(false, PlayerManager._DateTimeChat);
+        _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
     }
 
     public override void SetReconnect()
@@ -149,7 +153,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         if (_ReconnectFailType != RECONNECT_FAIL_TYPE.None || !_isRequestChatInfo)
             return;
         // Outside a battle the address may have moved: the game server is asked for it again.
-        if (PlayerManager._game_mode == GAME_MODE.LOBBY && HttpManager._OnChatLoad != null && ReferenceEquals(_chatTable, _SharedChatTable))
+        if (PlayerSession._game_mode == GAME_MODE.LOBBY && HttpManager._OnChatLoad != null && ReferenceEquals(_chatTable, _SharedChatTable))
         {
             _isRequestChatInfo = false;
             SetTimer(TimerChatInfo, 0f, false);
@@ -370,7 +374,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         {
             return;
         }
-        OnNotify_Chat(type, text, PlayerManager._DateTimeChat, false);
+        OnNotify_Chat(type, text, PlayerSession._DateTimeChat, false);
     }
 
     void OnLogin(PacketData packet)
@@ -380,7 +384,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         _loggedIn = true;
-        _chatTable.AddConnect(true, PlayerManager._DateTimeChat);
+        _chatTable.AddConnect(true, PlayerSession._DateTimeChat);
         UpdatePartyConnection();
         _PingWaitTime = PingPeriod - 10f;
     }

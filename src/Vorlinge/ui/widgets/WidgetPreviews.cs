@@ -2,6 +2,7 @@
 // the real page of the layout, filled from rows of the game's tables.
 using Vorlinge.App;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -33,7 +34,7 @@ public static class WidgetPreviews
                 UiManager.Attach<UI_MonsterListPage>(true, FixtureList(10_000));
                 return true;
             case UI_Tooltip.LayoutPath:
-                UiManager.Attach<UI_Tooltip>(true, GameManager._TooltipTable?.GetData("ToolTip_GuildChest_Title"));
+                UiManager.Attach<UI_Tooltip>(true, TableStore._TooltipTable?.GetData("ToolTip_GuildChest_Title"));
                 return true;
             case UI_ItemTooltip.LayoutPath:
                 UiManager.Attach<UI_ItemTooltip>(true, TooltipTarget(), new Vorlinge.Data.Social.UserMailData { _item_type = ITEM_TYPE.MONSTER, _item_id = 1001, _item_count = 1 });
@@ -114,7 +115,7 @@ public static class WidgetPreviews
                 ui.AddData<GameObject>("item", item);
                 return ui;
             }
-            long stone = GameManager._MonsterStoneTable?._DataList is { Count: > 0 } stones ? stones[0]._ID : 0;
+            long stone = TableStore._MonsterStoneTable?._DataList is { Count: > 0 } stones ? stones[0]._ID : 0;
             var fresh = FixtureMonster(1004, 12);
             fresh._isNew = true;
             UIResources a = Slot(0), b = Slot(1), c = Slot(2);
@@ -145,7 +146,7 @@ public static class WidgetPreviews
             if (Camera2D.Current is not { } cam) return;
             Board = new GameObject("emoticon_board");
             Board.Transform.SetParent(cam.LayoutParent, false);
-            var rows = GameManager._UserEmoticonTable?._DataList ?? [];
+            var rows = TableStore._UserEmoticonTable?._DataList ?? [];
             for (int i = 0; i < rows.Count; i++)
             {
                 var slot = new GameObject("emoticon_slot_" + i);
@@ -227,7 +228,7 @@ public static class WidgetPreviews
 
     public static UserMonsterData FixtureMonster(long id, int cards)
     {
-        long stone = GameManager._MonsterStoneTable?.GetList((int)id) is { Count: > 0 } s ? s[0]._ID : 0;
+        long stone = TableStore._MonsterStoneTable?.GetList((int)id) is { Count: > 0 } s ? s[0]._ID : 0;
         return new UserMonsterData(id, 0) { _enchantLV = 7, _cardCount = cards, _TotalGrowUp = 2, _StoneID = stone };
     }
 
@@ -251,14 +252,14 @@ public static class WidgetPreviews
     {
         UserMonsterData umd = FixtureMonster(id, 0);
         umd._UserRuneList = [9001, 9002, 9003, 0, 9005, 0];
-        if (umd._StoneID == 0 && GameManager._MonsterStoneTable?._DataList is { Count: > 0 } stones) umd._StoneID = stones[0]._ID;
+        if (umd._StoneID == 0 && TableStore._MonsterStoneTable?._DataList is { Count: > 0 } stones) umd._StoneID = stones[0]._ID;
         return umd;
     }
 
     /// <summary>A long list over the monster table's rows, in turn.</summary>
     public static List<UserMonsterData> FixtureList(int count)
     {
-        var rows = GameManager._MonsterTable?._DataList ?? new List<MonsterData>();
+        var rows = TableStore._MonsterTable?._DataList ?? new List<MonsterData>();
         var list = new List<UserMonsterData>(count);
         for (int i = 0; i < count && rows.Count > 0; i++) list.Add(new UserMonsterData(rows[i % rows.Count]._ID, 0) { _enchantLV = 1 + i % 30 });
         return list;

@@ -5,6 +5,8 @@ using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Xunit;
@@ -27,7 +29,7 @@ internal sealed class RecordBattle : IDisposable
     public RecordBattle(GAME_MODE mode = GAME_MODE.ARENA, int interval = 15)
     {
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = mode;
+        PlayerSession._game_mode = mode;
         _relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: interval);
         B.Army._TeamNumber = ArmyTeam;
         B.Enemy._TeamNumber = EnemyTeam;

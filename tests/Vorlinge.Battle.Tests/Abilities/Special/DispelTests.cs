@@ -1,6 +1,7 @@
 // The dispel kind and its removal engine: the limit in list order, the whole and per-entry draws,
 // entries of this frame, the debuff blocker, shields only, robbed copies and jumping dots.
 using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Xunit;

@@ -2,6 +2,8 @@
 // game end nor during the catch-up after a reconnection) and the queued sub-active card it loses.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Net;
 using Vorlinge.Battle.Units;
@@ -59,7 +61,7 @@ public class RevivalTests
     static Seat Relayed(bool arena)
     {
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = arena ? GAME_MODE.ARENA : GAME_MODE.NPC;
+        PlayerSession._game_mode = arena ? GAME_MODE.ARENA : GAME_MODE.NPC;
         var seat = new Seat();
         seat.Client._playSync = true;
         return seat;

@@ -5,6 +5,9 @@ using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -23,7 +26,7 @@ internal sealed class SpecialBattle : IDisposable
         if (!records)
             return;
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = GAME_MODE.ARENA;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
         _seat = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 15);
     }
 
@@ -47,7 +50,7 @@ internal sealed class SpecialBattle : IDisposable
     public void UseContent()
     {
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
-        _ = Vorlinge.App.GameManager._BaseSkillTable;
+        _ = TableStore._BaseSkillTable;
     }
 
     /// <summary>Marks the unit's active skill as waiting in the battle's skill queue, or takes the mark away.</summary>

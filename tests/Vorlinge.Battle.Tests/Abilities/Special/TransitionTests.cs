@@ -95,7 +95,7 @@ public class TransitionTests
         s.B.Hold(caster, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, v1: 0.1m, times: 10m);
         s.B.Hold(caster, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL, times: 10m);
         s.B.Rolls(0, 0.0002, 0);
-        var sync = new Vorlinge.Net.Realtime.FrameSyncBattleInfo();
+        var sync = new Vorlinge.Battle.Simulation.FrameSyncBattleInfo();
         Assert.True(Apply(caster, target, New(ABILITY_TYPE.TO_PASS_OVER_DEBUFF, v1: 2m), sync));
         // One draw picks the recipient of the row, then one per picked debuff; the moved copies face resistance.
         Assert.Equal([(0, 1), (0, 3), (0, 2)], s.B.Draws.Take(3));

@@ -48,7 +48,7 @@ public class BossReflectionTests
         public void Dispose() => Field.Dispose();
     }
 
-    private sealed class TextView : Vorlinge.Battle.Presentation.IBattlePresentation
+    private sealed class TextView : Vorlinge.Battle.Simulation.IBattlePresentation
     {
         public readonly List<string> Texts = [];
 

@@ -5,6 +5,8 @@ using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Simulation;
@@ -80,8 +82,8 @@ internal sealed class HitField : IDisposable
     /// </summary>
     public void ScoreExchange(UnitController attacker, UnitController target, params ABILITY_TYPE[] given)
     {
-        _oldMode ??= PlayerManager._game_mode;
-        PlayerManager._game_mode = GAME_MODE.ARENA;
+        _oldMode ??= PlayerSession._game_mode;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
         CounterAnalyzer ca = BattleManager._instance!._counterAnalyzer;
         ca.Reset();
         ca._unitControllers[0] = attacker;
@@ -162,7 +164,7 @@ internal sealed class HitField : IDisposable
     {
         RandomSync._GetData = _old;
         if (_oldMode is { } mode)
-            PlayerManager._game_mode = mode;
+            PlayerSession._game_mode = mode;
         if (_watchesShots)
             AIManager.Destroy();
         _world.Dispose();

@@ -6,6 +6,8 @@ using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Xunit;
@@ -51,7 +53,7 @@ public sealed class HitRecordTests : IDisposable
 
     private void Arena(int interval)
     {
-        PlayerManager._game_mode = GAME_MODE.ARENA;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
         Interval(interval);
     }
 
@@ -97,7 +99,7 @@ public sealed class HitRecordTests : IDisposable
         _target._UnitStatus._SkillAbilityList.Clear();
         Records.Clear();
 
-        PlayerManager._game_mode = mode;
+        PlayerSession._game_mode = mode;
         Interval(interval);
         Assert.Equal(recorded, Attack());
         Assert.Empty(Records);

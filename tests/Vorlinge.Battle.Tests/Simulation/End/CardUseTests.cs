@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
@@ -31,7 +33,7 @@ public sealed class CardUseTests : IDisposable
     }
 
     /// <summary>The battle page: the units whose card action it was asked to show.</summary>
-    sealed class Page : Vorlinge.Battle.Presentation.IBattlePresentation
+    sealed class Page : Vorlinge.Battle.Simulation.IBattlePresentation
     {
         public readonly List<UnitController> Shown = [];
 
@@ -72,7 +74,7 @@ public sealed class CardUseTests : IDisposable
         UnitController other = world.Unit(CHAR_TYPE.ARMY, 1, world.Skill(SKILL_TYPE.PASSIVE));
         world.Start();
         world.Army.SetSummonerMana(10m);
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.COMPLETE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         int[] sent = SocketManager._instance!._reqAtackSkillFrames;
 
         BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);

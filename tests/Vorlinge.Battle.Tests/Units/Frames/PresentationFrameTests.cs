@@ -3,8 +3,11 @@
 // nothing, hidden bones return, and an alpha fade goes on from the alpha shown.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -93,7 +96,7 @@ public sealed class PresentationFrameTests : IDisposable
         var camera = new Camera { MoveClass = moveClass };
         BattleCamera._Current = camera;
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = mode;
+        PlayerSession._game_mode = mode;
         try
         {
             UnitController uc = Unit();

@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -45,7 +47,7 @@ public sealed class SkillFadeFrameTests
         using var w = new UnitWorld();
         _ = GameManager._instance;
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = GAME_MODE.RAID_WIND;
+        PlayerSession._game_mode = GAME_MODE.RAID_WIND;
         try
         {
             UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));

@@ -2,6 +2,8 @@
 // destinations its fields give, headless and in decimals.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -43,7 +45,7 @@ public sealed class SkillScriptTests
     {
         using var w = new UnitWorld();
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = mode;
+        PlayerSession._game_mode = mode;
         try
         {
             UnitController uc = Place(w, 0m, 0m), t = Place(w, 0m, 5m);

@@ -3,7 +3,9 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -28,11 +30,11 @@ public sealed class ParserSession : IDisposable
         _ = PlayerManager._instance;
     }
 
-    public UserTable User => PlayerManager._UserTable!;
+    public UserTable User => PlayerSession._UserTable!;
 
-    public static long MonsterId => GameManager._MonsterTable!._DataList![0]._ID;
+    public static long MonsterId => TableStore._MonsterTable!._DataList![0]._ID;
 
-    public static long SpellId => GameManager._BaseSkillTable!._DataList![0]._ID;
+    public static long SpellId => TableStore._BaseSkillTable!._DataList![0]._ID;
 
     public void Dispose()
     {

@@ -1,6 +1,8 @@
 // A request of the client against a running server, waited for: the completion's flag, or
 // null when the layer showed a dialog or restarted first.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -42,6 +44,6 @@ internal static class ServerCalls
     public static long Login(GameClientRig rig, string device)
     {
         Assert.True(Await(rig, done => HttpManager.Request_Login(device, done)));
-        return PlayerManager._UserTable!._UserInfoTable!._account_id;
+        return PlayerSession._UserTable!._UserInfoTable!._account_id;
     }
 }

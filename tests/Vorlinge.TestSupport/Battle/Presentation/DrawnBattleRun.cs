@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -60,7 +61,7 @@ public sealed class DrawnBattleRun : IDisposable
     {
         BattleLaunch.Pending = null;
         BattleLaunch.OnFrame = null;
-        PlayerManager._IsAutoButton = false;
+        PlayerSession._IsAutoButton = false;
         HeadlessBattle.EndSession();
         GlobalManager.Destroy();
         Host.Dispose();

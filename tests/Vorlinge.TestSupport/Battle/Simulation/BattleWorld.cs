@@ -4,7 +4,10 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using GAME_MODE = Vorlinge.Data.Modes.GAME_MODE;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -14,7 +17,7 @@ namespace Vorlinge.Tests.Battle.Simulation;
 
 internal sealed class BattleWorld : IDisposable
 {
-    sealed class Deck(CHAR_TYPE group) : PlayerManager.IBattleDeck
+    sealed class Deck(CHAR_TYPE group) : PlayerSession.IBattleDeck
     {
         public CHAR_TYPE _group_type { get; set; } = group;
         public long? _PlayerAccountId => null;
@@ -35,18 +38,18 @@ internal sealed class BattleWorld : IDisposable
         GameManager.Keep(_levels);
         GameManager.Keep(_constants);
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = mode;
-        PlayerManager._arena_mode = ARENA_MODE.NONE;
-        PlayerManager._ServerState = PlayerManager.SERVER_STATE.NONE;
+        PlayerSession._game_mode = mode;
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.NONE;
         BattleManager._PVP_Mode = pvpMode;
         BattleManager._StageType = STAGE_TYPE.NONE;
         EngineTime.FixedDeltaTime = 1f / 30f;
         GameManager.ResetFixedDeltaTime();
         GameManager.SetDefaultSpeed(1m);
         RandomSync.Init(seed);
-        PlayerManager._DeckList.Clear();
-        PlayerManager._DeckList.Add(new Deck(CHAR_TYPE.ARMY));
-        PlayerManager._DeckList.Add(new Deck(CHAR_TYPE.ENEMY));
+        PlayerSession._DeckList.Clear();
+        PlayerSession._DeckList.Add(new Deck(CHAR_TYPE.ARMY));
+        PlayerSession._DeckList.Add(new Deck(CHAR_TYPE.ENEMY));
         BattleManager.Destroy();
         Battle = BattleManager._instance!;
     }
@@ -56,7 +59,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>One engine frame of no time: components such as a relay client handle what came in.</summary>
     public void EngineFrame() => _host.Step(0f);
 
-    public GameSystemTable System => GameManager._GameSystemTable!;
+    public GameSystemTable System => TableStore._GameSystemTable!;
 
     public UnitActionGroup Army => Battle._Army;
 
@@ -65,7 +68,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Pooled lists of the element type taken from the game manager and not yet closed.</summary>
     public static int InUse<T>() where T : class => GameManager._instance!._GetPool<T>()!._UseList.Count;
 
-    public void AddDeck(CHAR_TYPE group) => PlayerManager._DeckList.Add(new Deck(group));
+    public void AddDeck(CHAR_TYPE group) => PlayerSession._DeckList.Add(new Deck(group));
 
     public void Constant(int type, int value)
     {
@@ -139,7 +142,7 @@ internal sealed class BattleWorld : IDisposable
     {
         BattleManager.Destroy();
         BattleManager._PVP_Mode = 0;
-        PlayerManager._DeckList.Clear();
+        PlayerSession._DeckList.Clear();
         PlayerManager.Destroy();
         GameManager.Destroy();
         ResourceManager.BuiltIn = _builtIn;

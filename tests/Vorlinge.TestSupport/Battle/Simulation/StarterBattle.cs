@@ -5,9 +5,11 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -46,7 +48,7 @@ internal sealed class StarterBattle : IDisposable
         HeadlessBattle.Deck(formation, monsters, spells, enchant);
 
     public BattleDeckTable Table(CHAR_TYPE side) =>
-        ((BaseDeckData)(side == CHAR_TYPE.ARMY ? PlayerManager._atk_table! : PlayerManager._def_table!))._BattleDeckTable!;
+        ((BaseDeckData)(side == CHAR_TYPE.ARMY ? PlayerSession._atk_table! : PlayerSession._def_table!))._BattleDeckTable!;
 
     /// <summary>Spawns every deck; each unit builds its own skill slots and its side deals its cards.</summary>
     public void Spawn() => SystemManager.CreateMonster();

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -26,11 +27,11 @@ internal sealed class ProgressWorld : IDisposable
         _ = GlobalManager._instance;
         _ = PlayerManager._instance;
         // A new session clears the clock's anchor; anchor it again at the clock's start.
-        PlayerManager.ClearDateTime();
-        PlayerManager._DateTime = TimerClock.T0;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = TimerClock.T0;
     }
 
-    public static UserTable User => PlayerManager._UserTable!;
+    public static UserTable User => PlayerSession._UserTable!;
 
     /// <summary>Rows in file order, indexed once, kept in place of the file's table.</summary>
     public static TTable Keep<TRow, TTable>(params TRow[] rows)

@@ -3,7 +3,9 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Progression;
 
@@ -33,9 +35,9 @@ public sealed class TimerClock : IDisposable
         Define(REFRESH_ID.INN, REFRESH_KIND.DELAY_TIME_COUNT, delay: 5, repeat: 1);
         _ = GameManager._instance;
         GameManager.Keep(Table);
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 100f;
-        PlayerManager._DateTime = T0;
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 100f;
+        PlayerSession._DateTime = T0;
     }
 
     public void Define(REFRESH_ID id, REFRESH_KIND kind, int delay = 0, int repeat = 0) =>
@@ -55,16 +57,16 @@ public sealed class TimerClock : IDisposable
             GameManager.Keep(clock.Table);
     }
 
-    public static DateTime Now => PlayerManager._DateTime;
+    public static DateTime Now => PlayerSession._DateTime;
 
     public static long At(double seconds) => T0.AddSeconds(seconds).Ticks;
 
-    public static void Advance(float seconds) => GlobalManager._realtimeSinceStartup += seconds;
+    public static void Advance(float seconds) => FrameClock._realtimeSinceStartup += seconds;
 
     public void Dispose()
     {
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 0f;
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 0f;
         if (_ownsManager)
             GameManager.Destroy();
         _host?.Dispose();

@@ -2,6 +2,7 @@
 // frame clock it samples; each test makes one and disposes it.
 using Vorlinge.App;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Foundation.Base;
 
@@ -11,7 +12,7 @@ public sealed class FrameHost : IDisposable
 
     public FrameHost()
     {
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         // Made first, so it samples the clock before any other component's timers run.
         _ = GlobalManager._instance;
     }

@@ -5,6 +5,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -53,7 +54,7 @@ public sealed class ArenaMenuRig : IDisposable
         LobbyPages.Requested = Opened.Add;
     }
 
-    public long Player => PlayerManager._UserTable!._UserInfoTable!._account_id;
+    public long Player => PlayerSession._UserTable!._UserInfoTable!._account_id;
 
     /// <summary>Signs the device in through the login chain and opens the lobby scene.</summary>
     public UI_LobbyMap Lobby(string device = "arena-menus")
@@ -63,8 +64,8 @@ public sealed class ArenaMenuRig : IDisposable
         Client.PumpIdle();
         Assert.True(chain.Result);
         // Far enough along that the lobby's mode buttons are open (client-side, as the lobby's own fixtures do).
-        PlayerManager._UserTable!._UserInfoTable!._user_level = 30;
-        PlayerManager._UserTable._UserInfoTable._best_grade = 10;
+        PlayerSession._UserTable!._UserInfoTable!._user_level = 30;
+        PlayerSession._UserTable._UserInfoTable._best_grade = 10;
         SceneManager.LoadScene(GlobalManager.LobbyScene);
         Client.Pump(() => UI_LobbyMap.Find() != null);
         // The lobby's own requests and opening tweens hold the touch until they are done.

@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
@@ -43,7 +44,7 @@ public static class RankedRoad
         SocketManager? s = SocketManager._isInstance ? SocketManager._instance : null;
         return $"top {UiManager.GetCurrentPage()?._PageName}, scene {SceneManager.ActiveScene.Name}, search {search?._State}, "
             + $"matching {(m == null ? "none" : $"{m._State}/{m.ErrorState}")}, match {ArenaMatchingManager._ArenaMatchTable._type} {ArenaMatchingManager._ArenaMatchTable._match_id}, "
-            + $"relay {(s == null ? "none" : $"login {s._LoginResult} loading {s._resLoading} ready {s._resGameReady} sync {s._playSync}")}, battle {(BattleManager._isInstance ? $"{BattleManager._instance!._FixedUpdateFrame}/{BattleManager._instance._FixedUpdateTargetFrame} fixed {BattleManager._instance._isFixedUpdate} state {BattleManager._instance._GameState}" : "none")}, mode {PlayerManager._game_mode}, "
+            + $"relay {(s == null ? "none" : $"login {s._LoginResult} loading {s._resLoading} ready {s._resGameReady} sync {s._playSync}")}, battle {(BattleManager._isInstance ? $"{BattleManager._instance!._FixedUpdateFrame}/{BattleManager._instance._FixedUpdateTargetFrame} fixed {BattleManager._instance._isFixedUpdate} state {BattleManager._instance._GameState}" : "none")}, mode {PlayerSession._game_mode}, "
             + $"dialog {Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen}, load {GameLoad._Current?._Slider}/{GameLoad._Current?._LoadType}";
     }
 
@@ -75,7 +76,7 @@ public static class RankedRoad
     // The battle's own sides are played by the computer's profile, so it runs to its end by itself.
     public static void PlayByItself(BattleManager battle)
     {
-        PlayerManager._IsAutoButton = true;
+        PlayerSession._IsAutoButton = true;
         battle._playerAI = BattleManager.ComputerPlayerRow();
     }
 
@@ -101,7 +102,7 @@ public static class RankedRoad
         {
             KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = deviceId });
             UIBattle_ArenaDeckSelect deck = OpenDeckSelection(rig);
-            lines.Add($"account {PlayerManager._UserTable!._UserInfoTable!._account_id}");
+            lines.Add($"account {PlayerSession._UserTable!._UserInfoTable!._account_id}");
             BattleManager? battle = null;
             RelayBattleStart.Started = bm => battle = bm;
             start.SignalAndWait(60_000);

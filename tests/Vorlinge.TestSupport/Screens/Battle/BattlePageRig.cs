@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
@@ -15,6 +16,7 @@ using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Data.Session;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
@@ -31,7 +33,7 @@ internal sealed class BattlePageRig : IDisposable
         new(mode, attacker: deck =>
         {
             tables?.Invoke();
-            PlayerManager._UserTable!._HaveEmoticonTable!._BattleList = [.. slots, .. new long[8 - slots.Length]];
+            PlayerSession._UserTable!._HaveEmoticonTable!._BattleList = [.. slots, .. new long[8 - slots.Length]];
             return deck;
         });
 
@@ -41,7 +43,7 @@ internal sealed class BattlePageRig : IDisposable
     {
         _ownsHost = host == null;
         Host = host ?? new HeadlessHost();
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         Battle = HeadlessBattle.BeginSession(mode, seed, seedLocal: true,
             () => (attacker ?? (d => d))(Deck(1, StarterBattle.ArmyMonsters, StarterBattle.ArmySpells, "")),
@@ -72,7 +74,7 @@ internal sealed class BattlePageRig : IDisposable
 
     public void Frame(float seconds = 1f / 30f)
     {
-        GlobalManager._realtimeSinceStartup += seconds;
+        FrameClock._realtimeSinceStartup += seconds;
         Host.Step(seconds);
     }
 

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
@@ -19,7 +20,7 @@ public sealed class LobbyFrame : IDisposable
     public LobbyFrame()
     {
         PlayerManager.Destroy();
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         UI_LobbyMap._DailyNext = -1;
         UI = new UIFrame();
         _ = PlayerManager._instance;
@@ -36,13 +37,13 @@ public sealed class LobbyFrame : IDisposable
         // Today's daily check, the guide quests and the red-dot list were fetched with the login.
         User._UserGuideQuestTable!._IsRequest = true;
         User._UserRedDotTable!._IsRequest = true;
-        DateTime now = PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, now.AddDays(-1).Ticks, now.AddDays(1).Ticks, null);
     }
 
     public UIFrame UI { get; }
 
-    public UserTable User => PlayerManager._UserTable!;
+    public UserTable User => PlayerSession._UserTable!;
 
     public UI_LobbyMap? Lobby { get; private set; }
 
@@ -89,7 +90,7 @@ public sealed class LobbyFrame : IDisposable
         }
         UI.Dispose();
         PlayerManager.Destroy();
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         UI_LobbyMap._DailyNext = -1;
         LobbyMapStage.Visible = true;
     }

@@ -2,6 +2,8 @@
 // server on a fresh database, the request layer on the lobby's own frame loop, and the fixture's
 // progress given to the player the login filled.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -22,7 +24,7 @@ public sealed class LobbyOnServer : IDisposable
         Me = Login(Rig, device);
         afterLogin?.Invoke(Rig);
         Lobby.Player();
-        PlayerManager._last_game_mode = GAME_MODE.LOBBY;
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
     }
 
     public GameServer Server { get; }

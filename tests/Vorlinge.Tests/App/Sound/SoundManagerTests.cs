@@ -2,6 +2,7 @@
 // device and a manual clock: pool reuse, stop timers, group stops, and the music's fades.
 using Vorlinge.App;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
@@ -116,11 +117,11 @@ public sealed class SoundManagerTests : IDisposable
         SoundManager.StopEmoticon(null);
         Assert.False(SoundManager._isInstance);
 
-        GlobalManager._SetupTable!._SoundEffectVolume = 0f;
+        DeviceState._SetupTable!._SoundEffectVolume = 0f;
         GameSound quiet = SoundManager.PlaySound("Hit", GAME_SOUND_TYPE.UnitController)!;
         Assert.Equal(0f, quiet.GetAudioSource.Volume);
         Assert.True(quiet.GameObject.ActiveSelf);
-        GlobalManager._SetupTable!._SoundEffectVolume = 1f;
+        DeviceState._SetupTable!._SoundEffectVolume = 1f;
         Assert.Equal(0.8f, SoundManager.PlaySound("Hit", GAME_SOUND_TYPE.UnitController)!.GetAudioSource.Volume, 3);
     }
 
@@ -187,10 +188,10 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal("Battle", track.Clip!.Name);
         Assert.Equal(1f, SoundManager._instance!._StopVolume);
 
-        GlobalManager._SetupTable!._SoundBackgroundVolume = 0f;
+        DeviceState._SetupTable!._SoundBackgroundVolume = 0f;
         _host.Step(Frame);
         Assert.Equal(0f, track.Volume);
-        GlobalManager._SetupTable!._SoundBackgroundVolume = 1f;
+        DeviceState._SetupTable!._SoundBackgroundVolume = 1f;
     }
 
     [Fact]

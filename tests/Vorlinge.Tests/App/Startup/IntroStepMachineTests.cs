@@ -2,6 +2,7 @@
 // frame, the level names that enter the start scene at a step, and the frame-driven timer list.
 using Vorlinge.App;
 using Vorlinge.App.Startup;
+using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;

@@ -3,6 +3,7 @@
 // damaged files that must read as no manifest, never as an exception.
 using System.Text;
 using Vorlinge.App.Patch;
+using Vorlinge.Net.Content;
 using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;

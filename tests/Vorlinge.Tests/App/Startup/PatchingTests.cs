@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
 using Vorlinge.Engine;
+using Vorlinge.Net.Content;
 using Vorlinge.UI.Framework.Dialogs;
 using Xunit;
 using static Vorlinge.App.Patch.PatchSystem;

@@ -2,10 +2,12 @@
 // from the start scene's first step to the lobby, with the login chain's progress log, and its
 // variants (the match-server switch, a guild member, the formation tutorial done) as a case table.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;
@@ -64,7 +66,7 @@ public sealed class StartupToLobbyTests : IDisposable
         // The store got ready after the login: its products priced the shops, and then the login
         // shop lists were asked of the game server.
         Assert.Equal(["vorlinge.crystal.60", "vorlinge.crystal.330", "vorlinge.crystal.700"],
-            PlayerManager._UserTable!._UserShopTable!._InAppList.Select(p => p.marketPid));
+            PlayerSession._UserTable!._UserShopTable!._InAppList.Select(p => p.marketPid));
         _rig.Client.Pump(() => (long)_rig.Servers.Game.Store.Scalar(
             "SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%shop_product_item_list%'")! > 0);
     }
@@ -74,7 +76,7 @@ public sealed class StartupToLobbyTests : IDisposable
     {
         _rig.RunToLobby();
         Vorlinge.PlatformSdk.KARVManager karv = Vorlinge.PlatformSdk.KARVManager.Instance!;
-        long Crystals() => PlayerManager._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL);
+        long Crystals() => PlayerSession._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL);
         long before = Crystals();
         Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT? bought = null;
         karv.BuyInAppProduct("vorlinge.crystal.60", r => bought = r);
@@ -106,7 +108,7 @@ public sealed class StartupToLobbyTests : IDisposable
         // as the chain reaches the step that reads it.
         void OnStep(string step)
         {
-            UserTable? ut = PlayerManager._UserTable;
+            UserTable? ut = PlayerSession._UserTable;
             switch (variant)
             {
                 case Variant.Switch1_153 when step == "ArenaBattleState":

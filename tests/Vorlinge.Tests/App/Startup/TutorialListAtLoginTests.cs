@@ -5,6 +5,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Tests.Engine;
 using Xunit;
@@ -41,7 +42,7 @@ public sealed class TutorialListAtLoginTests : IDisposable
     // 3 the normal-battle guide, 4 the arena rank-up after 1.
     static (TUTORIAL_STATE, TUTORIAL_STATE, TUTORIAL_STATE, TUTORIAL_STATE) States()
     {
-        UserTutorialTable t = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable t = PlayerSession._UserTable!._UserTutorialTable!;
         return (t.Find(1)!._CurrentState, t.Find(2)!._CurrentState, t.Find(3)!._CurrentState, t.Find(4)!._CurrentState);
     }
 
@@ -52,7 +53,7 @@ public sealed class TutorialListAtLoginTests : IDisposable
     {
         string chain = RunToLobby();
         Assert.Equal((TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE), States());
-        UserTutorialTable tutorials = PlayerManager._UserTable!._UserTutorialTable!;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         Assert.True(tutorials.IsTutorialSkipButton());
         Assert.False(tutorials._IsTutorialPlay);
         // The monster formation is still to come, so the chain fetches the tutorial's battle bundle.

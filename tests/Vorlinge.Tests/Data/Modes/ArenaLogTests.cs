@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Progression;
@@ -20,7 +21,7 @@ public sealed class ArenaLogTests : IDisposable
     {
         // A new session clears the clock, so the session comes first.
         _ = PlayerManager._instance;
-        PlayerManager._replay_version = 4;
+        PlayerSession._replay_version = 4;
         _clock = new TimerClock();
         _clock.Define(REFRESH_ID.ARENA_LOG, REFRESH_KIND.NONE);
     }

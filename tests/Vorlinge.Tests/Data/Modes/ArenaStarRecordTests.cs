@@ -2,6 +2,7 @@
 // rewards (also for a set whose first rewards need the same stars), and the stored form.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Xunit;
 
@@ -93,6 +94,6 @@ public sealed class ArenaStarRecordTests : IDisposable
             Assert.Equal(t._DataList!.Select(r => (r._ID, r._state)), x._DataList!.Select(r => (r._ID, r._state)));
         }
         Assert.NotSame(back._DataList![0], copy._DataList![0]);
-        Assert.NotNull(GameManager._ArenaStarRecordTable);
+        Assert.NotNull(TableStore._ArenaStarRecordTable);
     }
 }

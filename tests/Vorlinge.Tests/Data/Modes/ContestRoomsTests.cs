@@ -4,7 +4,9 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -24,7 +26,7 @@ public sealed class ContestRoomsTests : IDisposable
     public ContestRoomsTests()
     {
         PlayerManager.Destroy();
-        PlayerManager._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
+        PlayerSession._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
     }
 
     public void Dispose()
@@ -33,7 +35,7 @@ public sealed class ContestRoomsTests : IDisposable
         _tables.Dispose();
     }
 
-    private static GoodWillContestTable Table => PlayerManager._GoodWillContestTable!;
+    private static GoodWillContestTable Table => PlayerSession._GoodWillContestTable!;
 
     private static GoodWillContestData Room(string code, long host, int games = 0) => new() { _code = code, _account_id = host, _game_count = games, _nick_name = "Host" + code };
 
@@ -154,14 +156,14 @@ public sealed class ContestRoomsTests : IDisposable
         try
         {
             Table._cur_gwcd = null;
-            GameManager._ModSetUpTable!.SetGoodWillModSetupData(3, 2, 1, false, 1);
+            TableStore._ModSetUpTable!.SetGoodWillModSetupData(3, 2, 1, false, 1);
             GoodWillContestData room = Room("R", 1);
             room._is_exiled = true;
             Table._cur_gwcd = room;
             Assert.True(room._is_exiled);
             Table._cur_gwcd = null;
             Assert.Equal((2, false), (left, room._is_exiled));
-            Assert.Equal((0, 0), (GameManager._ModSetUpTable.GetGoodWillModSetupData()._cardLevel, GameManager._ModSetUpTable.GetGoodWillModSetupData()._rune));
+            Assert.Equal((0, 0), (TableStore._ModSetUpTable.GetGoodWillModSetupData()._cardLevel, TableStore._ModSetUpTable.GetGoodWillModSetupData()._rune));
             Assert.Null(Table._cur_gwcd);
         }
         finally
@@ -209,11 +211,11 @@ public sealed class ContestStartRulesTests : IDisposable
     [InlineData("null", 0L, 0, 0, 0, 0, 0)]
     public void ContestStartReplySetsTheRulesOnlyWhenAllThreeAreThere(string json, long pvpMode, int barrier, int level, int rune, int stone, int possessive)
     {
-        int before = GameManager._ModSetUpTable!.GetGoodWillModSetupData()._cardLevel;
-        GameManager._ModSetUpTable.SetGoodWillModSetupData(System.Text.Json.Nodes.JsonNode.Parse(json));
-        GoodWillContestMatchInfo m = PlayerManager._GoodWillContestTable!._match;
+        int before = TableStore._ModSetUpTable!.GetGoodWillModSetupData()._cardLevel;
+        TableStore._ModSetUpTable.SetGoodWillModSetupData(System.Text.Json.Nodes.JsonNode.Parse(json));
+        GoodWillContestMatchInfo m = PlayerSession._GoodWillContestTable!._match;
         Assert.Equal((pvpMode, (long)pvpMode, barrier, level, rune, stone, possessive),
             (Vorlinge.Battle.Simulation.BattleManager._PVP_Mode, m._mode, m._barrier_id, m._mode_level_limit, m._mode_rune, m._mode_skill_stone, m._mode_possessive_effect));
-        Assert.Equal(level == 0 ? before : level, GameManager._ModSetUpTable.GetGoodWillModSetupData()._cardLevel);
+        Assert.Equal(level == 0 ? before : level, TableStore._ModSetUpTable.GetGoodWillModSetupData()._cardLevel);
     }
 }

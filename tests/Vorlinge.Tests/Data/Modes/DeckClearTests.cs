@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
@@ -20,12 +21,12 @@ public sealed class DeckClearTests
         _ = GlobalManager._instance;
         try
         {
-            ArenaReadyTable ready = GlobalManager._ArenaReadyTable!;
+            ArenaReadyTable ready = DeviceState._ArenaReadyTable!;
             ready._com_state = ARENA_READY_STATE.ACCEPT;
-            PlayerManager._com_table = new UserDeckData();
+            PlayerSession._com_table = new UserDeckData();
             BattleManager._PVP_Mode = mode;
-            PlayerManager.OnDeckClear();
-            Assert.Null(PlayerManager._com_table);
+            PlayerSession.OnDeckClear();
+            Assert.Null(PlayerSession._com_table);
             Assert.Equal(after, ready._com_state);
         }
         finally

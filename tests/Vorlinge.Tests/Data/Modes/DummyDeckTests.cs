@@ -2,6 +2,7 @@
 // also gets the line-only sets its deck line completes, counted over the line.
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Simulation;

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -29,7 +30,7 @@ public sealed class FriendlyModesTests : IDisposable
     [Fact]
     public void ModeListIsTheFriendlyModeThenOneBarrierModePerRowBuiltOnce()
     {
-        FriendlyTable table = PlayerManager._FriendlyTable!;
+        FriendlyTable table = PlayerSession._FriendlyTable!;
         table.Init();
         table.Init();
         Assert.Equal(
@@ -48,7 +49,7 @@ public sealed class FriendlyModesTests : IDisposable
     [InlineData(1, 0L, 0)]
     public void ModeLookUpFallsBackToTheFriendlyMode(int mode, long barrierId, int index)
     {
-        FriendlyTable table = PlayerManager._FriendlyTable!;
+        FriendlyTable table = PlayerSession._FriendlyTable!;
         Assert.Null(table.FindMode(mode, barrierId));
         table.Init();
         Assert.Equal(index, table.GetModeIndex(mode, barrierId));
@@ -63,7 +64,7 @@ public sealed class FriendlyModesTests : IDisposable
     [InlineData(299999, 0, 2, 99L, 9, 9, 9)]
     public void ExtraInfoDecodesDigitByDigitIntoTheRunningSetting(int extra, int possessive, int mode, long barrier, int level, int rune, int stone)
     {
-        FriendlyTable running = PlayerManager._FriendlyTable!;
+        FriendlyTable running = PlayerSession._FriendlyTable!;
         running._friendlyData._friendly_code = "F-1";
         new FriendlyTable().SetFriendlyDataFromExtraInfo(extra);
         FriendlyData d = running._friendlyData;
@@ -75,7 +76,7 @@ public sealed class FriendlyModesTests : IDisposable
     [Fact]
     public void ProposalCopiesIntoTheKeptSettingAndOnlyItsOwnCancelClearsIt()
     {
-        FriendlyTable table = PlayerManager._FriendlyTable!;
+        FriendlyTable table = PlayerSession._FriendlyTable!;
         FriendlyData kept = table._friendlyData;
         kept._ID = 5;
         table.SetFriendlyData(new FriendlyData { _ID = 99, _mode = 2, _barrier_id = 9, _mode_level_limit = 3, _mode_rune = 2, _mode_skill_stone = 1, _mode_possessive_effect = 1, _friendly_code = "A" });
@@ -88,14 +89,14 @@ public sealed class FriendlyModesTests : IDisposable
         Assert.Equal((0, 0L, 0, 0, 0, 0, "A"), (kept._mode, kept._barrier_id, kept._mode_level_limit, kept._mode_rune, kept._mode_skill_stone, kept._mode_possessive_effect, kept._friendly_code));
 
         FriendlyTable.SetArenaModeFriendly();
-        Assert.Equal(ARENA_MODE.FRIEND, PlayerManager._arena_mode);
+        Assert.Equal(ARENA_MODE.FRIEND, PlayerSession._arena_mode);
     }
 
     [Fact]
     public void FriendlyBarrierBattlePlaysTheBarrierOfTheFriendlySetting()
     {
         Assert.Equal(0L, ModeStageRows.DefaultBarrier(true));
-        PlayerManager._FriendlyTable!.SetFriendlyDataFromExtraInfo(209000);
+        PlayerSession._FriendlyTable!.SetFriendlyDataFromExtraInfo(209000);
         Assert.Equal(9L, ModeStageRows.DefaultBarrier(true));
         Assert.Equal(0L, ModeStageRows.DefaultBarrier(false));
     }

@@ -2,6 +2,7 @@
 // objects with their contents across a scene load, so a battle scene finds what match-making left.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Xunit;
 
@@ -14,8 +15,8 @@ public sealed class KeptArenaTablesTests
     public void TheTablesComeWithTheManagerAndOutliveASceneLoad()
     {
         GlobalManager.Destroy();
-        Assert.Null(GlobalManager._ArenaMatchTable);
-        Assert.Null(GlobalManager._ArenaReadyTable);
+        Assert.Null(DeviceState._ArenaMatchTable);
+        Assert.Null(DeviceState._ArenaReadyTable);
         Assert.False(GlobalManager._isInstance); // asking did not create the manager
 
         using var host = new HeadlessHost();
@@ -23,8 +24,8 @@ public sealed class KeptArenaTablesTests
         SceneManager.Register("Battle", _ => { });
         SceneManager.LoadScene("Lobby");
         _ = GlobalManager._instance;
-        ArenaMatchTable match = GlobalManager._ArenaMatchTable!;
-        ArenaReadyTable ready = GlobalManager._ArenaReadyTable!;
+        ArenaMatchTable match = DeviceState._ArenaMatchTable!;
+        ArenaReadyTable ready = DeviceState._ArenaReadyTable!;
         Assert.Equal((ARENA_MATCH_STATE.NONE, -1), (match._state, ready._reconnection_stop_frame));
         match._match_id = "m-1";
         match._type = ARENA_MATCH_TYPE.AI;
@@ -33,8 +34,8 @@ public sealed class KeptArenaTablesTests
         SceneManager.LoadScene("Battle");
         host.Step(0.1f);
 
-        Assert.Same(match, GlobalManager._ArenaMatchTable);
-        Assert.Same(ready, GlobalManager._ArenaReadyTable);
+        Assert.Same(match, DeviceState._ArenaMatchTable);
+        Assert.Same(ready, DeviceState._ArenaReadyTable);
         Assert.Equal(("m-1", ARENA_MATCH_TYPE.AI, 1), (match._match_id, match._type, ready._result_get_during_loading));
         GlobalManager.Destroy();
     }

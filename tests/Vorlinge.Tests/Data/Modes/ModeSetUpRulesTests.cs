@@ -2,6 +2,7 @@
 // look-up and rule queries, with the run-time friendly and contest set-ups.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -21,7 +22,7 @@ public sealed class ModeSetUpRulesTests : IDisposable
             new() { _ID = 2, _modType = MOD_TYPE.ARENA_NORMAL, _cardLevel = 1, _monsterCardLevel = 12, _rune = 4, _flag = true },
             new() { _ID = 3, _modType = MOD_TYPE.ARENA_REGULAR, _cardLevel = 0 });
 
-    private ModSetUpTable Table => GameManager._ModSetUpTable!;
+    private ModSetUpTable Table => TableStore._ModSetUpTable!;
 
     public void Dispose()
     {
@@ -33,7 +34,7 @@ public sealed class ModeSetUpRulesTests : IDisposable
     [Fact]
     public void ModeMapsKeepTheFirstRowAndNeverMapNone()
     {
-        ModeChangeTable t = GameManager._ModeChangeTable!;
+        ModeChangeTable t = TableStore._ModeChangeTable!;
         Assert.Equal(BATTLE_TYPE.REGULAR, t.GetBattleType(ARENA_MODE.PVP));
         Assert.Equal(MOD_TYPE.ARENA_REGULAR, ARENA_MODE.PVP.ToModType());
         Assert.Equal(ARENA_MODE.PVP, BATTLE_TYPE.NORMAL.ToArenaMode());

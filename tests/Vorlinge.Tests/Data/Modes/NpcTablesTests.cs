@@ -2,6 +2,8 @@
 // cut order, the stage's monster slots and its summoner fallbacks; special modes by mode type.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -63,18 +65,18 @@ public sealed class NpcTablesTests
         using var gm = new ModeTables().With<SpecialModeConfigData, SpecialModeConfigTable>(
             new SpecialModeConfigData { _ID = 5, _modeType = MOD_TYPE.ARENA_MIRROR, _m_manaGenerate = 20000 },
             new SpecialModeConfigData { _ID = 6, _modeType = MOD_TYPE.ARENA_MIRROR });
-        Assert.Equal(5, GameManager._SpecialModeConfigTable!.GetData(MOD_TYPE.ARENA_MIRROR)!._ID);
-        Assert.Null(GameManager._SpecialModeConfigTable.GetData(MOD_TYPE.ARENA_SPELL));
+        Assert.Equal(5, TableStore._SpecialModeConfigTable!.GetData(MOD_TYPE.ARENA_MIRROR)!._ID);
+        Assert.Null(TableStore._SpecialModeConfigTable.GetData(MOD_TYPE.ARENA_SPELL));
 
         var offer = new UserSpecialModeConfigTable { _SpecialModeDataID = 6 };
         Assert.Equal(MOD_TYPE.ARENA_MIRROR, offer._ModeType);
         Assert.False(offer._IsEndRemainTime);
         Assert.Equal(TimeSpan.Zero, offer._EndRemainTime);
 
-        offer._EndTime = Vorlinge.Api.Core.PlayerManager._DateTime.AddHours(1).Ticks;
+        offer._EndTime = PlayerSession._DateTime.AddHours(1).Ticks;
         Assert.True(offer._IsEndRemainTime);
         Assert.InRange(offer._EndRemainTime.TotalMinutes, 59, 60);
-        offer._EndTime = Vorlinge.Api.Core.PlayerManager._DateTime.AddHours(-1).Ticks;
+        offer._EndTime = PlayerSession._DateTime.AddHours(-1).Ticks;
         Assert.False(offer._IsEndRemainTime);
         Assert.True(offer._EndRemainTime < TimeSpan.Zero);
 

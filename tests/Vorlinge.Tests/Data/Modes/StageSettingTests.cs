@@ -6,6 +6,7 @@ using Vorlinge.App.Managers;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -32,14 +33,14 @@ public sealed class StageSettingTests : IDisposable
 
     public StageSettingTests()
     {
-        PlayerManager._def_table = _opponent;
+        PlayerSession._def_table = _opponent;
         RandomSync.Init(1);
     }
 
     public void Dispose()
     {
         BattleManager._PVP_Mode = 0;
-        PlayerManager.OnDeckClear();
+        PlayerSession.OnDeckClear();
         GlobalManager.Destroy();
         ResourceManager.Prefs = _oldPrefs;
         _scope.Dispose();
@@ -107,7 +108,7 @@ public sealed class StageSettingTests : IDisposable
         GlobalManager.Destroy();
         ResourceManager.Prefs = new MemoryPreferenceStore();
         _ = GlobalManager._instance;
-        GlobalManager._SetupTable!._themeID = deviceTheme;
+        DeviceState._SetupTable!._themeID = deviceTheme;
         jUtil.GetStageSetting(30, 0, ARENA_MATCH_TYPE.USER, 0, out _, out string scene, false, replayTheme);
         Assert.Equal(expected, scene);
     }

@@ -6,6 +6,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -47,8 +49,8 @@ public sealed class StarterDecksTests : IDisposable
 
     public void Dispose()
     {
-        PlayerManager.OnDeckClear();
-        PlayerManager._DeckList.Clear();
+        PlayerSession.OnDeckClear();
+        PlayerSession._DeckList.Clear();
         PlayerManager.Destroy();
         GameManager.Destroy();
         ResourceManager.BuiltIn = _builtIn;
@@ -130,7 +132,7 @@ public sealed class StarterDecksTests : IDisposable
         Assert.Equal(10, t._UserSkillList!.Count);
         Assert.Equal(new long?[] { 500101, 600101 }, t._UserSkillList.Where(s => s != null).Select(s => s?._ID));
 
-        ModSetUpTable setUps = GameManager._ModSetUpTable!;
+        ModSetUpTable setUps = TableStore._ModSetUpTable!;
         UserRuneTable runes = _user._UserRuneTable!;
         UserMonsterData real = _user._UserMonsterTable.Find(1001)!;
         UserMonsterData fought = setUps.GetUserMonster(ARENA_MODE.PRACTICE, real, runes, UserMonsterData.GetDeckRuneSet(0, t._UserMonsterList, runes), null)!;
@@ -152,7 +154,7 @@ public sealed class StarterDecksTests : IDisposable
     [Fact]
     public void ThePresetPowerIsThePlayersOwnCards()
     {
-        UserTable session = PlayerManager._UserTable!;
+        UserTable session = PlayerSession._UserTable!;
         session.CopyFrom(_user);
         session.OnAbilityComplete();
         UserPresetData a = session._UserPresetTable!.GetPreset(1);
@@ -175,8 +177,8 @@ public sealed class StarterDecksTests : IDisposable
     {
         using RandomSyncScope scope = RandomSync.Isolate();
         ArenaReadyTable ready = ReadyForMatch();
-        PlayerManager._atk_table = ready._atk_table;
-        PlayerManager._def_table = ready._def_table;
+        PlayerSession._atk_table = ready._atk_table;
+        PlayerSession._def_table = ready._def_table;
         Assert.Equal(3, ready._Grade);
         Assert.Equal(DeckB.Cast<long?>(), ready._def_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => m?._ID));
         Assert.Equal("Bo", ready._def_table._user_name);
@@ -210,12 +212,12 @@ public sealed class StarterDecksTests : IDisposable
         ArenaReadyTable ready = ReadyForMatch();
         StageDeckData boss = CampaignDeck();
         // The player with the higher account sits in the attacker slot.
-        PlayerManager._atk_table = ready._def_table;
-        PlayerManager._def_table = boss;
-        PlayerManager._atk2_table = ready._atk_table;
-        PlayerManager.OnDeckList();
+        PlayerSession._atk_table = ready._def_table;
+        PlayerSession._def_table = boss;
+        PlayerSession._atk2_table = ready._atk_table;
+        PlayerSession.OnDeckList();
 
-        Assert.Equal<PlayerManager.IBattleDeck>([ready._atk_table!, ready._def_table!, boss], PlayerManager._DeckList);
+        Assert.Equal<PlayerSession.IBattleDeck>([ready._atk_table!, ready._def_table!, boss], PlayerSession._DeckList);
         Assert.Equal((CHAR_TYPE.ARMY2, CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY), (ready._atk_table!._group_type, ready._def_table!._group_type, boss._group_type));
     }
 }

@@ -1,7 +1,10 @@
 // Events (state by clock, exposure, the shown progress), the dice board per lap, guide-quest days,
 // content unlocks and a tutorial script walked step by step, all on a hand-driven clock.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Xunit;
 
@@ -156,7 +159,7 @@ public sealed class EventAndTutorialTests : IDisposable
         Vorlinge.Screens.Lobby.LobbyPages.Requested = opened.Add;
         try
         {
-            OpenContentsTable table = Vorlinge.App.GameManager._OpenContentsTable!;
+            OpenContentsTable table = TableStore._OpenContentsTable!;
             Assert.Equal(open, table.IsOpen(type));
             Assert.Equal(!open, table.ShowNeedPopup(type));
             // A locked content opens the shared lock page with the content it names.
@@ -280,10 +283,10 @@ public sealed class EventAndTutorialTests : IDisposable
         table._DataList!.Add(point);
         table.Replace();
         TimerClock.Advance(60);
-        Vorlinge.App.GlobalManager._UserSetupTable!._CheckedEventIdList.Add(1);
+        DeviceState._UserSetupTable!._CheckedEventIdList.Add(1);
         Assert.True(table.UpdatePointEvent());
         Assert.True(point._event_main._isNew);
-        Assert.Empty(Vorlinge.App.GlobalManager._UserSetupTable!._CheckedEventIdList);
+        Assert.Empty(DeviceState._UserSetupTable!._CheckedEventIdList);
         Assert.False(table.UpdatePointEvent());
         TimerClock.Advance(86400);
         Assert.True(table.UpdatePointEvent());

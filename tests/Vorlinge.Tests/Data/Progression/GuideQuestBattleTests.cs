@@ -4,7 +4,9 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Simulation;
 using Xunit;
@@ -25,7 +27,7 @@ public sealed class GuideQuestBattleTests
             _DataList = [new GuideQuestListData { _ID = 11, _groupID = 1, _actionType = ACTION_TYPE.KILL_MONSTER_COUNT, _actionTypeValue = (int)questMode, _targetCount = 5 }],
         };
         GameManager.Keep(quests);
-        UserGuideQuestTable table = PlayerManager._UserTable!._UserGuideQuestTable!;
+        UserGuideQuestTable table = PlayerSession._UserTable!._UserGuideQuestTable!;
         table.Replace();
         table.GetData(1, 0)!._CreatedAt = 1;
         table.UpdateData();

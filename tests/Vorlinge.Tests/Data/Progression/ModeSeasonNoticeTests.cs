@@ -5,7 +5,9 @@ using Vorlinge.App;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
 
@@ -100,6 +102,6 @@ public sealed class ModeSeasonNoticeTests : IDisposable
         Assert.NotNull(notices._ChallengeCoopSeason);
         notices.CheckNoticeModType(Reply(coop: false));
         Assert.Null(notices._ChallengeCoopSeason);
-        Assert.Equal(3, GameManager._ContentsNoticeTable!.GetContentsNoticeData(MOD_TYPE.WORLD_TOURNAMENT)!._priority);
+        Assert.Equal(3, TableStore._ContentsNoticeTable!.GetContentsNoticeData(MOD_TYPE.WORLD_TOURNAMENT)!._priority);
     }
 }

@@ -1,6 +1,7 @@
 // The device notification texts load by kind and answer in the asked language, English otherwise.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
@@ -22,7 +23,7 @@ public sealed class NotificationTextTests : IDisposable
     [InlineData(LANGUAGE_TYPE.Korean, "", "")] // a language without text stays empty
     public void TextsComeInTheAskedLanguage(LANGUAGE_TYPE lang, string message, string title)
     {
-        NotificationData row = GameManager._NotificationTable!.GetData(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION)!;
+        NotificationData row = TableStore._NotificationTable!.GetData(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION)!;
         Assert.Equal((message, title), (row.GetMessage(lang), row.GetTitleMessage(lang)));
         Assert.Empty(_tables.Log);
     }
@@ -30,7 +31,7 @@ public sealed class NotificationTextTests : IDisposable
     [Fact]
     public void ScheduledMarkIsNeitherStoredNorCopiedAndIndexingClearsIt()
     {
-        NotificationTable table = GameManager._NotificationTable!;
+        NotificationTable table = TableStore._NotificationTable!;
         NotificationData row = table.GetData(NOTIFICATION_TYPE.SERVER_GUILDBATTLE_START)!;
         Assert.Equal(ALARM_UI_TYPE.POPUP_TYPE, row._uiType);
         row._isRegistered = true;

@@ -2,6 +2,7 @@
 // stored form with absent containers, the deep copy, levelling and which screen marks what as seen.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Foundation.Base;
@@ -136,7 +137,7 @@ public sealed class ChangeCounterTests : IDisposable
         _ui.Dispose();
     }
 
-    static UserTable Root => PlayerManager._UserTable!;
+    static UserTable Root => PlayerSession._UserTable!;
 
     [Fact]
     public void AfterBuildingNoCounterShowsAChange()

@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
@@ -20,38 +21,38 @@ public sealed class ProgressContentTests : IDisposable
     [Fact]
     public void EveryLobbyTableShipsRows()
     {
-        Assert.NotEmpty(GameManager._ShopProductTable!._DataList!);
-        Assert.NotEmpty(GameManager._SummonPackageTable!._DataList!);
-        Assert.NotEmpty(GameManager._AchievementTable!._DataList!);
-        Assert.NotEmpty(GameManager._DailyQuestTable!._DataList!);
-        Assert.NotEmpty(GameManager._GuideQuestListTable!._DataList!);
-        Assert.NotEmpty(GameManager._GuideQuestGroupTable!._DataList!);
-        Assert.NotEmpty(GameManager._BattlePassMissionTable!._DataList!);
-        Assert.NotEmpty(GameManager._TutorialTable!._DataList!);
-        Assert.NotEmpty(GameManager._DailyBonusTable!._DataList!);
-        Assert.NotEmpty(GameManager._UserLevelTable!._DataList!);
-        Assert.Equal("Event_PointDice", GameManager._EventNameTable!.Find(55)!._imageUI);
-        Assert.Equal("POINT_EVENT_SUMMON", GameManager._PointEventStringTable!.GetData(ACTION_TYPE.SUMMON_COUNT, 0)!._stringKey);
-        Assert.Equal(12, GameManager._DiceEventRewardTable!.GetCellCount());
-        Assert.Equal((1, 4), (GameManager._GuildLevelTable!._minLevel, GameManager._GuildLevelTable._maxLevel));
+        Assert.NotEmpty(TableStore._ShopProductTable!._DataList!);
+        Assert.NotEmpty(TableStore._SummonPackageTable!._DataList!);
+        Assert.NotEmpty(TableStore._AchievementTable!._DataList!);
+        Assert.NotEmpty(TableStore._DailyQuestTable!._DataList!);
+        Assert.NotEmpty(TableStore._GuideQuestListTable!._DataList!);
+        Assert.NotEmpty(TableStore._GuideQuestGroupTable!._DataList!);
+        Assert.NotEmpty(TableStore._BattlePassMissionTable!._DataList!);
+        Assert.NotEmpty(TableStore._TutorialTable!._DataList!);
+        Assert.NotEmpty(TableStore._DailyBonusTable!._DataList!);
+        Assert.NotEmpty(TableStore._UserLevelTable!._DataList!);
+        Assert.Equal("Event_PointDice", TableStore._EventNameTable!.Find(55)!._imageUI);
+        Assert.Equal("POINT_EVENT_SUMMON", TableStore._PointEventStringTable!.GetData(ACTION_TYPE.SUMMON_COUNT, 0)!._stringKey);
+        Assert.Equal(12, TableStore._DiceEventRewardTable!.GetCellCount());
+        Assert.Equal((1, 4), (TableStore._GuildLevelTable!._minLevel, TableStore._GuildLevelTable._maxLevel));
         // The shop discount of levels 2 and 4 adds up only as the guild reaches them.
-        Assert.Equal([0, 500, 500, 1000], Enumerable.Range(1, 4).Select(level => GameManager._GuildLevelTable.GetTotalBuffValue(level, INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP)));
+        Assert.Equal([0, 500, 500, 1000], Enumerable.Range(1, 4).Select(level => TableStore._GuildLevelTable.GetTotalBuffValue(level, INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP)));
         Assert.Empty(_tables.Log);
     }
 
     [Fact]
     public void ShippedRowsMeetTheRules()
     {
-        Assert.Equal(3, GameManager._SummonPackageTable!.Find(101)!._rewardItemCount);
-        Assert.Equal(50, GameManager._AchievementTable!.GetData(1, 3)!._count);
-        Assert.Equal(1001L, GameManager._AchievementTable.GetGroupData(1, 3)!._ID);
-        Assert.Equal(10, GameManager._BattlePassRewardTable!.GetMaxLevel());
-        Assert.Equal(3, GameManager._BattlePassRewardTable.GetDataByExp(350)!._bplevel);
-        TutorialFlowData flow = GameManager._TutorialFlowTable!.Find(1)!;
+        Assert.Equal(3, TableStore._SummonPackageTable!.Find(101)!._rewardItemCount);
+        Assert.Equal(50, TableStore._AchievementTable!.GetData(1, 3)!._count);
+        Assert.Equal(1001L, TableStore._AchievementTable.GetGroupData(1, 3)!._ID);
+        Assert.Equal(10, TableStore._BattlePassRewardTable!.GetMaxLevel());
+        Assert.Equal(3, TableStore._BattlePassRewardTable.GetDataByExp(350)!._bplevel);
+        TutorialFlowData flow = TableStore._TutorialFlowTable!.Find(1)!;
         Assert.Equal((2, 3), (flow.TotalStep, flow.GetTutorialGroupDataByStep(1)!.TotalActionCount));
         Assert.Equal(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, flow.GetTutorialGroupDataByStep(1)!.GetActionData(1)!._type);
-        Assert.NotNull(GameManager._RefreshTimeTable!.GetData((int)REFRESH_ID.GUILD_WAR_TIME));
-        Assert.Equal(1, GameManager._DailyBonusTable!.GetDailyBonusListByCategory(0)![0]._day);
+        Assert.NotNull(TableStore._RefreshTimeTable!.GetData((int)REFRESH_ID.GUILD_WAR_TIME));
+        Assert.Equal(1, TableStore._DailyBonusTable!.GetDailyBonusListByCategory(0)![0]._day);
     }
 
     [Fact]
@@ -62,13 +63,13 @@ public sealed class ProgressContentTests : IDisposable
         var drawn = new Dictionary<long, int>();
         for (int i = 0; i < 400; i++)
         {
-            long id = GameManager._LoadingTipTable!.GetData_Random(LOAD_TYPE.ARENA)!._ID;
+            long id = TableStore._LoadingTipTable!.GetData_Random(LOAD_TYPE.ARENA)!._ID;
             drawn[id] = drawn.GetValueOrDefault(id) + 1;
         }
         int next = RandomSync.Range(0, 1_000_000);
         RandomSync.Init(5);
         Assert.Equal(RandomSync.Range(0, 1_000_000), next);
         Assert.InRange(drawn[1], 250, 350);
-        Assert.Null(GameManager._LoadingTipTable!.GetData_Random(LOAD_TYPE.TEXTURE));
+        Assert.Null(TableStore._LoadingTipTable!.GetData_Random(LOAD_TYPE.TEXTURE));
     }
 }

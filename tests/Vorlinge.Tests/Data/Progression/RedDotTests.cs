@@ -2,6 +2,7 @@
 // rebuild, and the three marks that are mirrored into the saved account settings.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
@@ -54,7 +55,7 @@ public sealed class RedDotTests : IDisposable
             return;
         }
         Assert.Equal((monster, spell, emoticon), (stored!._IsMonsterRedDot, stored._IsSpellRedDot, stored._IsEmoticonRedDot));
-        Assert.Same(GlobalManager._UserSetupTable, GlobalManager._UserSetupTable);
+        Assert.Same(DeviceState._UserSetupTable, DeviceState._UserSetupTable);
     }
 
     [Fact]

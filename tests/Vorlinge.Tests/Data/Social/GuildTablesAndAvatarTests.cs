@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
@@ -19,14 +20,14 @@ public sealed class GuildTablesAndAvatarTests : IDisposable
     [Fact]
     public void ShippedTablesLoadWithTheirRows()
     {
-        Assert.Equal(2, GameManager._GuildShopTable!._DataList!.Count);
-        Assert.Equal((ITEM_TYPE.CURRENCY, 500), (GameManager._GuildShopTable._DataList[0]._UserRewardResourceData._ItemType,
-            GameManager._GuildShopTable._DataList[0]._UserRewardResourceData._ItemCount));
-        Assert.Same(GameManager._GuildShopTable._DataList[0]._UserRewardResourceData, GameManager._GuildShopTable._DataList[0]._UserRewardResourceData);
-        Assert.Equal("GUILD_NOTICE_JOIN", GameManager._GuildMessageTable!.GetMessage(1));
-        Assert.Equal(30, GameManager._GuildBattleConfigTable!.GetData()!._Participation_Max);
-        Assert.Equal("p00002", GameManager._PlayerSummonerTable!.GetPortrait(2));
-        Assert.Equal(160, GameManager._GuildBattleCampExpTable!.GetCampTotalExp(10));
+        Assert.Equal(2, TableStore._GuildShopTable!._DataList!.Count);
+        Assert.Equal((ITEM_TYPE.CURRENCY, 500), (TableStore._GuildShopTable._DataList[0]._UserRewardResourceData._ItemType,
+            TableStore._GuildShopTable._DataList[0]._UserRewardResourceData._ItemCount));
+        Assert.Same(TableStore._GuildShopTable._DataList[0]._UserRewardResourceData, TableStore._GuildShopTable._DataList[0]._UserRewardResourceData);
+        Assert.Equal("GUILD_NOTICE_JOIN", TableStore._GuildMessageTable!.GetMessage(1));
+        Assert.Equal(30, TableStore._GuildBattleConfigTable!.GetData()!._Participation_Max);
+        Assert.Equal("p00002", TableStore._PlayerSummonerTable!.GetPortrait(2));
+        Assert.Equal(160, TableStore._GuildBattleCampExpTable!.GetCampTotalExp(10));
         Assert.Empty(_tables.Log);
     }
 
@@ -37,11 +38,11 @@ public sealed class GuildTablesAndAvatarTests : IDisposable
     [InlineData(EMBLEM_TYPE.NONE, 1, null)]
     public void EmblemPartsAreFoundByKindAndId(EMBLEM_TYPE type, int id, string? sprite)
     {
-        Assert.Equal(sprite, GameManager._GuildEmblemTable!.GetData((int)type, id)?._imageName);
+        Assert.Equal(sprite, TableStore._GuildEmblemTable!.GetData((int)type, id)?._imageName);
     }
 
     [Fact]
-    public void UnlistedNoticeFormatIsEmpty() => Assert.Equal("", GameManager._GuildMessageTable!.GetMessage(77));
+    public void UnlistedNoticeFormatIsEmpty() => Assert.Equal("", TableStore._GuildMessageTable!.GetMessage(77));
 
     [Theory]
     [InlineData(1250, "12.5")]
@@ -69,7 +70,7 @@ public sealed class GuildTablesAndAvatarTests : IDisposable
     [InlineData(12, false)]
     [InlineData(35, false)]
     public void FieldedMemberCountMustBeAStepWithinTheBounds(int count, bool allowed) =>
-        Assert.Equal(allowed, GameManager._GuildBattleConfigTable!.GetData()!.IsParticipationCount(count));
+        Assert.Equal(allowed, TableStore._GuildBattleConfigTable!.GetData()!.IsParticipationCount(count));
 
     [Fact]
     public void ConfigTableWithoutRowOneFindsNothing() =>
@@ -81,20 +82,20 @@ public sealed class GuildTablesAndAvatarTests : IDisposable
     [InlineData(3, 300)]
     [InlineData(4, 0)]
     public void StarRewardsExistForOneToThreeStars(int stars, int value) =>
-        Assert.Equal(value, GameManager._GuildBattleRewardTable!.GetData(10)!.GetStarRewardValue(stars));
+        Assert.Equal(value, TableStore._GuildBattleRewardTable!.GetData(10)!.GetStarRewardValue(stars));
 
     [Fact]
     public void PassivesAreSortedByStarsAndUnlockByReadyDayStars()
     {
-        GuildBattlePassiveConfigTable passives = GameManager._GuildBattlePassiveConfigTable!;
+        GuildBattlePassiveConfigTable passives = TableStore._GuildBattlePassiveConfigTable!;
         Assert.Equal([2L, 1L], passives.GetDataList(10).Select(p => p._ID));
         Assert.Equal([2L], passives.GetCompletePassiveList(10, 15).Select(p => p._ID));
         Assert.Empty(passives.GetCompletePassiveList(10, 0));
         Assert.Equal(20, passives.GetMaxReadyStarCount(10));
         Assert.Equal(0, passives.GetMaxReadyStarCount(99));
         Assert.NotNull(passives.GetDataList(99));
-        Assert.Empty(GameManager._GuildBattleCampExpTable!.GetCampDataList(99));
-        Assert.Equal(50, GameManager._GuildBattleCampExpTable.GetCampData(10, 2)!._CampExp);
+        Assert.Empty(TableStore._GuildBattleCampExpTable!.GetCampDataList(99));
+        Assert.Equal(50, TableStore._GuildBattleCampExpTable.GetCampData(10, 2)!._CampExp);
         Assert.Equal(0.05m, passives.GetDataList(10)[1]._value1);
     }
 
@@ -108,8 +109,8 @@ public sealed class GuildTablesAndAvatarTests : IDisposable
     [Fact]
     public void UnknownSummonerIconsDrawTheFirstPortrait()
     {
-        Assert.Equal("p00001", GameManager._PlayerSummonerTable!.GetPortrait(404));
-        Assert.Equal("p00001_r", GameManager._PlayerSummonerTable.GetIcon(404));
+        Assert.Equal("p00001", TableStore._PlayerSummonerTable!.GetPortrait(404));
+        Assert.Equal("p00001_r", TableStore._PlayerSummonerTable.GetIcon(404));
     }
 
     [Theory]

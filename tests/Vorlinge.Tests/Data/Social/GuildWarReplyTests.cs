@@ -3,6 +3,7 @@
 // were asked for, and the stars of a base list and of one base's information.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Tests.Api.Requests;
 using Xunit;

@@ -2,6 +2,7 @@
 // for the enemy's table, newer data only, stars only going down, and never from the future.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Progression;
@@ -47,7 +48,7 @@ public sealed class GuildWarShareTests : IDisposable
     [Fact]
     public void AGuildMatesUpdateOfTheEnemyBasesIsTaken()
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         Assert.True(_war.FromData(Update(250, 1, now - 10), 501));
         Assert.Equal((1, true, 7, 4), (_enemyBase._RemainStarCount, _enemyBase._IsShowSpell2, _enemyBase._BestBeAttackedBaseId, _war.GetCurrentGuildWarData()!._UserGuildWarBaseInfoData!.GetTable(250)!._AttackCount));
         Assert.True(_war.FromData(Update(250, 2, now - 5, attacks: 1), 501));
@@ -58,7 +59,7 @@ public sealed class GuildWarShareTests : IDisposable
     [Fact]
     public void OnlyNewerDataCountsAndAFutureStampIsCappedAtTheServerClock()
     {
-        long now = PlayerManager._DateTime.Ticks;
+        long now = PlayerSession._DateTime.Ticks;
         _enemyBase._LastUpdateTime = now - 10;
         Assert.True(_war.FromData(Update(250, 1, now - 10), 501));
         Assert.Equal(3, _enemyBase._RemainStarCount);
@@ -75,7 +76,7 @@ public sealed class GuildWarShareTests : IDisposable
     [InlineData(0, 501)]
     public void UpdatesOfTheOwnBasesOrFromOutsidersAreRefused(long guild, long sender)
     {
-        Assert.False(_war.FromData(Update(guild, 0, PlayerManager._DateTime.Ticks - 1), sender));
+        Assert.False(_war.FromData(Update(guild, 0, PlayerSession._DateTime.Ticks - 1), sender));
         Assert.Equal((3, 3), (_ownBase._RemainStarCount, _enemyBase._RemainStarCount));
     }
 

@@ -1,6 +1,7 @@
 // Item containers and in-game buffs: options by container, the rune-sack choice of a shop item,
 // one row per buff and a buff ending at the server clock having passed.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Data.Progression;
@@ -15,7 +16,7 @@ public sealed class ItemContainerTests : IDisposable
 
     public void Dispose()
     {
-        PlayerManager._IngameBuffTable.Clear();
+        PlayerSession._IngameBuffTable.Clear();
         _world.Dispose();
     }
 
@@ -40,8 +41,8 @@ public sealed class ItemContainerTests : IDisposable
     [Fact]
     public void OneRowPerBuffActiveUntilItsEnd()
     {
-        IngameBuffTable buffs = PlayerManager._IngameBuffTable;
-        long now = PlayerManager._DateTime.Ticks;
+        IngameBuffTable buffs = PlayerSession._IngameBuffTable;
+        long now = PlayerSession._DateTime.Ticks;
         buffs.Report(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, now + 10);
         buffs.Report(INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, now);
         buffs.Report(INGAME_BUFF_TYPE.NONE, now + 99);

@@ -3,7 +3,9 @@
 // product list surviving a failed fetch.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
@@ -49,7 +51,7 @@ public sealed class ShopItemTests : IDisposable
     [InlineData(1, 1, false)]
     public void OutOfDateAtOrPastTheEnd(int setEnd, int offsetTicks, bool outOfDate)
     {
-        long end = setEnd == 0 ? 0 : Vorlinge.Api.Core.PlayerManager._DateTime.Ticks + offsetTicks;
+        long end = setEnd == 0 ? 0 : PlayerSession._DateTime.Ticks + offsetTicks;
         Assert.Equal(outOfDate, new UserShopItemData { _possible_time = end }._IsOutOfDate);
     }
 
@@ -201,7 +203,7 @@ public sealed class ProductRecommendTests : IDisposable
     public ProductRecommendTests()
     {
         UserShopTable shop = ProgressWorld.User._UserShopTable!;
-        long open = Vorlinge.Api.Core.PlayerManager._DateTime.AddDays(1).Ticks;
+        long open = PlayerSession._DateTime.AddDays(1).Ticks;
         shop._Limited!.Add(new UserShopItemData(1) { _product_id = 501, _possible_time = open });
         shop._Special!.Add(new UserShopItemData(2) { _product_id = 502, _possible_time = open });
         shop._Special.Add(new UserShopItemData(3) { _product_id = 10250, _possible_time = open });
@@ -221,7 +223,7 @@ public sealed class ProductRecommendTests : IDisposable
     }
 
     [Fact]
-    public void ThePriorityPickSkipsWhatIsNotOnSale() => Assert.Equal(10250, GameManager._ProductRecommendTable!.GetMostPriorityData()!._productID);
+    public void ThePriorityPickSkipsWhatIsNotOnSale() => Assert.Equal(10250, TableStore._ProductRecommendTable!.GetMostPriorityData()!._productID);
 
     [Fact]
     public void TheWeightedPickDrawsWithThePresentationGeneratorAndFallsBack()
@@ -230,7 +232,7 @@ public sealed class ProductRecommendTests : IDisposable
         var drawn = new Dictionary<int, int>();
         for (int i = 0; i < 400; i++)
         {
-            int product = GameManager._ProductRecommendTable!.GetRandomData()!._productID;
+            int product = TableStore._ProductRecommendTable!.GetRandomData()!._productID;
             drawn[product] = drawn.GetValueOrDefault(product) + 1;
         }
         Assert.Equal([501, 502], drawn.Keys.Order());
@@ -239,8 +241,8 @@ public sealed class ProductRecommendTests : IDisposable
         ProductRecommendTable.IsJapanIP = static () => true;
         ProgressWorld.User._UserShopTable!._Limited!._DataList!.Clear();
         ProgressWorld.User._UserShopTable._Special!._DataList!.RemoveAt(0);
-        Assert.Null(GameManager._ProductRecommendTable!.GetRandomData());
+        Assert.Null(TableStore._ProductRecommendTable!.GetRandomData());
         ProductRecommendTable.IsJapanIP = static () => false;
-        Assert.Equal(10250, GameManager._ProductRecommendTable.GetRandomData()!._productID);
+        Assert.Equal(10250, TableStore._ProductRecommendTable.GetRandomData()!._productID);
     }
 }

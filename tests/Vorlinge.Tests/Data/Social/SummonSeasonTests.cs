@@ -2,6 +2,7 @@
 // update adds the newly released rows and keeps the earlier ones, and the counts of the top range.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Tests.Data.Progression;
@@ -54,13 +55,13 @@ public sealed class SummonSeasonTests : IDisposable
         SummonPackageRangeTable table = Table();
         table.Replace();
         UserSummonSeasonInfo info = ProgressWorld.User._UserSummonSeasonInfo!;
-        long future = PlayerManager._DateTime.AddDays(3).Ticks;
+        long future = PlayerSession._DateTime.AddDays(3).Ticks;
         info.UpdateData((1, future, 2), (future, future, 9));
         Assert.Equal((2L, true), (info._ID, info._IsRequest));
         Assert.Equal("1,2,4", string.Join(",", table.GetList(1).Select(r => r._ID)));
         Assert.Equal("3", string.Join(",", table.GetList(2).Select(r => r._ID)));
 
-        long past = PlayerManager._DateTime.AddDays(-1).Ticks;
+        long past = PlayerSession._DateTime.AddDays(-1).Ticks;
         info.UpdateData((1, past, 0), (past, future, 1));
         Assert.Equal(1L, info._ID);
         Assert.Equal("3", string.Join(",", table.GetList(2).Select(r => r._ID)));

@@ -130,10 +130,10 @@ public class MonoRootTimerTests
     public void TheFrameClockIsSampledOncePerFrameByTheApplicationManager()
     {
         using var f = new FrameHost();
-        Assert.Equal(0f, GlobalManager._realtimeSinceStartup);
+        Assert.Equal(0f, FrameClock._realtimeSinceStartup);
         f.Step(0.25f);
         f.Step(0.5f);
-        Assert.Equal(0.75f, GlobalManager._realtimeSinceStartup);
-        Assert.Equal(EngineTime.RealtimeSinceStartup, GlobalManager._realtimeSinceStartup);
+        Assert.Equal(0.75f, FrameClock._realtimeSinceStartup);
+        Assert.Equal(EngineTime.RealtimeSinceStartup, FrameClock._realtimeSinceStartup);
     }
 }

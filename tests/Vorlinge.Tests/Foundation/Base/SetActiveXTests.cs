@@ -1,6 +1,7 @@
 // Showing and hiding with SetActiveX: only real changes count, and every component below
 // the object hears of it in pre-order, after showing and before hiding.
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Map;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Xunit;

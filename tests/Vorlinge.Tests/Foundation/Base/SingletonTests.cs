@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;

@@ -2,7 +2,9 @@
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Cipher;
 using Vorlinge.Tests.Foundation.Base;
 using Xunit;
 
@@ -140,10 +142,10 @@ public class EncodingTests
     {
         string key = Convert.ToBase64String(Enumerable.Range(1, keyBytes).Select(i => (byte)i).ToArray());
         string iv = Convert.ToBase64String(new byte[16]);
-        string secret = jUtil.SetData("guild war \u2694 data", key, iv);
-        Assert.Equal("guild war \u2694 data", jUtil.GetData(secret, key, iv));
+        string secret = TextCipher.SetData("guild war \u2694 data", key, iv);
+        Assert.Equal("guild war \u2694 data", TextCipher.GetData(secret, key, iv));
 
         string otherKey = Convert.ToBase64String(Enumerable.Range(2, keyBytes).Select(i => (byte)i).ToArray());
-        Assert.ThrowsAny<CryptographicException>(() => jUtil.GetData(secret, otherKey, iv));
+        Assert.ThrowsAny<CryptographicException>(() => TextCipher.GetData(secret, otherKey, iv));
     }
 }

@@ -2,6 +2,7 @@
 // request queue, its dialogs are the common dialog, and it reaches the matching screen on the
 // page stack (opening it behind the match-request overlay as a search starts).
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;

@@ -3,6 +3,7 @@
 // mode allows), for showing other players' cards at the levels the mode plays them.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Arena.Matching;
@@ -14,7 +15,7 @@ public static class ArenaModSetUpHelper
     {
         var row = new UserMonsterData();
         row.SetData((long)cardId, 1, 1f, 1, 0);
-        return GameManager._ModSetUpTable?.GetUserMonster(arenaMode, row, null, null, null) is { } shaped && shaped != row
+        return TableStore._ModSetUpTable?.GetUserMonster(arenaMode, row, null, null, null) is { } shaped && shaped != row
             ? shaped
             : Copy(row);
     }
@@ -24,7 +25,7 @@ public static class ArenaModSetUpHelper
     {
         var row = new UserSkillData();
         row.SetData((long)cardId);
-        return GameManager._ModSetUpTable?.GetUserSkillData(arenaMode, row) is { } shaped && shaped != row ? shaped : Copy(row);
+        return TableStore._ModSetUpTable?.GetUserSkillData(arenaMode, row) is { } shaped && shaped != row ? shaped : Copy(row);
     }
 
     static T Copy<T>(T row) where T : Foundation.TableData, new()

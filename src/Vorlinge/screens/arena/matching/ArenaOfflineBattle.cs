@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -47,7 +48,7 @@ public static class ArenaOfflineBattle
 
     static void Launch(BattleRecord record, GAME_MODE mode, LOAD_TYPE resources)
     {
-        PlayerManager._game_mode = PlayerManager._last_game_mode = mode;
+        PlayerSession._game_mode = PlayerSession._last_game_mode = mode;
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         SpectateSteps.TakeReadyDecks(ArenaMatchingManager._ArenaReadyTable);
         GlobalManager._ResourceLoadType = resources;

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -62,7 +63,7 @@ public partial class UIBattle_ArenaDeckSelect
         _UserMonsterList.Clear();
         _UserSkillList.Clear();
         _UserRuneTable._DataList?.Clear();
-        ModSetUpTable? rules = GameManager._ModSetUpTable;
+        ModSetUpTable? rules = TableStore._ModSetUpTable;
         foreach (UserRuneData rune in Ut?._UserRuneTable?._DataList ?? [])
         {
             if (rune._monster_id > 0 && (rules?.GetUserRuneData(_BattleMode, rune) ?? rune) is { } shaped)
@@ -152,7 +153,7 @@ public partial class UIBattle_ArenaDeckSelect
         Text(panel, "lv_booster_title", TextOr(12484, "This week's level boost"));
         Text(panel, "stone_select_label", TextOr(12497, "Skill stone"));
         List<UserBoostingMonsterData>? boosts = Boosts;
-        if (boosts is not { Count: > 0 } || GameManager._MonsterTable?.Find(boosts[0]._ID) is not { } row)
+        if (boosts is not { Count: > 0 } || TableStore._MonsterTable?.Find(boosts[0]._ID) is not { } row)
         {
             info.SetActiveX(false);
             return;
@@ -161,7 +162,7 @@ public partial class UIBattle_ArenaDeckSelect
         info.SetActiveX(true);
         int slot = Math.Max(0, _UserMonsterList.FindIndex(m => m?._ID == row._ID));
         var runeSet = UserMonsterData.GetDeckRuneSet(slot, _UserMonsterList, _UserRuneTable);
-        UserMonsterData drawn = GameManager._ModSetUpTable?.GetUserMonster(_BattleMode, shown, _UserRuneTable, runeSet, boosts) ?? shown;
+        UserMonsterData drawn = TableStore._ModSetUpTable?.GetUserMonster(_BattleMode, shown, _UserRuneTable, runeSet, boosts) ?? shown;
         UIIcon.SetMonsterIcon(Res(panel.GetData<GameObject>("booster_monster")), drawn, BoosterIconFlags);
         bool inDeck = IsIndexOfBoostingMonster(row._ID);
         panel.GetData<GameObject>("inactive_monster")?.SetActiveX(!inDeck);

@@ -3,6 +3,7 @@
 // assembles, so holding a slot opens the card as this mode fights with it.
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -34,7 +35,7 @@ public partial class UIBattle_ArenaDeckSelect
             UserMonsterData? card = GetGrandMonsterData(id);
             if (card == null)
                 continue;
-            foreach (MonsterStoneData stone in GameManager._MonsterStoneTable?.GetList((int)id) ?? [])
+            foreach (MonsterStoneData stone in TableStore._MonsterStoneTable?.GetList((int)id) ?? [])
             {
                 if (chosen.Contains(stone._ID))
                 {
@@ -59,7 +60,7 @@ public partial class UIBattle_ArenaDeckSelect
     {
         var card = new UserMonsterData();
         card.SetData(cardID, 1, 1f, 1, 0);
-        UserMonsterData? shaped = GameManager._ModSetUpTable?.GetUserMonster(ARENA_MODE.GRAND, card, null, null, null) ?? card;
+        UserMonsterData? shaped = TableStore._ModSetUpTable?.GetUserMonster(ARENA_MODE.GRAND, card, null, null, null) ?? card;
         if (Ut?._UserMonsterTable?._DataList?.Find(m => m != null && m._ID == cardID) is { } own)
             shaped._SkinID = own._SkinID;
         return shaped;
@@ -68,13 +69,13 @@ public partial class UIBattle_ArenaDeckSelect
     public UserSkillData? GetGrandSkillData(long cardID)
     {
         var spell = new UserSkillData(cardID);
-        return GameManager._ModSetUpTable?.GetUserSkillData(ARENA_MODE.GRAND, spell) ?? spell;
+        return TableStore._ModSetUpTable?.GetUserSkillData(ARENA_MODE.GRAND, spell) ?? spell;
     }
 
     // What a held slot opens: the deck as assembled, with the mode's runes and abilities.
     void TellInfoPopups(ARENA_MODE mode)
     {
-        List<int>? abilities = GameManager._ModSetUpTable?.GetModeAbilityList(_BattleMode);
+        List<int>? abilities = TableStore._ModSetUpTable?.GetModeAbilityList(_BattleMode);
         UI_InfoPopup.SetArmyMonsterDeck(_UserMonsterList, _UserRuneTable, abilities?.Select(static a => (STAT_TYPE)a), mode);
         UI_InfoPopup.SetArmySpellDeck(_UserSkillList);
     }
@@ -84,7 +85,7 @@ public partial class UIBattle_ArenaDeckSelect
     {
         if (!IsWorldTournamentTier())
             return;
-        ModSetUpData? rules = GameManager._ModSetUpTable?.GetModSetUpData(_Mode);
+        ModSetUpData? rules = TableStore._ModSetUpTable?.GetModSetUpData(_Mode);
         int tier = _Mode - ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + 1;
         parent.GetData<UILabel>("rule_tit_lalbel")?.SetTextX_Format(TextOr(12633, "Tier {0} rules"), tier.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
         Text(parent, "card_tit_label", TextOr(12634, "Cards"));

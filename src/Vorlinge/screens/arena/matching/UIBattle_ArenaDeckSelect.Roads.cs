@@ -4,9 +4,12 @@
 // other mode, unless the tutorial still owes the player its scripted first battle, which gets a
 // simulated matching instead.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
@@ -48,12 +51,12 @@ public partial class UIBattle_ArenaDeckSelect
                     matching.FriendlyUserName = _FriendlyName;
                 break;
             case ARENA_MODE.GOODWILL_CONTEST:
-                GoodWillContestMatchInfo? match = PlayerManager._GoodWillContestTable?._match;
+                GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
                 _gwcd = GoodWillContestMatchInfo._gwcd;
                 _gwcus = match == null ? [] : [.. match._users];
                 _match_type = match?._match_type ?? GWC_MATCH_TYPE.QUICK_BATTLE;
                 if (_gwcd != null)
-                    GameManager._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
+                    TableStore._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
                 break;
             case ARENA_MODE.COOP:
                 if (Coop_Helper._CoopPlayType is COOP_BATTLE_PLAY_TYPE.INVITE_FRIEND or COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND)
@@ -75,7 +78,7 @@ public partial class UIBattle_ArenaDeckSelect
     {
         object? At(int i) => objs is { } o && o.Length > i ? o[i] : null;
         _IsChatFriendly = At(1) is true;
-        FriendlyTable? table = PlayerManager._FriendlyTable;
+        FriendlyTable? table = PlayerSession._FriendlyTable;
         table?.Init();
         _friendlyData = table?._friendlyData;
         if (!ChatManager.IsFriendlyRequestUser() && _friendlyData is { } proposal)
@@ -86,7 +89,7 @@ public partial class UIBattle_ArenaDeckSelect
             _friendly_option_stone = proposal._mode_skill_stone;
             _friendly_option_possessive_effect = proposal._mode_possessive_effect;
         }
-        GameManager._ModSetUpTable?.SetFriendlySetupData(_friendly_option_level, _friendly_option_rune, _friendly_option_stone, false, _friendly_option_possessive_effect);
+        TableStore._ModSetUpTable?.SetFriendlySetupData(_friendly_option_level, _friendly_option_rune, _friendly_option_stone, false, _friendly_option_possessive_effect);
         if (_IsChatFriendly)
         {
             _ChatTab = At(2) is int tab ? tab : 0;
@@ -155,12 +158,12 @@ public partial class UIBattle_ArenaDeckSelect
 
     // ---- friendly ----
 
-    FriendlyModeData? FriendlyMode => PlayerManager._FriendlyTable?._modeList is { } modes && _friendly_modeIndex >= 0 && _friendly_modeIndex < modes.Count
+    FriendlyModeData? FriendlyMode => PlayerSession._FriendlyTable?._modeList is { } modes && _friendly_modeIndex >= 0 && _friendly_modeIndex < modes.Count
         ? modes[_friendly_modeIndex] : null;
 
     void FriendlyProposal()
     {
-        if (FriendlyMode is not { } entry || (_friendlyData ??= PlayerManager._FriendlyTable?._friendlyData) is not { } fd)
+        if (FriendlyMode is not { } entry || (_friendlyData ??= PlayerSession._FriendlyTable?._friendlyData) is not { } fd)
             return;
         fd._mode = (int)entry._server_mode;
         fd._barrier_id = entry._barrier_id;
@@ -168,7 +171,7 @@ public partial class UIBattle_ArenaDeckSelect
         fd._mode_rune = _friendly_option_rune;
         fd._mode_skill_stone = _friendly_option_stone;
         fd._mode_possessive_effect = _friendly_option_possessive_effect;
-        GameManager._ModSetUpTable?.SetFriendlySetupData(fd._mode_level_limit, fd._mode_rune, fd._mode_skill_stone, false, fd._mode_possessive_effect);
+        TableStore._ModSetUpTable?.SetFriendlySetupData(fd._mode_level_limit, fd._mode_rune, fd._mode_skill_stone, false, fd._mode_possessive_effect);
         // The reply's friendly code is kept by the match-making client, which must exist to take it.
         _ = ArenaMatchingManager._instance;
         Action<bool, object?> done = (ok, _) =>
@@ -210,7 +213,7 @@ public partial class UIBattle_ArenaDeckSelect
             return;
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         BattleManager._PVP_Mode = (long)entry._server_mode;
-        PlayerManager._arena_mode = ARENA_MODE.FRIEND;
+        PlayerSession._arena_mode = ARENA_MODE.FRIEND;
         Register(Mode.FRIENDLY);
     }
 
@@ -258,7 +261,7 @@ public partial class UIBattle_ArenaDeckSelect
         }
         HttpManager.Request_CompetitionProposal(room, room._code, _gwcus[0]._account_id, (ok, _) =>
         {
-            GoodWillContestMatchInfo? match = PlayerManager._GoodWillContestTable?._match;
+            GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
             if (!ok || match is not { _competition_code.Length: > 0 })
                 return;
             foreach (GoodWillContestUser user in _gwcus)
@@ -269,7 +272,7 @@ public partial class UIBattle_ArenaDeckSelect
 
     void CompetitionAccept()
     {
-        GoodWillContestMatchInfo? match = PlayerManager._GoodWillContestTable?._match;
+        GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
         if (_gwcd is not { } room || match == null || !match.HasMatch())
             return;
         string code = match._competition_code;
@@ -292,7 +295,7 @@ public partial class UIBattle_ArenaDeckSelect
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         if (_gwcd?._ModeData is { } mode)
             BattleManager._PVP_Mode = (long)mode._server_mode;
-        PlayerManager._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         Register(Mode.COMPETITION);
     }
 
@@ -338,7 +341,7 @@ public partial class UIBattle_ArenaDeckSelect
     {
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         BattleManager._PVP_Mode = (long)Mode.COOP;
-        PlayerManager._arena_mode = ARENA_MODE.COOP;
+        PlayerSession._arena_mode = ARENA_MODE.COOP;
         Register(Mode.COOP);
     }
 

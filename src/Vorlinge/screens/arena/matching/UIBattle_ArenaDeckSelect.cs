@@ -3,10 +3,13 @@
 // checks the deck, records the preset with the game server, sets the battle and arena modes and
 // registers with the match server, whose client puts the matching screen in this page's place.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -60,7 +63,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     // The modes whose decks are not arena presets: the barrier, grand and co-op decks.
     bool IsCustomDeckMode => _BattleMode is ARENA_MODE.EVENT or ARENA_MODE.GRAND or ARENA_MODE.COOP;
 
-    static UserTable? Ut => PlayerManager._UserTable;
+    static UserTable? Ut => PlayerSession._UserTable;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -104,7 +107,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     // without them the page cannot show the deck it would fight with, and closes.
     void LoadLevelBoosts()
     {
-        if (GameManager._ModSetUpTable?.GetModSetUpData(_BattleMode) is not { _booster: >= 1 })
+        if (TableStore._ModSetUpTable?.GetModSetUpData(_BattleMode) is not { _booster: >= 1 })
         {
             base.OnPageRequest();
             return;
@@ -300,7 +303,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             BattleManager._PVP_Mode = (long)contestMode._server_mode;
         if (_Mode == ARENA_MODE.FRIEND && FriendlyMode is { } friendlyMode)
             BattleManager._PVP_Mode = (long)friendlyMode._server_mode;
-        PlayerManager._arena_mode = _Mode;
+        PlayerSession._arena_mode = _Mode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         if (!IsCustomDeckMode)
         {

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -51,7 +52,7 @@ public partial class UIBattle_ArenaSearch
 
     /// <summary>Top-rank badges show in the ranked family of modes and in friendly battles.</summary>
     public static bool NeedShowTopRank() =>
-        PlayerManager._arena_mode == ARENA_MODE.FRIEND
+        PlayerSession._arena_mode == ARENA_MODE.FRIEND
         || PvpMode is Mode.REGULAR or Mode.NORMAL or Mode.BRAWL or Mode.BLOODY_FIGHT or Mode.SPELL_FIGHT or Mode.MIRROR_FIGHT;
 
     public static bool ShowsTopRank(long rank) => NeedShowTopRank() && rank > 0 && rank <= UserRankingTable._ShowTopLimit;
@@ -97,7 +98,7 @@ public partial class UIBattle_ArenaSearch
 
     void SearchView(UIResources c, Mode mode, bool friendly)
     {
-        UserInfoTable? me = PlayerManager._UserTable?._UserInfoTable;
+        UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
         if (_CurrentIndex == ARENA_ANI_INDEX.NONE)
         {
             bool badge = ShowsTopRank(me?._ranking ?? 0);
@@ -177,7 +178,7 @@ public partial class UIBattle_ArenaSearch
         Obj(c, "Loading")?.SetActiveX(false);
         Obj(c, "Ready")?.SetActiveX(true);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        UserInfoTable? me = PlayerManager._UserTable?._UserInfoTable;
+        UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
         Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
         DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
         bool hidden = !friendly && mode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;

@@ -9,6 +9,7 @@ using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -52,7 +53,7 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     public GameObject? _object => _layoutObject ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
 
-    static ARENA_MODE ArenaMode => PlayerManager._arena_mode;
+    static ARENA_MODE ArenaMode => PlayerSession._arena_mode;
 
     public bool _isGoodWillContest => ArenaMode == ARENA_MODE.GOODWILL_CONTEST;
 
@@ -69,11 +70,11 @@ public partial class UIBattle_ArenaSearch : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         UIBattle_ArenaMatchRequest.DestroyX();
-        _AfterDateTime = PlayerManager._DateTime;
+        _AfterDateTime = PlayerSession._DateTime;
         if (_isFriendly)
             _FriendlyName = objs is { Length: > 1 } ? objs[1]?.ToString() ?? "" : "";
         if (PvpMode == Mode.BARRIER)
-            _UserArenaEvent = PlayerManager._UserTable?._UserArenaData?._UserArenaEvent;
+            _UserArenaEvent = PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
         _SearchTime = objs is { Length: > 0 } && objs[0] is float f ? f : 0f;
         GameObject? layout = _object;
         foreach (string name in Containers)
@@ -97,7 +98,7 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     public override void OnPageAttach()
     {
-        PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, 0, 0, 0, _PageName, "");
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, 0, 0, 0, _PageName, "");
         OnFlush();
     }
 
@@ -138,7 +139,7 @@ public partial class UIBattle_ArenaSearch : UIBase
     /// <summary>The match server's estimate of the remaining wait; the expected time counts from the start of the search.</summary>
     public void ShowTimer(float searchTime)
     {
-        DateTime now = PlayerManager._DateTime;
+        DateTime now = PlayerSession._DateTime;
         _SearchTime = (float)(now - _AfterDateTime).TotalSeconds + searchTime;
         _WaitTimeSpan = now.AddSeconds(_SearchTime) - now;
         OnFlush();
@@ -150,7 +151,7 @@ public partial class UIBattle_ArenaSearch : UIBase
     UIResources? CurrentContainer => Container(_isFriendly ? "Friendly" : ContainerOf(PvpMode));
 
     /// <summary>The elapsed time since the search began, rounded up to the whole second.</summary>
-    public TimeSpan Elapsed => PlayerManager._DateTime - _AfterDateTime;
+    public TimeSpan Elapsed => PlayerSession._DateTime - _AfterDateTime;
 
     public void OnFlush_WaitTime(UIResources layout)
     {
@@ -202,11 +203,11 @@ public partial class UIBattle_ArenaSearch : UIBase
         ReleaseTouch();
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
         if (match._type == ARENA_MATCH_TYPE.USER)
-            PlayerManager._game_mode = GAME_MODE.ARENA;
+            PlayerSession._game_mode = GAME_MODE.ARENA;
         else
         {
-            PlayerManager._game_mode = GAME_MODE.ARENA_DUMMY;
-            PlayerManager._UserArenaReplayTable?.Reset(PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0);
+            PlayerSession._game_mode = GAME_MODE.ARENA_DUMMY;
+            PlayerSession._UserArenaReplayTable?.Reset(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0);
         }
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         if (PvpMode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP)
@@ -219,7 +220,7 @@ public partial class UIBattle_ArenaSearch : UIBase
         SpectateSteps.TakeReadyDecks(ready);
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         string scene = ArenaStage.LayEvents(ready, match._type, PvpMode == Mode.COOP, _isFriendly && PvpMode == Mode.BARRIER);
-        PlayerManager._last_game_mode = PlayerManager._game_mode;
+        PlayerSession._last_game_mode = PlayerSession._game_mode;
         ArenaMatchingManager.Destroy();
         RelayPages.RelayReady = null;
         // Every stage's map is drawn by the one battle scene; the stage's own name only picks the events.
@@ -242,7 +243,7 @@ public partial class UIBattle_ArenaSearch : UIBase
     public override void OnClick_Detach()
     {
         SetState(ARENA_SEARCH_STATE.CLOSE);
-        long me = PlayerManager._UserTable?._UserInfoTable?._account_id ?? 0;
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         if (_isFriendly && Matching is { } f)
             f.FriendlyCancelUser = me;
         if (PvpMode == Mode.COOP && Matching is { } c && Coop_Helper._CoopPlayType != COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING)

@@ -5,6 +5,7 @@
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -102,7 +103,7 @@ public class UIBattle_ArenaModeInfo : ArenaMenuPage
 
     static void OnFlush_EventSpells(UIResources panel)
     {
-        var ev = PlayerManager._UserTable?._UserArenaData?._UserArenaEvent;
+        var ev = PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
         if (ev?.GetCurrentSkillData() is { } current) Spell(panel, "current", "Current_Spell", current);
         if (ev?.GetNextSkillData() is { } next) Spell(panel, "next", "Next_Spell", next);
     }
@@ -125,7 +126,7 @@ public class UIBattle_ArenaModeInfo : ArenaMenuPage
     /// <summary>The time left in the period; a period at its end asks for fresh data once and redraws if still open.</summary>
     void OnUpdate_Countdown(REFRESH_ID id)
     {
-        UserRefreshTimeCallbackData? period = PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(id);
+        UserRefreshTimeCallbackData? period = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(id);
         bool running = period != null && period.GetState() == REFRESH_TIME_STATE.PROGRESS;
         Time(_LeftTimeLabel, "{0}", running ? period!.GetEndRemainTime() : TimeSpan.Zero);
         if (period is { _state: REFRESH_STATE.REQUEST_WAIT }) period.RequestWaitAction(OnReceive_Update);

@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -48,7 +49,7 @@ public class UIBattle_ArenaStarRewardInfo : ArenaMenuPage
     public static void OnFlush_RewardItem(UIResources holder)
     {
         int id = Number(holder.GameObject.Name);
-        var reward = GameManager._ArenaStarRecordTable?.Find(id)?._UserRewardResourceData;
+        var reward = TableStore._ArenaStarRecordTable?.Find(id)?._UserRewardResourceData;
         Text(holder, "reward_name_label", reward?._Name ?? "");
         Text(holder, "reward_count_label", reward == null ? "" : string.Format(CultureInfo.CurrentCulture, "x{0:N0}", reward._ItemCount));
         if (Label(holder, "star_label") != null)

@@ -7,10 +7,13 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -42,7 +45,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
     /// <summary>The tile of a mode that keeps its own names (the barrier and co-op tiles).</summary>
     public UIResources? Tile(CHALLENGE_MODE mode) => __object?.GetList_Index<GameObject>("challengeMode", (int)mode - 1)?.GetComponent<UIResources>();
 
-    static UserArenaData? Arena => PlayerManager._UserTable?._UserArenaData;
+    static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
 
     static BarrierData? Barrier => Arena?._UserArenaEvent?._barrier_data;
 
@@ -52,7 +55,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
 
     public static bool IsGrandActive => !RuntimeControlManager.IsShouldControl(GrandSwitch, false);
 
-    static int GrandFee => GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.CHALLENGE_GRAND_FEE) ?? 0;
+    static int GrandFee => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CHALLENGE_GRAND_FEE) ?? 0;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -184,7 +187,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
             else SetBarrierState(d);
         }
         bool dot = season != null && d is BARRIER_STATE.PROGRESS or BARRIER_STATE.NEXT_PROGRESS
-            && (PlayerManager._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.BARRIER_SEASON) ?? false);
+            && (PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.BARRIER_SEASON) ?? false);
         Show(_barrierInfoRes, "challenge_noti", dot);
     }
 
@@ -247,7 +250,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         else if (d != _curCoopState && CoopAsksFirst(_curCoopState)) OnRefreshCoopInfo();
         else SetCoopState(d);
         bool dot = d is CHALLENGE_COOP_STATE.PROGRESS_COOP or CHALLENGE_COOP_STATE.CALCULATE_COOP or CHALLENGE_COOP_STATE.NEXT_PROGRESS_COOP or CHALLENGE_COOP_STATE.NEXT_CALCULATE_COOP
-            && (PlayerManager._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.COOP_SEASON) ?? false);
+            && (PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.COOP_SEASON) ?? false);
         Show(_coopInfoRes, "base_3_notice_icon", dot);
     }
 
@@ -432,7 +435,7 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
         }
         bool free = grand.CanEnterFree;
         // Without the fee in hand the currency purchase flow opens in place of the confirmation.
-        if (free || (PlayerManager._UserTable?._UserCurrencyTable?.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, GrandFee, true, null, 0) ?? false))
+        if (free || (PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, GrandFee, true, null, 0) ?? false))
             LobbyPages.Open("UIBattle_Challenge_Grand_Confirm", false, free);
     }
 

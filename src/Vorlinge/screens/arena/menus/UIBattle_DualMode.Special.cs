@@ -4,10 +4,13 @@
 // mirror fight are entered from a confirmation straight into matching; spell fight first goes
 // through the deck selection, which calls back into the menu.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -96,7 +99,7 @@ public partial class UIBattle_DualMode
     static string GuideGradeName(UserTutorialData guide)
     {
         int grade = guide._UserTutorialFlowTable.StartExecutionData()?._value_2 ?? 0;
-        return GameManager._ArenaTrophyGradeTable?.GetTrophyGradeData(grade)?._GradeName ?? "";
+        return TableStore._ArenaTrophyGradeTable?.GetTrophyGradeData(grade)?._GradeName ?? "";
     }
 
     /// <summary>Puts the running special mode's tile into the slot.</summary>
@@ -195,7 +198,7 @@ public partial class UIBattle_DualMode
         if (!isSuccess) return;
         BattleManager._PVP_Mode = s.PvpMode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
-        PlayerManager._arena_mode = s.ArenaMode;
+        PlayerSession._arena_mode = s.ArenaMode;
         if (UserArenaData.GetMatchServerTable((packet.match.Mode)s.PvpMode) is { } server)
             ArenaMatchingManager.Load(server._server_dns, server._server_port, 3.0f, false);
     }

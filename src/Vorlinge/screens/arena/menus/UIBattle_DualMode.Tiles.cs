@@ -4,9 +4,12 @@
 // through the game server, and the bonus-star badge.
 using System.Globalization;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -59,7 +62,7 @@ public partial class UIBattle_DualMode
         Show(tile, "rank_2", true);
         Text(tile, "top_label", 11671);
         Show(tile, "CurrentRank_label", false);
-        Text(tile, "ranknum_label_p", TopPercentText(rank, PlayerManager._UserRankTable?._global_user_count ?? 0));
+        Text(tile, "ranknum_label_p", TopPercentText(rank, PlayerSession._UserRankTable?._global_user_count ?? 0));
     }
 
     /// <summary>The guided battles against fixed opponents are behind the player once their last guide is finished or absent.</summary>
@@ -105,7 +108,7 @@ public partial class UIBattle_DualMode
         if (boosts is { Count: > 0 } && !UI_LobbyMap.IsTutorialContentsLock(false))
         {
             _UserBoostingMonsterData = boosts[0];
-            if (App.GameManager._MonsterTable?.Find(boosts[0]._ID) is { } row)
+            if (TableStore._MonsterTable?.Find(boosts[0]._ID) is { } row)
             {
                 Show(parent, "lv_boost_info", true);
                 UIResources? holder = Nested(Nested(parent, "lv_boost_info"), "MonsterIcon_Common");
@@ -129,7 +132,7 @@ public partial class UIBattle_DualMode
             return;
         }
         _BoostingTimeLabel.GameObject.SetActiveX(true);
-        Time(_BoostingTimeLabel, Format12379(), _UserBoostingMonsterData._EndDateTime - PlayerManager._DateTime);
+        Time(_BoostingTimeLabel, Format12379(), _UserBoostingMonsterData._EndDateTime - PlayerSession._DateTime);
     }
 
     static string Format12379() => StringTable.GetText(12379) is { Length: > 0 } f ? f : "{0}";
@@ -146,7 +149,7 @@ public partial class UIBattle_DualMode
     public static UserRewardResourceData? NextStarReward()
     {
         if (StarRecord is not { } t || t.GetData(t.StarRewardNumber) is not { } row) return null;
-        return App.GameManager._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData;
+        return TableStore._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData;
     }
 
     void OnFlush_StarReward()
@@ -206,8 +209,8 @@ public partial class UIBattle_DualMode
         if (isSuccess)
         {
             if (data is int number && StarRecord?.GetData(number) is { } row
-                && App.GameManager._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData is { } reward
-                && PlayerManager._UserRewardTable is { } bundle)
+                && TableStore._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData is { } reward
+                && PlayerSession._UserRewardTable is { } bundle)
                 reward.Open(bundle);
             // The guard waits for the reward presentation to close; when none opened over the menu
             // it would never be lifted and the menu could not even be closed.

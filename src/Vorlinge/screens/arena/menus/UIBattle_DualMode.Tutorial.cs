@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
@@ -29,7 +30,7 @@ public partial class UIBattle_DualMode
     /// <summary>Only a menu reached from the lobby and standing on top takes part in the guides.</summary>
     void OnPageAttach_Tutorial()
     {
-        if (PlayerManager._last_game_mode != GAME_MODE.LOBBY || UiManager.GetCurrentPage() is not UIBattle_DualMode) return;
+        if (PlayerSession._last_game_mode != GAME_MODE.LOBBY || UiManager.GetCurrentPage() is not UIBattle_DualMode) return;
         OnPageTutorialAttach();
         if (CurrentGuide == SpecialModeGuide && RunningSpecialMode != _UnlockShownMode)
         {

@@ -5,8 +5,11 @@
 // exploration page and the others attach here as soon as they exist.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -63,7 +66,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
 
     protected UIResources? _object => LoadLayout(LayoutPath);
 
-    static UserTable? User => PlayerManager._UserTable;
+    static UserTable? User => PlayerSession._UserTable;
 
     static UserArenaData? Arena => User?._UserArenaData;
 
@@ -355,11 +358,11 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         OnPopupClose(key);
     }
 
-    static int GameManagerConstant(CONSTANT_TYPE type) => App.GameManager._ConstantTable?.GetValueI(type) ?? 0;
+    static int GameManagerConstant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     static ArenaTrophyGradeData? DisplayedGrade()
     {
-        ArenaTrophyGradeTable? grades = App.GameManager._ArenaTrophyGradeTable;
+        ArenaTrophyGradeTable? grades = TableStore._ArenaTrophyGradeTable;
         int grade = grades?.GetUIGrade(User?._UserInfoTable?._trophy_curr ?? 0) ?? 0;
         return grades?.GetTrophyGradeData(grade);
     }
@@ -397,7 +400,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
 
     void OnModeEnter(DUAL_MODE mode)
     {
-        if (SpecialContents(mode) is { } contents && App.GameManager._OpenContentsTable is { } open && open.ShowNeedPopup(contents))
+        if (SpecialContents(mode) is { } contents && TableStore._OpenContentsTable is { } open && open.ShowNeedPopup(contents))
             return;
         switch (mode)
         {

@@ -3,8 +3,11 @@
 // lobby's own single-play button goes to the chapter list directly; this menu is opened by name.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -54,8 +57,8 @@ public class UIBattle_SingleMode : ArenaMenuPage
     /// <summary>The chapter-reward mark lights the dot only once single-player content is open.</summary>
     void OnFlush_RedDot()
     {
-        UserRedDotTable? dots = PlayerManager._UserTable?._UserRedDotTable;
-        bool singleOpen = GameManager._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? false;
+        UserRedDotTable? dots = PlayerSession._UserTable?._UserRedDotTable;
+        bool singleOpen = TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_SINGLE) ?? false;
         bool dot = (dots?.GetData(CONTENT_TYPE.NPCCHAPTER) ?? false) || singleOpen && (dots?.GetData(CONTENT_TYPE.NPCCHAPTER_REWARD) ?? false);
         Show(__object, "npc_noti", dot);
         Show(__object, "item_base_2", false);
@@ -64,9 +67,9 @@ public class UIBattle_SingleMode : ArenaMenuPage
     /// <summary>Wanted is open once the stage that unlocks the first wanted row has been won.</summary>
     public static bool IsOpenWanted()
     {
-        if (GameManager._WantedNpcTable?._DataList is not { Count: > 0 } rows || rows[0] is not { } first) return false;
-        return GameManager._NPCStageTable?.Find(first._unlockStageID) is { } stage
-            && PlayerManager._UserTable?._UserNpcStageTable?.GetData(stage._chapterID, first._unlockStageID) is { _Result: > 0 };
+        if (TableStore._WantedNpcTable?._DataList is not { Count: > 0 } rows || rows[0] is not { } first) return false;
+        return TableStore._NPCStageTable?.Find(first._unlockStageID) is { } stage
+            && PlayerSession._UserTable?._UserNpcStageTable?.GetData(stage._chapterID, first._unlockStageID) is { _Result: > 0 };
     }
 
     public override void OnClick(GameObject go, Vector3 position)

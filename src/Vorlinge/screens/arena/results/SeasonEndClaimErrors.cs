@@ -3,6 +3,7 @@
 // over and the page closes when the dialog is confirmed, so the player lands where the new
 // season's standing is shown; elsewhere the common error handling answers.
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;

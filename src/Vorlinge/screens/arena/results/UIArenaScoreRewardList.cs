@@ -6,11 +6,14 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -60,7 +63,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         OnAutoPanel(_object);
         PlayForward(_object, OnForwardComplete);
         // The reward guide left halfway resumes at its claim.
-        if (PlayerManager._UserTable?._UserTutorialTable is { } tutorials
+        if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials
             && tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD, TUTORIAL_EXECUTE_CONDITION_TYPE.NONE, 0, 0, 0, "", ""))
             tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD, 0, true, true);
         SoundManager.PlaySound("TrophyRewardPopUP", GAME_SOUND_TYPE.None);
@@ -93,7 +96,7 @@ public sealed class UIArenaScoreRewardList : UIBase
 
     void OnForwardComplete() => parentPage?.OnPageActive(false);
 
-    static UserRefreshTimeCallbackData? SeasonTimer => PlayerManager._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+    static UserRefreshTimeCallbackData? SeasonTimer => PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
 
     // A season that ended while the page was away: the arena information is asked for again first.
     public override void OnPageRequest()
@@ -148,7 +151,7 @@ public sealed class UIArenaScoreRewardList : UIBase
 
     void TakeTables()
     {
-        _UserArenaData = PlayerManager._UserTable?._UserArenaData;
+        _UserArenaData = PlayerSession._UserTable?._UserArenaData;
         _UserArenaTrophyRecordTable = _UserArenaData?._UserArenaTrophyRecordTable;
     }
 
@@ -161,7 +164,7 @@ public sealed class UIArenaScoreRewardList : UIBase
     }
 
     public override void OnPageTutorialAttach() =>
-        PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UIArenaScoreRewardList));
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UIArenaScoreRewardList));
 
     public override void OnPageActive(bool isActive)
     {
@@ -258,7 +261,7 @@ public sealed class UIArenaScoreRewardList : UIBase
     void OnFlush_ItemSlider(UIResources item, UserArenaTrophyRecordData record, UserArenaTrophyRecordData? previous, ArenaTrophyRecordData row)
     {
         int req = row._reqArenaTrophy;
-        bool boundary = GameManager._ArenaTrophyGradeTable?._DataList?.FirstOrDefault(g => g._upgradeTrophy == req) != null;
+        bool boundary = TableStore._ArenaTrophyGradeTable?._DataList?.FirstOrDefault(g => g._upgradeTrophy == req) != null;
         GameObject? emblem = item.GetData<GameObject>("ArenaRankIcon");
         emblem?.SetActiveX(boundary);
         item.GetData<UILabel>("rank_count_label")?.GameObject.SetActiveX(boundary);
@@ -270,7 +273,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         }
         else
             item.GetData<UILabel>("count_label")?.SetTextX_Format("{0}", req, 0, 0, "N0");
-        UserInfoTable? info = PlayerManager._UserTable?._UserInfoTable;
+        UserInfoTable? info = PlayerSession._UserTable?._UserInfoTable;
         int best = info?._trophy_record ?? 0, current = info?._trophy_curr ?? 0;
         if (item.GetData<UIProgressBar>("BestScoreSlider") is { } bestBar)
             bestBar.Value = _UserArenaTrophyRecordTable?.GetSliderValue(req, best) ?? 0f;
@@ -354,7 +357,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         if (isSuccess)
         {
             _IsScrollMove = true;
-            if (PlayerManager._UserRewardTable is { } rewards && data is int trophy
+            if (PlayerSession._UserRewardTable is { } rewards && data is int trophy
                 && _UserArenaTrophyRecordTable?.FindByTrophy(trophy)?._ArenaTrophyRecordData is { } row)
                 row._UserRewardResourceData.Open(rewards);
             OnFlush();

@@ -3,6 +3,7 @@
 // greyed out.
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -41,7 +42,7 @@ public sealed partial class UIBattleResult_Arena
         res.GetData<GameObject>("cancelfriend_btn")?.SetActiveX(false);
         GameObject? inactive = res.GetData<GameObject>("inactive_friend_obj");
         GameObject? add = res.GetData<GameObject>("addfriend_btn");
-        Data.Social.UserFriendTable? friends = PlayerManager._UserTable?._UserFriendTable;
+        Data.Social.UserFriendTable? friends = PlayerSession._UserTable?._UserFriendTable;
         bool greyed = false, shown;
         if (friends?.IsBlack(Coop_Helper._opponent_player_id) == true)
             shown = false;

@@ -7,6 +7,8 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -77,7 +79,7 @@ public sealed partial class UIBattleResult_Arena
             return;
         }
         int shown = _nCurrentGaugeTrophy + floor;
-        if (capAtCurrent && PlayerManager._UserTable?._UserInfoTable is { } info)
+        if (capAtCurrent && PlayerSession._UserTable?._UserInfoTable is { } info)
             shown = Math.Min(shown, info._trophy_curr);
         SetGauge(Ratio(_nCurrentGaugeTrophy, gaugeMax), $"{N0(shown)}/{GetTrophyValue(g)}");
     }
@@ -94,7 +96,7 @@ public sealed partial class UIBattleResult_Arena
                 text = $"{N0(_nDowngradeTrophy_2)}/{GetTrophyValue(g2)}";
             else
             {
-                int max = GameManager._ArenaTrophyGradeTable?._upgrade_trophy_max ?? 0;
+                int max = TableStore._ArenaTrophyGradeTable?._upgrade_trophy_max ?? 0;
                 text = g2 >= 0 ? $"{N0(max)}/{GetTrophyValue(g2)}" : N0(max);
                 _CountUp = max;
             }
@@ -195,7 +197,7 @@ public sealed partial class UIBattleResult_Arena
     /// <summary>The event notices after a result, the first that opens one wins.</summary>
     public void ShowEventStar()
     {
-        if (PlayerManager._UserTable?._UserEventTable is not { } events) return;
+        if (PlayerSession._UserTable?._UserEventTable is not { } events) return;
         foreach (int notice in new[] { 32, 24, 16 })
             if (events.ShowEventNotice(notice)) return;
         events.ShowEventNotice(6);
@@ -234,7 +236,7 @@ public sealed partial class UIBattleResult_Arena
         bool close = _CurrentState == ANI_STATE.CLOSE;
         if (mode is 12 or 15) return;
         BothCards();
-        if (BattleManager._isGoodWillContest || PlayerManager._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE || mode is 1 or 6 or 16 or 13 or 14)
+        if (BattleManager._isGoodWillContest || PlayerSession._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE || mode is 1 or 6 or 16 or 13 or 14)
             return;
         if (mode is 2 or 7)
         {
@@ -316,8 +318,8 @@ public sealed partial class UIBattleResult_Arena
         // The result must have been fully shown before the player can leave.
         if (_CurrentState != ANI_STATE.CLOSE) return;
         Left?.Invoke();
-        PlayerManager.OnDeckClear();
-        PlayerManager._UserTable?.OnUpdate(false);
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
         GameManager.OnClick_MainX();
         if (ArenaMatchingManager._isInstance)
         {
@@ -328,8 +330,8 @@ public sealed partial class UIBattleResult_Arena
 
     public override void OnPageDetach()
     {
-        if (PlayerManager._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
-            PlayerManager._game_mode = GAME_MODE.LOBBY;
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+            PlayerSession._game_mode = GAME_MODE.LOBBY;
     }
 
     public override void OnPageDestroy()

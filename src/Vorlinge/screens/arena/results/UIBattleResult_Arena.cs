@@ -11,7 +11,9 @@ using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -96,9 +98,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
     static long PvpMode => BattleManager._PVP_Mode;
 
     /// <summary>The player's deck of the battle, with the profile (trophies before the battle); from the match's prepared decks when the battle's own is bare.</summary>
-    public static UserDeckData? OwnDeck => PlayerManager._atk_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._atk_table;
+    public static UserDeckData? OwnDeck => PlayerSession._atk_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._atk_table;
 
-    static UserDeckData? EnemyDeck => PlayerManager._def_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._def_table;
+    static UserDeckData? EnemyDeck => PlayerSession._def_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._def_table;
 
     /// <summary>The ranked family in which trophies, grade and the gauge are shown.</summary>
     public static bool IsArenaMode(long mode) => mode is 0 or 3 or 4 or 5 or 9 or 10 or 11;
@@ -139,7 +141,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
         get
         {
             if (EngineObject.Exists(__layout)) return __layout;
-            _LayoutPath = LayoutFor(PvpMode, PlayerManager._arena_mode, BattleManager._isGoodWillContest, SeasonEndMessage);
+            _LayoutPath = LayoutFor(PvpMode, PlayerSession._arena_mode, BattleManager._isGoodWillContest, SeasonEndMessage);
             Transform? parent = Transform.Parent;
             __layout = LoadUI(_LayoutPath, parent);
             if (__layout == null)
@@ -189,7 +191,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
         Text("btn_back", Str(10442, "Lobby"));
         Obj("back_parent")?.SetActiveX(false);
 
-        UserInfoTable? info = PlayerManager._UserTable?._UserInfoTable;
+        UserInfoTable? info = PlayerSession._UserTable?._UserInfoTable;
         int before = OwnDeck?._trophy ?? 0;
         int after = IsTrophyNeutral(PvpMode) ? before : info?._trophy_curr ?? before;
         _CurrentState = ANI_STATE.READY;
@@ -215,11 +217,11 @@ public sealed partial class UIBattleResult_Arena : UIBase
                 _Player.SetAnimation(_AnimationIndex, 0);
         }
         OnAutoPanel(_object);
-        if (PlayerManager._game_mode == GAME_MODE.ARENA_DUMMY)
+        if (PlayerSession._game_mode == GAME_MODE.ARENA_DUMMY)
             SocketManager.Destroy();
 
         _DoubleTokenTick = 10;
-        UserCurrencyTable? wallet = PlayerManager._UserTable?._UserCurrencyTable;
+        UserCurrencyTable? wallet = PlayerSession._UserTable?._UserCurrencyTable;
         _CurrentDoubleToken = (wallet?.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) ?? 0) + (wallet?.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN) ?? 0);
         _DiffDoubleToken = (PlayerManager._instance?._BeforeDoubleToken ?? _CurrentDoubleToken) - _CurrentDoubleToken;
         _nRewardHonor -= _DiffDoubleToken;
@@ -242,9 +244,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
             StageStars(third);
             return (result, true);
         }
-        if (PlayerManager._arena_mode == ARENA_MODE.LOG_BATTLE) return (result, false);
+        if (PlayerSession._arena_mode == ARENA_MODE.LOG_BATTLE) return (result, false);
         if (mode is 1 or 6) return (result, true);
-        if (mode == 2 && PlayerManager._arena_mode == ARENA_MODE.FRIEND) return (result, false);
+        if (mode == 2 && PlayerSession._arena_mode == ARENA_MODE.FRIEND) return (result, false);
         if (mode is 2 or 7)
         {
             _StarCount = 0;
@@ -321,7 +323,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
             entry = _Result switch { BATTLE_RESULT.WIN => ARENA_ANI_INDEX.WIN_NORMAL, BATTLE_RESULT.DRAW => ARENA_ANI_INDEX.DRAW_NORMAL, _ => ARENA_ANI_INDEX.LOSE_NORMAL };
         }
         // Whatever changed the grade, the guild's view of the member is stale.
-        if (changed && PlayerManager._UserTable?._UserGuildTable is { } guild)
+        if (changed && PlayerSession._UserTable?._UserGuildTable is { } guild)
             guild._IsRequest = false;
         return ((int)entry, true);
     }
@@ -341,10 +343,10 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static string GradeName(ArenaTrophyGradeData? row) => row?._GradeName is { Length: > 0 } n ? n : $"Grade {row?._ID ?? 1}";
 
-    static ArenaTrophyGradeData? Grade(int grade) => GameManager._ArenaTrophyGradeTable?.GetTrophyGradeData(grade);
+    static ArenaTrophyGradeData? Grade(int grade) => TableStore._ArenaTrophyGradeTable?.GetTrophyGradeData(grade);
 
     // The floor of a grade is the threshold of the grade below it; the lowest grade starts at 0.
-    static int Floor(int grade) => grade <= 1 ? 0 : GameManager._ArenaTrophyGradeTable?.GetDownTrophyGradeData(grade)?._upgradeTrophy ?? 0;
+    static int Floor(int grade) => grade <= 1 ? 0 : TableStore._ArenaTrophyGradeTable?.GetDownTrophyGradeData(grade)?._upgradeTrophy ?? 0;
 
     // A grade the tables do not know is treated as open-ended, like the top grade.
     static int Upgrade(ArenaTrophyGradeData? row) => row?._upgradeTrophy ?? -1;
@@ -404,7 +406,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
     /// <summary>The grade emblem and the grade's name; an unknown grade shows grade 1.</summary>
     public void OnFlush_RankInfo(int grade)
     {
-        ArenaTrophyGradeTable? table = GameManager._ArenaTrophyGradeTable;
+        ArenaTrophyGradeTable? table = TableStore._ArenaTrophyGradeTable;
         ArenaTrophyGradeData? row = table?.FindAll(grade) ?? table?.FindAll(1);
         if (Obj("ArenaRankIcon") is { } icon)
         {

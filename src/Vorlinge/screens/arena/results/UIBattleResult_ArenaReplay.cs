@@ -4,10 +4,13 @@
 // animation has ended.
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -32,7 +35,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
 
     GameObject? __layout;
 
-    public static bool _IsCheer => PlayerManager._UserArenaReplayTable?._IsCheer ?? false;
+    public static bool _IsCheer => PlayerSession._UserArenaReplayTable?._IsCheer ?? false;
 
     public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
 
@@ -75,7 +78,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
                 Sound("UI_Battle_Stamp_Lose");
             }
         }
-        if (_IsCheer && PlayerManager._UserArenaReplayTable?._ReplayBetData is { } bet)
+        if (_IsCheer && PlayerSession._UserArenaReplayTable?._ReplayBetData is { } bet)
             Request_ReplayBetResult(bet, OnReplayCheerview_Network);
     }
 
@@ -120,8 +123,8 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
     public override void OnClick_Detach()
     {
         if (!_isComplete) return;
-        PlayerManager.OnDeckClear();
-        PlayerManager._UserTable?.OnUpdate(false);
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
         GameManager.OnClick_MainX();
     }
 
@@ -129,7 +132,7 @@ public sealed class UIBattleResult_ArenaReplay : UIBase
     public void OnReplayCheerview_Network(bool isSuccess, object? obj)
     {
         if (isSuccess) Unregister_Push_ReplayBetting(obj as ReplayBet_ProtocolData);
-        if (PlayerManager._UserArenaReplayTable is { } replay) replay._ReplayBetData = null;
+        if (PlayerSession._UserArenaReplayTable is { } replay) replay._ReplayBetData = null;
     }
 
     public static void Unregister_Push_ReplayBetting(ReplayBet_ProtocolData? rbd)

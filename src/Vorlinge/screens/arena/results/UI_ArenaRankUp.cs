@@ -7,6 +7,8 @@ using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -37,11 +39,11 @@ public sealed class UI_ArenaRankUp : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        bool tutorial = PlayerManager._UserTable?._UserTutorialTable?._CurrentTutorial is { } t && t._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP;
+        bool tutorial = PlayerSession._UserTable?._UserTutorialTable?._CurrentTutorial is { } t && t._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP;
         _BeforeGrade = tutorial ? 1 : objs is { Length: > 0 } && objs[0] is int b ? b : 1;
         _CurrentGrade = tutorial ? 2 : objs is { Length: > 1 } && objs[1] is int c ? c : _BeforeGrade;
-        _BeforeGradeData = GameManager._ArenaTrophyGradeTable?.Find(_BeforeGrade);
-        _CurrentGradeData = GameManager._ArenaTrophyGradeTable?.Find(_CurrentGrade);
+        _BeforeGradeData = TableStore._ArenaTrophyGradeTable?.Find(_BeforeGrade);
+        _CurrentGradeData = TableStore._ArenaTrophyGradeTable?.Find(_CurrentGrade);
         _CurrentState = ANI_STATE.READY;
         OnFlush();
         _object?.SetActiveX(true);
@@ -54,7 +56,7 @@ public sealed class UI_ArenaRankUp : UIBase
     /// <summary>The completion-reward variant: 1 once the change time has come by the server's clock, else 0.</summary>
     public static int RewardVariant(DateTime now)
     {
-        long change = GameManager._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0;
+        long change = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILYQUEST_COMPLETEREWARD_CHANGE_TIME) ?? 0;
         return ConvertFromUnixTimestamp(change) <= now ? 1 : 0;
     }
 
@@ -65,7 +67,7 @@ public sealed class UI_ArenaRankUp : UIBase
         if (_CurrentState != ANI_STATE.READY) return;
         _CurrentState = ANI_STATE.ANI;
         if (Res is not { } res) return;
-        int variant = RewardVariant(PlayerManager._DateTime);
+        int variant = RewardVariant(PlayerSession._DateTime);
         string before = GradeName(_BeforeGradeData, _BeforeGrade), after = GradeName(_CurrentGradeData, _CurrentGrade);
         res.GetData<UILabel>("pre_rank_label")?.SetTextX_Format("{0}", before, null, null);
         res.GetData<UILabel>("cur_rank_label")?.SetTextX_Format("{0}", after, null, null);
@@ -73,7 +75,7 @@ public sealed class UI_ArenaRankUp : UIBase
         res.GetData<UILabel>("btn_back")?.SetTextX_Format("{0}", Screens.Battle.UIPage_Battle.TextOr(10442, "OK"), null, null);
         if (res.GetData<UILabel>("desc1_label") is { } powder)
         {
-            DailyQuestCompleteRewardTable? rewards = GameManager._DailyQuestCompleteRewardTable;
+            DailyQuestCompleteRewardTable? rewards = TableStore._DailyQuestCompleteRewardTable;
             var old = rewards?.GetRewardData(_BeforeGrade, variant);
             var now = rewards?.GetRewardData(_CurrentGrade, variant);
             bool grew = old != null && now != null && old._MagicPowder < now._MagicPowder;
@@ -97,7 +99,7 @@ public sealed class UI_ArenaRankUp : UIBase
     }
 
     public override void OnPageTutorialAttach() =>
-        PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ArenaRankUp));
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ArenaRankUp));
 
     public void OnAniTick(UnitPlayer player, int index, int pre, int cur, string command)
     {

@@ -2,6 +2,8 @@
 // stack of open dialogs. The caller gives texts, a callback and parameters; the pressed button
 // comes back through the callback on a later frame, then the dialog is destroyed.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -102,7 +104,7 @@ public sealed class UICommon_Popup : DialogBase
         group.SetActive(true);
         UIResources? btns = group.GetComponent<UIResources>();
         if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon
-            && GameManager._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
+            && TableStore._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
             icon.SpriteName = sprite;
         if (btns?.GetData<UILabel>("pricevalue_label") is { } price) price.Text = PriceText(buyType, buyCount);
     }
@@ -112,7 +114,7 @@ public sealed class UICommon_Popup : DialogBase
     {
         if (count == 0) return StringTable.GetText(10450);
         string text = count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
-        long held = Vorlinge.Api.Core.PlayerManager._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
+        long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
         return held < count ? "[F55252]" + text + "[-]" : text;
     }
 
@@ -183,7 +185,7 @@ public sealed class UICommon_Popup : DialogBase
 
     private void UpdateRemainTime()
     {
-        long remaining = _endtime - Vorlinge.Api.Core.PlayerManager._DateTime.Ticks;
+        long remaining = _endtime - PlayerSession._DateTime.Ticks;
         UILabel? label = Res?.GetData<GameObject>("base_style")?.GetComponent<UIResources>()?.GetData<UILabel>("desc_label");
         if (remaining >= 0)
         {

@@ -3,9 +3,13 @@
 // unless input is blocked (touch lock, request in flight, open dialog, page tween, tooltip...).
 using System.Numerics;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -160,7 +164,7 @@ public static class XButtonBase
         if (!RuntimeControlManager.IsShouldControl("1_19", false) && UICommon_KarvPopup.IsOpen) return false;
         if (d._Button != null && !d._Button.IsEnabled) return false;
         if (d._ButtonEx != null && !d._ButtonEx.Enabled) return false;
-        if (PlayerManager._game_mode == GAME_MODE.TEST) return true;
+        if (PlayerSession._game_mode == GAME_MODE.TEST) return true;
         GameObject src = d._src!;
         if (d._type == BTN_TYPE.CLICK)
         {
@@ -172,7 +176,7 @@ public static class XButtonBase
                 UICommon_Popup.Open(StringTable.GetText(10002), StringTable.GetText(10003), StringTable.GetText(10004), false, null, Array.Empty<object?>());
                 return false;
             }
-            if (GameManager._TooltipTable?.GetData(src.Name) is { } row)
+            if (TableStore._TooltipTable?.GetData(src.Name) is { } row)
             {
                 UiManager.Attach(typeof(UI_Tooltip), true, new object?[] { row });
                 return false;

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -21,7 +22,7 @@ public partial class UiManager
     public bool _IsProgressFade;
 
     /// <summary>Fills one side's deck block; the deck screens plug their filler in here (none: names only).</summary>
-    public static Action<UIResources, PlayerManager.IBattleDeck?, bool, bool>? FillDeckSide { get => InRealm.FillDeckSide; set => InRealm.FillDeckSide = value; }
+    public static Action<UIResources, PlayerSession.IBattleDeck?, bool, bool>? FillDeckSide { get => InRealm.FillDeckSide; set => InRealm.FillDeckSide = value; }
 
     public GameObject? _BattleFadeObject
     {
@@ -78,7 +79,7 @@ public partial class UiManager
         if (isActive && !was && SocketManager._isInstance) SocketManager._instance!.SetPingActive(SocketManager.PING_STATE.DISCONNECT);
     }
 
-    private static bool Reconnecting => BattleManager._reconnection_state != RECONNECTION_STATE.NONE || PlayerManager._game_mode == GAME_MODE.ARENA_SPECTATE;
+    private static bool Reconnecting => BattleManager._reconnection_state != RECONNECTION_STATE.NONE || PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE;
 
     public void SetLoadingLabel()
     {
@@ -126,11 +127,11 @@ public partial class UiManager
         UIResources? enemy = match?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
         if (match == null || army == null || enemy == null) return;
         long p = BattleManager._PVP_Mode;
-        GAME_MODE g = PlayerManager._game_mode;
+        GAME_MODE g = PlayerSession._game_mode;
         if (g == GAME_MODE.NPC)
         {
-            FillSide(army, PlayerManager._atk_table, false, false);
-            FillSide(enemy, PlayerManager._def_table, true, false);
+            FillSide(army, PlayerSession._atk_table, false, false);
+            FillSide(enemy, PlayerSession._def_table, true, false);
             army.GetData<GameObject>("N_NationalFlag_base")?.SetActive(false);
             enemy.GetData<GameObject>("N_NationalFlag_base")?.SetActive(false);
             return;
@@ -139,11 +140,11 @@ public partial class UiManager
         bool coop = p == BattleManager.PVP_MODE_COOP;
         match.GetData<GameObject>("vs_sprite")?.SetActive(!coop);
         match.GetData<GameObject>("coop_sprite")?.SetActive(coop);
-        FillSide(army, PlayerManager._atk_table, false, hideArmy);
-        FillSide(enemy, PlayerManager._def_table, true, hideEnemy);
-        bool forcedHide = PlayerManager._arena_mode == ARENA_MODE.GOODWILL_CONTEST || g == GAME_MODE.ARENA_SPECTATE;
-        bool armyFlag = Flag(army, PlayerManager._atk_table, forcedHide);
-        Flag(enemy, PlayerManager._def_table, forcedHide);
+        FillSide(army, PlayerSession._atk_table, false, hideArmy);
+        FillSide(enemy, PlayerSession._def_table, true, hideEnemy);
+        bool forcedHide = PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST || g == GAME_MODE.ARENA_SPECTATE;
+        bool armyFlag = Flag(army, PlayerSession._atk_table, forcedHide);
+        Flag(enemy, PlayerSession._def_table, forcedHide);
         if (!armyFlag)
         {
             MoveX(army.GetData<UILabel>("army_name_label"), 130f);
@@ -151,14 +152,14 @@ public partial class UiManager
         }
     }
 
-    private static void FillSide(UIResources side, PlayerManager.IBattleDeck? deck, bool isEnemy, bool hideSpells)
+    private static void FillSide(UIResources side, PlayerSession.IBattleDeck? deck, bool isEnemy, bool hideSpells)
     {
         side.SetData(hideSpells);
         if (deck is UserDeckData user && side.GetData<UILabel>("army_name_label") is { } name) name.Text = user._user_name;
         FillDeckSide?.Invoke(side, deck, isEnemy, hideSpells);
     }
 
-    private static bool Flag(UIResources side, PlayerManager.IBattleDeck? deck, bool forcedHide)
+    private static bool Flag(UIResources side, PlayerSession.IBattleDeck? deck, bool forcedHide)
     {
         GameObject? flag = side.GetData<GameObject>("N_NationalFlag_base");
         bool show = deck is UserDeckData && !forcedHide;
@@ -176,7 +177,7 @@ public partial class UiManager
 
     sealed partial class RealmState
     {
-        public Action<UIResources, PlayerManager.IBattleDeck?, bool, bool>? FillDeckSide;
+        public Action<UIResources, PlayerSession.IBattleDeck?, bool, bool>? FillDeckSide;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -138,7 +139,7 @@ public sealed class UI_Tooltip : UIBase
 
     private static string Points(string format, CONSTANT_TYPE type)
     {
-        int value = GameManager._ConstantTable?.GetValueI(type) ?? 0;
+        int value = TableStore._ConstantTable?.GetValueI(type) ?? 0;
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format, value.ToString("N0", CultureInfo.InvariantCulture));

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
@@ -52,7 +53,7 @@ public static class UI_MonsterCamera
     }
 
     /// <summary>The player's row of the monster shown.</summary>
-    public static UserMonsterData? Shown => _MonsterID < 0 ? null : PlayerManager._UserTable?._UserMonsterTable?._DataList?.Find(m => m != null && m._ID == _MonsterID);
+    public static UserMonsterData? Shown => _MonsterID < 0 ? null : PlayerSession._UserTable?._UserMonsterTable?._DataList?.Find(m => m != null && m._ID == _MonsterID);
 
     /// <summary>Draws the monster standing at a ground point, idling, turned by the camera and model turns.</summary>
     public static void Draw(DrawList list, Vector3 ground, float size, float time)

@@ -3,6 +3,8 @@
 // and destroys its items as they land.
 using System.Numerics;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Pages;
@@ -101,8 +103,8 @@ public sealed class UI_ItemRewardData
     {
         _CurrencyType = ct;
         _GoodsType = Goods.UICommon_Goods.CurrencyTypeToGoodsType(ct);
-        _MaxCount = Api.Core.PlayerManager._UserTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
-        _RewardCount = Api.Core.PlayerManager._UserRewardTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
+        _MaxCount = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
+        _RewardCount = PlayerSession._UserRewardTable?._UserCurrencyTable?.GetCount(ct) ?? 0;
         _StartCount = Math.Max(_MaxCount - _RewardCount, 0);
         _UpdateCallback = updateCallback;
         _CompleteCallback = completeCallback;
@@ -110,7 +112,7 @@ public sealed class UI_ItemRewardData
         _UpdateCount = Math.Max(_RewardCount / 20, 1);
         _Count = Math.Max(_RewardCount / _UpdateCount + 1, 1);
         _RewardSprite = spr;
-        if (spr != null && GameManager._CurrencyTable?.GetData(ct)?._RewardResourceData?._icon is { Length: > 0 } icon) spr.SpriteName = icon;
+        if (spr != null && TableStore._CurrencyTable?.GetData(ct)?._RewardResourceData?._icon is { Length: > 0 } icon) spr.SpriteName = icon;
         __UpdateValue = _StartCount;
         __MoveValue = _RewardCount;
     }

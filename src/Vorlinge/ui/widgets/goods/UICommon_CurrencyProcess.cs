@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -88,7 +89,7 @@ public sealed class UICommon_CurrencyProcess : LayoutPopup
         return id > 0 ? stringx.Format(StringTable.GetText(id), GetCurrencyName(name)) : "";
     }
 
-    private CurrencyData? Row => GameManager._CurrencyTable?.GetData(_CurrencyType);
+    private CurrencyData? Row => TableStore._CurrencyTable?.GetData(_CurrencyType);
 
     public override void OnFlush()
     {

@@ -2,7 +2,9 @@
 // names the ones it wants; the bar shows only those, stands them from the right end leftwards
 // in slots of 190 units and writes the player's amounts.
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -93,7 +95,7 @@ public static class UICommon_Goods
     {
         SetTopGoodsByCurrency_Position(parent, typeA, typeB, typeC, typeD, typeE, startPosition, typeF);
         if (!refresh) return;
-        UserCurrencyTable? uct = PlayerManager._UserTable?._UserCurrencyTable;
+        UserCurrencyTable? uct = PlayerSession._UserTable?._UserCurrencyTable;
         foreach (CURRENCY_TYPE t in new[] { typeA, typeB, typeC, typeD, typeE, typeF })
             if (t != CURRENCY_TYPE.NONE) SetCurrencyInfo(parent, CurrencyTypeToGoodsType(t), t, uct);
     }
@@ -104,8 +106,8 @@ public static class UICommon_Goods
         if (type == GOODS_TYPE.NONE) return;
         int count = currency switch
         {
-            CURRENCY_TYPE.EXPLORE_COMPASS => PlayerManager._UserTable?._UserArenaData._UserExplorationTable?._explore_compass ?? 0,
-            CURRENCY_TYPE.HONOR_TOKEN => PlayerManager._UserTable?._UserArenaData._HonorTokenCount ?? 0,
+            CURRENCY_TYPE.EXPLORE_COMPASS => PlayerSession._UserTable?._UserArenaData._UserExplorationTable?._explore_compass ?? 0,
+            CURRENCY_TYPE.HONOR_TOKEN => PlayerSession._UserTable?._UserArenaData._HonorTokenCount ?? 0,
             _ => uct?.GetCount(currency) ?? 0,
         };
         SetCurrencyInfoForced(parent, type, currency, count);
@@ -122,7 +124,7 @@ public static class UICommon_Goods
     /// <summary>The crystal and mana amounts, and rune powder, guild coins and medals where the bar has their labels.</summary>
     public static void SetGoods(UIResources? parent)
     {
-        if (parent == null || PlayerManager._UserTable?._UserCurrencyTable is not { } uct) return;
+        if (parent == null || PlayerSession._UserTable?._UserCurrencyTable is not { } uct) return;
         foreach (var (label, type) in new[]
         {
             ("goods_crystal_label", CURRENCY_TYPE.CRYSTAL), ("goods_mana_label", CURRENCY_TYPE.MANA), ("goods_powder_label", CURRENCY_TYPE.RUNE_POWDER),
@@ -151,7 +153,7 @@ public static class UICommon_Goods
         if (parent.GetList<GameObject>("goods_list") is { } boxes)
             for (int i = 0; i < boxes.Count; i++)
                 if (EngineObject.Exists(boxes[i])) boxes[i].SetActiveX((GOODS_TYPE)i == a || (GOODS_TYPE)i == b);
-        UserCurrencyTable? uct = PlayerManager._UserTable?._UserCurrencyTable;
+        UserCurrencyTable? uct = PlayerSession._UserTable?._UserCurrencyTable;
         SetGoodsByCurrenySetting(parent, uct, type);
         if (type2 != CURRENCY_TYPE.NONE) SetGoodsByCurrenySetting(parent, uct, type2);
         parent.GetData<UIGrid>("grid")?.Reposition();
@@ -170,7 +172,7 @@ public static class UICommon_Goods
         if (type == GOODS_TYPE.NONE || parent == null) return;
         parent.GetList_Index<GameObject>("goods_text_list", (int)type)?.GetComponent<UILabel>()?.SetTextX_Format("{0}", count, 0, 0, "N0");
         if (type != GOODS_TYPE.SUMMON_BOOK || parent.GetData<UISprite>("goods_summon_book_icon") is not { } icon) return;
-        string sprite = GameManager._CurrencyTable?.GetIcon(currency) is { Length: > 0 } s ? s : "currency_" + currency.ToStringX();
+        string sprite = TableStore._CurrencyTable?.GetIcon(currency) is { Length: > 0 } s ? s : "currency_" + currency.ToStringX();
         icon.SpriteName = sprite;
         // The box's button tells its touch handler which scroll it shows.
         icon.GameObject.GetComponent<Framework.Input.YDButton>()?.SetData(currency);

@@ -2,6 +2,7 @@
 // player's own record or another player-info record (a result screen after experience came in).
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -10,14 +11,14 @@ namespace Vorlinge.UI.Widgets.Goods;
 
 public static class UICommon_PlayerInfo
 {
-    public static void PlayerInfo(UIResources? parent) => PlayerInfo(parent, PlayerManager._UserTable?._UserInfoTable, false);
+    public static void PlayerInfo(UIResources? parent) => PlayerInfo(parent, PlayerSession._UserTable?._UserInfoTable, false);
 
     /// <summary>The bar of a record; the guild is always the player's own. The level-up mark shows exactly when asked.</summary>
     public static void PlayerInfo(UIResources? parent, UserInfoTable? uit, bool isLevelUp)
     {
         if (parent == null || uit == null) return;
         parent.GetData<UILabel>("id_label")?.SetTextX_Format("{0}", uit._user_name, null, null);
-        parent.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", PlayerManager._UserTable?._UserGuildTable?._UserGuildData?._guild_name ?? "", null, null);
+        parent.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_name ?? "", null, null);
         parent.GetData<UILabel>("level_label")?.SetTextX_Format("{0}", uit._user_level, 0, 0, "N0");
         if (parent.GetData<UIProgressBar>("exp_slider") is { } bar) bar.Value = ExpRate(uit._user_exp, uit._UserExps);
         if (parent.GetData<UILabel>("level_up_label") is { } mark)

@@ -5,6 +5,8 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -60,7 +62,7 @@ public static partial class UIIcon
             return;
         }
         SetSpellIcon_Common(ui, skill._Grade, skill._icon, flags);
-        if (GameManager._SkillLevelTable?.GetData((int)skill._ID, skill._initLevel) is not { } level) return;
+        if (TableStore._SkillLevelTable?.GetData((int)skill._ID, skill._initLevel) is not { } level) return;
         SetSpellMana(ui, flags, level._mana, BATTLE_TYPE.REGULAR);
         SetSpellLevel(ui, flags, skill._initLevel, skill._Grade);
     }
@@ -82,7 +84,7 @@ public static partial class UIIcon
             return;
         }
         SetSpellIcon_Common(ui, skill?._Grade ?? GRADE_TYPE.NONE, skill?._icon ?? "", flags);
-        int mana = skill != null ? GameManager._SkillLevelTable?.GetData((int)skill._ID, usd._Level)?._mana ?? 0 : 0;
+        int mana = skill != null ? TableStore._SkillLevelTable?.GetData((int)skill._ID, usd._Level)?._mana ?? 0 : 0;
         SetSpellMana(ui, flags, mana, battleType);
         SetSpellLevel(ui, flags, usd._Level, skill?._Grade ?? GRADE_TYPE.NONE);
     }
@@ -99,7 +101,7 @@ public static partial class UIIcon
     {
         if (skill == null) return;
         SetSpellIcon_Common(ui, skill._Grade, skill._icon, flags);
-        int mana = GameManager._SkillLevelTable?.GetData((int)skill._ID, skill._initLevel)?._mana ?? 0;
+        int mana = TableStore._SkillLevelTable?.GetData((int)skill._ID, skill._initLevel)?._mana ?? 0;
         SetSpellMana(ui, flags, mana, BATTLE_TYPE.REGULAR);
         UILabel? count = Label(ui, "count_label");
         if (rewardCount >= 1) SetPlain(count, "{0}", rewardCount);
@@ -129,7 +131,7 @@ public static partial class UIIcon
         {
             Show(ui, "frame", true);
             SetSprite(Obj(ui, "frame")?.GetComponent<UISprite>(), SpriteManager.GetData("RuneSlot", rune._grade));
-            if (GameManager._RuneSetTable?.GetData(rune._set) is { } set) SetSprite(Sprite(ui, "mark"), set._icon);
+            if (TableStore._RuneSetTable?.GetData(rune._set) is { } set) SetSprite(Sprite(ui, "mark"), set._icon);
         }
         else
         {
@@ -174,7 +176,7 @@ public static partial class UIIcon
             return;
         }
         // Marked once the rune is no longer the player's (sold or used up).
-        bool gone = rune != null && PlayerManager._UserTable?._UserRuneTable?.Find(rune._ID) == null;
+        bool gone = rune != null && PlayerSession._UserTable?._UserRuneTable?.Find(rune._ID) == null;
         Show(ui, "sell_complete", gone);
         SetText(Label(ui, "sell_complete_label"), StringTable.GetText(textId));
     }
@@ -227,7 +229,7 @@ public static partial class UIIcon
         Show(ui, "frame", true);
         GRADE_TYPE grade = Enum.TryParse(sack._icon, false, out GRADE_TYPE g) ? g : GRADE_TYPE.NONE;
         SetSprite(Obj(ui, "frame")?.GetComponent<UISprite>(), SpriteManager.GetData("RuneSlot", grade));
-        if (sack.__RuneSackSetRangeList is [{ } first, ..] && GameManager._RuneSetTable?.GetData(first._runeSet) is { } set)
+        if (sack.__RuneSackSetRangeList is [{ } first, ..] && TableStore._RuneSetTable?.GetData(first._runeSet) is { } set)
             SetSprite(Sprite(ui, "mark"), set._icon);
     }
 
@@ -241,14 +243,14 @@ public static partial class UIIcon
         bg.Transform.LocalPosition = new Vector3(0.8f, 2f, 0f);
         frame.Transform.LocalScale = new Vector3(0.87f);
         bg.Transform.LocalScale = new Vector3(0.87f);
-        if (GameManager._RewardResourceTable?.Find(sack._rewardResource) is { } resource) SetSprite(frame, resource._icon);
+        if (TableStore._RewardResourceTable?.Find(sack._rewardResource) is { } resource) SetSprite(frame, resource._icon);
     }
 
     // ---- rune enchant stones ----
 
     public static void SetRuneStoneIcon_Common(UIResources? ui, CURRENCY_TYPE type)
     {
-        if (GameManager._CurrencyTable?.GetData(type) is not { } row) return;
+        if (TableStore._CurrencyTable?.GetData(type) is not { } row) return;
         SetSprite(Sprite(ui, "icon"), row._Icon);
     }
 
@@ -288,9 +290,9 @@ public static partial class UIIcon
     {
         if (ui == null || stone == null) return;
         if (Nested(ui, "MonsterStoneIcon_Common") is { } icon) SetMonsterStoneIcon(icon, stone);
-        if (GameManager._MonsterTable?.Find(stone._monsterID) is { } md)
+        if (TableStore._MonsterTable?.Find(stone._monsterID) is { } md)
         {
-            UserMonsterData? owned = PlayerManager._UserTable?._UserMonsterTable?.Find(md._ID);
+            UserMonsterData? owned = PlayerSession._UserTable?._UserMonsterTable?.Find(md._ID);
             SetMonsterIcon_Base(ui, md, md._icon, owned?._SkinIcon ?? "");
         }
         SetText(Label(ui, "name_label"), isName ? StringTable.GetText(10460) : "");
@@ -319,7 +321,7 @@ public static partial class UIIcon
 
     public static void SetMonsterSkinIcon(UIResources? ui, MonsterData? md, int skinId)
     {
-        if (md == null || GameManager._MonsterSkinTable?.Find(skinId) is not { } skin) return;
+        if (md == null || TableStore._MonsterSkinTable?.Find(skinId) is not { } skin) return;
         SetMonsterSkinIcon_Common(ui, md._grade, skin._Icon);
     }
 

@@ -1,6 +1,8 @@
 // The monster card icon: frame and back by grade, face or skin face, mana, level, attribute,
 // equipped stone, extra growth and level boost, each part shown only when its flag is set.
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -151,7 +153,7 @@ public static partial class UIIcon
 
     /// <summary>The stone equipped on a player's monster, or none.</summary>
     public static MonsterStoneData? EquippedStone(UserMonsterData umd) =>
-        umd._StoneID >= 1 && GameManager._isInstance ? GameManager._MonsterStoneTable?.Find(umd._StoneID) : null;
+        umd._StoneID >= 1 && GameManager._isInstance ? TableStore._MonsterStoneTable?.Find(umd._StoneID) : null;
 
     /// <summary>The whole card from a player's monster.</summary>
     public static void SetMonsterIcon(UIResources? ui, UserMonsterData umd, MONSTER_ICON_TYPE flags = OwnDefault) =>
@@ -169,7 +171,7 @@ public static partial class UIIcon
         string skin = IsIconType(flags, MONSTER_ICON_TYPE.SKIN) ? umd._SkinIcon : "";
         SetMonsterIcon_Base(ui, md, md?._icon ?? umd._Icon, skin);
         int mana = umd.GetSkillMana(SKILL_TYPE.ACTIVE1);
-        if (stoneReducesMana && stone != null) mana = GetCardMana(mana, GameManager._SkillSubTable?.GetList(stone._equipSkillID));
+        if (stoneReducesMana && stone != null) mana = GetCardMana(mana, TableStore._SkillSubTable?.GetList(stone._equipSkillID));
         SetMonsterMana(ui, flags, mana, battleType);
         int level = IsIconType(flags, MONSTER_ICON_TYPE.LV_BOOSTING) ? Math.Max(umd._enchantLV, umd._boostingLv) : umd._enchantLV;
         GRADE_TYPE grade = md?._grade ?? GRADE_TYPE.NONE;
@@ -212,7 +214,7 @@ public static partial class UIIcon
     public static MONSTER_ICON_TYPE SlotFlags(int modeBooster, bool isLvBoost) => modeBooster > 0 && isLvBoost ? OwnBoosted : OwnDefault;
 
     /// <summary>The player's own row of a monster, or none.</summary>
-    private static UserMonsterData? OwnRow(long monsterId) => Api.Core.PlayerManager._UserTable?._UserMonsterTable?.Find(monsterId);
+    private static UserMonsterData? OwnRow(long monsterId) => PlayerSession._UserTable?._UserMonsterTable?.Find(monsterId);
 
     private static string GameText(long id, string fallback) =>
         GameManager._isInstance && Data.Progression.StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;

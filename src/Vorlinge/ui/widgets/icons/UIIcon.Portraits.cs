@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -39,7 +40,7 @@ public static partial class UIIcon
 
     private static ArenaTrophyGradeData? GradeRow(int grade)
     {
-        ArenaTrophyGradeTable? table = GameManager._ArenaTrophyGradeTable;
+        ArenaTrophyGradeTable? table = TableStore._ArenaTrophyGradeTable;
         return table?.Find(grade) ?? table?.Find(1);
     }
 
@@ -48,7 +49,7 @@ public static partial class UIIcon
     public static int SetArenaRankIcon(GameObject? rankObj, int trophy, long ranking)
     {
         _ = ranking;
-        return SetArenaRankIcon(rankObj, GameManager._ArenaTrophyGradeTable?.GetUIGrade(trophy) ?? 1);
+        return SetArenaRankIcon(rankObj, TableStore._ArenaTrophyGradeTable?.GetUIGrade(trophy) ?? 1);
     }
 
     public static int SetArenaRankIcon(GameObject? rankObj, int grade) => SetArenaRank(rankObj, grade, withNumber: true);
@@ -73,7 +74,7 @@ public static partial class UIIcon
 
     private static string PortraitSprite(long summonerId, bool portrait)
     {
-        PlayerSummonerTable? table = GameManager._PlayerSummonerTable;
+        PlayerSummonerTable? table = TableStore._PlayerSummonerTable;
         if (table == null)
             return portrait ? PlayerSummonerTable.DefaultPortrait : PlayerSummonerTable.DefaultIcon;
         return portrait ? table.GetPortrait(summonerId) : table.GetIcon(summonerId);
@@ -148,7 +149,7 @@ public static partial class UIIcon
 
         // The reward table takes the trophies as 32-bit; a value out of range matches no row.
         ArenaSeasonRankRewardData? reward = before_season_trophy is < int.MinValue or > int.MaxValue ? null
-            : GameManager._ArenaSeasonRankRewardTable?.GetReward((int)before_season_trophy, before_season_rank);
+            : TableStore._ArenaSeasonRankRewardTable?.GetReward((int)before_season_trophy, before_season_rank);
         Show(parent, "Champion_01", reward != null && reward._seasonRewardValue == ChampionRewardValue);
     }
 
@@ -185,7 +186,7 @@ public static partial class UIIcon
     {
         if (have == null || ui == null)
             return;
-        UserEmoticonData? row = GameManager._UserEmoticonTable?.GetData(have._ID);
+        UserEmoticonData? row = TableStore._UserEmoticonTable?.GetData(have._ID);
         if (row == null)
             return;
         CreateEmoticon(baseUI, row._prefabPath, Obj(ui, "emoticon_parent")?.Transform, destoryChild);
@@ -215,7 +216,7 @@ public static partial class UIIcon
         UIResources? ui = markObj?.GetComponent<UIResources>();
         if (ui == null)
             return;
-        GuildEmblemTable? emblems = GameManager._GuildEmblemTable;
+        GuildEmblemTable? emblems = TableStore._GuildEmblemTable;
         GuildEmblemData? background = emblems?.GetData((int)EMBLEM_TYPE.BACKGROUND, guildColor);
         GuildEmblemData? icon = emblems?.GetData((int)EMBLEM_TYPE.ICON, guildMark);
         bool shown = guildId > 0 && background != null && icon != null;
@@ -237,7 +238,7 @@ public static partial class UIIcon
 
     public static void SetOnlyGuildMarkIcon(UISprite? spMark, long guildMark)
     {
-        if (GameManager._GuildEmblemTable?.GetData((int)EMBLEM_TYPE.ICON, (int)guildMark) is { } row)
+        if (TableStore._GuildEmblemTable?.GetData((int)EMBLEM_TYPE.ICON, (int)guildMark) is { } row)
             SetSprite(spMark, row._imageName);
     }
 

@@ -4,7 +4,9 @@
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -53,7 +55,7 @@ public static partial class UIIcon
             case REWARD_TYPE.PACKAGE_MONSTER:
                 if (GetRewardIcon_Monster(reward._ItemValue) is not { } md) return;
                 UIResources? card = Nested(cell, "MonsterIcon_Reward");
-                UserMonsterData? own = PlayerManager._UserTable?._UserMonsterTable?.Find(md._ID);
+                UserMonsterData? own = PlayerSession._UserTable?._UserMonsterTable?.Find(md._ID);
                 SetMonsterIcon_Reward(card, md, 0, MONSTER_ICON_TYPE.SKIN, own, 0, false);
                 UIResources? face = Nested(card, "MonsterIcon_Common");
                 UIResources? back = Nested(face, "MonsterIcon_Base") ?? face;
@@ -155,13 +157,13 @@ public static partial class UIIcon
 
     /// <summary>The first entry of a package's range list, of the kind asked for.</summary>
     private static long? FirstRangeValue(int packageId) =>
-        GameManager._SummonPackageTable?.Find(packageId) is { } package && GameManager._SummonPackageRangeTable?.GetList(package._summonRange) is { Count: > 0 } range
+        TableStore._SummonPackageTable?.Find(packageId) is { } package && TableStore._SummonPackageRangeTable?.GetList(package._summonRange) is { Count: > 0 } range
             ? range[0]._itemValue
             : null;
 
-    public static MonsterData? GetRewardIcon_Monster(int packageId) => FirstRangeValue(packageId) is { } id ? GameManager._MonsterTable?.Find(id) : null;
+    public static MonsterData? GetRewardIcon_Monster(int packageId) => FirstRangeValue(packageId) is { } id ? TableStore._MonsterTable?.Find(id) : null;
 
-    public static BaseSkillData? GetRewardIcon_BaseSkill(int packageId) => FirstRangeValue(packageId) is { } id ? GameManager._BaseSkillTable?.Find(id) : null;
+    public static BaseSkillData? GetRewardIcon_BaseSkill(int packageId) => FirstRangeValue(packageId) is { } id ? TableStore._BaseSkillTable?.Find(id) : null;
 
     /// <summary>Shows only the cell of "IconList" at that kind and answers its layout; none when the list has no such cell.</summary>
     public static UIResources? OnRewardActive(REWARD_ICON_TYPE type, UIResources? ui)
@@ -201,24 +203,24 @@ public static partial class UIIcon
         ITEM_TYPE.MONSTER_STONE => 3,
         ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => 4,
         ITEM_TYPE.EMOTICON => 5,
-        ITEM_TYPE.RUNE_SACK => GameManager._RuneSackTable?.GetData(mail._item_id) is { _runeSlotNumber: > 9 } ? 7 : 6,
+        ITEM_TYPE.RUNE_SACK => TableStore._RuneSackTable?.GetData(mail._item_id) is { _runeSlotNumber: > 9 } ? 7 : 6,
         ITEM_TYPE.ITEM_CONTAINER => 7,
         ITEM_TYPE.SKIN => 8,
         _ => -1,
     };
 
-    public static SummonPackageData? GetPackData(long id) => GameManager._SummonPackageTable?.Find(id);
+    public static SummonPackageData? GetPackData(long id) => TableStore._SummonPackageTable?.Find(id);
 
     /// <summary>The own sprite of a package or currency item; empty for other kinds or a missing row.</summary>
     public static string GetSpriteName(ITEM_TYPE type, long id) => type switch
     {
         ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => GetPackData(id) is { } p
             ? RewardResource(p._rewardResource)?._icon ?? "" : "",
-        ITEM_TYPE.CURRENCY => GameManager._CurrencyTable?.GetIcon((CURRENCY_TYPE)id) ?? "",
+        ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)id) ?? "",
         _ => "",
     };
 
-    private static RewardResourceData? RewardResource(int id) => GameManager._RewardResourceTable?.Find(id);
+    private static RewardResourceData? RewardResource(int id) => TableStore._RewardResourceTable?.Find(id);
 
     /// <summary>
     /// Shows the mail attachment's cell and fills it; false when the kind has no cell or a row the
@@ -236,7 +238,7 @@ public static partial class UIIcon
         if (mail._item_type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT)
         {
             if (GetPackData(mail._item_id) is not { } pack) return false;
-            count = GameManager._SummonPackageCountTable?.GetCount(pack._summonCountGroup) ?? 1;
+            count = TableStore._SummonPackageCountTable?.GetCount(pack._summonCountGroup) ?? 1;
         }
         countLabel?.SetTextX_Format("X{0}", count, 0, 0, "N0");
         GameObject cell = cells[index];
@@ -251,32 +253,32 @@ public static partial class UIIcon
                 own.SetSpriteName(sprite, 0, mail._item_type == ITEM_TYPE.CURRENCY ? 60 : 80, false);
                 return true;
             case ITEM_TYPE.MONSTER:
-                if (GameManager._MonsterTable?.Find(mail._item_id) is not { } md) return false;
+                if (TableStore._MonsterTable?.Find(mail._item_id) is not { } md) return false;
                 SetMonsterIcon(Nested(layout, "MonsterIcon_Common") ?? layout, md, SimpleBoxDefault);
                 return true;
             case ITEM_TYPE.SKILLATK:
             case ITEM_TYPE.SKILLDEF:
-                BaseSkillData? skill = (BaseSkillData?)GameManager._SkillAtkTable?.Find(mail._item_id) ?? GameManager._SkillDefTable?.Find(mail._item_id);
+                BaseSkillData? skill = (BaseSkillData?)TableStore._SkillAtkTable?.Find(mail._item_id) ?? TableStore._SkillDefTable?.Find(mail._item_id);
                 if (skill == null) return false;
                 SetSpellIcon_Small(layout, skill);
                 return true;
             case ITEM_TYPE.MONSTER_STONE:
-                if (GameManager._MonsterStoneTable?.Find(mail._item_id) is not { } stone) return false;
+                if (TableStore._MonsterStoneTable?.Find(mail._item_id) is not { } stone) return false;
                 SetMonsterStoneIcon(layout, stone);
                 return true;
             case ITEM_TYPE.EMOTICON:
-                if (GameManager._UserEmoticonTable?.GetData(mail._item_id) is not { } emoticon) return false;
+                if (TableStore._UserEmoticonTable?.GetData(mail._item_id) is not { } emoticon) return false;
                 return SetEmoticonIcon_MailReward(page, emoticon, cell.Transform, true) != null;
             case ITEM_TYPE.RUNE_SACK:
-                if (GameManager._RuneSackTable?.GetData(mail._item_id) is not { } sack) return false;
+                if (TableStore._RuneSackTable?.GetData(mail._item_id) is not { } sack) return false;
                 SetRuneSackIcon(layout, sack);
                 return true;
             case ITEM_TYPE.ITEM_CONTAINER:
-                if (GameManager._ItemContainerTable?.GetList(mail._item_id) is not { Count: > 0 } list) return false;
+                if (TableStore._ItemContainerTable?.GetList(mail._item_id) is not { Count: > 0 } list) return false;
                 SetItemContainerIcon(layout, list[0]);
                 return true;
             case ITEM_TYPE.SKIN:
-                if (GameManager._MonsterSkinTable?.Find(mail._item_id) is not { } skin) return false;
+                if (TableStore._MonsterSkinTable?.Find(mail._item_id) is not { } skin) return false;
                 SetMonsterSkinIcon(layout, skin);
                 return true;
             default:

@@ -3,6 +3,8 @@
 // possible and a pulse; and the reward cells that show a card, its count, its name and its bar.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -23,13 +25,13 @@ public static partial class UIIcon
     public const string EnoughFormat = "[ffffff]{0}[-][ffffff]/{1}[-]";
     public const string SpellEnoughFormat = "{0}/{1}";
 
-    private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerManager._UserTable?._UserMonsterTable?.Find(umd._ID);
+    private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerSession._UserTable?._UserMonsterTable?.Find(umd._ID);
 
-    private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerManager._UserTable?._UserSkillTable?.Find(usd._ID);
+    private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerSession._UserTable?._UserSkillTable?.Find(usd._ID);
 
     private static int LevelNeed(UserMonsterData row) => row.GetMonsterAtkDefUpgradeData(row._enchantLV)?._consumeCount ?? 1;
 
-    private static int GrowthNeed(UserMonsterData row) => GameManager._ExtraGrowthTable?.GetData(row._MonsterData?._grade ?? GRADE_TYPE.NONE)?._reqCardCount ?? 1;
+    private static int GrowthNeed(UserMonsterData row) => TableStore._ExtraGrowthTable?.GetData(row._MonsterData?._grade ?? GRADE_TYPE.NONE)?._reqCardCount ?? 1;
 
     private static int SpellNeed(UserSkillData row) => row._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
 

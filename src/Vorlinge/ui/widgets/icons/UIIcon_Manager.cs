@@ -6,6 +6,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -99,16 +101,16 @@ public static class UIIcon_Manager
         if (Reveal(parent, SUMMON_ICON_TYPE.SPELL, isBack, usd._isNew) is { } card) SetSpellIcon_Summon(card, usd, isBefore, effect);
     }
 
-    private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerManager._UserTable?._UserMonsterTable?.Find(umd._ID);
+    private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerSession._UserTable?._UserMonsterTable?.Find(umd._ID);
 
-    private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerManager._UserTable?._UserSkillTable?.Find(usd._ID);
+    private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerSession._UserTable?._UserSkillTable?.Find(usd._ID);
 
     public static void SetMonsterIcon_Summon(UIResources? card, UserMonsterData umd, bool isBefore = false, bool effect = false)
     {
-        if (card == null || GameManager._MonsterTable?.Find(umd._ID) is not { } md) return;
+        if (card == null || TableStore._MonsterTable?.Find(umd._ID) is not { } md) return;
         UserMonsterData? own = OwnMonster(umd);
         UIIcon.MONSTER_ICON_TYPE flags = SummonMonsterFlags | (effect ? UIIcon.MONSTER_ICON_TYPE.SLIDER_EFFECT : 0);
-        bool countOff = GameManager._GameSystemTable is { _showCardCount: false };
+        bool countOff = TableStore._GameSystemTable is { _showCardCount: false };
         int plus = isBefore && own is { _isMaxGrowUp: true } ? umd._cardCount : 0;
         UIIcon.SetMonsterIcon_Reward(card, md, umd._cardCount, flags, own, isBefore ? umd._cardCount : 0, countOff, plus);
         card.GameObject.Name = "monster_" + umd._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -116,7 +118,7 @@ public static class UIIcon_Manager
 
     public static void SetSpellIcon_Summon(UIResources? card, UserSkillData usd, bool isBefore = false, bool effect = false)
     {
-        if (card == null || GameManager._BaseSkillTable?.Find(usd._ID) is not { } skill) return;
+        if (card == null || TableStore._BaseSkillTable?.Find(usd._ID) is not { } skill) return;
         UserSkillData? own = OwnSpell(usd);
         UIIcon.SPELL_ICON_TYPE flags = SummonSpellFlags | (effect ? UIIcon.SPELL_ICON_TYPE.SLIDER_EFFECT : 0);
         int plus = isBefore && own is { _isMaxLevel: true } ? usd._cardCount : 0;
@@ -126,13 +128,13 @@ public static class UIIcon_Manager
     public static void SetMonsterStoneIcon_Summon_New(UIResources? parent, UserMonsterStoneData umsd, bool isBack = false)
     {
         if (Reveal(parent, SUMMON_ICON_TYPE.MONSTER_STONE, isBack, umsd._CurrencyCount < 1) is { } card)
-            UIIcon.SetMonsterStoneIcon_Reward(card, GameManager._MonsterStoneTable?.Find(umsd._ID), true);
+            UIIcon.SetMonsterStoneIcon_Reward(card, TableStore._MonsterStoneTable?.Find(umsd._ID), true);
     }
 
     /// <summary>As the plain reveal, with the grade-less stone back when face down and the "new" mark always when face up.</summary>
     public static void SetMonsterStoneIcon_Summon(UIResources? parent, UserMonsterStoneData umsd, bool isBack = false)
     {
-        MonsterStoneData? stone = GameManager._MonsterStoneTable?.Find(umsd._ID);
+        MonsterStoneData? stone = TableStore._MonsterStoneTable?.Find(umsd._ID);
         if (isBack) SetGrade(parent, stone?._grade ?? GRADE_TYPE.NONE, true);
         parent?.GetData<GameObject>("scroll_back")?.SetActiveX(isBack);
         if (Reveal(parent, SUMMON_ICON_TYPE.MONSTER_STONE, isBack, true) is { } card) UIIcon.SetMonsterStoneIcon_Reward(card, stone, true);
@@ -222,7 +224,7 @@ public static class UIIcon_Manager
         obj.SetActiveX(true);
         if (obj.GetComponent<UIResources>() is { } redu)
         {
-            if (redu.GetData<UISprite>("currency_icon") is { } icon && GameManager._CurrencyTable?.GetIcon(type) is { Length: > 0 } sprite) icon.SpriteName = sprite;
+            if (redu.GetData<UISprite>("currency_icon") is { } icon && TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } sprite) icon.SpriteName = sprite;
             redu.GetData<UILabel>("currency_count")?.SetTextX_Format("X{0}", count, 0, 0, "N0");
         }
         if (obj.Transform.Parent?.GameObject.GetComponent<UnitPlayer>() is { isEnabled: false } player)

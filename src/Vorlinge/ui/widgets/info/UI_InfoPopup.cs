@@ -2,6 +2,7 @@
 // popup: the press records which list and position, the screen feeds elapsed time in, and the
 // popup opens once the press has lasted more than the threshold. Screens that open on a click
 // start the clock past the threshold.
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.Engine;
@@ -72,7 +73,7 @@ public static class UI_InfoPopup
 
     /// <summary>The deck from the player's monster ids; an id the player does not own is an empty slot.</summary>
     public static void SetArmyMonsterDeck(IEnumerable<long> monsterIds, UserRuneTable? urt, IEnumerable<STAT_TYPE>? mode_ability, ARENA_MODE modeType = ARENA_MODE.NONE) =>
-        SetArmyMonsterDeck(monsterIds.Select(id => Vorlinge.Api.Core.PlayerManager._UserTable?._UserMonsterTable?.Find(id)), urt, mode_ability, modeType);
+        SetArmyMonsterDeck(monsterIds.Select(id => PlayerSession._UserTable?._UserMonsterTable?.Find(id)), urt, mode_ability, modeType);
 
     public static void SetArmyMonsterList(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE) => SetArmyMonsterList(list, null, null, modeType);
 

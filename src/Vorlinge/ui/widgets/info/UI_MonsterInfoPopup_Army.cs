@@ -12,6 +12,8 @@ using Vorlinge.App.Sound;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -138,8 +140,8 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
             }
             sets = UserMonsterData.GetDeckRuneSet(_Index, _ArmyUmdDeckList, _UserRuneTable);
         }
-        List<UserBoostingMonsterData>? boosts = PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(_ArenaMode);
-        UserMonsterData shown = GameManager._ModSetUpTable?.GetUserMonster(_ArenaMode, _UserMonsterData, _UserRuneTable, sets, boosts) ?? new UserMonsterData(_UserMonsterData);
+        List<UserBoostingMonsterData>? boosts = PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(_ArenaMode);
+        UserMonsterData shown = TableStore._ModSetUpTable?.GetUserMonster(_ArenaMode, _UserMonsterData, _UserRuneTable, sets, boosts) ?? new UserMonsterData(_UserMonsterData);
         _stoneId = shown._StoneID;
         if (shown._boostingLv > 0) shown._enchantLV = shown._boostingLv;
         shown.OnAbilityRune(_UserRuneTable, sets, _ModeAbilityList, null);
@@ -176,7 +178,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
 
     /// <summary>Whether the mode shows rune information: its set-up row (none read as ranked) exists and does not hide it.</summary>
     public static bool IsRuneInformation(ARENA_MODE mode) =>
-        GameManager._ModSetUpTable?.GetModSetUpData(mode == ARENA_MODE.NONE ? ARENA_MODE.PVP : mode) is { } row && row._showRuneInformation < 1;
+        TableStore._ModSetUpTable?.GetModSetUpData(mode == ARENA_MODE.NONE ? ARENA_MODE.PVP : mode) is { } row && row._showRuneInformation < 1;
 
     public bool IsRuneInformationUI() =>
         _type != TYPE.OTHER && !IsOpen(BanPickPage) && !IsOpen(RuneExchangePageName) && IsRuneInformation(_ArenaMode);
@@ -186,7 +188,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
         if (_type == TYPE.OTHER || IsOpen(RuneExchangePageName)) return false;
         if (!IsOpen(UnitOrganizationPage) && UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null && !IsOpen(BattleMatchPage) && !IsOpen(GuildBattleMatchPage)) return false;
         if (_ArenaMode is ARENA_MODE.GOODWILL_CONTEST or ARENA_MODE.FRIEND)
-            return GameManager._ModSetUpTable?.GetModSetUpData(_ArenaMode) is not { } row || row._skillstone != 1;
+            return TableStore._ModSetUpTable?.GetModSetUpData(_ArenaMode) is not { } row || row._skillstone != 1;
         return IsRuneInformation(_ArenaMode);
     }
 
@@ -283,8 +285,8 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
     {
         _BoostTimeLabel ??= Resources?.GetData<GameObject>("lv_boost")?.GetComponent<UIResources>()?.GetData<UILabel>("time_label");
         if (_UserMonsterData is not { } umd) return;
-        if (PlayerManager._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterData(umd._ID, _ArenaMode) is not { } boost) return;
-        DateTime now = PlayerManager._DateTime;
+        if (PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterData(umd._ID, _ArenaMode) is not { } boost) return;
+        DateTime now = PlayerSession._DateTime;
         TimeSpan left = now <= boost._EndDateTime ? boost._EndDateTime - now : TimeSpan.Zero;
         _BoostTimeLabel?.SetTextX_TimeSpan("{0}", left, 0, 0, false);
     }

@@ -3,6 +3,7 @@
 // caller's row never changes.
 using System.Numerics;
 using Vorlinge.App.Text;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;

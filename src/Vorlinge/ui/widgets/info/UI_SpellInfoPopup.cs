@@ -4,6 +4,8 @@
 using System.Numerics;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -44,7 +46,7 @@ public sealed class UI_SpellInfoPopup : LayoutPopup
     {
         if (parent.GetData<GameObject>("item_list") is not { } list || parent.GetData<GameObject>("item_base") is not { } template) return;
         SkillLevelData? level = usd._SkillLevelData;
-        List<SkillStatsInfoData> lines = level == null ? [] : Vorlinge.App.GameManager._SkillStatsInfoTable?.GetDataList(level._skillID, level._skillLevel) ?? [];
+        List<SkillStatsInfoData> lines = level == null ? [] : TableStore._SkillStatsInfoTable?.GetDataList(level._skillID, level._skillLevel) ?? [];
         Transform grid = list.Transform;
         while (grid.ChildCount > lines.Count)
         {
@@ -145,5 +147,5 @@ internal static class SpellInfoPages
     }
 
     public static void ReportAttach(UIBase page) =>
-        Vorlinge.Api.Core.PlayerManager._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, page._PageName);
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, page._PageName);
 }

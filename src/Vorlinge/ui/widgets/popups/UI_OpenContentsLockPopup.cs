@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -21,7 +22,7 @@ public class UI_OpenContentsLockPopup : LayoutPopup
     {
         _PopupCloseEnable = true;
         _OpenContentsType = objs is { Length: > 0 } && objs[0] is OPENCONTENTS_TYPE t ? t : OPENCONTENTS_TYPE.NONE;
-        _OpenContentsMessage = Message(_OpenContentsType, GameManager._OpenContentsTable?.GetData(_OpenContentsType));
+        _OpenContentsMessage = Message(_OpenContentsType, TableStore._OpenContentsTable?.GetData(_OpenContentsType));
         _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         if (_Layout == null) return;
         OnFlush_All(Resources);

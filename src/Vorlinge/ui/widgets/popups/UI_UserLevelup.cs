@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -40,7 +41,7 @@ public class UI_UserLevelup : UIBase
         _Index = 0;
         _UserLevelDataList = [];
         for (int lv = previous + 1; lv <= level; lv++)
-            _UserLevelDataList.Add(GameManager._UserLevelTable?.GetData(lv) ?? new UserLevelData { _level = lv });
+            _UserLevelDataList.Add(TableStore._UserLevelTable?.GetData(lv) ?? new UserLevelData { _level = lv });
         _isAni = true;
         _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         if (_Layout != null) OnAutoPanelX(_Layout);

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -72,7 +73,7 @@ public sealed class UI_BuffToolTipNew : UIBase
     private void GetBuffList()
     {
         _Buffs.Clear();
-        foreach (SkillIconData row in GameManager._SkillIconTable?.GetSeasonDataList() ?? [])
+        foreach (SkillIconData row in TableStore._SkillIconTable?.GetSeasonDataList() ?? [])
         {
             if (row._tooltipIndex <= 0) continue;
             _Buffs.Add(row);

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -97,7 +98,7 @@ public sealed class UI_ItemTooltip : UIBase
             Currency((CURRENCY_TYPE)row._rewardValue1),
         CURRENCY_TYPE currency => Currency(currency),
         UserMailData mail => Mail(mail),
-        UserBadgeData badge when GameManager._BadgeTable?.Find(badge._ID) is { } row => (Keyed(row._title), Keyed(row._desc)),
+        UserBadgeData badge when TableStore._BadgeTable?.Find(badge._ID) is { } row => (Keyed(row._title), Keyed(row._desc)),
         _ => null,
     };
 
@@ -119,24 +120,24 @@ public sealed class UI_ItemTooltip : UIBase
         switch (mail._item_type)
         {
             case ITEM_TYPE.CURRENCY: return Currency((CURRENCY_TYPE)id);
-            case ITEM_TYPE.MONSTER when GameManager._MonsterTable?.Find(id) is { } m: return (m._Name, m._SubName);
-            case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when GameManager._BaseSkillTable?.Find(id) is { } s:
+            case ITEM_TYPE.MONSTER when TableStore._MonsterTable?.Find(id) is { } m: return (m._Name, m._SubName);
+            case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when TableStore._BaseSkillTable?.Find(id) is { } s:
                 return (s.GetSkillName(s._initLevel), s.GetSkillDesc(s._initLevel));
-            case ITEM_TYPE.MONSTER_STONE when GameManager._MonsterStoneTable?.Find(id) is { } stone: return (stone._Name, stone._Desc);
+            case ITEM_TYPE.MONSTER_STONE when TableStore._MonsterStoneTable?.Find(id) is { } stone: return (stone._Name, stone._Desc);
             case ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT: return Package(id);
-            case ITEM_TYPE.SKIN when GameManager._MonsterSkinTable?.Find(id) is { } skin: return (skin._SkinName, "");
+            case ITEM_TYPE.SKIN when TableStore._MonsterSkinTable?.Find(id) is { } skin: return (skin._SkinName, "");
             case ITEM_TYPE.EMOTICON: return Emoticon();
-            case ITEM_TYPE.RUNE_SACK when GameManager._RuneSackTable?.GetData(id) is { } sack: return (sack._Name, sack._Desc);
-            case ITEM_TYPE.ITEM_CONTAINER when GameManager._ItemContainerTable?.GetList(id) is [{ } first, ..]: return (first._Name, first._Desc);
+            case ITEM_TYPE.RUNE_SACK when TableStore._RuneSackTable?.GetData(id) is { } sack: return (sack._Name, sack._Desc);
+            case ITEM_TYPE.ITEM_CONTAINER when TableStore._ItemContainerTable?.GetList(id) is [{ } first, ..]: return (first._Name, first._Desc);
             default: return null;
         }
     }
 
     private static (string, string)? Package(int id) =>
-        GameManager._SummonPackageTable?.Find(id) is { } p ? (p._Name, p._Desc) : null;
+        TableStore._SummonPackageTable?.Find(id) is { } p ? (p._Name, p._Desc) : null;
 
     private static (string, string) Currency(CURRENCY_TYPE type) =>
-        (GameManager._CurrencyTable?.GetName(type) ?? "", GameManager._CurrencyTable?.GetDesc(type) ?? "");
+        (TableStore._CurrencyTable?.GetName(type) ?? "", TableStore._CurrencyTable?.GetDesc(type) ?? "");
 
     private static (string, string) Emoticon() => (StringTable.GetText(450006), StringTable.GetText(11852));
 

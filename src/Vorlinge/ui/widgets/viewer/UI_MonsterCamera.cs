@@ -8,6 +8,8 @@ using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -84,8 +86,8 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     private bool Build(int monster_id)
     {
         SetDestroyX();
-        if (GameManager._MonsterTable?.Find(monster_id) is not { } row) return false;
-        long skin = PlayerManager._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
+        if (TableStore._MonsterTable?.Find(monster_id) is not { } row) return false;
+        long skin = PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
         _MonsterRow = row;
         _Model = MonsterModel.Of(row._attribute, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
         _Rig = MonsterRig.Build(Transform, _Model);

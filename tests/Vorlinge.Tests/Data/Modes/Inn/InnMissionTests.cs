@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Modes.Seasons;
@@ -179,14 +180,14 @@ public sealed class InnMissionTests : IDisposable
 
     private static void Inn(int level, int slots, int common = 1, int rare = 0, int epic = 0, int legend = 0)
     {
-        PlayerManager._UserTable!._UserInfoTable!._user_level = 10;
+        PlayerSession._UserTable!._UserInfoTable!._user_level = 10;
         GameManager.Keep(ModeTables.Table<BuildingLevelData, BuildingLevelTable>(
             [.. Enumerable.Range(1, level).Select(l => new BuildingLevelData { _ID = l, _buildingType = BUILDING_TYPE.BUILDING_INN, _buildingLevel = l, _needUserLevel = 1 })]));
         BuildingFunctionData F(int id, FUNCTION_TYPE f, int v) => new() { _ID = id, _buildingType = BUILDING_TYPE.BUILDING_INN, _buildingLevel = level, _functionType = f, _functionValue = v };
         GameManager.Keep(ModeTables.Table<BuildingFunctionData, BuildingFunctionTable>(
             F(1, FUNCTION_TYPE.INN_MISSION_COUNT, slots), F(2, FUNCTION_TYPE.INN_MISSION_WEIGHT_COMMON, common), F(3, FUNCTION_TYPE.INN_MISSION_WEIGHT_RARE, rare),
             F(4, FUNCTION_TYPE.INN_MISSION_WEIGHT_EPIC, epic), F(5, FUNCTION_TYPE.INN_MISSION_WEIGHT_LEGEND, legend)));
-        PlayerManager._UserTable._UserBuildingTable!._DataList = [new UserBuildingData(BUILDING_TYPE.BUILDING_INN)];
+        PlayerSession._UserTable._UserBuildingTable!._DataList = [new UserBuildingData(BUILDING_TYPE.BUILDING_INN)];
     }
 
     private static string Describe(UserMissionTable t) => string.Join(" | ", t._DataList!.Select(m =>
@@ -213,13 +214,13 @@ public sealed class InnMissionTests : IDisposable
     {
         Inn(level: 1, slots: 4);
         RandomLocal.Init(7);
-        var t = PlayerManager._UserTable!._UserMissionTable;
+        var t = PlayerSession._UserTable!._UserMissionTable;
         var busy = new UserMissionData(10) { _State = MISSION_STATE.START, _BattlePower = 5 };
         busy._MissionTimeData!.SetData((int)REFRESH_ID.INN_MISSION, H(-1), H(1));
         var done = new UserMissionData(11) { _State = MISSION_STATE.COMPLETE, _BattlePower = 6 };
         var waiting = new UserMissionData(12) { _State = MISSION_STATE.NONE };
         t._DataList = [busy, done, waiting];
-        PlayerManager._UserTable.Replace();
+        PlayerSession._UserTable.Replace();
         Assert.Equal(4, t._DataList.Count);
         Assert.Equal((5, 6), (busy._BattlePower, done._BattlePower));
         Assert.Same(waiting, t.Find(12));
@@ -232,7 +233,7 @@ public sealed class InnMissionTests : IDisposable
     public void TheInnResetTimerStillAheadKeepsTheMissions()
     {
         Inn(level: 1, slots: 2);
-        PlayerManager._UserTable!._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.INN, 0, H(1), null);
+        PlayerSession._UserTable!._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.INN, 0, H(1), null);
         Assert.False(new UserMissionTable().IsReplace_Dummy());
     }
 

@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
@@ -18,7 +19,7 @@ public sealed class ArenaLogShareTests : IDisposable
     [Fact]
     public void ASharedLogComesBackWithItsFieldsAndABareMatchId()
     {
-        PlayerManager._ArenaLogTable!._replayURL = "https://replays.local/r/";
+        PlayerSession._ArenaLogTable!._replayURL = "https://replays.local/r/";
         var log = new ArenaLogData(5, "m-77") { _battle_mode = 2, _barrier_data_id = 3, _result = BATTLE_RESULT.WIN, _extra_info = 2, _mode_rune = 1 };
         log._ally_deck!._account_id = 1001;
         log._RefreshLogTimeData!.SetData((int)REFRESH_ID.ARENA_LOG, H(-1), 0);
@@ -40,7 +41,7 @@ public sealed class ArenaLogShareTests : IDisposable
     [InlineData("", "")]
     public void OnlyAReplayAddressOfThisClientsOwnServerIsKept(string shared, string kept)
     {
-        PlayerManager._ArenaLogTable!._replayURL = "https://replays.local/r/";
+        PlayerSession._ArenaLogTable!._replayURL = "https://replays.local/r/";
         Assert.Equal(kept, ArenaLogData.TrustedReplayAddress(shared));
         Assert.Equal("m-1", ArenaLogData.BareMatchId("https://evil.example/x/m-1"));
     }

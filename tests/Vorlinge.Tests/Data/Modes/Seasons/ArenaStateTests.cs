@@ -4,6 +4,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -25,7 +27,7 @@ public sealed class ArenaStateTests : IDisposable
     private static void Constants(params (CONSTANT_TYPE type, int value)[] rows) =>
         GameManager.Keep(ModeTables.Table<ConstantData, ConstantTable>([.. rows.Select((r, i) => new ConstantData { _ID = i + 1, _type = r.type, _value = r.value })]));
 
-    private static UserTable User => PlayerManager._UserTable!;
+    private static UserTable User => PlayerSession._UserTable!;
 
     // Term 600 s, one token a step, at most 5.
     [Theory]
@@ -175,7 +177,7 @@ public sealed class ArenaStateTests : IDisposable
         GameManager.Keep(ModeTables.Table<WorldTournamentRankRewardData, WorldTournamentRankRewardTable>(
             Band(14, 0, 2, 100), Band(12, 11, 1, 20), Band(11, 1, 1, 10), Band(10, 0, 0, 100), Band(13, 0, 1, 0), Band(15, 1, 1, 100)));
         Assert.Equal(band, WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(1, 2, rank, whole)?._ID);
-        Assert.Empty(GameManager._WorldTournamentRankRewardTable!.GetRewardList(9, 9));
+        Assert.Empty(TableStore._WorldTournamentRankRewardTable!.GetRewardList(9, 9));
     }
 
     [Fact]

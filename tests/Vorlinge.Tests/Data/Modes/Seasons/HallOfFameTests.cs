@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
@@ -36,8 +37,8 @@ public sealed class HallOfFameTests : IDisposable
     [Fact]
     public void TheListIsNewestFirstAndItsChampionshipLogTakesTheChampionshipAddress()
     {
-        ArenaReplayHofTable arena = PlayerManager._ArenaReplayHofTable!;
-        PlayerManager._WorldChampionshipReplayHofTable!._replayURL = "wc/";
+        ArenaReplayHofTable arena = PlayerSession._ArenaReplayHofTable!;
+        PlayerSession._WorldChampionshipReplayHofTable!._replayURL = "wc/";
         arena._replayURL = "arena/";
         arena._DataList!.AddRange([Row("a", -3, 10), Row("b", -1, 30), Row("c", -2, 20)]);
         arena.Sort();

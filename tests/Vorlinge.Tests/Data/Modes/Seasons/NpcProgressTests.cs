@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
@@ -38,7 +39,7 @@ public sealed class NpcProgressTests : IDisposable
 
     private static UserNpcStageTable Progress(int level, params (int chapter, int stage, int stars)[] records)
     {
-        PlayerManager._UserTable!._UserInfoTable!._user_level = level;
+        PlayerSession._UserTable!._UserInfoTable!._user_level = level;
         var t = new UserNpcStageTable();
         foreach ((int chapter, int stage, int stars) in records)
             t._DataList!.Add(new UserNPCStageData(stage, chapter) { _Result = stars });
@@ -120,7 +121,7 @@ public sealed class NpcProgressTests : IDisposable
         stars.UpdateData(JsonNode.Parse("""{"star_reward_time": 100, "npc_stage_star_reward_time": 200, "items": [{"item_type":2,"item_id":1,"item_count":4},{"item_type":2,"item_id":7,"item_count":1},{"item_type":2,"item_id":1,"item_count":5}]}"""));
         Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(200).UtcDateTime.Ticks, stars._last_reward_time_tick);
         Assert.Equal(new[] { (1, 9), (7, 1) }, stars._DataList!.Select(r => (r._RewardValue, r._RewardCount)));
-        Assert.NotNull(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.NPC_STAR_REWARD_MAX));
+        Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.NPC_STAR_REWARD_MAX));
         Assert.False(new UserNPCStarRewardTable().IsNoti());
         Assert.Empty(ModeTables.Table<NpcStarRandomItemData, NpcStarRandomItemTable>().GetDataListByGroupId(4));
     }

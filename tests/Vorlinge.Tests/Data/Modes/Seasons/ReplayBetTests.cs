@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
@@ -48,7 +49,7 @@ public sealed class ReplayBetTests : IDisposable
     [Fact]
     public void OffersSortHeavyFirstAndAResetKeepsThePageValues()
     {
-        var table = PlayerManager._ReplayBetTable!;
+        var table = PlayerSession._ReplayBetTable!;
         foreach (BET_TYPE kind in new[] { BET_TYPE.LIGHT, BET_TYPE.HEAVY, BET_TYPE.LIGHT })
             table._DataList!.Add(new ReplayBet_ProtocolData(table._DataList.Count, "m") { _bet_type = kind });
         table.Sort();

@@ -4,6 +4,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Xunit;
@@ -56,7 +57,7 @@ public sealed class RewardAndRankingTests : IDisposable
     [Fact]
     public void APageIsAPreviewUntilReceivedAndCountsStayApart()
     {
-        UserRankingTable t = PlayerManager._UserRankTable!;
+        UserRankingTable t = PlayerSession._UserRankTable!;
         Assert.Empty(t.GetUserRankingList(7));
         Assert.False(t.IsReceiveBeforeRankingData(RANKING_TYPE.USER, 7));
         t.AddUserCount(7, 500);
@@ -73,12 +74,12 @@ public sealed class RewardAndRankingTests : IDisposable
     [Fact]
     public void TheOwnEntryIsMadeFromTheProfileOnceAndKept()
     {
-        var info = PlayerManager._UserTable!._UserInfoTable!;
+        var info = PlayerSession._UserTable!._UserInfoTable!;
         info._account_id = 42;
         info._user_name = "Ada";
         info._trophy_curr = 1200;
         info._trophy_best = 1500;
-        UserRankingTable t = PlayerManager._UserRankTable!;
+        UserRankingTable t = PlayerSession._UserRankTable!;
         UserRankingData own = t.GetMyRanking(3);
         Assert.Equal((42L, "Ada", 1200, 0L), (own._account_id, own._name, own._trohpy, own._rank));
         info._user_name = "Changed";
@@ -94,10 +95,10 @@ public sealed class RewardAndRankingTests : IDisposable
     public void OwnEntriesTakeTheGuildOfThePlayersMembership(long guildId, GUILD_POSITION position, long entryGuild, string entryName)
     {
         GameManager.Keep(ModeTables.Table<StringData, StringTable>(new StringData { _ID = UserRankingTable.NoGuildTextId, _message = "No guild" }));
-        UserGuildTable guild = PlayerManager._UserTable!._UserGuildTable!;
+        UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
         guild._guild_position = position;
         guild._UserGuildData = new UserGuildBaseData { _guild_id = guildId, _guild_name = guildId > 0 ? "Owls" : "", _guild_mark = 4, _guild_color = 2, _guild_trophy = 900 };
-        UserRankingTable t = PlayerManager._UserRankTable!;
+        UserRankingTable t = PlayerSession._UserRankTable!;
         UserRankingData own = t.GetMyRanking(3);
         Assert.Equal((entryGuild, entryName), (own._guild_id, own._guild_name));
         Assert.Equal((entryGuild, entryName), (t.GetMyWorldTournamentRanking(99)._UserRankingData._guild_id, t.GetMyWorldTournamentRanking(99)._UserRankingData._guild_name));
@@ -109,8 +110,8 @@ public sealed class RewardAndRankingTests : IDisposable
     [Fact]
     public void AGuildJoinedAfterTheGuildPageWasMadeFillsItsOwnEntryAndRank()
     {
-        UserGuildTable guild = PlayerManager._UserTable!._UserGuildTable!;
-        UserRankingTable t = PlayerManager._UserRankTable!;
+        UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
+        UserRankingTable t = PlayerSession._UserRankTable!;
         Assert.Equal(0L, t.GetMyGuildRanking(3)._guild_id);
         guild._UserGuildData = new UserGuildBaseData { _guild_id = 55, _guild_name = "Owls" };
         t.GetGuildRankingList(3).Add(new GuildRankingData { _guild_id = 55, _rank = 12 });
@@ -120,10 +121,10 @@ public sealed class RewardAndRankingTests : IDisposable
     [Fact]
     public void TheCurrentTournamentSeasonIsReadLive()
     {
-        UserWorldTournamentData wt = PlayerManager._UserTable!._UserArenaData._UserWorldTournamentData!;
+        UserWorldTournamentData wt = PlayerSession._UserTable!._UserArenaData._UserWorldTournamentData!;
         wt._UserWorldTournamentSeason!._ID = 8;
         wt._UserWorldTournamentRanking!._DataList!.Add(new WorldTournamentUserData { _ID = 1 });
-        UserRankingTable t = PlayerManager._UserRankTable!;
+        UserRankingTable t = PlayerSession._UserRankTable!;
         Assert.NotSame(t.GetWTRankingList(8), t.GetWTRankingList(8));
         Assert.Single(t.GetWTRankingList(8));
         Assert.Empty(t.GetWTRankingList(7));

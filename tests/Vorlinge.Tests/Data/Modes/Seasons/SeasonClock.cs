@@ -3,7 +3,9 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 
@@ -40,9 +42,9 @@ internal sealed class SeasonClock : IDisposable
     /// <summary>Moves the server clock to T0 plus the hours.</summary>
     public static void At(double hours)
     {
-        PlayerManager.ClearDateTime();
-        GlobalManager._realtimeSinceStartup = 100f;
-        PlayerManager._DateTime = T0.AddHours(hours);
+        PlayerSession.ClearDateTime();
+        FrameClock._realtimeSinceStartup = 100f;
+        PlayerSession._DateTime = T0.AddHours(hours);
     }
 
     /// <summary>"start,battleEnd,end" in hours; empty for a season the server did not announce.</summary>
@@ -50,10 +52,10 @@ internal sealed class SeasonClock : IDisposable
 
     public void Dispose()
     {
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         PlayerManager.Destroy();
         GameManager.Destroy();
-        GlobalManager._realtimeSinceStartup = 0f;
+        FrameClock._realtimeSinceStartup = 0f;
         _host.Dispose();
     }
 }

@@ -5,6 +5,8 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
 using Xunit;
@@ -21,51 +23,51 @@ public sealed class SeasonContentTests : IDisposable
     [Fact]
     public void TheSeasonalTablesLoadWithTheirRows()
     {
-        CoopBattleConfigData config = GameManager._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
-        Assert.NotNull(GameManager._MonsterTable!.Find(config._monster_1_ID));
-        Assert.NotNull(GameManager._SkillDefTable!.Find(config._coopBuff_ID));
-        Assert.Equal(3, GameManager._CoopBattleRewardTable!.GetBattleRewardList(config._monster_1_ID)!.Count);
-        Assert.Equal(10000, GameManager._CoopBattleRewardTable.GetCoopRewardData(config._monster_1_ID, 0)!._m_bossAttackIncrease);
-        Assert.NotEmpty(GameManager._CoopRankRewardTable!._DataList!);
-        Assert.Contains(GameManager._BarrierConfigTable!.Find(1)!._SceneName, new[] { "Stage_BarrierA", "Stage_BarrierB" });
-        Assert.Equal(11, GameManager._BarrierRewardTable!._DataList!.Count);
-        Assert.Equal(new[] { 1, 3, 5, 10 }, GameManager._WorldTournamentRewardTable!.GetRewardList(1, 2).Select(r => r._winCount));
-        Assert.Equal(5, GameManager._WorldTournamentRankRewardTable!.GetRewardList(1, 3).Count);
-        Assert.Equal("Stage_Tournament2", GameManager._WorldTournamentConfigTable!.Find(2)!._scene);
-        Assert.Equal("20240101_20240131", GameManager._WorldChampionshipConfigTable!.Find(1)!._open_time_info);
-        Assert.Equal(4, GameManager._ArenaTrophyRecordTable!._DataList!.Count);
-        Assert.Equal(11, GameManager._GrandChallengeRewardTable!._DataList!.Count);
-        Assert.Equal(5, GameManager._ConstantTable!.GetValueI(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX));
+        CoopBattleConfigData config = TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
+        Assert.NotNull(TableStore._MonsterTable!.Find(config._monster_1_ID));
+        Assert.NotNull(TableStore._SkillDefTable!.Find(config._coopBuff_ID));
+        Assert.Equal(3, TableStore._CoopBattleRewardTable!.GetBattleRewardList(config._monster_1_ID)!.Count);
+        Assert.Equal(10000, TableStore._CoopBattleRewardTable.GetCoopRewardData(config._monster_1_ID, 0)!._m_bossAttackIncrease);
+        Assert.NotEmpty(TableStore._CoopRankRewardTable!._DataList!);
+        Assert.Contains(TableStore._BarrierConfigTable!.Find(1)!._SceneName, new[] { "Stage_BarrierA", "Stage_BarrierB" });
+        Assert.Equal(11, TableStore._BarrierRewardTable!._DataList!.Count);
+        Assert.Equal(new[] { 1, 3, 5, 10 }, TableStore._WorldTournamentRewardTable!.GetRewardList(1, 2).Select(r => r._winCount));
+        Assert.Equal(5, TableStore._WorldTournamentRankRewardTable!.GetRewardList(1, 3).Count);
+        Assert.Equal("Stage_Tournament2", TableStore._WorldTournamentConfigTable!.Find(2)!._scene);
+        Assert.Equal("20240101_20240131", TableStore._WorldChampionshipConfigTable!.Find(1)!._open_time_info);
+        Assert.Equal(4, TableStore._ArenaTrophyRecordTable!._DataList!.Count);
+        Assert.Equal(11, TableStore._GrandChallengeRewardTable!._DataList!.Count);
+        Assert.Equal(5, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX));
         Assert.All(new[] { Vorlinge.Data.Units.GRADE_TYPE.COMMON, Vorlinge.Data.Units.GRADE_TYPE.LEGEND },
-            g => Assert.NotNull(GameManager._InnMissionTable!.GetData(g)));
-        Assert.All(GameManager._InnMonsterFeatureGroupTable!._DataList!, p => Assert.NotNull(p._MonsterData));
-        Assert.All(GameManager._InnMonsterFeatureGroupTable._DataList!, p => Assert.NotNull(p._MonsterStrongFeatureData1));
-        Assert.Equal(6, GameManager._InnEnemyTable!.GetList_Enemy()!.Count);
-        Assert.Equal(3, GameManager._InnEnemyTable.GetList_Boss()!.Count);
-        Assert.NotEmpty(GameManager._InnEnemyWeakFeatureGroupTable!._DataList!);
-        Assert.Equal(6, GameManager._ArenaSeasonRankRewardTable!.GetReward(4500, 1)!._seasonRewardValue);
-        Assert.Equal(0, GameManager._ArenaSeasonRankRewardTable.GetReward(500, 1)!._seasonRewardValue);
-        Assert.Equal(2, GameManager._ArenaSeasonTrophyRewardTable!._DataList![^1].RewardSlots().Count);
-        Assert.Equal(4, GameManager._ArenaSeasonRankingRewardTable!._DataList!.Count);
-        Assert.Equal(1800, GameManager._ReplayBetTable!._min_betTerm);
-        Assert.Equal(3, GameManager._ArenaExploreTable!.FIndByTrophy(5000)!._ID);
-        Assert.Equal(3, GameManager._WantedNpcTable!._DataList!.Count);
-        Assert.Equal(20, GameManager._WantedStageTable!.Find(2)!._one_star_rewardCount);
-        Assert.Equal(3, GameManager._NpcStarRandomItemTable!.GetDataListByGroupId(GameManager._NpcStarRecordTable!._DataList![0]._rewardValue2).Count);
+            g => Assert.NotNull(TableStore._InnMissionTable!.GetData(g)));
+        Assert.All(TableStore._InnMonsterFeatureGroupTable!._DataList!, p => Assert.NotNull(p._MonsterData));
+        Assert.All(TableStore._InnMonsterFeatureGroupTable._DataList!, p => Assert.NotNull(p._MonsterStrongFeatureData1));
+        Assert.Equal(6, TableStore._InnEnemyTable!.GetList_Enemy()!.Count);
+        Assert.Equal(3, TableStore._InnEnemyTable.GetList_Boss()!.Count);
+        Assert.NotEmpty(TableStore._InnEnemyWeakFeatureGroupTable!._DataList!);
+        Assert.Equal(6, TableStore._ArenaSeasonRankRewardTable!.GetReward(4500, 1)!._seasonRewardValue);
+        Assert.Equal(0, TableStore._ArenaSeasonRankRewardTable.GetReward(500, 1)!._seasonRewardValue);
+        Assert.Equal(2, TableStore._ArenaSeasonTrophyRewardTable!._DataList![^1].RewardSlots().Count);
+        Assert.Equal(4, TableStore._ArenaSeasonRankingRewardTable!._DataList!.Count);
+        Assert.Equal(1800, TableStore._ReplayBetTable!._min_betTerm);
+        Assert.Equal(3, TableStore._ArenaExploreTable!.FIndByTrophy(5000)!._ID);
+        Assert.Equal(3, TableStore._WantedNpcTable!._DataList!.Count);
+        Assert.Equal(20, TableStore._WantedStageTable!.Find(2)!._one_star_rewardCount);
+        Assert.Equal(3, TableStore._NpcStarRandomItemTable!.GetDataListByGroupId(TableStore._NpcStarRecordTable!._DataList![0]._rewardValue2).Count);
         Assert.Empty(_tables.Log);
     }
 
     [Fact]
     public void TheCoopBossDeckIsBuiltFromItsConfigurationAndLeadsBackToIt()
     {
-        CoopBattleConfigData config = GameManager._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
+        CoopBattleConfigData config = TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
         config._monster_3_ID = 1001;
         var boss = new UserDeckData();
         boss.SetData(config);
         Assert.Equal(new long[] { config._monster_1_ID, 1001 }, boss._BattleDeckTable!._UserMonsterList!.Select(m => m!._ID));
         Assert.Equal((config._formationID, 1.5f, 10), (boss._BattleDeckTable._formationID, boss._BattleDeckTable._UserMonsterList![0]!._scale, boss._BattleDeckTable._UserMonsterList[0]!._enchantLV));
         Assert.Same(config, boss._CoopBattleConfigData);
-        Assert.Same(config, GameManager._CoopBattleConfigTable.GetData(boss));
+        Assert.Same(config, TableStore._CoopBattleConfigTable.GetData(boss));
         Assert.Empty(boss._BattleDeckTable._UserSkillList!);
     }
 
@@ -80,7 +82,7 @@ public sealed class SeasonContentTests : IDisposable
     public void TheStageSelectionTakesTheSeasonalModesRows(long pvpMode, string scenes, bool draws)
     {
         _ = PlayerManager._instance;
-        UserArenaData arena = PlayerManager._UserTable!._UserArenaData;
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData;
         BarrierSeasonInfo season = arena._UserArenaEvent!._barrier_data!._season!._current!;
         season.isExist = true;
         season._barrier_data_id = 1;

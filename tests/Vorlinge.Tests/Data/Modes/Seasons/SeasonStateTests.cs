@@ -3,6 +3,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
@@ -160,8 +161,8 @@ public sealed class SeasonStateTests : IDisposable
         Vorlinge.App.GameManager.Keep(ModeTables.Table<ArenaTrophyGradeData, ArenaTrophyGradeTable>(
             new ArenaTrophyGradeData { _ID = 1, _upgradeTrophy = 100 }, new ArenaTrophyGradeData { _ID = 2, _upgradeTrophy = 200 },
             new ArenaTrophyGradeData { _ID = 3, _upgradeTrophy = 300 }));
-        PlayerManager._UserTable!._UserInfoTable!._trophy_best = best;
-        PlayerManager._UserTable._UserInfoTable._trophy_curr = current;
+        PlayerSession._UserTable!._UserInfoTable!._trophy_best = best;
+        PlayerSession._UserTable._UserInfoTable._trophy_curr = current;
         var wt = new UserWorldTournamentData();
         WtSeason(wt._UserWorldTournamentSeason!, "1,10,20", minimumGrade);
         At(5);
@@ -206,7 +207,7 @@ public sealed class SeasonStateTests : IDisposable
             Assert.Equal(WORLD_TOURNAMENT_STATE.EMERGENCY, wt.GetState());
             Assert.Equal(TimeSpan.MinValue, wt.GetRemainTime());
             wt.SetWTRefreshTime();
-            UserRefreshTimeCallbackData timer = PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.WT_REFRESH_TIME)!;
+            UserRefreshTimeCallbackData timer = PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.WT_REFRESH_TIME)!;
             Assert.Equal(H(5) + TimeSpan.FromSeconds(300).Ticks, timer._UserRefreshTimeData!._endTime);
         }
         finally

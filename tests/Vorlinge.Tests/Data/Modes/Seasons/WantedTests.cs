@@ -4,6 +4,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
@@ -34,7 +36,7 @@ public sealed class WantedTests : IDisposable
         t.SetSortedWantedList();
         Assert.All(t._WantedList, b => Assert.Equal(WantedDeckData.LockedState, b._state));
         Assert.Equal(new long[] { 3, 1, 2 }, t._WantedList.Select(b => b._wanted_npc_id));
-        Assert.Null(PlayerManager._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.WANTED_SLOT));
+        Assert.Null(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.WANTED_SLOT));
     }
 
     [Fact]
@@ -46,7 +48,7 @@ public sealed class WantedTests : IDisposable
         t.Add(new WantedDeckData { _wanted_npc_id = 1, _state = 0, _list_up_time = H(1) });
         t.SetSortedWantedList();
         Assert.Equal(new[] { (2L, H(-1)), (1L, H(1)), (1L, H(2)), (3L, 0L) }, t._WantedList.Select(b => (b._wanted_npc_id, b._list_up_time)));
-        UserRefreshTimeTable timers = PlayerManager._UserTable!._UserRefreshTimeTable!;
+        UserRefreshTimeTable timers = PlayerSession._UserTable!._UserRefreshTimeTable!;
         Assert.Equal(H(1), timers.GetData(REFRESH_ID.WANTED_SLOT)!._UserRefreshTimeData!._endTime);
         Assert.Equal(H(1), timers.GetData(REFRESH_ID.WANTED_REDDOT)!._UserRefreshTimeData!._endTime);
         Assert.Equal(TimeSpan.FromHours(2), t.GetNextTime(T0.AddHours(2)));
@@ -74,6 +76,6 @@ public sealed class WantedTests : IDisposable
     {
         var progress = new UserNpcStageTable();
         progress._DataList!.AddRange([new UserNPCStageData(101, 2) { _Result = stars101 }, new UserNPCStageData(201, 3) { _Result = stars201 }]);
-        Assert.Equal(open, GameManager._WantedNpcTable!.GetLastOpenWanted(progress));
+        Assert.Equal(open, TableStore._WantedNpcTable!.GetLastOpenWanted(progress));
     }
 }

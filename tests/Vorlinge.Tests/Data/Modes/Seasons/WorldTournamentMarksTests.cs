@@ -4,6 +4,7 @@ using Vorlinge.App;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
@@ -22,7 +23,7 @@ public sealed class WorldTournamentMarksTests : IDisposable
         ResourceManager.Prefs = _prefs;
         GlobalManager.Destroy();
         _ = GlobalManager._instance;
-        PlayerManager._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
+        PlayerSession._UserTable!._UserInfoTable = new UserInfoTable(0) { _account_id = 7 };
     }
 
     public void Dispose()
@@ -55,7 +56,7 @@ public sealed class WorldTournamentMarksTests : IDisposable
     [InlineData(12, 1, 4, 0, 0, true, true, true)]
     public void MarksFollowTheSeasonStateAndWhatTheAccountHasSeen(double now, int tier, long rank, long seenSeason, long seenResult, bool first, bool cal, bool redDot)
     {
-        UserSetupTable setup = GlobalManager._UserSetupTable!;
+        UserSetupTable setup = DeviceState._UserSetupTable!;
         (setup._WTEnterSeason, setup._WTEnterCal) = (seenSeason, seenResult);
         UserWorldTournamentData wt = Season(tier, rank);
         At(now);
@@ -68,7 +69,7 @@ public sealed class WorldTournamentMarksTests : IDisposable
         UserWorldTournamentData wt = Season(1, 4);
         At(5);
         wt.OnEnterWorldTournament();
-        Assert.Equal((3L, 0L), (GlobalManager._UserSetupTable!._WTEnterSeason, GlobalManager._UserSetupTable._WTEnterCal));
+        Assert.Equal((3L, 0L), (DeviceState._UserSetupTable!._WTEnterSeason, DeviceState._UserSetupTable._WTEnterCal));
         Assert.False(wt.IsRedDotNoti());
         At(12);
         Assert.True(wt.IsRedDotNoti());

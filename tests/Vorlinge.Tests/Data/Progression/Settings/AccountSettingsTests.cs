@@ -4,6 +4,7 @@ using System.Text;
 using System.Xml.Linq;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -33,8 +34,8 @@ public sealed class AccountSettingsTests : IDisposable
     [Fact]
     public void TheDocumentHoldsTheFiftyEightStoredFieldsInOrder()
     {
-        UserSetupTable record = GlobalManager._UserSetupTable!;
-        GlobalManager.SaveUserSetup();
+        UserSetupTable record = DeviceState._UserSetupTable!;
+        DeviceState.SaveUserSetup();
         string xml = Encoding.UTF8.GetString(jUtil.FromBase64X(_world.Prefs.GetString(record._Key)!));
         string[] names = XDocument.Parse(xml.TrimStart('\uFEFF')).Root!.Elements().Select(e => e.Name.LocalName).ToArray();
         Assert.Equal(58, names.Length);
@@ -47,7 +48,7 @@ public sealed class AccountSettingsTests : IDisposable
     [Fact]
     public void AFilledRecordComesBackWhole()
     {
-        UserSetupTable record = GlobalManager._UserSetupTable!;
+        UserSetupTable record = DeviceState._UserSetupTable!;
         record._ReadMailList.AddRange([5, 6]);
         record._ShopCurrencyDatas.Add(new ShopCurrencyData { _ID = 3, _LastCurrencyShop = 30, _LastCurrencyShop_Time = 300 });
         record._GuildBattleUserData!.SetData(4, 2);
@@ -59,7 +60,7 @@ public sealed class AccountSettingsTests : IDisposable
         record.SetInAppShopData(SHOP_TYPE.LIMITED, [8, 9]);
         record.GetMonsterRuneSet(1001)._normal_rune_set = 4;
         record._UserContentsNoticeTable!._NoticeModTypes.Add(3);
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
 
         UserSetupTable back = ResourceManager.LoadPrefs<UserSetupTable>(record._Key)!;
         Assert.Equal([5L, 6L], back._ReadMailList);
@@ -82,7 +83,7 @@ public sealed class AccountSettingsTests : IDisposable
     [Fact]
     public void ANewGuildWarSeasonForgetsTheNoticesSeen()
     {
-        GuildBattleUserData seen = GlobalManager._UserSetupTable!._GuildBattleUserData!;
+        GuildBattleUserData seen = DeviceState._UserSetupTable!._GuildBattleUserData!;
         seen.SetData(1, 0);
         seen.SetData(1, 1);
         Assert.True(seen.IsData(1, 1));
@@ -97,7 +98,7 @@ public sealed class AccountSettingsTests : IDisposable
     {
         string key = UserSetupTable.GetUserSetupTableKey();
         _world.Prefs.SetString(key, "not base64 at all!");
-        UserSetupTable record = GlobalManager._UserSetupTable!;
+        UserSetupTable record = DeviceState._UserSetupTable!;
         Assert.Equal((-1, key), (record._TVCheerBetGradeLight, record._Key));
         Assert.Single(_log);
         Assert.Equal("not base64 at all!", _world.Prefs.GetString(key));

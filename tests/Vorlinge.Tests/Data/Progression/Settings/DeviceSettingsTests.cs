@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -52,7 +53,7 @@ public sealed class DeviceSettingsTests : IDisposable
     {
         GlobalManager.Destroy();
         _ = GlobalManager._instance;
-        return GlobalManager._SetupTable!;
+        return DeviceState._SetupTable!;
     }
 
     private static void AssertCreationValues(SetupTable s)
@@ -67,10 +68,10 @@ public sealed class DeviceSettingsTests : IDisposable
     [Fact]
     public void AFirstRunHasTheCreationValuesAndStoresOnlyTheDeviceLanguage()
     {
-        Assert.Null(GlobalManager._SetupTable);
+        Assert.Null(DeviceState._SetupTable);
         SetupTable s = Restart();
         AssertCreationValues(s);
-        Assert.Same(s, GlobalManager._SetupTable);
+        Assert.Same(s, DeviceState._SetupTable);
         Assert.NotNull(_prefs.GetString("setup"));
         AssertCreationValues(Restart());
         Assert.Empty(_log);
@@ -86,7 +87,7 @@ public sealed class DeviceSettingsTests : IDisposable
         s._CurrentLanguage = "Korean";
         s._themeID = 4;
         s._guildNoticeList!.Add(new UserGuildNoticeData { _ID = 1, _message = "Ada", _messageID = 1, _key = UserGuildNoticeData.MakeKey("Ada", 1) });
-        GlobalManager.SaveSetup();
+        DeviceState.SaveSetup();
 
         byte[] bytes = Convert.FromBase64String(_prefs.GetString("setup")!);
         Assert.Equal(Encoding.UTF8.Preamble.ToArray(), bytes[..3]);
@@ -131,9 +132,9 @@ public sealed class DeviceSettingsTests : IDisposable
         Assert.Contains("\"setup\"", _log[0], StringComparison.Ordinal);
         Assert.NotEqual(stored, _prefs.GetString("setup"));
         AssertCreationValues(Restart());
-        s = GlobalManager._SetupTable!;
+        s = DeviceState._SetupTable!;
         s._FrameRate = 45;
-        GlobalManager.SaveSetup();
+        DeviceState.SaveSetup();
         Assert.Equal(45, Restart()._FrameRate);
     }
 
@@ -167,43 +168,43 @@ public sealed class DeviceSettingsTests : IDisposable
     public void AccountSettingsFollowTheAccountAndRegionAndAreStoredOnlyWhenSaved()
     {
         _ = GlobalManager._instance;
-        Assert.Null(GlobalManager._UserSetupTable); // no session yet
-        UserTable user = PlayerManager._UserTable!;
-        Assert.Null(GlobalManager._UserSetupTable); // no account yet
-        GlobalManager.SaveUserSetup();
+        Assert.Null(DeviceState._UserSetupTable); // no session yet
+        UserTable user = PlayerSession._UserTable!;
+        Assert.Null(DeviceState._UserSetupTable); // no account yet
+        DeviceState.SaveUserSetup();
         Assert.Null(_prefs.GetString(UserSetupTable.GetUserSetupTableKey()));
 
         user._UserInfoTable!._account_id = 5;
-        GlobalManager._SetupTable!._RegionServerType = REGION_SERVER_TYPE.GLOBAL;
-        UserSetupTable global = GlobalManager._UserSetupTable!;
+        DeviceState._SetupTable!._RegionServerType = REGION_SERVER_TYPE.GLOBAL;
+        UserSetupTable global = DeviceState._UserSetupTable!;
         string globalKey = Convert.ToBase64String(Encoding.UTF8.GetBytes("5_GLOBAL"));
         Assert.Equal(globalKey, global._Key);
-        Assert.Same(global, GlobalManager._UserSetupTable);
+        Assert.Same(global, DeviceState._UserSetupTable);
         Assert.Null(_prefs.GetString(globalKey));
         global._NPCLastChapterId = 7;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
 
-        GlobalManager._SetupTable._RegionServerType = REGION_SERVER_TYPE.EU;
-        UserSetupTable eu = GlobalManager._UserSetupTable!;
+        DeviceState._SetupTable._RegionServerType = REGION_SERVER_TYPE.EU;
+        UserSetupTable eu = DeviceState._UserSetupTable!;
         Assert.Equal((0, Convert.ToBase64String(Encoding.UTF8.GetBytes("5_EU"))), (eu._NPCLastChapterId, eu._Key));
 
-        GlobalManager._SetupTable._RegionServerType = REGION_SERVER_TYPE.GLOBAL;
-        Assert.Equal(7, GlobalManager._UserSetupTable!._NPCLastChapterId);
+        DeviceState._SetupTable._RegionServerType = REGION_SERVER_TYPE.GLOBAL;
+        Assert.Equal(7, DeviceState._UserSetupTable!._NPCLastChapterId);
     }
 
     [Fact]
     public void AnUnreadableAccountRecordIsReplacedUnderItsOwnKey()
     {
         _ = GlobalManager._instance;
-        PlayerManager._UserTable!._UserInfoTable!._account_id = 9;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 9;
         string key = UserSetupTable.GetUserSetupTableKey();
         _prefs.SetString(key, "%%%");
 
-        UserSetupTable record = GlobalManager._UserSetupTable!;
+        UserSetupTable record = DeviceState._UserSetupTable!;
         Assert.Equal(key, record._Key);
         Assert.Single(_log);
         record._LabSkillSortType = 2;
-        GlobalManager.SaveUserSetup();
+        DeviceState.SaveUserSetup();
         Assert.Equal(2, ResourceManager.LoadPrefs<UserSetupTable>(key)!._LabSkillSortType);
     }
 
@@ -212,8 +213,8 @@ public sealed class DeviceSettingsTests : IDisposable
     public void RuneSetPicksAndRuneFiltersAreStoredWithTheAccountSettings()
     {
         _ = GlobalManager._instance;
-        PlayerManager._UserTable!._UserInfoTable!._account_id = 12;
-        UserSetupTable record = GlobalManager._UserSetupTable!;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 12;
+        UserSetupTable record = DeviceState._UserSetupTable!;
         string key = record._Key;
 
         MonsterRuneSet created = record.GetMonsterRuneSet(300);
@@ -225,7 +226,7 @@ public sealed class DeviceSettingsTests : IDisposable
 
         GlobalManager.Destroy();
         _ = GlobalManager._instance;
-        UserSetupTable again = GlobalManager._UserSetupTable!;
+        UserSetupTable again = DeviceState._UserSetupTable!;
         Assert.Equal((5, 22), (again.GetMonsterRuneSet(301)._normal_rune_set, again.GetMonsterRuneSet(301)._ancient_rune_set));
         Assert.Equal(2, again._monsterRuneSetList!.Count);
         Assert.Equal([3], again._RuneFilter_RuneEnchant!._filter_slotIndex!);

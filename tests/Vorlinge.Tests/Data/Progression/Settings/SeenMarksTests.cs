@@ -2,6 +2,7 @@
 // restocked currency item is new again, looked-at events and the dice cells of the current lap.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Xunit;
 
@@ -16,7 +17,7 @@ public sealed class SeenMarksTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static UserSetupTable Setup => GlobalManager._UserSetupTable!;
+    private static UserSetupTable Setup => DeviceState._UserSetupTable!;
 
     [Fact]
     public void TheFirstLimitedShopLookRemembersEverythingAndALaterItemIsNew()

@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
@@ -87,7 +89,7 @@ public sealed class BuildingTableTests : IDisposable
         GameManager.Keep(Fixture.Table<BuildingFunctionData, BuildingFunctionTable>(
             Fn(Inn, 1, FUNCTION_TYPE.INN_MISSION_COUNT, 2), Fn(Inn, 2, FUNCTION_TYPE.INN_MISSION_COUNT, 2500)));
         _ = PlayerManager._instance;
-        UserTable root = PlayerManager._UserTable!;
+        UserTable root = PlayerSession._UserTable!;
         root._UserInfoTable!._user_level = 15;
         UserBuildingTable buildings = root._UserBuildingTable!;
 
@@ -95,13 +97,13 @@ public sealed class BuildingTableTests : IDisposable
         Assert.Same(inn, buildings.GetUserBuildingData(Inn));
         Assert.Equal((long)Inn, inn._ID);
         Assert.Equal((2, 2500, 0.25m), (buildings.GetBuildingLevel(Inn), buildings.GetFunctionValueI(Inn, FUNCTION_TYPE.INN_MISSION_COUNT), inn.GetFunctionValueM(FUNCTION_TYPE.INN_MISSION_COUNT)));
-        Assert.True(GameManager._BuildingLevelTable!.IsBuildingOpen(Inn));
-        Assert.Equal(20, GameManager._BuildingLevelTable.GetBuildingUpgradeNeedUserLevel(Inn));
+        Assert.True(TableStore._BuildingLevelTable!.IsBuildingOpen(Inn));
+        Assert.Equal(20, TableStore._BuildingLevelTable.GetBuildingUpgradeNeedUserLevel(Inn));
 
         root._UserInfoTable._user_level = 0;
         Assert.Equal((0, 0), (inn._Lv, inn.GetFunctionValueI(FUNCTION_TYPE.INN_MISSION_COUNT)));
-        Assert.False(GameManager._BuildingLevelTable.IsBuildingOpen(Inn));
-        Assert.False(GameManager._BuildingLevelTable.IsBuildingOpen(BUILDING_TYPE.BUILDING_FORGE));
+        Assert.False(TableStore._BuildingLevelTable.IsBuildingOpen(Inn));
+        Assert.False(TableStore._BuildingLevelTable.IsBuildingOpen(BUILDING_TYPE.BUILDING_FORGE));
         Assert.Single(buildings._DataList!);
     }
 

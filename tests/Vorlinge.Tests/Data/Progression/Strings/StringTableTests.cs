@@ -3,6 +3,7 @@
 using Vorlinge.App;
 using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Tests.Data.Units.Rows;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
@@ -118,22 +119,22 @@ public sealed class StringTableTests
     [InlineData((LANGUAGE_TYPE)99, "Xmls/Tables/table_StringTable_English")]
     public void EachLanguageReadsItsOwnFile(LANGUAGE_TYPE language, string path)
     {
-        Assert.Equal(path, GameManager.GetStringTablePath(language));
-        Assert.Same(GameManager.GetStringTablePath(language), GameManager.GetStringTablePath(language));
+        Assert.Equal(path, TableStore.GetStringTablePath(language));
+        Assert.Same(TableStore.GetStringTablePath(language), TableStore.GetStringTablePath(language));
     }
 
     [Fact]
     public void AChangeOfLanguageLoadsThatLanguagesFileOnTheNextRead()
     {
         using var world = new ProgressWorld(shippedContent: true) { Language = LANGUAGE_TYPE.English };
-        StringTable english = GameManager._StringTable!;
+        StringTable english = TableStore._StringTable!;
         Assert.Equal("Cinderpaw", english.GetData("MONSTER_NAME_1001", ""));
-        Assert.Same(english, GameManager._StringTable);
+        Assert.Same(english, TableStore._StringTable);
         Assert.All(Enumerable.Range(1, 5), attr => Assert.DoesNotContain("InnAttributeDesc_", english.GetWeakAttributeData(attr)));
         Assert.Equal("Lv.2 Magic Shop", string.Format(english.GetData(11520), 2, english.GetData("BuildingName_SHOP_MAGIC", "")));
 
         world.Language = LANGUAGE_TYPE.Thai;
-        StringTable thai = GameManager._StringTable!;
+        StringTable thai = TableStore._StringTable!;
         Assert.NotSame(english, thai);
         Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001")); // no Thai file is shipped: English shows, not keys
 

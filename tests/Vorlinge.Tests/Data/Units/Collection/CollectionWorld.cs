@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -25,12 +26,12 @@ internal sealed class CollectionWorld : IDisposable
         set
         {
             _now = value;
-            PlayerManager.ClearDateTime();
-            PlayerManager._DateTime = value;
+            PlayerSession.ClearDateTime();
+            PlayerSession._DateTime = value;
         }
     }
 
-    public UserTable Player => PlayerManager._UserTable!;
+    public UserTable Player => PlayerSession._UserTable!;
 
     /// <summary>The player's armed timer of an id: its start, its end and a way to fire it.</summary>
     public (long Start, long End, Action Fire)? Timer(REFRESH_ID id) =>
@@ -52,7 +53,7 @@ internal sealed class CollectionWorld : IDisposable
     {
         GameManager.Destroy();
         PlayerManager.Destroy();
-        PlayerManager.ClearDateTime();
+        PlayerSession.ClearDateTime();
         ResourceManager.BuiltIn = _builtIn;
         _host.Dispose();
     }

@@ -2,6 +2,7 @@
 // on some of them, its four spells) computed in two separate sessions gives the same stats and powers, whatever the
 // other generators hold.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
@@ -18,9 +19,9 @@ public class StarterCollectionTests
         RandomLocal.Init(otherSeed);
         Vorlinge.Foundation.Random.Init(otherSeed);
         using var tables = new GameTables();
-        List<MonsterData> cards = GameManager._MonsterTable!._DataList!;
-        List<RuneSetData> sets = GameManager._RuneSetTable!._DataList!;
-        List<MonsterStoneData> stones = GameManager._MonsterStoneTable!._DataList!;
+        List<MonsterData> cards = TableStore._MonsterTable!._DataList!;
+        List<RuneSetData> sets = TableStore._RuneSetTable!._DataList!;
+        List<MonsterStoneData> stones = TableStore._MonsterStoneTable!._DataList!;
         var runes = new UserRuneTable();
         var monsters = new UserMonsterTable();
         RuneDummyDraw draw = RuneDummyDraw.FromDeck([77001, .. cards.Select(c => c._ID)]);
@@ -41,7 +42,7 @@ public class StarterCollectionTests
             monsters.Add(umd);
         }
         var spells = new UserSkillTable();
-        foreach (BaseSkillData spell in GameManager._BaseSkillTable!._DataList!.Where(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF))
+        foreach (BaseSkillData spell in TableStore._BaseSkillTable!._DataList!.Where(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF))
             spells.Add((int)spell._ID, 2);
 
         runes.Replace(monsters);

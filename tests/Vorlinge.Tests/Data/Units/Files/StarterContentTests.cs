@@ -2,6 +2,7 @@
 // content/Xmls: they convert, load through the resource loader and the game manager's getters,
 // and hold what the battle needs of them.
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
@@ -22,7 +23,7 @@ public sealed class StarterContentTests : IDisposable
 
     /// <summary>The model of every monster and of every skin of the starter tables.</summary>
     private static List<string> ModelNames() =>
-        [.. GameManager._MonsterTable!._DataList!.Select(m => m._prefab), .. GameManager._MonsterSkinTable!._DataList!.Select(s => s._prefab)];
+        [.. TableStore._MonsterTable!._DataList!.Select(m => m._prefab), .. TableStore._MonsterSkinTable!._DataList!.Select(s => s._prefab)];
 
     [Fact]
     public void EveryModelHasABattleAndAViewerFile()
@@ -77,10 +78,10 @@ public sealed class StarterContentTests : IDisposable
     [Fact]
     public void GettersLoadTheStarterTables()
     {
-        Assert.Equal(Pack(new GameSystemTable()), Pack(GameManager._GameSystemTable!));
-        Assert.Equal(Pack(new FXSystemTable()), Pack(GameManager._FXSystemTable!));
+        Assert.Equal(Pack(new GameSystemTable()), Pack(TableStore._GameSystemTable!));
+        Assert.Equal(Pack(new FXSystemTable()), Pack(TableStore._FXSystemTable!));
 
-        AnimationCurveTable curves = GameManager._AnimationCurveTable!;
+        AnimationCurveTable curves = TableStore._AnimationCurveTable!;
         foreach (long number in new long[] { 1061, 20001, 20002, 20003, 20004, 20005, 20006, 20007, 20008 })
         {
             AnimationCurveData row = curves.Find(number)!;
@@ -94,7 +95,7 @@ public sealed class StarterContentTests : IDisposable
             }
         }
 
-        UnitLibraryCameraTable cameras = GameManager._UnitLibraryCameraTable!;
+        UnitLibraryCameraTable cameras = TableStore._UnitLibraryCameraTable!;
         Assert.Equal(1, cameras.GetData("default")!._ID);
         Assert.Null(cameras.GetData("M_Cinderpaw"));
         Assert.Equal(2, cameras.GetData("M_Gloomveil")!._ID);

@@ -1,6 +1,7 @@
 // The battle and effect system records: their defaults in force without a file, the stored form
 // of fields one after another, and the small choices they answer (count-up ticks, spawn timing).
 using Vorlinge.App;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -18,20 +19,20 @@ public class SystemTableTests
         IResourceSource saved = ResourceManager.BuiltIn;
         string empty = Directory.CreateTempSubdirectory("vorlinge-nothing-").FullName;
         GameManager.Destroy();
-        Assert.Null(GameManager._GameSystemTable);
-        Assert.Null(GameManager._FXSystemTable);
+        Assert.Null(TableStore._GameSystemTable);
+        Assert.Null(TableStore._FXSystemTable);
         try
         {
             using var host = new HeadlessHost();
             ResourceManager.BuiltIn = new ContentFolderSource(empty);
             _ = GameManager._instance;
-            GameSystemTable system = GameManager._GameSystemTable!;
+            GameSystemTable system = TableStore._GameSystemTable!;
             Assert.Equal((2.5f, 3m, 0.7m), (system._monster_MoveSpeed, system._wait_cooltimes, system._mana_generate));
             Assert.Equal(USER_INFO_TYPE.MEMORY, system._UserInfoType);
-            Assert.Same(system, GameManager._GameSystemTable);
-            Assert.Equal(800, GameManager._FXSystemTable!._Start_Spawn08_Times);
-            Assert.Empty(GameManager._AnimationCurveTable!._DataList!);
-            Assert.Null(GameManager._UnitLibraryCameraTable!.GetData("default"));
+            Assert.Same(system, TableStore._GameSystemTable);
+            Assert.Equal(800, TableStore._FXSystemTable!._Start_Spawn08_Times);
+            Assert.Empty(TableStore._AnimationCurveTable!._DataList!);
+            Assert.Null(TableStore._UnitLibraryCameraTable!.GetData("default"));
             GameManager.Destroy();
         }
         finally

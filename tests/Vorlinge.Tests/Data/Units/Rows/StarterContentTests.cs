@@ -2,6 +2,7 @@
 // attribute pair, nine-slot formations, three skills per monster with their levels and abilities.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -15,7 +16,7 @@ public class StarterContentTests
     public void EveryAttackerDefenderPairHasADamageMultiplier()
     {
         using var tables = new GameTables();
-        MonsterAttributeTable attributes = GameManager._MonsterAttributeTable!;
+        MonsterAttributeTable attributes = TableStore._MonsterAttributeTable!;
         ATTRIBUTE_TYPE[] all = [ATTRIBUTE_TYPE.FIRE, ATTRIBUTE_TYPE.WATER, ATTRIBUTE_TYPE.WIND, ATTRIBUTE_TYPE.LIGHT, ATTRIBUTE_TYPE.DARK];
         foreach (ATTRIBUTE_TYPE atk in all)
         {
@@ -30,8 +31,8 @@ public class StarterContentTests
     public void EveryMonsterHasANormalAttackAnActiveSkillAndAPassiveWithLevelsAndAbilities()
     {
         using var tables = new GameTables();
-        MonsterTable monsters = GameManager._MonsterTable!;
-        BaseSkillTable skills = GameManager._BaseSkillTable!;
+        MonsterTable monsters = TableStore._MonsterTable!;
+        BaseSkillTable skills = TableStore._BaseSkillTable!;
         Assert.InRange(monsters._DataList!.Count, 10, 12);
         Assert.Equal(5, monsters._DataList.Select(m => m._attribute).Distinct().Count());
         foreach (MonsterData m in monsters._DataList)
@@ -54,13 +55,13 @@ public class StarterContentTests
     public void FourSpellsOfAttackAndDefenceFormatTheirTexts()
     {
         using var tables = new GameTables();
-        BaseSkillTable skills = GameManager._BaseSkillTable!;
+        BaseSkillTable skills = TableStore._BaseSkillTable!;
         var spells = skills._DataList!.Where(s => s._SkillKind is ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF).ToList();
         Assert.Equal(4, spells.Count);
         Assert.Equal(2, spells.Count(s => s._SkillKind == ITEM_TYPE.SKILLDEF));
         Assert.All(spells, s => Assert.Equal(ACTION_KIND.ACTIVE1, s._ActionKind));
         Assert.Equal("Deals 150% of the summoner's power to every foe in the area.", skills.Find(500101)!.GetSkillDesc(1));
-        Assert.Equal("150%", GameManager._SkillStatsInfoTable!.GetData(500101, 1, 0)!._StatText);
+        Assert.Equal("150%", TableStore._SkillStatsInfoTable!.GetData(500101, 1, 0)!._StatText);
         Assert.Empty(tables.Log);
     }
 
@@ -70,7 +71,7 @@ public class StarterContentTests
         using var tables = new GameTables();
         foreach (int group in new[] { 1, 2 })
         {
-            MonsterFormationGroup g = GameManager._MonsterFormationTable!.GetData(group)!;
+            MonsterFormationGroup g = TableStore._MonsterFormationTable!.GetData(group)!;
             Assert.Equal(9, g._DataList!.Count);
             Assert.Equal(4, g._FrontList.Count);
             Assert.Equal(4, g._BackList.Count);
@@ -81,29 +82,29 @@ public class StarterContentTests
     public void ConstantsTheBattleReadsAreSetAndTheDamageCeilingFollowsThem()
     {
         using var tables = new GameTables();
-        ConstantTable constants = GameManager._ConstantTable!;
+        ConstantTable constants = TableStore._ConstantTable!;
         Assert.NotEqual(0, constants.GetValueI(CONSTANT_TYPE.DEFENSIVE_FORMULA_STANDARD_VALUE));
         Assert.Equal(0.7m, constants.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE));
         Assert.Equal(0.7m, 2m.ClampMaxDPR());
-        Assert.Equal(1, GameManager._MonsterTable!.Find(1001)!._enchantLV);
+        Assert.Equal(1, TableStore._MonsterTable!.Find(1001)!._enchantLV);
     }
 
     [Fact]
     public void RuneAndPossessiveTablesLoadAndIndex()
     {
         using var tables = new GameTables();
-        Assert.Equal(15, GameManager._RuneEnchantTable!.GetEnchantMaxLevel(GRADE_TYPE.RARE));
-        Assert.Equal(2, GameManager._RuneSetTable!.GetBasicListByIndex(1)![0]._group);
-        Assert.Equal(STAT_TYPE.ATK, GameManager._RuneOptionTable!.GetData(RUNE_OPTION_TYPE.MAIN, GRADE_TYPE.EPIC, 1)!._abilityType);
-        Assert.Equal("Attack +15 %", GameManager._RuneTextAbilityTable!.ToString_All(STAT_TYPE.ATK_RATE, 0.15m, "+"));
-        Assert.Equal(3, GameManager._RuneSackTable!.GetData(1)!._RuneSackSetRangeList!.Count);
-        Assert.Equal(GRADE_TYPE.EPIC, GameManager._RuneSackTable.GetData(1)!._Icon);
-        Assert.Equal(3, GameManager._PossessiveEffectPassiveSetTable!.GetList().Count);
-        Assert.Equal(5, GameManager._PossessiveEffectPassiveTable!.GetMaxLevel(100));
-        Assert.NotNull(GameManager._SkillAITable!.GetData(1, "HEAL"));
-        Assert.Equal("hit_crit", GameManager._HitSoundTable!.GetData(1, HIT_SOUND.CRITICAL));
-        Assert.Equal("FX_BuffGlow", GameManager._SkillEffectTable!.Find(2)!.GetList(5)![0]._PrefabName);
-        Assert.Equal("[Passive] Changes the instinct of Cinderpaw.", GameManager._MonsterStoneTable!.GetList(1001)![0]._ExceptionDesc.Split('\n')[0]);
+        Assert.Equal(15, TableStore._RuneEnchantTable!.GetEnchantMaxLevel(GRADE_TYPE.RARE));
+        Assert.Equal(2, TableStore._RuneSetTable!.GetBasicListByIndex(1)![0]._group);
+        Assert.Equal(STAT_TYPE.ATK, TableStore._RuneOptionTable!.GetData(RUNE_OPTION_TYPE.MAIN, GRADE_TYPE.EPIC, 1)!._abilityType);
+        Assert.Equal("Attack +15 %", TableStore._RuneTextAbilityTable!.ToString_All(STAT_TYPE.ATK_RATE, 0.15m, "+"));
+        Assert.Equal(3, TableStore._RuneSackTable!.GetData(1)!._RuneSackSetRangeList!.Count);
+        Assert.Equal(GRADE_TYPE.EPIC, TableStore._RuneSackTable.GetData(1)!._Icon);
+        Assert.Equal(3, TableStore._PossessiveEffectPassiveSetTable!.GetList().Count);
+        Assert.Equal(5, TableStore._PossessiveEffectPassiveTable!.GetMaxLevel(100));
+        Assert.NotNull(TableStore._SkillAITable!.GetData(1, "HEAL"));
+        Assert.Equal("hit_crit", TableStore._HitSoundTable!.GetData(1, HIT_SOUND.CRITICAL));
+        Assert.Equal("FX_BuffGlow", TableStore._SkillEffectTable!.Find(2)!.GetList(5)![0]._PrefabName);
+        Assert.Equal("[Passive] Changes the instinct of Cinderpaw.", TableStore._MonsterStoneTable!.GetList(1001)![0]._ExceptionDesc.Split('\n')[0]);
         Assert.Empty(tables.Log);
     }
 
@@ -111,9 +112,9 @@ public class StarterContentTests
     public void WithoutAGameManagerEveryGetterGivesNone()
     {
         GameManager.Destroy();
-        Assert.Null(GameManager._MonsterTable);
-        Assert.Null(GameManager._BaseSkillTable);
-        Assert.Null(GameManager._StringTable);
+        Assert.Null(TableStore._MonsterTable);
+        Assert.Null(TableStore._BaseSkillTable);
+        Assert.Null(TableStore._StringTable);
         Assert.Equal("KEY_ONLY", StringTable.GetText("KEY_ONLY"));
     }
 
@@ -122,9 +123,9 @@ public class StarterContentTests
     {
         using var tables = new GameTables();
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "no-such-content"));
-        MonsterSkinTable skins = GameManager._MonsterSkinTable!;
+        MonsterSkinTable skins = TableStore._MonsterSkinTable!;
         Assert.Empty(skins._DataList!);
         Assert.Null(skins.GetList(1001));
-        Assert.Same(skins, GameManager._MonsterSkinTable);
+        Assert.Same(skins, TableStore._MonsterSkinTable);
     }
 }

@@ -3,6 +3,8 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Xunit;
 using static Vorlinge.Tests.Data.Units.Status.StatusWorld;
@@ -40,7 +42,7 @@ public sealed class LifeAndListTests : IDisposable
         uc._UnitStatus.__life = 300;
         var us = new UnitSkill { _uc = healer, _Skill = new BaseSkillData { _ID = skillId } };
         _ = PlayerManager._instance;
-        PlayerManager._game_mode = GAME_MODE.ARENA;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
 
         uc._UnitStatus.SetHp(500, us, null);
         uc._UnitStatus.AddHp(-100, us, null);

@@ -1,0 +1,85 @@
+// The packet cipher frame that the game server, the relay, the match-maker, the spectate relay and
+// the front server speak with the client: a fresh 16-byte initialisation vector, then AES-CBC cipher
+// text of the plain bytes zero-padded to whole blocks; deciphering leaves the padding for the reader
+// to ignore. The default key is the deployment's, one per process for the client and its servers.
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Vorlinge.Net.Cipher;
+
+public static class PacketCipher
+{
+    public const int _IVSize = 16;
+
+    // The key the servers are configured with; kept here only as the default of _DefaultKey.
+    const string BuiltInDefaultKey = "v0rL1nGe-rElAy16";
+
+    static string __DefaultKey = BuiltInDefaultKey;
+
+    /// <summary>
+    /// The default key as text; its UTF-8 bytes must be 16, 24 or 32 long. A deployment whose servers
+    /// use another key sets it before either side starts. Never written to a log or a report.
+    /// </summary>
+    public static string _DefaultKey
+    {
+        get => __DefaultKey;
+        set
+        {
+            int n = Encoding.UTF8.GetByteCount(value ?? "");
+            if (n != 16 && n != 24 && n != 32)
+                throw new ArgumentException("the default cipher key must be 16, 24 or 32 bytes of UTF-8", nameof(value));
+            __DefaultKey = value!;
+        }
+    }
+
+
+    /// <summary>IV followed by the cipher text; an empty input gives the IV alone.</summary>
+    public static byte[] SetNetworkBytes(byte[] plain, byte[] key)
+    {
+        try
+        {
+            ArgumentNullException.ThrowIfNull(plain);
+            using Aes aes = Aes.Create();
+            aes.Key = key;
+            byte[] iv = RandomNumberGenerator.GetBytes(_IVSize);
+            byte[] cipher = plain.Length == 0 ? [] : aes.EncryptCbc(plain, iv, PaddingMode.Zeros);
+            byte[] frame = new byte[_IVSize + cipher.Length];
+            iv.CopyTo(frame, 0);
+            cipher.CopyTo(frame, _IVSize);
+            return frame;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new CryptographicException("EncryptAES Exception: " + e.Message, e);
+        }
+    }
+
+    /// <summary>The plain bytes with their zero padding; a frame under 16 bytes or of broken blocks fails.</summary>
+    public static byte[] GetNetworkBytes(byte[] frame, byte[] key)
+    {
+        try
+        {
+            ArgumentNullException.ThrowIfNull(frame);
+            if (frame.Length < _IVSize)
+                throw new ArgumentException($"a frame of {frame.Length} bytes holds no initialisation vector");
+            using Aes aes = Aes.Create();
+            aes.Key = key;
+            ReadOnlySpan<byte> iv = frame.AsSpan(0, _IVSize);
+            ReadOnlySpan<byte> cipher = frame.AsSpan(_IVSize);
+            return cipher.Length == 0 ? [] : aes.DecryptCbc(cipher, iv, PaddingMode.None);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new CryptographicException("DecryptAES Exception: " + e.Message, e);
+        }
+    }
+
+    /// <summary>The cipher pads with zero bytes; a JSON text ends before them.</summary>
+    public static ReadOnlySpan<byte> TrimPadding(byte[] plain)
+    {
+        int n = plain.Length;
+        while (n > 0 && plain[n - 1] == 0)
+            n--;
+        return plain.AsSpan(0, n);
+    }
+}

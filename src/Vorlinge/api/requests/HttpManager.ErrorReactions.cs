@@ -1,0 +1,175 @@
+// The reactions of a rejected reply that come before the error table: what some codes change in
+// the player state whatever the command, the restart while the forced tutorial is unfinished, and
+// what some commands answer themselves. A reaction that answers the refusal itself returns true,
+// and the table's reaction is skipped.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Guild;
+
+namespace Vorlinge.Api.Requests;
+
+public partial class HttpManager
+{
+    /// <summary>What a code changes before anything else; true when the refusal is answered here.</summary>
+    bool OnErrorCodeAction(HttpData data, long code)
+    {
+        UserTable? user = PlayerSession._UserTable;
+        switch (code)
+        {
+            case 5002 when data._type == "GuildSupportAssistLog" && data._obj is UserGuildAssistData assist && user?._UserGuildAssistTable is { } assists:
+                // The assist is gone on the server: it goes here too.
+                assists.Remove(assist._ID);
+                assists.Replace();
+                break;
+            case 5011:
+                // Already in a guild: the guild's rows are fetched again.
+                Request_GuildInfo(null);
+                break;
+            case 5012:
+                // No longer in the guild: its rows and pages go.
+                user?.Reset_Guild();
+                UI.Widgets.Guild.GuildExits.DetachGuildPage();
+                break;
+            case 5018 when data._obj is IReadOnlyCollection<long> ids && user?._UserGuildAssistTable is { } assistList:
+                // Several assists at once are gone on the server.
+                assistList.RemoveList(ids);
+                UiManager.OnFlush();
+                break;
+            case 5021:
+                // The applicant withdrew meanwhile.
+                (UiManager.FindPage(IGuildMemberRequestPage.PageName) as IGuildMemberRequestPage)?.OnNoneUserRemove();
+                break;
+            case 5045:
+                ArenaMatchingManager.Destroy();
+                break;
+            case 5132 or 5135 or 5138 when UiManager.FindPage<UIBattleResult_Arena>() is { } result:
+                // The friend request to the co-op partner was refused: the button stays greyed out.
+                result.ToggleCoopFlags(UIBattleResult_Arena.COOP_FLAGS.FRIEND_REQUEST_FAIL, true);
+                result.UpdateCoopFriendButton();
+                break;
+            case 5662 when data._type == "GuildWarBattleEnd" && App.GameManager._ReconnectionNotExistRoom:
+                // The battle's room is gone: the attack is cancelled instead of ended.
+                App.GameManager._ReconnectionNotExistRoom = false;
+                SetNetworkClose();
+                Request_GuildWarBattleCancel(null);
+                return true;
+            case 5665 when user?._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarBattleLogTable is { } logs:
+                logs._IsRequest = false;
+                break;
+            case 5668 when data._type == "GuildWarBattleCancel":
+                // The cancel came too late: the battle counts as lost.
+                SetNetworkClose();
+                Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Data.Modes.BATTLE_RESULT.LOSE, 0, DeviceState._ArenaMatchTable?._match_id ?? "", null);
+                return true;
+            case 5670 when user?._UserGuildWarTable is { } wars:
+                wars._IsRequest = false;
+                break;
+            case 5750:
+                OnGuildLoudRefused(user?._UserGuildTable);
+                break;
+        }
+        return false;
+    }
+
+    /// <summary>The recruitment message came inside its cool-down: the cool-down starts again from now.</summary>
+    static void OnGuildLoudRefused(UserGuildTable? guild)
+    {
+        if (guild?._UserGuildData is { } row)
+        {
+            long now = PlayerSession._DateTime.Ticks;
+            row._loud_reset_time = now + TimeSpan.FromHours(7).Ticks;
+            row._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, now, row._loud_reset_time);
+        }
+        if (guild != null)
+            guild._IsRequest = false;
+        if (UiManager.FindPage(IGuildPromotePopup.PageName) is { } popup)
+        {
+            if (RuntimeControlManager.IsShouldControl("1_131", false) && popup is IGuildPromotePopup promote)
+                promote.ChangeTime();
+            else
+                popup.OnClick_Detach();
+        }
+        (UiManager.FindPage(IGuildInfoPage.PageName) as IGuildInfoPage)?.OnUpdate_Info();
+    }
+
+    /// <summary>While the forced tutorial is unfinished every refusal (but a name change's and a wait) restarts the game after a dialog.</summary>
+    bool OnErrorForcedTutorial(HttpData data, long code)
+    {
+        if (PlayerSession._UserTable?._UserTutorialTable is not { } tutorials || tutorials.IsForcedTutorialClear()
+            || data._type == "ChangeName" || code == 6001)
+            return false;
+        tutorials.ClearForRestart();
+        if (data._send.ContainsKey("match_id"))
+            ArenaMatchingManager.Destroy();
+        App.GameManager.SetTouchRelease();
+        ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11527), _CenterButtonID = 10004, _Code = code, _OnResult = _ => Restart() });
+        return true;
+    }
+
+    /// <summary>Refusals some commands answer themselves; true when answered.</summary>
+    bool OnErrorCommandReaction(HttpData data, long code)
+    {
+        switch (data._type)
+        {
+            case "ChangeName" when UiManager.GetCurrentPage() is INickNamePage { } nickName
+                && TableStore._ServerErrorMessageTable?.GetData(code) is { } row:
+                // The refused name is shown on the page itself, which stays open for another try.
+                nickName.SetServerErrorMessage(string.Format("{0}\n({1})", row._Message, code));
+                SetNetworkClose();
+                return true;
+            case "ArenaEnd" or "NormalEnd" or "WorldTournamentEnd" or "GuildWarBattleEnd" when OnSeasonEndDuringBattle(code):
+                SetNetworkClose();
+                return true;
+            case "CompetitionProposal" when code == 5266:
+                SetNetworkClose();
+                ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(12105), _CenterButtonID = 10011, _Code = code });
+                return true;
+            case "CompetitionEnter" when code == 5532 && PlayerSession._game_mode == GAME_MODE.LOBBY && data._obj is GoodWillContestData contest:
+                SetNetworkClose();
+                PlayerSession._GoodWillContestTable?.RemoveGoodwillContest(contest._code);
+                ShowDialog(new HttpErrorDialog
+                {
+                    _Text = StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"),
+                    _CenterButtonID = 10011,
+                    _Code = code,
+                });
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The season ended or changed while the battle ran: the battle is told, and its result page
+    /// shows the season's end instead of a dialog here. True when the refusal is answered so.
+    /// </summary>
+    static bool OnSeasonEndDuringBattle(long code)
+    {
+        BattleManager? battle = BattleManager.Running;
+        int key = code switch { 5657 => 12368, 5659 => 12369, 5660 => 12370, 5661 => 12371, _ => 0 };
+        if (key != 0)
+        {
+            // Without a battle there is nothing left to tell; the refusal is dropped quietly all the same.
+            if (battle != null)
+            {
+                battle._is_got_season_end_message = true;
+                battle._got_season_end_message_key = key;
+            }
+            return true;
+        }
+        bool seasonClosed = code is 5310 or 5311
+            || (code == 5321 && UiManager._isInstance && UiManager.FindPage("UIBanPick") == null);
+        if (!seasonClosed || battle == null)
+            return false;
+        battle._is_got_season_end_message = true;
+        return true;
+    }
+}

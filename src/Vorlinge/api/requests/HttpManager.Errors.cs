@@ -1,0 +1,233 @@
+// The reactions to rejected replies and transport failures. Each ends in going on, dropping
+// the request, retrying it later, sending it again from the queue head, returning to the lobby
+// or restarting from the title; the queue stays halted while a dialog waits for the player.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Api.Requests;
+
+public partial class HttpManager
+{
+    /// <summary>
+    /// Told of each dialog the request layer shows, for tools and tests that answer it themselves;
+    /// in the window the dialog also opens as a system popup, and whichever answers first counts.
+    /// </summary>
+    public static ref Action<HttpErrorDialog>? _OnShowDialog => ref InRealm._OnShowDialog;
+
+    /// <summary>The restart of the game; by default from server selection. The manager is destroyed after it.</summary>
+    public static ref Action? _OnRestartGame => ref InRealm._OnRestartGame;
+
+    /// <summary>Back to the lobby after a dropped request; by default the lobby scene loads.</summary>
+    public static ref Action? _OnReturnLobby => ref InRealm._OnReturnLobby;
+
+    /// <summary>A fading system text (rows of the system-message kind); by default the UI camera's.</summary>
+    public static ref Action<string>? _OnSystemText => ref InRealm._OnSystemText;
+
+    /// <summary>Texts of the dialogs by string-table id; "#id" without a row, so a missing text still names itself.</summary>
+    public static ref Func<int, string> _GetStringTable => ref InRealm._GetStringTable;
+
+    /// <summary>
+    /// Screens that answer some errors of some commands with their own dialog (command, error code;
+    /// true when taken). The first that takes one wins; the request is dropped and its completion
+    /// hears of the failure.
+    /// </summary>
+    public static List<Func<string, long, bool>> _CommandErrorReactions => InRealm._CommandErrorReactions;
+
+    static bool TakenByScreen(string command, long code)
+    {
+        foreach (Func<string, long, bool> reaction in _CommandErrorReactions.ToArray())
+        {
+            if (reaction(command, code))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The dialog the queue waits on, if any.</summary>
+    public HttpErrorDialog? _Dialog => _dialog is { _IsAnswered: false } ? _dialog : null;
+
+    HttpErrorDialog? _dialog;
+
+    protected override void OnReceiveError(HttpData data, JsonObject? reply)
+    {
+        if ((data._isBackground && data._type != "HeartBeat") || _isErrorContinue)
+            return;
+        _isErrorContinue = true;
+        long code = reply != null && reply.TryGetPropertyValue("error_code", out JsonNode? node) ? ReadLong(node) ?? 0 : 0;
+        if (code == 3000)
+            data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_PATCHVERSION;
+        else if (code == 3002)
+            data._protocol = PROTOCOL_TYPE.ERROR_INCORRECT_APPVERSION;
+        if (OnErrorCodeAction(data, code) || OnErrorForcedTutorial(data, code) || OnErrorCommandReaction(data, code))
+            return;
+        if (TakenByScreen(data._type, code))
+        {
+            GameManager.SetTouchRelease();
+            SetNetworkClose();
+            return;
+        }
+        OnReceiveErrorCode(code);
+        if (data._send.ContainsKey("match_id"))
+            ArenaMatchingManager.Destroy();
+    }
+
+    /// <summary>The table-driven reaction to an error code.</summary>
+    public void OnReceiveErrorCode(long code)
+    {
+        _isErrorContinue = true;
+        ServerErrorMessageData? row = TableStore._ServerErrorMessageTable?.GetData(code);
+        if (row == null)
+        {
+            GameManager.SetTouchRelease();
+            ShowDialog(new HttpErrorDialog
+            {
+                _Text = string.Format("{0}\n({1})", _GetStringTable(10017), code),
+                _CenterButtonID = 10004,
+                _Code = code,
+                _OnResult = _ => Restart(),
+            });
+            return;
+        }
+        string text = code switch
+        {
+            5510 or 5511 or 5513 or 5520 or 5521 or 5512 or 5522 => row._Message,
+            5401 => string.Format("{0}\n(PlayerID : {1})", row._Message, PlatformSdk.KARVManager.Instance?._ConflictPlayerID ?? 0),
+            _ => string.Format("{0}\n({1})", row._Message, code),
+        };
+        // At the title, after a login of this run, a busy server is asked again later without a word.
+        if (code == 6001 && GlobalManager._SceneType == SCENE_TYPE.TITLE && GlobalManager._IsDidLogin)
+        {
+            _isErrorContinue = false;
+            _isErrorWait = true;
+            return;
+        }
+        if ((code == 2000 || code == 2003) && !RuntimeControlManager.IsShouldControl("1_86", false))
+            ShutSockets();
+        switch (row._MessageType)
+        {
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE:
+                GameManager.SetTouchRelease();
+                ShutSockets();
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Restart() });
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE:
+                GameManager.SetTouchRelease();
+                Restart();
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NONE:
+                _isErrorContinue = false;
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY:
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END:
+                ShutSockets();
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT:
+                _isErrorContinue = false;
+                _isErrorWait = true;
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS:
+                _NeedCS = true;
+                ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11955), _CenterButtonID = 10004, _Code = code, _OnResult = _ => SetNetworkClose() });
+                break;
+            case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_SYSTEM:
+                (_OnSystemText ?? ShowSystemText)(text);
+                SetNetworkClose();
+                break;
+            default:
+                // MESSAGE, and any type outside the known ones, so that the queue never stays halted.
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => SetNetworkClose() });
+                break;
+        }
+    }
+
+    protected override void OnNetworkError(HttpData data)
+    {
+        if (data._isBackground)
+        {
+            data._onSuccess?.Invoke(false, data._obj);
+            return;
+        }
+        _isErrorContinue = true;
+        ShowDialog(new HttpErrorDialog
+        {
+            _Text = _GetStringTable(10020),
+            _LeftButtonID = 10019,
+            _RightButtonID = 10018,
+            _IsNetworkError = true,
+            _OnResult = OnNetworkError_result,
+        });
+    }
+
+    void OnNetworkError_result(HttpErrorDialog.RESULT result)
+    {
+        if (result == HttpErrorDialog.RESULT.RESULT_RIGHT)
+            SetNetworkContinue();
+        else if (result == HttpErrorDialog.RESULT.RESULT_LEFT)
+            Restart();
+    }
+
+    void ShowDialog(HttpErrorDialog dialog)
+    {
+        _dialog = dialog;
+        _OnShowDialog?.Invoke(dialog);
+        Present(dialog);
+    }
+
+    void Restart()
+    {
+        _dialog = null;
+        (_OnRestartGame ?? RestartFromServerSelect)();
+        Destroy();
+    }
+
+    void Lobby()
+    {
+        SetNetworkClose();
+        (_OnReturnLobby ?? ReturnToLobby)();
+    }
+
+    /// <summary>
+    /// The message after a restore of store purchases: nothing when the contact-support dialog has
+    /// just been shown (the callback runs at once), else a dialog whose closing runs the callback.
+    /// </summary>
+    public static void ShowRestoreResult(Action? callback)
+    {
+        if (_NeedCS)
+        {
+            _NeedCS = false;
+            callback?.Invoke();
+            return;
+        }
+        var restored = new HttpErrorDialog
+        {
+            _Text = _GetStringTable(11943),
+            _CenterButtonID = 10004,
+            _OnResult = result =>
+            {
+                if (result is HttpErrorDialog.RESULT.RESULT_CENTER or HttpErrorDialog.RESULT.RESULT_CLOSE)
+                    callback?.Invoke();
+            },
+        };
+        _OnShowDialog?.Invoke(restored);
+        Present(restored);
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<HttpErrorDialog>? _OnShowDialog;
+        public Action? _OnRestartGame;
+        public Action? _OnReturnLobby;
+        public Action<string>? _OnSystemText;
+        public Func<int, string> _GetStringTable = static id => TableStore._StringTable?.GetData(id) is { Length: > 0 } text ? text : $"#{id}";
+        public List<Func<string, long, bool>> _CommandErrorReactions = [];
+    }
+}

@@ -1,0 +1,52 @@
+// What the request layer does to the screen: a touch lock per exchange while a foreground
+// request is pending, the wait panel once a foreground request has waited more than a second,
+// and shutting the socket clients down for the reactions that leave the battle.
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.Data.Session;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Api.Requests;
+
+public partial class HttpManager
+{
+    /// <summary>Shows (true) or hides (false) the wait panel; called on changes only.</summary>
+    public static ref Action<bool>? _OnWaitPanel => ref InRealm._OnWaitPanel;
+
+    bool _isWaitPanel;
+
+    protected override void OnTouchLock() => GameManager.SetTouchLock();
+
+    protected override void OnTouchUnLock() => GameManager.SetTouchUnLock();
+
+    protected override void OnWaitScreen_Start(HttpData? data)
+    {
+        if (data == null || (PlayerSession._DateTime - data._time).TotalSeconds <= 1.0)
+            return;
+        SetWaitPanel(true);
+    }
+
+    protected override void OnWaitScreen_End() => SetWaitPanel(false);
+
+    void SetWaitPanel(bool show)
+    {
+        if (_isWaitPanel == show)
+            return;
+        _isWaitPanel = show;
+        _OnWaitPanel?.Invoke(show);
+    }
+
+    /// <summary>The relay, match-making and spectate clients are shut down and their singletons destroyed.</summary>
+    static void ShutSockets()
+    {
+        SocketManager.Destroy();
+        ArenaMatchingManager.Destroy();
+        SocketSpectateManager.Destroy();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action<bool>? _OnWaitPanel;
+    }
+}

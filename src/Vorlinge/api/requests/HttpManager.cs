@@ -1,0 +1,144 @@
+// The game's HTTP manager: the request queue with the game's hooks. It adds the per-session
+// request number to every body (a server that repeats a stored reply for a number it has
+// answered makes a retried request take effect once), anchors the server clock on the
+// replies' "stime" and checks their envelope.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Api.Requests;
+
+public partial class HttpManager : SingletonHttp<HttpManager>
+{
+    /// <summary>The body key of the per-session request number; a server that does not know it ignores it.</summary>
+    public const string RequestSequenceKey = "request_seq";
+
+    /// <summary>Commands that open a new session: the request numbers and the cookies start again with them.</summary>
+    public static readonly IReadOnlySet<string> SessionOpeningCommands = new HashSet<string>(StringComparer.Ordinal) { "Login" };
+
+    public static ref bool _NeedCS => ref InRealm._NeedCS;
+
+    long _RequestSequence;
+
+    /// <summary>Whether the application's login chain is running (set by the start-up steps).</summary>
+    public static ref bool _IsLoginProcess => ref InRealm._IsLoginProcess;
+
+    /// <summary>The login chain's error text that failed replies are appended to.</summary>
+    public static ref Action<string>? _AddLoginErrorMessage => ref InRealm._AddLoginErrorMessage;
+
+    public static HttpData? GetData(string type, bool background, bool unique) => _instance?._GetData(type, background, unique);
+
+    public static HttpData? GetInsertData(string type, bool background, bool unique) => _instance?._GetInsertData(type, background, unique);
+
+    public static bool IsUsing() => _isInstance && _instance!._IsUsing();
+
+    public static void ResetNetworkError()
+    {
+        if (_isInstance)
+            _instance!._ResetNetworkError();
+    }
+
+    /// <summary>The game server's base URL that a new manager loads (set by the executable at start).</summary>
+    public static ref string _ServerUrl => ref InRealm._ServerUrl;
+
+    public override void OnCreateX()
+    {
+        base.OnCreateX();
+        NetworkManager.Init();
+        if (_ServerUrl.Length > 0)
+            Load(_ServerUrl);
+    }
+
+    protected override void OnBeforeSend(HttpData data)
+    {
+        if (SessionOpeningCommands.Contains(data._type) && data._count == 1)
+        {
+            _RequestSequence = 0;
+            ClearCookies();
+        }
+        if (data._sequence == 0)
+        {
+            data._sequence = ++_RequestSequence;
+            data.SetData(RequestSequenceKey, data._sequence);
+        }
+    }
+
+    protected override bool IsLoginProcess() => _IsLoginProcess;
+
+    /// <summary>The envelope check: anchors the clock on "stime" and decides success from "error_code".</summary>
+    protected override bool ReceivePacket(string type, JsonObject reply)
+    {
+        string command = ReadString(reply, "command");
+        if (ReadLong(reply, "stime") is long stime)
+            AnchorClock(stime);
+        if (!reply.TryGetPropertyValue("error_code", out JsonNode? codeNode))
+            return true;
+        long code = ReadLong(codeNode) ?? 0;
+        bool success = code switch
+        {
+            0 or 30002 => true,
+            5002 => command is "rank/UserRankList" or "rank/GuildRankList" or "CompetitionSearch" or "CompetitionInfo"
+                or "CompetitionEnd" or "CompetitionReject" or "CompetitionCancel",
+            5263 => command is "CompetitionReject" or "CompetitionCancel",
+            _ => false,
+        };
+        if (code == 5775)
+        {
+            if (PlayerSession._UserTable?._UserRuneTable is { } runes)
+                runes._IsRequest = false;
+            ClearCurrencyRequest();
+        }
+        else if (code == 5006)
+        {
+            ClearCurrencyRequest();
+        }
+        if (!success && _IsLoginProcess)
+            _AddLoginErrorMessage?.Invoke(":" + HttpRedaction.Reply(reply));
+        return success;
+    }
+
+    static void ClearCurrencyRequest()
+    {
+        if (PlayerSession._UserTable?._UserCurrencyTable is UserCurrencyTable currencies)
+            currencies._IsRequest = false;
+    }
+
+    /// <summary>Unix seconds as UTC wall time; 0 is the smallest date; a value past the calendar is ignored.</summary>
+    public static void AnchorClock(long seconds)
+    {
+        const long maxSeconds = 253402300799L;
+        if (seconds < 0 || seconds > maxSeconds)
+            return;
+        PlayerSession._DateTime = seconds == 0 ? DateTime.MinValue : new DateTime(1970, 1, 1).AddSeconds(seconds);
+    }
+
+    static string ReadString(JsonObject reply, string key) =>
+        reply[key] is JsonValue v && v.TryGetValue(out string? s) ? s : "";
+
+    static long? ReadLong(JsonObject reply, string key) => reply.TryGetPropertyValue(key, out JsonNode? node) ? ReadLong(node) : null;
+
+    static long? ReadLong(JsonNode? node)
+    {
+        if (node is not JsonValue v)
+            return null;
+        if (v.TryGetValue(out long l))
+            return l;
+        if (v.TryGetValue(out double d) && d >= long.MinValue && d <= long.MaxValue)
+            return (long)d;
+        if (v.TryGetValue(out string? s) && long.TryParse(s, out long parsed))
+            return parsed;
+        return null;
+    }
+
+    sealed partial class RealmState
+    {
+        public bool _NeedCS;
+        public bool _IsLoginProcess;
+        public Action<string>? _AddLoginErrorMessage;
+        public string _ServerUrl = "";
+    }
+}

@@ -1,0 +1,10 @@
+// The ping bands of the relay's connection indicator: a table of the client's network code alone.
+using Vorlinge.Data.Tables;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.App;
+
+public partial class GameManager
+{
+    public static PingRangeTable? _PingRangeTable => TableStore.Table<PingRangeData, PingRangeTable>();
+}

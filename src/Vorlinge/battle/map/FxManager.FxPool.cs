@@ -1,0 +1,134 @@
+// The pool of pooled scene objects keyed by template path: a free list and an in-use list,
+// searched in order, so which entry a request gets depends only on the order of requests.
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Map;
+
+public partial class FxManager
+{
+    public class FxPool : jPackPool<FxData>
+    {
+        /// <summary>The component of a free entry of the path, moved to the end of the in-use list; none when none can be made.</summary>
+        public T? Get<T>(string path, bool skipLoading) where T : MonoBase, new()
+        {
+            FxData? data = FindFree(path, skipLoading) ?? New<T>(path, skipLoading);
+            if (data == null)
+            {
+                return null;
+            }
+            if (!skipLoading && !data._isLoad)
+            {
+                data.SetData(path);
+                if (data._GameObject != null)
+                {
+                    Attach<T>(data);
+                }
+            }
+            if (data._GameObject == null)
+            {
+                return null;
+            }
+            T? component = data._GameObject.GetComponent<T>();
+            Take(data);
+            return component;
+        }
+
+        /// <summary>A new free entry made by loading the template; none when it gives no object.</summary>
+        public FxData? New<T>(string path) where T : MonoBase, new() => New<T>(path, false);
+
+        /// <summary>A new free entry: a placeholder with an empty object while loading is skipped, else loaded.</summary>
+        public FxData? New<T>(string path, bool skipLoading) where T : MonoBase, new()
+        {
+            FxData data;
+            if (skipLoading)
+            {
+                data = new FxData { _Path = path };
+                data._GameObject = ResourceManager.CreateUI(NextName(path), _instance?.Transform);
+            }
+            else
+            {
+                data = new FxData(path);
+            }
+            if (data._GameObject == null)
+            {
+                return null;
+            }
+            data._GameObject.SetActive(false);
+            Attach<T>(data);
+            _StackList.Add(data);
+            return data;
+        }
+
+        /// <summary>A placeholder entry for a template that is missing, so a simulated object exists without its art.</summary>
+        internal FxData NewPlaceholder<T>(string path) where T : MonoBase, new()
+        {
+            var data = new FxData { _Path = path };
+            data._GameObject = ResourceManager.CreateUI(NextName(path), _instance?.Transform);
+            data._GameObject.SetActive(false);
+            Attach<T>(data);
+            _StackList.Add(data);
+            return data;
+        }
+
+        /// <summary>The first free placeholder of the path that still has its object.</summary>
+        internal FxData? FindPlaceholder(string path)
+        {
+            foreach (FxData data in _StackList)
+            {
+                if (data._Path == path && !data._isLoad && data._GameObject != null)
+                {
+                    return data;
+                }
+            }
+            return null;
+        }
+
+        internal void Take(FxData data)
+        {
+            _StackList.Remove(data);
+            data._Parent = this;
+            data._ReturnToPool = Put;
+            _UseList.Add(data);
+        }
+
+        public override void Put(FxData data)
+        {
+            data._ReturnToPool = null;
+            base.Put(data);
+        }
+
+        /// <summary>Destroys every instance, free ones first, and empties both lists.</summary>
+        public override void Clear()
+        {
+            foreach (FxData data in _StackList)
+            {
+                data.DestroyInstance();
+            }
+            foreach (FxData data in _UseList)
+            {
+                data.DestroyInstance();
+            }
+            base.Clear();
+        }
+
+        private FxData? FindFree(string path, bool skipLoading)
+        {
+            foreach (FxData data in _StackList)
+            {
+                if (data._Path == path && !(skipLoading && data._isLoad))
+                {
+                    return data;
+                }
+            }
+            return null;
+        }
+
+        private static void Attach<T>(FxData data) where T : MonoBase, new()
+        {
+            GameObject go = data._GameObject!;
+            T component = go.GetComponent<T>() ?? go.AddComponent<T>();
+            component._ObjectData = data;
+        }
+    }
+}

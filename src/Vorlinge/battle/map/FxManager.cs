@@ -1,0 +1,11 @@
+// The effect pool manager: hands out pooled effect objects and takes them back.
+// Only the record a pooled object carries is here; the pool itself comes with the battle view.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Map;
+
+public partial class FxManager : SingletonEx<FxManager>
+{
+    /// <summary>The template paths this manager found missing; each is looked up once.</summary>
+    internal readonly HashSet<string> _missingTemplates = new(StringComparer.Ordinal);
+}

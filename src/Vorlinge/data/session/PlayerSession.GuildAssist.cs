@@ -1,0 +1,39 @@
+// The weekly reset of the guild members' assist points at 00:00 of Monday on the server clock,
+// armed when the login chain completes and re-armed by its own callback.
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Data.Session;
+
+public partial class PlayerSession
+{
+    /// <summary>The guild side of the reset (members' points, the guild page); runs after the timer is re-armed.</summary>
+    public static Action? OnGuildAssistPointReset { get => InRealm.OnGuildAssistPointReset; set => InRealm.OnGuildAssistPointReset = value; }
+
+    /// <summary>00:00 of the Monday after <paramref name="now"/>; a Monday itself counts forward a whole week. The fraction of the second stays.</summary>
+    public static DateTime GetGuildAssistPointResetTime(DateTime now)
+    {
+        int d = (int)now.DayOfWeek;
+        int x = d == 0 ? 0 : 7 - d;
+        int seconds = 86400 - (now.Hour * 3600) - (now.Minute * 60) - now.Second;
+        return now.AddDays(x).AddSeconds(seconds);
+    }
+
+    public static void SettingGuildAssistPointReset()
+    {
+        DateTime end = GetGuildAssistPointResetTime(_DateTime);
+        _UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(
+            REFRESH_ID.GUILD_ASSIST_POINT_RESET_TIME, 0, end.Ticks, GuildAssistPointResetCallback);
+    }
+
+    public static void GuildAssistPointResetCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback)
+    {
+        SettingGuildAssistPointReset();
+        OnGuildAssistPointReset?.Invoke();
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? OnGuildAssistPointReset;
+    }
+}

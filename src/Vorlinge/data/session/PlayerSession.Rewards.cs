@@ -1,0 +1,58 @@
+// Session values that the login and reward replies leave: the reward bundle of the last reward
+// reply, the unfinished package choice, the in-game buffs and the unfinished rune reappraisal.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Data.Session;
+
+public partial class PlayerSession
+{
+    public sealed class RestorePackage
+    {
+        public ITEM_TYPE _itemType = ITEM_TYPE.NONE;
+        public long _itemId;
+        public int _count;
+        public long _id;
+
+        public RestorePackage() { }
+
+        public RestorePackage(ITEM_TYPE itemType, long itemId, int count, long id) =>
+            (_itemType, _itemId, _count, _id) = (itemType, itemId, count, id);
+    }
+
+    UserRewardTable m_UserRewardTable = new();
+    readonly Dictionary<INGAME_BUFF_TYPE, long> m_IngameBuffs = [];
+
+    /// <summary>The rewards of the last reward reply, for the pages that show them; none without a session.</summary>
+    public static UserRewardTable? _UserRewardTable => Session?.m_UserRewardTable;
+
+    public RestorePackage? m_RestorePackage;
+
+    public static RestorePackage? _RestorePackage
+    {
+        get => Session?.m_RestorePackage;
+        set { if (Session is { } s) s.m_RestorePackage = value; }
+    }
+
+    /// <summary>An unfinished rune reappraisal the lobby offers to finish.</summary>
+    public static JsonObject? _RestoreRuneJson { get => InRealm._RestoreRuneJson; set => InRealm._RestoreRuneJson = value; }
+
+    /// <summary>The end ticks of each in-game buff of the session.</summary>
+    public static IReadOnlyDictionary<INGAME_BUFF_TYPE, long> _IngameBuffs =>
+        Session?.m_IngameBuffs ?? (IReadOnlyDictionary<INGAME_BUFF_TYPE, long>)new Dictionary<INGAME_BUFF_TYPE, long>();
+
+    public static void ClearIngameBuff() => Session?.m_IngameBuffs.Clear();
+
+    public static void OnUpdate_IngameBuff(INGAME_BUFF_TYPE type, long endTicks)
+    {
+        if (Session is { } s)
+            s.m_IngameBuffs[type] = endTicks;
+    }
+
+    sealed partial class RealmState
+    {
+        public JsonObject? _RestoreRuneJson;
+    }
+}

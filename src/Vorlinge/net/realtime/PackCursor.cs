@@ -1,0 +1,95 @@
+// What the little- and big-endian packers share: the bounded cursor over a packet buffer
+// and the length-prefixed texts, so the two differ only in byte order.
+using System.Buffers.Binary;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+
+namespace Vorlinge.Net.Realtime;
+
+internal static class PackCursor
+{
+    /// <summary>The next n bytes for reading; past the end is a malformed packet.</summary>
+    public static ReadOnlySpan<byte> Read(TcpProcess.PacketData p, int n)
+    {
+        if (p._DataPosition < 0 || n > p._Data.Length - p._DataPosition)
+            throw new InvalidDataException($"packet read of {n} bytes at {p._DataPosition} runs past its {p._Data.Length} bytes");
+        var span = new ReadOnlySpan<byte>(p._Data, p._DataPosition, n);
+        p._DataPosition += n;
+        return span;
+    }
+
+    /// <summary>The next n bytes for writing; past the end is a sizing fault of the caller.</summary>
+    public static Span<byte> Write(TcpProcess.PacketData p, int n)
+    {
+        if (p._DataPosition < 0 || n > p._Data.Length - p._DataPosition)
+            throw new InvalidOperationException($"packet write of {n} bytes at {p._DataPosition} runs past its {p._Data.Length} bytes");
+        var span = new Span<byte>(p._Data, p._DataPosition, n);
+        p._DataPosition += n;
+        return span;
+    }
+
+    public static short GetShort(TcpProcess.PacketData p, bool big) =>
+        big ? BinaryPrimitives.ReadInt16BigEndian(Read(p, 2)) : BinaryPrimitives.ReadInt16LittleEndian(Read(p, 2));
+
+    public static void SetShort(TcpProcess.PacketData p, int value, bool big)
+    {
+        if (big)
+            BinaryPrimitives.WriteInt16BigEndian(Write(p, 2), (short)value);
+        else
+            BinaryPrimitives.WriteInt16LittleEndian(Write(p, 2), (short)value);
+    }
+
+    public static int GetInt(TcpProcess.PacketData p, bool big) =>
+        big ? BinaryPrimitives.ReadInt32BigEndian(Read(p, 4)) : BinaryPrimitives.ReadInt32LittleEndian(Read(p, 4));
+
+    public static void SetInt(TcpProcess.PacketData p, int value, bool big)
+    {
+        if (big)
+            BinaryPrimitives.WriteInt32BigEndian(Write(p, 4), value);
+        else
+            BinaryPrimitives.WriteInt32LittleEndian(Write(p, 4), value);
+    }
+
+    public static long GetLong(TcpProcess.PacketData p, bool big) =>
+        big ? BinaryPrimitives.ReadInt64BigEndian(Read(p, 8)) : BinaryPrimitives.ReadInt64LittleEndian(Read(p, 8));
+
+    public static void SetLong(TcpProcess.PacketData p, long value, bool big)
+    {
+        if (big)
+            BinaryPrimitives.WriteInt64BigEndian(Write(p, 8), value);
+        else
+            BinaryPrimitives.WriteInt64LittleEndian(Write(p, 8), value);
+    }
+
+    public static void Copy(TcpProcess.PacketData p, byte[]? bytes, int length)
+    {
+        if (bytes == null || length < 1)
+            return;
+        bytes.AsSpan(0, length).CopyTo(Write(p, length));
+    }
+
+    public static byte[]? GetBytes(TcpProcess.PacketData p, int size) => size < 1 ? null : Read(p, size).ToArray();
+
+    /// <summary>A text after a length already read; a length below 1 is the empty text and reads nothing more.</summary>
+    public static string GetText(TcpProcess.PacketData p, int length) =>
+        length < 1 ? "" : jUtil.Bytes2String(Read(p, length).ToArray());
+
+    public static string GetString(TcpProcess.PacketData p, bool big) => GetText(p, GetInt(p, big));
+
+    public static void SetString(TcpProcess.PacketData p, string text, bool big)
+    {
+        byte[] bytes = jUtil.String2Bytes(text);
+        SetInt(p, bytes.Length, big);
+        Copy(p, bytes, bytes.Length);
+    }
+
+    public static string GetStringHalf(TcpProcess.PacketData p, bool big) => GetText(p, GetShort(p, big));
+
+    /// <summary>The 16-bit length is the low 16 bits of the byte count; texts over 32,767 bytes are the caller's fault.</summary>
+    public static void SetStringHalf(TcpProcess.PacketData p, string text, bool big)
+    {
+        byte[] bytes = jUtil.String2Bytes(text);
+        SetShort(p, bytes.Length, big);
+        Copy(p, bytes, bytes.Length);
+    }
+}
