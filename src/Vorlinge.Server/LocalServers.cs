@@ -61,7 +61,7 @@ public sealed class LocalServers : IDisposable
         {
             game.Start();
             // A match against the computer starts its room with its one player: the client plays the computer's side.
-            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, DeckOf = matches.DeckOf });
+            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, SeatsOf = matches.SeatsOf, DeckOf = matches.DeckOf });
             relay.Start(0);
             gameOptions.RelayAddress = $"127.0.0.1:{relay.Port}";
             // The match server hands out the relay that really listens, and tells the game server its pairs.

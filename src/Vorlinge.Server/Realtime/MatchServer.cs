@@ -22,7 +22,6 @@ public sealed class MatchServer : LoopbackListener
     readonly Lock _lock = new();
     readonly List<Player> _waiting = new();
     readonly List<Registration> _registrations = new();
-    int _matchCount;
     readonly Timer? _aloneTimer;
 
     public MatchServer(MatchServerOptions? options = null)
@@ -180,7 +179,7 @@ public sealed class MatchServer : LoopbackListener
             }
             p.Matched = true;
         }
-        string matchId = $"local-match-{Interlocked.Increment(ref _matchCount)}";
+        string matchId = NewMatchId();
         MatchType type = other == null ? MatchType.AI : MatchType.USER;
         // The game server knows the match before either player can ask it to start.
         _options.Matched?.Invoke(matchId, other?.AccountID ?? p.AccountID, other == null ? 0 : p.AccountID, relay);
@@ -189,6 +188,9 @@ public sealed class MatchServer : LoopbackListener
         await Complete(p, matchId, type, other == null ? Team.BLUE : Team.RED, stop).ConfigureAwait(false);
         Write($"match: {matchId} ({type}) complete, relay {relay}");
     }
+
+    // A match id is what lets a connection into the relay room: nobody may guess the next one.
+    static string NewMatchId() => "match-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
     /// <summary>Players waiting for a second player right now.</summary>
     public int WaitingCount
@@ -218,7 +220,7 @@ public sealed class MatchServer : LoopbackListener
         }
         foreach (Player p in alone)
         {
-            string matchId = $"local-match-{Interlocked.Increment(ref _matchCount)}";
+            string matchId = NewMatchId();
             try
             {
                 _options.Matched?.Invoke(matchId, p.AccountID, 0, _options.RelayAddress);

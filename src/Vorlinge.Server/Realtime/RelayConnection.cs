@@ -108,7 +108,21 @@ internal sealed partial class RelayConnection
         }
         if (type == (int)msg.C2SPacket.ReqLogin)
         {
-            _server.Room(msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain)).MatchID ?? "").OnLogin(this, plain);
+            msg.C2SReqLogin req = msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain));
+            string matchId = req.MatchID ?? "";
+            if (_server.Options.SeatsOf is { } seatsOf)
+            {
+                // Only a paired match gets a room, and only its players a seat in it.
+                IReadOnlyList<long>? seats = seatsOf(matchId);
+                if (seats == null || !seats.Contains(req.AccountID))
+                {
+                    msg.EnumErrorCode refusal = seats == null ? msg.EnumErrorCode.NotExistRoom : msg.EnumErrorCode.NotExistUser;
+                    _server.Write($"relay: login of account {req.AccountID} refused with {refusal}");
+                    RelayRoom.RefuseLogin(this, refusal);
+                    return;
+                }
+            }
+            _server.Room(matchId).OnLogin(this, plain);
             return;
         }
         if (type == (int)msg.C2SPacket.ReqMasterLogin)
