@@ -36,6 +36,7 @@ public sealed class ContentServer : IDisposable
     public string PatchVersion { get; private set; } = PatchSystem._EmptyPatchVersion;
 
     public PatchInfo Manifest { get; private set; } = new();
+    public int Port => _host.Port;
     public string BaseUrl => _host.BaseUrl;
     public string GatewayUrl => _host.BaseUrl + GatewayPath;
 
