@@ -28,6 +28,7 @@ public sealed class MatchServer : LoopbackListener
     {
         _options = options ?? new MatchServerOptions();
         Log = _options.Log;
+        IdleTimeout = _options.IdleTimeout;
         if (_options.AloneWait != null)
             _aloneTimer = new Timer(_ => MatchAlone(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
@@ -64,11 +65,14 @@ public sealed class MatchServer : LoopbackListener
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
     {
         var player = new Player(stream);
+        using var silence = NewSilence(stop);
         try
         {
             while (true)
             {
-                var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, stop).ConfigureAwait(false);
+                // A registered player waits silently for its match as long as the search takes.
+                bool waiting = player.RegisteredWith != 0 && !player.Matched;
+                var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, silence.Arm(waiting ? null : IdleTimeout)).ConfigureAwait(false);
                 if (frame is not (int type, byte[] sealedBytes))
                     return;
                 byte[] plain;
@@ -83,6 +87,9 @@ public sealed class MatchServer : LoopbackListener
                 }
                 await OnMessage(player, (C2SPacket)(uint)type, plain, stop).ConfigureAwait(false);
             }
+        }
+        catch (OperationCanceledException) when (silence.Passed("match"))
+        {
         }
         finally
         {

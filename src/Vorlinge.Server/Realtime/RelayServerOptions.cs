@@ -16,6 +16,12 @@ public sealed class RelayServerOptions
     /// </summary>
     public Func<string, IReadOnlyList<long>?>? SeatsOf { get; init; }
 
+    /// <summary>
+    /// How long a connection may send nothing: four pings of the longest period a client pings at
+    /// (5 s), after which the client itself counts the link as lost.
+    /// </summary>
+    public TimeSpan? IdleTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
     /// <summary>Frames between a surrender or a departure and the frame at which it takes effect.</summary>
     public int EffectDelayFrames { get; init; } = 30;
 
