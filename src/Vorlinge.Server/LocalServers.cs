@@ -88,7 +88,14 @@ public sealed class LocalServers : IDisposable
             probe = new ProbeServer();
             probe.Start(ports.Probe);
             gameOptions.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
-            chat = new ChatServer { Log = log };
+            GameStore store = game.Store;
+            // The game server knows who is in a contest room; it hands out no other party numbers.
+            chat = new ChatServer
+            {
+                Log = log,
+                MayJoinParty = (player, num, type) => type == Vorlinge.Screens.Social.ChatManager.PartyType.GOODWILL_CONTEST
+                    && Vorlinge.Server.Game.Commands.CompetitionCommands.IsRoomMember(store, player, num),
+            };
             chat.Start(ports.Chat);
             gameOptions.ChatServerHost = "127.0.0.1";
             gameOptions.ChatServerPort = chat.Port;

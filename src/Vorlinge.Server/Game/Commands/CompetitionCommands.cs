@@ -244,13 +244,18 @@ public sealed class CompetitionCommands : GameCommandFamily
         return new JsonObject();
     }
 
+    /// <summary>Whether the player is a member, not exiled, of the room whose chat party has that number.</summary>
+    public static bool IsRoomMember(GameStore store, long player, long partyNumber) =>
+        store.Scalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.rowid = $n AND m.player_id = $p AND m.exiled = 0",
+            ("$n", partyNumber), ("$p", player)) != null;
+
     static JsonObject Room(GameCommandContext context, string code)
     {
         using SqliteCommand command = context.Sql(
             """
             SELECT r.code, r.name, r.host_id, p.name, r.mode, r.barrier_id, r.max_member_count, r.mode_level_limit, r.mode_rune, r.mode_skill_stone,
                    r.mode_possessive_effect, r.is_public, r.game_count,
-                   (SELECT COUNT(*) FROM contest_members m WHERE m.code = r.code AND m.exiled = 0)
+                   (SELECT COUNT(*) FROM contest_members m WHERE m.code = r.code AND m.exiled = 0), r.rowid
             FROM contest_rooms r JOIN players p ON p.id = r.host_id WHERE r.code = $c
             """, ("$c", code));
         using SqliteDataReader r = command.ExecuteReader();
@@ -259,7 +264,8 @@ public sealed class CompetitionCommands : GameCommandFamily
         return new JsonObject
         {
             ["code"] = r.GetString(0),
-            ["auth_code"] = 1,
+            // The number of the room's chat party, which the chat server lets only its members join.
+            ["auth_code"] = r.GetInt64(14),
             ["name"] = r.GetString(1),
             ["account_id"] = r.GetInt64(2),
             ["nick_name"] = r.GetString(3),
