@@ -72,12 +72,12 @@ internal sealed partial class StandaloneServer : IDisposable
             _output.Add(line);
     }
 
-    /// <summary>Sends SIGTERM and gives the exit code.</summary>
-    public int Terminate()
+    /// <summary>Sends the signal (TERM, or INT as Ctrl+C does) and gives the exit code.</summary>
+    public int Terminate(string signal = "TERM")
     {
-        using (Process kill = Process.Start("kill", ["-TERM", _process.Id.ToString()]))
+        using (Process kill = Process.Start("kill", ["-" + signal, _process.Id.ToString()]))
             kill.WaitForExit();
-        Assert.True(_process.WaitForExit(20000), "the server did not stop on SIGTERM");
+        Assert.True(_process.WaitForExit(20000), $"the server did not stop on SIG{signal}");
         _process.WaitForExit();
         return _process.ExitCode;
     }
