@@ -27,7 +27,11 @@ internal sealed partial class StandaloneServer : IDisposable
 
     public static ProcessStartInfo Info(params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Through env, which puts Ctrl+C back to its default: a test run started in the background
+        // hands its children SIGINT ignored, which no terminal would.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add("--default-signal=INT");
+        info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"));
         foreach (string a in args)
             info.ArgumentList.Add(a);
