@@ -88,7 +88,7 @@ public sealed partial class GameServer
         if (token.Length is 0 or > 128)
             return null;
         long now = _options.SessionClock().ToUnixTimeSeconds();
-        GameSession? session = Store.InTransaction((connection, transaction) =>
+        (GameSession found, long lastSeen)? row = Store.Read((connection, transaction) =>
         {
             using SqliteCommand command = connection.CreateCommand();
             command.Transaction = transaction;
@@ -99,19 +99,25 @@ public sealed partial class GameServer
             command.Parameters.AddWithValue("$t", token);
             using SqliteDataReader reader = command.ExecuteReader();
             if (!reader.Read())
-                return null;
-            var found = new GameSession(token, reader.GetInt64(0), reader.GetString(1), Closed: reader.GetInt64(2) != 0 || reader.GetInt64(3) != 0);
-            long seen = Math.Max(reader.GetInt64(4), _lastSeen.GetValueOrDefault(token));
-            if (found.Closed || now - seen <= _options.SessionIdleTimeout.TotalSeconds)
-                return found;
-            reader.Close();
-            EndSessions(connection, transaction, "token = $t", now, ("$t", token));
-            return found with { Closed = true };
+                return ((GameSession, long)?)null;
+            return (new GameSession(token, reader.GetInt64(0), reader.GetString(1), Closed: reader.GetInt64(2) != 0 || reader.GetInt64(3) != 0), reader.GetInt64(4));
         });
-        if (session is { Closed: false })
-            _lastSeen[token] = now;
-        else
+        if (row is not ({ } session, long stored))
+            return null;
+        long seen = Math.Max(stored, _lastSeen.GetValueOrDefault(token));
+        if (!session.Closed && now - seen > _options.SessionIdleTimeout.TotalSeconds)
+        {
+            Store.InTransaction((connection, transaction) =>
+            {
+                EndSessions(connection, transaction, "token = $t", now, ("$t", token));
+                return 0;
+            });
+            session = session with { Closed = true };
+        }
+        if (session.Closed)
             _lastSeen.TryRemove(token, out _);
+        else
+            _lastSeen[token] = now;
         return session;
     }
 }

@@ -109,8 +109,9 @@ public sealed partial class GameServer : IDisposable
                 throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
             long? seq = ReadSequence(request);
             GameCommandContext? ran = null;
-            (reply, opened, replayed) = Store.InTransaction((connection, transaction) =>
-                Run(entry, request, session, seq, connection, transaction, out ran));
+            if (!TryReadOnly(entry, request, session, seq, out var result))
+                result = Store.InTransaction((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
+            (reply, opened, replayed) = result;
             foreach (Action committed in ran?.Committed ?? [])
                 RunCommitted(command, committed);
         }
@@ -155,8 +156,38 @@ public sealed partial class GameServer : IDisposable
         }
     }
 
+    // Per command, whether it changed anything the first time it ran as a writer (or later tried to
+    // as a reader). Those that did not run on reading connections, side by side.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _writes = new(StringComparer.Ordinal);
+
+    bool TryReadOnly(GameCommandTable.Entry entry, JsonObject request, GameSession? session, long? seq,
+        out (JsonObject Reply, GameSession? Opened, bool Replayed) result)
+    {
+        result = default;
+        if (!_writes.TryGetValue(entry.Name, out bool writes) || writes)
+            return false;
+        Commands.ServerRandom random = Commands.ServerRandom.For(_options);
+        random.Reading.Value = true;
+        try
+        {
+            result = Store.Read((connection, transaction) => Run(entry, request, session, seq, connection, transaction, true, out _));
+            return true;
+        }
+        catch (Exception e) when (e is NeedsWriterException || e is SqliteException { SqliteErrorCode: 8 })
+        {
+            // Rolled back with its snapshot: it runs again as a writer, now and from now on.
+            _writes[entry.Name] = true;
+            _options.Log?.Invoke($"game server: {Printable(entry.Name)} changes the store; it runs as a writer from now on");
+            return false;
+        }
+        finally
+        {
+            random.Reading.Value = false;
+        }
+    }
+
     (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
-        long? seq, SqliteConnection connection, SqliteTransaction transaction, out GameCommandContext context)
+        long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
         context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge);
         if (session != null && seq != null)
@@ -180,6 +211,10 @@ public sealed partial class GameServer : IDisposable
         reply["command"] = entry.Name;
         reply["stime"] = context.NowSeconds;
         bool changed = (long)context.Scalar("SELECT total_changes()")! != changesBefore || context.Committed.Count > 0;
+        if (reading && changed)
+            throw new NeedsWriterException("a follow-up");
+        if (!reading)
+            _writes.TryAdd(entry.Name, changed);
         if (session != null && changed)
         {
             // Replayed without a number, a state-changing command would take effect twice.
