@@ -190,7 +190,8 @@ public sealed partial class GameServer : IDisposable
         long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
         context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge);
-        if (session != null && seq != null)
+        // A command that only reads has no stored reply to find: it never stored one.
+        if (session != null && seq != null && !reading)
         {
             // A session keeps the reply of its latest state-changing request only: the client sends
             // one request at a time and again only that one, so no earlier number can come back.

@@ -741,6 +741,15 @@ public sealed partial class GameStore
         DELETE FROM answered_requests WHERE rowid NOT IN (SELECT MAX(rowid) FROM answered_requests GROUP BY session_token);
         CREATE INDEX sessions_by_end ON sessions(ended_at, last_seen);
         """,
+        // The contest battles whose end a member reported, with the result counted for him.
+        """
+        CREATE TABLE contest_results (
+            match_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            result INTEGER NOT NULL,
+            PRIMARY KEY (match_id, player_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>
