@@ -59,6 +59,14 @@ public sealed class GameServerLoad : IDisposable
             throw new InvalidOperationException("not answered");
         byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
         byte[] plain = NetworkManager.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
+        // The replies of some commands (the login's among them) are gzip inside the cipher.
+        if (plain is [0x1F, 0x8B, ..])
+        {
+            using var unzip = new System.IO.Compression.GZipStream(new MemoryStream(plain), System.IO.Compression.CompressionMode.Decompress);
+            using var text = new MemoryStream();
+            unzip.CopyTo(text);
+            plain = text.ToArray();
+        }
         var reply = (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(plain).TrimEnd('\0'))!;
         if (reply["error_code"] is JsonNode code && code.GetValue<int>() != 0)
             throw new InvalidOperationException($"refused with {code}");

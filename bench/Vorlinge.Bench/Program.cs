@@ -1,6 +1,8 @@
 // Benchmark entry: pick benchmarks with --filter, as BenchmarkDotNet takes it. "--soak N S" instead
 // sends N requests from S sessions to one game server and prints the store's size and the
-// process's memory as they go, to show both level off.
+// process's memory as they go, to show both level off; "--silent N" times the closing of N silent
+// connections to each realtime server, "--slow-chat-reader" the chat server's memory around a
+// client that stops reading.
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Running;
@@ -14,6 +16,16 @@ public static class Program
         if (args is ["--soak", string total, string sessions] && int.TryParse(total, out int n) && int.TryParse(sessions, out int s) && n > 0 && s > 0)
         {
             Soak(n, s);
+            return;
+        }
+        if (args is ["--silent", string silent] && int.TryParse(silent, out int c) && c > 0)
+        {
+            SilentConnections.Run(c);
+            return;
+        }
+        if (args is ["--slow-chat-reader"])
+        {
+            SilentConnections.SlowReader();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
