@@ -207,11 +207,12 @@ public sealed partial class GameServer : IDisposable
                     throw GameCommandException.BadRequest($"\"{SequenceKey}\" {seq.Value} is older than one already answered");
             }
         }
-        long changesBefore = (long)context.Scalar("SELECT total_changes()")!;
+        // A reading connection changes nothing (a write there throws); only the writer's changes are counted.
+        long changesBefore = reading ? 0 : (long)context.Scalar("SELECT total_changes()")!;
         JsonObject reply = entry.Handler(context);
         reply["command"] = entry.Name;
         reply["stime"] = context.NowSeconds;
-        bool changed = (long)context.Scalar("SELECT total_changes()")! != changesBefore || context.Committed.Count > 0;
+        bool changed = (!reading && (long)context.Scalar("SELECT total_changes()")! != changesBefore) || context.Committed.Count > 0;
         if (reading && changed)
             throw new NeedsWriterException("a follow-up");
         if (!reading)
