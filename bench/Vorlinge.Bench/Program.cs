@@ -1,9 +1,60 @@
-// Benchmark entry: pick benchmarks with --filter, as BenchmarkDotNet takes it.
+// Benchmark entry: pick benchmarks with --filter, as BenchmarkDotNet takes it. "--soak N S" instead
+// sends N requests from S sessions to one game server and prints the store's size and the
+// process's memory as they go, to show both level off; "--silent N" times the closing of N silent
+// connections to each realtime server, "--slow-chat-reader" the chat server's memory around a
+// client that stops reading.
+using System.Diagnostics;
+using System.Text.Json.Nodes;
 using BenchmarkDotNet.Running;
 
 namespace Vorlinge.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["--soak", string total, string sessions] && int.TryParse(total, out int n) && int.TryParse(sessions, out int s) && n > 0 && s > 0)
+        {
+            Soak(n, s);
+            return;
+        }
+        if (args is ["--silent", string silent] && int.TryParse(silent, out int c) && c > 0)
+        {
+            SilentConnections.Run(c);
+            return;
+        }
+        if (args is ["--slow-chat-reader"])
+        {
+            SilentConnections.SlowReader();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    // Nine heartbeats to one settings change, as a client mostly polls: both kinds of request, and
+    // a write that replaces a row rather than adding one, so any growth is the server's own.
+    static void Soak(int total, int sessions)
+    {
+        using var load = new GameServerLoad(sessions);
+        const int Round = 100;
+        int rounds = Math.Max(1, total / (sessions * Round * 10));
+        var watch = Stopwatch.StartNew();
+        for (int r = 1; r <= rounds; r++)
+        {
+            for (int k = 0; k < 9; k++)
+                load.Run("HeartBeat", static () => [], Round);
+            load.Run("GameSettingSet", static () => new JsonObject
+            {
+                ["game_alarm"] = 1, ["binary_alarm"] = Environment.TickCount & 0xFFFF, ["language"] = 1, ["battle_log"] = 0, ["guild_war_alarm"] = true,
+            }, Round);
+            if (r % Math.Max(1, rounds / 10) == 0 || r == rounds)
+            {
+                GC.Collect();
+                long sent = (long)r * sessions * Round * 10;
+                long file = new FileInfo(load.DatabasePath).Length + (File.Exists(load.DatabasePath + "-wal") ? new FileInfo(load.DatabasePath + "-wal").Length : 0);
+                Console.WriteLine($"{sent} requests, {watch.Elapsed.TotalSeconds:F0} s: answered_requests {load.Server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")} rows, "
+                    + $"store {file / 1024} KB, managed heap {GC.GetTotalMemory(false) / 1024 / 1024} MB, working set {Environment.WorkingSet / 1024 / 1024} MB");
+            }
+        }
+    }
 }

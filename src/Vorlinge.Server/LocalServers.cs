@@ -31,9 +31,27 @@ public sealed class LocalServers : IDisposable
     /// <summary>The store file under a data folder (the player's application-data folder for the desktop).</summary>
     public static string DatabasePath(string dataFolder) => Path.Combine(dataFolder, "local-server", "game.sqlite");
 
-    public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log, LocalServersOptions? options = null)
+    /// <summary>Starts the whole set with its store under a data folder; settings (waits, ports) from the options when given.</summary>
+    public static LocalServers Start(string dataFolder, string? contentRoot, Action<string>? log, LocalServersOptions? settings = null) =>
+        Start(new LocalServersOptions
+        {
+            DatabasePath = DatabasePath(dataFolder),
+            ContentRoot = contentRoot,
+            Log = log,
+            Ports = settings?.Ports ?? new(),
+            AfterCommit = settings?.AfterCommit,
+            AloneWait = settings?.AloneWait ?? LocalServersOptions.GameAloneWait,
+            AloneCheckPeriod = settings?.AloneCheckPeriod ?? LocalServersOptions.GameAloneCheckPeriod,
+        });
+
+    /// <summary>Starts the whole set, wired together, on the ports the options give (0: a free one).</summary>
+    public static LocalServers Start(LocalServersOptions options)
     {
-        options ??= new LocalServersOptions();
+        if (string.IsNullOrEmpty(options.DatabasePath))
+            throw new ArgumentException("the local servers need a store file", nameof(options));
+        string? contentRoot = options.ContentRoot;
+        Action<string>? log = options.Log;
+        LocalServerPorts ports = options.Ports;
         var matches = new Vorlinge.Server.Game.Battles.MatchBook();
         // Content first: the game server's patch-data reply names it.
         var content = new ContentServer(new ContentServerOptions
@@ -42,50 +60,62 @@ public sealed class LocalServers : IDisposable
             WordListFile = contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"),
             Log = log,
         });
-        content.Start(0);
-        var front = new FrontServer { BannedWordUrl = content.GatewayUrl, Log = log };
-        var gameOptions = new GameServerOptions
-        {
-            Matches = matches,
-            DatabasePath = DatabasePath(dataFolder),
-            ContentRoot = contentRoot,
-            Log = log,
-            PatchCdnUrl = content.PatchVersion == Vorlinge.Net.Content.PatchInfoFormat.EmptyVersion ? "" : content.BaseUrl,
-            PatchVersion = content.PatchVersion,
-        };
-        var game = new GameServer(gameOptions);
+        var front = new FrontServer { Log = log };
+        GameServer? game = null;
         RelayServer? relay = null;
         MatchServer? match = null;
         ProbeServer? probe = null;
         ChatServer? chat = null;
         try
         {
+            content.Start(ports.Content);
+            front.BannedWordUrl = content.GatewayUrl;
+            var gameOptions = new GameServerOptions
+            {
+                Port = ports.Game,
+                Matches = matches,
+                DatabasePath = options.DatabasePath,
+                ContentRoot = contentRoot,
+                Log = log,
+                PatchCdnUrl = content.PatchVersion == Vorlinge.App.Patch.PatchSystem._EmptyPatchVersion ? "" : content.BaseUrl,
+                PatchVersion = content.PatchVersion,
+                AfterCommit = options.AfterCommit,
+            };
+            game = new GameServer(gameOptions);
             game.Start();
             // A match against the computer starts its room with its one player: the client plays the computer's side.
-            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, DeckOf = matches.DeckOf });
-            relay.Start(0);
+            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, SeatsOf = matches.SeatsOf, DeckOf = matches.DeckOf });
+            relay.Start(ports.Relay);
             gameOptions.RelayAddress = $"127.0.0.1:{relay.Port}";
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions
             {
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
+                Log = log,
                 AloneWait = options.AloneWait,
                 AloneCheckPeriod = options.AloneCheckPeriod,
             });
-            match.Start(0);
+            match.Start(ports.Match);
             gameOptions.MatchServerAddress = $"127.0.0.1:{match.Port}";
             probe = new ProbeServer();
-            probe.Start(0);
+            probe.Start(ports.Probe);
             gameOptions.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
-            chat = new ChatServer { Log = log };
-            chat.Start(0);
+            GameStore store = game.Store;
+            // The game server knows who is in a contest room; it hands out no other party numbers.
+            chat = new ChatServer
+            {
+                Log = log,
+                MayJoinParty = (player, num, type) => type == Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST
+                    && Vorlinge.Server.Game.Commands.CompetitionCommands.IsRoomMember(store, player, num),
+            };
+            chat.Start(ports.Chat);
             gameOptions.ChatServerHost = "127.0.0.1";
             gameOptions.ChatServerPort = chat.Port;
             gameOptions.ChatLoginKey = chat.LoginKeyFor;
             gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
             front.GameServerUrl = game.BaseUrl;
-            front.Start(0);
+            front.Start(ports.Front);
             return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat };
         }
         catch
@@ -96,7 +126,7 @@ public sealed class LocalServers : IDisposable
             probe?.Dispose();
             match?.Dispose();
             relay?.Dispose();
-            game.Dispose();
+            game?.Dispose();
             throw;
         }
     }
@@ -111,4 +141,31 @@ public sealed class LocalServers : IDisposable
         Relay.Dispose();
         Game.Dispose();
     }
+}
+
+/// <summary>The ports of the local servers; 0 lets the system choose a free one.</summary>
+public sealed record LocalServerPorts(int Game = 0, int Relay = 0, int Match = 0, int Probe = 0, int Chat = 0, int Content = 0, int Front = 0);
+
+// Settings of the local peers started together. The defaults are the game's; tests that sit
+// through a wait shorten it.
+public sealed class LocalServersOptions
+{
+    public static readonly TimeSpan GameAloneWait = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan GameAloneCheckPeriod = TimeSpan.FromSeconds(1);
+
+    /// <summary>The store file; a set started from a data folder puts it there.</summary>
+    public string DatabasePath { get; init; } = "";
+
+    /// <summary>How long a lone player at the match server waits for a second player before meeting the computer.</summary>
+    public TimeSpan AloneWait { get; init; } = GameAloneWait;
+
+    /// <summary>How often the match server looks for players past the alone wait.</summary>
+    public TimeSpan AloneCheckPeriod { get; init; } = GameAloneCheckPeriod;
+
+    public string? ContentRoot { get; init; }
+    public Action<string>? Log { get; init; }
+    public LocalServerPorts Ports { get; init; } = new();
+
+    /// <summary>Told each command whose transaction committed, before its reply is written (for fault tests).</summary>
+    public Action<string>? AfterCommit { get; init; }
 }

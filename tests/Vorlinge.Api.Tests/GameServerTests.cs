@@ -103,14 +103,8 @@ public sealed class GameServerTests : IDisposable
 
     JsonObject Post(string command, byte[] body, string? cookie)
     {
-        using var client = new HttpClient(new HttpClientHandler { UseCookies = false });
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{_server.BaseUrl}/{command}") { Content = new ByteArrayContent(body) };
-        if (cookie != null)
-            request.Headers.Add("Cookie", $"{GameServer.SessionCookie}={cookie}");
-        using HttpResponseMessage response = client.Send(request);
-        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
-        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(NetworkManager.GetNetworkData_Web_ToBytes(command, wire)).TrimEnd('\0'))!;
+        using HttpClient client = Vorlinge.Tests.Server.GameWire.NewClient();
+        return Vorlinge.Tests.Server.GameWire.PostRaw(client, _server.BaseUrl, command, body, cookie);
     }
 
     public static TheoryData<string, string> BadRequests => new()
@@ -189,10 +183,15 @@ public sealed class GameServerTests : IDisposable
         rig.PumpIdle();
         Assert.Equal(1, beats);
         Assert.NotNull(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
-        long answered = Rows("answered_requests");
+        int answered = 0;
+        _server.Options.AfterCommit = command =>
+        {
+            if (command == "HeartBeat")
+                Interlocked.Increment(ref answered);
+        };
         // Five seconds on the frame clock move the server-anchored clock to the timer's end.
         rig.Host.Step(5.1f);
-        rig.Pump(() => Rows("answered_requests") == answered + 1);
+        rig.Pump(() => Volatile.Read(ref answered) == 1);
         rig.PumpIdle();
         Assert.True(PlayerSession._DateTime >= ServerNow.UtcDateTime.AddSeconds(5));
     }
@@ -223,13 +222,12 @@ public sealed class GameServerTests : IDisposable
         rig.PumpIdle();
         Assert.True(HttpBackManager._IsRefresh);
         Assert.Equal(0, PlayerManager._instance!._NoticeCallSyncID);
-        long answered = Rows("answered_requests");
         HttpBackManager.Request_ChatSync((ok, _) => results.Add(ok));
         Assert.Equal([true, true], results);
         Assert.False(rig.Http._IsUsingX());
         HttpBackManager.Request_CompetitionMaintain("room-1", (ok, _) => results.Add(ok));
         rig.PumpIdle();
-        Assert.Equal(answered + 1, Rows("answered_requests"));
+        Assert.Equal([true, true, true], results);
         // The timer becomes due at one fixed step and fires at a later one.
         rig.Host.Step(30.5f);
         rig.Host.StepFrames(10);

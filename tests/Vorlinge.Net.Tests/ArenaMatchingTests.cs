@@ -94,7 +94,7 @@ public class ArenaMatchingTests
         Assert.True(s.Until(() => s.Host.Requests.Count > 0));
 
         Assert.Equal([("ArenaStart", _ArenaMatchTable._match_id)], s.Host.Requests);
-        Assert.StartsWith("local-match-", _ArenaMatchTable._match_id);
+        Assert.Matches("^match-[0-9a-f]{32}$", _ArenaMatchTable._match_id);
         Assert.Equal((ARENA_MATCH_STATE.COMPLETE, ARENA_MATCH_TYPE.AI), (_ArenaMatchTable._state, _ArenaMatchTable._type));
         Assert.Equal(("127.0.0.1", 40123), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
         Assert.Equal(5f, s.Host.Timer);

@@ -1,57 +1,78 @@
-// The local servers as a console program, until stopped with Ctrl+C:
-//   LocalServer <relay-port> [--solo]                 the battle relay alone (--solo: one player a room)
-//   LocalServer --game-port N --db FILE [--content DIR] [--exit-after-commit COMMAND]
-//                                                     the game server on its SQLite store
-// Both can run in one process. --exit-after-commit ends the process right after the named
-// command's transaction committed and before its reply is written, for fault tests.
-using Vorlinge.Server.Game;
+// The local servers as a console program that several clients on this machine share, until
+// stopped with Ctrl+C or SIGTERM:
+//   LocalServer (--db FILE | --data DIR) [--content DIR] [--game-port N] [--relay-port N]
+//               [--match-port N] [--probe-port N] [--chat-port N] [--content-port N] [--front-port N]
+//               [--exit-after-commit COMMAND]
+//     the whole set the desktop starts in its own process (game, content, front, relay, match,
+//     probe and chat), wired together; a port not given is chosen, and every port is printed.
+//   LocalServer <relay-port> [--solo]
+//     the battle relay alone, seating whoever logs in (--solo: one player a room).
+// --exit-after-commit ends the process right after the named command's transaction committed
+// and before its reply is written, for fault tests.
+using System.Runtime.InteropServices;
+using Vorlinge.Server;
 using Vorlinge.Server.Realtime;
 
-int? relayPort = null;
-int? gamePort = null;
+const string Usage = "usage: LocalServer (--db FILE | --data DIR) [--content DIR] [--game-port N] [--relay-port N] [--match-port N] [--probe-port N] "
+    + "[--chat-port N] [--content-port N] [--front-port N] [--exit-after-commit COMMAND] | LocalServer <relay-port> [--solo]";
+
+int? relayAlone = null;
 string? db = null;
 string? content = null;
 string? exitAfter = null;
 bool solo = false;
+bool bad = false;
+var ports = new Dictionary<string, int>();
 for (int i = 0; i < args.Length; i++)
 {
     string a = args[i];
     string? Next() => i + 1 < args.Length ? args[++i] : null;
+    int Port() => int.TryParse(Next(), out int p) && p is >= 0 and <= 65535 ? p : -1;
     switch (a)
     {
         case "--solo": solo = true; break;
-        case "--game-port": gamePort = int.TryParse(Next(), out int g) && g is >= 0 and <= 65535 ? g : -1; break;
         case "--db": db = Next(); break;
+        case "--data": db = Next() is string folder ? LocalServers.DatabasePath(folder) : null; break;
         case "--content": content = Next(); break;
         case "--exit-after-commit": exitAfter = Next(); break;
+        case "--game-port" or "--relay-port" or "--match-port" or "--probe-port" or "--chat-port" or "--content-port" or "--front-port":
+            int port = Port();
+            bad |= port < 0;
+            ports[a[2..^5]] = port;
+            break;
         default:
-            relayPort = int.TryParse(a, out int r) && r is >= 0 and <= 65535 ? r : -1;
+            if (int.TryParse(a, out int r) && r is >= 0 and <= 65535)
+                relayAlone = r;
+            else
+                bad = true;
             break;
     }
 }
-if (relayPort is < 0 || gamePort is < 0 || (relayPort == null && gamePort == null) || (gamePort != null && string.IsNullOrEmpty(db)))
+if (bad || (relayAlone == null) == string.IsNullOrEmpty(db) || (relayAlone != null && ports.Count > 0))
 {
-    Console.Error.WriteLine("usage: LocalServer <relay-port> [--solo] | LocalServer --game-port N --db FILE [--content DIR] [--exit-after-commit COMMAND]");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
-RelayServer? relay = null;
-GameServer? game = null;
+
+IDisposable servers;
 try
 {
-    if (relayPort is int rp)
+    if (relayAlone is int rp)
     {
-        relay = new RelayServer(new RelayServerOptions { PlayersPerRoom = solo ? 1 : 2, Log = Console.WriteLine });
+        var relay = new RelayServer(new RelayServerOptions { PlayersPerRoom = solo ? 1 : 2, Log = Console.WriteLine });
         relay.Start(rp);
         Console.WriteLine($"relay listening on 127.0.0.1:{relay.Port}");
+        servers = relay;
     }
-    if (gamePort is int gp)
+    else
     {
-        game = new GameServer(new GameServerOptions
+        int P(string name) => ports.GetValueOrDefault(name);
+        LocalServers set = LocalServers.Start(new LocalServersOptions
         {
-            Port = gp,
             DatabasePath = db!,
             ContentRoot = content,
             Log = Console.WriteLine,
+            Ports = new LocalServerPorts(P("game"), P("relay"), P("match"), P("probe"), P("chat"), P("content"), P("front")),
             AfterCommit = exitAfter == null ? null : command =>
             {
                 if (command == exitAfter)
@@ -62,25 +83,36 @@ try
                 }
             },
         });
-        game.Start();
-    }
-    using var stop = new CancellationTokenSource();
-    Console.CancelKeyPress += (_, e) =>
-    {
-        e.Cancel = true;
-        stop.Cancel();
-    };
-    try
-    {
-        await Task.Delay(Timeout.Infinite, stop.Token);
-    }
-    catch (OperationCanceledException)
-    {
+        Console.WriteLine($"ports: game {set.Game.Port} relay {set.Relay.Port} match {set.Match.Port} probe {set.Probe.Port} "
+            + $"chat {set.Chat.Port} content {set.Content.Port} front {set.Front.Port}");
+        Console.WriteLine($"clients connect with VORLINGE_SERVER_URL={set.Game.BaseUrl}");
+        servers = set;
     }
 }
-finally
+catch (Exception e) when (e is not OutOfMemoryException)
 {
-    game?.Dispose();
-    relay?.Dispose();
+    Console.Error.WriteLine($"LocalServer: {e.Message}");
+    return 1;
 }
+
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Cancel();
+};
+using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, s =>
+{
+    s.Cancel = true;
+    stop.Cancel();
+});
+try
+{
+    await Task.Delay(Timeout.Infinite, stop.Token);
+}
+catch (OperationCanceledException)
+{
+}
+servers.Dispose();
+Console.WriteLine("stopped");
 return 0;

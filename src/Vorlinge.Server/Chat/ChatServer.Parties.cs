@@ -10,12 +10,24 @@ public sealed partial class ChatServer
     /// <summary>The most rooms one player may be in at once.</summary>
     const int MaxParties = 8;
 
+    /// <summary>Whether a player may join a party (by number and type), as the game server knows its members; none lets anyone join.</summary>
+    public Func<long, long, ChatWire.PartyType, bool>? MayJoinParty { get; init; }
+
     void PartyUpdate(ChatSession s, BodyReader r)
     {
         int count = Math.Clamp(r.Int(), 0, MaxParties);
         var parties = new HashSet<(long, int)>();
         for (int i = 0; i < count && r.Left >= 12; i++)
-            parties.Add((r.Long(), r.Int()));
+        {
+            (long num, int type) = (r.Long(), r.Int());
+            // Only a room's members join its party: naming its number is not enough.
+            if (MayJoinParty != null && !MayJoinParty(s.PlayerId, num, (ChatWire.PartyType)type))
+            {
+                Write($"chat: {s.PlayerId} is not a member of party {type}/{num}; not joined");
+                continue;
+            }
+            parties.Add((num, type));
+        }
         s.Parties = parties;
         s.Enqueue(PT.PACKET_ID_USER_PARTY_UPDATE_V2_RES, w =>
         {

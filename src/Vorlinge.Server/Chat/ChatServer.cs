@@ -26,7 +26,12 @@ public sealed partial class ChatServer : LoopbackListener
     {
         _loginSecret = loginSecret ?? RandomNumberGenerator.GetBytes(32);
         _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        // Four pings of the client's 20 s period.
+        IdleTimeout = TimeSpan.FromSeconds(80);
     }
+
+    /// <summary>The most bytes that may wait for one connection to read; past it the connection is dropped.</summary>
+    public int MaxQueuedBytes { get; init; } = 256 * 1024;
 
     /// <summary>The number of this game server, which a login must name.</summary>
     public int GameServerId { get; init; } = 1;
@@ -52,13 +57,14 @@ public sealed partial class ChatServer : LoopbackListener
 
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
     {
-        var session = new ChatSession(stream);
+        var session = new ChatSession(stream, MaxQueuedBytes, Write);
+        using var silence = NewSilence(stop);
         try
         {
             var header = new byte[HeaderSize];
             while (true)
             {
-                await stream.ReadExactlyAsync(header, stop).ConfigureAwait(false);
+                await stream.ReadExactlyAsync(header, silence.Arm(IdleTimeout)).ConfigureAwait(false);
                 int total = BinaryPrimitives.ReadInt16BigEndian(header);
                 var type = (PT)BinaryPrimitives.ReadInt16BigEndian(header.AsSpan(2));
                 if (total < HeaderSize)
@@ -67,13 +73,16 @@ public sealed partial class ChatServer : LoopbackListener
                     return;
                 }
                 var body = new byte[total - HeaderSize];
-                await stream.ReadExactlyAsync(body, stop).ConfigureAwait(false);
+                await stream.ReadExactlyAsync(body, silence.Arm(IdleTimeout)).ConfigureAwait(false);
                 if (!Dispatch(session, type, new BodyReader(body)))
                     return;
                 await session.FlushAsync(stop).ConfigureAwait(false);
             }
         }
         catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException)
+        {
+        }
+        catch (OperationCanceledException) when (silence.Passed("chat"))
         {
         }
         finally

@@ -6,12 +6,15 @@ using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Server.Chat;
 
-internal sealed class ChatSession(NetworkStream stream)
+internal sealed class ChatSession(NetworkStream stream, int maxQueuedBytes, Action<string> log)
 {
     readonly Lock _lock = new();
     readonly Queue<byte[]> _out = new();
     readonly SemaphoreSlim _writing = new(1, 1);
     bool _ending;
+    // Bytes waiting in the queue: a client that stops reading is cut off past the limit, so it
+    // cannot make the server hold what its group says for it.
+    int _queuedBytes;
 
     public long PlayerId;
     public long ChatUserId;
@@ -27,7 +30,23 @@ internal sealed class ChatSession(NetworkStream stream)
         {
             if (_ending)
                 return;
-            _out.Enqueue(frame);
+            if (_queuedBytes + frame.Length > maxQueuedBytes)
+            {
+                _ending = true;
+                _out.Clear();
+                _queuedBytes = 0;
+            }
+            else
+            {
+                _out.Enqueue(frame);
+                _queuedBytes += frame.Length;
+            }
+        }
+        if (_ending)
+        {
+            log($"chat: player {PlayerId} reads too slowly ({maxQueuedBytes} bytes waiting); connection dropped");
+            stream.Socket.Close(0);
+            return;
         }
         _ = FlushAsync(CancellationToken.None);
     }
@@ -54,6 +73,7 @@ internal sealed class ChatSession(NetworkStream stream)
                     if (_out.Count == 0)
                         return;
                     next = _out.Dequeue();
+                    _queuedBytes -= next.Length;
                 }
                 await stream.WriteAsync(next, stop).ConfigureAwait(false);
             }

@@ -35,6 +35,7 @@ public sealed class ContentServer : IDisposable
     public string PatchVersion { get; private set; } = PatchInfoFormat.EmptyVersion;
 
     public PatchInfo Manifest { get; private set; } = new();
+    public int Port => _host.Port;
     public string BaseUrl => _host.BaseUrl;
     public string GatewayUrl => _host.BaseUrl + GatewayPath;
 

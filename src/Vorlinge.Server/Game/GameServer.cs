@@ -72,6 +72,7 @@ public sealed partial class GameServer : IDisposable
         app.MapPost("/{**command}", Handle);
         app.StartAsync().GetAwaiter().GetResult();
         _app = app;
+        _sweep = new Timer(_ => SweepOnTimer(), null, SweepPeriod, SweepPeriod);
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Port = new Uri(address).Port;
         _options.ReplayRoot = ReplayRootUrl;
@@ -102,14 +103,15 @@ public sealed partial class GameServer : IDisposable
                 throw new GameCommandException(GameErrorCode.NO_SESSION, "no session");
             // A deleted account's session still reads (its key is known) but runs nothing more.
             if (entry is { NeedsSession: true } && session is { Closed: true })
-                throw new GameCommandException(GameErrorCode.NO_SESSION, "account deleted");
+                throw new GameCommandException(GameErrorCode.NO_SESSION, "session ended");
             JsonObject request = entry is { Plain: true } ? GameEnvelope.OpenPlain(body) : GameEnvelope.Open(body, key);
             if (entry == null)
                 throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
             long? seq = ReadSequence(request);
             GameCommandContext? ran = null;
-            (reply, opened, replayed) = Store.InTransaction((connection, transaction) =>
-                Run(entry, request, session, seq, connection, transaction, out ran));
+            if (!TryReadOnly(entry, request, session, seq, out var result))
+                result = Store.InTransaction((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
+            (reply, opened, replayed) = result;
             foreach (Action committed in ran?.Committed ?? [])
                 RunCommitted(command, committed);
         }
@@ -154,23 +156,75 @@ public sealed partial class GameServer : IDisposable
         }
     }
 
+    // Per command, whether it changed anything the first time it ran as a writer (or later tried to
+    // as a reader). Those that did not run on reading connections, side by side.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _writes = new(StringComparer.Ordinal);
+
+    bool TryReadOnly(GameCommandTable.Entry entry, JsonObject request, GameSession? session, long? seq,
+        out (JsonObject Reply, GameSession? Opened, bool Replayed) result)
+    {
+        result = default;
+        if (!_writes.TryGetValue(entry.Name, out bool writes) || writes)
+            return false;
+        Commands.ServerRandom random = Commands.ServerRandom.For(_options);
+        random.Reading.Value = true;
+        try
+        {
+            result = Store.Read((connection, transaction) => Run(entry, request, session, seq, connection, transaction, true, out _));
+            return true;
+        }
+        catch (Exception e) when (e is NeedsWriterException || e is SqliteException { SqliteErrorCode: 8 })
+        {
+            // Rolled back with its snapshot: it runs again as a writer, now and from now on.
+            _writes[entry.Name] = true;
+            _options.Log?.Invoke($"game server: {Printable(entry.Name)} changes the store; it runs as a writer from now on");
+            return false;
+        }
+        finally
+        {
+            random.Reading.Value = false;
+        }
+    }
+
     (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
-        long? seq, SqliteConnection connection, SqliteTransaction transaction, out GameCommandContext context)
+        long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
         context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge);
-        if (session != null && seq != null)
+        // A command that only reads has no stored reply to find: it never stored one.
+        if (session != null && seq != null && !reading)
         {
-            string? stored = context.Scalar("SELECT reply FROM answered_requests WHERE session_token = $t AND seq = $s",
-                ("$t", session.Token), ("$s", seq.Value)) as string;
-            if (stored != null)
-                return (JsonNode.Parse(stored)!.AsObject(), null, true);
+            // A session keeps the reply of its latest state-changing request only: the client sends
+            // one request at a time and again only that one, so no earlier number can come back.
+            using SqliteCommand stored = context.Sql("SELECT seq, reply FROM answered_requests WHERE session_token = $t ORDER BY seq DESC LIMIT 1",
+                ("$t", session.Token));
+            using SqliteDataReader reader = stored.ExecuteReader();
+            if (reader.Read())
+            {
+                long last = reader.GetInt64(0);
+                if (last == seq.Value)
+                    return (JsonNode.Parse(reader.GetString(1))!.AsObject(), null, true);
+                if (last > seq.Value)
+                    throw GameCommandException.BadRequest($"\"{SequenceKey}\" {seq.Value} is older than one already answered");
+            }
         }
+        // A reading connection changes nothing (a write there throws); only the writer's changes are counted.
+        long changesBefore = reading ? 0 : (long)context.Scalar("SELECT total_changes()")!;
         JsonObject reply = entry.Handler(context);
         reply["command"] = entry.Name;
         reply["stime"] = context.NowSeconds;
-        if (session != null && seq != null)
-            context.Execute("INSERT INTO answered_requests (session_token, seq, reply) VALUES ($t, $s, $r)",
+        bool changed = (!reading && (long)context.Scalar("SELECT total_changes()")! != changesBefore) || context.Committed.Count > 0;
+        if (reading && changed)
+            throw new NeedsWriterException("a follow-up");
+        if (!reading)
+            _writes.TryAdd(entry.Name, changed);
+        if (session != null && changed)
+        {
+            // Replayed without a number, a state-changing command would take effect twice.
+            if (seq == null)
+                throw GameCommandException.BadRequest($"\"{SequenceKey}\" is required for {entry.Name}");
+            context.Execute("DELETE FROM answered_requests WHERE session_token = $t; INSERT INTO answered_requests (session_token, seq, reply) VALUES ($t, $s, $r)",
                 ("$t", session.Token), ("$s", seq.Value), ("$r", reply.ToJsonString()));
+        }
         return (reply, context.NewSession, false);
     }
 
@@ -181,21 +235,6 @@ public sealed partial class GameServer : IDisposable
         if (node is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.Number && value.TryGetValue(out long seq) && seq > 0)
             return seq;
         throw GameCommandException.BadRequest($"\"{SequenceKey}\" must be a positive integer");
-    }
-
-    GameSession? FindSession(string token)
-    {
-        if (token.Length is 0 or > 128)
-            return null;
-        return Store.InTransaction((connection, transaction) =>
-        {
-            using SqliteCommand command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "SELECT s.player_id, s.web_key, p.deleted_at FROM sessions s JOIN players p ON p.id = s.player_id WHERE s.token = $t";
-            command.Parameters.AddWithValue("$t", token);
-            using SqliteDataReader reader = command.ExecuteReader();
-            return reader.Read() ? new GameSession(token, reader.GetInt64(0), reader.GetString(1), Closed: reader.GetInt64(2) != 0) : null;
-        });
     }
 
     /// <summary>The body, or none when it is longer than the limit (the rest is not read).</summary>
@@ -232,6 +271,8 @@ public sealed partial class GameServer : IDisposable
 
     public void Dispose()
     {
+        _sweep?.Dispose();
+        _sweep = null;
         if (_app != null)
         {
             _app.StopAsync().GetAwaiter().GetResult();

@@ -22,6 +22,15 @@ public sealed class GameServerOptions
     /// <summary>The server's clock; replies carry it as "stime" and every stored time comes from it.</summary>
     public Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.UtcNow;
 
+    /// <summary>The clock that session idleness is measured by: real time, apart from the game's clock that tests move.</summary>
+    public Func<DateTimeOffset> SessionClock { get; set; } = () => DateTimeOffset.UtcNow;
+
+    /// <summary>A session that sends nothing for this long ends; its player logs in again.</summary>
+    public TimeSpan SessionIdleTimeout { get; set; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>How long an ended session's row stays, so its client still reads the refusal under its own key.</summary>
+    public TimeSpan EndedSessionLinger { get; set; } = TimeSpan.FromDays(1);
+
     /// <summary>The content folder whose tables give a new player's starter collection; none gives an empty one.</summary>
     public string? ContentRoot { get; set; }
 

@@ -732,6 +732,24 @@ public sealed partial class GameStore
         """
         ALTER TABLE players ADD COLUMN name_changes INTEGER NOT NULL DEFAULT 0;
         """,
+        // Sessions end (at a new login of the account, or idle), and a session keeps only the reply
+        // of its latest state-changing request: the only one its client may still send again.
+        """
+        ALTER TABLE sessions ADD COLUMN ended_at INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE sessions ADD COLUMN last_seen INTEGER NOT NULL DEFAULT 0;
+        UPDATE sessions SET last_seen = created_at;
+        DELETE FROM answered_requests WHERE rowid NOT IN (SELECT MAX(rowid) FROM answered_requests GROUP BY session_token);
+        CREATE INDEX sessions_by_end ON sessions(ended_at, last_seen);
+        """,
+        // The contest battles whose end a member reported, with the result counted for him.
+        """
+        CREATE TABLE contest_results (
+            match_id TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            result INTEGER NOT NULL,
+            PRIMARY KEY (match_id, player_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

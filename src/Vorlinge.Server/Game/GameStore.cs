@@ -8,6 +8,10 @@ public sealed partial class GameStore : IDisposable
 {
     readonly SqliteConnection _connection;
     readonly Lock _lock = new();
+    readonly string _connectionString;
+    // Connections that only read, each with its own snapshot, beside the one writer (write-ahead logging allows it).
+    readonly System.Collections.Concurrent.ConcurrentBag<SqliteConnection> _readers = [];
+    volatile bool _disposed;
 
     public GameStore(string path)
     {
@@ -15,7 +19,8 @@ public sealed partial class GameStore : IDisposable
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate };
-        _connection = new SqliteConnection(builder.ToString());
+        _connectionString = builder.ToString();
+        _connection = new SqliteConnection(_connectionString);
         _connection.Open();
         Pragma("PRAGMA journal_mode=WAL;");
         // With write-ahead logging a committed command survives the end of the server's
@@ -46,6 +51,37 @@ public sealed partial class GameStore : IDisposable
             T result = work(_connection, transaction);
             transaction.Commit();
             return result;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a reading connection in one snapshot, beside the writer and
+    /// other readers; a write there fails (the connection is read-only).
+    /// </summary>
+    public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_readers.TryTake(out SqliteConnection? reader))
+        {
+            reader = new SqliteConnection(_connectionString);
+            reader.Open();
+            using SqliteCommand setup = reader.CreateCommand();
+            setup.CommandText = "PRAGMA query_only=ON; PRAGMA busy_timeout=5000; PRAGMA foreign_keys=ON;";
+            setup.ExecuteNonQuery();
+        }
+        try
+        {
+            using SqliteTransaction transaction = reader.BeginTransaction(deferred: true);
+            T result = work(reader, transaction);
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            if (_disposed)
+                reader.Dispose();
+            else
+                _readers.Add(reader);
         }
     }
 
@@ -88,6 +124,9 @@ public sealed partial class GameStore : IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
+        while (_readers.TryTake(out SqliteConnection? reader))
+            reader.Dispose();
         lock (_lock)
             _connection.Dispose();
     }

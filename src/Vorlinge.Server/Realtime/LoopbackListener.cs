@@ -17,6 +17,44 @@ public abstract class LoopbackListener : IDisposable
 
     public Action<string>? Log { get; init; }
 
+    /// <summary>How long a connection may send nothing before it is closed; none keeps it however long it is silent.</summary>
+    public TimeSpan? IdleTimeout { get; init; }
+
+    /// <summary>Connections closed because they were silent past the idle timeout.</summary>
+    public int IdleClosed => Volatile.Read(ref _idleClosed);
+
+    int _idleClosed;
+
+    /// <summary>
+    /// The silence deadline of one connection: each <see cref="Arm"/> restarts it, and once it
+    /// passes the token cancels the pending read, which ends the connection.
+    /// </summary>
+    protected internal sealed class Silence(LoopbackListener listener, CancellationToken stop) : IDisposable
+    {
+        readonly CancellationTokenSource _deadline = CancellationTokenSource.CreateLinkedTokenSource(stop);
+
+        /// <summary>The token of the next read: cancelled once the connection is silent for the limit (none: never).</summary>
+        public CancellationToken Arm(TimeSpan? limit)
+        {
+            _deadline.CancelAfter(limit ?? Timeout.InfiniteTimeSpan);
+            return _deadline.Token;
+        }
+
+        /// <summary>Whether a cancelled read was the deadline's doing rather than the listener stopping.</summary>
+        public bool Passed(string what)
+        {
+            if (!_deadline.IsCancellationRequested || stop.IsCancellationRequested)
+                return false;
+            Interlocked.Increment(ref listener._idleClosed);
+            listener.Write($"{what}: connection silent past its idle timeout; closed");
+            return true;
+        }
+
+        public void Dispose() => _deadline.Dispose();
+    }
+
+    protected internal Silence NewSilence(CancellationToken stop) => new(this, stop);
+
     protected CancellationToken Stopping => _stop.Token;
 
     public void Start(int port)

@@ -22,13 +22,13 @@ public sealed class MatchServer : LoopbackListener
     readonly Lock _lock = new();
     readonly List<Player> _waiting = new();
     readonly List<Registration> _registrations = new();
-    int _matchCount;
     readonly Timer? _aloneTimer;
 
     public MatchServer(MatchServerOptions? options = null)
     {
         _options = options ?? new MatchServerOptions();
         Log = _options.Log;
+        IdleTimeout = _options.IdleTimeout;
         if (_options.AloneWait != null)
             _aloneTimer = new Timer(_ => MatchAlone(), null, _options.AloneCheckPeriod, _options.AloneCheckPeriod);
     }
@@ -65,11 +65,14 @@ public sealed class MatchServer : LoopbackListener
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
     {
         var player = new Player(stream);
+        using var silence = NewSilence(stop);
         try
         {
             while (true)
             {
-                var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, stop).ConfigureAwait(false);
+                // A registered player waits silently for its match as long as the search takes.
+                bool waiting = player.RegisteredWith != 0 && !player.Matched;
+                var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, silence.Arm(waiting ? null : IdleTimeout)).ConfigureAwait(false);
                 if (frame is not (int type, byte[] sealedBytes))
                     return;
                 byte[] plain;
@@ -84,6 +87,9 @@ public sealed class MatchServer : LoopbackListener
                 }
                 await OnMessage(player, (C2SPacket)(uint)type, plain, stop).ConfigureAwait(false);
             }
+        }
+        catch (OperationCanceledException) when (silence.Passed("match"))
+        {
         }
         finally
         {
@@ -180,7 +186,7 @@ public sealed class MatchServer : LoopbackListener
             }
             p.Matched = true;
         }
-        string matchId = $"local-match-{Interlocked.Increment(ref _matchCount)}";
+        string matchId = NewMatchId();
         MatchType type = other == null ? MatchType.AI : MatchType.USER;
         // The game server knows the match before either player can ask it to start.
         _options.Matched?.Invoke(matchId, other?.AccountID ?? p.AccountID, other == null ? 0 : p.AccountID, relay);
@@ -189,6 +195,9 @@ public sealed class MatchServer : LoopbackListener
         await Complete(p, matchId, type, other == null ? Team.BLUE : Team.RED, stop).ConfigureAwait(false);
         Write($"match: {matchId} ({type}) complete, relay {relay}");
     }
+
+    // A match id is what lets a connection into the relay room: nobody may guess the next one.
+    static string NewMatchId() => "match-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
     /// <summary>Players waiting for a second player right now.</summary>
     public int WaitingCount
@@ -218,7 +227,7 @@ public sealed class MatchServer : LoopbackListener
         }
         foreach (Player p in alone)
         {
-            string matchId = $"local-match-{Interlocked.Increment(ref _matchCount)}";
+            string matchId = NewMatchId();
             try
             {
                 _options.Matched?.Invoke(matchId, p.AccountID, 0, _options.RelayAddress);

@@ -27,6 +27,12 @@ public sealed class MatchServerOptions
 
     public Action<string>? Log { get; init; }
 
+    /// <summary>
+    /// How long a connection that is not waiting for a match may send nothing: the client logs in and
+    /// registers at once on connecting, and gives up a connection after 15 s itself.
+    /// </summary>
+    public TimeSpan? IdleTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
     /// <summary>A player waiting this long alone meets the computer; none waits for a second player however long it takes.</summary>
     public TimeSpan? AloneWait { get; init; }
 

@@ -12,7 +12,11 @@ public sealed class ProbeServer : LoopbackListener
     const int MaxPayload = 1024;
     int _refusalsLeft;
 
-    public ProbeServer(int refusals = 0) => _refusalsLeft = refusals;
+    public ProbeServer(int refusals)
+    {
+        _refusalsLeft = refusals;
+        IdleTimeout = TimeSpan.FromSeconds(10);
+    }
 
     /// <summary>Pings per measurement.</summary>
     public int PingCount { get; init; } = 3;
@@ -20,10 +24,27 @@ public sealed class ProbeServer : LoopbackListener
     /// <summary>Connections that asked for permission; diagnostic.</summary>
     public int PermissionRequests;
 
+    public ProbeServer() : this(0)
+    {
+    }
+
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
+    {
+        using var silence = NewSilence(stop);
+        try
+        {
+            await Serve(stream, silence).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (silence.Passed("probe"))
+        {
+        }
+    }
+
+    async Task Serve(NetworkStream stream, Silence silence)
     {
         while (true)
         {
+            CancellationToken stop = silence.Arm(IdleTimeout);
             var frame = await WordFrames.ReadAsync(stream, true, MaxPayload, stop).ConfigureAwait(false);
             if (frame is not (int type, _))
                 return;
@@ -39,16 +60,18 @@ public sealed class ProbeServer : LoopbackListener
             await Send(stream, PacketType.ResponseCreatePermission, b, stop).ConfigureAwait(false);
             if (refuse)
                 continue;
-            await Measure(stream, stop).ConfigureAwait(false);
+            await Measure(stream, silence).ConfigureAwait(false);
             return;
         }
     }
 
-    async Task Measure(NetworkStream stream, CancellationToken stop)
+    async Task Measure(NetworkStream stream, Silence silence)
     {
         long totalTicks = 0;
+        CancellationToken stop = default;
         for (long i = 0; i < PingCount; i++)
         {
+            stop = silence.Arm(IdleTimeout);
             var b = new FlatBufferBuilder(32);
             b.Finish(S2CPing.CreateS2CPing(b, i * 10).Value);
             long sent = Stopwatch.GetTimestamp();

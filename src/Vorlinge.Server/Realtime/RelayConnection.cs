@@ -20,6 +20,9 @@ internal sealed partial class RelayConnection
     readonly byte[] _buffer = new byte[RelayFrame.HeaderSize + RelayFrame.MaxPayload];
     int _filled;
     volatile bool _closed;
+    // Logins tried on this connection; past the limit it is closed.
+    int _logins;
+    const int MaxLogins = 4;
 
     public RelayConnection(RelayServer server, Socket socket)
     {
@@ -41,11 +44,12 @@ internal sealed partial class RelayConnection
     public async Task Run(CancellationToken stop)
     {
         _ = WriteLoop();
+        using var silence = _server.NewSilence(stop);
         try
         {
             while (!stop.IsCancellationRequested)
             {
-                int n = await _socket.ReceiveAsync(_buffer.AsMemory(_filled), SocketFlags.None, stop).ConfigureAwait(false);
+                int n = await _socket.ReceiveAsync(_buffer.AsMemory(_filled), SocketFlags.None, silence.Arm(_server.IdleTimeout)).ConfigureAwait(false);
                 if (n <= 0)
                     break;
                 _filled += n;
@@ -55,6 +59,7 @@ internal sealed partial class RelayConnection
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
         {
+            silence.Passed("relay");
         }
         Close();
     }
@@ -108,7 +113,30 @@ internal sealed partial class RelayConnection
         }
         if (type == (int)msg.C2SPacket.ReqLogin)
         {
-            _server.Room(msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain)).MatchID ?? "").OnLogin(this, plain);
+            msg.C2SReqLogin req = msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain));
+            string matchId = req.MatchID ?? "";
+            // One room a connection, and few tries at one: a client cannot make the relay hold rooms for it.
+            if (Room != null || ++_logins > MaxLogins)
+            {
+                _server.Write($"relay: login {_logins} on one connection refused");
+                RelayRoom.RefuseLogin(this, msg.EnumErrorCode.StateAlreadyPlay);
+                if (_logins > MaxLogins)
+                    Close();
+                return;
+            }
+            if (_server.Options.SeatsOf is { } seatsOf)
+            {
+                // Only a paired match gets a room, and only its players a seat in it.
+                IReadOnlyList<long>? seats = seatsOf(matchId);
+                if (seats == null || !seats.Contains(req.AccountID))
+                {
+                    msg.EnumErrorCode refusal = seats == null ? msg.EnumErrorCode.NotExistRoom : msg.EnumErrorCode.NotExistUser;
+                    _server.Write($"relay: login of account {req.AccountID} refused with {refusal}");
+                    RelayRoom.RefuseLogin(this, refusal);
+                    return;
+                }
+            }
+            _server.Room(matchId).OnLogin(this, plain);
             return;
         }
         if (type == (int)msg.C2SPacket.ReqMasterLogin)

@@ -50,12 +50,18 @@ internal sealed partial class RelayRoom
         C2SReqLogin req = C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain));
         lock (_lock)
         {
-            var b = new FlatBufferBuilder(64);
             if (_players.Count >= PlayerCount || _started)
             {
-                c.Send(S2CPacket.ResLogin, b, S2CResLogin.CreateS2CResLogin(b, (short)EnumErrorCode.StateAlreadyPlay).Value);
+                RefuseLogin(c, EnumErrorCode.StateAlreadyPlay);
                 return;
             }
+            // A bound seat is taken once: the account comes back by relogin, not by a second login.
+            if (_server.Options.SeatsOf != null && _players.Exists(p => p.AccountID == req.AccountID))
+            {
+                RefuseLogin(c, EnumErrorCode.DUPLICATE_USER);
+                return;
+            }
+            var b = new FlatBufferBuilder(64);
             c.Room = this;
             c.AccountID = req.AccountID;
             c.TeamNum = _players.Count;
@@ -63,6 +69,12 @@ internal sealed partial class RelayRoom
             StringOffset key = b.CreateString(Encoding.ASCII.GetString(Key));
             c.Send(S2CPacket.ResLogin, b, S2CResLogin.CreateS2CResLogin(b, 0, key, 0, (sbyte)c.TeamNum, Seed).Value);
         }
+    }
+
+    public static void RefuseLogin(RelayConnection c, EnumErrorCode code)
+    {
+        var b = new FlatBufferBuilder(16);
+        c.Send(S2CPacket.ResLogin, b, S2CResLogin.CreateS2CResLogin(b, (short)code).Value);
     }
 
     public void OnMessage(RelayConnection c, int type, byte[] plain)

@@ -15,6 +15,7 @@ public sealed class RelayServer : LoopbackListener
     {
         _options = options ?? new RelayServerOptions();
         Log = _options.Log;
+        IdleTimeout = _options.IdleTimeout;
     }
 
     internal RelayServerOptions Options => _options;

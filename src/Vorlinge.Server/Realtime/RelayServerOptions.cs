@@ -10,6 +10,18 @@ public sealed class RelayServerOptions
     /// <summary>The players a match's room waits for, by match id, in place of <see cref="PlayersPerRoom"/>; none uses that for every room.</summary>
     public Func<string, int>? PlayersOf { get; init; }
 
+    /// <summary>
+    /// The accounts a match seats, as its pairing named them; null for a match nobody paired, whose
+    /// logins are refused before any room is made. None seats whoever logs in first.
+    /// </summary>
+    public Func<string, IReadOnlyList<long>?>? SeatsOf { get; init; }
+
+    /// <summary>
+    /// How long a connection may send nothing: four pings of the longest period a client pings at
+    /// (5 s), after which the client itself counts the link as lost.
+    /// </summary>
+    public TimeSpan? IdleTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
     /// <summary>Frames between a surrender or a departure and the frame at which it takes effect.</summary>
     public int EffectDelayFrames { get; init; } = 30;
 

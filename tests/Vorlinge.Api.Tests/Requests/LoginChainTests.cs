@@ -97,7 +97,8 @@ public sealed class LoginChainTests : IDisposable
         // Every request after the login went out under the key of this session, and each was answered.
         string firstKey = (string)_server.Store.Scalar("SELECT web_key FROM sessions ORDER BY created_at DESC, rowid DESC LIMIT 1")!;
         Assert.Equal(firstKey, System.Text.Encoding.UTF8.GetString(NetworkManager.WebKey));
-        Assert.Equal(ChainOrder.Length - 2, (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!);
+        // Of the replies only the latest state-changing one stays: the one request a retry can still ask for.
+        Assert.Equal(1L, (long)_server.Store.Scalar("SELECT COUNT(*) FROM answered_requests")!);
         // The chain armed the heartbeat.
         Assert.NotNull(ut._UserRefreshTimeTable!.GetData(REFRESH_ID.HEARTBEAT_STARTUP));
         Assert.NotNull(ut._UserRefreshTimeTable.GetData(REFRESH_ID.GUILD_ASSIST_POINT_RESET_TIME));

@@ -65,9 +65,8 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "owl-42", done)));
         Assert.Equal(1, Members(code));
 
-        // Every reply the server gave is kept with its request: none holds the password, nor does the room's row.
+        // The reply kept for a retry holds no password, nor does the room's row.
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%owl-42%' OR reply LIKE '%\"password\"%'"));
-        Assert.True(_rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%competition%'") > 3);
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM contest_rooms WHERE password_hash LIKE '%owl-42%' OR password_salt LIKE '%owl-42%'"));
     }
 

@@ -23,6 +23,10 @@ public sealed class MatchBook
     /// <summary>The players a match's relay room waits for: one against the computer, else two (also for a match it does not know).</summary>
     public int PlayersOf(string matchId) => _matches.TryGetValue(matchId, out Match? match) && match.Red == 0 ? 1 : 2;
 
+    /// <summary>The accounts the match's relay room seats (the computer's side takes no seat); null for a match nobody paired.</summary>
+    public IReadOnlyList<long>? SeatsOf(string matchId) =>
+        !_matches.TryGetValue(matchId, out Match? match) ? null : match.Red == 0 ? [match.Blue] : [match.Blue, match.Red];
+
     /// <summary>The match of that id when the account plays in it; null otherwise.</summary>
     public Match? Find(string matchId, long account) =>
         _matches.TryGetValue(matchId, out Match? match) && account != 0 && (match.Blue == account || match.Red == account) ? match : null;

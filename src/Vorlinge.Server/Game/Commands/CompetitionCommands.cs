@@ -38,6 +38,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         table.Add("CompetitionReject", static c => { Proposals.Remove(c, Proposals.Answerable(c, Kind, "competition_code")); return new JsonObject(); });
         table.Add("CompetitionCancel", static c => { Proposals.Remove(c, Proposals.Own(c, Kind, "competition_code")); return new JsonObject(); });
         table.Add("CompetitionStart", CompetitionStart, gzipReply: true);
+        table.Add("CompetitionEnd", CompetitionEnd);
         table.Add("CompetitionExile", static c => Exile(c, true));
         table.Add("CompetitionExileCancel", static c => Exile(c, false));
     }
@@ -87,6 +88,34 @@ public sealed class CompetitionCommands : GameCommandFamily
         reply["deck"] = Battles.BattleDeckObject.Of(player, name, level, trophy, own);
         reply["opponent_deck"] = Battles.BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other);
         return reply;
+    }
+
+    // A room battle's end: the relay's verdict, not the client's word, counts a win for the room's
+    // member, once a match; a cancelled or lost battle without a verdict counts nothing.
+    static JsonObject CompetitionEnd(GameCommandContext context)
+    {
+        string code = MemberRoom(context);
+        long player = context.PlayerId;
+        string matchId = context.RequiredString("match_id", 64);
+        int reported = context.RequiredInt("game_result", MatchEndCommands.Lose, MatchEndCommands.Cancel);
+        Battles.MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
+        long opponent = match.Blue == player ? match.Red : match.Blue;
+        object? counted = context.Scalar("SELECT result FROM contest_results WHERE match_id = $m AND player_id = $p", ("$m", matchId), ("$p", player));
+        int result = counted is long earlier ? (int)earlier : MatchEndCommands.Verdict(context, matchId, player) switch
+        {
+            int judged => judged,
+            null when reported is MatchEndCommands.Lose or MatchEndCommands.Cancel => reported,
+            _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the relay has not judged this battle"),
+        };
+        if (counted == null)
+        {
+            context.Execute("INSERT INTO contest_results (match_id, player_id, result) VALUES ($m, $p, $r)", ("$m", matchId), ("$p", player), ("$r", result));
+            if (result == MatchEndCommands.Win)
+                context.Execute("UPDATE contest_members SET wins = wins + 1 WHERE code = $c AND player_id = $p", ("$c", code), ("$p", player));
+        }
+        long Wins(long who) => (long)(context.Scalar("SELECT wins FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", who)) ?? 0L);
+        return new JsonObject { ["game_result"] = result, ["my_wins"] = Wins(player), ["opponent_wins"] = Wins(opponent) };
     }
 
     sealed record Settings(string Name, int Mode, long Barrier, int MaxMembers, int Level, int Rune, int SkillStone, int Possessive, bool Public, string Password);
@@ -244,13 +273,18 @@ public sealed class CompetitionCommands : GameCommandFamily
         return new JsonObject();
     }
 
+    /// <summary>Whether the player is a member, not exiled, of the room whose chat party has that number.</summary>
+    public static bool IsRoomMember(GameStore store, long player, long partyNumber) =>
+        store.Scalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.rowid = $n AND m.player_id = $p AND m.exiled = 0",
+            ("$n", partyNumber), ("$p", player)) != null;
+
     static JsonObject Room(GameCommandContext context, string code)
     {
         using SqliteCommand command = context.Sql(
             """
             SELECT r.code, r.name, r.host_id, p.name, r.mode, r.barrier_id, r.max_member_count, r.mode_level_limit, r.mode_rune, r.mode_skill_stone,
                    r.mode_possessive_effect, r.is_public, r.game_count,
-                   (SELECT COUNT(*) FROM contest_members m WHERE m.code = r.code AND m.exiled = 0)
+                   (SELECT COUNT(*) FROM contest_members m WHERE m.code = r.code AND m.exiled = 0), r.rowid
             FROM contest_rooms r JOIN players p ON p.id = r.host_id WHERE r.code = $c
             """, ("$c", code));
         using SqliteDataReader r = command.ExecuteReader();
@@ -259,7 +293,8 @@ public sealed class CompetitionCommands : GameCommandFamily
         return new JsonObject
         {
             ["code"] = r.GetString(0),
-            ["auth_code"] = 1,
+            // The number of the room's chat party, which the chat server lets only its members join.
+            ["auth_code"] = r.GetInt64(14),
             ["name"] = r.GetString(1),
             ["account_id"] = r.GetInt64(2),
             ["nick_name"] = r.GetString(3),

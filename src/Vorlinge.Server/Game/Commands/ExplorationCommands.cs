@@ -182,6 +182,8 @@ public sealed class ExplorationCommands : GameCommandFamily
             ("$s", BattleCommands.StateEnded), ("$r", Lose), ("$t", context.NowSeconds), ("$p", player), ("$mode", Mode), ("$open", BattleCommands.StateRunning));
         context.Execute("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, $mode, $r, $s, $t)",
             ("$m", matchId), ("$p", player), ("$mode", Mode), ("$r", record.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
+        // The relay seats the player alone: the computer's side is played by the player's game.
+        context.Options.Matches?.Add(matchId, player, 0, address);
         return new JsonObject { ["match_id"] = matchId, ["address"] = address, ["deck"] = deck };
     }
 

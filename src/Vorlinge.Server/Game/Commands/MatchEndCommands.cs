@@ -25,7 +25,7 @@ public sealed class MatchEndCommands : GameCommandFamily
     /// <summary>Stars a ranked win can bring at most.</summary>
     public const int MaxStars = 3;
 
-    const int Lose = 0, Win = 1, Draw = 2, Cancel = 3;
+    internal const int Lose = 0, Win = 1, Draw = 2, Cancel = 3;
 
     public override void Register(GameCommandTable table)
     {

@@ -12,6 +12,43 @@ public sealed class QuestCommands : GameCommandFamily
     {
         table.Add("ChallengeList", ChallengeList, gzipReply: true);
         table.Add("QuestDailyReward", QuestDailyReward);
+        table.Add("QuestDailyInit", QuestDailyInit);
+        table.Add("QuestDailyAdState", static c => new JsonObject { ["quests_daily_ad_state"] = AdStates(c, c.PlayerId) });
+        table.Add("QuestGuideReward", QuestGuideReward);
+    }
+
+    // The new day's quests, asked for once the client's reset time has passed.
+    static JsonObject QuestDailyInit(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        return new JsonObject
+        {
+            ["quests_daily"] = DailyQuests(context, player),
+            ["quest_daily_reset"] = QuestProgress.NextReset(context),
+            ["quests_daily_ad_state"] = AdStates(context, player),
+        };
+    }
+
+    /// <summary>Each advertisement with state 1 when the player watched it (took its reward) within the day, else 0.</summary>
+    internal static JsonArray AdStates(GameCommandContext context, long player)
+    {
+        var states = new JsonArray();
+        foreach (int adsId in AdsRewardCommands.Rewards.Keys.Order())
+        {
+            bool watched = context.Scalar("SELECT 1 FROM ad_rewards WHERE player_id = $p AND ads_id = $a AND taken_at > $since LIMIT 1",
+                ("$p", player), ("$a", adsId), ("$since", context.NowSeconds - 86400)) != null;
+            states.Add(new JsonObject { ["ads_id"] = adsId, ["state"] = watched ? 1 : 0 });
+        }
+        return states;
+    }
+
+    // This server hands out no guide quests (its start-up list of them is empty), so none has a reward to take.
+    static JsonObject QuestGuideReward(GameCommandContext context)
+    {
+        _ = context.PlayerId;
+        _ = context.RequiredLong("group_id");
+        _ = context.RequiredLong("id", 0);
+        throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such guide quest of this player");
     }
 
     internal static JsonArray DailyQuests(GameCommandContext context, long player)
@@ -30,7 +67,7 @@ public sealed class QuestCommands : GameCommandFamily
             ["achievements"] = AchievementCommands.List(context, player),
             ["quests_daily"] = DailyQuests(context, player),
             ["quest_daily_reset"] = QuestProgress.NextReset(context),
-            ["quests_daily_ad_state"] = new JsonArray(),
+            ["quests_daily_ad_state"] = AdStates(context, player),
             ["badges"] = new JsonArray(),
         };
     }

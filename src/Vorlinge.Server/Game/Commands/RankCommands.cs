@@ -18,6 +18,11 @@ public sealed class RankCommands : GameCommandFamily
     {
         table.Add("rank/UserRankList", UserRankList, gzipReply: true);
         table.Add("rank/GuildRankList", GuildRankList, gzipReply: true);
+        // One season runs on this server and no final standings of past ones are kept: a past
+        // season's ranking is answered with no rows.
+        table.Add("rank/BeforeUserRankList", static c => c.Body["before_season_id"] is null
+            ? new JsonObject()
+            : new JsonObject { ["before_season_id"] = c.RequiredLong("before_season_id"), ["ranks"] = new JsonArray() }, gzipReply: true);
         table.Add("RedDotList", RedDotList);
         table.Add("RedDotUpdate", static c => { _ = c.RequiredInt("content_type", 0, 10000); _ = c.PlayerId; return new JsonObject(); });
     }

@@ -9,9 +9,23 @@ public sealed class ServerRandom
 
     public ServerRandom(int? seed) => _random = seed is int s ? new Random(s) : new Random();
 
+    /// <summary>
+    /// Set while a command runs beside the writer on a reading connection: a draw there stops it
+    /// before it takes a number, and the command runs again as a writer, so the sequence of draws
+    /// stays that of the commands that stored their outcome.
+    /// </summary>
+    internal AsyncLocal<bool> Reading { get; } = new();
+
+    void NotReading()
+    {
+        if (Reading.Value)
+            throw new NeedsWriterException("a draw");
+    }
+
     /// <summary>A number in [0, <paramref name="total"/>).</summary>
     public int Next(int total)
     {
+        NotReading();
         lock (_gate)
             return _random.Next(total);
     }
@@ -24,6 +38,7 @@ public sealed class ServerRandom
             total += Math.Max(0, w);
         if (total <= 0)
             return -1;
+        NotReading();
         long roll;
         lock (_gate)
             roll = _random.NextInt64(total);

@@ -30,9 +30,12 @@ public sealed class SessionCommands : GameCommandFamily
         // The platform's player id of a signed-in login, so another device's account conflict can be shown.
         if (context.Body["karv_player_id"] is not null)
             context.Execute("UPDATE players SET karv_player_id = $k WHERE id = $p", ("$k", context.RequiredLong("karv_player_id")), ("$p", playerId));
+        // One session an account: a new login ends the earlier ones, whose cookies stop working.
+        long now = context.Options.SessionClock().ToUnixTimeSeconds();
+        GameServer.EndSessions(context.Connection, context.Transaction, "player_id = $p", now, ("$p", playerId));
         var session = new GameSession(GameServer.RandomText(32), playerId, GameServer.RandomText(WebKeyLength));
-        context.Execute("INSERT INTO sessions (token, player_id, web_key, created_at) VALUES ($t, $p, $k, $c)",
-            ("$t", session.Token), ("$p", playerId), ("$k", session.WebKey), ("$c", context.NowSeconds));
+        context.Execute("INSERT INTO sessions (token, player_id, web_key, created_at, last_seen) VALUES ($t, $p, $k, $c, $s)",
+            ("$t", session.Token), ("$p", playerId), ("$k", session.WebKey), ("$c", context.NowSeconds), ("$s", now));
         context.NewSession = session;
         var reply = new JsonObject
         {

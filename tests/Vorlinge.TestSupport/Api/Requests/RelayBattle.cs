@@ -36,6 +36,12 @@ internal static class RelayBattle
         RelaySteps.AttackSkill(a, 0, 2, 16, 1);
         a.Expect(msg.S2CPacket.ResAttackSkill);
         b.Expect(msg.S2CPacket.ResAttackSkill);
+        FirstWins(a, b);
+    }
+
+    /// <summary>Two started players: the first reports itself ahead on hit points, both end, and the first is judged the winner.</summary>
+    public static void FirstWins(RelayTestClient a, RelayTestClient b)
+    {
         RelaySteps.FrameSync(a, 100, 130, 900, 100);
         a.Expect(msg.S2CPacket.ResFrameSync);
         a.SendEmpty(msg.C2SPacket.ReqGameEnd);
@@ -43,6 +49,6 @@ internal static class RelayBattle
         b.SendEmpty(msg.C2SPacket.ReqGameEnd);
         b.Expect(msg.S2CPacket.ResGameEnd);
         Assert.Equal((sbyte)EnumGameResult.Win, S2CSendGameResult.GetRootAsS2CSendGameResult(a.Expect(msg.S2CPacket.SendGameResult)).GameResult);
-        b.Expect(msg.S2CPacket.SendGameResult);
+        Assert.Equal((sbyte)EnumGameResult.Lose, S2CSendGameResult.GetRootAsS2CSendGameResult(b.Expect(msg.S2CPacket.SendGameResult)).GameResult);
     }
 }

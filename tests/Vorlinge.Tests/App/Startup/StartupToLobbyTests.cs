@@ -32,6 +32,12 @@ public sealed class StartupToLobbyTests : IDisposable
     {
         var steps = new List<IntroController.IntroStep>();
         string? log = null;
+        int shopLists = 0;
+        _rig.Servers.Game.Options.AfterCommit = command =>
+        {
+            if (command == "ShopProductList")
+                Interlocked.Increment(ref shopLists);
+        };
         _rig.RunToLobby(() =>
         {
             if (_rig.Controller is { } c && (steps.Count == 0 || steps[^1] != c.CurrentStep))
@@ -67,8 +73,8 @@ public sealed class StartupToLobbyTests : IDisposable
         // shop lists were asked of the game server.
         Assert.Equal(["vorlinge.crystal.60", "vorlinge.crystal.330", "vorlinge.crystal.700"],
             PlayerSession._UserTable!._UserShopTable!._InAppList.Select(p => p.marketPid));
-        _rig.Client.Pump(() => (long)_rig.Servers.Game.Store.Scalar(
-            "SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%shop_product_item_list%'")! > 0);
+        _rig.Client.Pump(() => Volatile.Read(ref shopLists) > 0);
+        Assert.True(Volatile.Read(ref shopLists) > 0);
     }
 
     [Fact]
@@ -125,6 +131,12 @@ public sealed class StartupToLobbyTests : IDisposable
             }
         }
         GameManager.LoginProgress += OnStep;
+        int matchServerAsked = 0;
+        _rig.Servers.Game.Options.AfterCommit = command =>
+        {
+            if (command == "MatchServer")
+                Interlocked.Increment(ref matchServerAsked);
+        };
         try
         {
             string log = "";
@@ -136,8 +148,7 @@ public sealed class StartupToLobbyTests : IDisposable
             });
             Assert.Equal(expected, log.Split('\n'));
             // The match-server list is asked for only under the switch.
-            long asked = (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%match_servers%'")!;
-            Assert.Equal(variant == Variant.Switch1_153 ? 1L : 0L, asked);
+            Assert.Equal(variant == Variant.Switch1_153 ? 1 : 0, Volatile.Read(ref matchServerAsked));
         }
         finally
         {

@@ -1,0 +1,123 @@
+// How sessions end: a new login of the account ends its earlier ones, and a session that sends
+// nothing for the idle timeout ends too. An ended session's row stays a while, so its client still
+// reads the refusal under its own key and logs in again; then the row goes. The last time each
+// session was seen is kept in memory and written to the store by the sweep, not by every request.
+using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
+
+namespace Vorlinge.Server.Game;
+
+public sealed partial class GameServer
+{
+    readonly ConcurrentDictionary<string, long> _lastSeen = new(StringComparer.Ordinal);
+    Timer? _sweep;
+
+    TimeSpan SweepPeriod => TimeSpan.FromTicks(Math.Clamp(_options.SessionIdleTimeout.Ticks / 4, TimeSpan.FromSeconds(1).Ticks, TimeSpan.FromMinutes(1).Ticks));
+
+    /// <summary>Ends the open sessions that match <paramref name="where"/> (a condition on the sessions table) and drops their stored replies.</summary>
+    internal static void EndSessions(SqliteConnection connection, SqliteTransaction transaction, string where, long now, params (string Name, object Value)[] args)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"""
+            DELETE FROM answered_requests WHERE session_token IN (SELECT token FROM sessions WHERE ended_at = 0 AND {where});
+            UPDATE sessions SET ended_at = $now WHERE ended_at = 0 AND {where};
+            """;
+        command.Parameters.AddWithValue("$now", now);
+        foreach ((string name, object value) in args)
+            command.Parameters.AddWithValue(name, value);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Writes when each session was last seen, ends the sessions idle past the timeout and removes
+    /// the rows of sessions that ended longer ago than the linger; gives the sessions still open.
+    /// </summary>
+    public long SweepSessions()
+    {
+        long now = _options.SessionClock().ToUnixTimeSeconds();
+        long idleCut = now - (long)_options.SessionIdleTimeout.TotalSeconds;
+        long goneCut = now - (long)_options.EndedSessionLinger.TotalSeconds;
+        KeyValuePair<string, long>[] seen = [.. _lastSeen];
+        long open = Store.InTransaction((connection, transaction) =>
+        {
+            using (SqliteCommand touch = connection.CreateCommand())
+            {
+                touch.Transaction = transaction;
+                touch.CommandText = "UPDATE sessions SET last_seen = MAX(last_seen, $s) WHERE token = $t";
+                SqliteParameter token = touch.Parameters.Add("$t", SqliteType.Text);
+                SqliteParameter at = touch.Parameters.Add("$s", SqliteType.Integer);
+                foreach ((string t, long s) in seen)
+                {
+                    token.Value = t;
+                    at.Value = s;
+                    touch.ExecuteNonQuery();
+                }
+            }
+            EndSessions(connection, transaction, "last_seen < $cut", now, ("$cut", idleCut));
+            using SqliteCommand purge = connection.CreateCommand();
+            purge.Transaction = transaction;
+            purge.CommandText = """
+                DELETE FROM answered_requests WHERE session_token IN (SELECT token FROM sessions WHERE ended_at > 0 AND ended_at < $gone);
+                DELETE FROM sessions WHERE ended_at > 0 AND ended_at < $gone;
+                SELECT COUNT(*) FROM sessions WHERE ended_at = 0;
+                """;
+            purge.Parameters.AddWithValue("$gone", goneCut);
+            return (long)purge.ExecuteScalar()!;
+        });
+        foreach ((string t, long s) in seen)
+            if (s < idleCut)
+                _lastSeen.TryRemove(new KeyValuePair<string, long>(t, s));
+        return open;
+    }
+
+    void SweepOnTimer()
+    {
+        try
+        {
+            SweepSessions();
+        }
+        catch (Exception e) when (e is SqliteException or ObjectDisposedException or InvalidOperationException)
+        {
+            _options.Log?.Invoke($"game server: session sweep skipped ({e.GetType().Name})");
+        }
+    }
+
+    GameSession? FindSession(string token)
+    {
+        if (token.Length is 0 or > 128)
+            return null;
+        long now = _options.SessionClock().ToUnixTimeSeconds();
+        (GameSession found, long lastSeen)? row = Store.Read((connection, transaction) =>
+        {
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                SELECT s.player_id, s.web_key, p.deleted_at, s.ended_at, s.last_seen
+                FROM sessions s JOIN players p ON p.id = s.player_id WHERE s.token = $t
+                """;
+            command.Parameters.AddWithValue("$t", token);
+            using SqliteDataReader reader = command.ExecuteReader();
+            if (!reader.Read())
+                return ((GameSession, long)?)null;
+            return (new GameSession(token, reader.GetInt64(0), reader.GetString(1), Closed: reader.GetInt64(2) != 0 || reader.GetInt64(3) != 0), reader.GetInt64(4));
+        });
+        if (row is not ({ } session, long stored))
+            return null;
+        long seen = Math.Max(stored, _lastSeen.GetValueOrDefault(token));
+        if (!session.Closed && now - seen > _options.SessionIdleTimeout.TotalSeconds)
+        {
+            Store.InTransaction((connection, transaction) =>
+            {
+                EndSessions(connection, transaction, "token = $t", now, ("$t", token));
+                return 0;
+            });
+            session = session with { Closed = true };
+        }
+        if (session.Closed)
+            _lastSeen.TryRemove(token, out _);
+        else
+            _lastSeen[token] = now;
+        return session;
+    }
+}

@@ -1,0 +1,134 @@
+// Sessions of the game server end, and what it stores for retries stays bounded: a session keeps
+// the reply of its latest state-changing request only, requests that change nothing store none, a
+// new login of the account ends its earlier session, an idle one ends, and an ended session is
+// answered with the no-session error under its own key, so its client logs in again.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api;
+using Xunit;
+using static Vorlinge.Tests.Server.GameWire;
+
+namespace Vorlinge.Tests.Server;
+
+[Collection(ProcessWide.Name)]
+public sealed class GameSessionLifetimeTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-sessions-" + Guid.NewGuid().ToString("N"));
+    DateTimeOffset _clock = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
+    readonly GameServer _server;
+    readonly HttpClient _http = NewClient();
+
+    public GameSessionLifetimeTests()
+    {
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            SessionClock = () => _clock,
+        });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        _http.Dispose();
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    long Scalar(string sql, long player = 0) => (long)(_server.Store.Scalar(sql, ("$p", player)) ?? 0L);
+
+    long Mana(long player) => Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 2", player);
+
+    JsonObject Send(string command, string cookie, long? seq, JsonObject? body = null)
+    {
+        body ??= [];
+        if (seq != null)
+            body[HttpManager.RequestSequenceKey] = seq;
+        return Post(_http, _server.BaseUrl, command, body, cookie);
+    }
+
+    static JsonObject Ad => new() { ["ads_id"] = 1 };
+
+    [Fact]
+    public void A_session_keeps_only_the_reply_its_client_may_still_ask_for_again()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-store");
+        string cookie = SessionCookie(rig, _server.BaseUrl);
+        long stored = Scalar("SELECT COUNT(*) FROM answered_requests");
+        for (int seq = 2; seq < 202; seq++)
+            Assert.Null(Error(Send("HeartBeat", cookie, seq)));
+        Assert.Equal(stored, Scalar("SELECT COUNT(*) FROM answered_requests"));
+
+        long mana = Mana(player);
+        for (int seq = 202; seq < 202 + AdsRewardCommands.DailyLimit; seq++)
+            Assert.Null(Error(Send("AdsReward", cookie, seq, Ad)));
+        Assert.Equal(mana + 10 * AdsRewardCommands.DailyLimit, Mana(player));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM answered_requests"));
+
+        // The latest is answered again from the store; an earlier number is refused, not run again.
+        const int latest = 201 + AdsRewardCommands.DailyLimit;
+        Assert.Null(Error(Send("AdsReward", cookie, latest, Ad)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Error(Send("AdsReward", cookie, latest - 1, Ad)));
+        Assert.Equal(mana + 10 * AdsRewardCommands.DailyLimit, Mana(player));
+    }
+
+    [Fact]
+    public void A_state_changing_command_without_a_request_number_is_refused_and_changes_nothing()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-noseq");
+        string cookie = SessionCookie(rig, _server.BaseUrl);
+        long mana = Mana(player);
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Error(Send("AdsReward", cookie, null, Ad)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Error(Send("AdsReward", cookie, null, Ad)));
+        Assert.Equal(mana, Mana(player));
+        // A command that changes nothing still runs without one.
+        Assert.Null(Error(Send("HeartBeat", cookie, null)));
+        Assert.Null(Error(Send("AdsReward", cookie, 2, Ad)));
+        Assert.Equal(mana + 10, Mana(player));
+    }
+
+    [Fact]
+    public void A_new_login_ends_the_earlier_session_and_an_idle_session_ends_with_the_no_session_error()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-twice");
+        string firstCookie = SessionCookie(rig, _server.BaseUrl), firstKey = CurrentKey;
+        NetworkManager.ResetNetworkData_Web();
+        Assert.Equal(player, rig.Login("device-twice"));
+        string secondCookie = SessionCookie(rig, _server.BaseUrl), secondKey = CurrentKey;
+        Assert.NotEqual(firstCookie, secondCookie);
+
+        // The old cookie no longer runs anything; its client reads the refusal under the key it holds.
+        NetworkManager.SetNetworkInfo_Web(firstKey);
+        long mana = Mana(player);
+        Assert.Equal(GameErrorCode.NO_SESSION, Error(Send("AdsReward", firstCookie, 50, Ad)));
+        Assert.Equal(mana, Mana(player));
+        NetworkManager.SetNetworkInfo_Web(secondKey);
+        Assert.Null(Error(Send("AdsReward", secondCookie, 2, Ad)));
+        Assert.Equal(1, _server.SweepSessions());
+
+        // Idle past the timeout: ended at its next request, and by the sweep for those that never come back.
+        _clock += TimeSpan.FromMinutes(29);
+        Assert.Null(Error(Send("HeartBeat", secondCookie, 3)));
+        _clock += TimeSpan.FromMinutes(31);
+        Assert.Equal(GameErrorCode.NO_SESSION, Error(Send("HeartBeat", secondCookie, 4)));
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM answered_requests"));
+        NetworkManager.ResetNetworkData_Web();
+        rig.Login("device-idle");
+        _clock += TimeSpan.FromMinutes(31);
+        Assert.Equal(0, _server.SweepSessions());
+
+        // Ended sessions go once their clients have had the time to read the refusal.
+        Assert.Equal(3, Scalar("SELECT COUNT(*) FROM sessions"));
+        _clock += TimeSpan.FromDays(2);
+        _server.SweepSessions();
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM sessions"));
+    }
+}

@@ -1,0 +1,129 @@
+// The relay, match, probe and chat servers close connections that stay silent past their idle
+// timeout (and keep those that talk), the relay holds one room a connection, and the chat server
+// cuts off a client that stops reading once its queue is full, so the memory it held comes back.
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Server.Chat;
+using Vorlinge.Server.Realtime;
+using Vorlinge.Tests.Net;
+using Xunit;
+using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
+
+namespace Vorlinge.Tests.Server;
+
+[Collection(ProcessWide.Name)]
+public sealed class SilentConnectionTests
+{
+    static readonly TimeSpan Idle = TimeSpan.FromMilliseconds(600);
+
+    static LoopbackListener Server(string kind) => kind switch
+    {
+        "relay" => new RelayServer(new RelayServerOptions { IdleTimeout = Idle }),
+        "match" => new MatchServer(new MatchServerOptions { IdleTimeout = Idle }),
+        "probe" => new ProbeServer { IdleTimeout = Idle },
+        _ => new ChatServer { IdleTimeout = Idle },
+    };
+
+    static bool ClosedByPeer(Socket s, TimeSpan within)
+    {
+        s.ReceiveTimeout = (int)within.TotalMilliseconds;
+        try
+        {
+            return s.Receive(new byte[256]) == 0 || ClosedByPeer(s, within);
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    [Theory]
+    [InlineData("relay")]
+    [InlineData("match")]
+    [InlineData("probe")]
+    [InlineData("chat")]
+    public void Silent_connections_are_closed_once_the_idle_timeout_passes(string kind)
+    {
+        using LoopbackListener server = Server(kind);
+        server.Start(0);
+        var sockets = new List<Socket>();
+        try
+        {
+            for (int i = 0; i < 250; i++)
+            {
+                var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                s.Connect(IPAddress.Loopback, server.Port);
+                sockets.Add(s);
+            }
+            // One frame's first bytes and then nothing: a frame begun does not hold the connection either.
+            sockets[0].Send([0, 0]);
+            Assert.All(sockets, s => Assert.True(ClosedByPeer(s, Idle * 8)));
+            Assert.True(SpinWait.SpinUntil(() => server.IdleClosed == sockets.Count, 5000), $"{server.IdleClosed} closed as idle");
+        }
+        finally
+        {
+            foreach (Socket s in sockets)
+                s.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_relay_player_that_pings_stays_and_one_connection_cannot_open_room_after_room()
+    {
+        using var relay = new RelayServer(new RelayServerOptions { IdleTimeout = Idle, PlayersPerRoom = 1 });
+        relay.Start(0);
+        using var player = new RelayTestClient(relay.Port);
+        Assert.Equal(0, player.Login("match-a", 7).Result);
+        var until = DateTime.UtcNow + Idle * 4;
+        while (DateTime.UtcNow < until)
+        {
+            var b = new FlatBufferBuilder(16);
+            player.Send(C2SPacket.ReqPing, b, C2SReqPing.CreateC2SReqPing(b, 0).Value);
+            player.Expect(S2CPacket.ResPong);
+            Thread.Sleep(Idle / 4);
+        }
+
+        using var hoarder = new RelayTestClient(relay.Port);
+        Assert.Equal(0, hoarder.Login("room-0", 9).Result);
+        for (int i = 1; i < 4; i++)
+            Assert.Equal((short)EnumErrorCode.StateAlreadyPlay, hoarder.Login($"room-{i}", 9).Result);
+        Assert.Equal(2, relay.RoomCount);
+        var last = new FlatBufferBuilder(64);
+        StringOffset id = last.CreateString("room-9");
+        C2SReqLogin.StartC2SReqLogin(last);
+        C2SReqLogin.AddMatchID(last, id);
+        hoarder.Send(C2SPacket.ReqLogin, last, C2SReqLogin.EndC2SReqLogin(last).Value);
+        hoarder.Expect(S2CPacket.ResLogin);
+        Assert.True(hoarder.IsClosedByPeer());
+        Assert.Equal(2, relay.RoomCount);
+    }
+
+    [Fact]
+    public void A_chat_client_that_stops_reading_is_cut_off_once_its_queue_is_full()
+    {
+        using var chat = new ChatServer { MaxQueuedBytes = 64 * 1024 };
+        chat.Start(0);
+        using var idle = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        idle.ReceiveBufferSize = 4096;
+        idle.Connect(IPAddress.Loopback, chat.Port);
+        const long player = 4242;
+        idle.Send(new BodyWriter().Int(0).Long(player).Int(chat.GameServerId).Int(chat.LoginKeyFor(player)).Int(0).Int(0).Int(0).Int(0).Half([])
+            .Frame(PT.PACKET_ID_LOGIN_V3_REQ));
+        Assert.True(SpinWait.SpinUntil(() => chat.IsOnline(player), 5000));
+
+        // The game server's pushes pile up for a client that reads nothing: past the limit it is dropped.
+        var command = new JsonObject { ["type"] = 1, ["text"] = new string('x', 1500) };
+        long pushed = 0;
+        while (chat.PushCommand(player, command) && pushed < 256L * 1024 * 1024)
+            pushed += 1500;
+        Assert.False(chat.IsOnline(player), $"still online after {pushed} bytes");
+        Assert.True(ClosedByPeer(idle, TimeSpan.FromSeconds(5)));
+    }
+}
