@@ -22,6 +22,7 @@ public partial class GameManager : Singleton<GameManager>
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
         OnCreateProgress();
+        OnCreateRowPages();
     }
 
     protected override void OnDestroyX()
