@@ -172,6 +172,9 @@ public class ArenaReadyTable : DataRecord
         DeckParsers?.Invoke(this, obj);
     }
 
+    /// <summary>The ready state of the match the matching client is in; the battle reads its reconnection frames.</summary>
+    public static ArenaReadyTable _Matching { get => InRealm._Matching; set => InRealm._Matching = value; }
+
     /// <summary>The server API's ranking and deck parsers for a ready state's JSON, set when the API starts; nothing while it does not run.</summary>
     public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get => InRealm.DeckParsers; set => InRealm.DeckParsers = value; }
 
@@ -201,6 +204,7 @@ public class ArenaReadyTable : DataRecord
     sealed partial class RealmState
     {
         public Action<ArenaReadyTable, JsonObject>? DeckParsers;
+        public ArenaReadyTable _Matching = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
