@@ -2,6 +2,7 @@
 // and the touch lock that keeps the UI from taking touches while something is in progress.
 using System.Globalization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -9,14 +10,7 @@ namespace Vorlinge.App;
 
 public partial class GameManager
 {
-    // Class-wide: the last battle speed survives scene changes.
-    private static ref decimal s_DefaultTimeScale => ref InRealm.s_DefaultTimeScale;
-    private static ref decimal s_CurrentFixedDeltaTime => ref InRealm.s_CurrentFixedDeltaTime;
-    private static ref decimal s_FixedDeltaTime => ref InRealm.s_FixedDeltaTime;
-    private static ref decimal s_CurrentTimeScale => ref InRealm.s_CurrentTimeScale;
-
     private int __LockCount;
-    private decimal __UnitTimeScale = 1m;
 
     /// <summary>
     /// Switches the UI's touch and mouse input on (true) or off (false). Unset, the scene's UI
@@ -24,64 +18,34 @@ public partial class GameManager
     /// </summary>
     public static Action<bool>? TouchInput { get => InRealm.TouchInput; set => InRealm.TouchInput = value; }
 
-    public static decimal _DefaultTimeScale => s_DefaultTimeScale;
+    // The clock is the runtime's, which the manager carries on its object.
+    public static decimal _DefaultTimeScale => GameRuntime._DefaultTimeScale;
 
-    public static decimal _CurrentFixedDeltaTime => s_CurrentFixedDeltaTime;
+    public static decimal _CurrentFixedDeltaTime => GameRuntime._CurrentFixedDeltaTime;
 
-    public static decimal _CurrentTimeScale => s_CurrentTimeScale;
+    public static decimal _CurrentTimeScale => GameRuntime._CurrentTimeScale;
 
-    /// <summary>
-    /// The engine's fixed step in whole milliseconds, as decimal seconds: the single-precision
-    /// product step x 1000 rounded half to even, then divided by 1000 exactly (1/30 s gives 0.033,
-    /// 1/60 s gives 0.017). Computed on first use and kept, so every frame of every peer steps
-    /// by the same decimal whatever the float step's last bits.
-    /// </summary>
-    public static decimal _FixedDeltaTime
-    {
-        get
-        {
-            if (s_FixedDeltaTime < 0m)
-            {
-                float ms = (float)(EngineTime.FixedDeltaTime * 1000f);
-                s_FixedDeltaTime = (decimal)(long)MathF.Round(ms, MidpointRounding.ToEven) / 1000m;
-            }
-            return s_FixedDeltaTime;
-        }
-    }
+    public static decimal _FixedDeltaTime => GameRuntime._FixedDeltaTime;
 
-    /// <summary>Forgets the computed fixed step, for a host that changes the engine's step after start-up.</summary>
-    public static void ResetFixedDeltaTime() => s_FixedDeltaTime = -1m;
+    public static void ResetFixedDeltaTime() => GameRuntime.ResetFixedDeltaTime();
 
-    public static decimal _DeltaTime => s_CurrentFixedDeltaTime;
+    public static decimal _DeltaTime => GameRuntime._DeltaTime;
 
-    public static decimal _UnscaledDeltaTime => _FixedDeltaTime;
+    public static decimal _UnscaledDeltaTime => GameRuntime._UnscaledDeltaTime;
 
-    /// <summary>Time scale of units (0 while the battle camera is faded out); 1 without a manager.</summary>
     public static decimal _UnitTimeScale
     {
-        get => s_instance?.__UnitTimeScale ?? 1m;
-        set
-        {
-            if (s_instance != null)
-                s_instance.__UnitTimeScale = value;
-        }
+        get => GameRuntime._UnitTimeScale;
+        set => GameRuntime._UnitTimeScale = value;
     }
 
-    public static decimal _UnitDeltaTime => s_CurrentFixedDeltaTime * _UnitTimeScale;
+    public static decimal _UnitDeltaTime => GameRuntime._UnitDeltaTime;
 
-    public static void SetSpeed_DeltaTime(decimal timeScale)
-    {
-        s_CurrentTimeScale = timeScale;
-        s_CurrentFixedDeltaTime = _FixedDeltaTime * timeScale;
-    }
+    public static void SetSpeed_DeltaTime(decimal timeScale) => GameRuntime.SetSpeed_DeltaTime(timeScale);
 
-    public static void SetDefaultSpeed(decimal timeScale)
-    {
-        s_DefaultTimeScale = timeScale;
-        SetSpeed_DeltaTime(timeScale);
-    }
+    public static void SetDefaultSpeed(decimal timeScale) => GameRuntime.SetDefaultSpeed(timeScale);
 
-    public static void SetSpeed_Default() => SetSpeed_DeltaTime(s_DefaultTimeScale);
+    public static void SetSpeed_Default() => GameRuntime.SetSpeed_Default();
 
     /// <summary>Used while a skill's tooltip is shown in battle.</summary>
     public static void SetSpeed_Slow() => SetSpeed_DeltaTime(0.1m);
@@ -157,19 +121,8 @@ public partial class GameManager
         return id == 10539L ? format : stringx.Format(format, n.ToString("0", CultureInfo.InvariantCulture));
     }
 
-    // The creation steps of the runtime services: a new manager starts at the default speed.
-    private void OnCreateRuntime()
-    {
-        SetDefaultSpeed(1m);
-        EngineTime.TimeScale = 1f;
-    }
-
     sealed partial class RealmState
     {
-        public decimal s_DefaultTimeScale = 1.0m;
-        public decimal s_CurrentFixedDeltaTime = 0.03m;
-        public decimal s_FixedDeltaTime = -1m;
-        public decimal s_CurrentTimeScale = 1m;
         public Action<bool>? TouchInput;
     }
 }

@@ -1,5 +1,5 @@
-// The game manager: the app shell's manager of the session. The static game tables belong to the
-// tables' owner it makes on its own object, so they exist exactly as long as the manager does.
+// The game manager: the app shell's manager of the session. The clock, the list pools and the static
+// game tables belong to the runtime it makes on its own object, so they exist exactly as long as the manager does.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
@@ -8,22 +8,12 @@ namespace Vorlinge.App;
 
 public partial class GameManager : Singleton<GameManager>
 {
-    /// <summary>
-    /// The damage-per-rate ceiling of the foundation's clamps comes from the constants table, and
-    /// its time texts take their patterns from the time-text table.
-    /// </summary>
     public override void OnCreateX()
     {
         base.OnCreateX();
-        GameObject.AddComponent<TableStore>();
-        _ = TableStore._instance;
-        OnCreateRuntime();
+        GameObject.AddComponent<GameRuntime>();
+        _ = GameRuntime._instance;
         OnCreateScreen();
-        YeldExtensions.ModeChanges ??= Data.Modes.ModeChangeSource.Instance;
-        YeldExtensions.DprMaxValue = static () => TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.DPR_MAX_VALUE) ?? 0m;
-        YeldExtensions.TimeTextFormat = static (start, end) => TableStore._TimeTextTable?.GetFormat(start, end);
-        // The battle's units draw on their own render layer.
-        jUtil.SetLayerName(UnitRenderLayer, Battle.Damage.SystemManager.UnitLayer);
         // Client coordinates are the UI's virtual screen over the window's pixels.
         jUtil.ReferenceSize = static () => s_instance is null ? null : (_VirtualSize.X, _VirtualSize.Y);
         jUtil.ScreenSize = static () => (Engine.Screen.Width, Engine.Screen.Height);
@@ -32,18 +22,17 @@ public partial class GameManager : Singleton<GameManager>
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
         OnCreateProgress();
+        OnCreateRowPages();
     }
 
-    /// <summary>The pooled lists go with the manager.</summary>
     protected override void OnDestroyX()
     {
-        ClearPools();
         OnDestroyScreen();
         base.OnDestroyX();
     }
 
     /// <summary>The render layer of the battle's units.</summary>
-    public const int UnitRenderLayer = 8;
+    public const int UnitRenderLayer = GameRuntime.UnitRenderLayer;
 
     /// <summary>The manager when one exists; never creates one.</summary>
     private static GameManager? s_instance => _isInstance ? _instance : null;

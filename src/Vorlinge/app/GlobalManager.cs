@@ -16,6 +16,7 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
     public override void OnCreateX()
     {
         base.OnCreateX();
+        Data.Progression.UserGameNoticeData.ClientVersion = static () => _ClientAppVersion;
         // The settings and the arena tables live as long as this manager, on its object.
         GameObject.AddComponent<DeviceState>();
         _ = DeviceState._instance;

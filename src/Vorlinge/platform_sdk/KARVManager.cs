@@ -35,6 +35,7 @@ public sealed partial class KARVManager : MonoRoot
             if (Instance is { } karv) karv.GetProfileInfo(row, null, (ok, _, _) => done(ok));
             else done(false);
         };
+        Vorlinge.Data.Social.ProductRecommendTable.IsJapanIP = static () => Instance?.IsJapanIP() ?? false;
         return _instance;
     }
 

@@ -225,13 +225,15 @@ public sealed class GameEventTests : IDisposable
         world.Unit(CHAR_TYPE.ARMY, 0);
         UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0);
         var owner = new GameObject("camera");
-        GameEvent.AddRunners(owner, "1:Battle_Start,2:Battle_End_Clear,3:Battle_End_Over", world.Battle._EventList);
-        foreach (GameEvent ge in world.Battle._EventList)
+        var runners = new List<GameEvent>();
+        GameEvent.AddRunners(owner, "1:Battle_Start,2:Battle_End_Clear,3:Battle_End_Over", runners);
+        world.Battle._EventList.AddRange(runners);
+        foreach (GameEvent ge in runners)
             ge.Load();
 
         Assert.True(world.Battle._isFixedUpdate);
         Assert.Equal(180m, world.Battle._timer_times);
-        GameEvent start = world.Battle._EventList[0];
+        GameEvent start = runners[0];
         Assert.True(start.Enabled);
         world.Step(5);
         Assert.True(start.Enabled);

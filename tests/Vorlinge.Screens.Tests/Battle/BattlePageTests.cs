@@ -40,7 +40,7 @@ public sealed class BattlePageTests
         Assert.True(page.__timer_panel!.ActiveSelf);
         // The simulation was reset and the defending deck's scripts installed after the list was cleared.
         Assert.Equal(GAME_STATE.GAME, rig.Battle._GameState);
-        Assert.Equal([(1, "Battle_Start"), (3, "Battle_End_Clear")], rig.Battle._EventList.Select(e => (e._ID, e._FileName)));
+        Assert.Equal([(1, "Battle_Start"), (3, "Battle_End_Clear")], rig.Battle._EventList.Cast<GameEvent>().Select(e => (e._ID, e._FileName)));
         Assert.IsType<BattlePageView>(rig.Battle._View);
         Assert.True(rig.Battle._View.IsBattlePageOpen);
 
@@ -81,7 +81,7 @@ public sealed class BattlePageTests
     public void Event_script_entries_that_do_not_split_into_two_parts_are_skipped(string list, int[] ids)
     {
         using var rig = new BattlePageRig(eventList: list);
-        Assert.Equal(ids, rig.Battle._EventList.Select(e => e._ID));
+        Assert.Equal(ids, rig.Battle._EventList.Cast<GameEvent>().Select(e => e._ID));
     }
 
     [Fact]

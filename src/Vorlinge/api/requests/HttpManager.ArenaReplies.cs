@@ -92,20 +92,7 @@ public partial class HttpManager
         }
     }
 
-    public static void OnUpdate_Barrier_SeasonInfo(BarrierSeasonInfo? row, JsonNode? season)
-    {
-        if (row == null || season is not JsonObject)
-            return;
-        row.isExist = true;
-        JsonRead.IntToLong(season, "season_id", ref row._ID);
-        JsonRead.Long(season, "barrier_data_id", ref row._barrier_data_id);
-        JsonRead.Date(season, "start_time", ref row._start_time);
-        if (JsonRead.Date(season, "end_time", ref row._end_time) && row._end_time > 0)
-            row._end_time += TimeSpan.TicksPerSecond;
-        JsonRead.Date(season, "battle_end_time", ref row._battle_end_time);
-        row._BarrierBattleTimeData.SetData((int)REFRESH_ID.ARENA_EVENT, row._start_time, row._battle_end_time);
-        row._BarrierCalculateTimeData.SetData((int)REFRESH_ID.BARRIER_CAL_TIME, row._battle_end_time, row._end_time);
-    }
+    public static void OnUpdate_Barrier_SeasonInfo(BarrierSeasonInfo? row, JsonNode? season) => row?.ReadSeason(season);
 
     public static void OnUpdate_Barrier_Def_Spell(UserArenaEvent? arenaEvent, JsonNode? node)
     {

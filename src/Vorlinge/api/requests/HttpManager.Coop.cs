@@ -62,9 +62,7 @@ public partial class HttpManager
             OnUpdate_Coop_Season(seasons._next, next);
     }
 
-    public static void OnUpdate_Coop_Season(ChallengeCoopSeason season, JsonNode node) =>
-        season.SetSeason(JsonRead.Long(node, "coop_season_id") ?? 0, JsonRead.Long(node, "data_id") ?? 0,
-            JsonRead.AsDate(node["start_time"]), JsonRead.AsDate(node["end_time"]), JsonRead.AsDate(node["battle_end_time"]));
+    public static void OnUpdate_Coop_Season(ChallengeCoopSeason season, JsonNode node) => season.ReadSeason(node);
 
     public static void Request_CoopDeckCopy(long account_id, long team_id, Action<bool, object?>? success_func)
     {

@@ -30,22 +30,7 @@ public partial class HttpManager
         JsonRead.Int(reply, "is_open_reward", ref data._is_open_reward);
     }
 
-    public static void OnUpdate_WorldTournamentSeason(UserWorldTournamentSeason? row, JsonNode? season)
-    {
-        if (row == null || season is not JsonObject)
-            return;
-        row.isExist = true;
-        JsonRead.Long(season, "season_id", ref row._ID);
-        JsonRead.Int(season, "reward_set", ref row._rewardSet);
-        JsonRead.Date(season, "start_time", ref row._tournamentStartTime);
-        JsonRead.Date(season, "end_time", ref row._calculateEndTime);
-        if (JsonRead.Date(season, "battle_end_time", ref row._tournamentEndTime))
-            row._calculateStartTime = row._tournamentEndTime;
-        JsonRead.Long(season, "season_num", ref row._seasonNum);
-        JsonRead.Int(season, "minimum_grade", ref row._minimum_grade);
-        JsonRead.Int(season, "tier", ref row._tier);
-        row.SetTimers();
-    }
+    public static void OnUpdate_WorldTournamentSeason(UserWorldTournamentSeason? row, JsonNode? season) => row?.ReadSeason(season);
 
     public static void OnUpdate_WorldTournamentMyData(UserWorldTournamentRanking? ranking, WorldTournamentUserData? mine,
         UserWorldTournamentRankRewardData? reward, JsonNode? node)

@@ -4,6 +4,7 @@
 // replies' "stime" and checks their envelope.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -49,8 +50,22 @@ public partial class HttpManager : SingletonHttp<HttpManager>
     {
         base.OnCreateX();
         NetworkManager.Init();
+        ArenaReadyTable.DeckParsers ??= ReadyDecks;
         if (_ServerUrl.Length > 0)
             Load(_ServerUrl);
+    }
+
+    /// <summary>A ready state's rankings and decks, read while the API runs.</summary>
+    static void ReadyDecks(ArenaReadyTable ready, JsonObject obj)
+    {
+        if (!_isInstance)
+            return;
+        ready._atk_table ??= new();
+        ready._def_table ??= new();
+        OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
+        OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
+        OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
+        OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
     }
 
     protected override void OnBeforeSend(HttpData data)

@@ -11,7 +11,7 @@ using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Presentation;
 
-public partial class GameEvent : MonoBase
+public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
 {
     public const string EventPath = "Xmls/Events/{0}";
 

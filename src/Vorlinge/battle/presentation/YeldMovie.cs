@@ -307,6 +307,6 @@ public sealed class YeldMovie : ScriptComponent
     protected override void FixedUpdate()
     {
         if (_UpdateMode == UpdateMode.FixedUpdate)
-            OnUpdateMovieFixedUpdate(GameManager._CurrentFixedDeltaTime);
+            OnUpdateMovieFixedUpdate(Data.Tables.GameRuntime._CurrentFixedDeltaTime);
     }
 }

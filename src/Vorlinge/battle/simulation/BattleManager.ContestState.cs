@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Screens.Social;
 
@@ -17,6 +18,12 @@ public partial class BattleManager
 
     public int _spectate_last_state_check_frame = -1;
 
+    /// <summary>The contest room's state of a member, -1 when unknown; the chat client answers, unknown without one.</summary>
+    public static Func<long, int>? _ContestStateOf { get => InRealm._ContestStateOf; set => InRealm._ContestStateOf = value; }
+
+    /// <summary>Sets a member's contest state through the chat server (room, state, match id, relay host and port).</summary>
+    public static Action<GoodWillContestData, int, string, string, int>? _SendContestState { get => InRealm._SendContestState; set => InRealm._SendContestState = value; }
+
     public void UpdateGoodwillContestState()
     {
         if (PlayerSession._arena_mode != ARENA_MODE.GOODWILL_CONTEST || PlayerSession._game_mode != GAME_MODE.ARENA
@@ -25,11 +32,17 @@ public partial class BattleManager
             || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerSession._ArenaResult != -1)
             return;
         _spectate_last_state_check_frame = _FixedUpdateFrame;
-        if (room._all_users.Find(static u => u._IsMe) is not { } me || ChatManager.ContestStateOf(me._account_id) == ContestStatePlaying)
+        if (room._all_users.Find(static u => u._IsMe) is not { } me || (_ContestStateOf?.Invoke(me._account_id) ?? -1) == ContestStatePlaying)
             return;
         bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
         ArenaServerInfo? relay = invited ? DeviceState._ArenaReadyTable?._arena_server : null;
-        ChatManager.Request_UpdateGoodWillContestState(room, ContestStatePlaying, DeviceState._ArenaMatchTable?._match_id ?? "",
+        _SendContestState?.Invoke(room, ContestStatePlaying, DeviceState._ArenaMatchTable?._match_id ?? "",
             relay?._server_dns ?? "", relay?._server_port ?? 0);
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<long, int>? _ContestStateOf;
+        public Action<GoodWillContestData, int, string, string, int>? _SendContestState;
     }
 }

@@ -1,13 +1,12 @@
 // The battle's event-script runners, stepped once per simulated frame before the frame's
 // simulation, and the camera's time limit they set.
-using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
     /// <summary>The runners of the battle scene, in the order the battle page listed them.</summary>
-    public readonly List<GameEvent> _EventList = [];
+    public readonly List<IBattleEventRunner> _EventList = [];
 
     /// <summary>The stage-clear formation places the army biggest first.</summary>
     public bool _isFormationByMonsterSize;
@@ -17,7 +16,7 @@ public partial class BattleManager
         // A runner may add or remove runners while it steps, so walk by index with the count re-read.
         for (int i = 0; i < _EventList.Count; i++)
         {
-            GameEvent ge = _EventList[i];
+            IBattleEventRunner ge = _EventList[i];
             if (ge != null && !ge.IsDestroyed && ge.Enabled)
                 ge.OnLateUpdate(systemDelta, unitDelta);
         }

@@ -12,11 +12,11 @@ public partial class BattleManager
     /// <summary>Simulates one frame; false when the battle may not advance now.</summary>
     public bool OnFixedUpdate()
     {
-        if (App.GameManager._CurrentTimeScale == 0m)
+        if (Data.Tables.GameRuntime._CurrentTimeScale == 0m)
             return false;
-        decimal unscaled = App.GameManager._UnscaledDeltaTime;
-        decimal system = App.GameManager._DeltaTime;
-        decimal unit = App.GameManager._UnitDeltaTime;
+        decimal unscaled = Data.Tables.GameRuntime._UnscaledDeltaTime;
+        decimal system = Data.Tables.GameRuntime._DeltaTime;
+        decimal unit = Data.Tables.GameRuntime._UnitDeltaTime;
         OnEventUpdate(system, unit);
         if (!_isFixedUpdate)
             return false;

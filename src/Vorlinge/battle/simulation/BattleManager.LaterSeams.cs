@@ -71,7 +71,7 @@ public partial class BattleManager
     public static void ReportMonsterDie(UnitController uc)
     {
         if (SocketManager._enemyDisconnected || _instance is not { } bm || bm._someoneSurrendered
-            || (_is_in_sync_frame && ArenaMatchingManager._ArenaReadyTable._reconnection_lastdie_frame >= bm._FixedUpdateFrame))
+            || (_is_in_sync_frame && ArenaReadyTable._Matching._reconnection_lastdie_frame >= bm._FixedUpdateFrame))
             return;
         SocketManager.ReqMonsterDie(uc._group_type, unchecked((int)(uc._UnitStatus._UserMonsterData?._ID ?? 0)));
     }

@@ -46,10 +46,10 @@ public partial class BattleManager
     /// An empty pooled list from the game manager's pools; close it on every path. Without a
     /// manager a list of no pool, which closing only empties.
     /// </summary>
-    public static JList<T> GetList<T>() where T : class => App.GameManager.GetList<T>() ?? new JList<T>();
+    public static JList<T> GetList<T>() where T : class => Data.Tables.GameRuntime.GetList<T>() ?? new JList<T>();
 
     /// <summary>An empty pooled list of plain values, as <see cref="GetList{T}"/>.</summary>
-    public static JNList<T> GetNList<T>() where T : struct => App.GameManager.GetNList<T>() ?? new JNList<T>();
+    public static JNList<T> GetNList<T>() where T : struct => Data.Tables.GameRuntime.GetNList<T>() ?? new JNList<T>();
 
     /// <summary>Counts an action for the battle pass; true when the counter already existed.</summary>
     public static bool SetBattlePassList(ushort actionType, ushort count) => SetBattlePass(actionType, count, max: false);

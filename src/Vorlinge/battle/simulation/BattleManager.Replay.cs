@@ -30,6 +30,9 @@ public partial class BattleManager
     /// <summary>Shown once when a delayed spectate stream ends before its delay filled (the match was cancelled).</summary>
     public static ref Action? _OnSpectateMatchCancelled => ref InRealm._OnSpectateMatchCancelled;
 
+    /// <summary>Ends the spectate stream's client; the client sets it when it starts.</summary>
+    public static ref Action? _EndSpectateStream => ref InRealm._EndSpectateStream;
+
     static UserSpectateTable SpectateTable => SpectateRecord._Table;
 
     public void OnUpdate_Replay()
@@ -293,7 +296,7 @@ public partial class BattleManager
             _spectate_show_cancel_match = true;
             _isFixedUpdate = false;
             PlayerSession._last_game_mode = PlayerSession._game_mode;
-            SocketSpectateManager.Destroy();
+            _EndSpectateStream?.Invoke();
             _OnSpectateMatchCancelled?.Invoke();
             return;
         }
@@ -326,5 +329,6 @@ public partial class BattleManager
         public UserSpectateTable _ReplayRecord = new();
         public bool _ReplayForceQuit;
         public Action? _OnSpectateMatchCancelled;
+        public Action? _EndSpectateStream;
     }
 }

@@ -93,8 +93,8 @@ public partial class BattleManager
     /// <summary>The time scale of units (0 while a skill fade holds them); the game manager keeps it.</summary>
     public decimal _UnitTimeScale
     {
-        get => App.GameManager._UnitTimeScale;
-        set => App.GameManager._UnitTimeScale = value;
+        get => GameRuntime._UnitTimeScale;
+        set => GameRuntime._UnitTimeScale = value;
     }
 
     public static int _enemyDisconnectedFrame
@@ -122,7 +122,7 @@ public partial class BattleManager
         base.OnCreateX();
         _coopBossUAC_list = null;
         // A fade left open by an earlier battle must not hold this battle's units still.
-        App.GameManager._UnitTimeScale = 1m;
+        GameRuntime._UnitTimeScale = 1m;
         _InitCore();
         OnInitScoreCalculator();
         _playerAI = PlayerSession._playerAI;

@@ -65,7 +65,7 @@ public sealed class HeadlessBattle : IDisposable
     }
 
     /// <summary>
-    /// The process-wide state of one headless battle: the game, player and effect managers, the
+    /// The process-wide state of one headless battle: the runtime, the session and effect manager, the
     /// generator seeded, the two decks in their slots, the map anchor and a fresh battle manager.
     /// With seedLocal the local generator is seeded too, for a computer-played side. Undone by <see cref="EndSession"/>.
     /// </summary>
@@ -73,12 +73,12 @@ public sealed class HeadlessBattle : IDisposable
         Func<BaseDeckData> army, Func<BaseDeckData> enemy, out Camera3D_Object map)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        GameManager.Destroy();
-        _ = GameManager._instance;
+        GameRuntime.Destroy();
+        _ = GameRuntime._instance;
         EngineTime.FixedDeltaTime = 1f / 30f;
-        GameManager.ResetFixedDeltaTime();
-        GameManager.SetDefaultSpeed(1m);
-        _ = PlayerManager._instance;
+        GameRuntime.ResetFixedDeltaTime();
+        GameRuntime.SetDefaultSpeed(1m);
+        _ = PlayerSession._instance;
         PlayerSession._game_mode = mode;
         PlayerSession._arena_mode = ARENA_MODE.NONE;
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.NONE;
@@ -107,8 +107,8 @@ public sealed class HeadlessBattle : IDisposable
         BattleManager._PVP_Mode = 0;
         PlayerSession.OnDeckClear();
         PlayerSession._DeckList.Clear();
-        PlayerManager.Destroy();
-        GameManager.Destroy();
+        PlayerSession.Destroy();
+        GameRuntime.Destroy();
     }
 
     public BattleManager Battle { get; }

@@ -74,7 +74,7 @@ public sealed class SkillFade
         _FadeColor = system?._skill_color ?? ColorRGBA.White;
         _DarkStopColor = system?._skill_prev_Color ?? ColorRGBA.White;
         _FadeCount++;
-        GameManager._UnitTimeScale = 0m;
+        GameRuntime._UnitTimeScale = 0m;
         _View.SetBulletFade(_BulletFadeList, false);
         foreach (UnitController uc in _UnitFadeList)
             _View.SetUnitEffectFade(uc, false);
@@ -98,7 +98,7 @@ public sealed class SkillFade
         _FadeTime = 0m;
         _FadeTimes = time;
         _FadeType = FADE_TYPE.FADE_IN;
-        GameManager._UnitTimeScale = 1m;
+        GameRuntime._UnitTimeScale = 1m;
         _View.SetBulletFade(_BulletFadeList, true);
         _BulletFadeList.Clear();
         foreach (UnitController uc in _UnitFadeList)

@@ -118,7 +118,7 @@ public partial class UnitBullet
         return uc_list.Count > 0;
     }
 
-    public decimal GetAttackTimes() => GetAttackTimes(GameManager._CurrentFixedDeltaTime);
+    public decimal GetAttackTimes() => GetAttackTimes(Data.Tables.GameRuntime._CurrentFixedDeltaTime);
 
     /// <summary>The homing flight time: fixed steps counted until the distance to the arrive point less the radius is covered.</summary>
     public decimal GetAttackTimes(decimal fixedStep)

@@ -245,7 +245,7 @@ public partial class UnitController
         _TargetCameraFocus = null;
     }
 
-    public void OnFrame_Update() => OnFade_Alpha(App.GameManager._CurrentFixedDeltaTime);
+    public void OnFrame_Update() => OnFade_Alpha(Data.Tables.GameRuntime._CurrentFixedDeltaTime);
 
     public void InitVariable_Frame()
     {

@@ -178,7 +178,7 @@ public partial class UnitController
     /// <summary>The action's rims: fading on and off with the element's span, and rims started on the targets.</summary>
     public void OnFrame_UnitRim(UnitAction ua, int prev, int curr, List<UnitController> targets)
     {
-        float dt = (float)GameManager._CurrentFixedDeltaTime;
+        float dt = (float)GameRuntime._CurrentFixedDeltaTime;
         List<UnitRim> rims = ua._UnitRimList;
         for (int i = 0; i < rims.Count; i++)
         {

@@ -133,7 +133,7 @@ public partial class UnitController
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
         if (gameEnd || !(PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY) || Net.Realtime.SocketManager._enemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
             return;
-        if (Battle.Simulation.BattleManager._is_in_sync_frame && Net.Realtime.ArenaMatchingManager._ArenaReadyTable._reconnection_lastrevival_frame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
+        if (Battle.Simulation.BattleManager._is_in_sync_frame && ArenaReadyTable._Matching._reconnection_lastrevival_frame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
             return;
         Net.Realtime.SocketManager.ReqMonsterRevival(_group_type, unchecked((int)(_UnitStatus._UserMonsterData?._ID ?? 0)));
     }

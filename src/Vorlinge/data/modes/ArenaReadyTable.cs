@@ -172,7 +172,10 @@ public class ArenaReadyTable : DataRecord
         DeckParsers?.Invoke(this, obj);
     }
 
-    /// <summary>The server API's ranking and deck parsers for a ready state's JSON; nothing while the API does not run.</summary>
+    /// <summary>The ready state of the match the matching client is in; the battle reads its reconnection frames.</summary>
+    public static ArenaReadyTable _Matching { get => InRealm._Matching; set => InRealm._Matching = value; }
+
+    /// <summary>The server API's ranking and deck parsers for a ready state's JSON, set when the API starts; nothing while it does not run.</summary>
     public static Action<ArenaReadyTable, JsonObject>? DeckParsers { get => InRealm.DeckParsers; set => InRealm.DeckParsers = value; }
 
     /// <summary>The share text: Base64 of the zlib-compressed UTF-8 JSON.</summary>
@@ -200,17 +203,8 @@ public class ArenaReadyTable : DataRecord
 
     sealed partial class RealmState
     {
-        public Action<ArenaReadyTable, JsonObject>? DeckParsers = static (ready, obj) =>
-    {
-        if (!Api.Requests.HttpManager._isInstance)
-            return;
-        ready._atk_table ??= new();
-        ready._def_table ??= new();
-        Api.Requests.HttpManager.OnUpdate_Ranking(ready._atk_table, obj["ranking"]);
-        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
-        Api.Requests.HttpManager.OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
-        Api.Requests.HttpManager.OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
-    };
+        public Action<ArenaReadyTable, JsonObject>? DeckParsers;
+        public ArenaReadyTable _Matching = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

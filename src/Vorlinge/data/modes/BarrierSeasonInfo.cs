@@ -1,4 +1,5 @@
 // One barrier season: its configuration and the times of its battle and calculation periods.
+using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
@@ -63,6 +64,22 @@ public class BarrierSeasonInfo : TableData
         _start_time = startTime;
         _end_time = serverEndTime + TimeSpan.TicksPerSecond;
         _battle_end_time = battleEndTime;
+        _BarrierBattleTimeData.SetData((int)REFRESH_ID.ARENA_EVENT, _start_time, _battle_end_time);
+        _BarrierCalculateTimeData.SetData((int)REFRESH_ID.BARRIER_CAL_TIME, _battle_end_time, _end_time);
+    }
+
+    /// <summary>Reads a season object of a reply; anything but an object leaves the row as it was.</summary>
+    public void ReadSeason(JsonNode? season)
+    {
+        if (season is not JsonObject)
+            return;
+        isExist = true;
+        JsonRead.IntToLong(season, "season_id", ref _ID);
+        JsonRead.Long(season, "barrier_data_id", ref _barrier_data_id);
+        JsonRead.Date(season, "start_time", ref _start_time);
+        if (JsonRead.Date(season, "end_time", ref _end_time) && _end_time > 0)
+            _end_time += TimeSpan.TicksPerSecond;
+        JsonRead.Date(season, "battle_end_time", ref _battle_end_time);
         _BarrierBattleTimeData.SetData((int)REFRESH_ID.ARENA_EVENT, _start_time, _battle_end_time);
         _BarrierCalculateTimeData.SetData((int)REFRESH_ID.BARRIER_CAL_TIME, _battle_end_time, _end_time);
     }

@@ -1,5 +1,6 @@
 // One co-op season as the server announced it: the configuration row it fights with and the
 // times of its battle period and of the calculation period that follows.
+using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
@@ -51,4 +52,9 @@ public class ChallengeCoopSeason : TableData
         _CoopBattleTimeData.SetData((int)REFRESH_ID.COOP_BATTLE_TIME, _start_time, _battle_end_time);
         _CoopCalculateTimeData.SetData((int)REFRESH_ID.COOP_CALCULATE_TIME, _battle_end_time, _end_time);
     }
+
+    /// <summary>Reads a season object of a reply.</summary>
+    public void ReadSeason(JsonNode node) =>
+        SetSeason(JsonRead.Long(node, "coop_season_id") ?? 0, JsonRead.Long(node, "data_id") ?? 0,
+            JsonRead.AsDate(node["start_time"]), JsonRead.AsDate(node["end_time"]), JsonRead.AsDate(node["battle_end_time"]));
 }

@@ -22,7 +22,7 @@ public abstract class ChoosableMode
     {
         get
         {
-            if (__BaseSkillData == null && GameManager._isInstance)
+            if (__BaseSkillData == null && GameRuntime._isInstance)
                 __BaseSkillData = TableStore._BaseSkillTable?.Find(_barrier_spell_id);
             return __BaseSkillData;
         }

@@ -28,7 +28,7 @@ public class UserSpecialModeConfigTable : DataRecord
     /// <summary>The row by its id (not by mode type); none without a game manager or such a row.</summary>
     [XmlIgnore]
     public SpecialModeConfigData? _SpecialModeConfigData =>
-        GameManager._isInstance ? TableStore._SpecialModeConfigTable?.Find(_SpecialModeDataID) : null;
+        GameRuntime._isInstance ? TableStore._SpecialModeConfigTable?.Find(_SpecialModeDataID) : null;
 
     [XmlIgnore] public MOD_TYPE _ModeType => _SpecialModeConfigData?._modeType ?? MOD_TYPE.NONE;
 

@@ -31,6 +31,12 @@ public partial class UserSpectateTable
     /// <summary>Opens the draft view (as master when true); the draft page plugs in here.</summary>
     public static ref Action<bool>? _OnOpenDraftPage => ref InRealm._OnOpenDraftPage;
 
+    /// <summary>Leaves a spectated match whose draft already ended; the spectate steps plug in here.</summary>
+    public static ref Action<UserSpectateTable>? _OnAbandon => ref InRealm._OnAbandon;
+
+    /// <summary>Loads the spectated battle once the draft has started it; the spectate steps plug in here.</summary>
+    public static ref Action? _OnLoadBattle => ref InRealm._OnLoadBattle;
+
     const BAN_PICK_STATE_STEP Scheduled = BAN_PICK_STATE_STEP.READY;
 
     public int GetBanPickModeDelayTime()
@@ -139,12 +145,12 @@ public partial class UserSpectateTable
         _IsBanPickFirst = false;
         if (_IsBanPickEnd)
         {
-            Net.Realtime.SpectateSteps.Abandon(this);
+            _OnAbandon?.Invoke(this);
             return;
         }
         if (BanPickRecord?.GetState() == BAN_PICK_STATE.BATTLE_START_END)
         {
-            Net.Realtime.SpectateSteps.LoadBattle();
+            _OnLoadBattle?.Invoke();
             return;
         }
         _OnOpenDraftPage?.Invoke(isMaster);
@@ -157,6 +163,8 @@ public partial class UserSpectateTable
         public Action<UserDeckData, BattleDeckTable, DeckInfo?>? _DeckChange;
         public Func<BATTLE_TYPE> _MatchBattleType = static () => BATTLE_TYPE.NONE;
         public Action<bool>? _OnOpenDraftPage;
+        public Action<UserSpectateTable>? _OnAbandon;
+        public Action? _OnLoadBattle;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -1,5 +1,6 @@
 // One world tournament season: its number, its battle and calculation times, the lowest grade
 // that may enter, its reward set and tier.
+using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
@@ -50,5 +51,23 @@ public class UserWorldTournamentSeason : TableData
         isExist = true;
         _TournamentBattleTimeData.SetData((int)REFRESH_ID.WT_BATTLE_TIME, _tournamentStartTime, _tournamentEndTime);
         _TournamentCalculateTimeData.SetData((int)REFRESH_ID.WT_CAL_TIME, _calculateStartTime, _calculateEndTime);
+    }
+
+    /// <summary>Reads a season object of a reply; anything but an object leaves the row as it was.</summary>
+    public void ReadSeason(JsonNode? season)
+    {
+        if (season is not JsonObject)
+            return;
+        isExist = true;
+        JsonRead.Long(season, "season_id", ref _ID);
+        JsonRead.Int(season, "reward_set", ref _rewardSet);
+        JsonRead.Date(season, "start_time", ref _tournamentStartTime);
+        JsonRead.Date(season, "end_time", ref _calculateEndTime);
+        if (JsonRead.Date(season, "battle_end_time", ref _tournamentEndTime))
+            _calculateStartTime = _tournamentEndTime;
+        JsonRead.Long(season, "season_num", ref _seasonNum);
+        JsonRead.Int(season, "minimum_grade", ref _minimum_grade);
+        JsonRead.Int(season, "tier", ref _tier);
+        SetTimers();
     }
 }

@@ -28,7 +28,7 @@ public class OpenContentsTable : TableList<OpenContentsData>
         if (IsOpen(type))
             return false;
         // Whichever screen asks, the shared lock page names what opens the content.
-        Screens.Lobby.UI_LobbyMap.OpenLockPopup(type);
+        RowPages.OpenLockPopup?.Invoke(type);
         return true;
     }
 

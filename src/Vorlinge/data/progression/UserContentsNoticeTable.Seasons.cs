@@ -71,11 +71,11 @@ public partial class UserContentsNoticeTable
         _UserWorldTournamentSeason = null;
         _ChallengeCoopSeason = null;
         if (Current(reply, "barrier_season") is { } barrier)
-            HttpManager.OnUpdate_Barrier_SeasonInfo(_BarrierSeasonInfo = new BarrierSeasonInfo(), barrier);
+            (_BarrierSeasonInfo = new BarrierSeasonInfo()).ReadSeason(barrier);
         if (Current(reply, "world_tournament_season") is { } tournament)
-            HttpManager.OnUpdate_WorldTournamentSeason(_UserWorldTournamentSeason = new UserWorldTournamentSeason(), tournament);
+            (_UserWorldTournamentSeason = new UserWorldTournamentSeason()).ReadSeason(tournament);
         if (Current(reply, "coop_season") is { } coop)
-            HttpManager.OnUpdate_Coop_Season(_ChallengeCoopSeason = new ChallengeCoopSeason(), coop);
+            (_ChallengeCoopSeason = new ChallengeCoopSeason()).ReadSeason(coop);
 
         var candidates = AnnouncedModes.Where(m => OpenSeasonId(m) is var id && id != 0 && !IsSeasonData((int)m, id)).ToList();
         if (candidates.Count == 0)

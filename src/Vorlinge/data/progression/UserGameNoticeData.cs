@@ -41,7 +41,7 @@ public class UserGameNoticeData : TableData
     /// <summary>The store of the running client (an editor or desktop run sees every notice); the platform layer sets it.</summary>
     public static Func<MARKET?> ClientMarket { get => InRealm.ClientMarket; set => InRealm.ClientMarket = value; }
 
-    /// <summary>The client's version, compared number by number with a notice's highest version.</summary>
+    /// <summary>The client's version, compared number by number with a notice's highest version; the client's global manager sets it, none without a client.</summary>
     public static Func<string> ClientVersion { get => InRealm.ClientVersion; set => InRealm.ClientVersion = value; }
 
     public bool IsDateAvailable()
@@ -93,7 +93,7 @@ public class UserGameNoticeData : TableData
     sealed partial class RealmState
     {
         public Func<MARKET?> ClientMarket = static () => null;
-        public Func<string> ClientVersion = static () => App.GlobalManager._ClientAppVersion;
+        public Func<string> ClientVersion = static () => "";
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

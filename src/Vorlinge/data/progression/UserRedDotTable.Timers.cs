@@ -25,7 +25,7 @@ public partial class UserRedDotTable
     }
 
     /// <summary>Redraws the lobby's badges after a timer lit a dot, when the lobby is open.</summary>
-    private static void OnFlushRedDotUI() => UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
+    private static void OnFlushRedDotUI() => RowPages.FlushLobbyRedDots?.Invoke();
 
     private static bool InGuild => PlayerSession._UserTable?._UserGuildTable?._guild_position is not (null or GUILD_POSITION.NONE or GUILD_POSITION.WAIT);
 

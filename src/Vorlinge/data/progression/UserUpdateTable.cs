@@ -119,7 +119,7 @@ public class UserUpdateTable : TableList<UserUpdateData>
         UserUpdateData? row = GetUserUpdateDataByGetType(USER_UPDATE_INFO.USER_LEVEL, false);
         if (row == null)
             return false;
-        UiManager.Attach<UI.Widgets.Popups.UI_UserLevelup>(false, row._Count, row._StartCount);
+        Data.Session.RowPages.OpenLevelUp?.Invoke(row._Count, row._StartCount);
         row.RefreshData();
         return true;
     }

@@ -13,7 +13,7 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
     /// <summary>The mana special packages, hidden from players the store places in Japan.</summary>
     public static readonly int[] ManaSpecialPackages = [10250, 10251, 10252];
 
-    /// <summary>Whether the platform account places the player in Japan; the platform layer answers.</summary>
+    /// <summary>Whether the platform account places the player in Japan; the platform layer answers once it is set up, no before.</summary>
     public static Func<bool> IsJapanIP { get => InRealm.IsJapanIP; set => InRealm.IsJapanIP = value; }
 
     [XmlIgnore] public Dictionary<int, ProductRecommendData> _DataDic = [];
@@ -81,7 +81,7 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
 
     sealed partial class RealmState
     {
-        public Func<bool> IsJapanIP = static () => PlatformSdk.KARVManager.Instance?.IsJapanIP() ?? false;
+        public Func<bool> IsJapanIP = static () => false;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

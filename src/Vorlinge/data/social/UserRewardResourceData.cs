@@ -28,29 +28,14 @@ public class UserRewardResourceData
         "UI_Summon", "UI_Event_Shop", "UI_Reward_cheer", "UI_NPCChapterRewardGetPopup", "UI_ShopLimitCommon",
     ];
 
-    /// <summary>
-    /// The reveal pages this client has. The scrolling popup's page is not part of it yet, so its
-    /// rewards show in the grid popup; the summon reveals belong to the summon screens.
-    /// </summary>
-    static Dictionary<string, Type> RevealPages => InRealm.RevealPages;
+    static bool IsPageOpen(string name) => Session.RowPages.IsPageOpen?.Invoke(name) ?? false;
 
-    static bool IsNoAttachPageOpen() => NoAttachPages.Any(static name => UiManager.FindPage(name) != null);
+    static bool IsNoAttachPageOpen() => NoAttachPages.Any(IsPageOpen);
 
-    static bool IsMailOpen() => UiManager.FindPage("UI_MailOpen") != null;
+    static bool IsMailOpen() => IsPageOpen("UI_MailOpen");
 
     /// <summary>Stacks the reveal over the current page or puts it in the top page's place.</summary>
-    static void OpenPage(string name, bool attach, object[] args)
-    {
-        if (!RevealPages.TryGetValue(name, out Type? type))
-        {
-            UserDebug.LogWarning("The reward reveal " + name + " is not part of this client; the reward is kept without it.");
-            return;
-        }
-        if (attach)
-            UiManager.Attach(type, true, args);
-        else
-            UiManager.Change(type, args);
-    }
+    static void OpenPage(string name, bool attach, object[] args) => Session.RowPages.OpenRevealPage?.Invoke(name, attach, args);
 
     public static UserRewardResourceData Of(ITEM_TYPE type, int value, int count, int resourceId, string name)
     {
@@ -158,15 +143,4 @@ public class UserRewardResourceData
         OpenPage(r.page, r.attach, r.args);
         return r.page;
     }
-
-    sealed partial class RealmState
-    {
-        public Dictionary<string, Type> RevealPages = new(StringComparer.Ordinal)
-    {
-        ["UICommon_RewardPopup"] = typeof(UICommon_RewardPopup),
-        ["UICommon_RewardPopupScroll"] = typeof(UICommon_RewardPopup),
-    };
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -109,7 +109,7 @@ public class MonsterData : TableData
 
     [XmlIgnore] public int _initExp => 0;
 
-    [XmlIgnore] public bool _IsSkinHave => GameManager._isInstance && TableStore._MonsterSkinTable?.GetList((int)_ID) != null;
+    [XmlIgnore] public bool _IsSkinHave => GameRuntime._isInstance && TableStore._MonsterSkinTable?.GetList((int)_ID) != null;
 
     internal static int InitLevel(GRADE_TYPE grade)
     {

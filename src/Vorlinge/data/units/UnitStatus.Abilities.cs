@@ -30,7 +30,7 @@ public partial class UnitStatus
     ];
 
     /// <summary>An emptied pooled list of abilities from the game manager's pools; the caller returns it with Close.</summary>
-    public static JList<SkillAbilityData> GetList() => GameManager.GetList<SkillAbilityData>() ?? s_listPool.Get();
+    public static JList<SkillAbilityData> GetList() => GameRuntime.GetList<SkillAbilityData>() ?? s_listPool.Get();
 
     /// <summary>Drops ended and empty entries; a dead-rise that ended takes its holder's life with it.</summary>
     public bool OnSkillAbilityList()

@@ -99,9 +99,6 @@ public class UserBoostingMonsterTable : TableList<UserBoostingMonsterData>
     {
         OnUpdate_RefreshCallback();
         // The pages that show boosted monsters redraw when they are open.
-        UiManager.FindPage<UIBattle_DualMode>()?.OnFlush_Normal();
-        UiManager.FindPage<UIBattle_ArenaDeckSelect>()?.OnFlush();
-        UiManager.FindPage("UI_MonsterInfoPopup_Army")?.OnFlush();
-        UiManager.FindPage("UI_LabMonsterStoneList")?.OnFlush();
+        RowPages.FlushBoostedMonsters?.Invoke();
     }
 }

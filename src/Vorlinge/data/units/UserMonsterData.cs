@@ -106,7 +106,7 @@ public partial class UserMonsterData : TableData
     [XmlIgnore] public int _count { get => _cardCount; set => _cardCount = value; }
 
     [XmlIgnore]
-    public MonsterData? _MonsterData => GameManager._isInstance ? TableStore._MonsterTable?.Find(_ChangeID != 0 ? _ChangeID : _ID) : null;
+    public MonsterData? _MonsterData => GameRuntime._isInstance ? TableStore._MonsterTable?.Find(_ChangeID != 0 ? _ChangeID : _ID) : null;
 
     private GRADE_TYPE Grade => _MonsterData?._grade ?? GRADE_TYPE.NONE;
 
@@ -158,7 +158,7 @@ public partial class UserMonsterData : TableData
         }
     }
 
-    [XmlIgnore] public MonsterSkinData? _MonsterSkinData => GameManager._isInstance ? TableStore._MonsterSkinTable?.Find(_SkinID) : null;
+    [XmlIgnore] public MonsterSkinData? _MonsterSkinData => GameRuntime._isInstance ? TableStore._MonsterSkinTable?.Find(_SkinID) : null;
     [XmlIgnore] public bool _IsSkin => _MonsterSkinData != null;
 
     private MonsterSkinData? FinalSkin => _FinalSkinId >= 1 ? TableStore._MonsterSkinTable?.Find(_FinalSkinId) : null;

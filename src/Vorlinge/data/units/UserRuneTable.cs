@@ -48,7 +48,7 @@ public class UserRuneTable : TableList<UserRuneData>
 
     private JList<UserRuneData>? Collect(Predicate<UserRuneData> keep)
     {
-        if (GameManager.GetList<UserRuneData>() is not { } list)
+        if (Data.Tables.GameRuntime.GetList<UserRuneData>() is not { } list)
             return null;
         foreach (UserRuneData rune in _DataList ?? [])
         {

@@ -63,9 +63,9 @@ public class UserSkillData : TableData
 
     [XmlIgnore] public int _Count { get => _cardCount; set => _cardCount = value; }
 
-    [XmlIgnore] public BaseSkillData? _BaseSkillData => GameManager._isInstance ? TableStore._BaseSkillTable?.Find(_ID) : null;
+    [XmlIgnore] public BaseSkillData? _BaseSkillData => GameRuntime._isInstance ? TableStore._BaseSkillTable?.Find(_ID) : null;
 
-    [XmlIgnore] public SkillLevelData? _SkillLevelData => GameManager._isInstance ? TableStore._SkillLevelTable?.GetData((int)_ID, _Level) : null;
+    [XmlIgnore] public SkillLevelData? _SkillLevelData => GameRuntime._isInstance ? TableStore._SkillLevelTable?.GetData((int)_ID, _Level) : null;
 
     [XmlIgnore] public int _Mana => _SkillLevelData?._mana ?? 0;
     [XmlIgnore] public decimal _InitCoolTime => _SkillLevelData?._initCoolTime ?? 0m;

@@ -40,7 +40,7 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     /// <summary>The pairing of the coming battle and its prepared battle (relay address); the session may hand in its own.</summary>
     public static ArenaMatchTable _ArenaMatchTable { get => InRealm._ArenaMatchTable; set => InRealm._ArenaMatchTable = value; }
 
-    public static ArenaReadyTable _ArenaReadyTable { get => InRealm._ArenaReadyTable; set => InRealm._ArenaReadyTable = value; }
+    public static ArenaReadyTable _ArenaReadyTable { get => ArenaReadyTable._Matching; set => ArenaReadyTable._Matching = value; }
 
     /// <summary>The probe servers of the last probe run.</summary>
     public static RTTServerIndicationTable _RTTServerIndicationTable { get => InRealm._RTTServerIndicationTable; }
@@ -222,7 +222,6 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
         public int _port;
         public float _reconnectTimes;
         public ArenaMatchTable _ArenaMatchTable = new();
-        public ArenaReadyTable _ArenaReadyTable = new();
         public RTTServerIndicationTable _RTTServerIndicationTable = new();
     }
 }

@@ -84,6 +84,7 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
     {
         _isSendReserve = true;
         base.OnCreateX();
+        Battle.Simulation.BattleManager._EndSpectateStream = Destroy;
     }
 
     protected override void Update()

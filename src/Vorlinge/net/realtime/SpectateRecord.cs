@@ -28,6 +28,8 @@ public sealed class SpectateRecord
         UserSpectateTable._DeckChange = static (deck, previous, info) =>
             SocketManager.SetArenaDeckChange(deck, previous, info, BATTLE_TYPE.COMPETITION, null);
         UserSpectateTable._MatchBattleType = static () => YeldExtensions.ToBattleType(BattleManager._PVP_Mode, 0);
+        UserSpectateTable._OnAbandon = SpectateSteps.Abandon;
+        UserSpectateTable._OnLoadBattle = static () => SpectateSteps.LoadBattle();
         return table;
     }
 

@@ -203,7 +203,7 @@ public partial class UIPage_Battle
                 f.SetActiveX(false);
         if (BattleManager.Running is not { } bm)
             return;
-        _timeBuffList.AddRange(ReadTimeBuffTimes(bm._EventList));
+        _timeBuffList.AddRange(ReadTimeBuffTimes(bm._EventList.Cast<GameEvent>()));
         if (_timeBuffList.Count == 0)
             return;
         res?.GetList_Index<GameObject>("EVENT_BUFF_FEVER", 0)?.SetActiveX(true);

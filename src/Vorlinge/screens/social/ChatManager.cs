@@ -113,6 +113,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         HttpManager._OnChatLoad = static info => Load(info.Host, info.Port, info.GameServerId, info.ServerName, info.LoginKey, info.WebUrl);
         Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
+        Vorlinge.Battle.Simulation.BattleManager._ContestStateOf = ContestStateOf;
+        Vorlinge.Battle.Simulation.BattleManager._SendContestState = Request_UpdateGoodWillContestState;
     }
 
     public override void OnCreateX()

@@ -66,7 +66,7 @@ internal sealed class BattleWorld : IDisposable
     public UnitActionGroup Enemy => Battle._Enemy;
 
     /// <summary>Pooled lists of the element type taken from the game manager and not yet closed.</summary>
-    public static int InUse<T>() where T : class => GameManager._instance!._GetPool<T>()!._UseList.Count;
+    public static int InUse<T>() where T : class => Vorlinge.Data.Tables.GameRuntime._instance!._GetPool<T>()!._UseList.Count;
 
     public void AddDeck(CHAR_TYPE group) => PlayerSession._DeckList.Add(new Deck(group));
 

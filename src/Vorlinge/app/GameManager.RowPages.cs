@@ -1,0 +1,54 @@
+// The client's pages behind what the rows ask to show: the lock page, the lobby's badges, the
+// level-up page, the boost pages' redraw and the reward reveals.
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.App;
+
+public partial class GameManager
+{
+    private static void OnCreateRowPages()
+    {
+        RowPages.OpenLockPopup = UI_LobbyMap.OpenLockPopup;
+        RowPages.FlushLobbyRedDots = static () => UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
+        RowPages.OpenLevelUp = static (count, startCount) => UiManager.Attach<UI_UserLevelup>(false, count, startCount);
+        RowPages.FlushBoostedMonsters = static () =>
+        {
+            UiManager.FindPage<UIBattle_DualMode>()?.OnFlush_Normal();
+            UiManager.FindPage<UIBattle_ArenaDeckSelect>()?.OnFlush();
+            UiManager.FindPage("UI_MonsterInfoPopup_Army")?.OnFlush();
+            UiManager.FindPage("UI_LabMonsterStoneList")?.OnFlush();
+        };
+        RowPages.IsPageOpen = static name => UiManager.FindPage(name) != null;
+        RowPages.OpenRevealPage = OpenRevealPage;
+    }
+
+    /// <summary>
+    /// The reveal pages this client has. The scrolling popup's page is not part of it yet, so its
+    /// rewards show in the grid popup; the summon reveals belong to the summon screens.
+    /// </summary>
+    static Type? RevealPage(string name) => name switch
+    {
+        "UICommon_RewardPopup" or "UICommon_RewardPopupScroll" => typeof(UICommon_RewardPopup),
+        _ => null,
+    };
+
+    /// <summary>Stacks the reveal over the current page or puts it in the top page's place.</summary>
+    static void OpenRevealPage(string name, bool attach, object[] args)
+    {
+        if (RevealPage(name) is not { } type)
+        {
+            UserDebug.LogWarning("The reward reveal " + name + " is not part of this client; the reward is kept without it.");
+            return;
+        }
+        if (attach)
+            UiManager.Attach(type, true, args);
+        else
+            UiManager.Change(type, args);
+    }
+}

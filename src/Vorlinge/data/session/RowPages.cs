@@ -1,0 +1,39 @@
+// The pages the rows open or redraw after a change: the rows name what should show, the client
+// puts its pages behind these at start. Without a client (a server, a headless battle) nothing shows.
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Data.Session;
+
+public static class RowPages
+{
+    /// <summary>Opens the shared lock page naming what opens a content.</summary>
+    public static Action<OPENCONTENTS_TYPE>? OpenLockPopup { get => InRealm.OpenLockPopup; set => InRealm.OpenLockPopup = value; }
+
+    /// <summary>Redraws the lobby's badges when the lobby is open.</summary>
+    public static Action? FlushLobbyRedDots { get => InRealm.FlushLobbyRedDots; set => InRealm.FlushLobbyRedDots = value; }
+
+    /// <summary>Opens the level-up page from the level count and the count it started at.</summary>
+    public static Action<int, int>? OpenLevelUp { get => InRealm.OpenLevelUp; set => InRealm.OpenLevelUp = value; }
+
+    /// <summary>Lets the open pages that show boosted monsters redraw.</summary>
+    public static Action? FlushBoostedMonsters { get => InRealm.FlushBoostedMonsters; set => InRealm.FlushBoostedMonsters = value; }
+
+    /// <summary>True while the page of the name is open.</summary>
+    public static Func<string, bool>? IsPageOpen { get => InRealm.IsPageOpen; set => InRealm.IsPageOpen = value; }
+
+    /// <summary>Plays a reward reveal page by name, stacked over the current page or in its place.</summary>
+    public static Action<string, bool, object[]>? OpenRevealPage { get => InRealm.OpenRevealPage; set => InRealm.OpenRevealPage = value; }
+
+    sealed partial class RealmState
+    {
+        public Action<OPENCONTENTS_TYPE>? OpenLockPopup;
+        public Action? FlushLobbyRedDots;
+        public Action<int, int>? OpenLevelUp;
+        public Action? FlushBoostedMonsters;
+        public Func<string, bool>? IsPageOpen;
+        public Action<string, bool, object[]>? OpenRevealPage;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}
