@@ -77,7 +77,7 @@ public sealed class LocalServers : IDisposable
                 DatabasePath = options.DatabasePath,
                 ContentRoot = contentRoot,
                 Log = log,
-                PatchCdnUrl = content.PatchVersion == Vorlinge.App.Patch.PatchSystem._EmptyPatchVersion ? "" : content.BaseUrl,
+                PatchCdnUrl = content.PatchVersion == Vorlinge.Net.Content.PatchInfoFormat.EmptyVersion ? "" : content.BaseUrl,
                 PatchVersion = content.PatchVersion,
                 AfterCommit = options.AfterCommit,
             };
