@@ -38,7 +38,8 @@ public static class LocalServerHost
         }
         try
         {
-            LocalServers servers = LocalServers.Start(AppPaths.PersistentDataPath, AppPaths.ContentPath, line => EngineLog.Info(line));
+            LocalServers servers = LocalServers.Start(AppPaths.PersistentDataPath, AppPaths.ContentPath, line => EngineLog.Info(line),
+                new LocalServersOptions { Key = NetworkManager._DefaultKey });
             HttpManager._ServerUrl = servers.Game.BaseUrl;
             return servers;
         }

@@ -42,6 +42,7 @@ public sealed class LocalServers : IDisposable
             AfterCommit = settings?.AfterCommit,
             AloneWait = settings?.AloneWait ?? LocalServersOptions.GameAloneWait,
             AloneCheckPeriod = settings?.AloneCheckPeriod ?? LocalServersOptions.GameAloneCheckPeriod,
+            Key = settings?.Key ?? Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey,
         });
 
     /// <summary>Starts the whole set, wired together, on the ports the options give (0: a free one).</summary>
@@ -60,7 +61,7 @@ public sealed class LocalServers : IDisposable
             WordListFile = contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"),
             Log = log,
         });
-        var front = new FrontServer { Log = log };
+        var front = new FrontServer(options.Key) { Log = log };
         GameServer? game = null;
         RelayServer? relay = null;
         MatchServer? match = null;
@@ -72,6 +73,7 @@ public sealed class LocalServers : IDisposable
             front.BannedWordUrl = content.GatewayUrl;
             var gameOptions = new GameServerOptions
             {
+                DefaultKey = options.Key,
                 Port = ports.Game,
                 Matches = matches,
                 DatabasePath = options.DatabasePath,
@@ -84,12 +86,13 @@ public sealed class LocalServers : IDisposable
             game = new GameServer(gameOptions);
             game.Start();
             // A match against the computer starts its room with its one player: the client plays the computer's side.
-            relay = new RelayServer(new RelayServerOptions { Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, SeatsOf = matches.SeatsOf, DeckOf = matches.DeckOf });
+            relay = new RelayServer(new RelayServerOptions { Key = options.Key, Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, SeatsOf = matches.SeatsOf, DeckOf = matches.DeckOf });
             relay.Start(ports.Relay);
             gameOptions.RelayAddress = $"127.0.0.1:{relay.Port}";
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions
             {
+                Key = options.Key,
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
                 Log = log,
@@ -161,6 +164,9 @@ public sealed class LocalServersOptions
 
     /// <summary>How often the match server looks for players past the alone wait.</summary>
     public TimeSpan AloneCheckPeriod { get; init; } = GameAloneCheckPeriod;
+
+    /// <summary>The packet cipher's default key, shared with the clients. Never logged.</summary>
+    public string Key { get; init; } = Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey;
 
     public string? ContentRoot { get; init; }
     public Action<string>? Log { get; init; }

@@ -25,7 +25,7 @@ public sealed partial class FrontServer : IDisposable
     readonly LoopbackHost _host = new();
     readonly byte[] _key;
 
-    public FrontServer(string? key = null) => _key = Encoding.UTF8.GetBytes(key ?? PacketCipher._DefaultKey);
+    public FrontServer(string? key = null) => _key = Encoding.UTF8.GetBytes(PacketCipher.CheckedKey(key ?? PacketCipher.BuiltInDefaultKey));
 
     public string GameServerUrl { get; set; } = "";
     public string BannedWordUrl { get; set; } = "";

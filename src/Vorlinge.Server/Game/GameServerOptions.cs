@@ -14,7 +14,7 @@ public sealed class GameServerOptions
     public int Port { get; set; }
 
     /// <summary>The key of every exchange before a session exists (login, its errors, unknown sessions).</summary>
-    public string DefaultKey { get; set; } = PacketCipher._DefaultKey;
+    public string DefaultKey { get; set; } = PacketCipher.BuiltInDefaultKey;
 
     /// <summary>Largest request body read; a longer one gets an error envelope and is not read further.</summary>
     public int MaxBodyBytes { get; set; } = 256 * 1024;

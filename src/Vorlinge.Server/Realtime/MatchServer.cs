@@ -27,6 +27,7 @@ public sealed class MatchServer : LoopbackListener
     public MatchServer(MatchServerOptions? options = null)
     {
         _options = options ?? new MatchServerOptions();
+        _key = Encoding.UTF8.GetBytes(PacketCipher.CheckedKey(_options.Key));
         Log = _options.Log;
         IdleTimeout = _options.IdleTimeout;
         if (_options.AloneWait != null)
@@ -60,7 +61,8 @@ public sealed class MatchServer : LoopbackListener
         public DateTime WaitingSince;
     }
 
-    static byte[] Key => Encoding.UTF8.GetBytes(PacketCipher._DefaultKey);
+    // The packet cipher's default key as bytes, the clients' own.
+    readonly byte[] _key;
 
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
     {
@@ -78,7 +80,7 @@ public sealed class MatchServer : LoopbackListener
                 byte[] plain;
                 try
                 {
-                    plain = PacketCipher.GetNetworkBytes(sealedBytes, Key);
+                    plain = PacketCipher.GetNetworkBytes(sealedBytes, _key);
                 }
                 catch (CryptographicException e)
                 {
@@ -268,11 +270,11 @@ public sealed class MatchServer : LoopbackListener
         await Reply(p, S2CPacket.ResCancel, b => S2CResCancel.CreateS2CResCancel(b, ret).Value, stop).ConfigureAwait(false);
     }
 
-    static async Task Reply(Player p, S2CPacket id, Func<FlatBufferBuilder, int> build, CancellationToken stop)
+    async Task Reply(Player p, S2CPacket id, Func<FlatBufferBuilder, int> build, CancellationToken stop)
     {
         var b = new FlatBufferBuilder(128);
         b.Finish(build(b));
-        byte[] frame = WordFrames.Build((int)id, PacketCipher.SetNetworkBytes(b.SizedByteArray(), Key), false);
+        byte[] frame = WordFrames.Build((int)id, PacketCipher.SetNetworkBytes(b.SizedByteArray(), _key), false);
         await p.WriteLock.WaitAsync(stop).ConfigureAwait(false);
         try
         {

@@ -7,6 +7,9 @@ public sealed class MatchServerOptions
     /// <summary>The battle relay's "host:port" sent with every completed match.</summary>
     public string RelayAddress { get; init; } = "127.0.0.1:0";
 
+    /// <summary>The packet cipher's default key, the one the clients use. Never logged.</summary>
+    public string Key { get; init; } = Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey;
+
     /// <summary>A registration is matched at once with a stored deck (the computer) instead of waiting for a second player.</summary>
     public bool MatchWithStoredDeck { get; init; }
 

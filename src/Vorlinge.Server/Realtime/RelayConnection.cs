@@ -181,7 +181,7 @@ internal sealed partial class RelayConnection
         _ => payload,
     };
 
-    static byte[] DefaultKey => Encoding.UTF8.GetBytes(PacketCipher._DefaultKey);
+    byte[] DefaultKey => _server.Key;
 
     /// <summary>Enciphers the finished table under the message's slot and writes the frame.</summary>
     public void Send(msg.S2CPacket id, FlatBufferBuilder b, int table)

@@ -11,11 +11,15 @@ public sealed class RelayServer : LoopbackListener
     readonly Dictionary<string, RelayRoom> _rooms = new();
     readonly Dictionary<string, DateTime> _roomCreatedAt = new();
 
+    /// <summary>The packet cipher's default key as bytes.</summary>
+    internal byte[] Key { get; }
+
     public RelayServer(RelayServerOptions? options = null)
     {
         _options = options ?? new RelayServerOptions();
         Log = _options.Log;
         IdleTimeout = _options.IdleTimeout;
+        Key = System.Text.Encoding.UTF8.GetBytes(Vorlinge.Net.Cipher.PacketCipher.CheckedKey(_options.Key));
     }
 
     internal RelayServerOptions Options => _options;

@@ -7,6 +7,9 @@ public sealed class RelayServerOptions
     /// <summary>Players that start a room: 2 for a match, 1 for a battle against a stored deck.</summary>
     public int PlayersPerRoom { get; init; } = 2;
 
+    /// <summary>The packet cipher's default key, the one the clients use. Never logged.</summary>
+    public string Key { get; init; } = Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey;
+
     /// <summary>The players a match's room waits for, by match id, in place of <see cref="PlayersPerRoom"/>; none uses that for every room.</summary>
     public Func<string, int>? PlayersOf { get; init; }
 

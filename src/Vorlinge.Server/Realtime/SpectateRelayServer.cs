@@ -37,7 +37,7 @@ public sealed class SpectateRelayServer : LoopbackListener
     /// <summary>Replace the set-up bytes of the start reply (for a damaged reply); none sends the real one.</summary>
     public Func<byte[], byte[]>? MangleSetup { get; init; }
 
-    static byte[] Key => Encoding.UTF8.GetBytes(PacketCipher._DefaultKey);
+    static byte[] Key => Encoding.UTF8.GetBytes(PacketCipher.BuiltInDefaultKey);
 
     public static byte[] Frame(int type, ReadOnlySpan<byte> payload)
     {

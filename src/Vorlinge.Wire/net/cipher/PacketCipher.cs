@@ -1,7 +1,8 @@
 // The packet cipher frame that the game server, the relay, the match-maker, the spectate relay and
 // the front server speak with the client: a fresh 16-byte initialisation vector, then AES-CBC cipher
 // text of the plain bytes zero-padded to whole blocks; deciphering leaves the padding for the reader
-// to ignore. The default key is the deployment's, one per process for the client and its servers.
+// to ignore. The default key is a setting of each side (the client's network manager, each server's
+// options); both start from the built-in one.
 using System.Security.Cryptography;
 using System.Text;
 
@@ -11,25 +12,18 @@ public static class PacketCipher
 {
     public const int _IVSize = 16;
 
-    // The key the servers are configured with; kept here only as the default of _DefaultKey.
-    const string BuiltInDefaultKey = "v0rL1nGe-rElAy16";
-
-    static string __DefaultKey = BuiltInDefaultKey;
+    /// <summary>The default key both sides start from; a deployment that uses another sets it on each side.</summary>
+    public const string BuiltInDefaultKey = "v0rL1nGe-rElAy16";
 
     /// <summary>
-    /// The default key as text; its UTF-8 bytes must be 16, 24 or 32 long. A deployment whose servers
-    /// use another key sets it before either side starts. Never written to a log or a report.
+    /// A default key checked: its UTF-8 bytes must be 16, 24 or 32 long. Never written to a log or a report.
     /// </summary>
-    public static string _DefaultKey
+    public static string CheckedKey(string? key)
     {
-        get => __DefaultKey;
-        set
-        {
-            int n = Encoding.UTF8.GetByteCount(value ?? "");
-            if (n != 16 && n != 24 && n != 32)
-                throw new ArgumentException("the default cipher key must be 16, 24 or 32 bytes of UTF-8", nameof(value));
-            __DefaultKey = value!;
-        }
+        int n = Encoding.UTF8.GetByteCount(key ?? "");
+        if (n != 16 && n != 24 && n != 32)
+            throw new ArgumentException("the default cipher key must be 16, 24 or 32 bytes of UTF-8", nameof(key));
+        return key!;
     }
 
 

@@ -13,11 +13,11 @@ public static partial class NetworkManager
     static ref string _network_real => ref InRealm._network_real;
     static ref byte[]? _network_real_new => ref InRealm._network_real_new;
 
-    /// <summary>The deployment's default key, which the client and its local servers share; see <see cref="PacketCipher._DefaultKey"/>.</summary>
+    /// <summary>The deployment's default key (16, 24 or 32 bytes of UTF-8); the servers are given the same one. Never logged.</summary>
     public static string _DefaultKey
     {
-        get => PacketCipher._DefaultKey;
-        set => PacketCipher._DefaultKey = value;
+        get => InRealm.__DefaultKey;
+        set => InRealm.__DefaultKey = PacketCipher.CheckedKey(value);
     }
 
     /// <summary>Once per process: the web and real-time slots take the default key.</summary>
@@ -57,6 +57,7 @@ public static partial class NetworkManager
 
     sealed partial class RealmState
     {
+        public string __DefaultKey = PacketCipher.BuiltInDefaultKey;
         public bool _isInitialized;
         public string _network_web = "";
         public string _network_real = "";
